@@ -1,0 +1,13 @@
+namespace Logic;
+
+public partial class Level
+{
+    public partial class Encounter
+    {
+        /// <summary>Base of the player's decisions handed to encounters.</summary>
+        public class DealBase
+        {
+            public virtual string getLogInfo() => string.Format("[{0}]", GetType().Name);
+        }
+    }
+}
