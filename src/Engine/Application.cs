@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Quillhaven.Engine;
+
+public enum SystemLanguage
+{
+    Unknown, English, ChineseSimplified, ChineseTraditional, Chinese, Japanese, German, French,
+    Russian, Spanish, Korean, Italian, Portuguese,
+}
+
+/// <summary>Application-level services: version, language, data folder, quit, open an address.</summary>
+public static class Application
+{
+    private static string? s_dataPath;
+    private static string? s_version;
+    private static SystemLanguage? s_language;
+
+    /// <summary>Raised once when a quit is asked for; hosts close the window after the frame.</summary>
+    public static event Action? quitting;
+
+    /// <summary>Lets a host (or a test) see and answer address openings instead of the system browser.</summary>
+    public static Func<string, bool>? urlOpener { get; set; }
+
+    public static bool quitRequested { get; private set; }
+    public static bool runInBackground { get; set; } = true;
+    public static bool isPlaying => true;
+
+    public static string version
+    {
+        get => s_version ??= ReadVersion();
+        set => s_version = value;
+    }
+
+    public static SystemLanguage systemLanguage
+    {
+        get => s_language ??= FromCulture(CultureInfo.CurrentUICulture);
+        set => s_language = value;
+    }
+
+    /// <summary>$XDG_DATA_HOME/Quillhaven, else ~/.local/share/Quillhaven (not created here).</summary>
+    public static string persistentDataPath
+    {
+        get => s_dataPath ??= DefaultDataPath();
+        set => s_dataPath = value;
+    }
+
+    public static void Quit()
+    {
+        if (quitRequested) return;
+        quitRequested = true;
+        try { quitting?.Invoke(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    /// <summary>Opens a web address in the system browser; only http and https addresses are opened.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning($"Not opening address '{url}': only http and https addresses are opened.");
+            return false;
+        }
+        if (urlOpener is not null) return urlOpener(uri.AbsoluteUri);
+        try
+        {
+            var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            using var p = Process.Start(psi);
+            return p is not null;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Could not open address '{uri.AbsoluteUri}': {e.Message}");
+            return false;
+        }
+    }
+
+    internal static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "Quillhaven");
+    }
+
+    public static SystemLanguage FromCulture(CultureInfo culture)
+    {
+        string n = culture.Name;
+        if (n.StartsWith("zh", StringComparison.OrdinalIgnoreCase))
+            return n.Contains("TW", StringComparison.OrdinalIgnoreCase) || n.Contains("HK", StringComparison.OrdinalIgnoreCase) || n.Contains("Hant", StringComparison.OrdinalIgnoreCase)
+                ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
+        return culture.TwoLetterISOLanguageName switch
+        {
+            "en" => SystemLanguage.English,
+            "ja" => SystemLanguage.Japanese,
+            "de" => SystemLanguage.German,
+            "fr" => SystemLanguage.French,
+            "ru" => SystemLanguage.Russian,
+            "es" => SystemLanguage.Spanish,
+            "ko" => SystemLanguage.Korean,
+            "it" => SystemLanguage.Italian,
+            "pt" => SystemLanguage.Portuguese,
+            _ => SystemLanguage.Unknown,
+        };
+    }
+
+    private static string ReadVersion()
+    {
+        var asm = Assembly.GetEntryAssembly();
+        var info = asm?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(info))
+        {
+            int plus = info.IndexOf('+');
+            return plus >= 0 ? info[..plus] : info;
+        }
+        return asm?.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    internal static void Reset()
+    {
+        quitRequested = false;
+        quitting = null;
+        runInBackground = true;
+        s_language = null;
+        s_dataPath = null;
+        urlOpener = null;
+    }
+}

@@ -1,0 +1,286 @@
+namespace Quillhaven.Engine;
+
+/// <summary>Where the game's asset folders are found.</summary>
+public static class AssetPaths
+{
+    private static string? s_root;
+
+    /// <summary>
+    /// The assets folder: $QUILLHAVEN_ASSETS, else "assets" beside the program, else the
+    /// "assets" folder of the source tree above the program (tests run from their bin folder).
+    /// </summary>
+    public static string root
+    {
+        get => s_root ??= FindRoot();
+        set => s_root = value;
+    }
+
+    private static string FindRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("QUILLHAVEN_ASSETS");
+        if (!string.IsNullOrWhiteSpace(env) && Directory.Exists(env)) return Path.GetFullPath(env);
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Quillhaven.sln")) && Directory.Exists(Path.Combine(dir.FullName, "assets")))
+                return Path.Combine(dir.FullName, "assets");
+        }
+        return beside;
+    }
+}
+
+/// <summary>Base of every loaded asset.</summary>
+public abstract class Asset
+{
+    public string name { get; internal set; } = string.Empty;
+}
+
+/// <summary>A text or binary file asset.</summary>
+public sealed class TextAsset : Asset
+{
+    private readonly byte[] _bytes;
+    private string? _text;
+
+    public TextAsset(string name, byte[] bytes)
+    {
+        this.name = name;
+        _bytes = bytes;
+    }
+
+    public TextAsset(string name, string text)
+    {
+        this.name = name;
+        _text = text;
+        _bytes = System.Text.Encoding.UTF8.GetBytes(text);
+    }
+
+    public byte[] bytes => _bytes;
+
+    public string text => _text ??= DecodeUtf8(_bytes);
+
+    private static string DecodeUtf8(byte[] b)
+    {
+        int skip = b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF ? 3 : 0;
+        return System.Text.Encoding.UTF8.GetString(b, skip, b.Length - skip);
+    }
+
+    public override string ToString() => text;
+}
+
+/// <summary>How files become assets of a kind, chosen by the requested type and the file ending.</summary>
+public static class AssetLoaders
+{
+    private static readonly List<(Type type, string[] extensions, Func<string, string, Asset?> load)> s_loaders = new()
+    {
+        (typeof(TextAsset), [".json", ".txt", ".csv", ".tsv", ".bytes", ".xml", ".md", ".ini"],
+            (path, name) => new TextAsset(name, File.ReadAllBytes(path))),
+    };
+
+    /// <summary>Registers a loader (path, asset name) → asset for a kind and its file endings.</summary>
+    public static void Register<T>(string[] extensions, Func<string, string, T?> load) where T : Asset
+    {
+        s_loaders.RemoveAll(l => l.type == typeof(T));
+        s_loaders.Add((typeof(T), extensions.Select(e => e.ToLowerInvariant()).ToArray(), (p, n) => load(p, n)));
+    }
+
+    internal static Asset? Load(Type requested, string path, string name)
+    {
+        string ext = Path.GetExtension(path).ToLowerInvariant();
+        foreach (var (type, exts, load) in s_loaders)
+        {
+            if (!requested.IsAssignableFrom(type)) continue;
+            if (!exts.Contains(ext)) continue;
+            try
+            {
+                var a = load(path, name);
+                if (a is not null) a.name = name;
+                return a;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Asset '{name}' could not be loaded from '{path}': {e.Message}");
+                return null;
+            }
+        }
+        return null;
+    }
+}
+
+/// <summary>Files of one folder indexed by name: "dir/file" without ending, case-insensitive.</summary>
+internal sealed class AssetFolderIndex
+{
+    private readonly Dictionary<string, List<string>> _byPath = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, List<string>> _byFileName = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<(string, Type), Asset?> _cache = new();
+
+    public AssetFolderIndex(string folder)
+    {
+        this.folder = folder;
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            string rel = Path.GetRelativePath(folder, file).Replace('\\', '/');
+            string noExt = rel[..^Path.GetExtension(rel).Length];
+            Add(_byPath, noExt, file);
+            Add(_byPath, rel, file);
+            Add(_byFileName, Path.GetFileNameWithoutExtension(rel), file);
+            Add(_byFileName, Path.GetFileName(rel), file);
+        }
+    }
+
+    public string folder { get; }
+
+    public IEnumerable<string> Names => _byPath.Keys;
+
+    private static void Add(Dictionary<string, List<string>> map, string key, string file)
+    {
+        if (!map.TryGetValue(key, out var list)) map[key] = list = new List<string>();
+        list.Add(file);
+    }
+
+    public bool Contains(string name) => Find(name).Count > 0;
+
+    private List<string> Find(string name)
+    {
+        name = name.Replace('\\', '/').Trim('/');
+        if (_byPath.TryGetValue(name, out var l)) return l;
+        if (_byFileName.TryGetValue(name, out l)) return l;
+        return [];
+    }
+
+    public T? Load<T>(string name) where T : Asset => (T?)Load(typeof(T), name);
+
+    public Asset? Load(Type type, string name)
+    {
+        var key = (name.ToLowerInvariant(), type);
+        if (_cache.TryGetValue(key, out var cached)) return cached;
+        Asset? result = null;
+        foreach (var file in Find(name))
+        {
+            result = AssetLoaders.Load(type, file, name);
+            if (result is not null) break;
+        }
+        _cache[key] = result;
+        return result;
+    }
+}
+
+/// <summary>A named bundle of assets, read from the folder assets/&lt;name&gt;/.</summary>
+public sealed class AssetBundle
+{
+    private static readonly Dictionary<string, AssetBundle> s_loaded = new(StringComparer.OrdinalIgnoreCase);
+    private readonly AssetFolderIndex _index;
+
+    private AssetBundle(string name, string folder)
+    {
+        this.name = name;
+        _index = new AssetFolderIndex(folder);
+    }
+
+    public string name { get; }
+
+    public bool Contains(string assetName) => _index.Contains(assetName);
+
+    public T? LoadAsset<T>(string assetName) where T : Asset => _index.Load<T>(assetName);
+
+    public Asset? LoadAsset(string assetName, Type type) => _index.Load(type, assetName);
+
+    public string[] GetAllAssetNames() => _index.Names.ToArray();
+
+    public static AssetBundle? GetLoaded(string name) => s_loaded.TryGetValue(name, out var b) ? b : null;
+
+    public static IReadOnlyCollection<AssetBundle> loadedBundles => s_loaded.Values;
+
+    /// <summary>Loads a bundle now; null (with a log line) when its folder does not exist.</summary>
+    public static AssetBundle? LoadFromName(string name)
+    {
+        if (s_loaded.TryGetValue(name, out var b)) return b;
+        if (name.Contains("..") || Path.IsPathRooted(name))
+        {
+            Log.Error($"Asset bundle name '{name}' is not a bundle name.");
+            return null;
+        }
+        string folder = Path.Combine(AssetPaths.root, name);
+        if (!Directory.Exists(folder))
+        {
+            Log.Error($"Asset bundle '{name}' not found at '{folder}'.");
+            return null;
+        }
+        b = new AssetBundle(name, folder);
+        s_loaded[name] = b;
+        return b;
+    }
+
+    /// <summary>Loads a bundle over frames.</summary>
+    public static AssetBundleRequest LoadFromNameAsync(string name)
+    {
+        var req = new AssetBundleRequest(name);
+        EngineRuntime.World.Schedule(req, 1, () => req.assetBundle = LoadFromName(name));
+        return req;
+    }
+
+    public void Unload() => s_loaded.Remove(name);
+
+    public static void UnloadAll() => s_loaded.Clear();
+}
+
+public sealed class AssetBundleRequest(string bundleName) : AsyncOperation
+{
+    public string bundleName { get; } = bundleName;
+    public AssetBundle? assetBundle { get; internal set; }
+}
+
+/// <summary>The built-in resources: assets/Resources/, plus assets registered in code.</summary>
+public static class Resources
+{
+    private static AssetFolderIndex? s_index;
+    private static string? s_indexRoot;
+    private static readonly Dictionary<string, Func<Asset>> s_builtIn = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Registers an asset made in code (templates, generated pictures) under a path.</summary>
+    public static void Register(string path, Func<Asset> make) => s_builtIn[path] = make;
+
+    public static T? Load<T>(string path) where T : Asset
+    {
+        if (s_builtIn.TryGetValue(path, out var make) && make() is T made) return made;
+        return Index.Load<T>(path);
+    }
+
+    public static bool Exists(string path) => s_builtIn.ContainsKey(path) || Index.Contains(path);
+
+    private static AssetFolderIndex Index
+    {
+        get
+        {
+            var root = AssetPaths.root;
+            if (s_index is null || s_indexRoot != root)
+            {
+                s_index = new AssetFolderIndex(Path.Combine(root, "Resources"));
+                s_indexRoot = root;
+            }
+            return s_index;
+        }
+    }
+}
+
+/// <summary>The asset-delivery service of phone stores; on the desktop bundles are local and arrive over a frame or two.</summary>
+public static class AssetDelivery
+{
+    public static AssetDeliveryRequest RequestBundle(string bundleName)
+    {
+        var req = new AssetDeliveryRequest(bundleName);
+        EngineRuntime.World.Schedule(req, 2, () =>
+        {
+            req.assetBundle = AssetBundle.LoadFromName(bundleName);
+            if (req.assetBundle is null) throw new InvalidOperationException($"Bundle '{bundleName}' could not be delivered.");
+        });
+        return req;
+    }
+}
+
+public sealed class AssetDeliveryRequest(string bundleName) : AsyncOperation
+{
+    public string bundleName { get; } = bundleName;
+    public AssetBundle? assetBundle { get; internal set; }
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+
+namespace Quillhaven.Engine;
+
+/// <summary>Base of every script attached to a <see cref="GameObject"/>.</summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal bool m_created;
+    internal bool m_started;
+    internal bool m_destroyed;
+    internal bool m_enabledCalled;
+    internal readonly List<Routine> m_routines = new();
+
+    public GameObject gameObject { get; internal set; } = null!;
+
+    public string name
+    {
+        get => gameObject.name;
+        set => gameObject.name = value;
+    }
+
+    public bool isDestroyed => m_destroyed;
+
+    /// <summary>True while the component takes part in frames: enabled, alive, its object active.</summary>
+    public bool isActiveAndEnabled => _enabled && !m_destroyed && gameObject.activeInHierarchy;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (m_destroyed || !m_created || !gameObject.activeInHierarchy) return;
+            if (value) CallEnabled();
+            else CallDisabled();
+        }
+    }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => gameObject.AddComponent<T>();
+
+    protected internal virtual void onCreate() { }
+    protected internal virtual void onFirstFrame() { }
+    protected internal virtual void onFrame() { }
+    protected internal virtual void onEnabled() { }
+    protected internal virtual void onDisabled() { }
+    protected internal virtual void onDestroyed() { }
+
+    /// <summary>Starts a routine owned by this component; its first step runs before this returns.</summary>
+    public Routine StartRoutine(IEnumerator steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        var routine = new Routine(steps, this);
+        if (m_destroyed || !gameObject.activeInHierarchy)
+        {
+            Log.Warning($"Routine not started: '{name}' is inactive or destroyed.");
+            routine.MarkStopped();
+            return routine;
+        }
+        m_routines.Add(routine);
+        routine.Advance();
+        return routine;
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines()
+    {
+        for (int i = m_routines.Count - 1; i >= 0; i--) m_routines[i].Stop();
+        m_routines.Clear();
+    }
+
+    internal void Create()
+    {
+        if (m_created || m_destroyed) return;
+        m_created = true;
+        SafeCall(onCreate);
+        if (_enabled && !m_destroyed && gameObject.activeInHierarchy) CallEnabled();
+    }
+
+    internal void CallEnabled()
+    {
+        if (m_enabledCalled) return;
+        m_enabledCalled = true;
+        EngineRuntime.World.RegisterForFrames(this);
+        SafeCall(onEnabled);
+    }
+
+    internal void CallDisabled()
+    {
+        if (!m_enabledCalled) return;
+        m_enabledCalled = false;
+        SafeCall(onDisabled);
+    }
+
+    internal void SafeCall(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    public override string ToString() => $"{GetType().Name} ({(gameObject is null ? "?" : gameObject.name)})";
+}

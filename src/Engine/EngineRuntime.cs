@@ -1,0 +1,196 @@
+namespace Quillhaven.Engine;
+
+/// <summary>
+/// The frame loop. A host calls <see cref="Frame"/> once per frame; everything the engine does
+/// (first frames, frame steps, routines, scheduled work, destroys) happens inside that call.
+/// </summary>
+public sealed class EngineRuntime
+{
+    private const int MaxFixedStepsPerFrame = 8;
+
+    private readonly List<Component> _frameComponents = new();
+    private List<Routine> _waiting = new();
+    private List<Routine> _spare = new();
+    private readonly List<Routine> _endOfFrame = new();
+    private readonly List<Routine> _fixed = new();
+    private readonly List<(AsyncOperation op, int frame, Action action)> _scheduled = new();
+    private readonly List<(object target, double due)> _destroys = new();
+    private double _fixedAccumulator;
+    private bool _inFrame;
+
+    public static EngineRuntime World { get; private set; } = new();
+
+    /// <summary>Raised at the start of each frame, before any component runs (hosts feed input here).</summary>
+    public static event Action? frameStarting;
+
+    /// <summary>Raised at the end of each frame, after destroys (hosts draw after this).</summary>
+    public static event Action? frameEnded;
+
+    /// <summary>A fresh world: clock, scenes, objects, routines, services. Tests start from here.</summary>
+    public static void Reset()
+    {
+        var old = World;
+        World = new EngineRuntime();
+        old._frameComponents.Clear();
+        SceneManager.Reset();
+        Time.Reset();
+        EngineRandom.Source = new SystemRandomSource();
+        Application.Reset();
+        KeyValueStore.ResetCurrent();
+        AssetBundle.UnloadAll();
+        frameStarting = null;
+        frameEnded = null;
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public static void Frame(double realDeltaSeconds) => World.RunFrame(realDeltaSeconds);
+
+    internal void RegisterForFrames(Component c)
+    {
+        if (!_frameComponents.Contains(c)) _frameComponents.Add(c);
+    }
+
+    internal void Enqueue(Routine r)
+    {
+        r.m_queuedFrame = _inFrame ? Time.frameCount : Time.frameCount - 1;
+        _waiting.Add(r);
+    }
+
+    internal void EnqueueEndOfFrame(Routine r) => _endOfFrame.Add(r);
+    internal void EnqueueFixed(Routine r) => _fixed.Add(r);
+
+    internal void Schedule(AsyncOperation op, int frames, Action action) =>
+        _scheduled.Add((op, Time.frameCount + Math.Max(1, frames), action));
+
+    internal void QueueDestroy(object? target, float seconds)
+    {
+        if (target is null) return;
+        if (target is GameObject g) g.m_destroyPending = true;
+        _destroys.Add((target, Time.timeAsDouble + Time.Exact(Math.Max(0f, seconds))));
+    }
+
+    private void RunFrame(double realDelta)
+    {
+        if (realDelta < 0) realDelta = 0;
+        _inFrame = true;
+        try
+        {
+            Time.frameCount++;
+            Time.unscaledDeltaTime = (float)realDelta;
+            Time.unscaledTimeAsDouble += realDelta;
+            double scaled = realDelta * Time.timeScale;
+            Time.deltaTime = (float)scaled;
+            Time.timeAsDouble += scaled;
+
+            frameStarting?.Invoke();
+            RunScheduled();
+            RunFixedSteps(scaled);
+            RunFirstFrames();
+            RunFrameSteps();
+            RunRoutines();
+            RunEndOfFrame();
+            RunDestroys();
+        }
+        finally { _inFrame = false; }
+        frameEnded?.Invoke();
+    }
+
+    private void RunScheduled()
+    {
+        if (_scheduled.Count == 0) return;
+        var due = _scheduled.Where(s => s.frame <= Time.frameCount).ToList();
+        _scheduled.RemoveAll(s => s.frame <= Time.frameCount);
+        foreach (var (op, _, action) in due)
+        {
+            string? failure = null;
+            try { action(); }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                failure = e.Message;
+            }
+            op.Complete(failure);
+        }
+    }
+
+    private void RunFixedSteps(double scaled)
+    {
+        _fixedAccumulator += scaled;
+        double step = Time.Exact(Time.fixedDeltaTime);
+        int n = 0;
+        while (step > 0 && _fixedAccumulator + 1e-9 >= step && n < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= step;
+            Time.fixedTimeAsDouble += step;
+            n++;
+            if (_fixed.Count == 0) continue;
+            var batch = _fixed.ToArray();
+            _fixed.Clear();
+            foreach (var r in batch)
+                if (!r.isDone) r.Advance();
+        }
+        if (n == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+    }
+
+    private void RunFirstFrames()
+    {
+        for (int i = 0; i < _frameComponents.Count; i++)
+        {
+            var c = _frameComponents[i];
+            if (c.m_started || !c.isActiveAndEnabled) continue;
+            c.m_started = true;
+            c.SafeCall(c.onFirstFrame);
+        }
+    }
+
+    private void RunFrameSteps()
+    {
+        // Components added during this loop start at the next frame.
+        int count = _frameComponents.Count;
+        for (int i = 0; i < count && i < _frameComponents.Count; i++)
+        {
+            var c = _frameComponents[i];
+            if (!c.m_started || !c.isActiveAndEnabled) continue;
+            c.SafeCall(c.onFrame);
+        }
+        _frameComponents.RemoveAll(c => c.m_destroyed);
+    }
+
+    private void RunRoutines()
+    {
+        int frame = Time.frameCount;
+        var current = _waiting;
+        _waiting = _spare;
+        // Routines queued from here on, or earlier in this frame, wait for the next frame.
+        foreach (var r in current)
+        {
+            if (r.isDone) continue;
+            if (r.m_queuedFrame >= frame || !r.IsDue())
+            {
+                _waiting.Add(r);
+                continue;
+            }
+            r.Advance();
+        }
+        current.Clear();
+        _spare = current;
+    }
+
+    private void RunEndOfFrame()
+    {
+        if (_endOfFrame.Count == 0) return;
+        var batch = _endOfFrame.ToArray();
+        _endOfFrame.Clear();
+        foreach (var r in batch)
+            if (!r.isDone) r.Advance();
+    }
+
+    private void RunDestroys()
+    {
+        if (_destroys.Count == 0) return;
+        double now = Time.timeAsDouble + 1e-9;
+        var due = _destroys.Where(d => d.due <= now).ToList();
+        _destroys.RemoveAll(d => d.due <= now);
+        foreach (var (target, _) in due) GameObject.DestroyImmediate(target);
+    }
+}

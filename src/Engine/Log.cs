@@ -1,0 +1,64 @@
+namespace Quillhaven.Engine;
+
+public enum LogKind { Log, Warning, Error, Assert, Exception }
+
+public delegate void LogListener(string text, string stackTrace, LogKind kind);
+
+/// <summary>The engine's log: callable from any thread; listeners run on the logging thread.</summary>
+public static class Log
+{
+    private static readonly object s_gate = new();
+    private static LogListener[] s_listeners = [];
+    private static volatile bool s_enabled = true;
+
+    /// <summary>When off, nothing is delivered to the listeners.</summary>
+    public static bool Enabled { get => s_enabled; set => s_enabled = value; }
+
+    public static event LogListener MessageReceived
+    {
+        add { lock (s_gate) s_listeners = [.. s_listeners, value]; }
+        remove
+        {
+            lock (s_gate)
+            {
+                int i = Array.IndexOf(s_listeners, value);
+                if (i < 0) return;
+                var list = s_listeners.ToList();
+                list.RemoveAt(i);
+                s_listeners = [.. list];
+            }
+        }
+    }
+
+    public static void Info(string text) => Write(text, LogKind.Log, captureStack: false);
+    public static void Warning(string text) => Write(text, LogKind.Warning, captureStack: false);
+    public static void Error(string text) => Write(text, LogKind.Error, captureStack: true);
+    public static void Assert(bool condition, string text)
+    {
+        if (!condition) Write(text, LogKind.Assert, captureStack: true);
+    }
+
+    public static void Exception(Exception e)
+    {
+        if (!s_enabled) return;
+        Deliver(e.GetType().Name + ": " + e.Message, e.StackTrace ?? string.Empty, LogKind.Exception);
+    }
+
+    public static void Write(string text, LogKind kind, bool captureStack)
+    {
+        if (!s_enabled) return;
+        string stack = captureStack ? new System.Diagnostics.StackTrace(2, false).ToString() : string.Empty;
+        Deliver(text, stack, kind);
+    }
+
+    private static void Deliver(string text, string stack, LogKind kind)
+    {
+        // The array is replaced, never mutated, so a snapshot read is enough here.
+        var listeners = s_listeners;
+        foreach (var l in listeners)
+        {
+            try { l(text, stack, kind); }
+            catch { /* a failing listener must not break the caller */ }
+        }
+    }
+}

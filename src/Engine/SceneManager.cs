@@ -1,0 +1,138 @@
+namespace Quillhaven.Engine;
+
+/// <summary>Scenes built by registered builder functions, loaded singly or additively.</summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<string, Action<Scene>> s_builders = new();
+    private static readonly List<Scene> s_loaded = new();
+    private static Scene? s_active;
+    private static Scene? s_ddol;
+    private static Scene? s_building;
+    private static int s_nextHandle = 1;
+
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
+    public static event Action<Scene>? sceneUnloaded;
+
+    /// <summary>Registers how a scene is built; objects created by the builder go into that scene.</summary>
+    public static void RegisterScene(string name, Action<Scene> build) => s_builders[name] = build;
+
+    public static bool IsRegistered(string name) => s_builders.ContainsKey(name);
+
+    public static Scene activeScene
+    {
+        get
+        {
+            if (s_active is null || !s_active.isLoaded)
+            {
+                s_active = s_loaded.FirstOrDefault() ?? CreateEmpty("Untitled");
+            }
+            return s_active;
+        }
+    }
+
+    internal static Scene dontDestroyOnLoadScene
+    {
+        get
+        {
+            if (s_ddol is null)
+            {
+                s_ddol = new Scene("DontDestroyOnLoad", s_nextHandle++) { isLoaded = true };
+            }
+            return s_ddol;
+        }
+    }
+
+    public static int sceneCount => s_loaded.Count;
+    public static IReadOnlyList<Scene> loadedScenes => s_loaded;
+
+    public static bool SetActiveScene(Scene scene)
+    {
+        if (!scene.isLoaded || scene == s_ddol) return false;
+        s_active = scene;
+        return true;
+    }
+
+    public static Scene? GetSceneByName(string name) => s_loaded.FirstOrDefault(s => s.name == name);
+
+    internal static Scene SceneForNewObjects() => s_building ?? activeScene;
+
+    /// <summary>Scenes in load order, then the kept-across-loads scene.</summary>
+    internal static IEnumerable<Scene> LoadedScenesInOrder()
+    {
+        foreach (var s in s_loaded.ToArray()) yield return s;
+        if (s_ddol is not null) yield return s_ddol;
+    }
+
+    /// <summary>Loads a scene now. Single mode unloads every other scene first.</summary>
+    public static Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!s_builders.TryGetValue(name, out var build))
+            throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        if (mode == LoadSceneMode.Single)
+            foreach (var s in s_loaded.ToArray()) Unload(s);
+        var scene = new Scene(name, s_nextHandle++) { isLoaded = true };
+        s_loaded.Add(scene);
+        var previous = s_building;
+        s_building = scene;
+        try { build(scene); }
+        catch (Exception e) { Log.Exception(e); }
+        finally { s_building = previous; }
+        if (mode == LoadSceneMode.Single || s_active is null || !s_active.isLoaded) s_active = scene;
+        sceneLoaded?.Invoke(scene, mode);
+        return scene;
+    }
+
+    /// <summary>Loads a scene at the next frame.</summary>
+    public static AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Additive)
+    {
+        var op = new AsyncOperation();
+        EngineRuntime.World.Schedule(op, 1, () => LoadScene(name, mode));
+        return op;
+    }
+
+    public static AsyncOperation UnloadSceneAsync(string name)
+    {
+        var op = new AsyncOperation();
+        EngineRuntime.World.Schedule(op, 1, () =>
+        {
+            var s = GetSceneByName(name);
+            if (s is not null) Unload(s);
+            else Log.Warning($"Unload of scene '{name}' that is not loaded.");
+        });
+        return op;
+    }
+
+    private static Scene CreateEmpty(string name)
+    {
+        var scene = new Scene(name, s_nextHandle++) { isLoaded = true };
+        s_loaded.Add(scene);
+        return scene;
+    }
+
+    private static void Unload(Scene scene)
+    {
+        foreach (var r in scene.m_roots.ToArray()) r.DestroyNow();
+        scene.isLoaded = false;
+        s_loaded.Remove(scene);
+        if (s_active == scene) s_active = null;
+        sceneUnloaded?.Invoke(scene);
+    }
+
+    internal static void Reset()
+    {
+        foreach (var s in s_loaded.ToArray())
+        {
+            foreach (var r in s.m_roots.ToArray()) r.DestroyNow();
+            s.isLoaded = false;
+        }
+        if (s_ddol is not null)
+            foreach (var r in s_ddol.m_roots.ToArray()) r.DestroyNow();
+        s_loaded.Clear();
+        s_builders.Clear();
+        s_active = null;
+        s_ddol = null;
+        s_building = null;
+        sceneLoaded = null;
+        sceneUnloaded = null;
+    }
+}

@@ -1,0 +1,62 @@
+using Quillhaven.Engine;
+
+namespace Quillhaven.Engine.Tests;
+
+public sealed class AssetTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "qh-assets-" + Guid.NewGuid().ToString("N"));
+
+    public AssetTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "scriptabledata", "sub"));
+        Directory.CreateDirectory(Path.Combine(_root, "Resources", "Data"));
+        File.WriteAllText(Path.Combine(_root, "scriptabledata", "sub", "GameSettings.json"), "{\"a\":1}");
+        File.WriteAllText(Path.Combine(_root, "Resources", "Data", "Table.txt"), "builtin");
+        new HeadlessHost();
+        AssetPaths.root = _root;
+    }
+
+    public void Dispose()
+    {
+        AssetPaths.root = null!;
+        try { Directory.Delete(_root, true); } catch { }
+    }
+
+    [Fact]
+    public void Bundles_load_over_a_frame_and_find_assets_by_path_or_name()
+    {
+        var host = new HeadlessHost(resetWorld: false);
+        var req = AssetBundle.LoadFromNameAsync("scriptabledata");
+        Assert.False(req.isDone);
+        host.Step();
+        Assert.True(req.isDone);
+        var b = req.assetBundle!;
+        Assert.Equal("{\"a\":1}", b.LoadAsset<TextAsset>("sub/GameSettings")!.text);
+        Assert.Same(b.LoadAsset<TextAsset>("GameSettings"), b.LoadAsset<TextAsset>("gamesettings"));
+        Assert.Null(b.LoadAsset<TextAsset>("missing"));
+        Assert.Same(b, AssetBundle.GetLoaded("scriptabledata"));
+    }
+
+    [Fact]
+    public void Missing_bundle_and_bad_names_give_null_and_resources_fall_back()
+    {
+        Assert.Null(AssetBundle.LoadFromName("nosuch"));
+        Assert.Null(AssetBundle.LoadFromName("../etc"));
+        Assert.Equal("builtin", Resources.Load<TextAsset>("Data/Table")!.text);
+        Resources.Register("Made/InCode", () => new TextAsset("InCode", "made"));
+        Assert.Equal("made", Resources.Load<TextAsset>("Made/InCode")!.text);
+    }
+
+    [Fact]
+    public void Delivery_requests_complete_over_frames()
+    {
+        var host = new HeadlessHost(resetWorld: false);
+        var ok = AssetDelivery.RequestBundle("scriptabledata");
+        var bad = AssetDelivery.RequestBundle("nosuch");
+        host.Step();
+        Assert.False(ok.isDone);
+        host.Step();
+        Assert.True(ok.isDone && ok.error is null && ok.assetBundle is not null);
+        Assert.True(bad.isDone && bad.error is not null);
+    }
+}

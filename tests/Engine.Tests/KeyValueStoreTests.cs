@@ -1,0 +1,87 @@
+using Quillhaven.Engine;
+
+namespace Quillhaven.Engine.Tests;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qh-kv-" + Guid.NewGuid().ToString("N"));
+    private string FilePath => Path.Combine(_dir, KeyValueStore.FileName);
+
+    public KeyValueStoreTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch { }
+    }
+
+    [Fact]
+    public void Values_saved_are_read_by_a_fresh_store()
+    {
+        var a = new KeyValueStore(FilePath);
+        a.SetString("profile_data", "p\u00e9\n\"q\"");
+        a.SetString("GameVersion", "0.1.0");
+        a.SetString("gone", "x");
+        a.DeleteKey("gone");
+        Assert.True(a.Save());
+        var b = new KeyValueStore(FilePath);
+        Assert.Equal("p\u00e9\n\"q\"", b.GetString("profile_data"));
+        Assert.Equal("0.1.0", b.GetString("GameVersion"));
+        Assert.False(b.HasKey("gone"));
+        Assert.Equal("dflt", b.GetString("missing", "dflt"));
+    }
+
+    [Fact]
+    public void A_crash_before_the_rename_leaves_the_old_file_whole()
+    {
+        var a = new KeyValueStore(FilePath);
+        a.SetString("k", "old");
+        a.Save();
+        a.SetString("k", "new");
+        a.beforeRename = _ => throw new IOException("killed");
+        Assert.False(a.Save());
+        Assert.Equal("old", new KeyValueStore(FilePath).GetString("k"));
+        // A temporary file left by a real kill is ignored and replaced by the next save.
+        File.WriteAllText(FilePath + ".tmp", "{\"k\":\"ha");
+        Assert.Equal("old", new KeyValueStore(FilePath).GetString("k"));
+    }
+
+    [Theory]
+    [InlineData("{\"k\":\"trunc")]
+    [InlineData("\u0000\u0001garbage")]
+    [InlineData("[1,2,3]")]
+    [InlineData("")]
+    public void An_unreadable_file_is_set_aside_with_a_warning(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var warnings = new List<string>();
+        LogListener l = (t, _, k) => { if (k == LogKind.Warning) warnings.Add(t); };
+        Log.MessageReceived += l;
+        try
+        {
+            var s = new KeyValueStore(FilePath);
+            Assert.Empty(s.Keys);
+            Assert.NotNull(s.setAsidePath);
+            Assert.Equal(content, File.ReadAllText(s.setAsidePath!));
+            Assert.False(File.Exists(FilePath));
+            Assert.Contains(warnings, w => w.Contains("could not be read"));
+            s.SetString("a", "b");
+            Assert.True(s.Save());
+            Assert.Equal(content, File.ReadAllText(s.setAsidePath!));
+        }
+        finally { Log.MessageReceived -= l; }
+    }
+
+    [Fact]
+    public void Data_folder_follows_xdg_data_home()
+    {
+        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", _dir);
+            Assert.Equal(Path.Combine(_dir, "Quillhaven"), Application.DefaultDataPath());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            Assert.EndsWith(Path.Combine(".local", "share", "Quillhaven"), Application.DefaultDataPath());
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
+    }
+}

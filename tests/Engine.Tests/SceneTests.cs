@@ -1,0 +1,65 @@
+using Quillhaven.Engine;
+
+namespace Quillhaven.Engine.Tests;
+
+public class SceneTests
+{
+    private sealed class Marker : Component { public int Id; }
+
+    [Fact]
+    public void Find_lists_live_components_in_scene_order_depth_first()
+    {
+        var host = new HeadlessHost();
+        SceneManager.RegisterScene("A", _ =>
+        {
+            var root = new GameObject("a1");
+            root.AddComponent<Marker>().Id = 1;
+            new GameObject("a2", root).AddComponent<Marker>().Id = 2;
+            var off = new GameObject("off", root);
+            off.AddComponent<Marker>().Id = 99;
+            off.SetActive(false);
+        });
+        SceneManager.RegisterScene("B", _ => new GameObject("b").AddComponent<Marker>().Id = 3);
+        SceneManager.LoadScene("A");
+        SceneManager.LoadScene("B", LoadSceneMode.Additive);
+        Assert.Equal(new[] { 1, 2, 3 }, GameObject.FindObjectsOfType<Marker>().Select(m => m.Id));
+        Assert.Equal(4, GameObject.FindObjectsOfType<Marker>(includeInactive: true).Count);
+        Assert.Equal("A", SceneManager.activeScene.name);
+        var async = SceneManager.UnloadSceneAsync("A");
+        Assert.False(async.isDone);
+        host.Step();
+        Assert.True(async.isDone);
+        Assert.Equal(new[] { 3 }, GameObject.FindObjectsOfType<Marker>().Select(m => m.Id));
+    }
+
+    [Fact]
+    public void Kept_root_survives_a_single_load()
+    {
+        new HeadlessHost();
+        SceneManager.RegisterScene("Title", _ => new GameObject("title"));
+        SceneManager.RegisterScene("Map", _ => new GameObject("map"));
+        SceneManager.LoadScene("Title");
+        var keeper = new GameObject("keeper");
+        var child = new GameObject("child", keeper);
+        var lost = new GameObject("lost");
+        GameObject.DontDestroyOnLoad(child);
+        SceneManager.LoadScene("Map");
+        Assert.False(keeper.isDestroyed);
+        Assert.False(child.isDestroyed);
+        Assert.True(lost.isDestroyed);
+        Assert.NotNull(GameObject.Find("child"));
+        Assert.Null(GameObject.Find("title"));
+    }
+
+    [Fact]
+    public void Timed_destroy_happens_after_its_seconds()
+    {
+        var host = new HeadlessHost(0.1);
+        var go = new GameObject("x");
+        GameObject.Destroy(go, 0.3f);
+        host.Step(2);
+        Assert.False(go.isDestroyed);
+        host.Step(1);
+        Assert.True(go.isDestroyed);
+    }
+}
