@@ -1,0 +1,35 @@
+namespace Logic;
+
+/// <summary>The grow-up bonus kinds, one per level record; numbered 0 to 28.</summary>
+public enum LevelInvokeType
+{
+    Comment_HP_Max = 0,
+    Comment_HP_BattleReward,
+    Comment_StartGameMoney,
+    Comment_ArtifactCount,
+    Comment_item,
+    Monk_Meditation,
+    Monk_Mantra,
+    Monk_Counter,
+    Monk_Attack,
+    Monk_Defense,
+    Monk_Laksana,
+    Onmyoji_Leeches_StartGames,
+    Onmyoji_Leeches_Battle,
+    Onmyoji_Shikigami,
+    Onmyoji_Attack,
+    Onmyoji_Defense,
+    Onmyoji_LoseHealth,
+    Samurai_Ward,
+    Samurai_Sakura,
+    Samurai_SakuraCard,
+    Samurai_Vulnerable,
+    Samurai_Retaliate,
+    Samurai_Attack,
+    Samurai_Defense,
+    Ninja_Attack,
+    Ninja_Defense,
+    Ninja_Reflect,
+    Ninja_Weaken,
+    Ninja_fire,
+}
