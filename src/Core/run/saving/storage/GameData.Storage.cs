@@ -148,7 +148,10 @@ public static partial class GameData
         private static void Set(string key, byte[] byteRepresentation)
         {
             PreferenceStore.SetString(key, guard(key, byteRepresentation));
-            PreferenceStore.Save();
+            if (!PreferenceStore.Save())
+            {
+                throw new IOException($"The preference store could not be written after setting \"{key}\"");
+            }
         }
 
         private static byte[]? Get(string key)
@@ -174,7 +177,8 @@ public static partial class GameData
                 return null;
             }
             byte[] scrambled = Convert.FromBase64String(stored);
-            if (scrambled.Length < DigestLength)
+            // the decoder ignores the spare bits of the last character; an altered one must not pass
+            if (scrambled.Length < DigestLength || Convert.ToBase64String(scrambled) != stored)
             {
                 return null;
             }

@@ -13,6 +13,6 @@ public static class PreferenceStore
 
     public static void DeleteKey(string key) => PlayerPrefs.DeleteKey(key);
 
-    /// <summary>Persists pending changes.</summary>
-    public static void Save() => PlayerPrefs.Save();
+    /// <summary>Persists pending changes; false when the store could not be written (the store logs why).</summary>
+    public static bool Save() => PlayerPrefs.Save();
 }
