@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -19,6 +20,8 @@ public sealed class DesktopHost : Game
     private KeyboardState _lastKeys;
     private Point _windowedSize;
     private bool _applyingSize;
+    private readonly PosixSignalRegistration[] _signals;
+    private volatile bool _quitSignalled;
 
     public DesktopHost(DesktopHostSettings settings)
     {
@@ -36,6 +39,8 @@ public sealed class DesktopHost : Game
         Window.Title = settings.title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        _signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal),
+                    PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal)];
     }
 
     /// <summary>Lines drawn over the scene each frame, in order.</summary>
@@ -62,6 +67,7 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_quitSignalled) Application.Quit();
         HandleWindowKeys();
         EngineRuntime.Frame(gameTime.ElapsedGameTime.TotalSeconds);
         if (Application.quitRequested) Exit();
@@ -83,6 +89,8 @@ public sealed class DesktopHost : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // A closed window is a quit too: the game's quit listeners run either way.
+        Application.Quit();
         if (_settings.screenshotPath is { } path && _screenshot.hasFrame)
         {
             try
@@ -103,6 +111,22 @@ public sealed class DesktopHost : Game
         _text?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+            foreach (var s in _signals) s.Dispose();
+        base.Dispose(disposing);
+    }
+
+    // Ctrl+C or a terminate request quits like closing the window, so quit listeners still run;
+    // a second one ends the process at once in case the game no longer steps.
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        if (_quitSignalled) return;
+        _quitSignalled = true;
+        context.Cancel = true;
     }
 
     private void DrawTextLines()
@@ -149,6 +173,7 @@ public sealed class DesktopHost : Game
                 _graphics.PreferredBackBufferHeight = _windowedSize.Y;
             }
             _graphics.ApplyChanges();
+            Log.Info(_graphics.IsFullScreen ? "Full screen" : $"Windowed {_windowedSize.X}x{_windowedSize.Y}");
         }
         finally { _applyingSize = false; }
     }

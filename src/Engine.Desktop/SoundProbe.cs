@@ -10,8 +10,8 @@ public static class SoundProbe
     {
         try
         {
-            // The first touch of the sound API opens the audio device.
-            SoundEffect.MasterVolume = SoundEffect.MasterVolume;
+            // The first sound made opens the audio device; a few samples of silence are enough.
+            using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
             return true;
         }
         catch (Exception e)

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Desktop;
 
