@@ -1,4 +1,5 @@
 using Quillhaven.Engine;
+using Logic;
 using Services;
 
 namespace Quillhaven.Core.Tests.run.saving;
@@ -26,12 +27,14 @@ public sealed class SaveTestStore : IDisposable
     {
         KeyValueStore.Current = new KeyValueStore(filePath);
         GameData.Storage.clearCaches();
+        GameRecorderSystem.resetSingleton();
     }
 
     public void Dispose()
     {
         KeyValueStore.Current = null!;
         GameData.Storage.clearCaches();
+        GameRecorderSystem.resetSingleton();
         Application.persistentDataPath = m_old_data_path!;
         try
         {
