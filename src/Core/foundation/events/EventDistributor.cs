@@ -1,0 +1,92 @@
+namespace Common;
+
+/// <summary>
+/// Receiving side of an event family: events wait in the queue until the owner pumps them,
+/// then go to the handlers of their exact type and on to the live sub-distributors.
+/// </summary>
+public partial class EventDistributor<T> where T : class
+{
+    /// <summary>Handler of one concrete event type; equal when receiver and method are the same.</summary>
+    public delegate void EventTriggerDelegate<TEvent>(TEvent evt) where TEvent : T;
+
+    internal readonly Dictionary<Type, CallbackDelegateEntry> m_event_dictionary = new();
+    internal readonly Queue<T?> m_pending_evnets = new();
+    // Weak: view objects own their distributors, the parent must not keep them alive.
+    internal readonly List<WeakReference<EventDistributor<T>>> m_sub_distributer_list = new();
+
+    public EventDistributor()
+    {
+    }
+
+    public void subscribeEvent<TEvent>(EventTriggerDelegate<TEvent> handler) where TEvent : T
+    {
+        if (!m_event_dictionary.TryGetValue(typeof(TEvent), out var entry))
+        {
+            entry = new CallbackDelegateEntry(static (d, e) => ((EventTriggerDelegate<TEvent>)d)((TEvent)e));
+            m_event_dictionary.Add(typeof(TEvent), entry);
+        }
+        if (!entry.m_event_trigger_delegate_list.Contains(handler))
+            entry.m_event_trigger_delegate_list.Add(handler);
+    }
+
+    public void unsubscribeEvent<TEvent>(EventTriggerDelegate<TEvent> handler) where TEvent : T
+    {
+        if (m_event_dictionary.TryGetValue(typeof(TEvent), out var entry))
+            entry.m_event_trigger_delegate_list.Remove(handler);
+    }
+
+    public void addPendingEvent(T? evt) => m_pending_evnets.Enqueue(evt);
+
+    public int getPendingEventNum() => m_pending_evnets.Count;
+
+    public T[] pumpEvents(int num)
+    {
+        if (num < 1)
+            return Array.Empty<T>();
+
+        var pumped = new List<T>();
+        // The queue is looked at afresh for every event: events published by a handler
+        // during this pump queue up behind the waiting ones and may be delivered now.
+        while (m_pending_evnets.Count > 0)
+        {
+            T? evt = m_pending_evnets.Dequeue();
+            if (evt == null)
+                break;
+
+            if (m_event_dictionary.TryGetValue(evt.GetType(), out var entry))
+            {
+                var handlers = entry.m_event_trigger_delegate_list;
+                for (int i = 0; i < handlers.Count; i++)
+                    entry.m_invoker(handlers[i], evt);
+            }
+
+            for (int i = 0; i < m_sub_distributer_list.Count; i++)
+            {
+                if (m_sub_distributer_list[i].TryGetTarget(out var sub))
+                    sub.addPendingEvent(evt);
+            }
+            m_sub_distributer_list.RemoveAll(static r => !r.TryGetTarget(out _));
+
+            pumped.Add(evt);
+            if (pumped.Count >= num)
+                break;
+        }
+        return pumped.ToArray();
+    }
+
+    public T? pumpEvent()
+    {
+        var events = pumpEvents(1);
+        return events.Length > 0 ? events[0] : null;
+    }
+
+    public void addSubDistributor(EventDistributor<T> distributor)
+    {
+        m_sub_distributer_list.Add(new WeakReference<EventDistributor<T>>(distributor));
+    }
+
+    public void removeSubDistributor(EventDistributor<T> distributor)
+    {
+        m_sub_distributer_list.RemoveAll(r => r.TryGetTarget(out var sub) && ReferenceEquals(sub, distributor));
+    }
+}

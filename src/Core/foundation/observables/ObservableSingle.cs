@@ -1,0 +1,16 @@
+using Extensions;
+
+namespace Common;
+
+public class ObservableSingle : Observable<float>
+{
+    public ObservableSingle()
+    {
+    }
+
+    public ObservableSingle(float value) : base(value)
+    {
+    }
+
+    protected override bool AreValuesEquals(float a, float b) => a.IsEqual(b);
+}

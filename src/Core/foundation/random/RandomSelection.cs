@@ -1,0 +1,138 @@
+using Quillhaven.Engine;
+
+namespace Common;
+
+/// <summary>
+/// The game's random picks. Every pick that takes a generator uses it when given and the shared
+/// clock-seeded <see cref="m_rand"/> otherwise; the hit test and the two weighted picks without a
+/// generator parameter draw from the engine's global generator. Nothing here advances a seed.
+/// Weighted maps are walked in enumeration order: pass insertion-ordered maps.
+/// </summary>
+public static class RandomSelection
+{
+    public static SeededRandom m_rand = new(generatorRandomSeed());
+
+    /// <summary>UTC-now millisecond plus UTC-now second (0 to 1058).</summary>
+    public static int generatorRandomSeed() => DateTime.UtcNow.Millisecond + DateTime.UtcNow.Second;
+
+    /// <summary>Uniform in [min, max).</summary>
+    public static int selectIntByRange(int min, int max, SeededRandom? random = null)
+        => (random ?? m_rand).Next(min, max);
+
+    /// <summary>Uniform in [min, max], both bounds taken as signed 32-bit numbers.</summary>
+    public static uint selectUIntByRange(uint min, uint max, SeededRandom? random = null)
+        => unchecked((uint)(random ?? m_rand).Next((int)min, (int)max + 1));
+
+    /// <summary>True when an engine draw in [0, 1] is at least the weight; the generator is not used.</summary>
+    public static bool checkHit(float weight_to_one, SeededRandom? random = null)
+        => EngineRandom.Value >= weight_to_one;
+
+    public static T selectItem<T>(IEnumerable<T>? container, T default_value, SeededRandom? random = null)
+    {
+        if (container == null)
+            return default_value;
+        int count = container.Count();
+        if (count == 0)
+            return default_value;
+        int k = (random ?? m_rand).Next() % count;
+        return container.ElementAt(k);
+    }
+
+    public static T selectItemByWeight<T>(IEnumerable<T> container, Func<T, float> weight_fun, T default_value)
+    {
+        var items = new List<T>();
+        var weights = new List<float>();
+        float total = 0f;
+        foreach (var item in container)
+        {
+            float weight = weight_fun(item);
+            items.Add(item);
+            weights.Add(weight);
+            total += weight;
+        }
+        return pickByWeight(items, weights, total, EngineRandom.Value * total, default_value);
+    }
+
+    public static T selectItemByWeightFromDict<T>(IEnumerable<KeyValuePair<T, float>> container, T default_value,
+        SeededRandom? random = null)
+    {
+        var (keys, weights, total) = collectWeights(container);
+        int j = (random ?? m_rand).Next(0, 10000);
+        float r = total * j / 10000f;
+        return pickByWeight(keys, weights, total, r, default_value);
+    }
+
+    /// <summary>One key by weight from the engine's generator (one key, despite the name).</summary>
+    public static T selectItemsByWeightFromDict<T>(IEnumerable<KeyValuePair<T, float>> container, T default_value)
+    {
+        var (keys, weights, total) = collectWeights(container);
+        return pickByWeight(keys, weights, total, EngineRandom.Value * total, default_value);
+    }
+
+    /// <summary>
+    /// Up to num distinct picks, in the order first drawn; stops when the picker gives none
+    /// (null, or the default value of a value type).
+    /// </summary>
+    public static List<T> selectNonDuplicatedItems<T>(Func<T?> select_fun, uint num)
+    {
+        var result = new List<T>();
+        var seen = new HashSet<T>();
+        while (result.Count < num)
+        {
+            T? item = select_fun();
+            if (item is null || EqualityComparer<T>.Default.Equals(item, default!))
+                break;
+            if (seen.Add(item))
+                result.Add(item);
+        }
+        return result;
+    }
+
+    /// <summary>Every element once in random order; one draw per element.</summary>
+    public static Queue<T> makeRandomQueue<T>(IEnumerable<T> input_container, SeededRandom? random = null)
+    {
+        var pool = new List<T>(input_container);
+        var queue = new Queue<T>(pool.Count);
+        while (pool.Count > 0)
+        {
+            int i = (int)selectUIntByRange(0, (uint)(pool.Count - 1), random);
+            queue.Enqueue(pool[i]);
+            pool.RemoveAt(i);
+        }
+        return queue;
+    }
+
+    private static (List<T> keys, List<float> weights, float total) collectWeights<T>(
+        IEnumerable<KeyValuePair<T, float>> container)
+    {
+        var keys = new List<T>();
+        var weights = new List<float>();
+        float total = 0f;
+        foreach (var pair in container)
+        {
+            keys.Add(pair.Key);
+            weights.Add(pair.Value);
+            total += pair.Value;
+        }
+        return (keys, weights, total);
+    }
+
+    private static T pickByWeight<T>(List<T> keys, List<float> weights, float total, float r, T default_value)
+    {
+        float running = 0f;
+        int lastPositive = -1;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            running += weights[i];
+            if (r < running)
+                return keys[i];
+            if (weights[i] > 0f)
+                lastPositive = i;
+        }
+        // A draw at the very top of [0, total] belongs to the last key that has weight,
+        // not to the default.
+        if (total > 0f && lastPositive >= 0)
+            return keys[lastPositive];
+        return default_value;
+    }
+}

@@ -1,0 +1,66 @@
+using Quillhaven.Engine;
+
+namespace Common;
+
+/// <summary>
+/// Base of the long-lived managers: one live instance per class, found in the loaded scenes or
+/// made on first use, kept across scene changes unless <see cref="singletonDestroyOnLoad"/> is set.
+/// </summary>
+public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
+{
+    private static T? _instance;
+
+    /// <summary>When true the manager dies with its scene (set by scene data only).</summary>
+    public bool singletonDestroyOnLoad;
+
+    protected MonoSingleton()
+    {
+    }
+
+    private static bool isAlive(T? instance) => instance != null && !instance.isDestroyed;
+
+    public static T Instance
+    {
+        get
+        {
+            if (isAlive(_instance))
+                return _instance!;
+
+            var found = GameObject.FindObjectsOfType<T>();
+            if (found.Count == 0)
+            {
+                var holder = new GameObject(typeof(T).Name);
+                // onCreate runs inside AddComponent and registers the new component.
+                var created = holder.AddComponent<T>();
+                _instance = created;
+                return created;
+            }
+
+            _instance = found[0];
+            for (int i = 1; i < found.Count; i++)
+                GameObject.DestroyImmediate(found[i]);
+            return _instance;
+        }
+    }
+
+    protected override void onCreate()
+    {
+        if (!isAlive(_instance))
+        {
+            _instance = (T)this;
+            if (!singletonDestroyOnLoad)
+                GameObject.DontDestroyOnLoad(GetRootTransform(gameObject)!);
+        }
+        else if (!ReferenceEquals(_instance, this))
+        {
+            GameObject.DestroyImmediate(this);
+        }
+    }
+
+    protected override void onDestroyed()
+    {
+    }
+
+    /// <summary>The topmost ancestor of the object (the object itself without a parent).</summary>
+    public static GameObject? GetRootTransform(GameObject? transform) => transform?.root;
+}

@@ -1,6 +1,0 @@
-namespace Logic;
-
-/// <summary>Base of the reward and prayer records.</summary>
-public partial class LevelEncounterExtraRecorder
-{
-}

@@ -1,0 +1,103 @@
+using Common;
+using Quillhaven.Engine;
+
+namespace Quillhaven.Core.Tests.foundation;
+
+public class LogManagerTests : IDisposable
+{
+    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "qh-log-" + Guid.NewGuid().ToString("N"));
+
+    public LogManagerTests()
+    {
+        new HeadlessHost();
+        Application.persistentDataPath = m_folder;
+    }
+
+    public void Dispose()
+    {
+        LogManager.resetSingleton();
+        Log.Enabled = true;
+        if (Directory.Exists(m_folder))
+            Directory.Delete(m_folder, true);
+    }
+
+    [Fact]
+    public void The_list_keeps_2000_lines_and_the_2001st_trims_it_to_the_last_1001()
+    {
+        var manager = new LogManager();
+        for (int i = 1; i <= 2000; i++)
+            manager.addToSaveList("line " + i);
+        Assert.Equal(2000, manager.m_save_list.Count);
+        manager.addToSaveList("line 2001");
+        Assert.Equal(1001, manager.m_save_list.Count);
+        Assert.Equal("line 1001", manager.m_save_list[0]);
+        Assert.Equal("line 2001", manager.m_save_list[^1]);
+    }
+
+    [Fact]
+    public void Captured_lines_carry_the_kind_and_stop_while_the_log_is_off()
+    {
+        var manager = LogManager.getSingleton();
+        Assert.StartsWith(Path.Combine(m_folder, "logs", "Log_"), manager.getLogFilePath());
+        manager.m_save_list.Clear();
+
+        Log.Warning("careful");
+        Assert.Matches(@"^\[.+\]\[Warning\] careful$", Assert.Single(manager.m_save_list));
+
+        manager.setDebugMode(false);
+        Log.Error("unseen");
+        manager.setDebugMode(true);
+        Assert.Single(manager.m_save_list);
+    }
+
+    [Fact]
+    public void File_name_takes_the_next_free_index()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(m_folder, "logs")).FullName;
+        var start = new DateTime(2026, 12, 18, 1, 43, 8);
+        File.WriteAllText(Path.Combine(folder, "Log_20261218_01_43_08_1.txt"), "");
+        var manager = new LogManager();
+        Assert.Equal(Path.Combine(folder, "Log_20261218_01_43_08_2.txt"), manager.chooseLogFilePath(folder, start));
+    }
+
+    [Fact]
+    public void Writing_appends_with_one_byte_order_mark_and_an_empty_list_writes_nothing()
+    {
+        var manager = LogManager.getSingleton();
+        string path = manager.getLogFilePath();
+        manager.m_save_list.Clear();
+        manager.writeLogToFile();
+        Assert.False(File.Exists(path));
+
+        manager.addToSaveList("first");
+        manager.writeLogToFile();
+        manager.addToSaveList("second");
+        manager.writeLogToFile();
+
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF }, bytes[..3]);
+        Assert.Equal("first" + Environment.NewLine + "second" + Environment.NewLine,
+            System.Text.Encoding.UTF8.GetString(bytes, 3, bytes.Length - 3));
+        Assert.Empty(manager.m_save_list);
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_turns_file_saving_off_with_a_warning()
+    {
+        // A file where the data folder should be: the logs folder cannot be made.
+        File.WriteAllText(m_folder, "not a folder");
+        try
+        {
+            var manager = LogManager.getSingleton();
+            Assert.False(manager.m_can_write_file);
+            Assert.Contains(manager.m_save_list, l => l.Contains("[Warning]"));
+            manager.writeLogToFile();
+            Log.Info("still captured");
+            Assert.Contains(manager.m_save_list, l => l.EndsWith("still captured"));
+        }
+        finally
+        {
+            File.Delete(m_folder);
+        }
+    }
+}
