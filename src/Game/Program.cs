@@ -1,6 +1,46 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Desktop;
+
 namespace Quillhaven.Game;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string Title = "Quillhaven";
+    private const string BootScene = "Boot";
+
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        ConsoleLog.Attach();
+        try
+        {
+            using var host = new DesktopHost(new DesktopHostSettings
+            {
+                title = Title,
+                maxFrames = options.frames,
+                screenshotPath = options.screenshot,
+            });
+            // Until the start-up screens exist, an empty scene under the game's name.
+            SceneManager.RegisterScene(BootScene, _ => { });
+            SceneManager.LoadScene(BootScene);
+            host.textLines.Add(new TextLine(Title, 96, new Color(240, 226, 196)));
+            host.Run();
+            return 0;
+        }
+        catch (Exception e) when (e is NoSuitableGraphicsDeviceException or PlatformNotSupportedException or InvalidOperationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine($"The game window could not be opened: {e.Message}");
+            Console.Error.WriteLine("Quillhaven needs a desktop display with OpenGL (on Linux an X or Wayland session).");
+            return 1;
+        }
+    }
 }

@@ -1,0 +1,146 @@
+using Quillhaven.Engine;
+using Services;
+
+namespace Logic;
+
+public partial class GameRecorderSystem
+{
+    internal const string UnreadableProfileKey = "profile_data_unreadable";
+
+    /// <summary>
+    /// Reads the stored run into memory. True only when a document was read that parses and whose
+    /// design ids all resolve, so a run offered at the title can really be continued.
+    /// </summary>
+    public bool preloadSavedFile()
+    {
+        string text = readDocument(AutoSavedDataKey, "saved run");
+        if (text.Length == 0 || !tryPrepare(text, "saved run", prepareRun))
+        {
+            return false;
+        }
+        m_preloaded_content = text;
+        return true;
+    }
+
+    /// <summary>
+    /// Reads the stored profile into memory. A stored profile that cannot be used is kept aside first,
+    /// so that the fresh profile written after a false answer never destroys the only copy.
+    /// </summary>
+    public bool preloadSavedProFile()
+    {
+        string text = readDocument(ProfileDataKey, "stored profile");
+        if (text.Length == 0)
+        {
+            if (hasValidSavedProFile())
+            {
+                keepUnreadableProfileAside("it failed its integrity check or is empty");
+            }
+            return false;
+        }
+        if (!tryPrepare(text, "stored profile", prepareProfile))
+        {
+            keepUnreadableProfileAside("it cannot be parsed");
+            return false;
+        }
+        m_preloaded_content_profile = text;
+        return true;
+    }
+
+    /// <summary>Applies the preloaded run's player data and talent tree; false (live data untouched) when the document does not load.</summary>
+    public bool loadPlayerGlobalData() => apply(m_preloaded_content, "saved run", prepareRun, applyPlayerGlobalData);
+
+    /// <summary>Applies the preloaded run's default battlefield, level and stage; call <see cref="loadPlayerGlobalData"/> and create the level first.</summary>
+    public bool loadLevelAndBattle() => apply(m_preloaded_content, "saved run", prepareRun, applyLevelAndBattle);
+
+    /// <summary>Applies the preloaded profile; false (live profile untouched) when the document does not load.</summary>
+    public bool loadProfileData() => apply(m_preloaded_content_profile, "stored profile", prepareProfile, applyProfile);
+
+    private static string readDocument(string key, string what)
+    {
+        string text;
+        try
+        {
+            text = GameData.GameProfileData.GetProfileData(key);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The {what} could not be read: {e.Message}");
+            return "";
+        }
+        if (text.Length == 0 && GameData.GameProfileData.HasProfileData(key))
+        {
+            Log.Warning($"The {what} failed its integrity check and is not used");
+        }
+        return text;
+    }
+
+    private static GameRecorderData parse(string text) =>
+        JsonMapper.ToObject<GameRecorderData>(text) ?? throw new JsonMapperException("The document is null");
+
+    /// <summary>First phase of a load: parse and resolve into fresh objects, touching nothing live.</summary>
+    private static bool tryPrepare<T>(string text, string what, Func<GameRecorderData, T> prepare)
+    {
+        try
+        {
+            prepare(parse(text));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The {what} cannot be loaded: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Both phases: nothing live changes unless the whole document parsed and resolved.</summary>
+    private static bool apply<T>(string text, string what, Func<GameRecorderData, T> prepare, Action<T> applyPrepared)
+    {
+        T prepared;
+        try
+        {
+            if (text.Length == 0)
+            {
+                throw new InvalidOperationException("nothing was preloaded");
+            }
+            prepared = prepare(parse(text));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The {what} cannot be loaded, nothing was changed: {e.Message}");
+            return false;
+        }
+        applyPrepared(prepared);
+        return true;
+    }
+
+    private void keepUnreadableProfileAside(string reason)
+    {
+        string raw = PreferenceStore.GetString(ProfileDataKey, "");
+        if (raw.Length == 0)
+        {
+            Log.Warning($"The stored profile is empty ({reason}); a fresh profile will replace it");
+            return;
+        }
+        if (PreferenceStore.GetString(UnreadableProfileKey, "") == raw)
+        {
+            Log.Warning($"The stored profile is unusable ({reason}); it is already kept under \"{UnreadableProfileKey}\"");
+            return;
+        }
+        PreferenceStore.SetString(UnreadableProfileKey, raw);
+        string file = Path.Combine(Application.persistentDataPath,
+            $"{ProfileDataKey}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}.txt");
+        string where = $"under \"{UnreadableProfileKey}\"";
+        try
+        {
+            Directory.CreateDirectory(Application.persistentDataPath);
+            File.WriteAllText(file, raw);
+            where += $" and in '{file}'";
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The unusable profile could not be copied to '{file}': {e.Message}");
+        }
+        PreferenceStore.Save();
+        Log.Warning($"The stored profile is unusable ({reason}); it was kept {where} before a fresh profile replaces it");
+    }
+}

@@ -1,0 +1,113 @@
+using Quillhaven.Engine;
+using Services;
+
+namespace Logic;
+
+/// <summary>
+/// Turns the run and the profile into save documents and back. Serialising keeps the text in memory;
+/// only forced saves and <see cref="saveToDisk"/> write it to the preference store.
+/// </summary>
+public partial class GameRecorderSystem
+{
+    private const string AutoSavedDataKey = "auto_saved_data";
+    private const string ProfileDataKey = "profile_data";
+
+    private static GameRecorderSystem? s_singleton;
+
+    private string? m_last_game_json_str;
+    private string m_last_profile_json_str = "";
+    private string m_preloaded_content = "";
+    private string m_preloaded_content_profile = "";
+    private int m_save_count;
+
+    public static GameRecorderSystem getSingleton() => s_singleton ??= new GameRecorderSystem();
+
+    /// <summary>Drops the instance, as a restart of the program does (tests).</summary>
+    internal static void resetSingleton() => s_singleton = null;
+
+    internal int saveCount => m_save_count;
+
+    internal string? lastGameJson => m_last_game_json_str;
+
+    internal string lastProfileJson => m_last_profile_json_str;
+
+    /// <summary>Serialises the run; when forced, also writes it. Nothing happens once the run is over.</summary>
+    public void save(bool force_save_to_disk)
+    {
+        if (isRunOver())
+        {
+            return;
+        }
+        var data = new GameRecorderData();
+        fillRun(data);
+        m_last_game_json_str = JsonMapper.ToJson(data);
+        if (force_save_to_disk)
+        {
+            m_save_count += 1;
+            Log.Warning("Auto Save Profile：" + m_save_count);
+            write(AutoSavedDataKey, m_last_game_json_str);
+        }
+    }
+
+    /// <summary>Serialises the profile (also after the run is over); when forced, also writes it.</summary>
+    public void saveProfileData(bool force_save_to_disk)
+    {
+        var data = new GameRecorderData();
+        fillProfile(data);
+        m_last_profile_json_str = JsonMapper.ToJson(data);
+        if (force_save_to_disk)
+        {
+            m_save_count += 1;
+            Log.Warning("Auto Save Profile：" + m_save_count);
+            write(ProfileDataKey, m_last_profile_json_str);
+        }
+    }
+
+    /// <summary>Writes the last serialised run and profile, however old.</summary>
+    public void saveToDisk()
+    {
+        m_save_count += 2;
+        Log.Warning("Force Save To Disk" + m_save_count);
+        write(AutoSavedDataKey, m_last_game_json_str);
+        write(ProfileDataKey, m_last_profile_json_str);
+    }
+
+    public bool hasValidSavedFile() => GameData.GameProfileData.HasProfileData(AutoSavedDataKey);
+
+    public bool hasValidSavedProFile() => GameData.GameProfileData.HasProfileData(ProfileDataKey);
+
+    public void deleteSavedFile()
+    {
+        if (hasValidSavedFile())
+        {
+            GameData.GameProfileData.DeleteProfileData(AutoSavedDataKey);
+        }
+    }
+
+    public void deleteSavedProFile()
+    {
+        if (hasValidSavedProFile())
+        {
+            GameData.GameProfileData.DeleteProfileData(ProfileDataKey);
+        }
+    }
+
+    private static void write(string key, string? text)
+    {
+        // an entry never serialised (or serialised empty) would overwrite good data with nothing
+        if (string.IsNullOrEmpty(text))
+        {
+            Log.Warning($"Nothing serialised for \"{key}\" yet; the stored entry is left as it is");
+            return;
+        }
+        try
+        {
+            GameData.GameProfileData.SetProfileData(key, text);
+        }
+        catch (IOException e)
+        {
+            // the text stays in memory and in the store's pending values; the next write tries again
+            Log.Error($"Could not write \"{key}\": {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,500 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+
+namespace Logic;
+
+/// <summary>
+/// Reads save text into records: each record is made by its constructor, unknown keys are skipped,
+/// missing keys keep their defaults, and malformed text or a value of the wrong kind raises.
+/// </summary>
+internal sealed class JsonTextReader
+{
+    private const int MaxDepth = 256;
+
+    private readonly string m_text;
+    private int m_pos;
+    private int m_depth;
+
+    private JsonTextReader(string text)
+    {
+        m_text = text;
+    }
+
+    public static object? read(string text, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var reader = new JsonTextReader(text);
+        reader.skipWhitespace();
+        object? result = reader.readValue(type);
+        reader.skipWhitespace();
+        if (reader.m_pos != text.Length)
+        {
+            throw reader.error("Unexpected text after the document");
+        }
+        return result;
+    }
+
+    private JsonMapperException error(string message) => new($"{message} at position {m_pos}");
+
+    private JsonMapperException wrongKind(Type type, string found) => error($"Expected a value for {type.Name}, found {found}");
+
+    private void skipWhitespace()
+    {
+        while (m_pos < m_text.Length)
+        {
+            char c = m_text[m_pos];
+            if (c != ' ' && c != '\t' && c != '\n' && c != '\r')
+            {
+                return;
+            }
+            m_pos++;
+        }
+    }
+
+    private char peek()
+    {
+        if (m_pos >= m_text.Length)
+        {
+            throw error("Unexpected end of text");
+        }
+        return m_text[m_pos];
+    }
+
+    private void expect(char c)
+    {
+        if (peek() != c)
+        {
+            throw error($"Expected '{c}'");
+        }
+        m_pos++;
+    }
+
+    private bool tryLiteral(string literal)
+    {
+        if (string.CompareOrdinal(m_text, m_pos, literal, 0, literal.Length) == 0)
+        {
+            m_pos += literal.Length;
+            return true;
+        }
+        return false;
+    }
+
+    private void enter()
+    {
+        if (++m_depth > MaxDepth)
+        {
+            throw error("Document nests too deeply");
+        }
+    }
+
+    private object? readValue(Type type)
+    {
+        JsonTypeInfo info = JsonTypeInfo.of(type);
+        char c = peek();
+        if (c == 'n')
+        {
+            if (!tryLiteral("null"))
+            {
+                throw error("Malformed literal");
+            }
+            if (type.IsValueType && info.kind != JsonTypeInfo.Kind.Nullable)
+            {
+                throw wrongKind(type, "null");
+            }
+            return null;
+        }
+        switch (info.kind)
+        {
+            case JsonTypeInfo.Kind.Integer:
+                return readInteger(type);
+            case JsonTypeInfo.Kind.Number:
+            {
+                double d = readDouble(type);
+                return type == typeof(float) ? (object)(float)d : d;
+            }
+            case JsonTypeInfo.Kind.Boolean:
+                if (tryLiteral("true"))
+                {
+                    return true;
+                }
+                if (tryLiteral("false"))
+                {
+                    return false;
+                }
+                throw wrongKind(type, describe(c));
+            case JsonTypeInfo.Kind.String:
+                if (c != '"')
+                {
+                    throw wrongKind(type, describe(c));
+                }
+                return readString();
+            case JsonTypeInfo.Kind.Date:
+                return readDate(type, c);
+            case JsonTypeInfo.Kind.Nullable:
+                return readValue(info.elementType!);
+            case JsonTypeInfo.Kind.List:
+            {
+                if (c != '[')
+                {
+                    throw wrongKind(type, describe(c));
+                }
+                var list = (IList)info.create();
+                readArrayInto(list, info.elementType!);
+                return list;
+            }
+            case JsonTypeInfo.Kind.Array:
+            {
+                if (c != '[')
+                {
+                    throw wrongKind(type, describe(c));
+                }
+                var items = new List<object?>();
+                readArrayInto(items, info.elementType!);
+                var array = Array.CreateInstance(info.elementType!, items.Count);
+                for (int i = 0; i < items.Count; i++)
+                {
+                    array.SetValue(items[i], i);
+                }
+                return array;
+            }
+            case JsonTypeInfo.Kind.Map:
+                if (c != '{')
+                {
+                    throw wrongKind(type, describe(c));
+                }
+                return readMap(info);
+            case JsonTypeInfo.Kind.Record:
+                if (c != '{')
+                {
+                    throw wrongKind(type, describe(c));
+                }
+                return readRecord(info);
+            default:
+                throw error($"Unsupported type {type}");
+        }
+    }
+
+    private static string describe(char c) => c switch
+    {
+        '{' => "an object",
+        '[' => "an array",
+        '"' => "a string",
+        't' or 'f' => "a boolean",
+        '-' or (>= '0' and <= '9') => "a number",
+        _ => $"'{c}'",
+    };
+
+    private void readArrayInto(IList list, Type elementType) => readArray(() => list.Add(readValue(elementType)));
+
+    /// <summary>Walks the items of an array, calling <paramref name="item"/> positioned at each.</summary>
+    private void readArray(Action item)
+    {
+        enter();
+        m_pos++;
+        skipWhitespace();
+        if (peek() == ']')
+        {
+            m_pos++;
+            m_depth--;
+            return;
+        }
+        while (true)
+        {
+            skipWhitespace();
+            item();
+            skipWhitespace();
+            char c = peek();
+            m_pos++;
+            if (c == ']')
+            {
+                break;
+            }
+            if (c != ',')
+            {
+                m_pos--;
+                throw error("Expected ',' or ']'");
+            }
+        }
+        m_depth--;
+    }
+
+    /// <summary>Walks the members of an object, handing each key to <paramref name="member"/> positioned at its value.</summary>
+    private void readObject(Action<string> member)
+    {
+        enter();
+        m_pos++;
+        skipWhitespace();
+        if (peek() == '}')
+        {
+            m_pos++;
+            m_depth--;
+            return;
+        }
+        while (true)
+        {
+            skipWhitespace();
+            if (peek() != '"')
+            {
+                throw error("Expected a key");
+            }
+            string key = readString();
+            skipWhitespace();
+            expect(':');
+            skipWhitespace();
+            member(key);
+            skipWhitespace();
+            char c = peek();
+            m_pos++;
+            if (c == '}')
+            {
+                break;
+            }
+            if (c != ',')
+            {
+                m_pos--;
+                throw error("Expected ',' or '}'");
+            }
+        }
+        m_depth--;
+    }
+
+    private object readMap(JsonTypeInfo info)
+    {
+        var map = (IDictionary)info.create();
+        Type valueType = info.elementType!;
+        readObject(key => map[key] = readValue(valueType));
+        return map;
+    }
+
+    private object readRecord(JsonTypeInfo info)
+    {
+        object record = info.create();
+        readObject(key =>
+        {
+            if (info.fieldsByName.TryGetValue(key, out FieldInfo? field))
+            {
+                field.SetValue(record, readValue(field.FieldType));
+            }
+            else
+            {
+                skipValue();
+            }
+        });
+        return record;
+    }
+
+    private void skipValue()
+    {
+        char c = peek();
+        switch (c)
+        {
+            case '{':
+                readObject(_ => skipValue());
+                break;
+            case '[':
+                readArray(skipValue);
+                break;
+            case '"':
+                readString();
+                break;
+            case 't':
+            case 'f':
+            case 'n':
+                if (!tryLiteral("true") && !tryLiteral("false") && !tryLiteral("null"))
+                {
+                    throw error("Malformed literal");
+                }
+                break;
+            default:
+                scanNumber(out _);
+                break;
+        }
+    }
+
+    /// <summary>Scans a number by the JSON grammar; returns its text.</summary>
+    private string scanNumber(out bool isInteger)
+    {
+        int start = m_pos;
+        isInteger = true;
+        if (m_pos < m_text.Length && m_text[m_pos] == '-')
+        {
+            m_pos++;
+        }
+        if (m_pos < m_text.Length && m_text[m_pos] == '0')
+        {
+            m_pos++;
+        }
+        else if (!skipDigits())
+        {
+            m_pos = start;
+            throw error("Malformed value");
+        }
+        if (m_pos < m_text.Length && m_text[m_pos] == '.')
+        {
+            isInteger = false;
+            m_pos++;
+            if (!skipDigits())
+            {
+                throw error("Malformed number");
+            }
+        }
+        if (m_pos < m_text.Length && (m_text[m_pos] == 'e' || m_text[m_pos] == 'E'))
+        {
+            isInteger = false;
+            m_pos++;
+            if (m_pos < m_text.Length && (m_text[m_pos] == '+' || m_text[m_pos] == '-'))
+            {
+                m_pos++;
+            }
+            if (!skipDigits())
+            {
+                throw error("Malformed number");
+            }
+        }
+        return m_text.Substring(start, m_pos - start);
+    }
+
+    private bool skipDigits()
+    {
+        int start = m_pos;
+        while (m_pos < m_text.Length && m_text[m_pos] >= '0' && m_text[m_pos] <= '9')
+        {
+            m_pos++;
+        }
+        return m_pos > start;
+    }
+
+    private object readInteger(Type type)
+    {
+        char c = peek();
+        if (c != '-' && (c < '0' || c > '9'))
+        {
+            throw wrongKind(type, describe(c));
+        }
+        int start = m_pos;
+        string text = scanNumber(out bool isInteger);
+        if (!isInteger)
+        {
+            m_pos = start;
+            throw wrongKind(type, "a number with a fraction");
+        }
+        Type target = type.IsEnum ? Enum.GetUnderlyingType(type) : type;
+        object value;
+        try
+        {
+            value = text[0] == '-'
+                ? Convert.ChangeType(long.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture), target, CultureInfo.InvariantCulture)
+                : Convert.ChangeType(ulong.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture), target, CultureInfo.InvariantCulture);
+        }
+        catch (OverflowException)
+        {
+            m_pos = start;
+            throw error($"Number {text} does not fit {type.Name}");
+        }
+        return type.IsEnum ? Enum.ToObject(type, value) : value;
+    }
+
+    private double readDouble(Type type)
+    {
+        char c = peek();
+        if (c != '-' && (c < '0' || c > '9'))
+        {
+            throw wrongKind(type, describe(c));
+        }
+        int start = m_pos;
+        string text = scanNumber(out _);
+        double value = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (!double.IsFinite(value) || (type == typeof(float) && !float.IsFinite((float)value)))
+        {
+            m_pos = start;
+            throw error($"Number {text} does not fit {type.Name}");
+        }
+        return value;
+    }
+
+    private DateTime readDate(Type type, char c)
+    {
+        if (c != '"')
+        {
+            throw wrongKind(type, describe(c));
+        }
+        int start = m_pos;
+        string text = readString();
+        if (!DateTime.TryParseExact(text, JsonTextWriter.DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime value))
+        {
+            m_pos = start;
+            throw error($"Malformed date \"{text}\"");
+        }
+        return value;
+    }
+
+    private string readString()
+    {
+        expect('"');
+        int start = m_pos;
+        // fast path: no escapes
+        while (m_pos < m_text.Length)
+        {
+            char c = m_text[m_pos];
+            if (c == '"')
+            {
+                string plain = m_text.Substring(start, m_pos - start);
+                m_pos++;
+                return plain;
+            }
+            if (c == '\\' || c < 0x20)
+            {
+                break;
+            }
+            m_pos++;
+        }
+        var sb = new StringBuilder();
+        sb.Append(m_text, start, m_pos - start);
+        while (true)
+        {
+            char c = peek();
+            m_pos++;
+            if (c == '"')
+            {
+                return sb.ToString();
+            }
+            if (c < 0x20)
+            {
+                m_pos--;
+                throw error("Control character in a string");
+            }
+            if (c != '\\')
+            {
+                sb.Append(c);
+                continue;
+            }
+            char e = peek();
+            m_pos++;
+            switch (e)
+            {
+                case '"': sb.Append('"'); break;
+                case '\\': sb.Append('\\'); break;
+                case '/': sb.Append('/'); break;
+                case 'b': sb.Append('\b'); break;
+                case 'f': sb.Append('\f'); break;
+                case 'n': sb.Append('\n'); break;
+                case 'r': sb.Append('\r'); break;
+                case 't': sb.Append('\t'); break;
+                case 'u':
+                    if (m_pos + 4 > m_text.Length
+                        || !int.TryParse(m_text.AsSpan(m_pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int code))
+                    {
+                        throw error("Malformed \\u escape");
+                    }
+                    sb.Append((char)code);
+                    m_pos += 4;
+                    break;
+                default:
+                    m_pos--;
+                    throw error("Unknown escape");
+            }
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Logic;
+
+/// <summary>Base of the reward and prayer records.</summary>
+public partial class LevelEncounterExtraRecorder
+{
+}

@@ -1,0 +1,6 @@
+namespace Logic;
+
+/// <summary>The global shop keeps nothing of its own: its stock is part of the run data.</summary>
+public partial class LevelGlobalShopRecorder
+{
+}

@@ -1,0 +1,9 @@
+namespace Logic;
+
+/// <summary>A player permanent: the plain fields plus hand capacity, hero and creature set.</summary>
+public partial class PlayerInstanceRecorder : BattlefieldPermanentRecorder
+{
+    public uint m_hand_capacity;
+    public uint m_hero_permanent_index;
+    public List<uint> m_creatures = new();
+}

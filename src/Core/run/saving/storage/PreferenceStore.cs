@@ -1,0 +1,18 @@
+using Quillhaven.Engine;
+
+namespace Services;
+
+/// <summary>Thin wrapper over the engine's preference store; every call forwards unchanged.</summary>
+public static class PreferenceStore
+{
+    public static bool HasKey(string key) => PlayerPrefs.HasKey(key);
+
+    public static void SetString(string key, string value) => PlayerPrefs.SetString(key, value);
+
+    public static string GetString(string key, string defaultValue) => PlayerPrefs.GetString(key, defaultValue);
+
+    public static void DeleteKey(string key) => PlayerPrefs.DeleteKey(key);
+
+    /// <summary>Persists pending changes; false when the store could not be written (the store logs why).</summary>
+    public static bool Save() => PlayerPrefs.Save();
+}

@@ -1,0 +1,15 @@
+using Microsoft.Xna.Framework;
+
+namespace Quillhaven.Engine.Desktop;
+
+public sealed class DesktopHostSettings
+{
+    public string title { get; init; } = "Quillhaven";
+    public int width { get; init; } = 1280;
+    public int height { get; init; } = 720;
+    public Color clearColor { get; init; } = new(24, 26, 38);
+    /// <summary>Quit after this many drawn frames (windowed tests); null runs until closed.</summary>
+    public int? maxFrames { get; init; }
+    /// <summary>Where the last drawn frame is written as a PNG on the way out; null writes none.</summary>
+    public string? screenshotPath { get; init; }
+}

@@ -1,0 +1,45 @@
+namespace Quillhaven.Game;
+
+/// <summary>The command line: <c>--frames N</c> quits after N frames, <c>--screenshot FILE</c> writes the last one.</summary>
+public sealed record LaunchOptions(int? frames, string? screenshot)
+{
+    public const string Usage = "usage: Quillhaven [--frames N] [--screenshot FILE.png]";
+
+    /// <summary>Null and an error text when the arguments make no sense.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        int? frames = null;
+        string? screenshot = null;
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, out int n) || n < 1)
+                    {
+                        error = "--frames needs a whole number of frames, 1 or more";
+                        return null;
+                    }
+                    frames = n;
+                    i++;
+                    break;
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    screenshot = value;
+                    i++;
+                    break;
+                default:
+                    error = "unknown argument: " + arg;
+                    return null;
+            }
+        }
+        return new LaunchOptions(frames, screenshot);
+    }
+}

@@ -1,0 +1,179 @@
+using Logic;
+using Quillhaven.Engine;
+using Services;
+
+namespace Quillhaven.Core.Tests.run.saving;
+
+public sealed class GameRecorderSystemTests : IDisposable
+{
+    private const string RunKey = "auto_saved_data";
+    private const string ProfileKey = "profile_data";
+
+    private readonly SaveTestStore m_store = new();
+    private readonly LogCapture m_log = new();
+
+    public void Dispose()
+    {
+        m_log.Dispose();
+        m_store.Dispose();
+    }
+
+    private static GameRecorderSystem recorder => GameRecorderSystem.getSingleton();
+
+    [Fact]
+    public void EveryDocumentHasTheSixKeysWithDefaultMembers()
+    {
+        recorder.save(true);
+        recorder.saveProfileData(true);
+        foreach (string key in new[] { RunKey, ProfileKey })
+        {
+            string text = GameData.GameProfileData.GetProfileData(key);
+            Assert.StartsWith("{\"current_stage\":", text);
+            Assert.Contains(",\"m_player_recorder_data\":{", text);
+            Assert.Contains(",\"m_player_profile_data\":{", text);
+            Assert.Contains(",\"m_player_talent_system_data\":{", text);
+            Assert.Contains(",\"m_default_battlefield_recorder_data\":{", text);
+            Assert.Contains(",\"m_current_level_data\":{", text);
+        }
+        string profile = GameData.GameProfileData.GetProfileData(ProfileKey);
+        Assert.StartsWith("{\"current_stage\":0,", profile);
+        Assert.Contains("\"m_player_talent_system_data\":{\"m_talent_layer_1\":[],\"m_talent_layer_2\":[],\"m_talent_layer_3\":[],\"m_talent_layer_4\":[],\"m_talent_point\":0}", profile);
+        // the profile record in a run document carries the record's own defaults
+        string run = GameData.GameProfileData.GetProfileData(RunKey);
+        Assert.Contains("\"m_total_volume\":100,\"m_background_volume\":100,\"m_sound_volume\":100,\"m_shop_button_keycode\":115,", run);
+        Assert.Contains("\"m_play_card_9_keycode\":57,\"m_show_play_card_keycode\":true,\"m_is_use_hand_shank\":true,\"m_can_play_revival\":false,", run);
+        Assert.Contains("\"m_last_update\":\"01/01/0001 00:00:00\"", run);
+    }
+
+    [Fact]
+    public void SerialisingKeepsTheTextInMemoryUntilAWrite()
+    {
+        recorder.save(false);
+        recorder.saveProfileData(false);
+        Assert.False(recorder.hasValidSavedFile());
+        Assert.False(recorder.hasValidSavedProFile());
+        Assert.NotNull(recorder.lastGameJson);
+        recorder.saveToDisk();
+        m_store.reopen();
+        Assert.True(recorder.hasValidSavedFile());
+        Assert.True(recorder.preloadSavedFile());
+        Assert.True(recorder.preloadSavedProFile());
+    }
+
+    [Fact]
+    public void TheSaveCounterCountsTwoForADiskWriteAndOneForAForcedSave()
+    {
+        recorder.save(false);
+        recorder.saveProfileData(false);
+        Assert.Equal(0, recorder.saveCount);
+        recorder.saveToDisk();
+        recorder.save(true);
+        recorder.saveProfileData(true);
+        recorder.saveToDisk();
+        Assert.Equal(6, recorder.saveCount);
+        Assert.Equal(
+            ["Force Save To Disk2", "Auto Save Profile：3", "Auto Save Profile：4", "Force Save To Disk6"],
+            m_log.texts(LogKind.Warning));
+    }
+
+    [Fact]
+    public void ADiskWriteBeforeAnySerialisationLeavesTheStoredEntriesAlone()
+    {
+        GameData.GameProfileData.SetProfileData(RunKey, "old run");
+        GameData.GameProfileData.SetProfileData(ProfileKey, "old profile");
+        m_store.reopen();
+        recorder.saveToDisk();
+        Assert.Equal(2, recorder.saveCount);
+        Assert.Equal("old run", GameData.GameProfileData.GetProfileData(RunKey));
+        Assert.Equal("old profile", GameData.GameProfileData.GetProfileData(ProfileKey));
+        Assert.Equal(2, m_log.texts(LogKind.Warning).Count(t => t.StartsWith("Nothing serialised for")));
+    }
+
+    [Fact]
+    public void ADiskThatRefusesTheWriteIsLoggedNotThrown()
+    {
+        recorder.save(false);
+        Directory.CreateDirectory(m_store.filePath);
+        recorder.save(true);
+        recorder.saveToDisk();
+        Assert.Contains(m_log.texts(LogKind.Error), t => t.StartsWith("Could not write \"auto_saved_data\""));
+    }
+
+    [Fact]
+    public void AnEntryThatFailsItsCheckExistsButDoesNotPreload()
+    {
+        recorder.save(true);
+        string stored = PreferenceStore.GetString(RunKey, "");
+        PreferenceStore.SetString(RunKey, (stored[0] == 'A' ? "B" : "A") + stored[1..]);
+        PreferenceStore.Save();
+        m_store.reopen();
+        Assert.True(recorder.hasValidSavedFile());
+        Assert.False(recorder.preloadSavedFile());
+        Assert.False(recorder.loadPlayerGlobalData());
+        Assert.Contains(m_log.texts(LogKind.Warning), t => t.Contains("failed its integrity check"));
+        recorder.deleteSavedFile();
+        Assert.False(recorder.hasValidSavedFile());
+        recorder.deleteSavedFile();
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"current_stage\":\"three\"}")]
+    [InlineData("{\"m_player_recorder_data\":[]}")]
+    [InlineData("null")]
+    public void ADocumentThatDoesNotParseIsNotOfferedAndKeepsTheEarlierPreload(string document)
+    {
+        recorder.save(true);
+        Assert.True(recorder.preloadSavedFile());
+        GameData.GameProfileData.SetProfileData(RunKey, document);
+        Assert.False(recorder.preloadSavedFile());
+        Assert.Contains(m_log.texts(LogKind.Warning), t => t.StartsWith("The saved run cannot be loaded"));
+        // the earlier preloaded text is still there
+        Assert.True(recorder.loadPlayerGlobalData());
+    }
+
+    [Fact]
+    public void AnUnusableProfileIsKeptAsideBeforeAFreshOneReplacesIt()
+    {
+        recorder.saveProfileData(true);
+        string good = PreferenceStore.GetString(ProfileKey, "");
+        string damaged = good[..^4] + (good[^4] == 'A' ? 'B' : 'A') + good[^3..];
+        PreferenceStore.SetString(ProfileKey, damaged);
+        PreferenceStore.Save();
+        m_store.reopen();
+
+        Assert.False(recorder.preloadSavedProFile());
+        Assert.Equal(damaged, PreferenceStore.GetString(GameRecorderSystem.UnreadableProfileKey, ""));
+        string file = Assert.Single(Directory.GetFiles(m_store.folder, "profile_data.unreadable-*.txt"));
+        Assert.Equal(damaged, File.ReadAllText(file));
+        Assert.Contains(m_log.texts(LogKind.Warning), t => t.StartsWith("The stored profile is unusable") && t.Contains(file));
+
+        // the fresh profile goes in; the kept copy survives it and a restart
+        recorder.saveProfileData(true);
+        m_store.reopen();
+        Assert.True(recorder.preloadSavedProFile());
+        Assert.Equal(damaged, PreferenceStore.GetString(GameRecorderSystem.UnreadableProfileKey, ""));
+    }
+
+    [Fact]
+    public void AProfileThatDoesNotParseIsKeptAsideToo()
+    {
+        GameData.GameProfileData.SetProfileData(ProfileKey, "{\"m_player_profile_data\":{\"m_gold\":\"lots\"}}");
+        string raw = PreferenceStore.GetString(ProfileKey, "");
+        m_store.reopen();
+        Assert.False(recorder.preloadSavedProFile());
+        Assert.False(recorder.loadProfileData());
+        Assert.Equal(raw, PreferenceStore.GetString(GameRecorderSystem.UnreadableProfileKey, ""));
+        // asking again does not pile up copies
+        Assert.False(recorder.preloadSavedProFile());
+        Assert.Single(Directory.GetFiles(m_store.folder, "profile_data.unreadable-*.txt"));
+    }
+
+    [Fact]
+    public void NoProfileAtAllIsAFirstStartNotAFault()
+    {
+        Assert.False(recorder.preloadSavedProFile());
+        Assert.False(PreferenceStore.HasKey(GameRecorderSystem.UnreadableProfileKey));
+        Assert.Empty(m_log.texts(LogKind.Warning));
+    }
+}

@@ -1,0 +1,47 @@
+using Quillhaven.Engine;
+using Logic;
+using Services;
+
+namespace Quillhaven.Core.Tests.run.saving;
+
+/// <summary>A preference store of its own in a temporary folder, with the storage caches cleared.</summary>
+public sealed class SaveTestStore : IDisposable
+{
+    private readonly string? m_old_data_path;
+
+    public SaveTestStore()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "qh-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        m_old_data_path = Application.persistentDataPath;
+        Application.persistentDataPath = folder;
+        reopen();
+    }
+
+    public string folder { get; }
+
+    public string filePath => Path.Combine(folder, KeyValueStore.FileName);
+
+    /// <summary>As a restart does: the store is read again from its file and every cache is forgotten.</summary>
+    public void reopen()
+    {
+        KeyValueStore.Current = new KeyValueStore(filePath);
+        GameData.Storage.clearCaches();
+        GameRecorderSystem.resetSingleton();
+    }
+
+    public void Dispose()
+    {
+        KeyValueStore.Current = null!;
+        GameData.Storage.clearCaches();
+        GameRecorderSystem.resetSingleton();
+        Application.persistentDataPath = m_old_data_path!;
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

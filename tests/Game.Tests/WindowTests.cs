@@ -1,0 +1,93 @@
+namespace Quillhaven.Game.Tests;
+
+/// <summary>The real game in a real window: starts it, lets it draw a few frames, reads the screenshot.</summary>
+public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
+{
+    private static readonly (int r, int g, int b) Background = (24, 26, 38);
+    private static readonly (int r, int g, int b) TitleInk = (240, 226, 196);
+
+    private readonly XDisplay _display;
+    private readonly string _shots = Path.Combine(Path.GetTempPath(), "quillhaven-shots-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_shots);
+    }
+
+    public void Dispose() => Directory.Delete(_shots, recursive: true);
+
+    [Fact]
+    public void The_window_shows_the_game_name()
+    {
+        string shot = Path.Combine(_shots, "title.png");
+        using var run = GameRun.Start(_display.name, ["--frames", "20", "--screenshot", shot]);
+
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Text fonts: ", run.output);
+        var image = PngImage.Load(shot);
+        AssertShowsTitle(image, run.output);
+    }
+
+    [Fact]
+    public void Without_fonts_or_sound_the_name_is_still_drawn()
+    {
+        // A fontconfig that knows no font, and an audio library with no usable backend.
+        string config = Path.Combine(_shots, "no-fonts.conf");
+        File.WriteAllText(config, "<?xml version=\"1.0\"?>\n<fontconfig></fontconfig>\n");
+        string shot = Path.Combine(_shots, "fallback.png");
+        using var run = GameRun.Start(_display.name, ["--frames", "10", "--screenshot", shot],
+            new Dictionary<string, string> { ["FONTCONFIG_FILE"] = config, ["ALSOFT_DRIVERS"] = "no-such-backend" });
+
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("No usable font found through fontconfig", run.output);
+        Assert.Contains("Sound is off", run.output);
+        AssertShowsTitle(PngImage.Load(shot), run.output);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--screenshot")]
+    [InlineData("--fullscreen")]
+    public void Bad_arguments_are_refused_before_a_window_opens(params string[] args)
+    {
+        using var run = GameRun.Start(display: null, args, timeout: TimeSpan.FromSeconds(60));
+
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains("usage: Quillhaven", run.output);
+    }
+
+    // The name is drawn large in the title ink, centred, and nothing else is on the screen yet.
+    private static void AssertShowsTitle(PngImage image, string output)
+    {
+        Assert.Equal((1280, 720), (image.width, image.height));
+        int ink = 0, background = 0, other = 0;
+        int left = int.MaxValue, right = -1, top = int.MaxValue, bottom = -1;
+        for (int y = 0; y < image.height; y++)
+        for (int x = 0; x < image.width; x++)
+        {
+            var p = image[x, y];
+            if (Near(p, TitleInk))
+            {
+                ink++;
+                left = Math.Min(left, x); right = Math.Max(right, x);
+                top = Math.Min(top, y); bottom = Math.Max(bottom, y);
+            }
+            else if (Near(p, Background)) background++;
+            else other++; // the anti-aliased edges of the letters
+        }
+        string facts = $"ink {ink}, background {background}, other {other}, ink box x {left}..{right} y {top}..{bottom}\n{output}";
+        Assert.True(background > image.width * image.height * 0.8, "mostly background: " + facts);
+        Assert.True(ink > 2000, "enough title ink: " + facts);
+        Assert.True(other < ink * 4, "edges stay near the letters: " + facts);
+        // One word about 400 to 900 pixels wide and under 150 tall, centred on the screen.
+        Assert.InRange(right - left, 350, 900);
+        Assert.InRange(bottom - top, 40, 150);
+        Assert.InRange((left + right) / 2, 600, 680);
+        Assert.InRange((top + bottom) / 2, 320, 400);
+    }
+
+    private static bool Near((byte r, byte g, byte b) p, (int r, int g, int b) c) =>
+        Math.Abs(p.r - c.r) <= 24 && Math.Abs(p.g - c.g) <= 24 && Math.Abs(p.b - c.b) <= 24;
+}
