@@ -36,7 +36,7 @@ public static class Program
             host.Run();
             return 0;
         }
-        catch (Exception e) when (e is NoSuitableGraphicsDeviceException or PlatformNotSupportedException or InvalidOperationException or DllNotFoundException)
+        catch (Exception e) when (e is NoSuitableGraphicsDeviceException or DllNotFoundException)
         {
             Console.Error.WriteLine($"The game window could not be opened: {e.Message}");
             Console.Error.WriteLine("Quillhaven needs a desktop display with OpenGL (on Linux an X or Wayland session).");

@@ -58,6 +58,16 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("usage: Quillhaven", run.output);
     }
 
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_quits()
+    {
+        using var run = GameRun.Start(display: null, ["--frames", "3"],
+            new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "x11" }, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(1, run.exitCode);
+        Assert.Contains("The game window could not be opened", run.output);
+    }
+
     // The name is drawn large in the title ink, centred, and nothing else is on the screen yet.
     private static void AssertShowsTitle(PngImage image, string output)
     {
