@@ -10,9 +10,11 @@ public abstract class Component
     internal bool m_started;
     internal bool m_destroyed;
     internal bool m_enabledCalled;
-    internal readonly List<Routine> m_routines = new();
+    internal List<Routine> m_routines = new();
 
     public GameObject gameObject { get; internal set; } = null!;
+
+    public Transform transform => gameObject.transform;
 
     public string name
     {
@@ -72,6 +74,22 @@ public abstract class Component
         m_routines.Clear();
     }
 
+    /// <summary>A field-by-field copy, not yet created and owned by no object.</summary>
+    internal Component CloneRaw()
+    {
+        var c = (Component)MemberwiseClone();
+        c.m_created = false;
+        c.m_started = false;
+        c.m_destroyed = false;
+        c.m_enabledCalled = false;
+        c.m_routines = new List<Routine>();
+        c.gameObject = null!;
+        return c;
+    }
+
+    /// <summary>After cloning: copy owned state the shallow copy would share (engine components).</summary>
+    internal virtual void AfterClone(Func<object?, object?> remap) { }
+
     internal void Create()
     {
         if (m_created || m_destroyed) return;
@@ -84,7 +102,7 @@ public abstract class Component
     {
         if (m_enabledCalled) return;
         m_enabledCalled = true;
-        EngineRuntime.World.RegisterForFrames(this);
+        if (NeedsFrames(GetType())) EngineRuntime.World.RegisterForFrames(this);
         SafeCall(onEnabled);
     }
 
@@ -94,6 +112,21 @@ public abstract class Component
         m_enabledCalled = false;
         SafeCall(onDisabled);
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_needsFrames = new();
+
+    // Only components that step per frame join the frame list: passive ones (transforms,
+    // renderers, colliders) would only make every frame walk further.
+    private static bool NeedsFrames(Type t) => s_needsFrames.GetOrAdd(t, static type =>
+    {
+        const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        foreach (var name in new[] { nameof(onFrame), nameof(onFirstFrame) })
+        {
+            var m = type.GetMethod(name, Flags, Type.EmptyTypes);
+            if (m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType) return true;
+        }
+        return false;
+    });
 
     internal void SafeCall(Action a)
     {

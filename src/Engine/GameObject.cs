@@ -13,16 +13,37 @@ public class GameObject
     public string name { get; set; }
     public Scene scene { get; private set; }
 
+    /// <summary>Where the object sits; always the first component.</summary>
+    public Transform transform { get; private set; }
+
+    /// <summary>Free text label for the game's own grouping ("Untagged" by default).</summary>
+    public string tag { get; set; } = "Untagged";
+
+    /// <summary>The layer number (0 to 31) that hit queries can filter on.</summary>
+    public int layer { get; set; }
+
     public GameObject(string name = "GameObject")
     {
         this.name = name;
         scene = SceneManager.SceneForNewObjects();
         scene.AddRoot(this);
+        transform = new Transform();
+        AddComponent(transform);
     }
 
+    /// <summary>A new object under a parent, at the parent's origin (local identity).</summary>
     public GameObject(string name, GameObject? parent) : this(name)
     {
-        if (parent is not null) SetParent(parent);
+        if (parent is not null) SetParent(parent, worldPositionStays: false);
+    }
+
+    /// <summary>A new object with a rectangle (a canvas element) under a parent.</summary>
+    public static GameObject CreateUI(string name, GameObject? parent)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        if (parent is not null) go.SetParent(parent, worldPositionStays: false);
+        return go;
     }
 
     public bool activeSelf => _activeSelf;
@@ -63,12 +84,18 @@ public class GameObject
         if (before != after) OnHierarchyActiveChanged(after);
     }
 
-    /// <summary>Moves this object under another (or to its scene's roots when null).</summary>
-    public void SetParent(GameObject? newParent)
+    /// <summary>
+    /// Moves this object under another (or to its scene's roots when null), keeping its world
+    /// position, rotation and scale unless <paramref name="worldPositionStays"/> is false.
+    /// </summary>
+    public void SetParent(GameObject? newParent, bool worldPositionStays = true)
     {
         if (newParent == _parent || m_destroyed) return;
         for (var o = newParent; o is not null; o = o._parent)
             if (o == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
+        var worldPos = transform.position;
+        var worldRot = transform.rotation;
+        var worldScale = transform.lossyScale;
         bool before = activeInHierarchy;
         if (_parent is not null) _parent._children.Remove(this);
         else scene.RemoveRoot(this);
@@ -79,6 +106,10 @@ public class GameObject
             if (newParent.scene != scene) MoveToScene(newParent.scene, addAsRoot: false);
         }
         else scene.AddRoot(this);
+        if (worldPositionStays) transform.ReparentKeepingWorld(worldPos, worldRot, worldScale);
+        else transform.MarkDirty();
+        transform.OnParentChanged(worldPositionStays);
+        HierarchyChanged();
         bool after = activeInHierarchy;
         if (before != after) OnHierarchyActiveChanged(after);
     }
@@ -90,10 +121,18 @@ public class GameObject
         set
         {
             var list = _parent is not null ? _parent._children : scene.m_roots;
-            list.Remove(this);
-            list.Insert(Math.Clamp(value, 0, list.Count), this);
+            int now = list.IndexOf(this);
+            list.RemoveAt(now);
+            int at = Math.Clamp(value, 0, list.Count);
+            list.Insert(at, this);
+            if (at != now) HierarchyChanged();
         }
     }
+
+    /// <summary>Bumped whenever objects are added, removed or reordered anywhere (draw lists rebuild on it).</summary>
+    internal static int s_hierarchyVersion;
+
+    internal static void HierarchyChanged() => s_hierarchyVersion++;
 
     internal void MoveToScene(Scene target, bool addAsRoot)
     {
@@ -117,11 +156,31 @@ public class GameObject
     public Component AddComponent(Component component)
     {
         if (m_destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'.");
+        if (component is Transform t && _components.Count > 0)
+        {
+            // A rectangle replaces the plain transform in place; any other second transform is refused.
+            if (t is not RectTransform || transform is RectTransform)
+                throw new InvalidOperationException($"'{name}' already has a {transform.GetType().Name}.");
+            component.gameObject = this;
+            t.CopyLocalFrom(transform);
+            _components[0] = t;
+            transform.m_destroyed = true;
+            transform = t;
+            t.MarkDirty();
+            t.OnLocalPositionAssigned();
+            t.OnParentChanged(true);
+            if (activeInHierarchy && s_suspendCreate == 0) t.Create();
+            return t;
+        }
         component.gameObject = this;
         _components.Add(component);
-        if (activeInHierarchy) component.Create();
+        HierarchyChanged();
+        if (activeInHierarchy && s_suspendCreate == 0) component.Create();
         return component;
     }
+
+    /// <summary>While above zero, new components wait to be created (instantiation finishes the tree first).</summary>
+    internal static int s_suspendCreate;
 
     public T? GetComponent<T>() where T : class
     {
@@ -173,8 +232,19 @@ public class GameObject
         return null;
     }
 
+    /// <summary>Creates the components that waited while the tree was being built.</summary>
+    internal void CreatePending()
+    {
+        if (!activeInHierarchy) return;
+        foreach (var c in _components.ToArray())
+            if (!c.m_destroyed && !c.m_created) c.Create();
+        foreach (var child in _children.ToArray())
+            if (child._activeSelf && !child.m_destroyed) child.CreatePending();
+    }
+
     private void OnHierarchyActiveChanged(bool nowActive)
     {
+        HierarchyChanged();
         // Children whose own flag is off do not change state with their ancestors.
         if (nowActive)
         {
@@ -202,16 +272,25 @@ public class GameObject
     {
         if (m_destroyed) return;
         foreach (var child in _children.ToArray()) child.DestroyNow();
-        foreach (var c in _components.ToArray()) DestroyComponentNow(c);
+        foreach (var c in _components.ToArray())
+            if (c != transform) DestroyComponentNow(c);
         m_destroyed = true;
+        DestroyComponentNow(transform);
         if (_parent is not null) _parent._children.Remove(this);
         else scene.RemoveRoot(this);
         _parent = null;
+        HierarchyChanged();
     }
 
     internal void DestroyComponentNow(Component c)
     {
         if (c.m_destroyed) return;
+        if (c is Transform && !m_destroyed && c == transform)
+        {
+            Log.Warning($"The transform of '{name}' cannot be removed; destroy the object instead.");
+            return;
+        }
+        HierarchyChanged();
         if (c.m_created)
         {
             c.CallDisabled();
@@ -295,6 +374,78 @@ public class GameObject
         Component c => !c.m_destroyed,
         _ => true,
     };
+
+    // ---- instantiation ---------------------------------------------------------------
+
+    /// <summary>Builds a template at its own placement (a root of the active scene).</summary>
+    public static GameObject Instantiate(ObjectTemplate template) => Place(BuildSuspended(template.Build), null, false, null, null);
+
+    /// <summary>Builds a template under a parent, keeping the template's local placement.</summary>
+    public static GameObject Instantiate(ObjectTemplate template, GameObject? parent) =>
+        Place(BuildSuspended(template.Build), parent, false, null, null);
+
+    /// <summary>Builds a template under a parent at a world position (and rotation).</summary>
+    public static GameObject Instantiate(ObjectTemplate template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, GameObject? parent = null) =>
+        Place(BuildSuspended(template.Build), parent, false, position, rotation);
+
+    /// <summary>Clones an object tree. References inside the tree point into the clone.</summary>
+    public static GameObject Instantiate(GameObject original) => Instantiate(original, null);
+
+    /// <summary>Clones an object tree under a parent, keeping the original's local placement.</summary>
+    public static GameObject Instantiate(GameObject original, GameObject? parent) =>
+        Place(BuildSuspended(() => ObjectCloner.Clone(original)), parent, false, null, null);
+
+    public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, GameObject? parent = null) =>
+        Place(BuildSuspended(() => ObjectCloner.Clone(original)), parent, false, position, rotation);
+
+    /// <summary>Clones the object of a component and returns the matching component of the clone.</summary>
+    public static T Instantiate<T>(T original, GameObject? parent = null) where T : Component
+    {
+        var index = original.gameObject._components.IndexOf(original);
+        var clone = Instantiate(original.gameObject, parent);
+        return (T)clone._components[index];
+    }
+
+    private static GameObject BuildSuspended(Func<GameObject> build)
+    {
+        s_suspendCreate++;
+        try { return build(); }
+        finally { s_suspendCreate--; }
+    }
+
+    private static GameObject Place(GameObject root, GameObject? parent, bool keepWorld, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation)
+    {
+        s_suspendCreate++;
+        try
+        {
+            if (parent is not null) root.SetParent(parent, keepWorld);
+            if (rotation is { } r) root.transform.rotation = r;
+            if (position is { } p) root.transform.position = p;
+        }
+        finally { s_suspendCreate--; }
+        if (s_suspendCreate == 0) root.CreatePending();
+        return root;
+    }
+
+    internal List<Component> m_components => _components;
+
+    /// <summary>Puts a cloned transform in place of the one the object was made with.</summary>
+    internal void AdoptTransform(Transform t)
+    {
+        t.gameObject = this;
+        transform.m_destroyed = true;
+        _components[0] = t;
+        transform = t;
+        t.MarkDirty();
+    }
+
+    internal void AddClonedComponent(Component c)
+    {
+        c.gameObject = this;
+        _components.Add(c);
+    }
+
+    internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
 
     public override string ToString() => name;
 }
