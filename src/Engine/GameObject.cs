@@ -1,3 +1,4 @@
+using Quillhaven.Engine.UI;
 namespace Quillhaven.Engine;
 
 /// <summary>A named object in a scene's hierarchy, holding components.</summary>

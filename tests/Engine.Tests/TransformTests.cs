@@ -1,3 +1,5 @@
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
 using System.Numerics;
 
 namespace Quillhaven.Engine.Tests;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillhaven.Engine;
+namespace Quillhaven.Engine.Rendering;
 
 /// <summary>A colour with components in [0, 1] (values outside are kept, and clamped when drawn).</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillhaven.Engine;
+namespace Quillhaven.Engine.Rendering;
 
 /// <summary>An axis-aligned rectangle: x, y is the lower-left corner (y grows up).</summary>
 public readonly record struct Rect(float x, float y, float width, float height)

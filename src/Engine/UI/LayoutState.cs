@@ -1,4 +1,4 @@
-namespace Quillhaven.Engine;
+namespace Quillhaven.Engine.UI;
 
 /// <summary>A global "something in the canvases changed" counter: layout passes run only after it moves.</summary>
 internal static class LayoutState

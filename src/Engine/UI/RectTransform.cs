@@ -1,6 +1,7 @@
+using Quillhaven.Engine.Rendering;
 using System.Numerics;
 
-namespace Quillhaven.Engine;
+namespace Quillhaven.Engine.UI;
 
 /// <summary>
 /// The placement of a canvas element: a rectangle anchored to its parent's rectangle. Its
