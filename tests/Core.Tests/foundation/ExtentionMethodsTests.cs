@@ -39,7 +39,10 @@ public class ExtentionMethodsTests
         var c = new GameObject("C", b);
         Assert.Equal("A/B/C/", c.GetObjectPath(true));
         Assert.Equal("B/C/", c.GetObjectPath(false));
-        Assert.Equal(new[] { "B" }, a.GetChilds().Select(o => o.name));
+        Assert.Equal(new[] { "B" }, a.transform.GetChilds().Select(t => t.gameObject.name));
+        Assert.Equal("A/B/", b.transform.GetObjectPath(true));
+        c.transform.ScealeTransfrom(2f);
+        Assert.Equal(new Vector3(2f), c.transform.localScale);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
         {
             _instance = (T)this;
             if (!singletonDestroyOnLoad)
-                GameObject.DontDestroyOnLoad(GetRootTransform(gameObject)!);
+                GameObject.DontDestroyOnLoad(GetRootTransform(transform)!.gameObject);
         }
         else if (!ReferenceEquals(_instance, this))
         {
@@ -62,5 +62,5 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
     }
 
     /// <summary>The topmost ancestor of the object (the object itself without a parent).</summary>
-    public static GameObject? GetRootTransform(GameObject? transform) => transform?.root;
+    public static Transform? GetRootTransform(Transform? transform) => transform?.gameObject.root.transform;
 }

@@ -38,12 +38,17 @@ public static class ExtentionMethods
         return path.ToString();
     }
 
+    public static string GetObjectPath(this Transform transform, bool includeRootName)
+        => transform.gameObject.GetObjectPath(includeRootName);
+
     /// <summary>The children in index order; the count is read again at every step.</summary>
-    public static IEnumerable<GameObject> GetChilds(this GameObject parent)
+    public static IEnumerable<Transform> GetChilds(this Transform parent)
     {
         for (int i = 0; i < parent.childCount; i++)
             yield return parent.GetChild(i);
     }
+
+    public static void ScealeTransfrom(this Transform tran, float sceale) => tran.localScale = new Vector3(sceale);
 
     public static int GetEnumNumElements(Type type) => Enum.GetValues(type).Length;
 

@@ -1,0 +1,117 @@
+using System.Collections;
+using Quillhaven.Engine;
+using Quillhaven.Scriptables;
+
+namespace Common;
+
+/// <summary>
+/// Keeps the loaded asset bundles by name and routes loads by path: "Pic/…" pictures from "pic",
+/// "Sound/…" from "sound", "Effects/…" from "effect", "Prefabs/…" from "global",
+/// "ScriptableObject/…" records from "scriptabledata", else the built-in resources (where the
+/// object templates made in code are registered). Inside a bundle an asset is named by its path
+/// without the routing folder ("Pic/Window/x" is "Window/x" in "pic").
+/// </summary>
+public class ResourceMangaer
+{
+    /// <summary>The object-template folder of the screens.</summary>
+    public const string PrefabFolder = "Prefabs";
+    /// <summary>
+    /// The object-template folder of the "global" bundle: the same name, because templates are
+    /// registered in code under their "Prefabs/…" paths.
+    /// </summary>
+    public const string GlobalPrefabFolder = "Prefabs";
+    /// <summary>The folder of the data records.</summary>
+    public const string ScriptableDataFolder = "ScriptableObject";
+
+    private static readonly (string prefix, string bundle)[] s_routes =
+    {
+        ("Pic", "pic"),
+        ("Sound", "sound"),
+        ("Effects", "effect"),
+        (GlobalPrefabFolder, "global"),
+        (ScriptableDataFolder, "scriptabledata"),
+    };
+
+    public static readonly ResourceMangaer m_singleton = new();
+
+    // An entry may hold null: a bundle that could not be delivered is asked for again next time.
+    internal readonly Dictionary<string, AssetBundle?> m_asset_bundle_map = new();
+
+    private ResourceMangaer()
+    {
+        ScriptableRecord.registerLoaders();
+    }
+
+    public static ResourceMangaer GetSingleton() => m_singleton;
+
+    /// <summary>The kept bundle, else the delivered one taken at once (bundles are local files here).</summary>
+    public AssetBundle? createOrGetAssetBundle(string bundle_name)
+    {
+        if (m_asset_bundle_map.TryGetValue(bundle_name, out var kept) && kept != null)
+            return kept;
+        var request = AssetDelivery.RequestBundle(bundle_name);
+        var bundle = request.assetBundle ?? AssetBundle.GetLoaded(bundle_name) ?? AssetBundle.LoadFromName(bundle_name);
+        m_asset_bundle_map[bundle_name] = bundle;
+        return bundle;
+    }
+
+    public IEnumerator loadAssetBundleAync(string bundle_name)
+    {
+        if (m_asset_bundle_map.TryGetValue(bundle_name, out var kept) && kept != null)
+            yield break;
+        var request = AssetDelivery.RequestBundle(bundle_name);
+        yield return request;
+        m_asset_bundle_map[bundle_name] = request.assetBundle;
+    }
+
+    /// <summary>Lets the bundle go while the assets already taken from it stay usable.</summary>
+    public void unloadAssetBundle(string bundle_name)
+    {
+        if (m_asset_bundle_map.TryGetValue(bundle_name, out var kept) && kept != null)
+            kept.Unload();
+    }
+
+    /// <summary>An object template from the named bundle ("global" when none), else by path.</summary>
+    public T? LoadAsset<T>(string? bundle_path, string? path) where T : Asset
+    {
+        if (path == null)
+            return null;
+        var bundle = keptBundle(bundle_path ?? "global");
+        var found = bundle?.LoadAsset<T>(path);
+        if (found != null)
+            return found;
+        if (path.StartsWith(PrefabFolder, StringComparison.Ordinal))
+            path = path.Replace(PrefabFolder, GlobalPrefabFolder);
+        return LoadResource<T>(path);
+    }
+
+    public T? LoadResource<T>(string path) where T : Asset
+    {
+        foreach (var (prefix, bundle_name) in s_routes)
+        {
+            if (!path.StartsWith(prefix, StringComparison.Ordinal))
+                continue;
+            var found = keptBundle(bundle_name)?.LoadAsset<T>(assetNameInBundle(path));
+            if (found != null)
+                return found;
+        }
+        return Resources.Load<T>(path);
+    }
+
+    internal static string assetNameInBundle(string path)
+    {
+        int slash = path.IndexOf('/');
+        return slash < 0 ? path : path[(slash + 1)..];
+    }
+
+    // Bundles are normally loaded at start-up; one asked for earlier is opened on demand.
+    private AssetBundle? keptBundle(string bundle_name)
+    {
+        if (m_asset_bundle_map.TryGetValue(bundle_name, out var kept) && kept != null)
+            return kept;
+        return createOrGetAssetBundle(bundle_name);
+    }
+
+    /// <summary>Forgets every kept bundle (tests that change the asset folder).</summary>
+    internal void reset() => m_asset_bundle_map.Clear();
+}

@@ -1,0 +1,43 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Quillhaven.Engine;
+
+namespace Quillhaven.Scriptables;
+
+/// <summary>
+/// Base of the data records made outside the code (settings, shop items, tasks, grow-up ladders,
+/// the localisation table). Each is a JSON file (comments allowed) read by field name.
+/// </summary>
+public abstract class ScriptableRecord : Asset
+{
+    internal static readonly JsonSerializerOptions s_json_options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
+    };
+
+    private static bool s_loaders_registered;
+
+    /// <summary>Lets the asset loaders turn .json files into the record kinds.</summary>
+    internal static void registerLoaders()
+    {
+        if (s_loaders_registered)
+            return;
+        s_loaders_registered = true;
+        register<GameSettings>();
+        AssetLoaders.Register<LocalizationAsset>([".tsv", ".json"], (path, _) =>
+            Path.GetExtension(path).Equals(".tsv", StringComparison.OrdinalIgnoreCase)
+                ? LocalizationTableReader.read(File.ReadAllText(path))
+                : JsonSerializer.Deserialize<LocalizationAsset>(File.ReadAllText(path), s_json_options));
+        register<ShopItems>();
+        register<DailyTaskItems>();
+        register<HeroSettings>();
+    }
+
+    private static void register<T>() where T : ScriptableRecord
+    {
+        AssetLoaders.Register<T>([".json"], (path, _) => JsonSerializer.Deserialize<T>(File.ReadAllText(path), s_json_options));
+    }
+}

@@ -1,0 +1,125 @@
+using Quillhaven.Engine;
+using Quillhaven.Scriptables;
+
+namespace Common;
+
+/// <summary>Text lookup by key in the current language.</summary>
+public static class LocalizationManager
+{
+    internal static LocalizationAsset? m_localization_asset;
+    internal static readonly Dictionary<string, int> m_localization_id_to_index_map = new();
+    internal static LocalizationContent? m_current_language_content;
+
+    /// <summary>The device's language as one of ours; anything else starts in English.</summary>
+    public static Language InitializeLocalization() => fromSystemLanguage(Application.systemLanguage);
+
+    internal static Language fromSystemLanguage(SystemLanguage system_language) => system_language switch
+    {
+        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => Language.Chinese,
+        SystemLanguage.ChineseTraditional => Language.TraditionalChinese,
+        SystemLanguage.Japanese => Language.Japanese,
+        SystemLanguage.German => Language.German,
+        SystemLanguage.French => Language.French,
+        SystemLanguage.Russian => Language.Russian,
+        SystemLanguage.Spanish => Language.Spanish,
+        _ => Language.English,
+    };
+
+    public static void loadLocalizationAsset() => loadLocalizationAsset(ScriptableObjectMain.Instance.LocalizationAsset);
+
+    internal static void loadLocalizationAsset(LocalizationAsset? asset)
+    {
+        m_localization_asset = asset;
+        if (asset == null)
+        {
+            Log.Error("The localisation table could not be loaded.");
+            return;
+        }
+        foreach (var content in asset.Data)
+        {
+            if (content.m_language != Language.ID)
+                continue;
+            for (int index = 0; index < content.m_localization_strings.Count; index++)
+            {
+                string loc_str = content.m_localization_strings[index];
+                if (!m_localization_id_to_index_map.TryAdd(loc_str, index))
+                {
+                    Log.Error("loc_str =" + loc_str);
+                    Log.Error("index =" + index);
+                    throw new ArgumentException($"The key \"{loc_str}\" is listed twice in the localisation table.");
+                }
+            }
+        }
+    }
+
+    public static bool changeLanguage(Language selected_language)
+    {
+        if (m_localization_asset == null)
+        {
+            Log.Warning("The localiaztion asset has not been loaded");
+            return false;
+        }
+        var content = m_localization_asset.Data.FirstOrDefault(c => c.m_language == selected_language);
+        if (content == null)
+        {
+            Log.Warning("Cannot found language in localization asset:" + selected_language);
+            return false;
+        }
+        m_current_language_content = content;
+        return true;
+    }
+
+    public static Language getCurrentLanguage() => m_current_language_content!.m_language;
+
+    public static string getLocalizationString(string string_id)
+    {
+        if (m_current_language_content == null)
+        {
+            Log.Warning("Cannot found localization content for language.");
+            return "[N/A]" + string_id;
+        }
+        if (!m_localization_id_to_index_map.TryGetValue(string_id, out int index))
+        {
+            Log.Warning("Cannot found localization index for string id:" + string_id);
+            return "";
+        }
+        var strings = m_current_language_content.m_localization_strings;
+        if (index < strings.Count)
+            return strings[index];
+        Log.Warning("Cannot found localization string for index:" + index);
+        return "[N/A]" + string_id;
+    }
+
+    public static string getLocalizationPicturePath(string string_id)
+    {
+        if (m_current_language_content == null)
+        {
+            Log.Warning("Cannot found localization content for language.");
+            return "[N/A]" + string_id;
+        }
+        string path = "Pic/Localization/" + m_current_language_content.m_language + "/" + string_id;
+        Log.Info(path);
+        return path;
+    }
+
+    public static string getAdjustedValueString(int base_value, int adjusted_value)
+    {
+        if (adjusted_value == base_value)
+            return base_value.ToString();
+        return string.Format(adjusted_value < base_value ? "<color=red>{0}</color>" : "<color=green>{0}</color>", adjusted_value);
+    }
+
+    public static string keycodeStringReplace(string str, bool is_card)
+    {
+        string result = str.Replace("Alpha", "").Replace("Escape", "Esc").Replace("Keypad", is_card ? "" : "Keypad_");
+        return result.Contains("None") ? "" : result;
+    }
+
+    /// <summary>Forgets the table and the language (tests and a fresh start-up).</summary>
+    internal static void reset()
+    {
+        m_localization_asset = null;
+        m_localization_id_to_index_map.Clear();
+        m_current_language_content = null;
+    }
+}

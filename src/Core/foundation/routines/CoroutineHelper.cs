@@ -1,0 +1,19 @@
+using Quillhaven.Engine;
+
+namespace Common;
+
+public static class CoroutineHelper
+{
+    /// <summary>The innermost wait of a nest of <see cref="WaitSubCoroutine"/>s, or null.</summary>
+    public static CustomWait? getDeepestYieldInstruction(CustomWait? root)
+    {
+        var wait = root;
+        while (wait is WaitSubCoroutine nest)
+        {
+            if (nest.current is not CustomWait inner)
+                return null;
+            wait = inner;
+        }
+        return wait;
+    }
+}

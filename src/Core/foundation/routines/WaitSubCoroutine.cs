@@ -1,0 +1,48 @@
+using System.Collections;
+using Quillhaven.Engine;
+
+namespace Common;
+
+/// <summary>
+/// A custom wait that runs a nested routine step by step. The routine reports it is done by
+/// yielding null or by ending; it advances only across custom waits, each level of a nest at
+/// most once per query, innermost first.
+/// </summary>
+public class WaitSubCoroutine : CustomWait
+{
+    internal readonly Func<IEnumerator> m_sub_coroutine;
+    internal readonly IEnumerator m_sub_enumerator;
+
+    // What the routine last yielded, tracked here: an iterator's Current is undefined after its end.
+    private object? m_current;
+
+    public WaitSubCoroutine(Func<IEnumerator> sub_coroutine)
+    {
+        m_sub_coroutine = sub_coroutine;
+        m_sub_enumerator = sub_coroutine();
+        advance();
+    }
+
+    /// <summary>The nested routine's current wait; null once it has yielded null or ended.</summary>
+    public object? current => m_current;
+
+    public override bool keepWaiting
+    {
+        get
+        {
+            if (m_current is CustomWait wait)
+            {
+                if (wait.keepWaiting)
+                    return true;
+                advance();
+            }
+            return m_current != null;
+        }
+    }
+
+    private void advance()
+    {
+        // A routine that ends after a custom wait is done, not stuck on that wait.
+        m_current = m_sub_enumerator.MoveNext() ? m_sub_enumerator.Current : null;
+    }
+}
