@@ -1,0 +1,6 @@
+namespace Design;
+
+/// <summary>The spirit artifacts.</summary>
+public static class SpiritArtifactBluePrints
+{
+}

@@ -1,0 +1,6 @@
+namespace Design;
+
+/// <summary>The buff catalogue.</summary>
+public static class BuffBluePrints
+{
+}

@@ -1,0 +1,6 @@
+namespace Design;
+
+/// <summary>The five heroes.</summary>
+public static class HeroBluePrints
+{
+}

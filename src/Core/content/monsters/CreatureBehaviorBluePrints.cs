@@ -1,0 +1,6 @@
+namespace Design;
+
+/// <summary>The monster behaviour (intent) catalogue.</summary>
+public static class CreatureBehaviorBluePrints
+{
+}

@@ -1,0 +1,6 @@
+namespace Design;
+
+/// <summary>The monster catalogue.</summary>
+public static class CreatureBluePrints
+{
+}

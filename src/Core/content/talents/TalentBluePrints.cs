@@ -1,0 +1,6 @@
+namespace Design;
+
+/// <summary>The talent catalogue.</summary>
+public static class TalentBluePrints
+{
+}

@@ -1,0 +1,262 @@
+using Design;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    private delegate Action[]? PermanentCall<TArgs>(Permanent permanent, ref TArgs args);
+
+    /// <summary>Calls one hook walk on every registered permanent in key order and queues what each returns under it.</summary>
+    private void broadcast<TArgs>(ref TArgs args, PermanentCall<TArgs> call)
+    {
+        var permanents = m_sorted_permanents.snapshot();
+        for (int i = 0; i < permanents.Length; i++)
+        {
+            var permanent = permanents[i];
+            var actions = call(permanent, ref args);
+            if (actions != null)
+                addResolveClosures(permanent, actions);
+        }
+    }
+
+    public void onTurnBegin(PlayerInstance player, uint turn_index)
+    {
+        m_current_turn_player = player;
+        m_current_turn_index = turn_index;
+        var args = (player, turn_index);
+        broadcast(ref args, static (Permanent p, ref (PlayerInstance player, uint turn) a) => p.onTurnBegin(a.player, a.turn));
+        m_event_broker.publishEvent(new Events.OnTurnBegin { m_player = player });
+    }
+
+    public void beforePlayerDrawHandsAtTurnBegin(PlayerInstance player, ref int draw_capacity)
+    {
+        var args = (player, draw_capacity);
+        broadcast(ref args, static (Permanent p, ref (PlayerInstance player, int count) a) => p.beforePlayerDrawHandsAtTurnBegin(a.player, ref a.count));
+        draw_capacity = args.Item2;
+    }
+
+    public void afterPlayerDrawHandsAtTurnBegin(PlayerInstance player)
+    {
+        var args = player;
+        broadcast(ref args, static (Permanent p, ref PlayerInstance a) => p.afterPlayerDrawHandsAtTurnBegin(a));
+    }
+
+    public void onTurnEnd(PlayerInstance player, uint turn_index)
+    {
+        var args = (player, turn_index);
+        broadcast(ref args, static (Permanent p, ref (PlayerInstance player, uint turn) a) => p.onTurnEnd(a.player, a.turn));
+    }
+
+    public void onShuffleGraveyardToLibrary(PlayerInstance player)
+    {
+        var args = player;
+        broadcast(ref args, static (Permanent p, ref PlayerInstance a) => p.onShuffleGraveyardToLibrary(a));
+        resolveSync();
+    }
+
+    public void onBattleBegin()
+    {
+        byte none = 0;
+        broadcast(ref none, static (Permanent p, ref byte _) => p.onBattleBegin());
+    }
+
+    public void beforeBattleEnd()
+    {
+        byte none = 0;
+        broadcast(ref none, static (Permanent p, ref byte _) => p.beforeBattleEnd());
+    }
+
+    public void onBattleEnd()
+    {
+        byte none = 0;
+        broadcast(ref none, static (Permanent p, ref byte _) => p.onBattleEnd());
+    }
+
+    public void beforeOperationPlayed(Permanent source, Permanent[]? targets, int ap_x_cost, ref Action[]? cost_actions, ref Action[]? effect_actions)
+    {
+        var args = (source, targets, ap_x_cost, cost_actions, effect_actions);
+        broadcast(ref args, static (Permanent p, ref (Permanent s, Permanent[]? t, int x, Action[]? cost, Action[]? effect) a)
+            => p.beforeOperationPlay(a.s, a.t, a.x, ref a.cost, ref a.effect));
+        cost_actions = args.cost_actions;
+        effect_actions = args.effect_actions;
+    }
+
+    public void beforeOperationResolved(Permanent source, Permanent[]? targets, int ap_x_cost, ref Action[]? cost_actions, ref Action[]? effect_actions)
+    {
+        var args = (source, targets, ap_x_cost, cost_actions, effect_actions);
+        broadcast(ref args, static (Permanent p, ref (Permanent s, Permanent[]? t, int x, Action[]? cost, Action[]? effect) a)
+            => p.beforeOperationResolved(a.s, a.t, a.x, ref a.cost, ref a.effect));
+        cost_actions = args.cost_actions;
+        effect_actions = args.effect_actions;
+    }
+
+    /// <summary>Counts the play on the played permanent first, then runs every after-play hook.</summary>
+    public void afterOperationPlayed(Permanent source, Permanent[]? targets, int ap_x_cost, Action[]? cost_actions, Action[]? effect_actions)
+    {
+        source.changeState(source, StateNames.PlayedTimes, 1);
+        var args = (source, targets, ap_x_cost, cost_actions, effect_actions);
+        broadcast(ref args, static (Permanent p, ref (Permanent s, Permanent[]? t, int x, Action[]? cost, Action[]? effect) a)
+            => p.afterOperationPlayed(a.s, a.t, a.x, a.cost, a.effect));
+    }
+
+    public void beforeCreatureBehaviorPlay(CreatureInstance creature, Permanent behavior, ref Permanent[]? targets)
+    {
+        var args = (creature, behavior, targets);
+        broadcast(ref args, static (Permanent p, ref (CreatureInstance c, Permanent b, Permanent[]? t) a) => p.beforeCreatureBehaviorPlay(a.c, a.b, ref a.t));
+        targets = args.targets;
+    }
+
+    /// <summary>Each permanent sees the change as the permanents before it left it.</summary>
+    public void beforeObjectStateChange(Permanent? source, Permanent target, string state_name, int state_before, int state_delta, out int adjusted_delta)
+    {
+        var args = (source, target, state_name, state_before, state_delta);
+        broadcast(ref args, static (Permanent p, ref (Permanent? s, Permanent t, string name, int before, int running) a)
+            => p.beforePermanentStateChange(a.s, a.t, a.name, a.before, a.running, ref a.running));
+        adjusted_delta = args.state_delta;
+    }
+
+    public void afterObjectStateChange(Permanent? source, Permanent target, string state_name, int state_before, int state_after)
+    {
+        var args = (source, target, state_name, state_before, state_after);
+        broadcast(ref args, static (Permanent p, ref (Permanent? s, Permanent t, string name, int before, int after) a)
+            => p.afterPermanentStateChagned(a.s, a.t, a.name, a.before, a.after));
+        m_event_broker.publishEvent(new Events.OnStateChange
+        {
+            m_source = source,
+            m_target = target,
+            m_state_name = state_name,
+            m_state_before = state_before,
+            m_state_after = state_after,
+        });
+    }
+
+    public void onPermanentEnter(Permanent target)
+    {
+        var args = target;
+        broadcast(ref args, static (Permanent p, ref Permanent a) => p.onPermanentEnter(a));
+        m_event_broker.publishEvent(new Events.OnPermanentEnter { m_attached_permanent = target });
+    }
+
+    public void onPermanentLeave(Permanent target, Battlefield? target_battlefield)
+    {
+        var args = target;
+        broadcast(ref args, static (Permanent p, ref Permanent a) => p.onPermanentLeave(a));
+        m_event_broker.publishEvent(new Events.OnPermanentLeave { m_dettached_permanent = target, m_target_battlefield = target_battlefield });
+    }
+
+    /// <summary>The new permanent is not registered yet, so its own hooks are called after everyone else's.</summary>
+    public void onPermanentCreate(Permanent? source, Permanent target)
+    {
+        var args = (source, target);
+        broadcast(ref args, static (Permanent p, ref (Permanent? s, Permanent t) a) => p.onPermanentCreate(a.s, a.t));
+        addResolveClosures(target, target.onPermanentCreate(source, target));
+        m_event_broker.publishEvent(new Events.OnPermanentCreated { m_source = source, m_created_permanent = target });
+    }
+
+    public void afterPermanentCreate(Permanent? source, Permanent target)
+    {
+        var args = (source, target);
+        broadcast(ref args, static (Permanent p, ref (Permanent? s, Permanent t) a) => p.afterPermanentCreate(a.s, a.t));
+        addResolveClosures(target, target.afterPermanentCreate(source, target));
+    }
+
+    /// <summary>Any hook may veto; the event is published either way.</summary>
+    public void beforePermanentDestroy(Permanent? source, Permanent target, ref bool to_destroy)
+    {
+        var args = (source, target, to_destroy);
+        broadcast(ref args, static (Permanent p, ref (Permanent? s, Permanent t, bool destroy) a) => p.beforePermanentDestroy(a.s, a.t, ref a.destroy));
+        to_destroy = args.to_destroy;
+        m_event_broker.publishEvent(new Events.BeforePermanentDestroyed { m_source = source, m_destroyed_permanent = target });
+    }
+
+    public void afterPermanentDestroyed(Permanent? source, Permanent target)
+    {
+        var args = (source, target);
+        broadcast(ref args, static (Permanent p, ref (Permanent? s, Permanent t) a) => p.afterPermanentDestroyed(a.s, a.t));
+        m_event_broker.publishEvent(new Events.AfterPermanentDestroyed { m_source = source, m_destroyed_permanent = target });
+    }
+
+    public void onCardChangeRegion(Permanent? source, CardInstance card, CardRegion from, CardRegion to)
+    {
+        var args = (source, card, from, to);
+        broadcast(ref args, static (Permanent p, ref (Permanent? s, CardInstance c, CardRegion f, CardRegion t) a) => p.onCardChangeRegion(a.s, a.c, a.f, a.t));
+    }
+
+    public void onCardToDeck(PlayerInstance player, CardBluePrint card_bp)
+    {
+        var args = (player, card_bp);
+        broadcast(ref args, static (Permanent p, ref (PlayerInstance player, CardBluePrint bp) a) => p.onCardToDeck(a.player, a.bp));
+    }
+
+    public void onCardFromDeck(PlayerInstance player, CardBluePrint card_bp)
+    {
+        var args = (player, card_bp);
+        broadcast(ref args, static (Permanent p, ref (PlayerInstance player, CardBluePrint bp) a) => p.onCardFromDeck(a.player, a.bp));
+    }
+
+    public void beforeEnterLevelEntryPoint(Level.EntryPointInstance? entry_point)
+    {
+        var args = entry_point;
+        broadcast(ref args, static (Permanent p, ref Level.EntryPointInstance? e) => p.beforeEnterLevelEntryPoint(e));
+    }
+
+    public void afterEnterLevelEntryPoint(Level.EntryPointInstance? entry_point)
+    {
+        var args = entry_point;
+        broadcast(ref args, static (Permanent p, ref Level.EntryPointInstance? e) => p.afterEnterLevelEntryPoint(e));
+    }
+
+    public void afterLeaveLevelEntryPoint(Level.EntryPointInstance? entry_point)
+    {
+        var args = entry_point;
+        broadcast(ref args, static (Permanent p, ref Level.EntryPointInstance? e) => p.afterLeaveLevelEntryPoint(e));
+    }
+
+    public void beforeLevelEncounter(Level.EntryPointInstance? entry_point, Level.Encounter? source_encounter, Level.Encounter? popped_encounter,
+        Level.Encounter? encounter)
+    {
+        var args = (entry_point, source_encounter, popped_encounter, encounter);
+        broadcast(ref args, static (Permanent p, ref (Level.EntryPointInstance? e, Level.Encounter? s, Level.Encounter? o, Level.Encounter? n) a)
+            => p.beforeLeveEncounter(a.e, a.s, a.o, a.n));
+    }
+
+    public void afterLevelEncounter(Level.EntryPointInstance? entry_point, Level.Encounter? source_encounter, Level.Encounter? popped_encounter,
+        Level.Encounter? encounter)
+    {
+        var args = (entry_point, source_encounter, popped_encounter, encounter);
+        broadcast(ref args, static (Permanent p, ref (Level.EntryPointInstance? e, Level.Encounter? s, Level.Encounter? o, Level.Encounter? n) a)
+            => p.afterLevelEncounter(a.e, a.s, a.o, a.n));
+    }
+
+    public void onLevelEncounterDeal(Level.EntryPointInstance? entry_point, Level.Encounter? encounter, Level.Encounter.DealBase? deal)
+    {
+        var args = (entry_point, encounter, deal);
+        broadcast(ref args, static (Permanent p, ref (Level.EntryPointInstance? e, Level.Encounter? n, Level.Encounter.DealBase? d) a)
+            => p.onLevelEncounterDeal(a.e, a.n, a.d));
+    }
+
+    /// <summary>Published for every requested health loss, before the state-change hooks run.</summary>
+    public void onAttack(Permanent? source, Permanent target)
+    {
+        m_event_broker.publishEvent(new Events.OnAttackEffective { m_source = source, m_target = target });
+    }
+
+    /// <summary>Asks every permanent in key order; the first that refuses blocks the play.</summary>
+    public bool checkTargetPlayable(Permanent source, Permanent[]? targets, out Permanent? block_play_permanent, out string? reason)
+    {
+        block_play_permanent = null;
+        reason = null;
+        var permanents = m_sorted_permanents.snapshot();
+        for (int i = 0; i < permanents.Length; i++)
+        {
+            if (!permanents[i].checkTargetPlayable(source, targets, out reason))
+            {
+                block_play_permanent = permanents[i];
+                return false;
+            }
+        }
+        reason = null;
+        return true;
+    }
+}

@@ -1,0 +1,67 @@
+namespace Logic;
+
+public partial class Battlefield
+{
+    /// <summary>Every permanent's cost delta in key order; never below 0.</summary>
+    public int calculateTargetAPCost(Permanent? source, Permanent? target, int base_ap_cost)
+    {
+        int running = base_ap_cost;
+        var permanents = m_sorted_permanents.snapshot();
+        for (int i = 0; i < permanents.Length; i++)
+        {
+            permanents[i].adjustTargetAPCost(source, target, running, out int delta);
+            running = unchecked(running + delta);
+        }
+        return Math.Max(0, running);
+    }
+
+    /// <summary>Armour gain folded over every permanent; not clamped.</summary>
+    public int calculateTargetArmor(Permanent? source, Permanent[]? targets, int base_armor_point)
+    {
+        var target = Permanent.singleTarget(targets);
+        int running = base_armor_point;
+        var permanents = m_sorted_permanents.snapshot();
+        for (int i = 0; i < permanents.Length; i++)
+        {
+            permanents[i].adjustTargetArmorPoint(source, target, running, out int delta);
+            running = unchecked(running + delta);
+        }
+        return running;
+    }
+
+    /// <summary>Damage folded over every permanent; a negative result is returned as it is.</summary>
+    public int calculateTargetDamage(Permanent? source, Permanent[]? targets, int base_damage_point)
+    {
+        var target = Permanent.singleTarget(targets);
+        int running = base_damage_point;
+        var permanents = m_sorted_permanents.snapshot();
+        for (int i = 0; i < permanents.Length; i++)
+        {
+            permanents[i].adjustTargetDamagePoint(source, target, running, out int delta);
+            running = unchecked(running + delta);
+        }
+        return running;
+    }
+
+    public uint calculateTargetPlayerHandCapacity(PlayerInstance player, uint base_hand_capacity)
+    {
+        uint capacity = base_hand_capacity;
+        var permanents = m_sorted_permanents.snapshot();
+        for (int i = 0; i < permanents.Length; i++)
+            permanents[i].adjustTargetPlayerHandCapacity(player, ref capacity);
+        return capacity;
+    }
+
+    public int calculateTargetConstantState(Permanent? source, Permanent[]? targets, string constant_state_name, int state_before)
+    {
+        var target = Permanent.singleTarget(targets);
+        int value = state_before;
+        var permanents = m_sorted_permanents.snapshot();
+        for (int i = 0; i < permanents.Length; i++)
+        {
+            permanents[i].adjustTargetConstantState(source, target, constant_state_name, value, out int adjusted);
+            value = adjusted;
+        }
+        return value;
+    }
+}

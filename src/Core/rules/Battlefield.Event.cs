@@ -1,0 +1,30 @@
+namespace Logic;
+
+public partial class Battlefield
+{
+    /// <summary>Base of every battle event; numbered by the battlefield's broker when published.</summary>
+    public class Event
+    {
+        public uint m_index;
+
+        /// <summary>The log text; the base text is the class name in square brackets.</summary>
+        public virtual string getLogInfo() => "[" + GetType().Name + "]";
+
+        /// <summary>Side effects of publishing that do not depend on whether the log is on.</summary>
+        internal virtual void onPublish()
+        {
+        }
+
+        protected static string nameOf(Permanent? permanent) => permanent?.m_blue_print?.m_resources.m_display_name ?? "";
+
+        protected static string nameOf(Design.PermanentBluePrint? blue_print) => blue_print?.m_resources.m_display_name ?? "";
+    }
+
+    /// <summary>Groups the battle event classes; never instantiated.</summary>
+    public partial class Events
+    {
+        private Events()
+        {
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Permanent
+    {
+        /// <summary>
+        /// Requests destruction: the before-destroy hooks may veto it; otherwise it is queued and
+        /// carried out after the running action (children are asked the same, after their parent).
+        /// </summary>
+        public void doDestroy(Permanent? source)
+        {
+            var battlefield = m_battlefield;
+            if (battlefield != null)
+            {
+                bool to_destroy = true;
+                battlefield.beforePermanentDestroy(source, this, ref to_destroy);
+                if (!to_destroy)
+                    return;
+                m_on_pending_destroy = true;
+                battlefield.m_pending_remove_permanent_info_list.Add(new PermanentDestroyInfo { m_source = source, m_target = this });
+            }
+            else
+            {
+                m_on_pending_destroy = true;
+            }
+            // a hook may have added children meanwhile; those are not part of this request
+            int count = m_child_permanent_list.Count;
+            for (int i = 0; i < count && i < m_child_permanent_list.Count; i++)
+                m_child_permanent_list[i].doDestroy(source);
+        }
+
+        public Permanent? findChildPermanent(PermanentBluePrint? blue_print)
+        {
+            foreach (var child in m_child_permanent_list)
+            {
+                if (ReferenceEquals(child.m_blue_print, blue_print))
+                    return child;
+            }
+            return null;
+        }
+
+        public T addChildPermanent<T>(T child_permanent) where T : Permanent
+        {
+            m_child_permanent_list.Add(child_permanent);
+            return child_permanent;
+        }
+
+        /// <summary>Creates a child on this permanent's battlefield; none when it is on no battlefield.</summary>
+        public T? createChildPermanent<T>(Permanent? source, PermanentBluePrint blue_print, int position_index) where T : Permanent, new()
+        {
+            if (m_battlefield == null)
+                return null;
+            var child = m_battlefield.createPermanent<T>(m_owner, source, this, blue_print, position_index);
+            m_child_permanent_list.Add(child);
+            return child;
+        }
+
+        /// <summary>The direct children made from a blueprint of kind T, in child order.</summary>
+        public List<Permanent> getChildPermanents<T>() where T : PermanentBluePrint
+        {
+            var result = new List<Permanent>();
+            foreach (var child in m_child_permanent_list)
+            {
+                if (child.m_blue_print is T)
+                    result.Add(child);
+            }
+            return result;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using Common;
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    /// <summary>
+    /// The runtime thing made from a blueprint: a player, creature, card, buff, artifact, talent,
+    /// spirit artifact or intent, with its integer states and its place in a tree of permanents.
+    /// </summary>
+    public partial class Permanent
+    {
+        public object? m_extra_info;
+        /// <summary>Process-wide index counter; never reset (loading raises it to the saved maximum).</summary>
+        public static uint m_max_index = 1;
+        public uint m_index;
+        public PermanentBluePrint? m_blue_print;
+        public Battlefield? m_battlefield;
+        /// <summary>Insertion-ordered: the recorders save states in this order.</summary>
+        public OrderedDictionary<string, int> m_states = new();
+        public List<Permanent> m_child_permanent_list = new();
+        public Permanent? m_parent_permanent;
+        public PlayerInstance? m_owner;
+        public int m_position_index = -1;
+        public uint m_create_turn_index;
+        public bool m_on_pending_destroy;
+        public bool m_is_alive = true;
+        /// <summary>Set by the artifact view once its rewarded-video charge was granted; the rules never read it.</summary>
+        public bool m_onVideo;
+        /// <summary>When set, a card's Combo flag holds whatever the last played card was.</summary>
+        public bool is_burst_seam;
+
+        public Permanent()
+        {
+            m_max_index += 1;
+            m_index = m_max_index;
+            m_states[StateNames.TokenCount] = 0;
+            m_states[StateNames.ExtraToken] = 0;
+            m_states[StateNames.PlayedTimes] = 0;
+            m_states[StateNames.Sealed] = 0;
+            m_states[StateNames.Temp] = 0;
+            m_states[StateNames.MaxHealthPoint] = 0;
+            m_states[StateNames.MaxActionPoint] = 0;
+            m_states[StateNames.HealthPoint] = 0;
+            m_states[StateNames.ActionPoint] = 0;
+            m_states[StateNames.AdditionalDamage] = 0;
+            m_states[StateNames.AdditionalArmor] = 0;
+            m_states[StateNames.AdditionalAction] = 0;
+            m_states[StateNames.IgnoreSelfArmor] = 0;
+            m_states[StateNames.IgnoreEnemyArmor] = 0;
+            m_states[StateNames.Money] = 0;
+            m_states[StateNames.AllowOverConsumeActionPoint] = 0;
+            m_states[StateNames.RandomSeed] = 0;
+            m_states[StateNames.MaxEnergy] = 6;
+            m_states[StateNames.Energy] = 3;
+        }
+
+        /// <summary>Resolve key: priority × 1,000,000 + index in single precision; lower resolves first.</summary>
+        public float getResolveSortPriority()
+        {
+            if (m_blue_print == null)
+                return 0;
+            float scaled = m_blue_print.m_delegates.m_resolve_priority * 1000000f;
+            return (float)(scaled + (float)m_index);
+        }
+
+        /// <summary>Called by the battlefield after the fields are set, before the creation hooks.</summary>
+        public virtual void initialize()
+        {
+        }
+
+        /// <summary>A state's value; a missing key reads as 0.</summary>
+        public int getState(string state_name) => m_states.TryGetValue(state_name, out int value) ? value : 0;
+
+        /// <summary>The blueprint's display name, or an empty text.</summary>
+        public string getDisplayName() => m_blue_print?.m_resources.m_display_name ?? "";
+
+        /// <summary>
+        /// A fresh generator from the permanent's own stream: the "random" state is seeded once from the
+        /// index and the run's common seed, then advanced by one for every generator handed out.
+        /// </summary>
+        public SeededRandom getRandomInstance()
+        {
+            int seed = getState(StateNames.RandomSeed);
+            if (seed == 0)
+            {
+                var gameplay = GameMainData.getSingleton().getCurrentPlayerGlobalData()?.m_gameplay_data;
+                seed = gameplay != null
+                    ? unchecked((int)(m_index * (uint)gameplay.m_common_purpose_random_seed))
+                    : RandomSelection.generatorRandomSeed();
+            }
+            seed = unchecked(seed + 1);
+            m_states[StateNames.RandomSeed] = seed;
+            return new SeededRandom(seed);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Logic;
+
+public partial class Battlefield
+{
+    /// <summary>One queued destruction.</summary>
+    public class PermanentDestroyInfo
+    {
+        public Permanent? m_source;
+        public Permanent? m_target;
+    }
+}

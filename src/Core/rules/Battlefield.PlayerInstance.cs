@@ -1,0 +1,41 @@
+using Common;
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    /// <summary>
+    /// One side of a battle: its cards in their regions, its creatures and hero, and the only place
+    /// where a card changes region.
+    /// </summary>
+    public partial class PlayerInstance : Permanent
+    {
+        public PlayerGlobalData? m_player_data;
+        public List<CardInstance> m_hand = new();
+        public OrderedHashSet<CardInstance> m_graveyard = new();
+        public OrderedHashSet<CardInstance> m_void_zone = new();
+        public OrderedHashSet<CardInstance> m_remove_zone = new();
+        public OrderedHashSet<CardInstance> m_playing_zone = new();
+        /// <summary>The draw pile; the first element is the top card.</summary>
+        public List<CardInstance> m_library = new();
+        public PlayerInstance? m_opponent;
+        public OrderedHashSet<CreatureInstance> m_creatures = new();
+        public CreatureInstance? m_hero;
+        public uint m_hand_capacity;
+        public SeededRandom? m_shuffle_rand;
+        public List<CardInstance> m_played_card_this_turn = new();
+        public List<CardInstance> m_card_moved_to_graveyard_this_turn = new();
+        public List<CardInstance> m_card_moved_to_void_this_turn = new();
+        /// <summary>Occupied creature slots; the references do not keep a creature alive.</summary>
+        public Dictionary<int, WeakReference<CreatureInstance>> m_child_creature_pos_dict = new();
+        public List<CardSelectionInfo> m_pending_select_card_info_list = new();
+        public List<CardShowerInfo> m_pending_show_card_info_list = new();
+        public OrderedHashSet<CardInstance> m_temp_reserved_cards = new();
+
+        public PlayerInstance()
+        {
+            m_blue_print = PlayerPrints.m_default_player;
+        }
+    }
+}

@@ -1,0 +1,215 @@
+using System.Collections;
+using Quillhaven.Engine;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    /// <summary>
+    /// The resolve routine, depth first, run on an explicit stack of frames rather than nested routines:
+    /// a whole resolution runs inside one step, allocates nothing per action beyond its two events, and a
+    /// chain 1,024 deep does not deepen the call stack. It yields only the pauses it meets (card selections,
+    /// card shows, nested plays), which are therefore the innermost wait of whoever drives it, and a
+    /// null when it is done.
+    /// </summary>
+    private sealed class ResolveRoutine : IEnumerator
+    {
+        public const int MaxDepth = 1024;
+
+        public enum Start
+        {
+            Item,
+            RootUnlessBusy,
+            PeekTop,
+        }
+
+        private enum Phase
+        {
+            Enter,
+            Waits,
+            AfterWait,
+            AfterWaitChild,
+            Actions,
+            AfterActionChild,
+        }
+
+        private struct Frame
+        {
+            public ResolveStackItem item;
+            public int depth;
+            public Phase phase;
+            public int index;
+            public int count;
+            public ResolveStackItem? fresh;
+        }
+
+        private readonly Battlefield m_battlefield;
+        private readonly ResolveStackItem? m_start_item;
+        private readonly int m_start_depth;
+        private readonly Start m_start;
+        private Frame[] m_frames = new Frame[8];
+        private int m_frame_count;
+        private bool m_started;
+        private bool m_finished;
+        private object? m_current;
+
+        public ResolveRoutine(Battlefield battlefield, ResolveStackItem? item, int depth, Start start)
+        {
+            m_battlefield = battlefield;
+            m_start_item = item;
+            m_start_depth = depth;
+            m_start = start;
+        }
+
+        public object? Current => m_current;
+
+        public void Reset() => throw new NotSupportedException();
+
+        public bool MoveNext()
+        {
+            if (m_finished)
+                return false;
+            if (!m_started)
+            {
+                m_started = true;
+                ResolveStackItem item;
+                switch (m_start)
+                {
+                    case Start.RootUnlessBusy:
+                        if (m_battlefield.m_resolve_stack.Count > 0)
+                            return finish();
+                        item = m_battlefield.m_root_stack_item;
+                        break;
+                    case Start.PeekTop:
+                        item = m_battlefield.getTopStackItem();
+                        break;
+                    default:
+                        item = m_start_item!;
+                        break;
+                }
+                pushFrame(item, m_start_depth);
+            }
+            return run();
+        }
+
+        private bool finish()
+        {
+            m_current = null;
+            m_finished = true;
+            return true;
+        }
+
+        private void pushFrame(ResolveStackItem item, int depth)
+        {
+            if (m_frame_count == m_frames.Length)
+                Array.Resize(ref m_frames, m_frames.Length * 2);
+            m_frames[m_frame_count++] = new Frame { item = item, depth = depth, phase = Phase.Enter };
+        }
+
+        private bool run()
+        {
+            var battlefield = m_battlefield;
+            while (m_frame_count > 0)
+            {
+                ref Frame frame = ref m_frames[m_frame_count - 1];
+                var item = frame.item;
+                switch (frame.phase)
+                {
+                    case Phase.Enter:
+                        if (frame.depth == MaxDepth)
+                        {
+                            Log.Error("resolveStackItem, max depth met.");
+                            item.m_sorted_resolve_closures.Clear();
+                            m_frame_count--;
+                            break;
+                        }
+                        frame.phase = Phase.Waits;
+                        break;
+
+                    case Phase.Waits:
+                        if (item.m_yield_instruction_list.Count > 0)
+                        {
+                            var fresh = battlefield.rentStackItem();
+                            battlefield.m_resolve_stack.Push(fresh);
+                            frame.fresh = fresh;
+                            frame.phase = Phase.AfterWait;
+                            m_current = item.m_yield_instruction_list[0];
+                            return true;
+                        }
+                        frame.phase = Phase.Actions;
+                        frame.index = 0;
+                        frame.count = item.m_sorted_resolve_closures.Count;
+                        break;
+
+                    case Phase.AfterWait:
+                        m_current = null;
+                        item.m_yield_instruction_list.RemoveAt(0);
+                        frame.phase = Phase.AfterWaitChild;
+                        pushFrame(frame.fresh!, frame.depth + 1);
+                        break;
+
+                    case Phase.AfterWaitChild:
+                        popFresh(ref frame);
+                        frame.phase = Phase.Waits;
+                        break;
+
+                    case Phase.Actions:
+                        if (frame.index < frame.count)
+                        {
+                            var info = item.m_sorted_resolve_closures.Values[frame.index];
+                            var fresh = battlefield.rentStackItem();
+                            battlefield.m_resolve_stack.Push(fresh);
+                            frame.fresh = fresh;
+                            frame.phase = Phase.AfterActionChild;
+                            int depth = frame.depth;
+                            runAction(info);
+                            bool has_consequences = fresh.m_sorted_resolve_closures.Count > 0 || fresh.m_yield_instruction_list.Count > 0;
+                            if (has_consequences || depth + 1 >= MaxDepth)
+                                pushFrame(fresh, depth + 1);
+                            break;
+                        }
+                        // end of the item: what the final pending checks queue on it still resolves
+                        item.m_sorted_resolve_closures.Clear();
+                        battlefield.checkPendingRemove();
+                        battlefield.checkPendingAdd();
+                        if (item.m_sorted_resolve_closures.Count > 0 || item.m_yield_instruction_list.Count > 0)
+                        {
+                            frame.phase = Phase.Waits;
+                            break;
+                        }
+                        m_frame_count--;
+                        break;
+
+                    case Phase.AfterActionChild:
+                        popFresh(ref frame);
+                        frame.index++;
+                        frame.phase = Phase.Actions;
+                        break;
+                }
+            }
+            return finish();
+        }
+
+        private void runAction(in ResolveStackItem.ActionInfo info)
+        {
+            var battlefield = m_battlefield;
+            battlefield.m_event_broker.publishEvent(new Events.BeforeActionResolve { m_source = info.m_source, m_action = info.m_action });
+            info.m_action();
+            battlefield.m_event_broker.publishEvent(new Events.AfterActionResolved { m_source = info.m_source, m_action = info.m_action });
+            battlefield.checkPendingRemove();
+            battlefield.checkPendingAdd();
+        }
+
+        private void popFresh(ref Frame frame)
+        {
+            var battlefield = m_battlefield;
+            var fresh = frame.fresh!;
+            frame.fresh = null;
+            if (battlefield.m_resolve_stack.Count > 0 && ReferenceEquals(battlefield.m_resolve_stack.Peek(), fresh))
+            {
+                battlefield.m_resolve_stack.Pop();
+                battlefield.returnStackItem(fresh);
+            }
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Collections;
+using Quillhaven.Engine;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    /// <summary>The sub-priority step: the single-precision 0.001, added in double precision.</summary>
+    private const double SubPriorityStep = (double)0.001f;
+
+    // fresh items are pushed and popped once per resolved action; reuse them
+    private readonly Stack<ResolveStackItem> m_spare_items = new();
+
+    /// <summary>The item actions are queued on: the top of the stack, or the root item between resolutions.</summary>
+    public ResolveStackItem getTopStackItem() => m_resolve_stack.Count > 0 ? m_resolve_stack.Peek() : m_root_stack_item;
+
+    /// <summary>Queues actions on the top item; actions without a source are filed under the default source.</summary>
+    public void addResolveClosures(Permanent? source, Action[]? resolve_closures)
+    {
+        addResolveClosuresToNextPassStack(source ?? m_defalut_source, resolve_closures);
+    }
+
+    public void addResolveClosuresToNextPassStack(Permanent source, Action[]? resolve_closures)
+    {
+        if (resolve_closures == null || resolve_closures.Length == 0)
+            return;
+        var item = getTopStackItem();
+        double source_key = source.getResolveSortPriority();
+        var queued = item.m_sorted_resolve_closures;
+        foreach (var action in resolve_closures)
+        {
+            if (action == null)
+                continue;
+            double key = item.m_current_sub_priority + source_key;
+            // keys must stay unique; a float collision of two sources is pushed to the next representable value
+            while (queued.ContainsKey(key))
+                key = Math.BitIncrement(key);
+            queued.Add(key, new ResolveStackItem.ActionInfo(action, source));
+            item.m_current_sub_priority += SubPriorityStep;
+        }
+    }
+
+    /// <summary>Pauses the resolution: the wait joins the item on top of the resolve stack (the running action's own).</summary>
+    public void stopResolve(CustomWait yield_instruction)
+    {
+        if (m_resolve_stack.Count == 0)
+        {
+            Log.Error("stopResolve outside a running resolution: " + yield_instruction.GetType().Name);
+            return;
+        }
+        m_resolve_stack.Peek().m_yield_instruction_list.Add(yield_instruction);
+    }
+
+    /// <summary>An effect asks for a nested card play; the ruler carries it out while this resolution waits.</summary>
+    public void playCardInternal(CardPlayInfo play_info) => stopResolve(new YieldAndWaitPlayCard(play_info));
+
+    public void playPermanentInternal(PermanentPlayInfo play_info) => stopResolve(new YieldAndWaitPlayPermanent(play_info));
+
+    /// <summary>Resolves one item depth first; yields only its pauses, then null when done.</summary>
+    public IEnumerator resolveStackItem(ResolveStackItem stack_item, int depth) => new ResolveRoutine(this, stack_item, depth, ResolveRoutine.Start.Item);
+
+    /// <summary>Resolves the root item, or does nothing when a resolution is already running (it will resolve what was queued).</summary>
+    public IEnumerator startResolveCoroutine() => new ResolveRoutine(this, null, 0, ResolveRoutine.Start.RootUnlessBusy);
+
+    /// <summary>Resolves whatever item is on top at the first step (the root item when the stack is empty).</summary>
+    public IEnumerator startStackPeekResolveCoroutine() => new ResolveRoutine(this, null, 0, ResolveRoutine.Start.PeekTop);
+
+    private ResolveStackItem rentStackItem() => m_spare_items.Count > 0 ? m_spare_items.Pop() : new ResolveStackItem();
+
+    private void returnStackItem(ResolveStackItem item)
+    {
+        item.m_sorted_resolve_closures.Clear();
+        item.m_yield_instruction_list.Clear();
+        item.m_current_sub_priority = 0;
+        m_spare_items.Push(item);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Logic;
+
+public partial class Battlefield
+{
+    /// <summary>Pauses a resolution until the battle routine has carried out a nested card play.</summary>
+    public class YieldAndWaitPlayCard : YieldAndWaitPlayPermanent
+    {
+        public YieldAndWaitPlayCard(CardPlayInfo play_info) : base(play_info)
+        {
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Design;
+
+/// <summary>An empty singleton.</summary>
+public class DesignTableManager
+{
+    public static readonly DesignTableManager m_singleton = new();
+
+    public static DesignTableManager getSingleton() => m_singleton;
+}

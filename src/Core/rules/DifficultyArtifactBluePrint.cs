@@ -1,0 +1,6 @@
+namespace Design;
+
+/// <summary>A difficulty modifier.</summary>
+public class DifficultyArtifactBluePrint : ArtifactBluePrint
+{
+}

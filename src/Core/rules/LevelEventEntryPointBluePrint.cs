@@ -1,0 +1,7 @@
+namespace Design;
+
+/// <summary>A text event of the map.</summary>
+public class LevelEventEntryPointBluePrint : LevelEntryPointBluePrint
+{
+    public uint m_number;
+}

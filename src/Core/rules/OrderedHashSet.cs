@@ -1,0 +1,60 @@
+using System.Collections;
+
+namespace Common;
+
+/// <summary>
+/// A set that enumerates in insertion order even after removals (regions, pools and other sets
+/// whose order is published or feeds a seeded pick). Removal is linear; these sets stay small.
+/// </summary>
+public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T : notnull
+{
+    private readonly List<T> m_items = new();
+    private readonly HashSet<T> m_lookup = new();
+
+    public OrderedHashSet()
+    {
+    }
+
+    public OrderedHashSet(IEnumerable<T> items)
+    {
+        foreach (var item in items)
+            Add(item);
+    }
+
+    public int Count => m_items.Count;
+    public bool IsReadOnly => false;
+    public T this[int index] => m_items[index];
+
+    /// <summary>Adds the item at the end; false when it is already there.</summary>
+    public bool Add(T item)
+    {
+        if (!m_lookup.Add(item))
+            return false;
+        m_items.Add(item);
+        return true;
+    }
+
+    void ICollection<T>.Add(T item) => Add(item);
+
+    public bool Remove(T item)
+    {
+        if (!m_lookup.Remove(item))
+            return false;
+        m_items.Remove(item);
+        return true;
+    }
+
+    public bool Contains(T item) => m_lookup.Contains(item);
+
+    public void Clear()
+    {
+        m_items.Clear();
+        m_lookup.Clear();
+    }
+
+    public void CopyTo(T[] array, int arrayIndex) => m_items.CopyTo(array, arrayIndex);
+
+    public List<T>.Enumerator GetEnumerator() => m_items.GetEnumerator();
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => m_items.GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => m_items.GetEnumerator();
+}

@@ -1,0 +1,6 @@
+namespace Design;
+
+/// <summary>An artifact that counts a task and pays a reward when it is done.</summary>
+public class QuestArtifactBluePrint : ArtifactBluePrint
+{
+}

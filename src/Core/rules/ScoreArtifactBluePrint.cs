@@ -1,0 +1,6 @@
+namespace Design;
+
+/// <summary>A run-score or monster-map tracker.</summary>
+public class ScoreArtifactBluePrint : ArtifactBluePrint
+{
+}

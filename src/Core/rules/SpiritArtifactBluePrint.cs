@@ -1,0 +1,6 @@
+namespace Design;
+
+/// <summary>A spirit artifact, kept in a numbered slot of the hero.</summary>
+public class SpiritArtifactBluePrint : ArtifactBluePrint
+{
+}

@@ -1,0 +1,15 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class AfterActionResolved : Event
+        {
+            public Permanent? m_source;
+            public Action? m_action;
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class AfterCardPlayedFromHand : Event
+        {
+            public PlayerInstance? m_player_instance;
+            public CardInstance? m_card_instance;
+
+            public override string getLogInfo()
+            {
+                return "[" + GetType().Name + "] " + nameOf(m_card_instance);
+            }
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class AfterPermanentPlayed : Event
+        {
+            public PermanentPlayInfo? m_play_info;
+            public PlayerInstance.PlayPermanentResult? m_play_result;
+        }
+    }
+}

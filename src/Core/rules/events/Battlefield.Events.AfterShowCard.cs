@@ -1,0 +1,15 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class AfterShowCard : Event
+        {
+            public PlayerInstance? m_player_instance;
+            public PlayerInstance.CardShowerInfo? m_card_shower_info;
+        }
+    }
+}

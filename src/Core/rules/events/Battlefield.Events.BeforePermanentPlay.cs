@@ -1,0 +1,16 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class BeforePermanentPlay : Event
+        {
+            public PermanentPlayInfo? m_play_info;
+            public PlayerInstance.PlayPermanentResult? m_play_result;
+            public int m_action_count;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class OnArtifactEffective : Event
+        {
+            public Permanent? m_target;
+
+            public override string getLogInfo()
+            {
+                return "[" + GetType().Name + "] " + nameOf(m_target);
+            }
+        }
+    }
+}

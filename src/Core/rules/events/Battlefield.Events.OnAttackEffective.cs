@@ -1,0 +1,20 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class OnAttackEffective : Event
+        {
+            public Permanent? m_source;
+            public Permanent? m_target;
+
+            public override string getLogInfo()
+            {
+                return "[" + GetType().Name + "] " + nameOf(m_source);
+            }
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class OnBattleOver : Event
+        {
+            public PlayerInstance? m_winner;
+
+            public override string getLogInfo()
+            {
+                return "[" + GetType().Name + "] winner: " + nameOf(m_winner);
+            }
+        }
+    }
+}

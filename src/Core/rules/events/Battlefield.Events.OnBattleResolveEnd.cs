@@ -1,0 +1,13 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class OnBattleResolveEnd : Event
+        {
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class OnCardFromDeck : Event
+        {
+            public PlayerInstance? m_player_instance;
+            public CardBluePrint? m_card_bp;
+            public uint m_deck_size_after;
+
+            public override string getLogInfo()
+            {
+                return "[" + GetType().Name + "] " + nameOf(m_card_bp) + " deck_size: " + m_deck_size_after;
+            }
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class OnCardTransform : Event
+        {
+            public CardInstance? m_card_instance_from;
+            public CardInstance? m_card_instance_to;
+
+            public override string getLogInfo()
+            {
+                return "[" + GetType().Name + "] from " + nameOf(m_card_instance_from) + " to " + nameOf(m_card_instance_to);
+            }
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class OnPlayCardFromHandFailed : Event
+        {
+            public PlayerInstance? m_player_instance;
+            public CardInstance? m_card_instance;
+            public PlayerInstance.PlayPermanentResult? m_result;
+
+            public override string getLogInfo()
+            {
+                return "[" + GetType().Name + "] " + nameOf(m_card_instance);
+            }
+        }
+    }
+}

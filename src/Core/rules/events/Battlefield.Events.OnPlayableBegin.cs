@@ -1,0 +1,19 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class OnPlayableBegin : Event
+        {
+            public PlayerInstance? m_player;
+
+            public override string getLogInfo()
+            {
+                return "[" + GetType().Name + "] " + nameOf(m_player);
+            }
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class OnShowCard : Event
+        {
+            public PlayerInstance? m_player_instance;
+            public PlayerInstance.CardShowerInfo? m_card_shower_info;
+
+            public override string getLogInfo()
+            {
+                return "[" + GetType().Name + "] condidates: ";
+            }
+        }
+    }
+}

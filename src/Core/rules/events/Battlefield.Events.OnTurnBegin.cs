@@ -1,0 +1,14 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class Events
+    {
+        public class OnTurnBegin : Event
+        {
+            public PlayerInstance? m_player;
+        }
+    }
+}

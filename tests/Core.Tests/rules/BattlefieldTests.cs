@@ -1,0 +1,173 @@
+using Design;
+using Logic;
+using Quillhaven.Engine;
+using Permanent = Logic.Battlefield.Permanent;
+
+namespace Quillhaven.Core.Tests.rules;
+
+public class BattlefieldTests
+{
+    [Fact]
+    public void broadcasts_walk_the_registry_by_resolve_key()
+    {
+        using var f = new RulesFixture();
+        var order = new List<uint>();
+        PermanentBluePrint bp(float priority) => RulesFixture.blueprint(priority, d =>
+        {
+            d.m_on_battle_begin = self =>
+            {
+                order.Add(self.m_index);
+                return null;
+            };
+            d.m_adjust_ap_cost = (Permanent self, Permanent? s, Permanent? t, int before, ref int delta) => order.Add(self.m_index);
+        });
+        f.add(bp(8), 9);
+        f.add(bp(4), 5);
+        f.add(bp(8), 2);
+        Assert.Equal(new[] { 4000005f, 8000002f, 8000009f }, f.Battlefield.m_sorted_permanents.Keys.ToArray());
+        f.Battlefield.onBattleBegin();
+        f.Battlefield.calculateTargetAPCost(null, null, 1);
+        Assert.Equal(new uint[] { 5, 2, 9, 5, 2, 9 }, order);
+    }
+
+    private static PermanentBluePrint damageBuff(int delta, List<Permanent?> targets_seen) => RulesFixture.blueprint(hooks: d =>
+        d.m_adjust_target_damage_point = (Permanent self, Permanent? s, Permanent? t, int before, ref int slot) =>
+        {
+            targets_seen.Add(t);
+            slot = delta;
+        });
+
+    [Fact]
+    public void damage_folds_without_clamp_and_passes_a_single_target_only()
+    {
+        using var f = new RulesFixture();
+        var seen = new List<Permanent?>();
+        f.add(damageBuff(3, seen));
+        f.add(damageBuff(-12, seen));
+        var monster = f.add(RulesFixture.blueprint());
+        var other = f.add(RulesFixture.blueprint());
+        Assert.Equal(-3, f.Battlefield.calculateTargetDamage(null, new[] { monster }, 6));
+        Assert.All(seen, t => Assert.Same(monster, t));
+        seen.Clear();
+        Assert.Equal(-3, f.Battlefield.calculateTargetDamage(null, new[] { monster, other }, 6));
+        Assert.All(seen, Assert.Null);
+    }
+
+    [Fact]
+    public void a_delta_fold_over_several_tables_zeroes_the_slot_once()
+    {
+        using var f = new RulesFixture();
+        var card = new CardBluePrint();
+        // the class-default table and the own table both assign: each contributes what it assigned
+        card.m_delegates_list[1].m_adjust_target_armor_point = (Permanent self, Permanent? s, Permanent? t, int before, ref int slot) => slot = 2;
+        card.m_delegates.m_adjust_target_armor_point = (Permanent self, Permanent? s, Permanent? t, int before, ref int slot) => slot = before;
+        f.add(card);
+        // running 5 → +2 = 7 → +7 = 14
+        Assert.Equal(14, f.Battlefield.calculateTargetArmor(null, null, 5));
+    }
+
+    [Fact]
+    public void action_point_cost_never_goes_below_zero()
+    {
+        using var f = new RulesFixture();
+        f.add(RulesFixture.blueprint(hooks: d => d.m_adjust_ap_cost = (Permanent self, Permanent? s, Permanent? t, int before, ref int slot) => slot = -2));
+        Assert.Equal(0, f.Battlefield.calculateTargetAPCost(null, null, 1));
+    }
+
+    [Fact]
+    public void a_permanent_created_during_an_action_joins_broadcasts_only_after_it()
+    {
+        using var f = new RulesFixture();
+        var calls = new List<string>();
+        var newcomer = RulesFixture.blueprint(hooks: d =>
+        {
+            d.m_on_permanent_create = (self, s, t) =>
+            {
+                calls.Add(ReferenceEquals(self, t) ? "own create" : "other create");
+                return null;
+            };
+            d.m_on_battle_begin = self =>
+            {
+                calls.Add("newcomer battle begin");
+                return null;
+            };
+        });
+        var creator = f.add(RulesFixture.blueprint());
+        Permanent? made = null;
+        f.Battlefield.addResolveClosures(creator, new Action[]
+        {
+            () =>
+            {
+                made = creator.createChildPermanent<Permanent>(creator, newcomer, 0);
+                f.Battlefield.onBattleBegin();
+                calls.Add("in action: registered " + f.Battlefield.m_sorted_permanents.Contains(made!));
+            },
+        });
+        f.resolve();
+        Assert.Equal(new[] { "own create", "in action: registered False" }, calls);
+        Assert.True(f.Battlefield.m_sorted_permanents.Contains(made!));
+        f.Battlefield.onBattleBegin();
+        Assert.Equal("newcomer battle begin", calls[^1]);
+    }
+
+    [Fact]
+    public void detaching_moves_the_whole_tree_and_children_leave_first()
+    {
+        using var f = new RulesFixture();
+        var target = new Battlefield();
+        var hero = f.add(RulesFixture.blueprint());
+        var buff = hero.addChildPermanent(new Permanent { m_blue_print = new BuffBluePrint() });
+        var artifact = hero.addChildPermanent(new Permanent { m_blue_print = new ArtifactBluePrint() });
+        f.Battlefield.attachPermanent(null, null, hero);
+        var left = new List<Permanent>();
+        var stayer = f.add(RulesFixture.blueprint(hooks: d => d.m_on_permanent_leave_battlefield = (self, t) =>
+        {
+            left.Add(t);
+            return null;
+        }));
+        f.pump().Clear();
+        f.Battlefield.dettachPermanent(hero, target);
+        var events = f.eventsOf<Battlefield.Events.OnPermanentLeave>();
+        Assert.Equal(new[] { buff, artifact, hero }, events.Select(e => e.m_dettached_permanent));
+        Assert.All(events, e => Assert.Same(target, e.m_target_battlefield));
+        Assert.Equal(new[] { buff, artifact, hero }, left);
+        Assert.Single(f.Battlefield.m_sorted_permanents.Values, stayer);
+        Assert.Null(hero.m_battlefield);
+        Assert.Equal(0u, buff.m_create_turn_index);
+
+        target.attachPermanent(null, null, hero);
+        Assert.Equal(3, target.m_sorted_permanents.Count);
+        Assert.Same(hero, buff.m_parent_permanent);
+    }
+
+    [Fact]
+    public void events_are_numbered_from_one_and_logged()
+    {
+        using var f = new RulesFixture();
+        var player = new Battlefield.PlayerInstance();
+        f.Battlefield.onTurnBegin(player, 3);
+        var turn = Assert.Single(f.pump());
+        Assert.Equal(1u, turn.m_index);
+        Assert.Contains(f.LogLines, l => l.text == "Event: [OnTurnBegin]");
+        Assert.Equal(3u, f.Battlefield.getCurrentTurnIndex());
+        Assert.Same(player, f.Battlefield.getCurrentTurnPlayer());
+        f.Battlefield.onAttack(null, player);
+        Assert.Equal(2u, f.pump()[^1].m_index);
+        Assert.Equal(1u, new Battlefield().m_event_broker.m_event_index + 1);
+    }
+
+    [Fact]
+    public void the_first_veto_blocks_a_play()
+    {
+        using var f = new RulesFixture();
+        var vetoer = f.add(RulesFixture.blueprint(hooks: d => d.m_check_target_operation_playable = (Permanent self, Permanent src, Permanent[]? t, out string? reason) =>
+        {
+            reason = "no";
+            return false;
+        }), 3);
+        var played = f.add(RulesFixture.blueprint());
+        Assert.False(played.checkSelfPlayable(null, out var block, out var reason));
+        Assert.Same(vetoer, block);
+        Assert.Equal("no", reason);
+    }
+}

@@ -1,0 +1,193 @@
+using Design;
+using Logic;
+using Quillhaven.Engine;
+using Permanent = Logic.Battlefield.Permanent;
+
+namespace Quillhaven.Core.Tests.rules;
+
+public class ResolveStackTests
+{
+    [Fact]
+    public void resolution_is_depth_first()
+    {
+        using var f = new RulesFixture();
+        var source = f.add(RulesFixture.blueprint());
+        var order = new List<string>();
+        Action named(string name, params Action[] then) => () =>
+        {
+            order.Add(name);
+            f.Battlefield.addResolveClosures(source, then);
+        };
+        f.Battlefield.addResolveClosures(source, new[]
+        {
+            named("A", named("B", named("B1")), named("C")),
+            named("D"),
+        });
+        f.resolve();
+        Assert.Equal(new[] { "A", "B", "B1", "C", "D" }, order);
+        Assert.Empty(f.Battlefield.m_resolve_stack);
+        Assert.Empty(f.Battlefield.m_root_stack_item.m_sorted_resolve_closures);
+    }
+
+    [Fact]
+    public void lower_priority_sources_resolve_first_whatever_the_queuing_order()
+    {
+        using var f = new RulesFixture();
+        var order = new List<string>();
+        PermanentBluePrint reacting(float priority, string name) => RulesFixture.blueprint(priority, d =>
+            d.m_on_battle_begin = self => new Action[] { () => order.Add(name) });
+        f.add(reacting(8, "eight"), 2);
+        f.add(reacting(4, "four"), 900);
+        f.Battlefield.addResolveClosures(null, new Action[] { () => order.Add("default source") });
+        f.Battlefield.onBattleBegin();
+        f.resolve();
+        Assert.Equal("four", order[0]);
+        Assert.Equal(3, order.Count);
+        var events = f.eventsOf<Battlefield.Events.BeforeActionResolve>();
+        Assert.Contains(events, e => ReferenceEquals(e.m_source, Battlefield.m_defalut_source));
+    }
+
+    [Fact]
+    public void a_destroyed_permanent_leaves_before_its_consequences_and_their_actions_run_before_the_next_sibling()
+    {
+        using var f = new RulesFixture();
+        var order = new List<string>();
+        f.add(RulesFixture.blueprint(hooks: d => d.m_after_permanent_destroyed = (self, s, t) => new Action[] { () => order.Add("after destroy") }));
+        var victim = f.add(RulesFixture.blueprint());
+        var parent = f.add(RulesFixture.blueprint());
+        parent.addChildPermanent(victim).m_parent_permanent = parent;
+        f.Battlefield.addResolveClosures(null, new Action[]
+        {
+            () =>
+            {
+                victim.doDestroy(null);
+                order.Add("destroy");
+            },
+            () => order.Add("sibling: alive " + victim.m_is_alive),
+        });
+        f.resolve();
+        Assert.Equal(new[] { "destroy", "after destroy", "sibling: alive False" }, order);
+        Assert.False(f.Battlefield.m_sorted_permanents.Contains(victim));
+        Assert.Empty(parent.m_child_permanent_list);
+        Assert.Single(f.eventsOf<Battlefield.Events.AfterPermanentDestroyed>());
+    }
+
+    [Fact]
+    public void a_second_destruction_request_is_not_announced_twice()
+    {
+        using var f = new RulesFixture();
+        var victim = f.add(RulesFixture.blueprint());
+        f.Battlefield.addResolveClosures(null, new Action[]
+        {
+            () =>
+            {
+                victim.doDestroy(null);
+                victim.doDestroy(null);
+            },
+        });
+        f.resolve();
+        Assert.Single(f.eventsOf<Battlefield.Events.AfterPermanentDestroyed>());
+        Assert.False(victim.m_is_alive);
+    }
+
+    [Fact]
+    public void actions_of_after_destroy_hooks_at_the_end_of_an_item_still_run()
+    {
+        using var f = new RulesFixture();
+        var ran = new List<string>();
+        f.add(RulesFixture.blueprint(hooks: d => d.m_after_permanent_destroyed = (self, s, t) => new Action[] { () => ran.Add("hook action") }));
+        var card = f.add(RulesFixture.blueprint());
+        // requested outside any action (as the battle-end hook destroys cards), with nothing else queued
+        card.doDestroy(null);
+        f.resolve();
+        Assert.Equal(new[] { "hook action" }, ran);
+        Assert.False(card.m_is_alive);
+    }
+
+    [Fact]
+    public void a_self_requeuing_action_stops_at_depth_1024_with_one_error()
+    {
+        using var f = new RulesFixture();
+        var source = f.add(RulesFixture.blueprint());
+        int runs = 0;
+        Action again = null!;
+        again = () =>
+        {
+            runs++;
+            f.Battlefield.addResolveClosures(source, new[] { again });
+        };
+        bool sibling = false;
+        f.Battlefield.addResolveClosures(source, new[] { again, () => sibling = true });
+        f.resolve();
+        Assert.Equal(1024, runs);
+        Assert.True(sibling);
+        Assert.Single(f.LogLines, l => l.text == "resolveStackItem, max depth met." && l.kind == LogKind.Error);
+        Assert.Empty(f.Battlefield.m_resolve_stack);
+    }
+
+    [Fact]
+    public void a_resolution_requested_while_one_runs_does_nothing()
+    {
+        using var f = new RulesFixture();
+        bool nested_ended_at_once = false;
+        bool later = false;
+        f.Battlefield.addResolveClosures(null, new Action[]
+        {
+            () =>
+            {
+                f.Battlefield.addResolveClosures(null, new Action[] { () => later = true });
+                var nested = f.Battlefield.startResolveCoroutine();
+                nested_ended_at_once = nested.MoveNext() && nested.Current == null && !later;
+            },
+        });
+        f.resolve();
+        Assert.True(nested_ended_at_once);
+        Assert.True(later);
+    }
+
+    private sealed class Gate : CustomWait
+    {
+        public bool open;
+        public override bool keepWaiting => !open;
+    }
+
+    [Fact]
+    public void a_pause_holds_the_rest_until_it_is_over_and_what_its_answer_queues_runs_first()
+    {
+        using var f = new RulesFixture();
+        var order = new List<string>();
+        var gate = new Gate();
+        f.Battlefield.addResolveClosures(null, new Action[]
+        {
+            () =>
+            {
+                order.Add("prompt");
+                f.Battlefield.stopResolve(gate);
+            },
+            () => order.Add("sibling"),
+        });
+        var routine = f.Battlefield.startStackPeekResolveCoroutine();
+        Assert.True(routine.MoveNext());
+        Assert.Same(gate, routine.Current);
+        Assert.Equal(new[] { "prompt" }, order);
+        // the answer arrives: it queues on the item pushed for the pause
+        f.Battlefield.addResolveClosures(null, new Action[] { () => order.Add("answer") });
+        gate.open = true;
+        Assert.True(routine.MoveNext());
+        Assert.Null(routine.Current);
+        Assert.Equal(new[] { "prompt", "answer", "sibling" }, order);
+    }
+
+    [Fact]
+    public void sub_priority_grows_by_the_single_precision_step_and_is_never_reset()
+    {
+        using var f = new RulesFixture();
+        var source = f.add(RulesFixture.blueprint(), 4);
+        f.Battlefield.addResolveClosures(source, new Action[] { () => { }, () => { } });
+        var keys = f.Battlefield.m_root_stack_item.m_sorted_resolve_closures.Keys.ToArray();
+        Assert.Equal(8000004d, keys[0]);
+        Assert.Equal(8000004d + (double)0.001f, keys[1]);
+        f.resolve();
+        Assert.Equal(2 * (double)0.001f, f.Battlefield.m_root_stack_item.m_current_sub_priority);
+    }
+}
