@@ -1,0 +1,41 @@
+using Design;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class CardInstance
+    {
+        /// <summary>
+        /// A card pays action points from its owner's hero: an X card spends all it has; another card needs its
+        /// adjusted cost unless the hero may over-consume. The amounts are fixed now and paid when the cost resolves.
+        /// </summary>
+        public override void getOperationAPCost(Permanent[]? targets, out bool playable, out Action[]? cost_actions, out int required_ap, out int ap_x_value)
+        {
+            playable = false;
+            cost_actions = null;
+            required_ap = 0;
+            ap_x_value = 0;
+            if (m_blue_print is not CardBluePrint card_bp)
+                return;
+            var hero = m_owner?.m_hero;
+            int action_points = hero?.getState(StateNames.ActionPoint) ?? 0;
+            int base_cost = (int)card_bp.m_properties.m_required_action_point;
+            int adjusted = m_battlefield?.calculateTargetAPCost(this, singleTarget(targets), base_cost) ?? Math.Max(0, base_cost);
+            if (card_bp.m_properties.m_use_action_as_x)
+            {
+                playable = true;
+                required_ap = adjusted;
+                ap_x_value = Math.Max(action_points - adjusted, 0);
+                cost_actions = new Action[] { () => hero?.changeState(this, StateNames.ActionPoint, -action_points) };
+                return;
+            }
+            int required = Math.Max(adjusted, 0);
+            required_ap = required;
+            if (action_points < required && (hero?.getState(StateNames.AllowOverConsumeActionPoint) ?? 0) == 0)
+                return;
+            playable = true;
+            cost_actions = new Action[] { () => hero?.changeState(this, StateNames.ActionPoint, -required) };
+        }
+    }
+}

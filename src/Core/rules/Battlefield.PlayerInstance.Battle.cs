@@ -1,0 +1,207 @@
+using Common;
+using Design;
+using Quillhaven.Engine;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class PlayerInstance
+    {
+        /// <summary>Builds the library from the run deck, shuffles it with the run's seed and fixes the hand capacity.</summary>
+        public void onBattleInit()
+        {
+            m_library.Clear();
+            m_hand.Clear();
+            m_void_zone.Clear();
+            m_graveyard.Clear();
+            m_remove_zone.Clear();
+            publish(new Events.BeforeCreateCardFromDeckToLib { m_player = this });
+            var deck = m_player_data?.m_player_deck;
+            if (deck != null)
+            {
+                foreach (var card_bp in deck.ToArray())
+                {
+                    var card = createCard(card_bp);
+                    if (card != null)
+                        moveCard(this, card, CardRegion.Unknown, CardRegion.Library);
+                }
+                rollGrowUpItemCard();
+            }
+            publish(new Events.AfterCreateCardFromDeckToLib { m_player = this });
+            var gameplay = m_player_data?.m_gameplay_data;
+            m_shuffle_rand = new SeededRandom(gameplay?.m_card_shuffle_random_seed ?? 0);
+            shuffleLibrary();
+            m_hand_capacity = m_battlefield?.calculateTargetPlayerHandCapacity(this, gameplay?.m_base_hand_capacity ?? 0) ?? 0;
+        }
+
+        // the battle-start grow-up bonus: an item card of the common pool, 0.1 s later
+        private void rollGrowUpItemCard()
+        {
+            int value = GrowUpDataManager.Instance.CheckGrowUpDataValue(LevelInvokeType.Comment_item);
+            if (value == 0 || value < EngineRandom.Range(0, 100))
+                return;
+            var item = RandomSelection.selectItem<CardBluePrint?>(CareerBluePrints.m_common.m_item_card_library, null);
+            if (item != null)
+                CoroutinesHolder.Instance.AfterSeconds(0.1f, () => createCardIntoHand(item));
+        }
+
+        /// <summary>Draws, in random order, the library's cards that always start in hand, up to the hand capacity.</summary>
+        public void drawConstantCardsAtBattleBegin()
+        {
+            var collected = m_library.Where(c => (c.m_blue_print as CardBluePrint)?.m_properties.m_constant_at_battle_begin == true).ToList();
+            long count = Math.Min(m_hand_capacity, (uint)collected.Count);
+            for (long i = 0; i < count; i++)
+            {
+                var card = RandomSelection.selectItem<CardInstance?>(collected, null);
+                drawSpecifiedCardFromLibToHand(card, this);
+                collected.Remove(card!);
+            }
+        }
+
+        /// <summary>The player's own turn begins with fresh per-turn records.</summary>
+        public override Action[]? onTurnBegin(PlayerInstance player, uint turn_index)
+        {
+            if (ReferenceEquals(player, this))
+            {
+                m_played_card_this_turn.Clear();
+                m_card_moved_to_graveyard_this_turn.Clear();
+                m_card_moved_to_void_this_turn.Clear();
+            }
+            return base.onTurnBegin(player, turn_index);
+        }
+
+        /// <summary>
+        /// The turn-end discard. A card still in the hand since before the turn-end hooks (same arrival count as
+        /// recorded) goes to the graveyard; reserved cards and cards the hooks brought stay.
+        /// </summary>
+        public void discardHandAtTurnEnd(Dictionary<CardInstance, uint> hand_before_turn_end)
+        {
+            var removal = new List<CardInstance>();
+            var graveyard = new List<CardInstance>();
+            var voided = new List<CardInstance>();
+            foreach (var card in m_hand)
+            {
+                var properties = (card.m_blue_print as CardBluePrint)?.m_properties;
+                if (card.getState(StateNames.Temp) != 0)
+                    removal.Add(card);
+                else if (properties?.m_reserve_after_turn_end == true || m_temp_reserved_cards.Contains(card))
+                    continue;
+                else if (properties?.m_move_to_void_on_turn_end == true)
+                    voided.Add(card);
+                else if (hand_before_turn_end.TryGetValue(card, out uint times) && times == card.m_times_to_hand)
+                    graveyard.Add(card);
+            }
+            moveAll(this, removal, CardRegion.Remove);
+            moveAll(this, graveyard, CardRegion.Graveyard);
+            moveAll(this, voided, CardRegion.Void);
+            m_temp_reserved_cards.Clear();
+        }
+
+        /// <summary>Discards the whole hand at any time; reserve marks are not honoured.</summary>
+        public void discardHand(Permanent? source)
+        {
+            var removal = new List<CardInstance>();
+            var graveyard = new List<CardInstance>();
+            var voided = new List<CardInstance>();
+            foreach (var card in m_hand)
+            {
+                if ((card.m_blue_print as CardBluePrint)?.m_properties.m_move_to_void_on_turn_end == true)
+                    voided.Add(card);
+                else if (card.getState(StateNames.Temp) == 1)
+                    removal.Add(card);
+                else
+                    graveyard.Add(card);
+            }
+            var by = source ?? this;
+            moveAll(by, removal, CardRegion.Remove);
+            moveAll(by, graveyard, CardRegion.Graveyard);
+            moveAll(by, voided, CardRegion.Void);
+        }
+
+        private void moveAll(Permanent source, List<CardInstance> cards, CardRegion to)
+        {
+            foreach (var card in cards)
+                moveCard(source, card, CardRegion.Hand, to);
+        }
+
+        /// <summary>Every card instance of the player is destroyed when the battle ends.</summary>
+        public override Action[]? onBattleEnd()
+        {
+            foreach (var child in m_child_permanent_list.ToArray())
+            {
+                if (child is CardInstance)
+                    child.doDestroy(this);
+            }
+            return base.onBattleEnd();
+        }
+
+        public override Action[]? afterPermanentDestroyed(Permanent? source, Permanent target)
+        {
+            if (target is CreatureInstance creature)
+                m_creatures.Remove(creature);
+            return base.afterPermanentDestroyed(source, target);
+        }
+
+        /// <summary>Lost: the hero is dead, or (without a hero) no creature is left.</summary>
+        public bool checkLost() => m_hero != null ? !m_hero.m_is_alive : m_creatures.Count == 0;
+
+        public CreatureInstance? summonCreature(CreatureBluePrint creature_blue_print, int position_index)
+        {
+            var creature = createChildPermanent<CreatureInstance>(this, creature_blue_print, -1);
+            if (creature == null)
+                return null;
+            creature.m_owner = this;
+            m_creatures.Add(creature);
+            changeCreaturePosition(creature, position_index, false);
+            return creature;
+        }
+
+        public CreatureInstance? summonCreatureInvisiable(CreatureBluePrint creature_blue_print)
+        {
+            var creature = createChildPermanent<CreatureInstance>(this, creature_blue_print, -1);
+            if (creature == null)
+                return null;
+            creature.m_owner = this;
+            m_creatures.Add(creature);
+            changeCreaturePosition(creature, -1, true);
+            return creature;
+        }
+
+        /// <summary>Places a creature in a slot: the requested one when forced or free, else the lowest free one.</summary>
+        public int changeCreaturePosition(CreatureInstance creature, int position_index, bool force)
+        {
+            foreach (var slot in m_child_creature_pos_dict.Keys.ToArray())
+            {
+                if (!m_child_creature_pos_dict[slot].TryGetTarget(out var held) || !held.m_is_alive || held.m_on_pending_destroy)
+                    m_child_creature_pos_dict.Remove(slot);
+            }
+            int before = creature.m_position_index;
+            int chosen;
+            if (force || (position_index != -1 && !m_child_creature_pos_dict.ContainsKey(position_index)))
+            {
+                m_child_creature_pos_dict.Remove(position_index);
+                chosen = position_index;
+            }
+            else
+            {
+                chosen = 0;
+                while (m_child_creature_pos_dict.ContainsKey(chosen))
+                    chosen++;
+            }
+            m_child_creature_pos_dict[chosen] = new WeakReference<CreatureInstance>(creature);
+            creature.m_position_index = chosen;
+            publish(new Events.OnPermanentPositionChanged { m_permanent = creature, m_position_before = before, m_position_after = chosen });
+            return chosen;
+        }
+
+        public uint getHeroGrade()
+        {
+            if (m_hero == null)
+                return 0;
+            int grade = m_hero.getState(StateNames.Grade);
+            return grade < 0 ? 0 : (uint)grade;
+        }
+    }
+}

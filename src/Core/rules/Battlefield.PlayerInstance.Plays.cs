@@ -1,0 +1,147 @@
+using Common;
+using Design;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+
+namespace Logic;
+
+public partial class Battlefield
+{
+    public partial class PlayerInstance
+    {
+        /// <summary>First half of a card play: from its region to Playing, then the checks, costs and effects.</summary>
+        public PlayPermanentResult playCardBegin(CardPlayInfo play_info)
+        {
+            var result = new PlayPermanentResult(play_info);
+            var card = play_info.m_permanent_instance as CardInstance;
+            int hand_index = -1;
+            if (play_info.m_card_region_from == CardRegion.Hand)
+            {
+                hand_index = card == null ? -1 : m_hand.IndexOf(card);
+                if (hand_index < 0)
+                {
+                    result.m_failed_reason_str = LocalizationManager.getLocalizationString("play_failed_reason_card_not_on_hand");
+                    return result;
+                }
+            }
+            if (card != null)
+                moveCard(this, card, play_info.m_card_region_from, CardRegion.Playing, -1, honour_temp: false);
+            result = playPermanentBegin(play_info);
+            result.m_index_of_permanent_before_play = hand_index;
+            return result;
+        }
+
+        private static PlayPermanentResult refuse(PlayPermanentResult result, string key)
+        {
+            result.m_failed_reason_str = LocalizationManager.getLocalizationString(key);
+            return result;
+        }
+
+        /// <summary>First half of any play: target rules, open prompts, the operation's cost and veto, then queuing.</summary>
+        public PlayPermanentResult playPermanentBegin(PermanentPlayInfo play_info)
+        {
+            var result = new PlayPermanentResult(play_info) { m_targets = play_info.m_target_instances };
+            var permanent = play_info.m_permanent_instance;
+            var card = permanent as CardInstance;
+            var card_bp = card?.m_blue_print as CardBluePrint;
+            if (card_bp != null && card_bp.m_properties.m_mulit_targets)
+                result.m_targets = m_opponent?.getChildPermanents<CreatureBluePrint>().ToArray() ?? Array.Empty<Permanent>();
+
+            if (!play_info.m_free_target && card_bp != null)
+            {
+                var targets = result.m_targets;
+                var type = card_bp.m_properties.m_target_type;
+                bool hits_own_hero = m_hero != null && targets != null && Array.IndexOf(targets, m_hero) >= 0;
+                if (type == CardBluePrint.TargetType.to_enemy && hits_own_hero)
+                    return refuse(result, "play_failed_reason_cannot_play_on_self");
+                if (type == CardBluePrint.TargetType.to_self && !hits_own_hero)
+                    return refuse(result, "play_failed_reason_cannot_play_on_enemy");
+                if (type == CardBluePrint.TargetType.to_enemy && (targets == null || targets.Length == 0 || Array.IndexOf(targets, null) >= 0))
+                    return refuse(result, "play_failed_reason_no_target_selected");
+            }
+            if (m_pending_select_card_info_list.Count > 0)
+                return refuse(result, "play_failed_reason_selecting_card");
+            if (permanent == null)
+                return refuse(result, "play_failed_reason_invalid_permanent");
+
+            permanent.getOperationActions(result.m_targets, out bool playable, out var block, out var reason, play_info.m_ap_x_value,
+                out int ap_x_value, out var cost_actions, out var effect_actions);
+            result.m_ap_x_cost = ap_x_value;
+            if (!playable && !play_info.m_free_to_play)
+            {
+                result.m_failed_reason_str = reason;
+                result.m_block_play_permanent = block;
+                return result;
+            }
+            var battlefield = m_battlefield;
+            if (battlefield != null)
+            {
+                battlefield.beforeOperationPlayed(permanent, result.m_targets, ap_x_value, ref cost_actions, ref effect_actions);
+                result.m_cost_actions = cost_actions;
+                result.m_effect_actions = effect_actions;
+                publish(new Events.BeforePermanentPlay { m_play_info = play_info, m_play_result = result });
+                if (!play_info.m_free_to_play)
+                    battlefield.addResolveClosures(permanent, cost_actions);
+                battlefield.beforeOperationResolved(permanent, result.m_targets, ap_x_value, ref cost_actions, ref effect_actions);
+                battlefield.addResolveClosures(permanent, effect_actions);
+            }
+            result.m_cost_actions = cost_actions;
+            result.m_effect_actions = effect_actions;
+            result.m_played = true;
+            if (card != null)
+                m_played_card_this_turn.Add(card);
+            return result;
+        }
+
+        /// <summary>Second half of a card play: the card goes where it belongs (or back), then the after-play hooks and the outcome.</summary>
+        public void playCardEnd(CardPlayInfo play_info, PlayPermanentResult result)
+        {
+            var card = play_info.m_permanent_instance as CardInstance;
+            if (card != null)
+            {
+                if (!result.m_played)
+                    moveCard(this, card, CardRegion.Playing, play_info.m_card_region_from, result.m_index_of_permanent_before_play, honour_temp: false);
+                else if (play_info.m_card_region_to != CardRegion.Unknown)
+                    moveCard(this, card, CardRegion.Playing, play_info.m_card_region_to);
+                else
+                    moveCardAfterPlay(card, play_info.m_card_region_from);
+            }
+            playPermanentEnd(play_info, result);
+            if (play_info.m_card_region_from != CardRegion.Hand)
+                return;
+            if (result.m_played)
+                publish(new Events.AfterCardPlayedFromHand { m_player_instance = this, m_card_instance = card });
+            else
+                publish(new Events.OnPlayCardFromHandFailed { m_player_instance = this, m_card_instance = card, m_result = result });
+        }
+
+        public void playPermanentEnd(PermanentPlayInfo play_info, PlayPermanentResult result)
+        {
+            var permanent = play_info.m_permanent_instance;
+            if (result.m_played && permanent != null)
+                m_battlefield?.afterOperationPlayed(permanent, result.m_targets, result.m_ap_x_cost, result.m_cost_actions, result.m_effect_actions);
+            publish(new Events.AfterPermanentPlayed { m_play_info = play_info, m_play_result = result });
+        }
+
+        public void moveCardBeforePlay(CardInstance card, CardRegion from) => moveCard(this, card, from, CardRegion.Playing);
+
+        /// <summary>Where a played card goes: nowhere when temporary, else void, remove, out of the deck, or the graveyard.</summary>
+        public void moveCardAfterPlay(CardInstance card, CardRegion from)
+        {
+            var properties = (card.m_blue_print as CardBluePrint)?.m_properties;
+            if (card.getState(StateNames.Temp) == 1 || properties == null)
+                moveCard(this, card, CardRegion.Playing, CardRegion.Unknown);
+            else if (properties.m_move_to_void_after_play)
+                moveCard(this, card, CardRegion.Playing, CardRegion.Void);
+            else if (properties.m_remove_after_play)
+                moveCard(this, card, CardRegion.Playing, CardRegion.Remove);
+            else if (properties.m_remove_from_deck_after_play)
+            {
+                moveCard(this, card, CardRegion.Playing, CardRegion.Unknown);
+                // straight out of the run deck: no deck hooks, no deck event
+                m_player_data?.m_player_deck.Remove((CardBluePrint)card.m_blue_print!);
+            }
+            else
+                moveCard(this, card, CardRegion.Playing, CardRegion.Graveyard);
+        }
+    }
+}
