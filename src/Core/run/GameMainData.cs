@@ -1,0 +1,28 @@
+namespace Logic;
+
+/// <summary>
+/// The data that outlives a level: the run's player data, the profile and the default
+/// battlefield on which the run's persistent permanents live between battles.
+/// </summary>
+public class GameMainData
+{
+    private static GameMainData? m_singleton;
+
+    public PlayerGlobalData m_current_player_data = new();
+    public PlayerProfileData m_player_profile_data = new();
+    public Battlefield m_default_battlefield = new();
+
+    public static GameMainData getSingleton() => m_singleton ??= new GameMainData();
+
+    /// <summary>Drops the instance so that the next <see cref="getSingleton"/> makes a fresh one (tests).</summary>
+    internal static void resetSingleton() => m_singleton = null;
+
+    public PlayerGlobalData getCurrentPlayerGlobalData() => m_current_player_data;
+
+    public PlayerProfileData getCurrentPlayerProfileData() => m_player_profile_data;
+
+    public Battlefield getDefaultBattlefield() => m_default_battlefield;
+
+    /// <summary>A freshly built run data on every call; a battle takes its player instance as the enemy side.</summary>
+    public PlayerGlobalData getDefaultEnemyGlobalData() => new();
+}
