@@ -5,36 +5,20 @@ using Permanent = Logic.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.rules;
 
-/// <summary>Small builders shared by the rules tests: blueprints, registered permanents, a recorded event stream and log.</summary>
+/// <summary>Small builders shared by the rules tests: blueprints and registered permanents on a recorded battlefield.</summary>
 internal sealed class RulesFixture : IDisposable
 {
-    public readonly Battlefield Battlefield = new();
-    public readonly List<Battlefield.Event> Events = new();
-    public readonly List<(string text, LogKind kind)> LogLines = new();
-    private readonly Common.EventDistributor<Battlefield.Event> m_distributor = new();
+    private readonly Harness.RulesRecorder m_recorder = new(new Battlefield());
 
-    public RulesFixture()
-    {
-        Battlefield.m_event_broker.addDistributor(m_distributor);
-        Log.MessageReceived += onLog;
-    }
+    public Battlefield Battlefield => m_recorder.Battlefield;
+    public List<(string text, LogKind kind)> LogLines => m_recorder.LogLines;
 
-    public void Dispose() => Log.MessageReceived -= onLog;
-
-    private void onLog(string text, string stack, LogKind kind)
-    {
-        lock (LogLines)
-            LogLines.Add((text, kind));
-    }
+    public void Dispose() => m_recorder.Dispose();
 
     /// <summary>Every event published so far, oldest first.</summary>
-    public List<Battlefield.Event> pump()
-    {
-        Events.AddRange(m_distributor.pumpEvents(int.MaxValue));
-        return Events;
-    }
+    public List<Battlefield.Event> pump() => m_recorder.events();
 
-    public List<T> eventsOf<T>() where T : Battlefield.Event => pump().OfType<T>().ToList();
+    public List<T> eventsOf<T>() where T : Battlefield.Event => m_recorder.eventsOf<T>();
 
     public static PermanentBluePrint blueprint(float priority = 8, Action<PermanentBluePrint.Delegates>? hooks = null)
     {
@@ -53,15 +37,6 @@ internal sealed class RulesFixture : IDisposable
         return Battlefield.attachPermanent(null, null, permanent);
     }
 
-    /// <summary>Runs a whole resolution of the root item as a driver would (one top-level nested wait).</summary>
-    public void resolve()
-    {
-        var routine = Battlefield.startResolveCoroutine();
-        int guard = 0;
-        while (routine.MoveNext() && routine.Current != null)
-        {
-            if (++guard > 10000)
-                throw new InvalidOperationException("resolution did not end");
-        }
-    }
+    /// <summary>Runs a whole resolution of the root item as a driver would.</summary>
+    public void resolve() => m_recorder.resolve();
 }

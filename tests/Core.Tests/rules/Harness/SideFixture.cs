@@ -1,0 +1,84 @@
+using Design;
+using Logic;
+using Permanent = Logic.Battlefield.Permanent;
+using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using CardInstance = Logic.Battlefield.CardInstance;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+
+namespace Quillhaven.Core.Tests.rules.Harness;
+
+/// <summary>
+/// Two sides on a battlefield without the ruler: the player with a hero (and run data) and the enemy.
+/// Resolutions run at once; events and log lines are recorded.
+/// </summary>
+public sealed class SideFixture : IDisposable
+{
+    public readonly RulesRecorder Recorder;
+    public Battlefield Battlefield => Recorder.Battlefield;
+    public readonly PlayerInstance Player;
+    public readonly PlayerInstance Enemy;
+    public readonly Battlefield.CreatureInstance Hero;
+
+    public SideFixture(HeroBluePrint? hero = null)
+    {
+        GameMainData.resetSingleton();
+        var data = GameMainData.getSingleton().getCurrentPlayerGlobalData();
+        Recorder = new RulesRecorder(new Battlefield());
+        Player = new PlayerInstance { m_player_data = data };
+        data.m_player_instance = Player;
+        Enemy = new PlayerInstance { m_player_data = new PlayerGlobalData() };
+        Battlefield.addPlayer(Player);
+        Battlefield.addPlayer(Enemy);
+        Battlefield.initialzeBattle(null);
+        Battlefield.attachPermanent(Player, null, Player);
+        Battlefield.attachPermanent(Enemy, null, Enemy);
+        Hero = Player.summonCreature(hero ?? TestContent.hero(), 0)!;
+        Player.m_hero = Hero;
+        Player.m_hand_capacity = 10;
+        resolve();
+        Recorder.clear();
+    }
+
+    public void Dispose() => Recorder.Dispose();
+
+    public void resolve() => Recorder.resolve();
+
+    public int ap
+    {
+        get => Hero.getState(StateNames.ActionPoint);
+        set => Hero.m_states[StateNames.ActionPoint] = value;
+    }
+
+    public CardInstance handCard(CardBluePrint bp)
+    {
+        var card = Player.createCard(bp)!;
+        Player.moveCard(Player, card, CardRegion.Unknown, CardRegion.Hand);
+        return card;
+    }
+
+    public Battlefield.CreatureInstance monster(CreatureBluePrint? bp = null, int slot = -1)
+    {
+        var creature = Enemy.summonCreature(bp ?? TestContent.monster(), slot)!;
+        resolve();
+        return creature;
+    }
+
+    /// <summary>Both halves of a play from the hand with both resolutions, as the battle routine runs them.</summary>
+    public PlayerInstance.PlayPermanentResult play(CardInstance card, params Permanent[] targets) => play(new Battlefield.CardPlayInfo
+    {
+        m_permanent_instance = card,
+        m_target_instances = targets,
+        m_card_region_from = CardRegion.Hand,
+        m_card_region_to = CardRegion.Unknown,
+    });
+
+    public PlayerInstance.PlayPermanentResult play(Battlefield.CardPlayInfo info)
+    {
+        var result = Player.playCardBegin(info);
+        resolve();
+        Player.playCardEnd(info, result);
+        resolve();
+        info.m_played = true;
+        return result;
+    }
+}
