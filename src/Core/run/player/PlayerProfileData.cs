@@ -1,8 +1,85 @@
+using Quillhaven.Engine;
+
 namespace Logic;
 
-/// <summary>The profile kept between runs (the members the rules read).</summary>
+/// <summary>
+/// Everything the game keeps between runs. One instance lives in <c>GameMainData</c>; the stored
+/// profile is loaded into it field by field, and screens and managers read and write it directly.
+/// </summary>
 public partial class PlayerProfileData
 {
+    /// <summary>Finished tutorial step ids; <see cref="Design.NoviceDatas.finalNovice"/> marks all done.</summary>
     public List<uint> m_novice_datas = new List<uint>();
+    public List<uint> m_ach_desgin_id = new List<uint>();
+    public int m_window_width = 0;
+    public int m_window_height = 0;
+    // The window position holds the screen size a first start assumed; nothing reads it back.
+    public int m_window_pos_x = 1920;
+    public int m_window_pos_y = 1080;
+    public Language m_language = Language.English;
+    public bool m_shake_screen = true;
+    public uint m_difficulty_samurii = 0;
+    public uint m_difficulty_ninja = 0;
+    public uint m_difficulty_monk = 0;
+    public uint m_difficulty_onmyoji = 0;
+    public uint m_difficulty_miko = 0;
+    /// <summary>Battles won since the battle scene last reset it; not saved.</summary>
+    public uint difficulty_winCount = 0;
+    public bool m_full_screen = false;
+    public uint m_total_volume = 100;
+    public uint m_background_volume = 100;
+    public uint m_sound_volume = 100;
+    public bool m_background_play = false;
+    public KeyCode m_shop_button_keycode = KeyCode.S;
+    public KeyCode m_talent_button_keycode = KeyCode.T;
+    public KeyCode m_deck_button_keycode = KeyCode.D;
+    public KeyCode m_cards_library_keycode = KeyCode.A;
+    public KeyCode m_cards_graveyard_keycode = KeyCode.Z;
+    public KeyCode m_cards_void_keycode = KeyCode.X;
+    public KeyCode m_end_turn_keycode = KeyCode.E;
+    public KeyCode m_play_card_0_keycode = KeyCode.Alpha0;
+    public KeyCode m_play_card_1_keycode = KeyCode.Alpha1;
+    public KeyCode m_play_card_2_keycode = KeyCode.Alpha2;
+    public KeyCode m_play_card_3_keycode = KeyCode.Alpha3;
+    public KeyCode m_play_card_4_keycode = KeyCode.Alpha4;
+    public KeyCode m_play_card_5_keycode = KeyCode.Alpha5;
+    public KeyCode m_play_card_6_keycode = KeyCode.Alpha6;
+    public KeyCode m_play_card_7_keycode = KeyCode.Alpha7;
+    public KeyCode m_play_card_8_keycode = KeyCode.Alpha8;
+    public KeyCode m_play_card_9_keycode = KeyCode.Alpha9;
+    public bool m_show_play_card_keycode = false;
+    public bool m_show_growUp = false;
+    public bool m_is_use_hand_shank = true;
+    public List<HeroDifficulty> m_heroDifficulties = new List<HeroDifficulty>();
+    public GamesDetailHistroy m_games_detail_histroy = new GamesDetailHistroy();
+    public GamesStatisticHistroy m_games_statistic_histroy = new GamesStatisticHistroy();
+    public GamesMonsterMapHistroy m_monster_map_histroy = new GamesMonsterMapHistroy();
     public GamesCardMapHistroy m_card_map_histroy = new GamesCardMapHistroy();
+    public GameSpritMapHistroy m_sprit_map_histroy = new GameSpritMapHistroy();
+    public GameAritfactMapHistroy m_aritfact_map_histroy = new GameAritfactMapHistroy();
+    public GameTalentMapHistroy m_talent_map_histroy = new GameTalentMapHistroy();
+    public int m_money_soulJade = 0;
+    public int m_money_gold = 0;
+    public List<DailyTasksData> m_dailyTasksDatas = new List<DailyTasksData>();
+    /// <summary>When the day's tasks were last rolled (UTC).</summary>
+    public DateTime m_current_time = DateTime.MinValue;
+
+    // Kept only for the running program: none of these is saved.
+    public string m_player_name = "Unkown Player";
+    public string m_version = "0.0.0";
+    public KeyCode m_setting_button_keycode = KeyCode.D;
+    public bool m_play_card_keycode_disable = true;
+    public bool m_can_play = true;
+    public bool m_can_play_card = true;
+    public bool m_can_use_keycode = true;
+
+    public void ClearDailyTasks()
+    {
+        m_dailyTasksDatas.Clear();
+    }
+
+    public void AddDailyTasks(DailyTasksData dailyTasksData)
+    {
+        m_dailyTasksDatas.Add(dailyTasksData);
+    }
 }

@@ -1,0 +1,10 @@
+namespace Logic;
+
+public partial class PlayerGlobalData
+{
+    public enum Career
+    {
+        None,
+        Samuraii,
+    }
+}

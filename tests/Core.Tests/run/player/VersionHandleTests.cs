@@ -1,0 +1,125 @@
+using Common;
+using Design;
+using Logic;
+using Quillhaven.Engine;
+using Services;
+
+namespace Quillhaven.Core.Tests.run.player;
+
+public class VersionHandleTests : IDisposable
+{
+    private readonly ProfileWorld m_world = new();
+    private readonly VersionHandle m_handle;
+
+    public VersionHandleTests()
+    {
+        Application.version = "1.4.2";
+        m_handle = new GameObject("VersionHandle").AddComponent<VersionHandle>();
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private static IEnumerable<(uint hero, uint[] difficulties, int maps)> difficulties(PlayerProfileData profile)
+        => profile.m_heroDifficulties.Select(h => (h.m_hero_index, h.m_mapDifficulties.Select(d => d.currentDiffState).ToArray(),
+            h.m_mapDifficulties.Select(d => d.m_mapDiffState.Count).DefaultIfEmpty(0).Max()));
+
+    [Fact]
+    public void a_first_start_opens_difficulty_0_for_each_hero_and_gives_the_currencies()
+    {
+        m_handle.OnGameVersionChangedHandle(false);
+
+        var profile = m_world.profile;
+        Assert.Equal(new (uint, uint[], int)[]
+        {
+            (0, new uint[] { 0 }, 1), (1, new uint[] { 0 }, 1), (2, new uint[] { 0 }, 1), (3, new uint[] { 0 }, 1), (4, new uint[] { 0 }, 1),
+        }, difficulties(profile));
+        Assert.All(profile.m_heroDifficulties, h => Assert.Equal(new uint[] { 0 }, h.m_mapDifficulties[0].m_mapDiffState));
+        Assert.Equal(100, profile.m_money_soulJade);
+        Assert.Equal(300, profile.m_money_gold);
+        Assert.Empty(profile.m_novice_datas);
+        Assert.Equal("1.4.2", GameData.GameVersion);
+        Assert.Contains("增加金币了：0 , 0", m_world.log.texts(LogKind.Log));
+    }
+
+    [Fact]
+    public void an_old_profile_gets_its_hero_difficulties_rebuilt_and_every_tutorial_done()
+    {
+        GameData.GameVersion = "1.1.5";
+        var profile = m_world.profile;
+        profile.m_difficulty_ninja = 5;
+        profile.m_difficulty_monk = 1;
+        profile.m_money_gold = 20;
+        profile.m_novice_datas.Add(2700001);
+        profile.m_heroDifficulties.Add(new PlayerProfileData.HeroDifficulty { m_hero_index = 4 });
+
+        m_handle.OnGameVersionChangedHandle(true);
+
+        Assert.Equal(new (uint, uint[], int)[]
+        {
+            (3, new uint[] { 0, 1, 2 }, 3), (2, new uint[] { 0 }, 3), (1, new uint[] { 0 }, 3), (0, new uint[] { 0, 1 }, 3), (4, new uint[] { 0 }, 3),
+        }, difficulties(profile));
+        var expected = NoviceDatas.m_all_novice_data_list.Select(s => s.m_design_id).Append(NoviceDatas.finalNovice).ToArray();
+        Assert.Equal(expected, profile.m_novice_datas);
+        Assert.Equal(28, profile.m_novice_datas.Count);
+        Assert.DoesNotContain(NoviceDatas.m_novice_defense.m_design_id, profile.m_novice_datas);
+        Assert.Equal(320, profile.m_money_gold);
+        Assert.Equal(100, profile.m_money_soulJade);
+    }
+
+    [Theory]
+    // stored version, difficulties rebuilt, currencies added
+    [InlineData("1.2.3", false, true)]
+    [InlineData("1.3.0", false, false)]
+    [InlineData("1.10.0", true, true)]
+    [InlineData("2.0", false, false)]
+    [InlineData("0", true, true)]
+    public void versions_compare_ordinally(string stored, bool rebuilt, bool paid)
+    {
+        GameData.GameVersion = stored;
+
+        m_handle.OnGameVersionChangedHandle(true);
+
+        Assert.Equal(rebuilt ? 5 : 0, m_world.profile.m_heroDifficulties.Count);
+        Assert.Equal(paid ? 300 : 0, m_world.profile.m_money_gold);
+        Assert.Equal("1.4.2", GameData.GameVersion);
+        Assert.Equal(rebuilt || paid ? 1 : 0, m_world.profileWrites);
+    }
+
+    [Fact]
+    public void the_profile_is_written_before_the_new_version_is_stored()
+    {
+        GameData.GameVersion = "1.2.0";
+        string? versionAtWrite = null;
+        LogListener listener = (text, _, _) =>
+        {
+            if (text.StartsWith("Auto Save Profile：", StringComparison.Ordinal))
+                versionAtWrite = GameData.GameVersion;
+        };
+        Log.MessageReceived += listener;
+        try
+        {
+            m_handle.OnGameVersionChangedHandle(true);
+        }
+        finally
+        {
+            Log.MessageReceived -= listener;
+        }
+
+        Assert.Equal("1.2.0", versionAtWrite);
+        Assert.Equal("1.4.2", GameData.GameVersion);
+    }
+
+    [Fact]
+    public void the_handler_listens_from_its_first_frame_until_it_is_destroyed()
+    {
+        var host = new HeadlessHost();
+        host.Step();
+        EventManager.Instance.CallGameVersionChanged(false);
+        Assert.Equal(300, m_world.profile.m_money_gold);
+
+        GameObject.DestroyImmediate(m_handle.gameObject);
+        GameData.GameVersion = "0";
+        EventManager.Instance.CallGameVersionChanged(false);
+        Assert.Equal(300, m_world.profile.m_money_gold);
+    }
+}
