@@ -137,7 +137,7 @@ public class DailyTasksManager : MonoSingleton<DailyTasksManager>
 
     static IReadOnlyList<DailyTaskDescription> taskRecords()
     {
-        var records = ScriptableObjectMain.Instance.DailyTasksItems.Data.ToList();
+        var records = recordData().ToList();
         if (!s_records_checked)
         {
             s_records_checked = true;
@@ -149,12 +149,21 @@ public class DailyTasksManager : MonoSingleton<DailyTasksManager>
 
     static DailyTaskDescription? findRecord(DailyTasksType kind)
     {
-        foreach (var record in ScriptableObjectMain.Instance.DailyTasksItems.Data)
+        foreach (var record in recordData())
         {
             if (record.dailyTasksType == kind)
                 return record;
         }
         return null;
+    }
+
+    static IEnumerable<DailyTaskDescription> recordData()
+    {
+        var items = ScriptableObjectMain.Instance.DailyTasksItems;
+        if (items != null)
+            return items.Data;
+        Log.Error("the DailyTaskItems record is missing");
+        return Array.Empty<DailyTaskDescription>();
     }
 
     static bool hasTask(PlayerProfileData profile, DailyTasksType kind)

@@ -123,7 +123,13 @@ public class GrowUpDataManager : MonoSingleton<GrowUpDataManager>
 
     static List<HeroGrowUpDescription>? findHeroLevels(string key)
     {
-        foreach (var hero in ScriptableObjectMain.Instance.HeroSettings.Data)
+        var settings = ScriptableObjectMain.Instance.HeroSettings;
+        if (settings == null)
+        {
+            Log.Error("the HeroSettings record is missing");
+            return null;
+        }
+        foreach (var hero in settings.Data)
         {
             if (hero.heroKey == key)
                 return hero.heroGrowUpDescriptions;

@@ -215,5 +215,5 @@ public partial class PlayerGlobalData
 
     static PlayerGlobalData current() => GameMainData.getSingleton().m_current_player_data;
 
-    uint heroDesignId() => m_player_instance.m_hero?.m_blue_print.m_design_id ?? 0;
+    uint heroDesignId() => m_player_instance.m_hero?.m_blue_print?.m_design_id ?? 0;
 }

@@ -72,6 +72,11 @@ public partial class PlayerGlobalData
 
         var hero = m_player_instance.summonCreature(hero_bp, -1);
         m_player_instance.m_hero = hero;
+        if (hero == null)
+        {
+            Log.Error("hero " + hero_bp.m_design_id + " could not be summoned");
+            return;
+        }
         hero.m_states[StateNames.RandomSeed] = RandomSelection.generatorRandomSeed();
         text.Append("Hero: ").Append(hero.getDisplayName()).Append('\n');
 

@@ -1,3 +1,4 @@
+using Common;
 using Quillhaven.Engine;
 
 namespace Logic;

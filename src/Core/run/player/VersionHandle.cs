@@ -1,6 +1,7 @@
 using Common;
 using Design;
 using Quillhaven.Engine;
+using Services;
 
 namespace Logic;
 

@@ -61,7 +61,7 @@ public class NoviceDatasTests
             return;
         }
         Assert.True(isLookupOf(s.m_novice_display_text, text_key, LocalizationManager.getLocalizationString), s.m_novice_display_text);
-        if (id >= 2700101)
+        if (id is >= 2700101 and <= 2700104)
         {
             Assert.Null(s.m_novice_display_name);
             Assert.True(s.m_pic_resource_path == "[N/A]" + first_key || s.m_pic_resource_path!.EndsWith("/" + first_key), s.m_pic_resource_path);

@@ -112,7 +112,7 @@ public class VersionHandleTests : IDisposable
     [Fact]
     public void the_handler_listens_from_its_first_frame_until_it_is_destroyed()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(resetWorld: false);
         host.Step();
         EventManager.Instance.CallGameVersionChanged(false);
         Assert.Equal(300, m_world.profile.m_money_gold);
