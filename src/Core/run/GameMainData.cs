@@ -1,3 +1,5 @@
+using Design;
+
 namespace Logic;
 
 /// <summary>
@@ -16,6 +18,14 @@ public class GameMainData
 
     /// <summary>Drops the instance so that the next <see cref="getSingleton"/> makes a fresh one (tests).</summary>
     internal static void resetSingleton() => m_singleton = null;
+
+    /// <summary>A new run: a fresh default battlefield, then the hero and the difficulty on the run data.</summary>
+    public void resetHero(HeroBluePrint hero_bp, uint difficulty)
+    {
+        m_default_battlefield = new Battlefield();
+        m_current_player_data.resetHero(m_default_battlefield, hero_bp);
+        m_current_player_data.resetDifficulty(difficulty);
+    }
 
     public PlayerGlobalData getCurrentPlayerGlobalData() => m_current_player_data;
 

@@ -9,5 +9,10 @@ public partial class Level
         {
             public virtual string getLogInfo() => string.Format("[{0}]", GetType().Name);
         }
+
+        /// <summary>Given when an entry point is entered and at every further step of a cascade.</summary>
+        public class ReEnterDeal : DealBase
+        {
+        }
     }
 }

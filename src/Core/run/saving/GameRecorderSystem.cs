@@ -78,6 +78,8 @@ public partial class GameRecorderSystem
 
     public void deleteSavedFile()
     {
+        // an ended or abandoned run must not be written back as continuable by a later saveToDisk
+        m_last_game_json_str = null;
         if (hasValidSavedFile())
         {
             GameData.GameProfileData.DeleteProfileData(AutoSavedDataKey);

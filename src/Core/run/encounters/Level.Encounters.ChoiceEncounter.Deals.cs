@@ -1,0 +1,23 @@
+namespace Logic;
+
+public partial class Level
+{
+    public partial class Encounters
+    {
+        public partial class ChoiceEncounter
+        {
+            public class Deal : DealBase
+            {
+                public uint m_choice_index;
+            }
+
+            public class SkipDeal : DealBase
+            {
+            }
+
+            public class CancelDeal : DealBase
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Logic;
+
+public partial class Level
+{
+    // an empty scope, kept for its name
+    public class AutoDealEncounters
+    {
+    }
+}
