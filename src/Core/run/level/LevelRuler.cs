@@ -210,7 +210,15 @@ public partial class LevelRuler
         while (resolution.Current != null)
         {
             var wait = resolution.Current as CustomWait;
-            if (wait == null || !wait.keepWaiting)
+            if (wait == null)
+            {
+                resolution.MoveNext();
+                continue;
+            }
+
+            // a prompt still open waits for its answer message, even when the screen already filled it in
+            bool open_prompt = isOpenPrompt(CoroutineHelper.getDeepestYieldInstruction(wait));
+            if (!open_prompt && !wait.keepWaiting)
             {
                 stalled = null;
                 resolution.MoveNext();
@@ -218,7 +226,7 @@ public partial class LevelRuler
             }
 
             var deepest = CoroutineHelper.getDeepestYieldInstruction(wait);
-            if (deepest is Battlefield.PlayerInstance.YieldAndWaitCardSelection)
+            if (open_prompt || deepest is Battlefield.PlayerInstance.YieldAndWaitCardSelection)
             {
                 stalled = null;
                 yield return waitMessage(message => received = message);
@@ -250,6 +258,10 @@ public partial class LevelRuler
             putBackInFront(held_saves);
         yield return null;
     }
+
+    private bool isOpenPrompt(CustomWait? wait) =>
+        wait is Battlefield.PlayerInstance.YieldAndWaitCardSelection selection
+        && m_level.m_player_instance.m_pending_select_card_info_list.Contains(selection.m_card_selection_info);
 
     private void putBackInFront(List<Message> messages)
     {

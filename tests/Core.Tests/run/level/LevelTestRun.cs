@@ -32,7 +32,7 @@ public sealed class LevelTestRun : IDisposable
         var player = new Battlefield.PlayerInstance { m_player_data = player_data };
         data.getDefaultBattlefield().attachPermanent(null, null, player);
         player_data.m_player_instance = player;
-        hero = player.summonCreature(hero_bp, -1);
+        hero = player.summonCreature(hero_bp, -1)!;
         player.m_hero = hero;
         hero.m_states[StateNames.Grade] = hero_grade;
         hero.m_states[StateNames.RandomSeed] = random_seed;
