@@ -1,4 +1,6 @@
+using Design;
 using Logic;
+using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.run.player;
 
@@ -202,6 +204,53 @@ public class EndOfRunTests : IDisposable
 
         Assert.Equal(0u, stats.m_statistic_samurli_win_count + stats.m_statistic_monk_win_count + stats.m_statistic_ninja_win_count
             + stats.m_statistic_onmyoji_win_count + stats.m_statistic_miko_win_count);
+    }
+
+    [Fact]
+    public void the_detail_list_names_deck_artifacts_quests_spirits_talents_and_levels()
+    {
+        using var content = new RunContent();
+        var common = CareerBluePrints.m_common;
+        var general = RunContent.artifact("ring");
+        general.m_design_id = 1500101;
+        var quest = RunContent.artifact("scroll");
+        quest.m_design_id = 1600101;
+        var spirit = new SpiritArtifactBluePrint { m_design_id = 1800101 };
+        var talent = RunContent.talent("keen", TalentBluePrint.Rank.common);
+        talent.m_design_id = 1400101;
+        var card = RunContent.card("strike", CardBluePrint.Type.attack);
+        card.m_design_id = 2010101;
+        uint old_level_id = LevelBluePrints.m_level_2.m_design_id;
+        LevelBluePrints.m_level_2.m_design_id = 2000002;
+        common.m_full_general_artifacts.Add(general);
+        common.m_full_quest_artifacts.Add(quest);
+        common.m_full_spirit_artifacts.Add(spirit);
+        CareerBluePrints.m_ninja.m_random_talent.Add(talent);
+        try
+        {
+            content.career.m_initialize_deck.Add(card);
+            var battlefield = new Battlefield();
+            m_world.run.resetHero(battlefield, content.hero(2220001));
+            var play = m_world.run.m_gameplay_data;
+            play.all_artifacts_and_talents_dids.AddRange(new uint[] { 1500101, 1800101, 1400101, 42 });
+            play.finished_quest_dids.Add(1600101);
+            play.win_level_dids.AddRange(new uint[] { 2000002, 7 });
+
+            var ids = m_world.run.saveGameDetailDid();
+
+            Assert.Equal(new uint[] { 2010101, 1500101, 1600101, 1800101, 1400101, 2000002 }, ids);
+            string log = m_world.log.texts(LogKind.Log).Single(t => t.StartsWith("save log{", StringComparison.Ordinal));
+            Assert.Equal("save log{\nAll Card:strike(2010101);\nAll Artifact:ring(1500101);\nAll Quest:scroll(1600101);\nAll Spirit:"
+                + spirit.m_resources.m_display_name + "(1800101);\nAll Talent:keen(1400101);\nMap Level:2(2000002);}", log);
+        }
+        finally
+        {
+            common.m_full_general_artifacts.Remove(general);
+            common.m_full_quest_artifacts.Remove(quest);
+            common.m_full_spirit_artifacts.Remove(spirit);
+            CareerBluePrints.m_ninja.m_random_talent.Remove(talent);
+            LevelBluePrints.m_level_2.m_design_id = old_level_id;
+        }
     }
 
     [Fact]
