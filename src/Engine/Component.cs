@@ -74,6 +74,10 @@ public abstract class Component
         m_routines.Clear();
     }
 
+    /// <summary>Engine bookkeeping when the component starts or stops taking part (registries of renderers, colliders).</summary>
+    internal virtual void EngineEnabled() { }
+    internal virtual void EngineDisabled() { }
+
     /// <summary>A field-by-field copy, not yet created and owned by no object.</summary>
     internal Component CloneRaw()
     {
@@ -103,6 +107,7 @@ public abstract class Component
         if (m_enabledCalled) return;
         m_enabledCalled = true;
         if (NeedsFrames(GetType())) EngineRuntime.World.RegisterForFrames(this);
+        EngineEnabled();
         SafeCall(onEnabled);
     }
 
@@ -110,6 +115,7 @@ public abstract class Component
     {
         if (!m_enabledCalled) return;
         m_enabledCalled = false;
+        EngineDisabled();
         SafeCall(onDisabled);
     }
 

@@ -38,8 +38,25 @@ public sealed class EngineRuntime
         Application.Reset();
         KeyValueStore.ResetCurrent();
         AssetBundle.UnloadAll();
+        ResetScreenState();
         frameStarting = null;
         frameEnded = null;
+    }
+
+    // Drawing, canvas and pointer registries start empty with the world.
+    private static void ResetScreenState()
+    {
+        Rendering.Renderer.ResetRegistry();
+        Rendering.Collider2D.ResetRegistry();
+        Rendering.Camera.ResetRegistry();
+        Rendering.SortingLayer.ResetToDefaults();
+        UI.Canvas.ResetRegistry();
+        UI.EventSystem.ResetRegistry();
+        UI.PointerInput.Reset();
+        UI.InputField.ResetFocus();
+        UI.LayoutRebuilder.Reset();
+        Text.InlineSprites.Clear();
+        Screen.Reset();
     }
 
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
@@ -83,6 +100,8 @@ public sealed class EngineRuntime
             Time.timeAsDouble += scaled;
 
             frameStarting?.Invoke();
+            UI.PointerInput.Latch();
+            UI.EventSystem.ProcessFrame();
             RunScheduled();
             RunFixedSteps(scaled);
             RunFirstFrames();

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Quillhaven.Engine.Rendering;
+
+/// <summary>A 2D hit area on an object; switched off with <see cref="Component.enabled"/>.</summary>
+public abstract class Collider2D : Component
+{
+    private static readonly List<Collider2D> s_live = new();
+    private static int s_seq;
+    internal int m_seq;
+
+    internal static List<Collider2D> live => s_live;
+
+    /// <summary>The centre's offset from the object's origin, in its own units.</summary>
+    public Vector2 offset { get; set; }
+
+    public bool isTrigger { get; set; }
+
+    /// <summary>True when the world point (seen along z) lies inside the area.</summary>
+    public bool OverlapPoint(Vector2 worldPoint)
+    {
+        var local = transform.InverseTransformPoint(new Vector3(worldPoint, transform.position.Z));
+        return ContainsLocal(new Vector2(local.X, local.Y) - offset);
+    }
+
+    internal abstract bool ContainsLocal(Vector2 p);
+
+    internal override void EngineEnabled()
+    {
+        m_seq = ++s_seq;
+        s_live.Add(this);
+    }
+
+    internal override void EngineDisabled() => s_live.Remove(this);
+
+    internal static void ResetRegistry()
+    {
+        s_live.Clear();
+        s_seq = 0;
+    }
+}

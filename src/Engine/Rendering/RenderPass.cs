@@ -1,0 +1,115 @@
+using Quillhaven.Engine.UI;
+
+namespace Quillhaven.Engine.Rendering;
+
+/// <summary>
+/// Builds a frame's draw list: for each camera (by depth) the world's renderers and the canvases
+/// placed in front of it, sorted by sorting layer, order, distance and age; then the overlay
+/// canvases by their order. Canvas elements draw in hierarchy order, children over parents.
+/// </summary>
+public static class RenderPass
+{
+    private struct Item
+    {
+        public int layer, order;
+        public float z;
+        public int seq;
+        public Renderer? renderer;
+        public Canvas? canvas;
+    }
+
+    private static readonly List<Item> s_items = new();
+    private static readonly List<Canvas> s_overlays = new();
+    private static readonly Comparison<Item> s_byDrawOrder = (a, b) =>
+    {
+        int c = a.layer.CompareTo(b.layer);
+        if (c != 0) return c;
+        c = a.order.CompareTo(b.order);
+        if (c != 0) return c;
+        c = b.z.CompareTo(a.z); // farther (larger z) first
+        return c != 0 ? c : a.seq.CompareTo(b.seq);
+    };
+
+    /// <summary>Fits canvases, runs pending layout and fills the list with this frame's drawing.</summary>
+    public static void Build(DrawList list)
+    {
+        list.Clear();
+        Canvas.UpdateAll();
+        var ctx = new DrawContext(list);
+        var cameras = Camera.allCameras.OrderBy(c => c.depth).ToList();
+        list.clearColor = cameras.FirstOrDefault(c => c.clearsScreen)?.backgroundColor ?? Color.black;
+
+        foreach (var cam in cameras)
+        {
+            s_items.Clear();
+            foreach (var r in Renderer.live)
+            {
+                if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+                s_items.Add(new Item
+                {
+                    layer = SortingLayer.GetLayerValueFromID(r.sortingLayerID), order = r.sortingOrder,
+                    z = r.transform.position.Z, seq = r.m_seq, renderer = r,
+                });
+            }
+            foreach (var c in Canvas.live)
+            {
+                if (!c.sortsAlone || c.isOverlay || c.eventCamera != cam) continue;
+                if ((cam.cullingMask & (1 << c.gameObject.layer)) == 0) continue;
+                s_items.Add(new Item
+                {
+                    layer = SortingLayer.GetLayerValueFromID(c.sortingLayerID), order = c.sortingOrder,
+                    z = c.transform.position.Z, seq = c.m_seq, canvas = c,
+                });
+            }
+            s_items.Sort(s_byDrawOrder);
+            ctx.view = cam.WorldToPixels();
+            foreach (var it in s_items)
+            {
+                if (it.renderer is { } r) r.Draw(ctx);
+                else DrawCanvas(ctx, it.canvas!);
+            }
+        }
+
+        s_overlays.Clear();
+        foreach (var c in Canvas.live)
+            if (c.sortsAlone && c.isOverlay) s_overlays.Add(c);
+        s_overlays.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.m_seq.CompareTo(b.m_seq));
+        foreach (var c in s_overlays) DrawCanvas(ctx, c);
+    }
+
+    private static void DrawCanvas(DrawContext ctx, Canvas canvas)
+    {
+        ctx.view = canvas.PixelView();
+        ctx.alpha = 1f;
+        DrawNode(ctx, canvas.gameObject, canvas);
+        ctx.alpha = 1f;
+    }
+
+    private static void DrawNode(DrawContext ctx, GameObject o, Canvas owner)
+    {
+        if (!o.activeSelf || o.isDestroyed) return;
+        float alphaBefore = ctx.alpha;
+        bool clipped = false;
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp is Canvas nested && nested != owner && nested.enabled && nested.overrideSorting) { ctx.alpha = alphaBefore; return; }
+            if (comp is CanvasGroup g && g.enabled) ctx.alpha *= g.alpha;
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp is Graphic gr && gr.enabled && !gr.isDestroyed) gr.Draw(ctx);
+            else if (comp is RectMask2D m && m.enabled && o.transform is RectTransform rt && !clipped)
+            {
+                ctx.PushClip(rt.localToWorldMatrix, rt.rect);
+                clipped = true;
+            }
+        }
+        var kids = o.children;
+        for (int i = 0; i < kids.Count; i++) DrawNode(ctx, kids[i], owner);
+        if (clipped) ctx.PopClip();
+        ctx.alpha = alphaBefore;
+    }
+}

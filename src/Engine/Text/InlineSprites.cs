@@ -1,0 +1,15 @@
+using Quillhaven.Engine.Rendering;
+
+namespace Quillhaven.Engine.Text;
+
+/// <summary>Pictures that rich text can show inline with &lt;sprite name="…"&gt;.</summary>
+public static class InlineSprites
+{
+    private static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
+
+    public static void Register(string name, Sprite sprite) => s_sprites[name] = sprite;
+
+    public static Sprite? Find(string name) => s_sprites.TryGetValue(name, out var s) ? s : null;
+
+    internal static void Clear() => s_sprites.Clear();
+}

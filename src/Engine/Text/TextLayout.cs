@@ -1,0 +1,164 @@
+using Quillhaven.Engine.Rendering;
+
+namespace Quillhaven.Engine.Text;
+
+/// <summary>Rich text broken into lines: runs of one colour and inline pictures, placed from the top-left.</summary>
+public sealed class TextLayout
+{
+    public readonly record struct Run(int start, int length, float x, float width, Color color, Sprite? sprite);
+
+    public sealed class Line
+    {
+        public readonly List<Run> runs = new();
+        public float width;
+        /// <summary>Distance from the block's top to this line's top.</summary>
+        public float top;
+    }
+
+    public string plain { get; private set; } = "";
+    public List<Line> lines { get; } = new();
+    public float width { get; private set; }
+    public float height { get; private set; }
+    public float lineHeight { get; private set; }
+
+    private readonly record struct Unit(RichTextPiece.Kind kind, int start, int length, float width, Color color, Sprite? sprite, bool space);
+
+    /// <summary>Lays out text. <paramref name="maxWidth"/> of infinity means no wrapping.</summary>
+    public static TextLayout Build(string text, float size, string? font, Color color, bool rich, float maxWidth,
+        float lineSpacing = 1f, Func<string, Sprite?>? sprites = null, TextMetrics? metrics = null)
+    {
+        metrics ??= TextMetrics.current;
+        var (plain, pieces) = RichText.Parse(text ?? "", color, rich);
+        var layout = new TextLayout { plain = plain, lineHeight = metrics.LineHeight(size, font) * lineSpacing };
+        var units = new List<Unit>();
+        foreach (var p in pieces)
+        {
+            switch (p.kind)
+            {
+                case RichTextPiece.Kind.LineBreak:
+                    units.Add(new Unit(p.kind, p.start, 0, 0, p.color, null, false));
+                    break;
+                case RichTextPiece.Kind.Sprite:
+                {
+                    var s = p.spriteName is null ? null : sprites?.Invoke(p.spriteName) ?? InlineSprites.Find(p.spriteName);
+                    if (s is null) break;
+                    float h = size;
+                    float w = s.rect.height > 0 ? h * s.rect.width / s.rect.height : h;
+                    units.Add(new Unit(p.kind, p.start, 0, w, p.color, s, false));
+                    break;
+                }
+                default:
+                    Split(plain, p, size, font, metrics, units);
+                    break;
+            }
+        }
+        layout.Place(units, plain, size, font, metrics, maxWidth);
+        return layout;
+    }
+
+    // Words of narrow characters stay whole; spaces and wide characters are units of their own.
+    private static void Split(string plain, RichTextPiece p, float size, string? font, TextMetrics m, List<Unit> into)
+    {
+        int end = p.start + p.length;
+        int i = p.start;
+        while (i < end)
+        {
+            char ch = plain[i];
+            int len = char.IsHighSurrogate(ch) && i + 1 < end ? 2 : 1;
+            int cp = len == 2 ? char.ConvertToUtf32(ch, plain[i + 1]) : ch;
+            if (ch == ' ' || ch == '\t' || FixedTextMetrics.IsWide(cp))
+            {
+                into.Add(new Unit(RichTextPiece.Kind.Text, i, len, m.Advance(cp, size, font), p.color, null, ch is ' ' or '\t'));
+                i += len;
+                continue;
+            }
+            int s = i;
+            while (i < end)
+            {
+                char c = plain[i];
+                int l = char.IsHighSurrogate(c) && i + 1 < end ? 2 : 1;
+                int code = l == 2 ? char.ConvertToUtf32(c, plain[i + 1]) : c;
+                if (c == ' ' || c == '\t' || FixedTextMetrics.IsWide(code)) break;
+                i += l;
+            }
+            into.Add(new Unit(RichTextPiece.Kind.Text, s, i - s, m.Measure(plain.AsSpan(s, i - s), size, font), p.color, null, false));
+        }
+    }
+
+    private void Place(List<Unit> units, string plain, float size, string? font, TextMetrics m, float maxWidth)
+    {
+        var line = new Line();
+        lines.Add(line);
+        float x = 0;
+
+        void NewLine()
+        {
+            TrimTrailingSpace(line, plain, m, size, font);
+            line = new Line { top = lines.Count * lineHeight };
+            lines.Add(line);
+            x = 0;
+        }
+
+        foreach (var u in units)
+        {
+            if (u.kind == RichTextPiece.Kind.LineBreak) { NewLine(); continue; }
+            if (x + u.width > maxWidth + 0.01f && x > 0)
+            {
+                if (u.space) continue; // a space at a wrap point disappears
+                NewLine();
+            }
+            if (u.space && x == 0 && line.runs.Count == 0 && lines.Count > 1 && maxWidth < float.PositiveInfinity) continue;
+            if (u.kind == RichTextPiece.Kind.Text && u.width > maxWidth + 0.01f && x == 0 && u.length > 1)
+            {
+                // a word longer than the line breaks between characters
+                int i = u.start, end = u.start + u.length;
+                while (i < end)
+                {
+                    int l = char.IsHighSurrogate(plain[i]) && i + 1 < end ? 2 : 1;
+                    float w = m.Measure(plain.AsSpan(i, l), size, font);
+                    if (x + w > maxWidth + 0.01f && x > 0) NewLine();
+                    Append(line, new Run(i, l, x, w, u.color, null));
+                    x += w;
+                    i += l;
+                }
+                continue;
+            }
+            Append(line, new Run(u.start, u.length, x, u.width, u.color, u.sprite));
+            x += u.width;
+        }
+        TrimTrailingSpace(line, plain, m, size, font);
+        foreach (var l in lines)
+        {
+            l.width = l.runs.Count == 0 ? 0 : l.runs[^1].x + l.runs[^1].width;
+            width = MathF.Max(width, l.width);
+        }
+        height = lines.Count * lineHeight;
+    }
+
+    // Neighbouring runs of one colour that touch in the plain text become one run.
+    private static void Append(Line line, Run run)
+    {
+        if (line.runs.Count > 0)
+        {
+            var last = line.runs[^1];
+            if (last.sprite is null && run.sprite is null && last.color == run.color && last.start + last.length == run.start)
+            {
+                line.runs[^1] = last with { length = last.length + run.length, width = run.x + run.width - last.x };
+                return;
+            }
+        }
+        line.runs.Add(run);
+    }
+
+    private static void TrimTrailingSpace(Line line, string plain, TextMetrics m, float size, string? font)
+    {
+        if (line.runs.Count == 0) return;
+        var last = line.runs[^1];
+        if (last.sprite is not null) return;
+        int n = last.length;
+        while (n > 0 && plain[last.start + n - 1] == ' ') n--;
+        if (n == last.length) return;
+        if (n == 0) { line.runs.RemoveAt(line.runs.Count - 1); return; }
+        line.runs[^1] = last with { length = n, width = m.Measure(plain.AsSpan(last.start, n), size, font) };
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Quillhaven.Engine.Rendering;
+
+namespace Quillhaven.Engine.UI;
+
+/// <summary>
+/// Turns the pointer into notifications. Each frame it finds what is under the pointer (canvas
+/// elements that take the pointer, and world hit areas through the main camera), topmost drawn
+/// first, and sends enter, exit, down, up, click, drag and scroll to the nearest handlers.
+/// </summary>
+public sealed class EventSystem : Component
+{
+    private static readonly List<EventSystem> s_live = new();
+    private readonly PointerEventData[] _buttons = [new() { button = PointerEventData.InputButton.Left },
+        new() { button = PointerEventData.InputButton.Right }, new() { button = PointerEventData.InputButton.Middle }];
+    private Vector2 _lastPosition;
+    private readonly List<RaycastResult> _results = new();
+
+    /// <summary>Pixels the pointer must move with a button held before a drag begins.</summary>
+    public int pixelDragThreshold { get; set; } = 10;
+
+    /// <summary>Seconds within which a second click counts as a double click.</summary>
+    public float clickInterval { get; set; } = 0.3f;
+
+    /// <summary>Whether world hit areas (through the main camera) take part besides canvas elements.</summary>
+    public bool includeWorldHitAreas { get; set; } = true;
+
+    public static EventSystem? current => s_live.Count > 0 ? s_live[0] : null;
+
+    /// <summary>The object under the pointer at the last frame.</summary>
+    public GameObject? hoveredObject => _buttons[0].pointerEnter;
+
+    internal override void EngineEnabled() => s_live.Add(this);
+    internal override void EngineDisabled() => s_live.Remove(this);
+    internal static void ResetRegistry() => s_live.Clear();
+
+    /// <summary>True when the pointer is over a canvas element that takes it.</summary>
+    public bool IsPointerOverGameObject()
+    {
+        var list = new List<RaycastResult>();
+        RaycastAll(PointerInput.position, list, includeWorld: false);
+        return list.Count > 0;
+    }
+
+    /// <summary>Everything under a screen point that takes the pointer, topmost first.</summary>
+    public void RaycastAll(PointerEventData data, List<RaycastResult> results) => RaycastAll(data.position, results, includeWorldHitAreas);
+
+    internal static void ProcessFrame()
+    {
+        if (current is { } es && es.isActiveAndEnabled && PointerInput.present) es.Process();
+    }
+
+    private void Process()
+    {
+        Canvas.UpdateAll();
+        var pos = PointerInput.position;
+        var delta = pos - _lastPosition;
+        _lastPosition = pos;
+        _results.Clear();
+        RaycastAll(pos, _results, includeWorldHitAreas);
+        var hit = _results.Count > 0 ? _results[0] : default;
+        var over = hit.gameObject;
+
+        foreach (var d in _buttons)
+        {
+            d.Reset();
+            d.position = pos;
+            d.delta = delta;
+            d.scrollDelta = Vector2.Zero;
+            d.pointerCurrentRaycast = hit;
+            d.enterEventCamera = CameraOf(hit);
+        }
+
+        Hover(_buttons[0], over);
+        for (int b = 0; b < 3; b++) ProcessButton(_buttons[b], b, over);
+
+        var scroll = PointerInput.scrollDelta;
+        if (scroll != Vector2.Zero)
+        {
+            var d = _buttons[0];
+            d.scrollDelta = scroll;
+            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(d));
+        }
+    }
+
+    private static Camera? CameraOf(RaycastResult r) => r.module switch
+    {
+        Graphic g => g.canvas?.eventCamera,
+        Collider2D => Camera.main,
+        _ => null,
+    };
+
+    // Enter goes to the new object and its ancestors that were not hovered; exit to the old ones no longer hovered.
+    private static void Hover(PointerEventData d, GameObject? over)
+    {
+        if (d.pointerEnter == over) return;
+        var now = new List<GameObject>();
+        for (var o = over; o is not null; o = o.parent) now.Add(o);
+        foreach (var old in d.hovered.ToArray())
+        {
+            if (now.Contains(old)) continue;
+            d.hovered.Remove(old);
+            ExecuteEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(d));
+        }
+        d.pointerEnter = over;
+        for (int i = now.Count - 1; i >= 0; i--)
+        {
+            var o = now[i];
+            if (d.hovered.Contains(o)) continue;
+            d.hovered.Add(o);
+            ExecuteEvents.Execute<IPointerEnterHandler>(o, h => h.OnPointerEnter(d));
+        }
+    }
+
+    private void ProcessButton(PointerEventData d, int b, GameObject? over)
+    {
+        if (PointerInput.GetButtonDown(b))
+        {
+            d.eligibleForClick = true;
+            d.pressPosition = d.position;
+            d.pointerPressRaycast = d.pointerCurrentRaycast;
+            d.pressEventCamera = d.enterEventCamera;
+            var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(d))
+                          ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+            float now = Time.unscaledTime;
+            if (pressed is not null && pressed == d.pointerPress && now - d.clickTime < clickInterval) d.clickCount++;
+            else d.clickCount = 1;
+            d.clickTime = now;
+            d.pointerPress = pressed;
+            d.rawPointerPress = over;
+            // pressing anywhere but the field being edited ends the edit
+            if (InputField.focused is { } field && pressed != field.gameObject) field.DeactivateInputField();
+            d.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
+            d.dragging = false;
+        }
+
+        if (PointerInput.GetButton(b) && d.pointerDrag is not null)
+        {
+            if (!d.dragging && (!d.useDragThreshold || Vector2.Distance(d.position, d.pressPosition) >= pixelDragThreshold))
+            {
+                ExecuteEvents.Execute<IBeginDragHandler>(d.pointerDrag, h => h.OnBeginDrag(d));
+                d.dragging = true;
+                if (d.pointerPress != d.pointerDrag && d.pointerPress is not null)
+                {
+                    // a drag that another object takes ends the press without a click
+                    ExecuteEvents.Execute<IPointerUpHandler>(d.pointerPress, h => h.OnPointerUp(d));
+                    d.eligibleForClick = false;
+                    d.pointerPress = null;
+                    d.rawPointerPress = null;
+                }
+            }
+            if (d.dragging && d.delta != Vector2.Zero)
+                ExecuteEvents.Execute<IDragHandler>(d.pointerDrag, h => h.OnDrag(d));
+        }
+
+        if (PointerInput.GetButtonUp(b))
+        {
+            if (d.pointerPress is { } pressed)
+            {
+                ExecuteEvents.Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(d));
+                var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+                if (d.eligibleForClick && clickHandler == pressed)
+                    ExecuteEvents.Execute<IPointerClickHandler>(pressed, h => h.OnPointerClick(d));
+            }
+            if (d.dragging && d.pointerDrag is not null)
+            {
+                ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, h => h.OnDrop(d));
+                ExecuteEvents.Execute<IEndDragHandler>(d.pointerDrag, h => h.OnEndDrag(d));
+            }
+            d.eligibleForClick = false;
+            d.pointerPress = null;
+            d.rawPointerPress = null;
+            d.pointerDrag = null;
+            d.dragging = false;
+        }
+    }
+
+    // ---- hit query ----
+
+    private struct Candidate
+    {
+        public RaycastResult result;
+        public int tier, layer, order, seq, index;
+        public float z;
+    }
+
+    private static readonly List<Candidate> s_candidates = new();
+
+    internal static void RaycastAll(Vector2 screen, List<RaycastResult> results, bool includeWorld)
+    {
+        s_candidates.Clear();
+        foreach (var canvas in Canvas.live)
+        {
+            if (!canvas.sortsAlone) continue;
+            var cam = canvas.eventCamera;
+            if (!canvas.isOverlay && cam is null) continue;
+            int layer = SortingLayer.GetLayerValueFromID(canvas.sortingLayerID);
+            int index = 0;
+            HitCanvas(canvas.gameObject, canvas, cam, screen, canvas.isOverlay ? 2 : 1, layer, canvas.sortingOrder,
+                canvas.transform.position.Z, canvas.m_seq, ref index);
+        }
+        if (includeWorld && Camera.main is { } main)
+        {
+            var ray = main.ScreenPointToRay(new Vector3(screen, 0));
+            foreach (var h in Physics2D.GetRayIntersectionAll(ray))
+            {
+                var r = h.collider.GetComponent<Renderer>();
+                s_candidates.Add(new Candidate
+                {
+                    result = new RaycastResult(h.gameObject, h.collider, new Vector3(h.point, h.transform.position.Z), h.distance,
+                        r?.sortingLayerID ?? 0, r?.sortingOrder ?? 0),
+                    tier = 1,
+                    layer = SortingLayer.GetLayerValueFromID(r?.sortingLayerID ?? 0),
+                    order = r?.sortingOrder ?? 0,
+                    z = h.transform.position.Z,
+                    seq = r?.m_seq ?? h.collider.m_seq,
+                    index = 0,
+                });
+            }
+        }
+        // topmost drawn first: the reverse of drawing order
+        s_candidates.Sort((a, b) =>
+        {
+            int c = b.tier.CompareTo(a.tier);
+            if (c != 0) return c;
+            c = b.layer.CompareTo(a.layer);
+            if (c != 0) return c;
+            c = b.order.CompareTo(a.order);
+            if (c != 0) return c;
+            c = a.z.CompareTo(b.z); // nearer (smaller z) first
+            if (c != 0) return c;
+            c = b.seq.CompareTo(a.seq);
+            return c != 0 ? c : b.index.CompareTo(a.index);
+        });
+        foreach (var c in s_candidates) results.Add(c.result);
+    }
+
+    private static void HitCanvas(GameObject o, Canvas owner, Camera? cam, Vector2 screen, int tier, int layer, int order, float z, int seq, ref int index)
+    {
+        if (!o.activeSelf || o.isDestroyed) return;
+        foreach (var comp in o.components)
+        {
+            if (comp is Canvas nested && nested != owner && nested.enabled && nested.overrideSorting) return;
+            if (comp is CanvasGroup { enabled: true, blocksRaycasts: false }) return;
+        }
+        var world = cam is null ? new Vector3(screen, 0) : cam.ScreenToWorldPoint(new Vector3(screen, owner.transform.position.Z - cam.transform.position.Z));
+        foreach (var comp in o.components)
+        {
+            if (comp is RectMask2D { enabled: true } && o.transform is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
+        }
+        foreach (var comp in o.components)
+        {
+            if (comp is not Graphic g || !g.enabled || !g.raycastTarget) continue;
+            index++;
+            if (!g.Hit(world)) continue;
+            s_candidates.Add(new Candidate
+            {
+                result = new RaycastResult(o, g, world, 0, owner.sortingLayerID, owner.sortingOrder),
+                tier = tier, layer = layer, order = order, z = z, seq = seq, index = index,
+            });
+        }
+        foreach (var child in o.children) HitCanvas(child, owner, cam, screen, tier, layer, order, z, seq, ref index);
+    }
+}

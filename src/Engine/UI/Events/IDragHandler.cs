@@ -1,0 +1,6 @@
+namespace Quillhaven.Engine.UI;
+
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

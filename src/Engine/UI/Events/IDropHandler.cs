@@ -1,0 +1,6 @@
+namespace Quillhaven.Engine.UI;
+
+public interface IDropHandler : IEventSystemHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Quillhaven.Engine.UI;
+
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

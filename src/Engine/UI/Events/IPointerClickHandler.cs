@@ -1,0 +1,6 @@
+namespace Quillhaven.Engine.UI;
+
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Quillhaven.Engine.UI;
+
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Quillhaven.Engine.UI;
+
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Quillhaven.Engine.Rendering;
+
+namespace Quillhaven.Engine.UI;
+
+/// <summary>A sprite (or a plain colour) filling its rectangle.</summary>
+public sealed class Image : Graphic, ILayoutElement
+{
+    public enum ImageType { Simple, Sliced, Filled }
+    public enum FillMethod { Horizontal, Vertical }
+
+    private static Texture2D? s_white;
+
+    internal static Texture2D whiteTexture => s_white ??= Texture2D.Solid(4, 4, Color.white, "white");
+
+    public Sprite? sprite { get; set; }
+    public ImageType type { get; set; } = ImageType.Simple;
+    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>How much of a filled image shows, 0 to 1 (from the left or the bottom).</summary>
+    public float fillAmount { get; set; } = 1f;
+
+    public bool preserveAspect { get; set; }
+
+    /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
+    public void SetNativeSize()
+    {
+        if (sprite is null) return;
+        rectTransform.sizeDelta = new Vector2(sprite.rect.width, sprite.rect.height);
+    }
+
+    public float minWidth => 0;
+    public float preferredWidth => sprite?.rect.width ?? 0;
+    public float flexibleWidth => -1;
+    public float minHeight => 0;
+    public float preferredHeight => sprite?.rect.height ?? 0;
+    public float flexibleHeight => -1;
+
+    internal override void Draw(DrawContext ctx)
+    {
+        var tex = sprite?.texture ?? whiteTexture;
+        var src = sprite?.rect ?? new Rect(0, 0, tex.width, tex.height);
+        var r = rectTransform.rect;
+        var world = transform.localToWorldMatrix;
+        if (preserveAspect && sprite is not null && src.height > 0 && r.height > 0)
+        {
+            float want = src.width / src.height, have = r.width / r.height;
+            if (have > want) { float w = r.height * want; r = new Rect(r.x + (r.width - w) / 2, r.y, w, r.height); }
+            else { float h = r.width / want; r = new Rect(r.x, r.y + (r.height - h) / 2, r.width, h); }
+        }
+        switch (type)
+        {
+            case ImageType.Sliced when sprite is not null && sprite.border != Vector4.Zero:
+                DrawSliced(ctx, tex, src, world, r);
+                return;
+            case ImageType.Filled:
+            {
+                float f = EngineMath.Clamp01(fillAmount);
+                if (f <= 0) return;
+                if (fillMethod == FillMethod.Horizontal)
+                {
+                    r = r with { width = r.width * f };
+                    src = src with { width = src.width * f };
+                }
+                else
+                {
+                    r = r with { height = r.height * f };
+                    src = src with { height = src.height * f };
+                }
+                break;
+            }
+        }
+        ctx.Quad(tex, src, world, r, color, materialOrNull);
+    }
+
+    // Nine parts: corners keep their pixel size, edges and centre stretch.
+    private void DrawSliced(DrawContext ctx, Texture2D tex, Rect src, Matrix4x4 world, Rect r)
+    {
+        var b = sprite!.border; // left, bottom, right, top in pixels
+        float[] xs = [r.xMin, r.xMin + b.X, r.xMax - b.Z, r.xMax];
+        float[] ys = [r.yMin, r.yMin + b.Y, r.yMax - b.W, r.yMax];
+        float[] us = [src.xMin, src.xMin + b.X, src.xMax - b.Z, src.xMax];
+        float[] vs = [src.yMin, src.yMin + b.Y, src.yMax - b.W, src.yMax];
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                var part = Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]);
+                var cut = Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]);
+                if (part.width <= 0 || part.height <= 0 || cut.width <= 0 || cut.height <= 0) continue;
+                ctx.Quad(tex, cut, world, part, color, materialOrNull);
+            }
+    }
+}

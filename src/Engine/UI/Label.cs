@@ -1,0 +1,91 @@
+using System.Numerics;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
+
+namespace Quillhaven.Engine.UI;
+
+/// <summary>A canvas text label with rich text, wrapped to its rectangle's width.</summary>
+public sealed class Label : Graphic, ILayoutElement
+{
+    private string _text = "";
+    private TextLayout? _layout;
+    private (string text, float size, string? font, Color color, bool rich, bool wrap, float width, float spacing, int metrics) _key;
+
+    public string text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text == value) return;
+            _text = value;
+            LayoutState.MarkDirty();
+        }
+    }
+
+    public float fontSize { get; set; } = 36f;
+
+    /// <summary>The font face asked for by name; null for the default face.</summary>
+    public string? font { get; set; }
+
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+    public bool richText { get; set; } = true;
+    public bool wordWrap { get; set; } = true;
+    public float lineSpacing { get; set; } = 1f;
+
+    /// <summary>Pictures for &lt;sprite name="…"&gt; looked up before the shared ones.</summary>
+    public Func<string, Sprite?>? spriteLookup { get; set; }
+
+    /// <summary>The layout for the current text and width.</summary>
+    public TextLayout layout => LayoutFor(wordWrap ? rectTransform.rect.width : float.PositiveInfinity);
+
+    private TextLayout LayoutFor(float width)
+    {
+        var key = (_text, fontSize, font, color, richText, wordWrap, width, lineSpacing, TextMetrics.version);
+        if (_layout is null || key != _key)
+        {
+            _layout = TextLayout.Build(_text, fontSize, font, color, richText, width, lineSpacing, spriteLookup);
+            _key = key;
+        }
+        return _layout;
+    }
+
+    /// <summary>The visible characters without tags.</summary>
+    public string plainText => LayoutFor(float.PositiveInfinity).plain;
+
+    public float minWidth => 0;
+    public float preferredWidth => TextLayout.Build(_text, fontSize, font, color, richText, float.PositiveInfinity, lineSpacing, spriteLookup).width;
+    public float flexibleWidth => -1;
+    public float minHeight => 0;
+    public float preferredHeight => layout.height;
+    public float flexibleHeight => -1;
+
+    internal override void Draw(DrawContext ctx)
+    {
+        if (_text.Length == 0) return;
+        var r = rectTransform.rect;
+        var l = layout;
+        DrawLayout(ctx, l, r, alignment, transform.localToWorldMatrix, font, fontSize);
+    }
+
+    /// <summary>Draws a laid-out text inside a box, shared with world-space labels.</summary>
+    internal static void DrawLayout(DrawContext ctx, TextLayout l, Rect box, TextAnchor alignment, Matrix4x4 world, string? font, float size)
+    {
+        float top = box.yMax - (box.height - l.height) * alignment.Vertical();
+        foreach (var line in l.lines)
+        {
+            float left = box.xMin + (box.width - line.width) * alignment.Horizontal();
+            float y = top - line.top;
+            foreach (var run in line.runs)
+            {
+                if (run.sprite is { } s)
+                {
+                    float h = size, w = run.width;
+                    float y0 = y - (l.lineHeight - h) / 2f - h;
+                    ctx.Quad(s.texture, s.rect, world, new Rect(left + run.x, y0, w, h), Color.white.WithAlpha(run.color.a), null);
+                }
+                else ctx.Text(l.plain, run.start, run.length, font, size, world, new Vector2(left + run.x, y), run.color);
+            }
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Quillhaven.Engine.Text;
+
+namespace Quillhaven.Engine.UI;
+
+
+/// <summary>
+/// Base of the layout groups: they report a size from their children (as a layout element) and
+/// place their active children, anchoring each at the group's top-left.
+/// </summary>
+public abstract class LayoutGroup : Component, ILayoutElement
+{
+    public RectOffset padding { get; set; } = new();
+    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
+
+    public RectTransform rectTransform => (RectTransform)transform;
+
+    protected internal override void onCreate()
+    {
+        if (gameObject.transform is not RectTransform) gameObject.AddComponent<RectTransform>();
+    }
+
+    /// <summary>The children that take part: active, with a rectangle, not ignoring layout.</summary>
+    protected List<RectTransform> LayoutChildren()
+    {
+        var list = new List<RectTransform>();
+        foreach (var c in gameObject.children)
+            if (c.activeSelf && !c.isDestroyed && c.transform is RectTransform rt && !LayoutUtility.IgnoresLayout(c)) list.Add(rt);
+        return list;
+    }
+
+    public abstract float minWidth { get; }
+    public abstract float preferredWidth { get; }
+    public virtual float flexibleWidth => -1;
+    public abstract float minHeight { get; }
+    public abstract float preferredHeight { get; }
+    public virtual float flexibleHeight => -1;
+
+    /// <summary>Places the children along one axis (0 across, 1 down).</summary>
+    internal abstract void SetLayout(int axis);
+
+    /// <summary>Places a child on one axis: <paramref name="pos"/> from the group's left or top edge.</summary>
+    protected static void Place(RectTransform child, int axis, float pos, float size)
+    {
+        var amin = child.anchorMin;
+        var amax = child.anchorMax;
+        var ap = child.anchoredPosition;
+        var sd = child.sizeDelta;
+        if (axis == 0)
+        {
+            amin.X = amax.X = 0;
+            sd.X = size;
+            ap.X = pos + size * child.pivot.X;
+        }
+        else
+        {
+            amin.Y = amax.Y = 1;
+            sd.Y = size;
+            ap.Y = -(pos + size * (1 - child.pivot.Y));
+        }
+        child.Set(amin, amax, child.pivot, ap, sd);
+    }
+
+    protected static float Size(RectTransform rt, int axis) => axis == 0 ? rt.rect.width : rt.rect.height;
+
+    protected float InnerSize(int axis) => axis == 0 ? rectTransform.rect.width - padding.horizontal : rectTransform.rect.height - padding.vertical;
+
+    protected float Alignment(int axis) => axis == 0 ? childAlignment.Horizontal() : childAlignment.Vertical();
+}

@@ -1,0 +1,41 @@
+namespace Quillhaven.Engine.UI;
+
+/// <summary>
+/// Runs layout: for each axis in turn (widths first, so text knows its width before its height),
+/// fitters and groups are applied from the outside in. Runs before drawing whenever something
+/// changed, or at once on request.
+/// </summary>
+public static class LayoutRebuilder
+{
+    private static (int layout, int hierarchy, int metrics, int screen) s_done = (-1, -1, -1, -1);
+
+    /// <summary>Lays out the subtree of a rectangle now, so its sizes can be read straight away.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        Run(root.gameObject, 0);
+        Run(root.gameObject, 1);
+    }
+
+    internal static void RebuildIfDirty()
+    {
+        var now = (LayoutState.s_version, GameObject.s_hierarchyVersion, Text.TextMetrics.version, Screen.s_version);
+        if (now == s_done) return;
+        foreach (var c in Canvas.live.ToArray())
+            if (c.isRootCanvas) ForceRebuildLayoutImmediate(c.rectTransform);
+        s_done = (LayoutState.s_version, GameObject.s_hierarchyVersion, Text.TextMetrics.version, Screen.s_version);
+    }
+
+    internal static void Reset() => s_done = (-1, -1, -1, -1);
+
+    // Outside in: a fitter sizes its own rectangle from its contents' wanted sizes (worked out on
+    // demand, inside out), then a group places its children, then each child does the same.
+    private static void Run(GameObject o, int axis)
+    {
+        if (!o.activeSelf || o.isDestroyed) return;
+        foreach (var comp in o.components)
+            if (comp is ContentSizeFitter f && f.enabled) f.SetLayout(axis);
+        foreach (var comp in o.components)
+            if (comp is LayoutGroup g && g.enabled) g.SetLayout(axis);
+        foreach (var c in o.children) Run(c, axis);
+    }
+}

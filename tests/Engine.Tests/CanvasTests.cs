@@ -1,0 +1,172 @@
+using System.Numerics;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
+using Quillhaven.Engine.UI;
+
+namespace Quillhaven.Engine.Tests;
+
+public class CanvasTests
+{
+    internal static Canvas OverlayCanvas(string name = "Canvas")
+    {
+        var go = GameObject.CreateUI(name, null);
+        var c = go.AddComponent<Canvas>();
+        c.renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        Canvas.UpdateAll();
+        return c;
+    }
+
+    internal static RectTransform Box(string name, GameObject parent, Vector2 size)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var rt = (RectTransform)go.transform;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    [Fact]
+    public void A_vertical_group_stacks_children_from_the_top_with_padding_and_spacing()
+    {
+        new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var panel = Box("panel", canvas.gameObject, new Vector2(300, 400));
+        var g = panel.gameObject.AddComponent<VerticalLayoutGroup>();
+        g.padding = new RectOffset(10, 20, 30, 0);
+        g.spacing = 5;
+        g.childForceExpandHeight = false;
+        var a = Box("a", panel.gameObject, Vector2.Zero);
+        a.gameObject.AddComponent<LayoutElement>().preferredHeight = 50;
+        var b = Box("b", panel.gameObject, Vector2.Zero);
+        b.gameObject.AddComponent<LayoutElement>().preferredHeight = 70;
+        var off = Box("off", panel.gameObject, Vector2.Zero);
+        off.gameObject.SetActive(false);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(panel);
+
+        // panel rect: x -150..150, y -200..200
+        Assert.Equal(new Rect(-140, 120, 270, 50), LocalIn(panel, a));
+        Assert.Equal(new Rect(-140, 45, 270, 70), LocalIn(panel, b));
+        Assert.Equal(10 + 20 + 0f, g.preferredWidth);
+        Assert.Equal(30 + 50 + 5 + 70f, g.preferredHeight);
+    }
+
+    [Fact]
+    public void A_horizontal_group_shares_spare_room_among_expanding_children()
+    {
+        new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var row = Box("row", canvas.gameObject, new Vector2(400, 100));
+        var g = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        g.spacing = 10;
+        var a = Box("a", row.gameObject, Vector2.Zero);
+        a.gameObject.AddComponent<LayoutElement>().preferredWidth = 100;
+        var b = Box("b", row.gameObject, Vector2.Zero);
+        b.gameObject.AddComponent<LayoutElement>().preferredWidth = 50;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(row);
+        // 400 - 150 - 10 = 240 spare, 120 each
+        Assert.Equal(new Rect(-200, -50, 220, 100), LocalIn(row, a));
+        Assert.Equal(new Rect(30, -50, 170, 100), LocalIn(row, b));
+    }
+
+    [Fact]
+    public void A_grid_fills_rows_of_fixed_columns_and_a_fitter_sizes_the_content()
+    {
+        new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var content = Box("content", canvas.gameObject, new Vector2(330, 0));
+        content.pivot = new Vector2(0.5f, 1);
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(100, 50);
+        grid.spacing = new Vector2(10, 10);
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 3;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var cells = Enumerable.Range(0, 5).Select(i => Box("c" + i, content.gameObject, Vector2.Zero)).ToList();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        Assert.Equal(110, content.rect.height);
+        Assert.Equal(new Rect(-165, -50, 100, 50), LocalIn(content, cells[0]));
+        Assert.Equal(new Rect(-55, -110, 100, 50), LocalIn(content, cells[4]));
+    }
+
+    [Fact]
+    public void A_label_with_a_fitter_takes_the_height_of_its_wrapped_lines_at_once()
+    {
+        new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var rt = Box("label", canvas.gameObject, new Vector2(100, 10));
+        var label = rt.gameObject.AddComponent<Label>();
+        label.fontSize = 20; // fixed metrics: 10 per narrow character, 20 per wide one, 24 per line
+        label.text = "aaaa bbbb cccc";
+        rt.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+        Assert.Equal(48, rt.rect.height); // "aaaa bbbb" fits in 100, "cccc" wraps
+        label.text = "中文字符测试";
+        LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+        Assert.Equal(48, rt.rect.height); // five wide characters a line
+        Assert.Equal(140, label.preferredWidth > 0 ? label.layout.lines[0].width + 40 : 0);
+    }
+
+    [Fact]
+    public void Rich_text_splits_colours_breaks_and_inline_pictures()
+    {
+        new HeadlessHost();
+        InlineSprites.Register("gold", RenderingTests.Pixel(Color.yellow, 50, 50));
+        var l = TextLayout.Build("Gain <color=#FF0000>5</color> <sprite name=\"gold\"><br>next\nlast <b>x</b>", 20, null, Color.white, true, float.PositiveInfinity);
+        Assert.Equal(3, l.lines.Count);
+        Assert.Equal("Gain 5 nextlast <b>x</b>", l.plain);
+        var first = l.lines[0].runs;
+        Assert.Equal(Color.white, first[0].color);
+        Assert.Equal("5", l.plain.Substring(first[1].start, first[1].length));
+        Assert.Equal(Color.red, first[1].color);
+        Assert.NotNull(first[^1].sprite);
+        Assert.Equal(20, first[^1].width);
+        var plain = TextLayout.Build("<color=red>a</color>", 20, null, Color.white, rich: false, float.PositiveInfinity);
+        Assert.Equal("<color=red>a</color>", plain.plain);
+    }
+
+    [Fact]
+    public void The_scaler_blends_width_and_height_matching()
+    {
+        new HeadlessHost();
+        Screen.SetSurfaceSize(1280, 1080);
+        var c = OverlayCanvas();
+        var s = c.gameObject.AddComponent<CanvasScaler>();
+        s.referenceResolution = new Vector2(1920, 1080);
+        s.matchWidthOrHeight = 1;
+        Canvas.UpdateAll();
+        Assert.Equal(1f, c.scaleFactor, 4);
+        s.matchWidthOrHeight = 0;
+        Canvas.UpdateAll();
+        Assert.Equal(1280 / 1920f, c.scaleFactor, 4);
+        Assert.Equal(1920, c.rectTransform.rect.width, 2);
+    }
+
+    [Fact]
+    public void Canvas_elements_draw_in_hierarchy_order_and_a_mask_clips_its_children()
+    {
+        new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var panel = Box("panel", canvas.gameObject, new Vector2(200, 200));
+        panel.gameObject.AddComponent<Image>().color = Color.blue;
+        panel.gameObject.AddComponent<RectMask2D>();
+        var child = Box("child", panel.gameObject, new Vector2(500, 50));
+        child.gameObject.AddComponent<Image>().color = Color.red;
+        var label = Box("label", canvas.gameObject, new Vector2(200, 50)).gameObject.AddComponent<Label>();
+        label.text = "Привет";
+        var list = new DrawList();
+        RenderPass.Build(list);
+        var kinds = list.commands.ToArray().Select(c => c.kind).ToArray();
+        Assert.Equal(new[] { DrawCommandKind.Quad, DrawCommandKind.Clip, DrawCommandKind.Quad, DrawCommandKind.Unclip, DrawCommandKind.Text }, kinds);
+        Assert.Equal(Color.blue, list[0].color);
+        Assert.Equal(new Rect(860, 440, 200, 200), list[1].clip);
+        Assert.Equal("Привет", list[4].text!.Substring(list[4].textStart, list[4].textLength));
+    }
+
+    private static Rect LocalIn(RectTransform parent, RectTransform child)
+    {
+        var corners = new Vector3[4];
+        child.GetWorldCorners(corners);
+        var a = parent.InverseTransformPoint(corners[0]);
+        var b = parent.InverseTransformPoint(corners[2]);
+        return Rect.MinMax(MathF.Round(a.X, 3), MathF.Round(a.Y, 3), MathF.Round(b.X, 3), MathF.Round(b.Y, 3));
+    }
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
+
+namespace Quillhaven.Engine.Tests;
+
+public class PointerTests
+{
+    private sealed class Recorder : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public readonly List<string> log = new();
+        public void OnPointerEnter(PointerEventData e) => log.Add("enter " + name);
+        public void OnPointerExit(PointerEventData e) => log.Add("exit " + name);
+        public void OnPointerDown(PointerEventData e) => log.Add($"down {name} {e.button}");
+        public void OnPointerUp(PointerEventData e) => log.Add($"up {name} {e.button}");
+        public void OnPointerClick(PointerEventData e) => log.Add($"click {name} {e.button}");
+    }
+
+    private static (HeadlessHost host, SimulatedPointer pointer, Canvas canvas) Setup()
+    {
+        var host = new HeadlessHost();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = CanvasTests.OverlayCanvas();
+        return (host, new SimulatedPointer(host), canvas);
+    }
+
+    private static GameObject Panel(string name, GameObject parent, Vector2 pos, Vector2 size)
+    {
+        var rt = CanvasTests.Box(name, parent, size);
+        rt.anchoredPosition = pos;
+        rt.gameObject.AddComponent<Image>();
+        return rt.gameObject;
+    }
+
+    [Fact]
+    public void The_topmost_drawn_element_takes_the_pointer_and_gets_enter_down_up_click_exit_in_order()
+    {
+        var (_, pointer, canvas) = Setup();
+        var back = Panel("back", canvas.gameObject, Vector2.Zero, new Vector2(400, 400));
+        var front = Panel("front", canvas.gameObject, Vector2.Zero, new Vector2(100, 100));
+        var rb = back.AddComponent<Recorder>();
+        var rf = front.AddComponent<Recorder>();
+        pointer.Click(960, 540);
+        pointer.MoveTo(960 + 150, 540);
+        pointer.MoveTo(10, 10);
+        Assert.Equal(new[] { "enter front", "down front Left", "up front Left", "click front Left", "exit front" }, rf.log);
+        Assert.Equal(new[] { "enter back", "exit back" }, rb.log);
+
+        // moving the back one last among its siblings draws it in front: now it takes the pointer
+        back.transform.SetAsLastSibling();
+        rf.log.Clear();
+        pointer.Click(960, 540, button: 1);
+        Assert.Empty(rf.log);
+        Assert.Contains("click back Right", rb.log);
+    }
+
+    [Fact]
+    public void Elements_that_do_not_take_the_pointer_let_it_through_and_overlays_beat_the_world()
+    {
+        var (_, pointer, canvas) = Setup();
+        var cam = RenderingTests.MainCamera();
+        var world = new GameObject("world");
+        world.AddComponent<BoxCollider2D>().size = new Vector2(4, 4);
+        var wr = world.AddComponent<Recorder>();
+        var glass = Panel("glass", canvas.gameObject, Vector2.Zero, new Vector2(100, 100));
+        glass.GetComponent<Image>()!.raycastTarget = false;
+        var gr = glass.AddComponent<Recorder>();
+        pointer.Click(960, 540);
+        Assert.Empty(gr.log);
+        Assert.Contains("click world Left", wr.log);
+
+        glass.GetComponent<Image>()!.raycastTarget = true;
+        wr.log.Clear();
+        pointer.MoveTo(0, 0);
+        pointer.Click(960, 540);
+        Assert.Contains("click glass Left", gr.log);
+        Assert.DoesNotContain("click world Left", wr.log);
+        _ = cam;
+    }
+
+    [Fact]
+    public void A_release_elsewhere_is_no_click_and_a_button_ignores_other_buttons()
+    {
+        var (_, pointer, canvas) = Setup();
+        var b = Panel("button", canvas.gameObject, Vector2.Zero, new Vector2(100, 100)).AddComponent<Button>();
+        int clicks = 0;
+        b.onClick.AddListener(() => clicks++);
+        pointer.MoveTo(960, 540);
+        pointer.Press();
+        pointer.MoveTo(1500, 540);
+        pointer.Release();
+        Assert.Equal(0, clicks);
+        pointer.Click(960, 540, button: 1);
+        Assert.Equal(0, clicks);
+        pointer.Click(960, 540);
+        Assert.Equal(1, clicks);
+        b.interactable = false;
+        pointer.Click(960, 540);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Event_trigger_entries_can_be_replaced_at_run_time_on_world_objects()
+    {
+        var (_, pointer, _) = Setup();
+        RenderingTests.MainCamera(size: 5.4f);
+        var go = new GameObject("talent");
+        go.transform.position = new Vector3(2, 0, 0);
+        go.AddComponent<CircleCollider2D>().radius = 0.5f;
+        var trigger = go.AddComponent<EventTrigger>();
+        var seen = new List<string>();
+        trigger.Add(EventTriggerType.PointerClick, _ => seen.Add("old"));
+        trigger.triggers.Clear();
+        trigger.Add(EventTriggerType.PointerClick, d => seen.Add("new " + ((PointerEventData)d).button));
+        trigger.Add(EventTriggerType.PointerEnter, _ => seen.Add("enter"));
+        pointer.Click(960 + 200, 540);
+        Assert.Equal(new[] { "enter", "new Left" }, seen);
+    }
+
+    [Fact]
+    public void Dragging_a_scroll_view_moves_its_content_within_bounds_and_the_bar_follows()
+    {
+        var (_, pointer, canvas) = Setup();
+        var view = CanvasTests.Box("view", canvas.gameObject, new Vector2(200, 300));
+        view.gameObject.AddComponent<Image>();
+        view.gameObject.AddComponent<RectMask2D>();
+        var content = CanvasTests.Box("content", view.gameObject, new Vector2(200, 900));
+        content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 900));
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.horizontal = false;
+        var barRt = CanvasTests.Box("bar", canvas.gameObject, new Vector2(20, 300));
+        var handle = CanvasTests.Box("handle", barRt.gameObject, Vector2.Zero);
+        var bar = barRt.gameObject.AddComponent<Scrollbar>();
+        bar.handleRect = handle;
+        scroll.verticalScrollbar = bar;
+        pointer.MoveTo(0, 0);
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
+        Assert.Equal(1 / 3f, bar.size, 3);
+
+        // drag up by 300 pixels: the content moves up 300 of its 600 spare
+        pointer.Drag(new Vector2(960, 500), new Vector2(960, 800));
+        Assert.Equal(0.5f, scroll.verticalNormalizedPosition, 2);
+        Assert.Equal(0.5f, bar.value, 2);
+
+        // far past the end it stops at the bottom
+        pointer.Drag(new Vector2(960, 400), new Vector2(960, 1000), steps: 3);
+        Assert.Equal(0f, scroll.verticalNormalizedPosition, 2);
+
+        // the wheel turned up scrolls back toward the top; the bar's value sets the position
+        pointer.MoveTo(960, 540);
+        pointer.Scroll(1);
+        Assert.True(scroll.verticalNormalizedPosition > 0);
+        bar.value = 1f;
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void Toggles_in_a_group_keep_one_on_and_a_slider_takes_the_pressed_point()
+    {
+        var (_, pointer, canvas) = Setup();
+        var group = canvas.gameObject.AddComponent<ToggleGroup>();
+        var a = Panel("a", canvas.gameObject, new Vector2(-300, 0), new Vector2(100, 100)).AddComponent<Toggle>();
+        var b = Panel("b", canvas.gameObject, new Vector2(-100, 0), new Vector2(100, 100)).AddComponent<Toggle>();
+        a.group = group;
+        b.group = group;
+        a.isOn = true;
+        var changes = new List<string>();
+        a.onValueChanged.AddListener(v => changes.Add("a " + v));
+        b.onValueChanged.AddListener(v => changes.Add("b " + v));
+        pointer.Click(960 - 100, 540);
+        Assert.True(b.isOn);
+        Assert.False(a.isOn);
+        Assert.Equal(new[] { "a False", "b True" }, changes);
+        pointer.Click(960 - 100, 540); // the only one on stays on
+        Assert.True(b.isOn);
+
+        var sliderRt = CanvasTests.Box("slider", canvas.gameObject, new Vector2(200, 20));
+        sliderRt.anchoredPosition = new Vector2(300, 0);
+        sliderRt.gameObject.AddComponent<Image>();
+        var slider = sliderRt.gameObject.AddComponent<Slider>();
+        slider.minValue = 0;
+        slider.maxValue = 10;
+        slider.wholeNumbers = true;
+        pointer.Click(960 + 300 + 50, 540); // three quarters along
+        Assert.Equal(8f, slider.value);
+    }
+
+    [Fact]
+    public void A_drop_down_opens_its_list_on_top_and_a_choice_closes_it()
+    {
+        var (_, pointer, canvas) = Setup();
+        var rt = CanvasTests.Box("dd", canvas.gameObject, new Vector2(200, 40));
+        rt.gameObject.AddComponent<Image>();
+        var caption = CanvasTests.Box("caption", rt.gameObject, new Vector2(200, 40)).gameObject.AddComponent<Label>();
+        var dd = rt.gameObject.AddComponent<Dropdown>();
+        dd.captionText = caption;
+        dd.AddOptions(["English", "Русский", "中文"]);
+        // something drawn after the drop-down must not hide its list
+        Panel("later", canvas.gameObject, new Vector2(0, -60), new Vector2(400, 100));
+        int chosen = -1;
+        dd.onValueChanged.AddListener(v => chosen = v);
+        pointer.Click(960, 540);
+        Assert.True(dd.isExpanded);
+        pointer.Click(960, 540 - 20 - 40 - 20); // the second item
+        Assert.Equal(1, chosen);
+        Assert.Equal("Русский", caption.text);
+        Assert.False(dd.isExpanded);
+    }
+
+    [Fact]
+    public void An_input_field_takes_typed_text_while_focused_and_ends_on_a_click_elsewhere()
+    {
+        var (_, pointer, canvas) = Setup();
+        var rt = CanvasTests.Box("field", canvas.gameObject, new Vector2(300, 50));
+        rt.gameObject.AddComponent<Image>();
+        var text = CanvasTests.Box("text", rt.gameObject, new Vector2(300, 50)).gameObject.AddComponent<Label>();
+        text.raycastTarget = false;
+        var field = rt.gameObject.AddComponent<InputField>();
+        field.textComponent = text;
+        field.characterLimit = 5;
+        string? ended = null;
+        field.onEndEdit.AddListener(s => ended = s);
+        InputField.Type("ignored");
+        pointer.Click(960, 540);
+        InputField.Type("hello world\b");
+        Assert.Equal("hell", field.text);
+        Assert.Equal("hell", text.text);
+        pointer.Click(100, 100);
+        Assert.Equal("hell", ended);
+        Assert.False(field.isFocused);
+    }
+}

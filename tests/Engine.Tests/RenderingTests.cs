@@ -1,0 +1,192 @@
+using System.IO.Compression;
+using System.Numerics;
+using Quillhaven.Engine.Rendering;
+
+namespace Quillhaven.Engine.Tests;
+
+public class RenderingTests
+{
+    internal static Sprite Pixel(Color c, int w = 100, int h = 100) => Sprite.Create(Texture2D.Solid(w, h, c));
+
+    internal static Camera MainCamera(float size = 5f)
+    {
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        go.transform.position = new Vector3(0, 0, -10);
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = size;
+        return cam;
+    }
+
+    private static SpriteRenderer SpriteAt(string name, float x, float y, float z, string layer, int order = 0)
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(x, y, z);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = Pixel(Color.white);
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    [Fact]
+    public void Sorting_layers_run_in_the_order_the_screens_need()
+    {
+        new HeadlessHost();
+        var names = SortingLayer.layers.Select(l => l.name).ToArray();
+        Assert.Equal(new[] { "Background", "Character_animation_back", "Character_animation", "Character_animation_front", "Default", "Focus", "Tips" }, names);
+        Assert.Equal(0, SortingLayer.NameToID("Default"));
+        Assert.Equal(0, SortingLayer.NameToID("no such layer"));
+        Assert.True(SortingLayer.GetLayerValueFromName("Focus") > SortingLayer.GetLayerValueFromName("Default"));
+    }
+
+    [Fact]
+    public void The_draw_list_sorts_by_layer_then_order_then_distance()
+    {
+        new HeadlessHost();
+        MainCamera();
+        SpriteAt("tips", 0, 0, 0, "Tips");
+        SpriteAt("front-near", 0, 0, -5, "Default", 1);
+        SpriteAt("back", 0, 0, -50, "Background");
+        SpriteAt("front-far", 0, 0, 5, "Default", 1);
+        SpriteAt("default0", 0, 0, 0, "Default", 0);
+        var hidden = SpriteAt("hidden", 0, 0, 0, "Default");
+        hidden.gameObject.SetActive(false);
+
+        var list = new DrawList();
+        RenderPass.Build(list);
+        var order = list.commands.ToArray().Select(c => c.texture).ToList();
+        Assert.Equal(5, list.count);
+        string NameOf(int i) => GameObject.FindObjectsOfType<SpriteRenderer>().First(r => r.sprite!.texture == order[i]).name;
+        Assert.Equal(new[] { "back", "default0", "front-far", "front-near", "tips" }, Enumerable.Range(0, 5).Select(NameOf));
+    }
+
+    [Fact]
+    public void A_sprite_covers_its_size_at_100_pixels_per_unit_around_its_pivot()
+    {
+        new HeadlessHost();
+        MainCamera(size: 5.4f); // 1080 pixels tall: 100 pixels per unit
+        var r = SpriteAt("s", 1, 1, 0, "Default");
+        r.sprite = Sprite.Create(Texture2D.Solid(200, 100, Color.red), new Rect(0, 0, 200, 100), new Vector2(0, 0));
+        var list = new DrawList();
+        RenderPass.Build(list);
+        var c = list[0];
+        Assert.Equal(new Vector2(1060, 340), c.topLeft);
+        Assert.Equal(new Vector2(1260, 440), c.bottomRight);
+        Assert.Equal(new Rect(1, 1, 2, 1), r.bounds);
+    }
+
+    [Fact]
+    public void Camera_converts_between_screen_and_world_and_follows_shake()
+    {
+        new HeadlessHost();
+        var cam = MainCamera(size: 5.4f);
+        cam.transform.position = new Vector3(2, 1, -10);
+        var screen = cam.WorldToScreenPoint(new Vector3(3, 2, 0));
+        Assert.Equal(new Vector3(1060, 640, 10), screen);
+        Assert.Equal(new Vector3(3, 2, 0), cam.ScreenToWorldPoint(screen));
+        var ray = cam.ScreenPointToRay(new Vector3(960, 540, 0));
+        Assert.Equal(2, ray.origin.X, 4);
+        Assert.Equal(Vector3.UnitZ, ray.direction);
+        cam.shakeOffset = new Vector3(0.5f, 0, 0);
+        Assert.Equal(1010, cam.WorldToScreenPoint(new Vector3(3, 2, 0)).X, 3);
+    }
+
+    [Fact]
+    public void Hit_queries_give_all_hits_nearest_first_and_skip_switched_off_areas()
+    {
+        new HeadlessHost();
+        var cam = MainCamera();
+        GameObject Area(string name, float z, bool circle)
+        {
+            var go = new GameObject(name);
+            go.transform.position = new Vector3(0, 0, z);
+            if (circle) go.AddComponent<CircleCollider2D>().radius = 1;
+            else go.AddComponent<BoxCollider2D>().size = new Vector2(2, 2);
+            return go;
+        }
+        Area("far", 5, circle: false);
+        Area("near", -1, circle: true);
+        var off = Area("off", -3, circle: false);
+        off.GetComponent<BoxCollider2D>()!.enabled = false;
+        var ray = cam.ScreenPointToRay(cam.WorldToScreenPoint(new Vector3(0.2f, 0.2f, 0)));
+        Assert.Equal(new[] { "near", "far" }, Physics2D.GetRayIntersectionAll(ray).Select(h => h.gameObject.name));
+        // the circle misses a point in the box's corner
+        ray = cam.ScreenPointToRay(cam.WorldToScreenPoint(new Vector3(0.9f, 0.9f, 0)));
+        Assert.Equal(new[] { "far" }, Physics2D.GetRayIntersectionAll(ray).Select(h => h.gameObject.name));
+    }
+
+    [Fact]
+    public void Grey_material_draws_a_grey_copy_and_tints_multiply()
+    {
+        new HeadlessHost();
+        MainCamera();
+        var r = SpriteAt("s", 0, 0, 0, "Default");
+        r.sprite = Pixel(new Color(1, 0, 0));
+        r.sharedMaterial = Material.CreateGrey();
+        r.color = new Color(1, 1, 1, 0.5f);
+        var list = new DrawList();
+        RenderPass.Build(list);
+        var tex = list[0].texture!;
+        Assert.NotSame(r.sprite.texture, tex);
+        var px = tex.GetPixel(0, 0);
+        Assert.Equal(px.r, px.g, 3);
+        Assert.Equal(0.298f, px.r, 2);
+        Assert.Equal(0.5f, list[0].color.a, 3);
+    }
+
+    [Fact]
+    public void A_rectangular_hole_mask_leaves_the_hole_undrawn()
+    {
+        new HeadlessHost();
+        MainCamera(size: 5.4f);
+        var r = SpriteAt("mask", 0, 0, 0, "Tips");
+        r.sprite = Pixel(Color.black, 1000, 1000); // 10 x 10 units
+        r.sharedMaterial = Material.CreateHoleRect(new Vector2(1, 0), new Vector2(1, 0.5f));
+        var list = new DrawList();
+        RenderPass.Build(list);
+        Assert.Equal(4, list.count);
+        // the hole spans x 0..2, y -0.5..0.5 in world: 960..1160 by 490..590 on screen
+        var holeCentre = new Vector2(1060, 540);
+        foreach (var c in list.commands)
+            Assert.False(holeCentre.X > c.topLeft.X && holeCentre.X < c.bottomRight.X && holeCentre.Y > c.topLeft.Y && holeCentre.Y < c.bottomRight.Y);
+    }
+
+    [Fact]
+    public void Png_files_decode_to_pixels_with_the_bottom_row_first_in_coordinates()
+    {
+        // 2 x 2: top row red, green; bottom row blue, half-transparent white
+        byte[] raw = [0, 255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 0, 255, 255, 255, 255, 255, 128];
+        var png = TinyPng(2, 2, raw);
+        var t = Texture2D.FromPng(png);
+        Assert.Equal(Color.red, t.GetPixel(0, 1));
+        Assert.Equal(Color.green, t.GetPixel(1, 1));
+        Assert.Equal(Color.blue, t.GetPixel(0, 0));
+        Assert.Equal(128 / 255f, t.GetPixel(1, 0).a, 3);
+        Assert.Throws<InvalidDataException>(() => Texture2D.FromPng([1, 2, 3]));
+    }
+
+    private static byte[] TinyPng(int w, int h, byte[] filteredRows)
+    {
+        using var ms = new MemoryStream();
+        ms.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        void Chunk(string type, byte[] data)
+        {
+            var len = new byte[4];
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(len, data.Length);
+            ms.Write(len);
+            ms.Write(System.Text.Encoding.ASCII.GetBytes(type));
+            ms.Write(data);
+            ms.Write(new byte[4]); // the decoder does not check sums
+        }
+        var ihdr = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr, w);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), h);
+        ihdr[8] = 8; ihdr[9] = 6;
+        Chunk("IHDR", ihdr);
+        using var z = new MemoryStream();
+        using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true)) zs.Write(filteredRows);
+        Chunk("IDAT", z.ToArray());
+        Chunk("IEND", []);
+        return ms.ToArray();
+    }
+}
