@@ -1,4 +1,3 @@
-using System.Text;
 using Common;
 using Design;
 using Quillhaven.Engine;
@@ -12,8 +11,6 @@ namespace Logic;
 /// </summary>
 public partial class PlayerGlobalData
 {
-    public const uint OnmyojiHeroId = 2240001;
-
     public bool is_load_map;
     public PlayerTalentSystem m_talent_system;
     public Battlefield.PlayerInstance m_player_instance;
@@ -64,7 +61,6 @@ public partial class PlayerGlobalData
     public void resetHero(Battlefield default_battlefield, HeroBluePrint hero_bp)
     {
         var career = careerOf(hero_bp);
-        var text = new StringBuilder();
 
         m_player_instance = new Battlefield.PlayerInstance { m_player_data = this };
         m_statistic_data = new StatisticData();
@@ -78,7 +74,6 @@ public partial class PlayerGlobalData
             return;
         }
         hero.m_states[StateNames.RandomSeed] = RandomSelection.generatorRandomSeed();
-        text.Append("Hero: ").Append(hero.getDisplayName()).Append('\n');
 
         foreach (var artifact in ArchivementArtifacts.m_full_archivement_artifacts)
             hero.addArtifact(artifact, 0);
@@ -86,12 +81,7 @@ public partial class PlayerGlobalData
             hero.addArtifact(artifact, 0);
 
         m_player_deck.Clear();
-        text.Append("Deck: ");
-        foreach (var card in career.m_initialize_deck)
-        {
-            m_player_deck.Add(card);
-            text.Append(card.m_resources.m_display_name).Append(", ");
-        }
+        m_player_deck.AddRange(career.m_initialize_deck);
 
         m_talent_system.reset(career);
 
@@ -120,7 +110,7 @@ public partial class PlayerGlobalData
 
         // the onmyoji's bonus is a percent chance of swapping an attack card for a leech card
         int leech_chance = m_GrowUp_DataPoll.Onmyoji_Leeches_StartGames;
-        if (hero_bp.m_design_id == OnmyojiHeroId && leech_chance != 0)
+        if (hero_bp.m_design_id == GrowUpDataManager.OnmyojiHeroId && leech_chance != 0)
         {
             int roll = EngineRandom.Range(1, 100);
             if (leech_chance >= roll)
