@@ -1,0 +1,142 @@
+namespace Quillhaven.Engine;
+
+/// <summary>
+/// The drawing area and the monitor: size in pixels, dots per inch, full-screen and windowed
+/// modes, the window's place. The desktop backend fills it in; headless it is a 1920 × 1080
+/// window on a 96 dpi monitor whose changes take effect at once.
+/// </summary>
+public static class Screen
+{
+    public const float DefaultDpi = 96f;
+    private const int HeadlessWidth = 1920, HeadlessHeight = 1080;
+
+    private static IDisplayBackend? s_backend;
+    private static int s_width = HeadlessWidth, s_height = HeadlessHeight;
+    private static bool s_headlessFullScreen;
+    private static (int x, int y) s_headlessPosition;
+
+    /// <summary>Bumped when the size changes (canvases refit on it).</summary>
+    internal static int s_version;
+
+    public static int width
+    {
+        get { PlatformFrame.Attach(); return s_width; }
+    }
+
+    public static int height
+    {
+        get { PlatformFrame.Attach(); return s_height; }
+    }
+
+    public static float dpi
+    {
+        get
+        {
+            PlatformFrame.Attach();
+            float d = s_backend?.dpi ?? DefaultDpi;
+            return d > 0 ? d : DefaultDpi;
+        }
+    }
+
+    public static Resolution currentResolution
+    {
+        get
+        {
+            PlatformFrame.Attach();
+            return s_backend?.currentResolution ?? new Resolution(HeadlessWidth, HeadlessHeight, 60);
+        }
+    }
+
+    public static Resolution[] resolutions
+    {
+        get
+        {
+            PlatformFrame.Attach();
+            return s_backend is { } b ? [.. b.resolutions] : [new Resolution(1280, 720, 60), new Resolution(HeadlessWidth, HeadlessHeight, 60)];
+        }
+    }
+
+    public static bool fullScreen
+    {
+        get
+        {
+            PlatformFrame.Attach();
+            return s_backend?.fullScreen ?? s_headlessFullScreen;
+        }
+        set => SetResolution(width, height, value);
+    }
+
+    /// <summary>The window's top-left corner on the desktop (it stays where it is while full screen).</summary>
+    public static (int x, int y) windowPosition
+    {
+        get
+        {
+            PlatformFrame.Attach();
+            return s_backend?.windowPosition ?? s_headlessPosition;
+        }
+        set
+        {
+            PlatformFrame.Attach();
+            if (s_backend is not null) s_backend.windowPosition = value;
+            else s_headlessPosition = value;
+        }
+    }
+
+    /// <summary>
+    /// A windowed drawing area of that size, or full screen. Leaving full screen brings back the
+    /// size given here (or the window's size before it went full screen).
+    /// </summary>
+    public static void SetResolution(int width, int height, bool fullScreen)
+    {
+        PlatformFrame.Attach();
+        if (width < 1 || height < 1)
+        {
+            Log.Warning($"Screen size {width} x {height} ignored: it needs at least one pixel each way.");
+            return;
+        }
+        if (s_backend is not null)
+        {
+            s_backend.SetResolution(width, height, fullScreen);
+            return;
+        }
+        s_headlessFullScreen = fullScreen;
+        SetSurfaceSize(width, height);
+    }
+
+    /// <summary>The window and monitor; null is the headless stand-in.</summary>
+    public static IDisplayBackend? backend
+    {
+        get
+        {
+            PlatformFrame.Attach();
+            return s_backend;
+        }
+        set
+        {
+            PlatformFrame.Attach();
+            s_backend = value;
+        }
+    }
+
+    /// <summary>Called by the host when the window's drawing area changes size.</summary>
+    public static void SetSurfaceSize(int width, int height)
+    {
+        PlatformFrame.Attach();
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == s_width && height == s_height) return;
+        s_width = width;
+        s_height = height;
+        s_version++;
+    }
+
+    internal static void Reset()
+    {
+        s_backend = null;
+        s_headlessFullScreen = false;
+        s_headlessPosition = default;
+        SetSurfaceSize(HeadlessWidth, HeadlessHeight);
+    }
+
+    internal static void ResetWorld() => Reset();
+}

@@ -1,0 +1,3 @@
+namespace Quillhaven.Engine;
+
+public enum InputActionPhase { Disabled, Waiting, Started, Performed, Canceled }

@@ -1,0 +1,3 @@
+namespace Quillhaven.Engine;
+
+public enum InputEventKind { MouseMove, MouseButton, MouseWheel, Key, PadConnected, PadDisconnected, PadControl }

@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Quillhaven.Engine;
+
+/// <summary>
+/// The devices and the queue of their changes. Hosts, input scripts and tests queue events from
+/// any thread; at the start of each frame they are applied in order, then the enabled actions are
+/// updated and their callbacks run, all before the frame's components.
+/// </summary>
+public static class InputSystem
+{
+    private static readonly object s_gate = new();
+    private static readonly List<InputEvent> s_queue = new();
+    private static readonly List<Gamepad> s_gamepads = new();
+    private static readonly List<InputAction> s_enabled = new();
+    private static Keyboard s_keyboard = new();
+    private static Mouse s_mouse = new();
+    private static Gamepad? s_currentPad;
+
+    internal static Keyboard keyboard
+    {
+        get { PlatformFrame.Attach(); return s_keyboard; }
+    }
+
+    internal static Mouse mouse
+    {
+        get { PlatformFrame.Attach(); return s_mouse; }
+    }
+
+    internal static IReadOnlyList<Gamepad> gamepads
+    {
+        get { PlatformFrame.Attach(); return s_gamepads; }
+    }
+
+    internal static Gamepad? currentGamepad
+    {
+        get { PlatformFrame.Attach(); return s_currentPad ?? s_gamepads.FirstOrDefault(); }
+    }
+
+    /// <summary>Every connected device: keyboard, mouse, then the gamepads in connection order.</summary>
+    public static IReadOnlyList<InputDevice> devices
+    {
+        get
+        {
+            PlatformFrame.Attach();
+            return [s_keyboard, s_mouse, .. s_gamepads];
+        }
+    }
+
+    /// <summary>Raised on the main thread when a gamepad connects (true) or disconnects (false).</summary>
+    public static event Action<Gamepad, bool>? gamepadChanged
+    {
+        add { PlatformFrame.Attach(); s_gamepadChanged += value; }
+        remove { s_gamepadChanged -= value; }
+    }
+
+    private static Action<Gamepad, bool>? s_gamepadChanged;
+
+    public static void QueueEvent(InputEvent e)
+    {
+        PlatformFrame.Attach();
+        lock (s_gate) s_queue.Add(e);
+    }
+
+    /// <summary>Lets go of every key, button and stick (the window lost the focus).</summary>
+    public static void ReleaseAll()
+    {
+        PlatformFrame.Attach();
+        s_keyboard.ReleaseAll();
+        s_mouse.ReleaseAll();
+        foreach (var p in s_gamepads) p.ReleaseAll();
+    }
+
+    internal static void ResetWorld()
+    {
+        lock (s_gate) s_queue.Clear();
+        foreach (var a in s_enabled) a.m_enabled = false;
+        s_enabled.Clear();
+        s_keyboard = new Keyboard();
+        s_mouse = new Mouse();
+        s_gamepads.Clear();
+        s_currentPad = null;
+        s_gamepadChanged = null;
+        Input.multiTouchEnabled = true;
+    }
+
+    internal static void Update()
+    {
+        s_keyboard.BeginFrame();
+        s_mouse.BeginFrame();
+        foreach (var p in s_gamepads) p.BeginFrame();
+        InputEvent[] events;
+        lock (s_gate)
+        {
+            events = s_queue.ToArray();
+            s_queue.Clear();
+        }
+        foreach (var e in events) Apply(e);
+        if (s_enabled.Count == 0) return;
+        // A callback may enable or disable actions: this frame updates those enabled when it began.
+        foreach (var a in s_enabled.ToArray())
+            if (a.m_enabled) a.Update();
+    }
+
+    private static void Apply(InputEvent e)
+    {
+        switch (e.kind)
+        {
+            case InputEventKind.MouseMove: s_mouse.Move(new Vector2(e.x, e.y)); break;
+            case InputEventKind.MouseButton: s_mouse.Set(e.index, e.down); break;
+            case InputEventKind.MouseWheel: s_mouse.AddScroll(new Vector2(e.x, e.y)); break;
+            case InputEventKind.Key: s_keyboard.Set(e.key, e.down); break;
+            case InputEventKind.PadConnected:
+                if (FindPad(e.index) is not null) break;
+                var pad = new Gamepad(e.index, e.name ?? "Gamepad", e.layout ?? Gamepad.GenericLayout);
+                s_gamepads.Add(pad);
+                Notify(pad, true);
+                break;
+            case InputEventKind.PadDisconnected:
+                if (FindPad(e.index) is not { } gone) break;
+                s_gamepads.Remove(gone);
+                gone.added = false;
+                if (s_currentPad == gone) s_currentPad = null;
+                Notify(gone, false);
+                break;
+            case InputEventKind.PadControl:
+                if (FindPad(e.index) is { } p && p.Set(e.control, e.value)) s_currentPad = p;
+                break;
+        }
+    }
+
+    private static Gamepad? FindPad(int index) => s_gamepads.Find(p => p.index == index);
+
+    private static void Notify(Gamepad pad, bool connected)
+    {
+        try { s_gamepadChanged?.Invoke(pad, connected); }
+        catch (Exception ex) { Log.Exception(ex); }
+    }
+
+    internal static void Enable(InputAction a)
+    {
+        PlatformFrame.Attach();
+        if (!s_enabled.Contains(a)) s_enabled.Add(a);
+    }
+
+    internal static void Disable(InputAction a) => s_enabled.Remove(a);
+}

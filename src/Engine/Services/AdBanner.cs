@@ -1,0 +1,5 @@
+namespace Quillhaven.Engine;
+
+public enum AdBannerSize { Banner, Large, Rectangle, Smart }
+
+public enum AdBannerPosition { Top, Bottom }

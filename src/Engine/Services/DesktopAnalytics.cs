@@ -1,0 +1,31 @@
+using System.Globalization;
+
+namespace Quillhaven.Engine;
+
+/// <summary>
+/// The attribution and analytics services of the desktop build: nothing leaves the machine, each
+/// event is one line in the log. Keys and ids handed to them are neither kept nor logged.
+/// </summary>
+public sealed class DesktopAnalytics : IAttributionService, IAnalyticsService
+{
+    public void Init(string developerKey, string appId) { }
+    public void Start() { }
+
+    public void Start(string appId, string serverAddress) =>
+        Log.Info("Analytics: events are written to this log only.");
+
+    public void SetAutoTrackEvents(int mask) { }
+    public void EnableLog(bool enabled) { }
+
+    public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values) =>
+        Log.Info($"Attribution event \"{eventName}\": {Describe(values.Select(p => (p.Key, (object?)p.Value)))}");
+
+    public void Track(string eventName, IReadOnlyDictionary<string, object> properties) =>
+        Log.Info($"Analytics event \"{eventName}\": {Describe(properties.Select(p => (p.Key, (object?)p.Value)))}");
+
+    private static string Describe(IEnumerable<(string key, object? value)> properties)
+    {
+        var parts = properties.Select(p => p.key + "=" + Convert.ToString(p.value, CultureInfo.InvariantCulture)).ToList();
+        return parts.Count == 0 ? "(no properties)" : string.Join(", ", parts);
+    }
+}

@@ -1,0 +1,72 @@
+namespace Quillhaven.Engine.Tests.Display;
+
+public sealed class DisplayTests
+{
+    [Theory]
+    [InlineData(new[] { 1 / 60.0 }, new[] { 1 })]
+    [InlineData(new[] { 1 / 144.0, 1 / 144.0, 1 / 144.0 }, new[] { 0, 0, 1 })] // a fast display draws between steps
+    [InlineData(new[] { 1 / 30.0, 1 / 30.0 }, new[] { 2, 2 })]                  // a slow one runs two a draw
+    [InlineData(new[] { 0.01, 0.01, 0.01, 0.01 }, new[] { 0, 1, 0, 1 })]
+    [InlineData(new[] { 2.0, 1 / 60.0 }, new[] { 5, 1 })]                       // a stall runs a few and drops the rest
+    [InlineData(new[] { -1.0, double.NaN, 1 / 60.0 }, new[] { 0, 0, 1 })]
+    public void The_fixed_clock_runs_whole_60_hz_steps_for_the_time_that_passed(double[] elapsed, int[] steps)
+    {
+        var clock = new FixedStepClock();
+        Assert.Equal(steps, elapsed.Select(clock.Advance));
+    }
+
+    [Fact]
+    public void A_thousand_draws_at_144_hz_run_the_steps_of_that_time()
+    {
+        var clock = new FixedStepClock();
+        int total = Enumerable.Range(0, 1440).Sum(_ => clock.Advance(1 / 144.0));
+        Assert.Equal(600, total);
+    }
+
+    [Fact]
+    public void The_headless_screen_takes_size_and_full_screen_changes_at_once()
+    {
+        new HeadlessHost();
+        Assert.Equal((1920, 1080, 96f), (Screen.width, Screen.height, Screen.dpi));
+        Assert.False(Screen.fullScreen);
+        int version = Screen.s_version;
+
+        Screen.SetResolution(1280, 720, true);
+        Assert.Equal((1280, 720, true), (Screen.width, Screen.height, Screen.fullScreen));
+        Assert.NotEqual(version, Screen.s_version);
+        Screen.SetResolution(0, 720, false);
+        Assert.Equal(1280, Screen.width);
+        Screen.windowPosition = (40, 30);
+        Assert.Equal((40, 30), Screen.windowPosition);
+        Assert.Contains(new Resolution(1920, 1080, 60), Screen.resolutions);
+
+        new HeadlessHost();
+        Assert.Equal((1920, 1080, false), (Screen.width, Screen.height, Screen.fullScreen));
+    }
+
+    [Fact]
+    public void A_display_backend_answers_for_the_screen()
+    {
+        new HeadlessHost();
+        var display = new FakeDisplay();
+        Screen.backend = display;
+
+        Screen.SetResolution(1600, 900, true);
+        Assert.Equal((1600, 900, true), display.asked);
+        Assert.Equal(326f, Screen.dpi);
+        Assert.Equal(new Resolution(2560, 1440, 144), Screen.currentResolution);
+        Screen.SetSurfaceSize(1600, 900);
+        Assert.Equal((1600, 900), (Screen.width, Screen.height));
+    }
+
+    private sealed class FakeDisplay : IDisplayBackend
+    {
+        public (int, int, bool) asked;
+        public Resolution currentResolution => new(2560, 1440, 144);
+        public IReadOnlyList<Resolution> resolutions => [currentResolution];
+        public float dpi => 326f;
+        public bool fullScreen => asked.Item3;
+        public (int x, int y) windowPosition { get; set; }
+        public void SetResolution(int width, int height, bool fullScreen) => asked = (width, height, fullScreen);
+    }
+}
