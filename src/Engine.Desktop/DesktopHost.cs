@@ -145,7 +145,7 @@ public sealed class DesktopHost : Game
 
     private void HandleWindowKeys()
     {
-        var keys = Keyboard.GetState();
+        var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
         _lastKeys = keys;
