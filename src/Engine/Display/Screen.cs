@@ -100,7 +100,7 @@ public static class Screen
             return;
         }
         s_headlessFullScreen = fullScreen;
-        SetSurfaceSize(width, height);
+        SetSize(width, height);
     }
 
     /// <summary>The window and monitor; null is the headless stand-in.</summary>
@@ -122,6 +122,11 @@ public static class Screen
     public static void SetSurfaceSize(int width, int height)
     {
         PlatformFrame.Attach();
+        SetSize(width, height);
+    }
+
+    private static void SetSize(int width, int height)
+    {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         if (width == s_width && height == s_height) return;
@@ -130,12 +135,13 @@ public static class Screen
         s_version++;
     }
 
+    // Called while the world is being reset, when the platform layers must not attach to it yet.
     internal static void Reset()
     {
         s_backend = null;
         s_headlessFullScreen = false;
         s_headlessPosition = default;
-        SetSurfaceSize(HeadlessWidth, HeadlessHeight);
+        SetSize(HeadlessWidth, HeadlessHeight);
     }
 
     internal static void ResetWorld() => Reset();

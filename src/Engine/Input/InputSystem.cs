@@ -68,6 +68,7 @@ public static class InputSystem
         PlatformFrame.Attach();
         s_keyboard.ReleaseAll();
         s_mouse.ReleaseAll();
+        for (int b = 0; b < Mouse.ButtonCount; b++) UI.PointerInput.SetButton(b, false);
         foreach (var p in s_gamepads) p.ReleaseAll();
     }
 
@@ -106,9 +107,19 @@ public static class InputSystem
     {
         switch (e.kind)
         {
-            case InputEventKind.MouseMove: s_mouse.Move(new Vector2(e.x, e.y)); break;
-            case InputEventKind.MouseButton: s_mouse.Set(e.index, e.down); break;
-            case InputEventKind.MouseWheel: s_mouse.AddScroll(new Vector2(e.x, e.y)); break;
+            // The canvases' pointer events read the same pointer.
+            case InputEventKind.MouseMove:
+                s_mouse.Move(new Vector2(e.x, e.y));
+                UI.PointerInput.SetPosition(s_mouse.position);
+                break;
+            case InputEventKind.MouseButton:
+                s_mouse.Set(e.index, e.down);
+                UI.PointerInput.SetButton(e.index, e.down);
+                break;
+            case InputEventKind.MouseWheel:
+                s_mouse.AddScroll(new Vector2(e.x, e.y));
+                UI.PointerInput.AddScroll(new Vector2(e.x, e.y));
+                break;
             case InputEventKind.Key: s_keyboard.Set(e.key, e.down); break;
             case InputEventKind.PadConnected:
                 if (FindPad(e.index) is not null) break;

@@ -2,25 +2,25 @@ using System.Numerics;
 
 namespace Quillhaven.Engine.UI;
 
-/// <summary>Drives the pointer from code, stepping a headless host, for tests and scripted input.</summary>
+/// <summary>Drives the pointer from code through the input layer, stepping a headless host, for tests.</summary>
 public sealed class SimulatedPointer(HeadlessHost host)
 {
     /// <summary>Moves the pointer (screen pixels from the bottom-left) and steps a frame.</summary>
     public void MoveTo(float x, float y)
     {
-        PointerInput.SetPosition(new Vector2(x, y));
+        InputSystem.QueueEvent(InputEvent.MouseMove(x, y));
         host.Step();
     }
 
     public void Press(int button = 0)
     {
-        PointerInput.SetButton(button, true);
+        InputSystem.QueueEvent(InputEvent.MouseButton(button, true));
         host.Step();
     }
 
     public void Release(int button = 0)
     {
-        PointerInput.SetButton(button, false);
+        InputSystem.QueueEvent(InputEvent.MouseButton(button, false));
         host.Step();
     }
 
@@ -48,7 +48,7 @@ public sealed class SimulatedPointer(HeadlessHost host)
     /// <summary>Turns the wheel (positive: away from the user, up) and steps a frame.</summary>
     public void Scroll(float notches)
     {
-        PointerInput.AddScroll(new Vector2(0, notches));
+        InputSystem.QueueEvent(InputEvent.MouseWheel(notches));
         host.Step();
     }
 }
