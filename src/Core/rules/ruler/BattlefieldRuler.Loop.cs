@@ -1,0 +1,203 @@
+using System.Collections;
+using Common;
+using Events = Logic.Battlefield.Events;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+
+namespace Logic;
+
+public partial class BattlefieldRuler
+{
+    private WaitSubCoroutine resolutionWait() => new(resolveBattlefieldCoroutine);
+
+    private MessageWait messageWait() => new(this);
+
+    /// <summary>The battle routine: preparation, alternating half turns, the end of the battle; it never finishes.</summary>
+    public IEnumerator BattleRuleLoop()
+    {
+        m_received_message = null;
+        var player = m_player_instance!;
+        var enemy = m_enemy_instance!;
+        m_battlefield.addPlayer(player);
+        m_battlefield.addPlayer(enemy);
+        m_battlefield.initialzeBattle(this);
+
+        while (!m_started)
+        {
+            m_battle_state = BattleState.Prepare;
+            yield return messageWait();
+            switch (m_received_message)
+            {
+                case Message.PlayerEnter:
+                    if (m_parent_battlefield != null)
+                    {
+                        m_parent_battlefield.dettachPermanent(player, m_battlefield);
+                        m_battlefield.attachPermanent(player, null, player);
+                    }
+                    break;
+                case Message.EnemyEnter:
+                    m_battlefield.attachPermanent(enemy, null, enemy);
+                    if (m_enemy_controller != null)
+                    {
+                        foreach (var entry in m_enemy_controller.m_pre_summon_creatures)
+                            enemy.summonCreature(entry.Value, entry.Key);
+                    }
+                    break;
+                case Message.StartBattle:
+                    m_started = true;
+                    break;
+            }
+        }
+
+        player.onBattleInit();
+        yield return resolutionWait();
+        publish(new Events.BeforeBattleBegin());
+        m_battlefield.onBattleBegin();
+        yield return resolutionWait();
+        if (checkWinner())
+            goto battle_end;
+        publish(new Events.AfterBattleBegin());
+
+        while (true)
+        {
+            // the player's half turn
+            m_battle_state = BattleState.PlayerTurn;
+            m_cur_turn_index += 1;
+            bool first_turn = m_cur_turn_index == 1;
+            publish(new Events.BeforeTurnBegin { m_player = player });
+            yield return resolutionWait();
+            m_battlefield.onTurnBegin(player, m_cur_turn_index);
+            yield return resolutionWait();
+            if (checkWinner())
+                goto battle_end;
+            publish(new Events.AfterTurnBegin { m_player = player });
+            yield return resolutionWait();
+            if (checkWinner())
+                goto battle_end;
+            if (first_turn)
+                player.drawConstantCardsAtBattleBegin();
+            int draw_count = (int)(player.m_player_data?.m_gameplay_data.m_base_draw_capacity ?? 0);
+            m_battlefield.beforePlayerDrawHandsAtTurnBegin(player, ref draw_count);
+            yield return resolutionWait();
+            if (checkWinner())
+                goto battle_end;
+            if (first_turn)
+                draw_count = Math.Max(draw_count - player.m_hand.Count, 0);
+            publish(new Events.BeforePlayerDrawHandsAtTurnBegin { m_player = player });
+            bool tutorial = Battlefield.PlayerInstance.isTutorialInProgress();
+            for (int i = 0; i < draw_count; i++)
+                player.drawCardFromLibToHand(null, i == 2 && tutorial);
+            publish(new Events.AfterPlayerDrawHandsAtTurnBegin { m_player = player });
+            if (checkWinner())
+                goto battle_end;
+            m_battlefield.afterPlayerDrawHandsAtTurnBegin(player);
+            if (checkWinner())
+                goto battle_end;
+            yield return resolutionWait();
+            if (checkWinner())
+                goto battle_end;
+
+            while (true)
+            {
+                publish(new Events.OnPlayableBegin { m_player = player });
+                yield return messageWait();
+                publish(new Events.OnPlayableEnd { m_player = player });
+                var message = m_received_message;
+                if (message is Message.PlayCardFromHand play_card)
+                {
+                    var card_play = new Battlefield.CardPlayInfo
+                    {
+                        m_permanent_instance = play_card.m_card_instance,
+                        m_target_instances = play_card.m_target_instances,
+                        m_card_region_from = CardRegion.Hand,
+                        m_card_region_to = CardRegion.Unknown,
+                    };
+                    yield return new WaitSubCoroutine(() => playCardCoroutine(card_play));
+                }
+                else if (message is Message.PlayPermanent { m_permanent_instance: { } permanent } play_permanent)
+                {
+                    var permanent_play = new Battlefield.PermanentPlayInfo
+                    {
+                        m_permanent_instance = permanent,
+                        m_target_instances = play_permanent.m_target_instances,
+                    };
+                    yield return new WaitSubCoroutine(() => playPermanentCoroutine(permanent_play));
+                }
+                if (checkWinner())
+                    goto battle_end;
+                if (message is Message.EndTurn)
+                    break;
+            }
+
+            var hand_before_turn_end = new Dictionary<Battlefield.CardInstance, uint>();
+            foreach (var card in player.m_hand)
+                hand_before_turn_end[card] = card.m_times_to_hand;
+            m_battlefield.onTurnEnd(player, m_cur_turn_index);
+            yield return resolutionWait();
+            if (checkWinner())
+                goto battle_end;
+            publish(new Events.BeforePlayerDiscardHandsAtTurnEnd { m_player = player });
+            player.discardHandAtTurnEnd(hand_before_turn_end);
+            publish(new Events.AfterPlayerDiscardHandsAtTurnEnd { m_player = player });
+            yield return resolutionWait();
+            if (checkWinner())
+                goto battle_end;
+
+            // the enemy's half turn: no resolution between its begin event and its turn-begin hooks
+            m_battle_state = BattleState.EnemyTurn;
+            m_cur_turn_index += 1;
+            publish(new Events.BeforeTurnBegin { m_player = enemy });
+            m_battlefield.onTurnBegin(enemy, m_cur_turn_index);
+            yield return resolutionWait();
+            if (checkWinner())
+                goto battle_end;
+            publish(new Events.AfterTurnBegin { m_player = enemy });
+            yield return resolutionWait();
+            if (checkWinner())
+                goto battle_end;
+            // the creatures as they stand now, by slot (ties by age); several may share a slot
+            var acting = enemy.m_creatures.OrderBy(c => c.m_position_index).ThenBy(c => c.m_index).ToList();
+            var hero_target = new Battlefield.Permanent[] { player.m_hero! };
+            foreach (var creature in acting)
+            {
+                yield return new WaitSubCoroutine(() => creature.attackCoroutine(hero_target));
+                yield return resolutionWait();
+                if (checkWinner())
+                    goto battle_end;
+            }
+            m_battlefield.onTurnEnd(enemy, m_cur_turn_index);
+            yield return resolutionWait();
+            if (checkWinner())
+                goto battle_end;
+        }
+
+    battle_end:
+        publish(new Events.BeforeBattleOver());
+        m_battle_state = BattleState.Over;
+        if (m_winner != null)
+        {
+            m_battlefield.beforeBattleEnd();
+            yield return resolutionWait();
+            m_battlefield.onBattleEnd();
+            yield return resolutionWait();
+            publish(new Events.OnBattleOver { m_winner = m_winner });
+        }
+        do
+        {
+            yield return messageWait();
+        }
+        while (m_received_message is not Message.ConfirmBattleEnd);
+        if (m_parent_battlefield != null)
+        {
+            m_battlefield.dettachPermanent(player, m_parent_battlefield);
+            m_parent_battlefield.attachPermanent(player, null, player);
+        }
+        if (m_winner != null)
+        {
+            m_level?.onDealEncounter(m_battle_encounter,
+                new Level.Encounters.BattleEncounter.BattleOverDeal { m_is_player_win = ReferenceEquals(m_winner, player) });
+        }
+        m_battle_state = BattleState.Finished;
+        publish(new Events.OnExitBattle());
+        yield return new Parked();
+    }
+}
