@@ -47,7 +47,7 @@ public partial class Battlefield
         private readonly ResolveStackItem? m_start_item;
         private readonly int m_start_depth;
         private readonly Start m_start;
-        private Frame[] m_frames = new Frame[8];
+        private Frame[] m_frames = new Frame[4];
         private int m_frame_count;
         private bool m_started;
         private bool m_finished;

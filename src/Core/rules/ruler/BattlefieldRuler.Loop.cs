@@ -9,7 +9,10 @@ public partial class BattlefieldRuler
 {
     private WaitSubCoroutine resolutionWait() => new(resolveBattlefieldCoroutine);
 
-    private MessageWait messageWait() => new(this);
+    // the waits hold no state of their own: one of each serves the whole battle
+    private MessageWait? m_message_wait;
+
+    private MessageWait messageWait() => m_message_wait ??= new MessageWait(this);
 
     /// <summary>The battle routine: preparation, alternating half turns, the end of the battle; it never finishes.</summary>
     public IEnumerator BattleRuleLoop()

@@ -10,6 +10,8 @@ public partial class BattlefieldRuler
     /// A paced resolution: the top of the resolve stack resolved within the poll, pausing only for the
     /// player's answers and nested plays, then OnBattleResolveEnd and a wait for the scene's Continue.
     /// </summary>
+    private ContinueWait? m_continue_wait;
+
     public IEnumerator resolveBattlefieldCoroutine()
     {
         if (m_battlefield == null)
@@ -60,7 +62,7 @@ public partial class BattlefieldRuler
             }
         }
         publish(new Battlefield.Events.OnBattleResolveEnd());
-        yield return new ContinueWait(this);
+        yield return m_continue_wait ??= new ContinueWait(this);
         yield return null;
     }
 

@@ -1,0 +1,99 @@
+using Design;
+using Logic;
+using Quillhaven.Core.Tests.rules.Harness;
+using Events = Logic.Battlefield.Events;
+using Message = Logic.BattlefieldRuler.Message;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+
+namespace Quillhaven.Core.Tests.rules;
+
+public class BattleEventTests
+{
+    [Fact]
+    public void there_are_fifty_event_classes_in_the_holder()
+    {
+        var kinds = typeof(Battlefield.Events).GetNestedTypes().Where(t => t.IsSubclassOf(typeof(Battlefield.Event))).ToList();
+        Assert.Equal(50, kinds.Count);
+        Assert.All(kinds, k => Assert.NotNull(k.GetConstructor(Type.EmptyTypes)));
+        Assert.Equal(new[] { "m_player_instance", "m_source", "m_card_instance", "m_region_from", "m_region_to", "m_region_from_size_after",
+            "m_region_to_size_after", "m_region_index_after" }, typeof(Events.OnCardMove).GetFields().Select(f => f.Name).Where(n => n != "m_index"));
+        Assert.Equal(-1, new Events.OnPermanentPositionChanged().m_position_before);
+        Assert.Equal(-1, new Events.OnBuffEffective().damage);
+    }
+
+    [Fact]
+    public void log_texts()
+    {
+        var card = new Battlefield.CardInstance { m_blue_print = TestContent.attackCard(name: "Strike") };
+        var source = new Battlefield.Permanent { m_blue_print = TestContent.defendCard(name: "Guard") };
+        var monster = new Battlefield.Permanent { m_blue_print = TestContent.monster(name: "Imp") };
+        Assert.Equal("[OnCardMove] Strike from Hand to Graveyard. by Guard",
+            new Events.OnCardMove { m_card_instance = card, m_source = source, m_region_from = CardRegion.Hand, m_region_to = CardRegion.Graveyard }.getLogInfo());
+        Assert.Equal("[OnCardMove] Strike from Hand to Void. by ",
+            new Events.OnCardMove { m_card_instance = card, m_region_from = CardRegion.Hand, m_region_to = CardRegion.Void }.getLogInfo());
+        Assert.Equal("[OnStateChange] Strike changes Imp HP: 30 to 24",
+            new Events.OnStateChange { m_source = card, m_target = monster, m_state_name = "HP", m_state_before = 30, m_state_after = 24 }.getLogInfo());
+        Assert.Equal("BeforeActionResolve: no source", new Events.BeforeActionResolve().getLogInfo());
+        Assert.Equal("[OnHandFull]", new Events.OnHandFull { m_card_instance = card }.getLogInfo());
+        Assert.Equal("[AfterPermanentDestroyed] Imp from Strike", new Events.AfterPermanentDestroyed { m_source = card, m_destroyed_permanent = monster }.getLogInfo());
+        Assert.Equal("[OnPermanentPositionChanged]  from -1 to -1", new Events.OnPermanentPositionChanged().getLogInfo());
+        var selection = new Battlefield.PlayerInstance.CardSelectionInfo { m_candidates = new[] { card, card } };
+        Assert.Equal("[OnSelectCardsChoice] condidates: Strike Strike ", new Events.OnSelectCardsChoice { m_card_selection_info = selection }.getLogInfo());
+        var imp = new Battlefield.CreatureInstance { m_blue_print = TestContent.monster(name: "Imp") };
+        var bite = new Battlefield.Permanent { m_blue_print = TestContent.biteBehavior() };
+        Assert.Equal("[BeforeCreaturePlayBehavior] Imp play Bite to Guard ",
+            new Events.BeforeCreaturePlayBehavior { m_creature_instance = imp, m_behavior = bite, m_targets = new[] { source } }.getLogInfo());
+    }
+
+    [Fact]
+    public void message_log_texts_survive_a_missing_run()
+    {
+        GameMainData.resetSingleton();
+        Assert.Equal("[EndTurn]", new Message.EndTurn().getLogInfo());
+        Assert.Equal("[PlayPermanent] permanent: ", new Message.PlayPermanent().getLogInfo());
+        var card = new Battlefield.CardInstance { m_blue_print = TestContent.attackCard(name: "Strike") };
+        // the run's player exists but has no hero: the card line, a line break and nothing more
+        Assert.Equal("[PlayCardFromHand] card instance:Strike] \n", new Message.PlayCardFromHand { m_card_instance = card }.getLogInfo());
+        Assert.Equal("[DoCardSelection] card selection info: ", new Message.DoCardSelection().getLogInfo());
+    }
+
+    [Fact]
+    public void the_hand_and_buff_snapshot_lists_the_heros_children()
+    {
+        using var f = new SideFixture();
+        var hand = f.handCard(new CardBluePrint { m_design_id = 1201, m_resources = { m_display_name = "Cut" } });
+        var buff = new BuffBluePrint { m_design_id = 1301 };
+        buff.m_resources.m_display_name = "Might";
+        f.Hero.addBuff(f.Hero, buff, 3);
+        f.resolve();
+        Assert.Equal("All Hand Card:Cut(1201),\nAll Buff:Might(1301)[3];\nAll Artifact:\nAll Talent:", new Message.EndTurn().PrintLogAllBuffAndHandCardDid());
+        Assert.NotNull(hand);
+    }
+
+    [Fact]
+    public void damage_to_non_heroes_counts_for_the_daily_task()
+    {
+        using var f = new SideFixture();
+        var profile = GameMainData.getSingleton().getCurrentPlayerProfileData();
+        var task = new PlayerProfileData.DailyTasksData { _dailyTasks = DailyTasksType.CauseDamage_200 };
+        profile.m_dailyTasksDatas.Add(task);
+        var monster = f.monster(TestContent.monster(health: 30));
+        Quillhaven.Engine.Log.Enabled = false;
+        try
+        {
+            f.Battlefield.addResolveClosures(null, new Action[]
+            {
+                () => monster.changeState(f.Hero, StateNames.HealthPoint, -6),
+                () => monster.changeState(f.Hero, StateNames.HealthPoint, 2),
+                () => f.Hero.changeState(monster, StateNames.HealthPoint, -4),
+                () => monster.changeState(f.Hero, StateNames.Money, -4),
+            });
+            f.resolve();
+        }
+        finally
+        {
+            Quillhaven.Engine.Log.Enabled = true;
+        }
+        Assert.Equal(6, task._current);
+    }
+}

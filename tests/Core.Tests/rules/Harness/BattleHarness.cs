@@ -1,0 +1,121 @@
+using Design;
+using Logic;
+using Message = Logic.BattlefieldRuler.Message;
+using Permanent = Logic.Battlefield.Permanent;
+
+namespace Quillhaven.Core.Tests.rules.Harness;
+
+/// <summary>
+/// A whole battle, headless: the run's player with a hero on the default battlefield, a battle battlefield
+/// with its ruler, a test monster (or the enemies given) and a stand-in scene. Frame by frame the ruler
+/// steps first, then the scene replays and answers, as in the game.
+/// </summary>
+public sealed class BattleHarness
+{
+    public readonly Battlefield DefaultBattlefield;
+    public readonly Battlefield Battle;
+    public readonly Battlefield.PlayerInstance Player;
+    public readonly Battlefield.CreatureInstance Hero;
+    public readonly Battlefield.PlayerInstance Enemy;
+    public readonly BattlefieldRuler Ruler;
+    public readonly SceneStandIn Scene;
+    public int Frames;
+
+    public BattleHarness(IEnumerable<CardBluePrint>? deck = null, IEnumerable<(int slot, CreatureBluePrint monster)>? enemies = null,
+        HeroBluePrint? hero = null, int shuffle_seed = 1)
+    {
+        GameMainData.resetSingleton();
+        var main = GameMainData.getSingleton();
+        var data = main.getCurrentPlayerGlobalData();
+        DefaultBattlefield = main.getDefaultBattlefield();
+        Player = new Battlefield.PlayerInstance { m_player_data = data };
+        data.m_player_instance = Player;
+        data.m_gameplay_data.m_card_shuffle_random_seed = shuffle_seed;
+        data.m_player_deck.AddRange(deck ?? defaultDeck());
+        DefaultBattlefield.attachPermanent(Player, null, Player);
+        Hero = Player.createChildPermanent<Battlefield.CreatureInstance>(Player, hero ?? TestContent.hero(), 0)!;
+        Player.m_hero = Hero;
+        Player.m_creatures.Add(Hero);
+        resolveDefault();
+
+        Battle = new Battlefield();
+        Ruler = new BattlefieldRuler(Battle, DefaultBattlefield);
+        Ruler.initialize(null, null);
+        Ruler.createPlayerController(Player);
+        Enemy = new Battlefield.PlayerInstance { m_player_data = main.getDefaultEnemyGlobalData() };
+        var enemy_controller = Ruler.createEnemyController(Enemy);
+        foreach (var (slot, monster) in enemies ?? new[] { (0, TestContent.monster()) })
+            enemy_controller.m_pre_summon_creatures[slot] = monster;
+        Scene = new SceneStandIn(Ruler);
+    }
+
+    public static List<CardBluePrint> defaultDeck()
+    {
+        var deck = new List<CardBluePrint>();
+        for (int i = 0; i < 5; i++)
+            deck.Add(TestContent.attackCard());
+        for (int i = 0; i < 5; i++)
+            deck.Add(TestContent.defendCard());
+        return deck;
+    }
+
+    /// <summary>Resolves what the default battlefield has queued (the level engine does this between battles).</summary>
+    public void resolveDefault()
+    {
+        var routine = DefaultBattlefield.startStackPeekResolveCoroutine();
+        while (routine.MoveNext() && routine.Current != null)
+        {
+        }
+    }
+
+    /// <summary>What the battle scene sends at its first frame.</summary>
+    public void enter()
+    {
+        var controller = Ruler.getPlayerController()!;
+        controller.sendControllerMessage(new Message.PlayerEnter());
+        controller.sendControllerMessage(new Message.EnemyEnter());
+        controller.sendControllerMessage(new Message.StartBattle());
+    }
+
+    public void frame()
+    {
+        Frames++;
+        Ruler.update();
+        Scene.onFrame();
+    }
+
+    /// <summary>Steps frames until the condition holds; false when the frame budget ran out first.</summary>
+    public bool runUntil(Func<bool> condition, int max_frames = 20000)
+    {
+        for (int i = 0; i < max_frames; i++)
+        {
+            if (condition())
+                return true;
+            frame();
+        }
+        return condition();
+    }
+
+    /// <summary>Plays the whole battle with the simple policy (or the one set) until the end screen is left.</summary>
+    public bool runBattle(int max_frames = 20000)
+    {
+        Scene.Policy ??= simplePolicy;
+        enter();
+        return runUntil(() => Scene.Exited, max_frames);
+    }
+
+    /// <summary>Plays the first playable card of the hand (on the first enemy when it needs a target), else ends the turn.</summary>
+    public Message simplePolicy()
+    {
+        var target = Enemy.m_creatures.Count > 0 ? Enemy.m_creatures[0] : null;
+        foreach (var card in Player.m_hand)
+        {
+            var bp = card.m_blue_print as CardBluePrint;
+            Permanent[] targets = bp?.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? new Permanent[] { Hero }
+                : target != null ? new Permanent[] { target } : Array.Empty<Permanent>();
+            if (card.checkSelfPlayable(targets, out _, out _))
+                return new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = targets };
+        }
+        return new Message.EndTurn();
+    }
+}

@@ -1,0 +1,91 @@
+using Common;
+using Logic;
+using BattleEvents = Logic.Battlefield.Events;
+using Message = Logic.BattlefieldRuler.Message;
+
+namespace Quillhaven.Core.Tests.rules.Harness;
+
+/// <summary>
+/// Stands in for the battle scene: replays the battle's events once per frame, answers one Continue per
+/// frame for each OnBattleResolveEnd, asks a policy for the player's move at each OnPlayableBegin,
+/// answers prompts through optional callbacks and confirms the end screen.
+/// </summary>
+public sealed class SceneStandIn
+{
+    private readonly EventDistributor<Battlefield.Event> m_distributor = new();
+    private readonly BattlefieldRuler m_ruler;
+    private int m_continues_owed;
+    private bool m_playable;
+
+    public readonly List<Battlefield.Event> Events = new();
+    /// <summary>Set to keep the events (tests); the benchmark leaves it off.</summary>
+    public bool Record = true;
+    /// <summary>The player's move when the battle waits for one; null sends nothing this frame.</summary>
+    public Func<Message?>? Policy;
+    /// <summary>How to answer an open card selection (by default: choose nothing).</summary>
+    public Action<Battlefield.PlayerInstance.CardSelectionInfo>? AnswerSelection;
+    public int ContinuesSent;
+    public bool Exited;
+
+    public SceneStandIn(BattlefieldRuler ruler)
+    {
+        m_ruler = ruler;
+        ruler.m_battlefield.m_event_broker.addDistributor(m_distributor);
+    }
+
+    private void send(Message message) => m_ruler.getPlayerController()!.sendControllerMessage(message);
+
+    /// <summary>The scene's frame step, after the rules' step.</summary>
+    public void onFrame()
+    {
+        foreach (var evt in m_distributor.pumpEvents(int.MaxValue))
+        {
+            if (Record)
+                Events.Add(evt);
+            switch (evt)
+            {
+                case BattleEvents.OnBattleResolveEnd:
+                    m_continues_owed++;
+                    break;
+                case BattleEvents.OnPlayableBegin:
+                    m_playable = true;
+                    break;
+                case BattleEvents.OnSelectCardsChoice choice when ReferenceEquals(choice.m_player_instance, m_ruler.getPlayerInstance()):
+                    var info = choice.m_card_selection_info!;
+                    if (AnswerSelection != null)
+                        AnswerSelection(info);
+                    else
+                        info.m_selected_cards = new List<Battlefield.CardInstance>();
+                    send(new Message.DoCardSelection { m_player = choice.m_player_instance, m_selected_card_info = info });
+                    break;
+                case BattleEvents.OnShowCard show:
+                    send(new Message.DoEndCardShower { m_player = show.m_player_instance, m_card_shower_info = show.m_card_shower_info });
+                    break;
+                case BattleEvents.OnBattleOver:
+                    send(new Message.ConfirmBattleEnd());
+                    break;
+                case BattleEvents.OnExitBattle:
+                    Exited = true;
+                    break;
+            }
+        }
+        if (m_continues_owed > 0)
+        {
+            m_continues_owed--;
+            ContinuesSent++;
+            send(new Message.Continue());
+            return;
+        }
+        if (m_playable && Policy != null)
+        {
+            var move = Policy();
+            if (move != null)
+            {
+                m_playable = false;
+                send(move);
+            }
+        }
+    }
+
+    public List<T> eventsOf<T>() where T : Battlefield.Event => Events.OfType<T>().ToList();
+}
