@@ -97,12 +97,22 @@ public sealed class BattleEncounterTests : IDisposable
         var battle = enterBattle(out _, out _);
         m_run.frames(2);
         m_run.drainMessages();
-        m_run.ruler.sendControllerMessage(new LevelRuler.Message.PlayPermanent { m_permanent = artifact });
-        m_run.frames(2);
+        // the battle routine takes its messages as it steps, so the hand-over is seen in the battle ruler's log
+        var sent = new List<string>();
+        Quillhaven.Engine.LogListener listener = (text, stack, kind) => { lock (sent) sent.Add(text); };
+        Quillhaven.Engine.Log.MessageReceived += listener;
+        try
+        {
+            m_run.ruler.sendControllerMessage(new LevelRuler.Message.PlayPermanent { m_permanent = artifact });
+            m_run.frames(2);
+        }
+        finally
+        {
+            Quillhaven.Engine.Log.MessageReceived -= listener;
+        }
         Assert.Equal(1, played);
-        var sent = battle.m_battlefield_ruler!.m_message_queue.pumpMessage();
-        var play = Assert.IsType<BattlefieldRuler.Message.PlayPermanent>(sent);
-        Assert.Same(artifact, play.m_permanent_instance);
+        Assert.Contains("Message: [PlayPermanent] permanent: " + artifact.getDisplayName(), sent);
+        Assert.NotNull(battle.m_battlefield_ruler);
     }
 
     [Fact]
