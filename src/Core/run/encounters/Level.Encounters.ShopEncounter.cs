@@ -1,5 +1,5 @@
-using Design;
 using Common;
+using Design;
 
 namespace Logic;
 

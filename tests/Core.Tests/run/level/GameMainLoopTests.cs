@@ -237,4 +237,23 @@ public sealed class GameMainLoopTests : IDisposable
         var preload = events().OfType<GameMainLoop.Event.OnPreloadSavedFile>().Single();
         Assert.False(preload.m_saved_file_preloaded);
     }
+
+    [Fact]
+    public void LoadGame_at_a_title_that_found_the_save_builds_the_level_and_its_ruler_afresh()
+    {
+        toLevel1();
+        frames(3);
+        send(Msg.ExitToTitle);
+        Assert.True(events().OfType<GameMainLoop.Event.OnPreloadSavedFile>().Single().m_saved_file_preloaded);
+        var level_before = m_loop.m_current_level;
+        var ruler_before = m_loop.m_current_level_ruler;
+
+        send(Msg.LoadGame);
+        Assert.NotSame(level_before, m_loop.m_current_level);
+        Assert.NotSame(ruler_before, m_loop.m_current_level_ruler);
+        Assert.Same(m_loop.m_current_level, m_loop.m_current_level_ruler!.m_level);
+        var enter = Assert.IsType<GameMainLoop.Event.OnEnterStage>(Assert.Single(events()));
+        Assert.Equal(Stage.TitleStage, enter.m_pre_stage);
+        Assert.Equal(m_loop.m_current_stage, enter.m_stage);
+    }
 }
