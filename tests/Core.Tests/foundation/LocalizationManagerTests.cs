@@ -120,3 +120,34 @@ public class LocalizationManagerTests : IDisposable
         Assert.Equal(expected, LocalizationManager.InitializeLocalization());
     }
 }
+
+public class TextLocalizatorTests : IDisposable
+{
+    public TextLocalizatorTests()
+    {
+        new HeadlessHost();
+        LocalizationManager.reset();
+    }
+
+    public void Dispose() => LocalizationManager.reset();
+
+    [Fact]
+    public void A_label_gets_the_text_of_its_key_when_created_and_keeps_it()
+    {
+        LocalizationManager.loadLocalizationAsset(LocalizationTableReader.read("ID\tEnglish\tFrench\ntitle\tQuillhaven\tQuillhaven FR\n"));
+        LocalizationManager.changeLanguage(Language.English);
+
+        var holder = new GameObject("Title");
+        holder.SetActive(false);
+        var label = holder.AddComponent<Quillhaven.Engine.UI.Label>();
+        var localizator = holder.AddComponent<TextLocalizator>();
+        localizator._localizatorKey = "title";
+        holder.SetActive(true);
+        Assert.Equal("Quillhaven", label.text);
+
+        LocalizationManager.changeLanguage(Language.French);
+        Assert.Equal("Quillhaven", label.text);
+        localizator.LanguageOnChanged();
+        Assert.Equal("Quillhaven FR", label.text);
+    }
+}
