@@ -106,7 +106,7 @@ public partial class GameRecorderSystem
         }
         catch (Exception e)
         {
-            Log.Error($"The {what} cannot be loaded, nothing was changed: {e.Message}");
+            Log.Warning($"The {what} cannot be loaded, nothing was changed: {e.Message}");
             return false;
         }
         applyPrepared(prepared);

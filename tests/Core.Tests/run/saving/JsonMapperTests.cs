@@ -116,12 +116,12 @@ public class JsonMapperTests
     }
 
     [Fact]
-    public void NullsBecomeMissingObjects()
+    public void NullIsAMissingObjectWhereTheFieldAllowsOne()
     {
-        Sample back = JsonMapper.ToObject<Sample>("{\"m_text\":null,\"m_list\":null,\"m_child\":null}")!;
+        Sample back = JsonMapper.ToObject<Sample>("{\"m_text\":null,\"m_child\":null}")!;
         Assert.Null(back.m_text);
-        Assert.Null(back.m_list);
         Assert.Null(back.m_child);
+        Assert.Null(JsonMapper.ToObject<Sample>("null"));
     }
 
     [Theory]
@@ -141,6 +141,9 @@ public class JsonMapperTests
     [InlineData("{\"m_date\":\"03/05/2024 07:08:09.5\"}")]
     [InlineData("{\"m_date\":5}")]
     [InlineData("{\"m_list\":{}}")]
+    [InlineData("{\"m_list\":null}")]
+    [InlineData("{\"m_nested\":[null]}")]
+    [InlineData("{\"m_map\":{\"a\":null}}")]
     [InlineData("{\"m_list\":[\"a\"]}")]
     [InlineData("{\"m_map\":[]}")]
     [InlineData("{\"m_child\":[]}")]

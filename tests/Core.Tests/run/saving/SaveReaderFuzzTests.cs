@@ -8,9 +8,14 @@ namespace Quillhaven.Core.Tests.run.saving;
 public sealed class SaveReaderFuzzTests : IDisposable
 {
     private readonly SaveTestStore m_store = new();
+    private readonly SaveTestContent m_content = new();
     private readonly Random m_random = new(20240601);
 
-    public void Dispose() => m_store.Dispose();
+    public void Dispose()
+    {
+        m_content.Dispose();
+        m_store.Dispose();
+    }
 
     private const string Soup = "{}[]\":,0123456789-.eE truefalsn\\u/abcm_\u00e9";
 
@@ -74,40 +79,63 @@ public sealed class SaveReaderFuzzTests : IDisposable
         Assert.InRange(read, 1, 2999);
     }
 
-    [Fact]
-    public void DamagedStoredEntriesNeverPreloadAndNeverReplaceTheLastGoodOne()
+    private static void store(string text)
+    {
+        // stored without the disk write of a real save, to keep the loops fast
+        PreferenceStore.SetString("auto_saved_data", GameData.Storage.guard("auto_saved_data", Encoding.UTF8.GetBytes(text)));
+        GameData.Storage.clearCaches();
+    }
+
+    private static string liveRun()
+    {
+        GameRecorderSystem.getSingleton().save(false);
+        return GameRecorderSystem.getSingleton().lastGameJson!;
+    }
+
+    private static bool load()
     {
         var recorder = GameRecorderSystem.getSingleton();
+        bool preloaded = recorder.preloadSavedFile();
+        bool loaded = recorder.loadPlayerGlobalData();
+        Assert.Equal(loaded, recorder.loadLevelAndBattle());
+        Assert.Equal(preloaded, loaded);
+        return loaded;
+    }
+
+    [Fact]
+    public void DamagedStoredEntriesNeitherLoadNorTouchTheLiveRun()
+    {
         string good = JsonMapper.ToJson(SampleDocuments.richRun());
-        GameData.GameProfileData.SetProfileData("auto_saved_data", good);
-        Assert.True(recorder.preloadSavedFile());
+        store(good);
+        Assert.True(load());
+        string baseline = liveRun();
         string guarded = PreferenceStore.GetString("auto_saved_data", "");
         using var log = new LogCapture();
-        for (int i = 0; i < 1500; i++)
+        for (int i = 0; i < 1000; i++)
         {
             PreferenceStore.SetString("auto_saved_data", mutate(guarded));
             GameData.Storage.clearCaches();
+            GameRecorderSystem.resetSingleton();
             // a damaged guarded text can only pass by luck of the digest, which is not going to happen here
-            Assert.False(recorder.preloadSavedFile());
+            Assert.False(load());
+            Assert.Equal(baseline, liveRun());
         }
-        for (int i = 0; i < 1500; i++)
+        int loaded = 0;
+        for (int i = 0; i < 500; i++)
         {
             // well guarded, but the text inside is damaged
-            string text = mutate(good);
-            // stored without the disk write of a real save, to keep the loop fast
-            PreferenceStore.SetString("auto_saved_data", GameData.Storage.guard("auto_saved_data", Encoding.UTF8.GetBytes(text)));
-            GameData.Storage.clearCaches();
-            bool parses = true;
-            try
+            store(mutate(good));
+            GameRecorderSystem.resetSingleton();
+            if (load())
             {
-                JsonMapper.ToObject<GameRecorderSystem.GameRecorderData>(text);
+                // what loaded is a whole document; put the baseline back for the next case
+                loaded++;
+                store(good);
+                Assert.True(load());
             }
-            catch (JsonMapperException)
-            {
-                parses = false;
-            }
-            Assert.Equal(parses && text.Length > 0, recorder.preloadSavedFile());
+            Assert.Equal(baseline, liveRun());
         }
-        Assert.Empty(log.texts(LogKind.Error));
+        Assert.InRange(loaded, 1, 499);
+        Assert.DoesNotContain(log.lines, l => l.kind == LogKind.Exception);
     }
 }

@@ -22,12 +22,13 @@ public sealed class SaveTestStore : IDisposable
 
     public string filePath => Path.Combine(folder, KeyValueStore.FileName);
 
-    /// <summary>As a restart does: the store is read again from its file and every cache is forgotten.</summary>
+    /// <summary>As a restart does: the store is read again from its file, the caches are forgotten and the run data is made afresh.</summary>
     public void reopen()
     {
         KeyValueStore.Current = new KeyValueStore(filePath);
         GameData.Storage.clearCaches();
         GameRecorderSystem.resetSingleton();
+        GameMainData.resetSingleton();
     }
 
     public void Dispose()
@@ -35,6 +36,7 @@ public sealed class SaveTestStore : IDisposable
         KeyValueStore.Current = null!;
         GameData.Storage.clearCaches();
         GameRecorderSystem.resetSingleton();
+        GameMainData.resetSingleton();
         Application.persistentDataPath = m_old_data_path!;
         try
         {

@@ -22,12 +22,13 @@ internal sealed class JsonTextReader
         m_text = text;
     }
 
+    /// <summary>The document itself may be null; inside it, null is accepted only where a field is declared nullable.</summary>
     public static object? read(string text, Type type)
     {
         ArgumentNullException.ThrowIfNull(text);
         var reader = new JsonTextReader(text);
         reader.skipWhitespace();
-        object? result = reader.readValue(type);
+        object? result = reader.readValue(type, allowNull: !type.IsValueType);
         reader.skipWhitespace();
         if (reader.m_pos != text.Length)
         {
@@ -89,7 +90,8 @@ internal sealed class JsonTextReader
         }
     }
 
-    private object? readValue(Type type)
+    /// <summary>Reads a value; null only where <paramref name="allowNull"/> (a field declared nullable, or a nullable value type).</summary>
+    private object? readValue(Type type, bool allowNull = false)
     {
         JsonTypeInfo info = JsonTypeInfo.of(type);
         char c = peek();
@@ -99,7 +101,7 @@ internal sealed class JsonTextReader
             {
                 throw error("Malformed literal");
             }
-            if (type.IsValueType && info.kind != JsonTypeInfo.Kind.Nullable)
+            if (!allowNull && info.kind != JsonTypeInfo.Kind.Nullable)
             {
                 throw wrongKind(type, "null");
             }
@@ -275,7 +277,7 @@ internal sealed class JsonTextReader
         {
             if (info.fieldsByName.TryGetValue(key, out FieldInfo? field))
             {
-                field.SetValue(record, readValue(field.FieldType));
+                field.SetValue(record, readValue(field.FieldType, !field.FieldType.IsValueType && !info.nonNullFields.Contains(field)));
             }
             else
             {
@@ -314,7 +316,7 @@ internal sealed class JsonTextReader
     }
 
     /// <summary>Scans a number by the JSON grammar; returns its text.</summary>
-    private string scanNumber(out bool isInteger)
+    private ReadOnlySpan<char> scanNumber(out bool isInteger)
     {
         int start = m_pos;
         isInteger = true;
@@ -353,7 +355,7 @@ internal sealed class JsonTextReader
                 throw error("Malformed number");
             }
         }
-        return m_text.Substring(start, m_pos - start);
+        return m_text.AsSpan(start, m_pos - start);
     }
 
     private bool skipDigits()
@@ -374,26 +376,54 @@ internal sealed class JsonTextReader
             throw wrongKind(type, describe(c));
         }
         int start = m_pos;
-        string text = scanNumber(out bool isInteger);
+        ReadOnlySpan<char> text = scanNumber(out bool isInteger);
         if (!isInteger)
         {
             m_pos = start;
             throw wrongKind(type, "a number with a fraction");
         }
         Type target = type.IsEnum ? Enum.GetUnderlyingType(type) : type;
-        object value;
-        try
+        object? value = null;
+        bool fits;
+        if (target == typeof(int))
         {
-            value = text[0] == '-'
-                ? Convert.ChangeType(long.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture), target, CultureInfo.InvariantCulture)
-                : Convert.ChangeType(ulong.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture), target, CultureInfo.InvariantCulture);
+            fits = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i);
+            value = i;
         }
-        catch (OverflowException)
+        else if (target == typeof(uint))
+        {
+            fits = uint.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out uint u);
+            value = u;
+        }
+        else if (text[0] == '-')
+        {
+            fits = long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long l);
+            value = fits ? convert(l, target, ref fits) : null;
+        }
+        else
+        {
+            fits = ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong ul);
+            value = fits ? convert(ul, target, ref fits) : null;
+        }
+        if (!fits)
         {
             m_pos = start;
             throw error($"Number {text} does not fit {type.Name}");
         }
-        return type.IsEnum ? Enum.ToObject(type, value) : value;
+        return type.IsEnum ? Enum.ToObject(type, value!) : value!;
+    }
+
+    private static object? convert(object number, Type target, ref bool fits)
+    {
+        try
+        {
+            return Convert.ChangeType(number, target, CultureInfo.InvariantCulture);
+        }
+        catch (OverflowException)
+        {
+            fits = false;
+            return null;
+        }
     }
 
     private double readDouble(Type type)
@@ -404,7 +434,7 @@ internal sealed class JsonTextReader
             throw wrongKind(type, describe(c));
         }
         int start = m_pos;
-        string text = scanNumber(out _);
+        ReadOnlySpan<char> text = scanNumber(out _);
         double value = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
         if (!double.IsFinite(value) || (type == typeof(float) && !float.IsFinite((float)value)))
         {

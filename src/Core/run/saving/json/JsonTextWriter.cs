@@ -22,10 +22,27 @@ internal sealed class JsonTextWriter
 
     private void writeValue(object? value)
     {
-        if (value == null)
+        // the common scalars first, without a type lookup
+        switch (value)
         {
-            m_text.Append("null");
-            return;
+            case null:
+                m_text.Append("null");
+                return;
+            case uint u:
+                m_text.Append(u);
+                return;
+            case int i:
+                m_text.Append(i);
+                return;
+            case bool b:
+                m_text.Append(b ? "true" : "false");
+                return;
+            case string text:
+                writeString(text);
+                return;
+            case double d:
+                m_text.Append(formatNumber(d));
+                return;
         }
         JsonTypeInfo info = JsonTypeInfo.of(value.GetType());
         switch (info.kind)

@@ -18,6 +18,8 @@ internal sealed class JsonTypeInfo
     /// <summary>Public instance fields, base class first, each class in declaration order.</summary>
     public readonly FieldInfo[] fields = [];
     public readonly Dictionary<string, FieldInfo> fieldsByName = new(StringComparer.Ordinal);
+    /// <summary>Fields whose declaration does not allow null (a missing object there could not be used).</summary>
+    public readonly HashSet<FieldInfo> nonNullFields = new();
 
     private JsonTypeInfo(Type type)
     {
@@ -75,10 +77,15 @@ internal sealed class JsonTypeInfo
         {
             kind = Kind.Record;
             fields = collectFields(type);
+            var nullability = new NullabilityInfoContext();
             foreach (FieldInfo field in fields)
             {
                 // a derived field hiding a base one of the same name wins on reading
                 fieldsByName[field.Name] = field;
+                if (!field.FieldType.IsValueType && nullability.Create(field).WriteState == NullabilityState.NotNull)
+                {
+                    nonNullFields.Add(field);
+                }
             }
         }
     }
