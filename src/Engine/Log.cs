@@ -41,7 +41,8 @@ public static class Log
     public static void Exception(Exception e)
     {
         if (!s_enabled) return;
-        Deliver(e.GetType().Name + ": " + e.Message, e.StackTrace ?? string.Empty, LogKind.Exception);
+        // An exception that was never thrown has no trace of its own: use the caller's.
+        Deliver(e.GetType().Name + ": " + e.Message, e.StackTrace ?? new System.Diagnostics.StackTrace(1, false).ToString(), LogKind.Exception);
     }
 
     public static void Write(string text, LogKind kind, bool captureStack)
