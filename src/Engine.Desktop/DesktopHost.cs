@@ -17,6 +17,8 @@ public sealed class DesktopHost : Game
     private readonly ScreenshotWriter _screenshot = new();
     private SpriteBatch? _batch;
     private TextRenderer? _text;
+    private Rendering.SceneRenderer? _scene;
+    private readonly Rendering.PointerFeed _pointer = new();
     private KeyboardState _lastKeys;
     private Point _windowedSize;
     private bool _applyingSize;
@@ -63,12 +65,15 @@ public sealed class DesktopHost : Game
     {
         _batch = new SpriteBatch(GraphicsDevice);
         _text = TextRenderer.Create(GraphicsDevice);
+        _scene = new Rendering.SceneRenderer(GraphicsDevice, _text);
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (_quitSignalled) Application.Quit();
         HandleWindowKeys();
+        _scene?.BeforeFrame();
+        _pointer.Poll(IsActive, GraphicsDevice.PresentationParameters.BackBufferHeight);
         EngineRuntime.Frame(gameTime.ElapsedGameTime.TotalSeconds);
         if (Application.quitRequested) Exit();
         base.Update(gameTime);
@@ -77,6 +82,7 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(_settings.clearColor);
+        _scene?.Draw();
         DrawTextLines();
         base.Draw(gameTime);
         framesDrawn++;
@@ -108,6 +114,7 @@ public sealed class DesktopHost : Game
 
     protected override void UnloadContent()
     {
+        _scene?.Dispose();
         _text?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();

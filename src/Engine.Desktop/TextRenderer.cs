@@ -21,6 +21,9 @@ public sealed class TextRenderer : IDisposable
         _pixel.SetData([Color.White]);
     }
 
+    /// <summary>The loaded fonts (null on the pixel-font fallback), for the scene renderer.</summary>
+    internal FontSystem? fonts => _fonts;
+
     /// <summary>True when text is drawn with a real font, false on the pixel-font fallback.</summary>
     public bool hasSystemFont => _fonts is not null;
 

@@ -1,15 +1,17 @@
 namespace Quillhaven.Game;
 
-/// <summary>The command line: <c>--frames N</c> quits after N frames, <c>--screenshot FILE</c> writes the last one.</summary>
-public sealed record LaunchOptions(int? frames, string? screenshot)
+/// <summary>The command line: <c>--frames N</c> quits after N frames, <c>--screenshot FILE</c> writes the last one,
+/// <c>--scene engine-test</c> shows the engine's test scene instead of the game.</summary>
+public sealed record LaunchOptions(int? frames, string? screenshot, string? scene = null)
 {
-    public const string Usage = "usage: Quillhaven [--frames N] [--screenshot FILE.png]";
+    public const string Usage = "usage: Quillhaven [--frames N] [--screenshot FILE.png] [--scene engine-test]";
 
     /// <summary>Null and an error text when the arguments make no sense.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         int? frames = null;
         string? screenshot = null;
+        string? scene = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -35,11 +37,20 @@ public sealed record LaunchOptions(int? frames, string? screenshot)
                     screenshot = value;
                     i++;
                     break;
+                case "--scene":
+                    if (value != EngineTestScene.Name)
+                    {
+                        error = "--scene knows only " + EngineTestScene.Name;
+                        return null;
+                    }
+                    scene = value;
+                    i++;
+                    break;
                 default:
                     error = "unknown argument: " + arg;
                     return null;
             }
         }
-        return new LaunchOptions(frames, screenshot);
+        return new LaunchOptions(frames, screenshot, scene);
     }
 }

@@ -29,6 +29,13 @@ public static class Program
                 maxFrames = options.frames,
                 screenshotPath = options.screenshot,
             });
+            if (options.scene == EngineTestScene.Name)
+            {
+                EngineTestScene.Register();
+                SceneManager.LoadScene(EngineTestScene.Name);
+                host.Run();
+                return 0;
+            }
             // Until the start-up screens exist, an empty scene under the game's name.
             SceneManager.RegisterScene(BootScene, _ => { });
             SceneManager.LoadScene(BootScene);

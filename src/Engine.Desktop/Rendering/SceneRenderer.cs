@@ -1,0 +1,172 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
+using EColor = Quillhaven.Engine.Rendering.Color;
+using ETexture = Quillhaven.Engine.Rendering.Texture2D;
+using XColor = Microsoft.Xna.Framework.Color;
+using XTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+namespace Quillhaven.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's draw list with one sprite batch pass: quads as sprites, text runs with
+/// FontStashSharp (or the pixel font), clips as scissor rectangles. Textures are uploaded on
+/// first use and again after they change.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly TextRenderer _text;
+    private readonly FontSystem? _fonts;
+    private readonly DrawList _list = new();
+    private readonly List<XTexture> _owned = new();
+    private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
+
+    public SceneRenderer(GraphicsDevice device, TextRenderer text)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _text = text;
+        _fonts = text.fonts;
+        TextMetrics.current = _fonts is not null
+            ? new DesktopTextMetrics(_fonts)
+            : new DesktopTextMetrics((s, size) => text.Measure(s, size).X, text.Measure("M", 100).Y / 100f);
+    }
+
+    /// <summary>The commands of the last frame drawn.</summary>
+    public DrawList lastFrame => _list;
+
+    /// <summary>Tells the engine the drawing area's size; call before each engine frame.</summary>
+    public void BeforeFrame()
+    {
+        var pp = _device.PresentationParameters;
+        Screen.SetSurfaceSize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    /// <summary>Builds and draws the frame. Clears with the first camera's colour when there is a camera.</summary>
+    public void Draw()
+    {
+        RenderPass.Build(_list);
+        if (Camera.allCameras.Count > 0) _device.Clear(ToXna(_list.clearColor));
+        if (_list.count == 0) return;
+        bool clipped = false;
+        Begin(false);
+        foreach (ref readonly var c in _list.commands)
+        {
+            switch (c.kind)
+            {
+                case DrawCommandKind.Quad: DrawQuad(in c); break;
+                case DrawCommandKind.Text: DrawText(in c); break;
+                case DrawCommandKind.Clip:
+                case DrawCommandKind.Unclip:
+                    _batch.End();
+                    clipped = c.hasClip;
+                    if (clipped) _device.ScissorRectangle = ToScissor(c.clip);
+                    Begin(clipped);
+                    break;
+            }
+        }
+        _batch.End();
+    }
+
+    private void Begin(bool clipped) =>
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            clipped ? _scissor : _plain);
+
+    private Rectangle ToScissor(Rect r)
+    {
+        int x0 = (int)MathF.Floor(r.xMin), y0 = (int)MathF.Floor(r.yMin);
+        int x1 = (int)MathF.Ceiling(r.xMax), y1 = (int)MathF.Ceiling(r.yMax);
+        var vp = _device.Viewport;
+        x0 = Math.Clamp(x0, 0, vp.Width); x1 = Math.Clamp(x1, 0, vp.Width);
+        y0 = Math.Clamp(y0, 0, vp.Height); y1 = Math.Clamp(y1, 0, vp.Height);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        var tex = Upload(c.texture!);
+        var src = new Rectangle((int)MathF.Round(c.source.x), (int)MathF.Round(c.source.y),
+            Math.Max(1, (int)MathF.Round(c.source.width)), Math.Max(1, (int)MathF.Round(c.source.height)));
+        var tl = new Vector2(c.topLeft.X, c.topLeft.Y);
+        var xEdge = new Vector2(c.topRight.X - c.topLeft.X, c.topRight.Y - c.topLeft.Y);
+        var yEdge = new Vector2(c.bottomLeft.X - c.topLeft.X, c.bottomLeft.Y - c.topLeft.Y);
+        float rotation = MathF.Atan2(xEdge.Y, xEdge.X);
+        var down = new Vector2(-MathF.Sin(rotation), MathF.Cos(rotation));
+        float sx = xEdge.Length() / src.Width;
+        float sy = Vector2.Dot(yEdge, down) / src.Height;
+        var effects = SpriteEffects.None;
+        var at = tl;
+        if (sy < 0)
+        {
+            // the picture's top is below its bottom on screen: draw it mirrored from the other edge
+            sy = -sy;
+            at = tl + yEdge;
+            effects = SpriteEffects.FlipVertically;
+        }
+        if (sx <= 0 || sy <= 0) return;
+        _batch.Draw(tex, at, src, Premultiplied(c.color), rotation, Vector2.Zero, new Vector2(sx, sy), effects, 0f);
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        var at = new Vector2(c.topLeft.X, c.topLeft.Y);
+        if (_fonts is null)
+        {
+            _text.Draw(_batch, c.text!.Substring(c.textStart, c.textLength), at, c.fontSize, ToXna(c.color));
+            return;
+        }
+        float size = MathF.Max(1, MathF.Round(c.fontSize));
+        var font = _fonts.GetFont(size);
+        var scale = c.fontSize / size;
+        font.DrawText(_batch, new StringSegment(c.text!, c.textStart, c.textLength), at, Premultiplied(c.color), c.rotation,
+            Vector2.Zero, new Vector2(scale, scale));
+    }
+
+    private XTexture Upload(ETexture t)
+    {
+        if (t.m_native is XTexture x && t.m_nativeVersion == t.version) return x;
+        if (t.m_native is not XTexture existing || existing.Width != t.width || existing.Height != t.height)
+        {
+            existing = new XTexture(_device, t.width, t.height);
+            _owned.Add(existing);
+        }
+        var src = t.rgba;
+        var px = new byte[src.Length];
+        for (int i = 0; i < src.Length; i += 4)
+        {
+            int a = src[i + 3];
+            px[i] = (byte)(src[i] * a / 255);
+            px[i + 1] = (byte)(src[i + 1] * a / 255);
+            px[i + 2] = (byte)(src[i + 2] * a / 255);
+            px[i + 3] = (byte)a;
+        }
+        existing.SetData(px);
+        t.m_native = existing;
+        t.m_nativeVersion = t.version;
+        return existing;
+    }
+
+    private static XColor ToXna(EColor c) => new(Clamp(c.r), Clamp(c.g), Clamp(c.b), Clamp(c.a));
+
+    private static XColor Premultiplied(EColor c)
+    {
+        float a = Clamp(c.a);
+        return new XColor(Clamp(c.r) * a, Clamp(c.g) * a, Clamp(c.b) * a, a);
+    }
+
+    private static float Clamp(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+
+    public void Dispose()
+    {
+        foreach (var t in _owned) t.Dispose();
+        _owned.Clear();
+        _batch.Dispose();
+        _scissor.Dispose();
+        _plain.Dispose();
+    }
+}
