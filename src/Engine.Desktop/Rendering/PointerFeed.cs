@@ -1,31 +1,49 @@
-using Microsoft.Xna.Framework.Input;
-using Quillhaven.Engine.UI;
+using Quillhaven.Engine;
+using XMouse = Microsoft.Xna.Framework.Input.Mouse;
+using XButtonState = Microsoft.Xna.Framework.Input.ButtonState;
 
 namespace Quillhaven.Engine.Desktop.Rendering;
 
-/// <summary>Reports the mouse to the engine's pointer before each frame (y turned to grow upward).</summary>
+/// <summary>
+/// Reports the window's mouse to the engine's input layer before each frame, as changes only
+/// (y turned to grow upward), until the desktop input backend takes the mouse over.
+/// </summary>
 public sealed class PointerFeed
 {
-    private int _lastWheel, _lastHorizontalWheel;
+    private int _x = int.MinValue, _y = int.MinValue, _wheel, _horizontalWheel;
+    private readonly bool[] _down = new bool[3];
     private bool _first = true;
 
     public void Poll(bool windowActive, int surfaceHeight)
     {
-        var m = Mouse.GetState();
+        var m = XMouse.GetState();
         if (_first)
         {
-            _lastWheel = m.ScrollWheelValue;
-            _lastHorizontalWheel = m.HorizontalScrollWheelValue;
+            _wheel = m.ScrollWheelValue;
+            _horizontalWheel = m.HorizontalScrollWheelValue;
             _first = false;
         }
-        PointerInput.SetPosition(new System.Numerics.Vector2(m.X, surfaceHeight - m.Y));
-        PointerInput.SetButton(0, windowActive && m.LeftButton == ButtonState.Pressed);
-        PointerInput.SetButton(1, windowActive && m.RightButton == ButtonState.Pressed);
-        PointerInput.SetButton(2, windowActive && m.MiddleButton == ButtonState.Pressed);
+        int y = surfaceHeight - m.Y;
+        if (m.X != _x || y != _y)
+        {
+            _x = m.X;
+            _y = y;
+            InputSystem.QueueEvent(InputEvent.MouseMove(m.X, y));
+        }
+        Button(0, windowActive && m.LeftButton == XButtonState.Pressed);
+        Button(1, windowActive && m.RightButton == XButtonState.Pressed);
+        Button(2, windowActive && m.MiddleButton == XButtonState.Pressed);
         // one notch is 120 units
-        int wheel = m.ScrollWheelValue - _lastWheel, hWheel = m.HorizontalScrollWheelValue - _lastHorizontalWheel;
-        _lastWheel = m.ScrollWheelValue;
-        _lastHorizontalWheel = m.HorizontalScrollWheelValue;
-        if (wheel != 0 || hWheel != 0) PointerInput.AddScroll(new System.Numerics.Vector2(hWheel / 120f, wheel / 120f));
+        int wheel = m.ScrollWheelValue - _wheel, sideways = m.HorizontalScrollWheelValue - _horizontalWheel;
+        _wheel = m.ScrollWheelValue;
+        _horizontalWheel = m.HorizontalScrollWheelValue;
+        if (wheel != 0 || sideways != 0) InputSystem.QueueEvent(InputEvent.MouseWheel(wheel / 120f, sideways / 120f));
+    }
+
+    private void Button(int index, bool down)
+    {
+        if (_down[index] == down) return;
+        _down[index] = down;
+        InputSystem.QueueEvent(InputEvent.MouseButton(index, down));
     }
 }
