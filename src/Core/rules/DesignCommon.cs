@@ -31,10 +31,13 @@ public static partial class DesignCommon
         throw new KeyNotFoundException("did has no design record of kind " + typeof(T).Name + ": " + did);
     }
 
-    internal static Dictionary<uint, object> buildDidMap()
+    internal static Dictionary<uint, object> buildDidMap() => buildDidMap(s_catalogue_classes);
+
+    /// <summary>Enters every record of the catalogues in order; of two records with one id the later replaces the earlier.</summary>
+    internal static Dictionary<uint, object> buildDidMap(IEnumerable<Type> catalogues)
     {
         var map = new Dictionary<uint, object>();
-        foreach (var catalogue in s_catalogue_classes)
+        foreach (var catalogue in catalogues)
         {
             foreach (var field in publicStaticFields(catalogue))
             {
