@@ -160,6 +160,11 @@ public class BattleRulerTests
         Assert.Equal(4, d.continuesUntil<Events.OnBattleOver>());
         Assert.Same(h.Enemy, h.Ruler.getWinner());
         Assert.Equal(BattlefieldRuler.BattleState.Over, h.Ruler.getState());
+        d.send(new Message.EndTurn());
+        d.send(new Message.ConfirmBattleEnd());
+        d.continuesUntil<Events.OnExitBattle>();
+        var deal = Assert.IsType<Level.Encounters.BattleEncounter.BattleOverDeal>(Assert.Single(h.Deals));
+        Assert.False(deal.m_is_player_win);
     }
 
     [Fact]
@@ -175,6 +180,8 @@ public class BattleRulerTests
         Assert.Equal(0, h.Hero.getState(StateNames.ActionPoint));
         var last = h.Scene.Events[^1];
         Assert.IsType<Events.OnExitBattle>(last);
+        var deal = Assert.IsType<Level.Encounters.BattleEncounter.BattleOverDeal>(Assert.Single(h.Deals));
+        Assert.True(deal.m_is_player_win);
         uint published = h.Battle.m_event_broker.m_event_index;
         h.Ruler.getPlayerController()!.sendControllerMessage(new Message.EndTurn());
         for (int i = 0; i < 5; i++)

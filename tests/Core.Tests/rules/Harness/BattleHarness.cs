@@ -19,6 +19,10 @@ public sealed class BattleHarness
     public readonly Battlefield.PlayerInstance Enemy;
     public readonly BattlefieldRuler Ruler;
     public readonly SceneStandIn Scene;
+    public readonly Level Level;
+    public readonly Level.Encounters.BattleEncounter Encounter;
+    /// <summary>The decisions dealt to the level's encounters (the battle's result among them).</summary>
+    public readonly List<Level.Encounter.DealBase?> Deals = new();
     public int Frames;
 
     public BattleHarness(IEnumerable<CardBluePrint>? deck = null, IEnumerable<(int slot, CreatureBluePrint monster)>? enemies = null,
@@ -38,14 +42,27 @@ public sealed class BattleHarness
         Player.m_creatures.Add(Hero);
         resolveDefault();
 
+        // the level the battle reports to; its seed is drawn from the clock, so fix it for replays
+        Level = new Level(new LevelBluePrint(), DefaultBattlefield, Player);
+        data.m_gameplay_data.m_common_purpose_random_seed = shuffle_seed;
+        var deal_listener = new PermanentBluePrint();
+        deal_listener.m_delegates.m_on_level_encounter_deal = (self, entry_point, encounter, deal) =>
+        {
+            Deals.Add(deal);
+            return null;
+        };
+        DefaultBattlefield.attachPermanent(null, null, new Permanent { m_blue_print = deal_listener });
+        var battle_bp = new BattleBluePrint();
+        foreach (var (slot, monster) in enemies ?? new[] { (0, TestContent.monster()) })
+            battle_bp.m_enemy_creatures[slot] = monster;
+        Encounter = new Level.Encounters.BattleEncounter(Level.createEntryPoint(0, new LevelEntryPointBluePrint()), battle_bp);
+
         Battle = new Battlefield();
         Ruler = new BattlefieldRuler(Battle, DefaultBattlefield);
-        Ruler.initialize(null, null);
+        Ruler.initialize(Level, Encounter);
         Ruler.createPlayerController(Player);
         Enemy = new Battlefield.PlayerInstance { m_player_data = main.getDefaultEnemyGlobalData() };
-        var enemy_controller = Ruler.createEnemyController(Enemy);
-        foreach (var (slot, monster) in enemies ?? new[] { (0, TestContent.monster()) })
-            enemy_controller.m_pre_summon_creatures[slot] = monster;
+        Ruler.createEnemyController(Enemy);
         Scene = new SceneStandIn(Ruler);
     }
 
