@@ -68,6 +68,25 @@ public class PlayerTalentSystemTests : IDisposable
     }
 
     [Fact]
+    public void each_draw_takes_one_shared_draw_by_weight_in_insertion_order_and_an_empty_pool_stops()
+    {
+        foreach (var (n, w) in new[] { ("A", 1f), ("B", 3f), ("C", 1f) })
+            m_content.addCommonTalent(RunContent.talent(n, TalentBluePrint.Rank.init, weight: w));
+        foreach (var (n, w) in new[] { ("K1", 2f), ("K2", 2f), ("K3", 1f) })
+            m_content.career.m_random_talent.Add(RunContent.talent(n, TalentBluePrint.Rank.init, weight: w));
+        // r = total x j / 10000: common 1.5 of 5 -> B, then 1.9998 of 2 -> C; career 2.0 of 5 -> K2, then 0 -> K1;
+        // then one draw for each of the six empty pools of the higher ranks
+        var shared = new Quillhaven.Core.Tests.foundation.ScriptedRandom(3000, 9999, 4000, 0, 0, 0, 0, 0, 0, 0);
+        RandomSelection.m_rand = shared;
+
+        m_tree.reset(m_content.career);
+
+        Assert.Equal(0, shared.Remaining);
+        Assert.Equal(new[] { "B", "K2", "C", "K1" }, m_tree.m_talent_layer_1.Select(name));
+        Assert.Equal(new[] { 0, 0, 0 }, new[] { m_tree.m_talent_layer_2.Count, m_tree.m_talent_layer_3.Count, m_tree.m_talent_layer_4.Count });
+    }
+
+    [Fact]
     public void each_layer_four_node_depends_on_two_layer_three_nodes_by_drawing_index()
     {
         m_content.addTalents();

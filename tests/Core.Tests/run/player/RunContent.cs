@@ -69,6 +69,13 @@ public sealed class RunContent : IDisposable
         CareerBluePrints.m_common.m_talent_lib_by_rank.Clear();
     }
 
+    public void addCommonTalent(TalentBluePrint talent)
+    {
+        CareerBluePrints.m_common.m_random_talent.Add(talent);
+        m_common_talents.Add(talent);
+        CareerBluePrints.m_common.m_talent_lib_by_rank.Clear();
+    }
+
     public void addCommonItem(CardBluePrint item)
     {
         CareerBluePrints.m_common.m_neutral_card_library.Add(item);

@@ -213,6 +213,7 @@ public class RunSetupTests : IDisposable
 
         // the pool is refilled from the career without the artifacts handed out: nothing is left
         Assert.Null(run.getGeneralArtifactReward(ArtifactBluePrint.Rank.common));
+        Assert.Equal(seed + 2, run.m_player_instance.m_hero!.getState(StateNames.RandomSeed));
 
         run.m_picked_general_artifacts.Remove(m_sword);
         Assert.Same(m_sword, run.getGeneralArtifactReward(ArtifactBluePrint.Rank.rare));
@@ -331,6 +332,69 @@ public class RunSetupTests : IDisposable
         run.refreshShopItems(4, 2, new SeededRandom(1234), false);
 
         Assert.Equal(first, run.m_shop_sell_character_cards.Select(o => o.m_card_bp.m_resources.m_display_name));
+    }
+
+    // Weighted draws j of [0, 10000): type attack 0, defend 3000, action 6000, tactic 9100 (weights
+    // 0.3, 0.3, 0.4, 0.1 over 1.1); rank common 0, uncommon 6000, rare 9999 (0.3, 0.2, 0.1 over 0.6);
+    // level 0 at 0, level 1 at 9500. Then one uniform pick per card and per item.
+    private static readonly int[] s_stock_draws =
+    {
+        3000, 6000, 0, 0,    // defend, uncommon, level 0
+        0, 9999, 9500, 0,    // attack, rare, level 1
+        9100, 0, 0, 0,       // tactic, common, level 0
+        0, 9999, 9500, 0,    // attack rare level 1 again: gone from the candidates, the library comes back
+        1, 1,                // items: item-1 of three, then item-2 of the two left
+    };
+
+    private static readonly string[] s_stock_cards = { "defend-uncommon-0", "attack-rare-1", "tactic-common-0", "attack-rare-1" };
+
+    private static string[] names(IEnumerable<PlayerGlobalData.ShopSellingCardInfo> offers)
+        => offers.Select(o => o.m_card_bp.m_resources.m_display_name!).ToArray();
+
+    [Fact]
+    public void a_stock_spends_type_rank_level_and_pick_draws_per_card_then_one_per_item()
+    {
+        newRun(m_content.hero(SamuraiId));
+        var rand = new Quillhaven.Core.Tests.foundation.ScriptedRandom(s_stock_draws);
+
+        run.refreshShopItems(4, 2, rand, true);
+
+        Assert.Equal(0, rand.Remaining);
+        Assert.Equal(s_stock_cards, names(run.m_shop_sell_character_cards));
+        Assert.Equal(new[] { "item-1", "item-2" }, names(run.m_shop_sell_item_cards));
+        // the first rare level-1 offer is the free one, not the first offer
+        Assert.Equal(new[] { false, true, false, false }, run.m_shop_sell_character_cards.Select(o => o.canVideoFree));
+    }
+
+    [Fact]
+    public void a_new_run_draws_talents_and_stock_from_the_shared_generator_and_prayers_from_the_hero()
+    {
+        var spirits = Enumerable.Range(0, 4).Select(_ => new SpiritArtifactBluePrint()).ToArray();
+        m_content.useSpiritArtifacts(spirits);
+        // 28 talent draws (2 + 2, then 4 + 4 for each of three layers), each taking the first talent left
+        var shared = new Quillhaven.Core.Tests.foundation.ScriptedRandom(Enumerable.Repeat(0, 28).Concat(s_stock_draws.Take(16))
+            .Concat(new[] { 1, 1 }).ToArray());
+        RandomSelection.m_rand = shared;
+        EngineRandom.Source = new FixedRoll(1);
+
+        var hero = newRun(m_content.hero(SamuraiId));
+
+        Assert.Equal(0, shared.Remaining);
+        Assert.Equal(new[] { "c-init-0", "k-init-0", "c-init-1", "k-init-1" },
+            run.m_talent_system.m_talent_layer_1.Select(n => n.m_talent_blue_print.m_resources.m_display_name));
+        Assert.Equal(s_stock_cards, names(run.m_shop_sell_character_cards));
+        Assert.All(run.m_shop_sell_character_cards, o => Assert.False(o.canVideoFree));
+        // each prayer candidate takes one generator from the hero's seed: the seed ends 3 further on
+        int seed = hero.getState(StateNames.RandomSeed);
+        var left = spirits.ToList();
+        var expected = new List<SpiritArtifactBluePrint>();
+        for (int k = 1; k <= 3; k++)
+        {
+            var pick = left[new SeededRandom(seed - 3 + k).Next() % left.Count];
+            left.Remove(pick);
+            expected.Add(pick);
+        }
+        Assert.Equal(expected, run.getPrayingSpiritArtifactCandidates());
     }
 
     [Theory]
