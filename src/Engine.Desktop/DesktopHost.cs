@@ -18,17 +18,14 @@ public sealed class DesktopHost : Game
     private SpriteBatch? _batch;
     private TextRenderer? _text;
     private Rendering.SceneRenderer? _scene;
-    private readonly Rendering.PointerFeed _pointer = new();
     private KeyboardState _lastKeys;
-    private Point _windowedSize;
-    private bool _applyingSize;
+    private readonly DesktopPlatform _platform;
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _quitSignalled;
 
     public DesktopHost(DesktopHostSettings settings)
     {
         _settings = settings;
-        _windowedSize = new Point(settings.width, settings.height);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = settings.width,
@@ -36,11 +33,12 @@ public sealed class DesktopHost : Game
             HardwareModeSwitch = false, // full screen as a borderless window: no display mode change
             SynchronizeWithVerticalRetrace = true,
         };
-        IsFixedTimeStep = false; // one engine frame per drawn frame; the engine keeps its own fixed step
+        IsFixedTimeStep = false; // drawn as often as the display allows; the platform steps the engine at 60 Hz
         IsMouseVisible = true;
         Window.Title = settings.title;
         Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += OnClientSizeChanged;
+        _platform = new DesktopPlatform(this, _graphics, settings);
+        Window.ClientSizeChanged += (_, _) => _platform.display.WindowResized();
         _signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal),
                     PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal)];
     }
@@ -58,7 +56,7 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
-        soundAvailable = SoundProbe.Start();
+        soundAvailable = _platform.OpenSound();
     }
 
     protected override void LoadContent()
@@ -73,8 +71,7 @@ public sealed class DesktopHost : Game
         if (_quitSignalled) Application.Quit();
         HandleWindowKeys();
         _scene?.BeforeFrame();
-        _pointer.Poll(IsActive, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        EngineRuntime.Frame(gameTime.ElapsedGameTime.TotalSeconds);
+        _platform.Update(gameTime);
         if (Application.quitRequested) Exit();
         base.Update(gameTime);
     }
@@ -84,6 +81,7 @@ public sealed class DesktopHost : Game
         GraphicsDevice.Clear(_settings.clearColor);
         _scene?.Draw();
         DrawTextLines();
+        if (_batch is not null) _platform.AfterDraw(GraphicsDevice, _batch);
         base.Draw(gameTime);
         framesDrawn++;
 
@@ -123,7 +121,10 @@ public sealed class DesktopHost : Game
     protected override void Dispose(bool disposing)
     {
         if (disposing)
+        {
             foreach (var s in _signals) s.Dispose();
+            _platform.Dispose();
+        }
         base.Dispose(disposing);
     }
 
@@ -154,51 +155,9 @@ public sealed class DesktopHost : Game
     {
         var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
+        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) _platform.display.ToggleFullScreen();
         _lastKeys = keys;
     }
 
     private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && _lastKeys.IsKeyUp(key);
-
-    private void ToggleFullScreen()
-    {
-        _applyingSize = true;
-        try
-        {
-            if (!_graphics.IsFullScreen)
-            {
-                _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
-                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-                _graphics.PreferredBackBufferWidth = mode.Width;
-                _graphics.PreferredBackBufferHeight = mode.Height;
-                _graphics.IsFullScreen = true;
-            }
-            else
-            {
-                _graphics.IsFullScreen = false;
-                _graphics.PreferredBackBufferWidth = _windowedSize.X;
-                _graphics.PreferredBackBufferHeight = _windowedSize.Y;
-            }
-            _graphics.ApplyChanges();
-            Log.Info(_graphics.IsFullScreen ? "Full screen" : $"Windowed {_windowedSize.X}x{_windowedSize.Y}");
-        }
-        finally { _applyingSize = false; }
-    }
-
-    // Keeps the back buffer the size of the window, so nothing is stretched after a resize.
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (_applyingSize || _graphics.IsFullScreen) return;
-        var size = Window.ClientBounds;
-        if (size.Width <= 0 || size.Height <= 0) return;
-        if (size.Width == _graphics.PreferredBackBufferWidth && size.Height == _graphics.PreferredBackBufferHeight) return;
-        _applyingSize = true;
-        try
-        {
-            _graphics.PreferredBackBufferWidth = size.Width;
-            _graphics.PreferredBackBufferHeight = size.Height;
-            _graphics.ApplyChanges();
-        }
-        finally { _applyingSize = false; }
-    }
 }

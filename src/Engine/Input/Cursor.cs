@@ -1,13 +1,44 @@
+using System.Numerics;
+using Quillhaven.Engine.Rendering;
+
 namespace Quillhaven.Engine;
 
 /// <summary>
-/// The mouse cursor: shown or hidden, free or kept inside the window. The desktop backend applies
-/// it every frame.
+/// The mouse cursor: shown or hidden, free or kept inside the window, the system's arrow or an
+/// image of the game's with a hot spot. The desktop backend applies it every frame and draws the
+/// image itself, over everything else, so it looks the same on every system.
 /// </summary>
 public static class Cursor
 {
     private static bool s_visible = true;
     private static CursorLockMode s_lock;
+    private static Texture2D? s_image;
+    private static Vector2 s_hotSpot;
+
+    /// <summary>The image in use; null shows the system's arrow.</summary>
+    public static Texture2D? image
+    {
+        get { PlatformFrame.Attach(); return s_image; }
+    }
+
+    /// <summary>The pixel of the image (from its top-left) that sits on the pointer.</summary>
+    public static Vector2 hotSpot
+    {
+        get { PlatformFrame.Attach(); return s_hotSpot; }
+    }
+
+    /// <summary>Bumped whenever the image or its hot spot changes.</summary>
+    public static int version { get; private set; }
+
+    /// <summary>Sets the cursor image and hot spot; null goes back to the system arrow.</summary>
+    public static void SetCursor(Texture2D? texture, Vector2 hotSpot, CursorMode mode = CursorMode.ForceSoftware)
+    {
+        PlatformFrame.Attach();
+        // Every image is drawn by the game: the same look everywhere, whatever the mode asks.
+        s_image = texture;
+        s_hotSpot = texture is null ? Vector2.Zero : Vector2.Clamp(hotSpot, Vector2.Zero, new Vector2(texture.width - 1, texture.height - 1));
+        version++;
+    }
 
     public static bool visible
     {
@@ -25,5 +56,8 @@ public static class Cursor
     {
         s_visible = true;
         s_lock = CursorLockMode.None;
+        s_image = null;
+        s_hotSpot = Vector2.Zero;
+        version++;
     }
 }

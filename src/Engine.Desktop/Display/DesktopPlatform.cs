@@ -1,0 +1,109 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Quillhaven.Engine.Desktop;
+
+/// <summary>
+/// The platform side of the desktop loop: steps the engine at a fixed 60 Hz whatever the display
+/// draws at, feeds it the devices' input (or a replayed input script), and applies sound, screen
+/// and cursor. Test runs (an input script or a frame limit) run exactly one step per drawn frame,
+/// so frame N of a script is the Nth picture, on any machine.
+/// </summary>
+internal sealed class DesktopPlatform : IDisposable
+{
+    public const double StepSeconds = 1.0 / 60.0;
+
+    private readonly Game _game;
+    private readonly FixedStepClock _clock = new(StepSeconds);
+    private readonly DesktopInput _input = new();
+    private readonly DesktopCursor _cursor;
+    private readonly InputScriptPlayer? _script;
+    private readonly string? _shotsFolder;
+    private readonly bool _lockstep;
+    private readonly ScreenshotWriter _shot = new();
+    private DesktopAudioOutput? _audio;
+    private bool _wasActive = true;
+    private bool _paused;
+    private int _shotsTakenFor = -1;
+
+    public DesktopPlatform(Game game, GraphicsDeviceManager graphics, DesktopHostSettings settings)
+    {
+        _game = game;
+        display = new DesktopDisplay(graphics, game.Window, settings.width, settings.height);
+        Screen.backend = display;
+        Screen.SetSurfaceSize(settings.width, settings.height);
+        _cursor = new DesktopCursor(game);
+        if (settings.inputScriptPath is { } path)
+        {
+            _script = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(path)));
+            _shotsFolder = Path.GetDirectoryName(Path.GetFullPath(path));
+        }
+        _lockstep = _script is not null || settings.maxFrames is not null;
+    }
+
+    public DesktopDisplay display { get; }
+
+    /// <summary>Opens the audio device (or logs once that there is none) and the OGG decoder.</summary>
+    public bool OpenSound()
+    {
+        VorbisAudioStream.Install();
+        _audio = DesktopAudioOutput.Open();
+        AudioSystem.output = _audio;
+        return _audio is not null;
+    }
+
+    /// <summary>Runs the engine steps due since the last draw.</summary>
+    public void Update(GameTime time)
+    {
+        bool active = _game.IsActive;
+        if (_wasActive && !active && _script is null) _input.Release();
+        _wasActive = active;
+        // Paused while in the background, unless the game runs there; test runs never pause.
+        bool paused = !_lockstep && !active && !Application.runInBackground;
+        if (paused != _paused)
+        {
+            _paused = paused;
+            _audio?.Pause(paused);
+        }
+        int steps = _lockstep ? 1 : _clock.Advance(time.ElapsedGameTime.TotalSeconds);
+        if (paused) steps = 0;
+        display.SyncSurface();
+        for (int i = 0; i < steps && !Application.quitRequested; i++)
+        {
+            if (_script is not null) _script.Feed(Time.frameCount + 1);
+            else if (i == 0 && active) _input.Poll(Screen.height);
+            EngineRuntime.Frame(StepSeconds);
+        }
+        _cursor.Apply();
+    }
+
+    /// <summary>Over the drawn frame: the game's cursor, then the script's screenshots of this frame.</summary>
+    public void AfterDraw(GraphicsDevice device, SpriteBatch batch)
+    {
+        _cursor.Draw(device, batch);
+        if (_script is null || _shotsTakenFor == Time.frameCount) return;
+        _shotsTakenFor = Time.frameCount;
+        foreach (var name in _script.ScreenshotsAfter(Time.frameCount))
+        {
+            _shot.Capture(device);
+            string path = Path.Combine(_shotsFolder!, name + ".png");
+            try
+            {
+                _shot.Save(path);
+                Log.Info($"Screenshot of frame {Time.frameCount} written to {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            }
+        }
+        if (_script.QuitsAfter(Time.frameCount)) Application.Quit();
+    }
+
+    public void Dispose()
+    {
+        AudioSystem.output = null;
+        _audio?.Dispose();
+        _cursor.Dispose();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Runtime.InteropServices;
+
+namespace Quillhaven.Engine.Desktop;
+
+/// <summary>
+/// The few SDL calls MonoGame does not offer (monitor dots per inch, keeping the pointer inside
+/// the window), taken from the SDL library MonoGame has already loaded. Each is optional: without
+/// it the caller falls back.
+/// </summary>
+internal static class SdlNative
+{
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetWindowDisplayIndex(IntPtr window);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetDisplayDpi(int display, out float diagonal, out float horizontal, out float vertical);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetWindowGrab(IntPtr window, int grabbed);
+
+    private static readonly Lazy<IntPtr> s_library = new(Load);
+
+    public static float? DisplayDpi(IntPtr window)
+    {
+        var dpi = Function<GetDisplayDpi>("SDL_GetDisplayDPI");
+        if (dpi is null) return null;
+        int display = window != IntPtr.Zero && Function<GetWindowDisplayIndex>("SDL_GetWindowDisplayIndex") is { } index ? Math.Max(0, index(window)) : 0;
+        if (dpi(display, out float diagonal, out _, out _) != 0 || !float.IsFinite(diagonal) || diagonal <= 0) return null;
+        return diagonal;
+    }
+
+    public static bool Grab(IntPtr window, bool grabbed)
+    {
+        if (window == IntPtr.Zero || Function<SetWindowGrab>("SDL_SetWindowGrab") is not { } grab) return false;
+        grab(window, grabbed ? 1 : 0);
+        return true;
+    }
+
+    private static T? Function<T>(string name) where T : Delegate
+    {
+        var lib = s_library.Value;
+        if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, name, out var address)) return null;
+        return Marshal.GetDelegateForFunctionPointer<T>(address);
+    }
+
+    // The name the loader knows the library by finds the copy already in the process.
+    private static IntPtr Load()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"] : OperatingSystem.IsMacOS() ? ["libSDL2.dylib", "libSDL2-2.0.0.dylib"] : ["libSDL2-2.0.so.0", "libSDL2.so"];
+        foreach (var n in names)
+        {
+            if (NativeLibrary.TryLoad(n, out var h)) return h;
+            string beside = Path.Combine(AppContext.BaseDirectory, "runtimes", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "native", n);
+            if (NativeLibrary.TryLoad(beside, out h)) return h;
+        }
+        return IntPtr.Zero;
+    }
+}

@@ -1,0 +1,106 @@
+using Microsoft.Xna.Framework.Input;
+using XnaKeyboard = Microsoft.Xna.Framework.Input.Keyboard;
+using XnaMouse = Microsoft.Xna.Framework.Input.Mouse;
+
+namespace Quillhaven.Engine.Desktop;
+
+/// <summary>
+/// Reads the keyboard, the mouse and the SDL gamepads once per engine frame and queues what
+/// changed into the engine's input layer.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private const float WheelUnitsPerNotch = 120f;
+
+    private readonly HashSet<KeyCode> _keys = new();
+    private readonly bool[] _buttons = new bool[Engine.Mouse.ButtonCount];
+    private readonly Dictionary<int, float[]> _pads = new();
+    private (int x, int y) _pointer = (int.MinValue, int.MinValue);
+    private int _wheel, _sideWheel;
+    private bool _first = true;
+
+    /// <summary>Queues the changes since the last poll; <paramref name="height"/> is the drawing area's.</summary>
+    public void Poll(int height)
+    {
+        PollKeyboard();
+        PollMouse(height);
+        PollPads();
+        _first = false;
+    }
+
+    /// <summary>The window lost the focus: everything held is let go, and read afresh later.</summary>
+    public void Release()
+    {
+        InputSystem.ReleaseAll();
+        _keys.Clear();
+        Array.Clear(_buttons);
+        foreach (var values in _pads.Values) Array.Clear(values);
+    }
+
+    private void PollKeyboard()
+    {
+        var now = new HashSet<KeyCode>();
+        foreach (var k in XnaKeyboard.GetState().GetPressedKeys())
+            if (DesktopKeys.ToKeyCode(k) is var code and not KeyCode.None) now.Add(code);
+        foreach (var k in _keys)
+            if (!now.Contains(k)) InputSystem.QueueEvent(InputEvent.Key(k, false));
+        foreach (var k in now)
+            if (!_keys.Contains(k)) InputSystem.QueueEvent(InputEvent.Key(k, true));
+        _keys.Clear();
+        _keys.UnionWith(now);
+    }
+
+    private void PollMouse(int height)
+    {
+        var m = XnaMouse.GetState();
+        if ((m.X, m.Y) != _pointer)
+        {
+            _pointer = (m.X, m.Y);
+            InputSystem.QueueEvent(InputEvent.MouseMove(m.X, height - m.Y));
+        }
+        Span<bool> held = [m.LeftButton == ButtonState.Pressed, m.RightButton == ButtonState.Pressed,
+                           m.MiddleButton == ButtonState.Pressed, m.XButton1 == ButtonState.Pressed, m.XButton2 == ButtonState.Pressed];
+        for (int b = 0; b < held.Length; b++)
+        {
+            if (held[b] == _buttons[b]) continue;
+            _buttons[b] = held[b];
+            InputSystem.QueueEvent(InputEvent.MouseButton(b, held[b]));
+        }
+        if (!_first && (m.ScrollWheelValue != _wheel || m.HorizontalScrollWheelValue != _sideWheel))
+            InputSystem.QueueEvent(InputEvent.MouseWheel((m.ScrollWheelValue - _wheel) / WheelUnitsPerNotch,
+                                                         (m.HorizontalScrollWheelValue - _sideWheel) / WheelUnitsPerNotch));
+        _wheel = m.ScrollWheelValue;
+        _sideWheel = m.HorizontalScrollWheelValue;
+    }
+
+    private void PollPads()
+    {
+        for (int i = 0; i < GamePad.MaximumGamePadCount; i++)
+        {
+            var caps = GamePad.GetCapabilities(i);
+            bool known = _pads.TryGetValue(i, out var values);
+            if (!caps.IsConnected)
+            {
+                if (!known) continue;
+                _pads.Remove(i);
+                InputSystem.QueueEvent(InputEvent.PadDisconnected(i));
+                continue;
+            }
+            bool nintendo = DesktopPads.IsNintendo(caps.DisplayName);
+            if (!known)
+            {
+                values = new float[GamepadControlNames.Count];
+                _pads[i] = values;
+                string name = string.IsNullOrWhiteSpace(caps.DisplayName) ? "Gamepad" : caps.DisplayName;
+                InputSystem.QueueEvent(InputEvent.PadConnected(i, name, nintendo ? Gamepad.NintendoLayout : Gamepad.GenericLayout));
+            }
+            var state = GamePad.GetState(i, GamePadDeadZone.None);
+            foreach (var (control, value) in DesktopPads.Read(state, nintendo))
+            {
+                if (values![(int)control] == value) continue;
+                values[(int)control] = value;
+                InputSystem.QueueEvent(InputEvent.PadControl(i, control, value));
+            }
+        }
+    }
+}
