@@ -12,6 +12,8 @@ public sealed class DesktopHostSettings
     public int? maxFrames { get; init; }
     /// <summary>Where the last drawn frame is written as a PNG on the way out; null writes none.</summary>
     public string? screenshotPath { get; init; }
-    /// <summary>An input script replayed into the game (windowed tests); its screenshots go beside it.</summary>
-    public string? inputScriptPath { get; init; }
+    /// <summary>An input script replayed into the game instead of the devices' input (windowed tests).</summary>
+    public InputScript? inputScript { get; init; }
+    /// <summary>Where the script's screenshots are written.</summary>
+    public string? inputScriptFolder { get; init; }
 }

@@ -1,10 +1,11 @@
 namespace Quillhaven.Game;
 
 /// <summary>The command line: <c>--frames N</c> quits after N frames, <c>--screenshot FILE</c> writes the last one,
-/// <c>--scene engine-test</c> shows the engine's test scene instead of the game.</summary>
-public sealed record LaunchOptions(int? frames, string? screenshot, string? scene = null)
+/// <c>--scene engine-test|input-test</c> shows a test scene instead of the game, <c>--input FILE</c> replays an
+/// input script (its screenshots are written beside it).</summary>
+public sealed record LaunchOptions(int? frames, string? screenshot, string? scene = null, string? input = null)
 {
-    public const string Usage = "usage: Quillhaven [--frames N] [--screenshot FILE.png] [--scene engine-test]";
+    public const string Usage = "usage: Quillhaven [--frames N] [--screenshot FILE.png] [--scene engine-test|input-test] [--input SCRIPT]";
 
     /// <summary>Null and an error text when the arguments make no sense.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -12,6 +13,7 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
         int? frames = null;
         string? screenshot = null;
         string? scene = null;
+        string? input = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -38,12 +40,21 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
                     i++;
                     break;
                 case "--scene":
-                    if (value != EngineTestScene.Name)
+                    if (value != EngineTestScene.Name && value != InputTestScene.Name)
                     {
-                        error = "--scene knows only " + EngineTestScene.Name;
+                        error = $"--scene knows only {EngineTestScene.Name} and {InputTestScene.Name}";
                         return null;
                     }
                     scene = value;
+                    i++;
+                    break;
+                case "--input":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--input needs an input script file";
+                        return null;
+                    }
+                    input = value;
                     i++;
                     break;
                 default:
@@ -51,6 +62,6 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
                     return null;
             }
         }
-        return new LaunchOptions(frames, screenshot, scene);
+        return new LaunchOptions(frames, screenshot, scene, input);
     }
 }

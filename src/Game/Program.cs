@@ -20,6 +20,17 @@ public static class Program
             return 2;
         }
 
+        InputScript? script = null;
+        if (options.input is { } scriptPath)
+        {
+            try { script = InputScript.Parse(File.ReadAllText(scriptPath)); }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{scriptPath}: {e.Message}");
+                return 2;
+            }
+        }
+
         ConsoleLog.Attach();
         try
         {
@@ -28,11 +39,14 @@ public static class Program
                 title = Title,
                 maxFrames = options.frames,
                 screenshotPath = options.screenshot,
+                inputScript = script,
+                inputScriptFolder = options.input is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.input)),
             });
-            if (options.scene == EngineTestScene.Name)
+            if (options.scene is { } testScene)
             {
-                EngineTestScene.Register();
-                SceneManager.LoadScene(EngineTestScene.Name);
+                if (testScene == EngineTestScene.Name) EngineTestScene.Register();
+                else InputTestScene.Register();
+                SceneManager.LoadScene(testScene);
                 host.Run();
                 return 0;
             }

@@ -33,10 +33,10 @@ internal sealed class DesktopPlatform : IDisposable
         Screen.backend = display;
         Screen.SetSurfaceSize(settings.width, settings.height);
         _cursor = new DesktopCursor(game);
-        if (settings.inputScriptPath is { } path)
+        if (settings.inputScript is { } script)
         {
-            _script = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(path)));
-            _shotsFolder = Path.GetDirectoryName(Path.GetFullPath(path));
+            _script = new InputScriptPlayer(script);
+            _shotsFolder = settings.inputScriptFolder ?? Directory.GetCurrentDirectory();
         }
         _lockstep = _script is not null || settings.maxFrames is not null;
     }

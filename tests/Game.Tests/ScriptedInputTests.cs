@@ -1,0 +1,100 @@
+using Quillhaven.Engine;
+using Scene = Quillhaven.Game.InputTestScene;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>Input scripts replayed into the real game: a click on a canvas button, seen in the screenshots and heard.</summary>
+public sealed class ScriptedInputTests : IClassFixture<XDisplay>, IDisposable
+{
+    private readonly XDisplay _display;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-script-" + Guid.NewGuid().ToString("N"));
+
+    public ScriptedInputTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private const string ClickScript = """
+        # a click beside the button does nothing, a click on it turns it
+        2 mouse move 100 100
+        3 mouse down left
+        4 mouse up left
+        6 screenshot missed
+        8 mouse move 640 360
+        9 mouse down left
+        10 mouse up left
+        12 screenshot clicked
+        40 quit
+        """;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_replayed_click_turns_the_canvas_button_and_plays_its_tone(bool soundDevice)
+    {
+        string script = Path.Combine(_folder, "click.txt");
+        File.WriteAllText(script, ClickScript);
+        string recording = Path.Combine(_folder, "sound.wav");
+        var environment = SoundDevice(soundDevice, recording);
+
+        using var run = GameRun.Start(_display.name, ["--scene", Scene.Name, "--input", script], environment);
+
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Single(run.output.Split('\n'), l => l.Contains("Test button clicked"));
+        var missed = PngImage.Load(Path.Combine(_folder, "missed.png"));
+        var clicked = PngImage.Load(Path.Combine(_folder, "clicked.png"));
+        int cx = Scene.Left + Scene.Width / 2, cy = Scene.Top + Scene.Height / 2;
+        AssertInk(missed, cx, cy, Scene.IdleInk, "button before it is clicked");
+        AssertInk(clicked, cx, cy, Scene.PressedInk, "button after the click");
+        AssertInk(clicked, Scene.Left + 5, Scene.Top + 5, Scene.PressedInk, "button's corner");
+        AssertInk(clicked, Scene.Left - 5, cy, Scene.Background, "beside the button");
+        AssertInk(clicked, 100, 100, Scene.Background, "where the first click went");
+
+        if (soundDevice)
+        {
+            Assert.DoesNotContain("Sound is off", run.output);
+            var heard = WavFile.Read("recording", File.ReadAllBytes(recording));
+            Assert.True(Peak(heard) > 0.25f, $"the tone is missing from the {heard.length:0.00} s recorded");
+        }
+        else Assert.Single(run.output.Split('\n'), l => l.Contains("Sound is off"));
+    }
+
+    [Fact]
+    public void A_bad_script_is_refused_with_its_line_before_a_window_opens()
+    {
+        string script = Path.Combine(_folder, "bad.txt");
+        File.WriteAllText(script, "1 mouse move 10 10\n2 mouse press left\n");
+
+        using var run = GameRun.Start(display: null, ["--scene", Scene.Name, "--input", script], timeout: TimeSpan.FromSeconds(60));
+
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains("input script line 2", run.output);
+    }
+
+    // OpenAL's file backend stands in for a sound card: it writes what the game plays to a WAVE file.
+    private Dictionary<string, string> SoundDevice(bool present, string recording)
+    {
+        if (!present) return new() { ["ALSOFT_DRIVERS"] = "no-such-backend" };
+        string config = Path.Combine(_folder, "alsoft.conf");
+        File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={recording}\n");
+        return new() { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = "wave" };
+    }
+
+    private static float Peak(AudioClip clip)
+    {
+        var samples = new float[clip.samples * clip.channels];
+        clip.GetData(samples, 0);
+        return samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
+    }
+
+    private static void AssertInk(PngImage image, int x, int y, Engine.Rendering.Color want, string what)
+    {
+        var px = image[x, y];
+        var w = (r: (int)MathF.Round(want.r * 255), g: (int)MathF.Round(want.g * 255), b: (int)MathF.Round(want.b * 255));
+        bool near = Math.Abs(px.r - w.r) <= 6 && Math.Abs(px.g - w.g) <= 6 && Math.Abs(px.b - w.b) <= 6;
+        Assert.True(near, $"{what} at ({x},{y}) is {px}, not {w}");
+    }
+}
