@@ -165,6 +165,29 @@ public class RenderingTests
         Assert.Throws<InvalidDataException>(() => Texture2D.FromPng([1, 2, 3]));
     }
 
+    [Fact]
+    public void Png_files_in_the_resources_load_as_textures_and_as_sprites()
+    {
+        new HeadlessHost();
+        string root = Path.Combine(Path.GetTempPath(), "qh-pictures-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Resources", "Pic"));
+        byte[] raw = [0, 255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 0, 255, 255, 255, 255, 255, 128];
+        File.WriteAllBytes(Path.Combine(root, "Resources", "Pic", "tile.png"), TinyPng(2, 2, raw));
+        string before = AssetPaths.root;
+        try
+        {
+            AssetPaths.root = root;
+            var sprite = Resources.Load<Sprite>("Pic/tile")!;
+            Assert.Equal(new Vector2(0.02f, 0.02f), sprite.size);
+            Assert.Equal(Color.red, Resources.Load<Texture2D>("Pic/tile")!.GetPixel(0, 1));
+        }
+        finally
+        {
+            AssetPaths.root = before;
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     private static byte[] TinyPng(int w, int h, byte[] filteredRows)
     {
         using var ms = new MemoryStream();

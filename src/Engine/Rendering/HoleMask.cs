@@ -4,7 +4,8 @@ namespace Quillhaven.Engine.Rendering;
 
 /// <summary>
 /// Draws a darkening mask with a hole: the mask's rectangle minus a rectangle or a circle around
-/// "_Center" (a world point). Half-sizes and radius are in the mask's own units.
+/// "_Center". Centre, half-sizes and radius are in the mask's own units (for a full-screen
+/// canvas mask at its canvas's origin: canvas units from the centre).
 /// </summary>
 internal static class HoleMask
 {
@@ -33,9 +34,7 @@ internal static class HoleMask
 
     public static void Draw(DrawContext ctx, Texture2D texture, Rect source, Matrix4x4 world, Rect local, Color color, Material m)
     {
-        var centreWorld = m.GetVector("_Center");
-        Matrix4x4.Invert(world, out var inv);
-        var c = Vector3.Transform(new Vector3(centreWorld.X, centreWorld.Y, world.Translation.Z), inv);
+        var c = m.GetVector("_Center");
         bool circle = m.shader.name == Shader.HoleCircleName;
         float hx = circle ? m.GetFloat("_Slider") : m.GetFloat("_SliderX");
         float hy = circle ? m.GetFloat("_Slider") : m.GetFloat("_SliderY");

@@ -9,7 +9,7 @@ public sealed class Shader
     /// <summary>Greyed-out pictures.</summary>
     public const string GreyName = "Custom/grey";
 
-    /// <summary>A darkening mask with a rectangular hole (half-sizes "_SliderX", "_SliderY", centre "_Center").</summary>
+    /// <summary>A darkening mask with a rectangular hole (half-sizes "_SliderX", "_SliderY", centre "_Center", in the mask's own units).</summary>
     public const string HoleRectName = "Custom/MaskHoleRect";
 
     /// <summary>A darkening mask with a round hole (radius "_Slider", centre "_Center").</summary>

@@ -10,7 +10,7 @@ public sealed class PointerEventData : BaseEventData
     public enum InputButton { Left = 0, Right = 1, Middle = 2 }
 
     public InputButton button { get; internal set; }
-    public Vector2 position { get; internal set; }
+    public Vector2 position { get; set; }
     public Vector2 delta { get; internal set; }
     public Vector2 pressPosition { get; internal set; }
     public Vector2 scrollDelta { get; internal set; }
