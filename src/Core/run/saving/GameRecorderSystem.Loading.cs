@@ -14,7 +14,7 @@ public partial class GameRecorderSystem
     public bool preloadSavedFile()
     {
         string text = readDocument(AutoSavedDataKey, "saved run");
-        if (text.Length == 0 || !tryPrepare(text, "saved run", prepareRun))
+        if (text.Length == 0 || !tryPrepare(text, "saved run", checkRun))
         {
             return false;
         }
@@ -47,10 +47,10 @@ public partial class GameRecorderSystem
     }
 
     /// <summary>Applies the preloaded run's player data and talent tree; false (live data untouched) when the document does not load.</summary>
-    public bool loadPlayerGlobalData() => apply(m_preloaded_content, "saved run", prepareRun, applyPlayerGlobalData);
+    public bool loadPlayerGlobalData() => apply(m_preloaded_content, "saved run", checkRun, applyPlayerGlobalData);
 
     /// <summary>Applies the preloaded run's default battlefield, level and stage; call <see cref="loadPlayerGlobalData"/> and create the level first.</summary>
-    public bool loadLevelAndBattle() => apply(m_preloaded_content, "saved run", prepareRun, applyLevelAndBattle);
+    public bool loadLevelAndBattle() => apply(m_preloaded_content, "saved run", prepareLevelAndBattle, applyLevelAndBattle);
 
     /// <summary>Applies the preloaded profile; false (live profile untouched) when the document does not load.</summary>
     public bool loadProfileData() => apply(m_preloaded_content_profile, "stored profile", prepareProfile, applyProfile);
@@ -109,7 +109,16 @@ public partial class GameRecorderSystem
             Log.Warning($"The {what} cannot be loaded, nothing was changed: {e.Message}");
             return false;
         }
-        applyPrepared(prepared);
+        try
+        {
+            applyPrepared(prepared);
+        }
+        catch (Exception e)
+        {
+            // only what the document could not show before building (a rebuilt encounter stack) gets here
+            Log.Error($"The {what} failed while it was put in place: {e.Message}");
+            return false;
+        }
         return true;
     }
 

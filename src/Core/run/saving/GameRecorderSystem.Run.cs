@@ -7,9 +7,16 @@ public partial class GameRecorderSystem
     private static void fillRun(GameRecorderData data)
     {
         GameMainData main_data = GameMainData.getSingleton();
+        GameMainLoop main_loop = GameMainLoop.getSingleton();
         PlayerGlobalData player_data = main_data.getCurrentPlayerGlobalData();
         data.m_player_recorder_data.save(player_data);
         data.m_player_talent_system_data.save(player_data.m_talent_system);
+        data.m_default_battlefield_recorder_data.save(main_data.getDefaultBattlefield(), player_data);
+        if (main_loop.m_current_level != null)
+        {
+            data.m_current_level_data.save(main_loop.m_current_level);
+        }
+        data.current_stage = (int)main_loop.m_current_stage;
     }
 
     private static void fillProfile(GameRecorderData data)
@@ -23,14 +30,36 @@ public partial class GameRecorderSystem
         public required GameRecorderData data;
         public required PlayerGlobalDataRecorder.Resolved player;
         public required List<PlayerTalentSystem.TalentSelectionInstance>[] talents;
+        public required BattlefieldRecorder.Resolved battlefield;
     }
 
-    private static PreparedRun prepareRun(GameRecorderData data) => new()
+    /// <summary>Builds the run's objects afresh; only the class-wide permanent counter moves.</summary>
+    private static PreparedRun prepareRun(GameRecorderData data)
     {
-        data = data,
-        player = data.m_player_recorder_data.resolve(),
-        talents = data.m_player_talent_system_data.resolve(),
-    };
+        var prepared = new PreparedRun
+        {
+            data = data,
+            player = data.m_player_recorder_data.resolve(),
+            talents = data.m_player_talent_system_data.resolve(),
+            battlefield = data.m_default_battlefield_recorder_data.resolve(GameMainData.getSingleton().getDefaultBattlefield()),
+        };
+        data.m_current_level_data.resolve();
+        return prepared;
+    }
+
+    /// <summary>As <see cref="prepareRun"/>, for a check only: the permanents it built are thrown away, so the counter goes back.</summary>
+    private static PreparedRun checkRun(GameRecorderData data)
+    {
+        uint counter = Battlefield.Permanent.m_max_index;
+        try
+        {
+            return prepareRun(data);
+        }
+        finally
+        {
+            Battlefield.Permanent.m_max_index = counter;
+        }
+    }
 
     // the profile names no design ids: a document that parses can be applied
     private static GameRecorderData prepareProfile(GameRecorderData data) => data;
@@ -42,8 +71,25 @@ public partial class GameRecorderSystem
         run.data.m_player_talent_system_data.apply(run.talents, player_data.m_talent_system);
     }
 
+    private static PreparedRun prepareLevelAndBattle(GameRecorderData data)
+    {
+        if (GameMainLoop.getSingleton().m_current_level == null)
+        {
+            throw new InvalidOperationException("no level was made to load the run into");
+        }
+        return prepareRun(data);
+    }
+
     private static void applyLevelAndBattle(PreparedRun run)
     {
+        GameMainData main_data = GameMainData.getSingleton();
+        GameMainLoop main_loop = GameMainLoop.getSingleton();
+        PlayerGlobalData player_data = main_data.getCurrentPlayerGlobalData();
+        BattlefieldRecorder.apply(run.battlefield, main_data.getDefaultBattlefield(), player_data);
+        Level level = main_loop.m_current_level!;
+        level.m_player_instance = player_data.m_player_instance;
+        run.data.m_current_level_data.apply(level);
+        main_loop.m_current_stage = (GameMainLoop.Stage)run.data.current_stage;
     }
 
     private static void applyProfile(GameRecorderData data)

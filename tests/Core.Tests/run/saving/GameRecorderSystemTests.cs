@@ -1,3 +1,4 @@
+using Design;
 using Logic;
 using Quillhaven.Engine;
 using Services;
@@ -10,7 +11,26 @@ public sealed class GameRecorderSystemTests : IDisposable
     private const string ProfileKey = "profile_data";
 
     private readonly SaveTestStore m_store = new();
-    private readonly LogCapture m_log = new();
+    private readonly LogCapture m_log;
+
+    public GameRecorderSystemTests()
+    {
+        startRun();
+        m_log = new LogCapture();
+    }
+
+    /// <summary>What a run has when it is saved: its player on the default battlefield and a level.</summary>
+    private static void startRun()
+    {
+        GameMainData main_data = GameMainData.getSingleton();
+        Battlefield battlefield = main_data.getDefaultBattlefield();
+        PlayerGlobalData run = main_data.getCurrentPlayerGlobalData();
+        battlefield.attachPermanent<Battlefield.PlayerInstance>(null, null, run.m_player_instance);
+        run.m_player_instance.m_player_data = run;
+        GameMainLoop.getSingleton().m_current_level = new Level(LevelBluePrints.m_level_1, battlefield, run.m_player_instance);
+    }
+
+    private IEnumerable<string> saveLines => m_log.texts(LogKind.Warning).Where(t => t.StartsWith("Force Save") || t.StartsWith("Auto Save"));
 
     public void Dispose()
     {
@@ -55,6 +75,7 @@ public sealed class GameRecorderSystemTests : IDisposable
         Assert.NotNull(recorder.lastGameJson);
         recorder.saveToDisk();
         m_store.reopen();
+        startRun();
         Assert.True(recorder.hasValidSavedFile());
         Assert.True(recorder.preloadSavedFile());
         Assert.True(recorder.preloadSavedProFile());
@@ -73,7 +94,7 @@ public sealed class GameRecorderSystemTests : IDisposable
         Assert.Equal(6, recorder.saveCount);
         Assert.Equal(
             ["Force Save To Disk2", "Auto Save Profile：3", "Auto Save Profile：4", "Force Save To Disk6"],
-            m_log.texts(LogKind.Warning));
+            saveLines);
     }
 
     [Fact]

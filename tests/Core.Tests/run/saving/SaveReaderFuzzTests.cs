@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Text;
 using Logic;
 using Quillhaven.Engine;
@@ -86,10 +87,11 @@ public sealed class SaveReaderFuzzTests : IDisposable
         GameData.Storage.clearCaches();
     }
 
+    /// <summary>The live run as text, less the permanent counter, which every successful load raises.</summary>
     private static string liveRun()
     {
         GameRecorderSystem.getSingleton().save(false);
-        return GameRecorderSystem.getSingleton().lastGameJson!;
+        return Regex.Replace(GameRecorderSystem.getSingleton().lastGameJson!, "\"m_max_index\":[0-9]+", "");
     }
 
     private static bool load()
@@ -106,6 +108,8 @@ public sealed class SaveReaderFuzzTests : IDisposable
     public void DamagedStoredEntriesNeitherLoadNorTouchTheLiveRun()
     {
         string good = JsonMapper.ToJson(SampleDocuments.richRun());
+        GameMainData main_data = GameMainData.getSingleton();
+        GameMainLoop.getSingleton().m_current_level = new Level(m_content.level, main_data.getDefaultBattlefield(), main_data.getCurrentPlayerGlobalData().m_player_instance);
         store(good);
         Assert.True(load());
         string baseline = liveRun();

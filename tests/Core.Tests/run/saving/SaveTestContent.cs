@@ -14,6 +14,7 @@ public sealed class SaveTestContent : IDisposable
     public readonly LevelEntryPointBluePrint entry = new() { m_design_id = 1_900_901 };
     public readonly LevelEventEntryPointBluePrint level_event = new() { m_design_id = 1_700_901 };
     public readonly BattleBluePrint battle = new() { m_design_id = 2_400_901 };
+    public readonly CreatureBluePrint creature = new() { m_design_id = 1_009_001 };
 
     private readonly List<uint> m_added = new();
 
@@ -31,6 +32,7 @@ public sealed class SaveTestContent : IDisposable
         add(entry, entry.m_design_id);
         add(level_event, level_event.m_design_id);
         add(battle, battle.m_design_id);
+        add(creature);
     }
 
     private T add<T>(T blue_print) where T : PermanentBluePrint

@@ -29,6 +29,7 @@ public sealed class SaveTestStore : IDisposable
         GameData.Storage.clearCaches();
         GameRecorderSystem.resetSingleton();
         GameMainData.resetSingleton();
+        GameMainLoop.resetSingleton();
     }
 
     public void Dispose()
@@ -37,6 +38,7 @@ public sealed class SaveTestStore : IDisposable
         GameData.Storage.clearCaches();
         GameRecorderSystem.resetSingleton();
         GameMainData.resetSingleton();
+        GameMainLoop.resetSingleton();
         Application.persistentDataPath = m_old_data_path!;
         try
         {
