@@ -63,6 +63,34 @@ public class PlayerProfileDataTests
     }
 
     [Fact]
+    public void a_reloaded_profile_keeps_the_day_tasks_and_stamp_but_not_the_win_count()
+    {
+        using var world = new ProfileWorld();
+        world.useRecord("DailyTaskItems", DailyTasksTests.taskRecords(
+            Enum.GetValues<DailyTasksType>().Select(k => (k, 5)).ToArray()));
+        var morning = new DateTime(2026, 3, 5, 7, 30, 0, DateTimeKind.Utc);
+        world.utcNow = morning;
+        world.profile.difficulty_winCount = 5;
+        DailyTasksManager.Instance.DailyTasks();
+        var rolled = world.profile.m_dailyTasksDatas.Select(t => t._dailyTasks).ToList();
+        string stored = Services.GameData.GameProfileData.GetProfileData("profile_data");
+        Assert.DoesNotContain("difficulty_winCount", stored);
+
+        // a restart: the store is read again and the profile is loaded into a fresh one
+        world.store.reopen();
+        GameMainData.resetSingleton();
+        Assert.True(GameRecorderSystem.getSingleton().preloadSavedProFile());
+        Assert.True(GameRecorderSystem.getSingleton().loadProfileData());
+        Assert.Equal(0u, world.profile.difficulty_winCount);
+        Assert.Equal(morning, DateTime.SpecifyKind(world.profile.m_current_time, DateTimeKind.Utc));
+
+        // later the same day nothing is rolled again
+        world.utcNow = morning.AddHours(12);
+        DailyTasksManager.Instance.DailyTasks();
+        Assert.Equal(rolled, world.profile.m_dailyTasksDatas.Select(t => t._dailyTasks));
+    }
+
+    [Fact]
     public void the_miko_block_has_no_death_count()
     {
         var names = typeof(PlayerProfileData.GamesStatisticHistroy).GetFields().Select(f => f.Name).ToList();
