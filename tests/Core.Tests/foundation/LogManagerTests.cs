@@ -82,6 +82,20 @@ public class LogManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_write_warns_and_drops_the_kept_lines()
+    {
+        var manager = LogManager.getSingleton();
+        // A folder where the file should be: the write cannot open it.
+        manager.m_log_txt_path = Directory.CreateDirectory(Path.Combine(m_folder, "logs", "in-the-way")).FullName;
+        manager.m_save_list.Clear();
+        manager.addToSaveList("lost");
+        using var log = new LogRecorder();
+        manager.writeLogToFile();
+        Assert.Equal(new[] { "write log error." }, log.Of(LogKind.Warning));
+        Assert.DoesNotContain(manager.m_save_list, l => l == "lost");
+    }
+
+    [Fact]
     public void An_unusable_data_folder_turns_file_saving_off_with_a_warning()
     {
         // A file where the data folder should be: the logs folder cannot be made.

@@ -109,6 +109,23 @@ public class RandomSelectionTests
     }
 
     [Fact]
+    public void Seeded_picks_spend_one_draw_each_and_one_per_shuffled_element()
+    {
+        var random = new SeededRandom(77);
+        Assert.Equal(3, RandomSelection.selectIntByRange(3, 3, random));
+        Assert.Equal(4u, RandomSelection.selectUIntByRange(4, 4, random));
+        RandomSelection.makeRandomQueue(new[] { 1, 2, 3, 4, 5 }, random);
+        RandomSelection.selectItem(new[] { "only" }, "d", random);
+        RandomSelection.selectItemByWeightFromDict(Weights(("a", 1)), "none", random);
+
+        // 1 + 1 + 5 + 1 + 1 draws: the stream goes on at its tenth number.
+        var reference = new SeededRandom(77);
+        for (int i = 0; i < 9; i++)
+            reference.Next();
+        Assert.Equal(reference.Next(0, 1000), random.Next(0, 1000));
+    }
+
+    [Fact]
     public void Distinct_picks_stop_at_the_count_or_at_none()
     {
         var script = new Queue<string?>(new[] { "a", "a", "b", "c", "d" });

@@ -67,6 +67,16 @@ public class ResourceMangaerTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_bundle_name_opens_no_bundle_and_the_path_decides()
+    {
+        // Blueprint assets are asked for with a bundle path that is empty until start-up.
+        Assert.Null(m_loader.LoadAsset<TextAsset>("", "frame"));
+        Assert.Equal("from pic", Text(m_loader.LoadAsset<TextAsset>("", "Pic/Window/frame")));
+        Assert.Null(m_loader.createOrGetAssetBundle(""));
+        Assert.False(m_loader.m_asset_bundle_map.ContainsKey(""));
+    }
+
+    [Fact]
     public void Bundle_loading_routine_waits_for_delivery_and_ends_at_once_when_kept()
     {
         var routine = CoroutinesHolder.Instance.StartRoutine(m_loader.loadAssetBundleAync("levels"));

@@ -38,6 +38,34 @@ public class SeededRandomTests
         Assert.InRange(random.Next(int.MinValue, int.MaxValue), int.MinValue, int.MaxValue - 1);
     }
 
+    // Each call spends exactly one draw, an empty range too: the draw after it is the stream's
+    // second number whatever the first call was.
+    public static TheoryData<string> OneDrawCalls => new() { "Next()", "Next(5, 5)", "Next(0, 7)", "Next(0)", "Next(full)", "NextDouble()" };
+
+    [Theory]
+    [MemberData(nameof(OneDrawCalls))]
+    public void Every_call_spends_exactly_one_draw(string call)
+    {
+        for (int seed = 0; seed < 50; seed++)
+        {
+            var reference = new SeededRandom(seed);
+            reference.Next(0, 1000);
+            int second = reference.Next(0, 1000);
+
+            var random = new SeededRandom(seed);
+            switch (call)
+            {
+                case "Next()": random.Next(); break;
+                case "Next(5, 5)": Assert.Equal(5, random.Next(5, 5)); break;
+                case "Next(0, 7)": random.Next(0, 7); break;
+                case "Next(0)": Assert.Equal(0, random.Next(0)); break;
+                case "Next(full)": random.Next(int.MinValue, int.MaxValue); break;
+                case "NextDouble()": random.NextDouble(); break;
+            }
+            Assert.Equal(second, random.Next(0, 1000));
+        }
+    }
+
     [Fact]
     public void Reversed_or_negative_bounds_are_refused()
     {

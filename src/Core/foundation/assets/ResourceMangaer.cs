@@ -47,6 +47,10 @@ public class ResourceMangaer
     /// <summary>The kept bundle, else the delivered one taken at once (bundles are local files here).</summary>
     public AssetBundle? createOrGetAssetBundle(string bundle_name)
     {
+        // No bundle has an empty name (the blueprints' bundle path is empty until start-up sets
+        // it); asking for one would open the whole assets folder as a bundle.
+        if (string.IsNullOrEmpty(bundle_name))
+            return null;
         if (m_asset_bundle_map.TryGetValue(bundle_name, out var kept) && kept != null)
             return kept;
         var request = AssetDelivery.RequestBundle(bundle_name);

@@ -115,8 +115,9 @@ public class LogManager
             foreach (var line in lines)
                 writer.WriteLine(line);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception)
         {
+            // Whatever stops the write, the lines are dropped and the game goes on.
             Log.Warning("write log error.");
         }
     }

@@ -13,9 +13,9 @@ namespace Common;
 /// <item><c>Next(min, max)</c>: an int in [min, max); min when min == max; refuses min &gt; max.</item>
 /// <item><c>NextDouble()</c>: a double in [0, 1).</item>
 /// </list>
-/// Each call spends one draw of the stream (a rare rejection inside Next(min, max) spends more
-/// words of the state, still deterministically). The methods are virtual so that tests can
-/// script draws.
+/// Each call spends exactly one draw of the stream, also Next(min, max) with min == max, so the
+/// picks built on it spend the draws they promise (one per shuffled element, for example). The
+/// methods are virtual so that tests can script draws.
 /// </summary>
 public class SeededRandom
 {
@@ -32,12 +32,8 @@ public class SeededRandom
 
     public virtual int Next()
     {
-        while (true)
-        {
-            int value = (int)(NextUInt32() >> 1);
-            if (value != int.MaxValue)
-                return value;
-        }
+        // 31 bits folded into [0, int.MaxValue): the one word that would give int.MaxValue gives 0.
+        return (int)((NextUInt32() >> 1) % int.MaxValue);
     }
 
     public virtual int Next(int maxValue)
@@ -52,28 +48,15 @@ public class SeededRandom
         if (minValue > maxValue)
             throw new ArgumentOutOfRangeException(nameof(minValue), minValue, "minValue must not be greater than maxValue.");
         uint range = unchecked((uint)((long)maxValue - minValue));
-        if (range == 0)
-            return minValue;
-
-        // Unbiased bounded draw (multiply and reject the short tail).
+        // Multiply and shift, without rejection: one word a call whatever the range (an empty
+        // range still spends its draw); the bias is below range / 2^32.
         ulong product = (ulong)NextUInt32() * range;
-        uint low = unchecked((uint)product);
-        if (low < range)
-        {
-            uint threshold = unchecked(0u - range) % range;
-            while (low < threshold)
-            {
-                product = (ulong)NextUInt32() * range;
-                low = unchecked((uint)product);
-            }
-        }
         return (int)(minValue + (long)(product >> 32));
     }
 
     public virtual double NextDouble()
     {
-        ulong bits = ((ulong)NextUInt32() << 21) | (NextUInt32() >> 11);
-        return bits * (1.0 / (1UL << 53));
+        return NextUInt32() * (1.0 / 4294967296.0);
     }
 
     private uint NextUInt32()
