@@ -5,15 +5,15 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Text measurements from the loaded fonts (every face of the font system, so a character the
-/// first face lacks is measured in the face that draws it). Advances are measured once at a
-/// reference size and scaled.
+/// first face lacks is measured in the face that draws it). Runs are measured at the pixel size
+/// they are drawn at, once, and remembered.
 /// </summary>
 internal sealed class DesktopTextMetrics : TextMetrics
 {
     private const float ReferenceSize = 32f;
     private readonly FontSystem? _fonts;
     private readonly Func<string, float, float>? _measureFallback;
-    private readonly Dictionary<int, float> _advance = new();
+    private readonly Dictionary<(int, float), float> _advance = new();
     private readonly float _lineHeight;
 
     public DesktopTextMetrics(FontSystem fonts)
@@ -31,22 +31,42 @@ internal sealed class DesktopTextMetrics : TextMetrics
 
     public override float Advance(int codepoint, float size, string? font)
     {
-        if (!_advance.TryGetValue(codepoint, out float a))
+        float drawn = _fonts is null ? ReferenceSize : MathF.Max(1, MathF.Round(size));
+        if (!_advance.TryGetValue((codepoint, drawn), out float a))
         {
             string s = char.ConvertFromUtf32(codepoint);
-            a = _fonts is not null ? MeasureOne(s) : _measureFallback!(s, ReferenceSize);
-            _advance[codepoint] = a;
+            a = _fonts is not null ? MeasureOne(s, drawn) : _measureFallback!(s, ReferenceSize);
+            _advance[(codepoint, drawn)] = a;
         }
-        return a * size / ReferenceSize;
+        return a * size / drawn;
     }
 
     // A space measures as nothing on its own in some fonts: measure it between two letters.
-    private float MeasureOne(string s)
+    private float MeasureOne(string s, float size)
     {
-        var f = _fonts!.GetFont(ReferenceSize);
+        var f = _fonts!.GetFont(size);
         if (!string.IsNullOrWhiteSpace(s)) return f.MeasureString(s).X;
         return f.MeasureString("x" + s + "x").X - f.MeasureString("xx").X;
     }
 
     public override float LineHeight(float size, string? font) => _lineHeight * size / ReferenceSize;
+
+    // Whole runs are measured as the font draws them (with kerning), so coloured pieces of a line
+    // meet where the drawing expects them.
+    public override float Measure(ReadOnlySpan<char> text, float size, string? font)
+    {
+        if (_fonts is null || text.Length <= 1) return base.Measure(text, size, font);
+        // at the pixel size the run is drawn at: glyph widths do not scale exactly with the size
+        float drawn = MathF.Max(1, MathF.Round(size));
+        var key = (new string(text), drawn);
+        if (!_runs.TryGetValue(key, out float w))
+        {
+            w = string.IsNullOrWhiteSpace(key.Item1) ? base.Measure(text, drawn, font) : MeasureOne(key.Item1, drawn);
+            if (_runs.Count > 20_000) _runs.Clear();
+            _runs[key] = w;
+        }
+        return w * size / drawn;
+    }
+
+    private readonly Dictionary<(string, float), float> _runs = new();
 }

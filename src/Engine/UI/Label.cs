@@ -51,10 +51,24 @@ public sealed class Label : Graphic, ILayoutElement
     }
 
     /// <summary>The visible characters without tags.</summary>
-    public string plainText => LayoutFor(float.PositiveInfinity).plain;
+    public string plainText => Unwrapped().plain;
 
     public float minWidth => 0;
-    public float preferredWidth => TextLayout.Build(_text, fontSize, font, color, richText, float.PositiveInfinity, lineSpacing, spriteLookup).width;
+    public float preferredWidth => Unwrapped().width;
+
+    private TextLayout? _unwrapped;
+    private (string text, float size, string? font, bool rich, float spacing, int metrics) _unwrappedKey;
+
+    private TextLayout Unwrapped()
+    {
+        var key = (_text, fontSize, font, richText, lineSpacing, TextMetrics.version);
+        if (_unwrapped is null || key != _unwrappedKey)
+        {
+            _unwrapped = TextLayout.Build(_text, fontSize, font, color, richText, float.PositiveInfinity, lineSpacing, spriteLookup);
+            _unwrappedKey = key;
+        }
+        return _unwrapped;
+    }
     public float flexibleWidth => -1;
     public float minHeight => 0;
     public float preferredHeight => layout.height;
