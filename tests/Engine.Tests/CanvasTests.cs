@@ -110,16 +110,18 @@ public class CanvasTests
     {
         new HeadlessHost();
         InlineSprites.Register("gold", RenderingTests.Pixel(Color.yellow, 50, 50));
-        var l = TextLayout.Build("Gain <color=#FF0000>5</color> <sprite name=\"gold\"><br>next\nlast <b>x</b>", 20, null, Color.white, true, float.PositiveInfinity);
+        var l = TextLayout.Build("Gain <color=#FF0000>5</color> <sprite name=\"gold\"><br>next\nlast <b>x</b>", 20, null, true, float.PositiveInfinity);
         Assert.Equal(3, l.lines.Count);
         Assert.Equal("Gain 5 nextlast <b>x</b>", l.plain);
         var first = l.lines[0].runs;
-        Assert.Equal(Color.white, first[0].color);
+        Assert.Null(first[0].color); // the label's own colour, whatever it is when drawn
+        Assert.Equal(Color.blue.WithAlpha(0.5f), first[0].Tint(Color.blue.WithAlpha(0.5f)));
         Assert.Equal("5", l.plain.Substring(first[1].start, first[1].length));
         Assert.Equal(Color.red, first[1].color);
+        Assert.Equal(Color.red.WithAlpha(0.5f), first[1].Tint(Color.blue.WithAlpha(0.5f)));
         Assert.NotNull(first[^1].sprite);
         Assert.Equal(20, first[^1].width);
-        var plain = TextLayout.Build("<color=red>a</color>", 20, null, Color.white, rich: false, float.PositiveInfinity);
+        var plain = TextLayout.Build("<color=red>a</color>", 20, null, rich: false, float.PositiveInfinity);
         Assert.Equal("<color=red>a</color>", plain.plain);
     }
 

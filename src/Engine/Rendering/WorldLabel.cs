@@ -7,7 +7,7 @@ namespace Quillhaven.Engine.Rendering;
 public sealed class WorldLabel : Renderer
 {
     private TextLayout? _layout;
-    private (string text, float size, string? font, Color color, bool wrap, float width, int metrics) _key;
+    private (string text, float size, string? font, bool rich, bool wrap, float width, int metrics) _key;
 
     public string text { get; set; } = "";
 
@@ -28,10 +28,10 @@ public sealed class WorldLabel : Renderer
         get
         {
             float width = wordWrap ? size.X : float.PositiveInfinity;
-            var key = (text, fontSize, font, color, wordWrap, width, TextMetrics.version);
+            var key = (text, fontSize, font, richText, wordWrap, width, TextMetrics.version);
             if (_layout is null || key != _key)
             {
-                _layout = TextLayout.Build(text, fontSize, font, color, richText, width);
+                _layout = TextLayout.Build(text, fontSize, font, richText, width);
                 _key = key;
             }
             return _layout;
@@ -42,6 +42,6 @@ public sealed class WorldLabel : Renderer
     {
         if (text.Length == 0) return;
         var box = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y);
-        UI.Label.DrawLayout(ctx, layout, box, alignment, transform.localToWorldMatrix, font, fontSize);
+        UI.Label.DrawLayout(ctx, layout, box, alignment, transform.localToWorldMatrix, font, fontSize, color);
     }
 }

@@ -10,11 +10,11 @@ namespace Quillhaven.Engine.Text;
 /// </summary>
 public static class RichText
 {
-    public static (string plain, List<RichTextPiece> pieces) Parse(string text, Color baseColor, bool rich = true)
+    public static (string plain, List<RichTextPiece> pieces) Parse(string text, bool rich = true)
     {
         var sb = new System.Text.StringBuilder(text.Length);
         var pieces = new List<RichTextPiece>();
-        var colors = new List<Color> { baseColor };
+        var colors = new List<Color?> { null };
         int runStart = 0;
 
         void Flush()
@@ -39,7 +39,7 @@ public static class RichText
                 if (close > i)
                 {
                     var tag = text.AsSpan(i + 1, close - i - 1).Trim();
-                    if (TryTag(tag, baseColor, out var action, out string? sprite, out var push))
+                    if (TryTag(tag, out var action, out string? sprite, out var push))
                     {
                         Flush();
                         if (action == TagAction.PopColor) { if (colors.Count > 1) colors.RemoveAt(colors.Count - 1); }
@@ -59,7 +59,7 @@ public static class RichText
 
     private enum TagAction { None, Break, Sprite, PopColor }
 
-    private static bool TryTag(ReadOnlySpan<char> tag, Color baseColor, out TagAction action, out string? sprite, out Color? push)
+    private static bool TryTag(ReadOnlySpan<char> tag, out TagAction action, out string? sprite, out Color? push)
     {
         action = TagAction.None;
         sprite = null;
@@ -79,7 +79,7 @@ public static class RichText
         {
             var value = tag[(tag.IndexOf('=') + 1)..].Trim().ToString();
             if (!Color.TryParseHtmlString(value, out var c)) return false;
-            push = c.WithAlpha(c.a * baseColor.a);
+            push = c;
             return true;
         }
         if (tag.StartsWith("sprite", StringComparison.OrdinalIgnoreCase))

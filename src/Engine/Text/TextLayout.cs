@@ -5,7 +5,12 @@ namespace Quillhaven.Engine.Text;
 /// <summary>Rich text broken into lines: runs of one colour and inline pictures, placed from the top-left.</summary>
 public sealed class TextLayout
 {
-    public readonly record struct Run(int start, int length, float x, float width, Color color, Sprite? sprite);
+    /// <summary>A run of one colour (none: the label's own colour) or an inline picture.</summary>
+    public readonly record struct Run(int start, int length, float x, float width, Color? color, Sprite? sprite)
+    {
+        /// <summary>The colour to draw with under a label of the given colour (tag colours take its alpha).</summary>
+        public Color Tint(Color labelColor) => color is { } c ? c.WithAlpha(c.a * labelColor.a) : labelColor;
+    }
 
     public sealed class Line
     {
@@ -21,14 +26,14 @@ public sealed class TextLayout
     public float height { get; private set; }
     public float lineHeight { get; private set; }
 
-    private readonly record struct Unit(RichTextPiece.Kind kind, int start, int length, float width, Color color, Sprite? sprite, bool space);
+    private readonly record struct Unit(RichTextPiece.Kind kind, int start, int length, float width, Color? color, Sprite? sprite, bool space);
 
     /// <summary>Lays out text. <paramref name="maxWidth"/> of infinity means no wrapping.</summary>
-    public static TextLayout Build(string text, float size, string? font, Color color, bool rich, float maxWidth,
+    public static TextLayout Build(string text, float size, string? font, bool rich, float maxWidth,
         float lineSpacing = 1f, Func<string, Sprite?>? sprites = null, TextMetrics? metrics = null)
     {
         metrics ??= TextMetrics.current;
-        var (plain, pieces) = RichText.Parse(text ?? "", color, rich);
+        var (plain, pieces) = RichText.Parse(text ?? "", rich);
         var layout = new TextLayout { plain = plain, lineHeight = metrics.LineHeight(size, font) * lineSpacing };
         var units = new List<Unit>();
         foreach (var p in pieces)

@@ -9,7 +9,7 @@ public sealed class Label : Graphic, ILayoutElement
 {
     private string _text = "";
     private TextLayout? _layout;
-    private (string text, float size, string? font, Color color, bool rich, bool wrap, float width, float spacing, int metrics) _key;
+    private (string text, float size, string? font, bool rich, bool wrap, float width, float spacing, int metrics) _key;
 
     public string text
     {
@@ -41,10 +41,10 @@ public sealed class Label : Graphic, ILayoutElement
 
     private TextLayout LayoutFor(float width)
     {
-        var key = (_text, fontSize, font, color, richText, wordWrap, width, lineSpacing, TextMetrics.version);
+        var key = (_text, fontSize, font, richText, wordWrap, width, lineSpacing, TextMetrics.version);
         if (_layout is null || key != _key)
         {
-            _layout = TextLayout.Build(_text, fontSize, font, color, richText, width, lineSpacing, spriteLookup);
+            _layout = TextLayout.Build(_text, fontSize, font, richText, width, lineSpacing, spriteLookup);
             _key = key;
         }
         return _layout;
@@ -64,7 +64,7 @@ public sealed class Label : Graphic, ILayoutElement
         var key = (_text, fontSize, font, richText, lineSpacing, TextMetrics.version);
         if (_unwrapped is null || key != _unwrappedKey)
         {
-            _unwrapped = TextLayout.Build(_text, fontSize, font, color, richText, float.PositiveInfinity, lineSpacing, spriteLookup);
+            _unwrapped = TextLayout.Build(_text, fontSize, font, richText, float.PositiveInfinity, lineSpacing, spriteLookup);
             _unwrappedKey = key;
         }
         return _unwrapped;
@@ -79,11 +79,11 @@ public sealed class Label : Graphic, ILayoutElement
         if (_text.Length == 0) return;
         var r = rectTransform.rect;
         var l = layout;
-        DrawLayout(ctx, l, r, alignment, transform.localToWorldMatrix, font, fontSize);
+        DrawLayout(ctx, l, r, alignment, transform.localToWorldMatrix, font, fontSize, color);
     }
 
     /// <summary>Draws a laid-out text inside a box, shared with world-space labels.</summary>
-    internal static void DrawLayout(DrawContext ctx, TextLayout l, Rect box, TextAnchor alignment, Matrix4x4 world, string? font, float size)
+    internal static void DrawLayout(DrawContext ctx, TextLayout l, Rect box, TextAnchor alignment, Matrix4x4 world, string? font, float size, Color color)
     {
         float top = box.yMax - (box.height - l.height) * alignment.Vertical();
         foreach (var line in l.lines)
@@ -96,9 +96,9 @@ public sealed class Label : Graphic, ILayoutElement
                 {
                     float h = size, w = run.width;
                     float y0 = y - (l.lineHeight - h) / 2f - h;
-                    ctx.Quad(s.texture, s.rect, world, new Rect(left + run.x, y0, w, h), Color.white.WithAlpha(run.color.a), null);
+                    ctx.Quad(s.texture, s.rect, world, new Rect(left + run.x, y0, w, h), Color.white.WithAlpha(run.Tint(color).a), null);
                 }
-                else ctx.Text(l.plain, run.start, run.length, font, size, world, new Vector2(left + run.x, y), run.color);
+                else ctx.Text(l.plain, run.start, run.length, font, size, world, new Vector2(left + run.x, y), run.Tint(color));
             }
         }
     }
