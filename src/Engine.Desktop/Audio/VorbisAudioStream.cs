@@ -5,15 +5,13 @@ namespace Quillhaven.Engine.Desktop;
 /// <summary>An Ogg Vorbis file decoded as it plays.</summary>
 internal sealed class VorbisAudioStream : IAudioStream
 {
-    private readonly VorbisReader _reader;
+    private readonly string _path;
+    private VorbisReader _reader;
 
     public VorbisAudioStream(string path)
     {
-        try { _reader = new VorbisReader(path); }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
-        {
-            throw new InvalidDataException(e.Message, e);
-        }
+        _path = path;
+        _reader = Open(path);
     }
 
     public int channels => _reader.Channels;
@@ -35,7 +33,29 @@ internal sealed class VorbisAudioStream : IAudioStream
         return got / _reader.Channels;
     }
 
-    public void Seek(long frame) => _reader.SeekTo(Math.Clamp(frame, 0, Math.Max(0, _reader.TotalSamples)), SeekOrigin.Begin);
+    /// <summary>
+    /// Moves to a frame. The decoder's own seek refuses the very start and lands a few frames late
+    /// (well under a millisecond), so the start is reached by opening the file again.
+    /// </summary>
+    public void Seek(long frame)
+    {
+        if (frame <= 0)
+        {
+            _reader.Dispose();
+            _reader = Open(_path);
+            return;
+        }
+        _reader.SeekTo(Math.Min(frame, Math.Max(0, _reader.TotalSamples - 1)), SeekOrigin.Begin);
+    }
 
     public void Dispose() => _reader.Dispose();
+
+    private static VorbisReader Open(string path)
+    {
+        try { return new VorbisReader(path); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+    }
 }

@@ -121,15 +121,27 @@ internal sealed class AudioVoice
                 _streamFrame = 0;
             }
             if (_stream is null) return (0f, 0f);
-            if (_streamFrame != frame)
-            {
-                _stream.Seek(frame);
-                _streamFrame = frame;
-            }
             if (_block.Length < BlockFrames * _stream.channels) _block = new float[BlockFrames * _stream.channels];
-            _blockStart = frame;
-            _blockFrames = _stream.Read(_block, BlockFrames);
-            _streamFrame += _blockFrames;
+            try
+            {
+                if (_streamFrame != frame)
+                {
+                    _stream.Seek(frame);
+                    _streamFrame = frame;
+                }
+                _blockStart = frame;
+                _blockFrames = _stream.Read(_block, BlockFrames);
+                _streamFrame += _blockFrames;
+            }
+            catch (Exception e)
+            {
+                // A decoder that fails mid-play silences this sound only; the frame goes on.
+                Log.Error($"Sound '{clip.name}' stopped: its decoder failed ({e.GetType().Name}: {e.Message})");
+                _stream.Dispose();
+                _stream = null;
+                _blockFrames = 0;
+                return (0f, 0f);
+            }
             if (_blockFrames <= 0)
             {
                 _blockFrames = 0;
