@@ -1,6 +1,7 @@
 using System.Collections;
 using Extensions;
 using Quillhaven.Engine;
+using Quillhaven.Engine.Animation;
 
 namespace Common;
 
@@ -53,6 +54,25 @@ public class CoroutinesHolder : MonoSingleton<CoroutinesHolder>
     {
         if (action != null)
             StartRoutine(afterWaitRoutine(WaitForFixedUpdate.Instance, action));
+    }
+
+    /// <summary>
+    /// After the animation the animator starts playing now has run that share of its length: the
+    /// state is read one frame later, once the animation asked for has become the current one.
+    /// </summary>
+    public static Routine? AfterNewAnimationComplete(Animator? animator, float completionPercentage, Action? action)
+        => action == null ? null : Instance.StartRoutine(animationRoutine(animator, completionPercentage, action));
+
+    public static Routine? AfterNewAnimationComplete(Animator? animator, Action? action)
+        => AfterNewAnimationComplete(animator, 1f, action);
+
+    public static void AfterNewAnimationComplete(ref Routine? slot, Animator? animator, Action? action)
+        => AfterNewAnimationComplete(ref slot, animator, 1f, action);
+
+    public static void AfterNewAnimationComplete(ref Routine? slot, Animator? animator, float completionPercentage, Action? action)
+    {
+        Stop(ref slot);
+        slot = AfterNewAnimationComplete(animator, completionPercentage, action);
     }
 
     /// <summary>Tests the condition now and once per frame; the first false runs the action.</summary>
@@ -111,6 +131,28 @@ public class CoroutinesHolder : MonoSingleton<CoroutinesHolder>
     {
         if (action != null)
             StartRoutine(afterWaitRoutine(new WaitForSeconds(seconds), () => action(argument)));
+    }
+
+    private static IEnumerator animationRoutine(Animator? animator, float completionPercentage, Action action)
+    {
+        float start = Time.time;
+        yield return null;
+        float remaining = playLength(animator) * completionPercentage - (Time.time - start);
+        // Our animators run on the scaled clock, so the rest is waited in scaled seconds.
+        if (remaining > 0f)
+            yield return new WaitForSeconds(remaining);
+        action();
+    }
+
+    // Seconds one play of the current state takes at the speeds it plays with; a gone animator
+    // has nothing left to wait for.
+    private static float playLength(Animator? animator)
+    {
+        if (animator == null || animator.isDestroyed)
+            return 0f;
+        var info = animator.GetCurrentAnimatorStateInfo(0);
+        float speed = animator.speed * (animator.runtimeAnimatorController?.Find(info.name)?.speed ?? 1f);
+        return speed > 0f ? info.length / speed : info.length;
     }
 
     private static IEnumerator afterFramesRoutine(int frames, Action action)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Quillhaven.Engine;
+using Quillhaven.Engine.Animation;
 
 namespace Extensions;
 
@@ -21,6 +22,20 @@ public static class ExtentionMethods
     public static bool IsEqual(this float a, float b) => IsEqual(a, b, 1e-7f);
 
     public static bool IsEqual(this Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-7f;
+
+    /// <summary>Plays the named state on the layer when the animator has it; false (a missing state also logs) otherwise.</summary>
+    public static bool PlayState(this Animator? animator, string stateName, int layerIndex)
+    {
+        if (animator == null || animator.isDestroyed)
+            return false;
+        if (animator.HasState(layerIndex, stateName))
+        {
+            animator.Play(stateName, layerIndex);
+            return true;
+        }
+        Log.Error(string.Format("State '{0}' not found on object: {1}", stateName, animator.transform.GetObjectPath(true)));
+        return false;
+    }
 
     /// <summary>The names of the object and its ancestors from the top, each followed by "/".</summary>
     public static string GetObjectPath(this GameObject transform, bool includeRootName)
