@@ -63,10 +63,10 @@ public partial class Battlefield
         {
             block_play_permanent = null;
             reason = null;
+            // on a refusal the cost actions computed so far stay: a free play still hands them to the play hooks
             getOperationAPCost(targets, out playable, out cost_actions, out required_ap, out ap_x_value);
             if (!playable)
             {
-                cost_actions = null;
                 block_play_permanent = this;
                 reason = LocalizationManager.getLocalizationString("play_failed_reason_not_enough_ap");
                 return;
@@ -75,7 +75,6 @@ public partial class Battlefield
             if (!ex_playable)
             {
                 playable = false;
-                cost_actions = null;
                 block_play_permanent = this;
                 reason = ex_reason;
                 return;

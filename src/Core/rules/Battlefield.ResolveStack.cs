@@ -29,13 +29,15 @@ public partial class Battlefield
         var queued = item.m_sorted_resolve_closures;
         foreach (var action in resolve_closures)
         {
-            if (action == null)
-                continue;
-            double key = item.m_current_sub_priority + source_key;
-            // keys must stay unique; a float collision of two sources is pushed to the next representable value
-            while (queued.ContainsKey(key))
-                key = Math.BitIncrement(key);
-            queued.Add(key, new ResolveStackItem.ActionInfo(action, source));
+            // a missing action is not kept (it could not run), but it takes its step so later keys stay as queued
+            if (action != null)
+            {
+                double key = item.m_current_sub_priority + source_key;
+                // keys must stay unique; a float collision of two sources is pushed to the next representable value
+                while (queued.ContainsKey(key))
+                    key = Math.BitIncrement(key);
+                queued.Add(key, new ResolveStackItem.ActionInfo(action, source));
+            }
             item.m_current_sub_priority += SubPriorityStep;
         }
     }

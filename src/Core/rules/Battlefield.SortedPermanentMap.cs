@@ -8,26 +8,42 @@ public partial class Battlefield
     /// </summary>
     public class SortedPermanentMap
     {
-        private readonly SortedList<float, Permanent> m_map = new();
+        // Keys are unique while the single-precision key stays exact. A long headless session can push the
+        // index counter past that; two permanents whose keys then round together both stay, the older first.
+        private readonly SortedList<(float key, uint index), Permanent> m_map = new(KeyOrder.Instance);
         private Permanent[]? m_snapshot;
 
         public int Count => m_map.Count;
-        public IList<float> Keys => m_map.Keys;
+        public IList<float> Keys => m_map.Keys.Select(k => k.key).ToArray();
         public IList<Permanent> Values => m_map.Values;
 
-        public bool ContainsKey(float key) => m_map.ContainsKey(key);
+        public bool ContainsKey(float key) => TryGetValue(key, out _);
 
-        public bool TryGetValue(float key, out Permanent? permanent) => m_map.TryGetValue(key, out permanent);
+        /// <summary>The first permanent registered under that key.</summary>
+        public bool TryGetValue(float key, out Permanent? permanent)
+        {
+            var keys = m_map.Keys;
+            for (int i = 0; i < keys.Count; i++)
+            {
+                if (keys[i].key == key)
+                {
+                    permanent = m_map.Values[i];
+                    return true;
+                }
+            }
+            permanent = null;
+            return false;
+        }
 
         public void add(Permanent permanent)
         {
-            m_map[permanent.getResolveSortPriority()] = permanent;
+            m_map[keyOf(permanent)] = permanent;
             m_snapshot = null;
         }
 
         public bool remove(Permanent permanent)
         {
-            float key = permanent.getResolveSortPriority();
+            var key = keyOf(permanent);
             if (!m_map.TryGetValue(key, out var held) || !ReferenceEquals(held, permanent))
                 return false;
             m_map.Remove(key);
@@ -36,7 +52,7 @@ public partial class Battlefield
         }
 
         public bool Contains(Permanent permanent)
-            => m_map.TryGetValue(permanent.getResolveSortPriority(), out var held) && ReferenceEquals(held, permanent);
+            => m_map.TryGetValue(keyOf(permanent), out var held) && ReferenceEquals(held, permanent);
 
         /// <summary>The permanents in key order as they stand now; the array is never changed afterwards.</summary>
         public Permanent[] snapshot()
@@ -49,6 +65,19 @@ public partial class Battlefield
                 m_snapshot = array;
             }
             return m_snapshot;
+        }
+
+        private static (float key, uint index) keyOf(Permanent permanent) => (permanent.getResolveSortPriority(), permanent.m_index);
+
+        private sealed class KeyOrder : IComparer<(float key, uint index)>
+        {
+            public static readonly KeyOrder Instance = new();
+
+            public int Compare((float key, uint index) x, (float key, uint index) y)
+            {
+                int by_key = x.key.CompareTo(y.key);
+                return by_key != 0 ? by_key : x.index.CompareTo(y.index);
+            }
         }
     }
 }

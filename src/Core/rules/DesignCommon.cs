@@ -28,7 +28,7 @@ public static partial class DesignCommon
         var map = m_did_to_bp_map ??= buildDidMap();
         if (map.TryGetValue(did, out var record) && record is T found)
             return found;
-        throw new KeyNotFoundException("did has no design record of kind " + typeof(T).Name + ": " + did);
+        throw new KeyNotFoundException("did names no design record of the kind asked: " + did.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     internal static Dictionary<uint, object> buildDidMap() => buildDidMap(s_catalogue_classes);

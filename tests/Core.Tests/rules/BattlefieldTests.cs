@@ -30,6 +30,28 @@ public class BattlefieldTests
         Assert.Equal(new uint[] { 5, 2, 9, 5, 2, 9 }, order);
     }
 
+    [Fact]
+    public void permanents_whose_keys_round_together_both_stay_registered_the_older_first()
+    {
+        using var f = new RulesFixture();
+        var order = new List<string>();
+        PermanentBluePrint bp(float priority, string name) => RulesFixture.blueprint(priority, d => d.m_on_battle_begin = self =>
+        {
+            order.Add(name);
+            return null;
+        });
+        // 8 × 1,000,000 + 2,000,004 and 10 × 1,000,000 + 4 are one key
+        var newer = f.add(bp(8, "newer"), 2_000_004);
+        var older = f.add(bp(10, "older"), 4);
+        Assert.Equal(newer.getResolveSortPriority(), older.getResolveSortPriority());
+        Assert.Equal(2, f.Battlefield.m_sorted_permanents.Count);
+        f.Battlefield.onBattleBegin();
+        Assert.Equal(new[] { "older", "newer" }, order);
+        f.Battlefield.dettachPermanent(older, null);
+        Assert.True(f.Battlefield.m_sorted_permanents.Contains(newer));
+        Assert.False(f.Battlefield.m_sorted_permanents.Contains(older));
+    }
+
     private static PermanentBluePrint damageBuff(int delta, List<Permanent?> targets_seen) => RulesFixture.blueprint(hooks: d =>
         d.m_adjust_target_damage_point = (Permanent self, Permanent? s, Permanent? t, int before, ref int slot) =>
         {

@@ -37,6 +37,18 @@ public class BlueprintTests
     }
 
     [Fact]
+    public void only_the_own_tables_resolve_priority_counts()
+    {
+        var card = new CardBluePrint();
+        card.m_delegates_list[0].m_resolve_priority = 2;
+        card.m_delegates_list[1].m_resolve_priority = 4;
+        var permanent = new Logic.Battlefield.Permanent { m_blue_print = card, m_index = 7 };
+        Assert.Equal(8000007f, permanent.getResolveSortPriority());
+        card.m_delegates.m_resolve_priority = 10;
+        Assert.Equal(10000007f, permanent.getResolveSortPriority());
+    }
+
+    [Fact]
     public void upgrade_lookups_read_only_the_own_table()
     {
         var card = new CardBluePrint();

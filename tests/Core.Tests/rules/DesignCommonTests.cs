@@ -42,6 +42,10 @@ public class DesignCommonTests
         var wrong = Assert.Throws<KeyNotFoundException>(() => DesignCommon.getBluePrintByDID<TalentBluePrint>(2300000));
         Assert.StartsWith("did", wrong.Message);
         Assert.EndsWith("2300000", wrong.Message);
+        // the text between "did" and the id is fixed, whatever kind was asked for
+        Assert.Equal(wrong.Message, Assert.Throws<KeyNotFoundException>(() => DesignCommon.getBluePrintByDID<CardBluePrint>(2300000)).Message);
+        // tutorial steps are blueprints too, but their table is not gathered
+        Assert.Throws<KeyNotFoundException>(() => DesignCommon.getBluePrintByDID<PermanentBluePrint>(NoviceDatas.m_novice_talent_button.m_design_id));
         Assert.Throws<KeyNotFoundException>(() => DesignCommon.getBluePrintByDID<PermanentBluePrint>(4_000_000_001));
         Assert.Same(BattleBluePrints.m_battle_blueprint_1101, DesignCommon.getBluePrintByDID<BattleBluePrint>(2401101));
         Assert.Same(BattleBluePrints.m_battle_blueprint_1101, DesignCommon.getBluePrintByDID<LevelEntryPointBluePrint>(2401101));

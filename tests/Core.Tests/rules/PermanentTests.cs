@@ -175,6 +175,47 @@ public class PermanentTests
         Assert.Empty(f.Battlefield.m_pending_remove_permanent_info_list);
     }
 
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void the_operation_cost_keeps_what_each_step_computed(bool ap_affordable, bool ex_affordable, bool playable)
+    {
+        using var f = new RulesFixture();
+        Action ap_cost = () => { }, ex_cost = () => { }, effect = () => { };
+        f.add(RulesFixture.blueprint(hooks: d => d.m_adjust_ap_cost = (Permanent self, Permanent? s, Permanent? t, int before, ref int slot) => slot = 2));
+        var played = f.add(RulesFixture.blueprint(hooks: d =>
+        {
+            d.m_check_operation_ap_cost = (Permanent self, Permanent[]? t, out bool ok, out Action[]? cost, out int ap, out int x) =>
+            {
+                (ok, cost, ap, x) = (ap_affordable, new[] { ap_cost }, 1, 3);
+            };
+            d.m_check_operation_ex_cost = (Permanent self, Permanent[]? t, out bool ok, out string? reason, out Action[]? cost) =>
+            {
+                (ok, reason, cost) = (ex_affordable, "ex refused", new[] { ex_cost });
+            };
+            d.m_get_operation_effect = (Permanent self, Permanent[]? t, int x, out Action[]? effects) => effects = new[] { effect };
+        }));
+        played.getOperationCost(null, out bool ok, out var block, out var reason, out var costs, out int required_ap, out int x_value);
+        Assert.Equal(playable, ok);
+        // the AP step's figures stand whatever a later step decides: 1 folded with +2, and its X value
+        Assert.Equal((3, 3), (required_ap, x_value));
+        if (!ap_affordable)
+            Assert.Equal((played, LocalizationManager.getLocalizationString("play_failed_reason_not_enough_ap")), (block, reason));
+        else if (!ex_affordable)
+            Assert.Equal((played, "ex refused"), (block, reason));
+        else
+            Assert.Null(block);
+        Assert.Equal(ap_affordable && ex_affordable ? new[] { ap_cost, ex_cost } : new[] { ap_cost }, costs);
+
+        // a refused play still offers its cost and effect actions (a free play goes on with them)
+        played.getOperationActions(null, out ok, out _, out _, 2, out x_value, out costs, out var effects);
+        Assert.Equal(playable, ok);
+        Assert.Equal(5, x_value);
+        Assert.Equal(ap_affordable && ex_affordable ? 2 : 1, costs!.Length);
+        Assert.Equal(new[] { effect }, effects);
+    }
+
     [Fact]
     public void description_of_a_dead_permanent_is_na()
     {

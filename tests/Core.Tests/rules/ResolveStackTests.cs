@@ -179,6 +179,69 @@ public class ResolveStackTests
     }
 
     [Fact]
+    public void a_missing_action_is_dropped_but_takes_its_step()
+    {
+        using var f = new RulesFixture();
+        var source = f.add(RulesFixture.blueprint(), 4);
+        var ran = new List<string>();
+        f.Battlefield.addResolveClosures(source, new Action[] { () => ran.Add("a"), null!, () => ran.Add("b") });
+        var keys = f.Battlefield.m_root_stack_item.m_sorted_resolve_closures.Keys.ToArray();
+        Assert.Equal(new[] { 8000004d, 8000004d + (double)0.001f + (double)0.001f }, keys);
+        f.resolve();
+        Assert.Equal(new[] { "a", "b" }, ran);
+    }
+
+    [Fact]
+    public void a_colliding_action_key_is_moved_just_after_the_one_queued_first()
+    {
+        using var f = new RulesFixture();
+        var source = f.add(RulesFixture.blueprint(), 4);
+        var ran = new List<string>();
+        var root = f.Battlefield.m_root_stack_item;
+        // an action already waiting under exactly the key the next queuing computes
+        root.m_sorted_resolve_closures.Add(8000004d, new Battlefield.ResolveStackItem.ActionInfo(() => ran.Add("first"), source));
+        f.Battlefield.addResolveClosures(source, new Action[] { () => ran.Add("second") });
+        Assert.Equal(2, root.m_sorted_resolve_closures.Count);
+        f.resolve();
+        Assert.Equal(new[] { "first", "second" }, ran);
+    }
+
+    [Fact]
+    public void a_pause_asked_for_outside_a_resolution_is_logged_and_holds_nothing()
+    {
+        using var f = new RulesFixture();
+        bool ran = false;
+        f.Battlefield.stopResolve(new Gate());
+        Assert.Contains(f.LogLines, l => l.kind == LogKind.Error);
+        Assert.Empty(f.Battlefield.m_root_stack_item.m_yield_instruction_list);
+        f.Battlefield.addResolveClosures(null, new Action[] { () => ran = true });
+        f.resolve();
+        Assert.True(ran);
+    }
+
+    [Fact]
+    public void a_permanent_made_and_destroyed_within_one_action_never_joins_the_registry()
+    {
+        using var f = new RulesFixture();
+        var parent = f.add(RulesFixture.blueprint());
+        Permanent? brief = null;
+        f.Battlefield.addResolveClosures(parent, new Action[]
+        {
+            () =>
+            {
+                brief = parent.createChildPermanent<Permanent>(parent, RulesFixture.blueprint(), 0);
+                brief!.doDestroy(parent);
+            },
+        });
+        f.resolve();
+        Assert.False(brief!.m_is_alive);
+        Assert.False(f.Battlefield.m_sorted_permanents.Contains(brief));
+        Assert.DoesNotContain(brief, parent.m_child_permanent_list);
+        Assert.Empty(f.Battlefield.m_pending_add_permanents);
+        Assert.Single(f.eventsOf<Battlefield.Events.AfterPermanentDestroyed>(), e => ReferenceEquals(e.m_destroyed_permanent, brief));
+    }
+
+    [Fact]
     public void sub_priority_grows_by_the_single_precision_step_and_is_never_reset()
     {
         using var f = new RulesFixture();
