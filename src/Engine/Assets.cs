@@ -196,7 +196,7 @@ public sealed class AssetBundle
     public static AssetBundle? LoadFromName(string name)
     {
         if (s_loaded.TryGetValue(name, out var b)) return b;
-        if (name.Contains("..") || Path.IsPathRooted(name))
+        if (string.IsNullOrWhiteSpace(name) || name.Contains("..") || Path.IsPathRooted(name))
         {
             Log.Error($"Asset bundle name '{name}' is not a bundle name.");
             return null;

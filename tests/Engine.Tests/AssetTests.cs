@@ -42,6 +42,7 @@ public sealed class AssetTests : IDisposable
     {
         Assert.Null(AssetBundle.LoadFromName("nosuch"));
         Assert.Null(AssetBundle.LoadFromName("../etc"));
+        Assert.Null(AssetBundle.LoadFromName(""));
         Assert.Equal("builtin", Resources.Load<TextAsset>("Data/Table")!.text);
         Resources.Register("Made/InCode", () => new TextAsset("InCode", "made"));
         Assert.Equal("made", Resources.Load<TextAsset>("Made/InCode")!.text);
