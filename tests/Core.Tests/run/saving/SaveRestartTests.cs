@@ -1,0 +1,186 @@
+using Common;
+using Design;
+using Logic;
+using Stage = Logic.GameMainLoop.Stage;
+using Msg = Logic.GameMainLoop.Message;
+
+namespace Quillhaven.Core.Tests.run.saving;
+
+/// <summary>
+/// A run saved, the program state thrown away as a restart would, and the run continued from the title.
+/// </summary>
+public sealed class SaveRestartTests : IDisposable
+{
+    private readonly SaveTestStore m_store = new();
+    private readonly SaveTestContent m_content = new();
+    private readonly HeroBluePrint m_hero = new() { m_design_id = 2_209_901, m_career_blue_print = new CareerBluePrint() };
+    private readonly LevelEntryPointBluePrint m_fight = new() { m_design_id = 1_900_902 };
+
+    public SaveRestartTests()
+    {
+        DesignCommon.m_did_to_bp_map!.Add(m_hero.m_design_id, m_hero);
+        DesignCommon.m_did_to_bp_map.Add(m_fight.m_design_id, m_fight);
+        // both builders make the same encounters in the same order every time and draw nothing
+        m_content.entry.m_delegates.m_get_root_encount = entry_point => new Level.Encounters.RewardEncounter(entry_point);
+        m_fight.m_delegates.m_get_root_encount = entry_point => new Level.Encounters.BattleEncounter(entry_point, m_content.battle);
+    }
+
+    public void Dispose()
+    {
+        DesignCommon.m_did_to_bp_map?.Remove(m_hero.m_design_id);
+        DesignCommon.m_did_to_bp_map?.Remove(m_fight.m_design_id);
+        m_content.Dispose();
+        m_store.Dispose();
+    }
+
+    /// <summary>A run part-way through the first level, built as the stage machine, the map screen and play leave it.</summary>
+    private Level startRun()
+    {
+        GameMainData data = GameMainData.getSingleton();
+        PlayerGlobalData run = data.getCurrentPlayerGlobalData();
+        var player = new Battlefield.PlayerInstance { m_player_data = run, m_hand_capacity = 10 };
+        data.getDefaultBattlefield().attachPermanent(null, null, player);
+        data.getDefaultBattlefield().addPlayer(player);
+        run.m_player_instance = player;
+        Battlefield.CreatureInstance hero = player.summonCreature(m_hero, -1)!;
+        player.m_hero = hero;
+        hero.m_states[StateNames.HealthPoint] = 37;
+        hero.m_states[StateNames.MaxHealthPoint] = 60;
+        hero.m_states[StateNames.Money] = 212;
+        hero.m_states[StateNames.RandomSeed] = 123_456;
+        hero.addArtifact(m_content.artifacts[0], 2);
+        data.getDefaultBattlefield().checkPendingAdd();
+        run.m_player_deck.AddRange([m_content.cards[0], m_content.cards[1], m_content.cards[0], m_content.cards[5]]);
+        run.m_shop_sell_character_cards.Add(new PlayerGlobalData.ShopSellingCardInfo(m_content.cards[2], 80) { m_discount = 0.8f, canVideoFree = true });
+        run.m_shop_sell_item_cards.Add(new PlayerGlobalData.ShopSellingCardInfo(m_content.cards[3], 45));
+        run.m_gameplay_data.m_card_shuffle_random_seed = 777;
+        run.m_talent_system.m_talent_point = 2;
+        run.m_talent_system.m_talent_layer_1.Add(new PlayerTalentSystem.TalentSelectionInstance(m_content.talents[0]) { m_enabled = true });
+
+        GameMainLoop loop = GameMainLoop.getSingleton();
+        var level = new Level(LevelBluePrints.m_level_1, data.getDefaultBattlefield(), player);
+        var ruler = new LevelRuler(level);
+        ruler.initialize();
+        loop.m_current_level = level;
+        loop.m_current_level_ruler = ruler;
+        loop.m_current_stage = Stage.LevelStage1;
+        level.m_map_generator_random_seed = 31_337;
+        Level.EntryPointInstance a = ruler.generateEntryPoint(m_fight, 1, 11);
+        Level.EntryPointInstance b = ruler.generateEntryPoint(m_content.entry, 1, 12);
+        Level.EntryPointInstance c = ruler.generateEntryPoint(m_fight, 2, 21);
+        ruler.setEntryPointRelationship(a, c);
+        ruler.setEntryPointRelationship(b, c);
+        level.m_common_battle_candidate_pool[m_content.battle] = 0.3f;
+        return level;
+    }
+
+    /// <summary>What the player sees of the run, in one comparable text.</summary>
+    private static string picture()
+    {
+        PlayerGlobalData run = GameMainData.getSingleton().getCurrentPlayerGlobalData();
+        Level level = GameMainLoop.getSingleton().m_current_level!;
+        Battlefield.CreatureInstance hero = run.m_player_instance.m_hero!;
+        var lines = new List<string>
+        {
+            "stage " + GameMainLoop.getSingleton().m_current_stage,
+            "deck " + string.Join(",", run.m_player_deck.Select(c => c.m_design_id)),
+            "hero " + string.Join(",", hero.m_states.Select(s => s.Key + "=" + s.Value)),
+            "hero children " + string.Join(",", hero.m_child_permanent_list.Select(c => c.m_blue_print!.m_design_id + "x" + c.getState(StateNames.TokenCount))),
+            "shop " + string.Join(",", run.m_shop_sell_character_cards.Concat(run.m_shop_sell_item_cards).Select(o => $"{o.m_card_bp.m_design_id}:{o.m_price}:{o.m_discount}")),
+            "seeds " + run.m_gameplay_data.m_card_shuffle_random_seed + " " + level.m_map_generator_random_seed,
+            "talents " + run.m_talent_system.m_talent_point + " " + run.m_talent_system.m_talent_layer_1.Count,
+            "row " + level.m_current_ladder_index,
+            "current " + level.m_current_active_entry_point?.m_check_point_index,
+        };
+        foreach (Level.EntryPointInstance e in level.m_entry_points)
+        {
+            lines.Add($"entry {e.m_check_point_index} {e.m_blue_print.m_design_id} row {e.m_ladder_index} valid {e.m_is_valid} seen {e.m_is_visiable} done {e.m_is_finished} "
+                + $"next {string.Join(",", e.m_next_entry_points.Select(n => n.m_check_point_index))} "
+                + $"stack {string.Join(",", e.m_encounter_stack.Select(s => s.GetType().Name + (s is Level.Encounters.RewardEncounter r ? $"({r.m_money},{string.Join("/", r.m_card_candidates.Select(x => x.m_design_id))})" : "")))}");
+        }
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>The next draws of the hero's own stream, which rewards, gambles and shop draws take.</summary>
+    private static List<int> nextDraws()
+    {
+        Battlefield.CreatureInstance hero = GameMainData.getSingleton().getCurrentPlayerGlobalData().m_player_instance.m_hero!;
+        return Enumerable.Range(0, 5).Select(_ => hero.getRandomInstance().Next(1000)).ToList();
+    }
+
+    private static void saveAndRestart()
+    {
+        var recorder = GameRecorderSystem.getSingleton();
+        recorder.save(false);
+        recorder.saveProfileData(false);
+        recorder.saveToDisk();
+    }
+
+    /// <summary>The stage machine of a fresh program, from its first frame to a continued run.</summary>
+    private static void continueFromTitle()
+    {
+        GameMainLoop loop = GameMainLoop.getSingleton();
+        var events = new EventDistributor<GameMainLoop.Event>();
+        loop.m_event_broker.addDistributor(events);
+        loop.update();
+        loop.sendControllerMessage(Msg.PreloadOK);
+        loop.update();
+        Assert.True(events.pumpEvents(100).OfType<GameMainLoop.Event.OnPreloadSavedFile>().Single().m_saved_file_preloaded);
+        loop.sendControllerMessage(Msg.LoadGame);
+        loop.update();
+    }
+
+    private void restart()
+    {
+        m_store.reopen();
+        Battlefield.Permanent.m_max_index = 1;
+    }
+
+    [Fact]
+    public void ARunSavedOnTheMapIsContinuedAsItWas()
+    {
+        startRun();
+        saveAndRestart();
+        string before = picture();
+        List<int> draws = nextDraws();
+
+        restart();
+        continueFromTitle();
+        Assert.Equal(Stage.LevelStage1, GameMainLoop.getSingleton().m_current_stage);
+        Assert.Equal(before, picture());
+        Assert.Equal(draws, nextDraws());
+        // a video offer does not survive the restart
+        Assert.All(GameMainData.getSingleton().getCurrentPlayerGlobalData().m_shop_sell_character_cards, o => Assert.False(o.canVideoFree));
+    }
+
+    [Fact]
+    public void ARunSavedInTheMiddleOfARewardIsContinuedOnTheSameReward()
+    {
+        Level level = startRun();
+        Level.EntryPointInstance reward_point = level.m_check_point_index_map[12];
+        reward_point.m_is_valid = true;
+        level.setActiveEntryPoint(reward_point);
+        var reward = (Level.Encounters.RewardEncounter)reward_point.m_created_encouters[0];
+        reward.m_money = 25;
+        reward.m_card_candidates.Clear();
+        reward.m_card_candidates.AddRange([m_content.cards[4], m_content.cards[6]]);
+        reward.m_reward_generated = true;
+        if (reward_point.m_encounter_stack.Count == 0)
+        {
+            reward_point.m_encounter_stack.Push(reward);
+        }
+        saveAndRestart();
+        string before = picture();
+        Assert.Contains("current 12", before);
+        Assert.Contains("RewardEncounter(25,1290005/1290007)", before);
+        List<int> draws = nextDraws();
+
+        restart();
+        continueFromTitle();
+        Assert.Equal(before, picture());
+        Assert.Equal(draws, nextDraws());
+        Level loaded = GameMainLoop.getSingleton().m_current_level!;
+        Assert.NotSame(level, loaded);
+        Assert.Same(GameMainData.getSingleton().getCurrentPlayerGlobalData().m_player_instance, loaded.m_player_instance);
+    }
+}
