@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Engine.Desktop;
@@ -18,7 +17,6 @@ public sealed class DesktopHost : Game
     private SpriteBatch? _batch;
     private TextRenderer? _text;
     private Rendering.SceneRenderer? _scene;
-    private KeyboardState _lastKeys;
     private readonly DesktopPlatform _platform;
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _quitSignalled;
@@ -69,7 +67,6 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         if (_quitSignalled) Application.Quit();
-        HandleWindowKeys();
         _scene?.BeforeFrame();
         _platform.Update(gameTime);
         if (Application.quitRequested) Exit();
@@ -151,13 +148,4 @@ public sealed class DesktopHost : Game
         _batch.End();
     }
 
-    private void HandleWindowKeys()
-    {
-        var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) _platform.display.ToggleFullScreen();
-        _lastKeys = keys;
-    }
-
-    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && _lastKeys.IsKeyUp(key);
 }

@@ -17,6 +17,10 @@ public static class InputTestScene
     public static readonly Color Background = Color.FromBytes(20, 24, 36);
     public static readonly Color IdleInk = Color.FromBytes(60, 90, 200);
     public static readonly Color PressedInk = Color.FromBytes(230, 120, 30);
+    public static readonly Color CursorInk = Color.FromBytes(250, 240, 90);
+
+    /// <summary>The game's cursor: a square of this many pixels whose hot spot is its centre.</summary>
+    public const int CursorSize = 12;
 
     /// <summary>The button's rectangle on a 1280 × 720 window, from the top-left corner.</summary>
     public const int Left = 540, Top = 310, Width = 200, Height = 100;
@@ -31,6 +35,7 @@ public static class InputTestScene
         cam.orthographicSize = 3.6f;
         cam.backgroundColor = Background;
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        Cursor.SetCursor(Texture2D.Solid(CursorSize, CursorSize, CursorInk, "cursor"), new Vector2(CursorSize / 2, CursorSize / 2));
 
         var canvasGo = GameObject.CreateUI("Canvas", null);
         canvasGo.AddComponent<Canvas>().renderMode = CanvasRenderMode.ScreenSpaceOverlay;

@@ -26,6 +26,7 @@ public sealed class ScriptedInputTests : IClassFixture<XDisplay>, IDisposable
         8 mouse move 640 360
         9 mouse down left
         10 mouse up left
+        11 mouse move 300 200   # out of the way, so the cursor does not hide the button
         12 screenshot clicked
         40 quit
         """;
@@ -52,6 +53,13 @@ public sealed class ScriptedInputTests : IClassFixture<XDisplay>, IDisposable
         AssertInk(clicked, Scene.Left + 5, Scene.Top + 5, Scene.PressedInk, "button's corner");
         AssertInk(clicked, Scene.Left - 5, cy, Scene.Background, "beside the button");
         AssertInk(clicked, 100, 100, Scene.Background, "where the first click went");
+        // The game's own cursor, centred on the pointer.
+        int half = Scene.CursorSize / 2;
+        AssertInk(missed, 100, 100, Scene.CursorInk, "cursor at the first click");
+        AssertInk(clicked, 300 - half, 200 - half, Scene.CursorInk, "cursor's top-left corner");
+        AssertInk(clicked, 300 + half - 1, 200 + half - 1, Scene.CursorInk, "cursor's bottom-right corner");
+        AssertInk(clicked, 300 - half - 1, 200, Scene.Background, "left of the cursor");
+        AssertInk(clicked, 300, 200 + half, Scene.Background, "below the cursor");
 
         if (soundDevice)
         {
@@ -60,6 +68,36 @@ public sealed class ScriptedInputTests : IClassFixture<XDisplay>, IDisposable
             Assert.True(Peak(heard) > 0.25f, $"the tone is missing from the {heard.length:0.00} s recorded");
         }
         else Assert.Single(run.output.Split('\n'), l => l.Contains("Sound is off"));
+    }
+
+    [Fact]
+    public void F11_goes_full_screen_at_the_monitors_size_and_back_to_the_windows_size()
+    {
+        string script = Path.Combine(_folder, "full.txt");
+        File.WriteAllText(script, """
+            2 key down F11
+            3 key up F11
+            8 screenshot full
+            9 key down LeftAlt
+            9 key down Return
+            10 key up Return
+            10 key up LeftAlt
+            16 screenshot windowed
+            18 quit
+            """);
+
+        using var run = GameRun.Start(_display.name, ["--scene", Scene.Name, "--input", script]);
+
+        Assert.True(run.exitCode == 0, run.output);
+        var full = PngImage.Load(Path.Combine(_folder, "full.png"));
+        Assert.Contains($"Full screen {full.width}x{full.height}", run.output);
+        Assert.True(full.width > 1280 || full.height > 720, $"full screen is only {full.width}x{full.height}");
+        // Back in the window: its old size, the button centred again.
+        var windowed = PngImage.Load(Path.Combine(_folder, "windowed.png"));
+        Assert.Equal((1280, 720), (windowed.width, windowed.height));
+        AssertInk(windowed, Scene.Left + Scene.Width / 2, Scene.Top + Scene.Height / 2, Scene.IdleInk, "button");
+        AssertInk(windowed, Scene.Left - 5, Scene.Top + 5, Scene.Background, "beside the button");
+        Assert.Contains("Windowed 1280x720", run.output);
     }
 
     [Fact]

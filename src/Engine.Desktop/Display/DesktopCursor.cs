@@ -35,7 +35,7 @@ internal sealed class DesktopCursor : IDisposable
     public void Draw(GraphicsDevice device, SpriteBatch batch)
     {
         var image = Cursor.image;
-        if (!Cursor.visible || image is null) return;
+        if (!Cursor.visible || image is null || !UI.PointerInput.present) return; // not before the pointer is known
         if (_texture is null || _version != Cursor.version || _imageVersion != image.version)
         {
             _texture?.Dispose();

@@ -90,7 +90,9 @@ internal sealed class DesktopDisplay : IDisplayBackend
         }
         finally { applying = false; }
         SyncSurface();
-        Log.Info(_graphics.IsFullScreen ? "Full screen" : $"Windowed {_windowedSize.X}x{_windowedSize.Y}");
+        Log.Info(_graphics.IsFullScreen
+            ? $"Full screen {_graphics.PreferredBackBufferWidth}x{_graphics.PreferredBackBufferHeight}"
+            : $"Windowed {_windowedSize.X}x{_windowedSize.Y}");
     }
 
     /// <summary>Full screen and back, to the size and place the window had.</summary>

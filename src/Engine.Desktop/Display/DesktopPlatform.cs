@@ -73,6 +73,9 @@ internal sealed class DesktopPlatform : IDisposable
             if (_script is not null) _script.Feed(Time.frameCount + 1);
             else if (i == 0 && active) _input.Poll(Screen.height);
             EngineRuntime.Frame(StepSeconds);
+            // F11 or Alt+Enter, as the engine saw them in that frame (replayed keys too).
+            bool alt = Engine.Input.GetKey(KeyCode.LeftAlt) || Engine.Input.GetKey(KeyCode.RightAlt);
+            if (Engine.Input.GetKeyDown(KeyCode.F11) || (alt && Engine.Input.GetKeyDown(KeyCode.Return))) display.ToggleFullScreen();
         }
         _cursor.Apply();
     }
