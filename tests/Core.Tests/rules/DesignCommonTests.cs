@@ -95,6 +95,16 @@ public class DesignCommonTests
         Assert.Equal(grade, DesignCommon.getGradeFromExp(exp, ladder));
     }
 
+    [Theory]
+    [InlineData(5, 1u)]
+    [InlineData(10, 3u)]
+    [InlineData(100000, 3u)]
+    public void a_ladder_ending_in_a_zero_step_stops_at_its_end(int exp, uint grade)
+    {
+        // beyond such a ladder the thresholds would never grow: the grade stays at the ladder's end
+        Assert.Equal(grade, DesignCommon.getGradeFromExp(exp, new uint[] { 10, 0 }));
+    }
+
     [Fact]
     public void experience_for_grades_is_the_inverse()
     {
