@@ -16,7 +16,16 @@ public class RecordKindTests
         Assert.Equal((1u, 3u), (battle.m_reward_info.m_artifact_try_count, battle.m_reward_info.m_quest_artifact_try_count));
         Assert.Equal(new[] { CardBluePrint.Type.attack, CardBluePrint.Type.defend, CardBluePrint.Type.action, CardBluePrint.Type.tactic },
             battle.m_reward_info.m_card_type_probability_weight.Keys);
+        Assert.All(battle.m_reward_info.m_card_type_probability_weight.Values, w => Assert.Equal(0.1f, w));
+        Assert.Equal(new[] { (CardBluePrint.Rank.common, 0.1f), (CardBluePrint.Rank.uncommon, 0.1f), (CardBluePrint.Rank.rare, 0.1f) },
+            battle.m_reward_info.m_card_rank_probability_weight.Select(kv => (kv.Key, kv.Value)));
+        Assert.Empty(battle.m_reward_info.m_card_level_probability_weight);
+        Assert.Equal(BattleBluePrint.PositionScheme.common, battle.m_position_scheme);
+        // the entry-point part of a battle is the event node's
+        Assert.Equal((0u, 0u, 0u), (battle.m_number, battle.m_extra_exp, battle.m_design_id));
+        Assert.Equal(new LevelEntryPointBluePrint().m_resources.m_entry_point_obj_resource_path, battle.m_resources.m_entry_point_obj_resource_path);
         Assert.NotNull(battle.m_delegates);
+        Assert.Null(battle.m_delegates.m_get_root_encount);
         Assert.Empty(battle.m_enemy_creatures);
         Assert.NotNull(new ArchivementArtifactBluePrint().m_archievement_info);
         Assert.Equal(new[] { "Sound/Common/map_bgm" }, new LevelBluePrint().m_bgm_path);
