@@ -15,11 +15,14 @@ public sealed class SaveRestartTests : IDisposable
     private readonly SaveTestContent m_content = new();
     private readonly HeroBluePrint m_hero = new() { m_design_id = 2_209_901, m_career_blue_print = new CareerBluePrint() };
     private readonly LevelEntryPointBluePrint m_fight = new() { m_design_id = 1_900_902 };
+    private readonly LevelEntryPointBluePrint m_shop = new() { m_design_id = 1_900_903 };
 
     public SaveRestartTests()
     {
         DesignCommon.m_did_to_bp_map!.Add(m_hero.m_design_id, m_hero);
         DesignCommon.m_did_to_bp_map.Add(m_fight.m_design_id, m_fight);
+        DesignCommon.m_did_to_bp_map.Add(m_shop.m_design_id, m_shop);
+        m_shop.m_delegates.m_get_root_encount = entry_point => new Level.Encounters.ShopEncounter(entry_point, 1, 1);
         // both builders make the same encounters in the same order every time and draw nothing
         m_content.entry.m_delegates.m_get_root_encount = entry_point => new Level.Encounters.RewardEncounter(entry_point);
         m_fight.m_delegates.m_get_root_encount = entry_point => new Level.Encounters.BattleEncounter(entry_point, m_content.battle);
@@ -29,6 +32,7 @@ public sealed class SaveRestartTests : IDisposable
     {
         DesignCommon.m_did_to_bp_map?.Remove(m_hero.m_design_id);
         DesignCommon.m_did_to_bp_map?.Remove(m_fight.m_design_id);
+        DesignCommon.m_did_to_bp_map?.Remove(m_shop.m_design_id);
         m_content.Dispose();
         m_store.Dispose();
     }
@@ -68,6 +72,7 @@ public sealed class SaveRestartTests : IDisposable
         Level.EntryPointInstance a = ruler.generateEntryPoint(m_fight, 1, 11);
         Level.EntryPointInstance b = ruler.generateEntryPoint(m_content.entry, 1, 12);
         Level.EntryPointInstance c = ruler.generateEntryPoint(m_fight, 2, 21);
+        ruler.generateEntryPoint(m_shop, 1, 13);
         ruler.setEntryPointRelationship(a, c);
         ruler.setEntryPointRelationship(b, c);
         level.m_common_battle_candidate_pool[m_content.battle] = 0.3f;
@@ -182,5 +187,47 @@ public sealed class SaveRestartTests : IDisposable
         Level loaded = GameMainLoop.getSingleton().m_current_level!;
         Assert.NotSame(level, loaded);
         Assert.Same(GameMainData.getSingleton().getCurrentPlayerGlobalData().m_player_instance, loaded.m_player_instance);
+    }
+
+    [Fact]
+    public void ARunSavedAtAShopIsContinuedWithTheSameOffers()
+    {
+        Level level = startRun();
+        Level.EntryPointInstance shop = level.m_check_point_index_map[13];
+        shop.m_is_valid = true;
+        level.setActiveEntryPoint(shop);
+        if (shop.m_encounter_stack.Count == 0)
+        {
+            shop.m_encounter_stack.Push(shop.m_created_encouters[0]);
+        }
+        saveAndRestart();
+        string before = picture();
+        Assert.Contains("current 13", before);
+        Assert.Contains("stack ShopEncounter", before);
+        List<int> draws = nextDraws();
+
+        restart();
+        continueFromTitle();
+        Assert.Equal(before, picture());
+        Assert.Equal(draws, nextDraws());
+    }
+
+    [Fact]
+    public void NothingIsSerialisedOnceTheRunIsOver()
+    {
+        startRun();
+        var recorder = GameRecorderSystem.getSingleton();
+        recorder.save(true);
+        string? text = recorder.lastGameJson;
+        string stored = Services.PreferenceStore.GetString("auto_saved_data", "");
+        GameMainData.getSingleton().getCurrentPlayerGlobalData().m_gameplay_data.m_is_game_over = true;
+        GameMainData.getSingleton().getCurrentPlayerGlobalData().m_player_deck.Clear();
+        recorder.save(true);
+        Assert.Same(text, recorder.lastGameJson);
+        Assert.Equal(stored, Services.PreferenceStore.GetString("auto_saved_data", ""));
+        Assert.Equal(1, recorder.saveCount);
+        // the profile still is
+        recorder.saveProfileData(false);
+        Assert.NotEqual("", recorder.lastProfileJson);
     }
 }

@@ -161,7 +161,15 @@ public partial class LevelDataRecorder
         if (level_instance.m_current_active_entry_point != null)
         {
             LevelEntryPointRecorder record = records.First(r => ReferenceEquals(r.entry_point, level_instance.m_current_active_entry_point)).record;
+            // the saved streams already count every draw the first build made; a rebuild must not count them again
+            List<(Battlefield.Permanent permanent, int seed)> streams = level_instance.m_default_battlefield.m_sorted_permanents.snapshot()
+                .Where(p => p.m_states.ContainsKey(StateNames.RandomSeed))
+                .Select(p => (p, p.m_states[StateNames.RandomSeed])).ToList();
             record.loadEncounters(level_instance.m_current_active_entry_point);
+            foreach ((Battlefield.Permanent permanent, int seed) in streams)
+            {
+                permanent.m_states[StateNames.RandomSeed] = seed;
+            }
         }
     }
 
