@@ -65,8 +65,8 @@ internal sealed class DesktopPlatform : IDisposable
             _paused = paused;
             _audio?.Pause(paused);
         }
-        int steps = _lockstep ? 1 : _clock.Advance(time.ElapsedGameTime.TotalSeconds);
-        if (paused) steps = 0;
+        // Time spent paused is not made up for afterwards.
+        int steps = paused ? 0 : _lockstep ? 1 : _clock.Advance(time.ElapsedGameTime.TotalSeconds);
         display.SyncSurface();
         for (int i = 0; i < steps && !Application.quitRequested; i++)
         {
