@@ -62,6 +62,7 @@ public sealed class DesktopHost : Game
         _batch = new SpriteBatch(GraphicsDevice);
         _text = TextRenderer.Create(GraphicsDevice);
         _scene = new Rendering.SceneRenderer(GraphicsDevice, _text);
+        Rendering.TextInputFeed.Attach(Window);
     }
 
     protected override void Update(GameTime gameTime)

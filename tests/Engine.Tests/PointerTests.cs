@@ -130,7 +130,10 @@ public class PointerTests
         scroll.content = content;
         scroll.horizontal = false;
         var barRt = CanvasTests.Box("bar", canvas.gameObject, new Vector2(20, 300));
+        barRt.anchoredPosition = new Vector2(120, 0);
         var handle = CanvasTests.Box("handle", barRt.gameObject, Vector2.Zero);
+        barRt.gameObject.AddComponent<Image>();
+        handle.gameObject.AddComponent<Image>();
         var bar = barRt.gameObject.AddComponent<Scrollbar>();
         bar.handleRect = handle;
         scroll.verticalScrollbar = bar;
@@ -153,6 +156,12 @@ public class PointerTests
         Assert.True(scroll.verticalNormalizedPosition > 0);
         bar.value = 1f;
         Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
+
+        // dragging the handle down a quarter of the free track scrolls a quarter of the way
+        // (bar: 300 tall beside the view, handle 100 tall at the top, 200 free)
+        pointer.Drag(new Vector2(960 + 120, 540 + 100), new Vector2(960 + 120, 540 + 50));
+        Assert.Equal(0.75f, bar.value, 2);
+        Assert.Equal(0.75f, scroll.verticalNormalizedPosition, 2);
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public sealed class RectTransform : Transform
         return pr.min + pr.size * a;
     }
 
-    /// <summary>Recomputes the rectangle and the local position, then the children's.</summary>
+    /// <summary>Recomputes the rectangle and the local position; the children follow when the rectangle changed.</summary>
     internal void Refresh()
     {
         var pr = ParentRect();
@@ -128,8 +128,10 @@ public sealed class RectTransform : Transform
         var lp = localPosition;
         var at = AnchorReference() + _anchoredPosition;
         SetLocalPositionRaw(new Vector3(at.X, at.Y, lp.Z));
-        _rect = newRect;
         m_rectVersion++;
+        // a move alone changes nobody's size, and the children sit in this rectangle's own space
+        if (newRect == _rect) return;
+        _rect = newRect;
         LayoutState.MarkDirty();
         if (gameObject is null) return;
         var kids = gameObject.children;
@@ -142,10 +144,14 @@ public sealed class RectTransform : Transform
         var lp = localPosition;
         _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference();
         m_rectVersion++;
-        LayoutState.MarkDirty();
     }
 
-    internal override void OnParentChanged(bool keptWorld) => Refresh();
+    internal override void OnParentChanged(bool keptWorld)
+    {
+        // a new parent can change the size even when the rectangle's own values stay
+        _rect = new Rect(float.NaN, 0, 0, 0);
+        Refresh();
+    }
 
     internal override void AfterClone(Func<object?, object?> remap) => m_rectVersion++;
 }
