@@ -62,8 +62,8 @@ public partial class Battlefield
         }
 
         /// <summary>
-        /// A resolution inside a monster's attack. Nobody answers prompts here, so a card selection or card show
-        /// opened now is reported and cancelled instead of holding the battle for ever.
+        /// A resolution inside a monster's attack. Nobody answers prompts or runs nested plays here, so a card
+        /// selection, a card show or a play requested now is reported and cancelled instead of holding the battle for ever.
         /// </summary>
         private IEnumerator resolveDuringAttack()
         {
@@ -86,6 +86,12 @@ public partial class Battlefield
                         foreach (var player in battlefield.m_players)
                             player.afterCardShower(shower.m_card_shower_info);
                         shower.m_card_shower_info.m_shower_end = true;
+                        break;
+                    case YieldAndWaitPlayPermanent play:
+                        // nested plays are run by the battle routine's paced resolutions, which are not running here
+                        Log.Error("A play was requested during a monster's attack; it is cancelled: "
+                            + (play.m_play_info.m_permanent_instance?.getDisplayName() ?? ""));
+                        play.m_play_info.m_played = true;
                         break;
                     default:
                         yield return routine.Current;

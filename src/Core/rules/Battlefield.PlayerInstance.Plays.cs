@@ -24,7 +24,7 @@ public partial class Battlefield
                 }
             }
             if (card != null)
-                moveCard(this, card, play_info.m_card_region_from, CardRegion.Playing, -1, honour_temp: false);
+                moveCardBeforePlay(card, play_info.m_card_region_from);
             result = playPermanentBegin(play_info);
             result.m_index_of_permanent_before_play = hand_index;
             return result;
@@ -122,7 +122,8 @@ public partial class Battlefield
             publish(new Events.AfterPermanentPlayed { m_play_info = play_info, m_play_result = result });
         }
 
-        public void moveCardBeforePlay(CardInstance card, CardRegion from) => moveCard(this, card, from, CardRegion.Playing);
+        /// <summary>A temporary card keeps its place on the way to Playing, so a refused play can return it.</summary>
+        public void moveCardBeforePlay(CardInstance card, CardRegion from) => moveCard(this, card, from, CardRegion.Playing, -1, honour_temp: false);
 
         /// <summary>Where a played card goes: nowhere when temporary, else void, remove, out of the deck, or the graveyard.</summary>
         public void moveCardAfterPlay(CardInstance card, CardRegion from)

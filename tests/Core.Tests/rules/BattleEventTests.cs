@@ -21,6 +21,68 @@ public class BattleEventTests
         Assert.Equal(-1, new Events.OnBuffEffective().damage);
     }
 
+    // every event class with its own fields in declaration order
+    [Theory]
+    [InlineData("OnCardCreated", "m_player_instance m_created_card_instance")]
+    [InlineData("OnCardMove", "m_player_instance m_source m_card_instance m_region_from m_region_to m_region_from_size_after m_region_to_size_after m_region_index_after")]
+    [InlineData("OnHandFull", "m_player_instance m_source m_card_instance m_region_from")]
+    [InlineData("OnCardTransform", "m_card_instance_from m_card_instance_to")]
+    [InlineData("OnCardBpTransform", "m_card_bp_from m_card_bp_to")]
+    [InlineData("OnCardToDeck", "m_player_instance m_card_bp m_deck_size_after")]
+    [InlineData("OnCardFromDeck", "m_player_instance m_card_bp m_deck_size_after")]
+    [InlineData("OnPermanentCreated", "m_source m_created_permanent")]
+    [InlineData("OnPermanentEnter", "m_attached_permanent")]
+    [InlineData("OnPermanentLeave", "m_dettached_permanent m_target_battlefield")]
+    [InlineData("BeforePermanentDestroyed", "m_source m_destroyed_permanent")]
+    [InlineData("AfterPermanentDestroyed", "m_source m_destroyed_permanent")]
+    [InlineData("OnPermanentPositionChanged", "m_permanent m_position_before m_position_after")]
+    [InlineData("OnStateChange", "m_source m_target m_state_name m_state_before m_state_after")]
+    [InlineData("OnAttackEffective", "m_source m_target")]
+    [InlineData("BeforePermanentPlay", "m_play_info m_play_result m_action_count")]
+    [InlineData("AfterPermanentPlayed", "m_play_info m_play_result")]
+    [InlineData("AfterCardPlayedFromHand", "m_player_instance m_card_instance")]
+    [InlineData("OnPlayCardFromHandFailed", "m_player_instance m_card_instance m_result")]
+    [InlineData("BeforeCreaturePlayBehavior", "m_creature_instance m_targets m_behavior")]
+    [InlineData("AfterCreaturePlayBehavior", "m_creature_instance m_targets m_behavior")]
+    [InlineData("BeforeActionResolve", "m_source m_action")]
+    [InlineData("AfterActionResolved", "m_source m_action")]
+    [InlineData("OnSelectCardsChoice", "m_player_instance m_card_selection_info m_title_txt m_confirm_txt m_cancel_txt")]
+    [InlineData("AfterSelectCardsChoice", "m_player_instance m_card_selection_info")]
+    [InlineData("OnShowCard", "m_player_instance m_card_shower_info")]
+    [InlineData("AfterShowCard", "m_player_instance m_card_shower_info")]
+    [InlineData("BeforeBattleBegin", "")]
+    [InlineData("AfterBattleBegin", "")]
+    [InlineData("BeforeTurnBegin", "m_player")]
+    [InlineData("OnTurnBegin", "m_player")]
+    [InlineData("AfterTurnBegin", "m_player")]
+    [InlineData("BeforePlayerDrawHandsAtTurnBegin", "m_player")]
+    [InlineData("AfterPlayerDrawHandsAtTurnBegin", "m_player")]
+    [InlineData("OnPlayableBegin", "m_player")]
+    [InlineData("OnPlayableEnd", "m_player")]
+    [InlineData("BeforePlayerDiscardHandsAtTurnEnd", "m_player")]
+    [InlineData("AfterPlayerDiscardHandsAtTurnEnd", "m_player")]
+    [InlineData("BeforeShuffleGraveyardToLib", "m_player")]
+    [InlineData("AfterShuffleGraveyardToLib", "m_player")]
+    [InlineData("BeforeCreateCardFromDeckToLib", "m_player")]
+    [InlineData("AfterCreateCardFromDeckToLib", "m_player")]
+    [InlineData("OnBattleResolveEnd", "")]
+    [InlineData("BeforeBattleOver", "")]
+    [InlineData("OnBattleOver", "m_winner")]
+    [InlineData("OnExitBattle", "")]
+    [InlineData("OnBuffEffective", "m_target m_state damage dialog")]
+    [InlineData("OnTalentEffective", "m_target")]
+    [InlineData("OnArtifactEffective", "m_target")]
+    [InlineData("OnSpiritEffective", "m_target")]
+    public void each_event_class_has_its_fields_in_order(string name, string fields)
+    {
+        var kind = typeof(Battlefield.Events).GetNestedType(name);
+        Assert.NotNull(kind);
+        Assert.Equal(typeof(Battlefield.Event), kind!.BaseType);
+        var own = kind.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+            .OrderBy(f => f.MetadataToken).Select(f => f.Name);
+        Assert.Equal(fields, string.Join(" ", own));
+    }
+
     [Fact]
     public void log_texts()
     {
@@ -43,6 +105,18 @@ public class BattleEventTests
         var bite = new Battlefield.Permanent { m_blue_print = TestContent.biteBehavior() };
         Assert.Equal("[BeforeCreaturePlayBehavior] Imp play Bite to Guard ",
             new Events.BeforeCreaturePlayBehavior { m_creature_instance = imp, m_behavior = bite, m_targets = new[] { source } }.getLogInfo());
+        var strike_bp = (CardBluePrint)card.m_blue_print!;
+        strike_bp.m_design_id = 1200001;
+        Assert.Equal("BeforeActionResolve: Strike(1200001)", new Events.BeforeActionResolve { m_source = card }.getLogInfo());
+        Assert.Equal("[OnCardToDeck] Strike deck_size: 4", new Events.OnCardToDeck { m_card_bp = strike_bp, m_deck_size_after = 4 }.getLogInfo());
+        Assert.Equal("[OnCardBpTransform] from Strike to ", new Events.OnCardBpTransform { m_card_bp_from = strike_bp }.getLogInfo());
+        Assert.Equal("[OnBattleOver] winner: ", new Events.OnBattleOver().getLogInfo());
+        Assert.Equal("[OnShowCard] condidates: ", new Events.OnShowCard().getLogInfo());
+        var answered = new Battlefield.PlayerInstance.CardSelectionInfo { m_selected_bps = new[] { strike_bp }, m_selected_cards = new[] { card } };
+        Assert.Equal("[AfterSelectCardsChoice] selected: Strike Strike ", new Events.AfterSelectCardsChoice { m_card_selection_info = answered }.getLogInfo());
+        Assert.Equal("[CardSelectionInfo]  card instance: Strike", answered.getLogInfo());
+        Assert.Equal("[OnAttackEffective] Guard", new Events.OnAttackEffective { m_source = source, m_target = monster }.getLogInfo());
+        Assert.Equal("[AfterTurnBegin]", new Events.AfterTurnBegin().getLogInfo());
     }
 
     [Fact]

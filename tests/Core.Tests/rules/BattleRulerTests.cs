@@ -24,6 +24,25 @@ public class BattleRulerTests
 
         public void send(Message message) => H.Ruler.getPlayerController()!.sendControllerMessage(message);
 
+        /// <summary>A battle at its first playable phase.</summary>
+        public static Driver started()
+        {
+            var d = new Driver(new BattleHarness());
+            d.H.enter();
+            d.continuesUntil<Events.OnPlayableBegin>();
+            return d;
+        }
+
+        /// <summary>Plays, from the hand on the first monster, a free card whose one effect action is the one given.</summary>
+        public void playEffect(Action<Battlefield.Permanent> effect)
+        {
+            var bp = TestContent.attackCard(cost: 0);
+            bp.m_delegates.m_get_operation_effect = (Battlefield.Permanent self, Battlefield.Permanent[]? t, int x, out Action[]? effects)
+                => effects = new Action[] { () => effect(self) };
+            var card = H.Player.createCardIntoHand(bp)!;
+            send(new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = new Battlefield.Permanent[] { H.Enemy.m_creatures[0] } });
+        }
+
         /// <summary>The Continues needed until an event of kind T is published.</summary>
         public int continuesUntil<T>() where T : Battlefield.Event
         {
@@ -216,16 +235,9 @@ public class BattleRulerTests
     [Fact]
     public void an_unexpected_pause_yields_to_the_next_frame()
     {
-        var h = new BattleHarness();
-        var d = new Driver(h);
-        h.enter();
-        d.continuesUntil<Events.OnPlayableBegin>();
+        var d = Driver.started();
         var stuck = new Stuck();
-        var bp = TestContent.attackCard(cost: 0);
-        bp.m_delegates.m_get_operation_effect = (Battlefield.Permanent self, Battlefield.Permanent[]? t, int x, out Action[]? effects)
-            => effects = new Action[] { () => self.m_battlefield!.stopResolve(stuck) };
-        var card = h.Player.createCardIntoHand(bp)!;
-        d.send(new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = new Battlefield.Permanent[] { h.Enemy.m_creatures[0] } });
+        d.playEffect(self => self.m_battlefield!.stopResolve(stuck));
         d.continuesUntil<Events.OnPlayableBegin>();
         Assert.True(stuck.asked >= 3);
         Assert.Single(d.Events.LogLines, l => l.text.StartsWith("resolveBattlefieldCoroutine: waiting on"));
@@ -234,23 +246,15 @@ public class BattleRulerTests
     [Fact]
     public void card_selections_inside_a_paced_resolution_are_answered_by_the_player_only()
     {
-        var h = new BattleHarness();
-        var d = new Driver(h);
-        h.enter();
-        d.continuesUntil<Events.OnPlayableBegin>();
-        var bp = TestContent.attackCard(cost: 0);
+        var d = Driver.started();
+        var h = d.H;
         bool answered = false;
-        bp.m_delegates.m_get_operation_effect = (Battlefield.Permanent self, Battlefield.Permanent[]? t, int x, out Action[]? effects) => effects = new Action[]
-        {
-            () => h.Player.selectCardsAndDo(null, null, null, h.Player.m_hand, null, 1, 1, true, Battlefield.CardInstance.CardRegion.Hand,
-                Battlefield.CardInstance.SelectionType.Unknown, info =>
-                {
-                    answered = true;
-                    return null;
-                }),
-        };
-        var card = h.Player.createCardIntoHand(bp)!;
-        d.send(new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = new Battlefield.Permanent[] { h.Enemy.m_creatures[0] } });
+        d.playEffect(self => h.Player.selectCardsAndDo(null, null, null, h.Player.m_hand, null, 1, 1, true, Battlefield.CardInstance.CardRegion.Hand,
+            Battlefield.CardInstance.SelectionType.Unknown, info =>
+            {
+                answered = true;
+                return null;
+            }));
         for (int i = 0; i < 3; i++)
             h.Ruler.update();
         var info = h.Player.m_pending_select_card_info_list.Single();
@@ -264,5 +268,86 @@ public class BattleRulerTests
         h.Ruler.update();
         Assert.True(answered);
         d.continuesUntil<Events.OnPlayableBegin>();
+    }
+
+    private static System.Collections.IEnumerator holdsAnEngineWait()
+    {
+        while (true)
+            yield return new WaitForSeconds(1);
+    }
+
+    [Fact]
+    public void a_nested_routine_on_an_engine_wait_yields_to_the_next_frame()
+    {
+        var d = Driver.started();
+        d.playEffect(self => self.m_battlefield!.stopResolve(new Common.WaitSubCoroutine(holdsAnEngineWait)));
+        // each update returns: the frame ends instead of spinning on a wait nothing here can end
+        for (int i = 0; i < 5; i++)
+            d.H.Ruler.update();
+        Assert.Single(d.Events.LogLines, l => l.text == "resolveBattlefieldCoroutine: waiting on WaitForSeconds");
+        Assert.Empty(d.Events.eventsOf<Events.AfterCardPlayedFromHand>());
+    }
+
+    [Fact]
+    public void a_nested_play_without_an_owner_is_dropped_and_the_resolution_goes_on()
+    {
+        var d = Driver.started();
+        var ownerless = d.H.Battle.attachPermanent(null, null, new Battlefield.Permanent { m_blue_print = new PermanentBluePrint() });
+        d.playEffect(self => self.m_battlefield!.playPermanentInternal(new Battlefield.PermanentPlayInfo { m_permanent_instance = ownerless }));
+        Assert.Equal(2, d.continuesUntil<Events.OnPlayableBegin>());
+        Assert.Single(d.Events.eventsOf<Events.AfterCardPlayedFromHand>());
+        Assert.Contains(d.Events.LogLines, l => l.kind == LogKind.Error);
+    }
+
+    [Fact]
+    public void each_acting_creature_gets_its_own_target_array()
+    {
+        var h = new BattleHarness(enemies: new[] { (0, TestContent.monster(damage: 1)), (1, TestContent.monster(damage: 2)) });
+        var redirect = new PermanentBluePrint();
+        // a hook that rewrites the first creature's targets in place: the creature hits itself
+        redirect.m_delegates.m_before_creature_behavior_play = (Battlefield.Permanent self, Battlefield.CreatureInstance creature, Battlefield.Permanent behavior,
+            ref Battlefield.Permanent[]? targets) =>
+        {
+            if (creature.m_position_index == 0 && targets is { Length: 1 })
+                targets[0] = creature;
+            return null;
+        };
+        h.Battle.attachPermanent(null, null, new Battlefield.Permanent { m_blue_print = redirect });
+        var d = new Driver(h);
+        h.enter();
+        d.continuesUntil<Events.OnPlayableBegin>();
+        d.send(new Message.EndTurn());
+        d.continuesUntil<Events.OnPlayableBegin>();
+        var plays = d.Events.eventsOf<Events.BeforeCreaturePlayBehavior>();
+        Assert.Same(plays[0].m_creature_instance, Assert.Single(plays[0].m_targets!));
+        Assert.Same(h.Hero, Assert.Single(plays[1].m_targets!));
+        Assert.Equal(58, h.Hero.getState(StateNames.HealthPoint));
+    }
+
+    private static List<string> firstHand(int seed, bool tutorial, uint draws)
+    {
+        var deck = new List<CardBluePrint> { TestContent.attackCard(name: "attack") };
+        for (int i = 0; i < 9; i++)
+            deck.Add(TestContent.defendCard(name: "guard " + i));
+        var h = new BattleHarness(deck, shuffle_seed: seed, tutorial: tutorial);
+        h.Player.m_player_data!.m_gameplay_data.m_base_draw_capacity = draws;
+        var d = new Driver(h);
+        h.enter();
+        d.continuesUntil<Events.OnPlayableBegin>();
+        return h.Player.m_hand.Select(c => c.getDisplayName()).ToList();
+    }
+
+    [Fact]
+    public void an_unfinished_tutorial_draws_an_attack_card_third()
+    {
+        for (int seed = 1; seed <= 8; seed++)
+        {
+            var plain = firstHand(seed, tutorial: false, draws: 5);
+            var taught = firstHand(seed, tutorial: true, draws: 5);
+            Assert.Contains("attack", taught);
+            Assert.Equal(plain.Take(2), taught.Take(2));
+            // a turn drawing two cards never asks for the tutorial pick
+            Assert.Equal(firstHand(seed, tutorial: false, draws: 2), firstHand(seed, tutorial: true, draws: 2));
+        }
     }
 }

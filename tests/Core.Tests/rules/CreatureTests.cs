@@ -234,4 +234,55 @@ public class CreatureTests
         Assert.Empty(f.Player.m_pending_select_card_info_list);
         Assert.Contains(f.Recorder.LogLines, l => l.kind == Quillhaven.Engine.LogKind.Error);
     }
+
+    [Fact]
+    public void a_play_requested_during_an_attack_is_cancelled()
+    {
+        using var f = new SideFixture();
+        var bp = TestContent.biteBehavior();
+        var card = f.Player.createCardIntoLibrary(TestContent.defendCard())!;
+        var request = new Battlefield.CardPlayInfo { m_permanent_instance = card, m_card_region_from = Battlefield.CardInstance.CardRegion.Library };
+        bp.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? t, int x, out Action[]? effects)
+            => effects = new Action[] { () => f.Battlefield.playCardInternal(request) };
+        var monster = f.monster();
+        monster.addReplaceBehavior(bp);
+        f.resolve();
+        var routine = new Common.WaitSubCoroutine(() => monster.attackCoroutine(new Permanent[] { f.Hero }));
+        int polls = 0;
+        while (routine.keepWaiting && ++polls < 100)
+        {
+        }
+        Assert.True(polls < 100);
+        Assert.True(request.m_played);
+        Assert.Contains(card, f.Player.m_library);
+        Assert.Contains(f.Recorder.LogLines, l => l.kind == Quillhaven.Engine.LogKind.Error);
+    }
+
+    // (life cycle, tokens left or "gone" after: enemy turn end 2, own turn begin 3, own turn end 3, own turn begin 5, before battle end, battle end)
+    [Theory]
+    [InlineData(BuffBluePrint.LifeCycle.destroy_one_on_self_next_turn_begin, "2 1 1 gone gone gone")]
+    [InlineData(BuffBluePrint.LifeCycle.destroy_all_on_self_next_turn_begin, "2 gone gone gone gone gone")]
+    [InlineData(BuffBluePrint.LifeCycle.destroy_all_on_self_turn_end, "2 2 gone gone gone gone")]
+    [InlineData(BuffBluePrint.LifeCycle.destroy_all_bebore_battle_end, "2 2 2 2 gone gone")]
+    [InlineData(BuffBluePrint.LifeCycle.destroy_all_on_battle_end, "2 2 2 2 2 gone")]
+    public void each_life_cycle_ends_a_buff_when_it_says(BuffBluePrint.LifeCycle life, string expected)
+    {
+        using var f = new SideFixture();
+        var buff = f.Hero.addBuff(f.Hero, new BuffBluePrint { m_life_cycle = life }, 2)!;
+        f.resolve();
+        var seen = new List<string>();
+        void after(Action step)
+        {
+            step();
+            f.resolve();
+            seen.Add(buff.m_is_alive ? buff.getState(StateNames.TokenCount).ToString() : "gone");
+        }
+        after(() => f.Battlefield.onTurnEnd(f.Enemy, 2));
+        after(() => f.Battlefield.onTurnBegin(f.Player, 3));
+        after(() => f.Battlefield.onTurnEnd(f.Player, 3));
+        after(() => f.Battlefield.onTurnBegin(f.Player, 5));
+        after(() => f.Battlefield.beforeBattleEnd());
+        after(() => f.Battlefield.onBattleEnd());
+        Assert.Equal(expected, string.Join(" ", seen));
+    }
 }

@@ -159,10 +159,10 @@ public partial class BattlefieldRuler
                 goto battle_end;
             // the creatures as they stand now, by slot (ties by age); several may share a slot
             var acting = enemy.m_creatures.OrderBy(c => c.m_position_index).ThenBy(c => c.m_index).ToList();
-            var hero_target = new Battlefield.Permanent[] { player.m_hero! };
             foreach (var creature in acting)
             {
-                yield return new WaitSubCoroutine(() => creature.attackCoroutine(hero_target));
+                // each creature gets its own target array: hooks may rewrite it, and published events keep it
+                yield return new WaitSubCoroutine(() => creature.attackCoroutine(new Battlefield.Permanent[] { player.m_hero! }));
                 yield return resolutionWait();
                 if (checkWinner())
                     goto battle_end;

@@ -25,6 +25,13 @@ public partial class BattlefieldRuler
         while (resolution.current != null)
         {
             var pause = CoroutineHelper.getDeepestYieldInstruction(resolution);
+            if (pause == null && stuckOn(resolution) is { } stuck)
+            {
+                // a nested routine holds something no custom-wait poll ever ends: let the frame end
+                reportStall(ref reported_stall, stuck);
+                yield return NextPoll.Instance;
+                continue;
+            }
             if (pause == null || !pause.keepWaiting)
             {
                 _ = resolution.keepWaiting;
@@ -52,11 +59,7 @@ public partial class BattlefieldRuler
                     break;
                 default:
                     // a pause nobody here answers: let the frame end rather than spin inside it
-                    if (!reported_stall)
-                    {
-                        Log.Warning("resolveBattlefieldCoroutine: waiting on " + pause.GetType().Name);
-                        reported_stall = true;
-                    }
+                    reportStall(ref reported_stall, pause);
                     yield return NextPoll.Instance;
                     break;
             }
@@ -64,6 +67,23 @@ public partial class BattlefieldRuler
         publish(new Battlefield.Events.OnBattleResolveEnd());
         yield return m_continue_wait ??= new ContinueWait(this);
         yield return null;
+    }
+
+    private static void reportStall(ref bool reported, object pause)
+    {
+        if (reported)
+            return;
+        Log.Warning("resolveBattlefieldCoroutine: waiting on " + pause.GetType().Name);
+        reported = true;
+    }
+
+    /// <summary>The innermost thing a nest of nested routines waits on when it is not a custom wait (nothing polls it to an end).</summary>
+    private static object? stuckOn(WaitSubCoroutine root)
+    {
+        object? current = root;
+        while (current is WaitSubCoroutine nest)
+            current = nest.current;
+        return current is CustomWait ? null : current;
     }
 
     /// <summary>Both halves of a card play with a paced resolution after each.</summary>
@@ -76,8 +96,13 @@ public partial class BattlefieldRuler
             yield return resolutionWait();
             owner.playCardEnd(play_info, result);
             yield return resolutionWait();
-            play_info.m_played = true;
         }
+        else
+        {
+            reportOwnerless(play_info);
+        }
+        if (play_info != null)
+            play_info.m_played = true;
         yield return null;
     }
 
@@ -90,8 +115,17 @@ public partial class BattlefieldRuler
             yield return resolutionWait();
             owner.playPermanentEnd(play_info, result);
             yield return resolutionWait();
-            play_info.m_played = true;
         }
+        else
+        {
+            reportOwnerless(play_info);
+        }
+        if (play_info != null)
+            play_info.m_played = true;
         yield return null;
     }
+
+    // nobody can run such a play; it is over at once, so a resolution waiting on it goes on
+    private static void reportOwnerless(Battlefield.PermanentPlayInfo? play_info)
+        => Log.Error("A play without an owner to run it is dropped: " + (play_info?.m_permanent_instance?.getDisplayName() ?? "no permanent"));
 }

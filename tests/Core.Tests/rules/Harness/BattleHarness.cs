@@ -25,11 +25,15 @@ public sealed class BattleHarness
     public readonly List<Level.Encounter.DealBase?> Deals = new();
     public int Frames;
 
+    /// <param name="tutorial">Keep the battle tutorial unfinished: the third card of each turn is then a tutorial
+    /// attack pick from the process-wide generator, so the battle no longer replays from its seed alone.</param>
     public BattleHarness(IEnumerable<CardBluePrint>? deck = null, IEnumerable<(int slot, CreatureBluePrint monster)>? enemies = null,
-        HeroBluePrint? hero = null, int shuffle_seed = 1)
+        HeroBluePrint? hero = null, int shuffle_seed = 1, bool tutorial = false)
     {
         GameMainData.resetSingleton();
         var main = GameMainData.getSingleton();
+        if (!tutorial)
+            main.getCurrentPlayerProfileData().m_novice_datas.Add(NoviceDatas.m_novice_roundOver_item.m_design_id);
         var data = main.getCurrentPlayerGlobalData();
         DefaultBattlefield = main.getDefaultBattlefield();
         Player = new Battlefield.PlayerInstance { m_player_data = data };

@@ -58,7 +58,7 @@ public sealed class SceneStandIn
                         info.m_selected_cards = new List<Battlefield.CardInstance>();
                     send(new Message.DoCardSelection { m_player = choice.m_player_instance, m_selected_card_info = info });
                     break;
-                case BattleEvents.OnShowCard show:
+                case BattleEvents.OnShowCard show when ReferenceEquals(show.m_player_instance, m_ruler.getPlayerInstance()):
                     send(new Message.DoEndCardShower { m_player = show.m_player_instance, m_card_shower_info = show.m_card_shower_info });
                     break;
                 case BattleEvents.OnBattleOver:
