@@ -3,7 +3,8 @@ namespace Quillhaven.Engine;
 /// <summary>
 /// The drawing area and the monitor: size in pixels, dots per inch, full-screen and windowed
 /// modes, the window's place. The desktop backend fills it in; headless it is a 1920 × 1080
-/// window on a 96 dpi monitor whose changes take effect at once.
+/// window on a 96 dpi monitor whose changes take effect at once. A world reset brings back the
+/// headless screen.
 /// </summary>
 public static class Screen
 {
@@ -18,68 +19,38 @@ public static class Screen
     /// <summary>Bumped when the size changes (canvases refit on it).</summary>
     internal static int s_version;
 
-    public static int width
-    {
-        get { PlatformFrame.Attach(); return s_width; }
-    }
+    public static int width => s_width;
+    public static int height => s_height;
 
-    public static int height
-    {
-        get { PlatformFrame.Attach(); return s_height; }
-    }
+    public static float dpi => s_backend?.dpi is > 0 and var d ? d : DefaultDpi;
 
-    public static float dpi
-    {
-        get
-        {
-            PlatformFrame.Attach();
-            float d = s_backend?.dpi ?? DefaultDpi;
-            return d > 0 ? d : DefaultDpi;
-        }
-    }
+    public static Resolution currentResolution => s_backend?.currentResolution ?? new Resolution(HeadlessWidth, HeadlessHeight, 60);
 
-    public static Resolution currentResolution
-    {
-        get
-        {
-            PlatformFrame.Attach();
-            return s_backend?.currentResolution ?? new Resolution(HeadlessWidth, HeadlessHeight, 60);
-        }
-    }
-
-    public static Resolution[] resolutions
-    {
-        get
-        {
-            PlatformFrame.Attach();
-            return s_backend is { } b ? [.. b.resolutions] : [new Resolution(1280, 720, 60), new Resolution(HeadlessWidth, HeadlessHeight, 60)];
-        }
-    }
+    public static Resolution[] resolutions =>
+        s_backend is { } b ? [.. b.resolutions] : [new Resolution(1280, 720, 60), new Resolution(HeadlessWidth, HeadlessHeight, 60)];
 
     public static bool fullScreen
     {
-        get
-        {
-            PlatformFrame.Attach();
-            return s_backend?.fullScreen ?? s_headlessFullScreen;
-        }
+        get => s_backend?.fullScreen ?? s_headlessFullScreen;
         set => SetResolution(width, height, value);
     }
 
     /// <summary>The window's top-left corner on the desktop (it stays where it is while full screen).</summary>
     public static (int x, int y) windowPosition
     {
-        get
-        {
-            PlatformFrame.Attach();
-            return s_backend?.windowPosition ?? s_headlessPosition;
-        }
+        get => s_backend?.windowPosition ?? s_headlessPosition;
         set
         {
-            PlatformFrame.Attach();
             if (s_backend is not null) s_backend.windowPosition = value;
             else s_headlessPosition = value;
         }
+    }
+
+    /// <summary>The window and monitor; null is the headless stand-in.</summary>
+    public static IDisplayBackend? backend
+    {
+        get => s_backend;
+        set => s_backend = value;
     }
 
     /// <summary>
@@ -88,7 +59,6 @@ public static class Screen
     /// </summary>
     public static void SetResolution(int width, int height, bool fullScreen)
     {
-        PlatformFrame.Attach();
         if (width < 1 || height < 1)
         {
             Log.Warning($"Screen size {width} x {height} ignored: it needs at least one pixel each way.");
@@ -100,32 +70,11 @@ public static class Screen
             return;
         }
         s_headlessFullScreen = fullScreen;
-        SetSize(width, height);
-    }
-
-    /// <summary>The window and monitor; null is the headless stand-in.</summary>
-    public static IDisplayBackend? backend
-    {
-        get
-        {
-            PlatformFrame.Attach();
-            return s_backend;
-        }
-        set
-        {
-            PlatformFrame.Attach();
-            s_backend = value;
-        }
+        SetSurfaceSize(width, height);
     }
 
     /// <summary>Called by the host when the window's drawing area changes size.</summary>
     public static void SetSurfaceSize(int width, int height)
-    {
-        PlatformFrame.Attach();
-        SetSize(width, height);
-    }
-
-    private static void SetSize(int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
@@ -135,14 +84,11 @@ public static class Screen
         s_version++;
     }
 
-    // Called while the world is being reset, when the platform layers must not attach to it yet.
     internal static void Reset()
     {
         s_backend = null;
         s_headlessFullScreen = false;
         s_headlessPosition = default;
-        SetSize(HeadlessWidth, HeadlessHeight);
+        SetSurfaceSize(HeadlessWidth, HeadlessHeight);
     }
-
-    internal static void ResetWorld() => Reset();
 }

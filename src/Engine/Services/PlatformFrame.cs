@@ -16,7 +16,6 @@ internal static class PlatformFrame
         s_world = world;
         AudioSystem.ResetWorld();
         InputSystem.ResetWorld();
-        Screen.ResetWorld();
         Cursor.ResetWorld();
         PlatformServices.ResetWorld();
         EngineRuntime.frameStarting += OnFrameStarting;
