@@ -109,11 +109,13 @@ public class BattleRulerTests
         Assert.Equal(3u, h.Ruler.getCurrentTurnIndex());
     }
 
-    [Fact]
-    public void the_first_hand_is_filled_up_to_the_draw_count()
+    [Theory]
+    [InlineData(2, 5)]
+    [InlineData(6, 6)]
+    public void the_first_hand_is_filled_up_to_the_draw_count(int constants, int first_hand)
     {
         var deck = BattleHarness.defaultDeck();
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < constants; i++)
         {
             var constant = TestContent.defendCard(name: "constant");
             constant.m_properties.m_constant_at_battle_begin = true;
@@ -123,8 +125,8 @@ public class BattleRulerTests
         var d = new Driver(h);
         h.enter();
         d.continuesUntil<Events.OnPlayableBegin>();
-        Assert.Equal(5, h.Player.m_hand.Count);
-        Assert.Equal(2, h.Player.m_hand.Count(c => c.getDisplayName() == "constant"));
+        Assert.Equal(first_hand, h.Player.m_hand.Count);
+        Assert.Equal(constants, h.Player.m_hand.Count(c => c.getDisplayName() == "constant"));
         d.send(new Message.EndTurn());
         d.continuesUntil<Events.OnPlayableBegin>();
         Assert.Equal(5, h.Player.m_hand.Count);

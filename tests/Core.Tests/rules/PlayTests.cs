@@ -35,6 +35,43 @@ public class PlayTests
         Assert.Equal(1, card.getState(StateNames.PlayedTimes));
     }
 
+    [Fact]
+    public void a_play_from_the_hand_shows_itself_in_order()
+    {
+        using var f = new SideFixture();
+        var monster = f.monster();
+        f.ap = 3;
+        var bp = TestContent.attackCard();
+        var card = f.handCard(bp);
+        bool played_listed = false;
+        bp.m_delegates.m_get_operation_effect = (Battlefield.Permanent self, Battlefield.Permanent[]? t, int x, out Action[]? effects) =>
+            effects = new Action[] { () => played_listed = f.Player.m_played_card_this_turn.Contains(card) };
+        int region_actions_run = 0;
+        var listener = new PermanentBluePrint();
+        listener.m_delegates.m_after_card_change_region = (self, source, moved, from, to) => new Action[] { () => region_actions_run++ };
+        f.Battlefield.attachPermanent(null, null, new Battlefield.Permanent { m_blue_print = listener });
+        f.Recorder.clear();
+
+        var info = new Battlefield.CardPlayInfo
+        {
+            m_permanent_instance = card,
+            m_target_instances = new Battlefield.Permanent[] { monster },
+            m_card_region_from = CardRegion.Hand,
+        };
+        var result = f.Player.playCardBegin(info);
+        // the move's hook actions are queued, not run inside the move; the card is listed before anything resolves
+        Assert.Equal(0, region_actions_run);
+        Assert.Equal(new[] { card }, f.Player.m_played_card_this_turn);
+        Assert.Equal(new[] { "OnCardMove", "BeforePermanentPlay" }, f.Recorder.names());
+        f.resolve();
+        Assert.True(played_listed);
+        Assert.Equal(1, region_actions_run);
+        f.Recorder.clear();
+        f.Player.playCardEnd(info, result);
+        Assert.Equal(new[] { "OnCardMove", "OnStateChange", "AfterPermanentPlayed", "AfterCardPlayedFromHand" }, f.Recorder.names());
+        Assert.Equal(CardRegion.Graveyard, f.Recorder.eventsOf<Events.OnCardMove>()[0].m_region_to);
+    }
+
     [Theory]
     [InlineData(3, 2)]
     [InlineData(0, 0)]
