@@ -256,4 +256,48 @@ public sealed class GameMainLoopTests : IDisposable
         Assert.Equal(Stage.TitleStage, enter.m_pre_stage);
         Assert.Equal(m_loop.m_current_stage, enter.m_stage);
     }
+
+    [Fact]
+    public void A_run_saved_in_the_second_level_loads_into_that_level_and_stage()
+    {
+        toLevel1();
+        send(Msg.NextLevel);
+        // the new level's routine serialises the run and writes it
+        frames(3);
+        send(Msg.ExitToTitle);
+        events();
+
+        send(Msg.LoadGame);
+        Assert.Equal(Stage.LevelStage2, m_loop.m_current_stage);
+        Assert.Same(LevelBluePrints.m_level_2, m_loop.m_current_level!.m_blue_print);
+        var enter = Assert.IsType<GameMainLoop.Event.OnEnterStage>(Assert.Single(events()));
+        Assert.Equal(Stage.TitleStage, enter.m_pre_stage);
+        Assert.Equal(Stage.LevelStage2, enter.m_stage);
+
+        // the stage machine is back in its level wait: the next level is the third
+        send(Msg.NextLevel);
+        Assert.Equal(Stage.LevelStage3, m_loop.m_current_stage);
+    }
+
+    [Fact]
+    public void Exit_at_the_title_ends_the_stage_routine()
+    {
+        toTitle();
+        try
+        {
+            send(Msg.Exit);
+            Assert.True(Application.quitRequested);
+
+            // the ended routine takes no further message
+            m_loop.sendControllerMessage(Msg.StartNewGame, m_hero, 0);
+            frames(3);
+            Assert.Equal(Stage.TitleStage, m_loop.m_current_stage);
+            Assert.Equal(Msg.StartNewGame, m_loop.m_message_queue.pumpMessage());
+        }
+        finally
+        {
+            // the quit request is process-wide; the other tests expect none
+            typeof(Application).GetProperty(nameof(Application.quitRequested))!.GetSetMethod(true)!.Invoke(null, new object[] { false });
+        }
+    }
 }
