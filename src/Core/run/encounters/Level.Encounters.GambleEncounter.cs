@@ -62,7 +62,8 @@ public partial class Level
             {
                 m_gamble_count++;
                 int n = m_gained_artifact_list.Count;
-                int r = (int)RandomSelection.selectUIntByRange(0, (uint)Math.Max(0, 10 - n), RunAccess.heroRandom());
+                // r in [0, 10 − n]
+                int r = RandomSelection.selectIntByRange(0, 11 - n, RunAccess.heroRandom());
                 if (r >= 9 - n || m_is_gamble_failed)
                 {
                     m_gained_artifact_list.Clear();
@@ -85,7 +86,8 @@ public partial class Level
                 var picked_general = RunAccess.playerData().m_picked_general_artifacts;
                 for (int i = 0; i < prizes.Count; i++)
                 {
-                    var prize = RandomSelection.selectItem(prizes, prizes[0], RunAccess.heroRandom());
+                    // a member by its position, drawn with replacement
+                    var prize = prizes[RandomSelection.selectIntByRange(0, prizes.Count, RunAccess.heroRandom())];
                     if (!m_gained_artifact_list.Contains(prize) && !picked_general.Contains(prize))
                     {
                         m_gained_artifact_list.Enqueue(prize);

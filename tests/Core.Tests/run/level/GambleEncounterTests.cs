@@ -153,4 +153,18 @@ public sealed class GambleEncounterTests : IDisposable
         // twelve tries over twelve members find the one free prize, or fall back to the first member
         Assert.Equal(m_prizes[0], gamble.m_gained_artifact_list.Single());
     }
+
+    [Fact]
+    public void A_prize_is_drawn_by_its_position_in_the_gamble_set_with_the_third_generator_of_the_go()
+    {
+        // the go spends the hero's next generators on r, the rank and then one per try; pick a seed whose
+        // positional draw differs from a modulo of the raw word, so the test tells the two apart
+        int seed = Enumerable.Range(1, 500).First(s => !expectedFailure(s, 0)
+            && new SeededRandom(s + 3).Next(0, m_prizes.Count) != new SeededRandom(s + 3).Next() % m_prizes.Count);
+        var gamble = new Gamble(null);
+        m_run.hero.m_states[StateNames.RandomSeed] = seed;
+        gamble.check(null, new Gamble.Continue());
+        Assert.Equal(m_prizes[new SeededRandom(seed + 3).Next(0, m_prizes.Count)], gamble.m_gained_artifact_list.Single());
+        Assert.Equal(seed + 3, m_run.state(StateNames.RandomSeed));
+    }
 }
