@@ -170,15 +170,20 @@ public class GameObject
             t.MarkDirty();
             t.OnLocalPositionAssigned();
             t.OnParentChanged(true);
-            if (activeInHierarchy && s_suspendCreate == 0) t.Create();
+            if (s_suspendCreate > 0) s_waitingForCreate.Add(this);
+            else if (activeInHierarchy) t.Create();
             return t;
         }
         component.gameObject = this;
         _components.Add(component);
         HierarchyChanged();
-        if (activeInHierarchy && s_suspendCreate == 0) component.Create();
+        if (s_suspendCreate > 0) s_waitingForCreate.Add(this);
+        else if (activeInHierarchy) component.Create();
         return component;
     }
+
+    // Objects that got components while a tree was being built, wherever the builder put them.
+    private static readonly List<GameObject> s_waitingForCreate = new();
 
     /// <summary>While above zero, new components wait to be created (instantiation finishes the tree first).</summary>
     internal static int s_suspendCreate;
@@ -231,6 +236,13 @@ public class GameObject
         foreach (var c in _children)
             if (c.name == childName) return c;
         return null;
+    }
+
+    private void CreateOwnPending()
+    {
+        if (!activeInHierarchy) return;
+        foreach (var c in _components.ToArray())
+            if (!c.m_destroyed && !c.m_created) c.Create();
     }
 
     /// <summary>Creates the components that waited while the tree was being built.</summary>
@@ -424,7 +436,14 @@ public class GameObject
             if (position is { } p) root.transform.position = p;
         }
         finally { s_suspendCreate--; }
-        if (s_suspendCreate == 0) root.CreatePending();
+        if (s_suspendCreate == 0)
+        {
+            root.CreatePending();
+            var waiting = s_waitingForCreate.ToArray();
+            s_waitingForCreate.Clear();
+            foreach (var o in waiting)
+                if (!o.m_destroyed) o.CreateOwnPending();
+        }
         return root;
     }
 

@@ -124,6 +124,16 @@ public class TransformTests
 
         var second = GameObject.Instantiate(template, hand);
         Assert.Equal(Vector3.Zero, second.transform.localPosition);
+
+        // what a builder puts elsewhere is created too, once the build is over
+        var elsewhere = ObjectTemplate.Register("Prefabs/Test/Split", () =>
+        {
+            var root = new GameObject("Split");
+            new GameObject("stray", hand).AddComponent<Part>();
+            return root;
+        });
+        GameObject.Instantiate(elsewhere);
+        Assert.Equal(1, hand.FindChild("stray")!.GetComponent<Part>()!.created);
     }
 
     [Fact]
