@@ -92,24 +92,37 @@ public sealed class SceneRenderer : IDisposable
         var tex = Upload(c.texture!);
         var src = new Rectangle((int)MathF.Round(c.source.x), (int)MathF.Round(c.source.y),
             Math.Max(1, (int)MathF.Round(c.source.width)), Math.Max(1, (int)MathF.Round(c.source.height)));
+        var color = Premultiplied(c.color);
+        float xx = c.topRight.X - c.topLeft.X, xy = c.topRight.Y - c.topLeft.Y;
+        float yx = c.bottomLeft.X - c.topLeft.X, yy = c.bottomLeft.Y - c.topLeft.Y;
+        if (xy == 0 && yx == 0)
+        {
+            // upright (the usual case): a destination rectangle, mirrored by the sign of its sides
+            var fx = xx < 0 ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
+            var fy = yy < 0 ? SpriteEffects.FlipVertically : SpriteEffects.None;
+            var at = new Vector2(MathF.Min(c.topLeft.X, c.topRight.X), MathF.Min(c.topLeft.Y, c.bottomLeft.Y));
+            var scale = new Vector2(MathF.Abs(xx) / src.Width, MathF.Abs(yy) / src.Height);
+            if (scale.X > 0 && scale.Y > 0) _batch.Draw(tex, at, src, color, 0f, Vector2.Zero, scale, fx | fy, 0f);
+            return;
+        }
         var tl = new Vector2(c.topLeft.X, c.topLeft.Y);
-        var xEdge = new Vector2(c.topRight.X - c.topLeft.X, c.topRight.Y - c.topLeft.Y);
-        var yEdge = new Vector2(c.bottomLeft.X - c.topLeft.X, c.bottomLeft.Y - c.topLeft.Y);
+        var xEdge = new Vector2(xx, xy);
+        var yEdge = new Vector2(yx, yy);
         float rotation = MathF.Atan2(xEdge.Y, xEdge.X);
         var down = new Vector2(-MathF.Sin(rotation), MathF.Cos(rotation));
         float sx = xEdge.Length() / src.Width;
         float sy = Vector2.Dot(yEdge, down) / src.Height;
         var effects = SpriteEffects.None;
-        var at = tl;
+        var origin = tl;
         if (sy < 0)
         {
             // the picture's top is below its bottom on screen: draw it mirrored from the other edge
             sy = -sy;
-            at = tl + yEdge;
+            origin = tl + yEdge;
             effects = SpriteEffects.FlipVertically;
         }
         if (sx <= 0 || sy <= 0) return;
-        _batch.Draw(tex, at, src, Premultiplied(c.color), rotation, Vector2.Zero, new Vector2(sx, sy), effects, 0f);
+        _batch.Draw(tex, origin, src, color, rotation, Vector2.Zero, new Vector2(sx, sy), effects, 0f);
     }
 
     private void DrawText(in DrawCommand c)
