@@ -216,6 +216,14 @@ public class GameObject
         return null;
     }
 
+    /// <summary>The first live component of the type on this object or the nearest ancestor that has one.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o is not null; o = o._parent)
+            if (o.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

@@ -75,7 +75,46 @@ public class PointerTests
         pointer.Click(960, 540);
         Assert.Contains("click glass Left", gr.log);
         Assert.DoesNotContain("click world Left", wr.log);
-        _ = cam;
+    }
+
+    [Fact]
+    public void Canvases_and_sprites_take_the_pointer_in_the_order_they_are_drawn()
+    {
+        var (_, pointer, overlayLow) = Setup();
+        var cam = RenderingTests.MainCamera(size: 5.4f);
+        // a camera canvas on the default layer, a sprite with a hit area on "Tips" above it
+        var camCanvasGo = GameObject.CreateUI("camera canvas", null);
+        var camCanvas = camCanvasGo.AddComponent<Canvas>();
+        camCanvas.renderMode = CanvasRenderMode.ScreenSpaceCamera;
+        camCanvas.worldCamera = cam;
+        camCanvas.planeDistance = 10;
+        var inCamera = Panel("in camera canvas", camCanvasGo, Vector2.Zero, new Vector2(200, 200)).AddComponent<Recorder>();
+        var sprite = new GameObject("tip sprite");
+        var sr = sprite.AddComponent<SpriteRenderer>();
+        sr.sprite = RenderingTests.Pixel(Color.white);
+        sr.sortingLayerName = "Tips";
+        sprite.AddComponent<BoxCollider2D>();
+        var tip = sprite.AddComponent<Recorder>();
+        pointer.Click(960, 540);
+        Assert.Contains("click tip sprite Left", tip.log);
+        Assert.Empty(inCamera.log);
+
+        sr.sortingLayerName = "Background";
+        pointer.Click(960, 540);
+        Assert.Contains("click in camera canvas Left", inCamera.log);
+
+        // overlays are above both; a higher sorting order above a lower one, whatever was made first
+        var overlayHigh = CanvasTests.OverlayCanvas("high");
+        overlayHigh.sortingOrder = 5;
+        var high = Panel("high panel", overlayHigh.gameObject, Vector2.Zero, new Vector2(60, 60)).AddComponent<Recorder>();
+        var low = Panel("low panel", overlayLow.gameObject, Vector2.Zero, new Vector2(50, 50)).AddComponent<Recorder>();
+        pointer.Click(960, 540);
+        Assert.Contains("click high panel Left", high.log);
+        Assert.Empty(low.log);
+        var list = new DrawList();
+        RenderPass.Build(list);
+        var last = list[list.count - 1];
+        Assert.Equal(new Vector2(930, 510), last.topLeft); // the high panel is drawn last
     }
 
     [Fact]

@@ -76,6 +76,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var list = GameObject.CreateUI("Dropdown List", gameObject);
         var canvas = list.AddComponent<Canvas>();
         canvas.overrideSorting = true;
+        canvas.sortingLayerID = GetComponentInParent<Canvas>()?.sortingLayerID ?? 0;
         canvas.sortingOrder = 30000;
         var rt = (RectTransform)list.transform;
         rt.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, itemHeight * options.Count));
