@@ -111,13 +111,14 @@ public partial class GameMainLoop
                     case Message.LoadGame when preloaded:
                         preloaded = recorder.preloadSavedFile();
                         recorder.preloadSavedProFile();
-                        if (preloaded)
+                        if (preloaded && loadSavedRun(recorder))
                         {
-                            loadSavedRun(recorder);
                             level_number = -1;
                         }
                         else
                         {
+                            // a run that failed to load is not offered again at this title
+                            preloaded = false;
                             publishPreloadSavedFile(false);
                         }
                         break;
@@ -173,16 +174,26 @@ public partial class GameMainLoop
         }
     }
 
-    private void loadSavedRun(GameRecorderSystem recorder)
+    /// <summary>False when the saved run did not load; the recorder has then put the live run back, and the level made for it is dropped.</summary>
+    private bool loadSavedRun(GameRecorderSystem recorder)
     {
         var main_data = GameMainData.getSingleton();
-        recorder.loadPlayerGlobalData();
+        if (!recorder.loadPlayerGlobalData())
+            return false;
+        var previous_level = m_current_level;
+        var previous_ruler = m_current_level_ruler;
         var player_data = main_data.getCurrentPlayerGlobalData();
         m_current_level = new Level(LevelBluePrints.m_level_1, main_data.getDefaultBattlefield(), player_data.m_player_instance);
         m_current_level_ruler = new LevelRuler(m_current_level);
         m_current_level_ruler.initialize();
-        recorder.loadLevelAndBattle();
+        if (!recorder.loadLevelAndBattle())
+        {
+            m_current_level = previous_level;
+            m_current_level_ruler = previous_ruler;
+            return false;
+        }
         publishEnterStage(Stage.TitleStage, m_current_stage);
+        return true;
     }
 
     private void enterLevel(int number)

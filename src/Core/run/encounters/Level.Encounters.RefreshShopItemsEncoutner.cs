@@ -6,7 +6,10 @@ public partial class Level
 {
     public partial class Encounters
     {
-        /// <summary>Draws the run's shop stock anew (a re-roll); a shop builds one and pushes it for every refresh bought.</summary>
+        /// <summary>
+        /// Draws the run's shop stock anew (a re-roll); a shop builds one and pushes it for every refresh bought.
+        /// Without a generator of its own it takes a fresh one from the hero when the refresh runs.
+        /// </summary>
         public class RefreshShopItemsEncoutner : ImmediatelyEncounter
         {
             public int m_sell_character_card_count;
@@ -23,7 +26,8 @@ public partial class Level
 
             public override Encounter? check(Encounter? popped_encounter, DealBase? deal) =>
                 checkThroughOneAction(popped_encounter, () =>
-                    RunAccess.playerData().refreshShopItems(m_sell_character_card_count, m_sell_item_card_count, m_refresh_random, true));
+                    RunAccess.playerData().refreshShopItems(m_sell_character_card_count, m_sell_item_card_count,
+                        m_refresh_random ?? RunAccess.heroRandom(), true));
         }
     }
 }

@@ -27,7 +27,6 @@ public partial class Level
             public Purchase1PointTalentItem m_purchase_talent_item_1 = new();
             public Purchase3PointTalentItem m_purchase_talent_item_2 = new();
             public ShopItem? m_last_purchased_shop_item;
-            public SeededRandom? m_refresh_random;
 
             public ShopEncounter(EntryPointInstance? entry_point, uint sell_card_count, uint sell_item_card_count)
                 : base(entry_point)
@@ -47,16 +46,17 @@ public partial class Level
                     m_shop_items.Add(item);
                 }
 
-                m_refresh_random = RunAccess.heroRandom();
+                // the hero's stream is drawn only when the stock is filled or refreshed, never by building
+                // the shop: a shop rebuilt for a loaded run must leave the saved stream as it was
                 var player_data = RunAccess.playerData();
                 if (!player_data.isShopItemInited())
-                    player_data.refreshShopItems((int)m_sell_card_count, (int)m_sell_item_card_count, m_refresh_random, false);
+                    player_data.refreshShopItems((int)m_sell_card_count, (int)m_sell_item_card_count, RunAccess.heroRandom(), false);
                 refreshSellCardItems();
 
                 m_purchase_talent_item_1.m_encounter = new AddTalentPointEncounter(m_entry_point, 1, null);
                 m_purchase_talent_item_2.m_encounter = new AddTalentPointEncounter(m_entry_point, 3, null);
                 m_refresh_card_item.m_encounter = new RefreshShopItemsEncoutner(m_entry_point, (int)m_sell_card_count,
-                    (int)m_sell_item_card_count, m_refresh_random);
+                    (int)m_sell_item_card_count, null);
                 m_shop_items.Add(m_remove_card_item);
                 m_shop_items.Add(m_refresh_card_item);
                 m_shop_items.Add(m_purchase_talent_item_1);

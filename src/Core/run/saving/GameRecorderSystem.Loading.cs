@@ -46,11 +46,35 @@ public partial class GameRecorderSystem
         return true;
     }
 
-    /// <summary>Applies the preloaded run's player data and talent tree; false (live data untouched) when the document does not load.</summary>
-    public bool loadPlayerGlobalData() => apply(m_preloaded_content, "saved run", checkRun, applyPlayerGlobalData);
+    /// <summary>
+    /// Applies the preloaded run's player data and talent tree; false (live data untouched) when the
+    /// document does not load. The run as it was is kept until <see cref="loadLevelAndBattle"/> ends.
+    /// </summary>
+    public bool loadPlayerGlobalData()
+    {
+        Action put_back = captureLiveRun();
+        bool loaded = apply(m_preloaded_content, "saved run", checkRun, applyPlayerGlobalData);
+        m_put_back_run = loaded ? put_back : null;
+        return loaded;
+    }
 
-    /// <summary>Applies the preloaded run's default battlefield, level and stage; call <see cref="loadPlayerGlobalData"/> and create the level first.</summary>
-    public bool loadLevelAndBattle() => apply(m_preloaded_content, "saved run", prepareLevelAndBattle, applyLevelAndBattle);
+    /// <summary>
+    /// Applies the preloaded run's default battlefield, level and stage; call <see cref="loadPlayerGlobalData"/>
+    /// and create the level first. When any of it fails, the run (player data and talents included) is
+    /// put back as it was before <see cref="loadPlayerGlobalData"/>; the caller drops the level it made.
+    /// </summary>
+    public bool loadLevelAndBattle()
+    {
+        Action put_back = m_put_back_run ?? captureLiveRun();
+        m_put_back_run = null;
+        if (apply(m_preloaded_content, "saved run", prepareLevelAndBattle, applyLevelAndBattle))
+        {
+            return true;
+        }
+        put_back();
+        Log.Warning("The run was put back as it was before the load");
+        return false;
+    }
 
     /// <summary>Applies the preloaded profile; false (live profile untouched) when the document does not load.</summary>
     public bool loadProfileData() => apply(m_preloaded_content_profile, "stored profile", prepareProfile, applyProfile);
@@ -115,7 +139,8 @@ public partial class GameRecorderSystem
         }
         catch (Exception e)
         {
-            // only what the document could not show before building (a rebuilt encounter stack) gets here
+            // only what the document could not show before building (a rebuilt encounter stack) gets here;
+            // the caller puts back what was already changed
             Log.Error($"The {what} failed while it was put in place: {e.Message}");
             return false;
         }

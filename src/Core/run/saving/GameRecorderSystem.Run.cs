@@ -92,6 +92,25 @@ public partial class GameRecorderSystem
         main_loop.m_current_stage = (GameMainLoop.Stage)run.data.current_stage;
     }
 
+    /// <summary>Takes note of everything a run load changes in place, and returns what puts it back.</summary>
+    private static Action captureLiveRun()
+    {
+        GameMainData main_data = GameMainData.getSingleton();
+        GameMainLoop main_loop = GameMainLoop.getSingleton();
+        PlayerGlobalData player_data = main_data.getCurrentPlayerGlobalData();
+        Action player = PlayerGlobalDataRecorder.capture(player_data);
+        Action talents = PlayerTalentSystemRecorder.capture(player_data.m_talent_system);
+        Action battlefield = BattlefieldRecorder.capture(main_data.getDefaultBattlefield(), player_data);
+        GameMainLoop.Stage stage = main_loop.m_current_stage;
+        return () =>
+        {
+            player();
+            talents();
+            battlefield();
+            main_loop.m_current_stage = stage;
+        };
+    }
+
     private static void applyProfile(GameRecorderData data)
     {
         data.m_player_profile_data.load(GameMainData.getSingleton().getCurrentPlayerProfileData());

@@ -19,6 +19,8 @@ public partial class GameRecorderSystem
     private string m_preloaded_content = "";
     private string m_preloaded_content_profile = "";
     private int m_save_count;
+    // the live run as it was before the load in progress, so that a load failing part-way can be undone
+    private Action? m_put_back_run;
 
     public static GameRecorderSystem getSingleton() => s_singleton ??= new GameRecorderSystem();
 

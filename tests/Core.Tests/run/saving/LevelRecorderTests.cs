@@ -162,6 +162,32 @@ public sealed class LevelRecorderTests : IDisposable
     }
 
     [Fact]
+    public void EncountersMadeAfterTheBuildAreRecordedButOnlyTheRebuiltOnesComeBack()
+    {
+        Level saved = sampleLevel();
+        Level.EntryPointInstance current = saved.m_current_active_entry_point!;
+        // made by checks after the first build: one off the stack, one immediate on top
+        new Level.Encounters.ChoiceEncounter(current);
+        current.m_encounter_stack.Push(new Level.Encounters.PayMoneyEncounter(current, 10));
+        LevelDataRecorder record = save(saved);
+        Assert.Equal(6, record.m_entry_point_data_list[2].m_init_encounters.Count);
+        Assert.Equal([0, 1], record.m_entry_point_data_list[2].m_encounter_stack);
+
+        Level level = newLevel();
+        record.load(level);
+        Level.EntryPointInstance loaded = level.m_current_active_entry_point!;
+        Assert.Equal(4, loaded.m_created_encouters.Count);
+        Assert.Equal([loaded.m_created_encouters[1], loaded.m_created_encouters[0]], loaded.m_encounter_stack);
+
+        // one of them on the stack names a position the rebuild does not reach
+        current.m_encounter_stack.Push(new Level.Encounters.ChoiceEncounter(current));
+        record = save(saved);
+        Assert.Equal([0, 1, 6], record.m_entry_point_data_list[2].m_encounter_stack);
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => record.load(newLevel()));
+        Assert.Contains("stacked encounter 6, but its rebuild made only 4", e.Message);
+    }
+
+    [Fact]
     public void SavedOnTheStartEntryTheLevelHasNoActiveEntryPoint()
     {
         Level saved = sampleLevel();

@@ -89,6 +89,36 @@ public partial class BattlefieldRecorder
         }
     }
 
+    /// <summary>
+    /// The battlefield and the run's player as they stand, states included (the stage machine adjusts the
+    /// old hero while a load is under way): what puts them back after a failed load.
+    /// </summary>
+    internal static Action capture(Battlefield battlefield, PlayerGlobalData run)
+    {
+        var before = new Resolved
+        {
+            sorted = battlefield.m_sorted_permanents,
+            pending = battlefield.m_pending_add_permanents.ToList(),
+            players = battlefield.m_players.ToList(),
+            run_player = run.m_player_instance,
+        };
+        PlayerGlobalData? run_player_data = run.m_player_instance?.m_player_data;
+        var states = before.sorted.Values.Concat(before.pending)
+            .Select(permanent => (permanent, states: new OrderedDictionary<string, int>(permanent.m_states))).ToList();
+        return () =>
+        {
+            apply(before, battlefield, run);
+            if (before.run_player != null)
+            {
+                before.run_player.m_player_data = run_player_data;
+            }
+            foreach ((Battlefield.Permanent permanent, OrderedDictionary<string, int> saved) in states)
+            {
+                permanent.m_states = saved;
+            }
+        };
+    }
+
     private static void link(Battlefield.Permanent permanent, BattlefieldPermanentRecorder record, Dictionary<uint, Battlefield.Permanent> by_index)
     {
         // a missing parent or child is tolerated: that link is dropped

@@ -161,14 +161,18 @@ public partial class LevelDataRecorder
         if (level_instance.m_current_active_entry_point != null)
         {
             LevelEntryPointRecorder record = records.First(r => ReferenceEquals(r.entry_point, level_instance.m_current_active_entry_point)).record;
-            // the saved streams already count every draw the first build made; a rebuild must not count them again
+            // root builders draw nothing; should one still draw, the saved streams stay as they were saved
             List<(Battlefield.Permanent permanent, int seed)> streams = level_instance.m_default_battlefield.m_sorted_permanents.snapshot()
                 .Where(p => p.m_states.ContainsKey(StateNames.RandomSeed))
                 .Select(p => (p, p.m_states[StateNames.RandomSeed])).ToList();
             record.loadEncounters(level_instance.m_current_active_entry_point);
             foreach ((Battlefield.Permanent permanent, int seed) in streams)
             {
-                permanent.m_states[StateNames.RandomSeed] = seed;
+                if (!permanent.m_states.TryGetValue(StateNames.RandomSeed, out int now) || now != seed)
+                {
+                    Log.Warning($"Rebuilding entry point {record.m_check_point_index} drew from the random stream of permanent {permanent.m_index}; the saved stream is kept");
+                    permanent.m_states[StateNames.RandomSeed] = seed;
+                }
             }
         }
     }

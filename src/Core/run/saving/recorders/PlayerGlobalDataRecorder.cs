@@ -86,6 +86,35 @@ public partial class PlayerGlobalDataRecorder
         refill(dest.m_shop_sold_cards, resolved.sold);
     }
 
+    /// <summary>The live data as it stands, in the form <see cref="apply"/> takes: what puts it back after a failed load.</summary>
+    internal static Action capture(PlayerGlobalData live)
+    {
+        var record = new PlayerGlobalDataRecorder
+        {
+            m_gameplay_data = live.m_gameplay_data,
+            m_statistic_data = live.m_statistic_data,
+            m_game_statistic_data = live.m_game_statistic_data,
+            m_score_data = live.m_score_data,
+            m_GrowUp_DataPoll = live.m_GrowUp_DataPoll,
+        };
+        var resolved = new Resolved
+        {
+            deck = live.m_player_deck.ToList(),
+            ninpou = live.m_ninpou_card_bp.ToList(),
+            general_pool = live.m_general_artifact_candidate_pool.ToList(),
+            quest_pool = live.m_quest_artifact_candidate_pool.ToList(),
+            spirit_pool = live.m_spirit_artifact_candidate_pool.ToList(),
+            picked_general = live.m_picked_general_artifacts.ToList(),
+            picked_quest = live.m_picked_quest_artifacts.ToList(),
+            picked_spirit = live.m_picked_spirit_artifacts.ToList(),
+            praying = live.m_praying_spirit_artifact_candidates.ToList(),
+            character_cards = live.m_shop_sell_character_cards.ToList(),
+            item_cards = live.m_shop_sell_item_cards.ToList(),
+            sold = live.m_shop_sold_cards.ToList(),
+        };
+        return () => record.apply(resolved, live);
+    }
+
     /// <summary>Appends the design id of each blueprint in enumeration order; an empty entry is skipped with a log line, so the document stays loadable.</summary>
     public static void saveBPCollections<T>(List<uint> dest, IEnumerable<T?> source) where T : PermanentBluePrint
     {

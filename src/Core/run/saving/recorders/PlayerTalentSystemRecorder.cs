@@ -95,6 +95,14 @@ public partial class PlayerTalentSystemRecorder
         }
     }
 
+    /// <summary>The live tree as it stands: what puts it back after a failed load.</summary>
+    internal static Action capture(PlayerTalentSystem live)
+    {
+        var record = new PlayerTalentSystemRecorder { m_talent_point = live.m_talent_point };
+        List<PlayerTalentSystem.TalentSelectionInstance>[] layers = liveLayers(live).Select(layer => layer.ToList()).ToArray();
+        return () => record.apply(layers, live);
+    }
+
     public static void saveSelectionInstanceData(PlayerTalentSystem.TalentSelectionInstance node, TalentSelectionInstanceRecorder record)
     {
         record.m_actived = node.m_actived;
