@@ -42,7 +42,11 @@ public partial class GameRecorderSystem
         }
         var data = new GameRecorderData();
         fillRun(data);
-        m_last_game_json_str = JsonMapper.ToJson(data);
+        if (!tryToJson(data, "run", out string text))
+        {
+            return;
+        }
+        m_last_game_json_str = text;
         if (force_save_to_disk)
         {
             m_save_count += 1;
@@ -56,7 +60,11 @@ public partial class GameRecorderSystem
     {
         var data = new GameRecorderData();
         fillProfile(data);
-        m_last_profile_json_str = JsonMapper.ToJson(data);
+        if (!tryToJson(data, "profile", out string text))
+        {
+            return;
+        }
+        m_last_profile_json_str = text;
         if (force_save_to_disk)
         {
             m_save_count += 1;
@@ -93,6 +101,25 @@ public partial class GameRecorderSystem
         if (hasValidSavedProFile())
         {
             GameData.GameProfileData.DeleteProfileData(ProfileDataKey);
+        }
+    }
+
+    /// <summary>
+    /// The document's text; false, with the reason logged, for a value the text cannot carry (a number
+    /// that is not finite). The last good text is then kept, and a failed save never stops the frame step.
+    /// </summary>
+    private static bool tryToJson(GameRecorderData data, string what, out string text)
+    {
+        try
+        {
+            text = JsonMapper.ToJson(data);
+            return true;
+        }
+        catch (JsonMapperException e)
+        {
+            Log.Error($"The {what} could not be serialised, the last saved text is kept: {e.Message}");
+            text = "";
+            return false;
         }
     }
 

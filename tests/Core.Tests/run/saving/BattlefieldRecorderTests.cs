@@ -101,6 +101,27 @@ public sealed class BattlefieldRecorderTests : IDisposable
     }
 
     [Fact]
+    public void ARunPlayerOffTheBattlefieldIsSavedAsNoneSoTheDocumentStillLoads()
+    {
+        (Battlefield battlefield, PlayerGlobalData run) = sampleBattlefield();
+        Battlefield.PlayerInstance on_field = run.m_player_instance;
+        run.m_player_instance = new Battlefield.PlayerInstance { m_player_data = run };
+        var record = new BattlefieldRecorder();
+        using (var log = new LogCapture())
+        {
+            record.save(battlefield, run);
+            Assert.Contains("The run's player is not on the saved battlefield; it is saved without one", log.texts(Quillhaven.Engine.LogKind.Warning));
+        }
+        Assert.Equal(0u, record.m_player_instance_index);
+        var dest = new PlayerGlobalData();
+        Battlefield.PlayerInstance dest_player = dest.m_player_instance;
+        var loaded_into = new Battlefield();
+        JsonMapper.ToObject<BattlefieldRecorder>(JsonMapper.ToJson(record))!.load(loaded_into, dest);
+        Assert.Same(dest_player, dest.m_player_instance);
+        Assert.Equal(on_field.m_index, Assert.Single(loaded_into.m_players).m_index);
+    }
+
+    [Fact]
     public void TheCounterIsNeverLowered()
     {
         (Battlefield battlefield, PlayerGlobalData run) = sampleBattlefield();

@@ -111,6 +111,33 @@ public sealed class GameRecorderSystemTests : IDisposable
     }
 
     [Fact]
+    public void AnEndedRunIsNotWrittenBackByALaterDiskWrite()
+    {
+        recorder.save(false);
+        recorder.saveProfileData(false);
+        recorder.saveToDisk();
+        recorder.deleteSavedFile();
+        recorder.saveToDisk();
+        Assert.False(recorder.hasValidSavedFile());
+        Assert.True(recorder.hasValidSavedProFile());
+    }
+
+    [Fact]
+    public void ANumberTheTextCannotCarryKeepsTheLastSavedTextAndDoesNotThrow()
+    {
+        PlayerGlobalData run = GameMainData.getSingleton().getCurrentPlayerGlobalData();
+        recorder.save(true);
+        string? good = recorder.lastGameJson;
+        string stored = PreferenceStore.GetString(RunKey, "");
+        run.m_game_statistic_data.m_spend_time = double.NaN;
+        recorder.save(true);
+        Assert.Same(good, recorder.lastGameJson);
+        Assert.Equal(stored, PreferenceStore.GetString(RunKey, ""));
+        Assert.Equal(1, recorder.saveCount);
+        Assert.Contains(m_log.texts(LogKind.Error), t => t.StartsWith("The run could not be serialised, the last saved text is kept"));
+    }
+
+    [Fact]
     public void ADiskThatRefusesTheWriteIsLoggedNotThrown()
     {
         recorder.save(false);
