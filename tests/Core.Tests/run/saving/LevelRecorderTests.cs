@@ -188,6 +188,33 @@ public sealed class LevelRecorderTests : IDisposable
     }
 
     [Fact]
+    public void ARandomEncounterBelowItsPickKeepsThePickAfterALoad()
+    {
+        m_content.entry.m_delegates.m_get_root_encount = entry_point =>
+        {
+            var random = new Level.Encounters.RandomEncounter(entry_point);
+            random.m_encounter_items[new Level.Encounters.RewardEncounter(entry_point)] = 1;
+            random.m_encounter_items[new Level.Encounters.GambleEncounter(entry_point)] = 1;
+            return random;
+        };
+        Level saved = newLevel();
+        Level.EntryPointInstance current = add(saved, m_content.entry, 1, 1);
+        saved.m_current_active_entry_point = current;
+        current.initializeRootEncoutner();
+        current.m_encounter_stack.Push(current.m_created_encouters[0]);
+        current.m_encounter_stack.Push(current.m_created_encouters[2]);
+
+        Level level = newLevel();
+        save(saved).load(level);
+        List<Level.Encounter> created = level.m_current_active_entry_point!.m_created_encouters;
+        var random = (Level.Encounters.RandomEncounter)created[0];
+        Assert.Same(created[2], random.m_selected_encounter);
+        // the gamble popping ends the random encounter instead of drawing another pick
+        Assert.Null(random.check(created[2], new Level.Encounter.ReEnterDeal()));
+        Assert.True(random.m_is_finished);
+    }
+
+    [Fact]
     public void SavedOnTheStartEntryTheLevelHasNoActiveEntryPoint()
     {
         Level saved = sampleLevel();

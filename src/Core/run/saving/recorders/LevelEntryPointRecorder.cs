@@ -97,6 +97,24 @@ public partial class LevelEntryPointRecorder
             }
             entry_point_instance.m_encounter_stack.Push(created[position]);
         }
+        restoreRandomPicks(entry_point_instance.m_encounter_stack);
+    }
+
+    /// <summary>
+    /// A random encounter with its pick stacked right above it picked that child; nothing else records the
+    /// pick, and without it the encounter would draw again once the child pops.
+    /// </summary>
+    private static void restoreRandomPicks(Stack<Level.Encounter> stack)
+    {
+        Level.Encounter? above = null;
+        foreach (Level.Encounter encounter in stack)
+        {
+            if (encounter is Level.Encounters.RandomEncounter random && above != null && random.m_encounter_items.ContainsKey(above))
+            {
+                random.m_selected_encounter = above;
+            }
+            above = encounter;
+        }
     }
 
     /// <summary>The ids this record names, looked up without touching anything live.</summary>
