@@ -41,6 +41,7 @@ public sealed class EngineRuntime
         ResetScreenState();
         frameStarting = null;
         frameEnded = null;
+        PlatformFrame.WorldMade();
     }
 
     // Drawing, canvas and pointer registries start empty with the world.
@@ -100,6 +101,7 @@ public sealed class EngineRuntime
             Time.timeAsDouble += scaled;
 
             frameStarting?.Invoke();
+            PlatformFrame.Step();
             UI.PointerInput.Latch();
             UI.EventSystem.ProcessFrame();
             RunScheduled();

@@ -38,7 +38,6 @@ public class AudioSource : Component
     {
         get
         {
-            PlatformFrame.Attach();
             if (_main is { finished: false }) return true;
             foreach (var v in m_one_shots)
                 if (!v.finished) return true;
@@ -118,7 +117,6 @@ public class AudioSource : Component
 
     private bool CanPlay(string what)
     {
-        PlatformFrame.Attach();
         if (isActiveAndEnabled) return true;
         Log.Warning($"{what}: the sound player on '{(gameObject is null ? "?" : gameObject.name)}' is disabled or inactive.");
         return false;

@@ -18,29 +18,14 @@ public static class AudioSystem
     /// <summary>The device the sound goes to; null plays silently.</summary>
     public static IAudioOutput? output
     {
-        get
-        {
-            PlatformFrame.Attach();
-            return s_output;
-        }
-        set
-        {
-            PlatformFrame.Attach();
-            s_output = value;
-        }
+        get => s_output;
+        set => s_output = value;
     }
 
     public static int sampleRate => s_output?.sampleRate ?? DefaultSampleRate;
 
     /// <summary>Sounds playing now (clips and one-shots).</summary>
-    public static int playingCount
-    {
-        get
-        {
-            PlatformFrame.Attach();
-            return s_voices.Count(v => !v.finished);
-        }
-    }
+    public static int playingCount => s_voices.Count(v => !v.finished);
 
     internal static void Add(AudioVoice voice) => s_voices.Add(voice);
 

@@ -16,16 +16,10 @@ public static class Cursor
     private static Vector2 s_hotSpot;
 
     /// <summary>The image in use; null shows the system's arrow.</summary>
-    public static Texture2D? image
-    {
-        get { PlatformFrame.Attach(); return s_image; }
-    }
+    public static Texture2D? image => s_image;
 
     /// <summary>The pixel of the image (from its top-left) that sits on the pointer.</summary>
-    public static Vector2 hotSpot
-    {
-        get { PlatformFrame.Attach(); return s_hotSpot; }
-    }
+    public static Vector2 hotSpot => s_hotSpot;
 
     /// <summary>Bumped whenever the image or its hot spot changes.</summary>
     public static int version { get; private set; }
@@ -33,7 +27,6 @@ public static class Cursor
     /// <summary>Sets the cursor image and hot spot; null goes back to the system arrow.</summary>
     public static void SetCursor(Texture2D? texture, Vector2 hotSpot, CursorMode mode = CursorMode.ForceSoftware)
     {
-        PlatformFrame.Attach();
         // Every image is drawn by the game: the same look everywhere, whatever the mode asks.
         s_image = texture;
         s_hotSpot = texture is null ? Vector2.Zero : Vector2.Clamp(hotSpot, Vector2.Zero, new Vector2(texture.width - 1, texture.height - 1));
@@ -42,14 +35,14 @@ public static class Cursor
 
     public static bool visible
     {
-        get { PlatformFrame.Attach(); return s_visible; }
-        set { PlatformFrame.Attach(); s_visible = value; }
+        get => s_visible;
+        set => s_visible = value;
     }
 
     public static CursorLockMode lockState
     {
-        get { PlatformFrame.Attach(); return s_lock; }
-        set { PlatformFrame.Attach(); s_lock = value; }
+        get => s_lock;
+        set => s_lock = value;
     }
 
     internal static void ResetWorld()

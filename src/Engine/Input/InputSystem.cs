@@ -17,55 +17,31 @@ public static class InputSystem
     private static Mouse s_mouse = new();
     private static Gamepad? s_currentPad;
 
-    internal static Keyboard keyboard
-    {
-        get { PlatformFrame.Attach(); return s_keyboard; }
-    }
-
-    internal static Mouse mouse
-    {
-        get { PlatformFrame.Attach(); return s_mouse; }
-    }
-
-    internal static IReadOnlyList<Gamepad> gamepads
-    {
-        get { PlatformFrame.Attach(); return s_gamepads; }
-    }
-
-    internal static Gamepad? currentGamepad
-    {
-        get { PlatformFrame.Attach(); return s_currentPad ?? s_gamepads.FirstOrDefault(); }
-    }
+    internal static Keyboard keyboard => s_keyboard;
+    internal static Mouse mouse => s_mouse;
+    internal static IReadOnlyList<Gamepad> gamepads => s_gamepads;
+    internal static Gamepad? currentGamepad => s_currentPad ?? s_gamepads.FirstOrDefault();
 
     /// <summary>Every connected device: keyboard, mouse, then the gamepads in connection order.</summary>
-    public static IReadOnlyList<InputDevice> devices
-    {
-        get
-        {
-            PlatformFrame.Attach();
-            return [s_keyboard, s_mouse, .. s_gamepads];
-        }
-    }
+    public static IReadOnlyList<InputDevice> devices => [s_keyboard, s_mouse, .. s_gamepads];
 
     /// <summary>Raised on the main thread when a gamepad connects (true) or disconnects (false).</summary>
     public static event Action<Gamepad, bool>? gamepadChanged
     {
-        add { PlatformFrame.Attach(); s_gamepadChanged += value; }
-        remove { s_gamepadChanged -= value; }
+        add => s_gamepadChanged += value;
+        remove => s_gamepadChanged -= value;
     }
 
     private static Action<Gamepad, bool>? s_gamepadChanged;
 
     public static void QueueEvent(InputEvent e)
     {
-        PlatformFrame.Attach();
         lock (s_gate) s_queue.Add(e);
     }
 
     /// <summary>Lets go of every key, button and stick (the window lost the focus).</summary>
     public static void ReleaseAll()
     {
-        PlatformFrame.Attach();
         s_keyboard.ReleaseAll();
         s_mouse.ReleaseAll();
         for (int b = 0; b < Mouse.ButtonCount; b++) UI.PointerInput.SetButton(b, false);
@@ -150,7 +126,6 @@ public static class InputSystem
 
     internal static void Enable(InputAction a)
     {
-        PlatformFrame.Attach();
         if (!s_enabled.Contains(a)) s_enabled.Add(a);
     }
 

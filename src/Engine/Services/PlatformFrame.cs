@@ -1,29 +1,24 @@
 namespace Quillhaven.Engine;
 
 /// <summary>
-/// Ties the platform layers (sound, input, service notifications) to the frame loop of the
-/// current world. A world reset drops every frame subscriber and every platform state, so each
-/// layer calls <see cref="Attach"/> at its entry points and starts afresh in a new world.
+/// The platform layers (sound, input, cursor, service notifications) in the frame loop. The
+/// runtime calls <see cref="WorldMade"/> from every reset and <see cref="Step"/> at the start of
+/// every frame, so no layer has to find out by itself that a new world began.
 /// </summary>
 internal static class PlatformFrame
 {
-    private static EngineRuntime? s_world;
-
-    public static void Attach()
+    /// <summary>A new world: every platform state starts afresh.</summary>
+    public static void WorldMade()
     {
-        var world = EngineRuntime.World;
-        if (ReferenceEquals(world, s_world)) return;
-        s_world = world;
         AudioSystem.ResetWorld();
         InputSystem.ResetWorld();
         Cursor.ResetWorld();
         PlatformServices.ResetWorld();
-        EngineRuntime.frameStarting += OnFrameStarting;
     }
 
     // Sound first (it covers the time that has just passed), then the devices and actions the
     // frame's components will read, then the service notifications they may answer.
-    private static void OnFrameStarting()
+    public static void Step()
     {
         AudioSystem.Step(Time.unscaledTimeAsDouble);
         InputSystem.Update();

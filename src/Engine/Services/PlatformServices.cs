@@ -17,26 +17,26 @@ public static class PlatformServices
 
     public static IAdMediationService ads
     {
-        get { PlatformFrame.Attach(); return s_ads ??= new DesktopAdMediation(); }
-        set { PlatformFrame.Attach(); s_ads = value; }
+        get => s_ads ??= new DesktopAdMediation();
+        set => s_ads = value;
     }
 
     public static IAttributionService attribution
     {
-        get { PlatformFrame.Attach(); return s_attribution ??= SharedAnalytics(); }
-        set { PlatformFrame.Attach(); s_attribution = value; }
+        get => s_attribution ??= SharedAnalytics();
+        set => s_attribution = value;
     }
 
     public static IAnalyticsService analytics
     {
-        get { PlatformFrame.Attach(); return s_analytics ??= SharedAnalytics(); }
-        set { PlatformFrame.Attach(); s_analytics = value; }
+        get => s_analytics ??= SharedAnalytics();
+        set => s_analytics = value;
     }
 
     public static ISocialService social
     {
-        get { PlatformFrame.Attach(); return s_social ??= new DesktopSocial(); }
-        set { PlatformFrame.Attach(); s_social = value; }
+        get => s_social ??= new DesktopSocial();
+        set => s_social = value;
     }
 
     /// <summary>Opens the game's store page in the browser; the address is a setting of the build.</summary>
@@ -53,7 +53,6 @@ public static class PlatformServices
     /// <summary>Runs the action on the main thread at the start of the next frame; callable from any thread.</summary>
     public static void Post(Action notification)
     {
-        PlatformFrame.Attach();
         lock (s_gate) s_pending.Add(notification);
     }
 

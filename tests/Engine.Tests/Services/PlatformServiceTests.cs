@@ -96,22 +96,30 @@ public sealed class PlatformServiceTests
     [Fact]
     public void Notifications_posted_from_other_threads_run_on_the_main_thread_at_the_next_frame()
     {
+        // Workers post together, straight after the world was made, before the main thread has
+        // touched any platform layer: none of their notifications may be lost or run twice.
+        const int workers = 8, each = 50;
         int main = Environment.CurrentManagedThreadId;
         var ran = new List<(int frame, int thread)>();
-        var workers = Enumerable.Range(0, 4).Select(_ => new Thread(() =>
-            PlatformServices.Post(() => ran.Add((Time.frameCount, Environment.CurrentManagedThreadId))))).ToList();
-        workers.ForEach(t => t.Start());
-        workers.ForEach(t => t.Join());
+        using var start = new Barrier(workers);
+        var threads = Enumerable.Range(0, workers).Select(_ => new Thread(() =>
+        {
+            start.SignalAndWait();
+            for (int i = 0; i < each; i++)
+                PlatformServices.Post(() => ran.Add((Time.frameCount, Environment.CurrentManagedThreadId)));
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
         PlatformServices.Post(() => throw new InvalidOperationException("one bad notification"));
         PlatformServices.Post(() => PlatformServices.Post(() => ran.Add((Time.frameCount, Environment.CurrentManagedThreadId))));
 
         _host.Step();
-        Assert.Equal(4, ran.Count);
+        Assert.Equal(workers * each, ran.Count);
         _host.Step();
 
-        Assert.Equal(5, ran.Count);
+        Assert.Equal(workers * each + 1, ran.Count);
         Assert.All(ran, r => Assert.Equal(main, r.thread));
-        Assert.Equal([1, 1, 1, 1, 2], ran.Select(r => r.frame));
+        Assert.Equal([.. Enumerable.Repeat(1, workers * each), 2], ran.Select(r => r.frame));
     }
 
     [Fact]
