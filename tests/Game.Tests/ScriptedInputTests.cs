@@ -65,7 +65,9 @@ public sealed class ScriptedInputTests : IClassFixture<XDisplay>, IDisposable
         {
             Assert.DoesNotContain("Sound is off", run.output);
             var heard = WavFile.Read("recording", File.ReadAllBytes(recording));
-            Assert.True(Peak(heard) > 0.25f, $"the tone is missing from the {heard.length:0.00} s recorded");
+            // The whole 0.2 s tone, not a few pieces of it: its sine is past 0.35 about half the time.
+            double loud = Loud(heard, 0.35f) / (double)heard.frequency;
+            Assert.True(loud > 0.15 * 0.5, $"only {loud:0.000} s of the tone is loud in the {heard.length:0.00} s recorded");
         }
         else Assert.Single(run.output.Split('\n'), l => l.Contains("Sound is off"));
     }
@@ -121,11 +123,15 @@ public sealed class ScriptedInputTests : IClassFixture<XDisplay>, IDisposable
         return new() { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = "wave" };
     }
 
-    private static float Peak(AudioClip clip)
+    // Frames of the first channel louder than the level.
+    private static int Loud(AudioClip clip, float level)
     {
         var samples = new float[clip.samples * clip.channels];
         clip.GetData(samples, 0);
-        return samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
+        int n = 0;
+        for (int i = 0; i < samples.Length; i += clip.channels)
+            if (MathF.Abs(samples[i]) > level) n++;
+        return n;
     }
 
     private static void AssertInk(PngImage image, int x, int y, Engine.Rendering.Color want, string what)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -7,7 +8,7 @@ namespace Quillhaven.Engine.Desktop;
 /// The platform side of the desktop loop: steps the engine at a fixed 60 Hz whatever the display
 /// draws at, feeds it the devices' input (or a replayed input script), and applies sound, screen
 /// and cursor. Test runs (an input script or a frame limit) run exactly one step per drawn frame,
-/// so frame N of a script is the Nth picture, on any machine.
+/// so frame N of a script is the Nth picture, on any machine, and never ahead of real time.
 /// </summary>
 internal sealed class DesktopPlatform : IDisposable
 {
@@ -21,6 +22,8 @@ internal sealed class DesktopPlatform : IDisposable
     private readonly string? _shotsFolder;
     private readonly bool _lockstep;
     private readonly ScreenshotWriter _shot = new();
+    private readonly Stopwatch _pace = new();
+    private long _pacedSteps;
     private DesktopAudioOutput? _audio;
     private bool _wasActive = true;
     private bool _paused;
@@ -67,6 +70,7 @@ internal sealed class DesktopPlatform : IDisposable
         }
         // Time spent paused is not made up for afterwards.
         int steps = paused ? 0 : _lockstep ? 1 : _clock.Advance(time.ElapsedGameTime.TotalSeconds);
+        if (_lockstep) Pace();
         display.SyncSurface();
         for (int i = 0; i < steps && !Application.quitRequested; i++)
         {
@@ -78,6 +82,19 @@ internal sealed class DesktopPlatform : IDisposable
             if (Engine.Input.GetKeyDown(KeyCode.F11) || (alt && Engine.Input.GetKeyDown(KeyCode.Return))) display.ToggleFullScreen();
         }
         _cursor.Apply();
+    }
+
+    // A test run that drew faster than 60 frames a second would hand the sound device more than
+    // it plays, and the surplus is dropped: each step waits for its time instead.
+    private void Pace()
+    {
+        if (!_pace.IsRunning)
+        {
+            _pace.Start();
+            return;
+        }
+        double wait = ++_pacedSteps * StepSeconds - _pace.Elapsed.TotalSeconds;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
     }
 
     /// <summary>Over the drawn frame: the game's cursor, then the script's screenshots of this frame.</summary>
