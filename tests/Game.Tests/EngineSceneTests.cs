@@ -60,6 +60,67 @@ public sealed class EngineSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(Count(image, 725, 60, 1100, 100, c => c.r < 60 && c.g > 180 && c.b > 200) > 100, "the inline coin is missing");
     }
 
+    [Fact]
+    public async Task Dragging_the_scroll_bar_with_the_device_pointer_scrolls_the_list()
+    {
+        // xdotool warps the pointer, as remote desktops do: no raw device motion reaches SDL
+        string shot = Path.Combine(_shots, "dragged.png");
+        var drive = Task.Run(() =>
+        {
+            string window = XDoTool("search", "--sync", "--name", "^" + Program.Title + "$").Split('\n')[0].Trim();
+            Thread.Sleep(1500); // the scene is built and drawn
+            XDoTool("mousemove", "--window", window, "1230", "270"); // on the handle, 40 below its top
+            Thread.Sleep(300);
+            XDoTool("mousedown", "1");
+            Thread.Sleep(300);
+            foreach (var y in new[] { 290, 310, 330 })
+            {
+                XDoTool("mousemove", "--window", window, "1230", y.ToString());
+                Thread.Sleep(150);
+            }
+            Thread.Sleep(300);
+            XDoTool("mouseup", "1");
+            Thread.Sleep(300);
+            // a terminate request quits like closing the window, which writes the screenshot
+            string pid = XDoTool("getwindowpid", window).Trim();
+            using var kill = Process.Start("kill", ["-TERM", pid]);
+            kill.WaitForExit();
+        });
+        using var run = await Task.Run(() => GameRun.Start(_display.name, ["--scene", Scene.Name, "--screenshot", shot]));
+        await drive.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.True(run.exitCode == 0, run.output);
+        var image = PngImage.Load(shot);
+
+        // 60 pixels down a 144-pixel free track scrolls 150 of the 360 spare: three items
+        (int x, int y, Color ink, string what)[] probes =
+        [
+            (1230, 270, Scene.BarInk, "the track where the handle was"),
+            (1230, 340, Scene.HandleInk, "the handle, 60 pixels lower"),
+            (900, 255, Scene.ListInks[1], "the fourth item at the viewport's top"),
+            (900, 305, Scene.ListInks[0], "the fifth item below it"),
+        ];
+        var wrong = probes.Where(p => !Near(image[p.x, p.y], p.ink)).Select(p => $"{p.what} at ({p.x},{p.y}) is {image[p.x, p.y]}").ToList();
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    private string XDoTool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = _display.name;
+        Process p;
+        try { p = Process.Start(start)!; }
+        catch (System.ComponentModel.Win32Exception e) { throw new InvalidOperationException("xdotool is needed to drive the pointer (install the xdotool package)", e); }
+        using (p)
+        {
+            string output = p.StandardOutput.ReadToEnd();
+            string errors = p.StandardError.ReadToEnd();
+            if (!p.WaitForExit(30_000)) { p.Kill(); throw new TimeoutException("xdotool " + string.Join(' ', args)); }
+            if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors}");
+            return output;
+        }
+    }
+
     private static bool Near((byte r, byte g, byte b) px, Color want, int tolerance = 6)
     {
         var w = (r: (int)MathF.Round(want.r * 255), g: (int)MathF.Round(want.g * 255), b: (int)MathF.Round(want.b * 255));

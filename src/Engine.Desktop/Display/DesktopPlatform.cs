@@ -16,7 +16,7 @@ internal sealed class DesktopPlatform : IDisposable
 
     private readonly Game _game;
     private readonly FixedStepClock _clock = new(StepSeconds);
-    private readonly DesktopInput _input = new();
+    private readonly DesktopInput _input;
     private readonly DesktopCursor _cursor;
     private readonly InputScriptPlayer? _script;
     private readonly string? _shotsFolder;
@@ -32,6 +32,7 @@ internal sealed class DesktopPlatform : IDisposable
     public DesktopPlatform(Game game, GraphicsDeviceManager graphics, DesktopHostSettings settings)
     {
         _game = game;
+        _input = new DesktopInput(game.Window);
         display = new DesktopDisplay(graphics, game.Window, settings.width, settings.height);
         Screen.backend = display;
         Screen.SetSurfaceSize(settings.width, settings.height);

@@ -4,7 +4,7 @@ namespace Quillhaven.Engine.Desktop;
 
 /// <summary>
 /// The few SDL calls MonoGame does not offer (monitor dots per inch, keeping the pointer inside
-/// the window), taken from the SDL library MonoGame has already loaded. Each is optional: without
+/// the window, the pointer as the window's own events place it), taken from the SDL library MonoGame has already loaded. Each is optional: without
 /// it the caller falls back.
 /// </summary>
 internal static class SdlNative
@@ -18,7 +18,32 @@ internal static class SdlNative
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void SetWindowGrab(IntPtr window, int grabbed);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint GetMouseState(out int x, out int y);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint GetWindowFlags(IntPtr window);
+
+    private const uint WindowMouseFocus = 0x400, WindowMouseCapture = 0x4000;
+
     private static readonly Lazy<IntPtr> s_library = new(Load);
+    // read every frame: looked up once
+    private static readonly Lazy<GetMouseState?> s_mouseState = new(() => Function<GetMouseState>("SDL_GetMouseState"));
+    private static readonly Lazy<GetWindowFlags?> s_windowFlags = new(() => Function<GetWindowFlags>("SDL_GetWindowFlags"));
+
+    /// <summary>
+    /// The pointer in window pixels as the window's motion events left it, while the pointer is over
+    /// the window or a held button keeps it captured there; null otherwise or without the calls.
+    /// MonoGame reads SDL's desktop-wide position while a button is held, and SDL refreshes that
+    /// only on raw device motion, which a warped pointer (remote desktops, test drivers) never makes.
+    /// </summary>
+    public static (int x, int y)? PointerInWindow(IntPtr window)
+    {
+        if (window == IntPtr.Zero || s_windowFlags.Value is not { } flags || s_mouseState.Value is not { } state) return null;
+        if ((flags(window) & (WindowMouseFocus | WindowMouseCapture)) == 0) return null;
+        state(out int x, out int y);
+        return (x, y);
+    }
 
     public static float? DisplayDpi(IntPtr window)
     {

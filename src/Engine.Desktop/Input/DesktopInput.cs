@@ -12,12 +12,16 @@ internal sealed class DesktopInput
 {
     private const float WheelUnitsPerNotch = 120f;
 
+    private readonly Microsoft.Xna.Framework.GameWindow _window;
+
     private readonly HashSet<KeyCode> _keys = new();
     private readonly bool[] _buttons = new bool[Engine.Mouse.ButtonCount];
     private readonly Dictionary<int, float[]> _pads = new();
     private (int x, int y) _pointer = (int.MinValue, int.MinValue);
     private int _wheel, _sideWheel;
     private bool _first = true;
+
+    public DesktopInput(Microsoft.Xna.Framework.GameWindow window) => _window = window;
 
     /// <summary>Queues the changes since the last poll; <paramref name="height"/> is the drawing area's.</summary>
     public void Poll(int height)
@@ -53,10 +57,11 @@ internal sealed class DesktopInput
     private void PollMouse(int height)
     {
         var m = XnaMouse.GetState();
-        if ((m.X, m.Y) != _pointer)
+        var at = SdlNative.PointerInWindow(_window.Handle) ?? (m.X, m.Y);
+        if (at != _pointer)
         {
-            _pointer = (m.X, m.Y);
-            InputSystem.QueueEvent(InputEvent.MouseMove(m.X, height - m.Y));
+            _pointer = at;
+            InputSystem.QueueEvent(InputEvent.MouseMove(at.x, height - at.y));
         }
         Span<bool> held = [m.LeftButton == ButtonState.Pressed, m.RightButton == ButtonState.Pressed,
                            m.MiddleButton == ButtonState.Pressed, m.XButton1 == ButtonState.Pressed, m.XButton2 == ButtonState.Pressed];
