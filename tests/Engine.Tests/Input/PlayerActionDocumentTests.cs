@@ -49,6 +49,22 @@ public sealed class PlayerActionDocumentTests
     [InlineData("RT", "<Gamepad>/rightTrigger", "<NPad>/rightTrigger")]
     [InlineData("LeftStickDown", "<Gamepad>/leftStick/down", "<NPad>/leftStick/down")]
     [InlineData("Menu", "<Gamepad>/start", "<NPad>/start")]
+    [InlineData("UP", "<Gamepad>/dpad/up", "<NPad>/dpad/up")]
+    [InlineData("Down", "<Gamepad>/dpad/down", "<NPad>/dpad/down")]
+    [InlineData("Left", "<Gamepad>/dpad/left", "<NPad>/dpad/left")]
+    [InlineData("Right", "<Gamepad>/dpad/right", "<NPad>/dpad/right")]
+    [InlineData("LeftStickUP", "<Gamepad>/leftStick/up", "<NPad>/leftStick/up")]
+    [InlineData("LeftStickLeft", "<Gamepad>/leftStick/left", "<NPad>/leftStick/left")]
+    [InlineData("LeftStickRight", "<Gamepad>/leftStick/right", "<NPad>/leftStick/right")]
+    [InlineData("RightStickUP", "<Gamepad>/rightStick/up", "<NPad>/rightStick/up")]
+    [InlineData("RightStickDown", "<Gamepad>/rightStick/down", "<NPad>/rightStick/down")]
+    [InlineData("RightStickLeft", "<Gamepad>/rightStick/left", "<NPad>/rightStick/left")]
+    [InlineData("RightStickRight", "<Gamepad>/rightStick/right", "<NPad>/rightStick/right")]
+    [InlineData("View", "<Gamepad>/select", "<NPad>/select")]
+    [InlineData("LT", "<Gamepad>/leftTrigger", "<NPad>/leftTrigger")]
+    [InlineData("RS", "<Gamepad>/rightShoulder", "<NPad>/rightShoulder")]
+    [InlineData("LStickPress", "<Gamepad>/leftStickPress", "<NPad>/leftStickPress")]
+    [InlineData("RStickPress", "<Gamepad>/rightStickPress", "<NPad>/rightStickPress")]
     public void Each_action_has_one_binding_per_scheme(string action, string handShank, string nintendo)
     {
         var bindings = Load().FindAction(action)!.bindings;
@@ -65,10 +81,34 @@ public sealed class PlayerActionDocumentTests
         Assert.Equal(["Down", "UP", "Left", "Right", "Y", "A", "X", "LeftStickDown", "LeftStickUP", "LeftStickLeft",
                       "LeftStickRight", "RightStickUP", "RightStickDown", "RightStickLeft", "RightStickRight", "Menu", "View",
                       "LT", "RT", "LS", "RS", "RStickPress", "LStickPress"], order);
-        string FirstGroup(string action) => map.bindings.First(b => b.action == action).groups!;
-        Assert.Equal("NintendoSwitch", FirstGroup("LeftStickDown"));
-        Assert.Equal("NintendoSwitch", FirstGroup("LeftStickUP"));
-        Assert.Equal("HandShank", FirstGroup("RightStickUP"));
+        // Each action's two bindings stand together, the generic one first but for two stick directions.
+        for (int i = 0; i < map.bindings.Count; i += 2)
+        {
+            var (first, second) = (map.bindings[i], map.bindings[i + 1]);
+            Assert.Equal(first.action, second.action);
+            bool switchFirst = first.action is "LeftStickDown" or "LeftStickUP";
+            Assert.Equal(switchFirst ? "NintendoSwitch HandShank" : "HandShank NintendoSwitch", $"{first.groups} {second.groups}");
+        }
+        Assert.All(map.bindings, b => Assert.Equal(("", "", "", false, false), (b.name, b.interactions, b.processors, b.isComposite, b.isPartOfComposite)));
+    }
+
+    [Fact]
+    public void Every_object_of_the_document_has_its_keys_in_the_fixed_order()
+    {
+        new HeadlessHost();
+        using var doc = System.Text.Json.JsonDocument.Parse(Resources.Load<TextAsset>("Input/PlayerAction")!.text);
+        static string[] Keys(System.Text.Json.JsonElement e) => [.. e.EnumerateObject().Select(p => p.Name)];
+        var root = doc.RootElement;
+        Assert.Equal(["name", "maps", "controlSchemes"], Keys(root));
+        var map = root.GetProperty("maps")[0];
+        Assert.Equal(["name", "id", "actions", "bindings"], Keys(map));
+        Assert.All(map.GetProperty("actions").EnumerateArray(), a => Assert.Equal(
+            ["name", "type", "id", "expectedControlType", "processors", "interactions", "initialStateCheck"], Keys(a)));
+        Assert.All(map.GetProperty("bindings").EnumerateArray(), b => Assert.Equal(
+            ["name", "id", "path", "interactions", "processors", "groups", "action", "isComposite", "isPartOfComposite"], Keys(b)));
+        Assert.All(root.GetProperty("controlSchemes").EnumerateArray(), c => Assert.Equal(["name", "bindingGroup", "devices"], Keys(c)));
+        Assert.Equal(["HandShank", "NintendoSwitch"],
+            root.GetProperty("controlSchemes").EnumerateArray().Select(c => c.GetProperty("bindingGroup").GetString()));
     }
 
     [Fact]
