@@ -67,6 +67,75 @@ public class CanvasTests
         Assert.Equal(new Rect(30, -50, 170, 100), LocalIn(row, b));
     }
 
+    [Theory]
+    // row 300 wide, children wanting min/preferred widths 50/100 and 100/200, spacing 0
+    [InlineData(true, false, 300f, new[] { 0f, 100f, 100f, 200f })]   // just enough: preferred sizes
+    [InlineData(true, false, 225f, new[] { 0f, 75f, 75f, 150f })]     // short: both give up half of the extra they want
+    [InlineData(true, false, 100f, new[] { 0f, 50f, 50f, 100f })]     // shorter still: minimums, overflowing
+    [InlineData(false, true, 300f, new[] { 50f, 50f, 200f, 50f })]    // sizes kept, in two 150-wide cells, centred in them
+    public void A_horizontal_group_shrinks_toward_minimums_and_spreads_children_it_does_not_size(
+        bool control, bool expand, float width, float[] expected)
+    {
+        new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var row = Box("row", canvas.gameObject, new Vector2(width, 100));
+        row.pivot = new Vector2(0, 0.5f);
+        var g = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        g.childControlWidth = control;
+        g.childForceExpandWidth = expand;
+        g.childAlignment = TextAnchor.MiddleCenter;
+        var kids = new List<RectTransform>();
+        foreach (var (min, preferred) in new[] { (50f, 100f), (100f, 200f) })
+        {
+            var k = Box("k" + kids.Count, row.gameObject, new Vector2(50, 50));
+            var e = k.gameObject.AddComponent<LayoutElement>();
+            e.minWidth = min;
+            e.preferredWidth = preferred;
+            kids.Add(k);
+        }
+        Canvas.UpdateAll();
+        var got = kids.SelectMany(k => new[] { LocalIn(row, k).x, LocalIn(row, k).width }).ToArray();
+        Assert.Equal(expected, got);
+    }
+
+    [Fact]
+    public void Layout_follows_changed_settings_sizes_and_pictures_on_the_next_pass()
+    {
+        new HeadlessHost();
+        var canvas = OverlayCanvas();
+        var panel = Box("panel", canvas.gameObject, new Vector2(300, 400));
+        var g = panel.gameObject.AddComponent<VerticalLayoutGroup>();
+        g.childForceExpandHeight = false;
+        var a = Box("a", panel.gameObject, Vector2.Zero);
+        var element = a.gameObject.AddComponent<LayoutElement>();
+        element.preferredHeight = 50;
+        var text = Box("text", panel.gameObject, Vector2.Zero);
+        var label = text.gameObject.AddComponent<Label>();
+        label.fontSize = 20; // fixed metrics: 24 a line, 20 for an inline picture
+        label.text = "coin <sprite name=\"later\">";
+        Canvas.UpdateAll();
+        Assert.Equal((50f, 24f), (a.rect.height, text.rect.height));
+
+        // each change alone is seen by the frame's layout pass, without a forced rebuild
+        element.preferredHeight = 80;
+        Canvas.UpdateAll();
+        Assert.Equal(80, a.rect.height);
+        label.fontSize = 40;
+        Canvas.UpdateAll();
+        Assert.Equal(48, text.rect.height);
+        g.spacing = 7;
+        Canvas.UpdateAll();
+        Assert.Equal(-80 - 7, LocalIn(panel, text).yMax - 200);
+        element.enabled = false;
+        Canvas.UpdateAll();
+        Assert.Equal(0, a.rect.height);
+        // a picture registered after the text was laid out takes its place in it
+        InlineSprites.Register("later", RenderingTests.Pixel(Color.yellow, 50, 50));
+        Canvas.UpdateAll();
+        Assert.Equal(5 * 20 + 40, label.preferredWidth); // "coin " and the picture, a line high
+        Assert.NotNull(label.layout.lines[0].runs[^1].sprite);
+    }
+
     [Fact]
     public void A_grid_fills_rows_of_fixed_columns_and_a_fitter_sizes_the_content()
     {
@@ -85,6 +154,13 @@ public class CanvasTests
         Assert.Equal(110, content.rect.height);
         Assert.Equal(new Rect(-165, -50, 100, 50), LocalIn(content, cells[0]));
         Assert.Equal(new Rect(-55, -110, 100, 50), LocalIn(content, cells[4]));
+
+        // centred by the columns in use: two children in three columns sit in the middle
+        grid.childAlignment = TextAnchor.UpperCenter;
+        for (int i = 2; i < cells.Count; i++) cells[i].gameObject.SetActive(false);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        Assert.Equal(new Rect(-105, -50, 100, 50), LocalIn(content, cells[0]));
+        Assert.Equal(new Rect(5, -50, 100, 50), LocalIn(content, cells[1]));
     }
 
     [Fact]

@@ -118,6 +118,56 @@ public class PointerTests
     }
 
     [Fact]
+    public void Overlay_canvases_go_by_their_order_alone_and_a_later_camera_is_over_an_earlier_one()
+    {
+        var (_, pointer, _) = Setup();
+        // an overlay on the top sorting layer but a low order is drawn under one of a higher order
+        var tips = CanvasTests.OverlayCanvas("tips");
+        tips.sortingLayerName = "Tips";
+        var high = CanvasTests.OverlayCanvas("high");
+        high.sortingOrder = 5;
+        var under = Panel("under", tips.gameObject, Vector2.Zero, new Vector2(100, 100)).AddComponent<Recorder>();
+        var over = Panel("over", high.gameObject, Vector2.Zero, new Vector2(100, 100)).AddComponent<Recorder>();
+        over.GetComponent<Image>()!.color = Color.red;
+        pointer.Click(960, 540);
+        Assert.Contains("click over Left", over.log);
+        Assert.Empty(under.log);
+        var list = new DrawList();
+        RenderPass.Build(list);
+        Assert.Equal(Color.red, list[list.count - 1].color);
+        tips.gameObject.SetActive(false);
+        high.gameObject.SetActive(false);
+
+        // a sprite on "Tips" under the main camera, a canvas on the default layer under a camera drawn after it
+        RenderingTests.MainCamera(size: 5.4f);
+        var sprite = new GameObject("world tip");
+        var sr = sprite.AddComponent<SpriteRenderer>();
+        sr.sprite = RenderingTests.Pixel(Color.white);
+        sr.sortingLayerName = "Tips";
+        sprite.AddComponent<BoxCollider2D>();
+        var world = sprite.AddComponent<Recorder>();
+        var uiCamera = new GameObject("ui camera").AddComponent<Camera>();
+        uiCamera.transform.position = new Vector3(0, 0, -10);
+        uiCamera.orthographicSize = 5.4f;
+        uiCamera.depth = 1;
+        uiCamera.cullingMask = 1 << 5;
+        var canvasGo = GameObject.CreateUI("ui canvas", null);
+        canvasGo.layer = 5;
+        var canvas = canvasGo.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = uiCamera;
+        canvas.planeDistance = 5;
+        var ui = Panel("ui panel", canvasGo, Vector2.Zero, new Vector2(200, 200));
+        ui.layer = 5;
+        var onTop = ui.AddComponent<Recorder>();
+        pointer.Click(960, 540);
+        Assert.Contains("click ui panel Left", onTop.log);
+        Assert.Empty(world.log);
+        RenderPass.Build(list);
+        Assert.Equal(new Vector2(860, 440), list[list.count - 1].topLeft); // the panel is drawn last
+    }
+
+    [Fact]
     public void A_release_elsewhere_is_no_click_and_a_button_ignores_other_buttons()
     {
         var (_, pointer, canvas) = Setup();

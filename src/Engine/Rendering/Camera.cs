@@ -58,6 +58,21 @@ public sealed class Camera : Component
 
     public static IReadOnlyList<Camera> allCameras => s_cameras;
 
+    private static readonly List<Camera> s_inDrawOrder = new();
+
+    /// <summary>The enabled cameras in the order they draw: by depth, equal depths as enabled (a later one draws over).</summary>
+    internal static List<Camera> InDrawOrder()
+    {
+        s_inDrawOrder.Clear();
+        foreach (var c in s_cameras)
+        {
+            int at = s_inDrawOrder.Count;
+            while (at > 0 && s_inDrawOrder[at - 1].depth > c.depth) at--;
+            s_inDrawOrder.Insert(at, c);
+        }
+        return s_inDrawOrder;
+    }
+
     internal override void EngineEnabled() => s_cameras.Add(this);
     internal override void EngineDisabled() => s_cameras.Remove(this);
     internal static void ResetRegistry() => s_cameras.Clear();

@@ -36,8 +36,10 @@ public static class RenderPass
         list.Clear();
         Canvas.UpdateAll();
         var ctx = new DrawContext(list);
-        var cameras = Camera.allCameras.OrderBy(c => c.depth).ToList();
-        list.clearColor = cameras.FirstOrDefault(c => c.clearsScreen)?.backgroundColor ?? Color.black;
+        var cameras = Camera.InDrawOrder();
+        list.clearColor = Color.black;
+        foreach (var c in cameras)
+            if (c.clearsScreen) { list.clearColor = c.backgroundColor; break; }
 
         foreach (var cam in cameras)
         {

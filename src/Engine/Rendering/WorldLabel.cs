@@ -7,7 +7,7 @@ namespace Quillhaven.Engine.Rendering;
 public sealed class WorldLabel : Renderer
 {
     private TextLayout? _layout;
-    private (string text, float size, string? font, bool rich, bool wrap, float width, int metrics) _key;
+    private (string text, float size, string? font, bool rich, bool wrap, float width, int metrics, int pictures) _key;
 
     public string text { get; set; } = "";
 
@@ -28,7 +28,7 @@ public sealed class WorldLabel : Renderer
         get
         {
             float width = wordWrap ? size.X : float.PositiveInfinity;
-            var key = (text, fontSize, font, richText, wordWrap, width, TextMetrics.version);
+            var key = (text, fontSize, font, richText, wordWrap, width, TextMetrics.version, InlineSprites.version);
             if (_layout is null || key != _key)
             {
                 _layout = TextLayout.Build(text, fontSize, font, richText, width);

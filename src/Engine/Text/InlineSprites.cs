@@ -7,9 +7,20 @@ public static class InlineSprites
 {
     private static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
 
-    public static void Register(string name, Sprite sprite) => s_sprites[name] = sprite;
+    /// <summary>Bumped on every change, so texts laid out before a picture was registered show it once it is.</summary>
+    public static int version { get; private set; }
+
+    public static void Register(string name, Sprite sprite)
+    {
+        s_sprites[name] = sprite;
+        version++;
+    }
 
     public static Sprite? Find(string name) => s_sprites.TryGetValue(name, out var s) ? s : null;
 
-    internal static void Clear() => s_sprites.Clear();
+    internal static void Clear()
+    {
+        s_sprites.Clear();
+        version++;
+    }
 }

@@ -5,8 +5,13 @@ public sealed class ContentSizeFitter : Component
 {
     public enum FitMode { Unconstrained, MinSize, PreferredSize }
 
-    public FitMode horizontalFit { get; set; } = FitMode.Unconstrained;
-    public FitMode verticalFit { get; set; } = FitMode.Unconstrained;
+    private FitMode _horizontal = FitMode.Unconstrained, _vertical = FitMode.Unconstrained;
+
+    public FitMode horizontalFit { get => _horizontal; set => LayoutState.Set(ref _horizontal, value); }
+    public FitMode verticalFit { get => _vertical; set => LayoutState.Set(ref _vertical, value); }
+
+    internal override void EngineEnabled() => LayoutState.MarkDirty();
+    internal override void EngineDisabled() => LayoutState.MarkDirty();
 
     internal void SetLayout(int axis)
     {

@@ -7,10 +7,14 @@ public sealed class GridLayoutGroup : LayoutGroup
 {
     public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
 
-    public Vector2 cellSize { get; set; } = new(100, 100);
-    public Vector2 spacing { get; set; }
-    public Constraint constraint { get; set; } = Constraint.Flexible;
-    public int constraintCount { get; set; } = 2;
+    private Vector2 _cellSize = new(100, 100), _spacing;
+    private Constraint _constraint = Constraint.Flexible;
+    private int _constraintCount = 2;
+
+    public Vector2 cellSize { get => _cellSize; set => LayoutState.Set(ref _cellSize, value); }
+    public Vector2 spacing { get => _spacing; set => LayoutState.Set(ref _spacing, value); }
+    public Constraint constraint { get => _constraint; set => LayoutState.Set(ref _constraint, value); }
+    public int constraintCount { get => _constraintCount; set => LayoutState.Set(ref _constraintCount, value); }
 
     private int Columns(int count)
     {
@@ -59,7 +63,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         int cols = Columns(kids.Count);
         if (cols == 0) return;
         int rows = (kids.Count + cols - 1) / cols;
-        float usedW = cols * cellSize.X + (cols - 1) * spacing.X;
+        // aligned by the cells in use: three children in a grid of five columns centre as three
+        int usedCols = Math.Min(cols, kids.Count);
+        float usedW = usedCols * cellSize.X + (usedCols - 1) * spacing.X;
         float usedH = rows * cellSize.Y + (rows - 1) * spacing.Y;
         float x0 = padding.left + (InnerSize(0) - usedW) * Alignment(0);
         float y0 = padding.top + (InnerSize(1) - usedH) * Alignment(1);

@@ -13,7 +13,13 @@ public sealed class Image : Graphic, ILayoutElement
 
     internal static Texture2D whiteTexture => s_white ??= Texture2D.Solid(4, 4, Color.white, "white");
 
-    public Sprite? sprite { get; set; }
+    private Sprite? _sprite;
+
+    /// <summary>The picture; its pixel size is the image's preferred size.</summary>
+    public Sprite? sprite { get => _sprite; set => LayoutState.Set(ref _sprite, value); }
+
+    internal override void EngineEnabled() => LayoutState.MarkDirty();
+    internal override void EngineDisabled() => LayoutState.MarkDirty();
     public ImageType type { get; set; } = ImageType.Simple;
     public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
 

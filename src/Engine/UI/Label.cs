@@ -9,7 +9,7 @@ public sealed class Label : Graphic, ILayoutElement
 {
     private string _text = "";
     private TextLayout? _layout;
-    private (string text, float size, string? font, bool rich, bool wrap, float width, float spacing, int metrics) _key;
+    private (string text, float size, string? font, bool rich, bool wrap, float width, float spacing, int metrics, int pictures) _key;
 
     public string text
     {
@@ -23,25 +23,45 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
-    public float fontSize { get; set; } = 36f;
+    private float _fontSize = 36f;
+    private string? _font;
+    private bool _richText = true, _wordWrap = true;
+    private float _lineSpacing = 1f;
+    private Func<string, Sprite?>? _spriteLookup;
+
+    public float fontSize { get => _fontSize; set => LayoutState.Set(ref _fontSize, value); }
 
     /// <summary>The font face asked for by name; null for the default face.</summary>
-    public string? font { get; set; }
+    public string? font { get => _font; set => LayoutState.Set(ref _font, value); }
 
     public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
-    public bool richText { get; set; } = true;
-    public bool wordWrap { get; set; } = true;
-    public float lineSpacing { get; set; } = 1f;
+    public bool richText { get => _richText; set => LayoutState.Set(ref _richText, value); }
+    public bool wordWrap { get => _wordWrap; set => LayoutState.Set(ref _wordWrap, value); }
+    public float lineSpacing { get => _lineSpacing; set => LayoutState.Set(ref _lineSpacing, value); }
 
     /// <summary>Pictures for &lt;sprite name="…"&gt; looked up before the shared ones.</summary>
-    public Func<string, Sprite?>? spriteLookup { get; set; }
+    public Func<string, Sprite?>? spriteLookup
+    {
+        get => _spriteLookup;
+        set
+        {
+            if (_spriteLookup == value) return;
+            _spriteLookup = value;
+            // cached layouts hold the pictures the old lookup found
+            _layout = _unwrapped = null;
+            LayoutState.MarkDirty();
+        }
+    }
+
+    internal override void EngineEnabled() => LayoutState.MarkDirty();
+    internal override void EngineDisabled() => LayoutState.MarkDirty();
 
     /// <summary>The layout for the current text and width.</summary>
     public TextLayout layout => LayoutFor(wordWrap ? rectTransform.rect.width : float.PositiveInfinity);
 
     private TextLayout LayoutFor(float width)
     {
-        var key = (_text, fontSize, font, richText, wordWrap, width, lineSpacing, TextMetrics.version);
+        var key = (_text, fontSize, font, richText, wordWrap, width, lineSpacing, TextMetrics.version, InlineSprites.version);
         if (_layout is null || key != _key)
         {
             _layout = TextLayout.Build(_text, fontSize, font, richText, width, lineSpacing, spriteLookup);
@@ -57,11 +77,11 @@ public sealed class Label : Graphic, ILayoutElement
     public float preferredWidth => Unwrapped().width;
 
     private TextLayout? _unwrapped;
-    private (string text, float size, string? font, bool rich, float spacing, int metrics) _unwrappedKey;
+    private (string text, float size, string? font, bool rich, float spacing, int metrics, int pictures) _unwrappedKey;
 
     private TextLayout Unwrapped()
     {
-        var key = (_text, fontSize, font, richText, lineSpacing, TextMetrics.version);
+        var key = (_text, fontSize, font, richText, lineSpacing, TextMetrics.version, InlineSprites.version);
         if (_unwrapped is null || key != _unwrappedKey)
         {
             _unwrapped = TextLayout.Build(_text, fontSize, font, richText, float.PositiveInfinity, lineSpacing, spriteLookup);

@@ -10,8 +10,12 @@ namespace Quillhaven.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutElement
 {
-    public RectOffset padding { get; set; } = new();
-    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
+    private RectOffset _padding = new();
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+
+    /// <summary>The insets; assign a new one to change them (its fields are read at each layout pass).</summary>
+    public RectOffset padding { get => _padding; set => LayoutState.Set(ref _padding, value ?? new RectOffset()); }
+    public TextAnchor childAlignment { get => _childAlignment; set => LayoutState.Set(ref _childAlignment, value); }
 
     public RectTransform rectTransform => (RectTransform)transform;
 
@@ -19,6 +23,9 @@ public abstract class LayoutGroup : Component, ILayoutElement
     {
         if (gameObject.transform is not RectTransform) gameObject.AddComponent<RectTransform>();
     }
+
+    internal override void EngineEnabled() => LayoutState.MarkDirty();
+    internal override void EngineDisabled() => LayoutState.MarkDirty();
 
     /// <summary>The children that take part: active, with a rectangle, not ignoring layout.</summary>
     protected List<RectTransform> LayoutChildren()

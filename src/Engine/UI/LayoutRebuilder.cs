@@ -7,7 +7,7 @@ namespace Quillhaven.Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
-    private static (int layout, int hierarchy, int metrics, int screen) s_done = (-1, -1, -1, -1);
+    private static (int layout, int hierarchy, int metrics, int screen, int pictures) s_done = (-1, -1, -1, -1, -1);
 
     /// <summary>Lays out the subtree of a rectangle now, so its sizes can be read straight away.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform root)
@@ -18,14 +18,14 @@ public static class LayoutRebuilder
 
     internal static void RebuildIfDirty()
     {
-        var now = (LayoutState.s_version, GameObject.s_hierarchyVersion, Text.TextMetrics.version, Screen.s_version);
+        var now = (LayoutState.s_version, GameObject.s_hierarchyVersion, Text.TextMetrics.version, Screen.s_version, Text.InlineSprites.version);
         if (now == s_done) return;
         foreach (var c in Canvas.live.ToArray())
             if (c.isRootCanvas) ForceRebuildLayoutImmediate(c.rectTransform);
-        s_done = (LayoutState.s_version, GameObject.s_hierarchyVersion, Text.TextMetrics.version, Screen.s_version);
+        s_done = (LayoutState.s_version, GameObject.s_hierarchyVersion, Text.TextMetrics.version, Screen.s_version, Text.InlineSprites.version);
     }
 
-    internal static void Reset() => s_done = (-1, -1, -1, -1);
+    internal static void Reset() => s_done = (-1, -1, -1, -1, -1);
 
     // Outside in: a fitter sizes its own rectangle from its contents' wanted sizes (worked out on
     // demand, inside out), then a group places its children, then each child does the same.

@@ -6,4 +6,12 @@ internal static class LayoutState
     internal static int s_version;
 
     public static void MarkDirty() => s_version++;
+
+    /// <summary>Stores a layout setting, marking layout stale when it changed.</summary>
+    public static void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        s_version++;
+    }
 }

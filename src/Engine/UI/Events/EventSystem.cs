@@ -177,10 +177,12 @@ public sealed class EventSystem : Component
 
     // ---- hit query ----
 
+    // What decides drawing order: overlays after every camera, by their sorting order alone; under
+    // a camera, later cameras over earlier ones, then sorting layer, order, distance and age.
     private struct Candidate
     {
         public RaycastResult result;
-        public int tier, layer, order, seq, index;
+        public int tier, camera, layer, order, seq, index;
         public float z;
     }
 
@@ -189,18 +191,28 @@ public sealed class EventSystem : Component
     internal static void RaycastAll(Vector2 screen, List<RaycastResult> results, bool includeWorld)
     {
         s_candidates.Clear();
+        var cameras = Camera.InDrawOrder();
         foreach (var canvas in Canvas.live)
         {
             if (!canvas.sortsAlone) continue;
             var cam = canvas.eventCamera;
-            if (!canvas.isOverlay && cam is null) continue;
-            int layer = SortingLayer.GetLayerValueFromID(canvas.sortingLayerID);
+            bool overlay = canvas.isOverlay;
+            if (!overlay && cam is null) continue;
+            var rank = new Candidate
+            {
+                tier = overlay ? 2 : 1,
+                camera = overlay ? 0 : cameras.IndexOf(cam!),
+                layer = overlay ? 0 : SortingLayer.GetLayerValueFromID(canvas.sortingLayerID),
+                order = canvas.sortingOrder,
+                z = overlay ? 0 : canvas.transform.position.Z,
+                seq = canvas.m_seq,
+            };
             int index = 0;
-            HitCanvas(canvas.gameObject, canvas, cam, screen, canvas.isOverlay ? 2 : 1, layer, canvas.sortingOrder,
-                canvas.transform.position.Z, canvas.m_seq, ref index);
+            HitCanvas(canvas.gameObject, canvas, overlay ? null : cam, screen, rank, ref index);
         }
         if (includeWorld && Camera.main is { } main)
         {
+            int mainRank = cameras.IndexOf(main);
             var ray = main.ScreenPointToRay(new Vector3(screen, 0));
             foreach (var h in Physics2D.GetRayIntersectionAll(ray))
             {
@@ -210,6 +222,7 @@ public sealed class EventSystem : Component
                     result = new RaycastResult(h.gameObject, h.collider, new Vector3(h.point, h.transform.position.Z), h.distance,
                         r?.sortingLayerID ?? 0, r?.sortingOrder ?? 0),
                     tier = 1,
+                    camera = mainRank,
                     layer = SortingLayer.GetLayerValueFromID(r?.sortingLayerID ?? 0),
                     order = r?.sortingOrder ?? 0,
                     z = h.transform.position.Z,
@@ -223,6 +236,8 @@ public sealed class EventSystem : Component
         {
             int c = b.tier.CompareTo(a.tier);
             if (c != 0) return c;
+            c = b.camera.CompareTo(a.camera);
+            if (c != 0) return c;
             c = b.layer.CompareTo(a.layer);
             if (c != 0) return c;
             c = b.order.CompareTo(a.order);
@@ -235,7 +250,7 @@ public sealed class EventSystem : Component
         foreach (var c in s_candidates) results.Add(c.result);
     }
 
-    private static void HitCanvas(GameObject o, Canvas owner, Camera? cam, Vector2 screen, int tier, int layer, int order, float z, int seq, ref int index)
+    private static void HitCanvas(GameObject o, Canvas owner, Camera? cam, Vector2 screen, Candidate rank, ref int index)
     {
         if (!o.activeSelf || o.isDestroyed) return;
         foreach (var comp in o.components)
@@ -253,12 +268,10 @@ public sealed class EventSystem : Component
             if (comp is not Graphic g || !g.enabled || !g.raycastTarget) continue;
             index++;
             if (!g.Hit(world)) continue;
-            s_candidates.Add(new Candidate
-            {
-                result = new RaycastResult(o, g, world, 0, owner.sortingLayerID, owner.sortingOrder),
-                tier = tier, layer = layer, order = order, z = z, seq = seq, index = index,
-            });
+            rank.result = new RaycastResult(o, g, world, 0, owner.sortingLayerID, owner.sortingOrder);
+            rank.index = index;
+            s_candidates.Add(rank);
         }
-        foreach (var child in o.children) HitCanvas(child, owner, cam, screen, tier, layer, order, z, seq, ref index);
+        foreach (var child in o.children) HitCanvas(child, owner, cam, screen, rank, ref index);
     }
 }
