@@ -10,10 +10,18 @@ namespace Common;
 /// </summary>
 public static class RandomSelection
 {
+    /// <summary>The clock the seeds are read from; a test pins it to replay a run.</summary>
+    internal static Func<DateTime> utcNow = () => DateTime.UtcNow;
+
+    // after the clock: static fields start in the order written
     public static SeededRandom m_rand = new(generatorRandomSeed());
 
     /// <summary>UTC-now millisecond plus UTC-now second (0 to 1058).</summary>
-    public static int generatorRandomSeed() => DateTime.UtcNow.Millisecond + DateTime.UtcNow.Second;
+    public static int generatorRandomSeed()
+    {
+        DateTime now = utcNow();
+        return now.Millisecond + now.Second;
+    }
 
     /// <summary>Uniform in [min, max).</summary>
     public static int selectIntByRange(int min, int max, SeededRandom? random = null)

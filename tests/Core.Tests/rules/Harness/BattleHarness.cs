@@ -90,13 +90,7 @@ public sealed class BattleHarness
     }
 
     /// <summary>What the battle scene sends at its first frame.</summary>
-    public void enter()
-    {
-        var controller = Ruler.getPlayerController()!;
-        controller.sendControllerMessage(new Message.PlayerEnter());
-        controller.sendControllerMessage(new Message.EnemyEnter());
-        controller.sendControllerMessage(new Message.StartBattle());
-    }
+    public void enter() => Scene.enter();
 
     public void frame()
     {
@@ -126,17 +120,5 @@ public sealed class BattleHarness
     }
 
     /// <summary>Plays the first playable card of the hand (on the first enemy when it needs a target), else ends the turn.</summary>
-    public Message simplePolicy()
-    {
-        var target = Enemy.m_creatures.Count > 0 ? Enemy.m_creatures[0] : null;
-        foreach (var card in Player.m_hand)
-        {
-            var bp = card.m_blue_print as CardBluePrint;
-            Permanent[] targets = bp?.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? new Permanent[] { Hero }
-                : target != null ? new Permanent[] { target } : Array.Empty<Permanent>();
-            if (card.checkSelfPlayable(targets, out _, out _))
-                return new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = targets };
-        }
-        return new Message.EndTurn();
-    }
+    public Message simplePolicy() => SceneStandIn.simpleMove(Ruler);
 }

@@ -1,7 +1,9 @@
 using Common;
+using Design;
 using Logic;
 using BattleEvents = Logic.Battlefield.Events;
 using Message = Logic.BattlefieldRuler.Message;
+using Permanent = Logic.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.rules.Harness;
 
@@ -34,6 +36,31 @@ public sealed class SceneStandIn
     }
 
     private void send(Message message) => m_ruler.getPlayerController()!.sendControllerMessage(message);
+
+    /// <summary>What the battle scene sends at its first frame.</summary>
+    public void enter()
+    {
+        send(new Message.PlayerEnter());
+        send(new Message.EnemyEnter());
+        send(new Message.StartBattle());
+    }
+
+    /// <summary>Plays the first playable card of the hand (on the first enemy when it needs a target), else ends the turn.</summary>
+    public static Message simpleMove(BattlefieldRuler ruler)
+    {
+        var player = ruler.getPlayerInstance()!;
+        var enemy = ruler.getEnemyInstance();
+        var target = enemy != null && enemy.m_creatures.Count > 0 ? enemy.m_creatures[0] : null;
+        foreach (var card in player.m_hand)
+        {
+            var bp = card.m_blue_print as CardBluePrint;
+            Permanent[] targets = bp?.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? new Permanent[] { player.m_hero! }
+                : target != null ? new Permanent[] { target } : Array.Empty<Permanent>();
+            if (card.checkSelfPlayable(targets, out _, out _))
+                return new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = targets };
+        }
+        return new Message.EndTurn();
+    }
 
     /// <summary>The scene's frame step, after the rules' step.</summary>
     public void onFrame()
