@@ -10,35 +10,20 @@ using Stage = Logic.GameMainLoop.Stage;
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>Whole runs through the screens' messages: from the title over three levels to the end.</summary>
-public sealed class FullRunTests : IDisposable
+public sealed class FullRunTests : IntegrationTest
 {
-    private readonly TestProcess m_process = new();
-    private readonly IntegrationContent m_content = new();
     private readonly LogCapture m_log = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
         m_log.Dispose();
-        m_content.Dispose();
-        m_process.Dispose();
-    }
-
-    /// <summary>The expected lines appear in this order (other lines may come between them).</summary>
-    internal static void inOrder(List<string> seen, params string[] expected)
-    {
-        int at = 0;
-        foreach (string line in expected)
-        {
-            int found = seen.FindIndex(at, l => l.StartsWith(line, StringComparison.Ordinal));
-            Assert.True(found >= 0, $"\"{line}\" not seen after line {at} of:\n{string.Join("\n", seen)}");
-            at = found + 1;
-        }
+        base.Dispose();
     }
 
     [Fact]
     public void A_new_run_goes_from_the_title_through_three_levels_to_the_end_and_back_to_the_title()
     {
-        var game = new GameScreens(m_process, m_content);
+        var game = launch();
         Assert.Equal(Stage.TitleStage, game.stage);
         Assert.Equal(new[] { "stage TitleStage -> TitleStage", "saved run offered False" }, game.transcript);
 
@@ -151,7 +136,7 @@ public sealed class FullRunTests : IDisposable
     public void A_lost_battle_ends_the_run_and_nothing_brings_its_save_back()
     {
         m_content.useFatalStart();
-        var game = new GameScreens(m_process, m_content);
+        var game = launch();
         game.startNewGame();
         var ended_ruler = game.ruler;
 
@@ -170,8 +155,7 @@ public sealed class FullRunTests : IDisposable
         inOrder(game.step(() => game.send(Msg.ExitToTitle)), "stage TitleStage -> TitleStage", "saved run offered False");
 
         // nor does a restart
-        m_process.start();
-        game = new GameScreens(m_process, m_content);
+        game = restart();
         Assert.Equal(new[] { "stage TitleStage -> TitleStage", "saved run offered False" }, game.transcript);
         Assert.Empty(game.step(() => game.send(Msg.LoadGame)));
         Assert.Equal(Stage.TitleStage, game.stage);

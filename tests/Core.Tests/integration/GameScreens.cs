@@ -111,6 +111,8 @@ public sealed class GameScreens
             write(describe(evt));
             if (evt is GameMainLoop.Event.OnEnterStage { m_stage: Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3 })
                 openMap();
+            else if (evt is GameMainLoop.Event.OnEnterStage { m_stage: Stage.TitleStage })
+                m_level_events = null; // the map screen is gone
         }
         battleSceneFrame();
         if (m_level_events != null)
@@ -152,7 +154,8 @@ public sealed class GameScreens
     private void openBattleScene()
     {
         var battle_ruler = loop.m_current_level?.m_current_battlefield_encounter?.m_battlefield_ruler;
-        if (battle_ruler == null || ReferenceEquals(battle_ruler, m_battle_ruler))
+        if (battle_ruler == null || ReferenceEquals(battle_ruler, m_battle_ruler)
+            || stage is not (Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3))
             return;
         m_battle_ruler = battle_ruler;
         m_battle_scene = new SceneStandIn(battle_ruler) { Policy = () => SceneStandIn.simpleMove(battle_ruler) };
@@ -171,7 +174,8 @@ public sealed class GameScreens
         if (!m_first_hand_seen && player.m_hand.Count > 0 && m_battle_ruler.getState() == BattlefieldRuler.BattleState.PlayerTurn)
         {
             m_first_hand_seen = true;
-            write("first hand " + cards(player.m_hand) + " library " + cards(player.m_library));
+            uint first = player.m_hand.Concat(player.m_library).Min(c => c.m_index);
+            write("first hand " + cards(player.m_hand, first) + " library " + cards(player.m_library, first));
         }
         if (m_battle_scene.Exited)
         {
@@ -181,8 +185,9 @@ public sealed class GameScreens
         }
     }
 
-    private static string cards(IEnumerable<Battlefield.CardInstance> cards) =>
-        string.Join(",", cards.Select(c => $"{c.m_blue_print!.m_design_id}#{c.m_index}"));
+    /// <summary>The cards with their places in the run deck (the battle made them in deck order, so by index).</summary>
+    private static string cards(IEnumerable<Battlefield.CardInstance> cards, uint first_index) =>
+        string.Join(",", cards.Select(c => $"{c.m_blue_print!.m_design_id}@{c.m_index - first_index}"));
 
     // ---- the player ----
 
@@ -218,12 +223,20 @@ public sealed class GameScreens
     }
 
     /// <summary>A tap on a map entry point: the map screen selects it and, once the walk is shown, enters it.</summary>
-    public void tap(uint index)
+    public void tap(uint index, bool settle = true)
     {
         var controller = ruler.getPlayerController();
         controller.sendControllerMessage(new LevelRuler.Message.SelectEntryPoint { m_target_entry_point = point(index) });
         controller.sendControllerMessage(new LevelRuler.Message.EnterEntryPoint { m_target_entry_point = point(index) });
-        settle();
+        if (settle)
+            this.settle();
+    }
+
+    /// <summary>Steps frames until the condition holds.</summary>
+    public void waitUntil(Func<bool> condition)
+    {
+        if (!m_host.StepUntil(condition, MaxFrames))
+            throw new Xunit.Sdk.XunitException($"still waiting after {MaxFrames} frames; stage {stage}, shown {shown?.GetType().Name}");
     }
 
     public void deal(Level.Encounter encounter, Level.Encounter.DealBase deal)
@@ -244,10 +257,12 @@ public sealed class GameScreens
         return reward;
     }
 
-    /// <summary>The shop window: the first card offer the hero can pay, then leave.</summary>
-    public Encounters.ShopEncounter.SellCardShopItem buyAndLeave()
+    /// <summary>The shop window: (a re-roll of the stock,) the first card offer the hero can pay, then leave.</summary>
+    public Encounters.ShopEncounter.SellCardShopItem buyAndLeave(bool refresh_first = false)
     {
         var shop = Assert.IsType<Encounters.ShopEncounter>(shown);
+        if (refresh_first)
+            dealGlobal(shop, new Encounters.ShopEncounter.PurchaseItem { m_shop_item = shop.getRefreshCardItem() });
         var offers = shop.getCardItems().Cast<Encounters.ShopEncounter.SellCardShopItem>().ToList();
         foreach (var offer in offers)
         {

@@ -89,8 +89,12 @@ public sealed class TestProcess : IDisposable
     {
         foreach (var (owner, field, fresh) in s_reset)
             staticField(owner, field).SetValue(null, fresh());
+        // class-wide holders that are readonly themselves but fill up while the game runs
         LocalizationManager.m_localization_id_to_index_map.Clear();
         GameData.Storage.clearCaches();
+        ResourceMangaer.m_singleton.m_asset_bundle_map.Clear();
+        lock (ThreadRouter._mainThreadReadyCallbacks)
+            ThreadRouter._mainThreadReadyCallbacks.Clear();
         foreach (var manager in typeof(GameMainLoop).Assembly.GetTypes().Where(isManagerKind))
             staticField(typeof(MonoSingleton<>).MakeGenericType(manager), "_instance").SetValue(null, null);
     }

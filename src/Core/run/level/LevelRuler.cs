@@ -167,15 +167,23 @@ public partial class LevelRuler
     /// <summary>
     /// Serialises run and profile in memory. While a battle holds the player, the default
     /// battlefield does not: its text would not load, so the last good run text is kept.
+    /// Once the stage machine has left the level stages (this ruler is still stepped at the
+    /// title), the run is not serialised again: a late save would bring an abandoned run back,
+    /// or write a kept one as standing at the title.
     /// </summary>
     private void saveRun(GameRecorderSystem recorder)
     {
-        if (ReferenceEquals(m_level.m_player_instance.m_battlefield, m_level.m_default_battlefield))
+        if (!isLevelStage(GameMainLoop.getSingleton().m_current_stage))
+            Log.Warning("Keep last run save: the run was left");
+        else if (ReferenceEquals(m_level.m_player_instance.m_battlefield, m_level.m_default_battlefield))
             recorder.save(false);
         else
             Log.Warning("Keep last run save: the player is in a battle");
         recorder.saveProfileData(false);
     }
+
+    private static bool isLevelStage(GameMainLoop.Stage stage) =>
+        stage is GameMainLoop.Stage.LevelStage1 or GameMainLoop.Stage.LevelStage2 or GameMainLoop.Stage.LevelStage3;
 
     private void playPermanent(Battlefield.Permanent? permanent)
     {

@@ -43,6 +43,8 @@ public sealed class LevelTestRun : IDisposable
         ruler.initialize();
         main_loop.m_current_level = level;
         main_loop.m_current_level_ruler = ruler;
+        // as the stage machine leaves a run in its first level
+        main_loop.m_current_stage = GameMainLoop.Stage.LevelStage1;
         level.m_event_broker.addDistributor(level_events);
     }
 
