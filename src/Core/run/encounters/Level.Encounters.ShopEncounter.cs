@@ -158,10 +158,6 @@ public partial class Level
                 if (!payment.m_is_finished || offer.m_encounter == null)
                     return this;
                 offer.m_purchased_times++;
-                // each re-roll draws from the hero's saved stream, so it draws the same after a load
-                // (a generator held since the shop was built is not saved and would start elsewhere)
-                if (offer.m_encounter is RefreshShopItemsEncoutner refresh)
-                    refresh.m_refresh_random = m_refresh_random = RunAccess.heroRandom();
                 return offer.m_encounter;
             }
 
