@@ -55,6 +55,17 @@ public sealed class FullRunTests : IntegrationTest
         Assert.Equal(new[] { "stage TitleStage -> TitleStage", "saved run offered False" }, game.step(() => game.send(Msg.ExitToTitle)));
         Assert.Contains("Battle begin...", m_log.texts(LogKind.Warning));
         Assert.Contains("Battle end...", m_log.texts(LogKind.Warning));
+
+        // the same program starts the next run afresh on the same run data, and it plays
+        game.startNewGame();
+        Assert.Equal(Stage.LevelStage1, game.stage);
+        Assert.False(game.run.m_gameplay_data.m_is_game_over);
+        Assert.Equal(m_content.career.m_initialize_deck, game.run.m_player_deck);
+        Assert.Equal(99, game.state(StateNames.Money));
+        Assert.Empty(game.run.m_shop_sold_cards);
+        Assert.Equal(1u, game.run.m_gameplay_data.m_spirit_slot_count);
+        game.playLevel();
+        Assert.Equal(Stage.LevelStage2, game.stage);
     }
 
     private void playStartFight(GameScreens game)

@@ -3,7 +3,6 @@ using Design;
 using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Engine;
-using BattleEvents = Logic.Battlefield.Events;
 using Encounters = Logic.Level.Encounters;
 using Stage = Logic.GameMainLoop.Stage;
 
@@ -29,11 +28,8 @@ public sealed class GameScreens
     private BattlefieldRuler? m_battle_ruler;
     private bool m_first_hand_seen;
 
-    public readonly List<GameMainLoop.Event> stage_events = new();
-    public readonly List<Level.Event> level_events = new();
     public readonly List<SceneStandIn> battles = new();
     public readonly List<string> transcript = new();
-    public int frames;
 
     /// <summary>Starts the game in the process: the content's records are found by id, the title is shown.</summary>
     public GameScreens(TestProcess process, IntegrationContent content)
@@ -65,15 +61,6 @@ public sealed class GameScreens
     /// <summary>The encounter the map screen shows: the top of the active entry point's stack.</summary>
     public Level.Encounter? shown => loop.m_current_level?.m_current_active_entry_point?.getCurrentEncounter();
 
-    /// <summary>The level and stage events since the last call, taken out.</summary>
-    public List<object> takeEvents()
-    {
-        var taken = stage_events.Cast<object>().Concat(level_events).ToList();
-        stage_events.Clear();
-        level_events.Clear();
-        return taken;
-    }
-
     private sealed class RootScene : Component
     {
         public Action? step;
@@ -103,11 +90,9 @@ public sealed class GameScreens
 
     private void frame()
     {
-        frames++;
         loop.update();
         foreach (var evt in m_stage_events.pumpEvents(int.MaxValue))
         {
-            stage_events.Add(evt);
             write(describe(evt));
             if (evt is GameMainLoop.Event.OnEnterStage { m_stage: Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3 })
                 openMap();
@@ -119,7 +104,6 @@ public sealed class GameScreens
         {
             foreach (var evt in m_level_events.pumpEvents(int.MaxValue))
             {
-                level_events.Add(evt);
                 write(describe(evt));
             }
         }

@@ -112,6 +112,26 @@ public sealed class SaveAndContinueTests : IntegrationTest
     }
 
     [Fact]
+    public void A_run_saved_and_left_is_continued_at_once_in_the_same_program()
+    {
+        var game = playToTheSecondShop();
+        game.buyAndLeave();
+        string at_exit = RunPicture.of();
+        var left_level = game.level;
+        // the system menu's save-and-exit
+        game.recorder.saveToDisk();
+        game.send(Msg.ExitToTitle);
+
+        inOrder(game.step(() => game.send(Msg.LoadGame)), "stage TitleStage -> LevelStage2", "map of 2000002");
+        Assert.NotSame(left_level, game.level);
+        Assert.Equal(at_exit, RunPicture.of());
+        game.tap(4);
+        game.takeReward();
+        game.playLevel();
+        Assert.Equal(Stage.GameOverStage, game.stage);
+    }
+
+    [Fact]
     public void A_run_quit_during_a_battle_continues_on_the_map_before_that_battle()
     {
         var game = playToTheSecondShop();
@@ -128,14 +148,9 @@ public sealed class SaveAndContinueTests : IntegrationTest
         Assert.Null(second.level.m_current_battlefield_encounter);
         Assert.Null(second.shown);
         Assert.True(second.point(4).m_is_valid && second.point(4).m_is_visiable);
-        Assert.Equal(strip(before_boss), strip(RunPicture.of()));
+        Assert.Equal(before_boss, RunPicture.of());
         second.tap(4);
         second.takeReward();
         Assert.Equal(Stage.LevelStage3, second.stage);
     }
-
-    // entering the boss drew new seeds before the write
-    private static string strip(string picture) => string.Join("\n", picture.Split('\n')
-        .Where(l => !l.StartsWith("seeds ", StringComparison.Ordinal))
-        .Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"random=-?\d+", "random=?")));
 }
