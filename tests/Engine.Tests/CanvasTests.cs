@@ -201,6 +201,21 @@ public class CanvasTests
         Assert.Equal("<color=red>a</color>", plain.plain);
     }
 
+    [Theory]
+    // fixed metrics at size 20: 10 a narrow character, 20 a wide one
+    [InlineData("aaaa bbbb cccc", 100f, "aaaa bbbb|cccc")]
+    [InlineData("deal 5<color=#00FF00>+(2)</color> damage", 80f, "deal|5+(2)|damage")]   // a colour change is no break
+    [InlineData("abcdefghijkl", 50f, "abcde|fghij|kl")]                                // longer than a line: by characters
+    [InlineData("ab<color=red>cdefgh</color>ij", 50f, "abcde|fghij")]
+    [InlineData("x 中文字符测试", 60f, "x 中文|字符测|试")]                               // wide characters break anywhere
+    public void Text_wraps_at_spaces_and_wide_characters_keeping_coloured_words_whole(string text, float width, string lines)
+    {
+        new HeadlessHost();
+        var l = TextLayout.Build(text, 20, null, true, width);
+        var got = l.lines.Select(line => string.Concat(line.runs.Select(r => l.plain.Substring(r.start, r.length))).TrimEnd());
+        Assert.Equal(lines, string.Join("|", got));
+    }
+
     [Fact]
     public void The_scaler_blends_width_and_height_matching()
     {

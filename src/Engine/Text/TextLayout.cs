@@ -26,7 +26,13 @@ public sealed class TextLayout
     public float height { get; private set; }
     public float lineHeight { get; private set; }
 
-    private readonly record struct Unit(RichTextPiece.Kind kind, int start, int length, float width, Color? color, Sprite? sprite, bool space);
+    // A word piece, a space, a wide character (a line may break after any of those) or a picture.
+    private readonly record struct Unit(RichTextPiece.Kind kind, int start, int length, float width, Color? color, Sprite? sprite, bool space, bool wide = false);
+
+    // Pieces of one word split by a colour change ("5<color=…>+(2)</color>") wrap as one word.
+    private static bool Glued(in Unit a, in Unit b) =>
+        a.kind == RichTextPiece.Kind.Text && b.kind == RichTextPiece.Kind.Text && !a.space && !b.space && !a.wide && !b.wide
+        && a.start + a.length == b.start;
 
     /// <summary>Lays out text. <paramref name="maxWidth"/> of infinity means no wrapping.</summary>
     public static TextLayout Build(string text, float size, string? font, bool rich, float maxWidth,
@@ -73,7 +79,7 @@ public sealed class TextLayout
             int cp = len == 2 ? char.ConvertToUtf32(ch, plain[i + 1]) : ch;
             if (ch == ' ' || ch == '\t' || FixedTextMetrics.IsWide(cp))
             {
-                into.Add(new Unit(RichTextPiece.Kind.Text, i, len, m.Advance(cp, size, font), p.color, null, ch is ' ' or '\t'));
+                into.Add(new Unit(RichTextPiece.Kind.Text, i, len, m.Advance(cp, size, font), p.color, null, ch is ' ' or '\t', ch is not (' ' or '\t')));
                 i += len;
                 continue;
             }
@@ -104,16 +110,25 @@ public sealed class TextLayout
             x = 0;
         }
 
-        foreach (var u in units)
+        bool longWord = false;
+        for (int n = 0; n < units.Count; n++)
         {
+            var u = units[n];
             if (u.kind == RichTextPiece.Kind.LineBreak) { NewLine(); continue; }
-            if (x + u.width > maxWidth + 0.01f && x > 0)
+            if (n == 0 || !Glued(units[n - 1], u))
             {
-                if (u.space) continue; // a space at a wrap point disappears
-                NewLine();
+                // a line breaks before a word that does not fit, never inside one that would fit the next
+                float word = u.width;
+                for (int k = n + 1; k < units.Count && Glued(units[k - 1], units[k]); k++) word += units[k].width;
+                longWord = word > maxWidth + 0.01f;
+                if (x + word > maxWidth + 0.01f && x > 0)
+                {
+                    if (u.space) continue; // a space at a wrap point disappears
+                    NewLine();
+                }
             }
             if (u.space && x == 0 && line.runs.Count == 0 && lines.Count > 1 && maxWidth < float.PositiveInfinity) continue;
-            if (u.kind == RichTextPiece.Kind.Text && u.width > maxWidth + 0.01f && x == 0 && u.length > 1)
+            if (u.kind == RichTextPiece.Kind.Text && !u.space && longWord && x + u.width > maxWidth + 0.01f)
             {
                 // a word longer than the line breaks between characters
                 int i = u.start, end = u.start + u.length;

@@ -10,7 +10,6 @@ public class UIEvent
     public void RemoveAllListeners() => _handlers.Clear();
     public int listenerCount => _handlers.Count;
 
-    /// <summary>A separate list with the same handlers.</summary>
     /// <summary>A separate list with the same handlers; handlers of remapped objects are bound to their twins.</summary>
     public UIEvent Copy(Func<object?, object?>? remap = null)
     {

@@ -37,10 +37,13 @@ public sealed class EventSystem : Component
     /// <summary>True when the pointer is over a canvas element that takes it.</summary>
     public bool IsPointerOverGameObject()
     {
-        var list = new List<RaycastResult>();
-        RaycastAll(PointerInput.position, list, includeWorld: false);
-        return list.Count > 0;
+        // screens ask every frame: one list, reused
+        s_over.Clear();
+        RaycastAll(PointerInput.position, s_over, includeWorld: false);
+        return s_over.Count > 0;
     }
+
+    private static readonly List<RaycastResult> s_over = new();
 
     /// <summary>Everything under a screen point that takes the pointer, topmost first.</summary>
     public void RaycastAll(PointerEventData data, List<RaycastResult> results) => RaycastAll(data.position, results, includeWorldHitAreas);
