@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
 
 namespace Quillhaven.Engine.Tests;
 
@@ -89,7 +90,19 @@ public class RenderingTests
         Assert.Equal(Vector3.UnitZ, ray.direction);
         cam.shakeOffset = new Vector3(0.5f, 0, 0);
         Assert.Equal(1010, cam.WorldToScreenPoint(new Vector3(3, 2, 0)).X, 3);
+
+        // a canvas on the camera stays put on screen while the world shakes
+        var canvasGo = GameObject.CreateUI("canvas", null);
+        var canvas = canvasGo.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = cam;
+        var box = CanvasTests.Box("box", canvasGo, new Vector2(100, 100));
+        box.anchoredPosition = new Vector2(300, 0);
+        Canvas.UpdateAll();
+        Assert.Equal(new Vector2(1260, 540), Xy(cam.WorldToScreenPoint(box.position)));
     }
+
+    private static Vector2 Xy(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
 
     [Fact]
     public void Hit_queries_give_all_hits_nearest_first_and_skip_switched_off_areas()

@@ -77,7 +77,8 @@ public sealed class Camera : Component
     internal override void EngineDisabled() => s_cameras.Remove(this);
     internal static void ResetRegistry() => s_cameras.Clear();
 
-    private Vector3 eye => transform.position + shakeOffset;
+    /// <summary>Where the view is taken from: the camera's position moved by the shake.</summary>
+    internal Vector3 eye => transform.position + shakeOffset;
 
     /// <summary>World → camera space (x right, y up, z forward, in world units).</summary>
     private Vector3 ToView(Vector3 world)

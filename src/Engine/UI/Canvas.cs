@@ -100,7 +100,8 @@ public sealed class Canvas : Component
             // world units per canvas unit, so the canvas exactly fills the camera's view
             float unit = 2f * cam.orthographicSize / Screen.height * k;
             var ct = cam.transform;
-            var at = ct.position + Vector3.Transform(new Vector3(0, 0, planeDistance), ct.rotation);
+            // at the shaken eye: a shake moves the world on screen, never the camera's canvases
+            var at = cam.eye + Vector3.Transform(new Vector3(0, 0, planeDistance), ct.rotation);
             SetPlacement(rt, at, ct.rotation, new Vector3(unit, unit, unit));
         }
         else
