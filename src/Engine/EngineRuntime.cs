@@ -109,6 +109,8 @@ public sealed class EngineRuntime
             RunFirstFrames();
             RunFrameSteps();
             RunRoutines();
+            // canvases are laid out before the frame is drawn, headless too, so both read the same sizes
+            UI.Canvas.UpdateAll();
             RunEndOfFrame();
             RunDestroys();
         }

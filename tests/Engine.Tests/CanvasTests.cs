@@ -101,7 +101,7 @@ public class CanvasTests
     [Fact]
     public void Layout_follows_changed_settings_sizes_and_pictures_on_the_next_pass()
     {
-        new HeadlessHost();
+        var host = new HeadlessHost();
         var canvas = OverlayCanvas();
         var panel = Box("panel", canvas.gameObject, new Vector2(300, 400));
         var g = panel.gameObject.AddComponent<VerticalLayoutGroup>();
@@ -129,6 +129,10 @@ public class CanvasTests
         element.enabled = false;
         Canvas.UpdateAll();
         Assert.Equal(0, a.rect.height);
+        // a headless frame lays out too, with no pointer and nothing drawn
+        element.enabled = true;
+        host.Step();
+        Assert.Equal(80, a.rect.height);
         // a picture registered after the text was laid out takes its place in it
         InlineSprites.Register("later", RenderingTests.Pixel(Color.yellow, 50, 50));
         Canvas.UpdateAll();

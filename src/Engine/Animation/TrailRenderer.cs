@@ -27,7 +27,10 @@ public sealed class TrailRenderer : Renderer
     protected internal override void onFrame()
     {
         _clock += Time.deltaTime;
-        _points.RemoveAll(p => _clock - p.born > time);
+        // points are kept oldest first: the faded ones are a prefix
+        int faded = 0;
+        while (faded < _points.Count && _clock - _points[faded].born > time) faded++;
+        if (faded > 0) _points.RemoveRange(0, faded);
         var at = transform.position;
         if (emitting && (_points.Count == 0 || Vector3.Distance(_points[^1].at, at) >= minVertexDistance)) _points.Add((at, _clock));
         if (autodestruct && !emitting && _points.Count == 0) GameObject.Destroy(gameObject);

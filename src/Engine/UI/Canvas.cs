@@ -151,7 +151,8 @@ public sealed class Canvas : Component
     /// <summary>Fits every root canvas and runs the layout pass when anything changed since the last one.</summary>
     public static void UpdateAll()
     {
-        foreach (var c in s_live.ToArray()) c.Fit();
+        // fitting moves rectangles only, it never adds or removes canvases
+        for (int i = 0; i < s_live.Count; i++) s_live[i].Fit();
         LayoutRebuilder.RebuildIfDirty();
     }
 }
