@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 
-namespace Quillhaven.Core.Tests;
+namespace Quillhaven.Tests;
 
-/// <summary>Points the data folder at a fresh temporary one, so no test ever reads or writes a real profile.</summary>
+/// <summary>Compiled into each headless test assembly: points the data folder at a fresh temporary one, so no test ever reads or writes a real profile.</summary>
 internal static class TestDataHome
 {
     [ModuleInitializer]
