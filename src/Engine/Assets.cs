@@ -180,6 +180,9 @@ public sealed class AssetBundle
 
     public string name { get; }
 
+    /// <summary>The folder the bundle is read from (bundles are local folders on the desktop).</summary>
+    public string folder => _index.folder;
+
     public bool Contains(string assetName) => _index.Contains(assetName);
 
     public T? LoadAsset<T>(string assetName) where T : Asset => _index.Load<T>(assetName);

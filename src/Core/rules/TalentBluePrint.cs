@@ -14,7 +14,7 @@ public class TalentBluePrint : PermanentBluePrint
         (Logic.Battlefield.Permanent? self, Logic.Battlefield.Permanent[]? targets, int required_ap, int ap_x_value, out int display_count) =>
         {
             display_count = self == null ? 0 : self.getState(StateNames.TokenCount);
-            return string.Format(LocalizationManager.getLocalizationString("default_desc_for_talent"));
+            return LocalizationManager.formatSafe("default_desc_for_talent", LocalizationManager.getLocalizationString("default_desc_for_talent"));
         };
 
     public Properties m_properties = new();

@@ -70,12 +70,111 @@ public class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_key_listed_twice_stops_the_load_and_logs_both_lines()
+    public void A_table_record_with_a_key_listed_twice_stops_the_load_and_logs_both_lines()
     {
+        // a record that did not come through the file reader (which refuses it earlier)
+        var table = new LocalizationAsset(new List<LocalizationContent>
+        {
+            new() { m_language = Language.ID, m_localization_strings = { "a", "b", "a" } },
+        });
         using var log = new LogRecorder();
-        Assert.ThrowsAny<ArgumentException>(() => Load("ID\tEnglish\na\tA\nb\tB\na\tA2\n"));
+        Assert.ThrowsAny<ArgumentException>(() => LocalizationManager.loadLocalizationAsset(table));
         Assert.Equal(new[] { "loc_str =a", "index =2" }, log.Of(LogKind.Error));
         Assert.True(LocalizationManager.m_localization_id_to_index_map.ContainsKey("b"));
+    }
+
+    [Fact]
+    public void Loading_a_table_again_replaces_the_keys_of_the_one_before()
+    {
+        Load(Abc);
+        Load("ID\tEnglish\nz\tZ\na\tA2\n");
+        LocalizationManager.changeLanguage(Language.English);
+        Assert.Equal("A2", LocalizationManager.getLocalizationString("a"));
+        Assert.Equal(new[] { "z", "a" }, LocalizationManager.m_localization_id_to_index_map.OrderBy(p => p.Value).Select(p => p.Key));
+    }
+
+    [Fact]
+    public void A_slip_in_a_text_is_shown_as_written_and_logged_once_per_key_and_language()
+    {
+        Load("ID\tEnglish\tGerman\nhit\tDeal {0} damage {1} times\n");
+        LocalizationManager.changeLanguage(Language.English);
+        string text = LocalizationManager.getLocalizationString("hit");
+        using var log = new LogRecorder();
+
+        Assert.Equal("Deal {0} damage {1} times", LocalizationManager.formatSafe("hit", text, 6));
+        Assert.Equal("Deal {0} damage {1} times", LocalizationManager.formatSafe("hit", text, 6));
+        var logged = Assert.Single(log.Of(LogKind.Warning));
+        Assert.Contains("\"hit\"", logged);
+        Assert.Contains("English", logged);
+
+        LocalizationManager.changeLanguage(Language.German);
+        LocalizationManager.formatSafe("hit", text, 6);
+        Assert.Equal(2, log.Of(LogKind.Warning).Count());
+        Assert.Contains("German", log.Of(LogKind.Warning).Last());
+        Assert.Empty(log.Of(LogKind.Error));
+    }
+
+    [Theory]
+    [InlineData("Deal {0} damage {1} times", new object[] { 6, 2 }, "Deal 6 damage 2 times")]
+    [InlineData("Gives {0} gold.", new object[] { 30, 99 }, "Gives 30 gold.")]
+    [InlineData("Gives {0} gold.}", new object[] { 30 }, "Gives {0} gold.}")]
+    [InlineData("Gives {gold} gold.", new object[] { 30 }, "Gives {gold} gold.")]
+    [InlineData("{{0}} stays braced", new object[0], "{0} stays braced")]
+    [InlineData("No values at all.", new object[0], "No values at all.")]
+    [InlineData("", new object[] { 1 }, "")]
+    public void Texts_are_filled_in_when_they_fit_their_values_and_kept_when_they_do_not(string text, object[] values, string expected)
+    {
+        Assert.Equal(expected, LocalizationManager.formatSafe("k", text, values));
+    }
+
+    [Fact]
+    public void Area_files_merge_in_file_name_order_and_left_out_languages_read_as_english()
+    {
+        using var folder = new TableFolder(
+            ("b_cards.tsv", "# cards\nID\tEnglish\tGerman\ncard\tCard\tKarte\nplain\tPlain\n"),
+            ("a_meta.tsv", "ID\tEnglish\r\nok\tOK\r\n\r\nback\tBack\\nslash \\\\ tab\\t.\r\n"),
+            ("notes.txt", "ID\tEnglish\nnot\tread\n"));
+        var table = LocalizationTableReader.readFolder(folder.path);
+        var columns = table.Data.ToDictionary(c => c.m_language, c => c.m_localization_strings);
+
+        Assert.Equal(new[] { Language.ID, Language.English, Language.German }, columns.Keys);
+        Assert.Equal(new[] { "ok", "back", "card", "plain" }, columns[Language.ID]);
+        Assert.Equal(new[] { "OK", "Back\nslash \\ tab\t.", "Card", "Plain" }, columns[Language.English]);
+        Assert.Equal(new[] { "OK", "Back\nslash \\ tab\t.", "Karte", "Plain" }, columns[Language.German]);
+    }
+
+    [Theory]
+    [InlineData("ID\tEnglish\na\tA\n", "ID\tEnglish\nb\tB\n\n\na\tA again\n", "The key \"a\" is listed twice in the localisation table: 1.tsv line 2 and 2.tsv line 5.")]
+    [InlineData("ID\tEnglish\na\tA\n# a\na\tA\n", "ID\tEnglish\n", "The key \"a\" is listed twice in the localisation table: 1.tsv line 2 and 1.tsv line 4.")]
+    [InlineData("ID\tEnglish\na\tA\tB\n", "ID\tEnglish\n", "1.tsv line 2: the row has more cells than the header has columns.")]
+    [InlineData("ID\tEnglish\tKlingon\n", "ID\tEnglish\n", "1.tsv line 1: unknown language column \"Klingon\".")]
+    [InlineData("ID\tGerman\n", "ID\tEnglish\n", "1.tsv line 1: the header has no English column.")]
+    [InlineData("English\tID\n", "ID\tEnglish\n", "1.tsv line 1: the first column of the localisation table must be ID.")]
+    public void A_broken_table_fails_the_read_naming_files_and_lines(string first, string second, string message)
+    {
+        using var folder = new TableFolder(("1.tsv", first), ("2.tsv", second));
+        var e = Assert.Throws<FormatException>(() => LocalizationTableReader.readFolder(folder.path));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void The_test_texts_are_the_shipped_table_again_after_a_reset_or_another_table()
+    {
+        TestTexts.EnsureLoaded();
+        var shipped = LocalizationManager.loadedAsset;
+        Assert.Equal("Log in today.", LocalizationManager.getLocalizationString("daily_task_fixed"));
+        TestTexts.EnsureLoaded();
+        Assert.Same(shipped, LocalizationManager.loadedAsset);
+
+        LocalizationManager.reset();
+        TestTexts.EnsureLoaded();
+        Assert.Equal("Log in today.", LocalizationManager.getLocalizationString("daily_task_fixed"));
+
+        Load(Abc);
+        TestTexts.EnsureLoaded();
+        Assert.Same(shipped, LocalizationManager.loadedAsset);
+        Assert.Equal(Language.English, LocalizationManager.currentLanguage);
+        Assert.Equal("Log in today.", LocalizationManager.getLocalizationString("daily_task_fixed"));
     }
 
     [Fact]
@@ -119,6 +218,22 @@ public class LocalizationManagerTests : IDisposable
         Application.systemLanguage = device;
         Assert.Equal(expected, LocalizationManager.InitializeLocalization());
     }
+}
+
+/// <summary>A temporary folder of table files, deleted after the test.</summary>
+internal sealed class TableFolder : IDisposable
+{
+    public TableFolder(params (string name, string text)[] files)
+    {
+        path = Path.Combine(Path.GetTempPath(), "qh-texts-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        foreach (var (name, text) in files)
+            File.WriteAllText(Path.Combine(path, name), text);
+    }
+
+    public string path { get; }
+
+    public void Dispose() => Directory.Delete(path, recursive: true);
 }
 
 public class TextLocalizatorTests : IDisposable

@@ -91,6 +91,7 @@ public sealed class TestProcess : IDisposable
             staticField(owner, field).SetValue(null, fresh());
         // class-wide holders that are readonly themselves but fill up while the game runs
         LocalizationManager.m_localization_id_to_index_map.Clear();
+        LocalizationManager.m_format_slips_logged.Clear();
         GameData.Storage.clearCaches();
         ResourceMangaer.m_singleton.m_asset_bundle_map.Clear();
         lock (ThreadRouter._mainThreadReadyCallbacks)

@@ -102,6 +102,29 @@ public class ResourceMangaer
         return Resources.Load<T>(path);
     }
 
+    /// <summary>
+    /// The files with the ending of one folder of a routed bundle ("ScriptableObject/localization"),
+    /// by file name in ordinal order; none when no bundle has the folder.
+    /// </summary>
+    public string[] FilesInFolder(string path, string extension)
+    {
+        foreach (var (prefix, bundle_name) in s_routes)
+        {
+            if (!path.StartsWith(prefix, StringComparison.Ordinal))
+                continue;
+            var bundle = keptBundle(bundle_name);
+            if (bundle == null)
+                continue;
+            string folder = Path.Combine(bundle.folder, assetNameInBundle(path));
+            if (Directory.Exists(folder))
+                return Directory.EnumerateFiles(folder)
+                    .Where(f => f.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+                    .OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal)
+                    .ToArray();
+        }
+        return [];
+    }
+
     internal static string assetNameInBundle(string path)
     {
         int slash = path.IndexOf('/');

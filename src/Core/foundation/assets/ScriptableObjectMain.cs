@@ -1,3 +1,4 @@
+using Quillhaven.Engine;
 using Quillhaven.Scriptables;
 
 namespace Common;
@@ -13,13 +14,32 @@ public class ScriptableObjectMain : MonoSingleton<ScriptableObjectMain>
 
     public GameSettings? GameSettings => _gameSettings ??= load<GameSettings>("GameSettings");
 
-    public LocalizationAsset? LocalizationAsset => _localizationAsset ??= load<LocalizationAsset>("localization_data");
+    public LocalizationAsset? LocalizationAsset => _localizationAsset ??= loadLocalization();
 
     public ShopItems? ShopItems => _shopItems ??= load<ShopItems>("ShopItems");
 
     public DailyTaskItems? DailyTasksItems => _dailyTasksItems ??= load<DailyTaskItems>("DailyTaskItems");
 
     public HeroSettings? HeroSettings => _heroSettings ??= load<HeroSettings>("HeroSettings");
+
+    // The table is merged from the area files of its folder; a single record file is read only
+    // when that folder holds none.
+    private static LocalizationAsset? loadLocalization()
+    {
+        var files = ResourceMangaer.m_singleton.FilesInFolder(
+            ResourceMangaer.ScriptableDataFolder + "/" + LocalizationTableReader.FolderName, LocalizationTableReader.FileExtension);
+        if (files.Length == 0)
+            return load<LocalizationAsset>(LocalizationTableReader.RecordName);
+        try
+        {
+            return LocalizationTableReader.readFiles(files);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Asset '{LocalizationTableReader.RecordName}' could not be loaded: {e.Message}");
+            return null;
+        }
+    }
 
     private static T? load<T>(string record_name) where T : ScriptableRecord
         => ResourceMangaer.m_singleton.LoadResource<T>(ResourceMangaer.ScriptableDataFolder + "/" + record_name);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillhaven.Engine;
 using Quillhaven.Scriptables;
 
@@ -9,6 +10,14 @@ public static class LocalizationManager
     internal static LocalizationAsset? m_localization_asset;
     internal static readonly Dictionary<string, int> m_localization_id_to_index_map = new();
     internal static LocalizationContent? m_current_language_content;
+    // texts whose slip was logged already, so a card view redrawn every frame logs it once
+    internal static readonly HashSet<(string key, Language? language)> m_format_slips_logged = new();
+
+    /// <summary>The table the texts are looked up in, once loaded.</summary>
+    public static LocalizationAsset? loadedAsset => m_localization_asset;
+
+    /// <summary>The language texts are looked up in; none before the first <see cref="changeLanguage"/>.</summary>
+    public static Language? currentLanguage => m_current_language_content?.m_language;
 
     /// <summary>The device's language as one of ours; anything else starts in English.</summary>
     public static Language InitializeLocalization() => fromSystemLanguage(Application.systemLanguage);
@@ -27,9 +36,11 @@ public static class LocalizationManager
 
     public static void loadLocalizationAsset() => loadLocalizationAsset(ScriptableObjectMain.Instance.LocalizationAsset);
 
-    internal static void loadLocalizationAsset(LocalizationAsset? asset)
+    /// <summary>Takes a table in place of the one loaded before; the current language is kept as it is.</summary>
+    public static void loadLocalizationAsset(LocalizationAsset? asset)
     {
         m_localization_asset = asset;
+        m_localization_id_to_index_map.Clear();
         if (asset == null)
         {
             Log.Error("The localisation table could not be loaded.");
@@ -90,6 +101,28 @@ public static class LocalizationManager
         return "[N/A]" + string_id;
     }
 
+    /// <summary>
+    /// <paramref name="text"/> (the looked-up text of <paramref name="key"/>) with its placeholders
+    /// filled in. A translation slip (a placeholder beyond the arguments, a stray brace) never
+    /// throws: it logs the key and the current language once and gives the text as written.
+    /// </summary>
+    public static string formatSafe(string key, string text, params object?[] args)
+    {
+        if (string.IsNullOrEmpty(text) || text.AsSpan().IndexOfAny('{', '}') < 0)
+            return text ?? "";
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, text, args ?? []);
+        }
+        catch (FormatException)
+        {
+            var language = m_current_language_content?.m_language;
+            if (m_format_slips_logged.Add((key, language)))
+                Log.Warning($"The text of \"{key}\" in {language?.ToString() ?? "no language"} does not fit its {(args ?? []).Length} value(s); it is shown as written: {text}");
+            return text;
+        }
+    }
+
     public static string getLocalizationPicturePath(string string_id)
     {
         if (m_current_language_content == null)
@@ -121,5 +154,6 @@ public static class LocalizationManager
         m_localization_asset = null;
         m_localization_id_to_index_map.Clear();
         m_current_language_content = null;
+        m_format_slips_logged.Clear();
     }
 }

@@ -1,0 +1,35 @@
+using Common;
+using Quillhaven.Scriptables;
+
+/// <summary>
+/// Compiled into the test assemblies: puts the shipped localisation table, read from the source
+/// tree, into <see cref="LocalizationManager"/> with English current, for tests whose catalogues
+/// look their names and tips up while they are built.
+/// </summary>
+public static class TestTexts
+{
+    private static LocalizationAsset? s_shipped;
+
+    /// <summary>
+    /// Loads the shipped table unless it is the one in use already; cheap to call from every test,
+    /// and loads it again after a test reset or replaced the table.
+    /// </summary>
+    public static void EnsureLoaded()
+    {
+        s_shipped ??= LocalizationTableReader.readFolder(shippedFolder());
+        if (LocalizationManager.loadedAsset == s_shipped && LocalizationManager.currentLanguage != null)
+            return;
+        LocalizationManager.loadLocalizationAsset(s_shipped);
+        LocalizationManager.changeLanguage(Language.English);
+    }
+
+    private static string shippedFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Quillhaven.sln")))
+                return Path.Combine(dir.FullName, "assets", "scriptabledata", LocalizationTableReader.FolderName);
+        }
+        throw new DirectoryNotFoundException("The source tree (Quillhaven.sln) is not above " + AppContext.BaseDirectory);
+    }
+}
