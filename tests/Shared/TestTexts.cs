@@ -23,7 +23,8 @@ public static class TestTexts
         LocalizationManager.changeLanguage(Language.English);
     }
 
-    private static string shippedFolder()
+    /// <summary>The folder of the shipped area files in the source tree.</summary>
+    public static string shippedFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -132,7 +132,7 @@ public class LocalizationManagerTests : IDisposable
     {
         using var folder = new TableFolder(
             ("b_cards.tsv", "# cards\nID\tEnglish\tGerman\ncard\tCard\tKarte\nplain\tPlain\n"),
-            ("a_meta.tsv", "ID\tEnglish\r\nok\tOK\r\n\r\nback\tBack\\nslash \\\\ tab\\t.\r\n"),
+            ("a_meta.tsv", "\uFEFFID\tEnglish\r\nok\tOK\r\n\r\nback\tBack\\nslash \\\\ tab\\t.\r\n"),
             ("notes.txt", "ID\tEnglish\nnot\tread\n"));
         var table = LocalizationTableReader.readFolder(folder.path);
         var columns = table.Data.ToDictionary(c => c.m_language, c => c.m_localization_strings);

@@ -1,5 +1,8 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+using System.Text;
 using Common;
-using Extensions;
+using Quillhaven.Engine;
 
 namespace Quillhaven.Scriptables;
 
@@ -39,21 +42,91 @@ public static class LocalizationTableReader
 
     /// <summary>Reads and merges the given files in the order given; errors name the file and line.</summary>
     public static LocalizationAsset readFiles(IEnumerable<string> paths)
-        => merge(paths.Select(p => (Path.GetFileName(p), File.ReadAllText(p))));
+    {
+        var table = new Merger();
+        // Each file is decoded into one pooled buffer and the texts are cut from it, so the only
+        // strings made are the texts themselves.
+        char[] chars = [];
+        try
+        {
+            foreach (var path in paths)
+            {
+                int length = readChars(path, ref chars);
+                table.add(Path.GetFileName(path), chars.AsSpan(0, length));
+            }
+        }
+        finally
+        {
+            if (chars.Length > 0)
+                ArrayPool<char>.Shared.Return(chars);
+        }
+        return table.finish();
+    }
 
     internal static LocalizationAsset merge(IEnumerable<(string source, string text)> files)
     {
-        // lists[language] stays null until some file names that language
-        var lists = new List<string>?[LanguageCount];
-        var keys = lists[(int)Language.ID] = new List<string>();
-        var english = lists[(int)Language.English] = new List<string>();
-        var first_rows = new Dictionary<string, (string source, int line)>(StringComparer.Ordinal);
-        var column_of = new int[LanguageCount];
+        var table = new Merger();
         foreach (var (source, text) in files)
+            table.add(source, text);
+        return table.finish();
+    }
+
+    private static int readChars(string path, ref char[] chars)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        long size = file.Length;
+        if (size > int.MaxValue / 2)
+            throw new FormatException($"{Path.GetFileName(path)}: the file is too large for a table.");
+        byte[] bytes = ArrayPool<byte>.Shared.Rent((int)size);
+        try
+        {
+            int read = 0;
+            while (read < size)
+            {
+                int got = file.Read(bytes, read, (int)size - read);
+                if (got == 0)
+                    break;
+                read += got;
+            }
+            var data = bytes.AsSpan(0, read);
+            if (data.StartsWith(Encoding.UTF8.Preamble))
+                data = data[Encoding.UTF8.Preamble.Length..];
+            int needed = Encoding.UTF8.GetMaxCharCount(data.Length);
+            if (chars.Length < needed)
+            {
+                if (chars.Length > 0)
+                    ArrayPool<char>.Shared.Return(chars);
+                chars = ArrayPool<char>.Shared.Rent(needed);
+            }
+            return Encoding.UTF8.GetChars(data, chars);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    /// <summary>The table being merged, one file after the other.</summary>
+    private sealed class Merger
+    {
+        // lists[language] stays null until some file names that language
+        private readonly List<string>?[] m_lists = new List<string>?[LanguageCount];
+        private readonly Dictionary<string, (string source, int line)> m_first_rows = new(StringComparer.Ordinal);
+        private readonly int[] m_column_of = new int[LanguageCount];
+
+        public Merger()
+        {
+            m_lists[(int)Language.ID] = new List<string>();
+            m_lists[(int)Language.English] = new List<string>();
+        }
+
+        // read once at start-up: no time for the code to warm up
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void add(string source, ReadOnlySpan<char> text)
         {
             Language[]? columns = null;
             int line_number = 0;
-            var rest = text.AsSpan();
+            var rest = text;
             while (rest.Length > 0)
             {
                 line_number++;
@@ -62,57 +135,61 @@ public static class LocalizationTableReader
                 rest = end < 0 ? default : rest[(end + 1)..];
                 if (line.Length > 0 && line[^1] == '\r')
                     line = line[..^1];
-                var trimmed = line.Trim();
-                if (trimmed.Length == 0 || trimmed[0] == '#')
+                var trimmed = line.TrimStart();
+                if (trimmed.Length == 0 || trimmed[0] == '#' || trimmed.IsWhiteSpace())
                     continue;
                 if (columns == null)
                 {
                     columns = readHeader(line, source, line_number);
-                    Array.Fill(column_of, -1);
+                    Array.Fill(m_column_of, -1);
                     for (int c = 0; c < columns.Length; c++)
-                        column_of[(int)columns[c]] = c;
+                        m_column_of[(int)columns[c]] = c;
                     foreach (var language in columns)
-                        lists[(int)language] ??= new List<string>(english);
+                        m_lists[(int)language] ??= new List<string>(m_lists[(int)Language.English]!);
                     continue;
                 }
-                addRow(line, columns.Length, source, line_number, lists, column_of, first_rows);
+                addRow(line, columns.Length, source, line_number);
             }
         }
-        var contents = new List<LocalizationContent>();
-        for (int l = 0; l < LanguageCount; l++)
-        {
-            var strings = lists[l];
-            if (strings == null)
-                continue;
-            strings.TrimExcess();
-            contents.Add(new LocalizationContent { m_language = (Language)l, m_localization_strings = strings });
-        }
-        return new LocalizationAsset(contents);
-    }
 
-    private static void addRow(ReadOnlySpan<char> line, int column_count, string source, int line_number,
-        List<string>?[] lists, int[] column_of, Dictionary<string, (string source, int line)> first_rows)
-    {
-        Span<Range> cells = stackalloc Range[column_count + 1];
-        int cell_count = line.Split(cells, '\t');
-        if (cell_count > column_count)
-            throw new FormatException($"{source} line {line_number}: the row has more cells than the header has columns.");
-        string key = line[cells[0]].Trim().ToString();
-        if (!first_rows.TryAdd(key, (source, line_number)))
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void addRow(ReadOnlySpan<char> line, int column_count, string source, int line_number)
         {
-            var (first_source, first_line) = first_rows[key];
-            throw new FormatException(
-                $"The key \"{key}\" is listed twice in the localisation table: {first_source} line {first_line} and {source} line {line_number}.");
+            Span<Range> cells = stackalloc Range[column_count + 1];
+            int cell_count = line.Split(cells, '\t');
+            if (cell_count > column_count)
+                throw new FormatException($"{source} line {line_number}: the row has more cells than the header has columns.");
+            string key = line[cells[0]].Trim().ToString();
+            if (!m_first_rows.TryAdd(key, (source, line_number)))
+            {
+                var (first_source, first_line) = m_first_rows[key];
+                throw new FormatException(
+                    $"The key \"{key}\" is listed twice in the localisation table: {first_source} line {first_line} and {source} line {line_number}.");
+            }
+            m_lists[(int)Language.ID]!.Add(key);
+            string english = cellText(line, cells, cell_count, m_column_of[(int)Language.English]);
+            for (int l = (int)Language.English; l < LanguageCount; l++)
+            {
+                var strings = m_lists[l];
+                if (strings == null)
+                    continue;
+                string value = l == (int)Language.English ? english : cellText(line, cells, cell_count, m_column_of[l]);
+                strings.Add(value.Length == 0 ? english : value);
+            }
         }
-        lists[(int)Language.ID]!.Add(key);
-        string english = cellText(line, cells, cell_count, column_of[(int)Language.English]);
-        for (int l = (int)Language.English; l < LanguageCount; l++)
+
+        public LocalizationAsset finish()
         {
-            var strings = lists[l];
-            if (strings == null)
-                continue;
-            string value = l == (int)Language.English ? english : cellText(line, cells, cell_count, column_of[l]);
-            strings.Add(value.Length == 0 ? english : value);
+            var contents = new List<LocalizationContent>();
+            for (int l = 0; l < LanguageCount; l++)
+            {
+                var strings = m_lists[l];
+                if (strings == null)
+                    continue;
+                strings.TrimExcess();
+                contents.Add(new LocalizationContent { m_language = (Language)l, m_localization_strings = strings });
+            }
+            return new LocalizationAsset(contents);
         }
     }
 
@@ -136,15 +213,49 @@ public static class LocalizationTableReader
         return columns;
     }
 
-    // Cells without an escape are kept as read: no second copy of the text.
+    // A cell becomes one string, its escapes undone on the way; no second copy of the text.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string cellText(ReadOnlySpan<char> line, Span<Range> cells, int cell_count, int column)
     {
         if (column < 0 || column >= cell_count)
             return "";
         var cell = line[cells[column]];
-        if (cell.Length == 0)
-            return "";
-        string text = cell.ToString();
-        return cell.Contains('\\') ? text.UnescapeCharacters() : text;
+        int slash = cell.IndexOf('\\');
+        return slash < 0 ? new string(cell) : unescape(cell, slash);
+    }
+
+    // The escapes of the table files, as ExtentionMethods.UnescapeCharacters reads them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static string unescape(ReadOnlySpan<char> cell, int slash)
+    {
+        char[]? rented = null;
+        Span<char> buffer = cell.Length <= 1024 ? stackalloc char[cell.Length] : (rented = ArrayPool<char>.Shared.Rent(cell.Length));
+        cell[..slash].CopyTo(buffer);
+        int length = slash;
+        for (int i = slash; i < cell.Length; i++)
+        {
+            char c = cell[i];
+            if (c != '\\' || i + 1 >= cell.Length)
+            {
+                buffer[length++] = c;
+                continue;
+            }
+            char next = cell[i + 1];
+            char? escaped = next switch { '\\' => '\\', 'n' => '\n', 'r' => '\r', 't' => '\t', _ => null };
+            if (escaped is char e)
+            {
+                buffer[length++] = e;
+                i++;
+            }
+            else
+            {
+                Log.Error("Unexpected escape sequence: " + c + next);
+                buffer[length++] = '\\';
+            }
+        }
+        string text = new string(buffer[..length]);
+        if (rented != null)
+            ArrayPool<char>.Shared.Return(rented);
+        return text;
     }
 }
