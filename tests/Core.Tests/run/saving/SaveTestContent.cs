@@ -2,7 +2,10 @@ using Design;
 
 namespace Quillhaven.Core.Tests.run.saving;
 
-/// <summary>Blueprints of our own under ids of their own, findable by design id while the fixture lives.</summary>
+/// <summary>
+/// Blueprints of our own, findable by design id while the fixture lives; where a catalogue entry
+/// has the same id, the fixture's record stands in for it until the fixture is disposed.
+/// </summary>
 public sealed class SaveTestContent : IDisposable
 {
     public readonly List<CardBluePrint> cards = new();
@@ -16,7 +19,7 @@ public sealed class SaveTestContent : IDisposable
     public readonly BattleBluePrint battle = new() { m_design_id = 2_400_901 };
     public readonly CreatureBluePrint creature = new() { m_design_id = 1_009_001 };
 
-    private readonly List<uint> m_added = new();
+    private readonly List<(uint did, object? replaced)> m_added = new();
 
     public SaveTestContent()
     {
@@ -44,15 +47,20 @@ public sealed class SaveTestContent : IDisposable
     private void add(object record, uint did)
     {
         DesignCommon.m_did_to_bp_map ??= DesignCommon.buildDidMap();
-        DesignCommon.m_did_to_bp_map.Add(did, record);
-        m_added.Add(did);
+        if (m_added.Any(a => a.did == did))
+            throw new ArgumentException("The fixture uses the id twice: " + did);
+        m_added.Add((did, DesignCommon.m_did_to_bp_map.GetValueOrDefault(did)));
+        DesignCommon.m_did_to_bp_map[did] = record;
     }
 
     public void Dispose()
     {
-        foreach (uint did in m_added)
+        foreach (var (did, replaced) in m_added)
         {
-            DesignCommon.m_did_to_bp_map?.Remove(did);
+            if (replaced == null)
+                DesignCommon.m_did_to_bp_map?.Remove(did);
+            else if (DesignCommon.m_did_to_bp_map != null)
+                DesignCommon.m_did_to_bp_map[did] = replaced;
         }
     }
 }

@@ -1,0 +1,89 @@
+using static Design.ArtifactBluePrint.Rank;
+using static Design.ArtifactDescription;
+using static Design.ArtifactPictures;
+
+namespace Design;
+
+/// <summary>
+/// The general and career artifacts, in the order the builder creates them and the fields of
+/// <see cref="ArtifactBluePrints"/> are declared. A numbered entry N is the field
+/// m_artifact_common_N with the key stem artifact_common_N and, unless the row says otherwise,
+/// the design id 1500000 + N (1001: 1501001, 9001: 1509001).
+/// </summary>
+internal static class GeneralArtifactTable
+{
+    internal static readonly GeneralArtifactEntry[] m_entries =
+    {
+        testEntry(nameof(ArtifactBluePrints.m_test_general_artifact), 1590001),
+        testEntry(nameof(ArtifactBluePrints.m_test_ungeneral_artifact), 0),
+        testEntry(nameof(ArtifactBluePrints.m_test_rare_artifact), 0),
+        numbered(1001, common),
+        numbered(1002, common),
+        numbered(1003, common),
+        numbered(1004, common, all_three, formatted),
+        numbered(1005, boss),
+        numbered(1006, uncommon, priority: 10f),
+        numbered(1007, common),
+        numbered(1009, rare),
+        numbered(1010, common),
+        numbered(1011, common),
+        numbered(1012, common),
+        numbered(1013, common),
+        numbered(1014, common),
+        numbered(1015, uncommon),
+        numbered(1016, common),
+        numbered(1017, common),
+        numbered(1018, uncommon),
+        numbered(1019, uncommon),
+        numbered(1020, common),
+        numbered(1021, common),
+        numbered(1022, common),
+        numbered(1023, common, priority: 4f),
+        numbered(1024, common),
+        numbered(1025, rare),
+        numbered(1026, common),
+        numbered(1028, common),
+        numbered(1029, common),
+        numbered(1031, common),
+        numbered(1032, uncommon),
+        numbered(1033, uncommon),
+        numbered(1034, special),
+        numbered(1035, special),
+        numbered(1038, special),
+        numbered(1039, special),
+        numbered(1040, special, all_three, extra_token_count, need_count: true),
+        numbered(1041, special),
+        numbered(1042, special),
+        numbered(1045, special),
+        numbered(1046, special, id: 1501044),
+        numbered(1047, common),
+        numbered(1048, boss),
+        numbered(1049, boss),
+        numbered(1050, common),
+        numbered(1051, special),
+        numbered(1052, special),
+        numbered(9001, common),
+        numbered(1053, common, no_disabled_icon),
+        numbered(1054, common, no_disabled_icon, data_1, first: 5),
+        numbered(1055, common, no_disabled_icon, data_1_and_2, first: 50, second: 1),
+        numbered(1056, common, no_disabled_icon, data_1, first: 3),
+        numbered(1057, uncommon, no_disabled_icon, data_1, first: 20),
+        numbered(1058, common, no_disabled_icon, data_1, first: 5),
+        numbered(1059, common, no_disabled_icon, data_1, first: 1),
+        numbered(1060, uncommon, no_disabled_icon, formatted),
+        numbered(1061, uncommon, no_disabled_icon, formatted),
+        new(nameof(ArtifactBluePrints.m_artifact_ninpoucho), 1509002, common, default_icon, "artifact_ninpoucho", raw),
+        new(nameof(ArtifactBluePrints.m_artifact_miko), 1509003, common, default_icon, "artifact_moon", formatted,
+            m_template: "Prefabs/Artifacts/painter_artifact", m_tips_key: "cardtips_energy"),
+    };
+
+    private static GeneralArtifactEntry numbered(int number, ArtifactBluePrint.Rank rank, ArtifactPictures pictures = all_three,
+        ArtifactDescription description = raw, uint? id = null, int first = 0, int second = 0, bool need_count = false,
+        float priority = 8f, Action<PermanentBluePrint.Delegates>? hooks = null)
+        => new("m_artifact_common_" + number, id ?? (uint)(1500000 + number), rank, pictures, "artifact_common_" + number, description,
+            first, second, need_count, priority, m_hooks: hooks);
+
+    // The test entries have no texts of their own and no description hook.
+    private static GeneralArtifactEntry testEntry(string field, uint id)
+        => new(field, id, special, default_icon, null, none);
+}
