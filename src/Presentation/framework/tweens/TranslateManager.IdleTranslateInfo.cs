@@ -1,0 +1,9 @@
+namespace Present;
+
+public partial class TranslateManager
+{
+    /// <summary>A fixed-time wait that changes nothing (for its callbacks).</summary>
+    public class IdleTranslateInfo : FixedTimeTranslateInfo
+    {
+    }
+}
