@@ -87,10 +87,16 @@ public class LocalizationManagerTests : IDisposable
     public void Loading_a_table_again_replaces_the_keys_of_the_one_before()
     {
         Load(Abc);
-        Load("ID\tEnglish\nz\tZ\na\tA2\n");
         LocalizationManager.changeLanguage(Language.English);
+        Load("ID\tEnglish\nz\tZ\na\tA2\n");
         Assert.Equal("A2", LocalizationManager.getLocalizationString("a"));
         Assert.Equal(new[] { "z", "a" }, LocalizationManager.m_localization_id_to_index_map.OrderBy(p => p.Value).Select(p => p.Key));
+
+        // a language the new table lacks is current no more
+        Load(Abc);
+        LocalizationManager.changeLanguage(Language.German);
+        Load("ID\tEnglish\na\tA3\n");
+        Assert.Null(LocalizationManager.currentLanguage);
     }
 
     [Fact]

@@ -36,11 +36,16 @@ public static class LocalizationManager
 
     public static void loadLocalizationAsset() => loadLocalizationAsset(ScriptableObjectMain.Instance.LocalizationAsset);
 
-    /// <summary>Takes a table in place of the one loaded before; the current language is kept as it is.</summary>
+    /// <summary>Takes a table in place of the one loaded before; a current language stays current, read from the new table.</summary>
     public static void loadLocalizationAsset(LocalizationAsset? asset)
     {
         m_localization_asset = asset;
         m_localization_id_to_index_map.Clear();
+        if (m_current_language_content != null)
+        {
+            var language = m_current_language_content.m_language;
+            m_current_language_content = asset?.Data.FirstOrDefault(c => c.m_language == language);
+        }
         if (asset == null)
         {
             Log.Error("The localisation table could not be loaded.");
