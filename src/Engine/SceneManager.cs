@@ -102,6 +102,18 @@ public static class SceneManager
         return op;
     }
 
+    /// <summary>Unloads that very scene at the next frame (another of the same name stays).</summary>
+    public static AsyncOperation UnloadSceneAsync(Scene scene)
+    {
+        var op = new AsyncOperation();
+        EngineRuntime.World.Schedule(op, 1, () =>
+        {
+            if (scene.isLoaded && s_loaded.Contains(scene)) Unload(scene);
+            else Log.Warning($"Unload of scene '{scene.name}' that is not loaded.");
+        });
+        return op;
+    }
+
     private static Scene CreateEmpty(string name)
     {
         var scene = new Scene(name, s_nextHandle++) { isLoaded = true };

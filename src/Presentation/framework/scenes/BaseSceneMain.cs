@@ -1,0 +1,30 @@
+using Logic;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+
+namespace Present;
+
+/// <summary>The base scene's root: it hands the main camera to the root scene and applies the profile's display and sound settings.</summary>
+public class BaseSceneMain : SceneMainBase<BaseScene>
+{
+    /// <summary>The main camera's object, set in the scene.</summary>
+    public GameObject? m_main_camera_obj;
+
+    protected override void onFirstFrame()
+    {
+        base.onFirstFrame();
+        var profile = GameMainData.getSingleton().m_player_profile_data;
+        if (GameSceneManager.getSingleton().m_root_scene_main is { } root)
+            root.m_root_camera_obj = m_main_camera_obj;
+        if (m_main_camera_obj?.GetComponent<ShakeCamera>() is { } shake)
+            shake.m_shake_screen = profile.m_shake_screen;
+        GameSceneManager.getSingleton().setResolution(profile.m_window_width, profile.m_window_height,
+            profile.m_full_screen, true, m_main_camera_obj?.GetComponent<Camera>());
+        applyVolumes(profile);
+        Application.runInBackground = profile.m_background_play;
+    }
+
+    private static void applyVolumes(PlayerProfileData profile)
+    {
+    }
+}

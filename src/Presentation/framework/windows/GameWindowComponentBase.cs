@@ -1,0 +1,43 @@
+using Quillhaven.Engine;
+
+namespace Present;
+
+/// <summary>Base of the window behaviours: each window owns its input actions while it is enabled.</summary>
+public abstract class GameWindowComponentBase : Component
+{
+    protected override void onCreate()
+    {
+    }
+
+    protected override void onEnabled()
+    {
+    }
+
+    protected override void onDisabled()
+    {
+    }
+
+    protected override void onFirstFrame()
+    {
+    }
+
+    protected override void onFrame()
+    {
+    }
+
+    /// <summary>Switches every root object of the scene holding this window on or off. Nothing calls it.</summary>
+    public virtual void onSetSceneActive(bool actived)
+    {
+        if (gameObject.scene is not { } scene)
+            return;
+        foreach (var root in scene.rootObjects.ToArray())
+            root.SetActive(actived);
+    }
+}
+
+/// <summary>A window behaviour built from the definition T that opened it.</summary>
+public abstract class GameWindowComponentBase<T> : GameWindowComponentBase where T : GameWindowDefinitionBase
+{
+    /// <summary>Set by the definition right after the window's object is made.</summary>
+    public T? m_game_window;
+}

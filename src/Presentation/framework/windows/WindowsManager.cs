@@ -1,0 +1,96 @@
+using Common;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Animation;
+using Quillhaven.Engine.UI;
+
+namespace Present;
+
+/// <summary>
+/// The root of the windows that outlive any scene: its node is the parent of the base windows and
+/// of many cloned windows. It owns the door shown while scenes switch, the shared tooltip window
+/// and, in debug builds, the developer window.
+/// </summary>
+public partial class WindowsManager : MonoSingleton<WindowsManager>
+{
+    public const string DoorOpenTrigger = "door_open";
+
+    public Animator? _doorWindow;
+    public ButtonTipsComponent? _buttonTipWindow;
+    public GMWindow? _gmWindow;
+
+    /// <summary>The node under which windows are cloned.</summary>
+    public static RectTransform? CloneWindow => Instance.transform as RectTransform;
+
+    /// <summary>The tooltip window, moved in front of every base window made before this read.</summary>
+    public static ButtonTipsComponent? m_buttonTipWindow
+    {
+        get
+        {
+            var tips = Instance._buttonTipWindow;
+            tips?.transform.SetAsLastSibling();
+            return tips;
+        }
+    }
+
+    public static GMWindow? GMWindow => Instance._gmWindow;
+
+    protected override void onCreate()
+    {
+        base.onCreate();
+        AdManager.AdFinished += OnAdFinished;
+        AdManager.AdNotFinished += OnAdNotFinished;
+    }
+
+    protected override void onFirstFrame()
+    {
+        _buttonTipWindow = showBaseWindow(BaseWindowType.tipsWindow)?.GetComponent<ButtonTipsComponent>();
+#if DEBUG
+        _gmWindow = showBaseWindow(BaseWindowType.GMWindow)?.GetComponent<GMWindow>();
+#endif
+    }
+
+    protected override void onDestroyed()
+    {
+        base.onDestroyed();
+        AdManager.AdFinished -= OnAdFinished;
+        AdManager.AdNotFinished -= OnAdNotFinished;
+    }
+
+    public static string templatePath(BaseWindowType windowType) => $"Prefabs/Windows/{windowType}/{windowType}";
+
+    public static string shopTemplatePath(BaseWindowType windowType) => $"Prefabs/Shop/{windowType}";
+
+    /// <summary>Makes a base window from its template under this node.</summary>
+    public GameObject? showBaseWindow(BaseWindowType windowType) => instantiateUnder(templatePath(windowType));
+
+    /// <summary>The same for the shop's templates.</summary>
+    public GameObject? ShowBaseWindow(BaseWindowType windowType) => instantiateUnder(shopTemplatePath(windowType));
+
+    private GameObject? instantiateUnder(string path)
+    {
+        var template = ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, path);
+        if (template == null)
+        {
+            // a packaging fault: said once here rather than failing deep in the engine
+            Log.Error($"Base window template missing: {path}");
+            return null;
+        }
+        return GameObject.Instantiate(template, gameObject);
+    }
+
+    /// <summary>True shows the door, false hides it.</summary>
+    public void ShowDoorWindow(bool isHide) => _doorWindow?.gameObject.SetActive(isHide);
+
+    public void PlayDoorWindow() => _doorWindow?.SetTrigger(DoorOpenTrigger);
+
+    public void OnAdFinished(string adTag) => StatisticsTracker.SendStatisticsEvent(adTag, "1");
+
+    public void OnAdNotFinished(string adTag) => StatisticsTracker.SendStatisticsEvent(adTag, "2");
+
+    /// <summary>Errors, asserts and exceptions write the log file.</summary>
+    public void LogHandler(string logString, string stackTrace, LogKind type)
+    {
+        if (type is LogKind.Error or LogKind.Assert or LogKind.Exception)
+            LogManager.getSingleton().writeLogToFile();
+    }
+}
