@@ -51,6 +51,8 @@ public class NoviceDatasTests
     [MemberData(nameof(Steps))]
     public void each_step_has_its_id_and_keys(string field, uint id, string? first_key, string? text_key)
     {
+        // the shipped table may have been current at the build (the catalogue fixture loads it first)
+        TestTexts.EnsureLoaded();
         var s = step(field);
         Assert.Equal(id, s.m_design_id);
         Assert.Null(s.m_next_novice);
