@@ -1,0 +1,7 @@
+namespace Design;
+
+/// <summary>The monk cards.</summary>
+public static partial class CardBluePrints
+{
+    private static CardFamily monkFamily() => new("monk.md", "monk");
+}

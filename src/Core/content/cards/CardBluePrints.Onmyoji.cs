@@ -1,0 +1,7 @@
+namespace Design;
+
+/// <summary>The onmyoji cards.</summary>
+public static partial class CardBluePrints
+{
+    private static CardFamily onmyojiFamily() => new("onmyoji.md", "onmyoji");
+}

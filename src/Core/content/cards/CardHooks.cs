@@ -1,0 +1,132 @@
+using System.Reflection;
+using Delegates = Design.PermanentBluePrint.Delegates;
+
+namespace Design;
+
+/// <summary>
+/// The card hooks, keyed by card field and slot. The card tables say which slots each card fills;
+/// the family files of <see cref="CardBluePrints"/> register the functions, while the catalogue
+/// builds, from their <c>registerXxxHooks</c> partial methods:
+/// <code>
+///     CardHooks.register&lt;Delegates.GetOperationEffect&gt;(nameof(m_card_51010), strikeEffect);
+/// </code>
+/// The slot is the <see cref="PermanentBluePrint.Delegates"/> field of the hook's delegate type
+/// (<c>GetOperationEffect</c> fills <c>m_get_operation_effect</c>). A slot a table names and no one
+/// registered gets a stand-in that acts as an empty slot: no text, no effect steps, playable at no
+/// extra cost, no actions. The upgrade links are not hooks of this registry: the catalogue binds them.
+/// </summary>
+public static class CardHooks
+{
+    private static readonly Dictionary<(string card, string slot), Delegate> s_hooks = new();
+    private static readonly List<(string card, string slot)> s_stand_ins = new();
+    private static bool s_open;
+    private static bool s_built;
+
+    /// <summary>The hook table field each delegate type fills.</summary>
+    private static readonly Dictionary<Type, FieldInfo> s_slot_of_type = typeof(Delegates)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => typeof(Delegate).IsAssignableFrom(f.FieldType))
+        .ToDictionary(f => f.FieldType);
+
+    /// <summary>Registers the hook of a card (its field name, as <c>nameof(m_card_51010)</c>) for the slot of THook.</summary>
+    public static void register<THook>(string card_field, THook hook) where THook : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(hook);
+        if (!s_open)
+            throw new InvalidOperationException("card hooks are registered while the card catalogue builds, from its family files: " + card_field);
+        if (typeof(CardBluePrints).GetField(card_field, BindingFlags.Public | BindingFlags.Static)?.FieldType != typeof(CardBluePrint))
+            throw new ArgumentException("no card field " + card_field, nameof(card_field));
+        var slot = slotOf(typeof(THook));
+        if (slot is nameof(Delegates.m_get_upgraded_blue_print) or nameof(Delegates.m_get_original_blue_print))
+            throw new ArgumentException("the catalogue binds the upgrade links itself: " + card_field, nameof(hook));
+        if (!s_hooks.TryAdd((card_field, slot), hook))
+            throw new InvalidOperationException("a hook is registered twice for " + card_field + "." + slot);
+    }
+
+    /// <summary>The name of the hook table field that a delegate type fills.</summary>
+    public static string slotOf(Type delegate_type)
+        => s_slot_of_type.TryGetValue(delegate_type, out var field) ? field.Name
+            : throw new ArgumentException(delegate_type.Name + " is no hook slot type");
+
+    /// <summary>The hook table field of a slot named by its delegate type ("CheckOperationExCost").</summary>
+    internal static FieldInfo slotField(string delegate_type_name)
+        => s_slot_of_type.Values.SingleOrDefault(f => f.FieldType.Name == delegate_type_name)
+            ?? throw new FormatException("no hook slot " + delegate_type_name);
+
+    /// <summary>The slots the tables name and no one registered a hook for, as (card field, slot), in catalogue order.</summary>
+    public static IReadOnlyList<(string card, string slot)> standIns()
+    {
+        _ = CardBluePrints.m_card_90010;
+        return s_stand_ins;
+    }
+
+    /// <summary>True for the stand-in bound where no hook is registered.</summary>
+    public static bool isStandIn(Delegate? hook) => hook != null && s_stand_in_of_type.ContainsValue(hook);
+
+    internal static void openRegistration()
+    {
+        if (s_built)
+            throw new InvalidOperationException("the card catalogue is built once");
+        s_open = true;
+    }
+
+    /// <summary>Ends registration; every hook registered must be bound by the build, on a slot its table names.</summary>
+    internal static void closeRegistration(Dictionary<string, List<string>> named_slots)
+    {
+        s_open = false;
+        s_built = true;
+        foreach (var (card, slot) in s_hooks.Keys)
+            if (!named_slots.TryGetValue(card, out var slots) || !slots.Contains(slot))
+                throw new InvalidOperationException("a hook is registered for " + card + "." + slot + ", a slot its card table does not name");
+    }
+
+    /// <summary>The registered hook of a card slot, or the stand-in (noted in the list of stand-ins left).</summary>
+    internal static Delegate bind(string card_field, FieldInfo slot)
+    {
+        if (s_hooks.TryGetValue((card_field, slot.Name), out var hook))
+            return hook;
+        s_stand_ins.Add((card_field, slot.Name));
+        return s_stand_in_of_type.TryGetValue(slot.FieldType, out var stand_in) ? stand_in
+            : throw new InvalidOperationException("no stand-in for the slot " + slot.Name);
+    }
+
+    private static readonly Dictionary<Type, Delegate> s_stand_in_of_type = new()
+    {
+        [typeof(Delegates.UpdateOperationDescription)] = new Delegates.UpdateOperationDescription(
+            (Logic.Battlefield.Permanent? self, Logic.Battlefield.Permanent[]? targets, int required_ap, int ap_x_value, out int display_count) =>
+            {
+                display_count = 0;
+                return "";
+            }),
+        [typeof(Delegates.GetOperationEffect)] = new Delegates.GetOperationEffect(
+            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions) =>
+                out_effect_actions = null),
+        [typeof(Delegates.CheckOperationExCost)] = new Delegates.CheckOperationExCost(
+            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent[]? targets, out bool out_playable, out string? out_play_failed_reason_str,
+                out Action[]? out_cost_actions) =>
+            {
+                out_playable = true;
+                out_play_failed_reason_str = null;
+                out_cost_actions = null;
+            }),
+        [typeof(Delegates.CheckOperationPlayable)] = new Delegates.CheckOperationPlayable(
+            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent source, Logic.Battlefield.Permanent[]? targets, out string? failed_to_play_reason_str) =>
+            {
+                failed_to_play_reason_str = null;
+                return true;
+            }),
+        [typeof(Delegates.OnBattleTurnEnd)] = new Delegates.OnBattleTurnEnd((self, player, turn_index) => null),
+        [typeof(Delegates.OnBattleTurnBegin)] = new Delegates.OnBattleTurnBegin((self, player, turn_index) => null),
+        [typeof(Delegates.AfterOperationPlayed)] = new Delegates.AfterOperationPlayed((self, card, targets, x, cost, effect) => null),
+        [typeof(Delegates.AfterCardChangeRegion)] = new Delegates.AfterCardChangeRegion((self, source, card, from, to) => null),
+        [typeof(Delegates.AfterPermanentStateChanged)] = new Delegates.AfterPermanentStateChanged((self, source, target, state, before, after) => null),
+        [typeof(Delegates.OnPermanentCreate)] = new Delegates.OnPermanentCreate((self, source, target) => null),
+        [typeof(Delegates.OnBattleEnd)] = new Delegates.OnBattleEnd(self => null),
+        [typeof(Delegates.AfterPermanentDestroyed)] = new Delegates.AfterPermanentDestroyed((self, source, target) => null),
+        [typeof(Delegates.AfterPlayerDrawHandsAtTurnBegin)] = new Delegates.AfterPlayerDrawHandsAtTurnBegin((self, player) => null),
+        [typeof(Delegates.AdjustAPCost)] = new Delegates.AdjustAPCost(
+            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent? source, Logic.Battlefield.Permanent? target, int before, ref int delta) => { }),
+        [typeof(Delegates.AdjustTargetConstantState)] = new Delegates.AdjustTargetConstantState(
+            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent? source, Logic.Battlefield.Permanent? target, string name, int before, ref int after) => { }),
+    };
+}
