@@ -15,5 +15,6 @@ internal static class CatalogueTexts
     {
         TestTexts.EnsureLoaded();
         RuntimeHelpers.RunClassConstructor(typeof(TalentBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(CardBluePrints).TypeHandle);
     }
 }

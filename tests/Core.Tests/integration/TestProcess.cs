@@ -48,6 +48,7 @@ public sealed class TestProcess : IDisposable
         (typeof(ProfileClock), nameof(ProfileClock.localNow), "the machine's clock"),
         (typeof(CreatureBluePrint), nameof(CreatureBluePrint.m_grade_exp_ladder), "a content table written in code"),
         (typeof(NoviceDatas), "", "the tutorial steps, built by the static constructor from code"),
+        (typeof(CardHooks), "", "the card hooks, registered once while the card catalogue builds"),
         (typeof(MonoSingleton<>), "_instance", "reset for every manager kind by the restart"),
     };
 

@@ -347,8 +347,9 @@ internal static partial class CardCatalogueTables
 
     private static IEnumerable<CardSpec> cardsInScope(List<CardSpec> cards, string? scope, string where)
     {
-        if (scope == null)
-            return cards;
+        // a card of its own is its row's base card
+        if (scope == null || scope == "base" && cards.Count == 1)
+            return scope == null ? cards : new[] { cards[0] };
         if (cards.Count != 2)
             throw new FormatException(where + ": a \"" + scope + "\" clause on a card without a pair");
         return new[] { cards[scope == "base" ? 0 : 1] };
