@@ -20,6 +20,7 @@ public static class FrameworkTemplates
     public const string ConfirmButtonPicture = "Pic/UI/Windows/Confirm/confirm_button";
     public const string MainCameraName = "Main Camera";
     public const string DoorObjectName = "DoorWindow";
+    public const float CameraZ = -1000f;
 
     private static bool s_registered;
 
@@ -59,7 +60,8 @@ public static class FrameworkTemplates
     private static void buildBaseScene(Scene scene)
     {
         var camera_obj = new GameObject(MainCameraName) { tag = Camera.MainCameraTag };
-        camera_obj.transform.localPosition = new Vector3(0, 0, -10);
+        // far enough back that windows, each a hundred units in front of its parent, stay before it
+        camera_obj.transform.localPosition = new Vector3(0, 0, CameraZ);
         camera_obj.AddComponent<Camera>().orthographicSize = 7.2f;
         camera_obj.AddComponent<ShakeCamera>();
 

@@ -37,8 +37,13 @@ public partial class WindowsManager : MonoSingleton<WindowsManager>
     protected override void onCreate()
     {
         base.onCreate();
+        if (isDestroyed)
+            return;
         AdManager.AdFinished += OnAdFinished;
         AdManager.AdNotFinished += OnAdNotFinished;
+        // the log manager keeps each line before this handler writes the file for it
+        LogManager.getSingleton();
+        Log.MessageReceived += LogHandler;
     }
 
     protected override void onFirstFrame()
@@ -54,6 +59,7 @@ public partial class WindowsManager : MonoSingleton<WindowsManager>
         base.onDestroyed();
         AdManager.AdFinished -= OnAdFinished;
         AdManager.AdNotFinished -= OnAdNotFinished;
+        Log.MessageReceived -= LogHandler;
     }
 
     public static string templatePath(BaseWindowType windowType) => $"Prefabs/Windows/{windowType}/{windowType}";

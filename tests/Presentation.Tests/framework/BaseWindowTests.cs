@@ -1,0 +1,205 @@
+using Logic;
+using Present;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+
+namespace Quillhaven.Presentation.Tests.framework;
+
+public class BaseWindowTests
+{
+    private sealed class RecordingServices : IAnalyticsService, IAttributionService
+    {
+        public readonly List<string> sent = new();
+
+        public void Start(string appId, string serverAddress) { }
+        public void SetAutoTrackEvents(int mask) { }
+        public void EnableLog(bool enabled) { }
+        public void Init(string developerKey, string appId) { }
+        public void Start() { }
+
+        public void Track(string eventName, IReadOnlyDictionary<string, object> properties) =>
+            sent.Add($"analytics {eventName} result={properties["result"]}");
+
+        public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values) =>
+            sent.Add($"attribution {eventName} result={values["result"]}");
+    }
+
+    [Fact]
+    public void The_base_window_root_makes_the_tooltip_window_and_in_debug_builds_the_developer_window()
+    {
+        using var stage = new SceneStage();
+        var windows = WindowsManager.Instance;
+        Assert.NotNull(windows._buttonTipWindow);
+        Assert.Same(windows.gameObject, windows._buttonTipWindow!.gameObject.parent);
+#if DEBUG
+        Assert.NotNull(WindowsManager.GMWindow);
+#else
+        Assert.Null(WindowsManager.GMWindow);
+#endif
+        Assert.False(RootSceneMain.IsGMPlayerHP || RootSceneMain.IsGMPlayerACT);
+    }
+
+    [Fact]
+    public void Reading_the_tooltip_window_brings_it_in_front_of_base_windows_made_after_it()
+    {
+        using var stage = new SceneStage();
+        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.ErrorWindow), () => new GameObject("ErrorWindow"));
+        var windows = WindowsManager.Instance;
+        var later = windows.showBaseWindow(WindowsManager.BaseWindowType.ErrorWindow)!;
+        Assert.Same(windows.gameObject, later.parent);
+        Assert.True(later.siblingIndex > windows._buttonTipWindow!.gameObject.siblingIndex);
+        var tips = WindowsManager.m_buttonTipWindow!;
+        Assert.Equal(windows.gameObject.childCount - 1, tips.gameObject.siblingIndex);
+    }
+
+    [Fact]
+    public void The_shop_window_comes_from_the_shop_folder()
+    {
+        using var stage = new SceneStage();
+        ObjectTemplate.Register("Prefabs/Shop/ShopWindow", () => new GameObject("ShopWindow"));
+        var shop = WindowsManager.Instance.ShowBaseWindow(WindowsManager.BaseWindowType.ShopWindow)!;
+        Assert.Equal("ShopWindow", shop.name);
+        Assert.Equal("Prefabs/Windows/SystemMenuWindow/SystemMenuWindow", WindowsManager.templatePath(WindowsManager.BaseWindowType.SystemMenuWindow));
+    }
+
+    [Fact]
+    public void The_door_is_shown_and_hidden_and_opens_on_its_trigger()
+    {
+        using var stage = new SceneStage();
+        var windows = WindowsManager.Instance;
+        var door = windows._doorWindow!;
+        Assert.False(door.gameObject.activeSelf);
+        windows.ShowDoorWindow(true);
+        Assert.True(door.gameObject.activeSelf);
+        stage.host.StepSeconds(DoorWindowView.CloseSeconds + 0.1);
+        Assert.Equal(DoorWindowView.ClosedState, door.GetCurrentAnimatorStateInfo().name);
+        windows.PlayDoorWindow();
+        stage.host.Step();
+        Assert.Equal(DoorWindowView.OpenState, door.GetCurrentAnimatorStateInfo().name);
+        windows.ShowDoorWindow(false);
+        Assert.False(door.gameObject.activeSelf);
+        // shown again it closes again
+        windows.ShowDoorWindow(true);
+        Assert.Equal(DoorWindowView.CloseState, door.GetCurrentAnimatorStateInfo().name);
+    }
+
+    [Fact]
+    public void A_rewarded_video_reports_its_tag_with_one_when_watched_and_two_when_not()
+    {
+        using var stage = new SceneStage();
+        var services = new RecordingServices();
+        PlatformServices.analytics = services;
+        PlatformServices.attribution = services;
+        AdManager.raiseAdFinished("rv_box");
+        AdManager.raiseAdNotFinished("rv_box");
+        Assert.Equal(new[]
+        {
+            "attribution rv_box result=1", "analytics rv_box result=1",
+            "attribution rv_box result=2", "analytics rv_box result=2",
+        }, services.sent);
+        // a destroyed manager no longer answers
+        GameObject.DestroyImmediate(WindowsManager.Instance.gameObject);
+        AdManager.raiseAdFinished("rv_gold");
+        Assert.Equal(4, services.sent.Count);
+    }
+
+    [Fact]
+    public void Errors_asserts_and_exceptions_write_the_log_file_and_other_lines_do_not()
+    {
+        using var stage = new SceneStage();
+        var path = Common.LogManager.getSingleton().getLogFilePath();
+        string read() => File.Exists(path) ? File.ReadAllText(path) : "";
+        var before = read();
+        Log.Warning("a passing warning");
+        Assert.Equal(before, read());
+        Log.Error("a broken thing");
+        var written = read();
+        Assert.Contains("a passing warning", written);
+        Assert.Contains("a broken thing", written);
+        Log.Assert(false, "a failed check");
+        Log.Exception(new InvalidOperationException("a thrown thing"));
+        written = read();
+        Assert.Contains("a failed check", written);
+        Assert.Contains("a thrown thing", written);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 7.2f)]
+    [InlineData(1280, 720, 7.2f)]
+    [InlineData(1920, 1200, 8f)]
+    [InlineData(2244, 1080, 7.2f)]
+    [InlineData(2160, 1080, 6.8f)]
+    [InlineData(2340, 1080, 5f)]
+    public void The_camera_fits_exact_aspects_and_leaves_others_alone(int width, int height, float size)
+    {
+        _ = new HeadlessHost();
+        SceneStage.resetGame();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        GameSceneManager.getSingleton().setResolution(width, height, false, true, camera);
+        Assert.Equal((width, height), (Screen.width, Screen.height));
+        Assert.Equal(size, camera.orthographicSize);
+    }
+
+    [Theory]
+    [InlineData(1500, 1000, 7.2f)]
+    [InlineData(1024, 768, 9.5f)]
+    [InlineData(1025, 769, 9.5f)]
+    [InlineData(1024, 767, 9.5f)]
+    [InlineData(1023, 768, 5f)]
+    [InlineData(2, 3, 5f)]
+    public void The_other_phone_table_fits_its_own_aspects(int width, int height, float size)
+    {
+        _ = new HeadlessHost();
+        SceneStage.resetGame();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        GameSceneManager.getSingleton().SetIOSOrthographicsSize(camera, width, height);
+        Assert.Equal(size, camera.orthographicSize);
+    }
+
+    [Fact]
+    public void A_saved_window_place_keeps_its_size_or_the_full_hd_default()
+    {
+        using var stage = new SceneStage(boot: false);
+        var profile = GameMainData.getSingleton().m_player_profile_data;
+        stage.manager.setWindowPos(40, 60, 1280, 720, false);
+        Assert.Equal((0, 0, 1920, 1080), (profile.m_window_width, profile.m_window_height, profile.m_window_pos_x, profile.m_window_pos_y));
+        stage.manager.setWindowPos(40, 60, 0, -3, true);
+        Assert.Equal((1920, 1080, 40, 60), (profile.m_window_width, profile.m_window_height, profile.m_window_pos_x, profile.m_window_pos_y));
+        stage.manager.setWindowPos(5, 6, 1280, 720, true);
+        Assert.Equal((1280, 720, 5, 6), (profile.m_window_width, profile.m_window_height, profile.m_window_pos_x, profile.m_window_pos_y));
+    }
+
+    [Fact]
+    public void The_base_scene_hands_its_camera_to_the_root_and_applies_the_profile()
+    {
+        using var stage = new SceneStage(boot: false);
+        var profile = GameMainData.getSingleton().m_player_profile_data;
+        profile.m_window_width = 1920;
+        profile.m_window_height = 1200;
+        profile.m_shake_screen = false;
+        profile.m_background_play = true;
+        Application.runInBackground = false;
+        stage.host.Step();
+        SceneManager.LoadSceneAsync(BaseScene.SceneName);
+        stage.host.Step(2);
+
+        var camera_obj = stage.root.m_root_camera_obj!;
+        Assert.Equal(FrameworkTemplates.MainCameraName, camera_obj.name);
+        Assert.False(camera_obj.GetComponent<ShakeCamera>()!.m_shake_screen);
+        Assert.Equal((1920, 1200), (Screen.width, Screen.height));
+        Assert.Equal(8f, camera_obj.GetComponent<Camera>()!.orthographicSize);
+        Assert.True(Application.runInBackground);
+        // loaded outside the scene manager, the base scene's root has no descriptor
+        Assert.Null(GameObject.FindObjectOfType<BaseSceneMain>()!.m_game_scene);
+    }
+
+    [Fact]
+    public void A_first_start_without_a_stored_size_keeps_the_screen_and_fits_the_camera_to_it()
+    {
+        using var stage = new SceneStage();
+        Assert.Equal((1920, 1080), (Screen.width, Screen.height));
+        Assert.Equal(7.2f, stage.root.m_root_camera_obj!.GetComponent<Camera>()!.orthographicSize);
+    }
+}
