@@ -50,13 +50,26 @@ public sealed class EventSystem : Component
 
     internal static void ProcessFrame()
     {
-        if (current is { } es && es.isActiveAndEnabled && PointerInput.present) es.Process();
+        if (current is not { } es || !es.isActiveAndEnabled) return;
+        if (es.GetComponent<UIInputModule>() is { isActiveAndEnabled: true } module) module.Step();
+        else es.ProcessPointer(UIInput.pointer);
     }
+
+    /// <summary>Sends the notifications of one frame of the given pointer (an input module's process step).</summary>
+    public void ProcessPointer(UIInput input)
+    {
+        if (!input.mousePresent) return;
+        _input = input;
+        Process();
+    }
+
+    // The source of the frame being processed.
+    private UIInput _input = UIInput.pointer;
 
     private void Process()
     {
         Canvas.UpdateAll();
-        var pos = PointerInput.position;
+        var pos = _input.mousePosition;
         var delta = pos - _lastPosition;
         _lastPosition = pos;
         _results.Clear();
@@ -77,7 +90,7 @@ public sealed class EventSystem : Component
         Hover(_buttons[0], over);
         for (int b = 0; b < 3; b++) ProcessButton(_buttons[b], b, over);
 
-        var scroll = PointerInput.scrollDelta;
+        var scroll = _input.mouseScrollDelta;
         if (scroll != Vector2.Zero)
         {
             var d = _buttons[0];
@@ -117,7 +130,7 @@ public sealed class EventSystem : Component
 
     private void ProcessButton(PointerEventData d, int b, GameObject? over)
     {
-        if (PointerInput.GetButtonDown(b))
+        if (_input.GetMouseButtonDown(b))
         {
             d.eligibleForClick = true;
             d.pressPosition = d.position;
@@ -137,7 +150,7 @@ public sealed class EventSystem : Component
             d.dragging = false;
         }
 
-        if (PointerInput.GetButton(b) && d.pointerDrag is not null)
+        if (_input.GetMouseButton(b) && d.pointerDrag is not null)
         {
             if (!d.dragging && (!d.useDragThreshold || Vector2.Distance(d.position, d.pressPosition) >= pixelDragThreshold))
             {
@@ -156,7 +169,7 @@ public sealed class EventSystem : Component
                 ExecuteEvents.Execute<IDragHandler>(d.pointerDrag, h => h.OnDrag(d));
         }
 
-        if (PointerInput.GetButtonUp(b))
+        if (_input.GetMouseButtonUp(b))
         {
             if (d.pointerPress is { } pressed)
             {
