@@ -10,7 +10,13 @@ public class CardCatalogueTests
     private static readonly List<FieldInfo> s_fields = CardBluePrints.declaredFields();
     private static readonly List<CardBluePrint> s_cards = s_fields.Select(f => (CardBluePrint)f.GetValue(null)!).ToList();
 
-    public CardCatalogueTests() => TestTexts.EnsureLoaded();
+    private readonly Xunit.Abstractions.ITestOutputHelper m_output;
+
+    public CardCatalogueTests(Xunit.Abstractions.ITestOutputHelper output)
+    {
+        m_output = output;
+        TestTexts.EnsureLoaded();
+    }
 
     private static CardBluePrint card(string field) => (CardBluePrint)typeof(CardBluePrints).GetField(field)!.GetValue(null)!;
     private static CardBluePrint card(int number) => card("m_card_" + number);
@@ -135,6 +141,25 @@ public class CardCatalogueTests
             Assert.Equal(text("Unknown"), card(test).m_resources.m_display_name);
             Assert.Equal(0u, card(test).m_design_id);
         }
+    }
+
+    [Fact]
+    public void every_card_has_a_name_and_an_upgraded_card_its_base_name_and_a_plus()
+    {
+        foreach (var (field, c) in s_fields.Zip(s_cards))
+        {
+            if (field.Name.StartsWith("test_", StringComparison.Ordinal))
+                continue;
+            var name = c.m_resources.m_display_name;
+            Assert.False(string.IsNullOrEmpty(name) || name.StartsWith("[N/A]", StringComparison.Ordinal), field.Name + " has no name");
+            var base_card = DesignCommon.tryOriginalCardBp(c)!;
+            if (base_card != c)
+                Assert.Equal(base_card.m_resources.m_display_name + "+", name);
+        }
+        // the tip texts of the table exist, and each flag label
+        foreach (var key in new[] { "UnplayableCard", "VoidCard", "BurnCard", "ReserveCard", "ConstantCard", "DisposableCard", "BloodSuckCard" })
+            Assert.NotEqual("", text(key));
+        Assert.DoesNotContain(s_cards.Where(c => c.m_resources.m_tips != null).SelectMany(c => c.m_resources.m_tips!), t => t.Length == 0);
     }
 
     [Fact]
@@ -296,7 +321,9 @@ public class CardCatalogueTests
             Assert.True(CardHooks.isStandIn((Delegate?)typeof(Delegates).GetField(slot)!.GetValue(card(field).m_delegates)), field + "." + slot);
         var per_family = stand_ins.GroupBy(s => s.card.Length > 7 && char.IsDigit(s.card[7]) ? s.card[7] : 't')
             .Select(g => g.Key + ": " + g.Count());
-        Console.WriteLine("card hooks still stand-ins: " + stand_ins.Count + " (" + string.Join(", ", per_family) + ")");
+        m_output.WriteLine("card hooks still stand-ins: " + stand_ins.Count + " (by class digit " + string.Join(", ", per_family) + ")");
+        foreach (var (field, slot) in stand_ins)
+            m_output.WriteLine(field + "." + slot);
 
         var description = card(51010).m_delegates.m_update_operation_description!;
         if (CardHooks.isStandIn(description))

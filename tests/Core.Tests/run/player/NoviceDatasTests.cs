@@ -5,9 +5,6 @@ namespace Quillhaven.Core.Tests.run.player;
 
 public class NoviceDatasTests
 {
-    // the steps may have looked their texts up in the shipped table; compare with that table
-    public NoviceDatasTests() => TestTexts.EnsureLoaded();
-
     // field, id, name (or picture) key, text key
     public static readonly TheoryData<string, uint, string?, string?> Steps = new()
     {
