@@ -52,6 +52,8 @@ public static class Application
         quitRequested = true;
         try { quitting?.Invoke(); }
         catch (Exception e) { Log.Exception(e); }
+        // what the quit listeners (or the last frame) changed reaches the disk before the window closes
+        KeyValueStore.SaveCurrentIfChanged(quitting: true);
     }
 
     /// <summary>Opens a web address in the system browser; only http and https addresses are opened.</summary>

@@ -113,6 +113,8 @@ public sealed class EngineRuntime
             UI.Canvas.UpdateAll();
             RunEndOfFrame();
             RunDestroys();
+            // whatever the frame changed in the preference store is on disk before the next one
+            KeyValueStore.SaveCurrentIfChanged();
         }
         finally { _inFrame = false; }
         frameEnded?.Invoke();

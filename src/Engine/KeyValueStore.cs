@@ -1,21 +1,32 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
 namespace Quillhaven.Engine;
 
 /// <summary>
-/// The key/value preference store: string values in one file. Saving writes a temporary file,
-/// flushes it to disk and renames it over the old one, so a crash never leaves half a store.
-/// A file that cannot be read is moved aside, never overwritten.
+/// The key/value preference store: string values in one file. Saving writes a fresh temporary file,
+/// flushes it to disk, renames it over the old one and flushes the folder, so a crash or a power cut
+/// never leaves half a store. A file that cannot be read is moved aside, never overwritten.
+/// Changes not saved explicitly are written at the end of the frame and when the program quits.
 /// </summary>
 public sealed class KeyValueStore
 {
     public const string FileName = "prefs.json";
 
+    // after a failed write the end-of-frame save waits this long before it tries again, so a full
+    // disk logs one error every few seconds rather than sixty a second
+    private const long RetryAfterFailureMs = 5000;
+
     private static KeyValueStore? s_current;
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private bool _saveBlocked;
+    private long _changes;
+    private long _changesOnDisk;
+    private int _batchDepth;
+    private bool _batchWantsSave;
+    private long _lastFailureAt = long.MinValue;
 
     public KeyValueStore(string filePath)
     {
@@ -32,10 +43,31 @@ public sealed class KeyValueStore
 
     internal static void ResetCurrent() => s_current = null;
 
+    /// <summary>
+    /// Writes the running game's store when it holds changes the file does not (end of frame, quit).
+    /// Soon after a failed write it waits, unless <paramref name="quitting"/>: the last chance is always taken.
+    /// </summary>
+    public static void SaveCurrentIfChanged(bool quitting = false)
+    {
+        var store = s_current;
+        if (store is null || !store.hasUnsavedChanges || store._batchDepth > 0) return;
+        if (!quitting && store._lastFailureAt != long.MinValue && Environment.TickCount64 - store._lastFailureAt < RetryAfterFailureMs) return;
+        store.Save();
+    }
+
     public string filePath { get; }
 
     /// <summary>Where the last unreadable file was moved, if any.</summary>
     public string? setAsidePath { get; private set; }
+
+    /// <summary>How often this store has written its file.</summary>
+    public int filesWritten { get; private set; }
+
+    /// <summary>True while some change is not in the file yet.</summary>
+    public bool hasUnsavedChanges
+    {
+        get { lock (_gate) return _changes != _changesOnDisk; }
+    }
 
     /// <summary>Test seam: runs after the temporary file is written and before the rename.</summary>
     internal Action<string>? beforeRename { get; set; }
@@ -53,17 +85,31 @@ public sealed class KeyValueStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) _values[key] = value ?? string.Empty;
+        value ??= string.Empty;
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) return;
+            _values[key] = value;
+            _changes++;
+        }
     }
 
     public void DeleteKey(string key)
     {
-        lock (_gate) _values.Remove(key);
+        lock (_gate)
+        {
+            if (_values.Remove(key)) _changes++;
+        }
     }
 
     public void DeleteAll()
     {
-        lock (_gate) _values.Clear();
+        lock (_gate)
+        {
+            if (_values.Count == 0) return;
+            _values.Clear();
+            _changes++;
+        }
     }
 
     public IReadOnlyList<string> Keys
@@ -71,36 +117,107 @@ public sealed class KeyValueStore
         get { lock (_gate) return _values.Keys.ToList(); }
     }
 
+    /// <summary>
+    /// Runs <paramref name="changes"/> with every <see cref="Save"/> inside it held back, then writes the
+    /// file once if any was asked for: several entries reach the disk together or not at all.
+    /// False (with a log line) when that write fails.
+    /// </summary>
+    public bool SaveTogether(Action changes)
+    {
+        bool saved = true;
+        _batchDepth++;
+        try { changes(); }
+        finally
+        {
+            if (--_batchDepth == 0 && _batchWantsSave)
+            {
+                _batchWantsSave = false;
+                saved = Save();
+            }
+        }
+        return saved;
+    }
+
     /// <summary>Writes the store to disk; false (with a log line) when the disk refuses.</summary>
     public bool Save()
     {
+        if (_batchDepth > 0)
+        {
+            _batchWantsSave = true;
+            return true;
+        }
         if (_saveBlocked)
         {
+            _lastFailureAt = Environment.TickCount64;
             Log.Error($"Preference store not saved: the unreadable file '{filePath}' could not be moved aside.");
             return false;
         }
         string json;
-        lock (_gate) json = JsonSerializer.Serialize(_values);
-        string tmp = filePath + ".tmp";
+        long changes;
+        lock (_gate)
+        {
+            json = JsonSerializer.Serialize(_values);
+            changes = _changes;
+        }
+        string full = Path.GetFullPath(filePath);
+        string folder = Path.GetDirectoryName(full)!;
+        string tmp = full + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            Directory.CreateDirectory(folder);
+            // whatever a crash (or anyone else) left under the temporary name is removed, and the file
+            // is made anew: a link left there is never written through
+            File.Delete(tmp);
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var fs = new FileStream(tmp, options))
             {
                 var bytes = Encoding.UTF8.GetBytes(json);
                 fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(flushToDisk: true);
             }
             beforeRename?.Invoke(tmp);
-            File.Move(tmp, filePath, overwrite: true);
+            File.Move(tmp, full, overwrite: true);
+            FlushFolder(folder);
+            filesWritten++;
+            lock (_gate) _changesOnDisk = changes;
+            _lastFailureAt = long.MinValue;
             return true;
         }
         catch (Exception e)
         {
+            _lastFailureAt = Environment.TickCount64;
             Log.Error($"Preference store not saved to '{filePath}': {e.Message}");
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch { /* best effort */ }
             return false;
         }
+    }
+
+    /// <summary>
+    /// Flushes a folder's entries to disk, so that a rename in it survives a power cut (Linux and
+    /// macOS; elsewhere nothing to do). False when the system refused.
+    /// </summary>
+    internal static bool FlushFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return true;
+        int fd = Native.open(folder, Native.O_RDONLY);
+        if (fd < 0) return false;
+        try { return Native.fsync(fd) == 0; }
+        finally { Native.close(fd); }
+    }
+
+    private static class Native
+    {
+        public const int O_RDONLY = 0;
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int close(int fd);
     }
 
     private void Load()
@@ -140,4 +257,6 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => KeyValueStore.Current.SetString(key, value);
     public static void DeleteKey(string key) => KeyValueStore.Current.DeleteKey(key);
     public static bool Save() => KeyValueStore.Current.Save();
+    /// <summary>Writes the store once for all the saves <paramref name="changes"/> asks for.</summary>
+    public static bool SaveTogether(Action changes) => KeyValueStore.Current.SaveTogether(changes);
 }

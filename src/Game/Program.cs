@@ -1,3 +1,4 @@
+using Common;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Quillhaven.Engine;
@@ -31,7 +32,27 @@ public static class Program
             }
         }
 
+        // one game per data folder: a second copy would overwrite the first one's saves
+        string dataFolder = Application.persistentDataPath;
+        var locked = DataFolderLock.TryTake(dataFolder, out var folderLock, out var lockProblem);
+        if (locked == DataFolderLock.Outcome.HeldByAnother)
+        {
+            Console.Error.WriteLine($"Quillhaven is already running with the data folder '{dataFolder}'.");
+            Console.Error.WriteLine("Close that copy first: two copies of the game would overwrite each other's saves.");
+            return 3;
+        }
+        using var heldLock = folderLock;
+
         ConsoleLog.Attach();
+        if (locked == DataFolderLock.Outcome.Unavailable)
+            Log.Warning($"The data folder '{dataFolder}' cannot be locked ({lockProblem}); nothing stops a second copy from using it.");
+        var log = LogManager.getSingleton();
+        log.setDebugMode(true);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception crash) Log.Exception(crash);
+            log.writeLogToFile();
+        };
         try
         {
             using var host = new DesktopHost(new DesktopHostSettings

@@ -11,6 +11,8 @@ public sealed class KeyValueStoreTests : IDisposable
 
     public void Dispose()
     {
+        KeyValueStore.ResetCurrent();
+        Application.Reset();
         try { Directory.Delete(_dir, true); } catch { }
     }
 
@@ -69,6 +71,77 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.Equal(content, File.ReadAllText(s.setAsidePath!));
         }
         finally { Log.MessageReceived -= l; }
+    }
+
+    [Fact]
+    public void Changes_left_unsaved_reach_the_file_at_the_end_of_the_frame_and_at_quit()
+    {
+        var host = new HeadlessHost();
+        KeyValueStore.Current = new KeyValueStore(FilePath);
+        KeyValueStore.Current.SetString("a", "1");
+        Assert.False(File.Exists(FilePath));
+        host.Step();
+        Assert.Equal("1", new KeyValueStore(FilePath).GetString("a"));
+        int writes = KeyValueStore.Current.filesWritten;
+        host.Step();
+        Assert.Equal(writes, KeyValueStore.Current.filesWritten);
+
+        KeyValueStore.Current.DeleteKey("a");
+        Application.Quit();
+        Assert.False(new KeyValueStore(FilePath).HasKey("a"));
+        Assert.False(KeyValueStore.Current.hasUnsavedChanges);
+    }
+
+    [Fact]
+    public void Saves_asked_for_together_write_the_file_once()
+    {
+        var s = new KeyValueStore(FilePath);
+        Assert.True(s.SaveTogether(() =>
+        {
+            s.SetString("run", "r");
+            Assert.True(s.Save());
+            Assert.False(File.Exists(FilePath));
+            s.SaveTogether(() => { s.SetString("profile", "p"); s.Save(); });
+            Assert.False(File.Exists(FilePath));
+        }));
+        Assert.Equal(1, s.filesWritten);
+        var back = new KeyValueStore(FilePath);
+        Assert.Equal(("r", "p"), (back.GetString("run"), back.GetString("profile")));
+        // nothing asked for, nothing written
+        s.SaveTogether(() => s.SetString("later", "x"));
+        Assert.Equal(1, s.filesWritten);
+    }
+
+    [Fact]
+    public void A_link_left_as_the_temporary_file_is_replaced_not_written_through()
+    {
+        string victim = Path.Combine(_dir, "elsewhere.txt");
+        File.WriteAllText(victim, "untouched");
+        File.CreateSymbolicLink(FilePath + ".tmp", victim);
+        var s = new KeyValueStore(FilePath);
+        s.SetString("k", "v");
+        Assert.True(s.Save());
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal("v", new KeyValueStore(FilePath).GetString("k"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.True(KeyValueStore.FlushFolder(_dir));
+    }
+
+    [Fact]
+    public void The_data_folder_lock_is_held_once_and_free_again_when_let_go()
+    {
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_dir, out var first, out _));
+        Assert.Equal(DataFolderLock.Outcome.HeldByAnother, DataFolderLock.TryTake(_dir, out var second, out var reason));
+        Assert.Null(second);
+        Assert.NotNull(reason);
+        first!.Dispose();
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_dir, out var third, out _));
+        third!.Dispose();
+        // a file where the folder should be: nothing to lock, and not mistaken for another copy
+        string notAFolder = Path.Combine(_dir, "file");
+        File.WriteAllText(notAFolder, "");
+        Assert.Equal(DataFolderLock.Outcome.Unavailable, DataFolderLock.TryTake(notAFolder, out _, out _));
     }
 
     [Fact]

@@ -3,56 +3,39 @@ using System.Text;
 
 namespace Quillhaven.Game.Tests;
 
-/// <summary>One run of the built game executable, with its own empty data folder.</summary>
+/// <summary>One run of the built game executable, with its own empty data folder unless it is given one.</summary>
 public sealed class GameRun : IDisposable
 {
+    private bool _ownsDataHome;
+
     public int exitCode { get; private init; }
     public string output { get; private init; } = "";
     public string dataHome { get; private init; } = "";
 
+    /// <summary>Runs the game to its end (at most <paramref name="timeout"/>, two minutes by default).</summary>
     public static GameRun Start(string? display, IReadOnlyList<string> args, IDictionary<string, string>? environment = null,
-                                TimeSpan? timeout = null)
+                                TimeSpan? timeout = null, string? dataHome = null)
     {
-        string dataHome = Path.Combine(Path.GetTempPath(), "quillhaven-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataHome);
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(GameAssembly())!,
-        };
-        start.ArgumentList.Add(GameAssembly());
-        foreach (var a in args) start.ArgumentList.Add(a);
-        // Never touch the real profile of whoever runs the tests.
-        start.Environment["XDG_DATA_HOME"] = dataHome;
-        if (display is null) start.Environment.Remove("DISPLAY");
-        else start.Environment["DISPLAY"] = display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        if (environment is not null)
-            foreach (var (k, v) in environment) start.Environment[k] = v;
-
-        var text = new StringBuilder();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (text) text.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (text) text.AppendLine(e.Data); };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(timeout ?? TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException("the game did not quit in time; its output:\n" + text);
-        }
-        process.WaitForExit(); // drains the output readers
-        return new GameRun { exitCode = process.ExitCode, output = text.ToString(), dataHome = dataHome };
+        using var game = RunningGame.Launch(display, args, environment, dataHome);
+        return game.Finish(timeout ?? TimeSpan.FromSeconds(120));
     }
+
+    internal static GameRun Ended(int exitCode, string output, string dataHome, bool ownsDataHome) =>
+        new() { exitCode = exitCode, output = output, dataHome = dataHome, _ownsDataHome = ownsDataHome };
 
     public void Dispose()
     {
+        if (!_ownsDataHome) return;
         try { Directory.Delete(dataHome, recursive: true); }
         catch (IOException) { }
+    }
+
+    /// <summary>A fresh data folder (the XDG_DATA_HOME of a run); the caller deletes it.</summary>
+    public static string NewDataHome()
+    {
+        string dataHome = Path.Combine(Path.GetTempPath(), "quillhaven-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataHome);
+        return dataHome;
     }
 
     /// <summary>Quillhaven.dll as built next to this test assembly's configuration.</summary>
@@ -70,12 +53,128 @@ public sealed class GameRun : IDisposable
         throw new FileNotFoundException("the built game was not found beside the solution (build Quillhaven.sln first)");
     }
 
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
         var self = Environment.ProcessPath;
         if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
         return "dotnet";
+    }
+}
+
+/// <summary>The game while it runs: its output as it comes, so a test can wait for what the game says.</summary>
+public sealed class RunningGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _text = new();
+    private readonly bool _ownsDataHome;
+    private bool _finished;
+
+    private RunningGame(Process process, string dataHome, bool ownsDataHome)
+    {
+        _process = process;
+        this.dataHome = dataHome;
+        _ownsDataHome = ownsDataHome;
+    }
+
+    public string dataHome { get; }
+
+    public int processId => _process.Id;
+
+    public string output { get { lock (_text) return _text.ToString(); } }
+
+    public static RunningGame Launch(string? display, IReadOnlyList<string> args, IDictionary<string, string>? environment = null,
+                                     string? dataHome = null)
+    {
+        bool owns = dataHome is null;
+        dataHome ??= GameRun.NewDataHome();
+        var start = new ProcessStartInfo(GameRun.DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(GameRun.GameAssembly())!,
+        };
+        start.ArgumentList.Add(GameRun.GameAssembly());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        // Never touch the real profile of whoever runs the tests.
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (environment is not null)
+            foreach (var (k, v) in environment) start.Environment[k] = v;
+
+        var game = new RunningGame(new Process { StartInfo = start }, dataHome, owns);
+        game._process.OutputDataReceived += (_, e) => game.Append(e.Data);
+        game._process.ErrorDataReceived += (_, e) => game.Append(e.Data);
+        game._process.Start();
+        game._process.BeginOutputReadLine();
+        game._process.BeginErrorReadLine();
+        return game;
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null) return;
+        lock (_text)
+        {
+            _text.AppendLine(line);
+            Monitor.PulseAll(_text);
+        }
+    }
+
+    /// <summary>Waits until the game has written a line containing <paramref name="text"/>; fails with its output when it quits first.</summary>
+    public void WaitForLine(string text, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        lock (_text)
+        {
+            while (!_text.ToString().Contains(text))
+            {
+                if (_process.HasExited)
+                    throw new InvalidOperationException($"the game quit before it wrote \"{text}\"; its output:\n{_text}");
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero)
+                    throw new TimeoutException($"the game did not write \"{text}\" in time; its output:\n{_text}");
+                Monitor.Wait(_text, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds)));
+            }
+        }
+    }
+
+    public void Kill()
+    {
+        try { _process.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { }
+    }
+
+    /// <summary>Waits for the game to quit and returns how it ended; a game still running after <paramref name="timeout"/> is killed and reported.</summary>
+    public GameRun Finish(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            Kill();
+            _process.WaitForExit();
+            throw new TimeoutException("the game did not quit in time; its output:\n" + output);
+        }
+        _process.WaitForExit(); // drains the output readers
+        _finished = true;
+        return GameRun.Ended(_process.ExitCode, output, dataHome, _ownsDataHome);
+    }
+
+    public void Dispose()
+    {
+        if (!_finished)
+        {
+            Kill();
+            _process.WaitForExit();
+            if (_ownsDataHome)
+            {
+                try { Directory.Delete(dataHome, recursive: true); }
+                catch (IOException) { }
+            }
+        }
+        _process.Dispose();
     }
 }

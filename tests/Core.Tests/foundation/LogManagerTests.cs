@@ -67,7 +67,7 @@ public class LogManagerTests : IDisposable
         string path = manager.getLogFilePath();
         manager.m_save_list.Clear();
         manager.writeLogToFile();
-        Assert.False(File.Exists(path));
+        Assert.Equal(0, new FileInfo(path).Length);
 
         manager.addToSaveList("first");
         manager.writeLogToFile();
@@ -113,5 +113,75 @@ public class LogManagerTests : IDisposable
         {
             File.Delete(m_folder);
         }
+    }
+
+    private static string waitForFile(string path, string expected)
+    {
+        // the write happens on a timer thread; give it a few seconds at most
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < until)
+        {
+            if (File.Exists(path))
+            {
+                string text = File.ReadAllText(path);
+                if (text.Contains(expected))
+                    return text;
+            }
+            Thread.Sleep(20);
+        }
+        throw new Xunit.Sdk.XunitException($"'{expected}' not written to {path} in time");
+    }
+
+    [Fact]
+    public void An_error_is_written_soon_with_the_lines_before_it_and_an_exception_with_its_trace()
+    {
+        var manager = LogManager.getSingleton();
+        Log.Info("before the fault");
+        Assert.Equal(0, new FileInfo(manager.getLogFilePath()).Length);
+        Exception thrown;
+        try { throw new InvalidOperationException("broken"); }
+        catch (Exception e) { thrown = e; }
+        Log.Exception(thrown);
+
+        string text = waitForFile(manager.getLogFilePath(), "InvalidOperationException: broken");
+        Assert.Contains("before the fault", text);
+        Assert.Contains("at Quillhaven.Core.Tests.foundation.LogManagerTests.An_error_is_written_soon", text);
+    }
+
+    [Fact]
+    public void Other_lines_wait_at_most_the_idle_interval_and_the_rest_goes_out_at_quit()
+    {
+        var manager = LogManager.getSingleton();
+        manager.m_idle_write_ms = 200;
+        Log.Info("an ordinary line");
+        waitForFile(manager.getLogFilePath(), "an ordinary line");
+
+        manager.m_idle_write_ms = 60_000;
+        Log.Warning("the last words");
+        Application.Quit();
+        Assert.Contains("the last words", File.ReadAllText(manager.getLogFilePath()));
+    }
+
+    [Fact]
+    public void At_start_up_the_nine_newest_log_files_are_kept_beside_this_runs_own()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(m_folder, "logs")).FullName;
+        var oldest = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        for (int i = 1; i <= 11; i++)
+        {
+            string path = Path.Combine(folder, $"Log_20260101_00_00_{i:D2}_1.txt");
+            File.WriteAllText(path, "old");
+            File.SetLastWriteTimeUtc(path, oldest.AddMinutes(i));
+        }
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "not a log");
+
+        LogManager.getSingleton();
+
+        var left = Directory.GetFiles(folder, "Log_*.txt").Select(Path.GetFileName).ToList();
+        Assert.Equal(10, left.Count);
+        Assert.Contains(Path.GetFileName(LogManager.getSingleton().getLogFilePath()), left);
+        Assert.DoesNotContain("Log_20260101_00_00_01_1.txt", left);
+        Assert.DoesNotContain("Log_20260101_00_00_02_1.txt", left);
+        Assert.True(File.Exists(Path.Combine(folder, "notes.txt")));
     }
 }

@@ -164,6 +164,8 @@ public sealed class FullRunTests : IntegrationTest
         game.settle();
         Assert.False(game.recorder.hasValidSavedFile());
         inOrder(game.step(() => game.send(Msg.ExitToTitle)), "stage TitleStage -> TitleStage", "saved run offered False");
+        // the program closed at the title: its file holds no run either
+        Assert.False(new KeyValueStore(m_process.storeFile).HasKey("auto_saved_data"));
 
         // nor does a restart
         game = restart();

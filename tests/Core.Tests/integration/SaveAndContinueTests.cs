@@ -1,5 +1,6 @@
 using Logic;
 using Quillhaven.Core.Tests.run.saving;
+using Quillhaven.Engine;
 using Msg = Logic.GameMainLoop.Message;
 using Stage = Logic.GameMainLoop.Stage;
 
@@ -92,6 +93,8 @@ public sealed class SaveAndContinueTests : IntegrationTest
         Assert.Same(left_ruler, game.ruler);
         Assert.Empty(left_ruler.m_message_queue.m_message_queue);
         Assert.Equal(kept, game.recorder.hasValidSavedFile());
+        // the program closed at the title: its file says the same
+        Assert.Equal(kept, new KeyValueStore(m_process.storeFile).HasKey("auto_saved_data"));
 
         game = restart();
         Assert.Equal(new[] { "stage TitleStage -> TitleStage", $"saved run offered {kept}" }, game.transcript);

@@ -4,13 +4,17 @@ using Quillhaven.Engine;
 namespace Common;
 
 /// <summary>
-/// Keeps the most recent log lines in memory, stamped with time and kind, and writes them to
-/// "logs/Log_&lt;start time&gt;_&lt;n&gt;.txt" under the data folder when asked.
+/// Keeps the most recent log lines in memory, stamped with time and kind, and appends them to
+/// "logs/Log_&lt;start time&gt;_&lt;n&gt;.txt" under the data folder: soon after an error (at most once a
+/// second), at the latest 30 seconds after a line came, and when the program quits. At start-up the
+/// folder is left with ten log files: this run's and the nine newest before it.
 /// </summary>
 public class LogManager
 {
     internal const int MaxLines = 2000;
     internal const int TrimLines = 1000;
+    internal const int KeptLogFiles = 10;
+    internal const int ErrorWriteSpacingMs = 1000;
 
     private static LogManager? m_singleton;
     private static readonly object s_gate = new();
@@ -21,6 +25,20 @@ public class LogManager
     internal int m_log_txt_index;
     internal readonly List<string> m_save_list = new();
     internal string m_log_txt_path = "";
+    // the longest a line waits in memory before it is written
+    internal int m_idle_write_ms = 30_000;
+
+    private readonly object m_write_gate = new();
+    private readonly object m_timer_gate = new();
+    private Timer? m_timer;
+    private long m_due_at = long.MaxValue;
+    private long m_last_write_at = long.MinValue / 2;
+
+    static LogManager()
+    {
+        // the lines still waiting go to the file on the way out, whichever way the program ends
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => m_singleton?.writeLogToFile();
+    }
 
     internal LogManager()
     {
@@ -48,7 +66,10 @@ public class LogManager
         {
             string folder = Path.Combine(Application.persistentDataPath, "logs");
             Directory.CreateDirectory(folder);
+            // this run's file counts among the ten: it is made now, empty, which also claims its name
+            removeOldLogFiles(folder, KeptLogFiles - 1);
             m_log_txt_path = chooseLogFilePath(folder, DateTime.Now);
+            File.WriteAllBytes(m_log_txt_path, []);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -57,7 +78,26 @@ public class LogManager
             Log.Warning("log file disabled, the data folder cannot be used: " + e.Message);
             return;
         }
+        m_timer = new Timer(_ => onTimer());
+        Application.quitting += writeLogToFile;
         Log.Info("log file path: " + m_log_txt_path);
+    }
+
+    /// <summary>Keeps the <paramref name="kept"/> newest log files (by last write, then name) and deletes the rest.</summary>
+    internal static void removeOldLogFiles(string folder, int kept)
+    {
+        var old = new DirectoryInfo(folder).GetFiles("Log_*.txt")
+            .OrderByDescending(f => f.LastWriteTimeUtc)
+            .ThenByDescending(f => f.Name, StringComparer.Ordinal)
+            .Skip(kept);
+        foreach (var file in old)
+        {
+            try { file.Delete(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"old log file {file.Name} could not be removed: {e.Message}");
+            }
+        }
     }
 
     internal string chooseLogFilePath(string folder, DateTime start)
@@ -79,7 +119,12 @@ public class LogManager
     {
         if (!m_is_enable_save_in_file)
             return;
-        addToSaveList(string.Format("[{0}][{1}] ", DateTime.Now, type) + log_str);
+        string line = string.Format("[{0}][{1}] ", DateTime.Now, type) + log_str;
+        // an exception's own trace says where it went wrong; the logging call's trace would not
+        if (type == LogKind.Exception && stack_trace.Length > 0)
+            line += Environment.NewLine + stack_trace.TrimEnd();
+        addToSaveList(line);
+        scheduleWrite(type is LogKind.Error or LogKind.Exception or LogKind.Assert);
     }
 
     public void addToSaveList(string log_str)
@@ -93,32 +138,61 @@ public class LogManager
         }
     }
 
+    /// <summary>An error is written within a second of the last write; any other line within the idle interval.</summary>
+    private void scheduleWrite(bool error)
+    {
+        if (m_timer == null)
+            return;
+        lock (m_timer_gate)
+        {
+            long now = Environment.TickCount64;
+            long due = error ? Math.Max(now, m_last_write_at + ErrorWriteSpacingMs) : now + m_idle_write_ms;
+            if (due >= m_due_at)
+                return;
+            m_due_at = due;
+            m_timer.Change(Math.Max(0, due - now), Timeout.Infinite);
+        }
+    }
+
+    private void onTimer()
+    {
+        lock (m_timer_gate)
+            m_due_at = long.MaxValue;
+        writeLogToFile();
+    }
+
     /// <summary>Appends the kept lines to this run's file and empties the list.</summary>
     public void writeLogToFile()
     {
         if (!m_is_enable_save_in_file || !m_can_write_file)
             return;
-        string[] lines;
-        lock (m_save_list)
+        // one writer at a time, so the lines reach the file in the order they came
+        lock (m_write_gate)
         {
-            if (m_save_list.Count == 0)
-                return;
-            lines = m_save_list.ToArray();
-            m_save_list.Clear();
-        }
-        try
-        {
-            bool fresh = !File.Exists(m_log_txt_path) || new FileInfo(m_log_txt_path).Length == 0;
-            using var stream = new FileStream(m_log_txt_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            // The byte-order mark goes only at the start of a new file.
-            using var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: fresh));
-            foreach (var line in lines)
-                writer.WriteLine(line);
-        }
-        catch (Exception)
-        {
-            // Whatever stops the write, the lines are dropped and the game goes on.
-            Log.Warning("write log error.");
+            string[] lines;
+            lock (m_save_list)
+            {
+                if (m_save_list.Count == 0)
+                    return;
+                lines = m_save_list.ToArray();
+                m_save_list.Clear();
+            }
+            lock (m_timer_gate)
+                m_last_write_at = Environment.TickCount64;
+            try
+            {
+                bool fresh = !File.Exists(m_log_txt_path) || new FileInfo(m_log_txt_path).Length == 0;
+                using var stream = new FileStream(m_log_txt_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                // The byte-order mark goes only at the start of a new file.
+                using var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: fresh));
+                foreach (var line in lines)
+                    writer.WriteLine(line);
+            }
+            catch (Exception)
+            {
+                // Whatever stops the write, the lines are dropped and the game goes on.
+                Log.Warning("write log error.");
+            }
         }
     }
 
@@ -130,7 +204,11 @@ public class LogManager
         lock (s_gate)
         {
             if (m_singleton != null)
+            {
                 Log.MessageReceived -= m_singleton.handleLog;
+                Application.quitting -= m_singleton.writeLogToFile;
+                m_singleton.m_timer?.Dispose();
+            }
             m_singleton = null;
         }
     }

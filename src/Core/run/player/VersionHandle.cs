@@ -60,11 +60,16 @@ public class VersionHandle : Component
             profile.m_money_gold += 300;
             changed = true;
         }
-        // the profile goes to storage before the new version does, so a crash in between
-        // migrates again instead of losing the changes
-        if (changed)
-            GameRecorderSystem.getSingleton().saveProfileData(true);
-        GameData.GameVersion = Application.version;
+        // the migrated profile and the new version reach the disk in one write: a crash leaves
+        // neither (the next start migrates once) or both (it does not migrate again)
+        bool written = PreferenceStore.SaveTogether(() =>
+        {
+            if (changed)
+                GameRecorderSystem.getSingleton().saveProfileData(true);
+            GameData.GameVersion = Application.version;
+        });
+        if (!written)
+            Log.Error("The migrated profile and the game version could not be written yet; the store tries again");
     }
 
     /// <summary>Ordinal comparison, character codes left to right: "1.10.0" is older than "1.2.0".</summary>

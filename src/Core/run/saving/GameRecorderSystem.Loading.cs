@@ -14,7 +14,7 @@ public partial class GameRecorderSystem
     public bool preloadSavedFile()
     {
         string text = readDocument(AutoSavedDataKey, "saved run");
-        if (text.Length == 0 || !tryPrepare(text, "saved run", checkRun))
+        if (text.Length == 0 || !tryPrepare(text, "saved run", checkRun, out _))
         {
             return false;
         }
@@ -37,9 +37,9 @@ public partial class GameRecorderSystem
             }
             return false;
         }
-        if (!tryPrepare(text, "stored profile", prepareProfile))
+        if (!tryPrepare(text, "stored profile", prepareProfile, out bool internal_fault))
         {
-            keepUnreadableProfileAside("it cannot be parsed");
+            keepUnreadableProfileAside(internal_fault ? "an internal error stopped its load" : "it cannot be parsed");
             return false;
         }
         m_preloaded_content_profile = text;
@@ -79,6 +79,9 @@ public partial class GameRecorderSystem
     /// <summary>Applies the preloaded profile; false (live profile untouched) when the document does not load.</summary>
     public bool loadProfileData() => apply(m_preloaded_content_profile, "stored profile", prepareProfile, applyProfile);
 
+    /// <summary>Test seam: runs while a stored profile is prepared, where a fault of our own can be injected.</summary>
+    internal Action<GameRecorderData>? m_prepare_profile_hook;
+
     private static string readDocument(string key, string what)
     {
         string text;
@@ -102,8 +105,9 @@ public partial class GameRecorderSystem
         JsonMapper.ToObject<GameRecorderData>(text) ?? throw new JsonMapperException("The document is null");
 
     /// <summary>First phase of a load: parse and resolve into fresh objects, touching nothing live.</summary>
-    private static bool tryPrepare<T>(string text, string what, Func<GameRecorderData, T> prepare)
+    private static bool tryPrepare<T>(string text, string what, Func<GameRecorderData, T> prepare, out bool internal_fault)
     {
+        internal_fault = false;
         try
         {
             prepare(parse(text));
@@ -111,9 +115,27 @@ public partial class GameRecorderSystem
         }
         catch (Exception e)
         {
-            Log.Warning($"The {what} cannot be loaded: {e.Message}");
+            internal_fault = logLoadFailure($"The {what} cannot be loaded", e);
             return false;
         }
+    }
+
+    /// <summary>What a document can do wrong: malformed text, a wrong kind, an unknown design id, records that contradict each other.</summary>
+    private static bool isBadData(Exception e) => e is JsonMapperException or InvalidDataException or KeyNotFoundException;
+
+    /// <summary>
+    /// Bad data is one line with its reason; anything else is a fault of our own and is logged as an
+    /// internal error with its whole stack trace. True for the latter.
+    /// </summary>
+    private static bool logLoadFailure(string failure, Exception e)
+    {
+        if (isBadData(e))
+        {
+            Log.Warning($"{failure}: {e.Message}");
+            return false;
+        }
+        Log.Error($"{failure} because of an internal error: {e}");
+        return true;
     }
 
     /// <summary>Both phases: nothing live changes unless the whole document parsed and resolved.</summary>
@@ -130,7 +152,7 @@ public partial class GameRecorderSystem
         }
         catch (Exception e)
         {
-            Log.Warning($"The {what} cannot be loaded, nothing was changed: {e.Message}");
+            logLoadFailure($"The {what} cannot be loaded, nothing was changed", e);
             return false;
         }
         try
@@ -141,7 +163,14 @@ public partial class GameRecorderSystem
         {
             // only what the document could not show before building (a rebuilt encounter stack) gets here;
             // the caller puts back what was already changed
-            Log.Error($"The {what} failed while it was put in place: {e.Message}");
+            if (isBadData(e))
+            {
+                Log.Error($"The {what} failed while it was put in place: {e.Message}");
+            }
+            else
+            {
+                logLoadFailure($"The {what} failed while it was put in place", e);
+            }
             return false;
         }
         return true;

@@ -62,7 +62,11 @@ public partial class GameRecorderSystem
     }
 
     // the profile names no design ids: a document that parses can be applied
-    private static GameRecorderData prepareProfile(GameRecorderData data) => data;
+    private static GameRecorderData prepareProfile(GameRecorderData data)
+    {
+        getSingleton().m_prepare_profile_hook?.Invoke(data);
+        return data;
+    }
 
     private static void applyPlayerGlobalData(PreparedRun run)
     {

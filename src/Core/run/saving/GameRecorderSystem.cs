@@ -73,13 +73,22 @@ public partial class GameRecorderSystem
         }
     }
 
-    /// <summary>Writes the last serialised run and profile, however old.</summary>
+    /// <summary>
+    /// Writes the last serialised run and profile, however old, in one write of the store: a crash
+    /// leaves both as they were or both new, never a run and a profile from different moments.
+    /// </summary>
     public void saveToDisk()
     {
         m_save_count += 2;
         Log.Warning("Force Save To Disk" + m_save_count);
-        write(AutoSavedDataKey, m_last_game_json_str);
-        write(ProfileDataKey, m_last_profile_json_str);
+        if (!PreferenceStore.SaveTogether(() =>
+            {
+                write(AutoSavedDataKey, m_last_game_json_str);
+                write(ProfileDataKey, m_last_profile_json_str);
+            }))
+        {
+            Log.Error("Could not write the run and the profile; they are kept and the next write tries again");
+        }
     }
 
     public bool hasValidSavedFile() => GameData.GameProfileData.HasProfileData(AutoSavedDataKey);
@@ -92,7 +101,7 @@ public partial class GameRecorderSystem
         m_last_game_json_str = null;
         if (hasValidSavedFile())
         {
-            GameData.GameProfileData.DeleteProfileData(AutoSavedDataKey);
+            delete(AutoSavedDataKey);
         }
     }
 
@@ -100,8 +109,28 @@ public partial class GameRecorderSystem
     {
         if (hasValidSavedProFile())
         {
-            GameData.GameProfileData.DeleteProfileData(ProfileDataKey);
+            delete(ProfileDataKey);
         }
+    }
+
+    private static void delete(string key)
+    {
+        try
+        {
+            GameData.GameProfileData.DeleteProfileData(key);
+        }
+        catch (IOException e)
+        {
+            // gone from memory; the store writes it again at the end of the frame
+            Log.Error($"Could not write the removal of \"{key}\": {e.Message}");
+        }
+    }
+
+    /// <summary>Test seam: the texts the next <see cref="saveToDisk"/> writes, as a serialisation would leave them.</summary>
+    internal void keepSerialised(string run, string profile)
+    {
+        m_last_game_json_str = run;
+        m_last_profile_json_str = profile;
     }
 
     /// <summary>

@@ -86,27 +86,38 @@ public class VersionHandleTests : IDisposable
     }
 
     [Fact]
-    public void the_profile_is_written_before_the_new_version_is_stored()
+    public void the_migrated_profile_and_the_new_version_reach_the_file_in_one_write()
     {
         GameData.GameVersion = "1.2.0";
-        string? versionAtWrite = null;
-        LogListener listener = (text, _, _) =>
-        {
-            if (text.StartsWith("Auto Save Profile：", StringComparison.Ordinal))
-                versionAtWrite = GameData.GameVersion;
-        };
-        Log.MessageReceived += listener;
-        try
-        {
-            m_handle.OnGameVersionChangedHandle(true);
-        }
-        finally
-        {
-            Log.MessageReceived -= listener;
-        }
+        int writes = KeyValueStore.Current.filesWritten;
 
-        Assert.Equal("1.2.0", versionAtWrite);
-        Assert.Equal("1.4.2", GameData.GameVersion);
+        m_handle.OnGameVersionChangedHandle(true);
+
+        Assert.Equal(writes + 1, KeyValueStore.Current.filesWritten);
+        var file = new KeyValueStore(m_world.store.filePath);
+        Assert.Equal("1.4.2", file.GetString("GameVersion"));
+        Assert.Equal(PreferenceStore.GetString("profile_data", ""), file.GetString("profile_data"));
+    }
+
+    [Fact]
+    public void a_first_start_that_ends_right_after_the_migration_does_not_migrate_again()
+    {
+        var recorder = GameRecorderSystem.getSingleton();
+        Assert.False(recorder.preloadSavedProFile());
+        recorder.saveProfileData(true);
+        m_handle.OnGameVersionChangedHandle(false);
+
+        // the program ends before anything else is written; the next start reads the file
+        m_world.store.reopen();
+        recorder = GameRecorderSystem.getSingleton();
+        Assert.True(recorder.preloadSavedProFile());
+        Assert.True(recorder.loadProfileData());
+        m_handle.OnGameVersionChangedHandle(true);
+
+        Assert.Equal(300, m_world.profile.m_money_gold);
+        Assert.Equal(100, m_world.profile.m_money_soulJade);
+        Assert.Empty(m_world.profile.m_novice_datas);
+        Assert.Equal(5, m_world.profile.m_heroDifficulties.Count);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class GameRecorderSystemTests : IDisposable
     }
 
     /// <summary>What a run has when it is saved: its player on the default battlefield and a level.</summary>
-    private static void startRun()
+    internal static void startRun()
     {
         GameMainData main_data = GameMainData.getSingleton();
         Battlefield battlefield = main_data.getDefaultBattlefield();

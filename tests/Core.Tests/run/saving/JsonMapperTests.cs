@@ -6,6 +6,15 @@ public class JsonMapperTests
 {
     public enum Colour { Red = 0, Blue = 7 }
 
+    [Flags]
+    public enum Marks : byte { None = 0, Seen = 1, Kept = 4 }
+
+    public class Marked
+    {
+        public Marks m_marks;
+        public Colour m_colour;
+    }
+
     public class BaseRecord
     {
         public int m_base = 1;
@@ -191,5 +200,38 @@ public class JsonMapperTests
     {
         Sample back = JsonMapper.ToObject<Sample>("{\"m_text\":\"\\u00e9\\u00E9\\/\"}")!;
         Assert.Equal("éé/", back.m_text);
+    }
+
+    [Theory]
+    [InlineData("{\"m_colour\":7}", true)]
+    [InlineData("{\"m_colour\":3}", false)]
+    [InlineData("{\"m_colour\":-1}", false)]
+    [InlineData("{\"m_marks\":5}", true)]
+    [InlineData("{\"m_marks\":0}", true)]
+    [InlineData("{\"m_marks\":2}", false)]
+    [InlineData("{\"m_marks\":255}", false)]
+    public void AnEnumNumberIsReadOnlyWhenTheEnumDefinesItOrItsFlagsMakeIt(string text, bool read)
+    {
+        if (read)
+        {
+            JsonMapper.ToObject<Marked>(text);
+        }
+        else
+        {
+            var e = Assert.Throws<JsonMapperException>(() => JsonMapper.ToObject<Marked>(text));
+            Assert.Contains("names no value of", e.Message);
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"m_count\":{0}}")]
+    [InlineData("{\"m_whole\":{0}}")]
+    [InlineData("{\"m_date\":\"{0}\"}")]
+    public void AnErrorQuotesAtMostFortyCharactersOfTheOffendingText(string template)
+    {
+        string huge = new('9', 1_000_000);
+        var e = Assert.Throws<JsonMapperException>(() => JsonMapper.ToObject<Sample>(template.Replace("{0}", huge)));
+        Assert.True(e.Message.Length < 120, e.Message);
+        Assert.Contains(new string('9', 40) + "... (1000000 characters)", e.Message);
     }
 }

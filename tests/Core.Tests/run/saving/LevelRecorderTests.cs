@@ -183,7 +183,7 @@ public sealed class LevelRecorderTests : IDisposable
         current.m_encounter_stack.Push(new Level.Encounters.ChoiceEncounter(current));
         record = save(saved);
         Assert.Equal([0, 1, 6], record.m_entry_point_data_list[2].m_encounter_stack);
-        var e = Assert.Throws<ArgumentOutOfRangeException>(() => record.load(newLevel()));
+        var e = Assert.Throws<InvalidDataException>(() => record.load(newLevel()));
         Assert.Contains("stacked encounter 6, but its rebuild made only 4", e.Message);
     }
 

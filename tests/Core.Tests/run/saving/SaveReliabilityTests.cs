@@ -25,9 +25,16 @@ public sealed class SaveReliabilityTests : IDisposable
         return Process.Start(info)!;
     }
 
-    /// <summary>The child writes whole documents to the store as fast as it can (see <see cref="StartupHook"/>).</summary>
+    private static GameRecorderSystem.GameRecorderData read(string key)
+    {
+        string text = GameData.GameProfileData.GetProfileData(key);
+        Assert.NotEqual("", text);
+        return JsonMapper.ToObject<GameRecorderSystem.GameRecorderData>(text)!;
+    }
+
+    /// <summary>The child saves the run and the profile together as fast as it can (see <see cref="StartupHook"/>).</summary>
     [Fact]
-    public void KillingTheWriterMidWriteAlwaysLeavesTheOldOrTheNewDocument()
+    public void KillingTheWriterMidSaveAlwaysLeavesBothOldOrBothNew()
     {
         var random = new Random(1234);
         int last_read = -1;
@@ -49,12 +56,12 @@ public sealed class SaveReliabilityTests : IDisposable
             }
 
             m_store.reopen();
-            string text = GameData.GameProfileData.GetProfileData("auto_saved_data");
-            Assert.NotEqual("", text);
-            var doc = JsonMapper.ToObject<GameRecorderSystem.GameRecorderData>(text)!;
-            Assert.True(doc.current_stage > last_read, $"round {round}: read {doc.current_stage} after {last_read}");
-            Assert.Equal(20_000, doc.m_player_recorder_data.m_player_deck.Count);
-            last_read = doc.current_stage;
+            var run = read("auto_saved_data");
+            var profile = read("profile_data");
+            Assert.True(run.current_stage > last_read, $"round {round}: read {run.current_stage} after {last_read}");
+            Assert.True(run.current_stage == profile.current_stage, $"round {round}: the run of save {run.current_stage} beside the profile of save {profile.current_stage}");
+            Assert.Equal(20_000, run.m_player_recorder_data.m_player_deck.Count);
+            last_read = run.current_stage;
         }
     }
 }

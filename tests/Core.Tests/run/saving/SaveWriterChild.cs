@@ -4,7 +4,7 @@ using Services;
 
 /// <summary>
 /// Child-process side of the kill test. The test starts this assembly with it as a startup hook and
-/// the folder in QH_SAVE_WRITER_DIR; it then writes save documents as fast as it can until killed.
+/// the folder in QH_SAVE_WRITER_DIR; it then saves the run and the profile together as fast as it can until killed.
 /// Without that variable it does nothing, so the hook is inert everywhere else.
 /// </summary>
 internal static class StartupHook
@@ -27,10 +27,14 @@ internal static class StartupHook
         {
             doc.m_player_recorder_data.m_player_deck.Add((uint)(1_200_000 + i));
         }
+        // the run and the profile of one moment carry the same number; a save of both writes them
+        var recorder = GameRecorderSystem.getSingleton();
         for (int n = start; ; n++)
         {
             doc.current_stage = n;
-            GameData.GameProfileData.SetProfileData("auto_saved_data", JsonMapper.ToJson(doc));
+            string text = JsonMapper.ToJson(doc);
+            recorder.keepSerialised(text, text);
+            recorder.saveToDisk();
             Console.Out.WriteLine("wrote " + n);
             Console.Out.Flush();
         }

@@ -37,7 +37,13 @@ internal sealed class JsonTextReader
         return result;
     }
 
+    private const int MaxQuoted = 40;
+
     private JsonMapperException error(string message) => new($"{message} at position {m_pos}");
+
+    /// <summary>The offending text as an error quotes it: at most 40 characters, so a huge value makes a short log line.</summary>
+    private static string quote(ReadOnlySpan<char> text) =>
+        text.Length <= MaxQuoted ? text.ToString() : string.Concat(text[..MaxQuoted], $"... ({text.Length} characters)");
 
     private JsonMapperException wrongKind(Type type, string found) => error($"Expected a value for {type.Name}, found {found}");
 
@@ -408,10 +414,45 @@ internal sealed class JsonTextReader
         if (!fits)
         {
             m_pos = start;
-            throw error($"Number {text} does not fit {type.Name}");
+            throw error($"Number {quote(text)} does not fit {type.Name}");
         }
-        return type.IsEnum ? Enum.ToObject(type, value!) : value!;
+        if (!type.IsEnum)
+        {
+            return value!;
+        }
+        object member = Enum.ToObject(type, value!);
+        if (!isDefined(type, member))
+        {
+            m_pos = start;
+            throw error($"Number {quote(text)} names no value of {type.Name}");
+        }
+        return member;
     }
+
+    /// <summary>A named value of the enum; for a flags enum, any combination of its flags.</summary>
+    private static bool isDefined(Type type, object member)
+    {
+        if (Enum.IsDefined(type, member))
+        {
+            return true;
+        }
+        if (!type.IsDefined(typeof(FlagsAttribute), false))
+        {
+            return false;
+        }
+        ulong known = 0;
+        foreach (object flag in Enum.GetValues(type))
+        {
+            known |= bitsOf(flag);
+        }
+        return (bitsOf(member) & ~known) == 0;
+    }
+
+    private static ulong bitsOf(object member) => Type.GetTypeCode(Enum.GetUnderlyingType(member.GetType())) switch
+    {
+        TypeCode.SByte or TypeCode.Int16 or TypeCode.Int32 or TypeCode.Int64 => unchecked((ulong)Convert.ToInt64(member, CultureInfo.InvariantCulture)),
+        _ => Convert.ToUInt64(member, CultureInfo.InvariantCulture),
+    };
 
     private static object? convert(object number, Type target, ref bool fits)
     {
@@ -439,7 +480,7 @@ internal sealed class JsonTextReader
         if (!double.IsFinite(value) || (type == typeof(float) && !float.IsFinite((float)value)))
         {
             m_pos = start;
-            throw error($"Number {text} does not fit {type.Name}");
+            throw error($"Number {quote(text)} does not fit {type.Name}");
         }
         return value;
     }
@@ -455,7 +496,7 @@ internal sealed class JsonTextReader
         if (!DateTime.TryParseExact(text, JsonTextWriter.DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime value))
         {
             m_pos = start;
-            throw error($"Malformed date \"{text}\"");
+            throw error($"Malformed date \"{quote(text)}\"");
         }
         return value;
     }

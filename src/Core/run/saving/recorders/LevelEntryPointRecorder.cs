@@ -92,7 +92,7 @@ public partial class LevelEntryPointRecorder
             // encounters a check made after the first build are not made again by the builder
             if (position < 0 || position >= created.Count)
             {
-                throw new ArgumentOutOfRangeException(nameof(m_encounter_stack), position,
+                throw new InvalidDataException(
                     $"Entry point {m_check_point_index} stacked encounter {position}, but its rebuild made only {created.Count}");
             }
             entry_point_instance.m_encounter_stack.Push(created[position]);

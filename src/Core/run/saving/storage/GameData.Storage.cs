@@ -93,13 +93,22 @@ public static partial class GameData
             return bytes is { Length: 4 } ? BinaryPrimitives.ReadSingleLittleEndian(bytes) : defaultValue;
         }
 
+        /// <summary>Removes the entry; like a write, the removal is on disk when this returns (an error when the disk refuses).</summary>
         public static void DeleteKey(string key)
         {
             s_string_cache.Remove(key);
             s_int_cache.Remove(key);
             s_bool_cache.Remove(key);
             s_date_cache.Remove(key);
+            if (!PreferenceStore.HasKey(key))
+            {
+                return;
+            }
             PreferenceStore.DeleteKey(key);
+            if (!PreferenceStore.Save())
+            {
+                throw new IOException($"The preference store could not be written after deleting \"{key}\"");
+            }
         }
 
         public static bool HasKey(string key) => PreferenceStore.HasKey(key);

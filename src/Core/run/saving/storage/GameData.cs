@@ -9,7 +9,15 @@ public static partial class GameData
     public static string GameVersion
     {
         get => PreferenceStore.GetString(GameVersionKey, "0");
-        // stored plain, without digest; it reaches the disk with the next save of the store
-        set => PreferenceStore.SetString(GameVersionKey, value);
+        // stored plain, without digest, and on disk when this returns: a start that ends before the
+        // next write must not migrate the profile again
+        set
+        {
+            PreferenceStore.SetString(GameVersionKey, value);
+            if (!PreferenceStore.Save())
+            {
+                throw new IOException("The preference store could not be written after setting the game version");
+            }
+        }
     }
 }

@@ -15,4 +15,7 @@ public static class PreferenceStore
 
     /// <summary>Persists pending changes; false when the store could not be written (the store logs why).</summary>
     public static bool Save() => PlayerPrefs.Save();
+
+    /// <summary>Runs <paramref name="changes"/> with its saves held back and writes the store once; false when that write failed.</summary>
+    public static bool SaveTogether(Action changes) => PlayerPrefs.SaveTogether(changes);
 }

@@ -1,0 +1,59 @@
+namespace Quillhaven.Game.Tests;
+
+/// <summary>What the game keeps in its data folder: one copy of the game at a time, and its log files.</summary>
+public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
+{
+    private readonly XDisplay _display;
+    private readonly string _dataHome = GameRun.NewDataHome();
+
+    public DataFolderTests(XDisplay display) => _display = display;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataHome, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private string Logs => Path.Combine(_dataHome, "Quillhaven", "logs");
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_turned_away_until_the_first_is_gone()
+    {
+        using (var first = RunningGame.Launch(_display.name, ["--frames", "100000"], dataHome: _dataHome))
+        {
+            first.WaitForLine("log file path: ", TimeSpan.FromSeconds(60));
+            using var second = GameRun.Start(_display.name, ["--frames", "3"], timeout: TimeSpan.FromSeconds(60), dataHome: _dataHome);
+            Assert.True(second.exitCode == 3, second.output);
+            Assert.Contains($"Quillhaven is already running with the data folder '{Path.Combine(_dataHome, "Quillhaven")}'", second.output);
+            // killed outright: the system lets go of the lock
+            first.Kill();
+        }
+        using (var after_kill = GameRun.Start(_display.name, ["--frames", "3"], dataHome: _dataHome))
+            Assert.True(after_kill.exitCode == 0, after_kill.output);
+        using (var after_quit = GameRun.Start(_display.name, ["--frames", "3"], dataHome: _dataHome))
+            Assert.True(after_quit.exitCode == 0, after_quit.output);
+    }
+
+    [Fact]
+    public void A_run_leaves_its_lines_in_a_log_file_and_ten_log_files_are_kept()
+    {
+        Directory.CreateDirectory(Logs);
+        for (int i = 1; i <= 11; i++)
+        {
+            string old = Path.Combine(Logs, $"Log_20260101_00_00_{i:D2}_1.txt");
+            File.WriteAllText(old, "an old run");
+            File.SetLastWriteTimeUtc(old, new DateTime(2026, 1, 1, 0, i, 0, DateTimeKind.Utc));
+        }
+
+        using var run = GameRun.Start(_display.name, ["--frames", "3"], dataHome: _dataHome);
+
+        Assert.True(run.exitCode == 0, run.output);
+        var files = Directory.GetFiles(Logs, "Log_*.txt");
+        Assert.Equal(10, files.Length);
+        string mine = Assert.Single(files, f => !File.ReadAllText(f).Contains("an old run"));
+        string text = File.ReadAllText(mine);
+        Assert.Contains("[Log] log file path: " + mine, text);
+        Assert.Contains("[Log] Text fonts: ", text);
+        Assert.False(File.Exists(Path.Combine(Logs, "Log_20260101_00_00_01_1.txt")));
+    }
+}
