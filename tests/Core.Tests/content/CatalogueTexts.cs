@@ -16,5 +16,6 @@ internal static class CatalogueTexts
         TestTexts.EnsureLoaded();
         RuntimeHelpers.RunClassConstructor(typeof(TalentBluePrints).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(CardBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(BuffBluePrints).TypeHandle);
     }
 }

@@ -1,0 +1,178 @@
+using Common;
+using Logic;
+using CardInstance = Logic.Battlefield.CardInstance;
+using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using Permanent = Logic.Battlefield.Permanent;
+
+namespace Design;
+
+/// <summary>
+/// The hooks of the buffs the battle arithmetic rests on: armour, strength, agility, vulnerability,
+/// disarming, the two immunities and stun. The adjust hooks change the value at once and queue nothing.
+/// </summary>
+internal static class CoreCombatBuffs
+{
+    internal static void bind()
+    {
+        var armor = BuffBluePrints.m_armor.m_delegates;
+        armor.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int display_count) =>
+            tokenText(self, "buff_armor_desc", out display_count, tokens(self));
+        armor.m_before_permanent_state_change = armorAbsorb;
+
+        var strength = BuffBluePrints.m_strength.m_delegates;
+        strength.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int display_count) =>
+            signedText(self, "buff_strength_desc", "buff_strength_negative_desc", out display_count);
+        strength.m_adjust_target_damage_point = strengthDamage;
+
+        var volnerable = BuffBluePrints.m_volnerable.m_delegates;
+        volnerable.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int display_count) =>
+            tokenText(self, plusForm(self) ? "buff_volnerable_plus_desc" : "buff_volnerable_desc", out display_count);
+        volnerable.m_adjust_target_damage_point = volnerableDamage;
+
+        var volnerable_immune = BuffBluePrints.m_volnerable_immune.m_delegates;
+        volnerable_immune.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int display_count) =>
+            fixedText("buff_volnerable_immune_desc", out display_count);
+        volnerable_immune.m_before_permanent_state_change = (Permanent self, Permanent? source, Permanent target, string state_name,
+            int current, int delta, ref int adjusted) => freezeTokens(self, target, state_name, BuffBluePrints.m_volnerable, ref adjusted);
+
+        var disarmed = BuffBluePrints.m_disarmed.m_delegates;
+        disarmed.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int display_count) =>
+            tokenText(self, plusForm(self) ? "buff_disarmed_plus_desc" : "buff_disarmed_desc", out display_count);
+        disarmed.m_adjust_target_damage_point = disarmedDamage;
+
+        var disarmed_immune = BuffBluePrints.m_disarmed_immune.m_delegates;
+        disarmed_immune.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int display_count) =>
+            fixedText("buff_disarmed_immune_desc", out display_count);
+        disarmed_immune.m_before_permanent_state_change = (Permanent self, Permanent? source, Permanent target, string state_name,
+            int current, int delta, ref int adjusted) => freezeTokens(self, target, state_name, BuffBluePrints.m_disarmed, ref adjusted);
+
+        var agility = BuffBluePrints.m_agility.m_delegates;
+        agility.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int display_count) =>
+            signedText(self, "buff_agility_desc", "buff_agility_negative_desc", out display_count);
+        agility.m_adjust_target_armor_point = agilityArmor;
+
+        BuffBluePrints.m_stun.m_delegates.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int display_count) =>
+            fixedText("buff_stun_desc", out display_count);
+    }
+
+    private static int tokens(Permanent? self) => self?.getState(StateNames.TokenCount) ?? 0;
+
+    private static bool plusForm(Permanent? self) => self?.getState(StateNames.ExtraToken) == 1;
+
+    private static string text(string key, params object?[] args) =>
+        LocalizationManager.formatSafe(key, LocalizationManager.getLocalizationString(key), args);
+
+    private static string tokenText(Permanent? self, string key, out int display_count, params object?[] args)
+    {
+        display_count = tokens(self);
+        return text(key, args);
+    }
+
+    private static string fixedText(string key, out int display_count)
+    {
+        display_count = 0;
+        return text(key);
+    }
+
+    /// <summary>Strength and agility: the plain text from 1 token up, else the negative text with the count turned positive.</summary>
+    private static string signedText(Permanent? self, string positive_key, string negative_key, out int display_count)
+    {
+        int count = tokens(self);
+        display_count = count;
+        return count >= 1 ? text(positive_key, count) : text(negative_key, -count);
+    }
+
+    /// <summary>A state of the source that counts only when the source has it at all.</summary>
+    private static int coefficient(Permanent source, string state_name) =>
+        source.m_states.TryGetValue(state_name, out int value) ? value : 1;
+
+    private static bool isChildOfHolder(Permanent self, Permanent source) =>
+        source.m_parent_permanent is CreatureInstance parent && ReferenceEquals(parent, self.m_parent_permanent);
+
+    private static bool isOwnSideCard(Permanent self, Permanent source) =>
+        source is CardInstance && ReferenceEquals(source.m_owner, self.m_owner);
+
+    private static Action[]? armorAbsorb(Permanent self, Permanent? source, Permanent target, string state_name,
+        int current, int delta, ref int adjusted)
+    {
+        if (!ReferenceEquals(target, self.m_parent_permanent))
+            return null;
+        if (source != null && source.getState(StateNames.IgnoreEnemyArmor) != 0 && !ReferenceEquals(source.m_owner, self.m_owner))
+            return null;
+        if (source != null && source.getState(StateNames.IgnoreSelfArmor) != 0 && ReferenceEquals(source.m_owner, self.m_owner))
+            return null;
+        if (state_name != StateNames.HealthPoint || adjusted >= 0)
+            return null;
+        int armor = tokens(self);
+        if (armor < 1)
+            return null;
+        int loss = -adjusted;
+        int armor_left;
+        if (armor >= loss)
+        {
+            adjusted = 0;
+            self.changeState(source, StateNames.TokenCount, -loss);
+            armor_left = armor - loss;
+        }
+        else
+        {
+            adjusted += armor;
+            self.changeState(source, StateNames.TokenCount, -armor);
+            armor_left = -1;
+        }
+        self.m_battlefield?.m_event_broker.publishEvent(new Battlefield.Events.OnBuffEffective { m_target = self, m_state = armor_left });
+        return null;
+    }
+
+    private static void strengthDamage(Permanent self, Permanent? source, Permanent? target, int damage_before, ref int delta)
+    {
+        delta = 0;
+        if (source == null || !(isChildOfHolder(self, source) || isOwnSideCard(self, source)))
+            return;
+        delta = tokens(self) * coefficient(source, StateNames.StrengthBufEffectCeofficent);
+        if (delta < -damage_before)
+            delta = -damage_before;
+    }
+
+    private static void agilityArmor(Permanent self, Permanent? source, Permanent? target, int armor_before, ref int delta)
+    {
+        delta = 0;
+        if (source == null || !(ReferenceEquals(source, self.m_parent_permanent) || isOwnSideCard(self, source)))
+            return;
+        delta = tokens(self) * coefficient(source, StateNames.AgileBufEffectCeofficent);
+        if (delta < -armor_before)
+            delta = -armor_before;
+    }
+
+    private static void volnerableDamage(Permanent self, Permanent? source, Permanent? target, int damage_before, ref int delta)
+    {
+        delta = 0;
+        if (target == null || !ReferenceEquals(target, self.m_parent_permanent) || source == null)
+            return;
+        if (ReferenceEquals(target.m_owner, source.m_owner))
+            return;
+        if (source is not CardInstance && source.m_blue_print is not CreatureBehaviorBluePrint)
+            return;
+        if (tokens(self) <= 0)
+            return;
+        delta = (int)(damage_before * (plusForm(self) ? 0.75f : 0.5f));
+    }
+
+    private static void disarmedDamage(Permanent self, Permanent? source, Permanent? target, int damage_before, ref int delta)
+    {
+        delta = 0;
+        if (source == null || !(isOwnSideCard(self, source) || isChildOfHolder(self, source)) || tokens(self) < 1)
+            return;
+        int reduction = (int)(damage_before * (plusForm(self) ? 0.5f : 0.25f));
+        delta = reduction == 0 && damage_before >= 1 ? -1 : -reduction;
+    }
+
+    /// <summary>The immunities: the holder's own buff of that kind neither gains nor loses tokens.</summary>
+    private static Action[]? freezeTokens(Permanent self, Permanent target, string state_name, BuffBluePrint frozen, ref int adjusted)
+    {
+        if (state_name == StateNames.TokenCount && ReferenceEquals(target.m_blue_print, frozen)
+            && ReferenceEquals(target.m_parent_permanent, self.m_parent_permanent) && ReferenceEquals(target.m_owner, self.m_owner))
+            adjusted = 0;
+        return null;
+    }
+}
