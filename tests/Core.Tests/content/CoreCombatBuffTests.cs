@@ -374,4 +374,43 @@ public class CoreCombatBuffTests
         Assert.Equal("Attacks deal 0 less damage.", strength.getDescription(null, out int display_count));
         Assert.Equal(0, display_count);
     }
+
+    [Fact]
+    public void the_other_life_cycles_and_the_shikigami_rule_hold_on_real_records()
+    {
+        using var f = sides();
+        f.Battlefield.m_current_turn_index = 1;
+        var this_turn = buff(f, f.Hero, BuffBluePrints.m_samurai_0002, 1);
+        var next_turn = buff(f, f.Hero, BuffBluePrints.m_monk_0017, 1);
+        f.Battlefield.m_current_turn_index = 2;
+        var never_by_turns = buff(f, f.Hero, BuffBluePrints.m_test_002, 1);
+        void turnEnd(Battlefield.PlayerInstance player, uint turn)
+        {
+            f.Battlefield.onTurnEnd(player, turn);
+            f.resolve();
+        }
+        turnEnd(f.Enemy, 2);
+        Assert.True(this_turn.m_is_alive);
+        turnEnd(f.Player, 1);
+        Assert.False(this_turn.m_is_alive);
+        Assert.True(next_turn.m_is_alive);
+        turnEnd(f.Player, 3);
+        Assert.False(next_turn.m_is_alive);
+        turnEnd(f.Player, 5);
+        turnEnd(f.Player, 7);
+        Assert.True(never_by_turns.m_is_alive);
+
+        // a hero keeps one kind of shikigami, whatever its count, until just before the battle ends
+        var first = buff(f, f.Hero, BuffBluePrints.m_shikigami_0001_00, 2);
+        Assert.Same(first, buff(f, f.Hero, BuffBluePrints.m_shikigami_0001_00, 1));
+        var second = buff(f, f.Hero, BuffBluePrints.m_shikigami_0002_01, 1);
+        Assert.False(first.m_is_alive);
+        f.Battlefield.addResolveClosures(null, new Action[] { () => second.changeState(f.Hero, StateNames.TokenCount, -3) });
+        f.resolve();
+        Assert.True(second.m_is_alive);
+        f.Battlefield.beforeBattleEnd();
+        f.resolve();
+        Assert.False(second.m_is_alive);
+        Assert.True(never_by_turns.m_is_alive);
+    }
 }
