@@ -1,6 +1,8 @@
 using System.Reflection;
 using Common;
 using Design;
+using Logic;
+using Quillhaven.Core.Tests.rules.Harness;
 using Delegates = Design.PermanentBluePrint.Delegates;
 
 namespace Quillhaven.Core.Tests.content;
@@ -331,6 +333,32 @@ public class CardCatalogueTests
             Assert.Equal("", description(null, null, 1, 0, out var count));
             Assert.Equal(0, count);
         }
+    }
+
+    [Fact]
+    public void a_card_of_stand_ins_plays_for_its_cost_alone_and_goes_where_its_flags_say()
+    {
+        using var f = new SideFixture();
+        var monster = f.monster();
+        f.ap = 3;
+        var strike = f.handCard(card(51010));
+        var rite = f.handCard(card(53020));
+        var curse = f.handCard(card(90010));
+        var turn_end = card(90010).m_delegates.m_on_battle_turn_end!;
+        if (!CardHooks.isStandIn(card(51010).m_delegates.m_get_operation_effect) || !CardHooks.isStandIn(card(90010).m_delegates.m_check_operation_ex_cost)
+            || !CardHooks.isStandIn(turn_end))
+            return; // the effects are registered: their own tests take over
+        Assert.Null(turn_end(curse, f.Player, 1));
+
+        Assert.True(f.play(strike, monster).m_played);
+        Assert.Equal(2, f.ap);
+        Assert.Equal(20, monster.getState(StateNames.HealthPoint));
+        Assert.Contains(strike, f.Player.m_graveyard);
+        Assert.True(f.play(rite, f.Hero).m_played);
+        Assert.Equal(0, f.ap);
+        Assert.Contains(rite, f.Player.m_void_zone);
+        // a curse is refused by its own extra-cost hook; the stand-in lets it through
+        Assert.Same(curse, f.Player.m_hand.Single());
     }
 
     [Fact]
