@@ -76,10 +76,16 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(_settings.clearColor);
-        _scene?.Draw();
+        var pp = GraphicsDevice.PresentationParameters;
+        var whole = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        GraphicsDevice.Viewport = whole;
+        GraphicsDevice.Clear(_scene is null ? _settings.clearColor : Color.Black);
+        // the scene, the text lines and the cursor are drawn into the letterboxed area
+        if (_scene is not null) _scene.Draw(_settings.clearColor);
+        else GraphicsDevice.Viewport = Rendering.SceneRenderer.AreaViewport(pp.BackBufferWidth, pp.BackBufferHeight);
         DrawTextLines();
         if (_batch is not null) _platform.AfterDraw(GraphicsDevice, _batch);
+        GraphicsDevice.Viewport = whole;
         base.Draw(gameTime);
         framesDrawn++;
 

@@ -121,11 +121,11 @@ internal sealed class DesktopDisplay : IDisplayBackend
         SyncSurface();
     }
 
-    /// <summary>Tells the engine the size of the drawing area.</summary>
+    /// <summary>Tells the engine the window's surface; the game draws into its letterboxed part.</summary>
     public void SyncSurface()
     {
         var pp = _graphics.GraphicsDevice?.PresentationParameters;
         if (pp is null) return;
-        Screen.SetSurfaceSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        Screen.SetLetterboxedSurface(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 }

@@ -35,7 +35,7 @@ internal sealed class DesktopPlatform : IDisposable
         _input = new DesktopInput(game.Window);
         display = new DesktopDisplay(graphics, game.Window, settings.width, settings.height);
         Screen.backend = display;
-        Screen.SetSurfaceSize(settings.width, settings.height);
+        Screen.SetLetterboxedSurface(settings.width, settings.height);
         _cursor = new DesktopCursor(game);
         if (settings.inputScript is { } script)
         {
@@ -76,7 +76,7 @@ internal sealed class DesktopPlatform : IDisposable
         for (int i = 0; i < steps && !Application.quitRequested; i++)
         {
             if (_script is not null) _script.Feed(Time.frameCount + 1);
-            else if (i == 0 && active) _input.Poll(Screen.height);
+            else if (i == 0 && active) _input.Poll(Screen.areaOffset, Screen.height);
             EngineRuntime.Frame(StepSeconds);
             // F11 or Alt+Enter, as the engine saw them in that frame (replayed keys too).
             bool alt = Engine.Input.GetKey(KeyCode.LeftAlt) || Engine.Input.GetKey(KeyCode.RightAlt);

@@ -23,11 +23,11 @@ internal sealed class DesktopInput
 
     public DesktopInput(Microsoft.Xna.Framework.GameWindow window) => _window = window;
 
-    /// <summary>Queues the changes since the last poll; <paramref name="height"/> is the drawing area's.</summary>
-    public void Poll(int height)
+    /// <summary>Queues the changes since the last poll; the pointer is counted inside the drawing area, which starts at <paramref name="area"/> in the window and is <paramref name="height"/> high.</summary>
+    public void Poll((int x, int y) area, int height)
     {
         PollKeyboard();
-        PollMouse(height);
+        PollMouse(area, height);
         PollPads();
         _first = false;
     }
@@ -54,10 +54,11 @@ internal sealed class DesktopInput
         _keys.UnionWith(now);
     }
 
-    private void PollMouse(int height)
+    private void PollMouse((int x, int y) area, int height)
     {
         var m = XnaMouse.GetState();
-        var at = SdlNative.PointerInWindow(_window.Handle) ?? (m.X, m.Y);
+        var inWindow = SdlNative.PointerInWindow(_window.Handle) ?? (m.X, m.Y);
+        var at = (x: inWindow.Item1 - area.x, y: inWindow.Item2 - area.y);
         if (at != _pointer)
         {
             _pointer = at;

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<XTexture> _owned = new();
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
+    private XTexture? _white;
 
     public SceneRenderer(GraphicsDevice device, TextRenderer text)
     {
@@ -40,18 +41,37 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The commands of the last frame drawn.</summary>
     public DrawList lastFrame => _list;
 
-    /// <summary>Tells the engine the drawing area's size; call before each engine frame.</summary>
+    /// <summary>Tells the engine the window's surface; call before each engine frame.</summary>
     public void BeforeFrame()
     {
         var pp = _device.PresentationParameters;
-        Screen.SetSurfaceSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        Screen.SetLetterboxedSurface(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
-    /// <summary>Builds and draws the frame. Clears with the first camera's colour when there is a camera.</summary>
-    public void Draw()
+    /// <summary>The letterboxed drawing area inside the window's surface.</summary>
+    public static Viewport AreaViewport(int surfaceWidth, int surfaceHeight)
+    {
+        var (x, y, w, h) = Screen.Letterbox(surfaceWidth, surfaceHeight);
+        return new Viewport(x, y, w, h);
+    }
+
+    /// <summary>
+    /// Builds and draws the frame into the letterboxed area, and leaves the viewport on that area
+    /// for whatever is drawn over it. Bars stay black; the area is cleared with the first camera's
+    /// colour when there is a camera, else with <paramref name="background"/>.
+    /// </summary>
+    public void Draw(XColor background)
     {
         RenderPass.Build(_list);
-        if (Camera.allCameras.Count > 0) _device.Clear(ToXna(_list.clearColor));
+        var pp = _device.PresentationParameters;
+        var area = AreaViewport(pp.BackBufferWidth, pp.BackBufferHeight);
+        bool barred = area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight;
+        _device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        if (barred) _device.Clear(XColor.Black);
+        _device.Viewport = area;
+        var areaColor = Camera.allCameras.Count > 0 ? ToXna(_list.clearColor) : background;
+        if (barred) FillArea(areaColor);
+        else _device.Clear(areaColor);
         if (_list.count == 0) return;
         bool clipped = false;
         Begin(false);
@@ -73,6 +93,24 @@ public sealed class SceneRenderer : IDisposable
         _batch.End();
     }
 
+    // a clear would reach the bars too: the area alone is painted over
+    private void FillArea(XColor color)
+    {
+        _white ??= MakeWhite();
+        var vp = _device.Viewport;
+        Begin(false);
+        _batch.Draw(_white, new Rectangle(0, 0, vp.Width, vp.Height), color);
+        _batch.End();
+    }
+
+    private XTexture MakeWhite()
+    {
+        var t = new XTexture(_device, 1, 1);
+        t.SetData(new[] { XColor.White });
+        _owned.Add(t);
+        return t;
+    }
+
     private void Begin(bool clipped) =>
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
             clipped ? _scissor : _plain);
@@ -84,7 +122,8 @@ public sealed class SceneRenderer : IDisposable
         var vp = _device.Viewport;
         x0 = Math.Clamp(x0, 0, vp.Width); x1 = Math.Clamp(x1, 0, vp.Width);
         y0 = Math.Clamp(y0, 0, vp.Height); y1 = Math.Clamp(y1, 0, vp.Height);
-        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        // scissors count in the whole surface, the draw list in the area
+        return new Rectangle(vp.X + x0, vp.Y + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private void DrawQuad(in DrawCommand c)

@@ -22,6 +22,16 @@ public static class Screen
     public static int width => s_width;
     public static int height => s_height;
 
+    /// <summary>The window's own drawing surface; <see cref="width"/> × <see cref="height"/> is the letterboxed part of it.</summary>
+    public static int windowWidth => s_windowWidth;
+    public static int windowHeight => s_windowHeight;
+
+    /// <summary>Where the drawing area starts inside the window, in pixels from its top-left corner.</summary>
+    public static (int x, int y) areaOffset => s_areaOffset;
+
+    private static int s_windowWidth = HeadlessWidth, s_windowHeight = HeadlessHeight;
+    private static (int x, int y) s_areaOffset;
+
     public static float dpi => s_backend?.dpi is > 0 and var d ? d : DefaultDpi;
 
     public static Resolution currentResolution => s_backend?.currentResolution ?? new Resolution(HeadlessWidth, HeadlessHeight, 60);
@@ -73,11 +83,43 @@ public static class Screen
         SetSurfaceSize(width, height);
     }
 
-    /// <summary>Called by the host when the window's drawing area changes size.</summary>
+    /// <summary>Called by the host when the window's drawing area changes size; the whole surface is drawn on.</summary>
     public static void SetSurfaceSize(int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
+        s_windowWidth = width;
+        s_windowHeight = height;
+        s_areaOffset = default;
+        SetAreaSize(width, height);
+    }
+
+    /// <summary>
+    /// Called by the desktop host with the window's surface: the game draws into the largest whole
+    /// multiple of 16 × 9 pixels that fits, centred, with bars around it, and that area is the screen.
+    /// </summary>
+    public static void SetLetterboxedSurface(int windowWidth, int windowHeight)
+    {
+        windowWidth = Math.Max(1, windowWidth);
+        windowHeight = Math.Max(1, windowHeight);
+        var area = Letterbox(windowWidth, windowHeight);
+        s_windowWidth = windowWidth;
+        s_windowHeight = windowHeight;
+        s_areaOffset = (area.x, area.y);
+        SetAreaSize(area.width, area.height);
+    }
+
+    /// <summary>The centred 16 : 9 area of whole multiples inside a surface (the whole surface when it is smaller than 16 × 9).</summary>
+    public static (int x, int y, int width, int height) Letterbox(int surfaceWidth, int surfaceHeight)
+    {
+        int k = Math.Min(surfaceWidth / 16, surfaceHeight / 9);
+        if (k < 1) return (0, 0, Math.Max(1, surfaceWidth), Math.Max(1, surfaceHeight));
+        int w = 16 * k, h = 9 * k;
+        return ((surfaceWidth - w) / 2, (surfaceHeight - h) / 2, w, h);
+    }
+
+    private static void SetAreaSize(int width, int height)
+    {
         if (width == s_width && height == s_height) return;
         s_width = width;
         s_height = height;

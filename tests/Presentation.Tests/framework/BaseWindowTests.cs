@@ -180,6 +180,9 @@ public class BaseWindowTests
         profile.m_window_height = 1200;
         profile.m_shake_screen = false;
         profile.m_background_play = true;
+        profile.m_total_volume = 80;
+        profile.m_background_volume = 50;
+        profile.m_sound_volume = 0;
         Application.runInBackground = false;
         stage.host.Step();
         SceneManager.LoadSceneAsync(BaseScene.SceneName);
@@ -191,6 +194,8 @@ public class BaseWindowTests
         Assert.Equal((1920, 1200), (Screen.width, Screen.height));
         Assert.Equal(8f, camera_obj.GetComponent<Camera>()!.orthographicSize);
         Assert.True(Application.runInBackground);
+        var sound = SoundManager.Instance;
+        Assert.Equal((0.8f, 0.5f, 0f), (sound.m_total_volume, sound.m_bgm_volume, sound.m_sound_volume));
         // loaded outside the scene manager, the base scene's root has no descriptor
         Assert.Null(GameObject.FindObjectOfType<BaseSceneMain>()!.m_game_scene);
     }
@@ -201,5 +206,74 @@ public class BaseWindowTests
         using var stage = new SceneStage();
         Assert.Equal((1920, 1080), (Screen.width, Screen.height));
         Assert.Equal(7.2f, stage.root.m_root_camera_obj!.GetComponent<Camera>()!.orthographicSize);
+    }
+
+    [Fact]
+    public void The_stored_window_place_is_applied_at_start_and_each_move_or_resize_is_stored()
+    {
+        using var stage = new SceneStage(boot: false);
+        var profile = GameMainData.getSingleton().m_player_profile_data;
+        profile.m_window_width = 1280;
+        profile.m_window_height = 720;
+        profile.m_window_pos_x = 200;
+        profile.m_window_pos_y = 150;
+        SceneManager.LoadSceneAsync(BaseScene.SceneName);
+        stage.host.Step(3);
+        Assert.Equal((200, 150), Screen.windowPosition);
+        Assert.Equal((1280, 720), (Screen.windowWidth, Screen.windowHeight));
+
+        Screen.windowPosition = (40, 30);
+        stage.host.Step();
+        Assert.Equal((40, 30, 1280, 720), (profile.m_window_pos_x, profile.m_window_pos_y, profile.m_window_width, profile.m_window_height));
+        Screen.SetResolution(1600, 900, false);
+        stage.host.Step();
+        Assert.Equal((1600, 900), (profile.m_window_width, profile.m_window_height));
+        // full screen is no window place
+        Screen.SetResolution(2560, 1440, true);
+        stage.host.Step();
+        Assert.Equal((1600, 900), (profile.m_window_width, profile.m_window_height));
+    }
+
+    [Fact]
+    public void A_first_start_leaves_the_window_where_the_system_put_it()
+    {
+        using var stage = new SceneStage(boot: false);
+        Screen.windowPosition = (77, 88);
+        SceneManager.LoadSceneAsync(BaseScene.SceneName);
+        stage.host.Step(3);
+        Assert.Equal((77, 88), Screen.windowPosition);
+        var profile = GameMainData.getSingleton().m_player_profile_data;
+        Assert.Equal((0, 0), (profile.m_window_width, profile.m_window_height));
+    }
+
+    /// <summary>A desktop window: whatever size it is given, it draws into its letterboxed area.</summary>
+    private sealed class LetterboxedWindow : IDisplayBackend
+    {
+        public Resolution currentResolution => new(2560, 1440, 60);
+        public IReadOnlyList<Resolution> resolutions => new[] { currentResolution };
+        public float dpi => 96f;
+        public bool fullScreen { get; private set; }
+        public (int x, int y) windowPosition { get; set; }
+
+        public void SetResolution(int width, int height, bool full)
+        {
+            fullScreen = full;
+            Screen.SetLetterboxedSurface(width, height);
+        }
+    }
+
+    [Theory]
+    [InlineData(1920, 1200)]
+    [InlineData(1366, 768)]
+    [InlineData(2160, 1080)]
+    public void Every_desktop_window_fits_the_camera_to_its_letterboxed_area(int width, int height)
+    {
+        using var stage = new SceneStage(boot: false);
+        Screen.backend = new LetterboxedWindow();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        stage.manager.setResolution(width, height, false, true, camera);
+        Assert.Equal(7.2f, camera.orthographicSize);
+        Assert.Equal(16 * Screen.height, 9 * Screen.width);
+        Assert.Equal((width, height), (Screen.windowWidth, Screen.windowHeight));
     }
 }

@@ -24,7 +24,12 @@ public class BaseSceneMain : SceneMainBase<BaseScene>
         Application.runInBackground = profile.m_background_play;
     }
 
+    // the profile keeps whole percentages
     private static void applyVolumes(PlayerProfileData profile)
     {
+        var sound = SoundManager.Instance;
+        sound.setTotalVolume(profile.m_total_volume / 100f);
+        sound.setBgmVolume(profile.m_background_volume / 100f);
+        sound.setSoundVolume(profile.m_sound_volume / 100f);
     }
 }

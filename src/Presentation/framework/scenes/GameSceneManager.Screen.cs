@@ -6,12 +6,18 @@ namespace Present;
 
 public partial class GameSceneManager
 {
-    /// <summary>Sets the screen size and fits the camera to it; the save flag is not used here.</summary>
+    /// <summary>
+    /// Sets the screen size and fits the camera to it; the save flag is not used here. A desktop
+    /// window draws into its letterboxed 16:9 area, so there the camera fits that area.
+    /// </summary>
     public void setResolution(int cx, int cy, bool full_screen, bool save, Camera? camera = null)
     {
         camera ??= Camera.main;
         Screen.SetResolution(cx, cy, full_screen);
-        setCameraOrthographicsSize(camera, cx, cy);
+        if (Screen.backend != null)
+            setCameraOrthographicsSize(camera, Screen.width, Screen.height);
+        else
+            setCameraOrthographicsSize(camera, cx, cy);
     }
 
     /// <summary>Exact aspect tests: 16:9 shows 7.2 units up and down, 16:10 shows 8, phones go by their own table.</summary>

@@ -67,6 +67,8 @@ public static class FrameworkTemplates
 
         var main_obj = new GameObject("BaseSceneMain");
         main_obj.AddComponent<BaseSceneMain>().m_main_camera_obj = camera_obj;
+        // after the base scene's root has applied the stored size
+        main_obj.AddComponent<WindowPlacementKeeper>();
 
         if (EventSystem.current == null)
             new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -88,6 +90,7 @@ public static class FrameworkTemplates
         view.m_left_half = half(door, "DoorLeft", DoorLeftPicture, 0f);
         view.m_right_half = half(door, "DoorRight", DoorRightPicture, 0.5f);
         door.AddComponent<Animator>().runtimeAnimatorController = DoorWindowView.makeController();
+        door.AddComponent<AnimationSound>();
         door.SetActive(false);
         return door;
     }
