@@ -9,7 +9,8 @@ public partial class PermanentBluePrint
     {
         public string? m_vfx_obj_prefab_path = "Effects/default_attack_effect";
         public string? m_sound_path = "";
-        public List<string> m_hitted_vfx_obj_prefab_path = new() { "Effects/HitSlash/monster/Hero_guaiwu_huikan" };
+        // null on entries that show no hit effect at all
+        public List<string>? m_hitted_vfx_obj_prefab_path = new() { "Effects/HitSlash/monster/Hero_guaiwu_huikan" };
         public Vector3 m_hitback_momentum;
         public float m_hitback_spring_cofficent;
         public float m_hitback_stall_time = 0.2f;

@@ -174,8 +174,8 @@ public class CardCatalogueTests
         Assert.Null(card(70080).m_delegates.m_get_operation_effect);
         Assert.NotNull(card(70080).m_delegates.m_update_operation_description);
 
-        bool hitSet(CardBluePrint c) => c.m_play_operation_effects.m_hitted_vfx_obj_prefab_path[0].StartsWith("Effects/HitSlash/", StringComparison.Ordinal)
-            && !c.m_play_operation_effects.m_hitted_vfx_obj_prefab_path[0].Contains("/monster/", StringComparison.Ordinal);
+        bool hitSet(CardBluePrint c) => c.m_play_operation_effects.m_hitted_vfx_obj_prefab_path![0].StartsWith("Effects/HitSlash/", StringComparison.Ordinal)
+            && !c.m_play_operation_effects.m_hitted_vfx_obj_prefab_path![0].Contains("/monster/", StringComparison.Ordinal);
         bool sound(CardBluePrint c) => c.m_sound_info.m_play_sound_path != null;
         foreach (var n in new[] { 41100, 13030, 13031, 33270, 33271 })
             Assert.True(hitSet(card(n)) && !sound(card(n)), n + " has the hit set without the sound");

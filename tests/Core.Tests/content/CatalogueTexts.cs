@@ -15,6 +15,7 @@ internal static class CatalogueTexts
     {
         TestTexts.EnsureLoaded();
         RuntimeHelpers.RunClassConstructor(typeof(TalentBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(CreatureBehaviorBluePrints).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(CardBluePrints).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(BuffBluePrints).TypeHandle);
     }
