@@ -148,4 +148,27 @@ public class BuffCatalogueTests
         Assert.Equal("N/A: no m_update_operation_description for:0", buff.getDescription(new[] { f.Hero }, out int display_count));
         Assert.Equal(0, display_count);
     }
+
+    [Fact]
+    public void names_keep_the_build_language_and_descriptions_follow_the_current_one()
+    {
+        entries();
+        using var f = new SideFixture();
+        var armour = f.Hero.addBuff(f.Hero, BuffBluePrints.m_armor, 3)!;
+        f.resolve();
+        try
+        {
+            LocalizationManager.reset();
+            LocalizationManager.loadLocalizationAsset(Quillhaven.Scriptables.LocalizationTableReader.read(
+                "ID\tEnglish\tGerman\nbuff_armor_name\tArmour\tRüstung\nbuff_armor_desc\tBlocks {0}.\tBlockt {0}.\n"));
+            Assert.True(LocalizationManager.changeLanguage(Common.Language.German));
+            Assert.Equal("Blockt 3.", armour.getDescription(null, out _));
+            Assert.Equal("Armour", BuffBluePrints.m_armor.m_resources.m_display_name);
+        }
+        finally
+        {
+            LocalizationManager.reset();
+            TestTexts.EnsureLoaded();
+        }
+    }
 }
