@@ -3,6 +3,6 @@ using Quillhaven.Engine;
 namespace Present;
 
 /// <summary>The developer window, made by the base-window root in debug builds; the developer panel fills it in.</summary>
-public partial class GMWindow : Component
+public partial class GMWindow : Window
 {
 }

@@ -112,4 +112,21 @@ public class ConfirmWindowTests
         Assert.False(dialog.window.m_title_obj!.activeSelf);
         Assert.True(dialog.window.m_text_obj!.activeSelf);
     }
+
+    [Fact]
+    public void A_window_has_its_own_game_play_actions_while_it_is_enabled_and_every_scene_root_its_own_collection()
+    {
+        using var dialog = new Dialog(with_cancel: false);
+        var actions = dialog.window.playeraction!;
+        Assert.True(actions.GmaePlay.enabled);
+        dialog.handle.m_game_obj!.SetActive(false);
+        Assert.False(actions.GmaePlay.enabled);
+        dialog.handle.m_game_obj.SetActive(true);
+        Assert.True(actions.GmaePlay.enabled);
+
+        var overlay = dialog.stage.manager.m_state_scene!.getSceneMain<StateSceneMain>()!;
+        var map = dialog.stage.manager.m_scene_stack.Peek().getSceneMain<LevelSceneMain>()!;
+        Assert.NotNull(overlay.m_player_action);
+        Assert.NotSame(overlay.m_player_action, map.m_player_action);
+    }
 }

@@ -27,6 +27,9 @@ public abstract class SceneMainBase<T> : SceneMainBase where T : GameSceneBase
     /// <summary>Set when the scene manager loads the scene; none for a scene loaded outside it.</summary>
     public T? m_game_scene;
 
+    /// <summary>The scene's own input actions, made when the root is created.</summary>
+    public PlayerAction? m_player_action;
+
     public List<GameWindow> m_window_order_list = new();
 
     /// <summary>What counts as the top window when none is open (set in the scene).</summary>
@@ -34,6 +37,7 @@ public abstract class SceneMainBase<T> : SceneMainBase where T : GameSceneBase
 
     protected override void onCreate()
     {
+        m_player_action = new PlayerAction();
     }
 
     protected override void onFirstFrame()

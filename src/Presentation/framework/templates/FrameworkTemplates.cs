@@ -174,6 +174,8 @@ public static class FrameworkTemplates
     {
         var root = new GameObject("GMWindow");
         root.AddComponent<GMWindow>();
+        // made hidden: the developer opens it
+        root.SetActive(false);
         return root;
     }
 }

@@ -5,17 +5,16 @@ namespace Present;
 /// <summary>Base of the window behaviours: each window owns its input actions while it is enabled.</summary>
 public abstract class GameWindowComponentBase : Component
 {
+    public PlayerAction? playeraction;
+
     protected override void onCreate()
     {
+        playeraction = new PlayerAction();
     }
 
-    protected override void onEnabled()
-    {
-    }
+    protected override void onEnabled() => playeraction?.GmaePlay.Enable();
 
-    protected override void onDisabled()
-    {
-    }
+    protected override void onDisabled() => playeraction?.GmaePlay.Disable();
 
     protected override void onFirstFrame()
     {
