@@ -1,11 +1,11 @@
 namespace Quillhaven.Game;
 
 /// <summary>The command line: <c>--frames N</c> quits after N frames, <c>--screenshot FILE</c> writes the last one,
-/// <c>--scene engine-test|input-test|framework-test</c> shows a test scene instead of the game, <c>--input FILE</c> replays an
+/// <c>--scene NAME</c> shows a test scene (<see cref="TestBeds"/>) instead of the game, <c>--input FILE</c> replays an
 /// input script (its screenshots are written beside it).</summary>
 public sealed record LaunchOptions(int? frames, string? screenshot, string? scene = null, string? input = null)
 {
-    public const string Usage = "usage: Quillhaven [--frames N] [--screenshot FILE.png] [--scene engine-test|input-test|framework-test] [--input SCRIPT]";
+    public static string Usage => $"usage: Quillhaven [--frames N] [--screenshot FILE.png] [--scene {string.Join('|', TestBeds.names)}] [--input SCRIPT]";
 
     /// <summary>Null and an error text when the arguments make no sense.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -40,9 +40,9 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
                     i++;
                     break;
                 case "--scene":
-                    if (value != EngineTestScene.Name && value != InputTestScene.Name && value != FrameworkTestScene.Name)
+                    if (!TestBeds.Exists(value))
                     {
-                        error = $"--scene knows only {EngineTestScene.Name}, {InputTestScene.Name} and {FrameworkTestScene.Name}";
+                        error = "--scene knows only " + string.Join(", ", TestBeds.names);
                         return null;
                     }
                     scene = value;

@@ -65,16 +65,7 @@ public static class Program
             });
             if (options.scene is { } testScene)
             {
-                if (testScene == FrameworkTestScene.Name)
-                {
-                    FrameworkTestScene.Register();
-                    FrameworkTestScene.Load();
-                    host.Run();
-                    return 0;
-                }
-                if (testScene == EngineTestScene.Name) EngineTestScene.Register();
-                else InputTestScene.Register();
-                SceneManager.LoadScene(testScene);
+                TestBeds.Start(testScene);
                 host.Run();
                 return 0;
             }

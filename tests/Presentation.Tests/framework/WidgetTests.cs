@@ -286,6 +286,15 @@ public class WidgetTests
         b.IsInteractive = true;
         m_host.Step();
         Assert.Same(swap._defaltImage, background.sprite);
+
+        var off = button();
+        off.IsInteractive = false;
+        var offSwap = off.gameObject.AddComponent<ButtonChnagerComponent>();
+        offSwap._disabelImage = swap._disabelImage;
+        offSwap._disabel_color = Color.grey;
+        m_host.Step();
+        Assert.Same(swap._disabelImage, offSwap._backgroundImage!.sprite);
+        Assert.Equal(Color.grey, offSwap._text!.color);
     }
 
     [Fact]

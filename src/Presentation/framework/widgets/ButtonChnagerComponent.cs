@@ -38,6 +38,12 @@ public class ButtonChnagerComponent : Component
         _text = GetComponentInChildren<Label>(true);
         if (_bc == null)
             return;
+        // Made non-interactive before it was first seen: it must look it from the start.
+        if (!buttonState)
+        {
+            setBackground(_disabelImage);
+            setTextColor(_disabel_color);
+        }
         if (_changeImage)
         {
             _bc.Press += onPressSprite;

@@ -1,0 +1,36 @@
+namespace Quillhaven.Game;
+
+/// <summary>
+/// The scenes <c>--scene</c> can show instead of the game: the engine's and the framework's test
+/// scenes always, and in debug builds the test-beds of the screens, each registered here by name
+/// with its start (registering its builders, then loading it alone unless it loads more).
+/// </summary>
+public static class TestBeds
+{
+    private static readonly Dictionary<string, Action> s_beds = new(StringComparer.Ordinal)
+    {
+        [EngineTestScene.Name] = alone(EngineTestScene.Name, EngineTestScene.Register),
+        [InputTestScene.Name] = alone(InputTestScene.Name, InputTestScene.Register),
+        [FrameworkTestScene.Name] = () =>
+        {
+            FrameworkTestScene.Register();
+            FrameworkTestScene.Load();
+        },
+#if DEBUG
+        [ToolkitTestScene.Name] = alone(ToolkitTestScene.Name, ToolkitTestScene.Register),
+#endif
+    };
+
+    public static IEnumerable<string> names => s_beds.Keys;
+
+    public static bool Exists(string? name) => name != null && s_beds.ContainsKey(name);
+
+    /// <summary>Registers the named scene's builders and loads it.</summary>
+    public static void Start(string name) => s_beds[name]();
+
+    private static Action alone(string name, Action register) => () =>
+    {
+        register();
+        Quillhaven.Engine.SceneManager.LoadScene(name);
+    };
+}
