@@ -226,6 +226,30 @@ public class SceneStackTests
             queued.Select(q => (q is GameSceneManager.PendingLoadSceneInfo ? "load " : "unload ") + q.m_game_scene!.getSceneName()));
     }
 
+    [Fact]
+    public void The_switch_runs_unloads_before_loads_calls_each_completion_and_skips_a_scene_that_is_not_loaded()
+    {
+        using var stage = onTheMap();
+        var calls = new List<string>();
+        var map = stage.manager.m_scene_stack.Peek();
+        var unloads = new List<GameSceneManager.PendingUnloadSceneInfo>
+        {
+            new() { m_game_scene = new BattleScene(new BattleScene.InputParameter()), m_complete = _ => calls.Add("never loaded") },
+            new() { m_game_scene = map, m_complete = op => calls.Add("unloaded " + (op.m_operation!.isDone ? "done" : "running")) },
+        };
+        var loads = new List<GameSceneManager.PendingLoadSceneInfo>
+        {
+            new() { m_scene_name = BattleScene.SceneName, m_complete = _ => calls.Add("loaded battle") },
+            new() { m_scene_name = TitleScene.SceneName, m_complete = _ => calls.Add("loaded title " + SceneManager.GetSceneByName(TitleScene.SceneName)!.isLoaded) },
+        };
+        stage.root.LoadAndUnLoadSceneAnim(loads, unloads);
+        stage.settle();
+        Assert.Equal(new[] { "unloaded done", "loaded battle", "loaded title True" }, calls);
+        Assert.Null(unloads[0].m_operation);
+        Assert.All(loads, l => Assert.True(l.m_operation!.isDone));
+        Assert.False(map.m_engine_scene!.isLoaded);
+    }
+
     /// <summary>A descriptor with a parameterless constructor, for the additive load.</summary>
     public sealed class BattleSceneStandIn : GameSceneBase
     {
