@@ -271,4 +271,108 @@ public class BehaviorPlayTests
         Assert.DoesNotContain("describe", calls);
         Assert.Equal(53, health(f.Hero));
     }
+    /// <summary>The intent's effect actions on the given targets, resolved at once.</summary>
+    private static void playOn(SideFixture f, Permanent intent, params Permanent[] targets)
+    {
+        intent.getOperationActions(targets, out _, out _, out _, 0, out _, out _, out var effects);
+        f.Battlefield.addResolveClosures(intent, effects);
+        f.resolve();
+    }
+
+    [Fact]
+    public void buff_and_state_steps_give_lower_and_change_with_the_intent_as_source()
+    {
+        TestTexts.EnsureLoaded();
+        using var f = new SideFixture();
+        var monster = f.monster(monsterBp(health: 30));
+        Permanent? seen_source = null;
+        var watch = new PermanentBluePrint();
+        watch.m_delegates.m_after_permanent_state_changed = (self, source, target, state, before, after) =>
+        {
+            if (state == StateNames.TokenCount && target.m_blue_print == BuffBluePrints.m_volnerable)
+                seen_source = source;
+            return null;
+        };
+        f.Battlefield.attachPermanent(null, null, new Permanent { m_blue_print = watch });
+        f.Battlefield.addResolveClosures(null, new Action[] { () => monster.changeState(null, StateNames.HealthPoint, -10) });
+        f.resolve();
+
+        var entry = testEntry(Type.action, TargetType.to_enemy, new BehaviorHooks(Describe.value(Amounts.token), Effect.of(
+            Steps.buffSelf(() => BuffBluePrints.m_strength, Amounts.token),
+            Steps.buffTarget(() => BuffBluePrints.m_volnerable, Amounts.constant(3)),
+            Steps.buffTarget(() => BuffBluePrints.m_volnerable, Amounts.constant(-1)),
+            Steps.state(Steps.actingCreature, StateNames.HealthPoint, Amounts.constant(4)))));
+        entry.m_properties.m_buff_token = 2;
+        var shown = intent(f, monster, entry);
+        playOn(f, shown, f.Hero);
+        Assert.Equal(2, monster.getBuffTokenCount(BuffBluePrints.m_strength));
+        Assert.Equal(2, f.Hero.getBuffTokenCount(BuffBluePrints.m_volnerable));
+        Assert.Same(shown, seen_source);
+        Assert.Equal(24, health(monster));
+
+        // a first target that is no creature takes nothing
+        playOn(f, shown, f.Player);
+        Assert.Equal(2, f.Hero.getBuffTokenCount(BuffBluePrints.m_volnerable));
+    }
+
+    [Fact]
+    public void card_steps_reach_the_first_or_every_target_creature_and_mark_what_they_put_in_hand()
+    {
+        TestTexts.EnsureLoaded();
+        var card = TestContent.attackCard(name: "Curse stand-in");
+        var cases = new (CardPlace place, bool every, bool marked, Func<BehaviorPlay, CreatureInstance, bool>? test)[]
+        {
+            (CardPlace.hand, false, true, Steps.otherSide),
+            (CardPlace.library, true, false, null),
+            (CardPlace.graveyard, false, false, null),
+        };
+        foreach (var (place, every, marked, test) in cases)
+        {
+            using var f = new SideFixture();
+            var monster_bp = monsterBp();
+            var monster = f.monster(monster_bp);
+            var shown = intent(f, monster, testEntry(Type.action, TargetType.to_enemy,
+                new BehaviorHooks(Describe.plain(), Effect.of(Steps.card(() => card, place, every, test, marked)))));
+            int before = f.Player.m_hand.Count + f.Player.m_library.Count + f.Player.m_graveyard.Count;
+            // every target: the player permanent beside the hero is no creature and gets nothing
+            playOn(f, shown, f.Hero, f.Player);
+            var region = place switch
+            {
+                CardPlace.hand => f.Player.m_hand,
+                CardPlace.library => f.Player.m_library,
+                _ => f.Player.m_graveyard.ToList(),
+            };
+            Assert.Equal(1, f.Player.m_hand.Count + f.Player.m_library.Count + f.Player.m_graveyard.Count - before);
+            Assert.Same(card, region[^1].m_blue_print);
+            Assert.Equal(marked ? monster_bp : null, region[^1].m_extra_info);
+
+            // only the side test keeps a card from the monster's own ally
+            f.Enemy.m_hand_capacity = 10;
+            int enemy_cards = f.Enemy.m_hand.Count + f.Enemy.m_library.Count + f.Enemy.m_graveyard.Count;
+            playOn(f, shown, f.monster(monsterBp()));
+            Assert.Equal(enemy_cards + (test == null ? 1 : 0), f.Enemy.m_hand.Count + f.Enemy.m_library.Count + f.Enemy.m_graveyard.Count);
+        }
+    }
+
+    [Fact]
+    public void summon_steps_fill_a_free_slot_within_the_side_count_and_pick_from_the_side_generator()
+    {
+        TestTexts.EnsureLoaded();
+        var candidates = Enumerable.Range(0, 5).Select(i => monsterBp(health: (uint)(10 + i))).ToArray();
+        var picks = new List<CreatureBluePrint>();
+        for (int run = 0; run < 2; run++)
+        {
+            using var f = new SideFixture();
+            var summoner = f.monster(monsterBp());
+            var one = intent(f, summoner, testEntry(Type.action, TargetType.to_self,
+                new BehaviorHooks(Describe.plain(), Effect.of(Steps.summonOneOf(() => candidates, count => count < 3)))));
+            playOn(f, one, summoner);
+            playOn(f, one, summoner);
+            playOn(f, one, summoner);
+            Assert.Equal(3, f.Enemy.m_creatures.Count);
+            picks.AddRange(f.Enemy.m_creatures.Skip(1).Select(c => (CreatureBluePrint)c.m_blue_print!));
+        }
+        Assert.Equal(picks.Take(2), picks.Skip(2));
+        Assert.All(picks, p => Assert.Contains(p, candidates));
+    }
 }

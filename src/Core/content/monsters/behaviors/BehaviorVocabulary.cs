@@ -220,6 +220,9 @@ internal static class Steps
 
     internal static Permanent? firstTarget(BehaviorPlay play) => play.firstTarget;
 
+    /// <summary>The first target when it is a creature (the usual test of a step on the target).</summary>
+    internal static Permanent? targetCreature(BehaviorPlay play) => play.firstTarget as CreatureInstance;
+
     /// <summary>Summon step of one creature into the first free slot, when the side's count passes the test.</summary>
     internal static Step summon(Func<CreatureBluePrint> creature, Func<int, bool>? side_count_test = null) => play =>
     {
