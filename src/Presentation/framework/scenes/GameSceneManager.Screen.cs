@@ -13,7 +13,9 @@ public partial class GameSceneManager
     public void setResolution(int cx, int cy, bool full_screen, bool save, Camera? camera = null)
     {
         camera ??= Camera.main;
-        Screen.SetResolution(cx, cy, full_screen);
+        // a profile that never stored a size keeps the screen as it is
+        if (cx >= 1 && cy >= 1)
+            Screen.SetResolution(cx, cy, full_screen);
         if (Screen.backend != null)
             setCameraOrthographicsSize(camera, Screen.width, Screen.height);
         else
