@@ -244,4 +244,38 @@ public class TranslateManagerTests
         m_manager.update(0.1f);
         Assert.Equal(new[] { "end" }, m_log);
     }
+
+    [Fact]
+    public void EachMovementKindFollowsItsCurveAtHalfTime()
+    {
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(100, 0, 0);
+        var objects = Enumerable.Range(0, 5).Select(i => new GameObject("k" + i, parent)).ToArray();
+        var end = new Vector3(8, 0, 0);
+        m_manager.addTranslateOperation(new SpeedUpPositionTranslateInfo { m_object = objects[0], m_total_duration_time = 1f, m_end_point = end, m_use_local_position = true });
+        m_manager.addTranslateOperation(new SpeedDownPositionTranslateInfo { m_object = objects[1], m_total_duration_time = 1f, m_end_point = end, m_use_local_position = true });
+        m_manager.addTranslateOperation(new CurvePositionTranslateInfo { m_object = objects[2], m_total_duration_time = 1f, m_end_point = end, m_control_point = new Vector3(4, 4, 0) });
+        m_manager.addTranslateOperation(new ThrowTranslateInfo { m_object = objects[3], m_total_duration_time = 1f, m_init_velocity = new Vector3(2, 4, 0), m_gravity = new Vector3(0, -8, 0) });
+        m_manager.addTranslateOperation(new SpeedUpPositionTranslateInfo { m_object = objects[4], m_total_duration_time = 1f, m_end_point = end });
+        m_manager.update(0.5f);
+        Assert.Equal(new Vector3(2, 0, 0), objects[0].transform.localPosition);     // ease-in: a quarter
+        Assert.Equal(new Vector3(6, 0, 0), objects[1].transform.localPosition);     // ease-out: three quarters
+        Assert.Equal(new Vector3(4, 2, 0), objects[2].transform.position);          // half-way along the curve
+        Assert.Equal(new Vector3(1, 1, 0), objects[3].transform.position);          // v t + g t^2 / 2
+        Assert.Equal(new Vector3(2, 0, 0), objects[4].transform.position);          // world, not local
+    }
+
+    [Fact]
+    public void AFadeLeavesAnInactiveTargetAndTheCameraZoomsWithoutOne()
+    {
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var obj = new GameObject("hidden");
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        obj.SetActive(false);
+        m_manager.addTranslateOperation(new AlphaTanslateInfo { m_object = obj, m_total_duration_time = 1f, m_start_alpha = 1f, m_end_alpha = 0f });
+        m_manager.addTranslateOperation(new CamareSizeTranslateInfo { m_total_duration_time = 1f, m_start_size = 4f, m_end_size = 6f });
+        m_manager.update(0.5f);
+        Assert.Equal(1f, sprite.color.a);
+        Assert.Equal(5f, camera.orthographicSize, 4);
+    }
 }

@@ -19,11 +19,7 @@ public partial class TranslateManager
             if (target == null)
                 return;
             float p = progress;
-            var position = lerp(m_start_point, m_end_point, 1f - m_accelerate * (p - 1f) * (p - 1f));
-            if (m_use_local_position)
-                target.transform.localPosition = position;
-            else
-                target.transform.position = position;
+            placeAt(target, lerp(m_start_point, m_end_point, 1f - m_accelerate * (p - 1f) * (p - 1f)), m_use_local_position);
         }
     }
 }

@@ -18,11 +18,7 @@ public partial class TranslateManager
             if (target == null)
                 return;
             float p = progress;
-            var position = lerp(m_start_point, m_end_point, p * p);
-            if (m_use_local_position)
-                target.transform.localPosition = position;
-            else
-                target.transform.position = position;
+            placeAt(target, lerp(m_start_point, m_end_point, p * p), m_use_local_position);
         }
     }
 }

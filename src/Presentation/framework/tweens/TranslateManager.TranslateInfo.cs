@@ -46,6 +46,14 @@ public partial class TranslateManager
 
         protected static float lerp(float a, float b, float t) => a + (b - a) * clamp01(t);
 
+        protected static void placeAt(GameObject target, System.Numerics.Vector3 position, bool local)
+        {
+            if (local)
+                target.transform.localPosition = position;
+            else
+                target.transform.position = position;
+        }
+
         protected static System.Numerics.Vector3 lerp(System.Numerics.Vector3 a, System.Numerics.Vector3 b, float t) => a + (b - a) * clamp01(t);
     }
 }
