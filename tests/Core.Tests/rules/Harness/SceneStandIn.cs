@@ -26,6 +26,8 @@ public sealed class SceneStandIn
     public Func<Message?>? Policy;
     /// <summary>How to answer an open card selection (by default: choose nothing).</summary>
     public Action<Battlefield.PlayerInstance.CardSelectionInfo>? AnswerSelection;
+    /// <summary>Runs when a card is shown, before the scene ends the show.</summary>
+    public Action<Battlefield.PlayerInstance.CardShowerInfo>? AnswerShow;
     public int ContinuesSent;
     public bool Exited;
 
@@ -86,6 +88,7 @@ public sealed class SceneStandIn
                     send(new Message.DoCardSelection { m_player = choice.m_player_instance, m_selected_card_info = info });
                     break;
                 case BattleEvents.OnShowCard show when ReferenceEquals(show.m_player_instance, m_ruler.getPlayerInstance()):
+                    AnswerShow?.Invoke(show.m_card_shower_info!);
                     send(new Message.DoEndCardShower { m_player = show.m_player_instance, m_card_shower_info = show.m_card_shower_info });
                     break;
                 case BattleEvents.OnBattleOver:

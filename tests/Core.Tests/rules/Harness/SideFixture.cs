@@ -9,9 +9,11 @@ namespace Quillhaven.Core.Tests.rules.Harness;
 
 /// <summary>
 /// Two sides on a battlefield without the ruler: the player with a hero (and run data) and the enemy.
-/// Resolutions run at once; events and log lines are recorded.
+/// Resolutions run at once, answering the pauses they meet as the battle routine and the scene would
+/// (prompts and shows through <see cref="AnswerSelection"/> and <see cref="AnswerShow"/>, nested plays
+/// played); events and log lines are recorded. Card set-ups are in SideFixture.Cards.cs.
 /// </summary>
-public sealed class SideFixture : IDisposable
+public sealed partial class SideFixture : IDisposable
 {
     public readonly RulesRecorder Recorder;
     public Battlefield Battlefield => Recorder.Battlefield;
@@ -39,9 +41,24 @@ public sealed class SideFixture : IDisposable
         Recorder.clear();
     }
 
-    public void Dispose() => Recorder.Dispose();
+    public void Dispose()
+    {
+        restoreDraws();
+        Recorder.Dispose();
+    }
 
-    public void resolve() => Recorder.resolve();
+    /// <summary>Resolves what is queued, answering each pause before the resolution goes on.</summary>
+    public void resolve()
+    {
+        var routine = Battlefield.startStackPeekResolveCoroutine();
+        int guard = 0;
+        while (routine.MoveNext() && routine.Current != null)
+        {
+            if (++guard > 100000)
+                throw new InvalidOperationException("the resolution keeps pausing: " + routine.Current);
+            answer(routine.Current);
+        }
+    }
 
     public int ap
     {
@@ -74,9 +91,10 @@ public sealed class SideFixture : IDisposable
 
     public PlayerInstance.PlayPermanentResult play(Battlefield.CardPlayInfo info)
     {
-        var result = Player.playCardBegin(info);
+        var owner = info.m_permanent_instance?.m_owner ?? Player;
+        var result = owner.playCardBegin(info);
         resolve();
-        Player.playCardEnd(info, result);
+        owner.playCardEnd(info, result);
         resolve();
         info.m_played = true;
         return result;
