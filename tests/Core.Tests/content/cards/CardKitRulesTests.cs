@@ -289,12 +289,26 @@ public class CardKitRulesTests : CardKitFixture
         Assert.Equal(picks, Enumerable.Range(0, 5).Select(_ => CardKit.pick(candidates, second)));
         Assert.True(picks.Distinct().Count() > 1);
 
+        first.m_states[StateNames.RandomSeed] = 5;
+        int roll = CardKit.randomInt(0, 1000, first);
+        second.m_states[StateNames.RandomSeed] = 5;
+        Assert.Equal(roll, CardKit.randomInt(0, 1000, second));
+
         var monsters = F.monsters(3);
         F.Player.m_states[StateNames.RandomSeed] = 7;
         var enemy = CardKit.randomEnemy(first);
         F.Player.m_states[StateNames.RandomSeed] = 7;
         Assert.Same(enemy, CardKit.pick(F.Enemy.m_creatures, F.Player));
         Assert.Contains(enemy!, monsters);
+    }
+
+    [Fact]
+    public void card_hooks_are_registered_only_while_the_catalogue_builds()
+    {
+        var hooks = CardKit.hooks(nameof(CardBluePrints.m_card_31010));
+        Assert.Same(CardBluePrints.m_card_31010, hooks.card);
+        Assert.Throws<InvalidOperationException>(() => hooks.effect(p => null));
+        Assert.Throws<ArgumentException>(() => CardKit.hooks("m_card_nothing").card);
     }
 
     [Fact]
@@ -334,5 +348,81 @@ public class CardKitRulesTests : CardKitFixture
         var destroyed = F.Recorder.eventsOf<BattleEvents.BeforePermanentDestroyed>();
         Assert.Contains(destroyed, e => ReferenceEquals(e.m_source, source) && e.m_destroyed_permanent?.m_blue_print == BuffBluePrints.m_volnerable);
         Assert.Contains(destroyed, e => ReferenceEquals(e.m_source, strength) && ReferenceEquals(e.m_destroyed_permanent, strength));
+    }
+}
+
+public class CardKitFixtureTests : CardKitFixture
+{
+    [Fact]
+    public void the_fixture_sets_up_a_battle_plays_by_the_real_path_and_reads_the_events_in_order()
+    {
+        var monsters = F.monsters(2);
+        var spare = F.card(card(), CardRegion.Library);
+        F.card(card(), CardRegion.Graveyard);
+        F.growUp(LevelInvokeType.Monk_Counter, 50);
+        var relic = F.artifact(new ArtifactBluePrint());
+        var draws = F.draws(10);
+        F.AnswerSelection = info => info.m_selected_cards = new List<CardInstance> { spare };
+        var bp = card(p =>
+        [
+            () =>
+            {
+                if (CardKit.growUpChance(LevelInvokeType.Monk_Counter))
+                    p.giveHero(BuffBluePrints.m_strikeback, 1);
+            },
+            () => CardKit.selectCardsAndDo(p.owner, PromptTitles.ChooseCardIntoHand, p.owner!.m_library, 1, 1, false, CardRegion.Library, info =>
+            {
+                foreach (var chosen in CardKit.chosenCards(info))
+                    p.owner!.drawSpecifiedCardFromLibToHand(chosen, p.m_self);
+            }),
+            () => p.hitEach(),
+        ], multi_targets: true);
+        var played = F.hand(bp);
+        F.Recorder.clear();
+        Assert.True(F.play(played, monsters[0]).m_played);
+        F.endTurn();
+
+        Assert.Contains(relic, F.Hero.m_child_permanent_list);
+        Assert.Equal(new[] { (1, 100) }, draws.Drawn);
+        Assert.Equal(1, CardKit.tokens(F.Hero, BuffBluePrints.m_strikeback));
+        Assert.All(monsters, m => Assert.Equal(14, m.getState(StateNames.HealthPoint)));
+        Assert.Contains(spare, F.Player.m_graveyard);
+        var events = F.Recorder.events();
+        int at<T>(Func<T, bool>? test = null) where T : Battlefield.Event
+            => events.FindIndex(e => e is T t && (test == null || test(t)));
+        var order = new[]
+        {
+            at<BattleEvents.OnCardMove>(m => m.m_card_instance == played && m.m_region_to == CardRegion.Playing),
+            at<BattleEvents.OnSelectCardsChoice>(),
+            at<BattleEvents.OnCardMove>(m => m.m_card_instance == spare && m.m_region_to == CardRegion.Hand),
+            at<BattleEvents.OnStateChange>(s => s.m_target == monsters[0] && s.m_state_name == StateNames.HealthPoint),
+            at<BattleEvents.OnStateChange>(s => s.m_target == monsters[1] && s.m_state_name == StateNames.HealthPoint),
+            at<BattleEvents.OnCardMove>(m => m.m_card_instance == played && m.m_region_to == CardRegion.Graveyard),
+            at<BattleEvents.OnCardMove>(m => m.m_card_instance == spare && m.m_region_to == CardRegion.Graveyard),
+        };
+        Assert.DoesNotContain(-1, order);
+        Assert.Equal(order.OrderBy(i => i), order);
+    }
+
+    [Fact]
+    public void kit_cards_play_through_the_battle_routine_with_the_scene_answering_shows_and_prompts()
+    {
+        var shown = new List<CardInstance>();
+        var scout = card(p =>
+        [
+            () =>
+            {
+                if (p.owner!.m_library.Count > 0)
+                    CardKit.showCardAndDo(p.m_self, p.owner.m_library[0], CardRegion.Library, info => shown.Add(info.m_card_instance!));
+            },
+            () => CardKit.selectCardsAndDo(p.owner, PromptTitles.ChooseHandcardToDiscard, p.owner!.m_hand, 0, 1, true, CardRegion.Hand,
+                info => CardKit.chosenCards(info).ForEach(c => p.owner!.discard(c))),
+            () => p.hit(),
+        ]);
+        var battle = new BattleHarness(deck: Enumerable.Range(0, 6).Select(_ => scout));
+        Assert.True(battle.runBattle());
+        Assert.NotEmpty(shown);
+        Assert.NotEmpty(battle.Scene.eventsOf<BattleEvents.OnSelectCardsChoice>());
+        Assert.Same(battle.Player, battle.Scene.eventsOf<BattleEvents.OnBattleOver>().Single().m_winner);
     }
 }

@@ -16,6 +16,9 @@ public static partial class CardKit
     public static T? pick<T>(IEnumerable<T>? candidates, Permanent seeded_by) where T : class
         => RandomSelection.selectItem<T?>(candidates, null, seeded_by.getRandomInstance());
 
+    /// <summary>A uniform integer in [min, max) by a fresh generator of <paramref name="seeded_by"/>.</summary>
+    public static int randomInt(int min, int max, Permanent seeded_by) => RandomSelection.selectIntByRange(min, max, seeded_by.getRandomInstance());
+
     /// <summary>A random live creature of the card owner's opponent, by the owner's generator; null when none.</summary>
     public static CreatureInstance? randomEnemy(Permanent self)
     {
