@@ -29,9 +29,15 @@ internal sealed class DesktopTextMetrics : TextMetrics
         _lineHeight = lineHeightPerSize * ReferenceSize;
     }
 
+    // World labels are laid out in world units (a size well below a pixel count): they are measured
+    // at the reference size and scaled, since a font a pixel or two high has no true proportions.
+    private const float SmallestMeasuredSize = 6f;
+
+    private static float MeasuredSize(float size) => size < SmallestMeasuredSize ? ReferenceSize : MathF.Round(size);
+
     public override float Advance(int codepoint, float size, string? font)
     {
-        float drawn = _fonts is null ? ReferenceSize : MathF.Max(1, MathF.Round(size));
+        float drawn = _fonts is null ? ReferenceSize : MeasuredSize(size);
         if (!_advance.TryGetValue((codepoint, drawn), out float a))
         {
             string s = char.ConvertFromUtf32(codepoint);
@@ -57,7 +63,7 @@ internal sealed class DesktopTextMetrics : TextMetrics
     {
         if (_fonts is null || text.Length <= 1) return base.Measure(text, size, font);
         // at the pixel size the run is drawn at: glyph widths do not scale exactly with the size
-        float drawn = MathF.Max(1, MathF.Round(size));
+        float drawn = MeasuredSize(size);
         var key = (new string(text), drawn);
         if (!_runs.TryGetValue(key, out float w))
         {
