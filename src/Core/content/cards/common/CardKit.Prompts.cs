@@ -63,12 +63,12 @@ public static partial class CardKit
     public static List<CardBluePrint> chosenBluePrints(CardSelectionInfo info) => info.m_selected_bps?.Where(c => c != null).ToList() ?? new List<CardBluePrint>();
 
     /// <summary>
-    /// Shows a card to its owner (the card's owner), the source being the playing card; the resolution
-    /// pauses until it has been seen, then <paramref name="then"/> runs directly.
+    /// Shows a card to the owner of <paramref name="source"/> (the playing card), the source being that
+    /// card; the resolution pauses until it has been seen, then <paramref name="then"/> runs directly.
     /// </summary>
     public static void showCardAndDo(Permanent source, CardInstance card, CardRegion from_region, Action<CardShowerInfo> then)
     {
-        (card.m_owner ?? source.m_owner)?.showCardAndDo(source, card, from_region, info =>
+        (source.m_owner ?? card.m_owner)?.showCardAndDo(source, card, from_region, info =>
         {
             then(info);
             return null;
