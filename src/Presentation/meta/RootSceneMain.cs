@@ -43,7 +43,9 @@ public partial class RootSceneMain : SceneMainBase<RootScene>
             load.m_operation = SceneManager.LoadSceneAsync(load.m_scene_name, LoadSceneMode.Additive);
         foreach (var load in loads)
         {
-            yield return load.m_operation;
+            // a load already done completes in the same frame as the one before it
+            if (!load.m_operation!.isDone)
+                yield return load.m_operation;
             load.m_complete?.Invoke(load);
         }
     }

@@ -62,6 +62,39 @@ public class SceneStackTests
         Assert.Same(stage.manager.m_state_scene, stage.manager.m_state_scene.getSceneMain<StateSceneMain>()!.m_game_scene);
     }
 
+    [Fact]
+    public void Frame_by_frame_a_new_game_pops_the_title_at_once_and_pushes_the_map_with_the_overlay_when_they_load()
+    {
+        using var stage = new SceneStage();
+        stage.loop.sendControllerMessage(GameMainLoop.Message.PreloadOK);
+        stage.settle();
+        stage.loop.sendControllerMessage(GameMainLoop.Message.StartNewGame, plainHero(), 1);
+        int batches = stage.root.batches.Count;
+        var frames = new List<string>();
+        for (int i = 0; i < 40 && frames.LastOrDefault()?.StartsWith("done") != true; i++)
+        {
+            stage.host.Step();
+            bool door = WindowsManager.Instance._doorWindow!.gameObject.activeSelf;
+            string line = $"stack [{string.Join(",", stage.stack)}] constants [{string.Join(",", stage.constants)}] on [{string.Join(",", stage.activeRoots)}] batches {stage.root.batches.Count - batches} door {door}";
+            if (frames.Count == 0 || !frames[^1].EndsWith(line, StringComparison.Ordinal))
+                frames.Add(line);
+            if (stage.root.running == 0 && stage.root.batches.Count > batches && !door)
+                frames.Add("done");
+        }
+        Assert.Equal(new[]
+        {
+            // the stage is answered: the title is popped now, its scene still loaded and on
+            "stack [] constants [] on [TitleScene/TitleSceneMain,TitleScene/TitleSceneExtra] batches 0 door False",
+            // the next frame hands the batch over and the door closes
+            "stack [] constants [] on [TitleScene/TitleSceneMain,TitleScene/TitleSceneExtra] batches 1 door True",
+            "stack [] constants [] on [] batches 1 door True",
+            // overlay and map arrive together, behind the door
+            "stack [LevelScene] constants [StateScene] on [StateScene/StateSceneMain,StateScene/StateSceneExtra,LevelScene/LevelSceneMain,LevelScene/LevelSceneExtra] batches 1 door True",
+            "stack [LevelScene] constants [StateScene] on [StateScene/StateSceneMain,StateScene/StateSceneExtra,LevelScene/LevelSceneMain,LevelScene/LevelSceneExtra] batches 1 door False",
+            "done",
+        }, frames);
+    }
+
     /// <summary>A run on the map with the overlay, entered by stage events as the main loop publishes them.</summary>
     private static SceneStage onTheMap()
     {
