@@ -22,6 +22,11 @@ public sealed class DesktopHost : Game
     private volatile bool _quitSignalled;
 
     public DesktopHost(DesktopHostSettings settings)
+        : this(settings, PrepareRendering())
+    {
+    }
+
+    private DesktopHost(DesktopHostSettings settings, bool _)
     {
         _settings = settings;
         _graphics = new GraphicsDeviceManager(this)
@@ -39,6 +44,25 @@ public sealed class DesktopHost : Game
         Window.ClientSizeChanged += (_, _) => _platform.display.WindowResized();
         _signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal),
                     PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal)];
+    }
+
+    // runs before the base constructor starts SDL
+    private static bool PrepareRendering()
+    {
+        Rendering.SoftwareRasterizer.PreferOneThread();
+        return true;
+    }
+
+    /// <summary>
+    /// Why no window can be shown, or null: on Linux and the BSDs a session names its display in
+    /// DISPLAY or WAYLAND_DISPLAY, unless the user picked SDL's video driver himself (SDL_VIDEODRIVER).
+    /// </summary>
+    public static string? MissingDisplay()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        static bool set(string name) => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(name));
+        if (set("DISPLAY") || set("WAYLAND_DISPLAY") || set("SDL_VIDEODRIVER")) return null;
+        return "no display is set (neither DISPLAY nor WAYLAND_DISPLAY; SDL_VIDEODRIVER chooses a video driver)";
     }
 
     /// <summary>Lines drawn over the scene each frame, in order.</summary>

@@ -14,6 +14,8 @@ public sealed class DesktopHostSettings
     public string? screenshotPath { get; init; }
     /// <summary>An input script replayed into the game instead of the devices' input (windowed tests).</summary>
     public InputScript? inputScript { get; init; }
+    /// <summary>Where the engine's mixed sound is written as a WAVE file; null records none.</summary>
+    public string? soundRecordingPath { get; init; }
     /// <summary>Where the script's screenshots are written.</summary>
     public string? inputScriptFolder { get; init; }
 }

@@ -24,6 +24,14 @@ public static class Application
     public static Func<string, bool>? urlOpener { get; set; }
 
     public static bool quitRequested { get; private set; }
+
+    /// <summary>
+    /// The most frames a second a host draws (60 unless the settings say otherwise); never more than
+    /// the display refreshes. Zero or less means 60.
+    /// </summary>
+    public static int targetFrameRate { get; set; } = DefaultFrameRate;
+
+    public const int DefaultFrameRate = 60;
     public static bool runInBackground { get; set; } = true;
     public static bool isPlaying => true;
 
@@ -129,6 +137,7 @@ public static class Application
         quitRequested = false;
         quitting = null;
         runInBackground = true;
+        targetFrameRate = DefaultFrameRate;
         s_language = null;
         s_dataPath = null;
         urlOpener = null;

@@ -36,7 +36,32 @@ public static class EngineTestScene
         "你好，<color=#FFD040>旅行者</color>！",
     ];
 
+    /// <summary>Logged once the scene is built and laid out, before its first picture.</summary>
+    public const string ReadyLine = "Engine test scene ready";
+
     public static void Register() => SceneManager.RegisterScene(Name, _ => Build());
+
+    /// <summary>
+    /// Logs what the scene saw of the pointer ("pointer at X,Y", "pointer down at X,Y", "pointer up
+    /// at X,Y", window pixels from the top-left), so a test driving the real pointer waits for the
+    /// game rather than for the clock.
+    /// </summary>
+    private sealed class PointerReport : Component
+    {
+        private (int x, int y)? _last;
+
+        protected override void onFirstFrame() => Log.Info(ReadyLine);
+
+        protected override void onFrame()
+        {
+            var p = Input.mousePosition;
+            var at = ((int)MathF.Round(p.X), Screen.height - (int)MathF.Round(p.Y));
+            if (_last != at) Log.Info($"pointer at {at.Item1},{at.Item2}");
+            _last = at;
+            if (Input.GetMouseButtonDown(0)) Log.Info($"pointer down at {at.Item1},{at.Item2}");
+            if (Input.GetMouseButtonUp(0)) Log.Info($"pointer up at {at.Item1},{at.Item2}");
+        }
+    }
 
     private static void Build()
     {
@@ -105,6 +130,7 @@ public static class EngineTestScene
         var scrollbar = bar.AddComponent<Scrollbar>();
         scrollbar.handleRect = (RectTransform)handle.transform;
         scroll.verticalScrollbar = scrollbar;
+        new GameObject("Pointer Report").AddComponent<PointerReport>();
     }
 
     private static void Sprite(string name, Vector3 at, Vector2 size, Color color, string layer, int order)

@@ -2,10 +2,10 @@ namespace Quillhaven.Game;
 
 /// <summary>The command line: <c>--frames N</c> quits after N frames, <c>--screenshot FILE</c> writes the last one,
 /// <c>--scene NAME</c> shows a test scene (<see cref="TestBeds"/>) instead of the game, <c>--input FILE</c> replays an
-/// input script (its screenshots are written beside it).</summary>
-public sealed record LaunchOptions(int? frames, string? screenshot, string? scene = null, string? input = null)
+/// input script (its screenshots are written beside it), <c>--record-sound FILE</c> writes the engine's mixed sound as a WAVE file.</summary>
+public sealed record LaunchOptions(int? frames, string? screenshot, string? scene = null, string? input = null, string? recordSound = null)
 {
-    public static string Usage => $"usage: Quillhaven [--frames N] [--screenshot FILE.png] [--scene {string.Join('|', TestBeds.names)}] [--input SCRIPT]";
+    public static string Usage => $"usage: Quillhaven [--frames N] [--screenshot FILE.png] [--scene {string.Join('|', TestBeds.names)}] [--input SCRIPT] [--record-sound FILE.wav]";
 
     /// <summary>Null and an error text when the arguments make no sense.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -14,6 +14,7 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
         string? screenshot = null;
         string? scene = null;
         string? input = null;
+        string? recordSound = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -57,11 +58,20 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
                     input = value;
                     i++;
                     break;
+                case "--record-sound":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--record-sound needs a file name";
+                        return null;
+                    }
+                    recordSound = value;
+                    i++;
+                    break;
                 default:
                     error = "unknown argument: " + arg;
                     return null;
             }
         }
-        return new LaunchOptions(frames, screenshot, scene, input);
+        return new LaunchOptions(frames, screenshot, scene, input, recordSound);
     }
 }

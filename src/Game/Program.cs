@@ -10,6 +10,7 @@ public static class Program
 {
     public const string Title = "Quillhaven";
     private const string BootScene = "Boot";
+    private const string NeedsDisplay = "Quillhaven needs a desktop display with OpenGL (on Linux an X or Wayland session).";
 
     public static int Main(string[] args)
     {
@@ -30,6 +31,14 @@ public static class Program
                 Console.Error.WriteLine($"{scriptPath}: {e.Message}");
                 return 2;
             }
+        }
+
+        // SDL would fall back to its off-screen driver and run invisibly; a driver the user chose is his call
+        if (DesktopHost.MissingDisplay() is { } missing)
+        {
+            Console.Error.WriteLine($"The game window could not be opened: {missing}");
+            Console.Error.WriteLine(NeedsDisplay);
+            return 1;
         }
 
         // one game per data folder: a second copy would overwrite the first one's saves
@@ -62,6 +71,7 @@ public static class Program
                 screenshotPath = options.screenshot,
                 inputScript = script,
                 inputScriptFolder = options.input is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.input)),
+                soundRecordingPath = options.recordSound,
             });
             if (options.scene is { } testScene)
             {
@@ -79,7 +89,7 @@ public static class Program
         catch (Exception e) when (e is NoSuitableGraphicsDeviceException or DllNotFoundException)
         {
             Console.Error.WriteLine($"The game window could not be opened: {e.Message}");
-            Console.Error.WriteLine("Quillhaven needs a desktop display with OpenGL (on Linux an X or Wayland session).");
+            Console.Error.WriteLine(NeedsDisplay);
             return 1;
         }
     }

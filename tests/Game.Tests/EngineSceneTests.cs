@@ -61,33 +61,30 @@ public sealed class EngineSceneTests : IClassFixture<XDisplay>, IDisposable
     }
 
     [Fact]
-    public async Task Dragging_the_scroll_bar_with_the_device_pointer_scrolls_the_list()
+    public void Dragging_the_scroll_bar_with_the_device_pointer_scrolls_the_list()
     {
-        // xdotool warps the pointer, as remote desktops do: no raw device motion reaches SDL
+        // xdotool warps the pointer, as remote desktops do: no raw device motion reaches SDL.
+        // Each step waits for the game to say it saw the last one, however busy the machine is.
+        Tools.Require("xdotool", "xdotool", "to drive the pointer");
         string shot = Path.Combine(_shots, "dragged.png");
-        var drive = Task.Run(() =>
+        var limit = TimeSpan.FromSeconds(60);
+        using var game = RunningGame.Launch(_display.name, ["--scene", Scene.Name, "--screenshot", shot]);
+        game.WaitForLine(Scene.ReadyLine, limit);
+        string window = XDoTool("search", "--sync", "--name", "^" + Program.Title + "$").Split('\n')[0].Trim();
+        XDoTool("mousemove", "--window", window, "1230", "270"); // on the handle, 40 below its top
+        game.WaitForLine("pointer at 1230,270", limit);
+        XDoTool("mousedown", "1");
+        game.WaitForLine("pointer down at 1230,270", limit);
+        foreach (var y in new[] { 290, 310, 330 })
         {
-            string window = XDoTool("search", "--sync", "--name", "^" + Program.Title + "$").Split('\n')[0].Trim();
-            Thread.Sleep(1500); // the scene is built and drawn
-            XDoTool("mousemove", "--window", window, "1230", "270"); // on the handle, 40 below its top
-            Thread.Sleep(300);
-            XDoTool("mousedown", "1");
-            Thread.Sleep(300);
-            foreach (var y in new[] { 290, 310, 330 })
-            {
-                XDoTool("mousemove", "--window", window, "1230", y.ToString());
-                Thread.Sleep(150);
-            }
-            Thread.Sleep(300);
-            XDoTool("mouseup", "1");
-            Thread.Sleep(300);
-            // a terminate request quits like closing the window, which writes the screenshot
-            string pid = XDoTool("getwindowpid", window).Trim();
-            using var kill = Process.Start("kill", ["-TERM", pid]);
-            kill.WaitForExit();
-        });
-        using var run = await Task.Run(() => GameRun.Start(_display.name, ["--scene", Scene.Name, "--screenshot", shot]));
-        await drive.WaitAsync(TimeSpan.FromSeconds(60));
+            XDoTool("mousemove", "--window", window, "1230", y.ToString());
+            game.WaitForLine($"pointer at 1230,{y}", limit);
+        }
+        XDoTool("mouseup", "1");
+        game.WaitForLine("pointer up at 1230,330", limit);
+        // a terminate request quits like closing the window, which writes the screenshot
+        Tools.Terminate(game.processId);
+        using var run = game.Finish(limit);
         Assert.True(run.exitCode == 0, run.output);
         var image = PngImage.Load(shot);
 
@@ -108,10 +105,7 @@ public sealed class EngineSceneTests : IClassFixture<XDisplay>, IDisposable
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = _display.name;
-        Process p;
-        try { p = Process.Start(start)!; }
-        catch (System.ComponentModel.Win32Exception e) { throw new InvalidOperationException("xdotool is needed to drive the pointer (install the xdotool package)", e); }
-        using (p)
+        using (var p = Process.Start(start)!)
         {
             string output = p.StandardOutput.ReadToEnd();
             string errors = p.StandardError.ReadToEnd();

@@ -100,7 +100,11 @@ public sealed class RunningGame : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         // Never touch the real profile of whoever runs the tests.
         start.Environment["XDG_DATA_HOME"] = dataHome;
-        if (display is null) start.Environment.Remove("DISPLAY");
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("SDL_VIDEODRIVER");
+        }
         else start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (environment is not null)

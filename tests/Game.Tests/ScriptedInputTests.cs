@@ -39,9 +39,10 @@ public sealed class ScriptedInputTests : IClassFixture<XDisplay>, IDisposable
         string script = Path.Combine(_folder, "click.txt");
         File.WriteAllText(script, ClickScript);
         string recording = Path.Combine(_folder, "sound.wav");
+        string mix = Path.Combine(_folder, "mix.wav");
         var environment = SoundDevice(soundDevice, recording);
 
-        using var run = GameRun.Start(_display.name, ["--scene", Scene.Name, "--input", script], environment);
+        using var run = GameRun.Start(_display.name, ["--scene", Scene.Name, "--input", script, "--record-sound", mix], environment);
 
         Assert.True(run.exitCode == 0, run.output);
         Assert.Single(run.output.Split('\n'), l => l.Contains("Test button clicked"));
@@ -61,13 +62,16 @@ public sealed class ScriptedInputTests : IClassFixture<XDisplay>, IDisposable
         AssertInk(clicked, 300 - half - 1, 200, Scene.Background, "left of the cursor");
         AssertInk(clicked, 300, 200 + half, Scene.Background, "below the cursor");
 
+        // The engine mixed the whole 0.2 s tone, not a few pieces of it: its sine is past 0.35 about half the time.
+        var mixed = WavFile.Read("mix", File.ReadAllBytes(mix));
+        double loud = Loud(mixed, 0.35f) / (double)mixed.frequency;
+        Assert.True(loud > 0.15 * 0.5, $"only {loud:0.000} s of the tone is loud in the {mixed.length:0.00} s the engine mixed");
         if (soundDevice)
         {
             Assert.DoesNotContain("Sound is off", run.output);
+            // what the device made of it depends on the machine's load: that it got some sound is enough
             var heard = WavFile.Read("recording", File.ReadAllBytes(recording));
-            // The whole 0.2 s tone, not a few pieces of it: its sine is past 0.35 about half the time.
-            double loud = Loud(heard, 0.35f) / (double)heard.frequency;
-            Assert.True(loud > 0.15 * 0.5, $"only {loud:0.000} s of the tone is loud in the {heard.length:0.00} s recorded");
+            Assert.True(Loud(heard, 0.1f) > 0, $"the device recorded {heard.length:0.00} s of silence");
         }
         else Assert.Single(run.output.Split('\n'), l => l.Contains("Sound is off"));
     }

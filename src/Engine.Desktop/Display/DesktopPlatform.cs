@@ -24,7 +24,12 @@ internal sealed class DesktopPlatform : IDisposable
     private readonly ScreenshotWriter _shot = new();
     private readonly Stopwatch _pace = new();
     private long _pacedSteps;
+    private readonly FrameLimiter _limiter = new();
+    private int? _refreshRate;
+    private int _refreshReadAt;
     private DesktopAudioOutput? _audio;
+    private readonly string? _recordingPath;
+    private SoundRecording? _recording;
     private bool _wasActive = true;
     private bool _paused;
     private int _shotsTakenFor = -1;
@@ -43,6 +48,7 @@ internal sealed class DesktopPlatform : IDisposable
             _shotsFolder = settings.inputScriptFolder ?? Directory.GetCurrentDirectory();
         }
         _lockstep = _script is not null || settings.maxFrames is not null;
+        _recordingPath = settings.soundRecordingPath;
     }
 
     public DesktopDisplay display { get; }
@@ -52,7 +58,8 @@ internal sealed class DesktopPlatform : IDisposable
     {
         VorbisAudioStream.Install();
         _audio = DesktopAudioOutput.Open();
-        AudioSystem.output = _audio;
+        if (_recordingPath is not null) _recording = SoundRecording.Create(_recordingPath, _audio);
+        AudioSystem.output = (IAudioOutput?)_recording ?? _audio;
         return _audio is not null;
     }
 
@@ -70,8 +77,9 @@ internal sealed class DesktopPlatform : IDisposable
             _audio?.Pause(paused);
         }
         // Time spent paused is not made up for afterwards.
-        int steps = paused ? 0 : _lockstep ? 1 : _clock.Advance(time.ElapsedGameTime.TotalSeconds);
         if (_lockstep) Pace();
+        else _limiter.Wait(FramesPerSecond());
+        int steps = paused ? 0 : _lockstep ? 1 : _clock.Advance(time.ElapsedGameTime.TotalSeconds);
         display.SyncSurface();
         for (int i = 0; i < steps && !Application.quitRequested; i++)
         {
@@ -96,6 +104,20 @@ internal sealed class DesktopPlatform : IDisposable
         }
         double wait = ++_pacedSteps * StepSeconds - _pace.Elapsed.TotalSeconds;
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    // The settings' frame rate, never above the monitor's refresh (read again now and then: the
+    // window may move to another monitor). Vertical sync holds the frame where the display has it;
+    // the limiter sleeps out the rest of the frame where it does not (Xvfb, some drivers).
+    private int FramesPerSecond()
+    {
+        if (_refreshReadAt-- <= 0)
+        {
+            _refreshRate = SdlNative.RefreshRate(_game.Window.Handle);
+            _refreshReadAt = 120;
+        }
+        int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : Application.DefaultFrameRate;
+        return _refreshRate is int hz ? Math.Min(wanted, hz) : wanted;
     }
 
     /// <summary>Over the drawn frame: the game's cursor, then the script's screenshots of this frame.</summary>
@@ -124,6 +146,7 @@ internal sealed class DesktopPlatform : IDisposable
     public void Dispose()
     {
         AudioSystem.output = null;
+        _recording?.Dispose();
         _audio?.Dispose();
         _cursor.Dispose();
     }

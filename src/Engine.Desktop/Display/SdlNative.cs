@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Quillhaven.Engine.Desktop;
 
 /// <summary>
-/// The few SDL calls MonoGame does not offer (monitor dots per inch, keeping the pointer inside
+/// The few SDL calls MonoGame does not offer (monitor dots per inch and refresh rate, keeping the pointer inside
 /// the window, the pointer as the window's own events place it), taken from the SDL library MonoGame has already loaded. Each is optional: without
 /// it the caller falls back.
 /// </summary>
@@ -23,6 +23,18 @@ internal static class SdlNative
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate uint GetWindowFlags(IntPtr window);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DisplayMode
+    {
+        public uint format;
+        public int w, h;
+        public int refresh_rate;
+        public IntPtr driverdata;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetCurrentDisplayMode(int display, out DisplayMode mode);
 
     private const uint WindowMouseFocus = 0x400, WindowMouseCapture = 0x4000;
 
@@ -52,6 +64,15 @@ internal static class SdlNative
         int display = window != IntPtr.Zero && Function<GetWindowDisplayIndex>("SDL_GetWindowDisplayIndex") is { } index ? Math.Max(0, index(window)) : 0;
         if (dpi(display, out float diagonal, out _, out _) != 0 || !float.IsFinite(diagonal) || diagonal <= 0) return null;
         return diagonal;
+    }
+
+    /// <summary>How often the window's monitor refreshes a second; null when SDL does not know.</summary>
+    public static int? RefreshRate(IntPtr window)
+    {
+        if (Function<GetCurrentDisplayMode>("SDL_GetCurrentDisplayMode") is not { } mode) return null;
+        int display = window != IntPtr.Zero && Function<GetWindowDisplayIndex>("SDL_GetWindowDisplayIndex") is { } index ? Math.Max(0, index(window)) : 0;
+        if (mode(display, out var current) != 0 || current.refresh_rate <= 0) return null;
+        return current.refresh_rate;
     }
 
     public static bool Grab(IntPtr window, bool grabbed)

@@ -15,6 +15,39 @@ public sealed class DisplayTests
         Assert.Equal(steps, elapsed.Select(clock.Advance));
     }
 
+    [Theory]
+    // seconds each frame's work takes, then the sleeps the limiter adds before each frame at 60 a second
+    [InlineData(new[] { 0.0, 0.0, 0.0 }, new[] { 0.0, 1 / 60.0, 1 / 60.0 })]          // idle: it sleeps out each frame
+    [InlineData(new[] { 0.01, 0.01 }, new[] { 0.0, 1 / 60.0 - 0.01 })]                // busy: only the rest
+    [InlineData(new[] { 0.02, 0.0 }, new[] { 0.0, 0.0 })]                             // a little late: made up by the next
+    [InlineData(new[] { 0.02, 0.0, 0.0 }, new[] { 0.0, 0.0, 2 / 60.0 - 0.02 })]
+    [InlineData(new[] { 0.5, 0.0 }, new[] { 0.0, 0.0 })]                              // a stall starts the count afresh
+    [InlineData(new[] { 0.5, 0.0, 0.0 }, new[] { 0.0, 0.0, 1 / 60.0 })]
+    public void The_frame_limiter_holds_an_idle_loop_to_the_frame_rate(double[] work, double[] sleeps)
+    {
+        double now = 0;
+        var slept = new List<double>();
+        var limiter = new FrameLimiter(() => now, s => { slept.Add(s); now += s; });
+        var seen = new List<double>();
+        foreach (double w in work)
+        {
+            int before = slept.Count;
+            limiter.Wait(60);
+            seen.Add(slept.Count > before ? slept[^1] : 0.0);
+            now += w;
+        }
+        Assert.Equal(sleeps, seen, (a, b) => Math.Abs(a - b) < 1e-9);
+    }
+
+    [Fact]
+    public void A_thousand_idle_frames_take_a_thousand_sixtieths_of_a_second()
+    {
+        double now = 0;
+        var limiter = new FrameLimiter(() => now, s => now += s);
+        for (int i = 0; i <= 1000; i++) limiter.Wait(60);
+        Assert.Equal(1000 / 60.0, now, 9);
+    }
+
     [Fact]
     public void A_thousand_draws_at_144_hz_run_the_steps_of_that_time()
     {
