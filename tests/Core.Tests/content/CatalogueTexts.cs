@@ -18,5 +18,6 @@ internal static class CatalogueTexts
         RuntimeHelpers.RunClassConstructor(typeof(CreatureBehaviorBluePrints).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(CardBluePrints).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(BuffBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(HeroBluePrints).TypeHandle);
     }
 }

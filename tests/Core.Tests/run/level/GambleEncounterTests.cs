@@ -9,11 +9,13 @@ public sealed class GambleEncounterTests : IDisposable
 {
     private readonly LevelTestRun m_run = new();
     private readonly List<ArtifactBluePrint> m_prizes = new();
+    private readonly OrderedHashSet<ArtifactBluePrint> m_real_prizes = CareerBluePrints.m_common.m_full_gamble_artifacts;
     private ScriptedEncounter m_win = null!;
     private ScriptedEncounter m_lose = null!;
 
     public GambleEncounterTests()
     {
+        CareerBluePrints.m_common.m_full_gamble_artifacts = new();
         for (uint i = 0; i < 12; i++)
         {
             var prize = new ArtifactBluePrint { m_design_id = 1509000 + i };
@@ -25,8 +27,7 @@ public sealed class GambleEncounterTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var prize in m_prizes)
-            CareerBluePrints.m_common.m_full_gamble_artifacts.Remove(prize);
+        CareerBluePrints.m_common.m_full_gamble_artifacts = m_real_prizes;
         m_run.Dispose();
     }
 

@@ -4,20 +4,28 @@ using Design;
 namespace Quillhaven.Core.Tests.run.player;
 
 /// <summary>
-/// Test-only careers, talents, cards and artifacts for the run set-up. The common career and the
-/// tracker catalogues are shared, so what a test adds to them is taken out again on dispose.
+/// Test-only careers, talents, cards and artifacts for the run set-up. While it lives, the shared
+/// career's random talents and item cards are empty test lists (the real ones come back on
+/// dispose); what a test adds to the tracker catalogues is taken out again.
 /// </summary>
 public sealed class RunContent : IDisposable
 {
-    private readonly List<TalentBluePrint> m_common_talents = new();
-    private readonly List<CardBluePrint> m_common_items = new();
     private readonly List<ArchivementArtifactBluePrint> m_achievements = new();
     private readonly List<ScoreArtifactBluePrint> m_scores = new();
     private readonly OrderedHashSet<ArtifactBluePrint>? m_old_spirits = DesignCommon.m_all_spirit_artifacts;
+    private readonly OrderedHashSet<TalentBluePrint> m_real_talents;
+    private readonly OrderedHashSet<CardBluePrint> m_real_items;
+    private readonly Dictionary<TalentBluePrint.Rank, Dictionary<TalentBluePrint, float>> m_real_talent_cache;
 
     public RunContent()
     {
-        CareerBluePrints.m_common.m_talent_lib_by_rank.Clear();
+        var common = CareerBluePrints.m_common;
+        m_real_talents = common.m_random_talent;
+        m_real_items = common.m_neutral_card_library;
+        m_real_talent_cache = common.m_talent_lib_by_rank;
+        common.m_random_talent = new();
+        common.m_neutral_card_library = new();
+        common.m_talent_lib_by_rank = new();
     }
 
     public CareerBluePrint career { get; } = new CareerBluePrint { m_design_id = 2100001 };
@@ -58,11 +66,7 @@ public sealed class RunContent : IDisposable
         foreach (var rank in Enum.GetValues<TalentBluePrint.Rank>())
         {
             for (int i = 0; i < per_rank_common; i++)
-            {
-                var t = talent($"c-{rank}-{i}", rank, cost);
-                CareerBluePrints.m_common.m_random_talent.Add(t);
-                m_common_talents.Add(t);
-            }
+                CareerBluePrints.m_common.m_random_talent.Add(talent($"c-{rank}-{i}", rank, cost));
             for (int i = 0; i < per_rank_career; i++)
                 career.m_random_talent.Add(talent($"k-{rank}-{i}", rank, cost));
         }
@@ -72,14 +76,12 @@ public sealed class RunContent : IDisposable
     public void addCommonTalent(TalentBluePrint talent)
     {
         CareerBluePrints.m_common.m_random_talent.Add(talent);
-        m_common_talents.Add(talent);
         CareerBluePrints.m_common.m_talent_lib_by_rank.Clear();
     }
 
     public void addCommonItem(CardBluePrint item)
     {
         CareerBluePrints.m_common.m_neutral_card_library.Add(item);
-        m_common_items.Add(item);
     }
 
     public void addTrackers(ArchivementArtifactBluePrint achievement, ScoreArtifactBluePrint score)
@@ -107,15 +109,14 @@ public sealed class RunContent : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in m_common_talents)
-            CareerBluePrints.m_common.m_random_talent.Remove(t);
-        foreach (var c in m_common_items)
-            CareerBluePrints.m_common.m_neutral_card_library.Remove(c);
+        var common = CareerBluePrints.m_common;
+        common.m_random_talent = m_real_talents;
+        common.m_neutral_card_library = m_real_items;
+        common.m_talent_lib_by_rank = m_real_talent_cache;
         foreach (var a in m_achievements)
             ArchivementArtifacts.m_full_archivement_artifacts.Remove(a);
         foreach (var s in m_scores)
             ScoreArtifactBluePrints.m_full_score_artifacts.Remove(s);
-        CareerBluePrints.m_common.m_talent_lib_by_rank.Clear();
         DesignCommon.m_all_spirit_artifacts = m_old_spirits;
     }
 }
