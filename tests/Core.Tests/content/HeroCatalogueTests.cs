@@ -101,6 +101,30 @@ public sealed class HeroCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void every_playable_run_fills_the_talent_tree_and_the_reward_pools_from_its_career()
+    {
+        foreach (var bp in new[] { HeroBluePrints.m_samurai, HeroBluePrints.m_monk, HeroBluePrints.m_ninja, HeroBluePrints.m_onmyoji, HeroBluePrints.m_miko })
+        {
+            newRun(bp);
+            var career = bp.m_career_blue_print!;
+            var tree = run.m_talent_system;
+            var layers = new[] { tree.m_talent_layer_1, tree.m_talent_layer_2, tree.m_talent_layer_3, tree.m_talent_layer_4 };
+            Assert.Equal(new[] { 4, 8, 8, 8 }, layers.Select(l => l.Count));
+            for (int l = 0; l < 4; l++)
+            {
+                Assert.All(layers[l], n => Assert.Equal((TalentBluePrint.Rank)l, n.m_talent_blue_print.m_properties.m_rank));
+                Assert.Equal(layers[l].Count / 2, layers[l].Count(n => career.m_random_talent.Contains(n.m_talent_blue_print)));
+                Assert.Equal(layers[l].Count / 2, layers[l].Count(n => CareerBluePrints.m_common.m_random_talent.Contains(n.m_talent_blue_print)));
+            }
+            Assert.Equal(CareerBluePrints.m_common.m_full_general_no_gamble_artifacts, run.m_general_artifact_candidate_pool);
+            Assert.Equal(CareerBluePrints.m_common.m_full_quest_artifacts, run.m_quest_artifact_candidate_pool);
+            Assert.Equal((4, 2), (run.m_shop_sell_character_cards.Count, run.m_shop_sell_item_cards.Count));
+            Assert.All(run.m_shop_sell_character_cards, o => Assert.Contains(o.m_card_bp, career.m_full_library));
+            Assert.All(run.m_shop_sell_item_cards, o => Assert.Contains(o.m_card_bp, CareerBluePrints.m_common.m_neutral_card_library));
+        }
+    }
+
+    [Fact]
     public void a_monk_run_starts_with_the_monk_deck_and_an_onmyoji_bonus_swaps_the_first_attack_for_a_leech()
     {
         newRun(HeroBluePrints.m_monk);
