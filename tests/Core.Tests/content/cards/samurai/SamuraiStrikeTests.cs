@@ -212,4 +212,15 @@ public class SamuraiStrikeTests : SamuraiCardFixture
         Assert.Equal(health_left, hp(monster));
         Assert.Contains(card, F.Player.m_void_zone);
     }
+
+    [Fact]
+    public void a_deck_of_set_one_cards_wins_a_battle_through_the_battle_routine()
+    {
+        var deck = SetOne.Where(n => n % 10 == 0 && n != 11180).Select(SideFixture.catalogue).ToList();
+        var battle = new BattleHarness(deck, enemies: new[] { (0, TestContent.monster(health: 40)), (1, TestContent.monster(health: 40)) });
+        Assert.True(battle.runBattle());
+        Assert.Same(battle.Player, battle.Scene.eventsOf<Battlefield.Events.OnBattleOver>().Single().m_winner);
+        var played = battle.Scene.eventsOf<Battlefield.Events.AfterCardPlayedFromHand>().Select(e => e.m_card_instance!.m_blue_print).Distinct().Count();
+        Assert.True(played >= 5, played + " kinds of cards played");
+    }
 }
