@@ -19,5 +19,6 @@ internal static class CatalogueTexts
         RuntimeHelpers.RunClassConstructor(typeof(CardBluePrints).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(BuffBluePrints).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(HeroBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(CreatureBluePrints).TypeHandle);
     }
 }
