@@ -259,6 +259,9 @@ public static class BuffBluePrints
     static BuffBluePrints()
     {
         CoreCombatBuffs.bind();
+        SamuraiBuffs.bind();
+        MonkBuffs.bind();
+        NinjaBuffs.bind();
     }
 
     /// <summary>
