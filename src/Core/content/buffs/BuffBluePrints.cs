@@ -259,6 +259,8 @@ public static class BuffBluePrints
     static BuffBluePrints()
     {
         CoreCombatBuffs.bind();
+        CommonBuffs.bind();
+        SpiritBuffs.bind();
         SamuraiBuffs.bind();
         MonkBuffs.bind();
         NinjaBuffs.bind();

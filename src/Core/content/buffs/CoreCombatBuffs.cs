@@ -1,5 +1,5 @@
-using Common;
 using Logic;
+using static Design.BuffKit;
 using CardInstance = Logic.Battlefield.CardInstance;
 using CreatureInstance = Logic.Battlefield.CreatureInstance;
 using Permanent = Logic.Battlefield.Permanent;
@@ -55,24 +55,7 @@ internal static class CoreCombatBuffs
             fixedText("buff_stun_desc", out display_count);
     }
 
-    private static int tokens(Permanent? self) => self?.getState(StateNames.TokenCount) ?? 0;
-
     private static bool plusForm(Permanent? self) => self?.getState(StateNames.ExtraToken) == 1;
-
-    private static string text(string key, params object?[] args) =>
-        LocalizationManager.formatSafe(key, LocalizationManager.getLocalizationString(key), args);
-
-    private static string tokenText(Permanent? self, string key, out int display_count, params object?[] args)
-    {
-        display_count = tokens(self);
-        return text(key, args);
-    }
-
-    private static string fixedText(string key, out int display_count)
-    {
-        display_count = 0;
-        return text(key);
-    }
 
     /// <summary>Strength and agility: the plain text from 1 token up, else the negative text with the count turned positive.</summary>
     private static string signedText(Permanent? self, string positive_key, string negative_key, out int display_count)
@@ -88,9 +71,6 @@ internal static class CoreCombatBuffs
 
     private static bool isChildOfHolder(Permanent self, Permanent source) =>
         source.m_parent_permanent is CreatureInstance parent && ReferenceEquals(parent, self.m_parent_permanent);
-
-    private static bool isOwnSideCard(Permanent self, Permanent source) =>
-        source is CardInstance && ReferenceEquals(source.m_owner, self.m_owner);
 
     private static Action[]? armorAbsorb(Permanent self, Permanent? source, Permanent target, string state_name,
         int current, int delta, ref int adjusted)
