@@ -60,6 +60,50 @@ public class CreaturePatternTests
     }
 
     [Fact]
+    public void every_factory_refuses_a_reset_before_and_after_its_first_step()
+    {
+        TestTexts.EnsureLoaded();
+        using var f = new SideFixture();
+        foreach (var field in CreatureBehaviorPatterns.recordFields())
+        {
+            var bp = (CreatureBluePrint)typeof(C).GetField(field)!.GetValue(null)!;
+            var creature = f.monster(bp);
+            var pattern = creature.m_behavior_enumerator!;
+            var current = pattern.Current;
+            Assert.Single(current);
+            Assert.Throws<NotSupportedException>(() => pattern.Reset());
+            Assert.Same(current, pattern.Current);
+            var fresh = bp.m_behavior_pattern!(creature);
+            Assert.Throws<NotSupportedException>(() => fresh.Reset());
+            creature.doDestroy(null);
+            f.resolve();
+        }
+    }
+
+    [Fact]
+    public void the_first_step_reads_the_creature_in_its_slot_after_its_buffs()
+    {
+        TestTexts.EnsureLoaded();
+        using var f = new SideFixture();
+        var seen = new List<(int position, int side, int barrier)>();
+        IEnumerable<CreatureBehaviorBluePrint> reading(Battlefield.CreatureInstance c)
+        {
+            while (true)
+            {
+                seen.Add((PatternReads.position(c), PatternReads.sideCount(c), PatternReads.buffTokens(c, BuffBluePrints.m_barrier)));
+                yield return B.m_defend;
+            }
+        }
+        var bp = new CreatureBluePrint();
+        bp.m_properties.m_max_health = 10;
+        bp.m_precreate_buffs.Add(new CreatureBluePrint.PreCreateBuffInfo(BuffBluePrints.m_barrier, 1));
+        bp.m_behavior_pattern = c => CreatureBehaviorPatterns.steps("reading", reading, c);
+        f.monster(C.test_creature);
+        f.monster(bp, slot: 2);
+        Assert.Equal(new[] { (2, 2, 1) }, seen);
+    }
+
+    [Fact]
     public void records_without_a_row_attack_at_every_step_and_are_listed()
     {
         TestTexts.EnsureLoaded();
@@ -95,7 +139,7 @@ public class CreaturePatternTests
     }
 
     [Fact]
-    public void a_nested_advance_returns_false_and_an_empty_behaviour_is_an_error()
+    public void a_nested_advance_returns_false_a_release_ends_the_rule_and_an_empty_behaviour_is_an_error()
     {
         TestTexts.EnsureLoaded();
         IEnumerator<List<CreatureBehaviorBluePrint>>? self = null;
@@ -108,6 +152,25 @@ public class CreaturePatternTests
         self = start(reentrant);
         Assert.Equal(new[] { B.m_defend }, advance(self, 1));
         Assert.False(nested);
+
+        bool released = false;
+        IEnumerable<CreatureBehaviorBluePrint> walking(Battlefield.CreatureInstance c)
+        {
+            try
+            {
+                while (true)
+                    yield return B.m_attack;
+            }
+            finally
+            {
+                released = true;
+            }
+        }
+        var walk = start(walking);
+        advance(walk, 2);
+        Assert.False(released);
+        walk.Dispose();
+        Assert.True(released);
 
         var empty = start(_ => new CreatureBehaviorBluePrint[] { null! });
         Assert.Throws<InvalidOperationException>(() => empty.MoveNext());

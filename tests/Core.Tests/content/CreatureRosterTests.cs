@@ -231,6 +231,20 @@ public class CreatureRosterTests
     }
 
     [Fact]
+    public void every_monster_starts_at_full_health_without_action_points_or_money()
+    {
+        foreach (var (field, bp) in entries())
+        {
+            using var f = new SideFixture();
+            var creature = f.monster(bp);
+            int health = (int)bp.m_properties.m_max_health;
+            Assert.Equal((field, health, health, 0, 0, 0),
+                (field, creature.getState(StateNames.HealthPoint), creature.getState(StateNames.MaxHealthPoint),
+                    creature.getState(StateNames.ActionPoint), creature.getState(StateNames.MaxActionPoint), creature.getState(StateNames.Money)));
+        }
+    }
+
+    [Fact]
     public void a_creature_starts_with_its_numbers_its_buffs_in_order_and_then_its_first_intent()
     {
         TestTexts.EnsureLoaded();
@@ -249,6 +263,12 @@ public class CreatureRosterTests
         Assert.Equal((1, 1, 1), (token.getBuffTokenCount(B.m_barrier), token.getBuffTokenCount(B.m_monster_buff_0048),
             token.getBuffTokenCount(B.m_monster_buff_0049)));
         Assert.Equal(90, token.getState(StateNames.HealthPoint));
+
+        f.Recorder.clear();
+        var general = f.monster(C.m_monster_1301);
+        Assert.Equal(new PermanentBluePrint[] { B.m_barrier, B.m_samurai_vanguard, B.m_monster_buff_0032 },
+            f.Recorder.eventsOf<Battlefield.Events.OnPermanentCreated>().Select(e => e.m_created_permanent!)
+                .Where(p => ReferenceEquals(p.m_parent_permanent, general)).Select(p => p.m_blue_print).Take(3));
 
         var kensei = f.monster(C.m_monster_3102);
         Assert.Equal(6, kensei.getBuffTokenCount(B.m_zanshin));

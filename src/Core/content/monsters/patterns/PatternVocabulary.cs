@@ -9,7 +9,21 @@ namespace Design;
 /// ever. The body runs lazily, a step at each advance: the first advance is the first step, nothing
 /// runs when the creature is made. Write it as a value of <see cref="Patterns"/> for the plain kinds,
 /// or as an iterator method (yield return one behaviour a step) that reads the battle through
-/// <see cref="PatternReads"/> and draws through <see cref="PatternDraws"/>.
+/// <see cref="PatternReads"/> and draws through <see cref="PatternDraws"/>. A rule that reads the battle
+/// reads it at the moment of the step (the creature's creation or its side's turn end), for example:
+/// <code>
+/// static IEnumerable&lt;CreatureBehaviorBluePrint&gt; monster_1303(Battlefield.CreatureInstance creature)
+/// {
+///     while (true)
+///     {
+///         yield return B.m_monster_1303_attack;
+///         yield return PatternReads.sideCount(creature) >= 5 ? B.m_monster_1303_behavior_1 : B.m_monster_1303_behavior_2;
+///     }
+/// }
+/// // its row: new(nameof(CreatureBluePrints.m_monster_1303), monster_1303)
+/// </code>
+/// Disposing the pattern (its release) disposes the rule's iterator, so a finally block inside a rule
+/// ends whatever walk it has in progress; an error escaping a step ends the pattern the same way.
 /// </summary>
 internal delegate IEnumerable<CreatureBehaviorBluePrint> PatternRule(Battlefield.CreatureInstance creature);
 
