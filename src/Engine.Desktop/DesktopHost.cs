@@ -36,7 +36,8 @@ public sealed class DesktopHost : Game
             HardwareModeSwitch = false, // full screen as a borderless window: no display mode change
             SynchronizeWithVerticalRetrace = true,
         };
-        IsFixedTimeStep = false; // drawn as often as the display allows; the platform steps the engine at 60 Hz
+        // the platform paces the drawing (vertical sync, else its frame limiter) and steps the engine at 60 Hz
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = settings.title;
         Window.AllowUserResizing = true;

@@ -49,6 +49,7 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--screenshot")]
+    [InlineData("--record-sound", "--frames")]
     [InlineData("--fullscreen")]
     public void Bad_arguments_are_refused_before_a_window_opens(params string[] args)
     {
