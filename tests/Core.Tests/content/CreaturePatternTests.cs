@@ -303,5 +303,11 @@ public class CreaturePatternTests
         Assert.Same(B.m_multi_attack, sandbag.getCurrentBehaviors().Single().m_blue_print);
         Assert.Equal(100, sandbag.getState(StateNames.HealthPoint));
         Assert.Equal("Training Sandbag", sandbag.m_blue_print!.m_resources.m_display_name);
+        // the player only ends turns: the monsters' first turn hits three times for 2, then the guard shows
+        h.Scene.Policy = () => new BattlefieldRuler.Message.EndTurn();
+        Assert.True(h.runUntil(() => sandbag.getCurrentBehaviors().Any(b => ReferenceEquals(b.m_blue_print, B.m_defend))));
+        Assert.Equal(54, h.Hero.getState(StateNames.HealthPoint));
+        Assert.Equal(3, h.Scene.Events.OfType<Battlefield.Events.OnStateChange>()
+            .Count(e => ReferenceEquals(e.m_target, h.Hero) && e.m_state_name == StateNames.HealthPoint && e.m_state_after < e.m_state_before));
     }
 }
