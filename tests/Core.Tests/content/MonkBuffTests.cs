@@ -55,14 +55,24 @@ public class MonkBuffTests
         Assert.True(gone(monster, B.m_monk_mantra));
     }
 
-    [Fact]
-    public void a_mantra_still_at_ten_when_a_play_ends_stuns()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_mantra_still_at_ten_when_any_play_ends_stuns(bool by_an_intent)
     {
         using var f = sides();
         var monster = quietMonster(f);
+        var other = quietMonster(f);
         var mantra = give(f, monster, B.m_monk_mantra, 3)!;
         mantra.m_states[StateNames.TokenCount] = 10;
-        f.play(f.hand(TestContent.defendCard()), f.Hero);
+        if (by_an_intent)
+        {
+            var bite = intent(f, other);
+            f.Battlefield.afterOperationPlayed(bite, [f.Hero], 0, null, null);
+            f.resolve();
+        }
+        else
+            f.play(f.hand(TestContent.defendCard()), f.Hero);
         Assert.True(stunned(monster));
     }
 
@@ -234,9 +244,23 @@ public class MonkBuffTests
         Assert.Equal(0, Math.Max(0, f.Battlefield.calculateTargetAPCost(guard, null, 2)));
 
         var pool = DesignCommon.filterCardByLevel(DesignCommon.filterCardByType(CareerBluePrints.m_monk.m_full_library, CardBluePrint.Type.attack), 0);
+        Assert.NotEmpty(pool);
         var temporary = f.Player.m_hand.Where(c => c.getState(StateNames.Temp) == 1).ToList();
-        Assert.Equal(pool.Count > 0 ? 2 : 0, temporary.Count);
+        Assert.Equal(2, temporary.Count);
         Assert.All(temporary, c => Assert.Contains(c.getCardBluePrint()!, pool));
+    }
+
+    [Fact]
+    public void inner_spring_heals_on_every_zen_gain_of_the_hero()
+    {
+        using var f = sides();
+        f.Hero.m_states[StateNames.HealthPoint] = 30;
+        give(f, f.Hero, B.m_monk_0009, 2);
+        give(f, f.Hero, B.m_monk_zen_meditation, 1);
+        give(f, f.Hero, B.m_monk_zen_meditation, 1);
+        give(f, quietMonster(f), B.m_monk_zen_meditation, 1);
+        // the first gain, which makes the buff, counts too
+        Assert.Equal(34, health(f.Hero));
     }
 
     [Fact]

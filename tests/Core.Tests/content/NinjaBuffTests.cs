@@ -363,6 +363,77 @@ public class NinjaBuffTests
     }
 
     [Fact]
+    public void next_turn_follow_ups_arrive_at_the_owners_turn_and_free_their_cards()
+    {
+        using var f = sides();
+        give(f, f.Hero, B.m_ninja_0001, 1);
+        give(f, f.Hero, B.m_ninja_0003, 1);
+        f.beginTurn(f.Enemy);
+        Assert.Equal(0, f.Hero.getBuffTokenCount(B.m_ninja_0002));
+        f.beginTurn();
+        Assert.Equal((1, 1), (f.Hero.getBuffTokenCount(B.m_ninja_0002), f.Hero.getBuffTokenCount(B.m_ninja_0004)));
+        Assert.True(gone(f.Hero, B.m_ninja_0001));
+        Assert.True(gone(f.Hero, B.m_ninja_0003));
+        var action_bp = TestContent.defendCard(cost: 2);
+        action_bp.m_properties.m_type = CardBluePrint.Type.action;
+        var action = f.hand(action_bp);
+        Assert.Equal(2, f.Battlefield.calculateTargetAPCost(action, null, 2));
+        give(f, f.Hero, B.m_ninja_0005, 1);
+        Assert.Equal(0, Math.Max(0, f.Battlefield.calculateTargetAPCost(action, null, 2)));
+    }
+
+    [Fact]
+    public void hidden_guard_spiked_guard_and_no_trace()
+    {
+        using var f = sides();
+        var monster = quietMonster(f);
+        give(f, f.Hero, B.m_ninja_0010, 2);
+        f.play(f.hand(attack()), monster);
+        Assert.Equal(2, f.Hero.getBuffTokenCount(B.m_armor));
+        f.play(f.hand(TestContent.defendCard()), f.Hero);
+        Assert.Equal(2, f.Hero.getBuffTokenCount(B.m_armor));
+
+        give(f, f.Hero, B.m_ninja_0020, 2);
+        var guard = f.hand(TestContent.defendCard());
+        run(f, () => f.Hero.addBuff(guard, B.m_armor, 3));
+        Assert.Equal(95 - 6, health(monster));
+        run(f, () => f.Hero.addBuff(null, B.m_armor, 3));
+        Assert.Equal(89, health(monster));
+
+        give(f, f.Hero, B.m_ninja_0019, 1);
+        var voided = f.hand(TestContent.attackCard());
+        run(f, () => f.Player.voidcard(voided));
+        Assert.Contains(voided, f.Player.m_graveyard);
+        Assert.DoesNotContain(voided, f.Player.m_void_zone);
+    }
+
+    [Fact]
+    public void tool_belt_hands_out_temporary_item_cards()
+    {
+        using var f = sides();
+        give(f, f.Hero, B.m_ninja_0014, 3);
+        f.beginTurn();
+        Assert.Equal(3, f.Player.m_hand.Count);
+        Assert.All(f.Player.m_hand, c =>
+        {
+            Assert.Contains(c.getCardBluePrint()!, CareerBluePrints.m_common.m_item_card_library);
+            Assert.Equal(1, c.getState(StateNames.Temp));
+        });
+    }
+
+    [Fact]
+    public void sneak_ends_with_its_owners_next_attack_card()
+    {
+        using var f = sides();
+        var monster = quietMonster(f);
+        give(f, f.Hero, B.m_ninja_sneak, 1);
+        f.play(f.hand(TestContent.defendCard()), f.Hero);
+        Assert.False(gone(f.Hero, B.m_ninja_sneak));
+        f.play(f.hand(attack()), monster);
+        Assert.True(gone(f.Hero, B.m_ninja_sneak));
+    }
+
+    [Fact]
     public void descriptions_fill_their_values()
     {
         using var f = sides();

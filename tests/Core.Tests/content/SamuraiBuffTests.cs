@@ -120,8 +120,9 @@ public class SamuraiBuffTests
             f.resolve();
         }
         var pool = DesignCommon.filterCardByLevel(DesignCommon.filterCardByType(CareerBluePrints.m_samurai.m_full_library, CardBluePrint.Type.attack), 0);
+        Assert.NotEmpty(pool);
         var temporary = f.Player.m_hand.Where(c => c.getState(StateNames.Temp) == 1).ToList();
-        Assert.Equal(from_blossom && pool.Count > 0 ? 1 : 0, temporary.Count);
+        Assert.Equal(from_blossom ? 1 : 0, temporary.Count);
         Assert.All(temporary, c => Assert.Contains(c.getCardBluePrint()!, pool));
     }
 
@@ -207,6 +208,7 @@ public class SamuraiBuffTests
         give(f, f.Hero, B.m_samurai_0013, 3);
         give(f, f.Hero, B.m_samurai_0001, 1);
         give(f, f.Hero, B.m_zanshin, 4);
+        give(f, f.Hero, B.m_samurai_0009, 2);
         f.endTurn();
         Assert.Equal(4, f.Hero.getBuffTokenCount(B.m_armor));
         f.beginTurn();
@@ -214,6 +216,10 @@ public class SamuraiBuffTests
         Assert.Equal(3, f.Hero.getBuffTokenCount(B.m_samurai_blossom));
         Assert.Equal(1, f.Hero.getBuffTokenCount(B.m_samurai_0002));
         Assert.Null(f.Hero.findChildPermanent(B.m_samurai_0001));
+        var actions = DesignCommon.filterCardByLevel(DesignCommon.filterCardByType(CareerBluePrints.m_samurai.m_full_library, CardBluePrint.Type.action), 0);
+        var temporary = f.Player.m_hand.Where(c => c.getState(StateNames.Temp) == 1).ToList();
+        Assert.Equal(actions.Count > 0 ? 2 : 0, temporary.Count);
+        Assert.All(temporary, c => Assert.Contains(c.getCardBluePrint()!, actions));
     }
 
     [Fact]

@@ -67,18 +67,6 @@ internal static class CareerBuffKit
 
     internal static bool isCardOfGroup(Permanent? permanent, CardBluePrint.Group group) => cardOf(permanent)?.m_properties.m_group == group;
 
-    /// <summary>A creature that can still take part: alive and not on its way out.</summary>
-    internal static CreatureInstance? live(Permanent? creature) =>
-        creature is CreatureInstance { m_is_alive: true, m_on_pending_destroy: false } found ? found : null;
-
-    /// <summary>One enemy of the buff's owner by the owner's generator, or null when there is none.</summary>
-    internal static CreatureInstance? randomEnemy(Permanent self)
-    {
-        var owner = self.m_owner;
-        var enemies = owner?.m_opponent?.m_creatures;
-        return owner == null || enemies == null || enemies.Count == 0 ? null : RandomSelection.selectItem<CreatureInstance?>(enemies, null, owner.getRandomInstance());
-    }
-
     /// <summary>A card of a hand not worth making cheaper: one that costs nothing, takes no cost or spends X.</summary>
     internal static bool costsNothingFixed(CardInstance card)
     {
@@ -98,22 +86,12 @@ internal static class CareerBuffKit
             return;
         for (int i = 0; i < times(); i++)
         {
-            var bp = RandomSelection.selectItem<CardBluePrint?>(pool, null, owner.getRandomInstance());
+            var bp = CardKit.pick(pool, owner);
             if (bp == null)
                 return;
-            var created = owner.createCardIntoHand(bp);
-            if (created == null)
-                continue;
-            if (by_state_change)
-                created.changeStateTo(self, StateNames.Temp, 1);
-            else
-                created.m_states[StateNames.Temp] = 1;
+            CardKit.createTemporaryCard(owner, bp, self, write_directly: !by_state_change);
         }
     }
-
-    /// <summary>The cards of a career's full library of a type and level, in library order.</summary>
-    internal static List<CardBluePrint> libraryCards(CareerBluePrint? career, CardBluePrint.Type type, uint level) =>
-        career == null ? new() : DesignCommon.filterCardByLevel(DesignCommon.filterCardByType(career.m_full_library, type), level);
 
     /// <summary>Picks up to <paramref name="count"/> of the candidates one by one by the owner's generator.</summary>
     internal static List<CardInstance?> pickCards(Permanent self, List<CardInstance> candidates, Func<int> count)
@@ -124,7 +102,7 @@ internal static class CareerBuffKit
             return chosen;
         for (int i = 0; i < count() && candidates.Count > 0; i++)
         {
-            var card = RandomSelection.selectItem<CardInstance?>(candidates, null, owner.getRandomInstance());
+            var card = CardKit.pick(candidates, owner);
             if (card == null)
                 break;
             chosen.Add(card);

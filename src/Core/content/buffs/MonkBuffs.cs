@@ -50,11 +50,11 @@ internal static class MonkBuffs
         dharma.m_adjust_ap_cost = (Permanent self, Permanent? source, Permanent? target, int before, ref int delta) =>
             delta = tokens(self) > 0 && source is CardInstance ? -1 : 0;
 
-        afterCardType(B.m_monk_0001, nameof(B.m_monk_0001), CardBluePrint.Type.defend,
+        afterCardType(B.m_monk_0001, nameof(B.m_monk_0001), CardBluePrint.Type.defend, ignores_creator: false,
             (self, hero) => hero.changeState(self, StateNames.HealthPoint, tokens(self)));
-        afterCardType(B.m_monk_0002, nameof(B.m_monk_0002), CardBluePrint.Type.defend,
+        afterCardType(B.m_monk_0002, nameof(B.m_monk_0002), CardBluePrint.Type.defend, ignores_creator: false,
             (self, hero) => hero.addBuff(self, B.m_strikeback, tokens(self)));
-        afterCardType(B.m_monk_0004, nameof(B.m_monk_0004), CardBluePrint.Type.action,
+        afterCardType(B.m_monk_0004, nameof(B.m_monk_0004), CardBluePrint.Type.action, ignores_creator: true,
             (self, hero) => hero.addBuff(self, B.m_monk_zen_meditation, tokens(self)));
         B.m_monk_0004.m_delegates.m_on_permanent_create = (self, source, target) =>
         {
@@ -85,12 +85,12 @@ internal static class MonkBuffs
         });
         B.m_monk_0008.m_delegates.m_update_operation_description = describeTokens(nameof(B.m_monk_0008));
         atTurnBegin(B.m_monk_0012, (self, owner) =>
-            temporaryCards(self, libraryCards(CareerBluePrints.m_monk, CardBluePrint.Type.attack, 0), () => tokens(self), by_state_change: false));
+            temporaryCards(self, CardKit.careerCards(CareerBluePrints.m_monk, CardBluePrint.Type.attack, level: 0), () => tokens(self), by_state_change: false));
         B.m_monk_0012.m_delegates.m_update_operation_description = describeTokens(nameof(B.m_monk_0012));
         atTurnBegin(B.m_monk_0013, (self, owner) =>
-            temporaryCards(self, libraryCards(CareerBluePrints.m_monk, CardBluePrint.Type.attack, 1), () => tokens(self), by_state_change: false));
+            temporaryCards(self, CardKit.careerCards(CareerBluePrints.m_monk, CardBluePrint.Type.attack, level: 1), () => tokens(self), by_state_change: false));
         B.m_monk_0013.m_delegates.m_update_operation_description = describeTokens(nameof(B.m_monk_0013));
-        atTurnBegin(B.m_monk_0014, (self, owner) => randomEnemy(self)?.changeState(self, StateNames.HealthPoint, -tokens(self)));
+        atTurnBegin(B.m_monk_0014, (self, owner) => CardKit.randomEnemy(self)?.changeState(self, StateNames.HealthPoint, -tokens(self)));
         B.m_monk_0014.m_delegates.m_update_operation_description = describeTokens(nameof(B.m_monk_0014));
 
         var monk_0006 = B.m_monk_0006.m_delegates;
@@ -119,7 +119,7 @@ internal static class MonkBuffs
                 return null;
             var attacker = source.m_parent_permanent;
             // an earlier hook of the same play may have killed the attacker
-            return step(() => live(attacker)?.addBuff(self, B.m_monk_mantra, tokens(self)));
+            return step(() => CardKit.live(attacker as CreatureInstance)?.addBuff(self, B.m_monk_mantra, tokens(self)));
         };
 
         var monk_0011 = B.m_monk_0011.m_delegates;
@@ -135,7 +135,7 @@ internal static class MonkBuffs
                 var others = owner?.m_opponent?.m_creatures.Where(c => !ReferenceEquals(c, struck)).ToList();
                 if (owner == null || others == null || others.Count == 0)
                     return;
-                RandomSelection.selectItem<CreatureInstance?>(others, null, owner.getRandomInstance())?.addBuff(self, B.m_monk_mantra, tokens(self));
+                CardKit.pick(others, owner)?.addBuff(self, B.m_monk_mantra, tokens(self));
             });
         };
 
@@ -206,16 +206,16 @@ internal static class MonkBuffs
     }
 
     /// <summary>After a play (of any side) of a card of the type, a step that acts on the owner's hero.</summary>
-    private static void afterCardType(BuffBluePrint bp, string field, CardBluePrint.Type type, Action<Permanent, CreatureInstance> act)
+    /// <remarks>One that ignores its creator skips the card it remembers once, forgetting it.</remarks>
+    private static void afterCardType(BuffBluePrint bp, string field, CardBluePrint.Type type, bool ignores_creator, Action<Permanent, CreatureInstance> act)
     {
         bp.m_delegates.m_update_operation_description = describeTokens(field);
         bp.m_delegates.m_after_operation_played = (self, card, targets, x, costs, effects) =>
         {
             if (!isCard(card, type))
                 return null;
-            if (ReferenceEquals(bp, B.m_monk_0004) && card is CardInstance && ReferenceEquals(self.m_extra_info, card))
+            if (ignores_creator && card is CardInstance && ReferenceEquals(self.m_extra_info, card))
             {
-                // the card that gave the buff
                 self.m_extra_info = null;
                 return null;
             }

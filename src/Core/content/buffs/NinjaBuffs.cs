@@ -114,10 +114,7 @@ internal static class NinjaBuffs
                 return null;
             return Enumerable.Range(0, tokens(self)).Select(_ => (Action)(() =>
             {
-                var career = (self.m_owner?.m_hero?.m_blue_print as HeroBluePrint)?.m_career_blue_print;
-                var pool = career == null ? new List<CardBluePrint>()
-                    : DesignCommon.filterCardByLevel(DesignCommon.filterCardByGroup(career.m_full_library, Group.shuriken), 0);
-                temporaryCards(self, pool, () => 1, by_state_change: true);
+                temporaryCards(self, CardKit.careerCards(CardKit.heroCareer(self), group: Group.shuriken, level: 0), () => 1, by_state_change: true);
             })).ToArray();
         };
 
@@ -132,7 +129,7 @@ internal static class NinjaBuffs
         ninja_0015.m_update_operation_description = describe(nameof(B.m_ninja_0015), s => [1, 1, tokens(s)], tokens);
         ninja_0015.m_after_card_change_region = (self, source, card, from, to) =>
             to == CardRegion.Graveyard && source?.m_blue_print is CardBluePrint or BuffBluePrint
-                ? step(() => randomEnemy(self)?.changeState(self, StateNames.HealthPoint, -tokens(self)))
+                ? step(() => CardKit.randomEnemy(self)?.changeState(self, StateNames.HealthPoint, -tokens(self)))
                 : null;
 
         var ninja_0019 = B.m_ninja_0019.m_delegates;
@@ -167,7 +164,7 @@ internal static class NinjaBuffs
                 if (!isCard(source, CardType.defend))
                     return;
                 for (int i = 0; i < tokens(self); i++)
-                    randomEnemy(self)?.changeState(self, StateNames.HealthPoint, -(after - before));
+                    CardKit.randomEnemy(self)?.changeState(self, StateNames.HealthPoint, -(after - before));
             });
         };
 

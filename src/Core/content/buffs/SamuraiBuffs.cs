@@ -63,7 +63,7 @@ internal static class SamuraiBuffs
         });
         B.m_samurai_0001.m_delegates.m_update_operation_description = describePlain(nameof(B.m_samurai_0001));
         heroAtTurnBegin(B.m_samurai_0009, nameof(B.m_samurai_0009), (self, hero) =>
-            temporaryCards(self, libraryCards(CareerBluePrints.m_samurai, CardBluePrint.Type.action, 0), () => tokens(self), by_state_change: false));
+            temporaryCards(self, CardKit.careerCards(CareerBluePrints.m_samurai, CardBluePrint.Type.action, level: 0), () => tokens(self), by_state_change: false));
 
         var samurai_0012 = B.m_samurai_0012.m_delegates;
         samurai_0012.m_update_operation_description = describeTokens(nameof(B.m_samurai_0012));
@@ -154,7 +154,7 @@ internal static class SamuraiBuffs
         }
         else
         {
-            var picked = RandomSelection.selectItem<CardBluePrint?>(cards, null, owner.getRandomInstance());
+            var picked = CardKit.pick(cards, owner);
             if (picked != null)
                 owner.createCardIntoHand(picked);
         }
@@ -181,7 +181,7 @@ internal static class SamuraiBuffs
             var h = hero(self);
             if (h == null || !ReferenceEquals(target, h) || ReferenceEquals(source, h) || state != StateNames.ActionPoint || after <= before || tokens(self) < 0)
                 return null;
-            return step(() => temporaryCards(self, libraryCards(CareerBluePrints.m_samurai, CardBluePrint.Type.attack, level), () => tokens(self),
+            return step(() => temporaryCards(self, CardKit.careerCards(CareerBluePrints.m_samurai, CardBluePrint.Type.attack, level: level), () => tokens(self),
                 by_state_change: false));
         };
     }
