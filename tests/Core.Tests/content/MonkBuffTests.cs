@@ -7,39 +7,12 @@ using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 using CreatureInstance = Logic.Battlefield.CreatureInstance;
 using Permanent = Logic.Battlefield.Permanent;
 
+using static Quillhaven.Core.Tests.content.CareerBuffSteps;
+
 namespace Quillhaven.Core.Tests.content;
 
 public class MonkBuffTests
 {
-    private static SideFixture sides()
-    {
-        TestTexts.EnsureLoaded();
-        var f = new SideFixture();
-        f.ap = 5;
-        return f;
-    }
-
-    private static Permanent? give(SideFixture f, CreatureInstance holder, BuffBluePrint bp, int tokens) => SamuraiBuffTests.give(f, holder, bp, tokens);
-
-    private static void run(SideFixture f, Action action)
-    {
-        f.Battlefield.addResolveClosures(null, [action]);
-        f.resolve();
-    }
-
-    private static int health(CreatureInstance c) => c.getState(StateNames.HealthPoint);
-
-    private static bool gone(CreatureInstance holder, BuffBluePrint bp) => holder.findChildPermanent(bp) is not { m_is_alive: true, m_on_pending_destroy: false };
-
-    private static Permanent intent(SideFixture f, CreatureInstance monster)
-    {
-        var made = monster.createChildPermanent<Permanent>(monster, TestContent.biteBehavior(), 0)!;
-        f.resolve();
-        return made;
-    }
-
-    private static CreatureInstance quietMonster(SideFixture f, int slot = -1, uint health = 30) => f.monster(TestContent.monster(health: health, turns: 0), slot);
-
     private static bool stunned(CreatureInstance monster) =>
         monster.getBuffTokenCount(B.m_stun) == 1 && monster.getCurrentBehaviors().Any(b => ReferenceEquals(b.m_blue_print, CreatureBehaviorBluePrints.m_stun));
 
@@ -160,7 +133,7 @@ public class MonkBuffTests
         var action_bp = TestContent.defendCard();
         action_bp.m_properties.m_type = CardBluePrint.Type.action;
         var giver = f.hand(action_bp);
-        run(f, () => f.Hero.addBuff(giver, B.m_monk_0004, 2));
+        inAction(f, () => f.Hero.addBuff(giver, B.m_monk_0004, 2));
         f.play(giver, f.Hero);
         Assert.Equal(0, f.Hero.getBuffTokenCount(B.m_monk_zen_meditation));
         f.play(f.hand(action_bp), f.Hero);
@@ -176,7 +149,7 @@ public class MonkBuffTests
         var monster = quietMonster(f);
         var bite = intent(f, monster);
         give(f, f.Hero, B.m_monk_0010, 3);
-        run(f, () =>
+        inAction(f, () =>
         {
             f.Hero.changeState(bite, StateNames.HealthPoint, -5);
             if (attacker_dies_first)
@@ -209,7 +182,7 @@ public class MonkBuffTests
         give(f, f.Hero, B.m_monk_0016, 3);
         f.beginTurn();
         Assert.Equal((1, 2, 0), (f.Battlefield.calculateTargetAPCost(guard, null, 2), f.Battlefield.calculateTargetAPCost(strike, null, 2),
-            Math.Max(0, f.Battlefield.calculateTargetAPCost(free_guard, null, 0))));
+            cost(f, free_guard, 0)));
     }
 
     [Fact]
@@ -239,9 +212,9 @@ public class MonkBuffTests
         Assert.Equal(1, f.Hero.getBuffTokenCount(B.m_monk_0006));
         Assert.True(gone(f.Hero, B.m_monk_0005));
         Assert.Equal(2, f.Hero.getBuffTokenCount(B.m_monk_zen_meditation));
-        Assert.Equal(26, health(monster));
+        Assert.Equal(96, health(monster));
         var guard = f.hand(TestContent.defendCard(cost: 2));
-        Assert.Equal(0, Math.Max(0, f.Battlefield.calculateTargetAPCost(guard, null, 2)));
+        Assert.Equal(0, cost(f, guard, 2));
 
         var pool = DesignCommon.filterCardByLevel(DesignCommon.filterCardByType(CareerBluePrints.m_monk.m_full_library, CardBluePrint.Type.attack), 0);
         Assert.NotEmpty(pool);
@@ -277,7 +250,7 @@ public class MonkBuffTests
 
         give(f, f.Hero, B.m_monk_0015, 4);
         var bite = intent(f, monster);
-        run(f, () => f.Hero.changeState(bite, StateNames.HealthPoint, -5));
+        inAction(f, () => f.Hero.changeState(bite, StateNames.HealthPoint, -5));
         Assert.Equal(4, f.Hero.getBuffTokenCount(B.m_armor));
     }
 }

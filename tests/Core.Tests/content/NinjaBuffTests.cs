@@ -8,39 +8,12 @@ using CreatureInstance = Logic.Battlefield.CreatureInstance;
 using Events = Logic.Battlefield.Events;
 using Permanent = Logic.Battlefield.Permanent;
 
+using static Quillhaven.Core.Tests.content.CareerBuffSteps;
+
 namespace Quillhaven.Core.Tests.content;
 
 public class NinjaBuffTests
 {
-    private static SideFixture sides(HeroBluePrint? hero = null)
-    {
-        TestTexts.EnsureLoaded();
-        var f = new SideFixture(hero);
-        f.ap = 5;
-        return f;
-    }
-
-    private static Permanent? give(SideFixture f, CreatureInstance holder, BuffBluePrint bp, int tokens) => SamuraiBuffTests.give(f, holder, bp, tokens);
-
-    private static void run(SideFixture f, Action action)
-    {
-        f.Battlefield.addResolveClosures(null, [action]);
-        f.resolve();
-    }
-
-    private static int health(CreatureInstance c) => c.getState(StateNames.HealthPoint);
-
-    private static bool gone(CreatureInstance holder, BuffBluePrint bp) => holder.findChildPermanent(bp) is not { m_is_alive: true, m_on_pending_destroy: false };
-
-    private static CreatureInstance quietMonster(SideFixture f, int slot = -1, uint health = 100) => f.monster(TestContent.monster(health: health, turns: 0), slot);
-
-    private static Permanent intent(SideFixture f, CreatureInstance monster)
-    {
-        var made = monster.createChildPermanent<Permanent>(monster, TestContent.biteBehavior(), 0)!;
-        f.resolve();
-        return made;
-    }
-
     private static CardBluePrint attack(CardBluePrint.Group group = CardBluePrint.Group.normal, uint cost = 1, int damage = 5, int hits = 1, bool combo = false)
     {
         var bp = TestContent.attackCard(cost, damage);
@@ -120,7 +93,7 @@ public class NinjaBuffTests
         f.play(f.hand(attack()), monster);
         Assert.Equal(5, f.ap);
         var giver = f.hand(TestContent.defendCard());
-        run(f, () => monster.addBuff(giver, B.m_volnerable, 1));
+        inAction(f, () => monster.addBuff(giver, B.m_volnerable, 1));
         Assert.Equal(5, f.ap);
     }
 
@@ -134,11 +107,11 @@ public class NinjaBuffTests
         var bite_b = intent(f, b);
         give(f, f.Hero, B.m_ninja_rebound, 2);
         int hero_health = health(f.Hero);
-        run(f, () => f.Hero.changeState(bite_a, StateNames.HealthPoint, -5));
+        inAction(f, () => f.Hero.changeState(bite_a, StateNames.HealthPoint, -5));
         Assert.Equal((hero_health, 95), (health(f.Hero), health(a)));
-        run(f, () => f.Hero.changeState(bite_b, StateNames.HealthPoint, -5));
+        inAction(f, () => f.Hero.changeState(bite_b, StateNames.HealthPoint, -5));
         Assert.Equal((hero_health - 5, 100), (health(f.Hero), health(b)));
-        run(f, () => f.Hero.changeState(bite_a, StateNames.HealthPoint, -5));
+        inAction(f, () => f.Hero.changeState(bite_a, StateNames.HealthPoint, -5));
         Assert.Equal((hero_health - 5, 90), (health(f.Hero), health(a)));
         Assert.True(gone(f.Hero, B.m_ninja_rebound));
     }
@@ -229,10 +202,10 @@ public class NinjaBuffTests
         give(f, f.Hero, B.m_ninja_0016, 3);
         int before = health(f.Hero);
         for (int i = 0; i < 3; i++)
-            run(f, () => f.Hero.changeState(bite, StateNames.HealthPoint, -5));
+            inAction(f, () => f.Hero.changeState(bite, StateNames.HealthPoint, -5));
         Assert.Equal(before, health(f.Hero));
         Assert.Equal(3, f.Recorder.eventsOf<Events.OnBuffEffective>().Count(e => e.damage == 0));
-        run(f, () => f.Hero.changeState(bite, StateNames.HealthPoint, -5));
+        inAction(f, () => f.Hero.changeState(bite, StateNames.HealthPoint, -5));
         Assert.Equal(before - 5, health(f.Hero));
     }
 
@@ -242,7 +215,7 @@ public class NinjaBuffTests
         using var f = sides();
         give(f, f.Hero, B.m_ninja_0006, 2);
         int before = health(f.Hero);
-        run(f, () => f.Hero.changeState(null, StateNames.HealthPoint, -5));
+        inAction(f, () => f.Hero.changeState(null, StateNames.HealthPoint, -5));
         Assert.Equal(before, health(f.Hero));
         Assert.True(gone(f.Hero, B.m_ninja_0006));
     }
@@ -254,10 +227,10 @@ public class NinjaBuffTests
     {
         using var f = sides(TestContent.hero(health: max_health));
         give(f, f.Hero, B.m_ninja_0008, 1);
-        run(f, () => f.Hero.doDestroy(null));
+        inAction(f, () => f.Hero.doDestroy(null));
         Assert.True(f.Hero.m_is_alive);
         Assert.Equal(rescued, health(f.Hero));
-        run(f, () => f.Hero.doDestroy(null));
+        inAction(f, () => f.Hero.doDestroy(null));
         Assert.False(f.Hero.m_is_alive);
     }
 
@@ -269,7 +242,7 @@ public class NinjaBuffTests
         give(f, f.Hero, B.m_ninja_0015, 4);
         var discarder = f.hand(TestContent.defendCard());
         var victim = f.hand(TestContent.attackCard());
-        run(f, () => f.Player.moveCard(discarder, victim, CardRegion.Hand, CardRegion.Graveyard));
+        inAction(f, () => f.Player.moveCard(discarder, victim, CardRegion.Hand, CardRegion.Graveyard));
         Assert.Equal(96, health(monster));
         f.play(discarder, f.Hero);
         f.hand(TestContent.attackCard());
@@ -286,7 +259,7 @@ public class NinjaBuffTests
         f.beginTurn(draws: 2);
         Assert.Equal(0, f.Hero.getBuffTokenCount(B.m_strength));
         var drawer = f.hand(TestContent.defendCard());
-        run(f, () => f.Player.drawCardFromLibToHand(drawer, false));
+        inAction(f, () => f.Player.drawCardFromLibToHand(drawer, false));
         Assert.Equal(2, f.Hero.getBuffTokenCount(B.m_strength));
         Assert.Equal(2, f.Hero.getBuffTokenCount(B.m_lose_strength));
     }
@@ -333,7 +306,7 @@ public class NinjaBuffTests
         var monster = quietMonster(f);
         libraryOf(f, 5);
         var giver = f.hand(TestContent.attackCard());
-        run(f, () =>
+        inAction(f, () =>
         {
             f.Hero.addBuff(giver, B.m_ninja_0017, 3);
             f.Hero.addBuff(giver, B.m_ninja_0018, 2);
@@ -357,7 +330,7 @@ public class NinjaBuffTests
         give(f, f.Hero, B.m_ninja_0004, 1);
         give(f, f.Hero, B.m_ninja_0002, 1);
         give(f, f.Hero, B.m_ninja_0013, 3);
-        Assert.Equal((0, 2), (Math.Max(0, f.Battlefield.calculateTargetAPCost(strike, null, 2)), f.Battlefield.calculateTargetAPCost(guard, null, 2)));
+        Assert.Equal((0, 2), (cost(f, strike, 2), f.Battlefield.calculateTargetAPCost(guard, null, 2)));
         Assert.Equal(0, f.Battlefield.calculateTargetArmor(guard, [f.Hero], 5));
         Assert.Equal(8, f.Battlefield.calculateTargetDamage(star, [monster], 5));
     }
@@ -379,7 +352,7 @@ public class NinjaBuffTests
         var action = f.hand(action_bp);
         Assert.Equal(2, f.Battlefield.calculateTargetAPCost(action, null, 2));
         give(f, f.Hero, B.m_ninja_0005, 1);
-        Assert.Equal(0, Math.Max(0, f.Battlefield.calculateTargetAPCost(action, null, 2)));
+        Assert.Equal(0, cost(f, action, 2));
     }
 
     [Fact]
@@ -395,14 +368,14 @@ public class NinjaBuffTests
 
         give(f, f.Hero, B.m_ninja_0020, 2);
         var guard = f.hand(TestContent.defendCard());
-        run(f, () => f.Hero.addBuff(guard, B.m_armor, 3));
+        inAction(f, () => f.Hero.addBuff(guard, B.m_armor, 3));
         Assert.Equal(95 - 6, health(monster));
-        run(f, () => f.Hero.addBuff(null, B.m_armor, 3));
+        inAction(f, () => f.Hero.addBuff(null, B.m_armor, 3));
         Assert.Equal(89, health(monster));
 
         give(f, f.Hero, B.m_ninja_0019, 1);
         var voided = f.hand(TestContent.attackCard());
-        run(f, () => f.Player.voidcard(voided));
+        inAction(f, () => f.Player.voidcard(voided));
         Assert.Contains(voided, f.Player.m_graveyard);
         Assert.DoesNotContain(voided, f.Player.m_void_zone);
     }

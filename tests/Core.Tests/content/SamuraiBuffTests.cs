@@ -6,33 +6,17 @@ using CardInstance = Logic.Battlefield.CardInstance;
 using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 using Permanent = Logic.Battlefield.Permanent;
 
+using static Quillhaven.Core.Tests.content.CareerBuffSteps;
+
 namespace Quillhaven.Core.Tests.content;
 
 public class SamuraiBuffTests
 {
     private static readonly CardBluePrint[] s_blossom_cards = [CardBluePrints.m_card_11180, CardBluePrints.m_card_12130, CardBluePrints.m_card_13210];
 
-    private static SideFixture sides()
-    {
-        TestTexts.EnsureLoaded();
-        var f = new SideFixture();
-        f.ap = 0;
-        return f;
-    }
-
-    /// <summary>Tokens given inside a resolve action, as content gives them.</summary>
-    internal static Permanent? give(SideFixture f, Battlefield.CreatureInstance holder, BuffBluePrint bp, int tokens)
-    {
-        Permanent? made = null;
-        f.Battlefield.addResolveClosures(null, [() => made = holder.addBuff(null, bp, tokens)]);
-        f.resolve();
-        return made;
-    }
-
     private static int blossomCards(SideFixture f) => f.Player.m_hand.Count(c => s_blossom_cards.Contains(c.m_blue_print));
 
-    private static int cost(SideFixture f, CardInstance card) =>
-        Math.Max(0, f.Battlefield.calculateTargetAPCost(card, null, (int)card.getCardBluePrint()!.m_properties.m_required_action_point));
+    private static int cost(SideFixture f, CardInstance card) => CareerBuffSteps.cost(f, card, (int)card.getCardBluePrint()!.m_properties.m_required_action_point);
 
     [Theory]
     [InlineData(3, 5, 1, 3)]
@@ -43,7 +27,7 @@ public class SamuraiBuffTests
     [InlineData(0, 12, 2, 2)]
     public void every_five_blossom_become_a_blossom_card_and_an_action_point(int start, int gain, int grants, int left)
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         if (start > 0)
             give(f, f.Hero, B.m_samurai_blossom, start);
         give(f, f.Hero, B.m_samurai_blossom, gain);
@@ -56,7 +40,7 @@ public class SamuraiBuffTests
     [Fact]
     public void a_flagged_blossom_lets_the_player_choose_one_of_the_three_and_grants_the_point_first()
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         var blossom = give(f, f.Hero, B.m_samurai_blossom, 3)!;
         blossom.m_states[StateNames.ExtraToken] = 1;
         int ap_when_asked = -1;
@@ -77,7 +61,7 @@ public class SamuraiBuffTests
     [Fact]
     public void a_blossom_without_a_hero_never_converts_and_the_turn_start_converts_what_is_left()
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         var monster = f.monster();
         give(f, monster, B.m_samurai_blossom, 7);
         Assert.Equal(7, monster.getBuffTokenCount(B.m_samurai_blossom));
@@ -93,7 +77,7 @@ public class SamuraiBuffTests
     [Fact]
     public void falling_petals_hurt_every_enemy_on_a_blossom_gain_only()
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         var enemies = f.monsters(2);
         give(f, f.Hero, B.m_samurai_0012, 3);
         var blossom = give(f, f.Hero, B.m_samurai_blossom, 2)!;
@@ -110,7 +94,7 @@ public class SamuraiBuffTests
     [InlineData(true)]
     public void eager_blade_answers_action_points_from_anything_but_the_hero(bool from_blossom)
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         give(f, f.Hero, B.m_samurai_0010, 1);
         if (from_blossom)
             give(f, f.Hero, B.m_samurai_blossom, 5);
@@ -129,7 +113,7 @@ public class SamuraiBuffTests
     [Fact]
     public void echoing_blade_replays_attack_cards_but_not_the_replay()
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         f.ap = 5;
         var monster = f.monster(TestContent.monster(health: 100));
         var echo = give(f, f.Hero, B.m_samurai_0003, 2)!;
@@ -150,7 +134,7 @@ public class SamuraiBuffTests
     [Fact]
     public void double_edge_doubles_own_attack_cards_unless_sealed()
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         var monster = f.monster();
         var strike = f.hand(TestContent.attackCard(damage: 6));
         var edge = give(f, f.Hero, B.m_samurai_0002, 1)!;
@@ -163,7 +147,7 @@ public class SamuraiBuffTests
     [Fact]
     public void ready_guard_discounts_defends_only_in_the_turn_it_was_made()
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         f.beginTurn();
         var guard = f.hand(TestContent.defendCard(cost: 2));
         var strike = f.hand(TestContent.attackCard(cost: 2));
@@ -176,7 +160,7 @@ public class SamuraiBuffTests
     [Fact]
     public void swift_hands_frees_eligible_hand_cards_until_they_are_played()
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         f.ap = 3;
         var a = f.hand(TestContent.defendCard(cost: 1));
         var b = f.hand(TestContent.defendCard(cost: 2));
@@ -203,7 +187,7 @@ public class SamuraiBuffTests
     [Fact]
     public void turn_converters_give_their_buffs_to_the_hero()
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         give(f, f.Hero, B.m_samurai_0007, 2);
         give(f, f.Hero, B.m_samurai_0013, 3);
         give(f, f.Hero, B.m_samurai_0001, 1);
@@ -225,7 +209,7 @@ public class SamuraiBuffTests
     [Fact]
     public void vanguard_stances_and_the_monster_vanguard()
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         f.ap = 3;
         var monster = f.monster(TestContent.monster(health: 100));
         give(f, f.Hero, B.m_samurai_0005, 2);
@@ -245,7 +229,7 @@ public class SamuraiBuffTests
     [Fact]
     public void descriptions_show_their_numbers()
     {
-        using var f = sides();
+        using var f = sides(ap: 0);
         var zanshin = give(f, f.Hero, B.m_zanshin, 4)!;
         Assert.Contains("4", zanshin.getDescription(null, out int shown));
         Assert.Equal(4, shown);

@@ -6,21 +6,18 @@ using CreatureInstance = Logic.Battlefield.CreatureInstance;
 using Permanent = Logic.Battlefield.Permanent;
 using Delegates = Design.PermanentBluePrint.Delegates;
 
+using static Design.BuffKit;
+
 namespace Design;
 
 /// <summary>
-/// What the career buff families share: their description hooks, the reads of a buff's place (holder,
+/// What the career buff families share beside <see cref="BuffKit"/>: their description hooks, the reads of a buff's place (holder,
 /// owner, hero), card tests and the temporary cards they hand out.
 /// </summary>
 internal static class CareerBuffKit
 {
-    internal static int tokens(Permanent? self) => self?.getState(StateNames.TokenCount) ?? 0;
-
     /// <summary>The description key of a buff field: "buff_" + the field name without "m_" + "_desc".</summary>
     internal static string descKey(string field) => "buff_" + (field.StartsWith("m_", StringComparison.Ordinal) ? field[2..] : field) + "_desc";
-
-    internal static string text(string key, params object?[] args) =>
-        LocalizationManager.formatSafe(key, LocalizationManager.getLocalizationString(key), args);
 
     /// <summary>A description hook: the text filled with what <paramref name="values"/> gives, the count shown as <paramref name="count"/> says.</summary>
     internal static Delegates.UpdateOperationDescription describe(string field, Func<Permanent?, object?[]> values, Func<Permanent?, int> count)

@@ -3,6 +3,7 @@ using Logic;
 using CardInstance = Logic.Battlefield.CardInstance;
 using CreatureInstance = Logic.Battlefield.CreatureInstance;
 using Permanent = Logic.Battlefield.Permanent;
+using static Design.BuffKit;
 using static Design.CareerBuffKit;
 using B = Design.BuffBluePrints;
 

@@ -4,6 +4,7 @@ using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 using CreatureInstance = Logic.Battlefield.CreatureInstance;
 using Permanent = Logic.Battlefield.Permanent;
 using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using static Design.BuffKit;
 using static Design.CareerBuffKit;
 using B = Design.BuffBluePrints;
 using Group = Design.CardBluePrint.Group;
@@ -293,7 +294,7 @@ internal static class NinjaBuffs
                 if (!ReferenceEquals(target, self.m_parent_permanent) || state != StateNames.HealthPoint || delta >= 0)
                     return null;
                 adjusted = 0;
-                self.m_battlefield?.m_event_broker.publishEvent(new Battlefield.Events.OnBuffEffective { m_target = self, damage = 0 });
+                showEffect(self, damage: 0);
                 return tokens(self) > 0 ? step(() => wear(self)) : null;
             };
     }

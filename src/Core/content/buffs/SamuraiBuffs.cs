@@ -5,6 +5,7 @@ using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 using CreatureInstance = Logic.Battlefield.CreatureInstance;
 using Permanent = Logic.Battlefield.Permanent;
 using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using static Design.BuffKit;
 using static Design.CareerBuffKit;
 using B = Design.BuffBluePrints;
 
