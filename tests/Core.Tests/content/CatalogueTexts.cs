@@ -20,5 +20,7 @@ internal static class CatalogueTexts
         RuntimeHelpers.RunClassConstructor(typeof(BuffBluePrints).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(HeroBluePrints).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(CreatureBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(ArtifactBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(DifficultyArtifacts).TypeHandle);
     }
 }

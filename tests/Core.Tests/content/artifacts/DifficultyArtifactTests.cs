@@ -71,6 +71,8 @@ public class DifficultyArtifactTests : IDisposable
     [Fact]
     public void Ten_records_in_field_order_share_everything_but_their_number_and_texts()
     {
+        // the default description below is looked up now; the records' was looked up with the shipped table
+        TestTexts.EnsureLoaded();
         var fields = DesignCommon.publicStaticFields(typeof(DifficultyArtifacts)).ToList();
         Assert.Equal(Enumerable.Range(1, 10).Select(n => "m_difficulty_level_" + n), fields.Select(f => f.Name));
         Assert.All(fields, f => Assert.Equal(typeof(DifficultyArtifactBluePrint), f.FieldType));
