@@ -100,6 +100,20 @@ public class MonkBuffTests
     }
 
     [Fact]
+    public void a_first_gift_of_five_zen_under_dharma_laksana_heals_with_the_talent_and_enlightens_nothing()
+    {
+        using var f = sides();
+        f.Hero.addTalent(TalentBluePrints.m_talent_monk_4004);
+        f.resolve();
+        f.Hero.m_states[StateNames.HealthPoint] = 30;
+        give(f, f.Hero, B.m_monk_dharma_laksana, 1);
+        give(f, f.Hero, B.m_monk_zen_meditation, 5);
+        Assert.Equal(35, health(f.Hero));
+        Assert.Equal(1, f.Hero.getBuffTokenCount(B.m_monk_dharma_laksana));
+        Assert.Equal(0, f.Hero.getBuffTokenCount(B.m_monk_zen_meditation));
+    }
+
+    [Fact]
     public void iron_body_multiplies_defend_armour_by_two_to_the_tokens()
     {
         using var f = sides();

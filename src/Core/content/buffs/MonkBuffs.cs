@@ -200,6 +200,11 @@ internal static class MonkBuffs
 
     private static void enlighten(Permanent self)
     {
+        // a copy queued by another trigger after the first ended the buff, or a new buff whose first gift
+        // dharma laksana cancelled (its own hook still hears the gift), would add a second dharma laksana
+        // and heal by a negative amount
+        if (!self.m_is_alive || self.m_on_pending_destroy || tokens(self) < 5)
+            return;
         holder(self)?.addBuff(self, B.m_monk_dharma_laksana, 1);
         if (holdsTalent(self))
             hero(self)?.changeState(self, StateNames.HealthPoint, tokens(self) - 5);
