@@ -315,6 +315,24 @@ public class BattleCatalogueTests
         Assert.Contains(run.level.pickCommonBattleBluePrint().m_number, met);
     }
 
+    [Fact]
+    public void a_node_keeps_a_numbered_battle_through_a_save_and_redraws_after_an_unnumbered_one()
+    {
+        TestTexts.EnsureLoaded();
+        using var run = new LevelTestRun();
+        var node = run.place(0, 1, _ => null);
+        node.m_blue_print = LevelEntryPointBluePrints.start_entry;
+        foreach (var (held, restored) in new[] { (battle(2205), battle(2205)), (BattleBluePrints.m_battle_1_1, null), (BattleBluePrints.m_battle_1_2, null) })
+        {
+            node.m_picked_level_event_bp = held;
+            var record = new LevelEntryPointRecorder();
+            record.save(node);
+            node.m_picked_level_event_bp = battle(1101);
+            record.load(node);
+            Assert.Same(restored, node.m_picked_level_event_bp);
+        }
+    }
+
     public static TheoryData<uint> Fights => new() { 2301, 3303, 1303, 2201 };
 
     [Theory]
