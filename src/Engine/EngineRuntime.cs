@@ -123,8 +123,12 @@ public sealed class EngineRuntime
     private void RunScheduled()
     {
         if (_scheduled.Count == 0) return;
-        var due = _scheduled.Where(s => s.frame <= Time.frameCount).ToList();
-        _scheduled.RemoveAll(s => s.frame <= Time.frameCount);
+        // a held activation stays in the schedule, ready but not built, until it is allowed
+        bool isDue((AsyncOperation op, int frame, Action action) s) => s.frame <= Time.frameCount && s.op.allowSceneActivation;
+        foreach (var (held, _, _) in _scheduled.Where(s => s.frame <= Time.frameCount && !s.op.allowSceneActivation))
+            held.SetProgress(0.9f);
+        var due = _scheduled.Where(isDue).ToList();
+        _scheduled.RemoveAll(isDue);
         foreach (var (op, _, action) in due)
         {
             string? failure = null;

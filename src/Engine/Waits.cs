@@ -47,6 +47,12 @@ public class AsyncOperation : CustomWait
 
     public bool isDone { get; private set; }
     public float progress { get; protected set; }
+
+    /// <summary>
+    /// While false, a scene load waits at <see cref="progress"/> 0.9 without building its scene;
+    /// set true, the scene is built at the next frame.
+    /// </summary>
+    public bool allowSceneActivation { get; set; } = true;
     public string? error { get; protected set; }
 
     public override bool keepWaiting => !isDone;

@@ -1,15 +1,14 @@
 using Common;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Desktop;
+using Present;
 
 namespace Quillhaven.Game;
 
 public static class Program
 {
     public const string Title = "Quillhaven";
-    private const string BootScene = "Boot";
     private const string NeedsDisplay = "Quillhaven needs a desktop display with OpenGL (on Linux an X or Wayland session).";
 
     public static int Main(string[] args)
@@ -79,10 +78,9 @@ public static class Program
                 host.Run();
                 return 0;
             }
-            // Until the start-up screens exist, an empty scene under the game's name.
-            SceneManager.RegisterScene(BootScene, _ => { });
-            SceneManager.LoadScene(BootScene);
-            host.textLines.Add(new TextLine(Title, 96, new Color(240, 226, 196)));
+            // the root scene boots the game and loads every other scene
+            GameScenes.register();
+            SceneManager.LoadScene(RootScene.SceneName);
             host.Run();
             return 0;
         }

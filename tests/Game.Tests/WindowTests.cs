@@ -21,7 +21,7 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
     public void The_window_shows_the_game_name()
     {
         string shot = Path.Combine(_shots, "title.png");
-        using var run = GameRun.Start(_display.name, ["--frames", "20", "--screenshot", shot]);
+        using var run = GameRun.Start(_display.name, ["--frames", "40", "--screenshot", shot]);
 
         Assert.True(run.exitCode == 0, run.output);
         Assert.Contains("Text fonts: ", run.output);
@@ -36,7 +36,7 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
         string config = Path.Combine(_shots, "no-fonts.conf");
         File.WriteAllText(config, "<?xml version=\"1.0\"?>\n<fontconfig></fontconfig>\n");
         string shot = Path.Combine(_shots, "fallback.png");
-        using var run = GameRun.Start(_display.name, ["--frames", "10", "--screenshot", shot],
+        using var run = GameRun.Start(_display.name, ["--frames", "40", "--screenshot", shot],
             new Dictionary<string, string> { ["FONTCONFIG_FILE"] = config, ["ALSOFT_DRIVERS"] = "no-such-backend" });
 
         Assert.True(run.exitCode == 0, run.output);

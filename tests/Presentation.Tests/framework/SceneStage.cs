@@ -121,11 +121,8 @@ public class StandInRoot : RootSceneMain
     private bool m_door_busy;
     private bool m_door_was_shown;
 
-    protected override void onFirstFrame()
-    {
-        base.onFirstFrame();
-        GameSceneManager.getSingleton().m_root_scene_main = this;
-    }
+    // registers only: the real root's start-up is not run here
+    protected override void onFirstFrame() => GameSceneManager.getSingleton().m_root_scene_main = this;
 
     protected override void onFrame()
     {
@@ -150,6 +147,30 @@ public class StandInRoot : RootSceneMain
     {
         yield return batch;
         running--;
+    }
+
+    /// <summary>Unloads first, then loads in list order; each completion is called when its engine work is done.</summary>
+    private static IEnumerator runSceneBatch(List<PendingLoadSceneInfo> loads, List<PendingUnloadSceneInfo> unloads)
+    {
+        foreach (var unload in unloads)
+        {
+            if (unload.m_game_scene?.m_engine_scene is not { isLoaded: true } scene)
+                continue;
+            var operation = SceneManager.UnloadSceneAsync(scene);
+            unload.m_operation = operation;
+            yield return operation;
+            unload.m_complete?.Invoke(unload);
+        }
+        // every load is started before the first completes, so the scenes arrive together
+        foreach (var load in loads)
+            load.m_operation = SceneManager.LoadSceneAsync(load.m_scene_name, LoadSceneMode.Additive);
+        foreach (var load in loads)
+        {
+            // a load already done completes in the same frame as the one before it
+            if (!load.m_operation!.isDone)
+                yield return load.m_operation;
+            load.m_complete?.Invoke(load);
+        }
     }
 
     private IEnumerator withDoor(List<PendingLoadSceneInfo> loads, List<PendingUnloadSceneInfo> unloads)

@@ -76,6 +76,27 @@ public partial class GameRecorderSystem
         return false;
     }
 
+    /// <summary>
+    /// The preloaded profile's window size and language, read without applying it: start-up settles
+    /// the language before anything that looks texts up is built. None when nothing was preloaded.
+    /// </summary>
+    public (int width, int height, Common.Language language)? preloadedProfileDisplay()
+    {
+        if (m_preloaded_content_profile.Length == 0)
+        {
+            return null;
+        }
+        try
+        {
+            var profile = parse(m_preloaded_content_profile).m_player_profile_data;
+            return (profile.m_window_width, profile.m_window_height, (Common.Language)profile.m_language);
+        }
+        catch (Exception e) when (isBadData(e))
+        {
+            return null;
+        }
+    }
+
     /// <summary>Applies the preloaded profile; false (live profile untouched) when the document does not load.</summary>
     public bool loadProfileData() => apply(m_preloaded_content_profile, "stored profile", prepareProfile, applyProfile);
 
