@@ -37,11 +37,12 @@ internal sealed class DesktopTextMetrics : TextMetrics
 
     public override float Advance(int codepoint, float size, string? font)
     {
-        float drawn = _fonts is null ? ReferenceSize : MeasuredSize(size);
+        float drawn = MeasuredSize(size);
         if (!_advance.TryGetValue((codepoint, drawn), out float a))
         {
             string s = char.ConvertFromUtf32(codepoint);
-            a = _fonts is not null ? MeasureOne(s, drawn) : _measureFallback!(s, ReferenceSize);
+            // the pixel font draws whole cells, so its advance (the gap included) is taken at the size drawn
+            a = _fonts is not null ? MeasureOne(s, drawn) : _measureFallback!(s + s, drawn) - _measureFallback!(s, drawn);
             _advance[(codepoint, drawn)] = a;
         }
         return a * size / drawn;
