@@ -1,0 +1,21 @@
+namespace Present;
+
+/// <summary>
+/// The outside services' keys, ids and addresses. They are settings of the build, never written
+/// in the program: each is read from its environment variable and is empty when that is unset
+/// (the desktop services need none of them).
+/// </summary>
+public static class PlatformSettings
+{
+    public static string AdAppKey => read("QUILLHAVEN_AD_APP_KEY");
+
+    public static string AttributionDeveloperKey => read("QUILLHAVEN_ATTRIBUTION_KEY");
+
+    public static string AnalyticsAppId => read("QUILLHAVEN_ANALYTICS_APP_ID");
+
+    public static string AnalyticsReceiverAddress => read("QUILLHAVEN_ANALYTICS_RECEIVER");
+
+    public static string StorePageAddress => read("QUILLHAVEN_STORE_PAGE");
+
+    private static string read(string name) => Environment.GetEnvironmentVariable(name) ?? "";
+}
