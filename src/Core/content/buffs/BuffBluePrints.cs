@@ -264,6 +264,7 @@ public static class BuffBluePrints
         SamuraiBuffs.bind();
         MonkBuffs.bind();
         NinjaBuffs.bind();
+        ChapterOneMonsterBuffs.bind();
     }
 
     /// <summary>
