@@ -35,6 +35,7 @@ public static class FrameworkTemplates
         standInPicture(ConfirmBackgroundPicture, 800, 440, new Color(0.12f, 0.1f, 0.09f, 0.94f));
         standInPicture(ConfirmTitlePicture, 800, 80, new Color(0.55f, 0.38f, 0.2f, 1f));
         standInPicture(ConfirmButtonPicture, 240, 80, new Color(0.36f, 0.45f, 0.3f, 1f));
+        standInPicture(TipsWindowTemplate.PanelBackgroundPicture, 64, 64, new Color(0.1f, 0.08f, 0.07f, 0.92f));
         ObjectTemplate.Register(ConfirmWindow.PrefabPath, buildConfirmWindow);
         ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.tipsWindow), buildTipsWindow);
         ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.GMWindow), buildGMWindow);
@@ -161,13 +162,7 @@ public static class FrameworkTemplates
         return obj;
     }
 
-    /// <summary>Stand-in until the tooltips land: the shared tooltip window, empty.</summary>
-    private static GameObject buildTipsWindow()
-    {
-        var root = new GameObject("tipsWindow");
-        root.AddComponent<ButtonTipsComponent>();
-        return root;
-    }
+    private static GameObject buildTipsWindow() => TipsWindowTemplate.build(picture);
 
     /// <summary>Stand-in until the developer panel lands.</summary>
     private static GameObject buildGMWindow()

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Common;
+using Present;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
+using static Present.StateSceneTipsComponent;
+
+namespace Quillhaven.Presentation.Tests.framework;
+
+public class TestView : ObjComponentBase
+{
+    public string[]? lines;
+    public override string[]? getTipsStrings() => lines;
+}
+
+public class TestAchievement : ArchivementObjComponent
+{
+    public override string[]? getTipsStrings() => new[] { "achievement" };
+}
+
+public sealed class TooltipTests : IDisposable
+{
+    private readonly SceneStage m_stage = new();
+    private readonly GameObject m_canvas;
+    private readonly ButtonTipsComponent m_tips;
+
+    public TooltipTests()
+    {
+        TestTexts.EnsureLoaded();
+        m_canvas = GameObject.CreateUI("screen", null);
+        m_canvas.AddComponent<Canvas>();
+        m_canvas.AddComponent<CanvasScaler>().matchWidthOrHeight = 1f;
+        m_tips = WindowsManager.m_buttonTipWindow!;
+        m_stage.host.Step();
+    }
+
+    public void Dispose() => m_stage.Dispose();
+
+    // A canvas element of 200 x 80 centred at (x, y) from the screen's centre.
+    private GameObject element(string name, float x = 0, float y = 0)
+    {
+        var obj = GameObject.CreateUI(name, m_canvas);
+        var rect = (RectTransform)obj.transform;
+        rect.sizeDelta = new Vector2(200, 80);
+        rect.anchoredPosition = new Vector2(x, y);
+        obj.AddComponent<Image>();
+        return obj;
+    }
+
+    private static string[] shown(GameObject panel) =>
+        panel.children.Where(s => s.activeSelf).Select(s => s.GetComponent<Label>()!.text).ToArray();
+
+    private static Vector3 at(GameObject panel) => panel.transform.localPosition;
+
+    [Fact]
+    public void Lines_come_from_the_view_the_achievement_the_own_tips_the_zone_and_the_message_in_that_order()
+    {
+        var target = element("libraryButton");
+        target.AddComponent<TestView>().lines = new[] { "view" };
+        GameObject.CreateUI("medal", target).AddComponent<TestAchievement>();
+        var own = target.AddComponent<TipsComponent>();
+        own.addPredefinedTips("own");
+        m_tips.onButtonTipShow(target, "message");
+        var panel = m_tips.m_tips_obj_for_unknown!;
+        Assert.Same(panel, m_tips.tips_obj);
+        Assert.True(panel.activeSelf);
+        Assert.Equal(new[] { "view", "achievement", "own", LocalizationManager.getLocalizationString("player_deck"), "message" }, shown(panel));
+
+        own.m_remove_original_tips = true;
+        m_tips.onButtonTipShow(target);
+        Assert.Equal(new[] { "own", LocalizationManager.getLocalizationString("player_deck") }, shown(panel));
+    }
+
+    [Theory]
+    [InlineData("graveyardButton", "player_gravyard")]
+    [InlineData("voidZoneButton", "player_voidzone")]
+    public void The_pile_buttons_name_their_pile(string name, string key)
+    {
+        var target = element(name);
+        m_tips.onButtonTipShow(target);
+        Assert.Equal(new[] { LocalizationManager.getLocalizationString(key) }, shown(m_tips.m_tips_obj_for_unknown!));
+        Assert.NotEqual(key, LocalizationManager.getLocalizationString(key));
+    }
+
+    [Fact]
+    public void An_achievement_that_is_the_first_view_gives_its_lines_twice_and_no_lines_give_an_empty_panel()
+    {
+        var medal = element("medal");
+        medal.AddComponent<TestAchievement>();
+        m_tips.onButtonTipShow(medal);
+        Assert.Equal(new[] { "achievement", "achievement" }, shown(m_tips.m_tips_obj_for_unknown!));
+
+        var bare = element("bare");
+        m_tips.onButtonTipShow(bare);
+        Assert.True(m_tips.m_tips_obj_for_unknown!.activeSelf);
+        Assert.Empty(shown(m_tips.m_tips_obj_for_unknown!));
+    }
+
+    [Fact]
+    public void Tips_on_a_child_give_kind_and_panel_but_no_lines()
+    {
+        var own_panel = GameObject.CreateUI("ownPanel", m_tips.gameObject);
+        GameObject.CreateUI("slot", own_panel).AddComponent<Label>();
+        var target = element("target");
+        target.AddComponent<TestView>().lines = new[] { "view" };
+        var child_tips = GameObject.CreateUI("child", target).AddComponent<TipsComponent>();
+        child_tips.m_tips_type = TipsType.Difficulty;
+        child_tips.addPredefinedTips("child line");
+        Assert.Equal(TipsType.Difficulty, m_tips.getTipType(target));
+        child_tips.m_tips_obj = own_panel;
+        m_tips.onButtonTipShow(target);
+        Assert.Same(own_panel, m_tips.tips_obj);
+        Assert.Equal(new[] { "view" }, shown(own_panel));
+        // a panel of its own is not one of the six the hide covers
+        m_tips.onMouseUnselectObj();
+        Assert.True(own_panel.activeSelf);
+    }
+
+    [Fact]
+    public void The_samurai_and_the_ninja_show_nothing_but_become_the_current_target()
+    {
+        foreach (var name in new[] { "samurai", "ninja" })
+        {
+            var hero = element(name);
+            hero.AddComponent<TestView>().lines = new[] { "hero" };
+            m_tips.onButtonTipShow(hero);
+            Assert.Same(hero, m_tips.currentTargerObj);
+            Assert.Null(m_tips.tips_obj);
+        }
+        // a later show without a target shows the current one
+        m_tips.onButtonTipShow(null);
+        Assert.Equal(new[] { "hero" }, shown(m_tips.m_tips_obj_for_unknown!));
+    }
+
+    [Fact]
+    public void A_show_with_no_panel_to_activate_does_nothing()
+    {
+        m_tips.onButtonTipShow(null);
+        var hero = element("hero");
+        hero.AddComponent<TipsComponent>().m_tips_type = TipsType.Hero;
+        m_tips.onButtonTipShow(hero);
+        Assert.Null(m_tips.tips_obj);
+        Assert.All(m_tips.gameObject.children, p => Assert.False(p.activeSelf));
+    }
+
+    [Fact]
+    public void A_canvas_target_puts_the_panel_right_of_it_by_half_its_width_and_a_world_target_by_fifty()
+    {
+        var target = element("target", -300, 100);
+        m_tips.onButtonTipShow(target);
+        Assert.Equal(new Vector3(-300 + 100 + 5, 100 + 100, 0), at(m_tips.m_tips_obj_for_unknown!));
+
+        var camera = Camera.main!;
+        var world = new GameObject("world");
+        world.transform.position = camera.transform.position with { Z = 0 };
+        m_tips.onButtonTipShow(world);
+        Assert.Equal(new Vector3(50, 50, 0), at(m_tips.m_tips_obj_for_unknown!));
+    }
+
+    [Fact]
+    public void The_panel_is_clamped_only_once_its_size_has_settled_and_flips_left_at_the_right_edge()
+    {
+        var target = element("target", 800, 0);
+        target.AddComponent<TestView>().lines = new[] { "a line long enough to be wide" };
+        m_tips.onButtonTipShow(target);
+        var panel = m_tips.m_tips_obj_for_unknown!;
+        Assert.Equal(new Vector3(905, 100, 0), at(panel));
+        // laid out at the end of the first frame, seen changed on the second, kept inside on the third
+        m_stage.host.Step(2);
+        Assert.Equal(905, at(panel).X);
+        var rect = (RectTransform)panel.transform;
+        Assert.True(rect.rect.width > 100);
+        m_stage.host.Step();
+        Assert.Equal(800 - 100 - rect.rect.width - 5, at(panel).X, 3);
+
+        m_tips.onMouseUnselectObj();
+        Assert.Equal(Vector2.Zero, m_tips.cellSize);
+        Assert.Null(m_tips.currentTargerObj);
+    }
+
+    [Fact]
+    public void The_panel_is_kept_below_the_top_edge()
+    {
+        var target = element("target", 0, 500);
+        target.AddComponent<TestView>().lines = new[] { "top" };
+        m_tips.onButtonTipShow(target);
+        m_stage.host.Step(2);
+        Assert.Equal(540 - 5, at(m_tips.m_tips_obj_for_unknown!).Y, 3);
+    }
+
+    [Fact]
+    public void The_hide_covers_exactly_six_panels_and_clean_covers_every_line()
+    {
+        foreach (var panel in m_tips.gameObject.children)
+            panel.SetActive(true);
+        m_tips.onMouseUnselectObj();
+        Assert.Equal(new[] { "difficultyTips", "historyCardTips" }, m_tips.gameObject.children.Where(p => p.activeSelf).Select(p => p.name));
+        var target = element("target");
+        target.AddComponent<TestView>().lines = new[] { "x" };
+        m_tips.onButtonTipShow(target);
+        m_tips.CleanAllTips();
+        Assert.All(m_tips.gameObject.children.SelectMany(p => p.children), s => Assert.False(s.activeSelf));
+    }
+
+    [Fact]
+    public void Resting_the_pointer_on_a_button_shows_its_tooltip_and_leaving_hides_it()
+    {
+        var target = element("target", -400, 0);
+        target.AddComponent<TestView>().lines = new[] { "rest" };
+        var button = target.AddComponent<ButtonComponent>();
+        button.Press += pressed =>
+        {
+            if (pressed) WindowsManager.m_buttonTipWindow!.onButtonTipShow(button.gameObject);
+            else WindowsManager.m_buttonTipWindow!.onMouseUnselectObj();
+        };
+        var pointer = new SimulatedPointer(m_stage.host);
+        pointer.MoveTo(960 - 400, 540);
+        m_stage.host.StepSeconds(0.2);
+        Assert.False(m_tips.m_tips_obj_for_unknown!.activeSelf);
+        m_stage.host.StepSeconds(0.2);
+        Assert.Equal(new[] { "rest" }, shown(m_tips.m_tips_obj_for_unknown!));
+        pointer.MoveTo(100, 100);
+        m_stage.host.Step(2);
+        Assert.False(m_tips.m_tips_obj_for_unknown!.activeSelf);
+    }
+
+    [Fact]
+    public void Predefined_keys_are_looked_up_on_the_first_frame()
+    {
+        var target = element("target");
+        var own = target.AddComponent<TipsComponent>();
+        own.m_tips_from_editor.Add("player_deck");
+        Assert.Empty(own.getTipsStrings());
+        m_stage.host.Step();
+        Assert.Equal(new[] { LocalizationManager.getLocalizationString("player_deck") }, own.getTipsStrings());
+        own.getTipsStrings()[0] = "changed";
+        Assert.NotEqual("changed", own.getTipsStrings()[0]);
+    }
+}
