@@ -25,6 +25,10 @@ public static class CardTestScene
     public static readonly Color Background = Color.FromBytes(30, 34, 40);
     public const float CardScale = 0.7f;
 
+    /// <summary>Card centres in world units (100 pixels a unit, the origin at the window's centre).</summary>
+    public static readonly float[] Columns = { -5.25f, -3.15f, -1.05f, 1.05f, 3.15f, 5.25f };
+    public const float TopRow = 2.12f, BottomRow = -0.5f;
+
     public static void Register() => SceneManager.RegisterScene(Name, _ => Build());
 
     private static void Build()
@@ -60,7 +64,7 @@ public static class CardTestScene
 
         var factory = CardFactory.getSingleton();
         var driver = new GameObject("Driver").AddComponent<Driver>();
-        float[] xs = { -5.25f, -3.15f, -1.05f, 1.05f, 3.15f, 5.25f };
+        var xs = Columns;
         void blueprint(int slot, float y, CardBluePrint bp, string caption, Action<CardObjComponent>? set = null)
         {
             var view = factory.createCardBluePrintGameObj(null, new Vector3(xs[slot], y, 0), bp, CardScale)!.GetComponent<CardObjComponent>()!;
@@ -80,7 +84,7 @@ public static class CardTestScene
             });
         }
 
-        const float top = 2.12f, bottom = -0.5f;
+        const float top = TopRow, bottom = BottomRow;
         blueprint(0, top, strike, "basic");
         blueprint(1, top, DesignCommon.tryUpgradCardBp(strike)!, "upgraded", v => v.levelUpObj?.SetActive(true));
         var locked = factory.createEncycCardBluePrintGameObj(null, rare, CardScale)!;

@@ -317,3 +317,54 @@ public sealed class CardViewTests : IDisposable
         Assert.True(factory.m_card_template_loads <= 1);
     }
 }
+
+public sealed class CardViewBattleTests
+{
+    private readonly HeadlessHost m_host = new();
+
+    public CardViewBattleTests()
+    {
+        TestTexts.EnsureLoaded();
+        CardTemplates.register();
+    }
+
+    [Fact]
+    public void HandCardsOfARunningBattleTurnRedOnceTheHeroCanNoLongerPayThem()
+    {
+        var deck = new List<CardBluePrint>();
+        for (int i = 0; i < 5; i++)
+            deck.Add(TestContent.attackCard(cost: 2, damage: 1));
+        for (int i = 0; i < 5; i++)
+            deck.Add(TestContent.defendCard(cost: 1));
+        var battle = new BattleHarness(deck, hero: TestContent.hero(action_points: 3));
+        battle.enter();
+        Assert.True(battle.runUntil(() => battle.Scene.eventsOf<Battlefield.Events.OnPlayableBegin>().Count > 0));
+
+        var views = battle.Player.m_hand.Select(card =>
+        {
+            var view = CardFactory.getSingleton().createCardInstanceGameObj(null, default, card, 1f)!.GetComponent<CardObjComponent>()!;
+            view.refreshObj();
+            return view;
+        }).ToList();
+        var attacks = views.Where(v => v.m_card_blue_print!.m_properties.m_required_action_point == 2).ToList();
+        Assert.NotEmpty(attacks);
+        Assert.All(views, v => Assert.Equal("white", v.m_ap_pic_number_obj!.m_color));
+
+        // two defends played leave one action point: the attacks can no longer be paid
+        var guards = new Queue<Battlefield.CardInstance>(views.Where(v => !attacks.Contains(v)).Take(2).Select(v => v.m_card_instance!));
+        Assert.Equal(2, guards.Count);
+        battle.Scene.Policy = () => guards.Count == 0 ? null
+            : new BattlefieldRuler.Message.PlayCardFromHand { m_card_instance = guards.Dequeue(), m_target_instances = new Permanent[] { battle.Hero } };
+        battle.Scene.Events.Clear();
+        Assert.True(battle.runUntil(() => battle.Scene.eventsOf<Battlefield.Events.AfterCardPlayedFromHand>().Count == 2));
+        Assert.Equal(1, battle.Hero.getState(StateNames.ActionPoint));
+        foreach (var view in attacks)
+            view.updateDescriptionText(null);
+        Assert.All(attacks, v =>
+        {
+            Assert.Equal("red", v.m_ap_pic_number_obj!.m_color);
+            Assert.Equal("2", v.m_ap_pic_number_obj.m_last_num);
+            Assert.Equal(0f, v.LightImage!.color.a);
+        });
+    }
+}
