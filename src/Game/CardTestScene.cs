@@ -7,6 +7,7 @@ using Logic;
 using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
 using Color = Quillhaven.Engine.Rendering.Color;
 using Permanent = Logic.Battlefield.Permanent;
 
@@ -24,6 +25,8 @@ public static class CardTestScene
 
     public static readonly Color Background = Color.FromBytes(30, 34, 40);
     public const float CardScale = 0.7f;
+    /// <summary>Pixels a card unit in the canvas view at the bottom right.</summary>
+    public const float CanvasCardScale = 45f;
 
     /// <summary>Card centres in world units (100 pixels a unit, the origin at the window's centre).</summary>
     public static readonly float[] Columns = { -5.25f, -3.15f, -1.05f, 1.05f, 3.15f, 5.25f };
@@ -108,6 +111,13 @@ public static class CardTestScene
         battle.enhance(enhanced);
         live(4, bottom, enhanced, "enhanced glow");
         live(5, bottom, battle.hand(guard), "ready");
+
+        // the encyclopedia's form: a canvas view under a screen canvas, scaled to pixels
+        var canvas = GameObject.CreateUI("Canvas", null);
+        canvas.AddComponent<Canvas>().renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        var page = GameObject.CreateUI("Page", canvas);
+        ((RectTransform)page.transform).Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 8), new Vector2(110, 160));
+        factory.createEncycCardBluePrintGameObj(page, moon, CanvasCardScale);
 
         float[] fractions = { 1f, 0.75f, 0.4f, 0.1f };
         for (int i = 0; i < fractions.Length; i++)
