@@ -355,4 +355,23 @@ public class ChapterOneIntentTests
         Assert.Same(CardBluePrints.m_card_70030, Assert.Single(f.Player.m_graveyard).m_blue_print);
         Assert.Equal((hand, library), (f.Player.m_hand.Count, f.Player.m_library.Count));
     }
+
+    [Fact]
+    public void an_egg_sac_whose_destruction_is_refused_stays_and_its_spiderling_takes_the_first_free_slot()
+    {
+        using var f = sides();
+        var sac = real(f, C.m_monster_token_0001, 0);
+        var ward = new BuffBluePrint();
+        ward.m_delegates.m_before_permanent_destroy = (Permanent self, Permanent? source, Permanent target, ref bool to_destroy) =>
+        {
+            if (ReferenceEquals(target, self.m_parent_permanent))
+                to_destroy = false;
+            return null;
+        };
+        give(f, sac, ward);
+        perform(f, sac, B.m_monster_token_0001_behavior_2);
+        Assert.True(sac.m_is_alive);
+        Assert.Equal(0, sac.m_position_index);
+        Assert.Equal(1, f.Enemy.m_creatures.Single(c => ReferenceEquals(c.m_blue_print, C.m_monster_token_0002)).m_position_index);
+    }
 }

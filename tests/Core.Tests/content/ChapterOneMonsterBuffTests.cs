@@ -106,6 +106,22 @@ public class ChapterOneMonsterBuffTests
     }
 
     [Fact]
+    public void an_emptied_moon_card_still_spends_its_moon_from_the_mikos_artifact()
+    {
+        using var f = sides();
+        var bannerman = f.monster(C.m_monster_1201);
+        var miko = f.artifact(ArtifactBluePrints.m_artifact_miko);
+        miko.m_states[StateNames.Energy] = 5;
+        var moon = TestContent.attackCard(damage: 6);
+        moon.m_properties.m_usemoon = true;
+        moon.m_properties.m_base_moon_cost = 2;
+        f.ap = 3;
+        f.play(f.handCard(moon), bannerman);
+        Assert.Equal(108, health(bannerman));
+        Assert.Equal(3, miko.getState(StateNames.Energy));
+    }
+
+    [Fact]
     public void the_kijins_fury_feeds_on_attack_cards_and_its_rage_restarts_its_cycle_every_ten_strength()
     {
         using var f = sides();
