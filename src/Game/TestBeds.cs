@@ -19,6 +19,7 @@ public static class TestBeds
 #if DEBUG
         [ToolkitTestScene.Name] = alone(ToolkitTestScene.Name, ToolkitTestScene.Register),
         [CardTestScene.Name] = alone(CardTestScene.Name, CardTestScene.Register),
+        [StartUpTestBed.Name] = StartUpTestBed.Start,
 #endif
     };
 

@@ -33,6 +33,31 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_held_scene_load_waits_ready_at_0_9_unbuilt_until_its_activation_is_allowed()
+    {
+        var host = new HeadlessHost();
+        int built = 0;
+        SceneManager.RegisterScene("Held", _ => built++);
+        var load = SceneManager.LoadSceneAsync("Held");
+        load.allowSceneActivation = false;
+        bool completed = false;
+        load.completed += _ => completed = true;
+        host.Step(5);
+        Assert.Equal(0.9f, load.progress);
+        Assert.False(load.isDone);
+        Assert.False(completed);
+        Assert.Equal(0, built);
+        Assert.Null(SceneManager.GetSceneByName("Held"));
+
+        load.allowSceneActivation = true;
+        Assert.Equal(0, built);
+        host.Step();
+        Assert.Equal(1, built);
+        Assert.True(load.isDone && completed);
+        Assert.Equal(1f, load.progress);
+    }
+
+    [Fact]
     public void Kept_root_survives_a_single_load()
     {
         new HeadlessHost();

@@ -34,10 +34,11 @@ public static class GameScenes
         FrameworkTemplates.registerBaseScene();
         registerTemplates();
         SceneManager.RegisterScene(RootScene.SceneName, _ => buildRoot());
-        standIn(TitleScene.SceneName, () => buildStandIn<TitleSceneMain>(TitleScene.SceneName, StandInTitleText, 144, true));
-        standIn(LevelScene.SceneName, () => buildStandIn<LevelSceneMain>(LevelScene.SceneName, "Map", 48, false));
-        standIn(StateScene.SceneName, () => buildStandIn<StateSceneMain>(StateScene.SceneName, "Run", 32, false));
-        standIn(BattleScene.SceneName, () => buildStandIn<BattleSceneMain>(BattleScene.SceneName, "Battle", 48, false));
+        standIn(TitleScene.SceneName, () => buildStandIn<TitleSceneMain>(TitleScene.SceneName, StandInTitleText, 144, TextAnchor.MiddleCenter, true));
+        standIn(LevelScene.SceneName, () => buildStandIn<LevelSceneMain>(LevelScene.SceneName, "Map", 72, TextAnchor.MiddleCenter, false));
+        // the overlay's name stands where its top bar will
+        standIn(StateScene.SceneName, () => buildStandIn<StateSceneMain>(StateScene.SceneName, "Run", 40, TextAnchor.UpperCenter, false));
+        standIn(BattleScene.SceneName, () => buildStandIn<BattleSceneMain>(BattleScene.SceneName, "Battle", 72, TextAnchor.MiddleCenter, false));
     }
 
     private static void standIn(string scene_name, Action build)
@@ -98,7 +99,7 @@ public static class GameScenes
     }
 
     /// <summary>A scene's main behaviour and one full-screen canvas naming the scene.</summary>
-    private static void buildStandIn<T>(string scene_name, string text, float size, bool opaque) where T : Component, new()
+    private static void buildStandIn<T>(string scene_name, string text, float size, TextAnchor alignment, bool opaque) where T : Component, new()
     {
         var main = GameObject.CreateUI(scene_name + "Main", null);
         main.AddComponent<T>();
@@ -111,7 +112,7 @@ public static class GameScenes
         label.text = text;
         label.fontSize = size;
         label.color = StandInInk;
-        label.alignment = opaque ? TextAnchor.MiddleCenter : TextAnchor.UpperCenter;
+        label.alignment = alignment;
         label.raycastTarget = false;
     }
 

@@ -1,0 +1,37 @@
+#if DEBUG
+using Design;
+using Logic;
+using Present;
+using Quillhaven.Engine;
+
+namespace Quillhaven.Game;
+
+/// <summary>
+/// The real start-up in a real window, then a new run with the monk at a fixed frame,
+/// so the windowed test can see the title, the closed door in the middle of the switch and the
+/// run's scenes behind it.
+/// </summary>
+public static class StartUpTestBed
+{
+    public const string Name = "start-up-test";
+    public const int NewGameAtFrame = 40;
+
+    public static void Start()
+    {
+        GameScenes.register();
+        SceneManager.LoadScene(RootScene.SceneName);
+        new GameObject("StartUpTestDriver").AddComponent<Driver>();
+    }
+
+    private sealed class Driver : Component
+    {
+        protected override void onFrame()
+        {
+            if (Time.frameCount != NewGameAtFrame)
+                return;
+            Log.Info("Start-up test: a new run begins");
+            GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
+        }
+    }
+}
+#endif

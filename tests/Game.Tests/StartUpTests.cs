@@ -1,0 +1,117 @@
+using System.Text.Json.Nodes;
+using Bed = Quillhaven.Game.StartUpTestBed;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>The real start-up in a real window: the title it reaches, and the door in the middle of the switch into a run.</summary>
+public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
+{
+    private static readonly (int r, int g, int b) Background = (24, 26, 38);
+    private static readonly (int r, int g, int b) DoorLeft = (69, 51, 38);
+    private static readonly (int r, int g, int b) DoorRight = (77, 56, 41);
+    private static readonly (int r, int g, int b) CameraBlue = (48, 77, 120);
+    private static readonly string[] StartUpLines =
+    {
+        "Start loading global asset.", "End loading global asset.", "Start loading saved pro file.",
+        "Start loading localization asset", "Start loading Base Scene", "End initializing...", "Scene TitleScene is in",
+    };
+
+    private readonly XDisplay _display;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-startup-" + Guid.NewGuid().ToString("N"));
+
+    public StartUpTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Each_start_reaches_the_title_and_nothing_looks_a_text_up_before_the_table_is_in_even_when_the_profile_is_migrated()
+    {
+        string dataHome = GameRun.NewDataHome();
+        try
+        {
+            using (var first = GameRun.Start(_display.name, ["--frames", "40"], dataHome: dataHome))
+            {
+                Assert.True(first.exitCode == 0, first.output);
+                AssertInOrder(first.output, StartUpLines);
+                Assert.DoesNotContain("Cannot found localization content", first.output);
+            }
+
+            // an older version wrote the profile: the migration builds the tutorial steps at start-up
+            string prefs = Path.Combine(dataHome, "Quillhaven", "prefs.json");
+            var store = JsonNode.Parse(File.ReadAllText(prefs))!.AsObject();
+            Assert.True(store.ContainsKey("profile_data"));
+            store["GameVersion"] = "1.0.0";
+            File.WriteAllText(prefs, store.ToJsonString());
+
+            using var second = GameRun.Start(_display.name, ["--frames", "40"], dataHome: dataHome);
+            Assert.True(second.exitCode == 0, second.output);
+            AssertInOrder(second.output, StartUpLines);
+            Assert.Contains("增加金币了", second.output);
+            Assert.DoesNotContain("Cannot found localization content", second.output);
+            var after = JsonNode.Parse(File.ReadAllText(prefs))!.AsObject();
+            Assert.NotEqual("1.0.0", (string?)after["GameVersion"]);
+        }
+        finally
+        {
+            Directory.Delete(dataHome, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_title_then_the_closed_door_then_the_run_and_quitting_during_the_run_keeps_it()
+    {
+        string script = Path.Combine(_folder, "startup.txt");
+        File.WriteAllText(script, $"""
+            35 screenshot title
+            {Bed.NewGameAtFrame + 40} screenshot door
+            {Bed.NewGameAtFrame + 120} screenshot run
+            {Bed.NewGameAtFrame + 125} quit
+            """);
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.Name, "--input", script]);
+
+        Assert.True(run.exitCode == 0, run.output);
+        AssertInOrder(run.output, [.. StartUpLines, "Start-up test: a new run begins", "Scene StateScene is in", "Scene LevelScene is in",
+            "Quitting during a run: the run and the profile are written."]);
+        Assert.DoesNotContain("Cannot found localization content", run.output);
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(run.dataHome, "Quillhaven", "prefs.json")))!.AsObject();
+        Assert.True(prefs.ContainsKey("auto_saved_data"), run.output);
+
+        var title = PngImage.Load(Path.Combine(_folder, "title.png"));
+        Assert.True(Share(title, 0, title.width, Background) > 0.8, "the title's background");
+        var door = PngImage.Load(Path.Combine(_folder, "door.png"));
+        Assert.True(Share(door, 0, door.width / 2, DoorLeft) > 0.98, "the left half of the closed door");
+        Assert.True(Share(door, door.width / 2, door.width, DoorRight) > 0.98, "the right half of the closed door");
+        var behind = PngImage.Load(Path.Combine(_folder, "run.png"));
+        Assert.True(Share(behind, 0, behind.width, CameraBlue) > 0.9, "the run's scenes with the door gone");
+    }
+
+    private static void AssertInOrder(string output, IEnumerable<string> lines)
+    {
+        int at = 0;
+        foreach (var line in lines)
+        {
+            int found = output.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"\"{line}\" after position {at} of:\n{output}");
+            at = found + line.Length;
+        }
+    }
+
+    // the share of the columns [left, right) near the colour
+    private static double Share(PngImage image, int left, int right, (int r, int g, int b) colour)
+    {
+        int near = 0, all = 0;
+        for (int y = 0; y < image.height; y += 2)
+        for (int x = left; x < right; x += 2)
+        {
+            var p = image[x, y];
+            all++;
+            if (Math.Abs(p.r - colour.r) <= 12 && Math.Abs(p.g - colour.g) <= 12 && Math.Abs(p.b - colour.b) <= 12)
+                near++;
+        }
+        return near / (double)all;
+    }
+}
