@@ -37,6 +37,7 @@ public static class FrameworkTemplates
         standInPicture(ConfirmButtonPicture, 240, 80, new Color(0.36f, 0.45f, 0.3f, 1f));
         standInPicture(TipsWindowTemplate.PanelBackgroundPicture, 64, 64, new Color(0.1f, 0.08f, 0.07f, 0.92f));
         ObjectTemplate.Register(ConfirmWindow.PrefabPath, buildConfirmWindow);
+        TutorialOverlayTemplate.register();
         ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.tipsWindow), buildTipsWindow);
         ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.GMWindow), buildGMWindow);
     }
@@ -74,6 +75,7 @@ public static class FrameworkTemplates
         if (EventSystem.current == null)
             new GameObject("EventSystem").AddComponent<EventSystem>();
 
+        GameObject.Instantiate(ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, TutorialOverlayTemplate.PrefabPath)!);
         var windows_obj = GameObject.CreateUI("WindowsManager", null);
         var door = buildDoor(windows_obj);
         windows_obj.AddComponent<WindowsManager>()._doorWindow = door.GetComponent<Animator>();

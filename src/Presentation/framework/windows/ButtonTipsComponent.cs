@@ -227,22 +227,6 @@ public partial class ButtonTipsComponent : Component
         return (positionInWindow(target).X, e);
     }
 
-    /// <summary>
-    /// The target's position in the window's local space. The window is an overlay canvas, whose
-    /// world is screen pixels: a target drawn through a camera (a world object or a camera canvas)
-    /// is taken to the screen first.
-    /// </summary>
-    public Vector3 positionInWindow(GameObject target)
-    {
-        var world = target.transform.position;
-        var canvas = target.GetComponentInParent<Canvas>();
-        bool overlay = canvas != null && canvas.rootCanvas.renderMode == CanvasRenderMode.ScreenSpaceOverlay;
-        if (!overlay)
-        {
-            var camera = canvas?.rootCanvas.worldCamera ?? Camera.main;
-            if (camera != null)
-                world = camera.WorldToScreenPoint(world) with { Z = 0f };
-        }
-        return transform.InverseTransformPoint(world);
-    }
+    /// <summary>The target's position in the window's local space.</summary>
+    public Vector3 positionInWindow(GameObject target) => ScreenSpaces.positionIn(transform, target);
 }

@@ -3,9 +3,6 @@ namespace Present;
 // Views of other screens that the tooltip window recognises by their class. Their screens
 // declare the members (and their tooltip lines) in files of their own.
 
-/// <summary>The card view: a target carrying one is of the card kind.</summary>
-public partial class CardObjComponent : ObjComponentBase;
-
 /// <summary>The artifact view: a target holding one is of the artifact kind.</summary>
 public partial class ArtifactObjComponent : ObjComponentBase;
 

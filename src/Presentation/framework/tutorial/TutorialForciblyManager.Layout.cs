@@ -1,0 +1,158 @@
+using System.Numerics;
+using Common;
+using Design;
+using Logic;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
+
+namespace Present;
+
+public partial class TutorialForciblyManager
+{
+    /// <summary>Where a bubble step puts its hole centre, its bubble, its click-through button and its hole's half-sizes.</summary>
+    private readonly record struct StepLayout(Vector3 centre, Vector3? bubble, bool fullScreenButton, Vector3 buttonAt, Vector2? buttonSize, Vector2? halfSize);
+
+    /// <summary>What the layout rows read of the target.</summary>
+    private readonly record struct TargetFrame(Vector3 P, Vector3 Ps, float W, float H, float sx, float sy, float k, bool changed);
+
+    private void showBubble(NoviceData step, GameObject? target, Action? act)
+    {
+        m_mask_obj?.gameObject.SetActive(true);
+        // a step shown over another replaces it: the other's bubble and fingers go
+        CloseAllPopTips();
+        m_finger_endturn?.SetActive(false);
+        m_finger_reward?.SetActive(false);
+        var bubble = m_novice_obj;
+        if (bubble != null)
+        {
+            if (bubble.GetComponentInChildren<Label>(true) is { } text)
+                text.text = step.m_novice_display_text ?? "";
+            if (profile.m_language == Language.English)
+                bubble.transform.localScale = new Vector3(EnglishBubbleScale, EnglishBubbleScale, 1f);
+        }
+        var rect = target?.transform as RectTransform;
+        float W = rect?.rect.width ?? 0f, H = rect?.rect.height ?? 0f;
+        var L = target?.transform.localPosition ?? Vector3.Zero;
+        if (rect != null)
+            L += new Vector3(W, H / 2f, 0f);
+        if (bubble != null)
+            bubble.transform.localPosition = L;
+
+        var frame = frameOf(target, W, H);
+        var layout = layoutOf(step, frame, target == null ? L : frame.P) ?? new StepLayout(L, null, false, default, null, null);
+        var C = layout.centre;
+        if (bubble != null && layout.bubble is { } at)
+            bubble.transform.localPosition = at;
+        if (layout.fullScreenButton)
+            showUnLookButton(act, Vector3.Zero, (transform as RectTransform)?.rect.size ?? new Vector2(Screen.width, Screen.height));
+        else if (layout.buttonSize is { } size)
+            showUnLookButton(act, layout.buttonAt, size);
+        afterLayout(step, C, frame);
+
+        bool circle = step == NoviceDatas.m_novice_ninpoucho || step == NoviceDatas.m_novice_action_point;
+        if (circle)
+        {
+            m_mask_mat = m_mask_mat_circle;
+            m_mask_mat?.SetFloat("_Slider", CircleHoleRadius);
+        }
+        else
+        {
+            m_mask_mat = m_mask_mat_rect;
+            var half = layout.halfSize ?? (rect != null ? new Vector2(W / 2f, H / 2f) : (Vector2?)null);
+            if (half is { } h && m_mask_mat != null)
+            {
+                m_mask_mat.SetFloat("_SliderX", h.X);
+                m_mask_mat.SetFloat("_SliderY", h.Y);
+            }
+        }
+        if (m_mask_obj != null && m_mask_mat != null)
+            m_mask_obj.material = m_mask_mat;
+        m_mask_mat?.SetVector("_Center", new Vector4(C.X, C.Y, C.Z, 0f));
+    }
+
+    private TargetFrame frameOf(GameObject? target, float W, float H)
+    {
+        if (target == null)
+            return new TargetFrame(Vector3.Zero, Vector3.Zero, W, H, 1f, 1f, 1f, false);
+        var P = ScreenSpaces.positionIn(transform, target);
+        var topBar = Headers.Instance?.StateWindowComponent;
+        var Ps = topBar != null ? ScreenSpaces.positionIn(topBar.transform, target) : P;
+        var scale = target.transform.localScale;
+        float k = target.GetComponentInParent<CardDetailWindowComponent>()?.transform.localScale.X ?? 1f;
+        bool changed = GameSceneManager.m_singleton?.m_root_scene_main?.isCamerSizeChange ?? false;
+        return new TargetFrame(P, Ps, W, H, scale.X, scale.Y, k, changed);
+    }
+
+    // One row a step; a step without a row (the pages) keeps the default bubble, centre and hole.
+    private static StepLayout? layoutOf(NoviceData step, TargetFrame f, Vector3 onTarget)
+    {
+        var (P, Ps, W, H, sx, sy, k, changed) = f;
+        StepLayout row(Vector3 C, Vector3? bubble, Vector2? button, Vector2? half = null) =>
+            new(C, bubble, button == null, C, button, half);
+        Vector3 v(float x, float y) => new(x, y, 0f);
+        var WH = new Vector2(W, H);
+        var scaled = new Vector2(W * sx, H * sy);
+
+        switch (step.m_design_id)
+        {
+            case 27000012: return row(P, P + v(W / 2 - 100, H / 2), WH, changed ? new Vector2(210, 60) : null);
+            case 27000013: return row(P, v(P.X - W / 2 + 75, P.Y + H - 20), WH, changed ? new Vector2(88, 36) : null);
+            case 2700023:
+            {
+                var C = new Vector3(P.X, P.Y + H / 2 + (changed ? 5 : 0), P.Z);
+                return row(C, P + v(200 - W / 2, H), null, changed ? new Vector2(288, 86) : new Vector2(W / 2, 64));
+            }
+            case 2700024: return row(P, v(P.X - W / 2, 0), null);
+            case 2700006: return row(Ps, Ps + v(W / 2 - 25, H / 2), null);
+            case 2700014: return row(Ps, onTarget + v(20, 0), new Vector2(60, 80), new Vector2(30, 40));
+            case 2700007: return row(P, P + v(W / 2, H / 2), null);
+            case 2700019: return row(P, P + v(W / 2, H / 2 - 180), WH, new Vector2(117, 600));
+            case 2700025: return row(P - v(0, 5), onTarget + v(5, 5), null, new Vector2(30, 40));
+            case 2700020:
+            case 2700015: return row(P, P + v(W * sx / 2, H * sy / 2), scaled, scaled / 2);
+            case 2700021: return row(P, onTarget + v(47, 95), new Vector2(165, 190), new Vector2(80, 95));
+            case 2700011: return row(P, P + v(30, 30), null);
+            case 2700022: return row(P, P + v(-W / 2, H / 2), WH);
+            case 2700002: return row(Ps, Ps - v(W / 2 + 300, H / 2 + 20), WH);
+            case 2700016:
+            {
+                var C = new Vector3(P.X, P.Y + k * H / 2, P.Z);
+                return row(C, new Vector3(P.X + k * W / 2, P.Y + H, P.Z), new Vector2(k * W, k * H), new Vector2(73, 23));
+            }
+            case 2700001: return row(P, P + v(W / 2, H / 2), null);
+            case 2700026: return row(P, P + v(-W / 2, H / 2), scaled);
+            case 2700008: return row(Ps, Ps + v(W / 2, -H / 2), null);
+            case 2700009: return row(Ps, Ps + v(W / 2, 10 - H / 2), null);
+            case 2700010: return row(P, P + v(17, 36), null);
+            case 2700018: return row(P, P + v(W / 2, 10 - H / 2), null);
+            // the click-through is scaled by the x scale both ways, the hole by each
+            case 2700017: return row(P, null, new Vector2(W * sx, H * sx), scaled / 2);
+            case 2700027: return row(P, P + v(W / 2, H / 2 - 100), null);
+            case 2700028: return row(P, P + v(-W / 2, H / 2 - 100), null);
+            case 2700029: return row(P, P + v(W / 2, H / 2), null);
+            default: return null;
+        }
+    }
+
+    // What some rows do besides placing: the fingers, and closing the talent tree.
+    private void afterLayout(NoviceData step, Vector3 C, TargetFrame f)
+    {
+        switch (step.m_design_id)
+        {
+            case 2700022 when m_finger_endturn != null:
+                m_finger_endturn.transform.localPosition = new Vector3(C.X + 18, m_finger_endturn.transform.localPosition.Y, 0);
+                m_finger_endturn.SetActive(true);
+                break;
+            case 2700017 when m_finger_reward != null:
+                m_finger_reward.transform.localPosition = new Vector3(C.X + f.W / 2, C.Y + f.H / 2 - 50, 0);
+                m_finger_reward.SetActive(true);
+                break;
+            case 2700008:
+                if (StateSceneMain.instance is { } overlay
+                    && overlay.m_current_opened_window?.m_game_obj?.GetComponent<TalentsSystemWindowComponent>() != null)
+                    overlay.closeSubWindow(overlay.m_current_opened_window);
+                break;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Common;
+using Logic;
+using Quillhaven.Engine;
+using Quillhaven.Engine.UI;
+
+namespace Present;
+
+/// <summary>
+/// The battle's hints, which never block play: a battle tip, a tip beside a creature's buffs and
+/// a finger bobbing over the end-turn button. A press anywhere puts each away.
+/// </summary>
+public class TutorialGentleManager : Component
+{
+    public const float FingerRise = 50f;
+    public const float FingerSpeed = 30f * 2f;
+    public static readonly Vector3 BuffTipOffset = new(5f, -5f, 0f);
+
+    public GameObject? FingerObj;
+    public bool fingerObjMoving;
+    public Vector3 startPosition;
+    public GameObject? BtttleTipObj;
+    public GameObject? BtttleBuffTipObj;
+    public int m_Finger_num;
+    public bool fingerMoveUp = true;
+    public int m_buff_num;
+
+    public void onShowBattleTip(string tipsKey)
+    {
+        if (BtttleTipObj == null)
+            return;
+        BtttleTipObj.SetActive(true);
+        if (BtttleTipObj.GetComponentInChildren<Label>(true) is { } text)
+            text.text = LocalizationManager.getLocalizationString(tipsKey);
+    }
+
+    /// <summary>Beside the target; the first two requests move it even while it shows, later ones only show it when hidden.</summary>
+    public void onShowBattleBuffTip(GameObject? targetObj)
+    {
+        if (BtttleBuffTipObj == null || (m_buff_num >= 2 && BtttleBuffTipObj.activeSelf))
+            return;
+        m_buff_num++;
+        BtttleBuffTipObj.SetActive(true);
+        if (targetObj != null)
+            BtttleBuffTipObj.transform.localPosition = ScreenSpaces.positionIn(transform, targetObj) + BuffTipOffset;
+        if (BtttleBuffTipObj.GetComponentInChildren<Label>(true) is { } text)
+            text.text = LocalizationManager.getLocalizationString("novice_battle_tip_buff");
+    }
+
+    public void on_Battle_EndTurn_Finger_state(bool state, GameObject? targetObj)
+    {
+        fingerObjMoving = state;
+        m_Finger_num++;
+        if (!state)
+        {
+            FingerObj?.SetActive(false);
+            return;
+        }
+        uint games = GameMainData.getSingleton().m_player_profile_data.m_games_detail_histroy.m_game_histroy_count;
+        if (targetObj == null || games > 3 || m_Finger_num > 3)
+            return;
+        FingerObj?.SetActive(true);
+        Battle_EndTurn_Finger(targetObj);
+    }
+
+    public void Battle_EndTurn_Finger(GameObject Target)
+    {
+        if (FingerObj == null)
+            return;
+        var P = ScreenSpaces.positionIn(transform, Target);
+        float H = (Target.transform as RectTransform)?.rect.height ?? 0f;
+        startPosition = new Vector3(P.X, P.Y + H / 2f, P.Z);
+        FingerObj.transform.localPosition = startPosition;
+        fingerObjMoving = true;
+    }
+
+    protected override void onFrame()
+    {
+        bool pressed = MouseManager.getSingleton().getMouseKeyDown(0);
+        if (FingerObj is { activeSelf: true } && fingerObjMoving)
+        {
+            var at = FingerObj.transform.localPosition;
+            if (at.Y <= startPosition.Y)
+                fingerMoveUp = true;
+            else if (at.Y >= startPosition.Y + FingerRise)
+                fingerMoveUp = false;
+            float step = FingerSpeed * Time.deltaTime;
+            FingerObj.transform.localPosition = at with { Y = at.Y + (fingerMoveUp ? step : -step) };
+            var bubble = TutorialForciblyManager.Instance._novice_obj;
+            if (pressed && bubble is not { activeSelf: true })
+                on_Battle_EndTurn_Finger_state(false, null);
+        }
+        if (pressed && BtttleTipObj is { activeSelf: true })
+            BtttleTipObj.SetActive(false);
+        if (pressed && BtttleBuffTipObj is { activeSelf: true })
+            BtttleBuffTipObj.SetActive(false);
+    }
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+using Common;
+using Design;
+using Logic;
+using Present;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
+using static Present.TutorialForciblyManager;
+
+namespace Quillhaven.Presentation.Tests.framework;
+
+public sealed class TutorialTests : IDisposable
+{
+    private sealed class RecordingAnalytics : IAnalyticsService, IAttributionService
+    {
+        public readonly List<string> tracked = new();
+        public void Start(string appId, string serverAddress) { }
+        public void SetAutoTrackEvents(int mask) { }
+        public void EnableLog(bool enabled) { }
+        public void Init(string developerKey, string appId) { }
+        public void Start() { }
+        public void Track(string eventName, IReadOnlyDictionary<string, object> properties) => tracked.Add($"{eventName}={properties["result"]}");
+        public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values) { }
+    }
+
+    private readonly SceneStage m_stage = new();
+    private readonly GameObject m_canvas;
+    private readonly TutorialForciblyManager m_overlay;
+    private readonly RecordingAnalytics m_analytics = new();
+    private readonly List<string> m_actions = new();
+
+    public TutorialTests()
+    {
+        TestTexts.EnsureLoaded();
+        PlatformServices.analytics = m_analytics;
+        PlatformServices.attribution = m_analytics;
+        m_canvas = GameObject.CreateUI("screen", null);
+        m_canvas.AddComponent<Canvas>();
+        m_canvas.AddComponent<CanvasScaler>().matchWidthOrHeight = 1f;
+        m_overlay = TutorialForciblyManager.Instance;
+        m_stage.host.Step();
+    }
+
+    public void Dispose() => m_stage.Dispose();
+
+    private static List<uint> finished => GameMainData.getSingleton().m_player_profile_data.m_novice_datas;
+
+    // A canvas element of W x H centred at (x, y) from the screen's centre.
+    private GameObject target(float x, float y, float w = 200, float h = 80, float sx = 1, float sy = 1)
+    {
+        var obj = GameObject.CreateUI("target", m_canvas);
+        var rect = (RectTransform)obj.transform;
+        rect.sizeDelta = new Vector2(w, h);
+        rect.anchoredPosition = new Vector2(x, y);
+        rect.localScale = new Vector3(sx, sy, 1);
+        obj.AddComponent<Image>();
+        return obj;
+    }
+
+    private void add(NoviceData step, GameObject t, popWay way = popWay.up_right) => m_overlay.addNovice(step, t, () => m_actions.Add("act " + step.m_design_id), way);
+
+    private RectTransform through => (RectTransform)m_overlay.unLookBtn!.transform;
+
+    private Material mask => m_overlay.m_mask_obj!.material;
+
+    private static Vector4 v4(Vector3 c) => new(c.X, c.Y, c.Z, 0);
+
+    [Fact]
+    public void The_scroll_step_cuts_a_round_hole_and_its_click_through_covers_the_screen()
+    {
+        var t = target(-300, -200);
+        add(NoviceDatas.m_novice_ninpoucho, t);
+        var C = new Vector3(-300, -200, 0);
+        var bubble = m_overlay.m_pop_right!;
+        Assert.Same(bubble, m_overlay._novice_obj);
+        Assert.True(bubble.activeSelf);
+        Assert.Equal(new Vector3(1.5f, 1.5f, 1), bubble.transform.localScale);
+        Assert.Equal(C + new Vector3(17, 36, 0), bubble.transform.localPosition);
+        Assert.Equal(NoviceDatas.m_novice_ninpoucho.m_novice_display_text, bubble.GetComponentInChildren<Label>()!.text);
+        Assert.Equal(Shader.HoleCircleName, mask.shader.name);
+        Assert.Equal(48f, mask.GetFloat("_Slider"));
+        Assert.Equal(v4(C), mask.GetVector("_Center"));
+        Assert.True(m_overlay.m_mask_obj!.gameObject.activeSelf);
+        Assert.Equal(Vector3.Zero, through.localPosition);
+        Assert.Equal(new Vector2(1920, 1080), through.sizeDelta);
+        Assert.Equal(new[] { "tutorial_11=1" }, m_analytics.tracked);
+        Assert.Equal(1, m_overlay.open_index);
+
+        // pressed anywhere by the pointer: recorded, closed, then the element's own action
+        var pointer = new SimulatedPointer(m_stage.host);
+        pointer.Click(1500, 900);
+        m_stage.host.Step();
+        Assert.Equal(new[] { "act 2700010" }, m_actions);
+        Assert.Contains(2700010u, finished);
+        Assert.False(m_overlay.m_mask_obj.gameObject.activeSelf);
+        Assert.False(bubble.activeSelf);
+        Assert.Equal(0, m_overlay.open_index);
+        // done once: asked again, nothing shows
+        add(NoviceDatas.m_novice_ninpoucho, t);
+        Assert.False(bubble.activeSelf);
+    }
+
+    [Fact]
+    public void The_reward_step_hides_its_bubble_and_points_the_finger()
+    {
+        var t = target(100, 50, 200, 80, sx: 2, sy: 0.5f);
+        add(NoviceDatas.m_novice_reward, t);
+        var C = new Vector3(100, 50, 0);
+        Assert.False(m_overlay.m_pop_right!.activeSelf);
+        Assert.True(m_overlay.m_finger_reward!.activeSelf);
+        Assert.Equal(new Vector3(C.X + 100, C.Y + 40 - 50, 0), m_overlay.m_finger_reward.transform.localPosition);
+        Assert.Equal(new Vector2(400, 160), through.sizeDelta);
+        Assert.Equal(Shader.HoleRectName, mask.shader.name);
+        Assert.Equal((200f, 20f), (mask.GetFloat("_SliderX"), mask.GetFloat("_SliderY")));
+        Assert.Equal(new[] { "tutorial_reward=1" }, m_analytics.tracked);
+    }
+
+    [Theory]
+    // step, bubble offset from the centre, click-through size (0 = full screen), hole half-sizes
+    [InlineData(27000012u, 0f, 40f, 200f, 80f, 100f, 40f)]
+    [InlineData(2700014u, 20f, 0f, 60f, 80f, 30f, 40f)]
+    [InlineData(2700020u, 200f, 40f, 400f, 80f, 200f, 40f)]
+    [InlineData(2700021u, 47f, 95f, 165f, 190f, 80f, 95f)]
+    [InlineData(2700022u, -100f, 40f, 200f, 80f, 100f, 40f)]
+    [InlineData(2700001u, 100f, 40f, 0f, 0f, 100f, 40f)]
+    public void Each_step_places_its_bubble_button_and_hole_by_its_row(uint id, float bx, float by, float w, float h, float hx, float hy)
+    {
+        var step = NoviceDatas.m_all_novice_data_list.Single(s => s.m_design_id == id);
+        var t = target(-400, 100, 200, 80, sx: id == 2700020u ? 2 : 1);
+        add(step, t, popWay.down_left);
+        var C = new Vector3(-400, 100, 0);
+        var bubble = m_overlay.m_pop_left_down!;
+        Assert.True(bubble.activeSelf);
+        Assert.Equal(C + new Vector3(bx, by, 0), bubble.transform.localPosition);
+        Assert.Equal(w == 0 ? new Vector2(1920, 1080) : new Vector2(w, h), through.sizeDelta);
+        Assert.Equal(w == 0 ? Vector3.Zero : C, through.localPosition);
+        Assert.Equal((hx, hy), (mask.GetFloat("_SliderX"), mask.GetFloat("_SliderY")));
+        Assert.Equal(v4(C), mask.GetVector("_Center"));
+        Assert.Equal(id == 2700022u, m_overlay.m_finger_endturn!.activeSelf);
+    }
+
+    [Fact]
+    public void A_step_closed_by_the_battle_end_is_not_recorded_and_shows_again()
+    {
+        var t = target(0, 0);
+        add(NoviceDatas.m_novice_roundOver_item, t);
+        add(NoviceDatas.m_novice_roundOver_item, t);
+        Assert.Equal(2, m_overlay.open_index);
+        m_overlay.nextNovice(null, null);
+        Assert.Equal(0, m_overlay.open_index);
+        Assert.Empty(m_overlay.m_novice_data_list);
+        Assert.False(m_overlay.m_mask_obj!.gameObject.activeSelf);
+        Assert.DoesNotContain(2700022u, finished);
+        add(NoviceDatas.m_novice_roundOver_item, t);
+        Assert.True(m_overlay.m_pop_right!.activeSelf);
+        Assert.Equal(new[] { "tutorial_6=1", "tutorial_6=1", "tutorial_6=1" }, m_analytics.tracked);
+    }
+
+    [Fact]
+    public void A_step_added_while_another_shows_replaces_it_and_only_it_is_recorded()
+    {
+        add(NoviceDatas.m_novice_talent_button, target(-200, 0));
+        add(NoviceDatas.m_novice_spirit, target(200, 0), popWay.up_left);
+        // the first step's bubble and finger go with it
+        Assert.False(m_overlay.m_pop_right!.activeSelf);
+        Assert.Same(m_overlay.m_pop_left, m_overlay._novice_obj);
+        m_overlay.onUnlookBtnClick(m_overlay.unLookBtn);
+        Assert.Equal(new[] { "act 2700007" }, m_actions);
+        Assert.Equal(new[] { 2700007u }, finished);
+    }
+
+    [Fact]
+    public void Three_pages_count_and_label_their_buttons_and_the_next_button_closes_after_the_last()
+    {
+        var pages = NoviceDatas.m_novice_datas.Take(3).ToArray();
+        m_overlay.addNovice(pages);
+        Assert.Equal(new[] { 2700101u }, finished);
+        Assert.Equal(new[] { "tutorial_4=1" }, m_analytics.tracked);
+        string counter() => m_overlay.m_novice_num!.text;
+        string label(ButtonComponent b) => b.GetComponentInChildren<Label>()!.text;
+        var next = m_overlay.m_novice_all_screen_next_obj!;
+        var last = m_overlay.m_novice_all_screen_last_obj!;
+        Assert.True(m_overlay.m_mask_all_obj!.activeSelf);
+        Assert.Equal("1/3", counter());
+        Assert.Equal(LocalizationManager.getLocalizationString("last_novice"), label(last));
+        Assert.Equal(LocalizationManager.getLocalizationString("next_novice"), label(next));
+        Assert.Equal(pages[0].m_novice_display_text, m_overlay.AllScreenDecText!.text);
+        m_overlay.lastNovice(last);
+        Assert.Equal("1/3", counter());
+        next.ProcessPointerClick(null);
+        Assert.Equal("2/3", counter());
+        next.ProcessPointerClick(null);
+        Assert.Equal("3/3", counter());
+        Assert.Equal(LocalizationManager.getLocalizationString("novice_close"), label(last));
+        last.ProcessPointerClick(null);
+        Assert.Equal("2/3", counter());
+        next.ProcessPointerClick(null);
+        next.ProcessPointerClick(null);
+        Assert.False(m_overlay.m_mask_all_obj.activeSelf);
+        Assert.Equal(0, m_overlay.open_index);
+        // once a profile
+        m_overlay.addNovice(pages);
+        Assert.False(m_overlay.m_mask_all_obj.activeSelf);
+        Assert.Equal(LocalizationManager.getLocalizationString("course_text"), m_overlay.m_course_text_obj!.GetComponent<Label>()!.text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Destroying_the_overlay_forgets_the_shop_steps_unless_all_are_done(bool allDone)
+    {
+        finished.AddRange(new uint[] { 2700001, 2700002, 2700015, 2700016 });
+        if (allDone)
+            finished.Add(NoviceDatas.finalNovice);
+        GameObject.DestroyImmediate(m_overlay.gameObject);
+        Assert.Equal(allDone ? new uint[] { 2700001, 2700002, 2700015, 2700016, NoviceDatas.finalNovice } : new uint[] { 2700001 }, finished);
+    }
+
+    [Fact]
+    public void The_buff_tip_follows_its_first_two_requests_and_later_shows_only_when_hidden()
+    {
+        var gentle = m_overlay.m_TutorialGentleManager!;
+        var tip = gentle.BtttleBuffTipObj!;
+        gentle.onShowBattleBuffTip(target(-100, 0));
+        Assert.Equal(new Vector3(-95, -5, 0), tip.transform.localPosition);
+        Assert.Equal(LocalizationManager.getLocalizationString("novice_battle_tip_buff"), tip.GetComponentInChildren<Label>()!.text);
+        gentle.onShowBattleBuffTip(target(100, 0));
+        Assert.Equal(new Vector3(105, -5, 0), tip.transform.localPosition);
+        gentle.onShowBattleBuffTip(target(300, 0));
+        Assert.Equal(new Vector3(105, -5, 0), tip.transform.localPosition);
+        // a press puts it away; then it shows again
+        new SimulatedPointer(m_stage.host).Click(10, 10);
+        m_stage.host.Step();
+        Assert.False(tip.activeSelf);
+        gentle.onShowBattleBuffTip(target(300, 0));
+        Assert.True(tip.activeSelf);
+        Assert.Equal(new Vector3(305, -5, 0), tip.transform.localPosition);
+    }
+
+    [Fact]
+    public void The_end_turn_finger_bobs_fifty_units_at_sixty_a_second_and_a_press_stops_it()
+    {
+        var gentle = m_overlay.m_TutorialGentleManager!;
+        gentle.on_Battle_EndTurn_Finger_state(true, target(600, -400, 160, 60));
+        var finger = gentle.FingerObj!;
+        Assert.True(finger.activeSelf);
+        Assert.Equal(new Vector3(600, -370, 0), finger.transform.localPosition);
+        var heights = new List<float>();
+        for (int i = 0; i < 120; i++)
+        {
+            m_stage.host.Step();
+            heights.Add(finger.transform.localPosition.Y);
+        }
+        Assert.InRange(heights.Max(), -370 + 49, -370 + 52);
+        Assert.InRange(heights.Min(), -370 - 1, -370 + 1);
+        Assert.Equal(1f, heights[1] - heights[0], 2);
+        new SimulatedPointer(m_stage.host).Click(10, 10);
+        m_stage.host.Step();
+        Assert.False(finger.activeSelf);
+        Assert.Equal(2, gentle.m_Finger_num);
+    }
+}
