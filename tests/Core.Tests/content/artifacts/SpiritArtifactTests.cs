@@ -234,6 +234,26 @@ public class SpiritCycleTests
         Assert.False(spirits[5].checkSelfPlayable(null, out _, out _));
         Assert.False(spirits[6].checkSelfPlayable(null, out _, out _));
     }
+
+    [Fact]
+    public void in_a_real_battle_a_spirit_played_by_message_strikes_once_a_turn()
+    {
+        TestTexts.EnsureLoaded();
+        var h = new BattleHarness(enemies: new[] { (0, TestContent.monster(health: 60)) });
+        var wisp = h.Hero.summonSpiritArtifact(S.m_spirit_common_1003, 0)!;
+        h.resolveDefault();
+        int asked = 0;
+        // every other move asks for the spirit: only the first ask of a turn is played, the rest are refused
+        h.Scene.Policy = () => asked++ % 2 == 0
+            ? new Logic.BattlefieldRuler.Message.PlayPermanent { m_permanent_instance = wisp }
+            : h.simplePolicy();
+        Assert.True(h.runBattle());
+        var strikes = h.Scene.eventsOf<Events.OnStateChange>().Count(e => ReferenceEquals(e.m_source, wisp) && e.m_state_name == StateNames.HealthPoint);
+        int own_turns = h.Scene.eventsOf<Events.BeforeTurnBegin>().Count(e => ReferenceEquals(e.m_player, h.Player));
+        Assert.InRange(strikes, 2, 3);
+        Assert.Equal(own_turns, strikes);
+        Assert.Equal(3 - strikes, SpiritSteps.charges(wisp));
+    }
 }
 
 public class SpiritStrikeTests
