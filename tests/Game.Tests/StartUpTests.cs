@@ -10,6 +10,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     private static readonly (int r, int g, int b) DoorLeft = (69, 51, 38);
     private static readonly (int r, int g, int b) DoorRight = (77, 56, 41);
     private static readonly (int r, int g, int b) CameraBlue = (48, 77, 120);
+    private static readonly (int r, int g, int b) Panel = (20, 18, 18);
     private static readonly string[] StartUpLines =
     {
         "Start loading global asset.", "End loading global asset.", "Start loading saved pro file.",
@@ -87,6 +88,39 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(Share(door, door.width / 2, door.width, DoorRight) > 0.98, "the right half of the closed door");
         var behind = PngImage.Load(Path.Combine(_folder, "run.png"));
         Assert.True(Share(behind, 0, behind.width, CameraBlue) > 0.9, "the run's scenes with the door gone");
+    }
+
+    [Fact]
+    public void A_missing_bundle_stops_start_up_with_a_message_on_screen_instead_of_a_blank_window()
+    {
+        string assets = Path.Combine(_folder, "assets");
+        string shipped = Path.Combine(SolutionFolder(), "assets");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(shipped, file);
+            if (relative.StartsWith("pic" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(assets, relative))!);
+            File.Copy(file, Path.Combine(assets, relative));
+        }
+        string shot = Path.Combine(_folder, "failed.png");
+        using var run = GameRun.Start(_display.name, ["--frames", "40", "--screenshot", shot],
+            new Dictionary<string, string> { ["QUILLHAVEN_ASSETS"] = assets });
+
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Start-up failed while loading the bundle \"pic\"", run.output);
+        Assert.DoesNotContain("End initializing...", run.output);
+        var image = PngImage.Load(shot);
+        // the message's panel fills the screen, its text in the middle
+        Assert.True(Share(image, 0, image.width, Panel) > 0.9, "the message's panel");
+        Assert.True(Share(image, 0, image.width, Panel) < 0.995, "the message's text");
+    }
+
+    private static string SolutionFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Quillhaven.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the source tree is not above " + AppContext.BaseDirectory);
     }
 
     private static void AssertInOrder(string output, IEnumerable<string> lines)

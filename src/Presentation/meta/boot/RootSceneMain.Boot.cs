@@ -165,5 +165,8 @@ public partial class RootSceneMain
         m_boot_failure = step;
         Log.Error($"Start-up failed while {step}: {e}");
         StartUpMessage.show(this, StartUpMessage.startUpFailed(step, e.Message));
+        // the base scene sets the screen up (camera, window), so the message is drawn as any screen is
+        if (SceneManager.IsRegistered(BaseScene.SceneName) && SceneManager.GetSceneByName(BaseScene.SceneName) == null)
+            SceneManager.LoadSceneAsync(BaseScene.SceneName, LoadSceneMode.Additive);
     }
 }

@@ -22,7 +22,14 @@ public class StartUpMessage : Component
     private const string StartUpFailedEnglish = "The game could not start: something went wrong while {0}.\n{1}\nThe log in {2} tells more.";
     private const string SwitchFailedEnglish = "The game cannot go on: {0}.\nThe log in {1} tells more.";
 
+    public static readonly Color PanelColor = new(0.08f, 0.07f, 0.07f, 1f);
+
     public Label? m_label;
+
+    private static StartUpMessage? s_shown;
+
+    /// <summary>The message on screen, if any.</summary>
+    public static StartUpMessage? shown => s_shown != null && !s_shown.isDestroyed && s_shown.gameObject.activeInHierarchy ? s_shown : null;
 
     public string text => m_label?.text ?? "";
 
@@ -43,16 +50,19 @@ public class StartUpMessage : Component
     /// <summary>Shows the text under the owner's object, replacing a message shown before.</summary>
     public static StartUpMessage show(Component owner, string message)
     {
-        var existing = owner.GetComponentInChildren<StartUpMessage>(true);
+        var existing = s_shown != null && !s_shown.isDestroyed ? s_shown : null;
         var view = existing ?? build(owner.gameObject);
         view.m_label!.text = message;
         view.gameObject.SetActive(true);
+        s_shown = view;
         return view;
     }
 
     private static StartUpMessage build(GameObject parent)
     {
         var root = GameObject.CreateUI(ObjectName, parent);
+        // made in the owner's scene, then a root of it: a canvas is fitted to the screen as a root
+        root.SetParent(null, false);
         var canvas = root.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.sortingOrder = SortingOrder;
@@ -60,7 +70,7 @@ public class StartUpMessage : Component
         var view = root.AddComponent<StartUpMessage>();
 
         var panel = stretch(GameObject.CreateUI("Panel", root), Vector2.Zero);
-        panel.AddComponent<Image>().color = new Color(0.08f, 0.07f, 0.07f, 0.94f);
+        panel.AddComponent<Image>().color = PanelColor;
 
         var label = stretch(GameObject.CreateUI("Text", panel), new Vector2(160, 160)).AddComponent<Label>();
         label.fontSize = 40;

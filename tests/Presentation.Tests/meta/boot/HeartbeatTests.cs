@@ -30,6 +30,8 @@ public class HeartbeatTests
         Assert.Empty(stage.manager.m_pending_scene_operations);
         stage.host.Step();
         Assert.Equal(GameMainLoop.Stage.TitleStage, stage.loop.m_current_stage);
+        // the scene manager steps after the main loop: it answered the title's stage event in the same frame
+        Assert.NotNull(stage.manager.m_title_scene);
         Assert.True(Cursor.visible);
         Assert.Equal(CursorLockMode.None, Cursor.lockState);
 

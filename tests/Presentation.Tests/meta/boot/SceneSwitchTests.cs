@@ -206,9 +206,9 @@ public class SceneSwitchTests
         using var stage = new RootStage();
         stage.toTitle();
         stage.root.LoadAndUnLoadSceneAnim(new() { new PendingLoadSceneInfo { m_scene_name = "NoSuchScene" } }, new());
-        Assert.True(stage.host.StepUntil(() => stage.root.GetComponentInChildren<StartUpMessage>() != null, 300));
+        Assert.True(stage.host.StepUntil(() => StartUpMessage.shown != null, 300));
         Assert.False(stage.root.is_load);
-        Assert.Contains("NoSuchScene", stage.root.GetComponentInChildren<StartUpMessage>()!.text);
+        Assert.Contains("NoSuchScene", StartUpMessage.shown!.text);
 
         var run = new RootSceneMain.SwitchRun();
         stage.root.StartRoutine(stage.root.waitReady(new AsyncOperation(), "loading the scene Stuck", run));
@@ -217,6 +217,6 @@ public class SceneSwitchTests
         stage.host.StepSeconds(1.1);
         Assert.True(run.failed);
         Assert.Contains(stage.log, l => l.kind == LogKind.Error && l.text.Contains("loading the scene Stuck did not finish within 30 s"));
-        Assert.Contains("loading the scene Stuck", stage.root.GetComponentInChildren<StartUpMessage>()!.text);
+        Assert.Contains("loading the scene Stuck", StartUpMessage.shown!.text);
     }
 }

@@ -149,8 +149,10 @@ public class StartUpTests
         Assert.False(stage.root.m_global_initialized);
         Assert.Equal(step, stage.root.m_boot_failure);
         Assert.Contains(stage.log, l => l.kind == LogKind.Error && l.text.StartsWith("Start-up failed while " + step, StringComparison.Ordinal));
-        var message = stage.root.GetComponentInChildren<StartUpMessage>()!;
-        Assert.True(message.gameObject.activeInHierarchy);
+        var message = StartUpMessage.shown!;
+        // a root of the root scene, which stays whatever else is switched
+        Assert.Equal(RootScene.SceneName, message.gameObject.scene!.name);
+        Assert.Null(message.transform.parent);
         Assert.Contains(step, message.text);
         Assert.Contains(Path.Combine(Application.persistentDataPath, "logs"), message.text);
         // the frame step stays idle: the main loop never started
