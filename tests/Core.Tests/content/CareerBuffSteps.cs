@@ -47,5 +47,27 @@ internal static class CareerBuffSteps
 
     public static int health(CreatureInstance creature) => creature.getState(StateNames.HealthPoint);
 
+    /// <summary>An attack card of a group that hits each target <paramref name="hits"/> times.</summary>
+    public static CardBluePrint attack(int damage = 5, int hits = 1, uint cost = 1, CardBluePrint.Group group = CardBluePrint.Group.normal)
+    {
+        var bp = TestContent.attackCard(cost, damage);
+        bp.m_properties.m_group = group;
+        bp.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
+            effects = Enumerable.Range(0, hits).SelectMany(_ => TestContent.damageTargets(self, targets, damage)).ToArray();
+        return bp;
+    }
+
+    /// <summary>A card of the type that does nothing when played.</summary>
+    public static CardBluePrint plainCard(CardBluePrint.Type type, uint cost = 1)
+    {
+        var bp = new CardBluePrint();
+        bp.m_resources.m_display_name = "Plain " + type;
+        bp.m_properties.m_type = type;
+        bp.m_properties.m_target_type = CardBluePrint.TargetType.to_self;
+        bp.m_properties.m_required_action_point = cost;
+        bp.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) => effects = null;
+        return bp;
+    }
+
     public static int cost(SideFixture f, Battlefield.CardInstance card, int base_cost) => Math.Max(0, f.Battlefield.calculateTargetAPCost(card, null, base_cost));
 }

@@ -5,18 +5,18 @@ namespace Quillhaven.Core.Tests.content;
 
 public class CareerBuffTextTests
 {
-    private static readonly string[] s_stems = ["m_samurai_", "m_zanshin", "m_monk_", "m_ninja_"];
-
-    private static List<string> careerFields() => typeof(BuffBluePrints).GetFields()
-        .Where(f => f.FieldType == typeof(BuffBluePrint) && s_stems.Any(f.Name.StartsWith))
+    private static List<string> careerFields(string[] stems) => typeof(BuffBluePrints).GetFields()
+        .Where(f => f.FieldType == typeof(BuffBluePrint) && stems.Any(f.Name.StartsWith))
         .Select(f => f.Name).ToList();
 
-    [Fact]
-    public void the_three_careers_have_their_sixty_three_buffs_each_named_and_described_with_its_numbers()
+    [Theory]
+    [InlineData(63, new[] { "m_samurai_", "m_zanshin", "m_monk_", "m_ninja_" })]
+    [InlineData(53, new[] { "m_shikigami_", "m_onmyoji_", "m_miko_" })]
+    public void every_career_buff_is_named_and_described_with_its_numbers(int count, string[] stems)
     {
-        Assert.Equal(63, careerFields().Count);
+        Assert.Equal(count, careerFields(stems).Count);
         using var f = sides();
-        foreach (var field in careerFields())
+        foreach (var field in careerFields(stems))
         {
             var bp = (BuffBluePrint)typeof(BuffBluePrints).GetField(field)!.GetValue(null)!;
             Assert.False(string.IsNullOrEmpty(bp.m_resources.m_display_name), field);

@@ -265,6 +265,9 @@ public static class BuffBluePrints
         MonkBuffs.bind();
         NinjaBuffs.bind();
         ChapterOneMonsterBuffs.bind();
+        ShikigamiBuffs.bind();
+        OnmyojiBuffs.bind();
+        MikoBuffs.bind();
     }
 
     /// <summary>

@@ -58,6 +58,14 @@ internal static class CareerBuffKit
 
     internal static bool ownersTurn(Permanent self, Battlefield.PlayerInstance player) => ReferenceEquals(player, self.m_owner);
 
+    /// <summary>Writes a state of the buff directly (no hooks, no event) when the turn is its owner's; queues nothing.</summary>
+    internal static Action[]? writeOnOwnersTurn(Permanent self, Battlefield.PlayerInstance player, string state, int value)
+    {
+        if (ownersTurn(self, player))
+            self.m_states[state] = value;
+        return null;
+    }
+
     internal static CardBluePrint? cardOf(Permanent? permanent) => permanent?.m_blue_print as CardBluePrint;
 
     internal static bool isCard(Permanent? permanent, CardBluePrint.Type type) => cardOf(permanent)?.m_properties.m_type == type;
