@@ -49,6 +49,9 @@ public static partial class DesignCommon
                     case LevelBluePrint level:
                         map[level.m_design_id] = level;
                         break;
+                    // a test event or battle without a number has no id to be found by (a saved zero means none)
+                    case LevelEntryPointBluePrint { m_design_id: 0 }:
+                        break;
                     case LevelEntryPointBluePrint entry_point:
                         map[entry_point.m_design_id] = entry_point;
                         break;

@@ -37,7 +37,7 @@ public sealed class IntegrationContent : IDisposable
     /// <summary>Start fight; shop or camp; boss.</summary>
     public readonly List<CheckPoint> map;
 
-    private readonly List<(Dictionary<BattleBluePrint, float> pool, Dictionary<BattleBluePrint, float> before)> m_pools = new();
+    private readonly List<(OrderedDictionary<BattleBluePrint, float> pool, OrderedDictionary<BattleBluePrint, float> before)> m_pools = new();
 
     public IntegrationContent()
     {
@@ -116,9 +116,9 @@ public sealed class IntegrationContent : IDisposable
         }
     }
 
-    private void usePool(Dictionary<BattleBluePrint, float> pool, params (BattleBluePrint battle, float weight)[] entries)
+    private void usePool(OrderedDictionary<BattleBluePrint, float> pool, params (BattleBluePrint battle, float weight)[] entries)
     {
-        m_pools.Add((pool, new Dictionary<BattleBluePrint, float>(pool)));
+        m_pools.Add((pool, new OrderedDictionary<BattleBluePrint, float>(pool)));
         pool.Clear();
         foreach (var (battle, weight) in entries)
             pool.Add(battle, weight);

@@ -17,7 +17,7 @@ public sealed class LevelPickerTests : IDisposable
         new object[] { "start" }, new object[] { "common" }, new object[] { "elite" },
     };
 
-    private (Dictionary<BattleBluePrint, float> source, OrderedDictionary<BattleBluePrint, float> pool, Func<BattleBluePrint> pick)
+    private (OrderedDictionary<BattleBluePrint, float> source, OrderedDictionary<BattleBluePrint, float> pool, Func<BattleBluePrint> pick)
         picker(string kind) => kind switch
     {
         "start" => (m_run.level_bp.m_start_battle_level_1_candidate, m_run.level.m_start_battle_candidate_pool,
