@@ -19,6 +19,8 @@ public static class TestBeds
 #if DEBUG
         [ToolkitTestScene.Name] = alone(ToolkitTestScene.Name, ToolkitTestScene.Register),
         [CardTestScene.Name] = alone(CardTestScene.Name, CardTestScene.Register),
+        [TipsTestScene.Name] = alone(TipsTestScene.Name, TipsTestScene.Register),
+        [TipsTestScene.PagesName] = alone(TipsTestScene.PagesName, TipsTestScene.Register),
         [StartUpTestBed.Name] = StartUpTestBed.Start,
 #endif
     };

@@ -24,6 +24,7 @@ public static class TutorialOverlayTemplate
     public const string EffectCirclePicture = "Pic/UI/Novice/novice_effect_circle";
     public const string BattleTipPicture = "Pic/UI/Novice/battle_tip";
     public const int SortingOrder = 28000;
+    public const float EndTurnFingerY = -370f;
     public static readonly Vector2 BubbleSize = new(380, 150);
     public static readonly Color MaskColor = new(0f, 0f, 0f, 0.72f);
 
@@ -63,6 +64,8 @@ public static class TutorialOverlayTemplate
         var mask = full(root, "Mask", null, MaskColor);
         var mask_all = full(root, "MaskAll", null, new Color(0.05f, 0.04f, 0.06f, 0.94f));
         var page = element(mask_all, "PageImage", PagePicture, new Vector2(0, 60), new Vector2(1100, 560));
+        // a page whose picture is missing shows a dim frame rather than a white one
+        page.GetComponent<Image>()!.color = new Color(0.3f, 0.28f, 0.32f, 1f);
         var page_text = label(mask_all, "PageText", new Vector2(0, -300), new Vector2(1100, 90), 30f, TextAnchor.MiddleCenter);
         var counter = label(mask_all, "PageCounter", new Vector2(0, 380), new Vector2(200, 50), 30f, TextAnchor.MiddleCenter);
         var course = label(mask_all, "CourseText", new Vector2(0, 450), new Vector2(600, 60), 40f, TextAnchor.MiddleCenter);
@@ -76,6 +79,8 @@ public static class TutorialOverlayTemplate
         var pop_right_down = bubble(root, "PopRightDown", new Vector2(0, 1));
         var pop_left_down = bubble(root, "PopLeftDown", new Vector2(1, 1));
         var finger_endturn = finger(root, "FingerEndTurn");
+        // the end-turn step keeps the finger's height: just above the battle's end-turn button
+        finger_endturn.transform.localPosition = new Vector3(0, EndTurnFingerY, 0);
         var finger_reward = finger(root, "FingerReward");
 
         // the click-through: clear, on top of everything else of the overlay
