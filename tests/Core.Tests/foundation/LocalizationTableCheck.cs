@@ -16,6 +16,9 @@ internal static partial class LocalizationTableCheck
     // script is most likely the tail of the English text cut off by a raw tab.
     private static readonly Language[] s_cjk = [Language.Chinese, Language.TraditionalChinese, Language.Japanese];
 
+    // Keys the game looks up that are written as a text of their own (the picture test cards' text).
+    private static readonly string[] s_text_keys = ["Deal {0} damage 5 times"];
+
     public static List<string> problems(string folder)
     {
         var found = new List<string>();
@@ -58,7 +61,7 @@ internal static partial class LocalizationTableCheck
             if (cells.Length > columns.Length)
                 found.Add($"{where}: {cells.Length} cells where the header has {columns.Length} columns (a raw tab inside a text? write it as \\t).");
             string key = cells[0];
-            if (!KeyShape().IsMatch(key))
+            if (!KeyShape().IsMatch(key) && Array.IndexOf(s_text_keys, key) < 0)
                 found.Add($"{where}: \"{key}\" is not a key (the rest of a text cut by a raw line break? write it as \\n).");
             else if (!first_rows.TryAdd(key, where))
                 found.Add($"The key \"{key}\" stands in two rows: {first_rows[key]} and {where}.");
