@@ -103,7 +103,7 @@ internal static class OnmyojiBuffs
     /// <summary>Any card of the type that reaches a graveyard goes on to the void.</summary>
     private static PermanentBluePrint.Delegates.AfterCardChangeRegion toVoidWhenInGraveyard(CardType type) => (self, source, card, from, to) =>
         to == CardRegion.Graveyard && isCard(card, type)
-            ? step(() => card.m_owner?.moveCard(self, card, CardRegion.Graveyard, CardRegion.Void))
+            ? step(() => self.m_owner?.moveCard(self, card, CardRegion.Graveyard, CardRegion.Void))
             : null;
 
     private static void bindTurnEngines()
