@@ -4,7 +4,7 @@ using Quillhaven.Engine;
 
 namespace Quillhaven.Presentation.Tests.framework;
 
-public class AdServiceTests
+public sealed class AdServiceTests : IDisposable
 {
     /// <summary>An ad service whose notifications the test raises, off the main thread when it wants.</summary>
     private sealed class ScriptedAds : IAdMediationService
@@ -84,12 +84,22 @@ public class AdServiceTests
         PlatformServices.ads = m_ads;
     }
 
+    private void finished(string tag) => m_seen.Add("finished " + tag);
+
+    private void notFinished(string tag) => m_seen.Add("not finished " + tag);
+
     private AdManager manager()
     {
         var ads = AdManager.Instance;
-        AdManager.AdFinished += tag => m_seen.Add("finished " + tag);
-        AdManager.AdNotFinished += tag => m_seen.Add("not finished " + tag);
+        AdManager.AdFinished += finished;
+        AdManager.AdNotFinished += notFinished;
         return ads;
+    }
+
+    public void Dispose()
+    {
+        AdManager.AdFinished -= finished;
+        AdManager.AdNotFinished -= notFinished;
     }
 
     private void offThread(Action a)

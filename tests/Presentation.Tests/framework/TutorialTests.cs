@@ -42,7 +42,19 @@ public sealed class TutorialTests : IDisposable
         m_stage.host.Step();
     }
 
-    public void Dispose() => m_stage.Dispose();
+    public void Dispose()
+    {
+        StateSceneMain.instance = null;
+        Headers.Instance = null;
+        m_stage.Dispose();
+    }
+
+    private StateSceneMain runOverlay()
+    {
+        var state = new GameObject("StateSceneMain").AddComponent<StateSceneMain>();
+        StateSceneMain.instance = state;
+        return state;
+    }
 
     private static List<uint> finished => GameMainData.getSingleton().m_player_profile_data.m_novice_datas;
 
@@ -203,6 +215,51 @@ public sealed class TutorialTests : IDisposable
         m_overlay.addNovice(pages);
         Assert.False(m_overlay.m_mask_all_obj.activeSelf);
         Assert.Equal(LocalizationManager.getLocalizationString("course_text"), m_overlay.m_course_text_obj!.GetComponent<Label>()!.text);
+    }
+
+    [Fact]
+    public void The_talent_points_step_centres_on_the_top_bar_space_and_closes_the_talent_tree()
+    {
+        var state = runOverlay();
+        var tree = new GameObject("TalentTree");
+        tree.AddComponent<TalentsSystemWindowComponent>();
+        var window = new GameWindow { m_game_obj = tree };
+        state.m_window_order_list.Add(window);
+        state.m_current_opened_window = window;
+        var bar = GameObject.CreateUI("TopBar", m_canvas);
+        ((RectTransform)bar.transform).anchoredPosition = new Vector2(100, 300);
+        var headers = new GameObject("Headers").AddComponent<Headers>();
+        headers.StateWindowComponent = bar.AddComponent<StateWindowComponent>();
+        Headers.Instance = headers;
+
+        add(NoviceDatas.m_novice_talent_item, target(-400, 100));
+        var C = new Vector3(-500, -200, 0);
+        Assert.Equal(v4(C), mask.GetVector("_Center"));
+        Assert.Equal(C + new Vector3(100, -40, 0), m_overlay.m_pop_right!.transform.localPosition);
+        Assert.Equal(new Vector2(1920, 1080), through.sizeDelta);
+        Assert.Empty(state.m_window_order_list);
+        m_stage.host.Step();
+        Assert.True(tree.isDestroyed);
+    }
+
+    [Fact]
+    public void Closing_the_pages_lets_the_next_press_put_the_overlay_finger_away()
+    {
+        var state = runOverlay();
+        var finger = new GameObject("NoviceFinger");
+        var moving = new GameObject("Moving", finger);
+        var mover = moving.AddComponent<noviceFingerMove>();
+        state.m_novice_finger = finger;
+        finger.SetActive(false);
+        m_overlay.addNovice(NoviceDatas.m_novice_datas.Take(1).ToArray());
+        Assert.True(finger.activeSelf);
+        m_overlay.m_novice_all_screen_next_obj!.ProcessPointerClick(null);
+        Assert.True(mover.onClickDestory);
+        var pointer = new SimulatedPointer(m_stage.host);
+        pointer.Click(10, 10);
+        m_stage.host.Step();
+        Assert.False(moving.activeSelf);
+        Assert.True(mover.isDestroyed);
     }
 
     [Theory]

@@ -86,7 +86,8 @@ public class TutorialGentleManager : Component
                 fingerMoveUp = false;
             float step = FingerSpeed * Time.deltaTime;
             FingerObj.transform.localPosition = at with { Y = at.Y + (fingerMoveUp ? step : -step) };
-            var bubble = TutorialForciblyManager.Instance._novice_obj;
+            var overlay = GetComponentInParent<TutorialForciblyManager>() ?? TutorialForciblyManager.Instance;
+            var bubble = overlay._novice_obj;
             if (pressed && bubble is not { activeSelf: true })
                 on_Battle_EndTurn_Finger_state(false, null);
         }
