@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
 
 namespace Present;
 
@@ -39,13 +40,18 @@ public static class GlobalSettings
             setSortingLayer(child_obj, sprite.sortingLayerID);
     }
 
-    /// <summary>Every sprite, world text and trail on the object and its active descendants gets the layer.</summary>
+    /// <summary>Every sprite, world text, trail and world-space canvas (a card view) on the object and its active descendants gets the layer.</summary>
     public static void setSortingLayer(GameObject obj, int order_layer)
     {
         foreach (var renderer in obj.GetComponentsInChildren<Renderer>())
         {
             if (renderer is SpriteRenderer or WorldLabel or TrailRenderer)
                 renderer.sortingLayerID = order_layer;
+        }
+        foreach (var canvas in obj.GetComponentsInChildren<Canvas>())
+        {
+            if (canvas.renderMode == CanvasRenderMode.WorldSpace)
+                canvas.sortingLayerID = order_layer;
         }
     }
 
