@@ -278,4 +278,41 @@ public class OnmyojiBuffTests
         Assert.Equal(58, health(f.Hero));
         Assert.Equal(2, f.Player.m_hand.Count);
     }
+
+    [Fact]
+    public void the_debuff_spirit_marks_a_random_enemy_and_a_spirit_on_a_side_without_hero_guards_no_one()
+    {
+        using var f = sides();
+        var monster = quietMonster(f);
+        give(f, f.Hero, B.m_shikigami_0003_01, 3);
+        f.endTurn();
+        Assert.Equal((2, 1), (monster.getBuffTokenCount(B.m_volnerable), monster.getBuffTokenCount(B.m_disarmed)));
+
+        var guard = give(f, monster, B.m_shikigami_0004_01, 3)!;
+        f.Recorder.clear();
+        f.endTurn(f.Enemy);
+        Assert.Equal(0, shownBy(f, guard));
+        Assert.Equal(0, monster.getBuffTokenCount(B.m_armor));
+        Assert.Equal(2, charges(guard));
+    }
+
+    [Fact]
+    public void final_rite_meets_every_last_words_and_insight_draws_for_action_cards()
+    {
+        using var f = sides();
+        libraryOf(f, 5);
+        var last_words = plainCard(CardType.action);
+        last_words.m_properties.m_last_words = true;
+        var card = f.hand(last_words);
+        f.hand(plainCard(CardType.action));
+        Assert.Equal(0, card.getConstantState(ConstantStateNames.LastWords));
+        give(f, f.Hero, B.m_onmyoji_0003, 1);
+        Assert.Equal(1, card.getConstantState(ConstantStateNames.LastWords));
+
+        give(f, f.Hero, B.m_onmyoji_0013, 2);
+        f.play(f.hand(TestContent.defendCard()), f.Hero);
+        Assert.Equal(2, f.Player.m_hand.Count);
+        f.play(card, f.Hero);
+        Assert.Equal(3, f.Player.m_hand.Count);
+    }
 }
