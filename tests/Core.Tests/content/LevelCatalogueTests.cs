@@ -265,13 +265,16 @@ public sealed class LevelCatalogueTests
     }
 
     [Theory]
-    [InlineData(11, 4230, 11)]
-    [InlineData(6, 4230, 11)]
-    [InlineData(12, 5000, 12)]
-    public void act_three_lifts_a_hero_of_grade_eleven_or_less_to_the_experience_of_grade_eleven(int grade, int exp, int grade_after)
+    [InlineData(3, 11, 100, 4230, 11)]
+    [InlineData(3, 6, 100, 4230, 11)]
+    [InlineData(3, 12, 5000, 5000, 12)]
+    [InlineData(2, 6, 2135, 2120, 6)]
+    [InlineData(2, 7, 2150, 2150, 7)]
+    [InlineData(1, 0, 17, 17, 0)]
+    public void an_act_lifts_a_hero_at_or_below_its_base_grade_to_that_grades_experience(int act, int grade, int exp_before, int exp, int grade_after)
     {
-        using var run = new LevelTestRun(base_grade: LevelBluePrints.m_level_3.m_base_grade, hero_grade: grade);
-        run.hero.m_states[StateNames.Exp] = grade == 12 ? 5000 : 100;
+        using var run = new LevelTestRun(base_grade: Acts[act - 1].m_base_grade, hero_grade: grade);
+        run.hero.m_states[StateNames.Exp] = exp_before;
         run.ruler.checkPlayerBaseGrad();
         Assert.Equal((exp, grade_after), (run.state(StateNames.Exp), run.state(StateNames.Grade)));
     }

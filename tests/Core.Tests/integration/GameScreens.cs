@@ -20,7 +20,8 @@ public sealed class GameScreens
 {
     private const int MaxFrames = 5000;
 
-    private readonly IntegrationContent m_content;
+    private readonly HeroBluePrint m_hero;
+    private readonly IReadOnlyList<IntegrationContent.CheckPoint> m_map;
     private readonly HeadlessHost m_host;
     private readonly EventDistributor<GameMainLoop.Event> m_stage_events = new();
     private EventDistributor<Level.Event>? m_level_events;
@@ -32,11 +33,17 @@ public sealed class GameScreens
     public readonly List<string> transcript = new();
 
     /// <summary>Starts the game in the process: the content's records are found by id, the title is shown.</summary>
-    public GameScreens(TestProcess process, IntegrationContent content)
+    public GameScreens(TestProcess process, IntegrationContent content) : this(process, content.hero, content.map, content.register)
+    {
+    }
+
+    /// <summary>Starts the game on the catalogue's content: this hero, this map laid out for every level.</summary>
+    public GameScreens(TestProcess process, HeroBluePrint hero, IReadOnlyList<IntegrationContent.CheckPoint> map, Action? register = null)
     {
         m_host = process.host;
-        m_content = content;
-        content.register();
+        m_hero = hero;
+        m_map = map;
+        register?.Invoke();
         boot();
     }
 
@@ -119,14 +126,14 @@ public sealed class GameScreens
         level.m_event_broker.addDistributor(m_level_events);
         write($"map of {level.m_blue_print.m_design_id}: hero grade {state(StateNames.Grade)} exp {state(StateNames.Exp)} "
             + $"hp {state(StateNames.HealthPoint)}/{state(StateNames.MaxHealthPoint)} money {state(StateNames.Money)}");
-        foreach (var check_point in m_content.map)
+        foreach (var check_point in m_map)
             ruler.generateEntryPoint(check_point.kind, check_point.row, check_point.index);
-        foreach (var check_point in m_content.map)
+        foreach (var check_point in m_map)
         {
             foreach (uint next in check_point.next)
                 ruler.setEntryPointRelationship(point(check_point.index), point(next));
         }
-        var start = point(m_content.map[0].index);
+        var start = point(m_map[0].index);
         if (start.m_is_finished)
             level.m_current_active_entry_point?.restoreAfterLoad();
         else
@@ -202,7 +209,7 @@ public sealed class GameScreens
 
     public void startNewGame()
     {
-        loop.sendControllerMessage(GameMainLoop.Message.StartNewGame, m_content.hero, 0);
+        loop.sendControllerMessage(GameMainLoop.Message.StartNewGame, m_hero, 0);
         settle();
     }
 

@@ -70,7 +70,8 @@ public partial class LevelRuler
             return;
         hero.m_states.TryGetValue(StateNames.Grade, out int grade);
         uint base_grade = m_level.m_blue_print.m_base_grade;
-        if (grade > base_grade)
+        // grades start at 1: a base of 0 lifts no one, and grade 0 has no experience to ask for
+        if (base_grade == 0 || grade > base_grade)
             return;
         var ladder = CreatureBluePrint.m_grade_exp_ladder;
         int exp = DesignCommon.getRequiredExpForGrade(unchecked((int)base_grade), ladder);
