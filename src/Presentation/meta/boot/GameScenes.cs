@@ -107,7 +107,7 @@ public static class GameScenes
         canvas.renderMode = CanvasRenderMode.ScreenSpaceOverlay;
         main.AddComponent<CanvasScaler>().matchWidthOrHeight = 1f;
         if (opaque)
-            stretch(GameObject.CreateUI("Background", main)).AddComponent<Image>().color = StandInBackground;
+            main.AddComponent<StandInBackdrop>();
         var label = stretch(GameObject.CreateUI("Name", main)).AddComponent<Label>();
         label.text = text;
         label.fontSize = size;
@@ -123,5 +123,31 @@ public static class GameScenes
         rect.anchorMax = Vector2.One;
         rect.sizeDelta = Vector2.Zero;
         return obj;
+    }
+}
+
+/// <summary>
+/// A stand-in screen's plain background, as the main camera's clear colour while the screen is on:
+/// a full-screen picture would cost a software renderer more than the rest of the frame.
+/// </summary>
+public class StandInBackdrop : Component
+{
+    private Camera? m_camera;
+    private Color m_previous;
+
+    protected override void onFrame()
+    {
+        if (m_camera != null || Camera.main is not { } camera)
+            return;
+        m_camera = camera;
+        m_previous = camera.backgroundColor;
+        camera.backgroundColor = GameScenes.StandInBackground;
+    }
+
+    protected override void onDisabled()
+    {
+        if (m_camera != null && !m_camera.isDestroyed)
+            m_camera.backgroundColor = m_previous;
+        m_camera = null;
     }
 }
