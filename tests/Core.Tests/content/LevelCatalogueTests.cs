@@ -120,6 +120,17 @@ public sealed class LevelCatalogueTests
         Assert.Equal(14, Enum.GetValues(C).Length - 1);
     }
 
+    [Fact]
+    public void every_sound_the_acts_and_kinds_name_is_in_the_sound_bundle()
+    {
+        string assets = Path.GetFullPath(Path.Combine(TestTexts.shippedFolder(), "..", ".."));
+        var sounds = Acts.SelectMany(a => a.m_bgm_path.Append(a.m_sound_path!))
+            .Concat(DesignCommon.publicStaticFields(typeof(K)).Select(f => ((LevelEntryPointBluePrint)f.GetValue(null)!).m_resources.m_sound_path!))
+            .Where(path => path.Length > 0).Distinct().ToList();
+        Assert.Equal(8, sounds.Count);
+        Assert.All(sounds, path => Assert.True(File.Exists(Path.Combine(assets, "sound", path["Sound/".Length..] + ".wav")), path));
+    }
+
     // ---- the encounter trees ----
 
     private static Level.EntryPointInstance node(LevelTestRun run, LevelEntryPointBluePrint kind, uint row = 0, uint index = 1)
