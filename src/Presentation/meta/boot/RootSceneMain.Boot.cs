@@ -111,7 +111,7 @@ public partial class RootSceneMain
             if (!LocalizationManager.changeLanguage(m_selected_language))
                 throw new InvalidDataException("the localisation table holds no English texts");
         }
-        yield break;
+        yield return null;
     }
 
     /// <summary>
