@@ -275,6 +275,19 @@ public sealed class LevelCatalogueTests
         Assert.Equal(new uint[] { 1701013 }, run.player_data.m_gameplay_data.event_enter_list);
     }
 
+    [Fact]
+    public void later_acts_have_no_first_battle_and_a_boss_outside_the_grade_window_is_not_found()
+    {
+        TestTexts.EnsureLoaded();
+        using var run = new LevelTestRun(hero_grade: 6);
+        var battlefield = GameMainData.getSingleton().getDefaultBattlefield();
+        var act_2 = new Level(LevelBluePrints.m_level_2, battlefield, run.player);
+        Assert.Equal("No battlefield candidate found", Assert.Throws<InvalidOperationException>(() => act_2.pickStartBattleBluePrint()).Message);
+        Assert.Equal(2u, act_2.pickBossBattleBluePrint().m_number / 1000);
+        var act_1 = new Level(LevelBluePrints.m_level_1, battlefield, run.player);
+        Assert.Equal("No battlefield candidate found", Assert.Throws<InvalidOperationException>(() => act_1.pickBossBattleBluePrint()).Message);
+    }
+
     [Theory]
     [InlineData(3, 11, 100, 4230, 11)]
     [InlineData(3, 6, 100, 4230, 11)]

@@ -40,8 +40,9 @@ public partial class Level
     public BattleBluePrint pickBossBattleBluePrint()
     {
         var candidates = fittingBattles(m_blue_print.m_boss_battle_candidate);
-        // with no fitting boss at all, taking the default already fails
-        var picked = RandomSelection.selectItemByWeightFromDict<BattleBluePrint?>(candidates, candidates.First().Key);
+        if (candidates.Count == 0)
+            throw new InvalidOperationException("No battlefield candidate found");
+        var picked = RandomSelection.selectItemByWeightFromDict<BattleBluePrint?>(candidates, candidates[0].Key);
         return picked ?? throw new InvalidOperationException("No battlefield candidate found");
     }
 
