@@ -22,6 +22,10 @@ public static class TestBeds
         [TipsTestScene.Name] = alone(TipsTestScene.Name, TipsTestScene.Register),
         [TipsTestScene.PagesName] = alone(TipsTestScene.PagesName, TipsTestScene.Register),
         [StartUpTestBed.Name] = StartUpTestBed.Start,
+        [CardWindowsTestScene.DeckName] = alone(CardWindowsTestScene.DeckName, CardWindowsTestScene.Register),
+        [CardWindowsTestScene.ConfirmName] = alone(CardWindowsTestScene.ConfirmName, CardWindowsTestScene.Register),
+        [CardWindowsTestScene.DetailName] = alone(CardWindowsTestScene.DetailName, CardWindowsTestScene.Register),
+        [CardWindowsTestScene.RewardName] = alone(CardWindowsTestScene.RewardName, CardWindowsTestScene.Register),
 #endif
     };
 

@@ -1,14 +1,13 @@
 namespace Present;
 
-// Views of later screens that the card and number views look for among their parents. Their
-// screens declare the members in files of their own (the card-list windows then take their
-// definition-bound base, GameWindowComponentBase<their window>, here).
+// Views that the card and number views look for among their parents. Their screens declare the
+// members in files of their own (the card-list windows in battle/windows/).
 
 /// <summary>The card selection window; inside it a card shows no live cost and no glow.</summary>
-public partial class CardSelectionWindowComponent : GameWindowComponentBase;
+public partial class CardSelectionWindowComponent : GameWindowComponentBase<CardSelectionWindow>;
 
 /// <summary>The card region window; inside it a card shows no live cost and no glow.</summary>
-public partial class CardRegionWindowComponent : GameWindowComponentBase;
+public partial class CardRegionWindowComponent : GameWindowComponentBase<CardRegionWindow>;
 
 /// <summary>The creature view; a health bar under one forgets its armour buff on its first frame.</summary>
 public partial class CreatureObjComponent : ObjComponentBase;

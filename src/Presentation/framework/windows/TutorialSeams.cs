@@ -18,6 +18,3 @@ public partial class Headers : Component
 
 /// <summary>The talent-tree window: the talent-points step closes it.</summary>
 public partial class TalentsSystemWindowComponent : Component;
-
-/// <summary>The card detail window: the buy step scales its hole by the window's scale.</summary>
-public partial class CardDetailWindowComponent : GameWindowComponentBase;

@@ -33,6 +33,7 @@ public static class GameScenes
     {
         FrameworkTemplates.registerBaseScene();
         registerTemplates();
+        CardWindowTemplates.register();
         SceneManager.RegisterScene(RootScene.SceneName, _ => buildRoot());
         standIn(TitleScene.SceneName, () => buildStandIn<TitleSceneMain>(TitleScene.SceneName, StandInTitleText, 144, TextAnchor.MiddleCenter, true));
         standIn(LevelScene.SceneName, () => buildStandIn<LevelSceneMain>(LevelScene.SceneName, "Map", 72, TextAnchor.MiddleCenter, false));
