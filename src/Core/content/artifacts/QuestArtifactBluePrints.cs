@@ -1,48 +1,60 @@
+using static Design.ArtifactBluePrint.Rank;
+using static Design.QuestArtifactBluePrints.Start;
+
 namespace Design;
 
-/// <summary>The quest artifacts: they count a task and pay a reward when it is done.</summary>
-public static class QuestArtifactBluePrints
+/// <summary>
+/// The quest artifacts: they count a task while sealed, unseal when it is done and are claimed on the map
+/// for a reward. One row a field, in catalogue order (the careers' quest pools and the id lookup read it):
+/// number, rank, task count, the states a new quest starts with, and the hooks that count its progress.
+/// The shared bindings are in quests/, with the progress rules and each series' hooks beside them.
+/// </summary>
+public static partial class QuestArtifactBluePrints
 {
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1001 = new() { m_design_id = 1601001 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1002 = new() { m_design_id = 1601002 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1003 = new() { m_design_id = 1601003 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1004 = new() { m_design_id = 1601004 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1005 = new() { m_design_id = 1601005 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1006 = new() { m_design_id = 1601006 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1007 = new() { m_design_id = 1601007 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1008 = new() { m_design_id = 1601008 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1009 = new() { m_design_id = 1601009 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1010 = new() { m_design_id = 1601010 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1011 = new() { m_design_id = 1601011 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1012 = new() { m_design_id = 1601012 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1013 = new() { m_design_id = 1601013 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1014 = new() { m_design_id = 1601014 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1015 = new() { m_design_id = 1601015 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1016 = new() { m_design_id = 1601016 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_1017 = new() { m_design_id = 1601017 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2001 = new() { m_design_id = 1602001 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2002 = new() { m_design_id = 1602002 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2003 = new() { m_design_id = 1602003 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2004 = new() { m_design_id = 1602004 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2005 = new() { m_design_id = 1602005 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2006 = new() { m_design_id = 1602006 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2007 = new() { m_design_id = 1602007 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2008 = new() { m_design_id = 1602008 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2009 = new() { m_design_id = 1602009 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2010 = new() { m_design_id = 1602010 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2011 = new() { m_design_id = 1602011 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_2012 = new() { m_design_id = 1602012 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3001 = new() { m_design_id = 1603001 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3002 = new() { m_design_id = 1603002 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3003 = new() { m_design_id = 1603003 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3006 = new() { m_design_id = 1603006 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3007 = new() { m_design_id = 1603007 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3008 = new() { m_design_id = 1603008 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3009 = new() { m_design_id = 1603009 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3010 = new() { m_design_id = 1603010 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3011 = new() { m_design_id = 1603011 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3012 = new() { m_design_id = 1603012 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3013 = new() { m_design_id = 1603013 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3014 = new() { m_design_id = 1603014 };
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3015 = new() { m_design_id = 1603015 };
+    public static readonly QuestArtifactBluePrint m_test_quest_artifact_001 = testEntry("Pic/Artifacts/default_artifact", QuestTestEntries.damageUpToTen);
+    public static readonly QuestArtifactBluePrint m_test_quest_artifact_002 = testEntry("Pic/UIElements/Icon/quest_artifact/quest_artifact_1001_S", QuestTestEntries.inert);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1001 = quest(1001, common, 30, with_progress, QuestBattleProgress.damageDealt);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1002 = quest(1002, uncommon, 50, with_progress, QuestBattleProgress.damageDealt);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1003 = quest(1003, rare, 100, with_progress, QuestBattleProgress.damageDealt);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1004 = quest(1004, common, 30, with_progress, QuestBattleProgress.armourGained);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1005 = quest(1005, uncommon, 3, with_progress, QuestBattleProgress.itemCardsPlayed);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1006 = quest(1006, uncommon, 1, with_progress, QuestBattleProgress.noDefendCardPlayed);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1007 = quest(1007, common, 1, with_progress_and_temp, QuestBattleProgress.noTacticCardPlayed);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1008 = quest(1008, rare, 1, with_progress_and_temp, QuestBattleProgress.wonWithinOwnTurns(3), priority: 4f);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1009 = quest(1009, uncommon, 1, with_progress_and_temp, QuestBattleProgress.wonWithinOwnTurns(4), priority: 4f);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1010 = quest(1010, common, 1, with_progress_and_temp, QuestBattleProgress.wonWithinOwnTurns(5), priority: 4f);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1011 = quest(1011, common, 15, with_progress, QuestBattleProgress.cardsPlayed);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1012 = quest(1012, uncommon, 30, sealed_only, QuestBattleProgress.cardsPlayed);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1013 = quest(1013, uncommon, 3, sealed_only, QuestBattleProgress.spiritsPlayed);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1014 = quest(1014, common, 1, with_progress_and_temp, QuestBattleProgress.noHealthLost);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1015 = quest(1015, rare, 30, sealed_only, QuestBattleProgress.armourLostToAttacks);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1016 = quest(1016, rare, 30, sealed_only, QuestBattleProgress.healthLost);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_1017 = quest(1017, rare, 1, sealed_only, QuestBattleProgress.actionPointsKept(3));
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2001 = quest(2001, common, 15, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2002 = quest(2002, uncommon, 30, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2003 = quest(2003, common, 12, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2004 = quest(2004, uncommon, 25, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2005 = quest(2005, rare, 2, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2006 = quest(2006, uncommon, 3, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2007 = quest(2007, uncommon, 3, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2008 = quest(2008, uncommon, 3, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2009 = quest(2009, rare, 1, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2010 = quest(2010, rare, 1, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2011 = quest(2011, rare, 3, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_2012 = quest(2012, rare, 2, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3001 = quest(3001, common, 500, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3002 = quest(3002, common, 1, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3003 = quest(3003, uncommon, 5, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3004 = quest(3004, common, 3, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3005 = quest(3005, common, 1, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3006 = quest(3006, common, 1, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3007 = quest(3007, uncommon, 3, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3008 = quest(3008, uncommon, 6, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3009 = quest(3009, uncommon, 3, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3010 = quest(3010, uncommon, 3, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3011 = quest(3011, rare, 5, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3012 = quest(3012, uncommon, 30, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3013 = quest(3013, rare, 5, sealed_only);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3014 = quest(3014, uncommon, 10, with_token_count);
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3015 = quest(3015, uncommon, 10, with_progress);
 }
