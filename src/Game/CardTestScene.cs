@@ -151,7 +151,7 @@ public static class CardTestScene
     }
 
     // cards whose family is not written yet stand in as plain records with an English text
-    private static CardBluePrint record(string name, CardBluePrint.Type type, uint cost, string text, Action<CardBluePrint.Properties>? set = null)
+    internal static CardBluePrint record(string name, CardBluePrint.Type type, uint cost, string text, Action<CardBluePrint.Properties>? set = null)
     {
         var card = new CardBluePrint();
         card.m_resources.m_display_name = name;

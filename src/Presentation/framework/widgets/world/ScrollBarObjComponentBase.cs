@@ -62,9 +62,10 @@ public abstract class ScrollBarObjComponentBase : ObjComponentBase
     {
         var sprite = m_scroll_bar_bg?.GetComponent<SpriteRenderer>()?.sprite;
         m_scroll_bar_length = (sprite?.size.Y ?? 0f) - 2f * m_scroll_bar_margin;
+        // the limit first, so that the content starts where the thumb does
+        computeMoveLimit();
         setCurrentPosition(startPosition);
         m_scroll_bar_button_light?.SetActive(false);
-        computeMoveLimit();
         gameObject.SetActive(m_move_limit > 0f);
     }
 

@@ -37,6 +37,8 @@ public static class WorldWidgetTemplates
     public const string DropArrowDownPath = "Pic/UI/Dropdown/drop_arrow_bottom";
 
     public const float ButtonWidth = 2f, ButtonHeight = 0.6f;
+    /// <summary>A drop-down item's height: its rows are 0.63 apart, the first 0.47 below the shown item.</summary>
+    public const float ItemHeight = 0.46f;
     /// <summary>The bar picture's height in units and the free length at each end.</summary>
     public const float BarHeight = 4f, BarMargin = 0.3f;
     public const int DropdownItems = 8;
@@ -177,9 +179,9 @@ public static class WorldWidgetTemplates
         var dropdown = root.AddComponent<DropdownObjComponent>();
         var box = new GameObject("SelectedBtn", root);
         box.transform.localPosition = new Vector3(ButtonWidth / 2f + 0.3f, 0f, -1f);
-        box.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, ButtonHeight);
+        box.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, ItemHeight);
         box.AddComponent<EventTrigger>();
-        picture(box, "Box", DropBoxPath, Vector3.Zero, Vector2.One, DropdownOrder + 1);
+        picture(box, "Box", DropBoxPath, Vector3.Zero, new Vector2(1f, ItemHeight / 0.6f), DropdownOrder + 1);
         dropdown.selected_btn = box;
         dropdown.drop_icon_up = picture(box, "Up", DropArrowUpPath, new Vector3(0, 0, -0.1f), Vector2.One, DropdownOrder + 2).gameObject;
         dropdown.drop_icon_bottom = picture(box, "Bottom", DropArrowDownPath, new Vector3(0, 0, -0.1f), Vector2.One, DropdownOrder + 2).gameObject;
@@ -188,11 +190,11 @@ public static class WorldWidgetTemplates
         dropdown.drop_panel = panel;
         int rows = Math.Max(1, items - 1);
         float rowsHeight = -DropdownObjComponent.ItemStep * rows;
-        picture(panel, "Back", DropPanelPath, new Vector3(DropdownObjComponent.ItemX, DropdownObjComponent.FirstItemY + ButtonHeight / 2f - rowsHeight / 2f + 0.03f, 0f),
-            new Vector2(ButtonWidth + 0.12f, rowsHeight + 0.06f), DropdownOrder);
+        picture(panel, "Back", DropPanelPath, new Vector3(DropdownObjComponent.ItemX, DropdownObjComponent.FirstItemY - DropdownObjComponent.ItemStep / 2f - rowsHeight / 2f, 0f),
+            new Vector2(ButtonWidth + 0.12f, rowsHeight), DropdownOrder);
         for (int k = 0; k < items; k++)
         {
-            var item = buildButton("Item" + k, ButtonWidth, ButtonHeight, DropdownOrder + 2, k == 0 ? root : panel);
+            var item = buildButton("Item" + k, ButtonWidth, ItemHeight, DropdownOrder + 2, k == 0 ? root : panel);
             item.m_is_checked = true;
             item.m_button_option_index = k;
             item.gameObject.AddComponent<EventTrigger>();
