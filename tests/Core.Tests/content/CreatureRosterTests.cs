@@ -238,7 +238,9 @@ public class CreatureRosterTests
             using var f = new SideFixture();
             var creature = f.monster(bp);
             int health = (int)bp.m_properties.m_max_health;
-            Assert.Equal((field, health, health, 0, 0, 0),
+            // the freed ghost's craving sets it to 40 as it enters
+            int current = field == nameof(CreatureBluePrints.m_monster_token_0003) ? 40 : health;
+            Assert.Equal((field, current, health, 0, 0, 0),
                 (field, creature.getState(StateNames.HealthPoint), creature.getState(StateNames.MaxHealthPoint),
                     creature.getState(StateNames.ActionPoint), creature.getState(StateNames.MaxActionPoint), creature.getState(StateNames.Money)));
         }

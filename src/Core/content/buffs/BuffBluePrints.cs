@@ -265,6 +265,7 @@ public static class BuffBluePrints
         MonkBuffs.bind();
         NinjaBuffs.bind();
         ChapterOneMonsterBuffs.bind();
+        ChapterTwoMonsterBuffs.bind();
         ShikigamiBuffs.bind();
         OnmyojiBuffs.bind();
         MikoBuffs.bind();
