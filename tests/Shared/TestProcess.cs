@@ -88,6 +88,8 @@ public sealed class TestProcess : IDisposable
 
     internal static void resetClassWide()
     {
+        // the old log manager stops listening and its write timer goes, or it keeps writing behind the next test
+        LogManager.resetSingleton();
         foreach (var (owner, field, fresh) in s_reset)
             staticField(owner, field).SetValue(null, fresh());
         // class-wide holders that are readonly themselves but fill up while the game runs
