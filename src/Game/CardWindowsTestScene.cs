@@ -51,6 +51,8 @@ public static class CardWindowsTestScene
         new GameObject("Driver").AddComponent<Driver>();
 
         var cards = catalogue().Where(c => c.m_properties.m_level == 0).ToList();
+        // cards whose text is written read better than empty faces
+        var written = cards.Where(c => !string.IsNullOrEmpty(c.getDescription())).ToList();
         var manager = GameWindowManager.getSingleton();
         switch (mode)
         {
@@ -76,7 +78,7 @@ public static class CardWindowsTestScene
             }
             case ConfirmName:
             {
-                var card = cards.First(c => DesignCommon.tryUpgradCardBp(c) != c);
+                var card = written.FirstOrDefault(c => DesignCommon.tryUpgradCardBp(c) != c) ?? cards.First(c => DesignCommon.tryUpgradCardBp(c) != c);
                 var input = new OperationConfirmWindow.InputParameter
                 {
                     m_card_blueprints = new List<CardBluePrint> { card, DesignCommon.tryUpgradCardBp(card)! },
@@ -89,7 +91,8 @@ public static class CardWindowsTestScene
             }
             case DetailName:
             {
-                var card = cards.First(c => DesignCommon.tryUpgradCardBp(c) != c && c.m_resources.m_tips is { Length: > 0 });
+                var card = written.FirstOrDefault(c => DesignCommon.tryUpgradCardBp(c) != c && c.m_resources.m_tips is { Length: > 1 })
+                    ?? cards.First(c => DesignCommon.tryUpgradCardBp(c) != c && c.m_resources.m_tips is { Length: > 0 });
                 var input = new CardDetailWindow.InputParameter
                 {
                     m_card_blueprint = card,
@@ -104,7 +107,7 @@ public static class CardWindowsTestScene
             {
                 var input = new CardRewardWindow.InputParameter
                 {
-                    m_card_blueprints = new List<CardBluePrint> { cards[3], cards[40], cards[90] },
+                    m_card_blueprints = written.Where(c => c.m_properties.m_type is CardBluePrint.Type.attack or CardBluePrint.Type.defend or CardBluePrint.Type.action).Take(3).ToList(),
                     m_title = "Battle won",
                     m_cancel_button_txt = "Skip",
                     m_on_select = _ => { },
