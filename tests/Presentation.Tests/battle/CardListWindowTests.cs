@@ -292,6 +292,53 @@ public sealed class CardListWindowTests : IDisposable
         Assert.Equal((true, true, true), headers.m_group_state);
     }
 
+    [Fact]
+    public void A_deck_card_shows_its_tooltip_while_held_or_rested_on_even_when_cards_take_no_clicks()
+    {
+        var card = record("Tipped");
+        card.m_resources.m_tips = new[] { "A line of its own." };
+        var w = open<CardDeckWindowComponent>(new CardDeckWindow(new CardDeckWindow.InputParameter
+        {
+            m_card_blueprints = new List<CardBluePrint> { card }, m_is_card_Click = false, m_max_select_count = 1, m_on_ok_click = _ => { },
+        }));
+        var view = views(w.m_card_panel_obj)[0];
+        var tips = WindowsManager.m_buttonTipWindow!;
+        Canvas.UpdateAll();
+        var at = Camera.main!.WorldToScreenPoint(view.transform.position);
+        m_pointer.MoveTo(at.X, at.Y);
+        m_stage.host.Step(30);
+        Assert.True(tips.tips_obj is { activeSelf: true }, "the tooltip shows");
+        Assert.Same(view.gameObject, tips.currentTargerObj);
+        m_pointer.Press();
+        m_pointer.Release();
+        m_stage.host.Step();
+        // the click selected nothing, and the release put the tooltip away
+        Assert.Empty(w.m_selected_card_obj);
+        Assert.False(tips.tips_obj!.activeSelf);
+    }
+
+    [Fact]
+    public void The_deck_windows_slider_and_scroll_bar_follow_each_other_and_the_wheel()
+    {
+        var w = open<CardDeckWindowComponent>(new CardDeckWindow(new CardDeckWindow.InputParameter { m_card_blueprints = records(20), m_on_ok_click = _ => { } }));
+        var bar = w._scrollRect!.verticalScrollbar!;
+        Assert.Equal(bar.value, w._slider!.value, 3);
+        w._slider.value = 0f;
+        m_stage.host.Step();
+        Assert.Equal(0f, bar.value, 3);
+        Assert.Equal(0f, w._scrollRect.verticalNormalizedPosition, 3);
+        bar.value = 1f;
+        Assert.Equal(1f, w._slider.value, 3);
+        // the wheel over the list moves the slider too
+        Canvas.UpdateAll();
+        var at = Camera.main!.WorldToScreenPoint(w._scrollRect.transform.position);
+        m_pointer.MoveTo(at.X, at.Y);
+        m_pointer.Scroll(-1);
+        m_stage.host.Step();
+        Assert.True(w._slider.value < 1f, $"slider at {w._slider.value}");
+        Assert.Equal(bar.value, w._slider.value, 3);
+    }
+
     // ---- the confirmation step ----
 
     private CardDeckWindowComponent deckOfOne(List<CardBluePrint> cards, uint price, List<List<CardBluePrint>> answers, CardBluePrint? preview = null,
