@@ -347,3 +347,93 @@ public class PerBattleQuestTests
         Assert.Equal(10, quest.getState(StateNames.TokenCount));
     }
 }
+
+public sealed class QuestOnTheMapTests : IDisposable
+{
+    private readonly Quillhaven.Core.Tests.run.level.LevelTestRun m_run;
+
+    public QuestOnTheMapTests()
+    {
+        TestTexts.EnsureLoaded();
+        m_run = new Quillhaven.Core.Tests.run.level.LevelTestRun();
+        m_run.frames(3);
+        m_run.hero.m_states[StateNames.MaxHealthPoint] = 60;
+        m_run.hero.m_states[StateNames.HealthPoint] = 60;
+    }
+
+    public void Dispose() => m_run.Dispose();
+
+    private Permanent give(QuestArtifactBluePrint bp)
+    {
+        var quest = m_run.hero.addArtifact(bp, 0)!;
+        m_run.resolve();
+        return quest;
+    }
+
+    private void claim(Permanent quest)
+    {
+        m_run.ruler.sendControllerMessage(new LevelRuler.Message.PlayPermanent { m_permanent = quest });
+        m_run.frames(2);
+    }
+
+    private static bool claimable(Permanent quest)
+    {
+        quest.m_blue_print!.m_delegates.m_check_operation_ex_cost!(quest, null, out bool playable, out string? reason, out _);
+        Assert.Equal("", reason);
+        return playable;
+    }
+
+    [Fact]
+    public void health_lost_to_a_map_event_finishes_sixteen_at_once_and_spoils_fourteens_next_check()
+    {
+        var q1016 = give(Q.m_quest_artifact_1016);
+        var q1014 = give(Q.m_quest_artifact_1014);
+        Assert.False(claimable(q1016));
+        m_run.level.m_default_battlefield.addResolveClosures(null, new Action[]
+        {
+            () => m_run.hero.changeState(m_run.player, StateNames.HealthPoint, -31),
+        });
+        m_run.resolve();
+        Assert.Equal((0, 30, 0), QuestSteps.states(q1016));
+        Assert.True(claimable(q1016));
+        Assert.Equal((1, 0, 1), QuestSteps.states(q1014));
+    }
+
+    [Fact]
+    public void the_test_quest_claimed_twice_heals_and_reports_twice_and_is_never_marked_destroyed_or_counted()
+    {
+        var profile = GameMainData.getSingleton().m_player_profile_data;
+        var task = new PlayerProfileData.DailyTasksData { _dailyTasks = DailyTasksType.CompleteReelTasks_3 };
+        profile.m_dailyTasksDatas.Add(task);
+        m_run.hero.m_states[StateNames.HealthPoint] = 30;
+        var quest = give(Q.m_test_quest_artifact_001);
+        claim(quest);
+        Assert.Equal(30, m_run.state(StateNames.HealthPoint)); // sealed: refused
+        quest.m_states[StateNames.Sealed] = 0;
+        claim(quest);
+        claim(quest);
+        Assert.Equal(50, m_run.state(StateNames.HealthPoint));
+        Assert.Equal(2, task._current);
+        Assert.Equal(0, quest.getState(StateNames.PlayedTimes));
+        Assert.Contains(quest, m_run.hero.m_child_permanent_list);
+        Assert.False(quest.m_on_pending_destroy);
+        Assert.Equal(0u, m_run.player_data.m_game_statistic_data.m_task_count);
+        Assert.DoesNotContain(m_run.log.texts(Quillhaven.Engine.LogKind.Log), t => t.StartsWith("Quest Task Count:"));
+    }
+
+    [Fact]
+    public void a_saved_quest_loads_with_its_states_and_its_creation_is_not_run_again()
+    {
+        var quest = give(Q.m_quest_artifact_1008);
+        quest.m_states[StateNames.Sealed] = 0;
+        quest.m_states[StateNames.ExtraToken] = 1;
+        quest.m_states[StateNames.Temp] = 2;
+        var record = new BattlefieldRecorder();
+        record.save(m_run.level.m_default_battlefield, m_run.player_data);
+        var text = JsonMapper.ToJson(record);
+        var loaded_into = new Battlefield();
+        JsonMapper.ToObject<BattlefieldRecorder>(text)!.load(loaded_into, new PlayerGlobalData());
+        var loaded = loaded_into.m_sorted_permanents.snapshot().Single(p => p.m_blue_print == Q.m_quest_artifact_1008);
+        Assert.Equal((0, 1, 2), QuestSteps.states(loaded));
+    }
+}
