@@ -185,4 +185,23 @@ public sealed class ChapterTwoPatternTests : IDisposable
         Assert.Same(B.m_monster_token_0004_attack, next(second));
         Assert.Equal(new[] { B.m_monster_token_0004_attack, B.m_monster_token_0004_behavior_2 }, steps(walk, 2));
     }
+
+    [Fact]
+    public void in_a_real_battle_the_bandits_cutpurses_steal_once_and_then_all_turn_to_their_strike()
+    {
+        TestTexts.EnsureLoaded();
+        var h = new BattleHarness(enemies: new[] { (0, C.m_monster_2201), (1, C.m_monster_token_0004), (2, C.m_monster_token_0004) });
+        h.enter();
+        h.Scene.Policy = () => new BattlefieldRuler.Message.EndTurn();
+        var thieves = () => h.Enemy.m_creatures.Where(c => ReferenceEquals(c.m_blue_print, C.m_monster_token_0004)).ToList();
+        static bool shows(CreatureInstance c, CreatureBehaviorBluePrint bp) => c.getCurrentBehaviors().Any(i => ReferenceEquals(i.m_blue_print, bp));
+        Assert.True(h.runUntil(() => h.Player.m_remove_zone.Count > 0
+            && thieves().All(t => t.getCurrentBehaviors().Count > 0 && !shows(t, B.m_monster_token_0004_behavior_2))));
+        Assert.True(h.Hero.m_is_alive);
+        Assert.Equal(1, theft.m_buff_token);
+        var loot = thieves().SelectMany(t => t.findChildPermanent(BuffBluePrints.m_monster_buff_0027)?.m_extra_info as List<Battlefield.CardInstance>
+            ?? new List<Battlefield.CardInstance>()).ToList();
+        Assert.Equal(h.Player.m_remove_zone.OrderBy(c => c.m_index), loot.OrderBy(c => c.m_index));
+        Assert.All(thieves(), t => Assert.True(shows(t, B.m_monster_token_0004_behavior_1)));
+    }
 }

@@ -41,6 +41,13 @@ internal static class BuffKit
         return LocalizationManager.getLocalizationString(key);
     }
 
+    /// <summary>The permanent is the buff's holder (its parent creature).</summary>
+    internal static bool isHolder(Permanent self, Permanent target) => self.m_parent_permanent != null && ReferenceEquals(target, self.m_parent_permanent);
+
+    /// <summary>A loss of the holder's health (a negative change of its HealthPoint).</summary>
+    internal static bool isHolderLoss(Permanent self, Permanent target, string state_name, int delta)
+        => isHolder(self, target) && state_name == StateNames.HealthPoint && delta < 0;
+
     /// <summary>An attack card or an attack intent.</summary>
     internal static bool isAttack(Permanent? source) => source?.m_blue_print switch
     {

@@ -153,11 +153,6 @@ internal static class ChapterOneMonsterBuffs
 
     private static Action[] step(Action action) => new[] { action };
 
-    private static bool isHolder(Permanent self, Permanent target) => self.m_parent_permanent != null && ReferenceEquals(target, self.m_parent_permanent);
-
-    private static bool isHolderLoss(Permanent self, Permanent target, string state_name, int delta)
-        => isHolder(self, target) && state_name == StateNames.HealthPoint && delta < 0;
-
     /// <summary>The change comes from the side that has a hero (the player's).</summary>
     private static bool fromHeroSide(Permanent? source) => source?.m_owner?.m_hero != null;
 

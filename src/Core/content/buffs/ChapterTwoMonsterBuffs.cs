@@ -97,11 +97,6 @@ internal static class ChapterTwoMonsterBuffs
 
     private static Action[] step(Action action) => new[] { action };
 
-    private static bool isHolder(Permanent self, Permanent target) => self.m_parent_permanent != null && ReferenceEquals(target, self.m_parent_permanent);
-
-    private static bool isHolderLoss(Permanent self, Permanent target, string state_name, int delta)
-        => isHolder(self, target) && state_name == StateNames.HealthPoint && delta < 0;
-
     /// <summary>
     /// The freed ghost starts at 40 health; the healing it receives is counted, and once it reaches 40 the ghost
     /// destroys itself and a gaki takes the field. Only that destruction, not death by damage, brings the gaki.
