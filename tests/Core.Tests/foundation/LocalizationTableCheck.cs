@@ -17,7 +17,13 @@ internal static partial class LocalizationTableCheck
     private static readonly Language[] s_cjk = [Language.Chinese, Language.TraditionalChinese, Language.Japanese];
 
     // Keys the game looks up that are written as a text of their own (the picture test cards' text).
-    private static readonly string[] s_text_keys = ["Deal {0} damage 5 times"];
+    private static readonly string[] s_text_keys =
+    [
+        "Deal {0} damage 5 times",
+        // the test event's option keys are its texts
+        "Choice 1: Add health", "Choice 2: Go deeper", "Choice 3: Gain m_test_general_artifact",
+        "Deeper Choice 1: open chest", "Deeper Choice 1: after open check", "Deeper Choice 2: battle",
+    ];
 
     public static List<string> problems(string folder)
     {

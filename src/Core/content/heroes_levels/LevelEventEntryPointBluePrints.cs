@@ -37,6 +37,64 @@ public static partial class LevelEventEntryPointBluePrints
     public static readonly LevelEventEntryPointBluePrint event_common_1025 = common(1025);
     public static readonly LevelEventEntryPointBluePrint event_common_1026 = common(1026);
 
+    // every entry exists before a builder is bound; each event's file implements its own binder
+    static LevelEventEntryPointBluePrints()
+    {
+        bindTestEvent();
+        bind1001();
+        bind1002();
+        bind1003();
+        bind1004();
+        bind1005();
+        bind1007();
+        bind1008();
+        bind1009();
+        bind1010();
+        bind1011();
+        bind1012();
+        bind1013();
+        bind1014();
+        bind1015();
+        bind1016();
+        bind1017();
+        bind1018();
+        bind1019();
+        bind1020();
+        bind1021();
+        bind1022();
+        bind1023();
+        bind1024();
+        bind1025();
+        bind1026();
+    }
+
+    static partial void bindTestEvent();
+    static partial void bind1001();
+    static partial void bind1002();
+    static partial void bind1003();
+    static partial void bind1004();
+    static partial void bind1005();
+    static partial void bind1007();
+    static partial void bind1008();
+    static partial void bind1009();
+    static partial void bind1010();
+    static partial void bind1011();
+    static partial void bind1012();
+    static partial void bind1013();
+    static partial void bind1014();
+    static partial void bind1015();
+    static partial void bind1016();
+    static partial void bind1017();
+    static partial void bind1018();
+    static partial void bind1019();
+    static partial void bind1020();
+    static partial void bind1021();
+    static partial void bind1022();
+    static partial void bind1023();
+    static partial void bind1024();
+    static partial void bind1025();
+    static partial void bind1026();
+
     /// <summary>The 25 common events in field order: what the event test tool offers.</summary>
     public static IReadOnlyList<LevelEventEntryPointBluePrint> commonEvents()
     {
