@@ -57,6 +57,13 @@ public sealed class TextEventTests
             Assert.False(string.IsNullOrEmpty(page.m_desc_message));
         });
         Assert.NotEmpty(text(key + "_title"));
+
+        // a second build (a loaded run's) makes the same encounters in the same order and draws nothing
+        int seed = e.state(StateNames.RandomSeed);
+        var again = e.run.place(1, 9, _ => null);
+        evt(number).m_delegates.m_get_root_encount!(again);
+        Assert.Equal(e.node.m_created_encouters.Select(c => c.GetType()), again.m_created_encouters.Select(c => c.GetType()));
+        Assert.Equal(seed, e.state(StateNames.RandomSeed));
     }
 
     [Fact]
