@@ -35,6 +35,22 @@ public class NinjaStrikeTests : NinjaCardFixture
         }
     }
 
+    [Fact]
+    public void every_text_takes_exactly_the_values_its_card_gives()
+    {
+        var given = new Dictionary<int, int>
+        {
+            [21010] = 1, [21020] = 1, [21030] = 2, [21040] = 2, [21050] = 2, [21070] = 2, [21080] = 1, [21090] = 2, [21100] = 2,
+            [21110] = 2, [21120] = 2, [22010] = 1, [22020] = 2, [22030] = 2, [22040] = 3, [22050] = 2, [22060] = 2, [22070] = 4,
+            [22080] = 1, [22090] = 3, [22100] = 2, [22110] = 2, [22120] = 2,
+        };
+        foreach (int number in Cards.Where(n => n != 22111))
+        {
+            var used = System.Text.RegularExpressions.Regex.Matches(text($"card_{number}_desc"), @"\{(\d+)\}").Select(m => int.Parse(m.Groups[1].Value)).ToHashSet();
+            Assert.True(Enumerable.Range(0, given[number - number % 10]).ToHashSet().SetEquals(used), "card_" + number + "_desc");
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, 0, 16)]  // no bonus: no roll, no suffix
     [InlineData(3, 0, 0, 13)]  // the attack bonus after the calculator
