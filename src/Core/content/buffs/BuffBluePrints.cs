@@ -266,6 +266,7 @@ public static class BuffBluePrints
         NinjaBuffs.bind();
         ChapterOneMonsterBuffs.bind();
         ChapterTwoMonsterBuffs.bind();
+        ChapterTwoEpicMonsterBuffs.bind();
         ShikigamiBuffs.bind();
         OnmyojiBuffs.bind();
         MikoBuffs.bind();
