@@ -136,8 +136,12 @@ public class NinjaDefendTests : NinjaCardFixture
         var point = hand(22050);
         var hit = hand(22090);
         var seed = F.Player.getState(StateNames.RandomSeed);
+        // the discarded cards' actions resolve before the armour step works its armour out
+        int ap_at_the_armour = -1;
+        F.Hero.m_blue_print!.m_delegates.m_adjust_target_armor_point = (Permanent self, Permanent? source, Permanent? target, int before, ref int adjust)
+            => ap_at_the_armour = F.ap;
         play(hand(22060), F.Hero);
-        Assert.Equal(5 - 1 + 1, F.ap);
+        Assert.Equal((5 - 1 + 1, 5), (F.ap, ap_at_the_armour));
         // victim then damage: two generators of the player, the damage in [1, 6)
         Assert.Equal(seed + 2, F.Player.getState(StateNames.RandomSeed));
         Assert.InRange(200 - hp(monster), 1, 5);

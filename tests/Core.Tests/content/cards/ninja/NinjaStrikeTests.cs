@@ -79,6 +79,17 @@ public class NinjaStrikeTests : NinjaCardFixture
     }
 
     [Fact]
+    public void a_weakness_the_target_already_holds_counts_the_rolled_token_in_the_same_hit()
+    {
+        F.draws(99);
+        F.growUp(NinjaRules.WeakenChance, 99);
+        var monster = F.monster();
+        F.buff(monster, BuffBluePrints.m_ninja_weakness, 1);
+        play(hand(21010), monster);
+        Assert.Equal((2, 20 - 4 - 2), (tokens(monster, BuffBluePrints.m_ninja_weakness), hp(monster)));
+    }
+
+    [Fact]
     public void the_combo_is_read_when_the_play_begins_from_the_card_played_before()
     {
         var monster = F.monster();
