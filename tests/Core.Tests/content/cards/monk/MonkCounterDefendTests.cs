@@ -186,9 +186,21 @@ public class MonkCounterDefendTests : MonkCardIIFixture
 /// <summary>What holds for every monk card of the second set.</summary>
 public class MonkCardIITests : MonkCardIIFixture
 {
-    /// <summary>The counter defends, base cards and twins.</summary>
-    public static readonly int[] CardsII = new[] { 3204, 3205, 3206, 3207, 3208 }
+    /// <summary>The counter defends and the action cards, base cards and twins.</summary>
+    public static readonly int[] CardsII = new[] { 3204, 3205, 3206, 3207, 3208 }.Concat(Enumerable.Range(3301, 27))
         .SelectMany(n => new[] { n * 10, n * 10 + 1 }).ToArray();
+
+    [Fact]
+    public void no_monk_card_is_left_on_a_stand_in()
+    {
+        Assert.Equal(64, CardsII.Length);
+        Assert.Equal(134, Cards.Concat(CardsII).Distinct().Count());
+        var monk = typeof(CardBluePrints).GetFields().Select(f => f.Name)
+            .Where(n => n.StartsWith("m_card_3", StringComparison.Ordinal) && n.Length == "m_card_31010".Length).ToHashSet();
+        Assert.Equal(134, monk.Count);
+        Assert.Equal(monk.OrderBy(n => n), Cards.Concat(CardsII).Select(n => "m_card_" + n).OrderBy(n => n));
+        Assert.DoesNotContain(CardHooks.standIns(), s => monk.Contains(s.card));
+    }
 
     [Fact]
     public void every_card_has_its_hooks_and_a_text_that_fits_them_in_both_modes()
