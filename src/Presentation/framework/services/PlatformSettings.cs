@@ -17,5 +17,8 @@ public static class PlatformSettings
 
     public static string StorePageAddress => read("QUILLHAVEN_STORE_PAGE");
 
+    /// <summary>The players' chat-server invitation the error pop-up opens (http or https only).</summary>
+    public static string ChatServerInvitationAddress => read("QUILLHAVEN_CHAT_INVITE");
+
     private static string read(string name) => Environment.GetEnvironmentVariable(name) ?? "";
 }

@@ -35,6 +35,7 @@ public static class GameScenes
         registerTemplates();
         CardWindowTemplates.register();
         SceneManager.RegisterScene(RootScene.SceneName, _ => buildRoot());
+        TitleTemplates.register();
         standIn(TitleScene.SceneName, () => buildStandIn<TitleSceneMain>(TitleScene.SceneName, StandInTitleText, 144, TextAnchor.MiddleCenter, true));
         standIn(LevelScene.SceneName, () => buildStandIn<LevelSceneMain>(LevelScene.SceneName, "Map", 72, TextAnchor.MiddleCenter, false));
         // the overlay's name stands where its top bar will

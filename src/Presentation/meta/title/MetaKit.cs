@@ -1,0 +1,140 @@
+using System.Numerics;
+using Common;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Animation;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
+using Quillhaven.Engine.UI;
+
+namespace Present;
+
+/// <summary>
+/// What the title's templates are made of: placed canvas objects, labels, stand-in pictures under
+/// their final names and buttons as the screens build them. Positions are on the 1920 × 1080
+/// reference canvas, counted from its centre.
+/// </summary>
+public static class MetaKit
+{
+    public const string ClickSound = "Sound/Common/common_button_click";
+    public const string FocusSound = "Sound/Common/common_button_wooden_focus";
+
+    public static readonly Color Ink = Color.FromBytes(240, 226, 196);
+    public static readonly Color ButtonInk = Color.FromBytes(70, 52, 40);
+    public static readonly Color ButtonFocusInk = Color.FromBytes(110, 82, 56);
+    public static readonly Color ButtonPressInk = Color.FromBytes(45, 34, 26);
+    public static readonly Color ButtonDisabledInk = Color.FromBytes(80, 80, 84);
+    public static readonly Color PanelInk = Color.FromBytes(34, 30, 40);
+    public static readonly Color RedDotInk = Color.FromBytes(220, 40, 40);
+
+    /// <summary>A plain picture registered under its final name unless something registered it first.</summary>
+    public static Sprite picture(string path, int width, int height, Color color)
+    {
+        if (Resources.Load<Sprite>(path) is { } existing)
+            return existing;
+        var sprite = Sprite.Create(Texture2D.Solid(width, height, color, path), new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f));
+        Resources.Register(path, () => sprite);
+        return sprite;
+    }
+
+    public static GameObject place(GameObject obj, Vector2 centre, Vector2 size)
+    {
+        ((RectTransform)obj.transform).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), centre, size);
+        return obj;
+    }
+
+    public static GameObject stretch(GameObject obj)
+    {
+        var rect = (RectTransform)obj.transform;
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.offsetMin = Vector2.Zero;
+        rect.offsetMax = Vector2.Zero;
+        return obj;
+    }
+
+    public static GameObject child(GameObject parent, string name, Vector2 centre, Vector2 size) =>
+        place(GameObject.CreateUI(name, parent), centre, size);
+
+    public static Image image(GameObject parent, string name, Vector2 centre, Vector2 size, Sprite? sprite, Color? color = null)
+    {
+        var img = child(parent, name, centre, size).AddComponent<Image>();
+        img.sprite = sprite;
+        img.color = color ?? Color.white;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    public static Label label(GameObject parent, string name, Vector2 centre, Vector2 size, float font_size, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = child(parent, name, centre, size).AddComponent<Label>();
+        text.fontSize = font_size;
+        text.color = Ink;
+        text.alignment = alignment;
+        text.raycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A full-size label inside an object (a button's caption).</summary>
+    public static Label caption(GameObject parent, string text, float font_size)
+    {
+        var label = stretch(GameObject.CreateUI("Text", parent)).AddComponent<Label>();
+        label.text = text;
+        label.fontSize = font_size;
+        label.color = Ink;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>
+    /// A button: a hit area, its picture under a frame child (where the look swapper finds it) and
+    /// an optional caption looked up by key when the template is built.
+    /// </summary>
+    public static ButtonComponent button(GameObject parent, string name, Vector2 centre, Vector2 size, string picture_path, string? caption_key, float font_size = 36)
+    {
+        var obj = child(parent, name, centre, size);
+        obj.AddComponent<Image>().color = Color.clear;
+        var frame = stretch(GameObject.CreateUI("Frame", obj));
+        var background = stretch(GameObject.CreateUI("Background", frame)).AddComponent<Image>();
+        background.sprite = picture(picture_path, 16, 16, ButtonInk);
+        background.raycastTarget = false;
+        if (caption_key != null)
+            caption(obj, LocalizationManager.getLocalizationString(caption_key), font_size);
+        obj.AddComponent<Animator>().runtimeAnimatorController = WidgetAnimators.Button;
+        var button = obj.AddComponent<ButtonComponent>();
+        button.setSoundPatch(FocusSound, ClickSound);
+        var look = obj.AddComponent<ButtonChnagerComponent>();
+        look._changeImage = true;
+        look._defaltImage = background.sprite;
+        look._focusImage = picture(picture_path + "_focus", 16, 16, ButtonFocusInk);
+        look._pressImage = picture(picture_path + "_press", 16, 16, ButtonPressInk);
+        look._disabelImage = picture(picture_path + "_disable", 16, 16, ButtonDisabledInk);
+        look._defalt_color = Color.white;
+        look._focus_color = Color.white;
+        look._press_color = Color.white;
+        look._disabel_color = Color.white;
+        return button;
+    }
+
+    /// <summary>A small red notification dot at a button's upper right corner, hidden at first.</summary>
+    public static GameObject redDot(ButtonComponent button, string name)
+    {
+        var rect = (RectTransform)button.transform;
+        var size = rect.sizeDelta;
+        var dot = image(button.gameObject, name, new Vector2(size.X / 2 - 10, size.Y / 2 - 10), new Vector2(24, 24),
+            picture("Pic/UI/Common/red_point", 24, 24, RedDotInk)).gameObject;
+        dot.SetActive(false);
+        return dot;
+    }
+
+    /// <summary>An overlay canvas root of a template.</summary>
+    public static GameObject canvasRoot(string name, int sorting_order)
+    {
+        var root = GameObject.CreateUI(name, null);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = sorting_order;
+        root.AddComponent<CanvasScaler>().matchWidthOrHeight = 1f;
+        return root;
+    }
+}

@@ -1,0 +1,274 @@
+using System.Collections;
+using Common;
+using Design;
+using Logic;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Animation;
+using Quillhaven.Engine.UI;
+
+namespace Present;
+
+/// <summary>
+/// The title menu between runs: new game (hero creation), or continue and give up while a run is
+/// stored; grow-up, settings, the gold shop and the daily tasks; the wallet and the red dots.
+/// </summary>
+public partial class TitleSceneMain
+{
+    public const string TitleMusic = "Sound/Common/title_bgm";
+    public const string CreateHeroState = "CreateHero";
+    public const string BackToTitleState = "BacktoTitle";
+    public const string GiveUpQuestionKey = "SureGiveUpGameText";
+
+    public Canvas? _canvas;
+    public Animator? _titleAnimator;
+    public ButtonComponent? _settingsButton;
+    public ButtonComponent? _newGameButton;
+    public ButtonComponent? _continueButton;
+    public ButtonComponent? _giveUpGameButton;
+    public ButtonComponent? _shopButton;
+    public ButtonComponent? _dailyTasksButton;
+    public GameObject? _dailyTaskImage;
+    public ButtonComponent? _growUpButton;
+    public GameObject? _growUpButtonRedPoint;
+    public RectTransform? _createHeroPanel;
+    public GameObject? _logo;
+    public TitleHead? _titleHead;
+    public GameWindow? selectHeroWindow;
+
+    /// <summary>The hero-creation window inside the panel, opened once per title.</summary>
+    public GameWindow? createHeroWindow;
+
+    private Routine? m_novice_delay;
+    private Routine? m_panel_delay;
+
+    private static PlayerProfileData profile => GameMainData.getSingleton().m_player_profile_data;
+
+    protected override void onCreate()
+    {
+        base.onCreate();
+        instance = this;
+        if (_createHeroPanel == null)
+            return;
+        var input = new CreateHeroesWindow.InputParameter
+        {
+            m_on_exit_callback = () =>
+            {
+                _titleAnimator?.Play(BackToTitleState);
+                _createHeroPanel?.gameObject.SetActive(false);
+            },
+        };
+        createHeroWindow = GameWindowManager.getSingleton().openWindow(_createHeroPanel.gameObject, new CreateHeroesWindow(input));
+    }
+
+    protected override void onEnabled()
+    {
+        base.onEnabled();
+        subscribe(_settingsButton, SettingButtonOnClick);
+        subscribe(_newGameButton, NewGameButtonOnlick);
+        subscribe(_continueButton, ContinueGameButtonOnClick);
+        subscribe(_giveUpGameButton, GiveUpGameButtonOnClick);
+        subscribe(_shopButton, ShopButtonOnClick);
+        subscribe(_dailyTasksButton, DailyTasksButtonOnClick);
+        subscribe(_growUpButton, GrowUpButtonOnClick);
+
+        var root = GameSceneManager.getSingleton().m_root_scene_main;
+        if (_canvas != null && root?.m_root_camera_obj?.GetComponent<Quillhaven.Engine.Rendering.Camera>() is { } camera)
+            _canvas.worldCamera = camera;
+
+        var sound = SoundManager.Instance;
+        sound.stopBGM();
+        sound.playBGM(TitleMusic, true, 0.5f, false);
+        sound.stopAmbientSound();
+
+        RefreshTitleMenu(GameRecorderSystem.getSingleton().preloadSavedFile());
+
+        CoroutinesHolder.AfterSeconds(ref m_novice_delay, 1f, () =>
+        {
+            if (!isDestroyed && _newGameButton != null)
+                TutorialForciblyManager.Instance.addNovice(NoviceDatas.m_novice_startGame, _newGameButton.gameObject,
+                    () => NewGameButtonOnlick(_newGameButton), TutorialForciblyManager.popWay.up_right);
+        });
+
+        EventManager.OnGoldChanged += RefreshTextGold;
+        EventManager.OnSoulJadeChanged += RefreshTextSoul;
+        _titleHead?.RefreshText(true, true);
+        if (root != null)
+            root.is_giveUp = false;
+        DailyTasksManager.Instance.DailyTasks();
+        ShowDailyTasksRedImage();
+        setUIstate(true);
+    }
+
+    protected override void onDisabled()
+    {
+        base.onDisabled();
+        unsubscribe(_settingsButton, SettingButtonOnClick);
+        unsubscribe(_newGameButton, NewGameButtonOnlick);
+        unsubscribe(_continueButton, ContinueGameButtonOnClick);
+        unsubscribe(_giveUpGameButton, GiveUpGameButtonOnClick);
+        unsubscribe(_shopButton, ShopButtonOnClick);
+        unsubscribe(_dailyTasksButton, DailyTasksButtonOnClick);
+        unsubscribe(_growUpButton, GrowUpButtonOnClick);
+        EventManager.OnGoldChanged -= RefreshTextGold;
+        EventManager.OnSoulJadeChanged -= RefreshTextSoul;
+        CoroutinesHolder.Stop(ref m_novice_delay);
+    }
+
+    protected override void onDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+        CoroutinesHolder.Stop(ref m_panel_delay);
+    }
+
+    private static void subscribe(ButtonComponent? button, Action<ButtonComponent> handler)
+    {
+        if (button != null)
+            button.Click += handler;
+    }
+
+    private static void unsubscribe(ButtonComponent? button, Action<ButtonComponent> handler)
+    {
+        if (button != null)
+            button.Click -= handler;
+    }
+
+    public void SettingButtonOnClick(ButtonComponent button)
+    {
+        StatisticsTracker.SendStatisticsEvent("tap_setting", "1");
+        WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.SettingWindow);
+    }
+
+    public void NewGameButtonOnlick(ButtonComponent button)
+    {
+        _titleHead?.gameObject.SetActive(false);
+        StatisticsTracker.SendStatisticsEvent("tap_start", "1");
+        CoroutinesHolder.AfterSeconds(ref m_panel_delay, 0.5f, () =>
+        {
+            if (!isDestroyed)
+                _createHeroPanel?.gameObject.SetActive(true);
+        });
+        _titleAnimator?.Play(CreateHeroState);
+    }
+
+    public void ContinueGameButtonOnClick(ButtonComponent button) => RevivalLoadGame();
+
+    /// <summary>Continues the stored run, as the continue button does.</summary>
+    public void RevivalLoadGame()
+    {
+        GameMainData.getSingleton().m_current_player_data.is_load_map = true;
+        GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.LoadGame);
+    }
+
+    public void GiveUpGameButtonOnClick(ButtonComponent button)
+    {
+        StatisticsTracker.SendStatisticsEvent("tap_giveup", "1");
+        var dialog = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.DialogWindow)?.GetComponent<DialogWindow>();
+        if (dialog == null)
+            return;
+        dialog.OptionSelected += DialogOptionSelected;
+        dialog.ShowDialog(GiveUpQuestionKey);
+    }
+
+    public void DialogOptionSelected(bool flag)
+    {
+        if (!flag)
+            return;
+        GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.GameOver);
+        RefreshTitleMenu(false);
+        GameRecorderSystem.getSingleton().deleteSavedFile();
+        var novices = profile.m_novice_datas;
+        uint start = NoviceDatas.m_novice_startGame.m_design_id;
+        if (novices.Contains(start) && !novices.Contains(NoviceDatas.m_novice_reward.m_design_id))
+        {
+            novices.Clear();
+            novices.Add(start);
+        }
+        // written at once: the run is already gone from storage, the tutorial list must follow it
+        GameRecorderSystem.getSingleton().saveProfileData(true);
+    }
+
+    public void ShopButtonOnClick(ButtonComponent button) =>
+        WindowsManager.Instance.ShowBaseWindow(WindowsManager.BaseWindowType.ShopWindow);
+
+    public void DailyTasksButtonOnClick(ButtonComponent button)
+    {
+        StatisticsTracker.SendStatisticsEvent("tap_dailyTasks", "1");
+        WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.DailyTasksWindow);
+    }
+
+    public void GrowUpButtonOnClick(ButtonComponent button)
+    {
+        StatisticsTracker.SendStatisticsEvent("tap_growing", "1");
+        _titleHead?.gameObject.SetActive(false);
+        StartRoutine(showSelectHeroWindow());
+    }
+
+    public void RefreshTitleMenu(bool isHaveData)
+    {
+        _giveUpGameButton?.gameObject.SetActive(isHaveData);
+        _continueButton?.gameObject.SetActive(isHaveData);
+        _newGameButton?.gameObject.SetActive(!isHaveData);
+    }
+
+    public void setUIstate(bool state)
+    {
+        _logo?.SetActive(state);
+        _settingsButton?.gameObject.SetActive(state);
+        _shopButton?.gameObject.SetActive(state);
+        _dailyTasksButton?.gameObject.SetActive(state);
+        if (state)
+        {
+            RefreshTitleMenu(GameRecorderSystem.getSingleton().preloadSavedFile());
+            _growUpButton?.gameObject.SetActive(true);
+            refreshGrowUpDot();
+        }
+        else
+        {
+            _growUpButton?.gameObject.SetActive(false);
+            _continueButton?.gameObject.SetActive(false);
+            _giveUpGameButton?.gameObject.SetActive(false);
+            _newGameButton?.gameObject.SetActive(false);
+        }
+    }
+
+    private void refreshGrowUpDot() => _growUpButtonRedPoint?.SetActive(GrowUpDataManager.Instance.GetHeroGrowUpCost());
+
+    public void ShowDailyTasksRedImage() =>
+        _dailyTaskImage?.SetActive(profile.m_dailyTasksDatas.Any(static t => t._finish && !t._receive));
+
+    public void RefreshTextGold()
+    {
+        _titleHead?.RefreshText(true, false);
+        refreshGrowUpDot();
+    }
+
+    public void RefreshTextSoul() => _titleHead?.RefreshText(false, true);
+
+    /// <summary>Opens the hero selection for grow-up behind the door.</summary>
+    public IEnumerator showSelectHeroWindow()
+    {
+        var windows = WindowsManager.Instance;
+        windows.ShowDoorWindow(true);
+        setUIstate(false);
+        yield return new WaitForSeconds(1f);
+        var input = new SelsctHeroWindow.InputParameter { backBtnAct = returnFromSelection };
+        selectHeroWindow = GameWindowManager.getSingleton().openWindow(WindowsManager.CloneWindow?.gameObject, new SelsctHeroWindow(input));
+        // with no selection window to come back from, the title comes back at once
+        if (selectHeroWindow == null)
+            returnFromSelection();
+        windows.PlayDoorWindow();
+        yield return new WaitForSeconds(1f);
+        windows.ShowDoorWindow(false);
+    }
+
+    private void returnFromSelection()
+    {
+        _titleHead?.gameObject.SetActive(true);
+        selectHeroWindow?.m_game_obj?.SetActive(false);
+        setUIstate(true);
+        if (selectHeroWindow != null)
+            GameWindowManager.getSingleton().closeWindow(selectHeroWindow);
+        selectHeroWindow = null;
+    }
+}

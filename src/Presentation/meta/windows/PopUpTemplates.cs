@@ -1,0 +1,62 @@
+using System.Numerics;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
+
+namespace Present;
+
+/// <summary>The templates of the yes/no dialog and the error pop-up, base windows in front of the screens.</summary>
+public static class PopUpTemplates
+{
+    public const int SortingOrder = 20000;
+
+    public static readonly Color ShadeInk = new(0f, 0f, 0f, 0.6f);
+
+    public static void register()
+    {
+        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.DialogWindow), buildDialog);
+        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.ErrorWindow), buildError);
+    }
+
+    // a shade that takes every pointer event under the pop-up, and the panel
+    private static GameObject frame(string name, out GameObject panel)
+    {
+        var root = MetaKit.canvasRoot(name, SortingOrder);
+        var shade = MetaKit.stretch(GameObject.CreateUI("Shade", root)).AddComponent<Image>();
+        shade.color = ShadeInk;
+        panel = MetaKit.child(root, "Panel", Vector2.Zero, new Vector2(900, 460));
+        panel.AddComponent<Image>().sprite = MetaKit.picture("Pic/UI/Common/popup_panel", 16, 16, MetaKit.PanelInk);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static string text(string key) => Common.LocalizationManager.getLocalizationString(key);
+
+    private static GameObject buildDialog()
+    {
+        var root = frame("DialogWindow", out var panel);
+        var label = MetaKit.label(panel, "TitleLable", new Vector2(0, 70), new Vector2(800, 220), 38);
+        label.wordWrap = true;
+        var yes = MetaKit.button(panel, "YesButton", new Vector2(-180, -150), new Vector2(240, 90), "Pic/UI/Common/button_yes", "dialog_yes");
+        var no = MetaKit.button(panel, "CloseButton", new Vector2(180, -150), new Vector2(240, 90), "Pic/UI/Common/button_no", "dialog_no");
+        var dialog = root.AddComponent<DialogWindow>();
+        dialog._titleLable = label;
+        dialog._yesButton = yes;
+        dialog._closeButton = no;
+        return root;
+    }
+
+    private static GameObject buildError()
+    {
+        var root = frame("ErrorWindow", out var panel);
+        var label = MetaKit.label(panel, "ErrorText", new Vector2(0, 70), new Vector2(800, 220), 34);
+        label.wordWrap = true;
+        var discord = MetaKit.button(panel, "DisCordButton", new Vector2(-180, -150), new Vector2(280, 90), "Pic/UI/Common/button_chat", "error_discord_button");
+        var close = MetaKit.button(panel, "CloseButton", new Vector2(180, -150), new Vector2(240, 90), "Pic/UI/Common/button_no", "error_close");
+        var error = root.AddComponent<ErrorWindow>();
+        error._errorText = label;
+        error._disCordButton = discord;
+        error._closeButton = close;
+        return root;
+    }
+}
