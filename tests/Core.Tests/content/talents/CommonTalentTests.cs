@@ -271,4 +271,27 @@ public class CommonTalentTests
             EngineRandom.Source = previous;
         }
     }
+
+    [Fact]
+    public void bought_through_the_levels_talent_encounter_windfall_pays_inside_it_and_hardy_lands_once_the_level_resolves()
+    {
+        var previous = EngineRandom.Source;
+        EngineRandom.Source = new FixedFloat(0.9f);
+        try
+        {
+            using var run = new LevelTestRun();
+            run.hero.m_states[StateNames.MaxHealthPoint] = 50;
+            run.hero.m_states[StateNames.HealthPoint] = 20;
+            run.level.dealImmediatelyEncounter(new Level.Encounters.AddTalentEncounter(null, T.m_talent_common_2007));
+            run.level.dealImmediatelyEncounter(new Level.Encounters.AddTalentEncounter(null, T.m_talent_common_2003));
+            Assert.Equal(2, run.player_data.m_talent_system.m_talent_point);
+            run.resolve();
+            Assert.Equal((65, 35), (run.state(StateNames.MaxHealthPoint), run.state(StateNames.HealthPoint)));
+            Assert.Equal(2, run.hero.m_child_permanent_list.Count(c => c.m_blue_print is TalentBluePrint));
+        }
+        finally
+        {
+            EngineRandom.Source = previous;
+        }
+    }
 }
