@@ -267,10 +267,12 @@ public sealed class LevelCatalogueTests
 
         run.level_bp.m_event_entry_candidate[LevelEventEntryPointBluePrints.event_common_1013] = 0.1f;
         var evt = node(run, K.common_event_entry, row: 1, index: 2);
-        Assert.Null(K.common_event_entry.m_delegates.m_get_root_encount!(evt));
+        Assert.Equal("Pic/Encounters/event/event_common_1013",
+            Assert.IsType<Encounters.ChoiceEncounter>(K.common_event_entry.m_delegates.m_get_root_encount!(evt)).m_display_pic_path);
         Assert.Same(LevelEventEntryPointBluePrints.event_common_1013, evt.m_picked_level_event_bp);
         // a second build reads what the node holds: the emptied pool is not drawn from again
-        Assert.Null(K.common_event_entry.m_delegates.m_get_root_encount!(evt));
+        Assert.Equal("Pic/Encounters/event/event_common_1013",
+            Assert.IsType<Encounters.ChoiceEncounter>(K.common_event_entry.m_delegates.m_get_root_encount!(evt)).m_display_pic_path);
         Assert.Same(LevelEventEntryPointBluePrints.event_common_1013, evt.m_picked_level_event_bp);
         Assert.Equal(new uint[] { 1701013 }, run.player_data.m_gameplay_data.event_enter_list);
     }

@@ -141,6 +141,8 @@ internal sealed class TextEvent
 
     public Encounters.ArtifactRewardEncounter artifactReward() => new(ep);
 
+    public Encounters.PickArtifactEncounter artifact(ArtifactBluePrint artifact) => new(ep, artifact);
+
     public Encounters.AddActionsEncounter act(Action action) => new(ep, new[] { action });
 
     public Encounters.AddActionsAndWaitDoneEncounter actAndWait(Action action) => new(ep, new[] { action });
@@ -188,6 +190,14 @@ internal sealed class TextEvent
     public Condition moneyBelow(int cost) => new(() => heroState(StateNames.Money) < cost, "choice_is_not_show_text_4");
 
     public Condition noCombatCard => new(() => combatCards().Count == 0, "choice_is_not_show_text_6");
+
+    private const int QuestArtifactsHeld = 5;
+
+    /// <summary>The hero of the run holds five quest artifacts or more.</summary>
+    public static Condition questArtifactsFull => new(() => questArtifactCount(RunAccess.hero()) >= QuestArtifactsHeld, "choice_is_not_show_text_5");
+
+    public static int questArtifactCount(Battlefield.CreatureInstance? hero) =>
+        hero?.m_child_permanent_list.Count(child => child.m_blue_print is QuestArtifactBluePrint) ?? 0;
 
     // ---- card prompts ----
 

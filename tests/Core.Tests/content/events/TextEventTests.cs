@@ -15,17 +15,7 @@ public sealed class TextEventTests
     private static CardBluePrint strike_plus => CardBluePrints.m_card_11011;
     private static CardBluePrint curse => CardBluePrints.m_card_90030;
 
-    private static LevelEventEntryPointBluePrint evt(uint number) => number switch
-    {
-        1001 => E.event_common_1001,
-        1002 => E.event_common_1002,
-        1003 => E.event_common_1003,
-        1004 => E.event_common_1004,
-        1005 => E.event_common_1005,
-        1007 => E.event_common_1007,
-        1008 => E.event_common_1008,
-        _ => E.event_common_1009,
-    };
+    internal static LevelEventEntryPointBluePrint evt(uint number) => E.commonEvents().Single(e => e.m_number == number);
 
     /// <summary>The option tags the page lists, as keys: "exit" for the exit option, else the choice number.</summary>
     [Theory]
@@ -37,6 +27,23 @@ public sealed class TextEventTests
     [InlineData(1007u, "2,1")]
     [InlineData(1008u, "2,1")]
     [InlineData(1009u, "exit,2,1")]
+    [InlineData(1010u, "2,1")]
+    [InlineData(1011u, "exit,1")]
+    [InlineData(1012u, "exit,2,1")]
+    [InlineData(1013u, "1")]
+    [InlineData(1014u, "exit,1")]
+    [InlineData(1015u, "1")]
+    [InlineData(1016u, "exit,1")]
+    [InlineData(1017u, "2,1")]
+    [InlineData(1018u, "1")]
+    [InlineData(1019u, "2,1")]
+    [InlineData(1020u, "2,1")]
+    [InlineData(1021u, "2,1")]
+    [InlineData(1022u, "exit,1")]
+    [InlineData(1023u, "exit,1")]
+    [InlineData(1024u, "exit,1")]
+    [InlineData(1025u, "exit,1")]
+    [InlineData(1026u, "exit,1")]
     public void Every_page_and_result_screen_shows_the_event_picture_and_title_and_lists_exit_first_then_choices_down(uint number, string options)
     {
         using var e = new EventRun(evt(number), deck: new[] { strike });
@@ -229,7 +236,7 @@ public sealed class TextEventTests
     }
 
     /// <summary>A seed whose first fresh generator draws Next(0, 10000) in the range.</summary>
-    private static int seedDrawing(int from, int to)
+    internal static int seedDrawing(int from, int to)
     {
         for (int seed = 1; ; seed++)
         {

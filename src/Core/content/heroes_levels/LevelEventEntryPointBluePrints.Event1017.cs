@@ -1,0 +1,26 @@
+using Logic;
+using Encounters = Logic.Level.Encounters;
+
+namespace Design;
+
+public static partial class LevelEventEntryPointBluePrints
+{
+    /// <summary>200 money and a curse card, or a quest artifact for 50 money while the hero holds fewer than five.</summary>
+    static partial void bind1017() => event_common_1017.m_delegates.m_get_root_encount = ep =>
+    {
+        var e = new TextEvent(ep, 1017);
+        var page = e.page();
+        e.option(page, 2, e.outcome(2, e.money(200), e.card(CardBluePrints.m_card_90010)));
+        // the quest count is tested last: its text wins over the money's
+        e.option(page, 1, e.outcome(1, e.money(-50), e.act(() => giveQuestArtifact(e))), e.moneyBelow(50), TextEvent.questArtifactsFull);
+        return page;
+    };
+
+    /// <summary>Any quest artifact the run has not handed out; when none is left the money stays paid.</summary>
+    private static void giveQuestArtifact(TextEvent e)
+    {
+        var data = e.player.m_player_data;
+        if (data?.getQuestArtifactReward(ArtifactBluePrint.Rank.all) is QuestArtifactBluePrint quest)
+            e.ep.m_level.dealImmediatelyEncounter(new Encounters.PickArtifactEncounter(null, quest));
+    }
+}
