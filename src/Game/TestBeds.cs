@@ -23,6 +23,8 @@ public static class TestBeds
         [TipsTestScene.Name] = alone(TipsTestScene.Name, TipsTestScene.Register),
         [TipsTestScene.PagesName] = alone(TipsTestScene.PagesName, TipsTestScene.Register),
         [StartUpTestBed.Name] = StartUpTestBed.Start,
+        [BattleTestScene.Name] = () => BattleTestScene.Start(false),
+        [BattleTestScene.AutoName] = () => BattleTestScene.Start(true),
         [CardWindowsTestScene.DeckName] = alone(CardWindowsTestScene.DeckName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.ConfirmName] = alone(CardWindowsTestScene.ConfirmName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.DetailName] = alone(CardWindowsTestScene.DetailName, CardWindowsTestScene.Register),

@@ -7,8 +7,14 @@ public partial class BattleScene : GameSceneBase
 {
     public const string SceneName = "BattleScene";
 
+    public delegate void OnExitBattleCallbackDelegate();
+
     public partial class InputParameter
     {
+        /// <summary>The battle the scene binds to: its battlefield, ruler and blueprint.</summary>
+        public Logic.Level.Encounters.BattleEncounter? m_battle_encount_info;
+        /// <summary>Run when the battle's exit has been replayed.</summary>
+        public OnExitBattleCallbackDelegate? m_on_exit_battle_callback;
     }
 
     public partial class OutputParameter

@@ -34,6 +34,7 @@ public static class GameScenes
         FrameworkTemplates.registerBaseScene();
         registerTemplates();
         CardWindowTemplates.register();
+        BattleTemplates.register();
         SceneManager.RegisterScene(RootScene.SceneName, _ => buildRoot());
         TitleTemplates.register();
         standIn(TitleScene.SceneName, () => buildStandIn<TitleSceneMain>(TitleScene.SceneName, StandInTitleText, 144, TextAnchor.MiddleCenter, true));

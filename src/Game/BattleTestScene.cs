@@ -1,0 +1,168 @@
+#if DEBUG
+using Common;
+using Design;
+using Logic;
+using Present;
+using Quillhaven.Engine;
+using Permanent = Logic.Battlefield.Permanent;
+
+namespace Quillhaven.Game;
+
+/// <summary>
+/// The battle scene's test-bed (debug builds) until the map pushes battles: the base scene and a
+/// battle scene over a small test battle of its own (a plain hero with strikes and guards against
+/// one biting monster), its ruler stepped each frame before the scene as the level's ruler steps it.
+/// With <see cref="AutoEndTurn"/> the player's turns end by themselves, so both turns can be seen.
+/// </summary>
+public static class BattleTestScene
+{
+    public const string Name = "battle-test";
+    public const string AutoName = "battle-test-auto";
+
+    public static void Register(bool auto_end_turn)
+    {
+        SceneManager.RegisterScene(Name, _ => Build(auto_end_turn));
+    }
+
+    public static void Start(bool auto_end_turn)
+    {
+        Register(auto_end_turn);
+        GameScenes.register();
+        SceneManager.LoadScene(Name);
+        SceneManager.LoadScene(BaseScene.SceneName, LoadSceneMode.Additive);
+    }
+
+    private static void Build(bool auto_end_turn)
+    {
+        LocalizationManager.loadLocalizationAsset();
+        LocalizationManager.changeLanguage(Language.English);
+        var battle = new TestBattle();
+        var driver = new GameObject("BattleTestDriver").AddComponent<Driver>();
+        driver.m_battle = battle;
+        driver.m_auto_end_turn = auto_end_turn;
+    }
+
+    private sealed class Driver : Component
+    {
+        public TestBattle? m_battle;
+        public bool m_auto_end_turn;
+        private BattleScene? m_scene;
+        private float m_playable_for;
+
+        protected override void onFrame()
+        {
+            if (m_battle == null)
+                return;
+            if (m_scene == null)
+            {
+                m_scene = new BattleScene(new BattleScene.InputParameter { m_battle_encount_info = m_battle.Encounter });
+                var scene = SceneManager.LoadScene(BattleScene.SceneName, LoadSceneMode.Additive);
+                m_scene.onEngineSceneLoaded(scene);
+                return;
+            }
+            m_battle.Ruler.update();
+            if (!m_auto_end_turn || BattleSceneMain.instance is not { } main)
+                return;
+            // a player who thinks for a second, then ends the turn
+            m_playable_for = main.m_on_playable_period && main.m_end_turn_button_obj?.IsInteractive == true ? m_playable_for + Time.deltaTime : 0f;
+            if (m_playable_for > 1.5f)
+            {
+                m_playable_for = 0f;
+                main.playerEndTurn();
+            }
+        }
+    }
+
+    /// <summary>A battle set up the way the rules' tests set one up: the run's player and hero on the default battlefield, a monster on a battle battlefield.</summary>
+    private sealed class TestBattle
+    {
+        public readonly BattlefieldRuler Ruler;
+        public readonly Level.Encounters.BattleEncounter Encounter;
+
+        public TestBattle()
+        {
+            var main = GameMainData.getSingleton();
+            main.getCurrentPlayerProfileData().m_novice_datas.Add(NoviceDatas.m_novice_roundOver_item.m_design_id);
+            var data = main.getCurrentPlayerGlobalData();
+            var home = main.getDefaultBattlefield();
+            var player = new Battlefield.PlayerInstance { m_player_data = data };
+            data.m_player_instance = player;
+            data.m_gameplay_data.m_card_shuffle_random_seed = 1;
+            data.m_gameplay_data.m_common_purpose_random_seed = 1;
+            for (int i = 0; i < 5; i++)
+            {
+                data.m_player_deck.Add(card("Strike", CardBluePrint.Type.attack, CardBluePrint.TargetType.to_enemy));
+                data.m_player_deck.Add(card("Guard", CardBluePrint.Type.defend, CardBluePrint.TargetType.to_self));
+            }
+            home.attachPermanent(player, null, player);
+            var hero_bp = new HeroBluePrint { m_design_id = 2210099 };
+            hero_bp.m_resources.m_display_name = "Test hero";
+            hero_bp.m_properties.m_max_health = 60;
+            hero_bp.m_properties.m_max_action_point = 3;
+            var hero = player.createChildPermanent<Battlefield.CreatureInstance>(player, hero_bp, 0)!;
+            player.m_hero = hero;
+            player.m_creatures.Add(hero);
+            var routine = home.startStackPeekResolveCoroutine();
+            while (routine.MoveNext() && routine.Current != null)
+            {
+            }
+
+            var level = new Level(new LevelBluePrint(), home, player);
+            var battle_bp = new BattleBluePrint();
+            battle_bp.m_enemy_creatures[0] = monster();
+            Encounter = new Level.Encounters.BattleEncounter(level.createEntryPoint(0, new LevelEntryPointBluePrint()), battle_bp);
+            var battlefield = new Battlefield();
+            Ruler = new BattlefieldRuler(battlefield, home);
+            Encounter.m_battlefield = battlefield;
+            Encounter.m_battlefield_ruler = Ruler;
+            Ruler.initialize(level, Encounter);
+            Ruler.createPlayerController(player);
+            Ruler.createEnemyController(new Battlefield.PlayerInstance { m_player_data = main.getDefaultEnemyGlobalData() });
+        }
+
+        private static CardBluePrint card(string name, CardBluePrint.Type type, CardBluePrint.TargetType target)
+        {
+            var card = new CardBluePrint();
+            card.m_resources.m_display_name = name;
+            card.m_properties.m_type = type;
+            card.m_properties.m_target_type = target;
+            card.m_properties.m_required_action_point = 1;
+            card.m_properties.m_base_damage = type == CardBluePrint.Type.attack ? 6 : 0;
+            card.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
+                effects = new Action[] { () => hurt(self, targets, type == CardBluePrint.Type.attack ? 6 : 0) };
+            return card;
+        }
+
+        private static void hurt(Permanent source, Permanent[]? targets, int damage)
+        {
+            if (targets == null || source.m_battlefield == null || damage <= 0)
+                return;
+            int dealt = source.m_battlefield.calculateTargetDamage(source, targets, damage);
+            foreach (var target in targets)
+                target?.changeState(source, StateNames.HealthPoint, -Math.Max(dealt, 0));
+        }
+
+        private static CreatureBluePrint monster()
+        {
+            var bite = new CreatureBehaviorBluePrint();
+            bite.m_resources.m_display_name = "Bite";
+            bite.m_properties.m_type = CreatureBehaviorBluePrint.Type.attack;
+            bite.m_properties.m_target_type = CreatureBehaviorBluePrint.TargetType.to_enemy;
+            bite.m_properties.m_base_damage = 5;
+            bite.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
+                effects = new Action[] { () => hurt(self.m_parent_permanent ?? self, targets, 5) };
+            var monster = new CreatureBluePrint();
+            monster.m_resources.m_display_name = "Test monster";
+            monster.m_properties.m_max_health = 40;
+            monster.m_behavior_pattern = _ => pattern(bite);
+            return monster;
+        }
+
+        private static IEnumerator<List<CreatureBehaviorBluePrint>> pattern(CreatureBehaviorBluePrint bite)
+        {
+            while (true)
+                yield return new List<CreatureBehaviorBluePrint> { bite };
+        }
+    }
+}
+#endif

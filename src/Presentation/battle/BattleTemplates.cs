@@ -1,0 +1,255 @@
+using System.Numerics;
+using Common;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Animation;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
+using Quillhaven.Engine.UI;
+
+namespace Present;
+
+/// <summary>
+/// The battle scene ("BattleScene"): its root with a world-space canvas as wide as the main
+/// camera's view (25.6 × 14.4 units), the turn banner, the end-turn and pile buttons, the card mask
+/// and the background holder; the first level's background and foreground templates; the camera's
+/// shake. Pictures are plain stand-ins under their final names until the art kit draws them.
+/// </summary>
+public static class BattleTemplates
+{
+    public const float Width = 25.6f, Height = 14.4f;
+
+    public const string BackgroundTemplatePath = "Prefabs/Battle/level_1_background";
+    public const string ForegroundTemplatePath = "Prefabs/Battle/level_1_foreground";
+    public const string BackgroundPicture = "Pic/Battle/Background/level_1_background";
+    public const string ForegroundPicture = "Pic/Battle/Background/level_1_foreground";
+    public static readonly string[] BannerPictures =
+    {
+        "Pic/UI/Battle/banner_battle_begin", "Pic/UI/Battle/banner_player_round",
+        "Pic/UI/Battle/banner_monster_round", "Pic/UI/Battle/banner_battle_begin_back",
+    };
+    public static readonly string[] LocalisedPictures = { BattleSceneMain.BattleBeginKey, BattleSceneMain.PlayerRoundKey, BattleSceneMain.MonsterRoundKey };
+    public const string EndTurnPicture = "Pic/UI/Battle/end_turn_button";
+    public const string PilePicture = "Pic/UI/Battle/pile_button";
+    public const string BannerAnimatorPath = "Animators/Battle/BattleRound";
+    public const string CameraAnimatorPath = "Animators/Battle/CameraShake";
+    public const string BannerHidden = "Hidden";
+    public const string BannerShown = "Shown";
+    public const float BannerSeconds = 1.6f;
+    public const float CanvasZ = -60f;
+
+    private static readonly Color s_text = new(0.96f, 0.92f, 0.82f, 1f);
+    private static bool s_registered;
+
+    /// <summary>Registers the scene builder, its templates and stand-in pictures (once a program; the scene again after a world reset).</summary>
+    public static void register()
+    {
+        SceneManager.RegisterScene(BattleScene.SceneName, _ => buildScene());
+        if (s_registered)
+            return;
+        s_registered = true;
+        StandInPictures.sprite(BackgroundPicture, () => backdrop(256, 144, BackgroundPicture));
+        StandInPictures.sprite(ForegroundPicture, new Vector2(0.5f, 0f), () => hills(256, 40, ForegroundPicture));
+        var banner_colours = new[]
+        {
+            new Color(0.55f, 0.16f, 0.12f, 0.92f), new Color(0.16f, 0.34f, 0.5f, 0.92f),
+            new Color(0.42f, 0.12f, 0.32f, 0.92f), new Color(0.9f, 0.74f, 0.36f, 0.9f),
+        };
+        for (int i = 0; i < BannerPictures.Length; i++)
+        {
+            var c = banner_colours[i];
+            var path = BannerPictures[i];
+            StandInPictures.sprite(path, () => StandInPictures.framed(320, 64, 4, c, new Color(0.9f, 0.78f, 0.48f), path));
+        }
+        foreach (var key in LocalisedPictures)
+        {
+            var path = "Pic/Localization/" + Language.English + "/" + key;
+            StandInPictures.sprite(path, () => StandInPictures.glow(256, 24, 10, new Color(1f, 0.92f, 0.7f, 0.8f), path));
+        }
+        StandInPictures.sprite(EndTurnPicture, () => StandInPictures.framed(200, 80, 5, new Color(0.62f, 0.42f, 0.14f), new Color(0.95f, 0.82f, 0.5f), EndTurnPicture));
+        StandInPictures.sprite(PilePicture, () => StandInPictures.disc(96, new Color(0.22f, 0.2f, 0.26f), new Color(0.7f, 0.6f, 0.42f), PilePicture));
+        ObjectTemplate.Register(BackgroundTemplatePath, () => scenery("level_1_background", BackgroundPicture, new Vector3(10, 10, 1)));
+        ObjectTemplate.Register(ForegroundTemplatePath, () =>
+        {
+            // placed at its parent: the tufts hang from the view's bottom edge
+            var obj = new GameObject("level_1_foreground");
+            var tufts = scenery("Tufts", ForegroundPicture, new Vector3(10, 10, 1));
+            tufts.transform.SetParent(obj.transform, false);
+            tufts.transform.localPosition = new Vector3(0, -Height / 2, 0);
+            return obj;
+        });
+        _ = BannerAnimator;
+        _ = CameraAnimator;
+    }
+
+    /// <summary>Hidden until "battle_round", then grows in, stays and shrinks away.</summary>
+    public static AnimatorController BannerAnimator => s_banner ??= AnimatorController.Register(BannerAnimatorPath, makeBanner());
+    private static AnimatorController? s_banner;
+
+    /// <summary>"play" moves the camera's shake offset for a moment, so camera-space canvases stay put.</summary>
+    public static AnimatorController CameraAnimator => s_camera ??= AnimatorController.Register(CameraAnimatorPath, makeCamera());
+    private static AnimatorController? s_camera;
+
+    private static AnimatorController makeBanner()
+    {
+        var c = new AnimatorController("BattleRound");
+        c.AddState(BannerHidden, 0f).pose = (o, t) => o.transform.localScale = new Vector3(1, 0, 1);
+        c.AddState(BannerShown, BannerSeconds, next: BannerHidden).pose = (o, t) =>
+        {
+            float grow = Math.Clamp(t * BannerSeconds / 0.2f, 0f, 1f);
+            float shrink = Math.Clamp((1f - t) * BannerSeconds / 0.2f, 0f, 1f);
+            o.transform.localScale = new Vector3(1, Math.Min(grow, shrink), 1);
+        };
+        c.Transition(null, BannerShown, trigger: BattleSceneMain.BannerTrigger);
+        return c;
+    }
+
+    private static AnimatorController makeCamera()
+    {
+        var c = new AnimatorController("CameraShake");
+        c.AddState("Idle", 0f).pose = (o, t) => { if (o.GetComponent<Camera>() is { } cam) cam.shakeOffset = Vector3.Zero; };
+        c.AddState("Shake", 0.3f, next: "Idle").pose = (o, t) =>
+        {
+            if (o.GetComponent<Camera>() is not { } cam)
+                return;
+            float fade = 1f - t;
+            cam.shakeOffset = new Vector3(0.18f * fade * MathF.Sin(t * 60f), 0.12f * fade * MathF.Cos(t * 47f), 0);
+        };
+        c.Transition(null, "Shake", trigger: ShakeCamera.ShakeTrigger);
+        return c;
+    }
+
+    // ---- pictures ----
+
+    // a dusk sky over a dark field, drawn small and scaled up
+    private static Texture2D backdrop(int w, int h, string name)
+    {
+        var t = new Texture2D(w, h, name);
+        var top = new Color(0.16f, 0.17f, 0.3f);
+        var bottom = new Color(0.55f, 0.36f, 0.3f);
+        var ground = new Color(0.14f, 0.13f, 0.12f);
+        for (int y = 0; y < h; y++)
+        {
+            float f = y / (float)(h - 1);
+            for (int x = 0; x < w; x++)
+            {
+                bool is_ground = y < h * 0.32f + 3f * MathF.Sin(x * 0.05f);
+                t.SetPixel(x, y, is_ground ? ground : Color.Lerp(bottom, top, f));
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
+    // dark grass tufts along the bottom edge
+    private static Texture2D hills(int w, int h, string name)
+    {
+        var t = new Texture2D(w, h, name);
+        var ink = new Color(0.06f, 0.07f, 0.06f, 1f);
+        for (int x = 0; x < w; x++)
+        {
+            float edge = 6f + 5f * MathF.Abs(MathF.Sin(x * 0.21f)) + 3f * MathF.Sin(x * 0.037f);
+            for (int y = 0; y < h; y++)
+                t.SetPixel(x, y, y < edge ? ink : Color.clear);
+        }
+        t.Apply();
+        return t;
+    }
+
+    private static GameObject scenery(string name, string picture, Vector3 scale)
+    {
+        var obj = new GameObject(name);
+        obj.transform.localScale = scale;
+        obj.AddComponent<SpriteRenderer>().sprite = StandInPictures.loadSprite(picture);
+        return obj;
+    }
+
+    // ---- the scene ----
+
+    private static void buildScene()
+    {
+        var root = new GameObject("BattleSceneMain");
+        // the foreground holder is the root's first child
+        new GameObject("ForegroundParent", root);
+        var main = root.AddComponent<BattleSceneMain>();
+        var background = new GameObject("BackgroundParent", root);
+        background.transform.localPosition = new Vector3(0, 0, 200);
+        main.m_background_parent = background;
+
+        var canvas_obj = GameObject.CreateUI("Canvas", root);
+        ((RectTransform)canvas_obj.transform).sizeDelta = new Vector2(Width, Height);
+        // in front of the foreground
+        canvas_obj.transform.localPosition = new Vector3(0, 0, CanvasZ);
+        var canvas = canvas_obj.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        main._canvas = canvas;
+
+        var mask = stretch(GameObject.CreateUI("CardMask", canvas_obj));
+        mask.AddComponent<Image>().color = new Color(0, 0, 0, 0);
+        mask.SetActive(false);
+        main.m_card_mask = mask;
+
+        main.m_end_turn_button_obj = button(canvas_obj, "EndTurnButton", new Vector2(10.2f, -2.6f), new Vector2(3.2f, 1.2f), EndTurnPicture, 0.42f);
+        main.m_player_library_obj = pile(canvas_obj, "LibraryButton", new Vector2(-11.6f, -6.1f));
+        main.m_player_graveyard_obj = pile(canvas_obj, "GraveyardButton", new Vector2(11.6f, -6.1f));
+        main.m_player_void_zone = pile(canvas_obj, "VoidZoneButton", new Vector2(11.6f, -4.3f));
+
+        var banner = element(canvas_obj, "BattleRound", new Vector2(0, 1.2f), new Vector2(12f, 2.4f));
+        // the order the banner code reads: 0 plate, 1 accent, 2 text, 3 picture
+        image(banner, "Plate", Vector2.Zero, new Vector2(12f, 2.4f));
+        image(banner, "Accent", new Vector2(0, 1.25f), new Vector2(12.6f, 0.2f));
+        var words = label(banner, "Text", new Vector2(0, 0.1f), new Vector2(12f, 1.6f), 1.0f);
+        words.text = "";
+        image(banner, "Picture", new Vector2(0, -0.85f), new Vector2(8f, 0.5f));
+        var animator = banner.AddComponent<Animator>();
+        animator.runtimeAnimatorController = BannerAnimator;
+        banner.transform.localScale = new Vector3(1, 0, 1);
+        main.m_battle_round_obj = animator;
+        foreach (var path in BannerPictures)
+            main.sprites_list.Add(StandInPictures.loadSprite(path));
+    }
+
+    private static ButtonComponent pile(GameObject parent, string name, Vector2 centre)
+    {
+        var b = button(parent, name, centre, new Vector2(1.5f, 1.5f), PilePicture, 0.5f);
+        b.GetComponentInChildren<Label>()!.text = "0";
+        return b;
+    }
+
+    private static ButtonComponent button(GameObject parent, string name, Vector2 centre, Vector2 size, string picture, float font)
+    {
+        var obj = element(parent, name, centre, size);
+        obj.AddComponent<Image>().sprite = StandInPictures.loadSprite(picture);
+        stretch(label(obj, "Label", Vector2.Zero, Vector2.Zero, font).gameObject);
+        return obj.AddComponent<ButtonComponent>();
+    }
+
+    private static GameObject element(GameObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var obj = GameObject.CreateUI(name, parent);
+        ((RectTransform)obj.transform).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), centre, size);
+        return obj;
+    }
+
+    private static GameObject stretch(GameObject obj)
+    {
+        ((RectTransform)obj.transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        return obj;
+    }
+
+    private static Image image(GameObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var image = element(parent, name, centre, size).AddComponent<Image>();
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static Label label(GameObject parent, string name, Vector2 centre, Vector2 size, float font_size)
+    {
+        var text = element(parent, name, centre, size).AddComponent<Label>();
+        text.fontSize = font_size;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.raycastTarget = false;
+        text.color = s_text;
+        return text;
+    }
+}
