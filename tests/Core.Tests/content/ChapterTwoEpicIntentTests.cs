@@ -170,4 +170,24 @@ public class ChapterTwoEpicIntentTests
         Assert.All(steps(pattern(f.monster(C.m_monster_token_0005)), 3), b => Assert.Same(B.m_monster_token_0005_attack, b));
         Assert.All(steps(pattern(f.monster(C.m_monster_token_0006)), 3), b => Assert.Same(B.m_monster_token_0006_attack, b));
     }
+
+    [Fact]
+    public void in_a_real_battle_the_mirror_demon_shatters_at_its_turn_and_its_shards_show_their_attacks()
+    {
+        TestTexts.EnsureLoaded();
+        var h = new BattleHarness(enemies: new[] { (1, C.m_monster_2302) });
+        h.enter();
+        h.Scene.Policy = () => new BattlefieldRuler.Message.EndTurn();
+        Assert.True(h.runUntil(() => h.Enemy.m_creatures.Count > 0));
+        var demon = h.Enemy.m_creatures.Single();
+        demon.m_states[StateNames.HealthPoint] = 175;
+        static bool shows(CreatureInstance c, CreatureBehaviorBluePrint bp) => c.getCurrentBehaviors().Any(i => ReferenceEquals(i.m_blue_print, bp));
+        var shards = () => h.Enemy.m_creatures.Where(c => c.m_is_alive).ToList();
+        Assert.True(h.runUntil(() => !demon.m_is_alive && shards().Count == 3 && shards().All(c => c.getCurrentBehaviors().Count > 0)));
+        Assert.Equal(new[] { C.m_monster_token_0005, C.m_monster_token_0006, C.m_monster_token_0006 }, shards().Select(c => c.m_blue_print));
+        Assert.True(shows(shards()[0], B.m_monster_token_0005_attack));
+        Assert.All(shards().Skip(1), c => Assert.True(shows(c, B.m_monster_token_0006_attack)));
+        Assert.All(shards(), c => Assert.Equal(175, c.getState(StateNames.HealthPoint)));
+        Assert.Equal(3, shards().Select(c => c.m_position_index).Where(p => p >= 0 && p <= 4).Distinct().Count());
+    }
 }

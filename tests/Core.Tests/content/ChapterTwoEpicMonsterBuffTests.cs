@@ -64,6 +64,8 @@ public class ChapterTwoEpicMonsterBuffTests
             stacks(devourer, BB.m_monster_buff_0038_01)));
         Assert.Equal((1, 0, 0), (devourer.getState(StateNames.ExtraToken), devourer.getState(StateNames.Sealed), cycle.getState(StateNames.ExtraToken)));
         Assert.False(gone(cycle));
+        var closed = devourer.findChildPermanent(BB.m_monster_buff_0038_01);
+        Assert.Contains(f.Recorder.eventsOf<Battlefield.Events.OnBuffEffective>(), e => ReferenceEquals(e.m_target, closed));
 
         hits(f, null, devourer, Enumerable.Repeat(2, 10).ToArray());
         Assert.Equal((2, 1), (devourer.getState(StateNames.ExtraToken), stacks(devourer, BB.m_monster_buff_0038_02)));
@@ -261,7 +263,8 @@ public class ChapterTwoEpicMonsterBuffTests
         var spared = f.monster(C.m_monster_token_0006);
         strike(f, struck);
         Assert.Equal((349, false), (health(struck), struck.m_is_alive));
-        hits(f, f.Hero, spared, 6);
+        var shikigami = give(f, f.Hero, BB.m_shikigami_0001_00, 3);
+        hits(f, shikigami, spared, 6);
         Assert.Equal((344, true), (health(spared), spared.m_is_alive));
     }
 
