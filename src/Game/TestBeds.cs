@@ -25,6 +25,7 @@ public static class TestBeds
         [StartUpTestBed.Name] = StartUpTestBed.Start,
         [BattleTestScene.Name] = () => BattleTestScene.Start(false),
         [BattleTestScene.AutoName] = () => BattleTestScene.Start(true),
+        [TitleTourTestBed.Name] = TitleTourTestBed.Start,
         [CardWindowsTestScene.DeckName] = alone(CardWindowsTestScene.DeckName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.ConfirmName] = alone(CardWindowsTestScene.ConfirmName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.DetailName] = alone(CardWindowsTestScene.DetailName, CardWindowsTestScene.Register),

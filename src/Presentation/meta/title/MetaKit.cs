@@ -90,7 +90,7 @@ public static class MetaKit
     /// A button: a hit area, its picture under a frame child (where the look swapper finds it) and
     /// an optional caption looked up by key when the template is built.
     /// </summary>
-    public static ButtonComponent button(GameObject parent, string name, Vector2 centre, Vector2 size, string picture_path, string? caption_key, float font_size = 36)
+    public static ButtonComponent button(GameObject parent, string name, Vector2 centre, Vector2 size, string picture_path, string? caption_key, float font_size = 36, bool sinks = true)
     {
         var obj = child(parent, name, centre, size);
         obj.AddComponent<Image>().color = Color.clear;
@@ -100,7 +100,9 @@ public static class MetaKit
         background.raycastTarget = false;
         if (caption_key != null)
             caption(obj, LocalizationManager.getLocalizationString(caption_key), font_size);
-        obj.AddComponent<Animator>().runtimeAnimatorController = WidgetAnimators.Button;
+        // the sinking look poses the scale: buttons whose scale means something go without it
+        if (sinks)
+            obj.AddComponent<Animator>().runtimeAnimatorController = WidgetAnimators.Button;
         var button = obj.AddComponent<ButtonComponent>();
         button.setSoundPatch(FocusSound, ClickSound);
         var look = obj.AddComponent<ButtonChnagerComponent>();

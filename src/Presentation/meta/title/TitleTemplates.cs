@@ -196,7 +196,7 @@ public static class TitleTemplates
         for (int d = 0; d < 3; d++)
         {
             string name = "Difficulty" + d;
-            var button = MetaKit.button(buttons, name, new Vector2(-420 + 420 * d, 0), new Vector2(340, 260), "Pic/UI/Difficulty/button_" + d, null);
+            var button = MetaKit.button(buttons, name, new Vector2(-420 + 420 * d, 0), new Vector2(340, 260), "Pic/UI/Difficulty/button_" + d, null, sinks: false);
             var background = button.gameObject.GetChild(0).GetChild(0).GetComponent<Image>();
             var icon = MetaKit.image(button.gameObject, "Icon", new Vector2(0, 30), new Vector2(120, 120), MetaKit.picture("Pic/UI/Difficulty/icon_" + d, 16, 16, Color.FromBytes(200, 60, 60)));
             var caption = MetaKit.label(button.gameObject, "Text", new Vector2(0, -80), new Vector2(320, 60), 38);

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Design;
+using Logic;
+using Present;
+using Quillhaven.Engine;
+using Quillhaven.Engine.UI;
+using Quillhaven.Presentation.Tests.meta.boot;
+
+namespace Quillhaven.Presentation.Tests.meta.title;
+
+/// <summary>The title, hero creation and the difficulty window, booted for real and clicked through.</summary>
+public class TitleFlowTests
+{
+    private static readonly uint StartStep = NoviceDatas.m_novice_startGame.m_design_id;
+
+    /// <summary>Boots to the title with the given tutorial steps finished (none in the way of the clicks by default).</summary>
+    private static RootStage title(params NoviceData[] finished)
+    {
+        var stage = new RootStage();
+        stage.boot();
+        var steps = finished.Length > 0 ? finished : new[] { NoviceDatas.m_novice_startGame, NoviceDatas.m_novice_setHero };
+        foreach (var step in steps)
+            stage.profile.m_novice_datas.Add(step.m_design_id);
+        stage.toTitle();
+        stage.host.Step(5);
+        return stage;
+    }
+
+    private static TitleSceneMain main => TitleSceneMain.instance!;
+
+    private static void click(RootStage stage, Component target)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)target.transform).GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        new SimulatedPointer(stage.host).Click(centre.X, centre.Y);
+    }
+
+    private static CreateHeroesWindowComponent openCreation(RootStage stage)
+    {
+        click(stage, main._newGameButton!);
+        stage.host.Step(40);
+        Assert.True(main._createHeroPanel!.gameObject.activeSelf);
+        return main._createHeroPanel.GetComponentInChildren<CreateHeroesWindowComponent>()!;
+    }
+
+    private static CardBluePrint?[] cards(CreateHeroesWindowComponent creation) =>
+        creation._cardGroup!.Children().Select(c => c.GetComponent<CardObjComponent>()?.m_card_blue_print).ToArray();
+
+    [Fact]
+    public void New_game_by_clicks_opens_creation_on_the_monk_and_start_begins_the_chosen_hero_at_difficulty_0()
+    {
+        using var stage = title();
+        Assert.True(main._newGameButton!.gameObject.activeSelf);
+        Assert.False(main._continueButton!.gameObject.activeSelf);
+        Assert.False(main._giveUpGameButton!.gameObject.activeSelf);
+        Assert.Equal(stage.profile.m_money_gold.ToString(), main._titleHead!._goldText!.text);
+
+        var creation = openCreation(stage);
+        Assert.False(main._titleHead.gameObject.activeSelf);
+        Assert.Equal(Common.LocalizationManager.getLocalizationString("Monk"), creation._roleNameText!.text);
+        Assert.Equal(Common.LocalizationManager.getLocalizationString("MonkDesc"), creation._roleInformationText!.text);
+        Assert.Equal(new[] { CardBluePrints.m_card_31170, CardBluePrints.m_card_34010 }, cards(creation));
+        Assert.All(creation._cardGroup!.Children(), c => Assert.Equal(CardFactory.EncycCardBluePrintObjName, c.gameObject.name));
+        Assert.Equal(new Vector3(1.2f, 1.2f, 1f), creation._chooseHeroesIcon[0].transform.localScale);
+        Assert.True(creation.roleImage[0].activeSelf);
+        Assert.False(creation._chooseHeroesIcon[4].gameObject.activeSelf);
+
+        // the samurai, then the ninja: two card views each time, the earlier icon back to rest
+        click(stage, creation._chooseHeroesIcon[2]._roleButton!);
+        Assert.Equal(Common.LocalizationManager.getLocalizationString("Samuraii"), creation._roleNameText.text);
+        Assert.Equal(new[] { CardBluePrints.m_card_11180, CardBluePrints.m_card_12130 }, cards(creation));
+        Assert.Equal(Vector3.One, creation._chooseHeroesIcon[0].transform.localScale);
+        click(stage, creation._chooseHeroesIcon[3]._roleButton!);
+        Assert.Equal(new[] { CardBluePrints.m_card_23310, CardBluePrints.m_card_23320 }, cards(creation));
+        Assert.False(creation._chooseHeroesIcon[2]._chooseIcon!.activeSelf);
+        Assert.True(creation.roleImage[3].activeSelf && !creation.roleImage[2].activeSelf);
+
+        click(stage, creation._startButton!);
+        Assert.Contains(stage.lines, l => l.Contains("\"tap_hero\": result=3"));
+        Assert.True(stage.host.StepUntil(() => stage.manager.m_scene_stack.Count > 0 && stage.manager.m_scene_stack.Peek() is LevelScene, 600));
+        Assert.Same(HeroBluePrints.m_ninja, stage.loop.hero_bp);
+        // the run counts its difficulty from 1
+        Assert.Equal(1, DifficultyOf(stage));
+    }
+
+    private static int DifficultyOf(RootStage stage) =>
+        (int)GameMainData.getSingleton().m_current_player_data.m_game_statistic_data.m_current_difficulty;
+
+    [Fact]
+    public void Back_from_creation_shows_the_menu_again_but_not_the_wallet()
+    {
+        using var stage = title();
+        var creation = openCreation(stage);
+        click(stage, creation._backButton!);
+        Assert.False(main._createHeroPanel!.gameObject.activeSelf);
+        Assert.True(main._newGameButton!.gameObject.activeSelf);
+        Assert.False(main._titleHead!.gameObject.activeSelf);
+    }
+
+    private static void unlock(RootStage stage, uint hero, params int[] acts_per_difficulty)
+    {
+        stage.profile.m_heroDifficulties.RemoveAll(d => d.m_hero_index == hero);
+        var entry = new PlayerProfileData.HeroDifficulty { m_hero_index = hero };
+        for (int d = 0; d < acts_per_difficulty.Length; d++)
+            entry.m_mapDifficulties.Add(new PlayerProfileData.DifficultyState
+            {
+                currentDiffState = (uint)d,
+                m_mapDiffState = Enumerable.Repeat(1u, acts_per_difficulty[d]).ToList(),
+            });
+        stage.profile.m_heroDifficulties.Add(entry);
+    }
+
+    private static DifficultyWindowComponent openDifficulty(RootStage stage, CreateHeroesWindowComponent creation)
+    {
+        click(stage, creation._startButton!);
+        Assert.True(stage.doorShown);
+        Assert.True(stage.host.StepUntil(() => creation.difficultyWindow?.m_game_obj != null && !stage.doorShown, 200));
+        Assert.False(creation._startButton!.gameObject.activeSelf);
+        var window = creation.difficultyWindow!.m_game_obj!.GetComponent<DifficultyWindowComponent>()!;
+        stage.host.Step();
+        return window;
+    }
+
+    private static string tip(string key) => Common.LocalizationManager.getLocalizationString(key);
+
+    [Fact]
+    public void Past_the_artifact_step_start_goes_through_the_difficulty_window_which_starts_the_run_at_its_choice()
+    {
+        using var stage = title(NoviceDatas.m_novice_startGame, NoviceDatas.m_novice_setHero, NoviceDatas.m_novice_artifact,
+            NoviceDatas.m_novice_selectHero, NoviceDatas.m_novice_selectDiffculty);
+        unlock(stage, 0, 3, 2, 1);
+        stage.profile.m_games_statistic_histroy.m_statistic_monk_current_difficulty = 2;
+        var window = openDifficulty(stage, openCreation(stage));
+
+        Assert.Equal(2, window.selectDiffculty);
+        var selected = window._difficultyDes[2];
+        Assert.Equal(new Vector3(1.1f, 1.1f, 1f), selected._diffButton!.transform.localScale);
+        Assert.Equal(Quillhaven.Engine.Rendering.Color.white, selected._diffBackgroundImage!.color);
+        Assert.Equal(Quillhaven.Engine.Rendering.Color.black, window._difficultyDes[0]._diffBackgroundImage!.color);
+        Assert.Equal(window._iconOff, window._difficultyDes[0]._diffIconImage!.color);
+        Assert.All(window._difficultyDes, d => Assert.Equal(d._diffButton!.gameObject.name, d._diffKey));
+        // one act reached at difficulty 2: the others are drawn unreached
+        Assert.True(window._mapObjList[0].GetChild(0).activeSelf);
+        Assert.False(window._mapObjList[1].GetChild(0).activeSelf);
+        Assert.Equal(DifficultyWindowComponent.UnreachedInk, window._mapObjList[1].GetChild(1).GetComponent<Image>()!.color);
+        Assert.Equal(tip("difficulty_map_tip_1"), window._map_tips!.text);
+
+        // difficulty 0 is below the highest: the mastered tip, and it is remembered in memory
+        click(stage, window._difficultyDes[0]._diffButton!);
+        Assert.Equal(0, window.selectDiffculty);
+        Assert.Equal(tip("difficulty_map_tip_4"), window._map_tips.text);
+        Assert.Equal(0u, stage.profile.m_games_statistic_histroy.m_statistic_monk_current_difficulty);
+        Assert.True(window._mapObjList[2].GetChild(0).activeSelf);
+        click(stage, window._difficultyDes[2]._diffButton!);
+
+        click(stage, window._startBtn!);
+        Assert.Contains(stage.lines, l => l.Contains("\"start_difficulty2\": result=1"));
+        Assert.True(stage.host.StepUntil(() => stage.manager.m_scene_stack.Count > 0 && stage.manager.m_scene_stack.Peek() is LevelScene, 600));
+        Assert.Same(HeroBluePrints.m_monk, stage.loop.hero_bp);
+        Assert.Equal(3, DifficultyOf(stage));
+    }
+
+    [Fact]
+    public void A_locked_difficulty_ignores_clicks_and_back_returns_to_creation_behind_the_door()
+    {
+        using var stage = title(NoviceDatas.m_novice_startGame, NoviceDatas.m_novice_setHero, NoviceDatas.m_novice_artifact,
+            NoviceDatas.m_novice_selectHero, NoviceDatas.m_novice_selectDiffculty);
+        unlock(stage, 0, 1);
+        stage.profile.m_games_statistic_histroy.m_statistic_monk_current_difficulty = 0;
+        var creation = openCreation(stage);
+        var window = openDifficulty(stage, creation);
+        Assert.Equal(tip("difficulty_map_tip_1"), window._map_tips!.text);
+        click(stage, window._difficultyDes[1]._diffButton!);
+        Assert.Equal(0, window.selectDiffculty);
+        Assert.Equal(Vector3.One, window._difficultyDes[1]._diffButton!.transform.localScale);
+
+        click(stage, window._backBtn!);
+        Assert.True(stage.doorShown);
+        Assert.True(stage.host.StepUntil(() => !stage.doorShown, 200));
+        Assert.True(window.isDestroyed);
+        Assert.True(creation._startButton!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 0u)]
+    [InlineData(true, 2u)]
+    public void A_hero_without_difficulties_or_with_a_remembered_one_it_never_unlocked_gets_difficulty_0(bool has_entry, uint remembered)
+    {
+        using var stage = title(NoviceDatas.m_novice_startGame, NoviceDatas.m_novice_setHero, NoviceDatas.m_novice_artifact,
+            NoviceDatas.m_novice_selectHero, NoviceDatas.m_novice_selectDiffculty);
+        stage.profile.m_heroDifficulties.RemoveAll(d => d.m_hero_index == 0);
+        if (has_entry)
+            unlock(stage, 0, 1);
+        stage.profile.m_games_statistic_histroy.m_statistic_monk_current_difficulty = remembered;
+        var window = openDifficulty(stage, openCreation(stage));
+        Assert.Equal(0, window.selectDiffculty);
+        Assert.Equal(tip("difficulty_map_tip_1"), window._map_tips!.text);
+        Assert.Equal(has_entry, window._mapObjList[0].GetChild(0).activeSelf);
+        Assert.Contains(stage.log, l => l.kind == LogKind.Warning && l.text.StartsWith("DifficultyWindow:"));
+    }
+}
