@@ -282,14 +282,20 @@ public sealed class CardListWindowTests : IDisposable
     {
         var headers = new GameObject("Headers").AddComponent<Headers>();
         Headers.Instance = headers;
+        var bar = new GameObject("StateWindow", headers.gameObject).AddComponent<StateWindowComponent>();
+        bar.TalentGroup = new GameObject("TalentGroup", bar.gameObject);
+        bar.ArtifactGroup = new GameObject("ArtifactGroup", bar.gameObject);
+        bar.QuestGroup = new GameObject("QuestGroup", bar.gameObject);
+        headers._StateWindowComponent = bar;
+        (bool, bool, bool) groups() => (bar.TalentGroup.activeSelf, bar.ArtifactGroup.activeSelf, bar.QuestGroup.activeSelf);
         var profile = CardListKit.profile();
         var w = open<CardDeckWindowComponent>(new CardDeckWindow(new CardDeckWindow.InputParameter { m_card_blueprints = records(2), m_on_ok_click = _ => { } }));
         Assert.False(profile.m_can_play);
-        Assert.Equal((false, false, false), headers.m_group_state);
+        Assert.Equal((false, false, false), groups());
         GameObject.Destroy(w.gameObject);
         m_stage.host.Step();
         Assert.True(profile.m_can_play);
-        Assert.Equal((true, true, true), headers.m_group_state);
+        Assert.Equal((true, true, true), groups());
     }
 
     [Fact]

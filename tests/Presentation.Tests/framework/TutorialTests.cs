@@ -229,7 +229,7 @@ public sealed class TutorialTests : IDisposable
         var bar = GameObject.CreateUI("TopBar", m_canvas);
         ((RectTransform)bar.transform).anchoredPosition = new Vector2(100, 300);
         var headers = new GameObject("Headers").AddComponent<Headers>();
-        headers.StateWindowComponent = bar.AddComponent<StateWindowComponent>();
+        headers._StateWindowComponent = bar.AddComponent<StateWindowComponent>();
         Headers.Instance = headers;
 
         add(NoviceDatas.m_novice_talent_item, target(-400, 100));

@@ -9,12 +9,7 @@ namespace Present;
 public partial class StateWindowComponent : Component;
 
 /// <summary>The top bar's holder.</summary>
-public partial class Headers : Component
-{
-    public static Headers? Instance;
-
-    public StateWindowComponent? StateWindowComponent;
-}
+public partial class Headers : Component;
 
 /// <summary>The talent-tree window: the talent-points step closes it.</summary>
 public partial class TalentsSystemWindowComponent : Component;

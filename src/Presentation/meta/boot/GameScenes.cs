@@ -35,6 +35,7 @@ public static class GameScenes
         registerTemplates();
         CardWindowTemplates.register();
         BattleTemplates.register();
+        OverlayTemplates.register();
         SceneManager.RegisterScene(RootScene.SceneName, _ => buildRoot());
         TitleTemplates.register();
         standIn(TitleScene.SceneName, () => buildStandIn<TitleSceneMain>(TitleScene.SceneName, StandInTitleText, 144, TextAnchor.MiddleCenter, true));
