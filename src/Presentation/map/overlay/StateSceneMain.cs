@@ -266,6 +266,27 @@ public partial class StateSceneMain : SceneMainBase<StateScene>
         }
     }
 
+    /// <summary>The battle lets the artifact icons take the pointer only while it runs.</summary>
+    public void ShowArtifactGroupClick(bool enabled) => _StateWindowComponent?.ShowArtifactGroupClick(enabled);
+
+    /// <summary>
+    /// The battle marks the shop and talent buttons not interactive while it runs; giving them back
+    /// also switches the talent button's component on again (its turns do).
+    /// </summary>
+    public void setTopBarShopAndTalentInteractive(bool interactive)
+    {
+        if (_StateWindowComponent is not { } bar)
+            return;
+        if (bar.CardShopButton != null)
+            bar.CardShopButton.IsInteractive = interactive;
+        if (bar.TalentButton != null)
+        {
+            bar.TalentButton.IsInteractive = interactive;
+            if (interactive)
+                bar.TalentButton.enabled = true;
+        }
+    }
+
     public void onGiveUprBattle(Level.Encounters.BattleEncounter? encounter)
     {
     }

@@ -40,8 +40,6 @@ public static class GameScenes
         TitleTemplates.register();
         standIn(TitleScene.SceneName, () => buildStandIn<TitleSceneMain>(TitleScene.SceneName, StandInTitleText, 144, TextAnchor.MiddleCenter, true));
         standIn(LevelScene.SceneName, () => buildStandIn<LevelSceneMain>(LevelScene.SceneName, "Map", 72, TextAnchor.MiddleCenter, false));
-        // the overlay's name stands where its top bar will
-        standIn(StateScene.SceneName, () => buildStandIn<StateSceneMain>(StateScene.SceneName, "Run", 40, TextAnchor.UpperCenter, false));
         standIn(BattleScene.SceneName, () => buildStandIn<BattleSceneMain>(BattleScene.SceneName, "Battle", 72, TextAnchor.MiddleCenter, false));
     }
 
