@@ -22,7 +22,8 @@ public class NinjaCardAttackTests : NinjaCardFixture
         return bp;
     }
 
-    private static int cost(CardInstance card)
+    /// <summary>A card's current cost, asked with no targets.</summary>
+    internal static int cost(CardInstance card)
     {
         card.getOperationAPCost(null, out _, out _, out int required, out _);
         return required;
@@ -118,6 +119,20 @@ public class NinjaCardAttackTests : NinjaCardFixture
         Assert.True(result.m_played);
         Assert.Equal(new[] { k1, k2 }, F.Shows.Select(s => s.m_card_instance));
         Assert.Equal(new[] { k1, defend, k2 }, F.Player.m_hand);
+    }
+
+    [Fact]
+    public void the_flurry_plays_a_multi_target_kunai_at_every_enemy()
+    {
+        var monsters = F.monsters(2, TestContent.monster(health: 200));
+        F.ap = 5;
+        var multi = kunai(p => [() => p.hitEach()]);
+        multi.m_properties.m_mulit_targets = true;
+        var held = F.hand(multi);
+        play(hand(21190), monsters[0]);
+        play(hand(21060), monsters[1]);
+        Assert.Equal(new[] { 200 - 4, 200 - 6 - 4 }, monsters.Select(hp));
+        Assert.Contains(held, F.Player.m_graveyard);
     }
 
     [Fact]
