@@ -123,7 +123,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         throw new DirectoryNotFoundException("the source tree is not above " + AppContext.BaseDirectory);
     }
 
-    private static void AssertInOrder(string output, IEnumerable<string> lines)
+    internal static void AssertInOrder(string output, IEnumerable<string> lines)
     {
         int at = 0;
         foreach (var line in lines)
@@ -135,7 +135,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     }
 
     // the share of the columns [left, right) near the colour
-    private static double Share(PngImage image, int left, int right, (int r, int g, int b) colour)
+    internal static double Share(PngImage image, int left, int right, (int r, int g, int b) colour)
     {
         int near = 0, all = 0;
         for (int y = 0; y < image.height; y += 2)

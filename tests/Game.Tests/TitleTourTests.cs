@@ -1,0 +1,85 @@
+using Present;
+using Bed = Quillhaven.Game.TitleTourTestBed;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>The title clicked through in a real window: new game, hero creation, the difficulty window, the run.</summary>
+public sealed class TitleTourTests : IClassFixture<XDisplay>, IDisposable
+{
+    private static readonly (int r, int g, int b) CameraBlue = (48, 77, 120);
+
+    private readonly XDisplay _display;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-title-" + Guid.NewGuid().ToString("N"));
+
+    public TitleTourTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // positions on the 1280 × 720 window: new game, the start button, the onmyoji and monk icons, the first difficulty
+    private const string Script = """
+        100 mouse move 640 372
+        102 mouse down left
+        103 mouse up left
+        104 mouse move 300 600
+        170 screenshot monk
+        172 mouse move 540 73
+        174 mouse down left
+        175 mouse up left
+        176 mouse move 300 600
+        200 screenshot onmyoji
+        202 mouse move 440 73
+        204 mouse down left
+        205 mouse up left
+        206 mouse move 1160 667
+        208 mouse down left
+        209 mouse up left
+        210 mouse move 300 600
+        350 mouse move 360 260
+        352 mouse down left
+        353 mouse up left
+        354 mouse move 300 600
+        370 screenshot difficulty
+        372 mouse move 1160 667
+        374 mouse down left
+        375 mouse up left
+        376 mouse move 300 600
+        520 screenshot run
+        530 quit
+        """;
+
+    private static (int r, int g, int b) rgb(Quillhaven.Engine.Rendering.Color c) =>
+        ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));
+
+    private static bool near((byte r, byte g, byte b) pixel, (int r, int g, int b) expected) =>
+        Math.Abs(pixel.r - expected.r) <= 6 && Math.Abs(pixel.g - expected.g) <= 6 && Math.Abs(pixel.b - expected.b) <= 6;
+
+    [Fact]
+    public void New_game_creation_and_the_difficulty_window_start_a_run_by_clicks()
+    {
+        string script = Path.Combine(_folder, "tour.txt");
+        File.WriteAllText(script, Script);
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.Name, "--input", script]);
+
+        Assert.True(run.exitCode == 0, run.output);
+        StartUpTests.AssertInOrder(run.output, ["Title tour: tutorial finished", "\"tap_start\": result=1", "\"tap_hero\": result=0",
+            "\"start_difficulty0\": result=1", "Scene LevelScene is in"]);
+
+        // the chosen hero's picture stands at the left
+        var monk = PngImage.Load(Path.Combine(_folder, "monk.png"));
+        Assert.True(near(monk[260, 320], rgb(TitleTemplates.HeroInks[0])), $"the monk's picture: {monk[260, 320]}");
+        var onmyoji = PngImage.Load(Path.Combine(_folder, "onmyoji.png"));
+        Assert.True(near(onmyoji[260, 320], rgb(TitleTemplates.HeroInks[1])), $"the onmyoji's picture: {onmyoji[260, 320]}");
+        // the first difficulty chosen: its button lit, the next one black
+        var difficulty = PngImage.Load(Path.Combine(_folder, "difficulty.png"));
+        // (in its plain or its focused look: the pointer left it just now)
+        var chosen = difficulty[270, 190];
+        Assert.True(near(chosen, rgb(MetaKit.ButtonInk)) || near(chosen, rgb(MetaKit.ButtonFocusInk)), $"the chosen difficulty: {chosen}");
+        Assert.True(near(difficulty[550, 190], (0, 0, 0)), $"a difficulty not chosen: {difficulty[550, 190]}");
+        var map = PngImage.Load(Path.Combine(_folder, "run.png"));
+        Assert.True(StartUpTests.Share(map, 0, map.width, CameraBlue) > 0.9, "the run's scenes");
+    }
+}
