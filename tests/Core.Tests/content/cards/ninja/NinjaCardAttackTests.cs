@@ -166,6 +166,13 @@ public class NinjaCardAttackTests : NinjaCardFixture
         Assert.Equal(1, made.getState(StateNames.Temp));
         Assert.Equal(0, cost(made));
         Assert.True(CardKit.remembers(maker, made));
+        // played free, it leaves play instead of reaching the graveyard
+        int ap = F.ap;
+        play(made, bp.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? F.Hero : monster);
+        // nothing paid (a shuriken's own Combo reward may even give points back)
+        Assert.True(F.ap >= ap);
+        Assert.DoesNotContain(made, F.Player.m_graveyard);
+        Assert.DoesNotContain(made, F.Player.m_hand);
         F.endTurn(F.Enemy);
         Assert.Null(maker.m_extra_info);
     }
