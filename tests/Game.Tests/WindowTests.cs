@@ -83,34 +83,32 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("The game window could not be opened", run.output);
     }
 
-    // The name is drawn large in the title ink, centred, and nothing else is on the screen yet.
+    // The name is drawn large in the title ink, centred across the upper part of the title screen,
+    // above its buttons.
     private static void AssertShowsTitle(PngImage image, string output)
     {
         Assert.Equal((1280, 720), (image.width, image.height));
-        int ink = 0, background = 0, other = 0;
+        int ink = 0, background = 0;
         int left = int.MaxValue, right = -1, top = int.MaxValue, bottom = -1;
         for (int y = 0; y < image.height; y++)
         for (int x = 0; x < image.width; x++)
         {
             var p = image[x, y];
-            if (Near(p, TitleInk))
-            {
-                ink++;
-                left = Math.Min(left, x); right = Math.Max(right, x);
-                top = Math.Min(top, y); bottom = Math.Max(bottom, y);
-            }
-            else if (Near(p, Background)) background++;
-            else other++; // the anti-aliased edges of the letters
+            if (Near(p, Background)) background++;
+            // the name's band: below the currency bar, above the first button
+            if (y < 70 || y >= 300 || !Near(p, TitleInk))
+                continue;
+            ink++;
+            left = Math.Min(left, x); right = Math.Max(right, x);
+            top = Math.Min(top, y); bottom = Math.Max(bottom, y);
         }
-        string facts = $"ink {ink}, background {background}, other {other}, ink box x {left}..{right} y {top}..{bottom}\n{output}";
-        Assert.True(background > image.width * image.height * 0.8, "mostly background: " + facts);
+        string facts = $"ink {ink}, background {background}, ink box x {left}..{right} y {top}..{bottom}\n{output}";
+        Assert.True(background > image.width * image.height * 0.5, "mostly background: " + facts);
         Assert.True(ink > 2000, "enough title ink: " + facts);
-        Assert.True(other < ink * 4, "edges stay near the letters: " + facts);
-        // One word about 400 to 900 pixels wide and under 150 tall, centred on the screen.
+        // One word about 400 to 900 pixels wide and under 150 tall, centred across the screen.
         Assert.InRange(right - left, 350, 900);
         Assert.InRange(bottom - top, 40, 150);
         Assert.InRange((left + right) / 2, 600, 680);
-        Assert.InRange((top + bottom) / 2, 320, 400);
     }
 
     private static bool Near((byte r, byte g, byte b) p, (int r, int g, int b) c) =>
