@@ -29,6 +29,9 @@ public static class TitleTemplates
     /// <summary>Canvas pixels per card unit in the creation window.</summary>
     public const float CardGroupScale = 100f;
 
+    /// <summary>The stand-in plate under the game's name.</summary>
+    public static readonly Color LogoPlateInk = Color.FromBytes(44, 40, 58);
+
     private static bool s_registered;
 
     /// <summary>Registers the title scene (before the stand-ins are) and the templates.</summary>
@@ -74,7 +77,7 @@ public static class TitleTemplates
         main._titleAnimator = animator;
 
         var logo = MetaKit.child(root, "Logo", new Vector2(0, 280), new Vector2(1200, 220));
-        MetaKit.image(logo, "LogoPicture", Vector2.Zero, new Vector2(900, 200), MetaKit.picture("Pic/UI/Title/logo", 16, 16, Color.FromBytes(44, 40, 58)));
+        MetaKit.image(logo, "LogoPicture", Vector2.Zero, new Vector2(900, 200), MetaKit.picture("Pic/UI/Title/logo", 16, 16, LogoPlateInk));
         MetaKit.label(logo, "LogoText", Vector2.Zero, new Vector2(1200, 220), 130).text = LogoText;
         main._logo = logo;
 
