@@ -267,6 +267,7 @@ public static class BuffBluePrints
         ChapterOneMonsterBuffs.bind();
         ChapterTwoMonsterBuffs.bind();
         ChapterTwoEpicMonsterBuffs.bind();
+        ChapterThreeMonsterBuffs.bind();
         ShikigamiBuffs.bind();
         OnmyojiBuffs.bind();
         MikoBuffs.bind();

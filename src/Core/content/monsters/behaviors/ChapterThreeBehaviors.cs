@@ -1,5 +1,12 @@
+using Common;
+using Logic;
 using static Design.CreatureBehaviorBluePrint.Type;
 using static Design.CreatureBehaviorBluePrint.TargetType;
+using B = Design.CreatureBehaviorBluePrints;
+using L = Design.BehaviorLook;
+using CardInstance = Logic.Battlefield.CardInstance;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Logic.Battlefield.CreatureInstance;
 
 namespace Design;
 
@@ -9,7 +16,138 @@ namespace Design;
 /// </summary>
 internal static class ChapterThreeBehaviors
 {
+    private const string own = BehaviorRow.OwnIcon;
+
+    private static BehaviorRow attackRow(string field, string hit_word)
+        => new(field, attack, to_enemy, "attack", L.strike(hit_word), Families.creatureAttack());
+
+    private static BehaviorRow strikeRow(string field, string hit_word, int damage)
+        => new(field, attack, to_enemy, "attack", L.strike(hit_word), Families.damageAttack(), m_base_damage: damage);
+
     internal static readonly BehaviorRow[] m_rows =
     {
+        attackRow(nameof(B.m_monster_3101_attack), "dunji"),
+        attackRow(nameof(B.m_monster_3102_attack), "huikan"),
+        attackRow(nameof(B.m_monster_3103_attack), "chuanci"),
+        attackRow(nameof(B.m_monster_3104_attack), "dunji"),
+        attackRow(nameof(B.m_monster_3105_attack), "dunji"),
+        attackRow(nameof(B.m_monster_3106_attack), "dunji"),
+        attackRow(nameof(B.m_monster_3107_attack), "dunji"),
+        attackRow(nameof(B.m_monster_3108_attack), "dunji"),
+
+        // Monsters 3101 to 3104
+        new(nameof(B.m_monster_3101_behavior_1), attack, to_enemy, "attack", L.strike("qiangpao"),
+            new BehaviorHooks(Describe.damage(Amounts.damage), Effect.of(armourBreakingHit)), m_base_damage: 20),
+        new(nameof(B.m_monster_3101_behavior_2), action, to_self, own, L.plain, Families.textOnly(), m_count_hidden: true),
+        new(nameof(B.m_monster_3101_behavior_3), action, to_enemy, own, L.plain, Families.textOnly(), m_count_hidden: true),
+        strikeRow(nameof(B.m_monster_3102_behavior_1), "huikan", 15),
+        new(nameof(B.m_monster_3102_behavior_2), attack, to_enemy, "attack_debuff", L.strike("chuanci"), Families.attackAndDebuff(() => BuffBluePrints.m_disarmed),
+            m_base_damage: 18, m_buff_token: 2, m_tips: ["cardtips_disarmed"]),
+        new(nameof(B.m_monster_3103_behavior_1), action, to_self, "buff", L.plain, Families.selfBuff(() => BuffBluePrints.m_monster_buff_0021),
+            m_buff_token: 1, m_count_hidden: true, m_tips: ["monster_buff_0021_desc"]),
+        new(nameof(B.m_monster_3103_behavior_2), attack, to_enemy, "attack_debuff", L.strike("chuanci"),
+            new BehaviorHooks(Describe.damageAndValue(Amounts.damage, Amounts.token), Effect.repeat(Amounts.constant(3), weakeningHit)),
+            m_base_damage: 5, m_attack_times: 3, m_buff_token: 1, m_tips: ["cardtips_weakness"]),
+        strikeRow(nameof(B.m_monster_3103_behavior_3), "chuanci", 24),
+        new(nameof(B.m_monster_3103_behavior_4), action, to_self, "buff", L.plain, Families.selfBuff(() => BuffBluePrints.m_monster_buff_0020),
+            m_buff_token: 1, m_count_hidden: true, m_tips: ["monster_buff_0020_desc"]),
+        strikeRow(nameof(B.m_monster_3104_behavior_1), "dunji", 30),
+        new(nameof(B.m_monster_3104_behavior_2), action, to_self, "monster_1202_behavior_4", L.plain, Families.textOnly(), m_count_hidden: true),
+        new(nameof(B.m_monster_3104_behavior_3), action, to_enemy, "debuff", L.cast,
+            new BehaviorHooks(Describe.plain(), Effect.of(voidTwoLibraryCards)), m_count_hidden: true),
+
+        // Monsters 3105 to 3108
+        strikeRow(nameof(B.m_monster_3105_behavior_1), "chuanci", 16),
+        new(nameof(B.m_monster_3105_behavior_2), action, to_enemy, "debuff", L.cast, Families.debuff(() => BuffBluePrints.m_disarmed),
+            m_buff_token: 1, m_count_hidden: true, m_tips: ["cardtips_disarmed"]),
+        new(nameof(B.m_monster_3105_behavior_3), action, to_enemy, "debuff", L.cast, Families.debuff(() => BuffBluePrints.m_monster_buff_0022),
+            m_buff_token: 1, m_count_hidden: true),
+        new(nameof(B.m_monster_3106_behavior_1), action, to_self, own, L.plain, Families.textOnly(), m_count_hidden: true),
+        new(nameof(B.m_monster_3106_behavior_2), attack, to_enemy, "attack_debuff", L.strike("huoyan"), Families.attackAndDebuff(() => BuffBluePrints.m_volnerable),
+            m_base_damage: 30, m_buff_token: 2, m_tips: ["cardtips_volnerable"]),
+        new(nameof(B.m_monster_3107_behavior_1), attack, to_enemy, "attack", L.strike("zuzhou"), Families.multiHit(3), m_base_damage: 5, m_attack_times: 3),
+        new(nameof(B.m_monster_3107_behavior_2), action, to_self, own, L.cast,
+            new BehaviorHooks(Describe.value(Amounts.token), Effect.of(healNeediest)), m_buff_token: 12, m_count_hidden: true),
+        strikeRow(nameof(B.m_monster_3108_behavior_1), "dunji", 12),
+        new(nameof(B.m_monster_3108_behavior_2), action, to_self, own, L.cast,
+            new BehaviorHooks(Describe.value(Amounts.token), Effect.of(strengthenOneOfSide)), m_buff_token: 3, m_count_hidden: true, m_tips: ["cardtips_strength"]),
+        new(nameof(B.m_monster_3108_behavior_3), defend, to_self, "defend", L.plain, Families.defend("monster_3205_behavior_1_desc")),
+        new(nameof(B.m_monster_3108_behavior_4), action, to_self, "defend_buff", L.plain,
+            new BehaviorHooks(Describe.value(Amounts.creatureArmor, Amounts.token), Effect.of(Steps.armour(Amounts.creatureArmor), strengthenOneOfSide)),
+            m_buff_token: 3, m_tips: ["cardtips_strength"]),
     };
+
+    /// <summary>
+    /// Heavy armour is hit twice as hard; lighter armour first loses half its tokens (rounded down), then
+    /// takes a plain hit. The armour buff takes up what it can of the loss, as always.
+    /// </summary>
+    private static void armourBreakingHit(BehaviorPlay play)
+    {
+        var battlefield = play.m_intent.m_battlefield;
+        if (play.firstTarget is not CreatureInstance target || battlefield == null)
+            return;
+        int damage = battlefield.calculateTargetDamage(play.m_intent, play.m_targets, Amounts.damage(play.m_intent));
+        var armour = target.findChildPermanent(BuffBluePrints.m_armor);
+        int tokens = armour?.getState(StateNames.TokenCount) ?? 0;
+        if (tokens >= 2 * damage && tokens > 0)
+        {
+            target.changeState(play.m_intent, StateNames.HealthPoint, -2 * damage);
+            return;
+        }
+        if (tokens > 0 && tokens / 2 > 0)
+            armour!.changeState(play.m_intent, StateNames.TokenCount, -(tokens / 2));
+        target.changeState(play.m_intent, StateNames.HealthPoint, -damage);
+    }
+
+    /// <summary>One hit and its weakness token, nothing once the monster has fallen.</summary>
+    private static void weakeningHit(BehaviorPlay play)
+    {
+        if (!Steps.parentAlive(play))
+            return;
+        Steps.strike(play, Amounts.damage(play.m_intent));
+        Steps.buffTarget(() => BuffBluePrints.m_monster_buff_0019, Amounts.token)(play);
+    }
+
+    /// <summary>Two cards of the player's library, each drawn with the monsters' generator, go to the void.</summary>
+    private static void voidTwoLibraryCards(BehaviorPlay play)
+    {
+        if (play.owner?.m_opponent is not { } player)
+            return;
+        for (int i = 0; i < 2 && player.m_library.Count > 0; i++)
+        {
+            if (play.pick(new List<CardInstance>(player.m_library)) is not { } card)
+                return;
+            player.moveCard(play.m_intent, card, CardRegion.Library, CardRegion.Void);
+        }
+    }
+
+    /// <summary>
+    /// A flat 12 health for the creature of its side that misses the most (ties to the first in set order), so the
+    /// heal is never wasted on a whole creature while another bleeds.
+    /// </summary>
+    private static void healNeediest(BehaviorPlay play)
+    {
+        if (play.owner is not { } owner)
+            return;
+        CreatureInstance? choice = null;
+        int most = -1;
+        foreach (var creature in owner.m_creatures)
+        {
+            int missing = creature.getState(StateNames.MaxHealthPoint) - creature.getState(StateNames.HealthPoint);
+            if (missing > most)
+            {
+                most = missing;
+                choice = creature;
+            }
+        }
+        choice?.changeState(play.m_intent, StateNames.HealthPoint, 12);
+    }
+
+    /// <summary>The token in strength for one creature of its side, the monster itself a candidate.</summary>
+    private static void strengthenOneOfSide(BehaviorPlay play)
+    {
+        if (play.owner is not { } owner)
+            return;
+        play.pick(owner.m_creatures.ToList())?.addBuff(play.m_intent, BuffBluePrints.m_strength, Amounts.token(play.m_intent));
+    }
 }

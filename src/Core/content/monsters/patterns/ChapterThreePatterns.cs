@@ -1,3 +1,6 @@
+using B = Design.CreatureBehaviorBluePrints;
+using CreatureInstance = Logic.Battlefield.CreatureInstance;
+
 namespace Design;
 
 /// <summary>
@@ -8,5 +11,39 @@ internal static class ChapterThreePatterns
 {
     internal static readonly PatternRow[] m_rows =
     {
+        new(nameof(CreatureBluePrints.m_monster_3101), Patterns.cycle(graveWarden)),
+        new(nameof(CreatureBluePrints.m_monster_3101_01), Patterns.cycleFrom(1, graveWarden)),
+        new(nameof(CreatureBluePrints.m_monster_3101_02), Patterns.cycleFrom(2, graveWarden)),
+        new(nameof(CreatureBluePrints.m_monster_3102), Patterns.cycle(B.m_monster_3102_attack, B.m_monster_3102_behavior_1, B.m_monster_3102_behavior_2)),
+        new(nameof(CreatureBluePrints.m_monster_3103), Patterns.cycle(needleHag)),
+        new(nameof(CreatureBluePrints.m_monster_3103_01), Patterns.cycleFrom(3, needleHag)),
+        new(nameof(CreatureBluePrints.m_monster_3104), Patterns.opening(new[] { B.m_monster_3104_behavior_3 }, B.m_monster_3104_behavior_2, B.m_monster_3104_behavior_1)),
+        // every second step is the extra-cost curse; between them the table walks in order
+        new(nameof(CreatureBluePrints.m_monster_3105), Patterns.cycle(B.m_monster_3105_attack, B.m_monster_3105_behavior_3, B.m_monster_3105_behavior_1,
+            B.m_monster_3105_behavior_3, B.m_monster_3105_behavior_2, B.m_monster_3105_behavior_3)),
+        new(nameof(CreatureBluePrints.m_monster_3106), Patterns.cycle(B.m_monster_3106_attack, B.m_monster_3106_behavior_1, B.m_monster_3106_behavior_2)),
+        new(nameof(CreatureBluePrints.m_monster_3107), diceTanuki),
+        new(nameof(CreatureBluePrints.m_monster_3108), Patterns.cycle(B.m_monster_3108_attack, B.m_monster_3108_behavior_4, B.m_monster_3108_behavior_1)),
+    };
+
+    private static CreatureBehaviorBluePrint[] graveWarden => new[] { B.m_monster_3101_behavior_2, B.m_monster_3101_behavior_3, B.m_monster_3101_behavior_1 };
+
+    private static CreatureBehaviorBluePrint[] needleHag => new[]
+    {
+        B.m_monster_3103_attack, B.m_monster_3103_behavior_1, B.m_monster_3103_behavior_2, B.m_monster_3103_behavior_4, B.m_monster_3103_behavior_3,
+    };
+
+    /// <summary>3107: a fresh draw in [0, 100] at every step: below 40 its attack, below 75 its volley, else its heal.</summary>
+    private static IEnumerable<CreatureBehaviorBluePrint> diceTanuki(CreatureInstance creature)
+    {
+        while (true)
+            yield return diceTanukiPick(PatternDraws.upTo(0, 100));
+    }
+
+    internal static CreatureBehaviorBluePrint diceTanukiPick(uint draw) => draw switch
+    {
+        < 40 => B.m_monster_3107_attack,
+        < 75 => B.m_monster_3107_behavior_1,
+        _ => B.m_monster_3107_behavior_2,
     };
 }

@@ -1,0 +1,179 @@
+using Design;
+using Logic;
+using Quillhaven.Core.Tests.rules.Harness;
+using static Quillhaven.Core.Tests.content.BuffSteps;
+using B = Design.CreatureBehaviorBluePrints;
+using C = Design.CreatureBluePrints;
+using BB = Design.BuffBluePrints;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using Permanent = Logic.Battlefield.Permanent;
+
+namespace Quillhaven.Core.Tests.content;
+
+/// <summary>The third chapter's intents played on the two sides of a <see cref="SideFixture"/>.</summary>
+public sealed class ChapterThreeIntentTests
+{
+    private static CreatureBluePrint bare(int attack = 6, uint health = 30) => SideFixture.plainMonster(attack, health);
+
+    private static void perform(SideFixture f, CreatureInstance monster, CreatureBehaviorBluePrint entry, params Permanent[] targets)
+    {
+        f.intent(monster, entry);
+        f.monsterTurn(monster, targets);
+    }
+
+    private static int stacks(CreatureInstance creature, BuffBluePrint buff) => creature.getBuffTokenCount(buff);
+
+    private static string text(SideFixture f, Permanent intent, out int count) => intent.getDescription(new Permanent[] { f.Hero }, out count);
+
+    private static IEnumerable<string> commons() => B.Scheme.s_chapters[3].fields.Where(field => field.StartsWith("m_monster_31", StringComparison.Ordinal));
+
+    [Fact]
+    public void every_common_entry_has_its_row_and_describes_itself_in_english()
+    {
+        using var f = sides();
+        Assert.Equal(60, B.Scheme.s_chapters[3].fields.Length);
+        Assert.Equal(31, commons().Count());
+        Assert.DoesNotContain(B.unwrittenFields(), commons().Contains);
+        var monster = f.monster(C.m_monster_3108);
+        foreach (var field in commons())
+        {
+            var bp = (CreatureBehaviorBluePrint)typeof(B).GetField(field)!.GetValue(null)!;
+            var intent = f.intent(monster, bp);
+            string description = text(f, intent, out _);
+            Assert.False(description.Contains('{') || description.Contains("_desc") || description.Length == 0, field + ": " + description);
+            Assert.False(bp.m_resources.m_display_name!.EndsWith("_name", StringComparison.Ordinal), field);
+            intent.doDestroy(null);
+            f.resolve();
+        }
+        // the plain defend reads the guardian's text, its number not shown
+        Assert.Equal("Gains 8 Armour.", text(f, f.intent(monster, B.m_monster_3108_behavior_3), out int count));
+        Assert.Equal(0, count);
+        Assert.Equal("Deals 5 damage 3 times. Each hit inflicts 1 Needle Wound.", text(f, f.intent(monster, B.m_monster_3103_behavior_2), out count));
+        Assert.Equal(5, count);
+    }
+
+    [Fact]
+    public void the_announcements_change_nothing()
+    {
+        foreach (var entry in new[] { B.m_monster_3101_behavior_2, B.m_monster_3101_behavior_3, B.m_monster_3104_behavior_2, B.m_monster_3106_behavior_1 })
+        {
+            using var f = sides();
+            var monster = f.monster(bare());
+            Assert.Null(entry.m_delegates.m_get_operation_effect);
+            perform(f, monster, entry);
+            Assert.Equal((60, 30), (health(f.Hero), health(monster)));
+        }
+    }
+
+    [Fact]
+    public void the_grave_breaker_doubles_against_heavy_armour_and_halves_lighter_armour_first()
+    {
+        // damage 20: 40 armour takes a loss of 40 whole; 39 loses 19, then 20 takes the hit; 5 loses 2, then 3 of 20 are held
+        foreach (var (armour, armour_left, health_left) in new[] { (40, 0, 60), (39, 0, 60), (41, 1, 60), (5, 0, 43), (0, 0, 40), (1, 0, 41) })
+        {
+            using var f = sides();
+            var warden = f.monster(bare());
+            if (armour > 0)
+                give(f, f.Hero, BB.m_armor, armour);
+            var hit = f.intent(warden, B.m_monster_3101_behavior_1);
+            text(f, hit, out int count);
+            Assert.Equal(20, count);
+            f.monsterTurn(warden);
+            Assert.Equal((armour_left, health_left), (stacks(f.Hero, BB.m_armor), health(f.Hero)));
+        }
+    }
+
+    [Fact]
+    public void the_needle_storm_wounds_at_every_hit_and_stops_when_its_monster_falls()
+    {
+        using (var f = sides())
+        {
+            var hag = f.monster(bare());
+            perform(f, hag, B.m_monster_3103_behavior_2);
+            // each wound grows the hits that follow
+            Assert.Equal((3, 60 - 5 - 6 - 7), (stacks(f.Hero, BB.m_monster_buff_0019), health(f.Hero)));
+        }
+        using (var f = sides())
+        {
+            var hag = f.monster(bare(health: 3));
+            give(f, f.Hero, BB.m_strikeback, 5);
+            perform(f, hag, B.m_monster_3103_behavior_2);
+            Assert.False(hag.m_is_alive && !hag.m_on_pending_destroy);
+            Assert.Equal((1, 55), (stacks(f.Hero, BB.m_monster_buff_0019), health(f.Hero)));
+        }
+    }
+
+    [Fact]
+    public void the_void_monk_sends_two_random_library_cards_to_the_void_as_long_as_there_are_any()
+    {
+        foreach (int cards in new[] { 0, 1, 3 })
+        {
+            using var f = sides();
+            var monk = f.monster(bare());
+            var library = Enumerable.Range(0, cards).Select(_ => f.card(TestContent.attackCard(), CardRegion.Library)).ToList();
+            perform(f, monk, B.m_monster_3104_behavior_3);
+            Assert.Equal(Math.Min(cards, 2), f.Player.m_void_zone.Count);
+            Assert.Equal(cards - Math.Min(cards, 2), f.Player.m_library.Count);
+            Assert.All(f.Player.m_void_zone, c => Assert.Contains(c, library));
+        }
+    }
+
+    [Fact]
+    public void the_tanukis_draught_heals_twelve_to_the_most_wounded_of_its_side_ties_to_the_first()
+    {
+        using var f = sides();
+        var tanuki = f.monster(bare(health: 50));
+        var first = f.monster(bare(health: 50));
+        var second = f.monster(bare(health: 50));
+        hits(f, null, tanuki, 5);
+        hits(f, null, first, 20);
+        hits(f, null, second, 20);
+        var draught = f.intent(tanuki, B.m_monster_3107_behavior_2);
+        Assert.Equal("Heals the most wounded monster by 12.", text(f, draught, out _));
+        f.monsterTurn(tanuki);
+        Assert.Equal((45, 42, 30), (health(tanuki), health(first), health(second)));
+        perform(f, tanuki, B.m_monster_3107_behavior_2);
+        Assert.Equal((45, 42, 42), (health(tanuki), health(first), health(second)));
+    }
+
+    [Fact]
+    public void the_iron_wall_guards_itself_and_strengthens_one_of_its_side_itself_included()
+    {
+        using var f = sides();
+        var samurai = f.monster(C.m_monster_3108);
+        var ally = f.monster(bare());
+        var rally = f.intent(samurai, B.m_monster_3108_behavior_4);
+        Assert.Equal("Gains 8 Armour, and a random monster gains 3 Strength.", text(f, rally, out int count));
+        Assert.Equal(0, count);
+        f.monsterTurn(samurai);
+        Assert.Equal(8, stacks(samurai, BB.m_armor));
+        Assert.Equal(3, stacks(samurai, BB.m_strength) + stacks(ally, BB.m_strength));
+
+        int seen_self = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            int before = stacks(samurai, BB.m_strength);
+            perform(f, samurai, B.m_monster_3108_behavior_2);
+            if (stacks(samurai, BB.m_strength) > before)
+                seen_self++;
+        }
+        Assert.Equal(3 + 36, stacks(samurai, BB.m_strength) + stacks(ally, BB.m_strength));
+        Assert.InRange(seen_self, 1, 11);
+        Assert.Equal(0, stacks(f.Hero, BB.m_strength));
+    }
+
+    [Fact]
+    public void the_debuffs_and_strikes_land_their_stacks()
+    {
+        using var f = sides();
+        var monster = f.monster(bare(health: 200));
+        perform(f, monster, B.m_monster_3102_behavior_2);
+        Assert.Equal((2, 42), (stacks(f.Hero, BB.m_disarmed), health(f.Hero)));
+        perform(f, monster, B.m_monster_3105_behavior_3);
+        Assert.Equal(1, stacks(f.Hero, BB.m_monster_buff_0022));
+        perform(f, monster, B.m_monster_3103_behavior_1);
+        perform(f, monster, B.m_monster_3103_behavior_4);
+        Assert.Equal((1, 1), (stacks(monster, BB.m_monster_buff_0021), stacks(monster, BB.m_monster_buff_0020)));
+    }
+}

@@ -1,0 +1,87 @@
+using Design;
+using Logic;
+using Quillhaven.Core.Tests.rules.Harness;
+using static Quillhaven.Core.Tests.content.BuffSteps;
+using B = Design.CreatureBehaviorBluePrints;
+using C = Design.CreatureBluePrints;
+using CreatureInstance = Logic.Battlefield.CreatureInstance;
+
+namespace Quillhaven.Core.Tests.content;
+
+/// <summary>The third chapter's patterns, advanced by hand on real creatures without playing their intents.</summary>
+public sealed class ChapterThreePatternTests
+{
+    private static IEnumerator<List<CreatureBehaviorBluePrint>> pattern(CreatureInstance creature)
+        => ((CreatureBluePrint)creature.m_blue_print!).m_behavior_pattern!(creature);
+
+    private static CreatureBehaviorBluePrint next(IEnumerator<List<CreatureBehaviorBluePrint>> walk)
+    {
+        Assert.True(walk.MoveNext());
+        return Assert.Single(walk.Current);
+    }
+
+    private static List<CreatureBehaviorBluePrint> steps(IEnumerator<List<CreatureBehaviorBluePrint>> walk, int count)
+        => Enumerable.Range(0, count).Select(_ => next(walk)).ToList();
+
+    private static List<CreatureBehaviorBluePrint> stepsOf(CreatureBluePrint bp, int count)
+    {
+        using var f = sides();
+        return steps(pattern(f.monster(bp)), count);
+    }
+
+    [Fact]
+    public void every_common_record_of_the_chapter_has_its_pattern()
+    {
+        TestTexts.EnsureLoaded();
+        Assert.DoesNotContain(CreatureBehaviorPatterns.placeholders(), f => f.StartsWith("m_monster_31", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void the_fixed_cycles_run_their_periods_from_their_starts()
+    {
+        var warden = new[] { B.m_monster_3101_behavior_2, B.m_monster_3101_behavior_3, B.m_monster_3101_behavior_1 };
+        var hag = new[] { B.m_monster_3103_attack, B.m_monster_3103_behavior_1, B.m_monster_3103_behavior_2, B.m_monster_3103_behavior_4, B.m_monster_3103_behavior_3 };
+        var cases = new (CreatureBluePrint bp, CreatureBehaviorBluePrint[] period)[]
+        {
+            (C.m_monster_3101, warden),
+            (C.m_monster_3101_01, warden.Skip(1).Concat(warden.Take(1)).ToArray()),
+            (C.m_monster_3101_02, warden.Skip(2).Concat(warden.Take(2)).ToArray()),
+            (C.m_monster_3102, new[] { B.m_monster_3102_attack, B.m_monster_3102_behavior_1, B.m_monster_3102_behavior_2 }),
+            (C.m_monster_3103, hag),
+            (C.m_monster_3103_01, hag.Skip(3).Concat(hag.Take(3)).ToArray()),
+            (C.m_monster_3105, new[]
+            {
+                B.m_monster_3105_attack, B.m_monster_3105_behavior_3, B.m_monster_3105_behavior_1, B.m_monster_3105_behavior_3,
+                B.m_monster_3105_behavior_2, B.m_monster_3105_behavior_3,
+            }),
+            (C.m_monster_3106, new[] { B.m_monster_3106_attack, B.m_monster_3106_behavior_1, B.m_monster_3106_behavior_2 }),
+            (C.m_monster_3108, new[] { B.m_monster_3108_attack, B.m_monster_3108_behavior_4, B.m_monster_3108_behavior_1 }),
+        };
+        foreach (var (bp, period) in cases)
+            Assert.Equal(period.Concat(period).ToList(), stepsOf(bp, period.Length * 2));
+        Assert.DoesNotContain(B.m_monster_3101_attack, stepsOf(C.m_monster_3101, 9));
+    }
+
+    [Fact]
+    public void the_void_monk_opens_with_its_void_once_then_cycles()
+    {
+        Assert.Equal(new[]
+        {
+            B.m_monster_3104_behavior_3, B.m_monster_3104_behavior_2, B.m_monster_3104_behavior_1, B.m_monster_3104_behavior_2, B.m_monster_3104_behavior_1,
+        }, stepsOf(C.m_monster_3104, 5));
+    }
+
+    [Fact]
+    public void the_tanuki_draws_its_intent_from_zero_to_a_hundred_at_every_step()
+    {
+        foreach (var (draw, expected) in new (uint, CreatureBehaviorBluePrint)[]
+        {
+            (0, B.m_monster_3107_attack), (39, B.m_monster_3107_attack), (40, B.m_monster_3107_behavior_1), (74, B.m_monster_3107_behavior_1),
+            (75, B.m_monster_3107_behavior_2), (100, B.m_monster_3107_behavior_2),
+        })
+            Assert.Same(expected, ChapterThreePatterns.diceTanukiPick(draw));
+        var seen = stepsOf(C.m_monster_3107, 60);
+        Assert.All(seen, b => Assert.Contains(b, new[] { B.m_monster_3107_attack, B.m_monster_3107_behavior_1, B.m_monster_3107_behavior_2 }));
+        Assert.True(seen.Distinct().Count() > 1);
+    }
+}
