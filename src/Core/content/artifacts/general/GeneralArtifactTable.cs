@@ -74,7 +74,7 @@ internal static class GeneralArtifactTable
         numbered(1061, uncommon, no_disabled_icon, formatted),
         new(nameof(ArtifactBluePrints.m_artifact_ninpoucho), 1509002, common, default_icon, "artifact_ninpoucho", raw),
         new(nameof(ArtifactBluePrints.m_artifact_miko), 1509003, common, default_icon, "artifact_moon", formatted,
-            m_template: "Prefabs/Artifacts/painter_artifact", m_tips_key: "cardtips_energy"),
+            m_template: "Prefabs/Artifacts/painter_artifact", m_tips_key: "cardtips_energy", m_hooks: MikoMoonArtifact.bind),
     };
 
     private static GeneralArtifactEntry numbered(int number, ArtifactBluePrint.Rank rank, ArtifactPictures pictures = all_three,
