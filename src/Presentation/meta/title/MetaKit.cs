@@ -36,6 +36,15 @@ public static class MetaKit
         return sprite;
     }
 
+    /// <summary>A short silence under a sound's final name, unless something registered that name first.</summary>
+    public static void silence(string path)
+    {
+        if (Resources.Exists(path))
+            return;
+        AudioClip? made = null;
+        Resources.Register(path, () => made ??= AudioClip.FromSamples(path, new float[800], 1, 8000));
+    }
+
     public static GameObject place(GameObject obj, Vector2 centre, Vector2 size)
     {
         ((RectTransform)obj.transform).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), centre, size);

@@ -44,10 +44,17 @@ public static class TitleTemplates
             ObjectTemplate.Register(DifficultyWindow.PrefabPath, buildDifficulty);
             AnimatorController.Register(TitleAnimatorPath, titleAnimator());
             PopUpTemplates.register();
+            foreach (var path in StandInSounds())
+                MetaKit.silence(path);
         }
         if (!SceneManager.IsRegistered(TitleScene.SceneName))
             SceneManager.RegisterScene(TitleScene.SceneName, _ => buildTitle());
     }
+
+    /// <summary>The sounds of these screens, silent until the game's own sounds land under the same names.</summary>
+    public static IEnumerable<string> StandInSounds() =>
+        CreationHero.ByIndex.Select(h => h.SelectSound)
+            .Append(TitleSceneMain.TitleMusic).Append(ChooseHero.SelectSound).Append(MetaKit.ClickSound).Append(MetaKit.FocusSound);
 
     private static AnimatorController titleAnimator()
     {

@@ -84,6 +84,29 @@ public class TitleFlowTests
         Assert.Equal(1, DifficultyOf(stage));
     }
 
+    [Fact]
+    public void Enabling_plays_the_title_music_offers_the_new_game_bubble_a_second_later_and_gold_changes_show_at_once()
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        var music = SoundManager.Instance._backgroundTrack!;
+        Assert.Equal(TitleSceneMain.TitleMusic, music.clip?.name);
+        Assert.True(music.loop && music.isPlaying);
+        Assert.False(stage.root.is_giveUp);
+
+        var tutorial = TutorialForciblyManager.Instance;
+        Assert.True(stage.host.StepUntil(() => tutorial.m_showingData == NoviceDatas.m_novice_startGame, 120));
+
+        stage.profile.m_money_gold = 0;
+        main._titleHead!.ChangeGold(1234);
+        Assert.Equal("1234", main._titleHead._goldText!.text);
+        Assert.Equal(GrowUpDataManager.Instance.GetHeroGrowUpCost(), main._growUpButtonRedPoint!.activeSelf);
+        stage.profile.m_money_gold = 0;
+        Common.EventManager.Instance.CallGoldChanged();
+        Assert.Equal("0", main._titleHead._goldText.text);
+        Assert.False(main._growUpButtonRedPoint.activeSelf);
+    }
+
     private static int DifficultyOf(RootStage stage) =>
         (int)GameMainData.getSingleton().m_current_player_data.m_game_statistic_data.m_current_difficulty;
 
