@@ -150,4 +150,32 @@ public class MonkTalentTests
         f.resolve();
         Assert.Equal(before - taken - 3, hp(f.Hero));
     }
+
+    [Fact]
+    public void a_turn_without_attack_cards_pays_an_action_point_next_turn_and_a_turn_with_them_only_clears_the_mark()
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_monk_3008);
+        var foe = f.monster();
+        beginBattle(f);
+        void round()
+        {
+            f.endTurn();
+            f.beginTurn(f.Enemy);
+            f.endTurn(f.Enemy);
+            f.beginTurn();
+        }
+        f.beginTurn();
+        Assert.Equal(0, announced(f, talent));
+        round();
+        Assert.Equal(1, announced(f, talent));
+        f.ap = 3;
+        f.play(f.hand(card(CardBluePrint.Type.attack)), foe);
+        Assert.Equal(1, talent.getState(StateNames.Sealed));
+        round();
+        Assert.Equal(1, announced(f, talent));
+        Assert.Equal(0, talent.getState(StateNames.Sealed));
+        round();
+        Assert.Equal(2, announced(f, talent));
+    }
 }

@@ -155,4 +155,24 @@ public class NinjaTalentTests
         Assert.Equal(3, cost(target));
         Assert.Equal(2, target.getState(StateNames.ExtraToken));
     }
+
+    [Fact]
+    public void item_cards_charge_the_pouch_and_its_streak_of_three_cheapens_a_hand_card()
+    {
+        using var f = new SideFixture();
+        var charger = take(f, T.m_talent_ninja_3008);
+        var streak = take(f, T.m_talent_ninja_3007);
+        var pouch = f.artifact(ArtifactBluePrints.m_artifact_ninpoucho);
+        var target = f.hand(card(CardBluePrint.Type.attack, cost: 2));
+        int charges = pouch.getState(StateNames.TokenCount);
+        f.ap = 3;
+        f.play(f.hand(card(CardBluePrint.Type.item)), f.Hero);
+        Assert.Equal(charges + 1, pouch.getState(StateNames.TokenCount));
+        Assert.Equal(1, announced(f, charger));
+
+        pouch.changeState(null, StateNames.ExtraToken, 3 - pouch.getState(StateNames.ExtraToken));
+        f.resolve();
+        Assert.Equal(1, announced(f, streak));
+        Assert.Equal(1, cost(target));
+    }
 }

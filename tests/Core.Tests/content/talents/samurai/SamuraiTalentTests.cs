@@ -164,4 +164,31 @@ public class SamuraiTalentTests
         Assert.Equal(1, talent.getState(StateNames.Sealed));
         Assert.Equal(5, f.Battlefield.calculateTargetDamage(null, new Permanent[] { foe }, 5));
     }
+
+    [Fact]
+    public void the_strength_and_spare_action_point_displays_follow_every_change_and_settle()
+    {
+        using var f = new SideFixture();
+        var drive = take(f, T.m_talent_samurai_3001);
+        var reserve = take(f, T.m_talent_samurai_4008);
+        f.card(card(CardBluePrint.Type.attack), Logic.Battlefield.CardInstance.CardRegion.Library);
+        f.buff(f.Hero, BuffBluePrints.m_strength, 1);
+        Assert.Equal(0, drive.getState(StateNames.Sealed));
+
+        f.ap = 0;
+        f.Hero.changeState(null, StateNames.HealthPoint, -1);
+        f.resolve();
+        Assert.Equal(1, reserve.getState(StateNames.Sealed));
+
+        // a turn ended with two points left draws one card more at the next start, once
+        f.beginTurn();
+        f.ap = 2;
+        f.endTurn();
+        Assert.Equal(1, reserve.getState(StateNames.ExtraToken));
+        f.beginTurn();
+        Assert.Single(f.Player.m_hand);
+        Assert.Equal(0, reserve.getState(StateNames.ExtraToken));
+        Assert.Equal(1, announced(f, reserve));
+        Assert.Equal(2, announced(f, drive));
+    }
 }
