@@ -23,6 +23,7 @@ public static class TestBeds
         [TipsTestScene.Name] = alone(TipsTestScene.Name, TipsTestScene.Register),
         [TipsTestScene.PagesName] = alone(TipsTestScene.PagesName, TipsTestScene.Register),
         [StartUpTestBed.Name] = StartUpTestBed.Start,
+        [OverlayTestBed.Name] = OverlayTestBed.Start,
         [BattleTestScene.Name] = () => BattleTestScene.Start(false),
         [BattleTestScene.AutoName] = () => BattleTestScene.Start(true),
         [TitleTourTestBed.Name] = TitleTourTestBed.Start,

@@ -1,0 +1,54 @@
+#if DEBUG
+using Design;
+using Logic;
+using Present;
+using Quillhaven.Engine;
+
+namespace Quillhaven.Game;
+
+/// <summary>
+/// The run-state overlay's test-bed (debug builds): the real start-up, a monk's run at frame 40,
+/// then at fixed frames a coin gain that the bar counts up and the deck viewer opened from the
+/// bar's deck button (the reward step of the tutorial taken as done, so the buttons answer).
+/// </summary>
+public static class OverlayTestBed
+{
+    public const string Name = "overlay-test";
+    public const int NewGameAt = 40, CoinsAt = 210, DeckAt = 310;
+    public const int CoinGain = 25;
+
+    public static void Start()
+    {
+        GameScenes.register();
+        SceneManager.LoadScene(RootScene.SceneName);
+        new GameObject("OverlayTestDriver").AddComponent<Driver>();
+    }
+
+    private sealed class Driver : Component
+    {
+        protected override void onFrame()
+        {
+            switch (Time.frameCount)
+            {
+                case NewGameAt:
+                    GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
+                    break;
+                case CoinsAt when StateSceneMain.instance?.m_current_level is { } level && level.m_player_instance.m_hero is { } hero:
+                    int before = hero.getState(StateNames.Money);
+                    hero.m_states[StateNames.Money] = before + CoinGain;
+                    level.m_default_battlefield.m_event_broker.publishEvent(new Battlefield.Events.OnStateChange
+                    {
+                        m_target = hero, m_state_name = StateNames.Money, m_state_before = before, m_state_after = before + CoinGain,
+                    });
+                    Log.Info($"Overlay test: {CoinGain} coins gained");
+                    break;
+                case DeckAt when StateSceneMain.instance?._StateWindowComponent?.DeckButton is { } deck:
+                    GameMainData.getSingleton().m_player_profile_data.m_novice_datas.Add(NoviceDatas.m_novice_reward.m_design_id);
+                    deck.ProcessPointerClick(null);
+                    Log.Info("Overlay test: the deck button pressed");
+                    break;
+            }
+        }
+    }
+}
+#endif
