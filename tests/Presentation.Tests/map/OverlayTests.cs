@@ -42,6 +42,13 @@ public sealed partial class OverlayTests : IDisposable
         host.Step();
     }
 
+    /// <summary>A plain template where the window's own screen has not put one (templates outlive the test).</summary>
+    private static void standIn(string path, Func<GameObject> build)
+    {
+        if (!Resources.Exists(path))
+            ObjectTemplate.Register(path, build);
+    }
+
     private static void finishRewardStep() =>
         GameMainData.getSingleton().m_player_profile_data.m_novice_datas.Add(NoviceDatas.m_novice_reward.m_design_id);
 
@@ -319,7 +326,7 @@ public sealed partial class OverlayTests : IDisposable
     [Fact]
     public void Game_over_opens_the_end_window_as_a_loss_whose_ok_closes_it_and_goes_back_to_the_title()
     {
-        ObjectTemplate.Register(GameEndWindow.PrefabPath, () => new GameObject("End").AddComponent<GameEndWindowComponent>().gameObject);
+        standIn(GameEndWindow.PrefabPath, () => new GameObject("End").AddComponent<GameEndWindowComponent>().gameObject);
         overlay.onGameOver();
         var end = WindowsManager.CloneWindow!.gameObject.GetComponentInChildren<GameEndWindowComponent>()!;
         var input = end.m_game_window!.m_input_parameter;
@@ -415,6 +422,37 @@ public partial class OverlayTests
         }
         Assert.Equal(2, heal_plays.Count);
         Assert.Equal("45/60", health.text);
+    }
+}
+
+public partial class OverlayTests
+{
+    [Fact]
+    public void The_menu_button_closes_the_current_window_and_opens_the_system_menu()
+    {
+        standIn(WindowsManager.templatePath(WindowsManager.BaseWindowType.SystemMenuWindow), () => new GameObject("SystemMenu"));
+        finishRewardStep();
+        int windows = WindowsManager.Instance.gameObject.childCount;
+        overlay.openDeckWindow();
+        var deck = overlay.m_current_opened_window!;
+        bar.MenuButton!.ProcessPointerClick(null);
+        host.Step();
+        Assert.True(deck.isGone);
+        Assert.Null(overlay.m_current_opened_window);
+        Assert.Equal(windows + 1, WindowsManager.Instance.gameObject.childCount);
+    }
+
+    [Fact]
+    public void A_new_run_after_a_left_run_gets_a_new_bar()
+    {
+        var first = bar;
+        Headers.Instance!.onEixtGameDestroy();
+        m_stage.loop.sendControllerMessage(GameMainLoop.Message.ExitToTitle);
+        Assert.True(host.StepUntil(() => m_stage.manager.m_title_scene?.m_engine_scene is { isLoaded: true } && m_stage.quiet, 600));
+        m_stage.loop.sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
+        Assert.True(host.StepUntil(() => Headers.Instance is { IsStateWindowInit: true } && StateSceneMain.instance?._StateWindowComponent != null
+            && !ReferenceEquals(StateSceneMain.instance._StateWindowComponent, first), 600), "no new bar");
+        Assert.True(first.isDestroyed);
     }
 }
 
