@@ -176,4 +176,64 @@ public sealed class ChapterThreeIntentTests
         perform(f, monster, B.m_monster_3103_behavior_4);
         Assert.Equal((1, 1), (stacks(monster, BB.m_monster_buff_0021), stacks(monster, BB.m_monster_buff_0020)));
     }
+
+    private static IEnumerable<string> elites() => B.Scheme.s_chapters[3].fields.Where(field => field.StartsWith("m_monster_32", StringComparison.Ordinal));
+
+    [Fact]
+    public void every_elite_entry_has_its_row_and_describes_itself_in_english()
+    {
+        using var f = sides();
+        Assert.Equal(19, elites().Count());
+        Assert.DoesNotContain(B.unwrittenFields(), elites().Contains);
+        var monster = f.monster(C.m_monster_3205);
+        foreach (var field in elites())
+        {
+            var bp = (CreatureBehaviorBluePrint)typeof(B).GetField(field)!.GetValue(null)!;
+            var intent = f.intent(monster, bp);
+            string description = text(f, intent, out _);
+            Assert.False(description.Contains('{') || description.Contains("_desc") || description.Length == 0, field + ": " + description);
+            Assert.False(bp.m_resources.m_display_name!.EndsWith("_name", StringComparison.Ordinal), field);
+            intent.doDestroy(null);
+            f.resolve();
+        }
+        Assert.Equal("Inflicts 1 Leaden Curse: your cards cost 1 more this turn.", text(f, f.intent(monster, B.m_monster_3205_behavior_3), out int count));
+        Assert.Equal(0, count);
+    }
+
+    [Fact]
+    public void the_elites_steal_life_lend_strength_and_pay_for_armour_they_claw_through()
+    {
+        using (var f = sides())
+        {
+            var vampire = f.monster(bare(health: 100));
+            hits(f, null, vampire, 30);
+            perform(f, vampire, B.m_monster_3201_behavior_1);
+            Assert.Equal((40, 90), (health(f.Hero), health(vampire)));
+            perform(f, vampire, B.m_monster_3201_behavior_2);
+            Assert.Equal((-3, 3), (stacks(f.Hero, BB.m_strength), stacks(f.Hero, BB.m_restore_strengh)));
+        }
+        foreach (var (armour, own_loss) in new[] { (0, 0), (7, 7) })
+        {
+            using var f = sides();
+            var brute = f.monster(bare(health: 100));
+            if (armour > 0)
+                give(f, f.Hero, BB.m_armor, armour);
+            perform(f, brute, B.m_monster_3202_behavior_1);
+            Assert.Equal((60 - 20 + armour, 100 - own_loss), (health(f.Hero), health(brute)));
+        }
+    }
+
+    [Fact]
+    public void the_dispel_takes_one_buff_whole_and_leaves_armour_and_debuffs()
+    {
+        using var f = sides();
+        var mage = f.monster(bare());
+        give(f, f.Hero, BB.m_armor, 5);
+        give(f, f.Hero, BB.m_volnerable, 2);
+        perform(f, mage, B.m_monster_3203_behavior_2);
+        Assert.Equal((5, 2), (stacks(f.Hero, BB.m_armor), stacks(f.Hero, BB.m_volnerable)));
+        give(f, f.Hero, BB.m_strength, 4);
+        perform(f, mage, B.m_monster_3203_behavior_2);
+        Assert.Equal((0, 5, 2), (stacks(f.Hero, BB.m_strength), stacks(f.Hero, BB.m_armor), stacks(f.Hero, BB.m_volnerable)));
+    }
 }

@@ -6,6 +6,7 @@ using static Quillhaven.Core.Tests.content.BuffSteps;
 using C = Design.CreatureBluePrints;
 using BB = Design.BuffBluePrints;
 using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using Permanent = Logic.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content;
 
@@ -121,5 +122,104 @@ public sealed class ChapterThreeMonsterBuffTests
         skeleton.doDestroy(null);
         f.resolve();
         Assert.Equal(50, health(f.Hero));
+    }
+
+    [Fact]
+    public void bound_refuses_attack_cards_and_rust_halves_card_armour()
+    {
+        using var f = sides();
+        var monster = f.monster(SideFixture.plainMonster());
+        give(f, f.Hero, BB.m_monster_buff_0024);
+        f.ap = 5;
+        var refused = f.play(f.handCard(TestContent.attackCard()), monster);
+        Assert.False(refused.m_played);
+        Assert.Equal("Cards of this kind cannot be played this turn.", refused.m_failed_reason_str);
+        give(f, f.Hero, BB.m_monster_buff_0025);
+        Assert.Equal(3, f.Battlefield.calculateTargetArmor(f.handCard(TestContent.defendCard()), new Permanent[] { f.Hero }, 5));
+        Assert.Equal(1, f.Battlefield.calculateTargetArmor(f.handCard(TestContent.defendCard()), new Permanent[] { f.Hero }, 1));
+        Assert.Equal(5, f.Battlefield.calculateTargetArmor(monster, new Permanent[] { f.Hero }, 5));
+    }
+
+    [Fact]
+    public void strings_of_rage_turn_the_attack_cards_left_in_hand_on_the_hero()
+    {
+        using var f = sides();
+        var puppeteer = f.monster(SideFixture.plainMonster());
+        var first = f.handCard(TestContent.attackCard(damage: 6));
+        var second = f.handCard(TestContent.attackCard(damage: 4));
+        var guard = f.handCard(TestContent.defendCard());
+        var x_bp = TestContent.attackCard(damage: 3);
+        x_bp.m_properties.m_use_action_as_x = true;
+        var x_card = f.handCard(x_bp);
+        f.intent(puppeteer, CreatureBehaviorBluePrints.m_monster_3204_behavior_2);
+        f.monsterTurn(puppeteer);
+        Assert.Equal(1, stacks(f.Hero, BB.m_monster_buff_0035));
+        f.ap = 2;
+        Battlefield.PlayerInstance player = f.Player;
+        f.Battlefield.onTurnEnd(player, ++f.TurnIndex);
+        f.resolve();
+        Assert.Equal(new[] { first, second, x_card }, f.Shows.Select(s => s.m_card_instance));
+        Assert.Equal(new[] { first, second, x_card }, f.Player.m_graveyard);
+        Assert.Contains(guard, f.Player.m_hand);
+        Assert.Equal(60 - 6 - 4 - 3 * 2, health(f.Hero));
+    }
+
+    [Fact]
+    public void strings_of_guard_arm_the_puppeteer_and_give_nothing_once_it_has_fallen()
+    {
+        foreach (bool fallen in new[] { false, true })
+        {
+            using var f = sides();
+            var puppeteer = f.monster(C.m_monster_3204);
+            var guard_bp = TestContent.defendCard();
+            guard_bp.m_properties.m_base_armor = 5;
+            var guard = f.handCard(guard_bp);
+            var strike = f.handCard(TestContent.attackCard());
+            f.intent(puppeteer, CreatureBehaviorBluePrints.m_monster_3204_behavior_3);
+            f.monsterTurn(puppeteer);
+            if (fallen)
+            {
+                puppeteer.doDestroy(null);
+                f.resolve();
+            }
+            f.Battlefield.onTurnEnd(f.Player, ++f.TurnIndex);
+            f.resolve();
+            Assert.Equal(new[] { guard }, f.Player.m_graveyard);
+            Assert.Contains(strike, f.Player.m_hand);
+            Assert.Equal(fallen ? 0 : 5, stacks(puppeteer, BB.m_armor));
+        }
+    }
+
+    [Fact]
+    public void regeneration_pays_back_thirty_less_what_was_lost_since_its_last_turn()
+    {
+        foreach (var (loss, regained) in new[] { (10, 20), (40, 0) })
+        {
+            using var f = sides();
+            var guardian = f.monster(C.m_monster_3205);
+            int full = health(guardian);
+            hits(f, f.Hero, guardian, 0);
+            f.Battlefield.onTurnEnd(f.Enemy, ++f.TurnIndex);
+            f.resolve();
+            guardian.m_states[StateNames.HealthPoint] = full - 50;
+            hits(f, f.Hero, guardian, loss);
+            f.beginTurn(f.Enemy);
+            Assert.Equal(full - 50 - loss + regained, health(guardian));
+        }
+    }
+
+    [Fact]
+    public void the_leaden_curse_adds_one_to_every_card_whatever_its_count_but_x_cards_and_loses_to_a_later_zero()
+    {
+        using var f = sides();
+        var monster = f.monster(SideFixture.plainMonster());
+        give(f, f.Hero, BB.m_monster_buff_0052, 3);
+        var strike = f.handCard(TestContent.attackCard(cost: 1));
+        Assert.Equal(2, f.Battlefield.calculateTargetAPCost(strike, monster, 1));
+        var x_bp = TestContent.attackCard(cost: 1);
+        x_bp.m_properties.m_use_action_as_x = true;
+        Assert.Equal(1, f.Battlefield.calculateTargetAPCost(f.handCard(x_bp), monster, 1));
+        give(f, f.Hero, BB.m_test_001);
+        Assert.Equal(0, f.Battlefield.calculateTargetAPCost(strike, monster, 1));
     }
 }

@@ -1,6 +1,7 @@
 using Design;
 using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
+using Quillhaven.Engine;
 using static Quillhaven.Core.Tests.content.BuffSteps;
 using B = Design.CreatureBehaviorBluePrints;
 using C = Design.CreatureBluePrints;
@@ -33,7 +34,8 @@ public sealed class ChapterThreePatternTests
     public void every_common_record_of_the_chapter_has_its_pattern()
     {
         TestTexts.EnsureLoaded();
-        Assert.DoesNotContain(CreatureBehaviorPatterns.placeholders(), f => f.StartsWith("m_monster_31", StringComparison.Ordinal));
+        Assert.DoesNotContain(CreatureBehaviorPatterns.placeholders(), f => f.StartsWith("m_monster_31", StringComparison.Ordinal)
+            || f.StartsWith("m_monster_32", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -56,6 +58,18 @@ public sealed class ChapterThreePatternTests
             }),
             (C.m_monster_3106, new[] { B.m_monster_3106_attack, B.m_monster_3106_behavior_1, B.m_monster_3106_behavior_2 }),
             (C.m_monster_3108, new[] { B.m_monster_3108_attack, B.m_monster_3108_behavior_4, B.m_monster_3108_behavior_1 }),
+            (C.m_monster_3201, new[]
+            {
+                B.m_monster_3201_attack, B.m_monster_3201_behavior_1, B.m_monster_3201_behavior_2, B.m_monster_3201_attack, B.m_monster_3201_behavior_1,
+                B.m_monster_3201_behavior_3,
+            }),
+            (C.m_monster_3202, new[] { B.m_monster_3202_behavior_2, B.m_monster_3202_behavior_1 }),
+            (C.m_monster_3203, new[] { B.m_monster_3203_attack, B.m_monster_3203_behavior_1, B.m_monster_3203_behavior_2 }),
+            (C.m_monster_3204, new[]
+            {
+                B.m_monster_3204_attack, B.m_monster_3204_behavior_1, B.m_monster_3204_behavior_2, B.m_monster_3204_attack, B.m_monster_3204_behavior_1,
+                B.m_monster_3204_behavior_3,
+            }),
         };
         foreach (var (bp, period) in cases)
             Assert.Equal(period.Concat(period).ToList(), stepsOf(bp, period.Length * 2));
@@ -83,5 +97,47 @@ public sealed class ChapterThreePatternTests
         var seen = stepsOf(C.m_monster_3107, 60);
         Assert.All(seen, b => Assert.Contains(b, new[] { B.m_monster_3107_attack, B.m_monster_3107_behavior_1, B.m_monster_3107_behavior_2 }));
         Assert.True(seen.Distinct().Count() > 1);
+    }
+
+    /// <summary>Float draws of the engine's generator from a script, counted.</summary>
+    private sealed class Floats : IRandomSource
+    {
+        private readonly Queue<float> m_values;
+        public int Drawn;
+
+        public Floats(params float[] values) => m_values = new Queue<float>(values);
+
+        public int Range(int min, int max) => throw new InvalidOperationException("no range draw expected");
+
+        public float Value()
+        {
+            Drawn++;
+            return m_values.Dequeue();
+        }
+    }
+
+    [Fact]
+    public void the_blade_guardian_draws_only_at_the_third_step_where_one_half_sharpens()
+    {
+        using var f = sides();
+        var guardian = f.monster(C.m_monster_3205);
+        var previous = EngineRandom.Source;
+        var floats = new Floats(0.5f, 0.49f);
+        try
+        {
+            EngineRandom.Source = floats;
+            var walk = pattern(guardian);
+            Assert.Equal(new[] { B.m_monster_3205_behavior_2, B.m_monster_3205_behavior_1 }, steps(walk, 2));
+            Assert.Equal(0, floats.Drawn);
+            Assert.Equal(new[]
+            {
+                B.m_monster_3205_behavior_4, B.m_monster_3205_behavior_2, B.m_monster_3205_behavior_1, B.m_monster_3205_behavior_3,
+            }, steps(walk, 4));
+        }
+        finally
+        {
+            EngineRandom.Source = previous;
+        }
+        Assert.Equal(2, floats.Drawn);
     }
 }

@@ -3,6 +3,7 @@ using Logic;
 using static Design.BuffKit;
 using B = Design.BuffBluePrints;
 using CardInstance = Logic.Battlefield.CardInstance;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 using CreatureInstance = Logic.Battlefield.CreatureInstance;
 using Permanent = Logic.Battlefield.Permanent;
 using PlayerInstance = Logic.Battlefield.PlayerInstance;
@@ -63,6 +64,34 @@ internal static class ChapterThreeMonsterBuffs
             foreach (var enemy in self.m_owner?.m_opponent?.m_creatures.ToArray() ?? Array.Empty<CreatureInstance>())
                 enemy.changeState(self, StateNames.HealthPoint, -tokens(self));
         });
+
+        var b0024 = B.m_monster_buff_0024;
+        describe(b0024, (Permanent? self, out int count) => fixedText("monster_buff_0024_desc", out count));
+        b0024.m_delegates.m_check_target_operation_playable = (Permanent self, Permanent source, Permanent[]? targets, out string? reason) =>
+        {
+            reason = LocalizationManager.getLocalizationString("out_failed_to_play_reason_4");
+            return !(source is CardInstance && isAttackCard(source));
+        };
+
+        var b0025 = B.m_monster_buff_0025;
+        describe(b0025, (Permanent? self, out int count) => fixedText("monster_buff_0025_desc", out count));
+        // every card's armour is halved, whoever it is for
+        b0025.m_delegates.m_adjust_target_armor_point = (Permanent self, Permanent? source, Permanent? target, int before, ref int delta) =>
+            delta = source is CardInstance ? -(before / 2) : 0;
+
+        describe(B.m_monster_buff_0026, (Permanent? self, out int count) => fixedText("monster_buff_0026_desc", out count));
+
+        bindHandTurnedBack(B.m_monster_buff_0035, CardBluePrint.Type.attack);
+        bindHandTurnedBack(B.m_monster_buff_0036, CardBluePrint.Type.defend);
+        bindRegeneration(B.m_monster_buff_0037);
+
+        var b0052 = B.m_monster_buff_0052;
+        describe(b0052, (Permanent? self, out int count) => { count = 0; return text("monster_buff_0052_desc", tokens(self), 1); });
+        b0052.m_delegates.m_adjust_ap_cost = (Permanent self, Permanent? source, Permanent? target, int cost_before, ref int delta) =>
+        {
+            if (isOwnSideCard(self, source) && source!.m_blue_print is CardBluePrint { m_properties.m_use_action_as_x: false })
+                delta = 1;
+        };
     }
 
     private static Action[] step(Action action) => new[] { action };
@@ -97,4 +126,100 @@ internal static class ChapterThreeMonsterBuffs
     private static bool firstPlainCard(Permanent self, Permanent? source) =>
         isOwnSideCard(self, source) && self.getState(StateNames.ExtraToken) == 0
         && source!.m_blue_print is CardBluePrint { m_properties.m_use_action_as_x: false };
+
+    /// <summary>
+    /// The turn's player is the run's player: the run's own instance when it fights this battle, else (a test or
+    /// debug battle, whose run holds another instance) the side with a hero.
+    /// </summary>
+    private static bool isRunPlayer(PlayerInstance player)
+    {
+        var run = GameMainData.getSingleton().getCurrentPlayerGlobalData()?.m_player_instance;
+        if (run != null && (ReferenceEquals(run, player) || ReferenceEquals(run, player.m_opponent)))
+            return ReferenceEquals(run, player);
+        return player.m_hero != null;
+    }
+
+    /// <summary>
+    /// At the end of the player's turn every card of the kind still in hand is shown, put away as if played and
+    /// turned back: an attack hits the hero for its computed damage, a defend arms the monster that gave the debuff.
+    /// An X card counts the hero's action points left.
+    /// </summary>
+    private static void bindHandTurnedBack(BuffBluePrint bp, CardBluePrint.Type kind)
+    {
+        string key = bp == B.m_monster_buff_0035 ? "monster_buff_0035_desc" : "monster_buff_0036_desc";
+        describe(bp, (Permanent? self, out int count) => { count = 0; return text(key, tokens(self)); });
+        var d = bp.m_delegates;
+        if (kind == CardBluePrint.Type.defend)
+            d.m_on_permanent_create = (self, source, target) =>
+            {
+                if (ReferenceEquals(target, self) && source?.m_blue_print is CreatureBehaviorBluePrint
+                    && source.m_parent_permanent is CreatureInstance { m_blue_print: CreatureBluePrint } monster)
+                    self.m_extra_info = monster;
+                return null;
+            };
+        d.m_on_battle_turn_end = (self, player, turn) => !isRunPlayer(player) ? null : step(() =>
+        {
+            foreach (var card in player.m_hand.ToArray())
+            {
+                if (card.m_blue_print is not CardBluePrint { } card_bp || card_bp.m_properties.m_type != kind)
+                    continue;
+                var to = CardRegion.Graveyard;
+                if (card_bp.m_properties.m_move_to_void_after_play)
+                    to = CardRegion.Void;
+                if (card.getState(StateNames.Temp) == 1)
+                    to = CardRegion.Remove;
+                player.showCardAndDo(self, card, CardRegion.Hand, info =>
+                {
+                    turnBack(self, player, card, card_bp, kind, to);
+                    return null;
+                });
+            }
+        });
+    }
+
+    private static void turnBack(Permanent self, PlayerInstance player, CardInstance card, CardBluePrint card_bp, CardBluePrint.Type kind, CardRegion to)
+    {
+        var hero = player.m_hero;
+        var battlefield = self.m_battlefield;
+        if (kind == CardBluePrint.Type.defend)
+        {
+            player.moveCard(self, card, CardRegion.Hand, to);
+            // a monster that has fallen since it cursed the hand gets no armour; the cards go all the same
+            if (self.m_extra_info is not CreatureInstance monster || !monster.m_is_alive || monster.m_on_pending_destroy)
+                return;
+            int armour = battlefield?.calculateTargetArmor(self, new Permanent[] { monster }, card_bp.m_properties.m_base_armor) ?? card_bp.m_properties.m_base_armor;
+            monster.addBuff(card, B.m_armor, armour * times(hero, card_bp));
+            return;
+        }
+        player.moveCard(self, card, CardRegion.Hand, to);
+        if (hero == null)
+            return;
+        int damage = battlefield?.calculateTargetDamage(self, new Permanent[] { hero }, card_bp.m_properties.m_base_damage) ?? card_bp.m_properties.m_base_damage;
+        hero.changeState(card, StateNames.HealthPoint, -damage * times(hero, card_bp));
+    }
+
+    private static int times(Permanent? hero, CardBluePrint card_bp) =>
+        card_bp.m_properties.m_use_action_as_x ? hero?.getState(StateNames.ActionPoint) ?? 0 : 1;
+
+    /// <summary>A pool of 30 refilled at each of its owner's turn ends, drained by the holder's losses, paid back as health at its turn start.</summary>
+    private static void bindRegeneration(BuffBluePrint bp)
+    {
+        describe(bp, (Permanent? self, out int count) =>
+        {
+            count = self?.getState(StateNames.ExtraToken) ?? 0;
+            return text("monster_buff_0037_desc", count);
+        });
+        var d = bp.m_delegates;
+        d.m_on_permanent_create = (self, source, target) => !ReferenceEquals(target, self) ? null : step(() =>
+            self.changeStateTo(self, StateNames.ExtraToken, RegenerationPool));
+        d.m_on_battle_turn_end = (self, player, turn) => !ownersTurn(self, player) ? null : step(() =>
+            self.changeStateTo(self, StateNames.ExtraToken, RegenerationPool));
+        d.m_after_permanent_state_changed = (self, source, target, state_name, before, after) =>
+            !isHolder(self, target) || state_name != StateNames.HealthPoint || after >= before ? null : step(() =>
+                self.changeStateTo(self, StateNames.ExtraToken, Math.Max(0, self.getState(StateNames.ExtraToken) - (before - after))));
+        d.m_on_battle_turn_begin = (self, player, turn) => !ownersTurn(self, player) || self.m_parent_permanent == null ? null : step(() =>
+            self.m_parent_permanent?.changeState(self, StateNames.HealthPoint, self.getState(StateNames.ExtraToken)));
+    }
+
+    private const int RegenerationPool = 30;
 }

@@ -17,6 +17,8 @@ namespace Design;
 internal static class ChapterThreeBehaviors
 {
     private const string own = BehaviorRow.OwnIcon;
+    private static readonly Amount one = Amounts.constant(1);
+    private static readonly Amount five = Amounts.constant(5);
 
     private static BehaviorRow attackRow(string field, string hit_word)
         => new(field, attack, to_enemy, "attack", L.strike(hit_word), Families.creatureAttack());
@@ -75,6 +77,36 @@ internal static class ChapterThreeBehaviors
         new(nameof(B.m_monster_3108_behavior_4), action, to_self, "defend_buff", L.plain,
             new BehaviorHooks(Describe.value(Amounts.creatureArmor, Amounts.token), Effect.of(Steps.armour(Amounts.creatureArmor), strengthenOneOfSide)),
             m_buff_token: 3, m_tips: ["cardtips_strength"]),
+
+        // Monsters 3201 to 3205
+        attackRow(nameof(B.m_monster_3201_attack), "zuzhou"),
+        attackRow(nameof(B.m_monster_3202_attack), "zhuaji"),
+        attackRow(nameof(B.m_monster_3203_attack), "huikan"),
+        attackRow(nameof(B.m_monster_3204_attack), "zuzhou"),
+        attackRow(nameof(B.m_monster_3205_attack), "huikan"),
+        new(nameof(B.m_monster_3201_behavior_1), attack, to_enemy, "attack_buff", L.strike("zuzhou"), Families.damageAttack() with { m_rider = Riders.lifeDrain() },
+            m_base_damage: 20, m_tips: ["card_bloodsuck"]),
+        new(nameof(B.m_monster_3201_behavior_2), action, to_enemy, "debuff", L.cast,
+            new BehaviorHooks(Describe.value(Amounts.token), Effect.of(lendStrength)), m_buff_token: 3, m_count_hidden: true, m_tips: ["cardtips_strength"]),
+        new(nameof(B.m_monster_3201_behavior_3), action, to_enemy, "debuff", L.cast, Families.debuff(() => BuffBluePrints.m_monster_buff_0024),
+            m_buff_token: 1, m_count_hidden: true),
+        new(nameof(B.m_monster_3202_behavior_1), attack, to_enemy, own, L.strike("zhuaji"),
+            new BehaviorHooks(Describe.damage(Amounts.damage), Effect.of(recoilHit)), m_base_damage: 20),
+        new(nameof(B.m_monster_3202_behavior_2), action, to_enemy, "debuff", L.cast, Families.debuff(() => BuffBluePrints.m_monster_buff_0025),
+            m_buff_token: 1, m_count_hidden: true),
+        strikeRow(nameof(B.m_monster_3203_behavior_1), "huikan", 18),
+        new(nameof(B.m_monster_3203_behavior_2), action, to_enemy, own, L.cast,
+            new BehaviorHooks(Describe.plain(), Effect.of(destroyOneBuff)), m_count_hidden: true),
+        strikeRow(nameof(B.m_monster_3204_behavior_1), "chuanci", 12),
+        new(nameof(B.m_monster_3204_behavior_2), action, to_enemy, "debuff", L.cast,
+            new BehaviorHooks(Describe.plain(), Effect.of(Steps.buffTarget(() => BuffBluePrints.m_monster_buff_0035, Amounts.token))), m_buff_token: 1, m_count_hidden: true),
+        new(nameof(B.m_monster_3204_behavior_3), action, to_enemy, "debuff", L.cast,
+            new BehaviorHooks(Describe.plain(), Effect.of(Steps.buffTarget(() => BuffBluePrints.m_monster_buff_0036, Amounts.token))), m_buff_token: 1, m_count_hidden: true),
+        new(nameof(B.m_monster_3205_behavior_1), defend, to_self, "defend", L.plain, Families.defend(), m_count_hidden: true),
+        strikeRow(nameof(B.m_monster_3205_behavior_2), "zuzhou", 18),
+        new(nameof(B.m_monster_3205_behavior_3), action, to_enemy, "debuff", L.cast,
+            new BehaviorHooks(Describe.value(one, one), Effect.of(Steps.buffTarget(() => BuffBluePrints.m_monster_buff_0052, one)))),
+        new(nameof(B.m_monster_3205_behavior_4), action, to_self, "buff", L.plain, Families.selfBuff(() => BuffBluePrints.m_strength, five), m_tips: ["cardtips_strength"]),
     };
 
     /// <summary>
@@ -149,5 +181,38 @@ internal static class ChapterThreeBehaviors
         if (play.owner is not { } owner)
             return;
         play.pick(owner.m_creatures.ToList())?.addBuff(play.m_intent, BuffBluePrints.m_strength, Amounts.token(play.m_intent));
+    }
+
+    /// <summary>The target loses the token in strength, which comes back at the end of its owner's turn.</summary>
+    private static void lendStrength(BehaviorPlay play)
+    {
+        if (play.firstTarget is not CreatureInstance target)
+            return;
+        int stacks = Amounts.token(play.m_intent);
+        target.addBuff(play.m_intent, BuffBluePrints.m_strength, -stacks);
+        target.addBuff(play.m_intent, BuffBluePrints.m_restore_strengh, stacks);
+    }
+
+    /// <summary>The target's armour is read before the hit; the monster then loses that much health, a plain change.</summary>
+    private static void recoilHit(BehaviorPlay play)
+    {
+        if (play.firstTarget is not CreatureInstance target)
+            return;
+        int armour = target.findChildPermanent(BuffBluePrints.m_armor)?.getState(StateNames.TokenCount) ?? 0;
+        Steps.strike(play, Amounts.damage(play.m_intent));
+        if (armour > 0)
+            play.m_intent.m_parent_permanent?.changeState(play.m_intent, StateNames.HealthPoint, -armour);
+    }
+
+    /// <summary>One of the target's buffs (never armour nor a debuff, at least one token), drawn with the monsters' generator, is destroyed whole.</summary>
+    private static void destroyOneBuff(BehaviorPlay play)
+    {
+        if (play.firstTarget is not CreatureInstance target)
+            return;
+        var candidates = target.m_child_permanent_list
+            .Where(child => child.m_blue_print is BuffBluePrint { m_type: BuffBluePrint.Type.buff } bp && !ReferenceEquals(bp, BuffBluePrints.m_armor)
+                && child.getState(StateNames.TokenCount) >= 1)
+            .ToList();
+        play.pick(candidates)?.doDestroy(play.m_intent);
     }
 }

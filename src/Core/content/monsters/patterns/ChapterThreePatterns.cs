@@ -24,6 +24,14 @@ internal static class ChapterThreePatterns
         new(nameof(CreatureBluePrints.m_monster_3106), Patterns.cycle(B.m_monster_3106_attack, B.m_monster_3106_behavior_1, B.m_monster_3106_behavior_2)),
         new(nameof(CreatureBluePrints.m_monster_3107), diceTanuki),
         new(nameof(CreatureBluePrints.m_monster_3108), Patterns.cycle(B.m_monster_3108_attack, B.m_monster_3108_behavior_4, B.m_monster_3108_behavior_1)),
+        // the third step of each three alternates, so the period is six
+        new(nameof(CreatureBluePrints.m_monster_3201), Patterns.cycle(B.m_monster_3201_attack, B.m_monster_3201_behavior_1, B.m_monster_3201_behavior_2,
+            B.m_monster_3201_attack, B.m_monster_3201_behavior_1, B.m_monster_3201_behavior_3)),
+        new(nameof(CreatureBluePrints.m_monster_3202), Patterns.cycle(B.m_monster_3202_behavior_2, B.m_monster_3202_behavior_1)),
+        new(nameof(CreatureBluePrints.m_monster_3203), Patterns.cycle(B.m_monster_3203_attack, B.m_monster_3203_behavior_1, B.m_monster_3203_behavior_2)),
+        new(nameof(CreatureBluePrints.m_monster_3204), Patterns.cycle(B.m_monster_3204_attack, B.m_monster_3204_behavior_1, B.m_monster_3204_behavior_2,
+            B.m_monster_3204_attack, B.m_monster_3204_behavior_1, B.m_monster_3204_behavior_3)),
+        new(nameof(CreatureBluePrints.m_monster_3205), bladeGuardian),
     };
 
     private static CreatureBehaviorBluePrint[] graveWarden => new[] { B.m_monster_3101_behavior_2, B.m_monster_3101_behavior_3, B.m_monster_3101_behavior_1 };
@@ -46,4 +54,15 @@ internal static class ChapterThreePatterns
         < 75 => B.m_monster_3107_behavior_1,
         _ => B.m_monster_3107_behavior_2,
     };
+
+    /// <summary>3205: its strike, its guard, then one engine draw in [0, 1] at the third step only: below 0.5 its curse, else its strength.</summary>
+    private static IEnumerable<CreatureBehaviorBluePrint> bladeGuardian(CreatureInstance creature)
+    {
+        while (true)
+        {
+            yield return B.m_monster_3205_behavior_2;
+            yield return B.m_monster_3205_behavior_1;
+            yield return PatternDraws.unit() < 0.5f ? B.m_monster_3205_behavior_3 : B.m_monster_3205_behavior_4;
+        }
+    }
 }
