@@ -62,6 +62,13 @@ public sealed partial class OverlayTests : IDisposable
         Assert.Equal(run.m_player_deck.Count.ToString(), bar.DeckNumText!.text);
         Assert.False(bar.Ninjia_Artifact!.activeSelf);
         Assert.False(bar.Miko_Artifact!.activeSelf);
+        // the scene's effect objects wait switched off, the effect templates are there
+        Assert.NotNull(overlay.m_player_action_point_obj!.GetComponentInChildren<PicNumberComponent>(true));
+        Assert.False(overlay.add_healthy_vfx_obj!.activeSelf);
+        Assert.False(overlay.decrease_healthy_obj!.activeSelf);
+        Assert.NotNull(overlay.m_talent_fly_vfx_obj);
+        Assert.NotNull(overlay.m_money_spent_vfx_prefab);
+        Assert.NotNull(overlay.m_money_fly_vfx_obj);
         string before = bar.TimmerText!.text;
         host.StepSeconds(1.1);
         Assert.NotEqual(before, bar.TimmerText.text);

@@ -26,6 +26,8 @@ public static class OverlayTemplates
     /// <summary>The bar's canvas draws over the map's world pictures.</summary>
     public const int SortingOrder = 100;
 
+    public const string TalentFlyPath = "Effects/UI/TalentFly";
+    public const string MoneySpentPath = "Effects/UI/MoneySpent";
     public const string StripPicture = "Pic/UI/StateScene/topbar_strip";
     public const string ButtonPicture = "Pic/UI/StateScene/topbar_button";
     public const string HeartPicture = "Pic/UI/StateScene/topbar_heart";
@@ -69,6 +71,8 @@ public static class OverlayTemplates
         AnimatorController.Register(TopBarAnimatorPath, makeBarAnimator());
         AnimatorController.Register(GetMoneyAnimatorPath, makeSparkleAnimator());
         ObjectTemplate.Register(TopBarPath, buildTopBar);
+        ObjectTemplate.Register(TalentFlyPath, () => flyer("TalentFly", TipPicture));
+        ObjectTemplate.Register(MoneySpentPath, () => flyer("MoneySpent", CoinPicture));
     }
 
     /// <summary>
@@ -105,10 +109,50 @@ public static class OverlayTemplates
     private static void buildScene()
     {
         var main = new GameObject(StateScene.SceneName + "Main");
-        main.AddComponent<StateSceneMain>();
+        var overlay = main.AddComponent<StateSceneMain>();
+        var resources = ResourceMangaer.GetSingleton();
+        overlay.m_talent_fly_vfx_obj = resources.LoadResource<ObjectTemplate>(TalentFlyPath);
+        overlay.m_money_spent_vfx_prefab = resources.LoadResource<ObjectTemplate>(MoneySpentPath);
+        // the action points beside the hero in battles, shown by the icon screens
+        var action_points = new GameObject("PlayerActionPoint", main);
+        action_points.transform.localPosition = new Vector3(-10.6f, -4.6f, 0);
+        NumberTemplates.addWorldNumber(new GameObject("Number", action_points), 0.8f);
+        action_points.SetActive(false);
+        overlay.m_player_action_point_obj = action_points;
+        overlay.add_healthy_vfx_obj = healthEffect(main, "AddHealthyVfx", new Color(0.4f, 0.95f, 0.45f, 1f), 1.5f);
+        overlay.decrease_healthy_obj = healthEffect(main, "DecreaseHealthyVfx", new Color(0.95f, 0.25f, 0.2f, 1f), -1.5f);
         var headers_obj = new GameObject("Headers", main);
         headers_obj.transform.localPosition = new Vector3(0, 0, GlobalSettings.m_default_window_z_order_interval * 2);
         headers_obj.AddComponent<Headers>().m_stateWindow_obj = ResourceMangaer.GetSingleton().LoadResource<ObjectTemplate>(TopBarPath);
+    }
+
+    /// <summary>A burst of sparks rising (or falling) over the hero's health, off until a change plays it.</summary>
+    private static GameObject healthEffect(GameObject parent, string name, Color color, float rise)
+    {
+        var obj = new GameObject(name, parent);
+        obj.transform.localPosition = new Vector3(-8.2f, Height / 2 - StripHeight / 2, 0);
+        var sparks = new GameObject("Sparks", obj).AddComponent<ParticleSystem>();
+        sparks.playOnAwake = false;
+        sparks.burstCount = 16;
+        sparks.emissionRate = 0f;
+        sparks.startLifetime = 0.8f;
+        sparks.startSpeed = 1.2f;
+        sparks.startSize = 0.12f;
+        sparks.startColor = color;
+        sparks.gravity = new Vector3(0, rise, 0);
+        sparks.sortingLayerName = "Tips";
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private static GameObject flyer(string name, string picture)
+    {
+        var obj = new GameObject(name);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.sprite = StandInPictures.loadSprite(picture);
+        renderer.sortingLayerName = "Tips";
+        obj.AddComponent<SelfDestruct>().selfdestruct_in = 1.5f;
+        return obj;
     }
 
     // ---- the top bar ----
