@@ -72,7 +72,8 @@ internal static class GeneralArtifactTable
         numbered(1059, common, no_disabled_icon, data_1, first: 1),
         numbered(1060, uncommon, no_disabled_icon, formatted),
         numbered(1061, uncommon, no_disabled_icon, formatted),
-        new(nameof(ArtifactBluePrints.m_artifact_ninpoucho), 1509002, common, default_icon, "artifact_ninpoucho", raw),
+        new(nameof(ArtifactBluePrints.m_artifact_ninpoucho), 1509002, common, default_icon, "artifact_ninpoucho", raw,
+            m_hooks: NinpouPouchArtifact.bind),
         new(nameof(ArtifactBluePrints.m_artifact_miko), 1509003, common, default_icon, "artifact_moon", formatted,
             m_template: "Prefabs/Artifacts/painter_artifact", m_tips_key: "cardtips_energy", m_hooks: MikoMoonArtifact.bind),
     };
