@@ -176,4 +176,29 @@ public class BehaviorCatalogueTests
             Assert.Null(bp.m_delegates.m_get_operation_effect);
         }
     }
+
+    [Fact]
+    public void the_whole_catalogue_counts_its_hooks_kinds_and_presentation_sets()
+    {
+        var all = entries().Select(e => e.bp).ToList();
+        Assert.Equal(208, all.Count);
+        Assert.Empty(B.unwrittenFields());
+        Assert.Equal((206, 193, 8, 2, 1), (
+            all.Count(bp => bp.m_delegates.m_update_operation_description != null),
+            all.Count(bp => bp.m_delegates.m_get_operation_effect != null),
+            all.Count(bp => bp.m_delegates.m_after_permanent_state_changed != null),
+            all.Count(bp => bp.m_delegates.m_check_operation_ex_cost != null),
+            all.Count(bp => bp.m_delegates.m_on_permanent_create != null)));
+        Assert.Equal((126, 70, 10), (
+            all.Count(bp => bp.m_properties.m_type == CreatureBehaviorBluePrint.Type.attack),
+            all.Count(bp => bp.m_properties.m_type == CreatureBehaviorBluePrint.Type.action),
+            all.Count(bp => bp.m_properties.m_type == CreatureBehaviorBluePrint.Type.defend)));
+        // the strike set knocks back, the cast set lunges without knock-back, the default set keeps the constructor's
+        var strike = all.Where(bp => bp.m_play_operation_effects.m_hitback_momentum != System.Numerics.Vector3.Zero).ToList();
+        var cast = all.Where(bp => bp.m_play_operation_effects.m_hitback_momentum == System.Numerics.Vector3.Zero
+            && bp.m_play_operation_effects.m_hitted_vfx_obj_prefab_path == null).ToList();
+        Assert.Equal((126, 37, 45), (strike.Count, cast.Count, all.Count - strike.Count - cast.Count));
+        Assert.All(strike, bp => Assert.Equal(CreatureBehaviorBluePrint.Type.attack, bp.m_properties.m_type));
+        Assert.Equal(29, cast.Count(bp => bp.m_properties.m_target_type == CreatureBehaviorBluePrint.TargetType.to_enemy));
+    }
 }

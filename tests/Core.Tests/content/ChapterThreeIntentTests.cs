@@ -236,4 +236,118 @@ public sealed class ChapterThreeIntentTests
         perform(f, mage, B.m_monster_3203_behavior_2);
         Assert.Equal((0, 5, 2), (stacks(f.Hero, BB.m_strength), stacks(f.Hero, BB.m_armor), stacks(f.Hero, BB.m_volnerable)));
     }
+
+    private static IEnumerable<string> bosses() => B.Scheme.s_chapters[3].fields.Where(field =>
+        field.StartsWith("m_monster_3304", StringComparison.Ordinal) || field.StartsWith("m_monster_token_0008", StringComparison.Ordinal)
+        || field.StartsWith("m_monster_9001", StringComparison.Ordinal));
+
+    [Fact]
+    public void every_boss_entry_has_its_row_and_describes_itself_in_english()
+    {
+        using var f = sides();
+        Assert.Equal(10, bosses().Count());
+        Assert.DoesNotContain(B.unwrittenFields(), bosses().Contains);
+        var monster = f.monster(bare());
+        foreach (var field in bosses())
+        {
+            var bp = (CreatureBehaviorBluePrint)typeof(B).GetField(field)!.GetValue(null)!;
+            var intent = f.intent(monster, bp);
+            string description = text(f, intent, out _);
+            Assert.False(description.Contains('{') || description.Contains("_desc") || description.Length == 0, field + ": " + description);
+            Assert.False(bp.m_resources.m_display_name!.EndsWith("_name", StringComparison.Ordinal), field);
+            intent.doDestroy(null);
+            f.resolve();
+        }
+    }
+
+    [Fact]
+    public void the_lantern_lord_calls_spirits_while_there_is_room_and_always_sheds_its_armour()
+    {
+        foreach (var (others, summoned, said) in new[] { (0, 2, 2), (2, 2, 2), (3, 1, 1), (4, 0, 1) })
+        {
+            using var f = sides();
+            var lord = f.monster(bare(health: 300));
+            f.monsters(others, bare());
+            give(f, lord, BB.m_armor, 15);
+            var call = f.intent(lord, B.m_monster_3304_behavior_1);
+            Assert.Equal($"Summons {said} Lantern Spirits, then drops all its Armour.", text(f, call, out _));
+            f.monsterTurn(lord);
+            Assert.Equal(summoned, f.Enemy.m_creatures.Count(c => c.m_blue_print == C.m_monster_token_0008));
+            Assert.Equal(0, stacks(lord, BB.m_armor));
+        }
+    }
+
+    [Fact]
+    public void the_lantern_volley_and_guard_grow_with_the_marks_counted_when_they_act()
+    {
+        using var f = sides();
+        var lord = f.monster(bare(health: 300));
+        var volley = f.intent(lord, B.m_monster_3304_behavior_2);
+        Assert.Equal("Deals 10 damage.", text(f, volley, out int count));
+        Assert.Equal((10, 1), (count, B.m_monster_3304_behavior_2.m_properties.m_attack_times));
+        f.monsterTurn(lord);
+        Assert.Equal(50, health(f.Hero));
+
+        var spirits = f.monsters(2, bare());
+        foreach (var spirit in spirits)
+            give(f, spirit, BB.m_monster_buff_0049);
+        give(f, lord, BB.m_strength, 2);
+        volley = f.intent(lord, B.m_monster_3304_behavior_2);
+        Assert.Contains("3 times", text(f, volley, out count));
+        Assert.Equal((10, 3), (count, B.m_monster_3304_behavior_2.m_properties.m_attack_times));
+        f.monsterTurn(lord);
+        Assert.Equal(50 - 3 * 12, health(f.Hero));
+
+        // no text asked since a mark was added: the hits still count it
+        give(f, spirits[0], BB.m_monster_buff_0049);
+        f.Hero.m_states[StateNames.HealthPoint] = 60;
+        f.intent(lord, B.m_monster_3304_behavior_2);
+        f.monsterTurn(lord);
+        Assert.Equal(60 - 4 * 12, health(f.Hero));
+
+        var guard = f.intent(lord, B.m_monster_3304_behavior_3);
+        Assert.Equal("Every monster gains 6 Armour 4 times: once, and once more for each Lantern Mark on its side.", text(f, guard, out count));
+        Assert.Equal(0, count);
+        f.monsterTurn(lord);
+        Assert.All(f.Enemy.m_creatures, c => Assert.Equal(24, stacks(c, BB.m_armor)));
+        B.m_monster_3304_behavior_2.m_properties.m_attack_times = 1;
+    }
+
+    [Fact]
+    public void the_avenger_hits_for_what_it_lost_while_its_intent_stood_and_shields_itself_by_the_graveyard()
+    {
+        using var f = sides();
+        var avenger = f.monster(bare(health: 100));
+        hits(f, null, avenger, 5);
+        var revenge = f.intent(avenger, B.m_monster_9001_behavior_1);
+        Assert.Equal(0, revenge.getState(StateNames.ExtraToken));
+        hits(f, f.Hero, avenger, 7);
+        hits(f, avenger, avenger, 4);
+        text(f, revenge, out int count);
+        Assert.Equal(11, count);
+        f.monsterTurn(avenger);
+        Assert.Equal(49, health(f.Hero));
+        perform(f, avenger, B.m_monster_9001_behavior_1);
+        Assert.Equal(49, health(f.Hero));
+
+        for (int i = 0; i < 9; i++)
+            f.card(TestContent.attackCard(), CardRegion.Graveyard);
+        var shield = f.intent(avenger, B.m_monster_9001_behavior_3);
+        text(f, shield, out count);
+        Assert.Equal(9, count);
+        Assert.False(B.m_monster_9001_behavior_3.m_properties.m_display_count_open);
+        f.monsterTurn(avenger);
+        Assert.Equal(9, stacks(avenger, BB.m_armor));
+    }
+
+    [Fact]
+    public void the_numbing_flurry_costs_an_action_point_for_each_hit_that_takes_health()
+    {
+        using var f = sides();
+        var avenger = f.monster(bare(health: 100));
+        give(f, f.Hero, BB.m_armor, 10);
+        perform(f, avenger, B.m_monster_9001_behavior_2);
+        // the first hit is held whole by the armour, the second only in part
+        Assert.Equal((46, 3), (health(f.Hero), stacks(f.Hero, BB.m_lose_action_point)));
+    }
 }

@@ -222,4 +222,25 @@ public sealed class ChapterThreeMonsterBuffTests
         give(f, f.Hero, BB.m_test_001);
         Assert.Equal(0, f.Battlefield.calculateTargetAPCost(strike, monster, 1));
     }
+
+    [Fact]
+    public void a_spirit_loses_a_mark_at_each_wound_and_the_lord_hands_marks_out_from_its_second_turn_on()
+    {
+        using var f = sides();
+        var lord = f.monster(C.m_monster_3304);
+        var spirit = f.monster(C.m_monster_token_0008);
+        var other = f.monster(SideFixture.plainMonster());
+        Assert.Equal(1, stacks(spirit, BB.m_monster_buff_0049));
+        hits(f, f.Hero, spirit, 1);
+        Assert.Equal(0, stacks(spirit, BB.m_monster_buff_0049));
+        hits(f, f.Hero, spirit, 1);
+        Assert.Equal(89 - 1, health(spirit) + 0);
+
+        f.Battlefield.onTurnEnd(f.Enemy, 2);
+        f.resolve();
+        Assert.Equal((0, 0, 0), (stacks(spirit, BB.m_monster_buff_0049), stacks(other, BB.m_monster_buff_0049), stacks(lord, BB.m_monster_buff_0049)));
+        f.Battlefield.onTurnEnd(f.Enemy, 4);
+        f.resolve();
+        Assert.Equal((1, 1, 0), (stacks(spirit, BB.m_monster_buff_0049), stacks(other, BB.m_monster_buff_0049), stacks(lord, BB.m_monster_buff_0049)));
+    }
 }

@@ -140,4 +140,25 @@ public sealed class ChapterThreePatternTests
         }
         Assert.Equal(2, floats.Drawn);
     }
+
+    [Fact]
+    public void the_lantern_lord_opens_each_period_by_its_side_count_and_the_others_cycle()
+    {
+        using (var f = sides())
+        {
+            var lord = f.monster(C.m_monster_3304);
+            f.monsters(3, SideFixture.plainMonster());
+            var walk = pattern(lord);
+            Assert.Equal(new[] { B.m_monster_3304_behavior_1, B.m_monster_3304_behavior_3, B.m_monster_3304_behavior_2 }, steps(walk, 3));
+            f.monster(SideFixture.plainMonster());
+            Assert.Equal(new[] { B.m_monster_3304_attack, B.m_monster_3304_behavior_3, B.m_monster_3304_behavior_2 }, steps(walk, 3));
+        }
+        Assert.Equal(new[] { B.m_monster_token_0008_attack, B.m_monster_token_0008_behavior_1, B.m_monster_token_0008_attack }, stepsOf(C.m_monster_token_0008, 3));
+        Assert.Equal(new[]
+        {
+            B.m_monster_9001_attack, B.m_monster_9001_behavior_1, B.m_monster_9001_behavior_3, B.m_monster_9001_behavior_2, B.m_monster_9001_attack,
+        }, stepsOf(C.m_monster_9001, 5));
+        TestTexts.EnsureLoaded();
+        Assert.DoesNotContain(CreatureBehaviorPatterns.placeholders(), field => field is "m_monster_3304" or "m_monster_token_0008" or "m_monster_9001");
+    }
 }

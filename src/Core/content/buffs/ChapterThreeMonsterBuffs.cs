@@ -85,6 +85,31 @@ internal static class ChapterThreeMonsterBuffs
         bindHandTurnedBack(B.m_monster_buff_0036, CardBluePrint.Type.defend);
         bindRegeneration(B.m_monster_buff_0037);
 
+        var b0048 = B.m_monster_buff_0048;
+        describe(b0048, (Permanent? self, out int count) => { count = 0; return text("monster_buff_0048_desc", tokens(self)); });
+        // the counter token goes at once, inside the hook, so the boss's next count already misses it
+        b0048.m_delegates.m_after_permanent_state_changed = (self, source, target, state_name, before, after) =>
+        {
+            if (isHolder(self, target) && state_name == StateNames.HealthPoint && after < before && target is CreatureInstance holder
+                && holder.findChildPermanent(B.m_monster_buff_0049) != null)
+                holder.addBuff(self, B.m_monster_buff_0049, -1);
+            return null;
+        };
+
+        describe(B.m_monster_buff_0049, (Permanent? self, out int count) => tokenText(self, "monster_buff_0049_desc", out count, tokens(self)));
+
+        var b0051 = B.m_monster_buff_0051;
+        describe(b0051, (Permanent? self, out int count) => { count = 0; return text("monster_buff_0051_desc", tokens(self)); });
+        b0051.m_delegates.m_on_battle_turn_end = (self, player, turn) => !ownersTurn(self, player) || self.m_parent_permanent == null ? null : step(() =>
+        {
+            // the enemy side's first turn hands out nothing
+            if (turn == 2)
+                return;
+            foreach (var creature in self.m_owner?.m_creatures.ToArray() ?? Array.Empty<CreatureInstance>())
+                if (!ReferenceEquals(creature, self.m_parent_permanent))
+                    creature.addBuff(self, B.m_monster_buff_0049, 1);
+        });
+
         var b0052 = B.m_monster_buff_0052;
         describe(b0052, (Permanent? self, out int count) => { count = 0; return text("monster_buff_0052_desc", tokens(self), 1); });
         b0052.m_delegates.m_adjust_ap_cost = (Permanent self, Permanent? source, Permanent? target, int cost_before, ref int delta) =>

@@ -7,6 +7,7 @@ using L = Design.BehaviorLook;
 using CardInstance = Logic.Battlefield.CardInstance;
 using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using Permanent = Logic.Battlefield.Permanent;
 
 namespace Design;
 
@@ -107,6 +108,26 @@ internal static class ChapterThreeBehaviors
         new(nameof(B.m_monster_3205_behavior_3), action, to_enemy, "debuff", L.cast,
             new BehaviorHooks(Describe.value(one, one), Effect.of(Steps.buffTarget(() => BuffBluePrints.m_monster_buff_0052, one)))),
         new(nameof(B.m_monster_3205_behavior_4), action, to_self, "buff", L.plain, Families.selfBuff(() => BuffBluePrints.m_strength, five), m_tips: ["cardtips_strength"]),
+
+        // Monster 3304, the token 0008 and monster 9001
+        attackRow(nameof(B.m_monster_3304_attack), "dunji"),
+        attackRow(nameof(B.m_monster_token_0008_attack), "huikan"),
+        attackRow(nameof(B.m_monster_9001_attack), "huikan"),
+        new(nameof(B.m_monster_3304_behavior_1), action, to_self, "buff", L.cast,
+            new BehaviorHooks(Describe.value(tokensToSummon), Effect.of(summonAndShed)), m_count_hidden: true),
+        new(nameof(B.m_monster_3304_behavior_2), attack, to_enemy, "attack", L.strike("dunji"),
+            new BehaviorHooks(Describe.custom(describeVolley), Effect.repeat(volleyCount, Steps.multiHit(Amounts.damage))),
+            m_base_damage: 10, m_attack_times: 1),
+        new(nameof(B.m_monster_3304_behavior_3), action, to_self, "defend", L.plain,
+            new BehaviorHooks(Describe.custom(describeGuard), Effect.of(sharedGuard)), m_base_armor: 6, m_count_hidden: true),
+        new(nameof(B.m_monster_token_0008_behavior_1), action, to_self, "buff", L.plain, Families.selfBuff(() => BuffBluePrints.m_strength),
+            m_buff_token: 1, m_count_hidden: true, m_tips: ["cardtips_strength"]),
+        new(nameof(B.m_monster_9001_behavior_1), attack, to_enemy, "attack", L.strike("zuzhou"),
+            new BehaviorHooks(Describe.damage(revenge), Effect.of(Steps.attack(revenge)), m_rider: countOwnLosses, m_on_create: resetRevenge)),
+        new(nameof(B.m_monster_9001_behavior_2), attack, to_enemy, "attack_debuff", L.strike("zuzhou"),
+            Families.multiHit(4) with { m_rider = Riders.onHealthTaken(Riders.madeByItself, slowHero) }, m_base_damage: 6, m_attack_times: 4),
+        new(nameof(B.m_monster_9001_behavior_3), defend, to_self, "defend", L.plain,
+            new BehaviorHooks(Describe.value(graveyardCount, count: graveyardCount), Effect.of(Steps.armour(graveyardCount))), m_count_hidden: true),
     };
 
     /// <summary>
@@ -215,4 +236,88 @@ internal static class ChapterThreeBehaviors
             .ToList();
         play.pick(candidates)?.doDestroy(play.m_intent);
     }
+
+    /// <summary>The counter tokens over the creatures of the intent's side, positive counts only.</summary>
+    private static int sideTokens(Permanent intent)
+    {
+        int sum = 0;
+        foreach (var creature in intent.m_owner?.m_creatures ?? Enumerable.Empty<CreatureInstance>())
+            sum += Math.Max(0, creature.getBuffTokenCount(BuffBluePrints.m_monster_buff_0049));
+        return sum;
+    }
+
+    private static int volleyCount(Permanent intent) => sideTokens(intent) + 1;
+
+    private static int tokensToSummon(Permanent intent) => (intent.m_owner?.m_creatures.Count ?? 0) <= 3 ? 2 : 1;
+
+    /// <summary>Two tokens on a side of three or fewer, one on a side of four, none above; then the boss sheds all its armour.</summary>
+    private static void summonAndShed(BehaviorPlay play)
+    {
+        if (play.owner is not { } owner)
+            return;
+        int count = owner.m_creatures.Count;
+        int summons = count <= 3 ? 2 : count == 4 ? 1 : 0;
+        for (int i = 0; i < summons; i++)
+            owner.summonCreature(CreatureBluePrints.m_monster_token_0008, -1);
+        // the creature itself is the source, so no barrier of its side keeps the armour
+        if (play.creature is { } boss && boss.findChildPermanent(BuffBluePrints.m_armor) is { } armour)
+            armour.changeState(boss, StateNames.TokenCount, -armour.getState(StateNames.TokenCount));
+    }
+
+    /// <summary>
+    /// The volley's text counts the side's tokens and writes the count into the shared blueprint for the intent view;
+    /// the hits count again when the effect is made, so no earlier text decides them.
+    /// </summary>
+    private static Said describeVolley(Permanent intent, Permanent[]? targets, string key)
+    {
+        int hits = volleyCount(intent);
+        if (Amounts.behavior(intent) is { } properties)
+            properties.m_attack_times = hits;
+        int base_damage = Amounts.damage(intent);
+        int damage = intent.m_battlefield?.calculateTargetDamage(intent, targets, base_damage) ?? base_damage;
+        string value = LocalizationManager.getAdjustedValueString(base_damage, damage);
+        return hits > 1
+            ? new Said("monster_3304_behavior_2_desc", new object?[] { value, hits }, base_damage)
+            : new Said("monster_3304_behavior_4_desc", new object?[] { value }, base_damage);
+    }
+
+    private static Said describeGuard(Permanent intent, Permanent[]? targets, string key)
+    {
+        int times = volleyCount(intent);
+        int armour = Amounts.armor(intent);
+        return times > 1
+            ? new Said("monster_3304_behavior_3_desc", new object?[] { armour, times }, 0)
+            : new Said("monster_3304_behavior_5_desc", new object?[] { armour }, 0);
+    }
+
+    /// <summary>Every creature of the side gains the entry's armour once, and once more for each counter token, counted as it runs.</summary>
+    private static void sharedGuard(BehaviorPlay play)
+    {
+        if (play.owner is not { } owner)
+            return;
+        int armour = volleyCount(play.m_intent) * Amounts.armor(play.m_intent);
+        foreach (var creature in owner.m_creatures.ToArray())
+            creature.addBuff(play.m_intent, BuffBluePrints.m_armor, armour);
+    }
+
+    private static int revenge(Permanent intent) => intent.getState(StateNames.ExtraToken);
+
+    private static Action[]? resetRevenge(Permanent self, Permanent? source, Permanent target) =>
+        !ReferenceEquals(target, self) ? null : new Action[] { () => self.changeStateTo(self, StateNames.ExtraToken, 0) };
+
+    /// <summary>Every health drop of its creature, from any source, while the intent stands.</summary>
+    private static Action[]? countOwnLosses(Permanent self, Permanent? source, Permanent target, string state_name, int before, int after)
+    {
+        if (self.m_parent_permanent == null || !ReferenceEquals(target, self.m_parent_permanent) || state_name != StateNames.HealthPoint || after >= before)
+            return null;
+        return new Action[] { () => self.changeState(self, StateNames.ExtraToken, before - after) };
+    }
+
+    private static void slowHero(Permanent intent, Permanent target, int loss)
+    {
+        if (target is CreatureInstance hero && ReferenceEquals(hero, intent.m_owner?.m_opponent?.m_hero))
+            hero.addBuff(intent, BuffBluePrints.m_lose_action_point, 1);
+    }
+
+    private static int graveyardCount(Permanent intent) => intent.m_owner?.m_opponent?.m_graveyard.Count ?? 0;
 }

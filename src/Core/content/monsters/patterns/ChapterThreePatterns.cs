@@ -32,6 +32,10 @@ internal static class ChapterThreePatterns
         new(nameof(CreatureBluePrints.m_monster_3204), Patterns.cycle(B.m_monster_3204_attack, B.m_monster_3204_behavior_1, B.m_monster_3204_behavior_2,
             B.m_monster_3204_attack, B.m_monster_3204_behavior_1, B.m_monster_3204_behavior_3)),
         new(nameof(CreatureBluePrints.m_monster_3205), bladeGuardian),
+        new(nameof(CreatureBluePrints.m_monster_3304), summoner),
+        new(nameof(CreatureBluePrints.m_monster_token_0008), Patterns.cycle(B.m_monster_token_0008_attack, B.m_monster_token_0008_behavior_1)),
+        new(nameof(CreatureBluePrints.m_monster_9001), Patterns.cycle(B.m_monster_9001_attack, B.m_monster_9001_behavior_1, B.m_monster_9001_behavior_3,
+            B.m_monster_9001_behavior_2)),
     };
 
     private static CreatureBehaviorBluePrint[] graveWarden => new[] { B.m_monster_3101_behavior_2, B.m_monster_3101_behavior_3, B.m_monster_3101_behavior_1 };
@@ -63,6 +67,17 @@ internal static class ChapterThreePatterns
             yield return B.m_monster_3205_behavior_2;
             yield return B.m_monster_3205_behavior_1;
             yield return PatternDraws.unit() < 0.5f ? B.m_monster_3205_behavior_3 : B.m_monster_3205_behavior_4;
+        }
+    }
+
+    /// <summary>3304: a full side of five opens the period with its attack, a smaller one with its summons; then its guard and its volley.</summary>
+    private static IEnumerable<CreatureBehaviorBluePrint> summoner(CreatureInstance creature)
+    {
+        while (true)
+        {
+            yield return PatternReads.sideCount(creature) >= 5 ? B.m_monster_3304_attack : B.m_monster_3304_behavior_1;
+            yield return B.m_monster_3304_behavior_3;
+            yield return B.m_monster_3304_behavior_2;
         }
     }
 }
