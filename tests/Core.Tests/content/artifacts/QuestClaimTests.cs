@@ -6,6 +6,7 @@ using Quillhaven.Engine;
 using Permanent = Logic.Battlefield.Permanent;
 using Q = Design.QuestArtifactBluePrints;
 using CardType = Design.CardBluePrint.Type;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 
@@ -237,5 +238,223 @@ public sealed class QuestRewardTests : IDisposable
         Assert.Contains(added, CareerBluePrints.m_common.m_neutral_card_library);
         Assert.True(m.gone);
         Assert.Equal(1u, m.count);
+    }
+}
+
+public sealed class QuestChoiceRewardTests : IDisposable
+{
+    private readonly ClaimRun m = new();
+
+    public void Dispose() => m.Dispose();
+
+    private CareerBluePrint career => m.run.hero_bp.m_career_blue_print!;
+
+    private Battlefield.PlayerInstance.CardSelectionInfo prompt => Assert.Single(m.run.player.m_pending_select_card_info_list);
+
+    private void answer(params CardBluePrint[] cards)
+    {
+        var info = prompt;
+        info.m_selected_bps = cards.ToList();
+        m.run.ruler.sendControllerMessage(new LevelRuler.Message.DoCardSelection { m_player = m.run.player, m_card_selection_info = info });
+        m.run.frames(4);
+    }
+
+    private bool claimable(Permanent quest)
+    {
+        quest.m_blue_print!.m_delegates.m_check_operation_ex_cost!(quest, null, out bool playable, out _, out _);
+        return playable && !quest.m_on_pending_destroy;
+    }
+
+    [Fact]
+    public void the_removal_prompt_asks_for_one_deck_card_a_cancel_changes_nothing_and_a_second_claim_is_refused_by_the_play()
+    {
+        var a = ClaimRun.card(CardType.attack);
+        var curse = ClaimRun.card(CardType.curse);
+        m.deck.AddRange(new[] { a, curse, a });
+        var other = m.give(Q.m_quest_artifact_1001);
+        var quest = m.give(Q.m_quest_artifact_1012);
+        m.claim();
+        var info = prompt;
+        Assert.Equal(new[] { a, curse, a }, info.m_bp_candidates);
+        Assert.Null(info.m_candidates);
+        Assert.Equal((1u, 1u, true), (info.m_min_select_count, info.m_max_select_count, info.m_is_cancel_able));
+        Assert.Equal((CardRegion.Deck, Battlefield.CardInstance.SelectionType.Remove), (info.m_from_region, info.m_selection_type));
+
+        var refused = m.run.player.playPermanentBegin(new Battlefield.PermanentPlayInfo { m_permanent_instance = other });
+        Assert.False(refused.m_played);
+        Assert.Equal(LocalizationManager.getLocalizationString("play_failed_reason_selecting_card"), refused.m_failed_reason_str);
+        Assert.True(claimable(other)); // so the refusal is the open prompt's
+
+        answer();
+        Assert.Equal(0, quest.getState(StateNames.PlayedTimes));
+        Assert.True(claimable(quest));
+        Assert.Equal(3, m.deck.Count);
+        Assert.Equal(0u, m.count);
+
+        m.claim();
+        answer(a);
+        Assert.Equal(new[] { curse, a }, m.deck);
+        Assert.True(m.gone);
+        Assert.Equal(1u, m.count);
+        Assert.Equal(1, m.task._current);
+    }
+
+    [Fact]
+    public void upgrade_choices_2006_deals_before_the_mark_2007_after_and_2006_may_be_confirmed_empty()
+    {
+        var attack = ClaimRun.card(CardType.attack);
+        var defend = ClaimRun.card(CardType.defend);
+        m.deck.AddRange(new[] { attack, defend });
+        var q2006 = m.give(Q.m_quest_artifact_2006);
+        m.claim();
+        Assert.Equal(0u, prompt.m_min_select_count);
+        Assert.Equal(new[] { attack }, prompt.m_bp_candidates);
+        answer();
+        Assert.True(claimable(q2006));
+        Assert.Equal(new[] { attack, defend }, m.deck);
+
+        m.claim();
+        answer(attack);
+        Assert.Contains(ClaimRun.upgraded(attack), m.deck);
+        Assert.True(m.gone);
+        Assert.Equal(1u, m.count);
+
+        m.run.frames(5);
+        var q2007 = m.give(Q.m_quest_artifact_2007);
+        int played_when_answered = -1;
+        m.claim();
+        Assert.Equal(1u, prompt.m_min_select_count);
+        var info = prompt;
+        info.m_after_selection_callback = wrap(info.m_after_selection_callback!, () => played_when_answered = q2007.getState(StateNames.PlayedTimes));
+        answer(defend);
+        Assert.Contains(ClaimRun.upgraded(defend), m.deck);
+        Assert.True(m.gone);
+        Assert.Equal(2u, m.count);
+        Assert.Equal(0, played_when_answered);
+    }
+
+    private static Battlefield.PlayerInstance.CardSelectionInfo.AfterSelectionDelegate wrap(
+        Battlefield.PlayerInstance.CardSelectionInfo.AfterSelectionDelegate inner, Action before) => info =>
+    {
+        before();
+        return inner(info);
+    };
+
+    [Theory]
+    [InlineData(2006)]
+    [InlineData(2009)]
+    [InlineData(3002)]
+    public void an_upgrade_choice_with_no_level_0_card_pays_50_money_and_opens_no_prompt(int number)
+    {
+        m.deck.Add(ClaimRun.upgraded(ClaimRun.card(CardType.attack)));
+        m.deck.Add(ClaimRun.card(CardType.item));
+        m.give(ClaimRun.entry(number));
+        m.claim();
+        Assert.Empty(m.run.player.m_pending_select_card_info_list);
+        Assert.Equal(50, m.run.state(StateNames.Money));
+        Assert.Equal(1u, m.count);
+        Assert.Equal(0, m.task._current);
+        Assert.True(m.gone);
+    }
+
+    [Fact]
+    public void three_thousand_four_marks_at_the_claim_takes_it_back_on_a_cancel_and_turns_the_chosen_card_into_an_upgraded_tactic()
+    {
+        var tactic_plus = ClaimRun.card(CardType.tactic, 1);
+        career.m_full_library.Add(ClaimRun.card(CardType.tactic));
+        career.m_full_library.Add(tactic_plus);
+        career.m_full_library.Add(ClaimRun.card(CardType.attack, 1));
+        var a = ClaimRun.card(CardType.attack);
+        var curse = ClaimRun.card(CardType.curse);
+        m.deck.AddRange(new[] { a, curse });
+        var quest = m.give(Q.m_quest_artifact_3004);
+        m.claim();
+        Assert.Equal(1, quest.getState(StateNames.PlayedTimes));
+        Assert.Equal(new[] { a }, prompt.m_bp_candidates);
+        Assert.Equal(Battlefield.CardInstance.SelectionType.Change, prompt.m_selection_type);
+        answer();
+        Assert.Equal(0, quest.getState(StateNames.PlayedTimes));
+        Assert.True(claimable(quest));
+
+        m.claim();
+        answer(a);
+        Assert.Equal(new[] { curse, tactic_plus }, m.deck);
+        Assert.True(m.gone);
+        Assert.Equal(1u, m.count);
+    }
+
+    [Theory]
+    [InlineData(2001)]
+    [InlineData(3009)]
+    [InlineData(1004)]
+    public void with_no_replacement_card_in_the_career_a_change_settles_for_money_and_no_null_card_reaches_the_deck(int number)
+    {
+        var a = ClaimRun.card(CardType.attack);
+        m.deck.Add(a);
+        var quest = m.give(ClaimRun.entry(number));
+        m.claim();
+        if (number == 1004)
+            answer(a);
+        Assert.Empty(m.run.player.m_pending_select_card_info_list);
+        Assert.Equal(new[] { a }, m.deck);
+        Assert.Equal(50, m.run.state(StateNames.Money));
+        Assert.Equal(1, quest.getState(StateNames.PlayedTimes));
+        Assert.Equal(1u, m.count);
+        Assert.True(m.gone);
+    }
+
+    [Fact]
+    public void one_thousand_four_draws_an_attack_card_of_the_chosen_cards_level_at_the_answer_and_upgrades_it()
+    {
+        var attack_plus = ClaimRun.card(CardType.attack, 1);
+        career.m_full_library.Add(ClaimRun.card(CardType.attack));
+        career.m_full_library.Add(attack_plus);
+        var defend_plus = ClaimRun.upgraded(ClaimRun.card(CardType.defend));
+        m.deck.Add(defend_plus);
+        m.give(Q.m_quest_artifact_1004);
+        m.claim();
+        answer(defend_plus);
+        Assert.Equal(new[] { attack_plus }, m.deck);
+        Assert.True(m.gone);
+    }
+
+    [Theory]
+    [InlineData(2002)]
+    [InlineData(2011)]
+    public void a_reward_card_choice_closes_the_claim_before_the_player_answers_and_a_cancel_gives_nothing(int number)
+    {
+        var type = number == 2002 ? CardType.attack : CardType.tactic;
+        var offered = Enumerable.Range(0, 4).Select(_ => ClaimRun.card(type, 1)).ToList();
+        career.m_full_library.Add(ClaimRun.card(type));
+        foreach (var card in offered)
+            career.m_full_library.Add(card);
+        career.m_full_library.Add(ClaimRun.card(CardType.defend, 1));
+        var quest = m.give(ClaimRun.entry(number));
+        m.claim();
+        var info = prompt;
+        Assert.Equal(3, info.m_bp_candidates!.Count);
+        Assert.Equal(3, info.m_bp_candidates.Distinct().Count());
+        Assert.All(info.m_bp_candidates, c => Assert.Contains(c, offered));
+        Assert.Equal((CardRegion.Unknown, Battlefield.CardInstance.SelectionType.Unknown), (info.m_from_region, info.m_selection_type));
+        Assert.Equal(1, quest.getState(StateNames.PlayedTimes));
+        Assert.True(quest.m_on_pending_destroy);
+        Assert.Equal(1u, m.count);
+        Assert.Equal(1, m.task._current);
+        // 2011 counts before the mark; 2002 after it
+        Assert.Equal(number == 2011 ? "N0r0" : "N1dr0", m.order);
+        answer();
+        Assert.Empty(m.deck);
+    }
+
+    [Fact]
+    public void the_chosen_reward_card_joins_the_deck_and_a_smaller_pool_offers_what_it_holds()
+    {
+        var only = ClaimRun.card(CardType.defend, 1);
+        career.m_full_library.Add(only);
+        m.give(Q.m_quest_artifact_2004);
+        m.claim();
+        Assert.Equal(new[] { only }, prompt.m_bp_candidates);
+        answer(only);
+        Assert.Equal(new[] { only }, m.deck);
     }
 }
