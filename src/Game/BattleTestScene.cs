@@ -48,6 +48,7 @@ public static class BattleTestScene
         public bool m_auto_end_turn;
         private BattleScene? m_scene;
         private float m_playable_for;
+        private string? m_shown;
 
         protected override void onFrame()
         {
@@ -61,7 +62,10 @@ public static class BattleTestScene
                 return;
             }
             m_battle.Ruler.update();
-            if (!m_auto_end_turn || BattleSceneMain.instance is not { } main)
+            if (BattleSceneMain.instance is not { } main)
+                return;
+            report(main);
+            if (!m_auto_end_turn)
                 return;
             // a player who thinks for a second, then ends the turn
             m_playable_for = main.m_on_playable_period && main.m_end_turn_button_obj?.IsInteractive == true ? m_playable_for + Time.deltaTime : 0f;
@@ -70,6 +74,20 @@ public static class BattleTestScene
                 m_playable_for = 0f;
                 main.playerEndTurn();
             }
+        }
+
+        // what a windowed test reads: the banner's words while it is up and the end-turn button's state
+        private void report(BattleSceneMain main)
+        {
+            var banner = main.m_battle_round_obj;
+            bool up = banner != null && banner.transform.localScale.Y > 0.5f;
+            string words = up ? banner!.transform.GetChild(2).GetComponent<Quillhaven.Engine.UI.Label>()?.text ?? "" : "";
+            var button = main.m_end_turn_button_obj;
+            string shown = $"banner '{words}', end turn {(button?.IsInteractive == true ? "on" : "off")} '{button?.GetComponentInChildren<Quillhaven.Engine.UI.Label>()?.text}'";
+            if (shown == m_shown)
+                return;
+            m_shown = shown;
+            Log.Info("Battle test: " + shown);
         }
     }
 

@@ -68,6 +68,9 @@ public partial class BattleSceneMain : SceneMainBase<BattleScene>
     /// <summary>Every creature view by its permanent; the creature views fill it.</summary>
     public Dictionary<Permanent, Component> m_permanent_obj_map = new();
 
+    /// <summary>This battle's once-only grow-up bonuses; the rules read it through the battlefield.</summary>
+    public GrowUpInvokeTypeTimes growUpInvokeTypeTimes = new();
+
     public TranslateManager m_obj_translate_manager = new();
     public TranslateManager m_card_translate_manager = new();
 
@@ -131,6 +134,7 @@ public partial class BattleSceneMain : SceneMainBase<BattleScene>
         m_battlefield = encounter?.m_battlefield;
         m_battlefield_ruler = encounter?.m_battlefield_ruler;
         m_battle_blue_print = encounter?.m_battle_blue_print;
+        m_battlefield?.registerGrowUpInvokeTypeTimes(growUpInvokeTypeTimes);
 
         if (m_battle_blue_print != null)
         {
@@ -256,6 +260,9 @@ public partial class BattleSceneMain : SceneMainBase<BattleScene>
     {
         base.onFrame();
         float dt = Time.deltaTime;
+        // the profile's end-turn key presses the button, with the button's guards
+        if (Input.GetKeyDown(GameMainData.getSingleton().getCurrentPlayerProfileData().m_end_turn_keycode))
+            playerEndTurn();
         m_obj_translate_manager.update(dt);
         m_event_delay_time -= dt;
         if (m_on_playable_period && m_auto_end_turn)

@@ -37,6 +37,14 @@ public static class BattleTemplates
     public const float BannerSeconds = 1.6f;
     public const float CanvasZ = -60f;
 
+    /// <summary>The battle's sounds, silent until the sound kit records them.</summary>
+    public static readonly string[] Sounds =
+    {
+        BattleSceneMain.BattleBeginSound, BattleSceneMain.PlayerTurnSound, BattleSceneMain.CardDrawSound,
+        "Sound/Battle/battle_bgm_1", "Sound/Battle/battle_bgm_2", "Sound/Battle/battle_boss_bgm",
+        "Sound/Battle/battle_bg_village", "Sound/Battle/battle_bg_temple", "Sound/Battle/battle_bg_city",
+    };
+
     private static readonly Color s_text = new(0.96f, 0.92f, 0.82f, 1f);
     private static bool s_registered;
 
@@ -77,6 +85,8 @@ public static class BattleTemplates
             tufts.transform.localPosition = new Vector3(0, -Height / 2, 0);
             return obj;
         });
+        foreach (var path in Sounds)
+            silence(path);
         _ = BannerAnimator;
         _ = CameraAnimator;
     }
@@ -92,7 +102,7 @@ public static class BattleTemplates
     private static AnimatorController makeBanner()
     {
         var c = new AnimatorController("BattleRound");
-        c.AddState(BannerHidden, 0f).pose = (o, t) => o.transform.localScale = new Vector3(1, 0, 1);
+        c.AddState(BannerHidden, 1f, loop: true).pose = (o, t) => o.transform.localScale = new Vector3(1, 0, 1);
         c.AddState(BannerShown, BannerSeconds, next: BannerHidden).pose = (o, t) =>
         {
             float grow = Math.Clamp(t * BannerSeconds / 0.2f, 0f, 1f);
@@ -106,7 +116,7 @@ public static class BattleTemplates
     private static AnimatorController makeCamera()
     {
         var c = new AnimatorController("CameraShake");
-        c.AddState("Idle", 0f).pose = (o, t) => { if (o.GetComponent<Camera>() is { } cam) cam.shakeOffset = Vector3.Zero; };
+        c.AddState("Idle", 1f, loop: true).pose = (o, t) => { if (o.GetComponent<Camera>() is { } cam) cam.shakeOffset = Vector3.Zero; };
         c.AddState("Shake", 0.3f, next: "Idle").pose = (o, t) =>
         {
             if (o.GetComponent<Camera>() is not { } cam)
@@ -116,6 +126,12 @@ public static class BattleTemplates
         };
         c.Transition(null, "Shake", trigger: ShakeCamera.ShakeTrigger);
         return c;
+    }
+
+    private static void silence(string path)
+    {
+        AudioClip? made = null;
+        Resources.Register(path, () => made ??= AudioClip.FromSamples(path, new float[800], 1, 8000));
     }
 
     // ---- pictures ----

@@ -17,6 +17,9 @@ public partial class ShakeCamera : Component
     protected override void onCreate()
     {
         fit(Screen.width, Screen.height);
+        // the "play" shake, unless the camera came with an animator of its own
+        var animator = GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
+        animator.runtimeAnimatorController ??= BattleTemplates.CameraAnimator;
     }
 
     /// <summary>A screen whose width over height, in whole numbers, is at most 1 gets the narrow size.</summary>

@@ -80,6 +80,52 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_first_frame_subscribes_the_24_handlers_in_table_order_and_the_overlay_hears_each_event_after_the_scene()
+    {
+        var overlay = new GameObject("Overlay").AddComponent<StateSceneMain>();
+        StateSceneMain.instance = overlay;
+        try
+        {
+            var main = openBattle();
+            m_host.Step();
+            var dictionary = (System.Collections.IDictionary)typeof(EventDistributor<Battlefield.Event>)
+                .GetField("m_event_dictionary", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .GetValue(main.m_battlefield_event_distributor)!;
+            var types = dictionary.Keys.Cast<Type>().Select(t => t.Name).ToArray();
+            Assert.Equal(new[]
+            {
+                "OnCardCreated", "OnPermanentEnter", "OnPermanentCreated", "OnPermanentPositionChanged", "AfterPermanentDestroyed",
+                "OnSelectCardsChoice", "AfterCardPlayedFromHand", "OnPlayCardFromHandFailed", "BeforeCreaturePlayBehavior", "OnBattleOver",
+                "OnStateChange", "OnExitBattle", "OnBattleResolveEnd", "OnPlayableBegin", "OnPlayableEnd", "OnCardMove", "BeforeTurnBegin",
+                "AfterTurnBegin", "AfterPlayerDrawHandsAtTurnBegin", "OnShowCard", "OnHandFull", "BeforePermanentPlay", "AfterPermanentPlayed",
+                "BeforeBattleBegin",
+            }, types);
+
+            // the overlay's queue gets an event once the scene has pumped it
+            var evt = new BattleEvents.OnPlayableBegin();
+            main.m_battlefield_event_distributor.addPendingEvent(evt);
+            main.m_battlefield_event_distributor.pumpEvents(1);
+            Assert.True(main.m_on_playable_period);
+            Assert.Same(evt, overlay.m_battle_event_distributor.pumpEvents(int.MaxValue).Last());
+            Assert.Same(main.growUpInvokeTypeTimes, m_harness!.Battle.getGrowUpInvokeTypeTimes());
+        }
+        finally
+        {
+            StateSceneMain.instance = null;
+        }
+    }
+
+    [Fact]
+    public void A_battle_without_a_scene_keeps_a_grow_up_record_of_its_own()
+    {
+        var first = new Battlefield();
+        var record = first.getGrowUpInvokeTypeTimes();
+        Assert.False(record.Onmyoji_Leeches_Battle || record.Ninja_Reflect);
+        Assert.Same(record, first.getGrowUpInvokeTypeTimes());
+        Assert.NotSame(record, new Battlefield().getGrowUpInvokeTypeTimes());
+    }
+
+    [Fact]
     public void The_battle_replays_into_the_players_turn_and_ending_it_plays_the_monsters_turn()
     {
         var main = openBattle();
