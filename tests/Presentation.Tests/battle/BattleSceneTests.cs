@@ -339,4 +339,33 @@ public sealed class BattleSceneTests : IDisposable
         shake.shake();
         Assert.True(animator.GetTrigger(ShakeCamera.ShakeTrigger));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_tab_strip_selects_its_first_tab_and_switches_only_on_primary_clicks(bool with_panels)
+    {
+        var strip = new GameObject("Strip").AddComponent<LabelObjComponent>();
+        var tabs = Enumerable.Range(0, 3).Select(i => new GameObject("Tab" + i)).ToList();
+        var panels = Enumerable.Range(0, 3).Select(i => new GameObject("Panel" + i)).ToList();
+        foreach (var tab in tabs)
+            tab.AddComponent<ButtonObjComponent>();
+        strip.m_label_button_list.AddRange(tabs);
+        if (with_panels)
+            strip.m_label_panel_list.AddRange(panels);
+        m_host.Step();
+        ButtonObjComponent.ButtonState state(int i) => tabs[i].GetComponent<ButtonObjComponent>()!.getButtonState();
+        Assert.Equal(ButtonObjComponent.ButtonState.Selected, state(0));
+        Assert.NotNull(tabs[2].GetComponent<EventTrigger>());
+
+        strip.onTabClick(tabs[2], PointerEventData.InputButton.Right);
+        Assert.Equal(ButtonObjComponent.ButtonState.Selected, state(0));
+        strip.onTabClick(tabs[2], PointerEventData.InputButton.Left);
+        Assert.Equal(new[] { ButtonObjComponent.ButtonState.Idle, ButtonObjComponent.ButtonState.Idle, ButtonObjComponent.ButtonState.Selected },
+            Enumerable.Range(0, 3).Select(state));
+        if (with_panels)
+            Assert.Equal(new[] { false, false, true }, panels.Select(p => p.activeSelf));
+        else
+            Assert.All(panels, p => Assert.True(p.activeSelf));
+    }
 }
