@@ -14,39 +14,39 @@ internal static class GeneralArtifactTable
 {
     internal static readonly GeneralArtifactEntry[] m_entries =
     {
-        testEntry(nameof(ArtifactBluePrints.m_test_general_artifact), 1590001),
-        testEntry(nameof(ArtifactBluePrints.m_test_ungeneral_artifact), 0),
-        testEntry(nameof(ArtifactBluePrints.m_test_rare_artifact), 0),
+        testEntry(nameof(ArtifactBluePrints.m_test_general_artifact), 1590001, BattleArtifacts.testGeneral),
+        testEntry(nameof(ArtifactBluePrints.m_test_ungeneral_artifact), 0, BattleArtifacts.testStrength),
+        testEntry(nameof(ArtifactBluePrints.m_test_rare_artifact), 0, BattleArtifacts.testStrength),
         numbered(1001, common),
         numbered(1002, common),
         numbered(1003, common),
         numbered(1004, common, all_three, formatted),
         numbered(1005, boss),
-        numbered(1006, uncommon, priority: 10f),
+        numbered(1006, uncommon, priority: 10f, hooks: BattleArtifacts.weakerElites),
         numbered(1007, common),
-        numbered(1009, rare),
+        numbered(1009, rare, hooks: PickUpArtifacts.money500),
         numbered(1010, common),
         numbered(1011, common),
         numbered(1012, common),
         numbered(1013, common),
         numbered(1014, common),
-        numbered(1015, uncommon),
-        numbered(1016, common),
-        numbered(1017, common),
-        numbered(1018, uncommon),
-        numbered(1019, uncommon),
-        numbered(1020, common),
-        numbered(1021, common),
-        numbered(1022, common),
-        numbered(1023, common, priority: 4f),
-        numbered(1024, common),
-        numbered(1025, rare),
+        numbered(1015, uncommon, hooks: PickUpArtifacts.removeOneCard),
+        numbered(1016, common, hooks: PickUpArtifacts.upgradeTwo(CardBluePrint.Type.attack)),
+        numbered(1017, common, hooks: PickUpArtifacts.upgradeTwo(CardBluePrint.Type.defend)),
+        numbered(1018, uncommon, hooks: PickUpArtifacts.upgradeTwo(CardBluePrint.Type.action)),
+        numbered(1019, uncommon, hooks: PickUpArtifacts.upgradeTwo(CardBluePrint.Type.tactic)),
+        numbered(1020, common, hooks: PickUpArtifacts.transformTwo),
+        numbered(1021, common, hooks: BattleArtifacts.strength),
+        numbered(1022, common, hooks: BattleArtifacts.agility),
+        numbered(1023, common, priority: 4f, hooks: BattleArtifacts.rescueOnce),
+        numbered(1024, common, hooks: PickUpArtifacts.tougherBody),
+        numbered(1025, rare, hooks: PickUpArtifacts.fullHeal),
         numbered(1026, common),
         numbered(1028, common),
-        numbered(1029, common),
-        numbered(1031, common),
-        numbered(1032, uncommon),
-        numbered(1033, uncommon),
+        numbered(1029, common, hooks: BattleArtifacts.firstTurnVulnerable),
+        numbered(1031, common, hooks: PickUpArtifacts.talentPoints5),
+        numbered(1032, uncommon, hooks: PickUpArtifacts.talentPoints7AndCurse),
+        numbered(1033, uncommon, hooks: PickUpArtifacts.rechargeSpirit),
         numbered(1034, special),
         numbered(1035, special),
         numbered(1038, special),
@@ -85,6 +85,6 @@ internal static class GeneralArtifactTable
             first, second, need_count, priority, m_hooks: hooks);
 
     // The test entries have no texts of their own and no description hook.
-    private static GeneralArtifactEntry testEntry(string field, uint id)
-        => new(field, id, special, default_icon, null, none);
+    private static GeneralArtifactEntry testEntry(string field, uint id, Action<PermanentBluePrint.Delegates>? hooks)
+        => new(field, id, special, default_icon, null, none, m_hooks: hooks);
 }

@@ -1,0 +1,80 @@
+using Common;
+using Design;
+using Logic;
+using Quillhaven.Core.Tests.rules.Harness;
+using Permanent = Logic.Battlefield.Permanent;
+
+namespace Quillhaven.Core.Tests.content.artifacts;
+
+public sealed class BattleArtifactTests
+{
+    private static ArtifactBluePrint general(int number) =>
+        (ArtifactBluePrint)typeof(ArtifactBluePrints).GetField("m_artifact_common_" + number)!.GetValue(null)!;
+
+    private static BattleHarness harness(params uint[] enemy_health) =>
+        new(enemies: enemy_health.Select((h, i) => (i, TestContent.monster(health: h))), hero: TestContent.hero(health: 50));
+
+    /// <summary>Runs until the owner's turn of the given index has begun.</summary>
+    private static void runToTurn(BattleHarness h, uint index)
+    {
+        bool reached = false;
+        var watcher = new PermanentBluePrint();
+        watcher.m_delegates.m_on_battle_turn_begin = (self, player, turn) =>
+        {
+            if (turn >= index)
+                reached = true;
+            return null;
+        };
+        h.Battle.attachPermanent(null, null, new Permanent { m_blue_print = watcher });
+        // end turns only until the turn is reached, then wait in it
+        h.Scene.Policy = () => reached ? null : new BattlefieldRuler.Message.EndTurn();
+        h.enter();
+        Assert.True(h.runUntil(() => reached));
+        // let the turn's queued actions resolve
+        for (int i = 0; i < 30; i++)
+            h.frame();
+    }
+
+    [Fact]
+    public void Battle_begin_buffs_add_up_and_vulnerable_comes_in_the_first_turn_only()
+    {
+        var h = harness(500);
+        h.Hero.addArtifact(general(1021), 0);
+        h.Hero.addArtifact(ArtifactBluePrints.m_test_general_artifact, 0);
+        h.Hero.addArtifact(general(1022), 0);
+        h.Hero.addArtifact(general(1029), 0);
+        h.resolveDefault();
+        runToTurn(h, 1);
+        Assert.Equal((101, 11), (h.Hero.getBuffTokenCount(BuffBluePrints.m_strength), h.Hero.getBuffTokenCount(BuffBluePrints.m_agility)));
+        Assert.Equal(1, h.Hero.getBuffTokenCount(BuffBluePrints.m_volnerable));
+    }
+
+    [Theory]
+    [InlineData(BattleBluePrint.Type.advanced, 40, 26, 36)]
+    [InlineData(BattleBluePrint.Type.common, 50, 33, 45)]
+    [InlineData(BattleBluePrint.Type.boss, 50, 33, 45)]
+    public void Elite_enemies_start_at_four_fifths_of_their_health_summoned_ones_too(BattleBluePrint.Type type, int first, int second, int summoned)
+    {
+        var h = harness(50, 33);
+        var artifact = h.Hero.addArtifact(general(1006), 0)!;
+        h.resolveDefault();
+        Assert.Equal(1, artifact.getState(StateNames.PlayedTimes));
+        h.Encounter.m_battle_blue_print.m_type = type;
+        // the encounter's first trigger, as the level engine makes it before the battle
+        artifact.m_blue_print!.m_delegates.m_before_level_encounter!(artifact, null, null, null, h.Encounter);
+        Assert.Equal(type == BattleBluePrint.Type.advanced ? 0 : 1, artifact.getState(StateNames.PlayedTimes));
+        // a trigger by a child handed back is no first trigger
+        h.Encounter.m_battle_blue_print.m_type = BattleBluePrint.Type.advanced;
+        artifact.m_blue_print!.m_delegates.m_before_level_encounter!(artifact, null, h.Encounter, null, h.Encounter);
+        Assert.Equal(type == BattleBluePrint.Type.advanced ? 0 : 1, artifact.getState(StateNames.PlayedTimes));
+
+        runToTurn(h, 1);
+        Assert.Equal(new[] { first, second }, h.Enemy.m_creatures.Select(e => e.getState(StateNames.HealthPoint)));
+        var late = h.Enemy.summonCreature(TestContent.monster(health: 45), -1)!;
+        Assert.Equal(summoned, late.getState(StateNames.HealthPoint));
+        Assert.Equal(50, h.Hero.getState(StateNames.HealthPoint));
+
+        artifact.m_blue_print!.m_delegates.m_on_battle_end!(artifact);
+        Assert.Equal(1, artifact.getState(StateNames.PlayedTimes));
+    }
+}

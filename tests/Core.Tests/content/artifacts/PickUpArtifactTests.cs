@@ -1,0 +1,145 @@
+using Common;
+using Design;
+using Logic;
+using Permanent = Logic.Battlefield.Permanent;
+using CardType = Design.CardBluePrint.Type;
+
+namespace Quillhaven.Core.Tests.content.artifacts;
+
+public sealed class PickUpArtifactTests : IDisposable
+{
+    private readonly ClaimRun m = new();
+
+    public void Dispose() => m.Dispose();
+
+    private static ArtifactBluePrint general(int number) =>
+        (ArtifactBluePrint)typeof(ArtifactBluePrints).GetField("m_artifact_common_" + number)!.GetValue(null)!;
+
+    private Permanent give(int number)
+    {
+        var artifact = m.run.hero.addArtifact(general(number), 0)!;
+        m.run.resolve();
+        return artifact;
+    }
+
+    private int state(string key) => m.run.state(key);
+
+    [Fact]
+    public void Money_talent_points_and_health_are_paid_once_on_pick_up()
+    {
+        int money = state(StateNames.Money);
+        give(1009);
+        Assert.Equal(money + 500, state(StateNames.Money));
+
+        give(1031);
+        Assert.Equal(5, m.run.player_data.m_talent_system.m_talent_point);
+        m.deck.Add(ClaimRun.card(CardType.attack));
+        give(1032);
+        Assert.Equal(12, m.run.player_data.m_talent_system.m_talent_point);
+        Assert.Same(CardBluePrints.m_card_90040, m.deck[^1]);
+        Assert.Equal(1, m.deck.Count(c => c == CardBluePrints.m_card_90040));
+
+        give(1024);
+        Assert.Equal((70, 40), (state(StateNames.MaxHealthPoint), state(StateNames.HealthPoint)));
+        give(1025);
+        Assert.Equal(70, state(StateNames.HealthPoint));
+
+        // a later artifact's creation does not make the earlier ones pay again
+        give(1021);
+        Assert.Equal((money + 500, 12), (state(StateNames.Money), m.run.player_data.m_talent_system.m_talent_point));
+    }
+
+    [Fact]
+    public void A_full_heal_at_full_health_still_publishes_one_point_and_stays_at_the_maximum()
+    {
+        m.run.hero.m_states[StateNames.HealthPoint] = 60;
+        var seen = new List<int>();
+        var watcher = new PermanentBluePrint();
+        watcher.m_delegates.m_after_permanent_state_changed = (self, source, target, key, before, after) =>
+        {
+            if (target == m.run.hero && key == StateNames.HealthPoint)
+                seen.Add(after - before);
+            return null;
+        };
+        GameMainData.getSingleton().getDefaultBattlefield().attachPermanent(null, null, new Permanent { m_blue_print = watcher });
+        give(1025);
+        Assert.Equal(60, state(StateNames.HealthPoint));
+        Assert.NotEmpty(seen);
+    }
+
+    [Fact]
+    public void Upgrades_take_up_to_two_level_zero_cards_of_the_type_and_both_copies_of_a_double()
+    {
+        var attack = ClaimRun.card(CardType.attack);
+        m.deck.AddRange(new[] { attack, attack });
+        give(1016);
+        Assert.Equal(new[] { ClaimRun.upgraded(attack), ClaimRun.upgraded(attack) }, m.deck);
+
+        // no level-0 defend card: an empty upgrade changes nothing
+        give(1017);
+        Assert.Equal(2, m.deck.Count);
+
+        var tactics = new[] { ClaimRun.card(CardType.tactic), ClaimRun.card(CardType.tactic), ClaimRun.card(CardType.tactic) };
+        m.deck.AddRange(tactics);
+        give(1019);
+        Assert.Equal(2, tactics.Count(t => !m.deck.Contains(t)));
+    }
+
+    [Fact]
+    public void A_transformation_leaves_curses_items_and_disturbances_and_replaces_by_the_careers_upgraded_card()
+    {
+        var others = new[] { ClaimRun.card(CardType.curse), ClaimRun.card(CardType.item), ClaimRun.card(CardType.disturb) };
+        m.deck.AddRange(others);
+        var library = m.run.hero_bp.m_career_blue_print!.m_full_library;
+        var career_attack = ClaimRun.card(CardType.attack);
+        library.Add(career_attack);
+        library.Add(ClaimRun.card(CardType.defend));
+        give(1020);
+        Assert.Equal(others, m.deck);
+
+        var attack = ClaimRun.card(CardType.attack);
+        var orphan = ClaimRun.card(CardType.action);
+        m.deck.AddRange(new[] { attack, orphan });
+        give(1020);
+        Assert.DoesNotContain(attack, m.deck);
+        Assert.Contains(ClaimRun.upgraded(career_attack), m.deck);
+        // no career card of its level and type: it stays
+        Assert.Contains(orphan, m.deck);
+        Assert.Equal(5, m.deck.Count);
+    }
+
+    [Fact]
+    public void A_recharge_fills_one_low_spirit_and_leaves_full_ones()
+    {
+        var spirits = new[] { SpiritArtifactBluePrints.m_spirit_common_1001, SpiritArtifactBluePrints.m_spirit_common_1002, SpiritArtifactBluePrints.m_spirit_common_1003 }
+            .Select(bp => m.run.hero.addArtifact(bp, 0)!).ToList();
+        m.run.resolve();
+        int[] charges = { 3, 2, 0 };
+        for (int i = 0; i < 3; i++)
+            spirits[i].m_states[StateNames.TokenCount] = charges[i];
+        give(1033);
+        var after = spirits.Select(s => s.getState(StateNames.TokenCount)).ToArray();
+        Assert.Equal(3, after[0]);
+        Assert.True(after.SequenceEqual(new[] { 3, 3, 0 }) || after.SequenceEqual(new[] { 3, 2, 3 }), string.Join(",", after));
+
+        foreach (var s in spirits)
+            s.m_states[StateNames.TokenCount] = 4;
+        give(1033);
+        Assert.All(spirits, s => Assert.Equal(4, s.getState(StateNames.TokenCount)));
+    }
+
+    [Fact]
+    public void The_rescue_brings_the_hero_back_at_half_health_once_and_the_next_lethal_hit_destroys_it()
+    {
+        m.run.hero.m_states[StateNames.MaxHealthPoint] = 41;
+        var rescue = give(1023);
+        Assert.Equal(0, rescue.getState(StateNames.Sealed));
+        m.run.hero.changeState(null, StateNames.HealthPoint, -100);
+        Assert.False(m.run.hero.m_on_pending_destroy);
+        m.run.resolve();
+        Assert.Equal((20, 1), (state(StateNames.HealthPoint), rescue.getState(StateNames.Sealed)));
+
+        m.run.hero.changeState(null, StateNames.HealthPoint, -100);
+        Assert.True(m.run.hero.m_on_pending_destroy);
+    }
+}
