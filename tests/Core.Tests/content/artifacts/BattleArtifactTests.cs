@@ -77,4 +77,36 @@ public sealed class BattleArtifactTests
         artifact.m_blue_print!.m_delegates.m_on_battle_end!(artifact);
         Assert.Equal(1, artifact.getState(StateNames.PlayedTimes));
     }
+
+    [Fact]
+    public void The_quick_start_gives_two_points_on_the_first_turn_and_the_counter_one_on_the_tenth_owner_turn()
+    {
+        var plain = harness(500);
+        runToTurn(plain, 1);
+        int base_ap = plain.Hero.getState(StateNames.ActionPoint);
+
+        var h = harness(500);
+        h.Hero.addArtifact(general(9001), 0);
+        var counter = h.Hero.addArtifact(general(1040), 0)!;
+        h.Hero.addArtifact(general(1049), 0);
+        h.resolveDefault();
+        counter.m_states[StateNames.ExtraToken] = 8;
+        runToTurn(h, 1);
+        // the heavy crown's maximum point refills every turn as well
+        Assert.Equal(base_ap + 1 + 2, h.Hero.getState(StateNames.ActionPoint));
+        Assert.Equal(9, counter.getState(StateNames.ExtraToken));
+        Assert.Equal(-1, h.Hero.getBuffTokenCount(BuffBluePrints.m_strength));
+        general(1040).m_delegates.m_update_operation_description!(counter, null, 0, 0, out int badge);
+        Assert.Equal(9, badge);
+
+        var h2 = harness(500);
+        h2.Hero.addArtifact(general(9001), 0);
+        var counter2 = h2.Hero.addArtifact(general(1040), 0)!;
+        h2.resolveDefault();
+        counter2.m_states[StateNames.ExtraToken] = 8;
+        runToTurn(h2, 3);
+        // the third turn is the owner's second: no quick start, but the tenth counted turn
+        Assert.Equal(0, counter2.getState(StateNames.ExtraToken));
+        Assert.Equal(base_ap + 1, h2.Hero.getState(StateNames.ActionPoint));
+    }
 }

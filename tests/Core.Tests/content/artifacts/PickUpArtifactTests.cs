@@ -142,4 +142,37 @@ public sealed class PickUpArtifactTests : IDisposable
         m.run.hero.changeState(null, StateNames.HealthPoint, -100);
         Assert.True(m.run.hero.m_on_pending_destroy);
     }
+
+    [Fact]
+    public void Later_pick_ups_pay_health_talent_points_money_and_action_points()
+    {
+        int money = state(StateNames.Money);
+        int max_ap = state(StateNames.MaxActionPoint);
+        give(1034);
+        give(1035);
+        Assert.Equal((73, 43), (state(StateNames.MaxHealthPoint), state(StateNames.HealthPoint)));
+        give(1038);
+        Assert.Equal(1, m.run.player_data.m_talent_system.m_talent_point);
+        give(1041);
+        give(1042);
+        Assert.Equal(money + 450, state(StateNames.Money));
+        give(1049);
+        Assert.Equal(max_ap + 1, state(StateNames.MaxActionPoint));
+        give(9001);
+    }
+
+    [Fact]
+    public void The_rare_card_comes_from_the_career_and_a_career_without_one_deals_nothing()
+    {
+        give(1050);
+        Assert.Empty(m.deck);
+
+        var library = m.run.hero_bp.m_career_blue_print!.m_full_library;
+        library.Add(ClaimRun.card(CardType.attack));
+        var rare = ClaimRun.card(CardType.attack);
+        rare.m_properties.m_rank = CardBluePrint.Rank.rare;
+        library.Add(rare);
+        give(1050);
+        Assert.Equal(new[] { rare }, m.deck);
+    }
 }
