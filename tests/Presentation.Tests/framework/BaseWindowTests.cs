@@ -43,7 +43,8 @@ public class BaseWindowTests
     public void Reading_the_tooltip_window_brings_it_in_front_of_base_windows_made_after_it()
     {
         using var stage = new SceneStage();
-        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.ErrorWindow), () => new GameObject("ErrorWindow"));
+        // the real pop-up template: a stand-in registered here would outlive this test and replace it for the others
+        PopUpTemplates.register();
         var windows = WindowsManager.Instance;
         var later = windows.showBaseWindow(WindowsManager.BaseWindowType.ErrorWindow)!;
         Assert.Same(windows.gameObject, later.parent);
