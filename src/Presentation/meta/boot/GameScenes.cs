@@ -36,6 +36,7 @@ public static class GameScenes
         CardWindowTemplates.register();
         BattleTemplates.register();
         OverlayTemplates.register();
+        LevelMapTemplates.register();
         SceneManager.RegisterScene(RootScene.SceneName, _ => buildRoot());
         TitleTemplates.register();
         standIn(TitleScene.SceneName, () => buildStandIn<TitleSceneMain>(TitleScene.SceneName, StandInTitleText, 144, TextAnchor.MiddleCenter, true));
