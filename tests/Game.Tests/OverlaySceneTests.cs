@@ -5,10 +5,10 @@ namespace Quillhaven.Game.Tests;
 /// <summary>The run's top bar in a real window: over the map at the run's start, after a coin gain, with the deck viewer open under it.</summary>
 public sealed class OverlaySceneTests : IClassFixture<XDisplay>, IDisposable
 {
-    private static readonly (int r, int g, int b) CameraBlue = (48, 77, 120);
-    // the stand-in strip's fill, and the deck viewer's dimming over the camera's blue
-    private static readonly (int r, int g, int b) Strip = (26, 20, 18);
-    private static readonly (int r, int g, int b) Dimmed = (11, 17, 25);
+    private static readonly (int r, int g, int b) MapPaper = (214, 196, 158);
+    // the stand-in strip's fill, and the deck viewer's dimming over the map's paper
+    private static readonly (int r, int g, int b) Strip = (33, 27, 23);
+    private static readonly (int r, int g, int b) Dimmed = (45, 41, 37);
 
     private readonly XDisplay _display;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-overlay-" + Guid.NewGuid().ToString("N"));
@@ -44,14 +44,14 @@ public sealed class OverlaySceneTests : IClassFixture<XDisplay>, IDisposable
             var shot = PngImage.Load(Path.Combine(_folder, name + ".png"));
             int strip_bottom = shot.height * 55 / 720;
             Assert.True(Share(shot, strip_bottom / 2, strip_bottom, Strip) > 0.5, name + ": the bar's strip along the top");
-            double blue = Share(shot, strip_bottom + 4, shot.height, CameraBlue);
+            double blue = Share(shot, strip_bottom + 4, shot.height, MapPaper);
             if (name == "deck")
             {
                 Assert.True(blue < 0.05, "deck: the viewer covers the map");
                 Assert.True(Share(shot, strip_bottom + 4, shot.height, Dimmed) > 0.5, "deck: the viewer's dimmed background");
             }
             else
-                Assert.True(blue > 0.9, name + ": the map below the bar");
+                Assert.True(blue > 0.6, name + ": the map below the bar");
         }
     }
 

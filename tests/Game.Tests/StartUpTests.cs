@@ -9,7 +9,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     private static readonly (int r, int g, int b) Background = (24, 26, 38);
     private static readonly (int r, int g, int b) DoorLeft = (69, 51, 38);
     private static readonly (int r, int g, int b) DoorRight = (77, 56, 41);
-    private static readonly (int r, int g, int b) CameraBlue = (48, 77, 120);
+    private static readonly (int r, int g, int b) MapPaper = (214, 196, 158);
     private static readonly (int r, int g, int b) Panel = (20, 18, 18);
     private static readonly string[] StartUpLines =
     {
@@ -87,7 +87,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(Share(door, 0, door.width / 2, DoorLeft) > 0.98, "the left half of the closed door");
         Assert.True(Share(door, door.width / 2, door.width, DoorRight) > 0.98, "the right half of the closed door");
         var behind = PngImage.Load(Path.Combine(_folder, "run.png"));
-        Assert.True(Share(behind, 0, behind.width, CameraBlue) > 0.9, "the run's scenes with the door gone");
+        Assert.True(Share(behind, 0, behind.width, MapPaper) > 0.6, "the run's scenes with the door gone");
     }
 
     [Fact]

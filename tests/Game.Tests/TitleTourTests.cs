@@ -6,7 +6,7 @@ namespace Quillhaven.Game.Tests;
 /// <summary>The title clicked through in a real window: new game, hero creation, the difficulty window, the run.</summary>
 public sealed class TitleTourTests : IClassFixture<XDisplay>, IDisposable
 {
-    private static readonly (int r, int g, int b) CameraBlue = (48, 77, 120);
+    private static readonly (int r, int g, int b) MapPaper = (214, 196, 158);
 
     private readonly XDisplay _display;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-title-" + Guid.NewGuid().ToString("N"));
@@ -80,6 +80,6 @@ public sealed class TitleTourTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(near(chosen, rgb(MetaKit.ButtonInk)) || near(chosen, rgb(MetaKit.ButtonFocusInk)), $"the chosen difficulty: {chosen}");
         Assert.True(near(difficulty[550, 190], (0, 0, 0)), $"a difficulty not chosen: {difficulty[550, 190]}");
         var map = PngImage.Load(Path.Combine(_folder, "run.png"));
-        Assert.True(StartUpTests.Share(map, 0, map.width, CameraBlue) > 0.9, "the run's scenes");
+        Assert.True(StartUpTests.Share(map, 0, map.width, MapPaper) > 0.6, "the run's scenes");
     }
 }
