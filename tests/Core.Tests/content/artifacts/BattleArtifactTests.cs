@@ -109,4 +109,23 @@ public sealed class BattleArtifactTests
         Assert.Equal(0, counter2.getState(StateNames.ExtraToken));
         Assert.Equal(base_ap + 1, h2.Hero.getState(StateNames.ActionPoint));
     }
+
+    [Fact]
+    public void Each_voided_owner_card_takes_three_from_every_enemy()
+    {
+        var h = harness(20, 20);
+        h.Hero.addArtifact(general(1046), 0);
+        h.resolveDefault();
+        runToTurn(h, 1);
+        var enemies = h.Enemy.m_creatures.ToList();
+        var art = h.Hero.findChildPermanent(general(1046))!;
+        var hook = general(1046).m_delegates.m_after_card_change_region!;
+        var card = h.Player.m_hand[0];
+        Assert.Null(hook(art, null, card, Battlefield.CardInstance.CardRegion.Hand, Battlefield.CardInstance.CardRegion.Graveyard));
+        // two cards voided by one play: two steps
+        for (int i = 0; i < 2; i++)
+            hook(art, null, card, Battlefield.CardInstance.CardRegion.Hand, Battlefield.CardInstance.CardRegion.Void)!.Single()();
+        Assert.Equal(14, enemies[0].getState(StateNames.HealthPoint));
+        Assert.Equal(14, enemies[1].getState(StateNames.HealthPoint));
+    }
 }

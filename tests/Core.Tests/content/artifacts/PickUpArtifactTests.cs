@@ -175,4 +175,16 @@ public sealed class PickUpArtifactTests : IDisposable
         give(1050);
         Assert.Equal(new[] { rare }, m.deck);
     }
+
+    [Fact]
+    public void A_played_tactic_heals_one_and_other_plays_nothing()
+    {
+        var artifact = give(1045);
+        var hook = general(1045).m_delegates.m_after_operation_played!;
+        Assert.Null(hook(artifact, new Permanent { m_blue_print = ClaimRun.card(CardType.attack) }, null, 0, null, null));
+        var heal = hook(artifact, new Permanent { m_blue_print = ClaimRun.card(CardType.tactic) }, null, 0, null, null)!;
+        Assert.Single(heal);
+        heal[0]();
+        Assert.Equal(31, state(StateNames.HealthPoint));
+    }
 }
