@@ -1,0 +1,85 @@
+using Logic;
+using static Design.QuestProgress;
+using Delegates = Design.PermanentBluePrint.Delegates;
+using Permanent = Logic.Battlefield.Permanent;
+
+namespace Design;
+
+/// <summary>
+/// The per-turn quests: done within one of the owner's turns. Temp is 1 from the owner's turn begin until
+/// the other side's, so effects of the owner's turn end still count; it keeps its last value between battles.
+/// </summary>
+internal static class QuestTurnProgress
+{
+    private static readonly Action s_nothing = () => { };
+
+    private static bool ownersTurn(Permanent self) => self.getState(StateNames.Temp) == 1;
+
+    private static void markTurn(Permanent self, object? player) =>
+        self.changeStateTo(self, StateNames.Temp, ReferenceEquals(player, self.m_owner) ? 1 : 0);
+
+    /// <summary>Progress dropped at the next turn begin rather than at the turn end.</summary>
+    private static void markAndResetAtTurnBegin(Delegates d)
+    {
+        d.m_on_battle_turn_begin = (self, player, turn_index) => queue(() => { markTurn(self, player); reset(self); });
+        d.m_on_battle_turn_end = (self, player, turn_index) => queue(s_nothing);
+        d.m_on_battle_end = self => queue(() => reset(self));
+    }
+
+    /// <summary>Progress dropped at every turn end.</summary>
+    private static void markAndResetAtTurnEnd(Delegates d)
+    {
+        d.m_on_battle_turn_begin = (self, player, turn_index) => queue(() => markTurn(self, player));
+        d.m_on_battle_turn_end = (self, player, turn_index) => queue(() => reset(self));
+        d.m_on_battle_end = self => queue(() => reset(self));
+    }
+
+    /// <summary>Damage the owner's side deals to the other side in the owner's turn.</summary>
+    internal static void damageDealtInTurn(Delegates d)
+    {
+        markAndResetAtTurnBegin(d);
+        d.m_after_permanent_state_changed = (self, source, target, state, before, after) =>
+        {
+            if (source == null || after >= before || !unfinished(self) || !ownersTurn(self) || !ReferenceEquals(source.m_owner, self.m_owner)
+                || ReferenceEquals(target.m_owner, self.m_owner))
+                return null;
+            if (target.m_blue_print == BuffBluePrints.m_armor && state == StateNames.TokenCount)
+                return queue(() => cappedAdd(self, before - after));
+            if (state == StateNames.HealthPoint)
+                return queue(() => cappedAdd(self, before - Math.Max(after, 0)));
+            return null;
+        };
+    }
+
+    /// <summary>Armour the owner's hero gains in the owner's turn, from any source.</summary>
+    internal static void armourGainedInTurn(Delegates d)
+    {
+        markAndResetAtTurnBegin(d);
+        d.m_after_permanent_state_changed = (self, source, target, state, before, after) =>
+            state == StateNames.TokenCount && after > before && unfinished(self) && ownersTurn(self) && isHeroArmour(self, target)
+                ? queue(() => cappedAdd(self, after - before))
+                : null;
+    }
+
+    /// <summary>Cards of one type played in the owner's turn; counted also once finished (such steps add 0).</summary>
+    internal static Action<Delegates> cardsOfTypeInTurn(CardBluePrint.Type type) => d =>
+    {
+        markAndResetAtTurnEnd(d);
+        d.m_after_operation_played = (self, card, targets, ap_x_cost, cost_actions, effect_actions) =>
+            card.m_blue_print is CardBluePrint bp && bp.m_properties.m_type == type && ownersTurn(self) ? queue(() => addOne(self)) : null;
+    };
+
+    /// <summary>Spirit plays within one turn of either side; counted also once finished.</summary>
+    internal static void spiritsPlayedInTurn(Delegates d)
+    {
+        markAndResetAtTurnEnd(d);
+        d.m_after_operation_played = (self, card, targets, ap_x_cost, cost_actions, effect_actions) =>
+            card.m_blue_print is SpiritArtifactBluePrint ? queue(() => addOne(self)) : null;
+    }
+
+    private static bool isHeroArmour(Permanent self, Permanent target)
+    {
+        var hero = self.m_owner?.m_hero;
+        return hero != null && target.m_blue_print == BuffBluePrints.m_armor && ReferenceEquals(hero.findChildPermanent(BuffBluePrints.m_armor), target);
+    }
+}
