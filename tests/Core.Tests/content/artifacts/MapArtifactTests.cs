@@ -43,6 +43,41 @@ public sealed class MapArtifactTests : IDisposable
         Assert.Equal(12, health);
     }
 
+    private void leave(Battlefield.Permanent artifact, LevelEntryPointBluePrint kind)
+    {
+        var entry_point = new Level.EntryPointInstance(m.run.level, 0, kind);
+        foreach (var step in artifact.m_blue_print!.m_delegates.m_after_leave_level_entry_point!(artifact, entry_point) ?? Array.Empty<Action>())
+            step();
+        m.run.resolve();
+    }
+
+    [Fact]
+    public void Battle_camp_chest_and_event_nodes_left_give_a_talent_point_and_shops_shrines_and_prayers_none()
+    {
+        var artifact = m.run.hero.addArtifact(general(1053), 0)!;
+        m.run.resolve();
+        int points = m.run.player_data.m_talent_system.m_talent_point;
+        foreach (var kind in new[] { LevelEntryPointBluePrints.shop_entry, LevelEntryPointBluePrints.shrine_entry,
+                     LevelEntryPointBluePrints.pray_entry, LevelEntryPointBluePrints.start_entry })
+            leave(artifact, kind);
+        Assert.Equal(points, m.run.player_data.m_talent_system.m_talent_point);
+        leave(artifact, LevelEntryPointBluePrints.chest_entry);
+        leave(artifact, LevelEntryPointBluePrints.battle_entry);
+        Assert.Equal(points + 2, m.run.player_data.m_talent_system.m_talent_point);
+    }
+
+    [Fact]
+    public void An_elite_node_left_raises_maximum_health_and_health_by_five_an_ordinary_battle_does_not()
+    {
+        var artifact = m.run.hero.addArtifact(general(1058), 0)!;
+        m.run.resolve();
+        int max = m.run.state(StateNames.MaxHealthPoint), now = health;
+        leave(artifact, LevelEntryPointBluePrints.battle_entry);
+        Assert.Equal((max, now), (m.run.state(StateNames.MaxHealthPoint), health));
+        leave(artifact, LevelEntryPointBluePrints.advance_battle_entry);
+        Assert.Equal((max + 5, now + 5), (m.run.state(StateNames.MaxHealthPoint), health));
+    }
+
     [Theory]
     [InlineData(50, 10)]
     [InlineData(99, 19)]

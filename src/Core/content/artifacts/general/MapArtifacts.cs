@@ -51,5 +51,38 @@ internal static class MapArtifacts
             return null;
         };
 
+    private static readonly LevelEntryPointBluePrint[] m_talent_point_kinds =
+    {
+        LevelEntryPointBluePrints.advance_battle_entry, LevelEntryPointBluePrints.battle_entry, LevelEntryPointBluePrints.boss_entry,
+        LevelEntryPointBluePrints.camp_entry, LevelEntryPointBluePrints.chest_entry, LevelEntryPointBluePrints.common_event_entry,
+        LevelEntryPointBluePrints.start_battle_level_1_entry,
+    };
+
+    /// <summary>A talent point for every battle, camp, chest or event node left; node kinds are told apart by identity.</summary>
+    internal static readonly Action<Delegates> talentPointPerNode = hooks =>
+        hooks.m_after_leave_level_entry_point = (self, entry_point) =>
+        {
+            if (entry_point == null || Array.IndexOf(m_talent_point_kinds, entry_point.m_blue_print) < 0)
+                return null;
+            var bp = self.m_blue_print;
+            return queued(() => deal(new Encounters.AddTalentPointEncounter(null, 1, bp)));
+        };
+
+    /// <summary>Every elite node left raises the hero's maximum health and health by the row's first number.</summary>
+    internal static readonly Action<Delegates> tougherAfterElite = hooks =>
+        hooks.m_after_leave_level_entry_point = (self, entry_point) =>
+        {
+            if (entry_point?.m_blue_print != LevelEntryPointBluePrints.advance_battle_entry || self.m_blue_print is not ArtifactBluePrint bp)
+                return null;
+            return queued(() =>
+            {
+                if (self.m_owner?.m_hero is not CreatureInstance hero)
+                    return;
+                int points = bp.m_properties.m_artifact_data_1;
+                hero.changeState(self, StateNames.MaxHealthPoint, points);
+                hero.changeState(self, StateNames.HealthPoint, points);
+            });
+        };
+
     internal static int moneyBonus(int money, int percent) => (int)((float)(money * percent) / 100);
 }
