@@ -2,6 +2,7 @@ using Design;
 using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using Q = Design.QuestArtifactBluePrints;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 
@@ -75,5 +76,69 @@ public class QuestTurnProgressTests
             f.endTurn(f.Enemy);
         }
         Assert.Equal(finished ? (0, 3, 0) : (1, 0, 0), QuestSteps.states(quest));
+    }
+
+    [Fact]
+    public void a_turn_without_an_action_point_loss_finishes_2009_and_each_later_one_adds_one_more()
+    {
+        using var f = QuestSteps.sides();
+        var quest = QuestSteps.give(f, Q.m_quest_artifact_2009);
+        f.ap = 3;
+        f.beginTurn();
+        QuestSteps.changes(f, f.Hero, (f.Hero, StateNames.ActionPoint, -1));
+        f.endTurn();
+        Assert.Equal((1, 0, 1), QuestSteps.states(quest));
+        f.beginTurn(f.Enemy);
+        f.endTurn(f.Enemy); // not the owner's turn
+        Assert.Equal((1, 0, 1), QuestSteps.states(quest));
+        f.beginTurn();
+        f.endTurn();
+        Assert.Equal((0, 1, 0), QuestSteps.states(quest));
+        QuestSteps.endBattle(f);
+        f.beginTurn();
+        f.endTurn();
+        Assert.Equal((0, 2, 0), QuestSteps.states(quest));
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, false, false)]
+    [InlineData(0, true, false)]
+    public void an_owners_turn_ending_with_an_empty_hand_and_no_action_points_finishes_2010(int action_points, bool card_in_hand, bool finished)
+    {
+        using var f = QuestSteps.sides();
+        var quest = QuestSteps.give(f, Q.m_quest_artifact_2010);
+        f.beginTurn();
+        foreach (var card in f.Player.m_hand.ToList())
+            f.Player.moveCard(f.Player, card, CardRegion.Hand, CardRegion.Unknown);
+        f.resolve();
+        if (card_in_hand)
+            f.handCard(QuestSteps.card(CardBluePrint.Type.attack));
+        f.ap = action_points;
+        f.Recorder.clear();
+        f.Battlefield.onTurnEnd(f.Player, f.TurnIndex);
+        f.resolve();
+        Assert.Equal(finished ? (0, 1, 0) : (1, 0, 0), QuestSteps.states(quest));
+        if (finished)
+            Assert.Equal(new[] { (StateNames.ExtraToken, 0, 1), (StateNames.Sealed, 1, 0) }, QuestSteps.published(f, quest));
+    }
+
+    [Fact]
+    public void attack_attack_defend_tactic_action_in_one_turn_count_1_1_2_2_3_and_finish_2011()
+    {
+        using var f = QuestSteps.sides();
+        var quest = QuestSteps.give(f, Q.m_quest_artifact_2011);
+        f.ap = 9;
+        f.play(f.hand(QuestSteps.card(CardBluePrint.Type.attack)), f.Hero); // no list before the first turn begin
+        Assert.Equal(0, quest.getState(StateNames.ExtraToken));
+        f.beginTurn();
+        var seen = new List<int>();
+        foreach (var type in new[] { CardBluePrint.Type.attack, CardBluePrint.Type.attack, CardBluePrint.Type.defend, CardBluePrint.Type.tactic, CardBluePrint.Type.action })
+        {
+            f.play(f.hand(QuestSteps.card(type)), f.Hero);
+            seen.Add(quest.getState(StateNames.ExtraToken));
+        }
+        Assert.Equal(new[] { 1, 1, 2, 2, 3 }, seen);
+        Assert.Equal(0, quest.getState(StateNames.Sealed));
     }
 }

@@ -77,6 +77,66 @@ internal static class QuestTurnProgress
             card.m_blue_print is SpiritArtifactBluePrint ? queue(() => addOne(self)) : null;
     }
 
+    /// <summary>Done by an owner's turn in which the hero loses no action points; adds without the cap, so it keeps rising until claimed.</summary>
+    internal static void quietTurn(Delegates d)
+    {
+        d.m_on_battle_turn_begin = (self, player, turn_index) =>
+            queue(() => { if (ReferenceEquals(player, self.m_owner)) self.changeStateTo(self, StateNames.Temp, 0); });
+        d.m_after_permanent_state_changed = (self, source, target, state, before, after) =>
+            state == StateNames.ActionPoint && after < before && self.m_owner?.m_hero != null && ReferenceEquals(target, self.m_owner.m_hero)
+                ? queue(() => tempUp(self))
+                : null;
+        d.m_on_battle_turn_end = (self, player, turn_index) => queue(() =>
+        {
+            if (!ReferenceEquals(player, self.m_owner) || self.getState(StateNames.Temp) != 0)
+                return;
+            self.changeState(self, StateNames.ExtraToken, 1);
+            self.changeStateTo(self, StateNames.Sealed, 0);
+        });
+        d.m_on_battle_end = self => queue(() => reset(self));
+    }
+
+    /// <summary>Done by an owner's turn that ends with an empty hand and the hero out of action points.</summary>
+    internal static void emptyHandAtTurnEnd(Delegates d)
+    {
+        d.m_on_battle_turn_begin = (self, player, turn_index) => null;
+        d.m_on_battle_turn_end = (self, player, turn_index) => queue(() =>
+        {
+            var owner = self.m_owner;
+            if (owner == null || !ReferenceEquals(player, owner) || owner.m_hand.Count != 0 || owner.m_hero == null
+                || owner.m_hero.getState(StateNames.ActionPoint) != 0)
+                return;
+            self.changeStateTo(self, StateNames.ExtraToken, 1);
+            self.changeStateTo(self, StateNames.Sealed, 0);
+        });
+        d.m_on_battle_end = self => queue(() => reset(self));
+    }
+
+    /// <summary>
+    /// Attack, defend and action each count once per owner's turn. The types still to count stand as one marker
+    /// card each in the unsaved extra info, renewed at every turn begin; a missing list counts nothing.
+    /// </summary>
+    internal static void threeTypesInTurn(Delegates d)
+    {
+        d.m_on_battle_turn_begin = (self, player, turn_index) => queue(() =>
+        {
+            markTurn(self, player);
+            self.m_extra_info = new List<CardBluePrint> { CardBluePrints.m_card_11010, CardBluePrints.m_card_12010, CardBluePrints.m_card_13100 };
+        });
+        d.m_on_battle_turn_end = (self, player, turn_index) => queue(() => reset(self));
+        d.m_on_battle_end = self => queue(() => reset(self));
+        d.m_after_operation_played = (self, card, targets, ap_x_cost, cost_actions, effect_actions) =>
+            card.m_blue_print is CardBluePrint played && ownersTurn(self) ? queue(() =>
+            {
+                var type = played.m_properties.m_type;
+                if (type is not (CardBluePrint.Type.attack or CardBluePrint.Type.defend or CardBluePrint.Type.action)
+                    || self.m_extra_info is not List<CardBluePrint> left)
+                    return;
+                if (left.RemoveAll(marker => marker.m_properties.m_type == type) > 0)
+                    addOne(self);
+            }) : null;
+    }
+
     private static bool isHeroArmour(Permanent self, Permanent target)
     {
         var hero = self.m_owner?.m_hero;
