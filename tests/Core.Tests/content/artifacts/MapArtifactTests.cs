@@ -78,6 +78,24 @@ public sealed class MapArtifactTests : IDisposable
         Assert.Equal((max + 5, now + 5), (m.run.state(StateNames.MaxHealthPoint), health));
     }
 
+    [Fact]
+    public void An_elite_reward_opens_with_one_more_card_reward_and_a_pick_handed_back_adds_none()
+    {
+        var artifact = m.run.hero.addArtifact(general(1051), 0)!;
+        var hook = general(1051).m_delegates.m_before_level_encounter!;
+        var elite = new Level.EntryPointInstance(m.run.level, 0, LevelEntryPointBluePrints.advance_battle_entry);
+        var ordinary = new Level.EntryPointInstance(m.run.level, 0, LevelEntryPointBluePrints.battle_entry);
+        var reward = new Encounters.ChestRewardEncounter(elite);
+        uint cards = reward.m_reward_card_num;
+        hook(artifact, ordinary, null, null, reward);
+        Assert.Equal(cards, reward.m_reward_card_num);
+        hook(artifact, elite, null, null, reward);
+        Assert.Equal(cards + 1, reward.m_reward_card_num);
+        hook(artifact, elite, reward, null, reward);
+        hook(artifact, elite, null, new Encounters.PickCardEncounter(elite, null), reward);
+        Assert.Equal(cards + 1, reward.m_reward_card_num);
+    }
+
     [Theory]
     [InlineData(50, 10)]
     [InlineData(99, 19)]

@@ -60,7 +60,7 @@ internal static class GeneralArtifactTable
         numbered(1048, boss),
         numbered(1049, boss, hooks: RunAndTurnArtifacts.heavyCrown),
         numbered(1050, common, hooks: RunAndTurnArtifacts.rareCard),
-        numbered(1051, special),
+        numbered(1051, special, hooks: MapArtifacts.eliteExtraCard),
         numbered(1052, special, hooks: MapArtifacts.healAfterCardPick),
         numbered(9001, common, hooks: RunAndTurnArtifacts.quickStart),
         numbered(1053, common, no_disabled_icon, hooks: MapArtifacts.talentPointPerNode),

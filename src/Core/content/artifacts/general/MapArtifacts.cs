@@ -84,5 +84,15 @@ internal static class MapArtifacts
             });
         };
 
+    /// <summary>An elite node's reward offers one more card reward, once, when it opens.</summary>
+    internal static readonly Action<Delegates> eliteExtraCard = hooks =>
+        hooks.m_before_level_encounter = (self, entry_point, source, popped, encounter) =>
+        {
+            bool opening = encounter != null && !ReferenceEquals(source, encounter) && popped == null;
+            if (opening && encounter is Encounters.RewardEncounter reward && entry_point?.m_blue_print == LevelEntryPointBluePrints.advance_battle_entry)
+                reward.m_reward_card_num++;
+            return null;
+        };
+
     internal static int moneyBonus(int money, int percent) => (int)((float)(money * percent) / 100);
 }
