@@ -141,4 +141,21 @@ public class QuestTurnProgressTests
         Assert.Equal(new[] { 1, 1, 2, 2, 3 }, seen);
         Assert.Equal(0, quest.getState(StateNames.Sealed));
     }
+
+    [Fact]
+    public void two_monsters_destroyed_by_the_owners_cards_in_one_turn_finish_2005_but_not_in_the_monsters_turn()
+    {
+        using var f = QuestSteps.sides();
+        var quest = QuestSteps.give(f, Q.m_quest_artifact_2005);
+        var strike = f.hand(TestContent.attackCard());
+        f.beginTurn(f.Enemy);
+        var first = f.monster(TestContent.monster(health: 5));
+        QuestSteps.changes(f, strike, (first, StateNames.HealthPoint, -5));
+        Assert.Equal(0, quest.getState(StateNames.ExtraToken));
+        f.endTurn(f.Enemy);
+        f.beginTurn();
+        foreach (var monster in new[] { f.monster(TestContent.monster(health: 5)), f.monster(TestContent.monster(health: 5)) })
+            QuestSteps.changes(f, strike, (monster, StateNames.HealthPoint, -5));
+        Assert.Equal((0, 2, 1), QuestSteps.states(quest));
+    }
 }

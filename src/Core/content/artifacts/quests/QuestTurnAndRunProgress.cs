@@ -61,6 +61,17 @@ internal static class QuestTurnProgress
                 : null;
     }
 
+    /// <summary>Creatures of the other side the owner's side destroys in the owner's turn.</summary>
+    internal static void killsInTurn(Delegates d)
+    {
+        markAndResetAtTurnBegin(d);
+        d.m_after_permanent_destroyed = (self, source, target) =>
+            target is Logic.Battlefield.CreatureInstance && source != null && unfinished(self) && ownersTurn(self)
+            && ReferenceEquals(source.m_owner, self.m_owner) && !ReferenceEquals(target.m_owner, self.m_owner)
+                ? queue(() => addOne(self))
+                : null;
+    }
+
     /// <summary>Cards of one type played in the owner's turn; counted also once finished (such steps add 0).</summary>
     internal static Action<Delegates> cardsOfTypeInTurn(CardBluePrint.Type type) => d =>
     {
