@@ -47,7 +47,7 @@ public static partial class QuestArtifactBluePrints
     public static readonly QuestArtifactBluePrint m_quest_artifact_2010 = quest(2010, rare, 1, sealed_only, QuestTurnProgress.emptyHandAtTurnEnd, reward: Choice.oneOfThree(Choice.ofCareer(CardType.action), counted_first: false));
     public static readonly QuestArtifactBluePrint m_quest_artifact_2011 = quest(2011, rare, 3, sealed_only, QuestTurnProgress.threeTypesInTurn, reward: Choice.oneOfThree(Choice.ofCareer(CardType.tactic), counted_first: true));
     public static readonly QuestArtifactBluePrint m_quest_artifact_2012 = quest(2012, rare, 2, sealed_only, QuestTurnProgress.spiritsPlayedInTurn, reward: R.talentPoints(3, C));
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3001 = quest(3001, common, 500, sealed_only, reward: R.heal(15, A, set, needs_hero: false));
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3001 = quest(3001, common, 500, sealed_only, QuestRunProgress.moneySpent, reward: R.heal(15, A, set, needs_hero: false));
     public static readonly QuestArtifactBluePrint m_quest_artifact_3002 = quest(3002, common, 1, sealed_only, reward: Choice.deckChoice(Choice.upgrade, Choice.unupgradedChangeable, true, Choice.upgradeChosen));
     public static readonly QuestArtifactBluePrint m_quest_artifact_3003 = quest(3003, uncommon, 5, sealed_only, reward: Choice.deckChoice(Choice.delete, Choice.wholeDeck, false, Choice.removeChosen));
     public static readonly QuestArtifactBluePrint m_quest_artifact_3004 = quest(3004, common, 3, sealed_only, reward: Choice.transformInto(CardType.tactic, "Tactic", mark_at_claim: true));

@@ -158,4 +158,20 @@ public class QuestTurnProgressTests
             QuestSteps.changes(f, strike, (monster, StateNames.HealthPoint, -5));
         Assert.Equal((0, 2, 1), QuestSteps.states(quest));
     }
+
+    [Fact]
+    public void money_the_hero_loses_counts_for_3001_up_to_500_across_battles()
+    {
+        using var f = QuestSteps.sides();
+        var quest = QuestSteps.give(f, Q.m_quest_artifact_3001);
+        f.Hero.m_states[StateNames.Money] = 1000;
+        QuestSteps.changes(f, f.Hero, (f.Hero, StateNames.Money, -300), (f.Hero, StateNames.Money, 50));
+        QuestSteps.endBattle(f);
+        Assert.Equal((1, 300, 0), QuestSteps.states(quest));
+        quest.m_states[StateNames.ExtraToken] = 450;
+        QuestSteps.changes(f, null, (f.Hero, StateNames.Money, -80));
+        Assert.Equal((0, 500, 0), QuestSteps.states(quest));
+        QuestSteps.changes(f, null, (f.Hero, StateNames.Money, -80));
+        Assert.Equal(500, quest.getState(StateNames.ExtraToken));
+    }
 }

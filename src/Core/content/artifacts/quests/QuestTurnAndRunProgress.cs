@@ -154,3 +154,14 @@ internal static class QuestTurnProgress
         return hero != null && target.m_blue_print == BuffBluePrints.m_armor && ReferenceEquals(hero.findChildPermanent(BuffBluePrints.m_armor), target);
     }
 }
+
+/// <summary>The whole-run quests: progress is never reset and lasts until the claim.</summary>
+internal static class QuestRunProgress
+{
+    /// <summary>Money the owner's hero loses, in shops and elsewhere; counted also once finished (such steps add 0).</summary>
+    internal static void moneySpent(Delegates d) =>
+        d.m_after_permanent_state_changed = (self, source, target, state, before, after) =>
+            state == StateNames.Money && after < before && self.m_owner?.m_hero != null && ReferenceEquals(target, self.m_owner.m_hero)
+                ? queue(() => cappedAdd(self, before - after))
+                : null;
+}
