@@ -54,7 +54,7 @@ public static partial class QuestArtifactBluePrints
     public static readonly QuestArtifactBluePrint m_quest_artifact_3005 = quest(3005, common, 1, sealed_only, reward: R.talentPoints(1, C));
     public static readonly QuestArtifactBluePrint m_quest_artifact_3006 = quest(3006, common, 1, sealed_only, reward: R.talentPoints(1, C));
     public static readonly QuestArtifactBluePrint m_quest_artifact_3007 = quest(3007, uncommon, 3, sealed_only, reward: R.talentPoints(3, C));
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3008 = quest(3008, uncommon, 6, sealed_only, reward: R.talentPoints(5, C));
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3008 = quest(3008, uncommon, 6, sealed_only, QuestRunProgress.spiritsPlayed, reward: R.talentPoints(5, C));
     public static readonly QuestArtifactBluePrint m_quest_artifact_3009 = quest(3009, uncommon, 3, sealed_only, reward: Choice.transformInto(CardType.tactic, "Tactic", mark_at_claim: true));
     public static readonly QuestArtifactBluePrint m_quest_artifact_3010 = quest(3010, uncommon, 3, sealed_only, reward: R.talentPoints(5, C));
     public static readonly QuestArtifactBluePrint m_quest_artifact_3011 = quest(3011, rare, 5, sealed_only, reward: R.upgradeTwoAtRandom(C));

@@ -174,4 +174,16 @@ public class QuestTurnProgressTests
         QuestSteps.changes(f, null, (f.Hero, StateNames.Money, -80));
         Assert.Equal(500, quest.getState(StateNames.ExtraToken));
     }
+
+    [Fact]
+    public void spirit_plays_count_for_3008_across_battles_and_cards_do_not()
+    {
+        using var f = QuestSteps.sides();
+        var quest = QuestSteps.give(f, Q.m_quest_artifact_3008);
+        f.ap = 3;
+        f.play(f.hand(QuestSteps.card(CardBluePrint.Type.action)), f.Hero);
+        Assert.True(SpiritSteps.play(f, SpiritSteps.ready(f, SpiritArtifactBluePrints.m_spirit_common_3004)).m_played);
+        QuestSteps.endBattle(f);
+        Assert.Equal((1, 1, 0), QuestSteps.states(quest));
+    }
 }

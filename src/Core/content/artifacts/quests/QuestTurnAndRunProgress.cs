@@ -164,4 +164,9 @@ internal static class QuestRunProgress
             state == StateNames.Money && after < before && self.m_owner?.m_hero != null && ReferenceEquals(target, self.m_owner.m_hero)
                 ? queue(() => cappedAdd(self, before - after))
                 : null;
+
+    /// <summary>Spirit plays over the run; counted also once finished.</summary>
+    internal static void spiritsPlayed(Delegates d) =>
+        d.m_after_operation_played = (self, card, targets, ap_x_cost, cost_actions, effect_actions) =>
+            card.m_blue_print is SpiritArtifactBluePrint ? queue(() => addOne(self)) : null;
 }
