@@ -61,5 +61,5 @@ public static partial class QuestArtifactBluePrints
     public static readonly QuestArtifactBluePrint m_quest_artifact_3012 = quest(3012, uncommon, 30, sealed_only, reward: R.money(500, C, set, needs_hero: false));
     public static readonly QuestArtifactBluePrint m_quest_artifact_3013 = quest(3013, rare, 5, sealed_only, reward: Choice.oneOfThree(Choice.items, counted_first: true));
     public static readonly QuestArtifactBluePrint m_quest_artifact_3014 = quest(3014, uncommon, 10, with_token_count, reward: R.upgradeTwoAtRandom(C));
-    public static readonly QuestArtifactBluePrint m_quest_artifact_3015 = quest(3015, uncommon, 10, with_progress, reward: R.heal(20, C, set, needs_hero: false));
+    public static readonly QuestArtifactBluePrint m_quest_artifact_3015 = quest(3015, uncommon, 10, with_progress, QuestRunProgress.kills, reward: R.heal(20, C, set, needs_hero: false));
 }

@@ -186,4 +186,16 @@ public class QuestTurnProgressTests
         QuestSteps.endBattle(f);
         Assert.Equal((1, 1, 0), QuestSteps.states(quest));
     }
+
+    [Fact]
+    public void enemies_the_owners_side_destroys_count_for_3015_in_any_turn()
+    {
+        using var f = QuestSteps.sides();
+        var quest = QuestSteps.give(f, Q.m_quest_artifact_3015);
+        var strike = f.hand(TestContent.attackCard());
+        f.beginTurn(f.Enemy);
+        QuestSteps.changes(f, strike, (f.monster(TestContent.monster(health: 5)), StateNames.HealthPoint, -5));
+        QuestSteps.changes(f, f.Enemy, (f.monster(TestContent.monster(health: 5)), StateNames.HealthPoint, -5));
+        Assert.Equal(1, quest.getState(StateNames.ExtraToken));
+    }
 }

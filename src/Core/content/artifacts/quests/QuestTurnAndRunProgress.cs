@@ -169,4 +169,12 @@ internal static class QuestRunProgress
     internal static void spiritsPlayed(Delegates d) =>
         d.m_after_operation_played = (self, card, targets, ap_x_cost, cost_actions, effect_actions) =>
             card.m_blue_print is SpiritArtifactBluePrint ? queue(() => addOne(self)) : null;
+
+    /// <summary>Creatures of the other side the owner's side destroys; unfinished here means Sealed exactly 1.</summary>
+    internal static void kills(Delegates d) =>
+        d.m_after_permanent_destroyed = (self, source, target) =>
+            target is Logic.Battlefield.CreatureInstance && source != null && self.getState(StateNames.Sealed) == 1
+            && ReferenceEquals(source.m_owner, self.m_owner) && !ReferenceEquals(target.m_owner, self.m_owner)
+                ? queue(() => addOne(self))
+                : null;
 }
