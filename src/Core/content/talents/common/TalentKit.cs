@@ -97,4 +97,55 @@ internal static class TalentKit
                 list.Remove(played);
             return null;
         };
+    /// <summary>
+    /// A buff the hero holds while at 25 health or less: given at battle begin when already that low,
+    /// given when the hero falls to it and taken back when the hero climbs to 26 or more. `Temp` is 1
+    /// while given, 2 while withheld, 0 between battles; `Sealed` shows the withheld look.
+    /// </summary>
+    internal static void bindLowHealthBuff(PermanentBluePrint.Delegates delegates, BuffBluePrint buff, int tokens)
+    {
+        void grant(Permanent self)
+        {
+            give(self, hero(self), buff, tokens);
+            announce(self);
+            setState(self, StateNames.Sealed, 0);
+            setState(self, StateNames.Temp, 1);
+        }
+        void withhold(Permanent self)
+        {
+            setState(self, StateNames.Sealed, 1);
+            setState(self, StateNames.Temp, 2);
+        }
+        delegates.m_on_battle_begin = self => hero(self) == null ? null : step(() =>
+        {
+            var owner_hero = hero(self);
+            if (owner_hero == null)
+                return;
+            if (owner_hero.getState(StateNames.HealthPoint) <= 25)
+                grant(self);
+            else
+                withhold(self);
+        });
+        delegates.m_after_permanent_state_changed = (self, source, target, state_name, before, after) =>
+        {
+            if (target is not CreatureInstance || !ReferenceEquals(target, hero(self)) || state_name != StateNames.HealthPoint)
+                return null;
+            if (after <= 25 && self.getState(StateNames.Temp) == 2)
+                return step(() =>
+                {
+                    if (self.getState(StateNames.Temp) == 2)
+                        grant(self);
+                });
+            if (after >= 26 && self.getState(StateNames.Temp) == 1)
+                return step(() =>
+                {
+                    if (self.getState(StateNames.Temp) != 1)
+                        return;
+                    give(self, hero(self), buff, -tokens);
+                    withhold(self);
+                });
+            return null;
+        };
+        delegates.m_on_battle_end = self => hero(self) == null ? null : step(() => setState(self, StateNames.Temp, 0));
+    }
 }

@@ -133,51 +133,7 @@ public static partial class TalentBluePrints
                 delta = -cost_before;
         };
 
-        var cornered = m_talent_ninja_4007.m_delegates;
-        cornered.m_on_battle_begin = self => hero(self) == null ? null : step(() =>
-        {
-            var owner_hero = hero(self);
-            if (owner_hero == null)
-                return;
-            if (owner_hero.getState(StateNames.HealthPoint) <= 25)
-            {
-                give(self, owner_hero, BuffBluePrints.m_agility, 5);
-                announce(self);
-                setState(self, StateNames.Sealed, 0);
-                setState(self, StateNames.Temp, 1);
-            }
-            else
-            {
-                setState(self, StateNames.Sealed, 1);
-                setState(self, StateNames.Temp, 2);
-            }
-        });
-        cornered.m_after_permanent_state_changed = (self, source, target, state_name, before, after) =>
-        {
-            if (target is not CreatureInstance || !ReferenceEquals(target, hero(self)) || state_name != StateNames.HealthPoint)
-                return null;
-            if (after <= 25 && self.getState(StateNames.Temp) == 2)
-                return step(() =>
-                {
-                    if (self.getState(StateNames.Temp) != 2)
-                        return;
-                    give(self, hero(self), BuffBluePrints.m_agility, 5);
-                    announce(self);
-                    setState(self, StateNames.Sealed, 0);
-                    setState(self, StateNames.Temp, 1);
-                });
-            if (after >= 26 && self.getState(StateNames.Temp) == 1)
-                return step(() =>
-                {
-                    if (self.getState(StateNames.Temp) != 1)
-                        return;
-                    give(self, hero(self), BuffBluePrints.m_agility, -5);
-                    setState(self, StateNames.Sealed, 1);
-                    setState(self, StateNames.Temp, 2);
-                });
-            return null;
-        };
-        cornered.m_on_battle_end = self => hero(self) == null ? null : step(() => setState(self, StateNames.Temp, 0));
+        bindLowHealthBuff(m_talent_ninja_4007.m_delegates, BuffBluePrints.m_agility, 5);
 
         m_talent_ninja_4008.m_delegates.m_on_battle_turn_end = (self, player, turn_index) =>
         {

@@ -29,57 +29,8 @@ public static partial class TalentBluePrints
             setState(self, StateNames.Sealed, (heroBuff(self, BuffBluePrints.m_strength)?.getState(StateNames.TokenCount) ?? 0) >= 1 ? 0 : 1));
         drive.m_on_battle_end = self => step(() => setState(self, StateNames.Sealed, 0));
 
-        var desperate = m_talent_samurai_3002.m_delegates;
-        desperate.m_on_battle_begin = self =>
-        {
-            if (hero(self) == null)
-                return null;
-            return step(() =>
-            {
-                var owner_hero = hero(self);
-                if (owner_hero == null)
-                    return;
-                if (owner_hero.getState(StateNames.HealthPoint) <= 25)
-                {
-                    give(self, owner_hero, BuffBluePrints.m_strength, 3);
-                    announce(self);
-                    setState(self, StateNames.Sealed, 0);
-                    setState(self, StateNames.Temp, 1);
-                }
-                else
-                {
-                    setState(self, StateNames.Sealed, 1);
-                    setState(self, StateNames.Temp, 2);
-                }
-            });
-        };
-        desperate.m_after_permanent_state_changed = (self, source, target, state_name, before, after) =>
-        {
-            if (target is not CreatureInstance || !ReferenceEquals(target, hero(self)) || state_name != StateNames.HealthPoint)
-                return null;
-            if (after <= 25 && self.getState(StateNames.Temp) == 2)
-                return step(() =>
-                {
-                    if (self.getState(StateNames.Temp) != 2)
-                        return;
-                    give(self, hero(self), BuffBluePrints.m_strength, 3);
-                    announce(self);
-                    setState(self, StateNames.Sealed, 0);
-                    setState(self, StateNames.Temp, 1);
-                });
-            if (after >= 26 && self.getState(StateNames.Temp) == 1)
-                return step(() =>
-                {
-                    if (self.getState(StateNames.Temp) != 1)
-                        return;
-                    // a strength already gone becomes a buff of -3
-                    give(self, hero(self), BuffBluePrints.m_strength, -3);
-                    setState(self, StateNames.Sealed, 1);
-                    setState(self, StateNames.Temp, 2);
-                });
-            return null;
-        };
-        desperate.m_on_battle_end = self => hero(self) == null ? null : step(() => setState(self, StateNames.Temp, 0));
+        // a strength already gone when the hero recovers becomes a buff of -3
+        bindLowHealthBuff(m_talent_samurai_3002.m_delegates, BuffBluePrints.m_strength, 3);
 
         m_talent_samurai_3003.m_delegates.m_after_permanent_state_changed = (self, source, target, state_name, before, after) =>
         {
