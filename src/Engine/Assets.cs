@@ -166,51 +166,105 @@ internal sealed class AssetFolderIndex
     }
 }
 
-/// <summary>A named bundle of assets, read from the folder assets/&lt;name&gt;/.</summary>
+/// <summary>
+/// A named bundle of assets, read from the folder assets/&lt;name&gt;/ and from any folders mounted
+/// under its name (generated media in the user's cache), a mounted folder winning over the
+/// assets folder for an asset both hold.
+/// </summary>
 public sealed class AssetBundle
 {
     private static readonly Dictionary<string, AssetBundle> s_loaded = new(StringComparer.OrdinalIgnoreCase);
-    private readonly AssetFolderIndex _index;
+    private static readonly Dictionary<string, List<string>> s_mounted = new(StringComparer.OrdinalIgnoreCase);
+    private readonly string? _assetsFolder;
+    private AssetFolderIndex[] _indexes = [];
 
-    private AssetBundle(string name, string folder)
+    private AssetBundle(string name, string? assetsFolder)
     {
         this.name = name;
-        _index = new AssetFolderIndex(folder);
+        _assetsFolder = assetsFolder;
+        Rescan();
     }
 
     public string name { get; }
 
-    /// <summary>The folder the bundle is read from (bundles are local folders on the desktop).</summary>
-    public string folder => _index.folder;
+    /// <summary>The folder the bundle is read from: its assets folder, else its first mounted folder.</summary>
+    public string folder => _assetsFolder ?? MountedFolders(name).FirstOrDefault() ?? string.Empty;
 
-    public bool Contains(string assetName) => _index.Contains(assetName);
+    public bool Contains(string assetName) => _indexes.Any(i => i.Contains(assetName));
 
-    public T? LoadAsset<T>(string assetName) where T : Asset => _index.Load<T>(assetName);
+    public T? LoadAsset<T>(string assetName) where T : Asset => (T?)LoadAsset(assetName, typeof(T));
 
-    public Asset? LoadAsset(string assetName, Type type) => _index.Load(type, assetName);
+    public Asset? LoadAsset(string assetName, Type type)
+    {
+        foreach (var index in _indexes)
+        {
+            var found = index.Load(type, assetName);
+            if (found is not null) return found;
+        }
+        return null;
+    }
 
-    public string[] GetAllAssetNames() => _index.Names.ToArray();
+    public string[] GetAllAssetNames() => _indexes.SelectMany(i => i.Names).Distinct(StringComparer.OrdinalIgnoreCase).ToArray();
+
+    /// <summary>
+    /// Reads the bundle's folders again, for files written after it was opened (media baked on
+    /// workers); assets already taken from it stay as they are.
+    /// </summary>
+    public void Rescan()
+    {
+        var folders = MountedFolders(name).ToList();
+        if (_assetsFolder is not null) folders.Add(_assetsFolder);
+        _indexes = folders.Select(f => new AssetFolderIndex(f)).ToArray();
+    }
+
+    /// <summary>
+    /// Serves a folder outside the assets folder under a bundle's name (the last mounted is read
+    /// first). A bundle already open reads it from now on.
+    /// </summary>
+    public static void Mount(string bundleName, string folder)
+    {
+        if (!IsBundleName(bundleName)) throw new ArgumentException($"'{bundleName}' is not a bundle name.", nameof(bundleName));
+        folder = Path.GetFullPath(folder);
+        if (!s_mounted.TryGetValue(bundleName, out var list)) s_mounted[bundleName] = list = new List<string>();
+        list.RemoveAll(f => string.Equals(f, folder, StringComparison.Ordinal));
+        list.Insert(0, folder);
+        if (s_loaded.TryGetValue(bundleName, out var open)) open.Rescan();
+    }
+
+    /// <summary>Takes every mounted folder back (tests).</summary>
+    public static void UnmountAll()
+    {
+        s_mounted.Clear();
+        foreach (var b in s_loaded.Values) b.Rescan();
+    }
+
+    public static IReadOnlyList<string> MountedFolders(string bundleName) =>
+        s_mounted.TryGetValue(bundleName, out var list) ? list : [];
 
     public static AssetBundle? GetLoaded(string name) => s_loaded.TryGetValue(name, out var b) ? b : null;
 
     public static IReadOnlyCollection<AssetBundle> loadedBundles => s_loaded.Values;
 
-    /// <summary>Loads a bundle now; null (with a log line) when its folder does not exist.</summary>
+    private static bool IsBundleName(string name) =>
+        !string.IsNullOrWhiteSpace(name) && !name.Contains("..") && !Path.IsPathRooted(name);
+
+    /// <summary>Loads a bundle now; null (with a log line) when it has no folder at all.</summary>
     public static AssetBundle? LoadFromName(string name)
     {
         if (s_loaded.TryGetValue(name, out var b)) return b;
-        if (string.IsNullOrWhiteSpace(name) || name.Contains("..") || Path.IsPathRooted(name))
+        if (!IsBundleName(name))
         {
             Log.Error($"Asset bundle name '{name}' is not a bundle name.");
             return null;
         }
         string folder = Path.Combine(AssetPaths.root, name);
-        if (!Directory.Exists(folder))
+        bool hasAssets = Directory.Exists(folder);
+        if (!hasAssets && MountedFolders(name).Count == 0)
         {
             Log.Error($"Asset bundle '{name}' not found at '{folder}'.");
             return null;
         }
-        b = new AssetBundle(name, folder);
+        b = new AssetBundle(name, hasAssets ? folder : null);
         s_loaded[name] = b;
         return b;
     }

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Desktop;
 using Present;
+using Quillhaven.Media;
 
 namespace Quillhaven.Game;
 
@@ -61,6 +62,15 @@ public static class Program
             if (e.ExceptionObject is Exception crash) Log.Exception(crash);
             log.writeLogToFile();
         };
+        try
+        {
+            MediaCache.MountBundles();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the game still runs on the stand-in pictures and silent sounds
+            Log.Warning($"The media cache '{MediaCache.root}' cannot be used: {e.Message}");
+        }
         try
         {
             using var host = new DesktopHost(new DesktopHostSettings

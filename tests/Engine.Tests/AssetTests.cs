@@ -19,6 +19,8 @@ public sealed class AssetTests : IDisposable
     public void Dispose()
     {
         AssetPaths.root = null!;
+        AssetBundle.UnmountAll();
+        AssetBundle.UnloadAll();
         try { Directory.Delete(_root, true); } catch { }
     }
 
@@ -59,5 +61,26 @@ public sealed class AssetTests : IDisposable
         host.Step();
         Assert.True(ok.isDone && ok.error is null && ok.assetBundle is not null);
         Assert.True(bad.isDone && bad.error is not null);
+    }
+
+    [Fact]
+    public void A_mounted_folder_serves_a_bundle_and_wins_over_its_assets_folder()
+    {
+        string cache = Path.Combine(_root, "cache", "pic");
+        Directory.CreateDirectory(Path.Combine(cache, "sub"));
+        File.WriteAllText(Path.Combine(cache, "sub", "GameSettings.json"), "{\"a\":2}");
+        AssetBundle.Mount("scriptabledata", cache);
+        var b = AssetBundle.LoadFromName("scriptabledata")!;
+        Assert.Equal("{\"a\":2}", b.LoadAsset<TextAsset>("sub/GameSettings")!.text);
+
+        // a bundle with no assets folder opens from its mounted folder alone, and sees files
+        // written after it was opened once it is read again
+        AssetBundle.Mount("pic", cache);
+        var pic = AssetBundle.LoadFromName("pic")!;
+        Assert.Null(pic.LoadAsset<TextAsset>("Late"));
+        File.WriteAllText(Path.Combine(cache, "Late.txt"), "baked");
+        pic.Rescan();
+        Assert.Equal("baked", pic.LoadAsset<TextAsset>("Late")!.text);
+        Assert.Throws<ArgumentException>(() => AssetBundle.Mount("../x", cache));
     }
 }

@@ -98,7 +98,8 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
         {
             string relative = Path.GetRelativePath(shipped, file);
-            if (relative.StartsWith("pic" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            // the generated bundles ("pic", "sound") also open from the media cache, so a shipped one goes
+            if (relative.StartsWith("effect" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
                 continue;
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(assets, relative))!);
             File.Copy(file, Path.Combine(assets, relative));
@@ -108,7 +109,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
             new Dictionary<string, string> { ["QUILLHAVEN_ASSETS"] = assets });
 
         Assert.True(run.exitCode == 0, run.output);
-        Assert.Contains("Start-up failed while loading the bundle \"pic\"", run.output);
+        Assert.Contains("Start-up failed while loading the bundle \"effect\"", run.output);
         Assert.DoesNotContain("End initializing...", run.output);
         var image = PngImage.Load(shot);
         // the message's panel fills the screen, its text in the middle

@@ -1,0 +1,47 @@
+using Quillhaven.Engine;
+
+namespace Quillhaven.Media;
+
+/// <summary>
+/// Where the generated pictures and sounds are kept between starts: one folder a bundle under
+/// $XDG_CACHE_HOME/Quillhaven/ (else ~/.cache/Quillhaven/), served under the bundle's name so the
+/// game finds them by the same paths as files shipped in assets/.
+/// </summary>
+public static class MediaCache
+{
+    public const string PictureBundle = "pic";
+    public const string SoundBundle = "sound";
+
+    private static string? s_root;
+
+    /// <summary>The cache root; settable for tests and tools.</summary>
+    public static string root
+    {
+        get => s_root ??= DefaultRoot();
+        set => s_root = value;
+    }
+
+    public static string DefaultRoot()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        // the XDG rules ignore a relative path
+        if (string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg))
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(xdg, "Quillhaven");
+    }
+
+    /// <summary>The folder of one bundle's generated files, created when missing.</summary>
+    public static string FolderOf(string bundleName)
+    {
+        string folder = Path.Combine(root, bundleName);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>Serves the picture and sound caches as the "pic" and "sound" bundles.</summary>
+    public static void MountBundles()
+    {
+        AssetBundle.Mount(PictureBundle, FolderOf(PictureBundle));
+        AssetBundle.Mount(SoundBundle, FolderOf(SoundBundle));
+    }
+}

@@ -1,0 +1,51 @@
+using Quillhaven.Engine;
+using SkiaSharp;
+
+namespace Quillhaven.Media.Tests;
+
+public sealed class MediaCacheTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "qh-media-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        MediaCache.root = null!;
+        AssetBundle.UnmountAll();
+        AssetBundle.UnloadAll();
+        try { Directory.Delete(_root, true); } catch { }
+    }
+
+    [Fact]
+    public void A_picture_drawn_into_the_cache_is_served_by_the_pic_bundle()
+    {
+        MediaCache.root = _root;
+        MediaCache.MountBundles();
+        using (var surface = SKSurface.Create(new SKImageInfo(8, 4)))
+        {
+            surface.Canvas.Clear(SKColors.Red);
+            using var png = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 100);
+            string file = Path.Combine(MediaCache.FolderOf(MediaCache.PictureBundle), "Cards", "x.png");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, png.ToArray());
+        }
+        var bundle = AssetBundle.LoadFromName(MediaCache.PictureBundle)!;
+        bundle.Rescan();
+        Assert.True(bundle.Contains("Cards/x"));
+    }
+
+    [Theory]
+    [InlineData("/tmp/xdg", "/tmp/xdg/Quillhaven")]
+    [InlineData("relative/path", null)]
+    [InlineData("", null)]
+    public void The_cache_lies_under_an_absolute_XDG_CACHE_HOME_else_under_the_home_cache(string xdg, string? expected)
+    {
+        string? old = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", xdg);
+            string home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "Quillhaven");
+            Assert.Equal(expected ?? home, MediaCache.DefaultRoot());
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_CACHE_HOME", old); }
+    }
+}
