@@ -110,22 +110,57 @@ public sealed class BattleArtifactTests
         Assert.Equal(base_ap + 1, h2.Hero.getState(StateNames.ActionPoint));
     }
 
-    [Fact]
-    public void Each_voided_owner_card_takes_three_from_every_enemy()
+    /// <summary>A card that goes to the void when played and voids the next card of the hand.</summary>
+    private static CardBluePrint burningCard()
     {
-        var h = harness(20, 20);
+        var card = new CardBluePrint();
+        card.m_properties.m_type = CardBluePrint.Type.action;
+        card.m_properties.m_target_type = CardBluePrint.TargetType.to_self;
+        card.m_properties.m_move_to_void_after_play = true;
+        card.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) => effects = new Action[]
+        {
+            () =>
+            {
+                var player = self.m_owner!;
+                var other = player.m_hand.FirstOrDefault(c => c != self);
+                if (other != null)
+                    player.voidcard(other);
+            },
+        };
+        return card;
+    }
+
+    [Fact]
+    public void Each_voided_owner_card_takes_three_from_every_enemy_and_armour_takes_it_first()
+    {
+        var deck = Enumerable.Range(0, 10).Select(_ => burningCard()).ToList();
+        var h = new BattleHarness(deck: deck, enemies: new[] { (0, TestContent.monster(health: 20)), (1, TestContent.monster(health: 20)), (2, TestContent.monster(health: 20)) },
+            hero: TestContent.hero(health: 50));
         h.Hero.addArtifact(general(1046), 0);
         h.resolveDefault();
         runToTurn(h, 1);
         var enemies = h.Enemy.m_creatures.ToList();
-        var art = h.Hero.findChildPermanent(general(1046))!;
-        var hook = general(1046).m_delegates.m_after_card_change_region!;
+        enemies[0].addBuff(null, BuffBluePrints.m_armor, 2);
+        // a card leaving the hand for the graveyard is no void
+        h.Player.discard(h.Player.m_hand[^1]);
+        for (int i = 0; i < 30; i++)
+            h.frame();
+        Assert.All(enemies, e => Assert.Equal(20, e.getState(StateNames.HealthPoint)));
+
+        // one play voids two cards: the played one and the next of the hand
         var card = h.Player.m_hand[0];
-        Assert.Null(hook(art, null, card, Battlefield.CardInstance.CardRegion.Hand, Battlefield.CardInstance.CardRegion.Graveyard));
-        // two cards voided by one play: two steps
-        for (int i = 0; i < 2; i++)
-            hook(art, null, card, Battlefield.CardInstance.CardRegion.Hand, Battlefield.CardInstance.CardRegion.Void)!.Single()();
-        Assert.Equal(14, enemies[0].getState(StateNames.HealthPoint));
-        Assert.Equal(14, enemies[1].getState(StateNames.HealthPoint));
+        bool sent = false;
+        h.Scene.Policy = () =>
+        {
+            if (sent)
+                return null;
+            sent = true;
+            return new BattlefieldRuler.Message.PlayCardFromHand { m_card_instance = card, m_target_instances = new Permanent[] { h.Hero } };
+        };
+        Assert.True(h.runUntil(() => h.Player.m_void_zone.Count == 2));
+        for (int i = 0; i < 30; i++)
+            h.frame();
+        Assert.Equal(new[] { 16, 14, 14 }, enemies.Select(e => e.getState(StateNames.HealthPoint)));
+        Assert.Equal(0, enemies[0].getBuffTokenCount(BuffBluePrints.m_armor));
     }
 }

@@ -3,6 +3,7 @@ using Design;
 using Logic;
 using Permanent = Logic.Battlefield.Permanent;
 using CardType = Design.CardBluePrint.Type;
+using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 
@@ -186,5 +187,80 @@ public sealed class PickUpArtifactTests : IDisposable
         Assert.Single(heal);
         heal[0]();
         Assert.Equal(31, state(StateNames.HealthPoint));
+    }
+
+    private Battlefield.PlayerInstance.CardSelectionInfo prompt => Assert.Single(m.run.player.m_pending_select_card_info_list);
+
+    private void answer(params CardBluePrint[] cards)
+    {
+        var info = prompt;
+        info.m_selected_bps = cards.ToList();
+        m.run.ruler.sendControllerMessage(new LevelRuler.Message.DoCardSelection { m_player = m.run.player, m_card_selection_info = info });
+        m.run.frames(4);
+    }
+
+    /// <summary>The artifact handed over by a map encounter, so the level routine resolves the prompt it opens.</summary>
+    private void offer(int number)
+    {
+        m.run.level.dealImmediatelyEncounter(new Level.Encounters.PickArtifactEncounter(null, general(number)));
+        m.run.frames(4);
+    }
+
+    [Fact]
+    public void The_removal_prompt_offers_the_deck_for_none_or_one_card()
+    {
+        var a = ClaimRun.card(CardType.attack);
+        var curse = ClaimRun.card(CardType.curse);
+        m.deck.AddRange(new[] { a, curse, a });
+        offer(1015);
+        var info = prompt;
+        Assert.Equal(new[] { a, curse, a }, info.m_bp_candidates);
+        Assert.Null(info.m_candidates);
+        Assert.Equal((0u, 1u, true), (info.m_min_select_count, info.m_max_select_count, info.m_is_cancel_able));
+        Assert.Equal((CardRegion.Deck, Battlefield.CardInstance.SelectionType.Remove), (info.m_from_region, info.m_selection_type));
+        answer();
+        Assert.Equal(new[] { a, curse, a }, m.deck);
+        Assert.Empty(m.run.player.m_pending_select_card_info_list);
+
+        offer(1015);
+        answer(curse);
+        Assert.Equal(new[] { a, a }, m.deck);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(1234)]
+    [InlineData(99)]
+    public void A_transformation_draws_both_cards_then_both_replacements_each_from_a_fresh_generator(int seed)
+    {
+        CardBluePrint[] make(CardType type, int n) => Enumerable.Range(0, n).Select(_ => ClaimRun.card(type)).ToArray();
+        var deck = make(CardType.attack, 2).Concat(make(CardType.defend, 3)).ToArray();
+        m.deck.AddRange(deck);
+        var attacks = make(CardType.attack, 3);
+        var defends = make(CardType.defend, 4);
+        var library = m.run.hero_bp.m_career_blue_print!.m_full_library;
+        foreach (var c in attacks.Concat(defends))
+            library.Add(c);
+        m.run.player.m_states[StateNames.RandomSeed] = seed;
+
+        int draw(int k, int count) => new SeededRandom(seed + k).Next() % count;
+        var candidates = deck.ToList();
+        var a = candidates[draw(1, candidates.Count)];
+        candidates.Remove(a);
+        var b = candidates[draw(2, candidates.Count)];
+        CardBluePrint replacement(CardBluePrint card, int k)
+        {
+            var alike = card.m_properties.m_type == CardType.attack ? attacks : defends;
+            return ClaimRun.upgraded(alike[draw(k, alike.Length)]);
+        }
+        var expected = deck.ToList();
+        expected.Remove(a);
+        expected.Remove(b);
+        expected.Add(replacement(a, 3));
+        expected.Add(replacement(b, 4));
+
+        give(1020);
+        Assert.Equal(expected.Select(c => c.m_design_id).Order(), m.deck.Select(c => c.m_design_id).Order());
+        Assert.Equal(seed + 4, m.run.player.getState(StateNames.RandomSeed));
     }
 }
