@@ -1,0 +1,57 @@
+using System.Text.RegularExpressions;
+using Common;
+using Design;
+using Logic;
+using Quillhaven.Core.Tests.rules.Harness;
+using Permanent = Logic.Battlefield.Permanent;
+
+namespace Quillhaven.Core.Tests.content.cards.onmyoji;
+
+/// <summary>The onmyoji cards' hooks and texts, card by card, in and out of a battle.</summary>
+public class OnmyojiTextTests : OnmyojiCardFixture
+{
+    /// <summary>How many values each card's text is given (a card whose twin shares its text counts once).</summary>
+    private static readonly Dictionary<int, int> Given = new()
+    {
+        [41010] = 1, [41011] = 1, [41020] = 1, [41021] = 1, [41030] = 2, [41031] = 2, [41040] = 1, [41041] = 1, [41050] = 2, [41051] = 2,
+        [41060] = 2, [41061] = 2, [41070] = 2, [41071] = 2, [41080] = 3, [41090] = 2, [41100] = 1, [41101] = 1, [41110] = 1, [41111] = 1,
+        [41120] = 2, [41121] = 2, [41130] = 2, [41131] = 2, [41140] = 2, [41141] = 2,
+    };
+
+    /// <summary>The cards that read another card's text.</summary>
+    private static readonly Dictionary<int, int> SharedText = new() { [41081] = 41080, [41091] = 41090 };
+
+    private static IEnumerable<int> cards => Given.Keys.Concat(SharedText.Keys);
+
+    [Fact]
+    public void every_card_has_its_hooks_and_a_text_that_fits_them_in_both_modes()
+    {
+        var fields = cards.Select(n => "m_card_" + n).ToHashSet();
+        Assert.DoesNotContain(CardHooks.standIns(), s => fields.Contains(s.card));
+        Assert.All(SharedText.Keys, n => Assert.Equal("", text($"card_{n}_desc")));
+        var monster = F.monster();
+        F.ap = 5;
+        foreach (int number in cards)
+        {
+            var bp = SideFixture.catalogue(number);
+            var card = F.hand(bp);
+            var target = bp.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? (Permanent)F.Hero : monster;
+            foreach (var shown in new[] { bp.getDescription(), F.text(card), F.text(card, target) })
+            {
+                Assert.DoesNotContain("{", shown);
+                Assert.DoesNotContain("N/A", shown);
+                Assert.NotEqual("", shown);
+            }
+        }
+    }
+
+    [Fact]
+    public void every_text_takes_exactly_the_values_its_card_gives()
+    {
+        foreach (var (number, count) in Given)
+        {
+            var used = Regex.Matches(text($"card_{number}_desc"), @"\{(\d+)\}").Select(m => int.Parse(m.Groups[1].Value)).ToHashSet();
+            Assert.True(Enumerable.Range(0, count).ToHashSet().SetEquals(used), "card_" + number + "_desc");
+        }
+    }
+}
