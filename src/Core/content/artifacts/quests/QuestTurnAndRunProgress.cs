@@ -177,4 +177,88 @@ internal static class QuestRunProgress
             && ReferenceEquals(source.m_owner, self.m_owner) && !ReferenceEquals(target.m_owner, self.m_owner)
                 ? queue(() => addOne(self))
                 : null;
+    /// <summary>Cards bought in a shop: the shop takes back a finished payment of one of its card offers.</summary>
+    internal static void cardsBought(Delegates d) =>
+        d.m_after_level_encounter = (self, entry_point, source_encounter, popped, encounter) =>
+            encounter is Level.Encounters.ShopEncounter shop && popped is { m_is_finished: true } && unfinished(self)
+            && shop.getCardItems().Any(offer => ReferenceEquals(offer.m_last_pay_encounter, popped))
+                ? queue(() => addOne(self))
+                : null;
+
+    /// <summary>Spirit summonings that went through.</summary>
+    internal static void spiritsSummoned(Delegates d) =>
+        d.m_after_level_encounter = (self, entry_point, source_encounter, popped, encounter) =>
+            encounter is Level.Encounters.SummonSpiritArtifactEncounter { m_is_finished: true } && unfinished(self)
+                ? queue(() => addOne(self))
+                : null;
+
+    /// <summary>Cards taken out of the deck by a removal encounter, counted when the step runs.</summary>
+    internal static void cardsRemoved(Delegates d) =>
+        d.m_after_level_encounter = (self, entry_point, source_encounter, popped, encounter) =>
+            encounter is Level.Encounters.AutoRemoveCardFromDeckEncounter { m_is_finished: true } removal && unfinished(self)
+                ? queue(() => cappedAdd(self, removal.m_auto_remove_cards.Count))
+                : null;
+
+    /// <summary>Deck cards an upgrade encounter really upgraded (a card with no upgrade is not listed).</summary>
+    internal static void cardsUpgraded(Delegates d) =>
+        d.m_after_level_encounter = (self, entry_point, source_encounter, popped, encounter) =>
+            encounter is Level.Encounters.UpgradeCardsInDeckEncounter { m_is_finished: true } upgrade && unfinished(self)
+                ? queue(() => cappedAdd(self, upgrade.card_bp_list_from.Count))
+                : null;
+
+    /// <summary>Refreshes of a shop's stock, whatever they cost: the refresh's goods come back to the shop.</summary>
+    internal static void shopRefreshes(Delegates d) =>
+        d.m_after_level_encounter = (self, entry_point, source_encounter, popped, encounter) =>
+            encounter is Level.Encounters.ShopEncounter shop && popped != null && unfinished(self)
+            && ReferenceEquals(shop.m_refresh_card_item.m_encounter, popped)
+                ? queue(() => addOne(self))
+                : null;
+
+    /// <summary>Talent points a finished talent-point encounter gave.</summary>
+    internal static void talentPointsGained(Delegates d) =>
+        d.m_after_level_encounter = (self, entry_point, source_encounter, popped, encounter) =>
+            encounter is Level.Encounters.AddTalentPointEncounter { m_is_finished: true } points && unfinished(self)
+                ? queue(() => cappedAdd(self, unchecked((int)points.m_talent_amount)))
+                : null;
+
+    /// <summary>Elite nodes left. The progress rises before the unsealing, unlike the capped add; the hook's guard caps it.</summary>
+    internal static void eliteNodesLeft(Delegates d) =>
+        d.m_after_leave_level_entry_point = (self, entry_point) =>
+            entry_point != null && ReferenceEquals(entry_point.m_blue_print, LevelEntryPointBluePrints.advance_battle_entry) && unfinished(self)
+                ? queue(() =>
+                {
+                    self.changeState(self, StateNames.ExtraToken, 1);
+                    if (self.getState(StateNames.ExtraToken) >= taskCount(self))
+                        self.changeStateTo(self, StateNames.Sealed, 0);
+                })
+                : null;
+
+    /// <summary>
+    /// Health the owner's side gives back to the hero, up to the maximum read when the step runs. A map heal
+    /// whose source is the player itself (which has no owner) does not count.
+    /// </summary>
+    internal static void healthRegained(Delegates d) =>
+        d.m_after_permanent_state_changed = (self, source, target, state, before, after) =>
+            state == StateNames.HealthPoint && after > before && source != null && self.m_owner?.m_hero != null
+            && ReferenceEquals(source.m_owner, self.m_owner) && ReferenceEquals(target, self.m_owner.m_hero) && unfinished(self)
+                ? queue(() => cappedAdd(self, Math.Max(0, Math.Min(after, target.getState(StateNames.MaxHealthPoint)) - before)))
+                : null;
+
+    /// <summary>
+    /// Other artifacts obtained, told apart by blueprint kind only: quests, spirits and achievement trackers
+    /// do not count, score and difficulty artifacts would (the run gives those before any quest exists).
+    /// </summary>
+    internal static void artifactsObtained(Delegates d)
+    {
+        var start = d.m_on_permanent_create!;
+        d.m_on_permanent_create = (self, source, target) =>
+        {
+            if (ReferenceEquals(target, self))
+                return start(self, source, target);
+            return target.m_blue_print is ArtifactBluePrint
+                and not (QuestArtifactBluePrint or SpiritArtifactBluePrint or ArchivementArtifactBluePrint)
+                ? queue(() => addOne(self))
+                : null;
+        };
+    }
 }
