@@ -51,7 +51,7 @@ public partial class Level
                 }
                 m_money = RandomSelection.selectUIntByRange(rules.m_money_min, rules.m_money_max, RunAccess.heroRandom());
                 m_exp = rules.m_exp;
-                m_talent_point = rules.m_talent_point;
+                m_talent_point = rules.m_talent_point + (m_entry_point?.m_reward_talent_point_bonus ?? 0);
                 log.AppendFormat("money:{0} ", m_money);
                 log.AppendFormat("exp:{0} ", m_exp);
                 log.AppendFormat("talent_point:{0} ", m_talent_point);

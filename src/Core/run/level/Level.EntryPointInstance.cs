@@ -21,6 +21,8 @@ public partial class Level
         public uint m_enter_times;
         public uint m_check_point_index;
         public LevelEventEntryPointBluePrint? m_picked_level_event_bp;
+        /// <summary>Talent points this node's battle reward pays on top of its battle's reward rules.</summary>
+        public uint m_reward_talent_point_bonus;
         public List<EntryPointInstance> m_next_entry_points = new();
         public List<EntryPointInstance> m_previous_entry_points = new();
         public Level m_level;

@@ -163,23 +163,5 @@ internal static class PickUpArtifacts
 
     /// <summary>One spirit of the hero holding 2 charges or fewer is recharged to 3.</summary>
     internal static readonly Action<Delegates> rechargeSpirit = onPickUp(self =>
-    {
-        if (self.m_owner == null)
-            return null;
-        return new Action[]
-        {
-            () =>
-            {
-                var hero = self.m_owner?.m_hero;
-                if (hero == null)
-                    return;
-                var low = hero.m_child_permanent_list
-                    .Where(c => c.m_blue_print is SpiritArtifactBluePrint && c.getState(StateNames.TokenCount) <= 2).ToList();
-                if (low.Count == 0)
-                    return;
-                var chosen = RandomSelection.selectItem<Permanent?>(low, null, self.m_owner!.getRandomInstance());
-                chosen?.changeStateTo(self, StateNames.TokenCount, 3);
-            },
-        };
-    });
+        self.m_owner == null ? null : new Action[] { () => GeneralArtifactKit.lowSpirit(self)?.changeStateTo(self, StateNames.TokenCount, 3) });
 }

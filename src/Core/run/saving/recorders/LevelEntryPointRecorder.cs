@@ -17,6 +17,7 @@ public partial class LevelEntryPointRecorder
     public List<uint> m_previous_entry_points = new();
     public List<uint> m_next_entry_points = new();
     public uint m_picked_event_bp_did;
+    public uint m_reward_talent_point_bonus;
     public List<LevelEncounterRecorder> m_init_encounters = new();
     public List<int> m_encounter_stack = new();
 
@@ -31,6 +32,7 @@ public partial class LevelEntryPointRecorder
         m_check_point_index = entry_point_instance.m_check_point_index;
         m_is_global_entry_point = entry_point_instance.m_is_global_entry_point;
         m_ladder_index = entry_point_instance.m_ladder_index;
+        m_reward_talent_point_bonus = entry_point_instance.m_reward_talent_point_bonus;
         if (entry_point_instance.m_picked_level_event_bp != null)
         {
             m_picked_event_bp_did = entry_point_instance.m_picked_level_event_bp.m_design_id;
@@ -48,6 +50,7 @@ public partial class LevelEntryPointRecorder
         entry_point_instance.m_check_point_index = m_check_point_index;
         entry_point_instance.m_is_global_entry_point = m_is_global_entry_point;
         entry_point_instance.m_ladder_index = m_ladder_index;
+        entry_point_instance.m_reward_talent_point_bonus = m_reward_talent_point_bonus;
         entry_point_instance.m_picked_level_event_bp = m_picked_event_bp_did != 0
             ? DesignCommon.getBluePrintByDID<LevelEventEntryPointBluePrint>(m_picked_event_bp_did)
             : null;
