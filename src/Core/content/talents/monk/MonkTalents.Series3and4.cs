@@ -120,49 +120,7 @@ public static partial class TalentBluePrints
             });
         };
 
-        // ExtraToken counts the owner's attack cards since the last clearing, Sealed marks that there was one
-        var patience = m_talent_monk_3008.m_delegates;
-        patience.m_on_permanent_create = (self, source, target) =>
-        {
-            if (!isSelf(self, target))
-                return null;
-            write(self, StateNames.ExtraToken, 0);
-            return step(() => setState(self, StateNames.Sealed, 0));
-        };
-        patience.m_after_operation_played = (self, card, targets, x, costs, effects) =>
-        {
-            if (self.m_owner == null || !ReferenceEquals(card.m_owner, self.m_owner) || !isCardOfType(card, CardBluePrint.Type.attack))
-                return null;
-            return step(() =>
-            {
-                self.changeState(self, StateNames.ExtraToken, 1);
-                setState(self, StateNames.Sealed, 1);
-            });
-        };
-        patience.m_on_battle_turn_begin = (self, player, turn_index) =>
-        {
-            if (!ownersTurn(self, player) || turn_index < 2 || hero(self) == null)
-                return null;
-            bool sealed_ = self.getState(StateNames.Sealed) != 0, counted = self.getState(StateNames.ExtraToken) != 0;
-            if (!sealed_ && !counted)
-                return step(() =>
-                {
-                    hero(self)?.changeState(self, StateNames.ActionPoint, 1);
-                    announce(self);
-                });
-            if (sealed_ && counted)
-                return step(() =>
-                {
-                    write(self, StateNames.ExtraToken, 0);
-                    setState(self, StateNames.Sealed, 0);
-                });
-            return null;
-        };
-        patience.m_on_battle_end = self =>
-        {
-            write(self, StateNames.ExtraToken, 0);
-            return step(() => setState(self, StateNames.Sealed, 0));
-        };
+        bindPatientTurns(m_talent_monk_3008.m_delegates, CardBluePrint.Type.attack);
     }
 
     static partial void bindMonkSeries4()
@@ -284,5 +242,55 @@ public static partial class TalentBluePrints
                 setState(self, StateNames.ExtraToken, 0);
                 announce(self);
             });
+    }
+
+    /// <summary>
+    /// An action point at each of the owner's turns after the first when no card of the type was played in the
+    /// owner's previous turn: ExtraToken counts the owner's cards of the type since the last clearing, Sealed
+    /// marks that there was one.
+    /// </summary>
+    private static void bindPatientTurns(PermanentBluePrint.Delegates patience, CardBluePrint.Type type)
+    {
+        patience.m_on_permanent_create = (self, source, target) =>
+        {
+            if (!isSelf(self, target))
+                return null;
+            write(self, StateNames.ExtraToken, 0);
+            return step(() => setState(self, StateNames.Sealed, 0));
+        };
+        patience.m_after_operation_played = (self, card, targets, x, costs, effects) =>
+        {
+            if (self.m_owner == null || !ReferenceEquals(card.m_owner, self.m_owner) || !isCardOfType(card, type))
+                return null;
+            return step(() =>
+            {
+                self.changeState(self, StateNames.ExtraToken, 1);
+                setState(self, StateNames.Sealed, 1);
+            });
+        };
+        patience.m_on_battle_turn_begin = (self, player, turn_index) =>
+        {
+            if (!ownersTurn(self, player) || turn_index < 2 || hero(self) == null)
+                return null;
+            bool sealed_ = self.getState(StateNames.Sealed) != 0, counted = self.getState(StateNames.ExtraToken) != 0;
+            if (!sealed_ && !counted)
+                return step(() =>
+                {
+                    hero(self)?.changeState(self, StateNames.ActionPoint, 1);
+                    announce(self);
+                });
+            if (sealed_ && counted)
+                return step(() =>
+                {
+                    write(self, StateNames.ExtraToken, 0);
+                    setState(self, StateNames.Sealed, 0);
+                });
+            return null;
+        };
+        patience.m_on_battle_end = self =>
+        {
+            write(self, StateNames.ExtraToken, 0);
+            return step(() => setState(self, StateNames.Sealed, 0));
+        };
     }
 }

@@ -197,9 +197,10 @@ public static partial class TalentBluePrints
 
     /// <summary>
     /// A random hand card with a real cost becomes cheaper by its own ExtraToken, raised by one, while the talent
-    /// remembers it. The turn's first pick stands in the list twice, so one play of it keeps the discount.
+    /// remembers it. With <paramref name="doubled_first"/> (the ninja's talents) the turn's first pick stands in
+    /// the list twice, so one play of it keeps the discount.
     /// </summary>
-    private static void cheapenRandomHandCard(Permanent self)
+    private static void cheapenRandomHandCard(Permanent self, bool doubled_first = true)
     {
         if (self.m_owner == null)
             return;
@@ -219,9 +220,8 @@ public static partial class TalentBluePrints
         if (picked == null)
             return;
         write(picked, StateNames.ExtraToken, picked.getState(StateNames.ExtraToken) + 1);
-        var list = new List<CardInstance> { picked };
         if (self.m_extra_info is not List<CardInstance>)
-            self.m_extra_info = list;
+            self.m_extra_info = doubled_first ? new List<CardInstance> { picked } : new List<CardInstance>();
         ((List<CardInstance>)self.m_extra_info).Add(picked);
         announce(self);
     }
