@@ -183,8 +183,20 @@ public static class MikoRules
         return marked;
     }
 
-    /// <summary>The base card and its twin of a pair number: 51010 gives m_card_51010 and m_card_51011.</summary>
-    public static (string base_card, string twin) pair(int number) => ("m_card_" + number, "m_card_" + (number + 1));
+    /// <summary>
+    /// The career card pick: one card of the career's full library, narrowed by the filter, picked by a
+    /// fresh generator of the owner and put into the hand as a temporary card (its Temp written directly
+    /// when asked). Nothing without an owner or a candidate.
+    /// </summary>
+    public static CardInstance? careerCard(Permanent self, CareerBluePrint? career, Func<List<CardBluePrint>, List<CardBluePrint>> filter,
+        bool write_directly = false)
+    {
+        var owner = self.m_owner;
+        if (owner == null || career == null)
+            return null;
+        var picked = CardKit.pick(filter(career.m_full_library.ToList()), owner);
+        return picked == null ? null : CardKit.createTemporaryCard(owner, picked, self, write_directly);
+    }
 
     /// <summary>Both cards of each pair, with the twin flag.</summary>
     public static IEnumerable<(string field, bool twin)> both(params int[] numbers)
