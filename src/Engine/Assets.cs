@@ -324,11 +324,27 @@ public static class Resources
 /// <summary>The asset-delivery service of phone stores; on the desktop bundles are local and arrive over a frame or two.</summary>
 public static class AssetDelivery
 {
+    private static readonly Dictionary<string, Task> s_preparing = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Holds the delivery of a bundle until work on another thread is done (media being made into
+    /// a mounted folder); the bundle is then read again. A fault is logged and the bundle delivered
+    /// with what its folders hold.
+    /// </summary>
+    public static void Prepare(string bundleName, Task ready) => s_preparing[bundleName] = ready;
+
     public static AssetDeliveryRequest RequestBundle(string bundleName)
     {
         var req = new AssetDeliveryRequest(bundleName);
-        EngineRuntime.World.Schedule(req, 2, () =>
+        s_preparing.TryGetValue(bundleName, out var ready);
+        EngineRuntime.World.ScheduleWhen(req, 2, () => ready is null || ready.IsCompleted, () =>
         {
+            if (ready is not null && s_preparing.Remove(bundleName))
+            {
+                if (ready.Exception is { } fault)
+                    Log.Warning($"Bundle '{bundleName}' could not be prepared: {fault.GetBaseException().Message}");
+                AssetBundle.GetLoaded(bundleName)?.Rescan();
+            }
             req.assetBundle = AssetBundle.LoadFromName(bundleName);
             if (req.assetBundle is null) throw new InvalidOperationException($"Bundle '{bundleName}' could not be delivered.");
         });

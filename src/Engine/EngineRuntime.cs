@@ -14,6 +14,7 @@ public sealed class EngineRuntime
     private readonly List<Routine> _endOfFrame = new();
     private readonly List<Routine> _fixed = new();
     private readonly List<(AsyncOperation op, int frame, Action action)> _scheduled = new();
+    private readonly List<(AsyncOperation op, int frame, Func<bool> ready, Action action)> _waitingOn = new();
     private readonly List<(object target, double due)> _destroys = new();
     private double _fixedAccumulator;
     private bool _inFrame;
@@ -80,6 +81,13 @@ public sealed class EngineRuntime
     internal void Schedule(AsyncOperation op, int frames, Action action) =>
         _scheduled.Add((op, Time.frameCount + Math.Max(1, frames), action));
 
+    /// <summary>Like <see cref="Schedule"/>, but not before <paramref name="ready"/> holds (checked once a frame).</summary>
+    internal void ScheduleWhen(AsyncOperation op, int frames, Func<bool> ready, Action action)
+    {
+        if (ready()) { Schedule(op, frames, action); return; }
+        _waitingOn.Add((op, Time.frameCount + Math.Max(1, frames), ready, action));
+    }
+
     internal void QueueDestroy(object? target, float seconds)
     {
         if (target is null) return;
@@ -122,6 +130,13 @@ public sealed class EngineRuntime
 
     private void RunScheduled()
     {
+        for (int i = _waitingOn.Count - 1; i >= 0; i--)
+        {
+            var (op, frame, ready, action) = _waitingOn[i];
+            if (!ready()) continue;
+            _waitingOn.RemoveAt(i);
+            _scheduled.Add((op, Math.Max(frame, Time.frameCount), action));
+        }
         if (_scheduled.Count == 0) return;
         // a held activation stays in the schedule, ready but not built, until it is allowed
         bool isDue((AsyncOperation op, int frame, Action action) s) => s.frame <= Time.frameCount && s.op.allowSceneActivation;

@@ -65,6 +65,7 @@ public static class Program
         try
         {
             MediaCache.MountBundles();
+            SoundBaker.StartForDelivery(MediaCache.FolderOf(MediaCache.SoundBundle));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
