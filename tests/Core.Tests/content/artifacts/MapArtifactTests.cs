@@ -3,6 +3,8 @@ using Design;
 using Logic;
 using CardType = Design.CardBluePrint.Type;
 using Encounters = Logic.Level.Encounters;
+using Permanent = Logic.Battlefield.Permanent;
+using Q = Design.QuestArtifactBluePrints;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 
@@ -104,4 +106,241 @@ public sealed class MapArtifactTests : IDisposable
     [InlineData(0, 0)]
     public void The_battle_reward_money_bonus_is_a_truncated_fifth(int money, int bonus)
         => Assert.Equal(bonus, MapArtifacts.moneyBonus(money, general(1057).m_properties.m_artifact_data_1));
+
+    private int money => m.run.state(StateNames.Money);
+
+    /// <summary>A node of the catalogue's kind, opened as the ladder opens it; row 0 is the level's start.</summary>
+    private Level.EntryPointInstance node(LevelEntryPointBluePrint kind, uint row = 1, uint index = 1)
+    {
+        var point = m.run.ruler.generateEntryPoint(kind, row, index);
+        if (row == 0)
+            m.run.level.setStartEntryPoint(point);
+        else
+            point.m_is_valid = point.m_is_visiable = true;
+        m.run.enter(point);
+        m.run.resolve();
+        return point;
+    }
+
+    /// <summary>A node of a kind of our own whose one encounter finishes when entered.</summary>
+    private Level.EntryPointInstance passingNode(uint row, uint index)
+    {
+        var point = m.run.place(row, index, ep => new Level.Encounter(ep));
+        if (row == 0)
+            m.run.level.setStartEntryPoint(point);
+        else
+            point.m_is_valid = true;
+        m.run.enter(point);
+        m.run.resolve();
+        return point;
+    }
+
+    [Fact]
+    public void A_node_finished_after_one_entry_pays_30_the_start_and_temporary_nodes_nothing()
+    {
+        give(1001);
+        int before = money;
+        Assert.True(passingNode(0, 1).m_is_finished);
+        Assert.Equal(before, money);
+        run(new Encounters.ChangeMoneyEncounter(null, 5, null));
+        Assert.Equal(before + 5, money);
+        Assert.True(passingNode(1, 2).m_is_finished);
+        Assert.Equal(before + 35, money);
+    }
+
+    private List<Permanent> spirits(params int[] charges)
+    {
+        var bps = new[] { SpiritArtifactBluePrints.m_spirit_common_1001, SpiritArtifactBluePrints.m_spirit_common_1002, SpiritArtifactBluePrints.m_spirit_common_1003 };
+        var made = charges.Select((_, i) => m.run.hero.addArtifact(bps[i], 0)!).ToList();
+        m.run.resolve();
+        for (int i = 0; i < charges.Length; i++)
+            made[i].m_states[StateNames.TokenCount] = charges[i];
+        return made;
+    }
+
+    private static int[] charges(List<Permanent> spirits) => spirits.Select(s => s.getState(StateNames.TokenCount)).ToArray();
+
+    [Fact]
+    public void A_camp_rest_upgrades_one_playing_card_and_charges_one_low_spirit()
+    {
+        TestTexts.EnsureLoaded();
+        var attack = ClaimRun.card(CardType.attack);
+        var curse = ClaimRun.card(CardType.curse);
+        var done = ClaimRun.upgraded(ClaimRun.card(CardType.defend));
+        m.deck.AddRange(new[] { curse, attack, done });
+        give(1047);
+        give(1060);
+        var low = spirits(3, 2, 0);
+        var camp = node(LevelEntryPointBluePrints.camp_entry);
+        camp.dealCurrentEncounter(new Encounters.ChoiceEncounter.Deal { m_choice_index = 0 });
+        m.run.resolve();
+        Assert.True(camp.m_is_finished);
+        Assert.Equal(new[] { curse, done, ClaimRun.upgraded(attack) }, m.deck);
+        var after = charges(low);
+        Assert.True(after.SequenceEqual(new[] { 3, 3, 0 }) || after.SequenceEqual(new[] { 3, 2, 1 }), string.Join(",", after));
+    }
+
+    [Fact]
+    public void An_event_node_left_charges_one_low_spirit_and_full_spirits_stay()
+    {
+        var artifact = m.run.hero.addArtifact(general(1061), 0)!;
+        var all = spirits(3, 4, 2);
+        leave(artifact, LevelEntryPointBluePrints.battle_entry);
+        Assert.Equal(new[] { 3, 4, 2 }, charges(all));
+        leave(artifact, LevelEntryPointBluePrints.common_event_entry);
+        Assert.Equal(new[] { 3, 4, 3 }, charges(all));
+        leave(artifact, LevelEntryPointBluePrints.common_event_entry);
+        Assert.Equal(new[] { 3, 4, 3 }, charges(all));
+    }
+
+    [Fact]
+    public void A_chest_draws_one_more_artifact_candidate_while_none_was_taken()
+    {
+        var artifact = m.run.hero.addArtifact(general(1005), 0)!;
+        m.run.resolve();
+        var chest = Assert.IsType<Encounters.ChestRewardEncounter>(node(LevelEntryPointBluePrints.chest_entry).getCurrentEncounter());
+        Assert.Equal(2u, chest.m_reward_artifact_num);
+
+        var taken = new Encounters.ChestRewardEncounter(null) { m_picked_artifact_num = 1 };
+        general(1005).m_delegates.m_before_level_encounter!(artifact, null, null, null, taken);
+        Assert.Equal(1u, taken.m_reward_artifact_num);
+    }
+
+    /// <summary>The first seed from which the owner's next roll of 0 to 99 gives the number.</summary>
+    private static int seedRolling(int roll)
+    {
+        for (int seed = 1; ; seed++)
+        {
+            if (new SeededRandom(seed + 1).Next(0, 100) == roll)
+                return seed;
+        }
+    }
+
+    [Theory]
+    [InlineData(49, 1u)]
+    [InlineData(50, 0u)]
+    [InlineData(0, 1u)]
+    [InlineData(99, 0u)]
+    public void A_chest_offers_a_card_reward_on_a_roll_below_50_and_logs_the_roll(int roll, uint cards)
+    {
+        var artifact = m.run.hero.addArtifact(general(1055), 0)!;
+        m.run.resolve();
+        m.run.player.m_states[StateNames.RandomSeed] = seedRolling(roll);
+        var chest = Assert.IsType<Encounters.ChestRewardEncounter>(node(LevelEntryPointBluePrints.chest_entry).getCurrentEncounter());
+        Assert.Equal(cards, chest.m_reward_card_num);
+        Assert.Contains("[m_artifact_common_1055] Random Num : " + roll, m.run.log.lines.Select(l => l.text));
+
+        // a chest that gave an artifact already is left alone
+        var taken = new Encounters.ChestRewardEncounter(null) { m_picked_artifact_num = 1 };
+        general(1055).m_delegates.m_before_level_encounter!(artifact, null, null, null, taken);
+        Assert.Equal(0u, taken.m_reward_card_num);
+    }
+
+    private BattleBluePrint eliteFight()
+    {
+        var fight = new BattleBluePrint { m_type = BattleBluePrint.Type.advanced, m_require_player_grade_max = 100 };
+        fight.m_reward_info.m_talent_point = 2;
+        m.run.level_bp.m_elite_battle_candidate[fight] = 1f;
+        return fight;
+    }
+
+    [Fact]
+    public void An_elite_node_pays_one_more_talent_point_of_its_own_and_the_shared_battle_record_stays()
+    {
+        var fight = eliteFight();
+        give(1026);
+        var elite = node(LevelEntryPointBluePrints.advance_battle_entry);
+        Assert.Equal(1u, elite.m_reward_talent_point_bonus);
+        Assert.Equal(2u, fight.m_reward_info.m_talent_point);
+
+        // the bonus is saved with the node
+        var record = new LevelEntryPointRecorder();
+        record.save(elite);
+        var loaded = JsonMapper.ToObject<LevelEntryPointRecorder>(JsonMapper.ToJson(record))!;
+        var copy = new Level.EntryPointInstance(m.run.level, 0, LevelEntryPointBluePrints.battle_entry);
+        loaded.load(copy);
+        Assert.Equal(1u, copy.m_reward_talent_point_bonus);
+
+        elite.dealCurrentEncounter(new Encounters.BattleEncounter.BattleOverDeal { m_is_player_win = true });
+        var reward = Assert.IsType<Encounters.BattleRewardEncounter>(elite.getCurrentEncounter());
+        Assert.Equal(3u, reward.m_talent_point);
+        Assert.Equal(2u, fight.m_reward_info.m_talent_point);
+        // a reward of the same battle at a node without the bonus pays the battle's own
+        var plain = new Encounters.BattleRewardEncounter(new Level.EntryPointInstance(m.run.level, 0, LevelEntryPointBluePrints.battle_entry), fight);
+        plain.generatorRewards();
+        Assert.Equal(2u, plain.m_talent_point);
+    }
+
+    [Fact]
+    public void A_battle_reward_offers_one_candidate_per_card_reward_not_lowered_at_later_triggers()
+    {
+        int max_ap = m.run.state(StateNames.MaxActionPoint);
+        var artifact = m.run.hero.addArtifact(general(1048), 0)!;
+        m.run.resolve();
+        Assert.Equal(max_ap + 1, m.run.state(StateNames.MaxActionPoint));
+        var hook = general(1048).m_delegates.m_before_level_encounter!;
+        var reward = new Encounters.BattleRewardEncounter(null, new BattleBluePrint());
+        hook(artifact, null, null, null, reward);
+        Assert.Equal(1u, reward.m_reward_card_default_num);
+        reward.m_triggled_time = 1;
+        hook(artifact, null, reward, null, reward);
+        Assert.Equal(1u, reward.m_reward_card_default_num);
+
+        artifact.m_states[StateNames.Sealed] = 1;
+        var fight = new Encounters.BattleEncounter(null, new BattleBluePrint { m_type = BattleBluePrint.Type.common });
+        hook(artifact, null, null, null, fight);
+        Assert.Equal(1, artifact.getState(StateNames.Sealed));
+        fight.m_battle_blue_print.m_type = BattleBluePrint.Type.advanced;
+        hook(artifact, null, fight, null, fight);
+        Assert.Equal(1, artifact.getState(StateNames.Sealed));
+        hook(artifact, null, null, null, fight);
+        Assert.Equal(0, artifact.getState(StateNames.Sealed));
+    }
+
+    [Fact]
+    public void Each_closed_quest_claim_pays_100_and_a_cancelled_claim_nothing()
+    {
+        var claims = m;
+        claims.run.hero.addArtifact(general(1028), 0);
+        claims.run.resolve();
+        int before = claims.run.state(StateNames.Money);
+        var first = claims.give(Q.m_quest_artifact_1001);
+        var second = claims.give(Q.m_quest_artifact_1003);
+        // the payment is one more immediate encounter for the level routine to run
+        void claim(Permanent quest)
+        {
+            claims.claim(quest);
+            for (int i = 0; i < 50 && claims.run.hero.m_child_permanent_list.Contains(quest) && claims.run.player.m_pending_select_card_info_list.Count == 0; i++)
+                claims.run.frames(1);
+            claims.run.frames(4);
+        }
+        claim(first);
+        claim(second);
+        Assert.Equal(before + 200, claims.run.state(StateNames.Money));
+
+        var a = ClaimRun.card(CardType.attack);
+        claims.deck.Add(a);
+        var career = claims.run.hero_bp.m_career_blue_print!.m_full_library;
+        career.Add(ClaimRun.card(CardType.tactic));
+        career.Add(ClaimRun.card(CardType.tactic, 1));
+        var changing = claims.give(Q.m_quest_artifact_3004);
+        for (int i = 0; i < 2; i++)
+        {
+            claim(changing);
+            answerPrompt(claims);
+        }
+        Assert.Equal(before + 200, claims.run.state(StateNames.Money));
+        claim(changing);
+        answerPrompt(claims, a);
+        Assert.True(claims.gone);
+        Assert.Equal(before + 300, claims.run.state(StateNames.Money));
+    }
+
+    private static void answerPrompt(ClaimRun claims, params CardBluePrint[] cards)
+    {
+        var info = Assert.Single(claims.run.player.m_pending_select_card_info_list);
+        info.m_selected_bps = cards.ToList();
+        claims.run.ruler.sendControllerMessage(new LevelRuler.Message.DoCardSelection { m_player = claims.run.player, m_card_selection_info = info });
+        claims.run.frames(4);
+    }
 }
