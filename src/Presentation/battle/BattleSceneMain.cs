@@ -263,6 +263,7 @@ public partial class BattleSceneMain : SceneMainBase<BattleScene>
         // the profile's end-turn key presses the button, with the button's guards
         if (Input.GetKeyDown(GameMainData.getSingleton().getCurrentPlayerProfileData().m_end_turn_keycode))
             playerEndTurn();
+        pileKeys();
         m_obj_translate_manager.update(dt);
         m_event_delay_time -= dt;
         if (m_on_playable_period && m_auto_end_turn)

@@ -209,6 +209,8 @@ public static class BattleTemplates
         main.m_player_graveyard_obj = pile(canvas_obj, "GraveyardButton", new Vector2(11.6f, -6.1f));
         main.m_player_void_zone = pile(canvas_obj, "VoidZoneButton", new Vector2(11.6f, -4.3f));
 
+        HandTemplates.build(main, root, canvas_obj);
+
         var banner = element(canvas_obj, "BattleRound", new Vector2(0, 1.2f), new Vector2(12f, 2.4f));
         // the order the banner code reads: 0 plate, 1 accent, 2 text, 3 picture
         image(banner, "Plate", Vector2.Zero, new Vector2(12f, 2.4f));
