@@ -370,4 +370,301 @@ public class MikoTalentTests
         Assert.Equal(0, kept.getState(StateNames.ExtraToken));
         Assert.Equal(2, cost(kept));
     }
+
+    [Fact]
+    public void a_card_with_the_yumi_flag_takes_the_whole_disarmed_buff_away_and_a_yumi_group_card_alone_does_not()
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_miko_1001);
+        var foe = f.monster();
+        var flagged = card(CardBluePrint.Type.attack);
+        flagged.m_properties.m_yumi = true;
+        f.play(f.hand(flagged), foe);
+        Assert.Equal(0, announced(f, talent));
+        f.buff(f.Hero, BuffBluePrints.m_disarmed, 3);
+
+        f.play(f.hand(grouped(CardBluePrint.Group.yumi)), foe);
+        Assert.Equal(3, tokens(f.Hero, BuffBluePrints.m_disarmed));
+        f.play(f.hand(flagged), foe);
+        Assert.Null(f.Hero.findChildPermanent(BuffBluePrints.m_disarmed));
+        Assert.Equal(1, announced(f, talent));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(1, 0, 0)]
+    public void a_black_moon_card_played_while_its_flag_holds_gives_armour_and_draws_a_card(int energy, int armoured, int drawn)
+    {
+        using var f = new SideFixture();
+        var moon = f.artifact(ArtifactBluePrints.m_artifact_miko);
+        var ward = take(f, T.m_talent_miko_2001);
+        var insight = take(f, T.m_talent_miko_2002);
+        var foe = f.monster();
+        f.card(card(CardBluePrint.Type.defend), CardRegion.Library);
+        var dark = card(CardBluePrint.Type.attack);
+        dark.m_properties.m_blkmoon = true;
+        moon.m_states[StateNames.Energy] = energy;
+
+        f.play(f.hand(dark), foe);
+        f.play(f.hand(card(CardBluePrint.Type.attack)), foe);
+
+        Assert.Equal(armoured, armour(f.Hero));
+        Assert.Equal(drawn, f.Player.m_hand.Count);
+        Assert.Equal((0, drawn), (announced(f, ward), announced(f, insight)));
+    }
+
+    [Fact]
+    public void an_owners_yumi_card_brings_a_random_yumi_card_from_the_library_and_an_empty_quiver_nothing()
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_miko_2003);
+        var foe = f.monster();
+        var yumi = grouped(CardBluePrint.Group.yumi);
+        var other = f.card(card(CardBluePrint.Type.attack), CardRegion.Library);
+        var arrow = f.card(yumi, CardRegion.Library);
+
+        f.play(f.hand(yumi), foe);
+        Assert.Equal(new[] { arrow }, f.Player.m_hand);
+        Assert.Equal(new[] { other }, f.Player.m_library);
+        f.play(arrow, foe);
+        Assert.Empty(f.Player.m_hand);
+        Assert.Equal(1, announced(f, talent));
+    }
+
+    [Fact]
+    public void signs_disarm_at_the_owners_turn_end_and_the_opening_sign_goes_to_one_enemy_on_the_first_turn_only()
+    {
+        using var f = new SideFixture();
+        var opening = take(f, T.m_talent_miko_3001);
+        var binding = take(f, T.m_talent_miko_2006);
+        var foes = f.monsters(3);
+        beginBattle(f);
+
+        f.beginTurn();
+        Assert.Equal(1, foes.Sum(foe => tokens(foe, BuffBluePrints.m_miko_0001)));
+        var signed = foes.Single(foe => tokens(foe, BuffBluePrints.m_miko_0001) == 1);
+        f.buff(foes.First(foe => foe != signed), BuffBluePrints.m_miko_0001, 1);
+        f.endTurn();
+        Assert.Equal(2, foes.Count(foe => tokens(foe, BuffBluePrints.m_disarmed) == 1));
+        Assert.Equal(0, tokens(foes.Single(foe => tokens(foe, BuffBluePrints.m_miko_0001) == 0), BuffBluePrints.m_disarmed));
+        Assert.Equal(2, announced(f, binding));
+
+        f.endTurn(f.Enemy);
+        f.beginTurn(f.Enemy);
+        f.beginTurn();
+        Assert.Equal(2, foes.Sum(foe => tokens(foe, BuffBluePrints.m_miko_0001)));
+        Assert.Equal(1, announced(f, opening));
+    }
+
+    [Theory]
+    [InlineData(true, 0, 1)]
+    [InlineData(true, 1, 0)]
+    [InlineData(false, 0, 0)]
+    public void with_no_energy_the_owners_turn_starts_with_vulnerable_enemies_and_ends_with_armour(bool moon_held, int energy, int effect)
+    {
+        using var f = new SideFixture();
+        if (moon_held)
+            f.artifact(ArtifactBluePrints.m_artifact_miko)!.m_states[StateNames.Energy] = energy;
+        var curse = take(f, T.m_talent_miko_3002);
+        var shelter = take(f, T.m_talent_miko_3003);
+        var foes = f.monsters(2);
+
+        f.beginTurn();
+        f.hand(card(CardBluePrint.Type.attack));
+        f.endTurn();
+
+        Assert.All(foes, foe => Assert.Equal(effect, tokens(foe, BuffBluePrints.m_volnerable)));
+        Assert.Equal(3 * effect, armour(f.Hero));
+        Assert.Equal((effect, effect), (announced(f, curse), announced(f, shelter)));
+    }
+
+    [Fact]
+    public void an_attack_card_killing_a_signed_enemy_passes_the_sign_on_but_not_from_the_last_enemy_nor_by_another_card_type()
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_miko_3009);
+        var foes = f.monsters(3);
+        var strike = f.hand(card(CardBluePrint.Type.attack));
+        var guard = f.hand(card(CardBluePrint.Type.defend));
+        foreach (var foe in foes)
+            f.buff(foe, BuffBluePrints.m_miko_0001, 1);
+
+        kill(f, guard, foes[0]);
+        Assert.Equal((1, 1), (tokens(foes[1], BuffBluePrints.m_miko_0001), tokens(foes[2], BuffBluePrints.m_miko_0001)));
+        kill(f, strike, foes[1]);
+        Assert.Equal(2, tokens(foes[2], BuffBluePrints.m_miko_0001));
+        Assert.Equal(1, announced(f, talent));
+        kill(f, strike, foes[2]);
+        Assert.Equal(1, announced(f, talent));
+    }
+
+    [Fact]
+    public void the_energy_becoming_full_cleanses_one_debuff_and_with_none_says_nothing()
+    {
+        using var f = new SideFixture();
+        var moon = f.artifact(ArtifactBluePrints.m_artifact_miko);
+        var talent = take(f, T.m_talent_miko_3010);
+        var source = f.hand(card(CardBluePrint.Type.action));
+        int max = moon.getState(StateNames.MaxEnergy);
+        void fill()
+        {
+            moon.changeState(source, StateNames.Energy, max);
+            moon.changeState(source, StateNames.Energy, -max);
+            f.resolve();
+        }
+
+        fill();
+        Assert.Equal(0, announced(f, talent));
+        f.buff(f.Hero, BuffBluePrints.m_volnerable, 2);
+        f.buff(f.Hero, BuffBluePrints.m_strength, 2);
+        fill();
+        Assert.Null(f.Hero.findChildPermanent(BuffBluePrints.m_volnerable));
+        Assert.Equal(2, tokens(f.Hero, BuffBluePrints.m_strength));
+        Assert.Equal(1, announced(f, talent));
+    }
+
+    [Theory]
+    [InlineData(8, true, 4)]
+    [InlineData(7, true, 0)]
+    [InlineData(8, false, 0)]
+    public void a_single_monster_hit_of_eight_or_more_gives_four_temporary_strength(int hit, bool by_behaviour, int strength)
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_miko_4001);
+        var foe = f.monster();
+        Permanent source = by_behaviour
+            ? new Permanent { m_blue_print = new CreatureBehaviorBluePrint(), m_owner = f.Enemy, m_parent_permanent = foe }
+            : f.hand(card(CardBluePrint.Type.attack));
+
+        f.Hero.changeState(source, StateNames.HealthPoint, -hit);
+        f.resolve();
+
+        Assert.Equal(strength, tokens(f.Hero, BuffBluePrints.m_strength));
+        Assert.Equal(strength > 0 ? 1 : 0, announced(f, talent));
+    }
+
+    [Fact]
+    public void energy_gained_while_full_costs_every_enemy_six_health_and_a_gain_that_fills_the_moon_nothing()
+    {
+        using var f = new SideFixture();
+        var moon = f.artifact(ArtifactBluePrints.m_artifact_miko);
+        var talent = take(f, T.m_talent_miko_4002);
+        var foes = f.monsters(2);
+        var source = f.hand(card(CardBluePrint.Type.action));
+        int health = hp(foes[0]);
+        moon.changeState(source, StateNames.Energy, moon.getState(StateNames.MaxEnergy));
+        f.resolve();
+        Assert.Equal(health, hp(foes[0]));
+
+        moon.changeState(source, StateNames.Energy, 1);
+        f.resolve();
+        Assert.All(foes, foe => Assert.Equal(health - 6, hp(foe)));
+        Assert.Equal(2, announced(f, talent));
+    }
+
+    [Fact]
+    public void a_turn_without_a_defend_card_gives_an_action_point_at_the_next_turn_but_the_first_turn_never()
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_miko_4004);
+        var foe = f.monster();
+        var guard = card(CardBluePrint.Type.defend);
+        beginBattle(f);
+        f.beginTurn();
+        int refilled = f.ap;
+        Assert.Equal(0, announced(f, talent));
+        f.play(f.hand(guard), f.Hero);
+        f.endTurn();
+        f.beginTurn(f.Enemy);
+        f.beginTurn();
+        Assert.Equal(refilled, f.ap);
+
+        f.endTurn();
+        f.beginTurn(f.Enemy);
+        f.beginTurn();
+        Assert.Equal(refilled + 1, f.ap);
+        Assert.Equal(1, announced(f, talent));
+    }
+
+    [Fact]
+    public void each_owner_turn_start_draw_adds_a_temporary_moon_spark_and_yumi_cards_give_temporary_strength()
+    {
+        using var f = new SideFixture();
+        var blessing = take(f, T.m_talent_miko_4006);
+        var bow = take(f, T.m_talent_miko_3004);
+        var foe = f.monster();
+        f.beginTurn();
+        var spark = Assert.Single(f.Player.m_hand);
+        Assert.Equal((CardBluePrints.m_card_53350, 1), (spark.m_blue_print, spark.getState(StateNames.Temp)));
+        f.beginTurn(f.Enemy);
+        Assert.Single(f.Player.m_hand);
+        Assert.Equal(1, announced(f, blessing));
+
+        f.play(f.hand(grouped(CardBluePrint.Group.yumi)), foe);
+        Assert.Equal(1, tokens(f.Hero, BuffBluePrints.m_strength));
+        Assert.Equal(1, announced(f, bow));
+    }
+
+    [Fact]
+    public void before_an_elite_or_boss_node_a_spirit_with_two_charges_or_fewer_gains_one_and_other_nodes_give_nothing()
+    {
+        using var run = new LevelTestRun();
+        using var recorder = new RulesRecorder(run.level.m_default_battlefield);
+        int announced(Permanent talent) => recorder.eventsOf<Battlefield.Events.OnTalentEffective>().Count(e => ReferenceEquals(e.m_target, talent));
+        var talent = run.hero.addTalent(T.m_talent_miko_3005)!;
+        var full = run.hero.addArtifact(new SpiritArtifactBluePrint(), 3)!;
+        run.resolve();
+        var battlefield = run.level.m_default_battlefield;
+        void approach(LevelEntryPointBluePrint kind)
+        {
+            battlefield.beforeEnterLevelEntryPoint(new Level.EntryPointInstance(run.level, 0, kind));
+            run.resolve();
+        }
+
+        approach(LevelEntryPointBluePrints.boss_entry);
+        Assert.Equal(3, full.getState(StateNames.TokenCount));
+        Assert.Equal(1, announced(talent));
+
+        var low = run.hero.addArtifact(new SpiritArtifactBluePrint(), 2)!;
+        run.resolve();
+        approach(LevelEntryPointBluePrints.camp_entry);
+        Assert.Equal(2, low.getState(StateNames.TokenCount));
+        approach(LevelEntryPointBluePrints.advance_battle_entry);
+        Assert.Equal((3, 3), (full.getState(StateNames.TokenCount), low.getState(StateNames.TokenCount)));
+        Assert.Equal(2, announced(talent));
+    }
+
+    [Fact]
+    public void use_moon_cards_give_temporary_strength_and_a_camps_heal_lights_the_icon_until_the_next_draw()
+    {
+        using var run = new LevelTestRun();
+        var talent = run.hero.addTalent(T.m_talent_miko_3007)!;
+        run.resolve();
+        talent.m_states[StateNames.Sealed] = 1;
+        var camp = new Level.EntryPointInstance(run.level, 0, LevelEntryPointBluePrints.camp_entry);
+        var battlefield = run.level.m_default_battlefield;
+        var heal = new Level.Encounters.ChangePlayerHealthyEncounter(camp, 10);
+        battlefield.beforeLevelEncounter(camp, null, null, heal);
+        run.resolve();
+        Assert.Equal(1, talent.getState(StateNames.Sealed));
+
+        battlefield.beforeLevelEncounter(camp, new Level.Encounters.ChoiceEncounter(camp), null, heal);
+        run.resolve();
+        Assert.Equal(0, talent.getState(StateNames.Sealed));
+        battlefield.afterPlayerDrawHandsAtTurnBegin(run.player);
+        run.resolve();
+        Assert.Equal(1, talent.getState(StateNames.Sealed));
+    }
+
+    [Fact]
+    public void use_moon_cards_played_give_one_temporary_strength_whoever_plays_them()
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_miko_3007);
+        var foe = f.monster();
+        f.play(f.hand(grouped(CardBluePrint.Group.usemoon)), foe);
+        f.play(f.hand(grouped(CardBluePrint.Group.moon)), foe);
+        Assert.Equal((1, 1), (tokens(f.Hero, BuffBluePrints.m_strength), tokens(f.Hero, BuffBluePrints.m_lose_strength)));
+        Assert.Equal(1, announced(f, talent));
+    }
 }

@@ -355,4 +355,193 @@ public class OnmyojiTalentTests
 
         Assert.Equal(money + paid, run.state(StateNames.Money));
     }
+
+    [Fact]
+    public void the_opening_shikigami_comes_with_three_charges_and_one_driven_out_by_another_gives_a_strength()
+    {
+        using var f = new SideFixture();
+        var rite = take(f, T.m_talent_onmyoji_1002);
+        var vengeful = take(f, T.m_talent_onmyoji_1003);
+        f.monster();
+        var basic = new[]
+        {
+            BuffBluePrints.m_shikigami_0001_00, BuffBluePrints.m_shikigami_0002_00, BuffBluePrints.m_shikigami_0003_00,
+            BuffBluePrints.m_shikigami_0004_00, BuffBluePrints.m_shikigami_0005_00, BuffBluePrints.m_shikigami_0006_00,
+        };
+
+        f.beginTurn();
+        var held = Assert.Single(f.Hero.m_child_permanent_list, c => c.m_blue_print is BuffBluePrint { m_type: BuffBluePrint.Type.shikigami });
+        Assert.Contains((BuffBluePrint)held.m_blue_print!, basic);
+        Assert.Equal(3, held.getState(StateNames.TokenCount));
+        Assert.Equal(1, announced(f, rite));
+
+        // a new shikigami drives the old one out; a shikigami of the second kind is no shikigami here
+        f.buff(f.Hero, basic.First(b => b != held.m_blue_print), 1);
+        var second_kind = f.buff(f.Hero, spirit(BuffBluePrint.Type.shikigami2, new()), 1)!;
+        second_kind.doDestroy(null);
+        f.resolve();
+        Assert.Equal(1, tokens(f.Hero, BuffBluePrints.m_strength));
+        Assert.Equal(1, announced(f, vengeful));
+
+        f.TurnIndex = 2;
+        f.beginTurn();
+        Assert.Equal(1, announced(f, rite));
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void an_enemy_turn_begun_without_armour_gives_an_action_point_at_the_owners_next_turn_but_never_the_first(bool armoured, int gained)
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_onmyoji_3002);
+        f.monster();
+        beginBattle(f);
+        f.beginTurn();
+        // the turn's refill, with nothing of the talent's on the first turn
+        int refilled = f.ap;
+        Assert.Equal(0, announced(f, talent));
+        if (armoured)
+            f.buff(f.Hero, BuffBluePrints.m_armor, 3);
+        f.endTurn();
+        f.beginTurn(f.Enemy);
+        f.endTurn(f.Enemy);
+
+        f.beginTurn();
+
+        Assert.Equal(refilled + gained, f.ap);
+        Assert.Equal(gained, announced(f, talent));
+    }
+
+    [Fact]
+    public void a_card_leaving_the_void_heals_a_wounded_hero_by_one_and_nothing_else_does()
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_onmyoji_3003);
+        var voided = f.card(card(CardBluePrint.Type.attack), CardRegion.Void);
+        f.Hero.m_states[StateNames.HealthPoint] = hp(f.Hero) - 5;
+        int health = hp(f.Hero);
+
+        f.Player.moveCard(f.Player, voided, CardRegion.Void, CardRegion.Hand);
+        f.resolve();
+        f.Player.moveCard(f.Player, voided, CardRegion.Hand, CardRegion.Void);
+        f.resolve();
+        Assert.Equal(health + 1, hp(f.Hero));
+
+        f.Hero.m_states[StateNames.HealthPoint] = f.Hero.getState(StateNames.MaxHealthPoint);
+        f.Player.moveCard(f.Player, voided, CardRegion.Void, CardRegion.Library);
+        f.resolve();
+        Assert.Equal(f.Hero.getState(StateNames.MaxHealthPoint), hp(f.Hero));
+        Assert.Equal(1, announced(f, talent));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void losses_in_the_owners_own_turn_weaken_a_random_enemy_or_wound_it_as_much(bool mirror)
+    {
+        using var f = new SideFixture();
+        var talent = take(f, mirror ? T.m_talent_onmyoji_4003 : T.m_talent_onmyoji_3004);
+        var foe = f.monster();
+        int health = hp(foe);
+        beginBattle(f);
+        f.beginTurn(f.Enemy);
+        hurt(f, f.Hero, 4);
+        f.endTurn(f.Enemy);
+        Assert.Equal((health, 0), (hp(foe), tokens(foe, BuffBluePrints.m_volnerable)));
+
+        f.beginTurn();
+        hurt(f, f.Hero, 4);
+
+        Assert.Equal(mirror ? (health - 4, 0) : (health, 1), (hp(foe), tokens(foe, BuffBluePrints.m_volnerable)));
+        Assert.Equal(1, announced(f, talent));
+    }
+
+    [Fact]
+    public void a_shikigami_acting_in_the_owners_own_turn_gives_three_vanguard_and_in_the_enemys_turn_nothing()
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_onmyoji_3008);
+        var shikigami = f.buff(f.Hero, spirit(BuffBluePrint.Type.shikigami, new()), 1)!;
+        beginBattle(f);
+        f.beginTurn(f.Enemy);
+        shikigami.playOperation(null, 0);
+        f.resolve();
+        f.endTurn(f.Enemy);
+        Assert.Equal(0, tokens(f.Hero, BuffBluePrints.m_vanguard));
+
+        f.beginTurn();
+        shikigami.playOperation(null, 0);
+        f.resolve();
+        Assert.Equal(3, tokens(f.Hero, BuffBluePrints.m_vanguard));
+        Assert.Equal(1, announced(f, talent));
+    }
+
+    [Fact]
+    public void at_the_owners_turn_end_one_hand_card_may_be_kept_and_an_empty_hand_is_not_asked()
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_onmyoji_4006);
+        f.beginTurn();
+        f.endTurn();
+        Assert.Empty(f.Selections);
+        Assert.Equal(0, announced(f, talent));
+
+        f.beginTurn(f.Enemy);
+        f.beginTurn();
+        var kept = f.hand(card(CardBluePrint.Type.attack));
+        var dropped = f.hand(card(CardBluePrint.Type.attack));
+        f.AnswerSelection = info => info.m_selected_cards = new List<CardInstance> { kept };
+        f.endTurn();
+
+        var prompt = Assert.Single(f.Selections);
+        Assert.Equal((0u, 1u, false), (prompt.m_min_select_count, prompt.m_max_select_count, prompt.m_is_cancel_able));
+        Assert.Equal(LocalizationManager.getLocalizationString("ChooseHandcardToReserve"), f.Recorder.eventsOf<Events.OnSelectCardsChoice>().Single().m_title_txt);
+        Assert.Equal(new[] { kept }, f.Player.m_hand);
+        Assert.Contains(dropped, f.Player.m_graveyard);
+        Assert.Equal(1, announced(f, talent));
+    }
+
+    [Fact]
+    public void void_cards_added_to_the_deck_raise_health_and_void_cards_played_give_strength_for_the_turn()
+    {
+        using var f = new SideFixture();
+        var blessing = take(f, T.m_talent_onmyoji_4004);
+        var power = take(f, T.m_talent_onmyoji_4002);
+        var voiding = card(CardBluePrint.Type.action);
+        voiding.m_properties.m_move_to_void_after_play = true;
+        int max = f.Hero.getState(StateNames.MaxHealthPoint), health = hp(f.Hero);
+
+        f.Player.addCardBpToDeck(voiding);
+        f.Player.addCardBpToDeck(card(CardBluePrint.Type.action));
+        f.resolve();
+        Assert.Equal((max + 1, health + 1), (f.Hero.getState(StateNames.MaxHealthPoint), hp(f.Hero)));
+        Assert.Equal(1, announced(f, blessing));
+
+        f.beginTurn();
+        f.play(f.hand(voiding), f.Hero);
+        f.play(f.hand(card(CardBluePrint.Type.action)), f.Hero);
+        Assert.Equal(1, tokens(f.Hero, BuffBluePrints.m_strength));
+        f.endTurn();
+        Assert.Equal(0, tokens(f.Hero, BuffBluePrints.m_strength));
+        Assert.Equal(1, announced(f, power));
+    }
+
+    [Fact]
+    public void each_owner_turn_start_draw_adds_a_temporary_ancestral_gift_and_every_battle_begins_with_the_demon_pact()
+    {
+        using var f = new SideFixture();
+        var offering = take(f, T.m_talent_onmyoji_2008);
+        var pact = take(f, T.m_talent_onmyoji_3006);
+        beginBattle(f);
+        Assert.Equal((2, -1), (tokens(f.Hero, BuffBluePrints.m_strength), tokens(f.Hero, BuffBluePrints.m_agility)));
+        Assert.Equal(1, announced(f, pact));
+
+        f.beginTurn();
+        f.beginTurn(f.Enemy);
+        f.beginTurn();
+        Assert.Equal(2, f.Player.m_hand.Count);
+        Assert.All(f.Player.m_hand, c => Assert.Equal((CardBluePrints.m_card_43270, 1), (c.m_blue_print, c.getState(StateNames.Temp))));
+        Assert.Equal(2, announced(f, offering));
+    }
 }
