@@ -82,7 +82,7 @@ public static partial class CardBluePrints
         var candidates = owner.m_library.Take(3).Where(card => card != null).ToList();
         if (candidates.Count == 0)
             return;
-        CardKit.selectCardsAndDo(owner, PromptTitles.ChooseCardIntoHand, candidates, 0, 1, false, CardRegion.Unknown, info =>
+        CardKit.selectCardsAndDo(owner, PromptTitles.ChooseCardIntoHand, candidates.ToList(), 0, 1, false, CardRegion.Unknown, info =>
         {
             foreach (var card in CardKit.chosenCards(info))
             {

@@ -22,18 +22,27 @@ public class OnmyojiTextTests : OnmyojiCardFixture
         [43010] = 1, [43011] = 1, [43020] = 1, [43021] = 1, [43030] = 1, [43031] = 2, [43040] = 1, [43041] = 1, [43050] = 0, [43051] = 0,
         [43060] = 0, [43061] = 0, [43080] = 2, [43081] = 2, [43090] = 1, [43091] = 1, [43100] = 1, [43101] = 1, [43110] = 1, [43111] = 2,
         [43120] = 1, [43121] = 1,
+        [43130] = 0, [43131] = 0, [43140] = 1, [43141] = 1, [43150] = 2, [43151] = 2, [43160] = 2, [43161] = 2, [43170] = 0, [43171] = 0,
+        [43180] = 2, [43181] = 2, [43190] = 0, [43191] = 0, [43200] = 1, [43201] = 1, [43210] = 2, [43211] = 2, [43220] = 1, [43221] = 1,
+        [43230] = 1, [43231] = 1, [43240] = 2, [43241] = 2, [43250] = 0, [43251] = 0, [43260] = 2, [43261] = 2, [43270] = 1, [43280] = 1,
+        [43281] = 1,
+        [44010] = 2, [44011] = 2, [44020] = 2, [44021] = 2, [44030] = 1, [44031] = 1, [44040] = 1, [44041] = 1, [44050] = 1, [44051] = 1,
+        [44060] = 2, [44061] = 2, [44070] = 1, [44071] = 1, [44080] = 1, [44081] = 1, [44090] = 1, [44091] = 1, [44100] = 0, [44101] = 0,
     };
 
     /// <summary>The cards that read another card's text.</summary>
-    private static readonly Dictionary<int, int> SharedText = new() { [41081] = 41080, [41091] = 41090 };
+    private static readonly Dictionary<int, int> SharedText = new() { [41081] = 41080, [41091] = 41090, [44102] = 41010, [44103] = 41011 };
 
     private static IEnumerable<int> cards => Given.Keys.Concat(SharedText.Keys);
 
     [Fact]
-    public void every_card_has_its_hooks_and_a_text_that_fits_them_in_both_modes()
+    public void every_onmyoji_card_has_its_hooks_and_a_text_that_fits_them_in_both_modes()
     {
         var fields = cards.Select(n => "m_card_" + n).ToHashSet();
-        Assert.DoesNotContain(CardHooks.standIns(), s => fields.Contains(s.card));
+        var onmyoji = typeof(CardBluePrints).GetFields().Select(f => f.Name).Where(n => n.StartsWith("m_card_4", StringComparison.Ordinal)).ToHashSet();
+        Assert.Equal(127, onmyoji.Count);
+        Assert.Equal(onmyoji, fields);
+        Assert.DoesNotContain(CardHooks.standIns(), s => onmyoji.Contains(s.card));
         Assert.All(SharedText.Keys, n => Assert.Equal("", text($"card_{n}_desc")));
         var monster = F.monster();
         F.ap = 5;
