@@ -17,12 +17,7 @@ public static partial class TalentBluePrints
     static partial void bindOnmyojiSeries1()
     {
         m_talent_onmyoji_1001.m_delegates.m_after_permanent_state_changed = (self, source, target, state_name, before, after) =>
-            !enemyFalls(self, target, state_name, after) ? null : step(() =>
-            {
-                hero(self)?.changeState(self, StateNames.HealthPoint, 1);
-                if (hero(self) != null)
-                    announce(self);
-            });
+            !enemyFalls(self, target, state_name, after) ? null : step(() => heal(self, 1));
 
         m_talent_onmyoji_1002.m_delegates.m_on_battle_turn_begin = (self, player, turn_index) =>
         {
@@ -77,25 +72,13 @@ public static partial class TalentBluePrints
             !enemyFalls(self, target, state_name, after) ? null : step(() => shikigamiActAgain(self));
 
         m_talent_onmyoji_2002.m_delegates.m_before_operation_play = (Permanent self, Permanent card, Permanent[]? targets, int x, ref Action[]? costs, ref Action[]? effects) =>
-            !lastWordsActive(card) ? null : step(() =>
-            {
-                if (hero(self) == null)
-                    return;
-                hero(self)!.changeState(self, StateNames.HealthPoint, 2);
-                announce(self);
-            });
+            !lastWordsActive(card) ? null : step(() => heal(self, 2));
 
         m_talent_onmyoji_2003.m_delegates.m_on_battle_turn_begin = (self, player, turn_index) =>
         {
             if (!ownersTurn(self, player) || turn_index != 1 || hero(self) == null)
                 return null;
-            return step(() =>
-            {
-                if (hero(self) == null)
-                    return;
-                hero(self)!.changeState(self, StateNames.HealthPoint, 2);
-                announce(self);
-            });
+            return step(() => heal(self, 2));
         };
 
         bindBloodOmen(m_talent_onmyoji_2004.m_delegates);
@@ -231,6 +214,15 @@ public static partial class TalentBluePrints
     private static bool heroLossInOwnTurn(Permanent self, Permanent target, string state_name, int before, int after) =>
         hero(self) != null && ReferenceEquals(target, hero(self)) && state_name == StateNames.HealthPoint && after < before
         && self.getState(StateNames.ExtraToken) == 0;
+
+    /// <summary>The hero heals N, then the announcement; nothing at all without a hero.</summary>
+    private static void heal(Permanent self, int amount)
+    {
+        if (hero(self) == null)
+            return;
+        hero(self)!.changeState(self, StateNames.HealthPoint, amount);
+        announce(self);
+    }
 
     /// <summary>A shikigami proper (type shikigami; the second kind does not count).</summary>
     private static bool isShikigami(Permanent? permanent) =>

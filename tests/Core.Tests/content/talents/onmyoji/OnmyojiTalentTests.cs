@@ -544,4 +544,33 @@ public class OnmyojiTalentTests
         Assert.All(f.Player.m_hand, c => Assert.Equal((CardBluePrints.m_card_43270, 1), (c.m_blue_print, c.getState(StateNames.Temp))));
         Assert.Equal(2, announced(f, offering));
     }
+
+    [Fact]
+    public void heals_for_a_fallen_enemy_an_active_last_words_card_and_the_first_turn_and_the_opening_vulnerability()
+    {
+        using var f = new SideFixture();
+        var harvest = take(f, T.m_talent_onmyoji_1001);
+        var blessing = take(f, T.m_talent_onmyoji_2002);
+        var ward = take(f, T.m_talent_onmyoji_2003);
+        var mark = take(f, T.m_talent_onmyoji_2007);
+        var foes = f.monsters(2);
+        f.Hero.m_states[StateNames.HealthPoint] = 20;
+
+        f.beginTurn();
+        Assert.Equal(22, hp(f.Hero));
+        Assert.All(foes, foe => Assert.Equal(1, tokens(foe, BuffBluePrints.m_volnerable)));
+        hurt(f, foes[0], hp(foes[0]));
+        Assert.Equal(23, hp(f.Hero));
+        f.play(f.hand(lastWords()), foes[1]);
+        Assert.Equal(25, hp(f.Hero));
+        // a second card of the type in hand keeps the played one's last words asleep
+        f.hand(card(CardBluePrint.Type.attack));
+        f.play(f.hand(lastWords()), foes[1]);
+        Assert.Equal(25, hp(f.Hero));
+
+        f.beginTurn(f.Enemy);
+        f.beginTurn();
+        Assert.Equal(25, hp(f.Hero));
+        Assert.Equal((1, 1, 1, 1), (announced(f, harvest), announced(f, blessing), announced(f, ward), announced(f, mark)));
+    }
 }
