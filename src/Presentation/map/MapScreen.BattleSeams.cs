@@ -1,9 +1,8 @@
 namespace Present;
 
-/// <summary>What the battle scene asks of the map screen; the map fills it in.</summary>
+/// <summary>What the battle scene and the talent-system window ask of the map screen.</summary>
 public partial class MapScreen
 {
-    public virtual void ShowAndHide(bool shown)
-    {
-    }
+    /// <summary>Shows or hides the whole panel, the map with it.</summary>
+    public virtual void ShowAndHide(bool isShow) => gameObject.SetActive(isShow);
 }
