@@ -5,7 +5,7 @@ using Msg = Logic.GameMainLoop.Message;
 
 namespace Quillhaven.Core.Tests.integration;
 
-/// <summary>General artifacts across won fights, a save and a restart.</summary>
+/// <summary>General artifacts played through the game's screens: won fights, the shop, a save and a restart.</summary>
 public sealed class GeneralArtifactSaveTests : IntegrationTest
 {
     private static ArtifactBluePrint general(int number) =>
@@ -48,5 +48,30 @@ public sealed class GeneralArtifactSaveTests : IntegrationTest
         again.dealGlobal(again.shown!, new Level.Encounters.ShopEncounter.Exit());
         again.tap(4);
         Assert.Equal((first + ownerTurns(again)) % 10, counter(again).getState(StateNames.ExtraToken));
+    }
+
+    [Fact]
+    public void The_free_refresh_costs_nothing_and_makes_one_career_card_of_the_new_stock_free()
+    {
+        TestTexts.EnsureLoaded();
+        m_content.hero.m_precreate_artifacts.Add(new CreatureBluePrint.PreCreateArtifactInfo(general(1003), 0));
+        m_content.hero.m_precreate_artifacts.Add(new CreatureBluePrint.PreCreateArtifactInfo(general(1010), 0));
+        var game = launch();
+        game.startNewGame();
+        game.tap(1);
+        game.takeReward();
+        game.tap(2);
+        var shop = Assert.IsType<Level.Encounters.ShopEncounter>(game.shown);
+        Assert.Equal(0u, shop.getRefreshCardItem().getPrice());
+        int money = game.state(StateNames.Money);
+
+        var lines = game.step(() => game.buyAndLeave(refresh_first: true));
+        Assert.Equal(1, game.hero.findChildPermanent(general(1003))!.getState(StateNames.Sealed));
+        var offers = lines.Single(l => l.StartsWith("shop ", StringComparison.Ordinal))["shop ".Length..].Split(',');
+        // four character offers first, then the item offers
+        Assert.Single(offers.Take(4), o => o.Split(':')[1] == "0");
+        var bought = game.run.m_player_deck[^1];
+        Assert.Equal(money - (int)shop.getCardItems().Cast<Level.Encounters.ShopEncounter.SellCardShopItem>()
+            .First(o => o.m_global_selling_info?.m_card_bp == bought).getChargePrice(), game.state(StateNames.Money));
     }
 }

@@ -343,4 +343,46 @@ public sealed class MapArtifactTests : IDisposable
         claims.run.ruler.sendControllerMessage(new LevelRuler.Message.DoCardSelection { m_player = claims.run.player, m_card_selection_info = info });
         claims.run.frames(4);
     }
+
+    [Fact]
+    public void Removals_quest_scrolls_and_talents_heal_by_their_relics_and_other_gains_nothing()
+    {
+        var card = ClaimRun.card(CardType.attack);
+        m.deck.Add(card);
+        give(1039);
+        give(1054);
+        give(1056);
+        run(new Encounters.AutoRemoveCardFromDeckEncounter(null, new List<CardBluePrint> { card }));
+        Assert.Equal(32, health);
+        run(new Encounters.PickArtifactEncounter(null, general(1021)));
+        Assert.Equal(32, health);
+        run(new Encounters.PickArtifactEncounter(null, Q.m_quest_artifact_1001));
+        Assert.Equal(37, health);
+        run(new Encounters.AddTalentEncounter(null, null));
+        Assert.Equal(40, health);
+    }
+
+    [Theory]
+    [InlineData(50u, 60)]
+    [InlineData(99u, 118)]
+    [InlineData(4u, 4)]
+    public void Money_taken_from_a_battle_reward_comes_with_a_fifth_more(uint amount, int gained)
+    {
+        give(1057);
+        var fight = new BattleBluePrint();
+        fight.m_reward_info.m_money_min = fight.m_reward_info.m_money_max = amount;
+        Encounters.BattleRewardEncounter reward = null!;
+        var point = m.run.place(1, 1, ep => reward = new Encounters.BattleRewardEncounter(ep, fight));
+        point.m_is_valid = true;
+        m.run.enter(point);
+        m.run.resolve();
+        int before = money;
+        m.run.level.onDealEncounter(reward, new Encounters.RewardEncounter.PickMoneyDeal());
+        m.run.resolve();
+        Assert.Equal(before + gained, money);
+        // the money is taken once, and so is its bonus
+        m.run.level.onDealEncounter(reward, new Encounters.RewardEncounter.PickMoneyDeal());
+        m.run.resolve();
+        Assert.Equal(before + gained, money);
+    }
 }

@@ -1,5 +1,6 @@
 using Common;
 using Logic;
+using static Design.GeneralArtifactKit;
 using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 using CardType = Design.CardBluePrint.Type;
 using CreatureInstance = Logic.Battlefield.CreatureInstance;
@@ -21,12 +22,7 @@ internal static class PickUpArtifacts
     private static Action<Delegates> onPickUp(PickUp effect) => hooks =>
         hooks.m_on_permanent_create = (self, source, target) => target == self ? effect(self) : null;
 
-    private static void deal(Level.ImmediatelyEncounter encounter) => GameMainLoop.getSingleton().m_current_level?.dealImmediatelyEncounter(encounter);
-
     private static List<CardBluePrint> deck(Permanent self) => self.m_owner?.m_player_data?.m_player_deck ?? new List<CardBluePrint>();
-
-    private static CardBluePrint? pick(List<CardBluePrint> candidates, Permanent self)
-        => self.m_owner == null ? null : RandomSelection.selectItem<CardBluePrint?>(candidates, null, self.m_owner.getRandomInstance());
 
     // ---- money, talent points, health ----
 
@@ -163,5 +159,5 @@ internal static class PickUpArtifacts
 
     /// <summary>One spirit of the hero holding 2 charges or fewer is recharged to 3.</summary>
     internal static readonly Action<Delegates> rechargeSpirit = onPickUp(self =>
-        self.m_owner == null ? null : new Action[] { () => GeneralArtifactKit.lowSpirit(self)?.changeStateTo(self, StateNames.TokenCount, 3) });
+        self.m_owner == null ? null : new Action[] { () => lowSpirit(self)?.changeStateTo(self, StateNames.TokenCount, 3) });
 }

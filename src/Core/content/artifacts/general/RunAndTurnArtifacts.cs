@@ -1,5 +1,6 @@
 using Common;
 using Logic;
+using static Design.GeneralArtifactKit;
 using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 using CreatureInstance = Logic.Battlefield.CreatureInstance;
 using Delegates = Design.PermanentBluePrint.Delegates;
@@ -11,10 +12,6 @@ namespace Design;
 /// <summary>The later general artifacts that pay out on pick-up or act at turns, plays and card moves.</summary>
 internal static class RunAndTurnArtifacts
 {
-    private static void deal(Level.ImmediatelyEncounter encounter) => GameMainLoop.getSingleton().m_current_level?.dealImmediatelyEncounter(encounter);
-
-    private static Action[]? queued(Action step) => new[] { step };
-
     private static void onPickUp(Delegates hooks, Func<Permanent, Action[]?> effect)
         => hooks.m_on_permanent_create = (self, source, target) => target == self ? effect(self) : null;
 
