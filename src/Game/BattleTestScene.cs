@@ -49,6 +49,22 @@ public static class BattleTestScene
         private BattleScene? m_scene;
         private float m_playable_for;
         private string? m_shown;
+        private bool m_struck;
+
+        private void strike(BattleSceneMain main)
+        {
+            var player = m_battle!.Ruler.m_player_instance;
+            var card = player?.m_hand.FirstOrDefault(c => c.m_blue_print is CardBluePrint { m_properties.m_type: CardBluePrint.Type.attack });
+            var target = main.m_enemy_creature_objs.First().GetComponent<CreatureObjComponent>()?.m_creature_instance;
+            if (card == null || target == null)
+                return;
+            Log.Info("Battle test: strike at frame " + Time.frameCount);
+            m_battle.Ruler.m_player_controller?.sendControllerMessage(new BattlefieldRuler.Message.PlayCardFromHand
+            {
+                m_card_instance = card,
+                m_target_instances = new Permanent[] { target },
+            });
+        }
 
         protected override void onFrame()
         {
@@ -69,8 +85,15 @@ public static class BattleTestScene
                 return;
             // a player who thinks for a second, then ends the turn
             m_playable_for = main.m_on_playable_period && main.m_end_turn_button_obj?.IsInteractive == true ? m_playable_for + Time.deltaTime : 0f;
+            // half-way through, a strike at the monster, so the lunge and the hit can be seen
+            if (m_playable_for > 0.8f && !m_struck && main.m_enemy_creature_objs.Count > 0)
+            {
+                m_struck = true;
+                strike(main);
+            }
             if (m_playable_for > 1.5f)
             {
+                m_struck = false;
                 m_playable_for = 0f;
                 main.playerEndTurn();
             }
@@ -115,6 +138,7 @@ public static class BattleTestScene
             home.attachPermanent(player, null, player);
             var hero_bp = new HeroBluePrint { m_design_id = 2210099 };
             hero_bp.m_resources.m_display_name = "Test hero";
+            hero_bp.m_resources.m_obj_resource_path = "Prefabs/Creatures/hero_samurai";
             hero_bp.m_properties.m_max_health = 60;
             hero_bp.m_properties.m_max_action_point = 3;
             var hero = player.createChildPermanent<Battlefield.CreatureInstance>(player, hero_bp, 0)!;
@@ -148,7 +172,22 @@ public static class BattleTestScene
             card.m_properties.m_base_damage = type == CardBluePrint.Type.attack ? 6 : 0;
             card.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
                 effects = new Action[] { () => hurt(self, targets, type == CardBluePrint.Type.attack ? 6 : 0) };
+            lunge(card.m_play_operation_effects);
             return card;
+        }
+
+        // the lunge and knock-back of the shipped cards and monsters
+        private static void lunge(PermanentBluePrint.PlayOperationEffects fx)
+        {
+            fx.m_hitback_momentum = new System.Numerics.Vector3(5, 0, 0);
+            fx.m_hitback_spring_cofficent = 3;
+            fx.m_hitback_stall_time = 0.1f;
+            fx.m_hitback_recover_time = 0.3f;
+            fx.m_attack_momentum = new System.Numerics.Vector3(10, 0, 0);
+            fx.m_attack_spring_cofficent = 3;
+            fx.m_attack_stall_time = 0.3f;
+            fx.m_attack_hit_interval_time = 0.1f;
+            fx.m_attack_recover_time = 0.3f;
         }
 
         private static void hurt(Permanent source, Permanent[]? targets, int damage)
@@ -169,6 +208,14 @@ public static class BattleTestScene
             bite.m_properties.m_base_damage = 5;
             bite.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
                 effects = new Action[] { () => hurt(self.m_parent_permanent ?? self, targets, 5) };
+            bite.m_delegates.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int count) =>
+            {
+                count = 5;
+                return "Bites for 5.";
+            };
+            bite.m_properties.m_attack_times = 1;
+            bite.m_resources.m_pic_resource_path = "Pic/Behavior/behavior_attack";
+            lunge(bite.m_play_operation_effects);
             var monster = new CreatureBluePrint();
             monster.m_resources.m_display_name = "Test monster";
             monster.m_properties.m_max_health = 40;

@@ -47,19 +47,11 @@ public partial class BattleSceneMain
         return views;
     }
 
-    private void markTargeted(CreatureObjComponent view, bool targeted)
-    {
-    }
+    private void markTargeted(CreatureObjComponent view, bool targeted) => view.setTargeted(targeted);
 
-    private void heroPrepareAttack()
-    {
-    }
+    private void heroPrepareAttack() => onHeroPrepareAttack();
 
-    private void heroCancelPrepare()
-    {
-    }
+    private void heroCancelPrepare() => onHeroCancelPrepare();
 
-    private void sayOn(CreatureObjComponent view, string text, float seconds)
-    {
-    }
+    private void sayOn(CreatureObjComponent view, string text, float seconds) => view.showDialog(text, seconds);
 }

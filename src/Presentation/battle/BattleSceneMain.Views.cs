@@ -9,16 +9,8 @@ namespace Present;
 /// </summary>
 public partial class BattleSceneMain
 {
-    public void onPermanentEnter(BattleEvents.OnPermanentEnter evt) { }
-    public void onPermanentCreated(BattleEvents.OnPermanentCreated evt) { }
-    public void onPermanentPositionChanged(BattleEvents.OnPermanentPositionChanged evt) { }
-    public void AfterPermanentDestroyed(BattleEvents.AfterPermanentDestroyed evt) { }
-    public void onCreatureAttack(BattleEvents.BeforeCreaturePlayBehavior evt) { }
     public void onBattleOver(BattleEvents.OnBattleOver evt) { }
-    public void onStateChange(BattleEvents.OnStateChange evt) { }
     public void onExitBattle(BattleEvents.OnExitBattle evt) { }
 
     private void beginHints() { }
-    private void showActionPointsAtOnce() { }
-    private void showQuestNotAllowed() { }
 }

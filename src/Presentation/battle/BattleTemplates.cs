@@ -87,6 +87,7 @@ public static class BattleTemplates
         });
         foreach (var path in Sounds)
             silence(path);
+        CreatureTemplates.register();
         _ = BannerAnimator;
         _ = CameraAnimator;
     }
@@ -190,6 +191,7 @@ public static class BattleTemplates
         var background = new GameObject("BackgroundParent", root);
         background.transform.localPosition = new Vector3(0, 0, 200);
         main.m_background_parent = background;
+        CreatureTemplates.addSceneParts(root, main);
 
         var canvas_obj = GameObject.CreateUI("Canvas", root);
         ((RectTransform)canvas_obj.transform).sizeDelta = new Vector2(Width, Height);
