@@ -385,4 +385,20 @@ public sealed class MapArtifactTests : IDisposable
         m.run.resolve();
         Assert.Equal(before + gained, money);
     }
+
+    [Fact]
+    public void An_elite_reward_with_both_relics_offers_two_card_rewards_of_one_candidate_each()
+    {
+        eliteFight();
+        give(1048);
+        give(1051);
+        var elite = node(LevelEntryPointBluePrints.advance_battle_entry);
+        elite.dealCurrentEncounter(new Encounters.BattleEncounter.BattleOverDeal { m_is_player_win = true });
+        m.run.resolve();
+        var reward = Assert.IsType<Encounters.BattleRewardEncounter>(elite.getCurrentEncounter());
+        Assert.Equal((2u, 1u, 2u), (reward.m_reward_card_num, reward.m_reward_card_default_num, reward.m_reward_card_candidate_num));
+        elite.dealCurrentEncounter(new Encounters.RewardEncounter.PickMoneyDeal());
+        m.run.resolve();
+        Assert.Equal((2u, 1u), (reward.m_reward_card_num, reward.m_reward_card_default_num));
+    }
 }

@@ -173,6 +173,7 @@ public sealed class ShopArtifactTests : IDisposable
         var level = m_run.main_loop.m_current_level;
         m_run.main_loop.m_current_level = null;
         var artifact = m_run.hero.addArtifact(general(1004), 0)!;
+        Assert.Equal(0, artifact.getState(StateNames.ExtraToken)); // queued
         Assert.Equal((100u, 0u), (game_play.m_current_remove_card_price, game_play.m_remove_card_price_delta));
         m_run.main_loop.m_current_level = level;
         m_run.resolve();
