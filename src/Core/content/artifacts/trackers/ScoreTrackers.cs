@@ -1,6 +1,7 @@
 using System.Globalization;
 using Common;
 using Logic;
+using static Design.TrackerKit;
 using Quillhaven.Engine;
 using Delegates = Design.PermanentBluePrint.Delegates;
 using Permanent = Logic.Battlefield.Permanent;
@@ -15,21 +16,13 @@ namespace Design;
 /// </summary>
 internal static class ScoreTrackers
 {
-    private static PlayerGlobalData run(Permanent? self) => self?.m_owner?.m_player_data ?? RunAccess.playerData();
-
     private static PlayerGlobalData.GameStatisticData statistics(Permanent? self) => run(self).m_game_statistic_data;
 
     private static PlayerGlobalData.GameScoreData score(Permanent self) => run(self).m_score_data;
 
-    private static bool hasHero(Permanent self) => self.m_owner?.m_hero != null;
-
-    private static bool stage(Stage stage) => GameMainLoop.getSingleton().m_current_stage == stage;
-
-    private static Action[] queue(Action step) => new[] { step };
+    private static bool stage(Stage stage) => inStage(stage);
 
     private static string text(uint n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static void direct(Permanent self, string state, int value) => self.m_states[state] = value;
 
     /// <summary>Writing a score: the points into ExtraToken through the state path, copied into the item, the item achieved.</summary>
     private static void write(Permanent self, int points, ref uint item, ref bool achieved)
@@ -76,8 +69,7 @@ internal static class ScoreTrackers
         return null;
     }
 
-    private static bool isBoss(Level.EntryPointInstance? entry_point) =>
-        ReferenceEquals(entry_point?.m_blue_print, LevelEntryPointBluePrints.boss_entry);
+    private static bool isBoss(Level.EntryPointInstance? entry_point) => isKind(entry_point, LevelEntryPointBluePrints.boss_entry);
 
     private static Action armAction(Permanent self, int sealed_value) => () =>
     {
@@ -91,18 +83,6 @@ internal static class ScoreTrackers
             isBoss(entry_point) && self.getState(StateNames.Sealed) != 0 && (!third_act_only || stage(Stage.LevelStage3))
                 ? queue(armAction(self, 0))
                 : null;
-
-    /// <summary>A per-battle flag: 1 from the battle's begin until the owner's hero loses health (or takes a change of 0).</summary>
-    private static void unhurtFlag(Delegates d)
-    {
-        d.m_on_battle_begin = self => queue(() => self.changeStateTo(self, StateNames.Temp, 1));
-        d.m_after_permanent_state_changed = (self, source, target, state, before, after) =>
-        {
-            if (state == StateNames.HealthPoint && after <= before && self.m_owner?.m_hero != null && ReferenceEquals(target, self.m_owner.m_hero))
-                direct(self, StateNames.Temp, 0);
-            return null;
-        };
-    }
 
     /// <summary>A per-battle flag: 0 in the owner's first turn of the battle, 1 from the next turn on.</summary>
     private static void firstTurnFlag(Delegates d) =>
