@@ -267,5 +267,8 @@ public class MikoAttackTests : MikoCardFixture
         Assert.Same(battle.Player, battle.Scene.eventsOf<Battlefield.Events.OnBattleOver>().Single().m_winner);
         var played = battle.Scene.eventsOf<Battlefield.Events.AfterCardPlayedFromHand>().Select(e => e.m_card_instance!.m_blue_print).Distinct().Count();
         Assert.True(played >= 3, "distinct cards played: " + played);
+        // the hero brought her moon: the moon shot spent from it
+        Assert.Contains(battle.Scene.eventsOf<Battlefield.Events.OnStateChange>(),
+            e => e.m_state_name == StateNames.Energy && e.m_source?.m_blue_print == CardBluePrints.m_card_51060);
     }
 }

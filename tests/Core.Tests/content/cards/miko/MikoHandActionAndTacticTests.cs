@@ -159,6 +159,19 @@ public class MikoHandActionAndTacticTests : MikoCardFixture
     }
 
     [Fact]
+    public void the_moon_offering_tactic_brings_its_cards_from_the_next_turn_start_on()
+    {
+        int before = F.Player.m_hand.Count;
+        playOnHero(hand(54020));
+        Assert.Equal(before, F.Player.m_hand.Count);
+        F.endTurn();
+        F.beginTurn();
+        var made = Assert.Single(F.Player.m_hand);
+        var p = ((CardBluePrint)made.m_blue_print!).m_properties;
+        Assert.Equal((CardBluePrint.Group.usemoon, 0u, 1), (p.m_group, p.m_level, made.getState(StateNames.Temp)));
+    }
+
+    [Fact]
     public void the_berserk_rite_played_twice_leaves_minus_four_agility_and_eight_strength()
     {
         playOnHero(hand(54090));

@@ -59,6 +59,23 @@ public class MikoScaledAndMarkingDefendTests : MikoCardFixture
     }
 
     [Fact]
+    public void the_scaled_armour_needs_a_creature_target_and_then_keeps_the_moon()
+    {
+        energy = 4;
+        var monster = F.monster();
+        foreach (int number in new[] { 52150, 52090 })
+            Assert.True(F.play(new Battlefield.CardPlayInfo
+            {
+                m_permanent_instance = hand(number),
+                m_target_instances = Array.Empty<Permanent>(),
+                m_free_target = true,
+                m_card_region_from = CardRegion.Hand,
+            }).m_played);
+        Assert.Equal((0, 4), (armor, energy));
+        Assert.Equal(0, CardKit.tokens(monster, BuffBluePrints.m_armor));
+    }
+
+    [Fact]
     public void without_the_moon_the_energy_defends_give_nothing_and_show_no_text()
     {
         withoutMoon();
