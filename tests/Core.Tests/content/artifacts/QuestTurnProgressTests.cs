@@ -199,3 +199,23 @@ public class QuestTurnProgressTests
         Assert.Equal(1, quest.getState(StateNames.ExtraToken));
     }
 }
+
+/// <summary>Per-turn quests carried into a whole battle by the player.</summary>
+public class QuestTurnBattleTests
+{
+    [Fact]
+    public void in_a_whole_battle_a_passed_first_turn_finishes_2009_and_the_turns_that_spend_points_add_nothing()
+    {
+        TestTexts.EnsureLoaded();
+        var h = new BattleHarness(enemies: new[] { (0, TestContent.monster(health: 30)) });
+        var quiet = h.Hero.addArtifact(Q.m_quest_artifact_2009, 0)!;
+        var kills = h.Hero.addArtifact(Q.m_quest_artifact_3015, 0)!;
+        h.resolveDefault();
+        // the first turn is passed; from then on the first playable card is played
+        h.Scene.Policy = () => h.Ruler.m_cur_turn_index <= 1 ? new Logic.BattlefieldRuler.Message.EndTurn() : h.simplePolicy();
+        Assert.True(h.runBattle());
+
+        Assert.Equal((0, 1), (quiet.getState(StateNames.Sealed), quiet.getState(StateNames.ExtraToken)));
+        Assert.Equal((1, 1), (kills.getState(StateNames.Sealed), kills.getState(StateNames.ExtraToken)));
+    }
+}
