@@ -126,4 +126,15 @@ public sealed class MonsterMapTrackerTests : IDisposable
         destroy(f.Hero, boss); // not an enemy
         Assert.Equal((1u, 1u), (score.m_beat_enemy_count, score.m_beat_boss_count));
     }
+
+    [Fact]
+    public void in_a_whole_battle_the_monster_is_met_and_its_death_counted()
+    {
+        var h = new BattleHarness(enemies: new[] { (0, monster(7001)) });
+        h.Hero.addArtifact(S.m_monster_map_artifact_create, 0);
+        h.Hero.addArtifact(S.m_monster_map_artifact_kill_count, 0);
+        h.resolveDefault();
+        Assert.True(h.runBattle());
+        Assert.Equal(new[] { (7001u, 1u, 0u) }, rows);
+    }
 }
