@@ -18,25 +18,27 @@ public static class BattleTestScene
 {
     public const string Name = "battle-test";
     public const string AutoName = "battle-test-auto";
+    /// <summary>The same battle with two cards in the deck that ask for a hand card to discard.</summary>
+    public const string HandName = "battle-test-hand";
 
-    public static void Register(bool auto_end_turn)
+    public static void Register(bool auto_end_turn, bool sift = false)
     {
-        SceneManager.RegisterScene(Name, _ => Build(auto_end_turn));
+        SceneManager.RegisterScene(Name, _ => Build(auto_end_turn, sift));
     }
 
-    public static void Start(bool auto_end_turn)
+    public static void Start(bool auto_end_turn, bool sift = false)
     {
-        Register(auto_end_turn);
+        Register(auto_end_turn, sift);
         GameScenes.register();
         SceneManager.LoadScene(Name);
         SceneManager.LoadScene(BaseScene.SceneName, LoadSceneMode.Additive);
     }
 
-    private static void Build(bool auto_end_turn)
+    private static void Build(bool auto_end_turn, bool sift)
     {
         LocalizationManager.loadLocalizationAsset();
         LocalizationManager.changeLanguage(Language.English);
-        var battle = new TestBattle();
+        var battle = new TestBattle(sift);
         var driver = new GameObject("BattleTestDriver").AddComponent<Driver>();
         driver.m_battle = battle;
         driver.m_auto_end_turn = auto_end_turn;
@@ -50,6 +52,7 @@ public static class BattleTestScene
         private float m_playable_for;
         private string? m_shown;
         private bool m_struck;
+        private string? m_cards;
 
         private void strike(BattleSceneMain main)
         {
@@ -105,6 +108,12 @@ public static class BattleTestScene
             var banner = main.m_battle_round_obj;
             bool up = banner != null && banner.transform.localScale.Y > 0.5f;
             string words = up ? banner!.transform.GetChild(2).GetComponent<Quillhaven.Engine.UI.Label>()?.text ?? "" : "";
+            var cards = $"hand {main.m_hand_card_objs.Count}, graveyard {main.m_graveyard_card_objs_dict.Count}";
+            if (cards != m_cards)
+            {
+                m_cards = cards;
+                Log.Info("Battle test: " + cards);
+            }
             var button = main.m_end_turn_button_obj;
             string shown = $"banner '{words}', end turn {(button?.IsInteractive == true ? "on" : "off")} '{button?.GetComponentInChildren<Quillhaven.Engine.UI.Label>()?.text}'";
             if (shown == m_shown)
@@ -120,7 +129,7 @@ public static class BattleTestScene
         public readonly BattlefieldRuler Ruler;
         public readonly Level.Encounters.BattleEncounter Encounter;
 
-        public TestBattle()
+        public TestBattle(bool sift)
         {
             var main = GameMainData.getSingleton();
             main.getCurrentPlayerProfileData().m_novice_datas.Add(NoviceDatas.m_novice_roundOver_item.m_design_id);
@@ -133,7 +142,7 @@ public static class BattleTestScene
             for (int i = 0; i < 5; i++)
             {
                 data.m_player_deck.Add(card("Strike", CardBluePrint.Type.attack, CardBluePrint.TargetType.to_enemy));
-                data.m_player_deck.Add(card("Guard", CardBluePrint.Type.defend, CardBluePrint.TargetType.to_self));
+                data.m_player_deck.Add(sift && i < 2 ? siftCard() : card("Guard", CardBluePrint.Type.defend, CardBluePrint.TargetType.to_self));
             }
             home.attachPermanent(player, null, player);
             var hero_bp = new HeroBluePrint { m_design_id = 2210099 };
@@ -188,6 +197,30 @@ public static class BattleTestScene
             fx.m_attack_stall_time = 0.3f;
             fx.m_attack_hit_interval_time = 0.1f;
             fx.m_attack_recover_time = 0.3f;
+        }
+
+        // asks for one other hand card and discards it
+        private static CardBluePrint siftCard()
+        {
+            var sift = card("Sift", CardBluePrint.Type.action, CardBluePrint.TargetType.to_self);
+            sift.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
+                effects = new Action[]
+                {
+                    () =>
+                    {
+                        var owner = self.m_owner;
+                        if (owner == null || owner.m_hand.Count == 0)
+                            return;
+                        owner.selectCardsAndDo("Choose a card to discard", "OK", "Cancel", owner.m_hand.ToList(), null, 1, 1, false,
+                            Battlefield.CardInstance.CardRegion.Hand, Battlefield.CardInstance.SelectionType.Unknown, info =>
+                            {
+                                foreach (var chosen in info.m_selected_cards ?? new List<Battlefield.CardInstance>())
+                                    owner.discard(chosen);
+                                return null;
+                            });
+                    },
+                };
+            return sift;
         }
 
         private static void hurt(Permanent source, Permanent[]? targets, int damage)

@@ -26,6 +26,7 @@ public static class TestBeds
         [OverlayTestBed.Name] = OverlayTestBed.Start,
         [BattleTestScene.Name] = () => BattleTestScene.Start(false),
         [BattleTestScene.AutoName] = () => BattleTestScene.Start(true),
+        [BattleTestScene.HandName] = () => BattleTestScene.Start(false, sift: true),
         [TitleTourTestBed.Name] = TitleTourTestBed.Start,
         [CardWindowsTestScene.DeckName] = alone(CardWindowsTestScene.DeckName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.ConfirmName] = alone(CardWindowsTestScene.ConfirmName, CardWindowsTestScene.Register),

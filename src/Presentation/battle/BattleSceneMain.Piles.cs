@@ -70,8 +70,11 @@ public partial class BattleSceneMain
             button.Press += pressed =>
             {
                 var tips = WindowsManager.m_buttonTipWindow;
-                if (pressed)
+                // no tooltip over a card held in a drag, nor an empty one
+                if (pressed && !draging && made.getTipsStrings() is { Length: > 0 })
                     tips?.onButtonTipShow(obj);
+                else if (pressed)
+                    return;
                 else
                     tips?.onMouseUnselectObj();
             };

@@ -1,0 +1,116 @@
+using Scene = Quillhaven.Game.BattleTestScene;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>
+/// The battle hand in a real window, by the pointer: a guard dragged up and played, a strike held
+/// up with its arrow and dropped below the playing zone, the discard pile's viewer, and a card that
+/// asks for a hand card answered in the hand.
+/// </summary>
+public sealed class HandWindowTests : IClassFixture<XDisplay>, IDisposable
+{
+    private readonly XDisplay _display;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-hand-" + Guid.NewGuid().ToString("N"));
+
+    public HandWindowTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static List<string> states(GameRun run) =>
+        run.output.Split('\n').Where(l => l.Contains("Battle test: hand")).Select(l => l[(l.IndexOf("Battle test: ") + 13)..].Trim()).ToList();
+
+    // a card's grey face is not bluer than red, as the sky above the hills is
+    private static bool card((byte r, byte g, byte b) c) => c.r >= c.b;
+
+    private static bool differs((byte r, byte g, byte b) a, (byte r, byte g, byte b) b) =>
+        Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b) > 40;
+
+    [Fact]
+    public void A_guard_is_dragged_up_and_played_a_strike_is_aimed_and_dropped_and_the_discard_pile_opens()
+    {
+        // the opening hand is guard, guard, guard, guard, strike; the middle guard sits at (640, 650)
+        string script = Path.Combine(_folder, "hand.txt");
+        File.WriteAllText(script, """
+            400 mouse move 640 650
+            430 screenshot fan
+            440 mouse down left
+            444 mouse move 640 600
+            448 mouse move 640 500
+            452 mouse move 640 400
+            456 mouse move 640 300
+            470 screenshot held
+            480 mouse up left
+            700 mouse move 790 655
+            730 mouse down left
+            735 mouse move 820 500
+            740 mouse move 860 350
+            745 mouse move 900 250
+            760 screenshot aim
+            770 mouse move 790 705
+            775 mouse up left
+            800 mouse move 1220 665
+            802 mouse down left
+            804 mouse up left
+            840 screenshot graveyard
+            850 quit
+            """);
+        using var run = GameRun.Start(_display.name, ["--scene", Scene.Name, "--input", script]);
+        Assert.True(run.exitCode == 0, run.output);
+        var seen = states(run);
+        Assert.True(seen.IndexOf("hand 5, graveyard 0") < seen.IndexOf("hand 4, graveyard 1"), string.Join("\n", seen));
+        // the dropped strike stays in the hand
+        Assert.Equal("hand 4, graveyard 1", seen[^1]);
+
+        var fan = PngImage.Load(Path.Combine(_folder, "fan.png"));
+        var held = PngImage.Load(Path.Combine(_folder, "held.png"));
+        var aim = PngImage.Load(Path.Combine(_folder, "aim.png"));
+        Assert.True(card(fan[640, 630]), $"the lifted card {fan[640, 630]}");
+        Assert.True(card(held[640, 280]) && differs(held[640, 280], fan[640, 280]), $"the held card at the pointer {held[640, 280]} over {fan[640, 280]}");
+        // the arrow's head is at the pointer, the strike waits at the preparing position
+        var head = aim[899, 249];
+        Assert.True(head.r > 180 && head.g > 140 && head.b < 160, $"arrow head {head}");
+        Assert.True(card(aim[650, 440]), $"the strike at the preparing position {aim[650, 440]}");
+        Assert.True(File.Exists(Path.Combine(_folder, "graveyard.png")));
+    }
+
+    [Fact]
+    public void A_card_that_asks_for_a_hand_card_is_answered_in_the_hand()
+    {
+        // the opening hand is guard, guard, guard, sift, strike; the sift sits at (715, 650)
+        string script = Path.Combine(_folder, "sift.txt");
+        File.WriteAllText(script, """
+            400 mouse move 715 650
+            430 mouse down left
+            434 mouse move 700 550
+            438 mouse move 680 450
+            442 mouse move 660 350
+            446 mouse move 640 300
+            460 mouse up left
+            461 mouse move 300 200
+            720 screenshot prompt
+            730 mouse move 602 650
+            745 mouse down left
+            747 mouse up left
+            748 mouse move 300 200
+            800 screenshot chosen
+            810 mouse move 955 130
+            820 mouse down left
+            822 mouse up left
+            880 quit
+            """);
+        using var run = GameRun.Start(_display.name, ["--scene", Scene.HandName, "--input", script]);
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Message: [DoCardSelection]", run.output);
+        Assert.Equal("hand 3, graveyard 2", states(run)[^1]);
+
+        var prompt = PngImage.Load(Path.Combine(_folder, "prompt.png"));
+        var chosen = PngImage.Load(Path.Combine(_folder, "chosen.png"));
+        var panel = prompt[300, 129];
+        Assert.True(panel.r < 60 && panel.g < 60, $"the selection panel {panel}");
+        Assert.True(card(chosen[640, 380]) && differs(chosen[640, 380], prompt[640, 380]), $"the chosen card on the centre marker {chosen[640, 380]} over {prompt[640, 380]}");
+    }
+}
