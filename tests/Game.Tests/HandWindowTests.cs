@@ -3,9 +3,9 @@ using Scene = Quillhaven.Game.BattleTestScene;
 namespace Quillhaven.Game.Tests;
 
 /// <summary>
-/// The battle hand in a real window, by the pointer: a guard dragged up and played, a strike held
-/// up with its arrow and dropped below the playing zone, the discard pile's viewer, and a card that
-/// asks for a hand card answered in the hand.
+/// The battle hand in a real window, by the pointer: a guard dragged up and played, a strike aimed
+/// at the monster with its arrow and played, the discard pile's viewer, and a card that asks for a
+/// hand card answered in the hand.
 /// </summary>
 public sealed class HandWindowTests : IClassFixture<XDisplay>, IDisposable
 {
@@ -30,7 +30,7 @@ public sealed class HandWindowTests : IClassFixture<XDisplay>, IDisposable
         Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b) > 40;
 
     [Fact]
-    public void A_guard_is_dragged_up_and_played_a_strike_is_aimed_and_dropped_and_the_discard_pile_opens()
+    public void A_guard_is_dragged_up_and_played_a_strike_is_aimed_at_the_monster_and_played_and_the_discard_pile_opens()
     {
         // the opening hand is guard, guard, guard, guard, strike; the middle guard sits at (640, 650)
         string script = Path.Combine(_folder, "hand.txt");
@@ -48,22 +48,22 @@ public sealed class HandWindowTests : IClassFixture<XDisplay>, IDisposable
             730 mouse down left
             735 mouse move 820 500
             740 mouse move 860 350
-            745 mouse move 900 250
+            745 mouse move 950 380
             760 screenshot aim
-            770 mouse move 790 705
             775 mouse up left
-            800 mouse move 1220 665
-            802 mouse down left
-            804 mouse up left
-            840 screenshot graveyard
-            850 quit
+            776 mouse move 640 200
+            1000 mouse move 1220 665
+            1002 mouse down left
+            1004 mouse up left
+            1040 screenshot graveyard
+            1050 quit
             """);
         using var run = GameRun.Start(_display.name, ["--scene", Scene.Name, "--input", script]);
         Assert.True(run.exitCode == 0, run.output);
         var seen = states(run);
-        Assert.True(seen.IndexOf("hand 5, graveyard 0") < seen.IndexOf("hand 4, graveyard 1"), string.Join("\n", seen));
-        // the dropped strike stays in the hand
-        Assert.Equal("hand 4, graveyard 1", seen[^1]);
+        int guard = seen.IndexOf("hand 4, graveyard 1");
+        Assert.True(seen.IndexOf("hand 5, graveyard 0") < guard && guard < seen.IndexOf("hand 3, graveyard 2"), string.Join("\n", seen));
+        Assert.Contains("Strike changes Test monster HP: 40 to 34", run.output);
 
         var fan = PngImage.Load(Path.Combine(_folder, "fan.png"));
         var held = PngImage.Load(Path.Combine(_folder, "held.png"));
@@ -71,8 +71,8 @@ public sealed class HandWindowTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(card(fan[640, 630]), $"the lifted card {fan[640, 630]}");
         Assert.True(card(held[640, 280]) && differs(held[640, 280], fan[640, 280]), $"the held card at the pointer {held[640, 280]} over {fan[640, 280]}");
         // the arrow's head is at the pointer, the strike waits at the preparing position
-        var head = aim[899, 249];
-        Assert.True(head.r > 180 && head.g > 140 && head.b < 160, $"arrow head {head}");
+        var head = aim[950, 380];
+        Assert.True(head.r > 200 && head.b < 150, $"arrow head {head}");
         Assert.True(card(aim[650, 440]), $"the strike at the preparing position {aim[650, 440]}");
         Assert.True(File.Exists(Path.Combine(_folder, "graveyard.png")));
     }

@@ -644,13 +644,9 @@ public partial class BattleSceneMain
     {
         if (string.IsNullOrEmpty(text))
             return;
-        m_last_hero_dialog = (text, seconds);
         foreach (var view in playerViews())
             sayOn(view, text, seconds);
     }
-
-    /// <summary>The last line given to the hero's views, and for how long.</summary>
-    public (string text, float seconds)? m_last_hero_dialog;
 
     // ---- the turn start ----
 

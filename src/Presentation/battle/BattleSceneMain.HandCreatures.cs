@@ -4,54 +4,50 @@ using Permanent = Logic.Battlefield.Permanent;
 namespace Present;
 
 /// <summary>
-/// How the hand reaches the creature views: through the scene's map of creature views by permanent,
-/// so a dragged card finds its target and the hero's views their lines.
+/// How the hand reaches the creature views: a dragged card's target, the enemies it marks and the
+/// hero's views that say its lines.
 /// </summary>
 public partial class BattleSceneMain
 {
-    /// <summary>The permanent a creature view shows, found through the map of creature views.</summary>
+    /// <summary>The creature a creature view shows.</summary>
     public Permanent? creatureOf(Component? view)
     {
-        if (view == null)
+        if (view == null || view.isDestroyed)
             return null;
-        foreach (var (permanent, shown) in m_permanent_obj_map)
+        if (view is CreatureObjComponent { m_creature_instance: { } shown })
+            return shown;
+        foreach (var (permanent, obj) in m_permanent_obj_map)
         {
-            if (shown == view || (shown != null && !shown.isDestroyed && shown.gameObject == view.gameObject))
+            if (obj == view)
                 return permanent;
         }
         return null;
     }
 
-    public bool isEnemyView(Component? view)
-    {
-        var enemy = m_battlefield_ruler?.m_enemy_instance;
-        return enemy != null && creatureOf(view)?.m_owner == enemy;
-    }
+    public bool isEnemyView(Component? view) => view != null && !view.isDestroyed && m_enemy_creature_objs.Contains(view.gameObject);
 
     /// <summary>The creature views of the enemy side that still stand.</summary>
-    public List<CreatureObjComponent> enemyViews() => sideViews(m_battlefield_ruler?.m_enemy_instance);
+    public List<CreatureObjComponent> enemyViews() => views(m_enemy_creature_objs);
 
     /// <summary>The creature views of the player's side that still stand.</summary>
-    public List<CreatureObjComponent> playerViews() => sideViews(runPlayer());
+    public List<CreatureObjComponent> playerViews() => views(m_player_creature_objs);
 
-    private List<CreatureObjComponent> sideViews(Logic.Battlefield.PlayerInstance? side)
+    private static List<CreatureObjComponent> views(IEnumerable<GameObject> objs)
     {
-        var views = new List<CreatureObjComponent>();
-        if (side == null)
-            return views;
-        foreach (var (permanent, shown) in m_permanent_obj_map)
+        var found = new List<CreatureObjComponent>();
+        foreach (var obj in objs)
         {
-            if (permanent.m_owner == side && shown is CreatureObjComponent view && !view.isDestroyed)
-                views.Add(view);
+            if (GameObject.IsAlive(obj) && obj.GetComponent<CreatureObjComponent>() is { } view)
+                found.Add(view);
         }
-        return views;
+        return found;
     }
 
-    private void markTargeted(CreatureObjComponent view, bool targeted) => view.setTargeted(targeted);
+    private static void markTargeted(CreatureObjComponent view, bool targeted) => view.setTargeted(targeted);
 
     private void heroPrepareAttack() => onHeroPrepareAttack();
 
     private void heroCancelPrepare() => onHeroCancelPrepare();
 
-    private void sayOn(CreatureObjComponent view, string text, float seconds) => view.showDialog(text, seconds);
+    private static void sayOn(CreatureObjComponent view, string text, float seconds) => view.showDialog(text, seconds);
 }

@@ -44,7 +44,7 @@ public static class HandTemplates
         s_registered = true;
         WorldWidgetTemplates.register();
         StandInPictures.sprite(ArrowDotPicture, () => StandInPictures.disc(32, new Color(0.95f, 0.86f, 0.6f), new Color(0.5f, 0.32f, 0.16f), ArrowDotPicture));
-        StandInPictures.sprite(ArrowLightPicture, () => StandInPictures.glow(48, 48, 10, new Color(1f, 0.35f, 0.25f, 0.9f), ArrowLightPicture));
+        StandInPictures.sprite(ArrowLightPicture, () => StandInPictures.disc(48, new Color(1f, 0.3f, 0.2f, 0.45f), new Color(1f, 0.35f, 0.25f, 1f), ArrowLightPicture));
         StandInPictures.sprite(ArrowHeadPicture, () => StandInPictures.diamond(64, new Color(0.96f, 0.82f, 0.45f), ArrowHeadPicture));
         StandInPictures.sprite(SelectionPanelPicture, () => StandInPictures.framed(320, 60, 4, new Color(0.12f, 0.1f, 0.12f, 0.9f), new Color(0.7f, 0.58f, 0.36f), SelectionPanelPicture));
         StandInPictures.sprite(SparkPicture, () => StandInPictures.glow(16, 16, 4, new Color(1f, 0.9f, 0.55f), SparkPicture));

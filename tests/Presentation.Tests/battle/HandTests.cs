@@ -80,21 +80,30 @@ public sealed class HandTests : IDisposable
         Assert.True(host.StepUntil(() => main.m_on_playable_period && main.m_end_turn_button_obj!.IsInteractive && settled(), 3000));
         // the drawn cards glide into the fan
         host.Step(120);
-        creatureView(h.Enemy.m_creatures[0], new Vector3(6f, 1.5f, 0f));
-        creatureView(h.Hero, new Vector3(-6f, 1.5f, 0f));
         return main;
     }
 
-    private bool settled() => main.m_hand_card_objs.Count == 5 && main.m_card_translate_manager.getOperatingNum() == 0;
-
-    private GameObject creatureView(Permanent creature, Vector3 at)
+    /// <summary>The middle of a creature view's hit area, on the canvas's plane.</summary>
+    private static Vector3 middleOf(GameObject view)
     {
-        var obj = new GameObject(BattleSceneMain.CreatureObjName);
-        obj.transform.position = at;
-        obj.AddComponent<BoxCollider2D>().size = new Vector2(3f, 4f);
-        main.m_permanent_obj_map[creature] = obj.AddComponent<CreatureObjComponent>();
-        return obj;
+        var box = view.GetComponent<BoxCollider2D>()!;
+        var at = view.transform.TransformPoint(new Vector3(box.offset, 0));
+        return new Vector3(at.X, at.Y, BattleTemplates.CanvasZ);
     }
+
+    private Vector3 monsterAt => middleOf(main.m_enemy_creature_objs.First());
+
+    /// <summary>The hero's bubble: its words and how long it stays, or nothing while it is hidden.</summary>
+    private (string, float)? heroSays()
+    {
+        var view = main.getPlayerHeroObj()!.GetComponent<CreatureObjComponent>()!;
+        var bubble = view.m_dialog_obj!;
+        return bubble.activeSelf ? (bubble.GetComponentInChildren<WorldLabel>(true)!.text, view.m_dialog_time) : null;
+    }
+
+    private Vector3 heroAt => middleOf(main.getPlayerHeroObj()!);
+
+    private bool settled() => main.m_hand_card_objs.Count == 5 && main.m_card_translate_manager.getOperatingNum() == 0;
 
     private static Vector2 screen(Vector3 world)
     {
@@ -177,7 +186,7 @@ public sealed class HandTests : IDisposable
         // below the drag line nothing happens
         moveTo(canvasPoint(0, -3f));
         Assert.Null(main.m_current_preparing_card_obj);
-        moveTo(canvasPoint(6f, 1.5f));
+        moveTo(monsterAt);
         Assert.Same(strike, main.m_current_preparing_card_obj);
         Assert.False(main.m_end_turn_button_obj!.IsInteractive);
 
@@ -188,7 +197,7 @@ public sealed class HandTests : IDisposable
         Assert.False(arrow[9].activeSelf);
         Assert.True(arrow[10].activeSelf);
         var head = arrow[10].transform.position;
-        Assert.True(Vector2.Distance(new Vector2(head.X, head.Y), new Vector2(6f, 1.5f)) < 0.05f, $"head at {head}");
+        Assert.True(Vector2.Distance(new Vector2(head.X, head.Y), new Vector2(monsterAt.X, monsterAt.Y)) < 0.05f, $"head at {head}");
         Assert.Equal(1.3f, arrow[10].transform.localScale.X, 3);
         Assert.True(arrow[10].transform.Find(HandTemplates.ArrowLightName)!.gameObject.activeSelf);
         Assert.Equal(0.8f / 11 + 0.2f, arrow[0].transform.localScale.X, 3);
@@ -197,7 +206,8 @@ public sealed class HandTests : IDisposable
         moveTo(canvasPoint(0f, 3f), 2);
         Assert.Equal(1.0f, arrow[10].transform.localScale.X, 3);
         Assert.False(arrow[10].transform.Find(HandTemplates.ArrowLightName)!.gameObject.activeSelf);
-        moveTo(canvasPoint(6f, 1.5f), 2);
+        moveTo(monsterAt, 2);
+        Assert.True(main.enemyViews()[0].m_targeted);
 
         int before = m_messages.Count;
         m_pointer.Release();
@@ -293,7 +303,9 @@ public sealed class HandTests : IDisposable
         moveTo(canvasPoint(1f, 2f));
         Assert.Null(main.m_current_preparing_card_obj);
         Assert.Equal(1, m_fail_sounds);
-        Assert.Equal(("Not now.", 1f), main.m_last_hero_dialog);
+        var said = heroSays();
+        Assert.Equal("Not now.", said?.Item1);
+        Assert.InRange(said!.Value.Item2, 0.9f, 1f);
 
         // a passing check starts a new run
         refuse = false;
@@ -311,7 +323,7 @@ public sealed class HandTests : IDisposable
         var strike = hand("Strike");
         int index = main.m_hand_card_objs.IndexOf(strike);
         pickUp(strike);
-        moveTo(canvasPoint(-6f, 1.5f));
+        moveTo(heroAt);
         Assert.Same(strike, main.m_current_preparing_card_obj);
         // over a creature that is not an enemy's the head stays plain
         Assert.Equal(1.0f, main.m_targeting_indicator_obj_list![10].transform.localScale.X, 3);
@@ -526,7 +538,7 @@ public sealed class HandTests : IDisposable
         var card = newCard();
         main.onHandFull(new BattleEvents.OnHandFull { m_player_instance = h.Player, m_card_instance = card });
         Assert.Same(main.m_card_objs_dict[card], main.m_current_showing_card_obj);
-        Assert.Equal(("My hand is full!", 1f), main.m_last_hero_dialog);
+        Assert.Equal(("My hand is full!", 1f), heroSays());
     }
 
     private Battlefield.PlayerInstance.CardSelectionInfo prompt(Region from, uint min, uint max, bool cancelable)
