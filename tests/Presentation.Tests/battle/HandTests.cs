@@ -181,6 +181,7 @@ public sealed class HandTests : IDisposable
         var strike = hand("Strike");
         var monster = h.Enemy.m_creatures[0];
         int health = monster.getState(StateNames.HealthPoint);
+        var cursor = new GameObject("Cursor").AddComponent<CursorController>();
         pickUp(strike);
 
         // below the drag line nothing happens
@@ -201,6 +202,7 @@ public sealed class HandTests : IDisposable
         Assert.Equal(1.3f, arrow[10].transform.localScale.X, 3);
         Assert.True(arrow[10].transform.Find(HandTemplates.ArrowLightName)!.gameObject.activeSelf);
         Assert.Equal(0.8f / 11 + 0.2f, arrow[0].transform.localScale.X, 3);
+        Assert.Equal(CursorController.CursorType.hide, cursor.GetCurrentCursorType());
 
         // off the monster the head is 1.0
         moveTo(canvasPoint(0f, 3f), 2);
@@ -215,6 +217,7 @@ public sealed class HandTests : IDisposable
         Assert.Same(strike, main.m_current_playing_from_hand_card_obj);
         Assert.Null(main.m_current_preparing_card_obj);
         Assert.All(arrow, o => Assert.False(o.activeSelf));
+        Assert.Equal(CursorController.CursorType.common_normal, cursor.GetCurrentCursorType());
         Assert.True(host.StepUntil(() => sent("PlayCardFromHand", before) > 0, 400));
         int at = m_messages.Skip(before).First(m => m.message.StartsWith("[PlayCardFromHand]", StringComparison.Ordinal)).frame;
         Assert.InRange(at - released, 178, 182);
@@ -452,6 +455,94 @@ public sealed class HandTests : IDisposable
         var second = newCard();
         move(second, Region.Library, Region.Hand, 2, 7, index: 0);
         Assert.Same(main.m_card_objs_dict[second], main.m_hand_card_objs[0]);
+    }
+
+    /// <summary>A free self card whose effect runs the step given.</summary>
+    private static CardBluePrint effectCard(string name, Action<Permanent> effect)
+    {
+        var card = TestContent.defendCard(cost: 0, name: name);
+        card.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
+            effects = new Action[] { () => effect(self) };
+        return card;
+    }
+
+    private void playByDrag(CardObjComponent card)
+    {
+        pickUp(card);
+        moveTo(canvasPoint(0, 2f));
+        Assert.Same(card, main.m_current_preparing_card_obj);
+        m_pointer.Release();
+    }
+
+    [Fact]
+    public void Cards_played_by_drag_that_ask_for_a_hand_card_and_that_show_a_card_are_answered()
+    {
+        var sift = effectCard("Sift", self =>
+        {
+            var owner = self.m_owner!;
+            owner.selectCardsAndDo("Choose", "OK", "Cancel", owner.m_hand.ToList(), null, 1, 1, false, Region.Hand,
+                Battlefield.CardInstance.SelectionType.Unknown, info =>
+                {
+                    foreach (var chosen in info.m_selected_cards!)
+                        owner.discard(chosen);
+                    return null;
+                });
+        });
+        var peek = effectCard("Peek", self =>
+        {
+            var owner = self.m_owner!;
+            owner.showCardAndDo(self, owner.m_library[0], Region.Library, null);
+        });
+        var deck = Enumerable.Range(0, 10).Select(i => i % 2 == 0 ? sift : peek).ToList();
+        open(deck);
+
+        int before = m_messages.Count;
+        playByDrag(hand("Sift"));
+        m_pointer.MoveTo(5, 5);
+        Assert.True(host.StepUntil(() => main.m_current_hand_card_selection_info != null, 600));
+        host.Step(60);
+        // a peek stays in the hand for the second play
+        var victim = main.m_hand_card_objs.FirstOrDefault(v => v.m_card_blue_print == sift) ?? main.m_hand_card_objs.Last();
+        choose(victim);
+        confirm();
+        Assert.Equal(1, sent("DoCardSelection", before));
+        Assert.True(host.StepUntil(() => main.m_graveyard_card_objs_dict.ContainsKey(victim.m_card_instance!), 600));
+        Assert.False(main.isInCardSelectionMode());
+
+        Assert.True(host.StepUntil(() => main.m_current_playing_from_hand_card_obj == null && main.m_on_playable_period, 600));
+        host.Step(60);
+        var shown = h.Player.m_library[0];
+        before = m_messages.Count;
+        playByDrag(hand("Peek"));
+        m_pointer.MoveTo(5, 5);
+        Assert.True(host.StepUntil(() => main.m_current_showing_card_obj != null, 600));
+        Assert.Same(main.m_card_objs_dict[shown], main.m_current_showing_card_obj);
+        int shown_at = Time.frameCount;
+        Assert.True(host.StepUntil(() => sent("DoEndCardShower", before) > 0, 120));
+        Assert.InRange(Time.frameCount - shown_at, 40, 45);
+    }
+
+    [Fact]
+    public void The_profiles_pile_keys_open_the_piles()
+    {
+        open();
+        var profile = GameMainData.getSingleton().getCurrentPlayerProfileData();
+        void press(KeyCode key)
+        {
+            InputSystem.QueueEvent(InputEvent.Key(key, true));
+            host.Step();
+            InputSystem.QueueEvent(InputEvent.Key(key, false));
+            host.Step();
+        }
+        press(profile.m_cards_library_keycode);
+        Assert.Equal(BattleSceneMain.LibraryWindowName, main.m_cur_window_name);
+        press(profile.m_cards_graveyard_keycode);
+        Assert.Equal(BattleSceneMain.GraveyardWindowName, main.m_cur_window_name);
+        press(profile.m_cards_void_keycode);
+        Assert.Equal(BattleSceneMain.VoidZoneWindowName, main.m_cur_window_name);
+        press(profile.m_cards_void_keycode);
+        Assert.Equal("", main.m_cur_window_name);
+        Assert.False(main.m_paused);
     }
 
     // ---- the pile viewers ----
