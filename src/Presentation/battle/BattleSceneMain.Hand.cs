@@ -129,10 +129,11 @@ public partial class BattleSceneMain
             : null;
     }
 
-    // On the desktop the pointer resting on a hand card lifts it, as a finger put on it does.
+    // On the desktop the pointer coming to rest on a hand card lifts it, as a finger put on it does;
+    // only a change of the card under the pointer counts, so a focus given by other means stays.
     private void hoverFocus()
     {
-        if (draging || m_current_preparing_card_obj != null || MouseManager.getSingleton().getMouseKey(0))
+        if (!CardCanClick || draging || m_current_preparing_card_obj != null || MouseManager.getSingleton().getMouseKey(0))
             return;
         CardObjComponent? over = null;
         foreach (var view in m_hand_card_objs)
@@ -140,11 +141,16 @@ public partial class BattleSceneMain
             if (view._cardButton is { IsPointerOver: true } && view.gameObject.activeInHierarchy)
                 over = view;
         }
+        if (over == m_hovered_card)
+            return;
         if (over != null)
             setFocusedCard(over);
-        else if (m_current_focus_card_obj is { } focused && focused._cardButton?.IsPointerOver != true)
+        else if (m_current_focus_card_obj == m_hovered_card)
             setFocusedCard(null);
+        m_hovered_card = over;
     }
+
+    private CardObjComponent? m_hovered_card;
 
     /// <summary>This frame's primary press and release; the right button never counts here.</summary>
     public (bool down, bool up, bool right_down, bool right_up) getMouseState()
