@@ -35,6 +35,14 @@ public static class TestBeds
 #endif
     };
 
+#if DEBUG
+    static TestBeds()
+    {
+        foreach (var name in MetaWindowsTestBed.Beds.Keys)
+            s_beds[name] = MetaWindowsTestBed.Start(name);
+    }
+#endif
+
     public static IEnumerable<string> names => s_beds.Keys;
 
     public static bool Exists(string? name) => name != null && s_beds.ContainsKey(name);

@@ -23,6 +23,16 @@ public static class TitleTourTestBed
         new GameObject("TitleTourDriver").AddComponent<Driver>();
     }
 
+    /// <summary>Marks every tutorial step finished, in memory.</summary>
+    public static void finishTutorial(PlayerProfileData profile)
+    {
+        foreach (var field in typeof(NoviceDatas).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.GetValue(null) is NoviceData step && !profile.m_novice_datas.Contains(step.m_design_id))
+                profile.m_novice_datas.Add(step.m_design_id);
+        }
+    }
+
     private sealed class Driver : Component
     {
         private bool m_done;
@@ -33,11 +43,7 @@ public static class TitleTourTestBed
                 return;
             m_done = true;
             var profile = GameMainData.getSingleton().m_player_profile_data;
-            foreach (var field in typeof(NoviceDatas).GetFields(BindingFlags.Public | BindingFlags.Static))
-            {
-                if (field.GetValue(null) is NoviceData step && !profile.m_novice_datas.Contains(step.m_design_id))
-                    profile.m_novice_datas.Add(step.m_design_id);
-            }
+            finishTutorial(profile);
             profile.m_heroDifficulties.RemoveAll(d => d.m_hero_index == 0);
             var monk = new PlayerProfileData.HeroDifficulty { m_hero_index = 0 };
             int[] acts = { 3, 2, 1 };

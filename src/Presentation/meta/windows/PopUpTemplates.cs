@@ -16,17 +16,21 @@ public static class PopUpTemplates
     {
         ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.DialogWindow), buildDialog);
         ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.ErrorWindow), buildError);
+        MetaWindowTemplates.register();
     }
 
     // a shade that takes every pointer event under the pop-up, and the panel
-    private static GameObject frame(string name, out GameObject panel)
+    internal static GameObject frame(string name, out GameObject panel) => frame(name, new Vector2(900, 460), out panel);
+
+    /// <summary>A pop-up's shade and panel; a window that acts on its own enabling starts shown.</summary>
+    internal static GameObject frame(string name, Vector2 size, out GameObject panel, bool shown = false)
     {
         var root = MetaKit.canvasRoot(name, SortingOrder);
         var shade = MetaKit.stretch(GameObject.CreateUI("Shade", root)).AddComponent<Image>();
         shade.color = ShadeInk;
-        panel = MetaKit.child(root, "Panel", Vector2.Zero, new Vector2(900, 460));
+        panel = MetaKit.child(root, "Panel", Vector2.Zero, size);
         panel.AddComponent<Image>().sprite = MetaKit.picture("Pic/UI/Common/popup_panel", 16, 16, MetaKit.PanelInk);
-        root.SetActive(false);
+        root.SetActive(shown);
         return root;
     }
 

@@ -1,0 +1,70 @@
+using Present;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>The settings, system menu, daily tasks and gold shop over the real title, in a real window.</summary>
+public sealed class MetaWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
+{
+    private static readonly (int r, int g, int b) SwitchOn = (90, 170, 90);
+    private static readonly (int r, int g, int b) SwitchOff = (90, 86, 96);
+
+    private readonly XDisplay _display;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-meta-" + Guid.NewGuid().ToString("N"));
+
+    public MetaWindowsSceneTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static (int r, int g, int b) rgb(Quillhaven.Engine.Rendering.Color c) =>
+        ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));
+
+    private static bool near((byte r, byte g, byte b) pixel, (int r, int g, int b) expected) =>
+        Math.Abs(pixel.r - expected.r) <= 6 && Math.Abs(pixel.g - expected.g) <= 6 && Math.Abs(pixel.b - expected.b) <= 6;
+
+    private PngImage run(string bed, string script_text)
+    {
+        string script = Path.Combine(_folder, bed + ".txt");
+        File.WriteAllText(script, script_text);
+        using var run = GameRun.Start(_display.name, ["--scene", bed, "--input", script]);
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Meta windows: wallet 240 gold", run.output);
+        return PngImage.Load(Path.Combine(_folder, "shown.png"));
+    }
+
+    [Fact]
+    public void The_music_switch_of_a_half_volume_profile_shows_off_and_a_click_turns_it_on()
+    {
+        // positions on the 1280 × 720 window: the music switch
+        var after = run("meta-settings", """
+            150 screenshot before
+            152 mouse move 733 273
+            154 mouse down left
+            155 mouse up left
+            156 mouse move 300 600
+            170 screenshot shown
+            172 quit
+            """);
+        var before = PngImage.Load(Path.Combine(_folder, "before.png"));
+        Assert.True(near(before[733, 273], SwitchOff), $"the music switch before: {before[733, 273]}");
+        Assert.True(near(before[733, 340], SwitchOn), $"the sound switch: {before[733, 340]}");
+        Assert.True(near(after[733, 273], SwitchOn), $"the music switch after: {after[733, 273]}");
+    }
+
+    [Theory]
+    [InlineData("meta-menu", 560, 283)]
+    [InlineData("meta-daily", 400, 480)]
+    [InlineData("meta-shop", 300, 360)]
+    public void Each_window_stands_in_front_of_the_title(string bed, int x, int y)
+    {
+        var shown = run(bed, """
+            150 screenshot shown
+            152 quit
+            """);
+        var expected = bed == "meta-menu" ? rgb(MetaKit.ButtonInk) : rgb(MetaWindowTemplates.RowInk);
+        Assert.True(near(shown[x, y], expected), $"{bed} at {x},{y}: {shown[x, y]}");
+    }
+}
