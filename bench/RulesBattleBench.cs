@@ -7,10 +7,17 @@ namespace Quillhaven.Bench;
 /// <summary>
 /// Whole seeded battles of the test hero against the test monster, headless, with the simple policy
 /// (first playable card, else end the turn) and a stand-in scene answering one Continue per frame.
+/// After a fixed warm-up it times several passes on one thread, setting a battle up apart from playing
+/// it, then plays the same number of battles spread over 1, 4 and 8 threads.
 /// </summary>
 public sealed class RulesBattleBench : IBenchmark
 {
     public string Name => "rules-battle";
+
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+    private const int Passes = 7;
+    private const int BattlesPerPass = 4000;
+    private const int ThreadedBattles = 24000;
 
     public void Run(TextWriter output)
     {
@@ -18,31 +25,63 @@ public sealed class RulesBattleBench : IBenchmark
         Log.Enabled = false;
         try
         {
-            for (int i = 0; i < 50; i++)
+            var first = Stopwatch.StartNew();
+            for (int i = 0; i < 200; i++)
                 play(i);
-            const int battles = 2000;
-            GC.Collect();
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            long frames = 0;
-            long events = 0;
+            first.Stop();
+            output.WriteLine($"first 200 battles (cold): {200 / first.Elapsed.TotalSeconds:N0}/s");
+
+            var warm = Stopwatch.StartNew();
+            int warm_battles = 0;
+            while (warm.Elapsed < WarmUp)
+                play(warm_battles++);
+            output.WriteLine($"warm-up: {warm_battles:N0} battles in {warm.Elapsed.TotalSeconds:N1} s");
+
+            var rates = new List<double>();
+            var play_rates = new List<double>();
+            long setup_bytes = 0, battle_bytes = 0, frames = 0, events = 0;
             int won = 0;
-            var watch = Stopwatch.StartNew();
-            for (int i = 0; i < battles; i++)
+            double setup_seconds = 0, battle_seconds = 0;
+            for (int pass = 0; pass < Passes; pass++)
             {
-                var harness = play(1000 + i);
-                frames += harness.Frames;
-                events += harness.Battle.m_event_broker.m_event_index;
-                if (ReferenceEquals(harness.Ruler.getWinner(), harness.Player))
-                    won++;
+                GC.Collect();
+                var figures = pass_(1000 + pass * BattlesPerPass, BattlesPerPass);
+                rates.Add(BattlesPerPass / (figures.setup_seconds + figures.battle_seconds));
+                play_rates.Add(BattlesPerPass / figures.battle_seconds);
+                setup_bytes += figures.setup_bytes;
+                battle_bytes += figures.battle_bytes;
+                setup_seconds += figures.setup_seconds;
+                battle_seconds += figures.battle_seconds;
+                frames += figures.frames;
+                events += figures.events;
+                won += figures.won;
             }
-            watch.Stop();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            long setup = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 100; i++)
-                new BattleHarness(enemies: new[] { (0, TestContent.monster(health: 40, damage: 6)) }, shuffle_seed: i);
-            setup = (GC.GetAllocatedBytesForCurrentThread() - setup) / 100;
-            output.WriteLine($"battles: {battles / watch.Elapsed.TotalSeconds:N0}/s, {allocated / battles:N0} bytes each, "
-                + $"{(double)frames / battles:N0} frames and {(double)events / battles:N0} events each, player won {won} of {battles}; setting a battle up takes {setup:N0} of those bytes");
+            long total = (long)Passes * BattlesPerPass;
+            output.WriteLine($"one thread, {Passes} passes of {BattlesPerPass:N0} battles, set-up and battle: "
+                + $"min {rates.Min():N0} / median {median(rates):N0} / max {rates.Max():N0} battles/s");
+            output.WriteLine($"  the battle alone: min {play_rates.Min():N0} / median {median(play_rates):N0} / max {play_rates.Max():N0} battles/s");
+            output.WriteLine($"  set-up: {setup_bytes / total:N0} bytes and {setup_seconds / total * 1e6:N1} µs a battle; "
+                + $"the battle after set-up: {battle_bytes / total:N0} bytes and {battle_seconds / total * 1e6:N1} µs");
+            output.WriteLine($"  {(double)frames / total:N0} frames and {(double)events / total:N0} events a battle, player won {won:N0} of {total:N0}");
+
+            double one = 0;
+            foreach (int threads in new[] { 1, 4, 8 })
+            {
+                GC.Collect();
+                double rate;
+                try
+                {
+                    rate = threaded(threads, ThreadedBattles);
+                }
+                catch (AggregateException e)
+                {
+                    output.WriteLine($"{threads} thread(s): {e.InnerExceptions.Count} failed, the first: {e.InnerExceptions[0].Message}");
+                    continue;
+                }
+                if (threads == 1)
+                    one = rate;
+                output.WriteLine($"{threads} thread(s), {ThreadedBattles:N0} battles: {rate:N0} battles/s in all ({rate / one:N1}× one thread)");
+            }
         }
         finally
         {
@@ -50,12 +89,98 @@ public sealed class RulesBattleBench : IBenchmark
         }
     }
 
-    private static BattleHarness play(int seed)
+    private static double median(List<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    private record struct PassFigures(double setup_seconds, double battle_seconds, long setup_bytes, long battle_bytes,
+        long frames, long events, int won);
+
+    private static PassFigures pass_(int first_seed, int battles)
+    {
+        var figures = new PassFigures();
+        var watch = new Stopwatch();
+        for (int i = 0; i < battles; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            var harness = setUp(first_seed + i);
+            watch.Stop();
+            figures.setup_seconds += watch.Elapsed.TotalSeconds;
+            long between = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            run(harness, first_seed + i);
+            watch.Stop();
+            figures.battle_seconds += watch.Elapsed.TotalSeconds;
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            figures.setup_bytes += between - before;
+            figures.battle_bytes += after - between;
+            figures.frames += harness.Frames;
+            figures.events += harness.Battle.m_event_broker.m_event_index;
+            if (ReferenceEquals(harness.Ruler.getWinner(), harness.Player))
+                figures.won++;
+        }
+        return figures;
+    }
+
+    /// <summary>The battles split evenly over the threads, each thread with its own run state; the rate of all together.</summary>
+    private static double threaded(int threads, int battles)
+    {
+        int each = battles / threads;
+        var failures = new List<Exception>();
+        using var start = new Barrier(threads + 1);
+        var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            bool signalled = false;
+            try
+            {
+                Log.Enabled = false;
+                for (int i = 0; i < 50; i++)
+                    play(t * each + i);
+                signalled = true;
+                start.SignalAndWait();
+                for (int i = 0; i < each; i++)
+                    play(t * each + i);
+            }
+            catch (Exception e)
+            {
+                lock (failures)
+                    failures.Add(e);
+                if (!signalled)
+                    start.SignalAndWait();
+            }
+        })).ToList();
+        foreach (var worker in workers)
+            worker.Start();
+        start.SignalAndWait();
+        var watch = Stopwatch.StartNew();
+        foreach (var worker in workers)
+            worker.Join();
+        watch.Stop();
+        if (failures.Count > 0)
+            throw new AggregateException("battles failed on " + threads + " threads", failures);
+        return each * threads / watch.Elapsed.TotalSeconds;
+    }
+
+    private static BattleHarness setUp(int seed)
     {
         var harness = new BattleHarness(enemies: new[] { (0, TestContent.monster(health: 40, damage: 6)) }, shuffle_seed: seed);
         harness.Scene.Record = false;
+        return harness;
+    }
+
+    private static void run(BattleHarness harness, int seed)
+    {
         if (!harness.runBattle(100000))
             throw new InvalidOperationException("battle " + seed + " did not end");
+    }
+
+    private static BattleHarness play(int seed)
+    {
+        var harness = setUp(seed);
+        run(harness, seed);
         return harness;
     }
 }
