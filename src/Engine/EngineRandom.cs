@@ -22,7 +22,15 @@ public sealed class SystemRandomSource : IRandomSource
 /// <summary>The engine's global generator (not for streams that must replay after a load).</summary>
 public static class EngineRandom
 {
-    public static IRandomSource Source { get; set; } = new SystemRandomSource();
+    // one a thread: System.Random is not safe across threads, and a battle on a thread of its own rolls its own
+    [ThreadStatic]
+    private static IRandomSource? t_source;
+
+    public static IRandomSource Source
+    {
+        get => t_source ??= new SystemRandomSource();
+        set => t_source = value;
+    }
 
     public static int Range(int min, int max) => Source.Range(min, max);
 

@@ -12,8 +12,12 @@ public partial class Battlefield
     public partial class Permanent
     {
         public object? m_extra_info;
-        /// <summary>Process-wide index counter; never reset (loading raises it to the saved maximum).</summary>
-        public static uint m_max_index = 1;
+        /// <summary>
+        /// The index counter, one a thread (each thread plays its own battles and runs); never reset
+        /// (loading raises it to the saved maximum). A thread starts at 0, which counts as 1.
+        /// </summary>
+        [ThreadStatic]
+        public static uint m_max_index;
         public uint m_index;
         public PermanentBluePrint? m_blue_print;
         public Battlefield? m_battlefield;
@@ -33,8 +37,7 @@ public partial class Battlefield
 
         public Permanent()
         {
-            m_max_index += 1;
-            m_index = m_max_index;
+            m_index = m_max_index = Math.Max(m_max_index, 1u) + 1;
             m_states[StateNames.TokenCount] = 0;
             m_states[StateNames.ExtraToken] = 0;
             m_states[StateNames.PlayedTimes] = 0;

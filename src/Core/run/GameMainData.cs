@@ -8,6 +8,8 @@ namespace Logic;
 /// </summary>
 public class GameMainData
 {
+    // one run a thread: battles and headless runs on other threads keep their own
+    [ThreadStatic]
     private static GameMainData? m_singleton;
 
     public PlayerGlobalData m_current_player_data = new();

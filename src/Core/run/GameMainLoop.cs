@@ -12,6 +12,7 @@ namespace Logic;
 public partial class GameMainLoop
 {
     public EventBroker<Event> m_event_broker = new();
+    [ThreadStatic]
     private static GameMainLoop? m_singleton;
     private IEnumerator? m_main_loop_coroutine;
     public Stage m_current_stage;

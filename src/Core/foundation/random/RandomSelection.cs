@@ -14,7 +14,11 @@ public static class RandomSelection
     internal static Func<DateTime> utcNow = () => DateTime.UtcNow;
 
     // after the clock: static fields start in the order written
+    // one stream a thread: the thread that first touches the class seeds it here, any other at its first pick
+    [ThreadStatic]
     public static SeededRandom m_rand = new(generatorRandomSeed());
+
+    private static SeededRandom shared => m_rand ??= new SeededRandom(generatorRandomSeed());
 
     /// <summary>UTC-now millisecond plus UTC-now second (0 to 1058).</summary>
     public static int generatorRandomSeed()
@@ -25,11 +29,11 @@ public static class RandomSelection
 
     /// <summary>Uniform in [min, max).</summary>
     public static int selectIntByRange(int min, int max, SeededRandom? random = null)
-        => (random ?? m_rand).Next(min, max);
+        => (random ?? shared).Next(min, max);
 
     /// <summary>Uniform in [min, max], both bounds taken as signed 32-bit numbers.</summary>
     public static uint selectUIntByRange(uint min, uint max, SeededRandom? random = null)
-        => unchecked((uint)(random ?? m_rand).Next((int)min, (int)max + 1));
+        => unchecked((uint)(random ?? shared).Next((int)min, (int)max + 1));
 
     /// <summary>True when an engine draw in [0, 1] is at least the weight; the generator is not used.</summary>
     public static bool checkHit(float weight_to_one, SeededRandom? random = null)
@@ -42,7 +46,7 @@ public static class RandomSelection
         int count = container.Count();
         if (count == 0)
             return default_value;
-        int k = (random ?? m_rand).Next() % count;
+        int k = (random ?? shared).Next() % count;
         return container.ElementAt(k);
     }
 
@@ -65,7 +69,7 @@ public static class RandomSelection
         SeededRandom? random = null)
     {
         var (keys, weights, total) = collectWeights(container);
-        int j = (random ?? m_rand).Next(0, 10000);
+        int j = (random ?? shared).Next(0, 10000);
         float r = total * j / 10000f;
         return pickByWeight(keys, weights, total, r, default_value);
     }

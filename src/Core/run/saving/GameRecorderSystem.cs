@@ -12,6 +12,7 @@ public partial class GameRecorderSystem
     private const string AutoSavedDataKey = "auto_saved_data";
     private const string ProfileDataKey = "profile_data";
 
+    [ThreadStatic]
     private static GameRecorderSystem? s_singleton;
 
     private string? m_last_game_json_str;

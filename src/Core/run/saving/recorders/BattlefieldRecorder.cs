@@ -31,7 +31,7 @@ public partial class BattlefieldRecorder
             // an index that names nothing in the document could never be loaded back
             Log.Warning("The run's player is not on the saved battlefield; it is saved without one");
         }
-        m_max_index = Battlefield.Permanent.m_max_index;
+        m_max_index = Math.Max(Battlefield.Permanent.m_max_index, 1u);
     }
 
     public void load(Battlefield battlefield) => load(battlefield, GameMainData.getSingleton().getCurrentPlayerGlobalData());
