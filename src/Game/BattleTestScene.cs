@@ -38,7 +38,7 @@ public static class BattleTestScene
     {
         LocalizationManager.loadLocalizationAsset();
         LocalizationManager.changeLanguage(Language.English);
-        var battle = new TestBattle(sift);
+        var battle = new TestBattle(sift, auto_end_turn);
         var driver = new GameObject("BattleTestDriver").AddComponent<Driver>();
         driver.m_battle = battle;
         driver.m_auto_end_turn = auto_end_turn;
@@ -129,10 +129,13 @@ public static class BattleTestScene
         public readonly BattlefieldRuler Ruler;
         public readonly Level.Encounters.BattleEncounter Encounter;
 
-        public TestBattle(bool sift)
+        /// <param name="tutorial_done">Mark the walk through the first card play as seen, so the turns play by themselves.</param>
+        public TestBattle(bool sift, bool tutorial_done)
         {
             var main = GameMainData.getSingleton();
             main.getCurrentPlayerProfileData().m_novice_datas.Add(NoviceDatas.m_novice_roundOver_item.m_design_id);
+            if (tutorial_done)
+                main.getCurrentPlayerProfileData().m_novice_datas.Add(NoviceDatas.m_novice_battleCard_item.m_design_id);
             var data = main.getCurrentPlayerGlobalData();
             var home = main.getDefaultBattlefield();
             var player = new Battlefield.PlayerInstance { m_player_data = data };

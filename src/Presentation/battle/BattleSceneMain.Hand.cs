@@ -663,5 +663,6 @@ public partial class BattleSceneMain
         is_in_enemys_turn = false;
         setEndTurnButton(true, EndTurnKey);
         m_card_mask?.SetActive(false);
+        beginBattleCardTutorial();
     }
 }

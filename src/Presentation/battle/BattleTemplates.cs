@@ -88,6 +88,7 @@ public static class BattleTemplates
         foreach (var path in Sounds)
             silence(path);
         CreatureTemplates.register();
+        BattleEndTemplates.register();
         _ = BannerAnimator;
         _ = CameraAnimator;
     }
@@ -224,6 +225,7 @@ public static class BattleTemplates
         animator.runtimeAnimatorController = BannerAnimator;
         banner.transform.localScale = new Vector3(1, 0, 1);
         main.m_battle_round_obj = animator;
+        BattleEndTemplates.addSceneParts(canvas_obj, main);
         foreach (var path in BannerPictures)
             main.sprites_list.Add(StandInPictures.loadSprite(path));
     }

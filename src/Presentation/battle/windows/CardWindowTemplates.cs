@@ -202,7 +202,7 @@ public static class CardWindowTemplates
     // ---- parts ----
 
     /// <summary>A full-view world canvas one window step in front of its parent, with a dimming background that takes the clicks behind it.</summary>
-    private static GameObject window(string name, out Image background)
+    internal static GameObject window(string name, out Image background)
     {
         var root = GameObject.CreateUI(name, null);
         ((RectTransform)root.transform).sizeDelta = new Vector2(Width, Height);
@@ -269,7 +269,7 @@ public static class CardWindowTemplates
         return s;
     }
 
-    private static ButtonComponent button(GameObject parent, string name, Vector2 centre, string text_key)
+    internal static ButtonComponent button(GameObject parent, string name, Vector2 centre, string text_key)
     {
         var obj = element(parent, name, centre, new Vector2(3.2f, 0.9f));
         obj.AddComponent<Image>().sprite = StandInPictures.loadSprite(ButtonPicture);
@@ -341,20 +341,20 @@ public static class CardWindowTemplates
         return obj.GetComponent<CardObjComponent>()!;
     }
 
-    private static GameObject element(GameObject parent, string name, Vector2 centre, Vector2 size)
+    internal static GameObject element(GameObject parent, string name, Vector2 centre, Vector2 size)
     {
         var obj = GameObject.CreateUI(name, parent);
         ((RectTransform)obj.transform).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), centre, size);
         return obj;
     }
 
-    private static GameObject stretch(GameObject obj)
+    internal static GameObject stretch(GameObject obj)
     {
         ((RectTransform)obj.transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         return obj;
     }
 
-    private static Image image(GameObject parent, string name, Vector2 centre, Vector2 size, string sprite_path)
+    internal static Image image(GameObject parent, string name, Vector2 centre, Vector2 size, string sprite_path)
     {
         var image = element(parent, name, centre, size).AddComponent<Image>();
         image.raycastTarget = false;
@@ -362,7 +362,7 @@ public static class CardWindowTemplates
         return image;
     }
 
-    private static Label label(GameObject parent, string name, Vector2 centre, Vector2 size, float font_size)
+    internal static Label label(GameObject parent, string name, Vector2 centre, Vector2 size, float font_size)
     {
         var text = element(parent, name, centre, size).AddComponent<Label>();
         text.fontSize = font_size;

@@ -33,7 +33,11 @@ public sealed class BattleHarness
         GameMainData.resetSingleton();
         var main = GameMainData.getSingleton();
         if (!tutorial)
+        {
+            // the end-turn step and the screen's walk through the first card play
             main.getCurrentPlayerProfileData().m_novice_datas.Add(NoviceDatas.m_novice_roundOver_item.m_design_id);
+            main.getCurrentPlayerProfileData().m_novice_datas.Add(NoviceDatas.m_novice_battleCard_item.m_design_id);
+        }
         var data = main.getCurrentPlayerGlobalData();
         DefaultBattlefield = main.getDefaultBattlefield();
         Player = new Battlefield.PlayerInstance { m_player_data = data };
