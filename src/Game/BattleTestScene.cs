@@ -20,25 +20,27 @@ public static class BattleTestScene
     public const string AutoName = "battle-test-auto";
     /// <summary>The same battle with two cards in the deck that ask for a hand card to discard.</summary>
     public const string HandName = "battle-test-hand";
+    /// <summary>A new player's profile: the first hand is walked through one card play.</summary>
+    public const string TutorialName = "battle-test-tutorial";
 
-    public static void Register(bool auto_end_turn, bool sift = false)
+    public static void Register(bool auto_end_turn, bool sift = false, bool fresh_profile = false)
     {
-        SceneManager.RegisterScene(Name, _ => Build(auto_end_turn, sift));
+        SceneManager.RegisterScene(Name, _ => Build(auto_end_turn, sift, fresh_profile));
     }
 
-    public static void Start(bool auto_end_turn, bool sift = false)
+    public static void Start(bool auto_end_turn, bool sift = false, bool fresh_profile = false)
     {
-        Register(auto_end_turn, sift);
+        Register(auto_end_turn, sift, fresh_profile);
         GameScenes.register();
         SceneManager.LoadScene(Name);
         SceneManager.LoadScene(BaseScene.SceneName, LoadSceneMode.Additive);
     }
 
-    private static void Build(bool auto_end_turn, bool sift)
+    private static void Build(bool auto_end_turn, bool sift, bool fresh_profile)
     {
         LocalizationManager.loadLocalizationAsset();
         LocalizationManager.changeLanguage(Language.English);
-        var battle = new TestBattle(sift, auto_end_turn);
+        var battle = new TestBattle(sift, !fresh_profile);
         var driver = new GameObject("BattleTestDriver").AddComponent<Driver>();
         driver.m_battle = battle;
         driver.m_auto_end_turn = auto_end_turn;

@@ -27,6 +27,7 @@ public static class TestBeds
         [BattleTestScene.Name] = () => BattleTestScene.Start(false),
         [BattleTestScene.AutoName] = () => BattleTestScene.Start(true),
         [BattleTestScene.HandName] = () => BattleTestScene.Start(false, sift: true),
+        [BattleTestScene.TutorialName] = () => BattleTestScene.Start(false, fresh_profile: true),
         [TitleTourTestBed.Name] = TitleTourTestBed.Start,
         [CardWindowsTestScene.DeckName] = alone(CardWindowsTestScene.DeckName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.ConfirmName] = alone(CardWindowsTestScene.ConfirmName, CardWindowsTestScene.Register),
