@@ -289,6 +289,56 @@ public sealed class CreatureViewTests : IDisposable
         Assert.Equal(hero.getState(StateNames.HealthPoint) + " / " + hero.getState(StateNames.MaxHealthPoint), text.text);
     }
 
+    // ---- the grow-up opening bonuses ----
+
+    private static PlayerGlobalData.GrowUpDataPool growUp => GameMainData.getSingleton().m_current_player_data.m_GrowUp_DataPoll;
+
+    [Theory]
+    [InlineData(100, 3, 0, true)]
+    [InlineData(0, 3, 3, false)]
+    [InlineData(0, 0, 0, false)]
+    public void The_monk_opens_with_meditation_by_laksanas_draw_or_its_meditation_value(int laksana, int meditation, int tokens, bool enlightened)
+    {
+        var h = new BattleHarness(hero: HeroBluePrints.m_monk);
+        growUp.Monk_Laksana = laksana;
+        growUp.Monk_Meditation = meditation;
+        playableBattle(h);
+        // five meditation tokens enlighten the monk at once
+        Assert.Equal(tokens, h.Hero.getBuffTokenCount(BuffBluePrints.m_monk_zen_meditation));
+        Assert.Equal(enlightened, h.Hero.findChildPermanent(BuffBluePrints.m_monk_dharma_laksana) != null);
+    }
+
+    [Fact]
+    public void The_samurai_opens_with_vanguard_and_its_blossom_follows_a_moment_later()
+    {
+        var h = new BattleHarness(hero: HeroBluePrints.m_samurai);
+        growUp.Samurai_Retaliate = 4;
+        growUp.Samurai_Sakura = 2;
+        growUp.Samurai_SakuraCard = 1;
+        var main = openBattle(h);
+        Assert.True(m_host.StepUntil(() => main.m_permanent_obj_map.ContainsKey(h.Hero), 200));
+        Assert.Equal(4, h.Hero.getBuffTokenCount(BuffBluePrints.m_vanguard));
+        Assert.Equal(0, h.Hero.getBuffTokenCount(BuffBluePrints.m_samurai_blossom));
+        Assert.True(m_host.StepUntil(() => h.Hero.getBuffTokenCount(BuffBluePrints.m_samurai_blossom) == 7, 20));
+    }
+
+    [Fact]
+    public void The_ninja_gains_one_rebound_the_first_time_its_armour_reaches_its_reflect_value()
+    {
+        var h = new BattleHarness(hero: HeroBluePrints.m_ninja);
+        growUp.Ninja_Reflect = 5;
+        var main = playableBattle(h);
+        h.Hero.addBuff(h.Hero, BuffBluePrints.m_armor, 3);
+        m_host.Step(10);
+        Assert.Equal(0, h.Hero.getBuffTokenCount(BuffBluePrints.m_ninja_rebound));
+        h.Hero.addBuff(h.Hero, BuffBluePrints.m_armor, 3);
+        Assert.True(m_host.StepUntil(() => h.Hero.getBuffTokenCount(BuffBluePrints.m_ninja_rebound) == 1, 30));
+        Assert.True(main.growUpInvokeTypeTimes.Ninja_Reflect);
+        h.Hero.addBuff(h.Hero, BuffBluePrints.m_armor, 3);
+        m_host.Step(10);
+        Assert.Equal(1, h.Hero.getBuffTokenCount(BuffBluePrints.m_ninja_rebound));
+    }
+
     // ---- icons ----
 
     private static Permanent buff(Battlefield.CreatureInstance creature, BuffBluePrint bp, int tokens) => creature.addBuff(creature, bp, tokens)!;
