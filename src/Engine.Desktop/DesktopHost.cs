@@ -74,6 +74,9 @@ public sealed class DesktopHost : Game
 
     public int framesDrawn { get; private set; }
 
+    /// <summary>Writes a screenshot to the path after the next drawn frame.</summary>
+    public void RequestScreenshot(string path) => _platform.RequestScreenshot(path);
+
     public TextRenderer text => _text ?? throw new InvalidOperationException("the window is not open yet");
 
     protected override void Initialize()

@@ -18,4 +18,8 @@ public sealed class DesktopHostSettings
     public string? soundRecordingPath { get; init; }
     /// <summary>Where the script's screenshots are written.</summary>
     public string? inputScriptFolder { get; init; }
+    /// <summary>Steps frames back to back at the fixed 1/60 s step instead of waiting for the wall clock (scripted walks).</summary>
+    public bool fixedStep { get; init; }
+    /// <summary>The input comes from a driver inside the game: the devices are not read.</summary>
+    public bool driverInput { get; init; }
 }

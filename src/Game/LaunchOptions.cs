@@ -3,9 +3,16 @@ namespace Quillhaven.Game;
 /// <summary>The command line: <c>--frames N</c> quits after N frames, <c>--screenshot FILE</c> writes the last one,
 /// <c>--scene NAME</c> shows a test scene (<see cref="TestBeds"/>) instead of the game, <c>--input FILE</c> replays an
 /// input script (its screenshots are written beside it), <c>--record-sound FILE</c> writes the engine's mixed sound as a WAVE file.</summary>
-public sealed record LaunchOptions(int? frames, string? screenshot, string? scene = null, string? input = null, string? recordSound = null)
+/// <remarks>Debug builds only: <c>--walk SCRIPT</c> plays a walk script by pointer input (its screenshots beside it),
+/// <c>--seed N</c> fixes the unseeded draws and the clock-drawn seeds, <c>--fast</c> steps frames back to back.</remarks>
+public sealed record LaunchOptions(int? frames, string? screenshot, string? scene = null, string? input = null, string? recordSound = null,
+    string? walk = null, int? seed = null, bool fast = false)
 {
-    public static string Usage => $"usage: Quillhaven [--frames N] [--screenshot FILE.png] [--scene {string.Join('|', TestBeds.names)}] [--input SCRIPT] [--record-sound FILE.wav]";
+    public static string Usage => $"usage: Quillhaven [--frames N] [--screenshot FILE.png] [--scene {string.Join('|', TestBeds.names)}] [--input SCRIPT] [--record-sound FILE.wav]"
+#if DEBUG
+        + " [--walk SCRIPT] [--seed N] [--fast]"
+#endif
+        ;
 
     /// <summary>Null and an error text when the arguments make no sense.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -15,6 +22,9 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
         string? scene = null;
         string? input = null;
         string? recordSound = null;
+        string? walk = null;
+        int? seed = null;
+        bool fast = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -67,11 +77,34 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
                     recordSound = value;
                     i++;
                     break;
+#if DEBUG
+                case "--walk":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--walk needs a walk script file";
+                        return null;
+                    }
+                    walk = value;
+                    i++;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, out int fixedSeed))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+                    seed = fixedSeed;
+                    i++;
+                    break;
+                case "--fast":
+                    fast = true;
+                    break;
+#endif
                 default:
                     error = "unknown argument: " + arg;
                     return null;
             }
         }
-        return new LaunchOptions(frames, screenshot, scene, input, recordSound);
+        return new LaunchOptions(frames, screenshot, scene, input, recordSound, walk, seed, fast);
     }
 }

@@ -22,6 +22,24 @@ public static class Program
             return 2;
         }
 
+#if DEBUG
+        Walks.WalkScript? walk = null;
+        if (options.walk is { } walkPath)
+        {
+            try { walk = Walks.WalkScript.Parse(File.ReadAllText(walkPath)); }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{walkPath}: {e.Message}");
+                return 2;
+            }
+        }
+        if (options.seed is int seed)
+        {
+            // a walk meets the same map and the same rolls every time
+            EngineRandom.Source = new SystemRandomSource(new Random(seed));
+            RandomSelection.fixClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds((uint)seed % 86400));
+        }
+#endif
         InputScript? script = null;
         if (options.input is { } scriptPath)
         {
@@ -82,7 +100,14 @@ public static class Program
                 inputScript = script,
                 inputScriptFolder = options.input is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.input)),
                 soundRecordingPath = options.recordSound,
+#if DEBUG
+                fixedStep = options.fast,
+                driverInput = walk is not null,
+#endif
             });
+#if DEBUG
+            var driver = walk is null ? null : new Walks.WalkDriver(walk, Path.GetDirectoryName(Path.GetFullPath(options.walk!))!, host);
+#endif
             if (options.scene is { } testScene)
             {
                 TestBeds.Start(testScene);
@@ -93,6 +118,9 @@ public static class Program
             GameScenes.register();
             SceneManager.LoadScene(RootScene.SceneName);
             host.Run();
+#if DEBUG
+            if (driver is { stalled: true }) return Walks.WalkDriver.StallExitCode;
+#endif
             return 0;
         }
         catch (Exception e) when (e is NoSuitableGraphicsDeviceException or DllNotFoundException)

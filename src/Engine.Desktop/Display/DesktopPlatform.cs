@@ -23,6 +23,8 @@ internal sealed class DesktopPlatform : IDisposable
     private readonly bool _lockstep;
     private readonly ScreenshotWriter _shot = new();
     private readonly Stopwatch _pace = new();
+    private readonly bool _fixedStep, _driverInput;
+    private readonly List<string> _requestedShots = new();
     private long _pacedSteps;
     private readonly FrameLimiter _limiter = new();
     private int? _refreshRate;
@@ -47,7 +49,9 @@ internal sealed class DesktopPlatform : IDisposable
             _script = new InputScriptPlayer(script);
             _shotsFolder = settings.inputScriptFolder ?? Directory.GetCurrentDirectory();
         }
-        _lockstep = _script is not null || settings.maxFrames is not null;
+        _lockstep = _script is not null || settings.maxFrames is not null || settings.fixedStep;
+        _fixedStep = settings.fixedStep;
+        _driverInput = settings.driverInput;
         _recordingPath = settings.soundRecordingPath;
     }
 
@@ -67,7 +71,7 @@ internal sealed class DesktopPlatform : IDisposable
     public void Update(GameTime time)
     {
         bool active = _game.IsActive;
-        if (_wasActive && !active && _script is null) _input.Release();
+        if (_wasActive && !active && _script is null && !_driverInput) _input.Release();
         _wasActive = active;
         // Paused while in the background, unless the game runs there; test runs never pause.
         bool paused = !_lockstep && !active && !Application.runInBackground;
@@ -77,14 +81,14 @@ internal sealed class DesktopPlatform : IDisposable
             _audio?.Pause(paused);
         }
         // Time spent paused is not made up for afterwards.
-        if (_lockstep) Pace();
+        if (_lockstep && !_fixedStep) Pace();
         else _limiter.Wait(FramesPerSecond());
         int steps = paused ? 0 : _lockstep ? 1 : _clock.Advance(time.ElapsedGameTime.TotalSeconds);
         display.SyncSurface();
         for (int i = 0; i < steps && !Application.quitRequested; i++)
         {
             if (_script is not null) _script.Feed(Time.frameCount + 1);
-            else if (i == 0 && active) _input.Poll(Screen.areaOffset, Screen.height);
+            else if (i == 0 && active && !_driverInput) _input.Poll(Screen.areaOffset, Screen.height);
             EngineRuntime.Frame(StepSeconds);
             // F11 or Alt+Enter, as the engine saw them in that frame (replayed keys too).
             bool alt = Engine.Input.GetKey(KeyCode.LeftAlt) || Engine.Input.GetKey(KeyCode.RightAlt);
@@ -120,27 +124,40 @@ internal sealed class DesktopPlatform : IDisposable
         return _refreshRate is int hz ? Math.Min(wanted, hz) : wanted;
     }
 
+    /// <summary>A screenshot written after the next drawn frame (a walk driver's).</summary>
+    public void RequestScreenshot(string path) => _requestedShots.Add(path);
+
     /// <summary>Over the drawn frame: the game's cursor, then the script's screenshots of this frame.</summary>
     public void AfterDraw(GraphicsDevice device, SpriteBatch batch)
     {
         _cursor.Draw(device, batch);
+        if (_requestedShots.Count > 0)
+        {
+            _shot.Capture(device);
+            foreach (var path in _requestedShots) SaveShot(path);
+            _requestedShots.Clear();
+        }
         if (_script is null || _shotsTakenFor == Time.frameCount) return;
         _shotsTakenFor = Time.frameCount;
         foreach (var name in _script.ScreenshotsAfter(Time.frameCount))
         {
             _shot.Capture(device);
-            string path = Path.Combine(_shotsFolder!, name + ".png");
-            try
-            {
-                _shot.Save(path);
-                Log.Info($"Screenshot of frame {Time.frameCount} written to {path}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Screenshot could not be written to {path}: {e.Message}");
-            }
+            SaveShot(Path.Combine(_shotsFolder!, name + ".png"));
         }
         if (_script.QuitsAfter(Time.frameCount)) Application.Quit();
+    }
+
+    private void SaveShot(string path)
+    {
+        try
+        {
+            _shot.Save(path);
+            Log.Info($"Screenshot of frame {Time.frameCount} written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot could not be written to {path}: {e.Message}");
+        }
     }
 
     public void Dispose()

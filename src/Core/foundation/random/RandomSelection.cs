@@ -20,6 +20,13 @@ public static class RandomSelection
 
     private static SeededRandom shared => m_rand ??= new SeededRandom(generatorRandomSeed());
 
+    /// <summary>Pins the clock the seeds are read from and seeds the shared stream again from it (scripted walks); the calling thread's stream.</summary>
+    public static void fixClock(DateTime utc)
+    {
+        utcNow = () => utc;
+        m_rand = new SeededRandom(generatorRandomSeed());
+    }
+
     /// <summary>UTC-now millisecond plus UTC-now second (0 to 1058).</summary>
     public static int generatorRandomSeed()
     {

@@ -1,0 +1,265 @@
+#if DEBUG
+using System.Globalization;
+using System.Numerics;
+using Common;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Desktop;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
+
+namespace Quillhaven.Game.Walks;
+
+/// <summary>
+/// Plays a walk script in the real window by pointer input alone: it finds each step's target in
+/// the scene tree, checks that the pointer would land on it (nothing in front), and queues the
+/// same input events the mouse would. Every frame it reads the visible labels for keys shown bare
+/// and "[N/A]" texts. A step past its deadline stalls the walk: the step, a screenshot and the
+/// objects on screen go to the log, and the program ends with code 4.
+/// </summary>
+public sealed class WalkDriver
+{
+    public const int StallExitCode = 4;
+    private const string ClickThrough = "UnLookButton";
+
+    private readonly WalkScript _script;
+    private readonly string _shots;
+    private readonly DesktopHost _host;
+    private readonly List<string> _log = new();
+    private readonly HashSet<string> _badLabels = new(StringComparer.Ordinal);
+    private readonly List<RaycastResult> _hits = new();
+    private int _index = -1;
+    private double _stepStarted;
+    private int _phase;
+    private Vector2 _point;
+    private int _quitIn;
+
+    public WalkDriver(WalkScript script, string shotFolder, DesktopHost host)
+    {
+        _script = script;
+        _shots = shotFolder;
+        _host = host;
+        Directory.CreateDirectory(shotFolder);
+        Log.MessageReceived += (text, _, _) => { lock (_log) _log.Add(text); };
+        EngineRuntime.frameStarting += Frame;
+    }
+
+    /// <summary>True when a step did not get done within its deadline.</summary>
+    public bool stalled { get; private set; }
+
+    /// <summary>True once every step is done.</summary>
+    public bool finished => _index >= _script.steps.Count;
+
+    private double now => Time.unscaledTimeAsDouble;
+
+    private void Frame()
+    {
+        // a stalled walk quits once its screenshot is drawn
+        if (stalled && --_quitIn == 0) Application.Quit();
+        if (finished) return;
+        if (_index < 0) Next();
+        CheckLabels();
+        var step = _script.steps[_index];
+        if (now - _stepStarted > step.deadline)
+        {
+            Stall(step);
+            return;
+        }
+        if (Do(step)) Next();
+    }
+
+    private void Next()
+    {
+        _index++;
+        _phase = 0;
+        _stepStarted = now;
+        if (finished)
+        {
+            Log.Info($"Walk finished: {_script.steps.Count} steps.");
+            Application.Quit();
+            return;
+        }
+        var s = _script.steps[_index];
+        Log.Info($"Walk step {_index + 1} (line {s.line}): {s.text}");
+    }
+
+    // One frame of a step; true when the step is done.
+    private bool Do(WalkScript.Step step)
+    {
+        switch (step.verb)
+        {
+            case "wait": return FindPath(step.argument) is not null;
+            case "gone": return FindPath(step.argument) is null;
+            case "shot":
+                if (_phase++ == 0) _host.RequestScreenshot(Path.Combine(_shots, step.argument + ".png"));
+                return _phase > 1;
+            case "sleep": return now - _stepStarted >= double.Parse(step.argument, CultureInfo.InvariantCulture);
+            case "log":
+                lock (_log) return _log.Any(l => l.Contains(step.argument, StringComparison.Ordinal));
+            case "key":
+                if (!Enum.TryParse<KeyCode>(step.argument, out var key)) throw new FormatException($"line {step.line}: no key \"{step.argument}\"");
+                InputSystem.QueueEvent(InputEvent.Key(key, _phase == 0));
+                return ++_phase > 1;
+            case "click": return Click(step);
+            default: return true;
+        }
+    }
+
+    private bool Click(WalkScript.Step step)
+    {
+        switch (_phase)
+        {
+            case 0:
+                var target = FindPath(step.argument);
+                if (target is null || PointOn(target) is not { } p) return false;
+                _point = p;
+                InputSystem.QueueEvent(InputEvent.MouseMove(p.X, p.Y));
+                _phase = 1;
+                return false;
+            case 1:
+                InputSystem.QueueEvent(InputEvent.MouseButton(0, true));
+                _phase = 2;
+                return false;
+            default:
+                InputSystem.QueueEvent(InputEvent.MouseButton(0, false));
+                return true;
+        }
+    }
+
+    /// <summary>"A/B/C": C under B under the first active A, all active.</summary>
+    private static GameObject? FindPath(string path)
+    {
+        var names = path.Split('/');
+        var found = GameObject.Find(names[0]);
+        for (int i = 1; i < names.Length && found is not null; i++) found = FindBelow(found, names[i]);
+        return found is { activeInHierarchy: true } ? found : null;
+    }
+
+    private static GameObject? FindBelow(GameObject o, string name)
+    {
+        foreach (var c in o.children)
+        {
+            if (!c.activeSelf) continue;
+            if (c.name == name) return c;
+            if (FindBelow(c, name) is { } f) return f;
+        }
+        return null;
+    }
+
+    /// <summary>A screen point over the object where the pointer would reach it first, or null.</summary>
+    private Vector2? PointOn(GameObject target)
+    {
+        if (EventSystem.current is not { } events) return null;
+        var (centre, half) = ScreenArea(target);
+        // the centre first, then a grid over the object
+        for (int ring = 0; ring <= 3; ring++)
+            for (int ix = -ring; ix <= ring; ix++)
+                for (int iy = -ring; iy <= ring; iy++)
+                {
+                    if (Math.Max(Math.Abs(ix), Math.Abs(iy)) != ring) continue;
+                    var p = centre + new Vector2(ix * half.X / 4, iy * half.Y / 4);
+                    _hits.Clear();
+                    events.RaycastAll(new PointerEventData { position = p }, _hits);
+                    // a tutorial bubble's clear click-through over its target passes the click on
+                    if (_hits.Count > 0 && (IsWithin(_hits[0].gameObject, target) || _hits[0].gameObject?.name == ClickThrough)) return p;
+                }
+        return null;
+    }
+
+    private static bool IsWithin(GameObject? hit, GameObject target)
+    {
+        for (var o = hit; o is not null; o = o.transform.parent?.gameObject)
+            if (o == target) return true;
+        return false;
+    }
+
+    // The object's centre and half size on screen, from its rectangle, hit area or picture.
+    private static (Vector2 centre, Vector2 half) ScreenArea(GameObject o)
+    {
+        var corners = new Vector3[4];
+        if (o.transform is RectTransform rt)
+        {
+            rt.GetWorldCorners(corners);
+        }
+        else
+        {
+            var box = o.GetComponent<BoxCollider2D>();
+            var sprite = o.GetComponent<SpriteRenderer>()?.sprite;
+            var sz = box?.size ?? (sprite is not null ? sprite.size : Vector2.One);
+            var offset = box?.offset ?? Vector2.Zero;
+            corners[0] = o.transform.TransformPoint(new Vector3(offset - sz / 2, 0));
+            corners[2] = o.transform.TransformPoint(new Vector3(offset + sz / 2, 0));
+            corners[1] = corners[0];
+            corners[3] = corners[2];
+        }
+        var cam = CameraFor(o);
+        var a = ToScreen(cam, corners[0]);
+        var b = ToScreen(cam, corners[2]);
+        return ((a + b) / 2, Vector2.Abs(b - a) / 2);
+    }
+
+    private static Vector2 ToScreen(Camera? cam, Vector3 world) =>
+        cam is null ? new Vector2(world.X, world.Y) : new Vector2(cam.WorldToScreenPoint(world).X, cam.WorldToScreenPoint(world).Y);
+
+    private static Camera? CameraFor(GameObject o)
+    {
+        Canvas? root = null;
+        for (var t = o.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } c) root = c;
+        if (root is null) return Camera.main;
+        return root.renderMode switch
+        {
+            CanvasRenderMode.ScreenSpaceOverlay => null,
+            CanvasRenderMode.ScreenSpaceCamera => root.worldCamera,
+            _ => root.worldCamera ?? Camera.main,
+        };
+    }
+
+    // Labels that show a key of the table (its English text differs) or a missing-description text.
+    private void CheckLabels()
+    {
+        foreach (var scene in SceneManager.loadedScenes)
+            foreach (var root in scene.rootObjects)
+            {
+                foreach (var label in root.GetComponentsInChildren<Label>()) Check(label.text, label.gameObject);
+                foreach (var label in root.GetComponentsInChildren<WorldLabel>()) Check(label.text, label.gameObject);
+            }
+    }
+
+    private void Check(string? text, GameObject where)
+    {
+        if (string.IsNullOrEmpty(text) || _badLabels.Contains(text)) return;
+        bool na = text.StartsWith("[N/A]", StringComparison.Ordinal);
+        bool key = !na && text.IndexOf(' ') < 0 && EnglishOf(text) is { } english && english != text;
+        if (!na && !key) return;
+        _badLabels.Add(text);
+        Log.Error($"Walk: the label {where.name} shows \"{text}\"");
+    }
+
+    private Dictionary<string, string>? _english;
+
+    private string? EnglishOf(string key)
+    {
+        if (_english is null)
+        {
+            if (LocalizationManager.loadedAsset is not { } table) return null;
+            var ids = table.Data.FirstOrDefault(c => c.m_language == Language.ID)?.m_localization_strings ?? [];
+            var english = table.Data.FirstOrDefault(c => c.m_language == Language.English)?.m_localization_strings ?? [];
+            _english = new Dictionary<string, string>(StringComparer.Ordinal);
+            for (int i = 0; i < ids.Count && i < english.Count; i++) _english.TryAdd(ids[i], english[i]);
+        }
+        return _english.TryGetValue(key, out var text) ? text : null;
+    }
+
+    private void Stall(WalkScript.Step step)
+    {
+        Log.Error($"Walk stalled at step {_index + 1} (line {step.line}: {step.text}) after {step.deadline} s");
+        Log.Error("Walk: on screen: " + string.Join(", ", SceneManager.loadedScenes.SelectMany(s => s.rootObjects)
+            .SelectMany(r => r.GetComponentsInChildren<Transform>()).Where(t => t.gameObject.activeInHierarchy)
+            .Select(t => t.gameObject.name).Distinct().Take(200)));
+        _host.RequestScreenshot(Path.Combine(_shots, "stalled.png"));
+        stalled = true;
+        _quitIn = 3;
+        _index = _script.steps.Count;
+    }
+}
+#endif

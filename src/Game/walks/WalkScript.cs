@@ -1,0 +1,61 @@
+#if DEBUG
+using System.Globalization;
+
+namespace Quillhaven.Game.Walks;
+
+/// <summary>
+/// A walk through the game, one step a line, for a person to read:
+/// <code>
+/// # comment
+/// wait TitleScene/NewGameButton        until an active object of that name (a path of names) is there
+/// gone DoorTransition                  until it is not
+/// click TitleScene/NewGameButton       the pointer moves onto it, presses and lets go
+/// shot 01-title                        a screenshot of the next drawn frame
+/// sleep 1.5                            game seconds
+/// log End initializing                 until the log has held a line with that text
+/// key Escape                           a key pressed and let go
+/// battle                               plays the battle on screen to its end
+/// </code>
+/// A step may end with "within N" (game seconds, 30 by default): past it the walk stalls.
+/// </summary>
+public sealed class WalkScript
+{
+    public const double DefaultDeadline = 30;
+
+    public sealed record Step(int line, string verb, string argument, double deadline, string text);
+
+    public static readonly string[] Verbs = { "wait", "gone", "click", "shot", "sleep", "log", "key", "battle" };
+
+    public IReadOnlyList<Step> steps { get; }
+
+    private WalkScript(List<Step> steps) => this.steps = steps;
+
+    public static WalkScript Parse(string text)
+    {
+        var steps = new List<Step>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            double deadline = DefaultDeadline;
+            int within = line.LastIndexOf(" within ", StringComparison.Ordinal);
+            if (within > 0)
+            {
+                if (!double.TryParse(line[(within + 8)..], NumberStyles.Float, CultureInfo.InvariantCulture, out deadline) || deadline <= 0)
+                    throw new FormatException($"line {i + 1}: \"within\" needs a number of seconds");
+                line = line[..within].TrimEnd();
+            }
+            int space = line.IndexOf(' ');
+            string verb = space < 0 ? line : line[..space];
+            string argument = space < 0 ? "" : line[(space + 1)..].Trim();
+            if (!Verbs.Contains(verb)) throw new FormatException($"line {i + 1}: unknown step \"{verb}\" (known: {string.Join(", ", Verbs)})");
+            if (verb != "battle" && argument.Length == 0) throw new FormatException($"line {i + 1}: \"{verb}\" needs what it acts on");
+            if (verb == "sleep" && !double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                throw new FormatException($"line {i + 1}: \"sleep\" needs a number of seconds");
+            steps.Add(new Step(i + 1, verb, argument, deadline, lines[i].Trim()));
+        }
+        return new WalkScript(steps);
+    }
+}
+#endif

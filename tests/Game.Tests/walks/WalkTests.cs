@@ -1,0 +1,45 @@
+namespace Quillhaven.Game.Tests;
+
+/// <summary>
+/// The real executable walked by its debug driver, by pointer input alone, from an empty data
+/// folder. Each walk's screenshots stay in the test output (walks-out/) for the developer.
+/// </summary>
+public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
+{
+    private static string Walk(string name)
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "walks-out", name);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        string script = Path.Combine(folder, name + ".walk");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "walks", name + ".walk"), script);
+        return script;
+    }
+
+    [Fact]
+    public void A_first_start_walks_from_the_title_through_hero_creation_onto_the_map()
+    {
+        string script = Walk("first-run");
+        using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7", "--fast"], timeout: TimeSpan.FromSeconds(150));
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Walk finished", run.output);
+        Assert.DoesNotContain("Walk: the label", run.output);
+        Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
+        foreach (var shot in new[] { "01-title", "02-hero-creation", "03-map" })
+            Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, shot + ".png")), shot);
+    }
+
+    [Fact]
+    public void A_walk_that_cannot_go_on_stalls_with_its_step_and_a_screenshot()
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "walks-out", "stall");
+        Directory.CreateDirectory(folder);
+        string script = Path.Combine(folder, "stall.walk");
+        File.WriteAllText(script, "log End initializing\nclick NoSuchButton within 2\n");
+        using var run = GameRun.Start(display.name, ["--walk", script, "--fast"]);
+        Assert.Equal(4, run.exitCode);
+        Assert.Contains("Walk stalled at step 2 (line 2: click NoSuchButton within 2)", run.output);
+        Assert.Contains("NewGameButton", run.output);
+        Assert.True(File.Exists(Path.Combine(folder, "stalled.png")));
+    }
+}
