@@ -131,13 +131,16 @@ public static class BattleTestScene
         public readonly BattlefieldRuler Ruler;
         public readonly Level.Encounters.BattleEncounter Encounter;
 
-        /// <param name="tutorial_done">Mark the walk through the first card play as seen, so the turns play by themselves.</param>
+        /// <param name="tutorial_done">Mark the end-turn step and the walk through the first card play as seen, so the turns play by themselves.</param>
         public TestBattle(bool sift, bool tutorial_done)
         {
             var main = GameMainData.getSingleton();
-            main.getCurrentPlayerProfileData().m_novice_datas.Add(NoviceDatas.m_novice_roundOver_item.m_design_id);
+            // a new player's profile sees the whole first battle: the card walk, the action points, 6 of 6 health
             if (tutorial_done)
+            {
+                main.getCurrentPlayerProfileData().m_novice_datas.Add(NoviceDatas.m_novice_roundOver_item.m_design_id);
                 main.getCurrentPlayerProfileData().m_novice_datas.Add(NoviceDatas.m_novice_battleCard_item.m_design_id);
+            }
             var data = main.getCurrentPlayerGlobalData();
             var home = main.getDefaultBattlefield();
             var player = new Battlefield.PlayerInstance { m_player_data = data };

@@ -107,6 +107,8 @@ public sealed class BattleEndTests : IDisposable
     {
         var main = openBattle(weakMonster(), type);
         int battles = run.m_statistic_data.AllBattleCount;
+        int exits = 0;
+        main.m_game_scene!.m_input_parameter.m_on_exit_battle_callback = () => exits++;
         strikeTheMonster(main);
         Assert.True(m_host.StepUntil(() => m_messages.Contains("[ConfirmBattleEnd]"), 900));
         Assert.Equal(battles + 1, run.m_statistic_data.AllBattleCount);
@@ -115,7 +117,8 @@ public sealed class BattleEndTests : IDisposable
         Assert.DoesNotContain("battle_reslut result=3", m_analytics.tracked);
         Assert.True(main.reward_window_mask!.activeSelf);
         Assert.NotNull(main.reward_window_mask.GetChild(0).GetChild(3).GetComponent<Image>()!.sprite);
-        Assert.True(m_host.StepUntil(() => m_harness!.Deals.Count > 0, 600));
+        // the rules deal the battle to the level, then the scene is left by the map's callback
+        Assert.True(m_host.StepUntil(() => m_harness!.Deals.Count > 0 && exits == 1, 600));
     }
 
     private static PlayerProfileData.HeroDifficulty heroRecord(int index, params uint[][] states)

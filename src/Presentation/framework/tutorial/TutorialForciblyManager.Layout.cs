@@ -39,7 +39,9 @@ public partial class TutorialForciblyManager
         if (bubble != null)
             bubble.transform.localPosition = L;
 
-        var frame = frameOf(target, W, H);
+        // a target drawn in the world (the battle's cards and end-turn button) is measured on the screen
+        var measured = rect != null && ScreenSpaces.differentSpaces(transform, rect.gameObject) ? ScreenSpaces.sizeIn(transform, rect) : new Vector2(W, H);
+        var frame = frameOf(target, measured.X, measured.Y);
         var layout = layoutOf(step, frame, target == null ? L : frame.P) ?? new StepLayout(L, null, false, default, null, null);
         var C = layout.centre;
         if (bubble != null && layout.bubble is { } at)
