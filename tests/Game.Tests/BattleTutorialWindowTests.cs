@@ -1,0 +1,46 @@
+using Scene = Quillhaven.Game.BattleTestScene;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>
+/// A new player's first battle in a real window: the tutorial points at the third card and at the
+/// monster, each pressed through by the pointer, and the card then plays itself on the monster.
+/// </summary>
+public sealed class BattleTutorialWindowTests : IClassFixture<XDisplay>, IDisposable
+{
+    private readonly XDisplay _display;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-tutorial-" + Guid.NewGuid().ToString("N"));
+
+    public BattleTutorialWindowTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_first_hand_is_walked_through_a_strike_that_plays_itself_on_the_monster()
+    {
+        // the focused third card stands at the fan's centre; the monster's target marker over its body
+        string script = Path.Combine(_folder, "tutorial.txt");
+        File.WriteAllText(script, """
+            300 screenshot card_step
+            300 mouse move 640 650
+            302 mouse down left
+            304 mouse up left
+            350 screenshot monster_step
+            350 mouse move 950 380
+            352 mouse down left
+            354 mouse up left
+            560 quit
+            """);
+
+        using var run = GameRun.Start(_display.name, ["--scene", Scene.TutorialName, "--input", script]);
+        Assert.True(run.exitCode == 0, run.output);
+        // an enemy of a new player's battle has 6 of 6; the strike the rules put third takes them all
+        Assert.Contains("Message: [PlayCardFromHand] card instance:Strike", run.output);
+        Assert.Contains("Strike changes Test monster HP: 6 to 0", run.output);
+        Assert.True(File.Exists(Path.Combine(_folder, "card_step.png")) && File.Exists(Path.Combine(_folder, "monster_step.png")));
+    }
+}
