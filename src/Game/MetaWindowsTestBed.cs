@@ -7,7 +7,8 @@ namespace Quillhaven.Game;
 
 /// <summary>
 /// The real start-up to the title, then one of the meta pop-ups opened over it with a wallet and
-/// daily tasks worth looking at: "meta-settings", "meta-menu", "meta-daily", "meta-shop".
+/// daily tasks worth looking at: "meta-settings", "meta-menu", "meta-daily", "meta-shop"; or
+/// the grow-up hero selection ("meta-select") and the monk's grow-up window at level 13 ("meta-growup").
 /// </summary>
 public static class MetaWindowsTestBed
 {
@@ -19,20 +20,31 @@ public static class MetaWindowsTestBed
         ["meta-shop"] = WindowsManager.BaseWindowType.ShopWindow,
     };
 
+    public static readonly string[] GrowUpBeds = { "meta-select", "meta-growup" };
+
+    public static IEnumerable<string> names => Beds.Keys.Concat(GrowUpBeds);
+
     public static Action Start(string name) => () =>
     {
         GameScenes.register();
         SceneManager.LoadScene(RootScene.SceneName);
-        new GameObject("MetaWindowsDriver").AddComponent<Driver>().m_window = Beds[name];
+        var driver = new GameObject("MetaWindowsDriver").AddComponent<Driver>();
+        driver.m_bed = name;
     };
 
     private sealed class Driver : Component
     {
-        public WindowsManager.BaseWindowType m_window;
+        public string m_bed = "";
         private int m_wait = -1;
+        private int m_grow_up_wait = -1;
 
         protected override void onFrame()
         {
+            if (m_grow_up_wait > 0 && --m_grow_up_wait == 0)
+            {
+                var selection = GameObject.FindObjectsOfType<SelsctHeroWindowComponent>().FirstOrDefault();
+                selection?.openGrowUpWindow(13, "monk");
+            }
             if (m_wait == 0 || TitleSceneMain.instance == null)
                 return;
             if (m_wait < 0)
@@ -42,6 +54,8 @@ public static class MetaWindowsTestBed
                 profile.m_money_gold = 240;
                 profile.m_money_soulJade = 60;
                 profile.m_background_volume = 50;
+                profile.m_games_statistic_histroy.m_statistic_monk_current_growup_level = 13;
+                profile.m_games_statistic_histroy.m_statistic_ninja_current_growup_level = 30;
                 var tasks = profile.m_dailyTasksDatas;
                 if (tasks.Count > 1)
                 {
@@ -50,16 +64,23 @@ public static class MetaWindowsTestBed
                     tasks[^1]._receive = true;
                 }
                 m_wait = 30;
-                Log.Info("Meta windows: wallet 240 gold, 60 soul jade; opening " + m_window);
+                Log.Info("Meta windows: wallet 240 gold, 60 soul jade; opening " + m_bed);
                 return;
             }
             if (--m_wait > 0)
                 return;
+            if (!Beds.TryGetValue(m_bed, out var window))
+            {
+                TitleSceneMain.instance.GrowUpButtonOnClick(TitleSceneMain.instance._growUpButton!);
+                if (m_bed == "meta-growup")
+                    m_grow_up_wait = 150;
+                return;
+            }
             var windows = WindowsManager.Instance;
-            if (m_window == WindowsManager.BaseWindowType.ShopWindow)
-                windows.ShowBaseWindow(m_window);
+            if (window == WindowsManager.BaseWindowType.ShopWindow)
+                windows.ShowBaseWindow(window);
             else
-                windows.showBaseWindow(m_window);
+                windows.showBaseWindow(window);
         }
     }
 }

@@ -39,7 +39,7 @@ public static class TestBeds
 #if DEBUG
     static TestBeds()
     {
-        foreach (var name in MetaWindowsTestBed.Beds.Keys)
+        foreach (var name in MetaWindowsTestBed.names)
             s_beds[name] = MetaWindowsTestBed.Start(name);
     }
 #endif

@@ -67,4 +67,21 @@ public sealed class MetaWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
         var expected = bed == "meta-menu" ? rgb(MetaKit.ButtonInk) : rgb(MetaWindowTemplates.RowInk);
         Assert.True(near(shown[x, y], expected), $"{bed} at {x},{y}: {shown[x, y]}");
     }
+
+    [Fact]
+    public void The_grow_up_selection_and_the_monks_levels_stand_in_their_real_window()
+    {
+        var select = run("meta-select", """
+            300 screenshot shown
+            302 quit
+            """);
+        Assert.True(near(select[260, 320], rgb(TitleTemplates.HeroInks[0])), $"the monk's portrait: {select[260, 320]}");
+        var levels = run("meta-growup", """
+            330 screenshot shown
+            332 quit
+            """);
+        // level 1 bought, level 20 not yet
+        Assert.True(near(levels[460, 125], rgb(GrowUpTemplates.UnlockedInk)), $"level 1: {levels[460, 125]}");
+        Assert.True(near(levels[548, 390], rgb(GrowUpTemplates.LockedInk)), $"level 20: {levels[548, 390]}");
+    }
 }

@@ -44,6 +44,7 @@ public static class TitleTemplates
             ObjectTemplate.Register(DifficultyWindow.PrefabPath, buildDifficulty);
             AnimatorController.Register(TitleAnimatorPath, titleAnimator());
             PopUpTemplates.register();
+            GrowUpTemplates.register();
             foreach (var path in StandInSounds())
                 MetaKit.silence(path);
         }
