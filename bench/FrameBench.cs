@@ -11,12 +11,14 @@ namespace Quillhaven.Bench;
 /// The frame cost of a busy screen: 500 sprites on four sorting layers (a tenth of them moving
 /// every frame) and 200 rich-text labels in a grid on a canvas, with an event system following
 /// the pointer. One frame is the engine frame plus building the draw list the backend submits.
+/// Then the same scene is drawn for real through the MonoGame backend, in a process of its own on
+/// a private Xvfb (see <see cref="DrawnFrameBench"/>): draw calls, CPU time and bytes a frame.
 /// </summary>
 public sealed class FrameBench : IBenchmark
 {
     public string Name => "frame";
 
-    private const int Sprites = 500, Labels = 200, Warmup = 300, Frames = 3000;
+    internal const int Sprites = 500, Labels = 200, Warmup = 300, Frames = 3000;
 
     public void Run(TextWriter output)
     {
@@ -39,6 +41,7 @@ public sealed class FrameBench : IBenchmark
             output.WriteLine($"draw commands a frame: {list.count}");
         }
         finally { Log.Enabled = logWas; }
+        DrawnFrameBench.RunOnPrivateDisplay(output);
     }
 
     private static string Measure(string what, HeadlessHost host, DrawList list, List<Transform> moving, Action? change)
@@ -72,7 +75,7 @@ public sealed class FrameBench : IBenchmark
                $"process CPU {cpuMs:F3} ms a frame, {allocated / Frames / 1024.0:F1} KiB allocated a frame";
     }
 
-    private static List<Transform> Build()
+    internal static List<Transform> Build()
     {
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camGo.transform.position = new Vector3(0, 0, -10);

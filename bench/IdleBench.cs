@@ -63,7 +63,7 @@ public sealed class IdleBench : IBenchmark
         return ticks / 100.0; // USER_HZ is 100 on every Linux the game runs on
     }
 
-    private static long ResidentBytes(int pid)
+    internal static long ResidentBytes(int pid)
     {
         string line = File.ReadLines($"/proc/{pid}/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
         return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024;
@@ -79,7 +79,7 @@ public sealed class IdleBench : IBenchmark
         }
     }
 
-    private static Server StartXvfb(out string display)
+    internal static IDisposable StartXvfb(out string display)
     {
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
@@ -95,7 +95,7 @@ public sealed class IdleBench : IBenchmark
     }
 
     /// <summary>The game as built in the bench's own configuration.</summary>
-    private static string GameAssembly()
+    internal static string GameAssembly()
     {
         var own = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = own.Name, configuration = own.Parent!.Name;

@@ -22,6 +22,12 @@ public sealed class SaveBench : IBenchmark
         {
             GameRecorderSystem.GameRecorderData doc = runDocument();
             string text = JsonMapper.ToJson(doc);
+            // first of all, so its first save is the process's first use of the store's serialiser;
+            // the game stores its documents guarded (Base64)
+            KeyValueStore.Current.SetString("bench_document", Convert.ToBase64String(Encoding.UTF8.GetBytes(text)));
+            Thread.Sleep(100); // the game's store opens at boot, well before its first save
+            report(output, "preference store save alone (flushed to disk)", 50, () => KeyValueStore.Current.Save());
+            KeyValueStore.Current.DeleteKey("bench_document");
             output.WriteLine($"run document: {text.Length / 1024.0:N1} KiB of text");
             byte[] bytes = Encoding.UTF8.GetBytes(text);
             string guarded = GameData.Storage.guard("auto_saved_data", bytes);
@@ -50,9 +56,11 @@ public sealed class SaveBench : IBenchmark
 
     private static void report(TextWriter output, string what, int runs, Action step)
     {
+        // the first in the process pays for every warm-up (serialiser metadata, code compiled on first use)
+        var watch = Stopwatch.StartNew();
         step();
+        double first = watch.Elapsed.TotalMilliseconds;
         var times = new double[runs];
-        var watch = new Stopwatch();
         for (int i = 0; i < runs; i++)
         {
             watch.Restart();
@@ -60,7 +68,7 @@ public sealed class SaveBench : IBenchmark
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
         Array.Sort(times);
-        output.WriteLine($"{what}: median {times[runs / 2]:N3} ms, slowest {times[^1]:N3} ms");
+        output.WriteLine($"{what}: first {first:N3} ms, median {times[runs / 2]:N3} ms, slowest {times[^1]:N3} ms");
     }
 
     /// <summary>About what a run holds late in the third level: a fat deck, a full tree, a busy hero and a whole map.</summary>

@@ -91,6 +91,16 @@ public sealed class DesktopHost : Game
         _text = TextRenderer.Create(GraphicsDevice);
         _scene = new Rendering.SceneRenderer(GraphicsDevice, _text);
         Rendering.TextInputFeed.Attach(Window);
+        ShowBlankFrame();
+    }
+
+    // The window opens at the framework's default size and is resized to ours; some drivers (Mesa's
+    // on X) size their drawing surface again only when a frame is shown. One blank frame shown now
+    // makes the first real frame fill the whole window.
+    private void ShowBlankFrame()
+    {
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
     }
 
     protected override void Update(GameTime gameTime)

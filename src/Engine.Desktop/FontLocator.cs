@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Engine.Desktop;
@@ -8,8 +9,9 @@ public sealed record FontFace(string path, int index);
 
 /// <summary>
 /// Finds the system's fonts through fontconfig: a sans-serif face for Latin text, then faces
-/// for Chinese and Japanese as fallbacks. Nothing here throws; a machine without fontconfig
-/// or fonts simply yields an empty list.
+/// for Chinese and Japanese as fallbacks. The library is asked directly (its configuration is read
+/// once for every query); without it, the fc-match program is. Nothing here throws; a machine
+/// without fontconfig or fonts simply yields an empty list.
 /// </summary>
 public static class FontLocator
 {
@@ -24,10 +26,11 @@ public static class FontLocator
     /// <summary>The faces to load, most wanted first, each file and face once.</summary>
     public static IReadOnlyList<FontFace> FindFaces()
     {
+        var answers = Fontconfig.Match(s_patterns) ?? s_patterns.Select(RunFcMatch).ToArray();
         var faces = new List<FontFace>();
-        foreach (var pattern in s_patterns)
+        foreach (var answer in answers)
         {
-            var face = Parse(RunFcMatch(pattern));
+            var face = Parse(answer);
             if (face is null || faces.Contains(face)) continue;
             if (!IsLoadable(face.path)) continue;
             faces.Add(face);
@@ -52,6 +55,61 @@ public static class FontLocator
     {
         string ext = Path.GetExtension(path).ToLowerInvariant();
         return ext is ".ttf" or ".otf" or ".ttc" or ".otc" && File.Exists(path);
+    }
+
+    /// <summary>fontconfig's library, called directly; null when it cannot be loaded.</summary>
+    private static class Fontconfig
+    {
+        private const string Library = "libfontconfig.so.1";
+        private const int MatchPattern = 0, ResultMatch = 0;
+
+        // "file|index" per pattern, as the fc-match program prints it (null where nothing matched)
+        public static string?[]? Match(string[] patterns)
+        {
+            if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+            try
+            {
+                IntPtr config = FcInitLoadConfigAndFonts();
+                if (config == IntPtr.Zero) return null;
+                try { return patterns.Select(p => MatchOne(config, p)).ToArray(); }
+                finally { FcConfigDestroy(config); }
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+            {
+                return null;
+            }
+        }
+
+        private static string? MatchOne(IntPtr config, string name)
+        {
+            IntPtr pattern = FcNameParse(name);
+            if (pattern == IntPtr.Zero) return null;
+            try
+            {
+                if (FcConfigSubstitute(config, pattern, MatchPattern) == 0) return null;
+                FcDefaultSubstitute(pattern);
+                IntPtr font = FcFontMatch(config, pattern, out _);
+                if (font == IntPtr.Zero) return null;
+                try
+                {
+                    if (FcPatternGetString(font, "file", 0, out IntPtr file) != ResultMatch) return null;
+                    if (FcPatternGetInteger(font, "index", 0, out int index) != ResultMatch) index = 0;
+                    return Marshal.PtrToStringUTF8(file) + "|" + index;
+                }
+                finally { FcPatternDestroy(font); }
+            }
+            finally { FcPatternDestroy(pattern); }
+        }
+
+        [DllImport(Library)] private static extern IntPtr FcInitLoadConfigAndFonts();
+        [DllImport(Library)] private static extern void FcConfigDestroy(IntPtr config);
+        [DllImport(Library)] private static extern IntPtr FcNameParse([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+        [DllImport(Library)] private static extern int FcConfigSubstitute(IntPtr config, IntPtr pattern, int kind);
+        [DllImport(Library)] private static extern void FcDefaultSubstitute(IntPtr pattern);
+        [DllImport(Library)] private static extern IntPtr FcFontMatch(IntPtr config, IntPtr pattern, out int result);
+        [DllImport(Library)] private static extern int FcPatternGetString(IntPtr pattern, [MarshalAs(UnmanagedType.LPUTF8Str)] string obj, int n, out IntPtr value);
+        [DllImport(Library)] private static extern int FcPatternGetInteger(IntPtr pattern, [MarshalAs(UnmanagedType.LPUTF8Str)] string obj, int n, out int value);
+        [DllImport(Library)] private static extern void FcPatternDestroy(IntPtr pattern);
     }
 
     private static string? RunFcMatch(string pattern)

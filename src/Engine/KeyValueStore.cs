@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Quillhaven.Engine;
 
@@ -32,6 +33,21 @@ public sealed class KeyValueStore
     {
         this.filePath = filePath;
         Load();
+        WarmUpSerializer();
+    }
+
+    // The serialiser's first use in a process loads and prepares its code (some milliseconds): done
+    // on a worker as soon as a store opens, so the game's first save does not stall a frame for it.
+    private static int s_warmedUp;
+
+    private static void WarmUpSerializer()
+    {
+        if (Interlocked.Exchange(ref s_warmedUp, 1) != 0) return;
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            var sample = new Dictionary<string, string>(StringComparer.Ordinal) { ["key"] = "value \u00e9\"" };
+            JsonSerializer.SerializeToUtf8Bytes(sample, StoreJson.Default.DictionaryStringString);
+        }, null);
     }
 
     /// <summary>The store of the running game, opened on first use under the data folder.</summary>
@@ -152,11 +168,11 @@ public sealed class KeyValueStore
             Log.Error($"Preference store not saved: the unreadable file '{filePath}' could not be moved aside.");
             return false;
         }
-        string json;
+        byte[] bytes;
         long changes;
         lock (_gate)
         {
-            json = JsonSerializer.Serialize(_values);
+            bytes = JsonSerializer.SerializeToUtf8Bytes(_values, StoreJson.Default.DictionaryStringString);
             changes = _changes;
         }
         string full = Path.GetFullPath(filePath);
@@ -172,7 +188,6 @@ public sealed class KeyValueStore
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             using (var fs = new FileStream(tmp, options))
             {
-                var bytes = Encoding.UTF8.GetBytes(json);
                 fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(flushToDisk: true);
             }
@@ -226,7 +241,7 @@ public sealed class KeyValueStore
         try
         {
             var text = File.ReadAllText(filePath, Encoding.UTF8);
-            var map = JsonSerializer.Deserialize<Dictionary<string, string>>(text)
+            var map = JsonSerializer.Deserialize(text, StoreJson.Default.DictionaryStringString)
                 ?? throw new InvalidDataException("empty document");
             foreach (var (k, v) in map) _values[k] = v ?? string.Empty;
         }
@@ -248,6 +263,10 @@ public sealed class KeyValueStore
         }
     }
 }
+
+// compiled-in metadata: the first save of a process costs what a later one does, with no reflection warm-up
+[JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class StoreJson : JsonSerializerContext;
 
 /// <summary>Static access to the running game's preference store.</summary>
 public static class PlayerPrefs

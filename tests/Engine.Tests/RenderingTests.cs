@@ -179,6 +179,29 @@ public class RenderingTests
     }
 
     [Fact]
+    public void Interlaced_and_16_bit_png_files_decode_and_damaged_ones_are_refused()
+    {
+        // the same 2 x 2 picture as above, in the seven-pass order: (0,0), then (1,0), then the bottom row
+        byte[] passes = [0, 255, 0, 0, 255, 0, 0, 255, 0, 255, 0, 0, 0, 255, 255, 255, 255, 255, 128];
+        var t = Texture2D.FromPng(TinyPng(2, 2, passes, interlaced: true));
+        Assert.Equal(Color.red, t.GetPixel(0, 1));
+        Assert.Equal(Color.green, t.GetPixel(1, 1));
+        Assert.Equal(Color.blue, t.GetPixel(0, 0));
+        Assert.Equal(128 / 255f, t.GetPixel(1, 0).a, 3);
+
+        // 16 bits a channel: the high byte is kept
+        byte[] deep = [0, 0xFF, 0xFF, 0x80, 0x80, 0, 0, 0xFF, 0xFF];
+        var d = Texture2D.FromPng(TinyPng(1, 1, deep, depth: 16));
+        Assert.Equal(new Color(1, 128 / 255f, 0, 1), d.GetPixel(0, 0));
+
+        var whole = TinyPng(2, 2, passes, interlaced: true);
+        Assert.Throws<InvalidDataException>(() => Texture2D.FromPng(whole[..40]));
+        var huge = TinyPng(1, 1, deep, depth: 16);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 20_000);
+        Assert.Throws<InvalidDataException>(() => Texture2D.FromPng(huge));
+    }
+
+    [Fact]
     public void Png_files_in_the_resources_load_as_textures_and_as_sprites()
     {
         new HeadlessHost();
@@ -201,7 +224,7 @@ public class RenderingTests
         }
     }
 
-    private static byte[] TinyPng(int w, int h, byte[] filteredRows)
+    private static byte[] TinyPng(int w, int h, byte[] filteredRows, byte depth = 8, bool interlaced = false)
     {
         using var ms = new MemoryStream();
         ms.Write([137, 80, 78, 71, 13, 10, 26, 10]);
@@ -217,7 +240,7 @@ public class RenderingTests
         var ihdr = new byte[13];
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr, w);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), h);
-        ihdr[8] = 8; ihdr[9] = 6;
+        ihdr[8] = depth; ihdr[9] = 6; ihdr[12] = interlaced ? (byte)1 : (byte)0;
         Chunk("IHDR", ihdr);
         using var z = new MemoryStream();
         using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true)) zs.Write(filteredRows);

@@ -30,6 +30,8 @@ internal sealed class DesktopPlatform : IDisposable
     private int? _refreshRate;
     private int _refreshReadAt;
     private DesktopAudioOutput? _audio;
+    // the audio device is probed on a worker while the window and its fonts are made
+    private readonly Task<DesktopAudioOutput?> _audioOpening = Task.Run(DesktopAudioOutput.Open);
     private readonly string? _recordingPath;
     private SoundRecording? _recording;
     private bool _wasActive = true;
@@ -61,7 +63,7 @@ internal sealed class DesktopPlatform : IDisposable
     public bool OpenSound()
     {
         VorbisAudioStream.Install();
-        _audio = DesktopAudioOutput.Open();
+        _audio = _audioOpening.GetAwaiter().GetResult();
         if (_recordingPath is not null) _recording = SoundRecording.Create(_recordingPath, _audio);
         AudioSystem.output = (IAudioOutput?)_recording ?? _audio;
         return _audio is not null;
@@ -164,7 +166,7 @@ internal sealed class DesktopPlatform : IDisposable
     {
         AudioSystem.output = null;
         _recording?.Dispose();
-        _audio?.Dispose();
+        (_audio ?? _audioOpening.GetAwaiter().GetResult())?.Dispose();
         _cursor.Dispose();
     }
 }

@@ -15,10 +15,12 @@ internal sealed class DesktopTextMetrics : TextMetrics
     private readonly Func<string, float, float>? _measureFallback;
     private readonly Dictionary<(int, float), float> _advance = new();
     private readonly float _lineHeight;
+    private readonly FallbackFaces? _fallbacks;
 
-    public DesktopTextMetrics(FontSystem fonts)
+    public DesktopTextMetrics(FontSystem fonts, FallbackFaces? fallbacks = null)
     {
         _fonts = fonts;
+        _fallbacks = fallbacks;
         _lineHeight = fonts.GetFont(ReferenceSize).LineHeight;
     }
 
@@ -40,6 +42,7 @@ internal sealed class DesktopTextMetrics : TextMetrics
         float drawn = MeasuredSize(size);
         if (!_advance.TryGetValue((codepoint, drawn), out float a))
         {
+            _fallbacks?.Cover(codepoint);
             string s = char.ConvertFromUtf32(codepoint);
             // the pixel font draws whole cells, so its advance (the gap included) is taken at the size drawn
             a = _fonts is not null ? MeasureOne(s, drawn) : _measureFallback!(s + s, drawn) - _measureFallback!(s, drawn);
@@ -63,6 +66,7 @@ internal sealed class DesktopTextMetrics : TextMetrics
     public override float Measure(ReadOnlySpan<char> text, float size, string? font)
     {
         if (_fonts is null || text.Length <= 1) return base.Measure(text, size, font);
+        _fallbacks?.Cover(text);
         // at the pixel size the run is drawn at: glyph widths do not scale exactly with the size
         float drawn = MeasuredSize(size);
         var key = (new string(text), drawn);

@@ -34,7 +34,7 @@ public sealed class SceneRenderer : IDisposable
         _text = text;
         _fonts = text.fonts;
         TextMetrics.current = _fonts is not null
-            ? new DesktopTextMetrics(_fonts)
+            ? new DesktopTextMetrics(_fonts, text.fallbacks)
             : new DesktopTextMetrics((s, size) => text.Measure(s, size).X, text.Measure("M", 100).Y / 100f);
     }
 
@@ -172,6 +172,7 @@ public sealed class SceneRenderer : IDisposable
             _text.Draw(_batch, c.text!.Substring(c.textStart, c.textLength), at, c.fontSize, ToXna(c.color));
             return;
         }
+        _text.fallbacks?.Cover(c.text.AsSpan(c.textStart, c.textLength));
         float size = MathF.Max(1, MathF.Round(c.fontSize));
         var font = _fonts.GetFont(size);
         var scale = c.fontSize / size;

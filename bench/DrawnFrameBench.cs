@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Desktop;
+using Quillhaven.Engine.Desktop.Rendering;
+using Quillhaven.Engine.UI;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Quillhaven.Bench;
+
+/// <summary>
+/// The frame bench's busy scene drawn through the MonoGame backend (the window's own scene renderer
+/// and fonts): draw calls, processor time of the whole process (the software rasteriser included)
+/// and bytes allocated a frame. It needs a display; <c>bench -- frame</c> runs it on a private Xvfb.
+/// </summary>
+public sealed class DrawnFrameBench : IBenchmark
+{
+    public string Name => "frame-drawn";
+
+    private const int Warmup = 120, Frames = 600;
+
+    public void Run(TextWriter output)
+    {
+        if (DesktopHost.MissingDisplay() is { } missing)
+        {
+            output.WriteLine("skipped: " + missing);
+            return;
+        }
+        bool logWas = Log.Enabled;
+        Log.Enabled = false;
+        try
+        {
+            using var game = new DrawnGame(output);
+            game.Run();
+        }
+        finally { Log.Enabled = logWas; }
+    }
+
+    /// <summary>Runs this bench in a child process on a private Xvfb and copies its figures.</summary>
+    internal static void RunOnPrivateDisplay(TextWriter output)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            output.WriteLine("drawn frames skipped: the private display is an Xvfb, Linux only");
+            return;
+        }
+        using var xvfb = IdleBench.StartXvfb(out string display);
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(typeof(DrawnFrameBench).Assembly.Location);
+        start.ArgumentList.Add("frame-drawn");
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["LP_NUM_THREADS"] = "1"; // as the game asks of Mesa's software rasteriser
+        using var child = Process.Start(start)!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null)
+            if (!line.StartsWith("==", StringComparison.Ordinal)) output.WriteLine(line);
+        child.WaitForExit();
+        if (child.ExitCode != 0) output.WriteLine($"drawn frames failed (exit code {child.ExitCode})");
+    }
+
+    private sealed class DrawnGame : Microsoft.Xna.Framework.Game
+    {
+        private readonly TextWriter _output;
+        private readonly GraphicsDeviceManager _graphics;
+        private TextRenderer? _text;
+        private SceneRenderer? _scene;
+        private HeadlessHost? _host;
+        private List<Transform> _moving = new();
+        private List<Label> _labels = new();
+        private int _frame, _phase;
+        private bool _changing;
+        private long _drawCalls, _allocated;
+        private TimeSpan _cpu;
+        private readonly Stopwatch _wall = new();
+
+        public DrawnGame(TextWriter output)
+        {
+            _output = output;
+            _graphics = new GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = 1280,
+                PreferredBackBufferHeight = 720,
+                SynchronizeWithVerticalRetrace = false,
+            };
+            IsFixedTimeStep = false;
+        }
+
+        protected override void LoadContent()
+        {
+            _host = new HeadlessHost();
+            _text = TextRenderer.Create(GraphicsDevice);
+            _scene = new SceneRenderer(GraphicsDevice, _text);
+            _moving = FrameBench.Build();
+            _labels = GameObject.FindObjectsOfType<Label>().ToList();
+        }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            int f = _frame++;
+            float t = f * 0.016f;
+            for (int i = 0; i < _moving.Count; i++)
+                _moving[i].localPosition = new Vector3(MathF.Sin(t + i) * 6, MathF.Cos(t * 0.7f + i) * 3, i * 0.01f);
+            if (_changing)
+                for (int i = 0; i < 10; i++)
+                    _labels[(f * 10 + i) % _labels.Count].text = Changed[f % Changed.Length];
+            _scene!.BeforeFrame();
+            _host!.Step();
+            GraphicsDevice.Clear(Color.Black);
+            var before = GraphicsDevice.Metrics;
+            _scene.Draw(Color.Black);
+            _drawCalls += (GraphicsDevice.Metrics - before).DrawCount;
+            base.Draw(gameTime);
+            Advance();
+        }
+
+        // warm up, measure, then the same with changing labels, then quit
+        private static readonly string[] Changed = Enumerable.Range(0, 64).Select(i => $"Gold <color=#FFD040>{i}</color> <sprite name=\"coin\">").ToArray();
+
+        private void Advance()
+        {
+            int inPhase = _frame - _phase;
+            if (inPhase == Warmup)
+            {
+                _drawCalls = 0;
+                _cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                _allocated = GC.GetAllocatedBytesForCurrentThread();
+                _wall.Restart();
+            }
+            else if (inPhase == Warmup + Frames)
+            {
+                double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpu).TotalMilliseconds / Frames;
+                double wall = _wall.Elapsed.TotalMilliseconds / Frames;
+                long bytes = (GC.GetAllocatedBytesForCurrentThread() - _allocated) / Frames;
+                string what = _changing ? "drawn, plus 10 label texts changed a frame" : "drawn, static text, moving sprites";
+                _output.WriteLine($"{what}: {_drawCalls / (double)Frames:0.#} draw calls a frame, wall {wall:F3} ms, " +
+                                  $"process CPU {cpu:F3} ms a frame, {bytes} bytes allocated a frame");
+                if (_changing) Exit();
+                _changing = true;
+                _phase = _frame;
+            }
+        }
+
+        protected override void UnloadContent()
+        {
+            _scene?.Dispose();
+            _text?.Dispose();
+            base.UnloadContent();
+        }
+    }
+}
