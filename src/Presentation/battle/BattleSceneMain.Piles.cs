@@ -159,6 +159,8 @@ public partial class BattleSceneMain
             m_hand_card_objs.Insert(index, view);
         completeTweens(view);
         view.gameObject.SetActive(true);
+        // a card back from a fade is whole again
+        TranslateManager.AlphaTanslateInfo.setAlpha(view.gameObject, 1f);
     }
 
     public void onCardToLibrary(CardInstance card, BattleEvents.OnCardMove evt, uint size_after)

@@ -419,8 +419,11 @@ public sealed class HandTests : IDisposable
         string before = count(main.m_player_void_zone!);
         move(voided.m_card_instance!, Region.Hand, Region.Void, 2, 1);
         Assert.Equal(before, count(main.m_player_void_zone!));
+        host.Step(8);
+        Assert.InRange(voided.GetComponent<CanvasGroup>()!.alpha, 0.1f, 0.7f);
         Assert.True(host.StepUntil(() => count(main.m_player_void_zone!) == "1", 30));
         Assert.False(voided.gameObject.activeSelf);
+        Assert.Equal(1f, voided.GetComponent<CanvasGroup>()!.alpha);
         move(voided.m_card_instance!, Region.Void, Region.Hand, 0, 3);
         Assert.Equal("0", count(main.m_player_void_zone!));
 
@@ -438,6 +441,7 @@ public sealed class HandTests : IDisposable
         var gone = main.m_hand_card_objs[0];
         move(gone.m_card_instance!, Region.Hand, Region.Unknown);
         host.Step(62);
+        Assert.Equal(0f, gone.GetComponent<CanvasGroup>()!.alpha);
         Assert.Equal(1000f, gone.transform.position.X);
         Assert.False(gone.gameObject.activeSelf);
     }

@@ -112,6 +112,8 @@ public static class CardTemplates
         var root_rect = (RectTransform)root.transform;
         root_rect.sizeDelta = new Vector2(CardWidth, CardHeight);
         root.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        // what the battle's fades act on
+        root.AddComponent<CanvasGroup>();
         var card = root.AddComponent<CardObjComponent>();
 
         var light = element(root, "Light", Vector2.Zero, new Vector2(CardWidth + 0.4f, CardHeight + 0.4f));

@@ -5,8 +5,8 @@ namespace Present;
 public partial class TranslateManager
 {
     /// <summary>
-    /// Fades the sprites, material colours and world texts of the target and its active
-    /// descendants; an inactive target is left as it is.
+    /// Fades the sprites, material colours, world texts and canvas groups of the target and its
+    /// active descendants; an inactive target is left as it is.
     /// </summary>
     public class AlphaTanslateInfo : FixedTimeTranslateInfo
     {
@@ -35,6 +35,8 @@ public partial class TranslateManager
             }
             foreach (var label in target.GetComponentsInChildren<WorldLabel>())
                 label.color = label.color.WithAlpha(a);
+            foreach (var group in target.GetComponentsInChildren<Quillhaven.Engine.UI.CanvasGroup>())
+                group.alpha = a;
         }
     }
 }
