@@ -23,9 +23,7 @@ public sealed class HandWindowTests : IClassFixture<XDisplay>, IDisposable
     private static List<string> states(GameRun run) =>
         run.output.Split('\n').Where(l => l.Contains("Battle test: hand")).Select(l => l[(l.IndexOf("Battle test: ") + 13)..].Trim()).ToList();
 
-    // a card's grey face is not bluer than red, as the sky above the hills is
-    private static bool card((byte r, byte g, byte b) c) => c.r >= c.b;
-
+    // the pictures are the art kit's to change: the checks compare the same spot in two pictures
     private static bool differs((byte r, byte g, byte b) a, (byte r, byte g, byte b) b) =>
         Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b) > 40;
 
@@ -35,6 +33,7 @@ public sealed class HandWindowTests : IClassFixture<XDisplay>, IDisposable
         // the opening hand is guard, guard, guard, guard, strike; the middle guard sits at (640, 650)
         string script = Path.Combine(_folder, "hand.txt");
         File.WriteAllText(script, """
+            390 screenshot before
             400 mouse move 640 650
             430 screenshot fan
             440 mouse down left
@@ -65,16 +64,19 @@ public sealed class HandWindowTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(seen.IndexOf("hand 5, graveyard 0") < guard && guard < seen.IndexOf("hand 3, graveyard 2"), string.Join("\n", seen));
         Assert.Contains("Strike changes Test monster HP: 40 to 34", run.output);
 
+        var before = PngImage.Load(Path.Combine(_folder, "before.png"));
         var fan = PngImage.Load(Path.Combine(_folder, "fan.png"));
         var held = PngImage.Load(Path.Combine(_folder, "held.png"));
         var aim = PngImage.Load(Path.Combine(_folder, "aim.png"));
-        Assert.True(card(fan[640, 630]), $"the lifted card {fan[640, 630]}");
-        Assert.True(card(held[640, 280]) && differs(held[640, 280], fan[640, 280]), $"the held card at the pointer {held[640, 280]} over {fan[640, 280]}");
-        // the arrow's head is at the pointer, the strike waits at the preparing position
-        var head = aim[950, 380];
-        Assert.True(head.r > 200 && head.b < 150, $"arrow head {head}");
-        Assert.True(card(aim[650, 440]), $"the strike at the preparing position {aim[650, 440]}");
-        Assert.True(File.Exists(Path.Combine(_folder, "graveyard.png")));
+        var graveyard = PngImage.Load(Path.Combine(_folder, "graveyard.png"));
+        // the neighbours of the lifted card step aside
+        Assert.True(differs(fan[560, 640], before[560, 640]) || differs(fan[720, 640], before[720, 640]), "the fan did not open around the lifted card");
+        Assert.True(differs(held[640, 280], fan[640, 280]), $"the held card at the pointer {held[640, 280]} over {fan[640, 280]}");
+        // the arrow's head on the monster, the strike waiting at the preparing position
+        Assert.True(differs(aim[950, 380], fan[950, 380]), $"arrow head {aim[950, 380]} over {fan[950, 380]}");
+        Assert.True(new[] { 384, 440, 477 }.Any(y => differs(aim[640, y], fan[640, y])), "the strike at the preparing position");
+        // the viewer lists the two cards played
+        Assert.True(differs(graveyard[575, 140], fan[575, 140]) && differs(graveyard[705, 140], fan[705, 140]), "the discard pile's cards");
     }
 
     [Fact]
@@ -83,6 +85,7 @@ public sealed class HandWindowTests : IClassFixture<XDisplay>, IDisposable
         // the opening hand is guard, guard, guard, sift, strike; the sift sits at (715, 650)
         string script = Path.Combine(_folder, "sift.txt");
         File.WriteAllText(script, """
+            390 screenshot start
             400 mouse move 715 650
             430 mouse down left
             434 mouse move 700 550
@@ -107,10 +110,10 @@ public sealed class HandWindowTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("Message: [DoCardSelection]", run.output);
         Assert.Equal("hand 3, graveyard 2", states(run)[^1]);
 
+        var start = PngImage.Load(Path.Combine(_folder, "start.png"));
         var prompt = PngImage.Load(Path.Combine(_folder, "prompt.png"));
         var chosen = PngImage.Load(Path.Combine(_folder, "chosen.png"));
-        var panel = prompt[300, 129];
-        Assert.True(panel.r < 60 && panel.g < 60, $"the selection panel {panel}");
-        Assert.True(card(chosen[640, 380]) && differs(chosen[640, 380], prompt[640, 380]), $"the chosen card on the centre marker {chosen[640, 380]} over {prompt[640, 380]}");
+        Assert.True(differs(prompt[300, 129], start[300, 129]), $"the selection panel {prompt[300, 129]}");
+        Assert.True(differs(chosen[640, 380], prompt[640, 380]), $"the chosen card on the centre marker {chosen[640, 380]} over {prompt[640, 380]}");
     }
 }
