@@ -37,7 +37,6 @@ public partial class BattleSceneMain
         }
     }
 
-    public const string CreatureObjName = "CreatureObj";
     public const string PreparedBool = "prepared";
     public const string PrepareAttackAnimation = "PrepareAttack";
     public const float HeroDialogSeconds = 1f;
@@ -124,7 +123,7 @@ public partial class BattleSceneMain
         if (hits.Length == 0)
             return;
         var obj = hits[0].gameObject;
-        m_current_focus_creature_obj = obj.name == CreatureObjName
+        m_current_focus_creature_obj = obj.name == CreatureFactory.CreatureObjName
             ? obj.GetComponent<CreatureObjComponent>() ?? obj.GetComponentInParent<CreatureObjComponent>()
             : null;
     }
