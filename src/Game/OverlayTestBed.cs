@@ -24,6 +24,21 @@ public static class OverlayTestBed
         new GameObject("OverlayTestDriver").AddComponent<Driver>();
     }
 
+    /// <summary>
+    /// The first-run hints that point at the top bar's new icons count as seen, so a test-bed's
+    /// screenshots show the run rather than the hint's mask.
+    /// </summary>
+    public static void finishIconHints()
+    {
+        var finished = GameMainData.getSingleton().m_player_profile_data.m_novice_datas;
+        foreach (var step in new[] { NoviceDatas.m_novice_artifact, NoviceDatas.m_novice_flag_item, NoviceDatas.m_novice_spirit,
+                     NoviceDatas.m_novice_start_battle, NoviceDatas.m_novice_talent_item, NoviceDatas.m_novice_ninpoucho, NoviceDatas.m_novice_miko })
+        {
+            if (!finished.Contains(step.m_design_id))
+                finished.Add(step.m_design_id);
+        }
+    }
+
     private sealed class Driver : Component
     {
         protected override void onFrame()
@@ -31,6 +46,7 @@ public static class OverlayTestBed
             switch (Time.frameCount)
             {
                 case NewGameAt:
+                    finishIconHints();
                     GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
                     break;
                 case CoinsAt when StateSceneMain.instance?.m_current_level is { } level && level.m_player_instance.m_hero is { } hero:

@@ -30,6 +30,7 @@ public static class StartUpTestBed
             if (Time.frameCount != NewGameAtFrame)
                 return;
             Log.Info("Start-up test: a new run begins");
+            OverlayTestBed.finishIconHints();
             GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
         }
     }

@@ -58,6 +58,7 @@ public static class OverlayTemplates
             return;
         s_registered = true;
         CardWindowTemplates.register();
+        IconTemplates.register();
         StandInPictures.sprite(StripPicture, () => StandInPictures.framed(256, 24, 2, new Color(0.1f, 0.08f, 0.07f, 0.92f), new Color(0.55f, 0.42f, 0.26f), StripPicture));
         StandInPictures.sprite(ButtonPicture, () => StandInPictures.framed(80, 80, 3, new Color(0.3f, 0.24f, 0.16f), new Color(0.78f, 0.66f, 0.4f), ButtonPicture));
         StandInPictures.sprite(HeartPicture, () => StandInPictures.diamond(40, new Color(0.85f, 0.2f, 0.22f), HeartPicture));
@@ -194,11 +195,12 @@ public static class OverlayTemplates
         bar.TalentGroup = group(strip, "TalentGroup", new Vector2(-1.6f, 0), new Vector2(2.8f, 0.9f));
         // the group's own first child, before any talent icon
         element(bar.TalentGroup, "TalentGroupHead", Vector2.Zero, new Vector2(0.1f, 0.8f));
-        bar.ArtifactGroup = group(strip, "ArtifactGroup", new Vector2(2.6f, 0), new Vector2(5.4f, 0.9f));
+        // the artifact views test this name: only under it does a spent artifact refuse clicks
+        bar.ArtifactGroup = group(strip, ArtifactObjComponent.ArtifactGroupName, new Vector2(2.6f, 0), new Vector2(5.4f, 0.9f));
         bar.QuestGroup = group(strip, "QuestGroup", new Vector2(6.1f, 0), new Vector2(1.5f, 0.9f));
         bar.FlagArtifactGroup = group(root, "FlagArtifactGroup", new Vector2(-10.4f, y - 1.05f), new Vector2(3f, 0.9f));
-        bar.Ninjia_Artifact = slot(root, "Ninjia_Artifact", new Vector2(-12.1f, y - 1.05f));
-        bar.Miko_Artifact = slot(root, "Miko_Artifact", new Vector2(-12.1f, y - 1.05f));
+        bar.Ninjia_Artifact = CareerSlotTemplates.ninpoucho(slot(root, "Ninjia_Artifact", new Vector2(-12.1f, y - 1.05f)));
+        bar.Miko_Artifact = CareerSlotTemplates.miko(slot(root, "Miko_Artifact", new Vector2(-12.1f, y - 1.05f)));
 
         bar.TalentButton = button(strip, "TalentButton", new Vector2(8.0f, 0), TalentKey, out bar.TalentNumText);
         bar._talentTipIcon = image(bar.TalentButton.gameObject, "TalentTipIcon", new Vector2(0.4f, 0.38f), new Vector2(0.22f, 0.22f), TipPicture).gameObject;

@@ -329,7 +329,7 @@ public partial class StateSceneMain : SceneMainBase<StateScene>
         foreach (var icon in m_spirit_artifact_obj_map.Values)
         {
             if (GameObject.IsAlive(icon) && icon.GetComponent<ArtifactObjComponent>() is { } view)
-                ArtifactIconSwitches.setDisabled(view, disabled);
+                view.setDisabled(disabled);
         }
     }
 

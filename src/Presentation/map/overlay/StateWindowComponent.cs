@@ -187,8 +187,8 @@ public partial class StateWindowComponent
             return;
         for (int i = 0; i < ArtifactGroup.childCount; i++)
         {
-            if (ArtifactGroup.GetChild(i).GetComponent<ArtifactObjComponent>() is { } view)
-                ArtifactIconSwitches.setIconClickable(view, value);
+            if (StateSceneMain.iconImage(ArtifactGroup.GetChild(i)) is { } image)
+                image.raycastTarget = value;
         }
     }
 
