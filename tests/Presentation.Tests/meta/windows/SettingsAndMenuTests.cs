@@ -78,6 +78,8 @@ public class SettingsAndMenuTests
         using var stage = new RootStage();
         stage.boot();
         stage.profile.m_novice_datas.Add(NoviceDatas.m_novice_startGame.m_design_id);
+        // the hint at the hero's first artifact would cover the menu
+        stage.profile.m_novice_datas.Add(NoviceDatas.m_novice_artifact.m_design_id);
         stage.toTitle();
         stage.loop.sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
         Assert.True(stage.host.StepUntil(() => stage.manager.m_scene_stack.Count > 0 && stage.manager.m_scene_stack.Peek() is LevelScene && stage.quiet && !stage.doorShown, 600));
