@@ -154,8 +154,10 @@ public sealed partial class OverlayTests
         var p = permanentOf(bp, 2);
         var icon = ArtifactFactory.getSingleton().createArtifactInstanceGameObj(bar.ArtifactGroup, p, 1f)!;
         host.Step();
-        var task = new PlayerProfileData.DailyTasksData { _dailyTasks = DailyTasksType.UsseBattleFlag_2 };
-        GameMainData.getSingleton().m_player_profile_data.m_dailyTasksDatas.Add(task);
+        var tasks = GameMainData.getSingleton().m_player_profile_data.m_dailyTasksDatas;
+        var task = tasks.Find(t => t._dailyTasks == DailyTasksType.UsseBattleFlag_2);
+        if (task == null)
+            tasks.Add(task = new PlayerProfileData.DailyTasksData { _dailyTasks = DailyTasksType.UsseBattleFlag_2 });
         int before = task._current;
         icon.GetComponent<ButtonComponent>()!.ProcessPointerClick(null);
         var window = popUp()!;
