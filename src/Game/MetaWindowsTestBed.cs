@@ -8,7 +8,7 @@ namespace Quillhaven.Game;
 /// <summary>
 /// The real start-up to the title, then one of the meta pop-ups opened over it with a wallet and
 /// daily tasks worth looking at: "meta-settings", "meta-menu", "meta-daily", "meta-shop"; or
-/// the grow-up hero selection ("meta-select") and the monk's grow-up window at level 13 ("meta-growup").
+/// the grow-up hero selection ("meta-select") and the monk's grow-up window at level 13 ("meta-growup"), or the developer panel ("meta-gm").
 /// </summary>
 public static class MetaWindowsTestBed
 {
@@ -20,7 +20,7 @@ public static class MetaWindowsTestBed
         ["meta-shop"] = WindowsManager.BaseWindowType.ShopWindow,
     };
 
-    public static readonly string[] GrowUpBeds = { "meta-select", "meta-growup" };
+    public static readonly string[] GrowUpBeds = { "meta-select", "meta-growup", "meta-gm" };
 
     public static IEnumerable<string> names => Beds.Keys.Concat(GrowUpBeds);
 
@@ -69,6 +69,11 @@ public static class MetaWindowsTestBed
             }
             if (--m_wait > 0)
                 return;
+            if (m_bed == "meta-gm")
+            {
+                WindowsManager.GMWindow?.Show();
+                return;
+            }
             if (!Beds.TryGetValue(m_bed, out var window))
             {
                 TitleSceneMain.instance.GrowUpButtonOnClick(TitleSceneMain.instance._growUpButton!);

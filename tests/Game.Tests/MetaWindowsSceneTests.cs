@@ -58,13 +58,19 @@ public sealed class MetaWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
     [InlineData("meta-menu", 560, 283)]
     [InlineData("meta-daily", 400, 480)]
     [InlineData("meta-shop", 300, 360)]
+    [InlineData("meta-gm", 320, 360)]
     public void Each_window_stands_in_front_of_the_title(string bed, int x, int y)
     {
         var shown = run(bed, """
             150 screenshot shown
             152 quit
             """);
-        var expected = bed == "meta-menu" ? rgb(MetaKit.ButtonInk) : rgb(MetaWindowTemplates.RowInk);
+        var expected = bed switch
+        {
+            "meta-menu" => rgb(MetaKit.ButtonInk),
+            "meta-gm" => (240, 236, 226),
+            _ => rgb(MetaWindowTemplates.RowInk),
+        };
         Assert.True(near(shown[x, y], expected), $"{bed} at {x},{y}: {shown[x, y]}");
     }
 

@@ -166,13 +166,5 @@ public static class FrameworkTemplates
 
     private static GameObject buildTipsWindow() => TipsWindowTemplate.build(picture);
 
-    /// <summary>Stand-in until the developer panel lands.</summary>
-    private static GameObject buildGMWindow()
-    {
-        var root = new GameObject("GMWindow");
-        root.AddComponent<GMWindow>();
-        // made hidden: the developer opens it
-        root.SetActive(false);
-        return root;
-    }
+    private static GameObject buildGMWindow() => GMWindowTemplate.build();
 }

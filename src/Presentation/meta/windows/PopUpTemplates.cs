@@ -17,6 +17,7 @@ public static class PopUpTemplates
         ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.DialogWindow), buildDialog);
         ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.ErrorWindow), buildError);
         MetaWindowTemplates.register();
+        TesttoolEncounterTemplates.register();
     }
 
     // a shade that takes every pointer event under the pop-up, and the panel
