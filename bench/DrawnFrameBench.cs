@@ -75,6 +75,7 @@ public sealed class DrawnFrameBench : IBenchmark
         private bool _changing;
         private long _drawCalls, _allocated;
         private TimeSpan _cpu;
+        private double _threadCpu;
         private readonly Stopwatch _wall = new();
 
         public DrawnGame(TextWriter output)
@@ -127,21 +128,33 @@ public sealed class DrawnFrameBench : IBenchmark
             {
                 _drawCalls = 0;
                 _cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                _threadCpu = ThreadCpuMs();
                 _allocated = GC.GetAllocatedBytesForCurrentThread();
                 _wall.Restart();
             }
             else if (inPhase == Warmup + Frames)
             {
                 double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpu).TotalMilliseconds / Frames;
+                double threadCpu = (ThreadCpuMs() - _threadCpu) / Frames;
                 double wall = _wall.Elapsed.TotalMilliseconds / Frames;
                 long bytes = (GC.GetAllocatedBytesForCurrentThread() - _allocated) / Frames;
                 string what = _changing ? "drawn, plus 10 label texts changed a frame" : "drawn, static text, moving sprites";
                 _output.WriteLine($"{what}: {_drawCalls / (double)Frames:0.#} draw calls a frame, wall {wall:F3} ms, " +
-                                  $"process CPU {cpu:F3} ms a frame, {bytes} bytes allocated a frame");
+                                  $"game thread CPU {threadCpu:F3} ms, process CPU (the software rasteriser's threads too) {cpu:F3} ms a frame, " +
+                                  $"{bytes} bytes allocated a frame");
                 if (_changing) Exit();
                 _changing = true;
                 _phase = _frame;
             }
+        }
+
+        // utime + stime of the calling thread (Linux), in milliseconds
+        private static double ThreadCpuMs()
+        {
+            string stat = File.ReadAllText("/proc/thread-self/stat");
+            string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) +
+                    long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture)) * 10.0;
         }
 
         protected override void UnloadContent()

@@ -12,8 +12,9 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's draw list with one sprite batch pass: quads as sprites, text runs with
-/// FontStashSharp (or the pixel font), clips as scissor rectangles. Textures are uploaded on
-/// first use and again after they change.
+/// FontStashSharp (or the pixel font), clips as scissor rectangles. Between clips the sprites go
+/// through a <see cref="SpriteQueue"/>, which groups them by texture where nothing overlapping
+/// is in between. Textures are uploaded on first use and again after they change.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextRenderer _text;
     private readonly FontSystem? _fonts;
     private readonly DrawList _list = new();
+    private readonly SpriteQueue _queue;
     private readonly List<XTexture> _owned = new();
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
@@ -31,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _device = device;
         _batch = new SpriteBatch(device);
+        _queue = new SpriteQueue(device);
         _text = text;
         _fonts = text.fonts;
         TextMetrics.current = _fonts is not null
@@ -83,6 +86,7 @@ public sealed class SceneRenderer : IDisposable
                 case DrawCommandKind.Text: DrawText(in c); break;
                 case DrawCommandKind.Clip:
                 case DrawCommandKind.Unclip:
+                    _queue.Flush(_batch);
                     _batch.End();
                     clipped = c.hasClip;
                     if (clipped) _device.ScissorRectangle = ToScissor(c.clip);
@@ -90,6 +94,7 @@ public sealed class SceneRenderer : IDisposable
                     break;
             }
         }
+        _queue.Flush(_batch);
         _batch.End();
     }
 
@@ -141,7 +146,7 @@ public sealed class SceneRenderer : IDisposable
             var fy = yy < 0 ? SpriteEffects.FlipVertically : SpriteEffects.None;
             var at = new Vector2(MathF.Min(c.topLeft.X, c.topRight.X), MathF.Min(c.topLeft.Y, c.bottomLeft.Y));
             var scale = new Vector2(MathF.Abs(xx) / src.Width, MathF.Abs(yy) / src.Height);
-            if (scale.X > 0 && scale.Y > 0) _batch.Draw(tex, at, src, color, 0f, Vector2.Zero, scale, fx | fy, 0f);
+            if (scale.X > 0 && scale.Y > 0) _queue.Add(tex, at, src, color, 0f, scale, fx | fy);
             return;
         }
         var tl = new Vector2(c.topLeft.X, c.topLeft.Y);
@@ -161,7 +166,7 @@ public sealed class SceneRenderer : IDisposable
             effects = SpriteEffects.FlipVertically;
         }
         if (sx <= 0 || sy <= 0) return;
-        _batch.Draw(tex, origin, src, color, rotation, Vector2.Zero, new Vector2(sx, sy), effects, 0f);
+        _queue.Add(tex, origin, src, color, rotation, new Vector2(sx, sy), effects);
     }
 
     private void DrawText(in DrawCommand c)
@@ -169,6 +174,8 @@ public sealed class SceneRenderer : IDisposable
         var at = new Vector2(c.topLeft.X, c.topLeft.Y);
         if (_fonts is null)
         {
+            // the pixel font draws straight into the batch: what waits goes first
+            _queue.Flush(_batch);
             _text.Draw(_batch, c.text!.Substring(c.textStart, c.textLength), at, c.fontSize, ToXna(c.color));
             return;
         }
@@ -176,7 +183,7 @@ public sealed class SceneRenderer : IDisposable
         float size = MathF.Max(1, MathF.Round(c.fontSize));
         var font = _fonts.GetFont(size);
         var scale = c.fontSize / size;
-        font.DrawText(_batch, new StringSegment(c.text!, c.textStart, c.textLength), at, Premultiplied(c.color), c.rotation,
+        font.DrawText(_queue, new StringSegment(c.text!, c.textStart, c.textLength), at, Premultiplied(c.color), c.rotation,
             Vector2.Zero, new Vector2(scale, scale));
     }
 

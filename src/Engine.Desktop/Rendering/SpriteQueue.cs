@@ -1,0 +1,172 @@
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Quillhaven.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Collects the sprites of a frame (pictures and glyphs alike) and hands them to the sprite batch
+/// grouped by texture, so a screen of labels with inline pictures is a few draw calls rather than
+/// two per label. A sprite joins the latest group of its texture unless something drawn after that
+/// group overlaps it: whatever covers what stays in the same order, only sprites apart from each
+/// other change places. Text is drawn into it through FontStashSharp's renderer interface.
+/// </summary>
+internal sealed class SpriteQueue : IFontStashRenderer
+{
+    // how far back a sprite looks for a group of its texture; past that it starts a new one
+    private const int Lookback = 32;
+    // a group keeps the outline of its sprites as this many rectangles at most, then as one
+    private const int MostRectangles = 256;
+
+    private struct Item
+    {
+        public Texture2D texture;
+        public Vector2 position, scale;
+        public Rectangle source;
+        public Color color;
+        public float rotation;
+        public SpriteEffects effects;
+        public int next;
+    }
+
+    private struct Box(float x0, float y0, float x1, float y1)
+    {
+        public float x0 = x0, y0 = y0, x1 = x1, y1 = y1;
+
+        public readonly bool Overlaps(in Box b) => x0 < b.x1 && b.x0 < x1 && y0 < b.y1 && b.y0 < y1;
+
+        public void Include(in Box b)
+        {
+            x0 = MathF.Min(x0, b.x0); y0 = MathF.Min(y0, b.y0);
+            x1 = MathF.Max(x1, b.x1); y1 = MathF.Max(y1, b.y1);
+        }
+    }
+
+    // The area a group covers: a rectangle per run of sprites side by side (a line of text, a row
+    // of cards), so a picture beside a label does not count as under the labels drawn around it.
+    private sealed class Outline
+    {
+        public readonly List<Box> boxes = new();
+        public Box bounds;
+
+        public void Reset(in Box first)
+        {
+            boxes.Clear();
+            boxes.Add(first);
+            bounds = first;
+        }
+
+        public void Add(in Box b)
+        {
+            bounds.Include(b);
+            if (boxes.Count >= MostRectangles)
+            {
+                boxes.Clear();
+                boxes.Add(bounds);
+                return;
+            }
+            var last = boxes[^1];
+            // the same line: vertical spans overlap, and the sprite starts at or before the run's end
+            if (b.y0 < last.y1 && last.y0 < b.y1 && b.x0 <= last.x1 + 1 && last.x0 <= b.x1 + 1)
+            {
+                last.Include(b);
+                boxes[^1] = last;
+            }
+            else boxes.Add(b);
+        }
+
+        public bool Overlaps(in Box b)
+        {
+            if (!bounds.Overlaps(b)) return false;
+            foreach (var box in boxes)
+                if (box.Overlaps(b)) return true;
+            return false;
+        }
+    }
+
+    private struct Group
+    {
+        public Texture2D texture;
+        public Outline outline;
+        public int first, last;
+    }
+
+    private Item[] _items = new Item[1024];
+    private int _count;
+    private readonly List<Group> _groups = new();
+    private readonly List<Outline> _outlines = new();
+
+    public SpriteQueue(GraphicsDevice device) => GraphicsDevice = device;
+
+    public GraphicsDevice GraphicsDevice { get; }
+
+    /// <summary>Sprites waiting for <see cref="Flush"/>.</summary>
+    public int count => _count;
+
+    // the glyph renderer's entry: FontStashSharp draws each glyph with no origin and no mirroring
+    public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth) =>
+        Add(texture, pos, src ?? texture.Bounds, color, rotation, scale, SpriteEffects.None);
+
+    public void Add(Texture2D texture, Vector2 position, Rectangle source, Color color, float rotation, Vector2 scale, SpriteEffects effects)
+    {
+        float w = source.Width * scale.X, h = source.Height * scale.Y;
+        float x0 = position.X, y0 = position.Y, x1 = x0 + w, y1 = y0 + h;
+        if (rotation != 0)
+        {
+            float cos = MathF.Cos(rotation), sin = MathF.Sin(rotation);
+            float ax = w * cos, ay = w * sin, bx = -h * sin, by = h * cos;
+            x0 = position.X + MathF.Min(0, ax) + MathF.Min(0, bx);
+            x1 = position.X + MathF.Max(0, ax) + MathF.Max(0, bx);
+            y0 = position.Y + MathF.Min(0, ay) + MathF.Min(0, by);
+            y1 = position.Y + MathF.Max(0, ay) + MathF.Max(0, by);
+        }
+        if (x1 < x0) (x0, x1) = (x1, x0);
+        if (y1 < y0) (y0, y1) = (y1, y0);
+
+        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        int index = _count++;
+        _items[index] = new Item
+        {
+            texture = texture, position = position, scale = scale, source = source, color = color,
+            rotation = rotation, effects = effects, next = -1,
+        };
+
+        var box = new Box(x0, y0, x1, y1);
+        int target = -1;
+        for (int g = _groups.Count - 1; g >= 0 && g >= _groups.Count - Lookback; g--)
+        {
+            var group = _groups[g];
+            if (group.texture == texture) { target = g; break; }
+            if (group.outline.Overlaps(box)) break;
+        }
+        if (target < 0)
+        {
+            if (_outlines.Count == _groups.Count) _outlines.Add(new Outline());
+            var outline = _outlines[_groups.Count];
+            outline.Reset(box);
+            _groups.Add(new Group { texture = texture, outline = outline, first = index, last = index });
+            return;
+        }
+        var joined = _groups[target];
+        _items[joined.last].next = index;
+        joined.last = index;
+        joined.outline.Add(box);
+        _groups[target] = joined;
+    }
+
+    /// <summary>Draws every waiting sprite into the open batch, group by group, and empties the queue.</summary>
+    public void Flush(SpriteBatch batch)
+    {
+        foreach (var group in _groups)
+        {
+            for (int i = group.first; i >= 0; i = _items[i].next)
+            {
+                ref readonly var it = ref _items[i];
+                batch.Draw(it.texture, it.position, it.source, it.color, it.rotation, Vector2.Zero, it.scale, it.effects, 0f);
+            }
+        }
+        Array.Clear(_items, 0, _count); // drops the texture references
+        _count = 0;
+        _groups.Clear();
+    }
+}
