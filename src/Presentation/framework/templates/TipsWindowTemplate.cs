@@ -45,7 +45,7 @@ public static class TipsWindowTemplate
         return root;
     }
 
-    private static GameObject buildPanel(GameObject root, string name, Sprite? background)
+    internal static GameObject buildPanel(GameObject root, string name, Sprite? background)
     {
         var obj = GameObject.CreateUI(name, root);
         var rect = (RectTransform)obj.transform;

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Quillhaven.Engine;
+using Quillhaven.Engine.UI;
+
+namespace Present;
+
+/// <summary>
+/// The hover behaviour: each frame the topmost marked element under the pointer gets the tooltip
+/// of its kind beside it, kept inside the layer once its size has settled; a card's waits until
+/// the pointer has rested on it a quarter of a second.
+/// </summary>
+public partial class StateSceneTipsComponent
+{
+    public const float CardDelay = 0.25f;
+    public static readonly Vector3 TipsOffset = new(40f, 15f, 0f);
+
+    /// <summary>Elements that never get a tooltip of their own here.</summary>
+    public static readonly string[] UntippedNames = { "samurai", "ninja", "samurai_lock", "ninjia_lock" };
+
+    public GameObject? m_tips_obj_for_unknown;
+    public GameObject? m_tips_obj_for_cards;
+    public GameObject? m_tips_obj_for_artifacts;
+    public GameObject? m_tips_obj_for_difficulty;
+    public GameObject? m_tips_obj_for_creature;
+    public GameObject? m_tips_obj_for_top_bar;
+    public GameObject? m_tips_obj_for_ui_elements;
+    public GameObject? m_tips_obj_for_history_card;
+    public Vector3 m_cursor_extend = new(0.3f, 0.3f, 0f);
+    public TranslateManager m_translate_manager = new();
+    public Dictionary<TipsType, TipsPresentInfo> m_tips_present_info_dict = new();
+    public Vector2 cellSize;
+    public GameObject? currentTargerObj;
+    public List<GameObject> m_actived_tips_obj_list = new();
+    public GameObject? m_current_tipped_card_obj;
+    public List<RaycastResult> results = new();
+
+    protected override void onFirstFrame()
+    {
+        TipsPresentInfo look(GameObject? panel, GameObject? extra = null) => new() { m_default_tips_obj = panel, m_extra_tips_obj = extra };
+        m_tips_present_info_dict = new Dictionary<TipsType, TipsPresentInfo>
+        {
+            [TipsType.Unknown] = look(m_tips_obj_for_unknown),
+            [TipsType.Cards] = look(m_tips_obj_for_cards),
+            [TipsType.Artifacts] = look(m_tips_obj_for_artifacts),
+            [TipsType.TopBar] = look(m_tips_obj_for_top_bar),
+            [TipsType.Button] = look(m_tips_obj_for_top_bar),
+            [TipsType.Left] = look(m_tips_obj_for_top_bar),
+            [TipsType.Right] = look(m_tips_obj_for_top_bar),
+            [TipsType.Creature] = look(m_tips_obj_for_cards, m_tips_obj_for_artifacts),
+            [TipsType.Behavior] = look(m_tips_obj_for_cards),
+            [TipsType.UIElements] = look(m_tips_obj_for_ui_elements),
+            [TipsType.Difficulty] = look(m_tips_obj_for_difficulty),
+            [TipsType.DifficultyStateScene] = look(m_tips_obj_for_difficulty),
+            [TipsType.HistoryDetailCard] = look(m_tips_obj_for_history_card),
+        };
+        m_tips_obj_for_cards?.SetActive(false);
+    }
+
+    private static void hide(GameObject? obj) => obj?.SetActive(false);
+
+    protected override void onFrame()
+    {
+        if (!m_is_show_tips)
+        {
+            hide(m_tips_obj_for_unknown);
+            hide(m_tips_obj_for_cards);
+            hide(m_tips_obj_for_artifacts);
+            hide(m_tips_obj_for_top_bar);
+            hide(m_tips_obj_for_ui_elements);
+            hide(m_tips_obj_for_creature);
+            currentTargerObj = null;
+            cellSize = Vector2.Zero;
+            return;
+        }
+        m_translate_manager.update(Time.deltaTime);
+        hide(m_tips_obj_for_unknown);
+        hide(m_tips_obj_for_artifacts);
+        hide(m_tips_obj_for_top_bar);
+        hide(m_tips_obj_for_ui_elements);
+
+        var element = getTippedObj();
+        if (element != null && Array.IndexOf(UntippedNames, element.name) >= 0)
+            return;
+        currentTargerObj = element;
+        GameObject? shown = null;
+        if (element != null)
+        {
+            transform.SetAsLastSibling();
+            if (m_tips_present_info_dict.TryGetValue(getTipType(element), out var look) && look.m_default_tips_obj is { } panel)
+            {
+                shown = getSelfOwnedTippsObj(element) ?? panel;
+                updateTipsObjContent(element, shown);
+                if (shown == panel)
+                    updateTipsObjPosition(element, look, false);
+                AdjustTooltipsPos(panel);
+            }
+        }
+        processDelayDisplayForCardTips(element, shown, false);
+    }
+
+    public GameObject? getTippedObj()
+    {
+        if (Quillhaven.Engine.Rendering.Camera.main == null || EventSystem.current is not { } events)
+            return null;
+        var pointer = MouseManager.getSingleton().getMousePos();
+        results.Clear();
+        events.RaycastAll(new PointerEventData { position = new Vector2(pointer.X, pointer.Y) }, results);
+        if (results.Count == 0)
+            return null;
+        var top = results[0].gameObject;
+        return top != null && top.GetComponent<TipsComponent>() != null ? top : null;
+    }
+
+    public TipsType getTipType(GameObject element)
+    {
+        var marker = element.GetComponentInChildren<TipsComponent>(true);
+        if (marker != null && marker.getTipsType() != TipsType.Unknown)
+            return marker.getTipsType();
+        if (element.GetComponentInChildren<CardObjComponent>(true) != null)
+            return TipsType.Cards;
+        if (element.GetComponentInChildren<ArtifactObjComponent>(true) != null)
+            return TipsType.Artifacts;
+        return TipsType.Unknown;
+    }
+
+    public GameObject? getSelfOwnedTippsObj(GameObject element) =>
+        element.GetComponentInChildren<TipsComponent>(true) is { m_tips_obj: { } own, enabled: true } ? own : null;
+
+    public bool updateTipsObjContent(GameObject element, GameObject panel)
+    {
+        foreach (var child in panel.children)
+            child.SetActive(false);
+        var lines = new List<string>();
+        if (element.GetComponent<ObjComponentBase>()?.getTipsStrings() is { Length: > 0 } own)
+            lines.AddRange(own);
+        if (element.GetComponentInChildren<ArchivementObjComponent>(true)?.getTipsStrings() is { Length: > 0 } achievement)
+            lines.AddRange(achievement);
+        if (element.GetComponent<TipsComponent>() is { } marker)
+        {
+            if (marker.m_remove_original_tips)
+                lines.Clear();
+            lines.AddRange(marker.getTipsStrings());
+        }
+        if (lines.Count == 0)
+            return false;
+        for (int k = 0; k < lines.Count && k < panel.childCount; k++)
+        {
+            var slot = panel.GetChild(k);
+            slot.SetActive(true);
+            if (slot.GetComponentInChildren<Label>(true) is { } label)
+                label.text = lines[k];
+        }
+        return true;
+    }
+
+    public void updateTipsObjPosition(GameObject element, TipsPresentInfo look, bool is_extra)
+    {
+        if (look.m_default_tips_obj is not { } panel)
+            return;
+        var p = ScreenSpaces.positionIn(transform, element);
+        panel.transform.localPosition = new Vector3(p.X + TipsOffset.X, p.Y + TipsOffset.Y, 0f);
+    }
+
+    public void AdjustTooltipsPos(GameObject panel)
+    {
+        if (panel.transform is not RectTransform rect)
+            return;
+        var size = new Vector2(rect.rect.width, rect.rect.height);
+        if (Vector2.DistanceSquared(size, cellSize) >= 1e-10f)
+        {
+            cellSize = size;
+            return;
+        }
+        var layer = (transform as RectTransform)?.rect ?? default;
+        float W = layer.width, H = layer.height, w = size.X, h = size.Y;
+        var pos = panel.transform.localPosition;
+        if (pos.Y > H / 2f)
+            pos = new Vector3(pos.X, H / 2f - 5f, 0f);
+        if (pos.Y - h < -H / 2f)
+            pos = new Vector3(pos.X, h - H / 2f + 5f, 0f);
+        if (pos.X + w > W / 2f)
+            pos = new Vector3(targetX() - w - 5f, pos.Y, 0f);
+        if (pos.X < -W / 2f)
+            pos = new Vector3(targetX() + 5f, pos.Y, 0f);
+        panel.transform.localPosition = pos;
+    }
+
+    private float targetX() =>
+        currentTargerObj is { isDestroyed: false } target ? ScreenSpaces.positionIn(transform, target).X : 0f;
+
+    public void processDelayDisplayForCardTips(GameObject? element, GameObject? panel, bool is_extra)
+    {
+        foreach (var shown in m_actived_tips_obj_list)
+            hide(shown);
+        m_actived_tips_obj_list.Clear();
+        if (element == null || getTipType(element) != TipsType.Cards)
+        {
+            m_current_tipped_card_obj = null;
+            hide(m_tips_obj_for_cards);
+            m_translate_manager.terminateAllTranslateOperationForObj(m_tips_obj_for_cards);
+            if (panel != null)
+            {
+                panel.SetActive(true);
+                m_actived_tips_obj_list.Add(panel);
+            }
+            return;
+        }
+        if (element == m_current_tipped_card_obj)
+            return;
+        hide(m_tips_obj_for_cards);
+        m_translate_manager.terminateAllTranslateOperationForObj(m_tips_obj_for_cards);
+        var cards = m_tips_obj_for_cards;
+        if (cards != null)
+            m_translate_manager.addTranslateOperation(new TranslateManager.IdleTranslateInfo
+            {
+                m_object = cards,
+                m_total_duration_time = CardDelay,
+                m_on_end = () =>
+                {
+                    if (GameObject.IsAlive(cards))
+                        cards.SetActive(true);
+                },
+            });
+        m_current_tipped_card_obj = element;
+    }
+
+    /// <summary>The size of an object's rectangle.</summary>
+    public Vector2 GetTooltipsSize(GameObject obj) => (obj.transform as RectTransform)?.sizeDelta ?? Vector2.Zero;
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Present;
+using Quillhaven.Engine;
+using Quillhaven.Engine.UI;
+using Quillhaven.Presentation.Tests.meta.boot;
+
+namespace Quillhaven.Presentation.Tests.map;
+
+/// <summary>The run scenes' hover tooltips: which lines, where, and the card delay.</summary>
+public class RunSceneTooltipTests
+{
+    private sealed class ViewWithLines : ObjComponentBase
+    {
+        public override string[]? getTipsStrings() => ["from the view"];
+    }
+
+    private static StateSceneTipsComponent layer => GameObject.FindObjectsOfType<StateSceneTipsComponent>().Single();
+
+    /// <summary>A marked element on a canvas of its own, at a position counted from the screen's centre.</summary>
+    private static GameObject element(string name, Vector2 centre, StateSceneTipsComponent.TipsType kind, string line, bool remove = false, bool view = false)
+    {
+        var canvas_obj = MetaKit.canvasRoot("TipTargets", 18000);
+        var obj = MetaKit.child(canvas_obj, name, centre, new Vector2(60, 30));
+        obj.AddComponent<Image>().raycastTarget = true;
+        if (view)
+            obj.AddComponent<ViewWithLines>();
+        var tips = obj.AddComponent<TipsComponent>();
+        tips.m_tips_type = kind;
+        tips.m_remove_original_tips = remove;
+        tips.addPredefinedTips(line);
+        return obj;
+    }
+
+    private static void pointAt(RootStage stage, GameObject target)
+    {
+        var p = target.transform.position;
+        new SimulatedPointer(stage.host).MoveTo(p.X, p.Y);
+    }
+
+    private static string[] shownLines(GameObject panel) =>
+        panel.children.Where(c => c.activeSelf).Select(c => c.GetComponentInChildren<Label>()!.text).ToArray();
+
+    [Fact]
+    public void A_tooltip_beside_its_element_is_pulled_under_the_top_edge_once_its_size_has_settled()
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        stage.toMap();
+        var target = element("Marked", new Vector2(0, 535), StateSceneTipsComponent.TipsType.UIElements, "a line");
+        stage.host.Step();
+        pointAt(stage, target);
+        stage.host.Step();
+        var panel = layer.m_tips_obj_for_ui_elements!;
+        Assert.True(panel.activeSelf);
+        Assert.Equal(new[] { "a line" }, shownLines(panel));
+        float H = ((RectTransform)layer.transform).rect.height;
+        var first = panel.transform.localPosition;
+        Assert.Equal(ScreenSpaces.positionIn(layer.transform, target).Y + 15f, first.Y, 2);
+        stage.host.Step(3);
+        Assert.Equal(H / 2f - 5f, panel.transform.localPosition.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "from the view", "own" })]
+    [InlineData(true, new[] { "own" })]
+    public void The_markers_own_lines_follow_the_views_or_replace_them(bool remove, string[] lines)
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        stage.toMap();
+        var target = element("Marked", new Vector2(-300, 0), StateSceneTipsComponent.TipsType.TopBar, "own", remove, view: true);
+        stage.host.Step();
+        pointAt(stage, target);
+        stage.host.Step();
+        Assert.Equal(lines, shownLines(layer.m_tips_obj_for_top_bar!));
+    }
+
+    [Fact]
+    public void Heroes_named_for_their_lock_get_none_cards_wait_a_quarter_second_and_the_switch_hides_everything()
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        stage.toMap();
+        var ninja = element("ninja", new Vector2(-300, 0), StateSceneTipsComponent.TipsType.UIElements, "never");
+        var card = element("CardLike", new Vector2(300, 0), StateSceneTipsComponent.TipsType.Cards, "a card");
+        stage.host.Step();
+        pointAt(stage, ninja);
+        stage.host.Step(2);
+        Assert.False(layer.m_tips_obj_for_ui_elements!.activeSelf);
+        Assert.Null(layer.currentTargerObj);
+
+        pointAt(stage, card);
+        stage.host.Step(5);
+        var cards = layer.m_tips_obj_for_cards!;
+        Assert.False(cards.activeSelf);
+        stage.host.Step(20);
+        Assert.True(cards.activeSelf);
+        Assert.Equal(new[] { "a card" }, shownLines(cards));
+
+        StateSceneTipsComponent.m_is_show_tips = false;
+        try
+        {
+            stage.host.Step();
+            Assert.False(cards.activeSelf);
+        }
+        finally
+        {
+            StateSceneTipsComponent.m_is_show_tips = true;
+        }
+        new SimulatedPointer(stage.host).MoveTo(5, 5);
+        stage.host.Step(2);
+        Assert.False(cards.activeSelf);
+    }
+}
