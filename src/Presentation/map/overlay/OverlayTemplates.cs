@@ -126,6 +126,7 @@ public static class OverlayTemplates
         headers_obj.transform.localPosition = new Vector3(0, 0, GlobalSettings.m_default_window_z_order_interval * 2);
         headers_obj.AddComponent<Headers>().m_stateWindow_obj = ResourceMangaer.GetSingleton().LoadResource<ObjectTemplate>(TopBarPath);
         StateSceneTipsTemplate.add(main);
+        main.AddComponent<RunMenuKey>();
     }
 
     /// <summary>A burst of sparks rising (or falling) over the hero's health, off until a change plays it.</summary>

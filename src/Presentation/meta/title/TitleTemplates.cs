@@ -45,6 +45,7 @@ public static class TitleTemplates
             AnimatorController.Register(TitleAnimatorPath, titleAnimator());
             PopUpTemplates.register();
             GrowUpTemplates.register();
+            PacthTemplates.register();
             foreach (var path in StandInSounds())
                 MetaKit.silence(path);
         }

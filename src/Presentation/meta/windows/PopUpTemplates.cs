@@ -31,6 +31,8 @@ public static class PopUpTemplates
         shade.color = ShadeInk;
         panel = MetaKit.child(root, "Panel", Vector2.Zero, size);
         panel.AddComponent<Image>().sprite = MetaKit.picture("Pic/UI/Common/popup_panel", 16, 16, MetaKit.PanelInk);
+        // Esc closes the topmost pop-up as its close button does
+        root.AddComponent<EscapeKey>();
         root.SetActive(shown);
         return root;
     }

@@ -146,4 +146,39 @@ public class SettingsAndMenuTests
         Assert.False(menu._gmButton!.gameObject.activeSelf);
 #endif
     }
+
+    private static void escape(RootStage stage)
+    {
+        InputSystem.QueueEvent(InputEvent.Key(KeyCode.Escape, true));
+        stage.host.Step();
+        InputSystem.QueueEvent(InputEvent.Key(KeyCode.Escape, false));
+        stage.host.Step(30);
+    }
+
+    [Fact]
+    public void Esc_closes_the_topmost_pop_up_only_and_during_a_run_with_none_open_it_opens_the_menu()
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        var settings = open<SettingWindow>(stage, WindowsManager.BaseWindowType.SettingWindow);
+        var dialog = open<DialogWindow>(stage, WindowsManager.BaseWindowType.DialogWindow);
+        dialog.ShowDialog("SureGiveUpGameText");
+        stage.host.Step();
+        escape(stage);
+        Assert.True(dialog.isDestroyed);
+        Assert.False(settings.isDestroyed);
+        escape(stage);
+        Assert.True(settings.isDestroyed);
+        // on the title nothing more happens
+        escape(stage);
+        Assert.Empty(popUps<SystemMenuWindow>());
+
+        stage.profile.m_novice_datas.Add(NoviceDatas.m_novice_reward.m_design_id);
+        stage.toMap();
+        escape(stage);
+        var menu = popUps<SystemMenuWindow>().Single();
+        escape(stage);
+        Assert.True(menu.isDestroyed);
+        Assert.Empty(popUps<SystemMenuWindow>());
+    }
 }
