@@ -201,7 +201,32 @@ public sealed class AssetBundle
             var found = index.Load(type, assetName);
             if (found is not null) return found;
         }
-        return null;
+        return MakeMissing(assetName, type);
+    }
+
+    private static readonly Dictionary<string, Func<string, string?>> s_makers = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<(string, Type), Asset> _made = new();
+
+    /// <summary>
+    /// Lets a bundle make an asset its folders do not hold yet (media asked for before their bake
+    /// reached them): the maker gets the asset's name and answers the file it wrote, or null.
+    /// </summary>
+    public static void SetMaker(string bundleName, Func<string, string?>? make)
+    {
+        if (make is null) s_makers.Remove(bundleName);
+        else s_makers[bundleName] = make;
+    }
+
+    private Asset? MakeMissing(string assetName, Type type)
+    {
+        if (!s_makers.TryGetValue(name, out var make)) return null;
+        var key = (assetName.ToLowerInvariant(), type);
+        if (_made.TryGetValue(key, out var made)) return made;
+        string? file = make(assetName);
+        made = file is not null && File.Exists(file) ? AssetLoaders.Load(type, file, assetName) : null;
+        // nothing made is asked again: the maker may know more later
+        if (made is not null) _made[key] = made;
+        return made;
     }
 
     public string[] GetAllAssetNames() => _indexes.SelectMany(i => i.Names).Distinct(StringComparer.OrdinalIgnoreCase).ToArray();
@@ -215,6 +240,7 @@ public sealed class AssetBundle
         var folders = MountedFolders(name).ToList();
         if (_assetsFolder is not null) folders.Add(_assetsFolder);
         _indexes = folders.Select(f => new AssetFolderIndex(f)).ToArray();
+        _made.Clear();
     }
 
     /// <summary>
@@ -297,6 +323,9 @@ public static class Resources
 
     /// <summary>Registers an asset made in code (templates, generated pictures) under a path.</summary>
     public static void Register(string path, Func<Asset> make) => s_builtIn[path] = make;
+
+    /// <summary>The paths of the assets registered in code, in no set order.</summary>
+    public static IReadOnlyCollection<string> RegisteredPaths => s_builtIn.Keys;
 
     public static T? Load<T>(string path) where T : Asset
     {

@@ -1,0 +1,67 @@
+namespace Quillhaven.Media.Art;
+
+/// <summary>How one family draws: its name, its version (raise it and its pictures alone are redrawn) and the drawing.</summary>
+public sealed record ArtRecipe(string family, int version, Action<Painter, PictureNeed> draw);
+
+/// <summary>
+/// The recipe table: each picture path belongs to one family, found by the first rule its path
+/// fits; a path no rule claims is drawn by the fallback, which restyles the screen's stand-in.
+/// Also the size table of the record families (100 px a unit where a template reads the size).
+/// </summary>
+public static class ArtRecipes
+{
+    public static readonly ArtRecipe Fallback = new("fallback", 1, StandInLook.Draw);
+
+    private static readonly (Func<string, bool> claims, ArtRecipe recipe)[] s_rules =
+    [
+        (p => p.StartsWith("Pic/Localization/", StringComparison.Ordinal) && p.Contains("/novice_", StringComparison.Ordinal), new("novice", 1, Banners.Novice)),
+        (p => p.StartsWith("Pic/Localization/", StringComparison.Ordinal), new("banner", 1, Banners.Words)),
+        (p => p.StartsWith("Pic/UI/Battle/banner_", StringComparison.Ordinal), new("banner-plate", 1, Banners.Plate)),
+        (p => p.StartsWith("Pic/Cards/Frame/", StringComparison.Ordinal), new("card-frame", 1, CardParts.Frame)),
+        (p => p.StartsWith("Pic/Cards/NamePlate/", StringComparison.Ordinal), new("card-name-plate", 1, CardParts.NamePlate)),
+        (p => p.StartsWith("Pic/Cards/Type/", StringComparison.Ordinal), new("card-type-plate", 1, CardParts.TypePlate)),
+        (p => p.StartsWith("Pic/Cards/Light/", StringComparison.Ordinal), new("card-light", 1, CardParts.Light)),
+        (p => p is "Pic/Cards/card_desc_plate" or "Pic/Cards/card_desc_unknown", new("card-desc-plate", 1, CardParts.DescPlate)),
+        (p => p == "Pic/Cards/card_ap_back", new("card-cost-plate", 1, CardParts.CostPlate)),
+        (p => p == "Pic/Cards/card_gem", new("card-gem", 1, CardParts.Gem)),
+        (p => p == "Pic/Cards/card_level_up", new("upgrade-mark", 1, CardParts.UpgradeMark)),
+        (p => p.StartsWith("Pic/Cards/", StringComparison.Ordinal), new("card-picture", 1, CardPictures.Draw)),
+        (p => p.StartsWith("Pic/Battle/Background/", StringComparison.Ordinal) || p.StartsWith("Pic/Map/Background", StringComparison.Ordinal), new("backdrop", 1, Backdrops.Draw)),
+        (p => p.StartsWith("Pic/Buff/", StringComparison.Ordinal), new("buff-icon", 1, Icons.Buff)),
+        (p => p.StartsWith("Pic/Behavior/", StringComparison.Ordinal), new("intent-icon", 1, Icons.Intent)),
+        (p => p.StartsWith("Pic/Monster", StringComparison.Ordinal) && !p.StartsWith("Pic/MonsterMap", StringComparison.Ordinal), new("monster", 1, Figures.Monster)),
+        (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 1, Figures.Bestiary)),
+        (p => p.StartsWith("Pic/Career/", StringComparison.Ordinal) || p.StartsWith("Pic/Hero", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
+        (p => p.StartsWith("Pic/Talents/", StringComparison.Ordinal) || p.StartsWith("Pic/Window/TalentWindow/", StringComparison.Ordinal), new("talent-icon", 1, Icons.Talent)),
+        (p => p.StartsWith("Pic/UIElements/Icon/", StringComparison.Ordinal) || p.StartsWith("Pic/Artifacts/", StringComparison.Ordinal)
+              || p.StartsWith("Pic/HandBookUI/", StringComparison.Ordinal), new("record-icon", 1, Icons.Record)),
+        (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 1, Scenes.Event)),
+        (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 1, Icons.Entry)),
+        (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
+    ];
+
+    public static IEnumerable<ArtRecipe> Families => s_rules.Select(r => r.recipe).Append(Fallback);
+
+    public static ArtRecipe For(PictureNeed need)
+    {
+        foreach (var (claims, recipe) in s_rules)
+            if (claims(need.path)) return recipe;
+        return Fallback;
+    }
+
+    /// <summary>The size of a record's picture no stand-in set: what the templates lay out, at 100 px a unit.</summary>
+    public static (int width, int height) SizeOf(PictureNeed need) => For(need).family switch
+    {
+        "card-picture" => (420, 300),
+        "backdrop" => (256, 144),
+        "monster" => (256, 256),
+        "bestiary" => (256, 256),
+        "hero" => need.path.Contains("battle_win", StringComparison.Ordinal) || need.path.Contains("battle_loss", StringComparison.Ordinal) ? (640, 360) : (256, 256),
+        "event-scene" => (640, 360),
+        "banner" => (768, 48),
+        "novice" => (640, 360),
+        "buff-icon" or "intent-icon" => (96, 96),
+        "talent-icon" => need.path.EndsWith("_l", StringComparison.Ordinal) ? (192, 192) : (96, 96),
+        _ => (128, 128),
+    };
+}

@@ -1,0 +1,188 @@
+using SkiaSharp;
+using static Quillhaven.Media.Art.ArtStyle;
+
+namespace Quillhaven.Media.Art;
+
+/// <summary>
+/// The drawing kit every recipe shares: a canvas of the picture's size with shaded fills (lit
+/// from the style sheet's one light), ink outlines of the size class, plates, glows and glyphs.
+/// </summary>
+public sealed class Painter : IDisposable
+{
+    private readonly SKSurface _surface;
+
+    public Painter(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+        _surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"no drawing surface of {width}x{height}");
+        canvas.Clear(SKColors.Transparent);
+    }
+
+    public int width { get; }
+    public int height { get; }
+    public SKCanvas canvas => _surface.Canvas;
+    public SKRect bounds => new(0, 0, width, height);
+    public float stroke => Stroke(Math.Min(width, height));
+
+    public byte[] Png()
+    {
+        using var image = _surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    public SKBitmap Bitmap()
+    {
+        using var image = _surface.Snapshot();
+        return SKBitmap.FromImage(image);
+    }
+
+    public void Dispose() => _surface.Dispose();
+
+    // ---- paints ----
+
+    public static SKPaint Solid(SKColor c) => new() { Color = c, IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    public static SKPaint Line(SKColor c, float width) => new()
+    {
+        Color = c, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width,
+        StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round,
+    };
+
+    /// <summary>A fill lit from the upper left: lighter there, darker low right.</summary>
+    public static SKPaint Lit(SKRect r, SKColor c, float strength = 0.35f)
+    {
+        var from = new SKPoint(r.MidX + Light.X * r.Width / 2, r.MidY + Light.Y * r.Height / 2);
+        var to = new SKPoint(r.MidX - Light.X * r.Width / 2, r.MidY - Light.Y * r.Height / 2);
+        return new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(from, to, [Lighter(c, strength), c, Darker(c, strength)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp),
+        };
+    }
+
+    /// <summary>A round fill lit from the upper left, for balls, gems and bodies.</summary>
+    public static SKPaint Round(SKRect r, SKColor c, float strength = 0.45f)
+    {
+        var centre = new SKPoint(r.MidX + Light.X * r.Width * 0.25f, r.MidY + Light.Y * r.Height * 0.25f);
+        return new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(centre, Math.Max(r.Width, r.Height) * 0.75f,
+                [Lighter(c, strength), c, Darker(c, strength)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp),
+        };
+    }
+
+    // ---- shapes ----
+
+    /// <summary>A path filled lit and outlined in ink.</summary>
+    public void Shape(SKPath path, SKColor c, float? outline = null, bool round = false, SKColor? ink = null)
+    {
+        var r = path.Bounds;
+        using (var fill = round ? Round(r, c) : Lit(r, c)) canvas.DrawPath(path, fill);
+        float w = outline ?? stroke;
+        if (w > 0) using (var line = Line(ink ?? Ink, w)) canvas.DrawPath(path, line);
+    }
+
+    public void Flat(SKPath path, SKColor c)
+    {
+        using var p = Solid(c);
+        canvas.DrawPath(path, p);
+    }
+
+    public void Outline(SKPath path, SKColor c, float w)
+    {
+        using var p = Line(c, w);
+        canvas.DrawPath(path, p);
+    }
+
+    public static SKPath RoundRect(SKRect r, float radius)
+    {
+        var p = new SKPath();
+        p.AddRoundRect(r, radius, radius);
+        return p;
+    }
+
+    public static SKPath Circle(float x, float y, float radius)
+    {
+        var p = new SKPath();
+        p.AddCircle(x, y, radius);
+        return p;
+    }
+
+    public static SKPath Diamond(SKRect r)
+    {
+        var p = new SKPath();
+        p.MoveTo(r.MidX, r.Top); p.LineTo(r.Right, r.MidY); p.LineTo(r.MidX, r.Bottom); p.LineTo(r.Left, r.MidY); p.Close();
+        return p;
+    }
+
+    public static SKPath Polygon(float cx, float cy, float radius, int sides, float turn = 0f)
+    {
+        var p = new SKPath();
+        for (int i = 0; i < sides; i++)
+        {
+            double a = turn + i * Math.PI * 2 / sides - Math.PI / 2;
+            var pt = new SKPoint(cx + (float)Math.Cos(a) * radius, cy + (float)Math.Sin(a) * radius);
+            if (i == 0) p.MoveTo(pt); else p.LineTo(pt);
+        }
+        p.Close();
+        return p;
+    }
+
+    /// <summary>A plate: a rounded panel lit from above with a lighter inner rim and an ink edge.</summary>
+    public void Plate(SKRect r, SKColor c, float radius, SKColor? rim = null, float? outline = null)
+    {
+        using var path = RoundRect(r, radius);
+        Shape(path, c, outline);
+        float w = outline ?? stroke;
+        var inner = SKRect.Inflate(r, -w * 1.6f, -w * 1.6f);
+        if (inner.Width > 2 && inner.Height > 2)
+            using (var line = Line((rim ?? Lighter(c, 0.45f)).WithAlpha(150), Math.Max(1f, w * 0.5f)))
+                canvas.DrawRoundRect(inner, Math.Max(0, radius - w), Math.Max(0, radius - w), line);
+    }
+
+    /// <summary>A soft glow of one ink, opaque in the middle and gone at the edge.</summary>
+    public void Glow(SKRect r, SKColor c, float margin)
+    {
+        using var paint = new SKPaint
+        {
+            IsAntialias = true, Color = c,
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.5f, margin / 2.2f)),
+        };
+        var inner = SKRect.Inflate(r, -margin, -margin);
+        canvas.DrawRoundRect(inner, margin * 0.6f, margin * 0.6f, paint);
+    }
+
+    public void RadialGlow(float cx, float cy, float radius, SKColor c)
+    {
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), radius, [c, c.WithAlpha((byte)(c.Alpha * 0.45f)), c.WithAlpha(0)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp),
+        };
+        canvas.DrawCircle(cx, cy, radius, paint);
+    }
+
+    /// <summary>A glyph of the motif table fitted into a box, lit and outlined.</summary>
+    public void Glyph(string name, SKRect box, SKColor c, float? outline = null, bool flat = false)
+    {
+        using var path = Glyphs.Path(name, box);
+        if (flat) Flat(path, c);
+        else Shape(path, c, outline ?? stroke * 0.8f);
+    }
+
+    /// <summary>Speckled paper grain over a region, seeded so two bakes give the same pixels.</summary>
+    public void Grain(SKRect r, uint seed, SKColor c, int count)
+    {
+        var rng = new Common.SeededRandom((int)(seed & 0x7fffffff));
+        using var p = Solid(c);
+        for (int i = 0; i < count; i++)
+        {
+            float x = r.Left + (float)rng.NextDouble() * r.Width, y = r.Top + (float)rng.NextDouble() * r.Height;
+            canvas.DrawCircle(x, y, 0.4f + (float)rng.NextDouble() * Math.Max(0.6f, r.Width / 200f), p);
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Quillhaven.Engine;
+
+namespace Quillhaven.Media.Art;
+
+/// <summary>
+/// Draws the pictures of the census into the "pic" cache as PNG on worker threads. A record
+/// beside them ("pictures.made") keeps, per path, the kit version, the recipe's family and
+/// version and a digest of its inputs: a warm start draws nothing, a changed recipe redraws its
+/// family alone. Pictures whose pivot is not the centre get a ".pivot" file the loader reads.
+/// </summary>
+public static class PictureBaker
+{
+    /// <summary>Raised when something every recipe shares changes (the style sheet, the painter, the glyphs).</summary>
+    public const int KitVersion = 1;
+    public const string RecordFile = "pictures.made";
+
+    private static readonly object s_lock = new();
+    private static string? s_folder;
+    private static Dictionary<string, PictureNeed>? s_needs;
+    private static Dictionary<string, string>? s_record;
+
+    public static string KeyOf(PictureNeed need)
+    {
+        var r = ArtRecipes.For(need);
+        return string.Create(CultureInfo.InvariantCulture, $"{KitVersion}.{r.family}.{r.version}.{need.inputs}");
+    }
+
+    public static string FileOf(string folder, string path) =>
+        Path.Combine(folder, ResourcePath(path) + ".png");
+
+    // "Pic/Cards/x" is "Cards/x" in the pic bundle
+    private static string ResourcePath(string path) => path[(path.IndexOf('/') + 1)..].Replace('/', Path.DirectorySeparatorChar);
+
+    /// <summary>Draws one picture to its PNG bytes.</summary>
+    public static byte[] Draw(PictureNeed need)
+    {
+        using var painter = new Painter(need.width, need.height);
+        ArtRecipes.For(need).draw(painter, need);
+        return painter.Png();
+    }
+
+    /// <summary>Draws what is missing or stale; returns the paths drawn this time.</summary>
+    public static IReadOnlyList<string> Bake(string folder, IEnumerable<PictureNeed> needs)
+    {
+        Directory.CreateDirectory(folder);
+        var record = RecordOf(folder);
+        List<(PictureNeed need, string key)> todo;
+        lock (s_lock)
+            todo = needs.Select(n => (n, KeyOf(n)))
+                .Where(p => !record.TryGetValue(p.n.path, out var k) || k != p.Item2 || !File.Exists(FileOf(folder, p.n.path)))
+                .ToList();
+        // the big pictures first, so the workers finish together
+        todo.Sort((a, b) => (b.need.width * b.need.height).CompareTo(a.need.width * a.need.height));
+        var done = new ConcurrentBag<(string path, string key)>();
+        Parallel.ForEach(todo, item =>
+        {
+            try
+            {
+                Write(folder, item.need);
+                done.Add((item.need.path, item.key));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Warning($"The picture '{item.need.path}' could not be drawn: {e.Message}");
+            }
+        });
+        if (!done.IsEmpty)
+            lock (s_lock)
+            {
+                foreach (var (path, key) in done) record[path] = key;
+                SaveRecord(folder, record);
+            }
+        return done.Select(d => d.path).OrderBy(p => p, StringComparer.Ordinal).ToList();
+    }
+
+    private static void Write(string folder, PictureNeed need)
+    {
+        var png = Draw(need);
+        string file = FileOf(folder, need.path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        // a worker and the main thread may draw one picture at once: each writes its own part file
+        string temp = $"{file}.{Environment.CurrentManagedThreadId}.part";
+        File.WriteAllBytes(temp, png);
+        File.Move(temp, file, overwrite: true);
+        string pivot = file + ".pivot";
+        if (!need.centred)
+        {
+            File.WriteAllText(temp, string.Create(CultureInfo.InvariantCulture, $"{need.pivotX:R} {need.pivotY:R}\n"));
+            File.Move(temp, pivot, overwrite: true);
+        }
+        else if (File.Exists(pivot)) File.Delete(pivot);
+    }
+
+    private static Dictionary<string, string> RecordOf(string folder)
+    {
+        lock (s_lock)
+        {
+            if (s_record != null && s_folder == folder) return s_record;
+            var made = new Dictionary<string, string>(StringComparer.Ordinal);
+            string file = Path.Combine(folder, RecordFile);
+            if (File.Exists(file))
+                foreach (var line in File.ReadAllLines(file))
+                {
+                    int tab = line.IndexOf('\t');
+                    if (tab > 0) made[line[..tab]] = line[(tab + 1)..];
+                }
+            s_folder = folder;
+            s_record = made;
+            return made;
+        }
+    }
+
+    private static void SaveRecord(string folder, Dictionary<string, string> record)
+    {
+        string file = Path.Combine(folder, RecordFile);
+        File.WriteAllLines(file + ".part", record.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value));
+        File.Move(file + ".part", file, overwrite: true);
+    }
+
+    /// <summary>Forgets what this process knows of a cache (tests that bake into several folders).</summary>
+    internal static void Forget()
+    {
+        lock (s_lock) { s_folder = null; s_record = null; s_needs = null; }
+    }
+
+    // ---- the game's use ----
+
+    /// <summary>
+    /// Serves the cache: the "pic" delivery waits for the pictures of the fixed paths and the
+    /// screens' stand-ins to be drawn (no catalogue is touched), and a picture asked for that the
+    /// cache does not hold yet is drawn on the spot. Call once the screens registered their stand-ins.
+    /// </summary>
+    public static Task StartForDelivery(string folder)
+    {
+        List<PictureNeed> first;
+        lock (s_lock)
+        {
+            s_folder = folder;
+            s_needs = PictureCensus.All(withRecords: false);
+            first = s_needs.Values.Where(n => n.source != NeedSource.Fixed).ToList();
+        }
+        AssetBundle.SetMaker(MediaCache.PictureBundle, name => MakeOnTheSpot("Pic/" + name));
+        var task = Task.Run(() => Bake(folder, first));
+        AssetDelivery.Prepare(MediaCache.PictureBundle, task);
+        return task;
+    }
+
+    /// <summary>
+    /// Once start-up has made the language current (after PreloadOK): walks every record for its
+    /// pictures on the calling (main) thread, then draws them on workers and lets the bundle read them.
+    /// </summary>
+    public static Task StartRecords(string folder)
+    {
+        var all = PictureCensus.All(withRecords: true);
+        lock (s_lock) s_needs = all;
+        var list = all.Values.ToList();
+        // the caller lets the open bundle read the new files, on the main thread, once this is done
+        return Task.Run(() => Bake(folder, list));
+    }
+
+    /// <summary>A picture asked for before its bake reached it: drawn now, on this thread, if the census knows it.</summary>
+    public static string? MakeOnTheSpot(string path)
+    {
+        PictureNeed? need;
+        string? folder;
+        lock (s_lock)
+        {
+            folder = s_folder;
+            if (folder is null || s_needs is null) return null;
+            if (!s_needs.TryGetValue(path, out need))
+            {
+                // a stand-in registered after the census, or a record's picture before the records' walk
+                need = PictureCensus.StandIn(path) ?? PictureCensus.FromPath(path);
+                if (need is null) return null;
+                s_needs[path] = need;
+            }
+        }
+        string file = FileOf(folder, path);
+        var record = RecordOf(folder);
+        string key = KeyOf(need);
+        lock (s_lock)
+            if (record.TryGetValue(path, out var k) && k == key && File.Exists(file)) return file;
+        try
+        {
+            Write(folder, need);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warning($"The picture '{path}' could not be drawn: {e.Message}");
+            return null;
+        }
+        lock (s_lock)
+        {
+            record[path] = key;
+            SaveRecord(folder, record);
+        }
+        return file;
+    }
+}

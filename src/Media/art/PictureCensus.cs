@@ -1,0 +1,272 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using Common;
+using Design;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+
+namespace Quillhaven.Media.Art;
+
+/// <summary>
+/// Every picture path the game asks for: the stand-ins the screens register under their final
+/// names (their size and pivot are what the screens were laid out for), the picture fields of
+/// every catalogue record, and the fixed paths no record names (localised banners per language).
+/// </summary>
+public static class PictureCensus
+{
+    public const string Prefix = "Pic/";
+
+    /// <summary>The localised pictures every language has: the battle's banners and the battle-basics pages.</summary>
+    public static readonly string[] BannerKeys = ["BattleBegin", "PlayerRound", "MonsterRound", "BattleWin"];
+    public static readonly string[] NovicePages = ["novice_attack", "novice_defend", "novice_behavior", "novice_round"];
+
+    public static IEnumerable<Language> Languages => Enum.GetValues<Language>().Where(l => l != Language.ID);
+
+    /// <summary>Everything at once: fixed paths, then stand-ins, then records (a later source adds hints to an earlier one's need).</summary>
+    public static Dictionary<string, PictureNeed> All(bool withRecords)
+    {
+        var needs = new Dictionary<string, PictureNeed>(StringComparer.Ordinal);
+        foreach (var n in Fixed()) needs[n.path] = n;
+        foreach (var n in StandIns()) needs[n.path] = n;
+        if (withRecords)
+            foreach (var n in Records())
+            {
+                // a stand-in's size and pivot are what the screen laid out; the record adds what it is
+                if (needs.TryGetValue(n.path, out var known) && known.source == NeedSource.StandIn)
+                    needs[n.path] = new PictureNeed(n.path, known.width, known.height, NeedSource.Record, Merge(known.hints, n.hints), known.pivotX, known.pivotY);
+                else
+                    needs.TryAdd(n.path, n);
+            }
+        return needs;
+    }
+
+    private static Dictionary<string, string> Merge(IReadOnlyDictionary<string, string> a, IReadOnlyDictionary<string, string> b)
+    {
+        var m = new Dictionary<string, string>(a);
+        foreach (var (k, v) in b) m[k] = v;
+        return m;
+    }
+
+    /// <summary>The localised banners and pages under every language.</summary>
+    public static IEnumerable<PictureNeed> Fixed()
+    {
+        foreach (var language in Languages)
+        {
+            foreach (var key in BannerKeys)
+                yield return new PictureNeed($"{Prefix}Localization/{language}/{key}", 768, 48, NeedSource.Fixed,
+                    new Dictionary<string, string> { ["kind"] = "banner", ["key"] = key, ["language"] = language.ToString() });
+            foreach (var page in NovicePages)
+                yield return new PictureNeed($"{Prefix}Localization/{language}/{page}", 640, 360, NeedSource.Fixed,
+                    new Dictionary<string, string> { ["kind"] = "novice", ["key"] = page });
+        }
+    }
+
+    /// <summary>The pictures the screens registered stand-ins for, with the stand-in's size, pivot and two inks.</summary>
+    public static IEnumerable<PictureNeed> StandIns()
+    {
+        foreach (var path in Resources.RegisteredPaths.Where(p => p.StartsWith(Prefix, StringComparison.Ordinal)).OrderBy(p => p, StringComparer.Ordinal).ToList())
+            if (StandIn(path) is { } need)
+                yield return need;
+    }
+
+    /// <summary>The need of one registered stand-in; null when none is registered under the path.</summary>
+    public static PictureNeed? StandIn(string path)
+    {
+        if (!path.StartsWith(Prefix, StringComparison.Ordinal) || !Resources.RegisteredPaths.Contains(path)) return null;
+        Asset? made;
+        try { made = Resources.Load<Asset>(path); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"The stand-in picture '{path}' could not be made: {e.Message}");
+            return null;
+        }
+        var (texture, rect, pivot) = made switch
+        {
+            Sprite s => (s.texture, s.rect, s.pivot),
+            Texture2D t => (t, new Rect(0, 0, t.width, t.height), new System.Numerics.Vector2(0.5f, 0.5f)),
+            _ => (null, default, default),
+        };
+        if (texture is null) return null;
+        int w = (int)rect.width, h = (int)rect.height, x0 = (int)rect.x, y0 = (int)rect.y;
+        var hints = new Dictionary<string, string>
+        {
+            ["kind"] = "standin",
+            ["ink"] = Hex(texture.GetPixel(x0 + w / 2, y0 + h / 2)),
+            ["edge"] = Hex(texture.GetPixel(x0 + Math.Min(1, w - 1), y0 + h / 2)),
+            ["corner"] = Hex(texture.GetPixel(x0, y0)),
+            ["quarter"] = Hex(texture.GetPixel(x0 + w / 4, y0 + h / 4)),
+        };
+        return new PictureNeed(path, w, h, NeedSource.StandIn, hints, pivot.X, pivot.Y);
+    }
+
+    /// <summary>A record's picture asked for before the records' walk: drawn from its path alone, if a family claims the path.</summary>
+    public static PictureNeed? FromPath(string path)
+    {
+        var need = new PictureNeed(path, 1, 1, NeedSource.Record);
+        if (ArtRecipes.For(need).family == ArtRecipes.Fallback.family) return null;
+        var (w, h) = ArtRecipes.SizeOf(need);
+        need.width = w; need.height = h;
+        return need;
+    }
+
+    private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture,
+        $"{(int)(c.r * 255 + 0.5f):x2}{(int)(c.g * 255 + 0.5f):x2}{(int)(c.b * 255 + 0.5f):x2}{(int)(c.a * 255 + 0.5f):x2}");
+
+    /// <summary>
+    /// The picture fields of every record of every catalogue (touching the catalogues builds them:
+    /// only once start-up has made the language current), each with its record's hints.
+    /// </summary>
+    public static IEnumerable<PictureNeed> Records()
+    {
+        var english = EnglishNames.Make();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var found = new List<PictureNeed>();
+        foreach (var catalogue in DesignCommon.s_catalogue_classes)
+            foreach (var field in DesignCommon.publicStaticFields(catalogue))
+            {
+                object? record;
+                try { record = field.GetValue(null); }
+                catch (TargetInvocationException e)
+                {
+                    Log.Warning($"The catalogue {catalogue.Name} could not be read for its pictures: {e.InnerException?.Message}");
+                    break;
+                }
+                foreach (var r in Expand(record))
+                {
+                    if (!seen.Add(r)) continue;
+                    var hints = HintsOf(r, catalogue, field.Name, english);
+                    foreach (var (slot, path) in PicturesOf(r))
+                    {
+                        var h = new Dictionary<string, string>(hints) { ["slot"] = slot };
+                        found.Add(new PictureNeed(path, 0, 0, NeedSource.Record, h));
+                    }
+                }
+            }
+        // one need a path: the first record naming it (twins and variants share their base's picture)
+        var byPath = new Dictionary<string, PictureNeed>(StringComparer.Ordinal);
+        foreach (var n in found)
+            if (!byPath.ContainsKey(n.path))
+            {
+                var (w, h) = ArtRecipes.SizeOf(n);
+                n.width = w; n.height = h;
+                byPath[n.path] = n;
+            }
+        return byPath.Values;
+    }
+
+    // a catalogue field holds a record, or a list of them
+    private static IEnumerable<object> Expand(object? value)
+    {
+        if (value is null || value is string) yield break;
+        if (IsRecord(value.GetType())) { yield return value; yield break; }
+        if (value is IEnumerable list)
+            foreach (var item in list)
+                if (item is not null && IsRecord(item.GetType())) yield return item;
+    }
+
+    private static bool IsRecord(Type t) => t.Namespace == "Design" && !t.IsEnum && !typeof(Delegate).IsAssignableFrom(t);
+
+    /// <summary>Every "Pic/…" string in the record's fields and in the small objects it holds (its resources, properties).</summary>
+    public static IEnumerable<(string slot, string path)> PicturesOf(object record)
+    {
+        var result = new List<(string, string)>();
+        Walk(record, "", 0, result, new HashSet<object>(ReferenceEqualityComparer.Instance));
+        return result;
+    }
+
+    private static void Walk(object o, string prefix, int depth, List<(string, string)> into, HashSet<object> visited)
+    {
+        if (!visited.Add(o)) return;
+        foreach (var f in FieldsOf(o.GetType()))
+        {
+            object? v;
+            try { v = f.GetValue(o); } catch (Exception e) when (e is not OutOfMemoryException) { continue; }
+            string slot = prefix + f.Name;
+            switch (v)
+            {
+                case null: break;
+                case string s when s.StartsWith(Prefix, StringComparison.Ordinal) && s.Length > Prefix.Length && !s.EndsWith('/'):
+                    into.Add((slot, s));
+                    break;
+                case string: break;
+                case IEnumerable<string> strings:
+                    foreach (var s in strings)
+                        if (s != null && s.StartsWith(Prefix, StringComparison.Ordinal) && !s.EndsWith('/')) into.Add((slot, s));
+                    break;
+                default:
+                    // nested holders (resources, properties) but never another record nor a list of them
+                    var t = v.GetType();
+                    if (depth < 2 && t.IsClass && t.IsNested && IsRecord(t) && !IsTopRecord(t))
+                        Walk(v, slot + ".", depth + 1, into, visited);
+                    break;
+            }
+        }
+    }
+
+    private static bool IsTopRecord(Type t) => typeof(PermanentBluePrint).IsAssignableFrom(t) || typeof(LevelBluePrint).IsAssignableFrom(t)
+        || typeof(LevelEntryPointBluePrint).IsAssignableFrom(t) || t == typeof(CareerBluePrint);
+
+    private static IEnumerable<FieldInfo> FieldsOf(Type t)
+    {
+        for (var at = t; at != null && at != typeof(object); at = at.BaseType)
+            foreach (var f in at.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!typeof(Delegate).IsAssignableFrom(f.FieldType))
+                    yield return f;
+    }
+
+    /// <summary>What a recipe may read of a record: its kind, catalogue field, id, English name and its enum values.</summary>
+    private static Dictionary<string, string> HintsOf(object record, Type catalogue, string field, EnglishNames english)
+    {
+        var hints = new Dictionary<string, string>
+        {
+            ["kind"] = record.GetType().Name,
+            ["catalogue"] = catalogue.Name,
+            ["field"] = field,
+        };
+        foreach (var f in FieldsOf(record.GetType()))
+        {
+            object? v;
+            try { v = f.GetValue(record); } catch (Exception e) when (e is not OutOfMemoryException) { continue; }
+            if (v is Enum) hints[f.Name] = v.ToString()!;
+            else if (f.Name == "m_design_id" && v is uint id) hints["id"] = id.ToString(CultureInfo.InvariantCulture);
+            else if (v != null && f.Name is "m_properties" or "m_resources")
+                foreach (var g in FieldsOf(v.GetType()))
+                {
+                    object? w;
+                    try { w = g.GetValue(v); } catch (Exception e) when (e is not OutOfMemoryException) { continue; }
+                    if (w is Enum) hints[g.Name] = w.ToString()!;
+                    else if (g.Name == "m_display_name" && w is string shown && english.Of(shown) is { } name) hints["name"] = name;
+                }
+        }
+        return hints;
+    }
+}
+
+/// <summary>
+/// The English text of a shown name: records keep their name in the current language, so the
+/// key is found by its text there (motifs follow the English words, whatever the language).
+/// </summary>
+internal sealed class EnglishNames
+{
+    private readonly Dictionary<string, string> _toEnglish = new(StringComparer.Ordinal);
+
+    public static EnglishNames Make()
+    {
+        var made = new EnglishNames();
+        var asset = LocalizationManager.loadedAsset;
+        if (asset == null) return made;
+        var current = asset.Data.FirstOrDefault(c => c.m_language == (LocalizationManager.currentLanguage ?? Language.English));
+        var en = asset.Data.FirstOrDefault(c => c.m_language == Language.English);
+        if (current == null || en == null) return made;
+        int n = Math.Min(current.m_localization_strings.Count, en.m_localization_strings.Count);
+        for (int i = 0; i < n; i++)
+        {
+            var shown = current.m_localization_strings[i];
+            if (!string.IsNullOrEmpty(shown)) made._toEnglish.TryAdd(shown, en.m_localization_strings[i]);
+        }
+        return made;
+    }
+
+    public string? Of(string shown) => _toEnglish.TryGetValue(shown, out var e) && !string.IsNullOrEmpty(e) ? e : null;
+}
