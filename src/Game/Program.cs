@@ -111,11 +111,13 @@ public static class Program
             if (options.scene is { } testScene)
             {
                 TestBeds.Start(testScene);
+                PictureKit.Start(testBed: true);
                 host.Run();
                 return 0;
             }
             // the root scene boots the game and loads every other scene
             GameScenes.register();
+            PictureKit.Start(testBed: false);
             SceneManager.LoadScene(RootScene.SceneName);
             host.Run();
 #if DEBUG

@@ -27,18 +27,38 @@ public static class ArtRecipes
         (p => p == "Pic/Cards/card_level_up", new("upgrade-mark", 1, CardParts.UpgradeMark)),
         (p => p.StartsWith("Pic/Cards/", StringComparison.Ordinal), new("card-picture", 1, CardPictures.Draw)),
         (p => p.StartsWith("Pic/Battle/Background/", StringComparison.Ordinal) || p.StartsWith("Pic/Map/Background", StringComparison.Ordinal), new("backdrop", 1, Backdrops.Draw)),
+        (p => p == "Pic/Buff/buff_uplevel_mark", new("upgrade-mark", 1, CardParts.UpgradeMark)),
         (p => p.StartsWith("Pic/Buff/", StringComparison.Ordinal), new("buff-icon", 1, Icons.Buff)),
+        (p => p.StartsWith("Pic/UI/Numbers/", StringComparison.Ordinal), new("digits", 1, Digits.Draw)),
+        (p => p.StartsWith("Pic/Effect/", StringComparison.Ordinal) || p.StartsWith("Pic/Effects/", StringComparison.Ordinal), new("effect-sprite", 1, Effects.Draw)),
         (p => p.StartsWith("Pic/Behavior/", StringComparison.Ordinal), new("intent-icon", 1, Icons.Intent)),
-        (p => p.StartsWith("Pic/Monster", StringComparison.Ordinal) && !p.StartsWith("Pic/MonsterMap", StringComparison.Ordinal), new("monster", 1, Figures.Monster)),
+        (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_(token_)?\d+$"), new("monster", 1, Figures.Monster)),
+        (p => p.StartsWith("Pic/Battle/Creature/hero_", StringComparison.Ordinal) || p.StartsWith("Pic/UIElements/state_pro_", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
         (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 1, Figures.Bestiary)),
         (p => p.StartsWith("Pic/Career/", StringComparison.Ordinal) || p.StartsWith("Pic/Hero", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
         (p => p.StartsWith("Pic/Talents/", StringComparison.Ordinal) || p.StartsWith("Pic/Window/TalentWindow/", StringComparison.Ordinal), new("talent-icon", 1, Icons.Talent)),
+        (p => p.StartsWith("Pic/Artifacts/ninpoucho/", StringComparison.Ordinal), new("ninpoucho", 1, Icons.Ninpoucho)),
+        (p => p.StartsWith("Pic/Window/ArtifactReward/scroll_", StringComparison.Ordinal), new("reward-scroll", 1, Icons.RewardScroll)),
         (p => p.StartsWith("Pic/UIElements/Icon/", StringComparison.Ordinal) || p.StartsWith("Pic/Artifacts/", StringComparison.Ordinal)
               || p.StartsWith("Pic/HandBookUI/", StringComparison.Ordinal), new("record-icon", 1, Icons.Record)),
         (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 1, Scenes.Event)),
         (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 1, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
     ];
+
+    /// <summary>
+    /// Families the screens show in canvas images, whose size the layout sets: drawn at twice the
+    /// stand-in's pixels so they stay crisp on a large window.
+    /// </summary>
+    public static int Scale(PictureNeed need) => For(need).family switch
+    {
+        "card-frame" or "card-name-plate" or "card-type-plate" or "card-light" or "card-desc-plate" or "card-cost-plate" or "upgrade-mark" => 2,
+        "card-gem" => 3,
+        _ => 1,
+    };
+
+    /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
+    public static bool OwnsSize(PictureNeed need) => For(need).family is "banner" or "novice";
 
     public static IEnumerable<ArtRecipe> Families => s_rules.Select(r => r.recipe).Append(Fallback);
 
@@ -54,13 +74,14 @@ public static class ArtRecipes
     {
         "card-picture" => (420, 300),
         "backdrop" => (256, 144),
-        "monster" => (256, 256),
+        "monster" => (220, 220),
         "bestiary" => (256, 256),
-        "hero" => need.path.Contains("battle_win", StringComparison.Ordinal) || need.path.Contains("battle_loss", StringComparison.Ordinal) ? (640, 360) : (256, 256),
+        "hero" => need.path.Contains("battle_win", StringComparison.Ordinal) || need.path.Contains("battle_loss", StringComparison.Ordinal) ? (640, 360)
+            : need.path.StartsWith("Pic/Battle/Creature/", StringComparison.Ordinal) ? (160, 250) : (128, 128),
         "event-scene" => (640, 360),
         "banner" => (768, 48),
         "novice" => (640, 360),
-        "buff-icon" or "intent-icon" => (96, 96),
+        "buff-icon" or "intent-icon" => (64, 64),
         "talent-icon" => need.path.EndsWith("_l", StringComparison.Ordinal) ? (192, 192) : (96, 96),
         _ => (128, 128),
     };

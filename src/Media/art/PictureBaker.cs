@@ -139,7 +139,8 @@ public static class PictureBaker
         {
             s_folder = folder;
             s_needs = PictureCensus.All(withRecords: false);
-            first = s_needs.Values.Where(n => n.source != NeedSource.Fixed).ToList();
+            // the lettered pictures wait for the texts, the records' for the records
+            first = s_needs.Values.Where(n => !(n.source == NeedSource.Fixed && n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal))).ToList();
         }
         AssetBundle.SetMaker(MediaCache.PictureBundle, name => MakeOnTheSpot("Pic/" + name));
         var task = Task.Run(() => Bake(folder, first));
@@ -177,6 +178,8 @@ public static class PictureBaker
                 s_needs[path] = need;
             }
         }
+        // lettered pictures wait for the texts
+        if (path.StartsWith("Pic/Localization/", StringComparison.Ordinal) && Common.LocalizationManager.loadedAsset == null) return null;
         string file = FileOf(folder, path);
         var record = RecordOf(folder);
         string key = KeyOf(need);

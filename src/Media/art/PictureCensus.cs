@@ -28,6 +28,7 @@ public static class PictureCensus
     {
         var needs = new Dictionary<string, PictureNeed>(StringComparer.Ordinal);
         foreach (var n in Fixed()) needs[n.path] = n;
+        foreach (var n in FixedArt()) needs[n.path] = n;
         foreach (var n in StandIns()) needs[n.path] = n;
         if (withRecords)
             foreach (var n in Records())
@@ -54,12 +55,33 @@ public static class PictureCensus
         foreach (var language in Languages)
         {
             foreach (var key in BannerKeys)
-                yield return new PictureNeed($"{Prefix}Localization/{language}/{key}", 768, 48, NeedSource.Fixed,
-                    new Dictionary<string, string> { ["kind"] = "banner", ["key"] = key, ["language"] = language.ToString() });
+            {
+                var hints = new Dictionary<string, string> { ["kind"] = "banner", ["key"] = key, ["language"] = language.ToString(), ["fonts"] = ArtFonts.Signature };
+                // the words are an input too: a new translation redraws its strip
+                if (LocalizationManager.loadedAsset != null) hints["text"] = ArtFonts.TextOf(key, language.ToString());
+                yield return new PictureNeed($"{Prefix}Localization/{language}/{key}", 768, 48, NeedSource.Fixed, hints);
+            }
             foreach (var page in NovicePages)
                 yield return new PictureNeed($"{Prefix}Localization/{language}/{page}", 640, 360, NeedSource.Fixed,
                     new Dictionary<string, string> { ["kind"] = "novice", ["key"] = page });
         }
+    }
+
+    /// <summary>Fixed pictures no record names and no screen has a stand-in for yet, with their layout sizes.</summary>
+    public static IEnumerable<PictureNeed> FixedArt()
+    {
+        for (int i = 1; i <= 9; i++)
+            yield return new PictureNeed($"{Prefix}Artifacts/ninpoucho/mantra_{i}", 96, 96, NeedSource.Fixed);
+        foreach (var type in ArtStyle.CardTypes.Skip(1))
+            for (int i = 1; i <= 3; i++)
+            {
+                yield return new PictureNeed($"{Prefix}Artifacts/ninpoucho/magatama_part_{type}_{i}", 64, 64, NeedSource.Fixed);
+                yield return new PictureNeed($"{Prefix}Artifacts/ninpoucho/magatama_part_{type}_{i}_light", 64, 64, NeedSource.Fixed);
+            }
+        foreach (var colour in new[] { "yello", "bule", "red" })
+            yield return new PictureNeed($"{Prefix}Window/ArtifactReward/scroll_{colour}", 256, 256, NeedSource.Fixed);
+        foreach (var intent in new[] { "behavior_attack", "behavior_attack_2", "behavior_attack_3", "behavior_attack_buff_2", "behavior_attack_debuff_2", "behavior_multi_attack_2" })
+            yield return new PictureNeed($"{Prefix}Behavior/{intent}", 64, 64, NeedSource.Fixed);
     }
 
     /// <summary>The pictures the screens registered stand-ins for, with the stand-in's size, pivot and two inks.</summary>
@@ -97,7 +119,11 @@ public static class PictureCensus
             ["corner"] = Hex(texture.GetPixel(x0, y0)),
             ["quarter"] = Hex(texture.GetPixel(x0 + w / 4, y0 + h / 4)),
         };
-        return new PictureNeed(path, w, h, NeedSource.StandIn, hints, pivot.X, pivot.Y);
+        var need = new PictureNeed(path, w, h, NeedSource.StandIn, hints, pivot.X, pivot.Y);
+        if (ArtRecipes.OwnsSize(need)) (need.width, need.height) = ArtRecipes.SizeOf(need);
+        int scale = ArtRecipes.Scale(need);
+        need.width *= scale; need.height *= scale;
+        return need;
     }
 
     /// <summary>A record's picture asked for before the records' walk: drawn from its path alone, if a family claims the path.</summary>
@@ -136,7 +162,7 @@ public static class PictureCensus
                 {
                     if (!seen.Add(r)) continue;
                     var hints = HintsOf(r, catalogue, field.Name, english);
-                    foreach (var (slot, path) in PicturesOf(r))
+                    foreach (var (slot, path) in PicturesOf(r).Concat(FiguresOf(r)).Concat(PosesOf(r)))
                     {
                         var h = new Dictionary<string, string>(hints) { ["slot"] = slot };
                         found.Add(new PictureNeed(path, 0, 0, NeedSource.Record, h));
@@ -149,10 +175,34 @@ public static class PictureCensus
             if (!byPath.ContainsKey(n.path))
             {
                 var (w, h) = ArtRecipes.SizeOf(n);
-                n.width = w; n.height = h;
-                byPath[n.path] = n;
+                var sized = n.path.StartsWith(Prefix + "Battle/Creature/", StringComparison.Ordinal)
+                    ? new PictureNeed(n.path, w, h, NeedSource.Record, n.hints, 0.5f, 0f)
+                    : n;
+                sized.width = w; sized.height = h;
+                byPath[n.path] = sized;
             }
         return byPath.Values;
+    }
+
+    /// <summary>
+    /// The battle figure a creature's template shows, "Pic/Battle/Creature/&lt;template name&gt;"
+    /// (the creature screens name their sprites so), standing on its bottom edge.
+    /// </summary>
+    private static IEnumerable<(string slot, string path)> FiguresOf(object record)
+    {
+        const string Templates = "Prefabs/Creatures/";
+        if (record is not CreatureBluePrint && record is not HeroBluePrint) yield break;
+        var template = (record as PermanentBluePrint)?.m_resources?.m_obj_resource_path;
+        if (template == null || !template.StartsWith(Templates, StringComparison.Ordinal)) yield break;
+        yield return ("figure", Prefix + "Battle/Creature/" + template[(template.LastIndexOf('/') + 1)..]);
+    }
+
+    /// <summary>A shikigami buff shows its spirit in three poses, its picture path with "_0", "_1" and "_2".</summary>
+    private static IEnumerable<(string slot, string path)> PosesOf(object record)
+    {
+        if (record is not BuffBluePrint { m_type: BuffBluePrint.Type.shikigami or BuffBluePrint.Type.shikigami2 } buff) yield break;
+        if (buff.m_resources?.m_pic_resource_path is not { } pic || !pic.StartsWith(Prefix, StringComparison.Ordinal)) yield break;
+        for (int i = 0; i < 3; i++) yield return ("pose", pic + "_" + i);
     }
 
     // a catalogue field holds a record, or a list of them

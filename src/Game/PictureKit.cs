@@ -1,0 +1,56 @@
+using Common;
+using Logic;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Desktop;
+using Quillhaven.Media;
+using Quillhaven.Media.Art;
+
+namespace Quillhaven.Game;
+
+/// <summary>
+/// Starts the art kit's bake: the screens' pictures at once (the "pic" delivery waits for them),
+/// the records' pictures once start-up has made the language current, then lets the open bundle
+/// read what the workers drew.
+/// </summary>
+internal static class PictureKit
+{
+    private static Task? s_records;
+    private static bool s_records_started;
+
+    /// <summary>Call after the screens registered their stand-ins; a test bed has no start-up, so its texts being loaded is the cue.</summary>
+    public static void Start(bool testBed)
+    {
+        string folder;
+        try
+        {
+            folder = MediaCache.FolderOf(MediaCache.PictureBundle);
+            ArtFonts.Use(FontLocator.FindFaces().Select(f => (f.path, f.index)));
+            PictureBaker.StartForDelivery(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The picture cache cannot be used: {e.Message}");
+            return;
+        }
+        EngineRuntime.frameStarting += () =>
+        {
+            if (!s_records_started && recordsReady(testBed))
+            {
+                s_records_started = true;
+                s_records = PictureBaker.StartRecords(folder);
+            }
+            if (s_records is { IsCompleted: true } done)
+            {
+                s_records = null;
+                if (done.Exception is { } fault)
+                    Log.Warning($"The records' pictures could not be drawn: {fault.GetBaseException().Message}");
+                AssetBundle.GetLoaded(MediaCache.PictureBundle)?.Rescan();
+            }
+        };
+    }
+
+    // catalogues look their names up when built: touch none before the language is current
+    private static bool recordsReady(bool testBed) => testBed
+        ? LocalizationManager.currentLanguage != null
+        : GameMainLoop.getSingleton().m_current_stage is not (GameMainLoop.Stage.UnknownStage or GameMainLoop.Stage.PreloadStage);
+}

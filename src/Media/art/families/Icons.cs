@@ -1,0 +1,224 @@
+using SkiaSharp;
+using static Quillhaven.Media.Art.ArtStyle;
+
+namespace Quillhaven.Media.Art;
+
+/// <summary>
+/// Round and square icons from one medallion: buffs (rim by buff type), intents (kind ink, "_2"
+/// and "_3" stronger), talents (career ring by rank), artifacts, quests, spirits, achievements,
+/// map entries and cursors. "_disabled" and grey looks are their base drawn, then greyed.
+/// </summary>
+public static class Icons
+{
+    public static void Buff(Painter p, PictureNeed need)
+    {
+        string type = need.hint("m_type", need.leaf.Contains("debuff", StringComparison.Ordinal) ? "debuff" : "buff");
+        var rim = type switch { "debuff" => C(0x7a4aa0), "shikigami" or "shikigami2" => C(0x2f8a7a), "yumi" => C(0xc9577e), _ => C(0xd9a441) };
+        // the shikigami stand in three poses, "_0" to "_2"
+        int pose = need.leaf.Length > 2 && need.leaf[^2] == '_' && char.IsDigit(need.leaf[^1]) ? need.leaf[^1] - '0' : -1;
+        string fallback = type is "shikigami" or "shikigami2" ? "fox" : type == "debuff" ? "broken" : type == "yumi" ? "bow" : "horn";
+        Medallion(p, need, rim, Darker(rim, 0.6f), fallback, pose);
+    }
+
+    public static void Intent(Painter p, PictureNeed need)
+    {
+        var leaf = need.leaf;
+        string kind = leaf.Contains("attack", StringComparison.Ordinal) ? "attack"
+            : leaf.Contains("defen", StringComparison.Ordinal) || leaf.Contains("armor", StringComparison.Ordinal) ? "defend"
+            : leaf.Contains("debuff", StringComparison.Ordinal) ? "debuff"
+            : leaf.Contains("buff", StringComparison.Ordinal) ? "buff"
+            : leaf.Contains("summon", StringComparison.Ordinal) ? "summon"
+            : leaf.Contains("sleep", StringComparison.Ordinal) || leaf.Contains("stun", StringComparison.Ordinal) ? "sleep"
+            : "unknown";
+        int strength = leaf.EndsWith("_3", StringComparison.Ordinal) ? 3 : leaf.EndsWith("_2", StringComparison.Ordinal) ? 2 : 1;
+        var ink = kind switch
+        {
+            "attack" => Type("attack"), "defend" => Type("defend"), "buff" => Type("action"), "debuff" => Type("debuff"),
+            "summon" => C(0x2f8a7a), "sleep" => C(0x6a7a9a), _ => Type("unknown"),
+        };
+        string glyph = kind switch
+        {
+            "attack" => leaf.Contains("multi", StringComparison.Ordinal) ? "claw" : strength >= 2 ? "katana" : "sword",
+            "defend" => "shield", "buff" => "horn", "debuff" => "drop", "summon" => "ghost", "sleep" => "moon", _ => "question",
+        };
+        if (need.hint("name").Length > 0 && kind == "unknown") glyph = Glyphs.Motif(need.hint("name"), glyph).main;
+        float w = p.width, h = p.height, s = p.stroke;
+        // intents float free over the monster: no disc, an ink glyph with a light halo, spikes for strength
+        p.RadialGlow(w / 2, h / 2, w * 0.48f, Lighter(ink, 0.3f).WithAlpha((byte)(70 + 40 * strength)));
+        if (strength > 1)
+            using (var star = Painter.Polygon(w / 2, h / 2, w * 0.46f, 6 + 2 * strength))
+                p.Shape(star, Darker(ink, 0.2f).WithAlpha(200), s * 0.6f);
+        float g = w * (0.5f + 0.08f * strength);
+        p.Glyph(glyph, new SKRect((w - g) / 2, (h - g) / 2, (w + g) / 2, (h + g) / 2), ink, s);
+        if (leaf.Contains("attack_buff", StringComparison.Ordinal) || leaf.Contains("attack_debuff", StringComparison.Ordinal))
+        {
+            var add = leaf.Contains("attack_debuff", StringComparison.Ordinal) ? Type("debuff") : Type("action");
+            using var dot = Painter.Circle(w * 0.78f, h * 0.76f, w * 0.14f);
+            p.Shape(dot, add, s * 0.6f, round: true);
+        }
+    }
+
+    public static void Talent(Painter p, PictureNeed need)
+    {
+        var career = Bits.Career(need);
+        var ring = career.Length > 0 ? Career(career) : Rank(need.hint("m_rank", "common"));
+        Medallion(p, need, ring, C(0x2a2630), "star", -1);
+        if (need.hint("m_rank") is "rare" or "legend" or "2")
+            using (var outer = Painter.Line(Gold, p.stroke * 0.7f))
+                p.canvas.DrawCircle(p.width / 2f, p.height / 2f, p.width / 2f - p.stroke * 0.6f, outer);
+    }
+
+    /// <summary>Artifacts, quests, spirits, achievements and the encyclopedia's artifacts, by their folder.</summary>
+    public static void Record(Painter p, PictureNeed need)
+    {
+        string path = need.path;
+        bool disabled = path.Contains("disabled", StringComparison.Ordinal) || need.leaf.EndsWith("_B", StringComparison.Ordinal);
+        if (path.Contains("spirit_name", StringComparison.Ordinal))
+        {
+            // the spirit's name plate: a talisman strip
+            p.Plate(SKRect.Inflate(p.bounds, -p.stroke, -p.stroke), C(0xe8dcc0), p.height * 0.2f, C(0xb3342b), p.stroke);
+            return;
+        }
+        var rim = path.Contains("quest", StringComparison.Ordinal) ? C(0x8a6a3a)
+            : path.Contains("spirit", StringComparison.Ordinal) ? C(0x2f8a7a)
+            : path.Contains("archievement", StringComparison.Ordinal) || path.Contains("achievement", StringComparison.Ordinal) ? Gold
+            : Rank(need.hint("m_rank", "common"));
+        string fallback = path.Contains("quest", StringComparison.Ordinal) ? "scroll" : path.Contains("spirit", StringComparison.Ordinal) ? "magatama"
+            : path.Contains("archievement", StringComparison.Ordinal) ? "crown" : "gem";
+        bool square = path.Contains("artifact", StringComparison.OrdinalIgnoreCase) || path.Contains("Artifact", StringComparison.Ordinal);
+        Medallion(p, need, rim, C(0x2a2420), fallback, -1, square);
+        if (disabled) Grey(p);
+    }
+
+    /// <summary>The map's entry icons by kind: battle, elite, boss, event, shop, camp, treasure, start and the rest.</summary>
+    public static void Entry(Painter p, PictureNeed need)
+    {
+        var leaf = need.leaf.ToLowerInvariant();
+        (string glyph, SKColor ink) = leaf switch
+        {
+            var l when l.Contains("boss") => ("oni", C(0xa8201a)),
+            var l when l.Contains("elite") => ("horn", C(0xc0562b)),
+            var l when l.Contains("battle") || l.Contains("monster") => ("sword", C(0x8a3a2a)),
+            var l when l.Contains("event") || l.Contains("unknown") => ("question", C(0x4a6a8a)),
+            var l when l.Contains("shop") || l.Contains("merchant") => ("coin", C(0xc99a2e)),
+            var l when l.Contains("camp") || l.Contains("rest") => ("fire_camp", C(0xd9822b)),
+            var l when l.Contains("treasure") || l.Contains("chest") => ("chest", C(0xb08a3a)),
+            var l when l.Contains("shrine") || l.Contains("sacrifice") => ("torii", C(0xb3342b)),
+            var l when l.Contains("smith") => ("hammer", C(0x6a6a72)),
+            var l when l.Contains("start") => ("house", C(0x3c7a4a)),
+            _ => ("star", C(0x6a5a48)),
+        };
+        Medallion(p, need, ink, Paper, glyph, -1, glyphInk: Darker(ink, 0.2f), byName: false);
+    }
+
+    /// <summary>Cursor pictures: a brush-stroked pointer with its tip at the upper left, tinted by the look.</summary>
+    public static void Cursor(Painter p, PictureNeed need)
+    {
+        float w = p.width, h = p.height, s = Math.Max(1.5f, w / 16f);
+        var ink = Bits.Ink(need, Paper);
+        var leaf = need.leaf.ToLowerInvariant();
+        if (leaf.Contains("aim") || leaf.Contains("target") || leaf.Contains("attack"))
+        {
+            using var ring = Painter.Line(C(0xd23a2a), s);
+            p.canvas.DrawCircle(w / 2, h / 2, w * 0.32f, ring);
+            p.canvas.DrawLine(w / 2, s, w / 2, h * 0.3f, ring); p.canvas.DrawLine(w / 2, h * 0.7f, w / 2, h - s, ring);
+            p.canvas.DrawLine(s, h / 2, w * 0.3f, h / 2, ring); p.canvas.DrawLine(w * 0.7f, h / 2, w - s, h / 2, ring);
+            return;
+        }
+        using var arrow = new SKPath();
+        arrow.MoveTo(s, s); arrow.LineTo(w * 0.85f, h * 0.5f); arrow.LineTo(w * 0.5f, h * 0.58f);
+        arrow.LineTo(w * 0.34f, h * 0.92f); arrow.Close();
+        p.Shape(arrow, Mix(ink, Paper, 0.5f), s, ink: Ink);
+    }
+
+    /// <summary>The ninpou pouch: mantra seals 1 to 9 and the magatama parts by card type, each with a light twin of its outline.</summary>
+    public static void Ninpoucho(Painter p, PictureNeed need)
+    {
+        float w = p.width, h = p.height, s = p.stroke;
+        var leaf = need.leaf;
+        if (leaf.StartsWith("mantra_", StringComparison.Ordinal))
+        {
+            int n = Bits.Number(need);
+            using (var seal = Painter.Circle(w / 2, h / 2, w / 2 - s)) p.Shape(seal, C(0x4b4a8c), s, round: true);
+            // n beads round the rim, lit one by one as the count climbs
+            for (int i = 0; i < 9; i++)
+            {
+                double a = i * Math.PI * 2 / 9 - Math.PI / 2;
+                using var bead = Painter.Circle(w / 2 + (float)Math.Cos(a) * w * 0.34f, h / 2 + (float)Math.Sin(a) * h * 0.34f, w * 0.055f);
+                p.Shape(bead, i < n ? GoldLight : C(0x2a2940), s * 0.4f, round: true);
+            }
+            p.Glyph("lotus", new SKRect(w * 0.3f, h * 0.3f, w * 0.7f, h * 0.7f), Paper, s * 0.6f);
+            return;
+        }
+        bool light = leaf.EndsWith("_light", StringComparison.Ordinal);
+        var parts = leaf.Split('_');
+        string type = parts.Length > 2 ? parts[2] : "attack";
+        int part = parts.Length > 3 && int.TryParse(parts[3], out int k) ? k : 1;
+        var box = SKRect.Inflate(p.bounds, -s * 2, -s * 2);
+        p.canvas.Save();
+        p.canvas.RotateDegrees(120 * (part - 1), w / 2, h / 2);
+        using var path = Glyphs.Path("magatama", box);
+        if (light)
+        {
+            using var glow = new SKPaint { IsAntialias = true, Color = Lighter(Type(type), 0.6f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Outer, s * 2) };
+            p.canvas.DrawPath(path, glow);
+        }
+        else p.Shape(path, Type(type), s, round: true);
+        p.canvas.Restore();
+    }
+
+    /// <summary>The artifact reward's scroll, yellow, blue or red by rank.</summary>
+    public static void RewardScroll(Painter p, PictureNeed need)
+    {
+        var ink = need.leaf switch { "scroll_red" => Rank("rare"), "scroll_bule" => Rank("uncommon"), _ => C(0xd9b341) };
+        float w = p.width, h = p.height, s = p.stroke;
+        p.RadialGlow(w / 2, h / 2, w * 0.5f, Lighter(ink, 0.4f).WithAlpha(120));
+        p.Glyph("scroll", SKRect.Inflate(p.bounds, -w * 0.12f, -h * 0.12f), ink, s);
+        using var tie = Painter.Line(Darker(ink, 0.4f), s * 1.4f);
+        p.canvas.DrawLine(w * 0.3f, h * 0.5f, w * 0.7f, h * 0.5f, tie);
+    }
+
+    /// <summary>
+    /// The medallion every round icon shares: a lit rim, a dark field and the name's glyph in
+    /// light ink; a pose (0 to 2) tilts and shifts the glyph for a figure's poses.
+    /// </summary>
+    internal static void Medallion(Painter p, PictureNeed need, SKColor rim, SKColor field, string fallback, int pose,
+        bool square = false, SKColor? glyphInk = null, bool byName = true)
+    {
+        float w = p.width, h = p.height, s = p.stroke, cx = w / 2, cy = h / 2, r = Math.Min(cx, cy) - s;
+        using (var outer = square ? Painter.RoundRect(new SKRect(cx - r, cy - r, cx + r, cy + r), r * 0.3f) : Painter.Circle(cx, cy, r))
+            p.Shape(outer, rim, s, round: true);
+        float ir = r * 0.8f;
+        using (var inner = square ? Painter.RoundRect(new SKRect(cx - ir, cy - ir, cx + ir, cy + ir), ir * 0.25f) : Painter.Circle(cx, cy, ir))
+            p.Shape(inner, field, s * 0.6f, round: true, ink: Darker(rim, 0.4f));
+        string glyph = byName ? Glyphs.Motif(Bits.Name(need), fallback).main : fallback;
+        float g = ir * 1.45f;
+        p.canvas.Save();
+        if (pose >= 0)
+        {
+            p.canvas.RotateDegrees(-12 + 12 * pose, cx, cy);
+            p.canvas.Translate(0, (pose - 1) * -ir * 0.08f);
+            g *= 0.9f + 0.08f * pose;
+        }
+        p.Glyph(glyph, new SKRect(cx - g / 2, cy - g / 2, cx + g / 2, cy + g / 2), glyphInk ?? Lighter(rim, 0.55f), s * 0.7f);
+        p.canvas.Restore();
+    }
+
+    /// <summary>Greys what is drawn, keeping its outline: disabled and locked looks derive from their base this way.</summary>
+    internal static void Grey(Painter p)
+    {
+        using var bitmap = p.Bitmap();
+        p.canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint
+        {
+            ColorFilter = SKColorFilter.CreateColorMatrix(
+            [
+                0.21f * 0.7f, 0.72f * 0.7f, 0.07f * 0.7f, 0, 0.05f,
+                0.21f * 0.7f, 0.72f * 0.7f, 0.07f * 0.7f, 0, 0.05f,
+                0.21f * 0.7f, 0.72f * 0.7f, 0.07f * 0.7f, 0, 0.05f,
+                0, 0, 0, 1, 0,
+            ]),
+        };
+        p.canvas.DrawBitmap(bitmap, 0, 0, paint);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Common;
+using Present;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Media.Art;
+
+namespace Quillhaven.Media.Tests.Art;
+
+/// <summary>One bake of every picture the census finds, shared by the walk tests (the bake is the slow part).</summary>
+public sealed class BakedCensus : IDisposable
+{
+    public readonly string folder = Path.Combine(Path.GetTempPath(), "qh-pic-" + Guid.NewGuid().ToString("N"));
+    public readonly Dictionary<string, PictureNeed> needs;
+    public readonly IReadOnlyList<string> drawn;
+    public readonly double seconds;
+
+    public BakedCensus()
+    {
+        _ = new HeadlessHost();
+        TestTexts.EnsureLoaded();
+        GameScenes.register();
+        PictureBaker.Forget();
+        needs = PictureCensus.All(withRecords: true);
+        var watch = Stopwatch.StartNew();
+        drawn = PictureBaker.Bake(folder, needs.Values);
+        seconds = watch.Elapsed.TotalSeconds;
+        if (Environment.GetEnvironmentVariable("QH_PIC_DUMP") is { Length: > 0 } dump)
+            File.WriteAllLines(dump, needs.Values.OrderBy(n => n.path, StringComparer.Ordinal)
+                .Select(n => $"{n.path}\t{n.width}x{n.height}\t{n.source}\t{ArtRecipes.For(n).family}\t{n.hint("name")}").Append($"# {seconds:F2} s"));
+    }
+
+    public void Dispose()
+    {
+        PictureBaker.Forget();
+        try { Directory.Delete(folder, true); } catch { }
+    }
+}
+
+[CollectionDefinition("bundles")]
+public sealed class BundleCollection : ICollectionFixture<BakedCensus>;
+
+[Collection("bundles")]
+public sealed class PictureWalkTests(BakedCensus baked)
+{
+    [Fact]
+    public void Every_picture_the_game_asks_for_loads_from_the_pic_bundle_and_not_from_a_stand_in()
+    {
+        Assert.Equal(baked.needs.Count, baked.drawn.Count);
+        _ = new HeadlessHost();
+        AssetBundle.Mount(MediaCache.PictureBundle, baked.folder);
+        ResourceMangaer.GetSingleton().reset();
+        try
+        {
+            var wrong = new List<string>();
+            foreach (var need in baked.needs.Values)
+            {
+                var sprite = ResourceMangaer.GetSingleton().LoadResource<Sprite>(need.path);
+                var texture = ResourceMangaer.GetSingleton().LoadAsset<Texture2D>(null, need.path);
+                var standIn = Resources.RegisteredPaths.Contains(need.path) ? Resources.Load<Asset>(need.path) : null;
+                if (sprite is null || texture is null || ReferenceEquals(sprite, standIn) || ReferenceEquals(texture, standIn)
+                    || sprite.rect.width != need.width || sprite.rect.height != need.height
+                    || Math.Abs(sprite.pivot.X - need.pivotX) > 1e-4 || Math.Abs(sprite.pivot.Y - need.pivotY) > 1e-4)
+                    wrong.Add(need.ToString());
+            }
+            Assert.Empty(wrong);
+        }
+        finally
+        {
+            AssetBundle.UnmountAll();
+            ResourceMangaer.GetSingleton().reset();
+        }
+    }
+
+    [Theory]
+    [InlineData("Pic/Behavior/behavior_attack_2")]
+    [InlineData("Pic/Behavior/behavior_attack_3")]
+    [InlineData("Pic/Behavior/behavior_multi_attack_2")]
+    [InlineData("Pic/Artifacts/ninpoucho/mantra_1")]
+    [InlineData("Pic/Artifacts/ninpoucho/mantra_9")]
+    [InlineData("Pic/Artifacts/ninpoucho/magatama_part_attack_1_light")]
+    [InlineData("Pic/Window/ArtifactReward/scroll_bule")]
+    [InlineData("Pic/Career/Samuraii/samuraii_battle_win")]
+    [InlineData("Pic/Cards/Foregroundtest_pic")]
+    [InlineData("Pic/Localization/TraditionalChinese/BattleBegin")]
+    [InlineData("Pic/Localization/Spanish/novice_round")]
+    [InlineData("Pic/UIElements/Icon/archievement/archievement_artifact_1001")]
+    [InlineData("Pic/Battle/Creature/monster_1101")]
+    public void The_fixed_paths_and_the_records_odd_names_are_in_the_census(string path)
+    {
+        Assert.True(baked.needs.ContainsKey(path), path);
+        Assert.True(File.Exists(PictureBaker.FileOf(baked.folder, path)), path);
+    }
+
+    [Fact]
+    public void Every_shikigami_buff_has_its_three_poses()
+    {
+        var shikigami = baked.needs.Values.Where(n => n.hint("m_type") is "shikigami" or "shikigami2" && n.hint("slot") != "pose").ToList();
+        Assert.NotEmpty(shikigami);
+        foreach (var n in shikigami.Where(n => n.hint("slot").EndsWith("m_pic_resource_path", StringComparison.Ordinal)))
+            for (int i = 0; i < 3; i++)
+                Assert.True(baked.needs.ContainsKey(n.path + "_" + i), n.path + "_" + i);
+    }
+}
