@@ -24,8 +24,10 @@ internal static class PictureKit
         try
         {
             folder = MediaCache.FolderOf(MediaCache.PictureBundle);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
             ArtFonts.Use(FontLocator.FindFaces().Select(f => (f.path, f.index)));
             PictureBaker.StartForDelivery(folder);
+            Log.Info($"The screens' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -37,7 +39,9 @@ internal static class PictureKit
             if (!s_records_started && recordsReady(testBed))
             {
                 s_records_started = true;
+                var watch = System.Diagnostics.Stopwatch.StartNew();
                 s_records = PictureBaker.StartRecords(folder);
+                Log.Info($"The records' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
             }
             if (s_records is { IsCompleted: true } done)
             {

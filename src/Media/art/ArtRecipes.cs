@@ -60,6 +60,10 @@ public static class ArtRecipes
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
     public static bool OwnsSize(PictureNeed need) => For(need).family is "banner" or "novice";
 
+    /// <summary>Families drawn from what a record says of itself (name, type, rank): their pictures are final only after the records' walk.</summary>
+    public static bool IsRecordFamily(PictureNeed need) => For(need).family is "card-picture" or "buff-icon" or "intent-icon" or "talent-icon"
+        or "record-icon" or "monster" or "hero" or "bestiary" or "event-scene" or "effect-sprite";
+
     public static IEnumerable<ArtRecipe> Families => s_rules.Select(r => r.recipe).Append(Fallback);
 
     public static ArtRecipe For(PictureNeed need)

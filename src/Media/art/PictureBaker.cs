@@ -20,6 +20,7 @@ public static class PictureBaker
     private static string? s_folder;
     private static Dictionary<string, PictureNeed>? s_needs;
     private static Dictionary<string, string>? s_record;
+    private static bool s_records_counted;
 
     public static string KeyOf(PictureNeed need)
     {
@@ -80,8 +81,9 @@ public static class PictureBaker
         var png = Draw(need);
         string file = FileOf(folder, need.path);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        // a worker and the main thread may draw one picture at once: each writes its own part file
-        string temp = $"{file}.{Environment.CurrentManagedThreadId}.part";
+        // workers, the main thread and other copies of the game sharing the cache may draw one
+        // picture at once: each writes its own part file, and the move is atomic
+        string temp = $"{file}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.part";
         File.WriteAllBytes(temp, png);
         File.Move(temp, file, overwrite: true);
         string pivot = file + ".pivot";
@@ -115,14 +117,15 @@ public static class PictureBaker
     private static void SaveRecord(string folder, Dictionary<string, string> record)
     {
         string file = Path.Combine(folder, RecordFile);
-        File.WriteAllLines(file + ".part", record.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value));
-        File.Move(file + ".part", file, overwrite: true);
+        string temp = $"{file}.{Environment.ProcessId}.part";
+        File.WriteAllLines(temp, record.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value));
+        File.Move(temp, file, overwrite: true);
     }
 
     /// <summary>Forgets what this process knows of a cache (tests that bake into several folders).</summary>
     internal static void Forget()
     {
-        lock (s_lock) { s_folder = null; s_record = null; s_needs = null; }
+        lock (s_lock) { s_folder = null; s_record = null; s_needs = null; s_records_counted = false; }
     }
 
     // ---- the game's use ----
@@ -140,10 +143,13 @@ public static class PictureBaker
             s_folder = folder;
             s_needs = PictureCensus.All(withRecords: false);
             // the lettered pictures wait for the texts, the records' for the records
-            first = s_needs.Values.Where(n => !(n.source == NeedSource.Fixed && n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal))).ToList();
+            // a record's picture the screens have a stand-in for is drawn now only when missing: the
+            // records' walk knows more of it and redraws it when that changed
+            first = s_needs.Values.Where(n => !n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal)
+                && (!ArtRecipes.IsRecordFamily(n) || !File.Exists(FileOf(folder, n.path)))).ToList();
         }
         AssetBundle.SetMaker(MediaCache.PictureBundle, name => MakeOnTheSpot("Pic/" + name));
-        var task = Task.Run(() => Bake(folder, first));
+        var task = Task.Run(() => Timed("screens'", folder, first));
         AssetDelivery.Prepare(MediaCache.PictureBundle, task);
         return task;
     }
@@ -155,10 +161,18 @@ public static class PictureBaker
     public static Task StartRecords(string folder)
     {
         var all = PictureCensus.All(withRecords: true);
-        lock (s_lock) s_needs = all;
+        lock (s_lock) { s_needs = all; s_records_counted = true; }
         var list = all.Values.ToList();
         // the caller lets the open bundle read the new files, on the main thread, once this is done
-        return Task.Run(() => Bake(folder, list));
+        return Task.Run(() => Timed("records'", folder, list));
+    }
+
+    private static IReadOnlyList<string> Timed(string what, string folder, List<PictureNeed> needs)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var drawn = Bake(folder, needs);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"The {what} pictures: {drawn.Count} of {needs.Count} drawn in {watch.Elapsed.TotalSeconds:F2} s") + (drawn.Count is > 0 and <= 3 ? " (" + string.Join(", ", drawn) + ")" : ""));
+        return drawn;
     }
 
     /// <summary>A picture asked for before its bake reached it: drawn now, on this thread, if the census knows it.</summary>
@@ -184,7 +198,11 @@ public static class PictureBaker
         var record = RecordOf(folder);
         string key = KeyOf(need);
         lock (s_lock)
+        {
             if (record.TryGetValue(path, out var k) && k == key && File.Exists(file)) return file;
+            // before the records' walk a record's picture is only known by its path: any drawing of it will do
+            if (!s_records_counted && ArtRecipes.IsRecordFamily(need) && File.Exists(file)) return file;
+        }
         try
         {
             Write(folder, need);
