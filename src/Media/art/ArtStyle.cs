@@ -53,12 +53,12 @@ public static class ArtStyle
 
     public static readonly string[] CardTypes = ["common", "attack", "defend", "action", "tactic", "item", "disturb", "curse"];
 
-    /// <summary>Ranks (cards: common, uncommon, rare; creatures: common, elite, epic).</summary>
+    /// <summary>Ranks (cards: common, uncommon, rare; creatures: common, elite, epic): bronze, blue steel, gold.</summary>
     public static SKColor Rank(string rank) => rank.ToLowerInvariant() switch
     {
-        "uncommon" or "elite" or "1" => C(0x4a90c8),
-        "rare" or "epic" or "2" or "legend" => C(0xe0a526),
-        _ => C(0xa8a29a),
+        "uncommon" or "elite" or "1" => C(0x5a80b2),
+        "rare" or "epic" or "2" or "legend" => C(0xcc9e33),
+        _ => C(0x8c6b47),
     };
 
     /// <summary>Act colours: 1 village (green fields), 2 temple (dusk red), 3 city (night blue).</summary>
@@ -66,7 +66,7 @@ public static class ArtStyle
     {
         2 => (C(0xe8b48a), C(0x9a5a4a), C(0x5a2e2a), C(0xd94a3a)),
         3 => (C(0x3a4a7a), C(0x2a2f52), C(0x17182e), C(0xf0c060)),
-        _ => (C(0xbfd8c8), C(0x7fa07a), C(0x44603e), C(0xe8c070)),
+        _ => (C(0x9ab8e0), C(0x6f8f7a), C(0x44603e), C(0xf0c878)),
     };
 
     /// <summary>Outline width for a picture of this size (small icons get relatively thicker lines).</summary>

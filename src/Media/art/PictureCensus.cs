@@ -118,6 +118,7 @@ public static class PictureCensus
             ["edge"] = Hex(texture.GetPixel(x0 + Math.Min(1, w - 1), y0 + h / 2)),
             ["corner"] = Hex(texture.GetPixel(x0, y0)),
             ["quarter"] = Hex(texture.GetPixel(x0 + w / 4, y0 + h / 4)),
+            ["border"] = BorderOf(texture, x0, y0, w, h).ToString(CultureInfo.InvariantCulture),
         };
         var need = new PictureNeed(path, w, h, NeedSource.StandIn, hints, pivot.X, pivot.Y);
         if (ArtRecipes.OwnsSize(need)) (need.width, need.height) = ArtRecipes.SizeOf(need);
@@ -134,6 +135,15 @@ public static class PictureCensus
         var (w, h) = ArtRecipes.SizeOf(need);
         need.width = w; need.height = h;
         return need;
+    }
+
+    // how far in from the left, half-way up, the stand-in's own fill begins
+    private static int BorderOf(Texture2D t, int x0, int y0, int w, int h)
+    {
+        var fill = t.GetPixel(x0 + w / 2, y0 + h / 2);
+        for (int x = 0; x < w / 2; x++)
+            if (t.GetPixel(x0 + x, y0 + h / 2) == fill) return x;
+        return 0;
     }
 
     private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture,

@@ -19,7 +19,8 @@ public static class Backdrops
         if (foreground)
         {
             CardPictures.Hills(p, rng, h * 0.35f, Darker(near, 0.1f), 0.25f);
-            CardPictures.Hills(p, rng, h * 0.65f, Darker(near, 0.4f), 0.15f);
+            // the nearest tufts almost black, so the hand reads over them
+            CardPictures.Hills(p, rng, h * 0.65f, Darker(near, 0.72f), 0.15f);
             return;
         }
         using (var paint = new SKPaint

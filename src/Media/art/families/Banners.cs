@@ -30,7 +30,8 @@ public static class Banners
         path.QuadTo(w * 0.5f, h * 0.94f, w * 0.01f, h * 0.82f);
         path.LineTo(w * 0.06f, h * 0.5f);
         path.Close();
-        p.Shape(path, ink.WithAlpha(255), s);
+        using (var fill = Painter.Lit(path.Bounds, ink.WithAlpha(255), 0.06f)) p.canvas.DrawPath(path, fill);
+        p.Outline(path, Ink, s);
         using var thread = Painter.Line(Gold, s * 0.8f);
         p.canvas.DrawLine(w * 0.1f, h * 0.26f, w * 0.9f, h * 0.24f, thread);
         p.canvas.DrawLine(w * 0.1f, h * 0.76f, w * 0.9f, h * 0.78f, thread);

@@ -17,11 +17,15 @@ public static class CardParts
         float k = p.width / 240f;
         var metal = Rank(RankOf(need));
         var wood = C(0x2b211b);
-        var outer = new SKRect(2 * k, 2 * k, p.width - 2 * k, p.height - 2 * k);
-        p.Plate(outer, wood, 16 * k, Lighter(metal, 0.3f), 3 * k);
-        // the metal band
-        using (var band = Painter.Line(metal, 6 * k)) p.canvas.DrawRoundRect(SKRect.Inflate(outer, -5 * k, -5 * k), 12 * k, 12 * k, band);
-        using (var fine = Painter.Line(Lighter(metal, 0.45f), 1.2f * k)) p.canvas.DrawRoundRect(SKRect.Inflate(outer, -9 * k, -9 * k), 10 * k, 10 * k, fine);
+        // the whole card is the frame (the screens hit-test and light its full rectangle)
+        var outer = p.bounds;
+        using (var slab = Painter.RoundRect(outer, 6 * k))
+        using (var lit = Painter.Lit(outer, wood, 0.12f))
+            p.canvas.DrawPath(slab, lit);
+        // the metal band round the edge, its outer line darker, a fine bright line inside
+        using (var band = Painter.Line(metal, 11 * k)) p.canvas.DrawRoundRect(SKRect.Inflate(outer, -5.5f * k, -5.5f * k), 5 * k, 5 * k, band);
+        using (var dark = Painter.Line(Darker(metal, 0.45f), 1.5f * k)) p.canvas.DrawRoundRect(SKRect.Inflate(outer, -0.75f * k, -0.75f * k), 6 * k, 6 * k, dark);
+        using (var fine = Painter.Line(Lighter(metal, 0.45f), 1.2f * k)) p.canvas.DrawRoundRect(SKRect.Inflate(outer, -8 * k, -8 * k), 4 * k, 4 * k, fine);
         // the window of the picture and the panel of the description
         var window = new SKRect(13 * k, 33 * k, 227 * k, 187 * k);
         using (var w = Painter.RoundRect(window, 6 * k)) p.Shape(w, C(0x15110e), 2.5f * k, ink: Darker(metal, 0.3f));
@@ -48,7 +52,7 @@ public static class CardParts
         using var path = new SKPath();
         path.MoveTo(s, s); path.LineTo(w - s, s); path.LineTo(w - n, h / 2); path.LineTo(w - s, h - s);
         path.LineTo(s, h - s); path.LineTo(n, h / 2); path.Close();
-        p.Shape(path, Darker(metal, 0.55f), s, ink: Darker(metal, 0.7f));
+        p.Shape(path, Darker(metal, 0.2f), s, ink: Darker(metal, 0.7f));
         using (var line = Painter.Line(metal, s * 0.9f))
         {
             p.canvas.DrawLine(n + s, s * 2.4f, w - n - s, s * 2.4f, line);

@@ -111,24 +111,42 @@ public static class Icons
         Medallion(p, need, ink, Paper, glyph, -1, glyphInk: Darker(ink, 0.2f), byName: false);
     }
 
-    /// <summary>Cursor pictures: a brush-stroked pointer with its tip at the upper left, tinted by the look.</summary>
+    /// <summary>
+    /// The cursor looks ("&lt;type&gt;_&lt;index&gt;", 32 px, hot spot at the tip the toolkit names): a
+    /// lacquered arrow, white for the common look, red in battle, gold when something can be
+    /// chosen (its second picture paler), darker and nudged when pressed, grey when disabled;
+    /// chevrons for the map's sides and nothing for hide.
+    /// </summary>
     public static void Cursor(Painter p, PictureNeed need)
     {
-        float w = p.width, h = p.height, s = Math.Max(1.5f, w / 16f);
-        var ink = Bits.Ink(need, Paper);
-        var leaf = need.leaf.ToLowerInvariant();
-        if (leaf.Contains("aim") || leaf.Contains("target") || leaf.Contains("attack"))
+        var leaf = need.leaf;
+        if (leaf.StartsWith("hide", StringComparison.Ordinal)) return;
+        float k = p.width / 32f;
+        int index = Bits.Number(need);
+        var fill = leaf.StartsWith("battle", StringComparison.Ordinal) ? C(0xf2806a)
+            : leaf.StartsWith("highlight", StringComparison.Ordinal) ? (index == 0 ? C(0xffd04c) : C(0xfff0a8))
+            : C(0xfaf6ec);
+        if (leaf.Contains("disable", StringComparison.Ordinal)) fill = C(0x8c8c8c);
+        bool pressed = leaf.Contains("press_down", StringComparison.Ordinal);
+        if (pressed) fill = Darker(fill, 0.25f);
+        float shift = pressed ? 1f : 0f;
+        using var path = new SKPath();
+        if (leaf.StartsWith("map_", StringComparison.Ordinal))
         {
-            using var ring = Painter.Line(C(0xd23a2a), s);
-            p.canvas.DrawCircle(w / 2, h / 2, w * 0.32f, ring);
-            p.canvas.DrawLine(w / 2, s, w / 2, h * 0.3f, ring); p.canvas.DrawLine(w / 2, h * 0.7f, w / 2, h - s, ring);
-            p.canvas.DrawLine(s, h / 2, w * 0.3f, h / 2, ring); p.canvas.DrawLine(w * 0.7f, h / 2, w - s, h / 2, ring);
-            return;
+            bool left = leaf.StartsWith("map_left", StringComparison.Ordinal);
+            float X(float x) => (left ? 32 - x : x) * k;
+            path.MoveTo(X(6), 4 * k); path.LineTo(X(26), 16 * k); path.LineTo(X(6), 28 * k); path.LineTo(X(11), 16 * k); path.Close();
         }
-        using var arrow = new SKPath();
-        arrow.MoveTo(s, s); arrow.LineTo(w * 0.85f, h * 0.5f); arrow.LineTo(w * 0.5f, h * 0.58f);
-        arrow.LineTo(w * 0.34f, h * 0.92f); arrow.Close();
-        p.Shape(arrow, Mix(ink, Paper, 0.5f), s, ink: Ink);
+        else
+        {
+            path.MoveTo((0.8f + shift) * k, (0.8f + shift) * k);
+            path.LineTo((16 + shift) * k, (18 + shift) * k);
+            path.LineTo((9 + shift) * k, (18.5f + shift) * k);
+            path.LineTo((0.8f + shift) * k, (24 + shift) * k);
+            path.Close();
+        }
+        using (var outline = Painter.Line(C(0x15100c), 2.2f * k)) p.canvas.DrawPath(path, outline);
+        using (var body = Painter.Lit(path.Bounds, fill, 0.2f)) p.canvas.DrawPath(path, body);
     }
 
     /// <summary>The ninpou pouch: mantra seals 1 to 9 and the magatama parts by card type, each with a light twin of its outline.</summary>

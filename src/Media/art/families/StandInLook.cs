@@ -9,7 +9,7 @@ namespace Quillhaven.Media.Art;
 /// </summary>
 public static class StandInLook
 {
-    public enum Shape { Panel, Disc, Diamond, Glow, Solid }
+    public enum Shape { Panel, Disc, Diamond, Glow, Solid, Ring, Vignette }
 
     public static Shape ShapeOf(PictureNeed need)
     {
@@ -17,7 +17,8 @@ public static class StandInLook
         var edge = Hex(need.hint("edge"), SKColors.Transparent);
         var quarter = Hex(need.hint("quarter"), SKColors.Transparent);
         var ink = Hex(need.hint("ink"), SKColors.Gray);
-        if (corner.Alpha > 128) return corner == ink && edge == ink ? Shape.Solid : Shape.Panel;
+        if (ink.Alpha < 40) return corner.Alpha > 30 ? Shape.Vignette : Shape.Ring;
+        if (corner.Alpha > 128 || (corner == ink && edge == ink)) return corner == ink && edge == ink ? Shape.Solid : Shape.Panel;
         if (edge.Alpha < 100) return Shape.Glow;
         return quarter.Alpha > 128 ? Shape.Disc : Shape.Diamond;
     }
@@ -31,21 +32,55 @@ public static class StandInLook
         switch (ShapeOf(need))
         {
             case Shape.Solid:
-                using (var paint = new SKPaint
-                {
-                    Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, r.Height),
-                        [Lighter(ink, 0.12f).WithAlpha(ink.Alpha), ink, Darker(ink, 0.18f).WithAlpha(ink.Alpha)], [0, 0.5f, 1], SKShaderTileMode.Clamp),
-                })
-                    p.canvas.DrawRect(r, paint);
+                // a flat field (a door, a veil, a backdrop tint): the screens count on its ink
+                using (var paint = Painter.Solid(ink)) p.canvas.DrawRect(r, paint);
                 break;
+            case Shape.Vignette:
+            {
+                // a shade along the edges only, the middle left clear
+                var rim = Hex(need.hint("corner"), SKColors.Black);
+                float shade = Math.Max(2f, Math.Min(r.Width, r.Height) * 0.09f);
+                using var blur = new SKPaint
+                {
+                    IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = shade, Color = rim,
+                    MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shade * 0.35f),
+                };
+                p.canvas.DrawRect(SKRect.Inflate(r, -shade * 0.1f, -shade * 0.1f), blur);
+                break;
+            }
+            case Shape.Ring:
+            {
+                var quarter = Hex(need.hint("quarter"), SKColors.Transparent);
+                var ringInk = edge.Alpha >= quarter.Alpha ? edge : quarter;
+                float half = Math.Min(r.Width, r.Height) / 2;
+                using var glow = new SKPaint
+                {
+                    IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = half * 0.16f, Color = ringInk,
+                    MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, half * 0.05f),
+                };
+                p.canvas.DrawCircle(r.MidX, r.MidY, half * 0.82f, glow);
+                using var core = Painter.Line(Lighter(ringInk, 0.4f).WithAlpha(ringInk.Alpha), half * 0.05f);
+                p.canvas.DrawCircle(r.MidX, r.MidY, half * 0.82f, core);
+                break;
+            }
             case Shape.Panel:
-                var inset = SKRect.Inflate(r, -s / 2, -s / 2);
-                float radius = Math.Min(r.Width, r.Height) * 0.14f;
-                p.Plate(inset, ink, radius, Lighter(edge, 0.2f), s);
-                using (var line = Painter.Line(edge, s * 0.9f))
-                    p.canvas.DrawRoundRect(inset, radius, radius, line);
-                if (Math.Min(r.Width, r.Height) >= 40)
-                    p.Grain(SKRect.Inflate(inset, -s * 2, -s * 2), need.seed, Lighter(ink, 0.15f).WithAlpha(40), (int)(r.Width * r.Height / 300));
+                // the screens lay their text and checks over these: keep the stand-in's inks, add
+                // only a soft light, rounded corners and a fine inner rim
+                float border = int.TryParse(need.hint("border"), out int b) ? b : Math.Max(1f, Math.Min(r.Width, r.Height) / 25f);
+                float radius = Math.Min(Math.Min(r.Width, r.Height) * 0.12f, Math.Max(1.5f, border * 1.5f));
+                using (var fill = new SKPaint
+                {
+                    IsAntialias = true,
+                    Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, r.Height),
+                        [Lighter(ink, 0.05f).WithAlpha(ink.Alpha), ink, Darker(ink, 0.05f).WithAlpha(ink.Alpha)], [0, 0.5f, 1], SKShaderTileMode.Clamp),
+                })
+                    p.canvas.DrawRoundRect(r, radius, radius, fill);
+                if (border > 0)
+                    using (var line = Painter.Line(edge, border * 2))
+                        p.canvas.DrawRoundRect(r, radius, radius, line);
+                if (Math.Min(r.Width, r.Height) >= 48 && border >= 2)
+                    using (var rim = Painter.Line(Lighter(edge, 0.35f).WithAlpha(110), Math.Max(1f, border * 0.5f)))
+                        p.canvas.DrawRoundRect(SKRect.Inflate(r, -border * 2.2f, -border * 2.2f), radius * 0.6f, radius * 0.6f, rim);
                 break;
             case Shape.Disc:
                 using (var disc = Painter.Circle(r.MidX, r.MidY, Math.Min(r.Width, r.Height) / 2 - s))
