@@ -43,7 +43,7 @@ public static class PictureBaker
     }
 
     /// <summary>Draws what is missing or stale; returns the paths drawn this time.</summary>
-    public static IReadOnlyList<string> Bake(string folder, IEnumerable<PictureNeed> needs)
+    public static IReadOnlyList<string> Bake(string folder, IEnumerable<PictureNeed> needs, int workers = -1)
     {
         Directory.CreateDirectory(folder);
         var record = RecordOf(folder);
@@ -55,7 +55,7 @@ public static class PictureBaker
         // the big pictures first, so the workers finish together
         todo.Sort((a, b) => (b.need.width * b.need.height).CompareTo(a.need.width * a.need.height));
         var done = new ConcurrentBag<(string path, string key)>();
-        Parallel.ForEach(todo, item =>
+        Parallel.ForEach(todo, new ParallelOptions { MaxDegreeOfParallelism = workers }, item =>
         {
             try
             {
@@ -164,13 +164,15 @@ public static class PictureBaker
         lock (s_lock) { s_needs = all; s_records_counted = true; }
         var list = all.Values.ToList();
         // the caller lets the open bundle read the new files, on the main thread, once this is done
-        return Task.Run(() => Timed("records'", folder, list));
+        // the game runs meanwhile: leave its main thread and the drawing a core each
+        int workers = Math.Max(1, Environment.ProcessorCount - 2);
+        return Task.Run(() => Timed("records'", folder, list, workers));
     }
 
-    private static IReadOnlyList<string> Timed(string what, string folder, List<PictureNeed> needs)
+    private static IReadOnlyList<string> Timed(string what, string folder, List<PictureNeed> needs, int workers = -1)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var drawn = Bake(folder, needs);
+        var drawn = Bake(folder, needs, workers);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"The {what} pictures: {drawn.Count} of {needs.Count} drawn in {watch.Elapsed.TotalSeconds:F2} s") + (drawn.Count is > 0 and <= 3 ? " (" + string.Join(", ", drawn) + ")" : ""));
         return drawn;
     }
