@@ -22,7 +22,8 @@ public partial class Battlefield
         public PermanentBluePrint? m_blue_print;
         public Battlefield? m_battlefield;
         /// <summary>Insertion-ordered: the recorders save states in this order.</summary>
-        public OrderedDictionary<string, int> m_states = new();
+        // sized for the 19 states every permanent starts with and the few its kind adds, so it never grows on the way
+        public OrderedDictionary<string, int> m_states = new(StartingStateCapacity);
         public List<Permanent> m_child_permanent_list = new();
         public Permanent? m_parent_permanent;
         public PlayerInstance? m_owner;
@@ -34,6 +35,8 @@ public partial class Battlefield
         public bool m_onVideo;
         /// <summary>When set, a card's Combo flag holds whatever the last played card was.</summary>
         public bool is_burst_seam;
+
+        private const int StartingStateCapacity = 29;
 
         public Permanent()
         {

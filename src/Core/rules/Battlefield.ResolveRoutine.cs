@@ -23,7 +23,7 @@ public partial class Battlefield
             PeekTop,
         }
 
-        private enum Phase
+        internal enum Phase
         {
             Enter,
             Waits,
@@ -33,7 +33,7 @@ public partial class Battlefield
             AfterActionChild,
         }
 
-        private struct Frame
+        internal struct Frame
         {
             public ResolveStackItem item;
             public int depth;
@@ -47,7 +47,7 @@ public partial class Battlefield
         private readonly ResolveStackItem? m_start_item;
         private readonly int m_start_depth;
         private readonly Start m_start;
-        private Frame[] m_frames = new Frame[4];
+        private Frame[]? m_frames;
         private int m_frame_count;
         private bool m_started;
         private bool m_finished;
@@ -72,6 +72,7 @@ public partial class Battlefield
             if (!m_started)
             {
                 m_started = true;
+                m_frames = m_battlefield.rentFrames();
                 ResolveStackItem item;
                 switch (m_start)
                 {
@@ -96,12 +97,17 @@ public partial class Battlefield
         {
             m_current = null;
             m_finished = true;
+            if (m_frames != null)
+            {
+                m_battlefield.returnFrames(m_frames);
+                m_frames = null;
+            }
             return true;
         }
 
         private void pushFrame(ResolveStackItem item, int depth)
         {
-            if (m_frame_count == m_frames.Length)
+            if (m_frame_count == m_frames!.Length)
                 Array.Resize(ref m_frames, m_frames.Length * 2);
             m_frames[m_frame_count++] = new Frame { item = item, depth = depth, phase = Phase.Enter };
         }
@@ -111,7 +117,7 @@ public partial class Battlefield
             var battlefield = m_battlefield;
             while (m_frame_count > 0)
             {
-                ref Frame frame = ref m_frames[m_frame_count - 1];
+                ref Frame frame = ref m_frames![m_frame_count - 1];
                 var item = frame.item;
                 switch (frame.phase)
                 {

@@ -67,6 +67,23 @@ public partial class Battlefield
     /// <summary>Resolves whatever item is on top at the first step (the root item when the stack is empty).</summary>
     public IEnumerator startStackPeekResolveCoroutine() => new ResolveRoutine(this, null, 0, ResolveRoutine.Start.PeekTop);
 
+    private Func<IEnumerator>? m_peek_resolve_routine;
+
+    /// <summary><see cref="startStackPeekResolveCoroutine"/> as one delegate kept for the battlefield's life.</summary>
+    internal Func<IEnumerator> peekResolveRoutine => m_peek_resolve_routine ??= startStackPeekResolveCoroutine;
+
+    // the frame arrays of finished resolve routines, for the next ones
+    private readonly Stack<ResolveRoutine.Frame[]> m_spare_frames = new();
+
+    private ResolveRoutine.Frame[] rentFrames() => m_spare_frames.Count > 0 ? m_spare_frames.Pop() : new ResolveRoutine.Frame[4];
+
+    private void returnFrames(ResolveRoutine.Frame[] frames)
+    {
+        // no frame keeps its items alive while spare
+        Array.Clear(frames);
+        m_spare_frames.Push(frames);
+    }
+
     private ResolveStackItem rentStackItem() => m_spare_items.Count > 0 ? m_spare_items.Pop() : new ResolveStackItem();
 
     private void returnStackItem(ResolveStackItem item)

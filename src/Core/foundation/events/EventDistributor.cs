@@ -39,12 +39,30 @@ public partial class EventDistributor<T> where T : class
 
     public int getPendingEventNum() => m_pending_evnets.Count;
 
+    // the list a pump gathers into, kept for the next pump: most frames deliver a few events, and screens pump every frame
+    private List<T>? m_pumped;
+
     public T[] pumpEvents(int num)
     {
-        if (num < 1)
+        if (num < 1 || m_pending_evnets.Count == 0)
             return Array.Empty<T>();
+        // a handler may pump this distributor again: only the outermost pump uses the kept list
+        var pumped = m_pumped ?? new List<T>();
+        m_pumped = null;
+        pumped.Clear();
+        pumpEvents(pumped, num);
+        var result = pumped.Count == 0 ? Array.Empty<T>() : pumped.ToArray();
+        pumped.Clear();
+        m_pumped = pumped;
+        return result;
+    }
 
-        var pumped = new List<T>();
+    /// <summary>As <see cref="pumpEvents(int)"/>, adding the delivered events to the list given instead of a fresh array.</summary>
+    public void pumpEvents(List<T> pumped, int num)
+    {
+        if (num < 1)
+            return;
+        int first = pumped.Count;
         // The queue is looked at afresh for every event: events published by a handler
         // during this pump queue up behind the waiting ones and may be delivered now.
         while (m_pending_evnets.Count > 0)
@@ -68,10 +86,9 @@ public partial class EventDistributor<T> where T : class
             m_sub_distributer_list.RemoveAll(static r => !r.TryGetTarget(out _));
 
             pumped.Add(evt);
-            if (pumped.Count >= num)
+            if (pumped.Count - first >= num)
                 break;
         }
-        return pumped.ToArray();
     }
 
     public T? pumpEvent()

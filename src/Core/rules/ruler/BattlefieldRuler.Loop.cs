@@ -7,7 +7,10 @@ namespace Logic;
 
 public partial class BattlefieldRuler
 {
-    private WaitSubCoroutine resolutionWait() => new(resolveBattlefieldCoroutine);
+    // one delegate for every paced resolution of the battle rather than one each
+    private Func<IEnumerator>? m_resolution_routine;
+
+    private WaitSubCoroutine resolutionWait() => new(m_resolution_routine ??= resolveBattlefieldCoroutine);
 
     // the waits hold no state of their own: one of each serves the whole battle
     private MessageWait? m_message_wait;

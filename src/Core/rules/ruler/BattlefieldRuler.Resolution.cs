@@ -19,7 +19,7 @@ public partial class BattlefieldRuler
             yield return null;
             yield break;
         }
-        var resolution = new WaitSubCoroutine(m_battlefield.startStackPeekResolveCoroutine);
+        var resolution = new WaitSubCoroutine(m_battlefield.peekResolveRoutine);
         m_received_message = null;
         bool reported_stall = false;
         while (resolution.current != null)

@@ -16,6 +16,7 @@ public sealed class SceneStandIn
 {
     private readonly EventDistributor<Battlefield.Event> m_distributor = new();
     private readonly BattlefieldRuler m_ruler;
+    private readonly List<Battlefield.Event> m_pumped = new();
     private int m_continues_owed;
     private bool m_playable;
 
@@ -67,7 +68,9 @@ public sealed class SceneStandIn
     /// <summary>The scene's frame step, after the rules' step.</summary>
     public void onFrame()
     {
-        foreach (var evt in m_distributor.pumpEvents(int.MaxValue))
+        m_pumped.Clear();
+        m_distributor.pumpEvents(m_pumped, int.MaxValue);
+        foreach (var evt in m_pumped)
         {
             if (Record)
                 Events.Add(evt);
