@@ -9,6 +9,8 @@ public sealed class ParallelBattleTests
 {
     private const int Threads = 8;
     private const int BattlesEach = 3000;
+    // as deep as the test runner's own thread: a debug build's resolutions nest deep frames
+    private const int StackSize = 16 * 1024 * 1024;
 
     /// <summary>One number for a battle's events in order (kind, number and log text of each), its frames and its winner.</summary>
     private static ulong digest(int seed)
@@ -69,7 +71,7 @@ public sealed class ParallelBattleTests
                 lock (failures)
                     failures.Add(e);
             }
-        })).ToList();
+        }, StackSize)).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
 
