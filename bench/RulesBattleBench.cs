@@ -164,9 +164,12 @@ public sealed class RulesBattleBench : IBenchmark
         return each * threads / watch.Elapsed.TotalSeconds;
     }
 
+    // the test monster, built once like the harness's own content
+    private static readonly (int, Design.CreatureBluePrint)[] s_enemies = { (0, TestContent.monster(health: 40, damage: 6)) };
+
     private static BattleHarness setUp(int seed)
     {
-        var harness = new BattleHarness(enemies: new[] { (0, TestContent.monster(health: 40, damage: 6)) }, shuffle_seed: seed);
+        var harness = new BattleHarness(enemies: s_enemies, shuffle_seed: seed);
         harness.Scene.Record = false;
         return harness;
     }

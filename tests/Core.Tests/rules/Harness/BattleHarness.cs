@@ -8,10 +8,17 @@ namespace Quillhaven.Core.Tests.rules.Harness;
 /// <summary>
 /// A whole battle, headless: the run's player with a hero on the default battlefield, a battle battlefield
 /// with its ruler, a test monster (or the enemies given) and a stand-in scene. Frame by frame the ruler
-/// steps first, then the scene replays and answers, as in the game.
+/// steps first, then the scene replays and answers, as in the game. The default deck and hero and the
+/// harness's own listener are built once for the process and shared by every battle (on every thread):
+/// a test that changes a blueprint passes its own.
 /// </summary>
 public sealed class BattleHarness
 {
+    private static readonly CardBluePrint[] s_default_deck = buildDefaultDeck();
+    private static readonly HeroBluePrint s_default_hero = TestContent.hero();
+    // reports every deal of the level to the harness its permanent belongs to
+    private static readonly PermanentBluePrint s_deal_listener = buildDealListener();
+
     public readonly Battlefield DefaultBattlefield;
     public readonly Battlefield Battle;
     public readonly Battlefield.PlayerInstance Player;
@@ -43,9 +50,9 @@ public sealed class BattleHarness
         Player = new Battlefield.PlayerInstance { m_player_data = data };
         data.m_player_instance = Player;
         data.m_gameplay_data.m_card_shuffle_random_seed = shuffle_seed;
-        data.m_player_deck.AddRange(deck ?? defaultDeck());
+        data.m_player_deck.AddRange(deck ?? s_default_deck);
         DefaultBattlefield.attachPermanent(Player, null, Player);
-        Hero = Player.createChildPermanent<Battlefield.CreatureInstance>(Player, hero ?? TestContent.hero(), 0)!;
+        Hero = Player.createChildPermanent<Battlefield.CreatureInstance>(Player, hero ?? s_default_hero, 0)!;
         Player.m_hero = Hero;
         Player.m_creatures.Add(Hero);
         resolveDefault();
@@ -53,13 +60,7 @@ public sealed class BattleHarness
         // the level the battle reports to; its seed is drawn from the clock, so fix it for replays
         Level = new Level(new LevelBluePrint(), DefaultBattlefield, Player);
         data.m_gameplay_data.m_common_purpose_random_seed = shuffle_seed;
-        var deal_listener = new PermanentBluePrint();
-        deal_listener.m_delegates.m_on_level_encounter_deal = (self, entry_point, encounter, deal) =>
-        {
-            Deals.Add(deal);
-            return null;
-        };
-        DefaultBattlefield.attachPermanent(null, null, new Permanent { m_blue_print = deal_listener });
+        DefaultBattlefield.attachPermanent(null, null, new Permanent { m_blue_print = s_deal_listener, m_extra_info = this });
         var battle_bp = new BattleBluePrint();
         foreach (var (slot, monster) in enemies ?? new[] { (0, TestContent.monster()) })
             battle_bp.m_enemy_creatures[slot] = monster;
@@ -74,14 +75,28 @@ public sealed class BattleHarness
         Scene = new SceneStandIn(Ruler);
     }
 
-    public static List<CardBluePrint> defaultDeck()
+    /// <summary>Five attacks and five guards (a fresh list of the shared blueprints).</summary>
+    public static List<CardBluePrint> defaultDeck() => new(s_default_deck);
+
+    private static CardBluePrint[] buildDefaultDeck()
     {
         var deck = new List<CardBluePrint>();
         for (int i = 0; i < 5; i++)
             deck.Add(TestContent.attackCard());
         for (int i = 0; i < 5; i++)
             deck.Add(TestContent.defendCard());
-        return deck;
+        return deck.ToArray();
+    }
+
+    private static PermanentBluePrint buildDealListener()
+    {
+        var listener = new PermanentBluePrint();
+        listener.m_delegates.m_on_level_encounter_deal = (self, entry_point, encounter, deal) =>
+        {
+            (self.m_extra_info as BattleHarness)?.Deals.Add(deal);
+            return null;
+        };
+        return listener;
     }
 
     /// <summary>Resolves what the default battlefield has queued (the level engine does this between battles).</summary>
