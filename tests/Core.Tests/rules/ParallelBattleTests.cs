@@ -1,5 +1,6 @@
 using Common;
 using Logic;
+using Quillhaven.Engine;
 using Quillhaven.Core.Tests.rules.Harness;
 
 namespace Quillhaven.Core.Tests.rules;
@@ -42,6 +43,21 @@ public sealed class ParallelBattleTests
 
     [Fact]
     public void the_same_seeds_on_eight_threads_give_every_event_as_alone()
+    {
+        // the listeners earlier tests leave on the log are not all safe across threads, and the events are compared, not the log
+        bool log_was = Log.Enabled;
+        Log.Enabled = false;
+        try
+        {
+            compareWithAlone();
+        }
+        finally
+        {
+            Log.Enabled = log_was;
+        }
+    }
+
+    private static void compareWithAlone()
     {
         // made once before the threads start: the managers live in the engine's world, which is not shared safely
         _ = DailyTasksManager.Instance;
