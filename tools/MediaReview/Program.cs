@@ -6,14 +6,17 @@ using Quillhaven.Media.Sound;
 
 // The review tool: writes what the media kit makes where a person can look and listen.
 //   MediaReview sound <folder>   every clip as WAV, one listening reel and its index
-const string Usage = "usage: MediaReview sound <folder>";
-if (args.Length != 2 || args[0] != "sound")
+//   MediaReview pic <folder>     one labelled contact sheet per picture family, and an index
+const string Usage = "usage: MediaReview sound <folder> | MediaReview pic <folder>";
+if (args.Length != 2 || args[0] is not ("sound" or "pic"))
 {
     Console.Error.WriteLine(Usage);
     return 2;
 }
 string folder = Path.GetFullPath(args[1]);
 Directory.CreateDirectory(folder);
+if (args[0] == "pic")
+    return Quillhaven.MediaReview.ContactSheets.Write(folder);
 var watch = Stopwatch.StartNew();
 var made = SoundReel.MakeAll();
 Console.WriteLine($"{made.Count} clips made in {watch.Elapsed.TotalSeconds:F2} s");

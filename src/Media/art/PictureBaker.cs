@@ -22,9 +22,9 @@ public static class PictureBaker
     private static Dictionary<string, string>? s_record;
     private static bool s_records_counted;
 
-    public static string KeyOf(PictureNeed need)
+    public static string KeyOf(PictureNeed need, Func<PictureNeed, ArtRecipe>? recipes = null)
     {
-        var r = ArtRecipes.For(need);
+        var r = (recipes ?? ArtRecipes.For)(need);
         return string.Create(CultureInfo.InvariantCulture, $"{KitVersion}.{r.family}.{r.version}.{need.inputs}");
     }
 
@@ -35,21 +35,22 @@ public static class PictureBaker
     private static string ResourcePath(string path) => path[(path.IndexOf('/') + 1)..].Replace('/', Path.DirectorySeparatorChar);
 
     /// <summary>Draws one picture to its PNG bytes.</summary>
-    public static byte[] Draw(PictureNeed need)
+    public static byte[] Draw(PictureNeed need, Func<PictureNeed, ArtRecipe>? recipes = null)
     {
         using var painter = new Painter(need.width, need.height);
-        ArtRecipes.For(need).draw(painter, need);
+        (recipes ?? ArtRecipes.For)(need).draw(painter, need);
         return painter.Png();
     }
 
     /// <summary>Draws what is missing or stale; returns the paths drawn this time.</summary>
-    public static IReadOnlyList<string> Bake(string folder, IEnumerable<PictureNeed> needs, int workers = -1)
+    public static IReadOnlyList<string> Bake(string folder, IEnumerable<PictureNeed> needs, int workers = -1,
+        Func<PictureNeed, ArtRecipe>? recipes = null)
     {
         Directory.CreateDirectory(folder);
         var record = RecordOf(folder);
         List<(PictureNeed need, string key)> todo;
         lock (s_lock)
-            todo = needs.Select(n => (n, KeyOf(n)))
+            todo = needs.Select(n => (n, KeyOf(n, recipes)))
                 .Where(p => !record.TryGetValue(p.n.path, out var k) || k != p.Item2 || !File.Exists(FileOf(folder, p.n.path)))
                 .ToList();
         // the big pictures first, so the workers finish together
@@ -59,7 +60,7 @@ public static class PictureBaker
         {
             try
             {
-                Write(folder, item.need);
+                Write(folder, item.need, recipes);
                 done.Add((item.need.path, item.key));
             }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -76,9 +77,9 @@ public static class PictureBaker
         return done.Select(d => d.path).OrderBy(p => p, StringComparer.Ordinal).ToList();
     }
 
-    private static void Write(string folder, PictureNeed need)
+    private static void Write(string folder, PictureNeed need, Func<PictureNeed, ArtRecipe>? recipes = null)
     {
-        var png = Draw(need);
+        var png = Draw(need, recipes);
         string file = FileOf(folder, need.path);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         // workers, the main thread and other copies of the game sharing the cache may draw one

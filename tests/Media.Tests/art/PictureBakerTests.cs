@@ -1,0 +1,138 @@
+using Common;
+using Quillhaven.Scriptables;
+using Quillhaven.Media.Art;
+using SkiaSharp;
+
+namespace Quillhaven.Media.Tests.Art;
+
+[Collection("bundles")]
+public sealed class PictureBakerTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "qh-pic-bake-" + Guid.NewGuid().ToString("N"));
+
+    public PictureBakerTests() => PictureBaker.Forget();
+
+    public void Dispose()
+    {
+        PictureBaker.Forget();
+        try { Directory.Delete(_folder, true); } catch { }
+    }
+
+    private static PictureNeed need(string path, int w = 64, int h = 64, float pivotY = 0.5f, Dictionary<string, string>? hints = null) =>
+        new(path, w, h, NeedSource.Record, hints, 0.5f, pivotY);
+
+    private static readonly PictureNeed[] s_few =
+    [
+        need("Pic/Buff/buff_common_0001", hints: new() { ["name"] = "Strength", ["m_type"] = "buff" }),
+        need("Pic/Behavior/behavior_attack_2"),
+        need("Pic/Cards/Foreground/monk/card_31010", 420, 300, hints: new() { ["name"] = "Iron Palm", ["m_type"] = "attack" }),
+        need("Pic/Battle/Creature/monster_1101", 220, 220, 0f),
+    ];
+
+    [Fact]
+    public void A_warm_start_draws_nothing_and_a_changed_recipe_redraws_its_family_alone()
+    {
+        Assert.Equal(4, PictureBaker.Bake(_folder, s_few).Count);
+        PictureBaker.Forget();
+        Assert.Empty(PictureBaker.Bake(_folder, s_few));
+
+        // the intent family's recipe one version up: its picture alone is drawn again
+        ArtRecipe bumped(PictureNeed n)
+        {
+            var r = ArtRecipes.For(n);
+            return r.family == "intent-icon" ? r with { version = r.version + 1 } : r;
+        }
+        Assert.Equal(["Pic/Behavior/behavior_attack_2"], PictureBaker.Bake(_folder, s_few, recipes: bumped));
+        // so is a picture whose inputs changed, and one whose file went missing
+        var renamed = s_few.Select(n => n.path.Contains("card_31010") ? need(n.path, 420, 300, hints: new() { ["name"] = "Iron Fist", ["m_type"] = "attack" }) : n).ToList();
+        File.Delete(PictureBaker.FileOf(_folder, "Pic/Buff/buff_common_0001"));
+        Assert.Equal(["Pic/Buff/buff_common_0001", "Pic/Cards/Foreground/monk/card_31010"], PictureBaker.Bake(_folder, renamed, recipes: bumped));
+    }
+
+    [Fact]
+    public void Two_bakes_give_the_same_pixels_and_an_off_centre_pivot_is_kept_beside_the_picture()
+    {
+        var other = _folder + "-b";
+        try
+        {
+            PictureBaker.Bake(_folder, s_few);
+            PictureBaker.Forget();
+            PictureBaker.Bake(other, s_few);
+            foreach (var n in s_few)
+                Assert.Equal(File.ReadAllBytes(PictureBaker.FileOf(_folder, n.path)), File.ReadAllBytes(PictureBaker.FileOf(other, n.path)));
+            string figure = PictureBaker.FileOf(_folder, "Pic/Battle/Creature/monster_1101");
+            Assert.Equal("0.5 0", File.ReadAllText(figure + ".pivot").Trim());
+            Assert.False(File.Exists(PictureBaker.FileOf(_folder, "Pic/Buff/buff_common_0001") + ".pivot"));
+        }
+        finally { try { Directory.Delete(other, true); } catch { } }
+    }
+
+    private static SKBitmap drawn(PictureNeed n) => SKBitmap.Decode(PictureBaker.Draw(n));
+
+    [Fact]
+    public void Disabled_and_locked_pictures_keep_their_base_outline_in_grey()
+    {
+        var hints = new Dictionary<string, string> { ["name"] = "Lucky Coin", ["m_rank"] = "rare" };
+        foreach (var (basePath, greyPath) in new[]
+        {
+            ("Pic/UIElements/Icon/artifact/artifact_common_1001", "Pic/UIElements/Icon/artifact/artifact_common_1001_disabled"),
+            ("Pic/MonsterMap/monster_unlock/monster_unlock_1101", "Pic/MonsterMap/monster_lock/monster_lock_1101"),
+        })
+        {
+            using var lit = drawn(need(basePath, 128, 128, hints: hints));
+            using var grey = drawn(need(greyPath, 128, 128, hints: hints));
+            int colourful = 0;
+            for (int y = 0; y < 128; y += 2)
+                for (int x = 0; x < 128; x += 2)
+                {
+                    var a = lit.GetPixel(x, y);
+                    var b = grey.GetPixel(x, y);
+                    // the same shape: what is see-through in one is in the other
+                    Assert.True(Math.Abs(a.Alpha - b.Alpha) < 40, $"{greyPath} at {x},{y}");
+                    if (greyPath.Contains("disabled") && b.Alpha > 200)
+                        Assert.True(Math.Abs(b.Red - b.Green) < 8 && Math.Abs(b.Green - b.Blue) < 8, $"{greyPath} is grey at {x},{y}");
+                    if (Math.Abs(a.Red - a.Blue) > 40) colourful++;
+                }
+            Assert.True(colourful > 50, basePath + " has colour");
+        }
+    }
+
+    [Fact]
+    public void Digits_fill_their_28_pixel_cells_in_the_ink_of_their_set()
+    {
+        foreach (var (set, red) in new[] { ("red", true), ("white", false), ("Slots/green", false) })
+            for (int g = 0; g < (set.StartsWith("Slots") ? 11 : 12); g++)
+            {
+                using var bitmap = drawn(need($"Pic/UI/Numbers/{set}/num_{g}", 28, 40));
+                var inks = new List<SKColor>();
+                for (int y = 0; y < 40; y++)
+                    for (int x = 0; x < 28; x++)
+                        if (bitmap.GetPixel(x, y) is { Alpha: 255 } c && Math.Max(c.Red, Math.Max(c.Green, c.Blue)) > 150) inks.Add(c);
+                Assert.True(inks.Count > 12, $"{set} {g} is drawn");
+                Assert.Equal(red, inks.Average(c => c.Red - (int)c.Green) > 80);
+            }
+    }
+
+    [Fact]
+    public void A_banner_is_lettered_in_its_language_and_falls_back_to_English()
+    {
+        string folder = Path.Combine(_folder, "texts");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "a.tsv"),
+            "ID\tEnglish\tChinese\tTraditionalChinese\tJapanese\tGerman\tFrench\tRussian\tSpanish\n" +
+            "BattleBegin\tBattle Start\t\t\u6230\u9b25\u958b\u59cb\n");
+        try
+        {
+            LocalizationManager.loadLocalizationAsset(LocalizationTableReader.readFolder(folder));
+            LocalizationManager.changeLanguage(Language.English);
+            Assert.Equal("\u6230\u9b25\u958b\u59cb", ArtFonts.TextOf("BattleBegin", "TraditionalChinese"));
+            Assert.Equal("Battle Start", ArtFonts.TextOf("BattleBegin", "German"));
+            using var strip = drawn(need("Pic/Localization/German/BattleBegin", 768, 48, hints: new() { ["key"] = "BattleBegin", ["language"] = "German" }));
+            int letters = 0;
+            for (int x = 0; x < 768; x++)
+                if (strip.GetPixel(x, 24) is { Red: > 200, Green: > 180 }) letters++;
+            Assert.True(letters > 20, "the words are drawn");
+        }
+        finally { TestTexts.EnsureLoaded(); }
+    }
+}
