@@ -11,21 +11,17 @@ public partial class Battlefield
         /// <summary>First half of a card play: from its region to Playing, then the checks, costs and effects.</summary>
         public PlayPermanentResult playCardBegin(CardPlayInfo play_info)
         {
-            var result = new PlayPermanentResult(play_info);
             var card = play_info.m_permanent_instance as CardInstance;
             int hand_index = -1;
             if (play_info.m_card_region_from == CardRegion.Hand)
             {
                 hand_index = card == null ? -1 : m_hand.IndexOf(card);
                 if (hand_index < 0)
-                {
-                    result.m_failed_reason_str = LocalizationManager.getLocalizationString("play_failed_reason_card_not_on_hand");
-                    return result;
-                }
+                    return refuse(new PlayPermanentResult(play_info), "play_failed_reason_card_not_on_hand");
             }
             if (card != null)
                 moveCardBeforePlay(card, play_info.m_card_region_from);
-            result = playPermanentBegin(play_info);
+            var result = playPermanentBegin(play_info);
             result.m_index_of_permanent_before_play = hand_index;
             return result;
         }

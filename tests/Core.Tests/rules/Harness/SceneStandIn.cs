@@ -54,11 +54,13 @@ public sealed class SceneStandIn
         var player = ruler.getPlayerInstance()!;
         var enemy = ruler.getEnemyInstance();
         var target = enemy != null && enemy.m_creatures.Count > 0 ? enemy.m_creatures[0] : null;
+        // one array of each kind for this call's checks; the move sent keeps the one it was checked with
+        Permanent[]? self_targets = null, enemy_targets = null;
         foreach (var card in player.m_hand)
         {
             var bp = card.m_blue_print as CardBluePrint;
-            Permanent[] targets = bp?.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? new Permanent[] { player.m_hero! }
-                : target != null ? new Permanent[] { target } : Array.Empty<Permanent>();
+            Permanent[] targets = bp?.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? self_targets ??= new Permanent[] { player.m_hero! }
+                : target != null ? enemy_targets ??= new Permanent[] { target } : Array.Empty<Permanent>();
             if (card.checkSelfPlayable(targets, out _, out _))
                 return new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = targets };
         }
