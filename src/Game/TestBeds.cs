@@ -24,6 +24,7 @@ public static class TestBeds
         [TipsTestScene.PagesName] = alone(TipsTestScene.PagesName, TipsTestScene.Register),
         [StartUpTestBed.Name] = StartUpTestBed.Start,
         [OverlayTestBed.Name] = OverlayTestBed.Start,
+        [TalentTreeTestBed.Name] = TalentTreeTestBed.Start,
         [BattleTestScene.Name] = () => BattleTestScene.Start(false),
         [BattleTestScene.AutoName] = () => BattleTestScene.Start(true),
         [BattleTestScene.HandName] = () => BattleTestScene.Start(false, sift: true),

@@ -12,4 +12,4 @@ public partial class StateWindowComponent : Component;
 public partial class Headers : Component;
 
 /// <summary>The talent-tree window: the talent-points step closes it.</summary>
-public partial class TalentsSystemWindowComponent : Component;
+public partial class TalentsSystemWindowComponent;

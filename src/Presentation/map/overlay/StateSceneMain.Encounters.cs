@@ -9,10 +9,15 @@ public partial class StateSceneMain
 {
     public void onTriggleEncounter(Level.Event.OnTriggleEncounter evt)
     {
+        if (evt.m_triggled_encounter is Level.Encounters.TalentSystemEncounter talent)
+            onTriggleTalentEncounter(talent);
     }
 
     public void onEncounterDealed(Level.Event.OnEncounterDealed evt)
     {
+        closeDealtEncounterWindow(evt.m_dealed_encounter);
+        if (evt.m_dealed_encounter is Level.Encounters.AddTalentEncounter { m_is_finished: true })
+            _StateWindowComponent?.updateTalent();
     }
 
     /// <summary>Coins flying to the bar for a gain that a permanent made.</summary>

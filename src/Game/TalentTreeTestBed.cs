@@ -1,0 +1,72 @@
+#if DEBUG
+using Design;
+using Logic;
+using Present;
+using Quillhaven.Engine;
+
+namespace Quillhaven.Game;
+
+/// <summary>
+/// The talent tree's test-bed (debug builds): a monk's run at frame 40 with 12 talent points, the
+/// tree opened from the top bar's talent button at frame 200, then by clicks a first-ring talent
+/// bought at 320, a second-ring one at 480, and a third-ring one selected at 620.
+/// </summary>
+public static class TalentTreeTestBed
+{
+    public const string Name = "talent-tree-test";
+    public const int NewGameAt = 40, OpenAt = 200, FirstBuyAt = 320, SecondBuyAt = 480, SelectAt = 620;
+    public const int Points = 12;
+
+    public static void Start()
+    {
+        GameScenes.register();
+        SceneManager.LoadScene(RootScene.SceneName);
+        new GameObject("TalentTreeTestDriver").AddComponent<Driver>();
+    }
+
+    private static TalentsSystemWindowComponent? tree => GameObject.FindObjectsOfType<TalentsSystemWindowComponent>().FirstOrDefault(t => !t.isDestroyed);
+
+    private static void click(GameObject? obj) => obj?.GetComponent<ButtonComponent>()?.ProcessPointerClick(null);
+
+    private static void buy(List<GameObject?> slots, int i)
+    {
+        if (tree is not { } window)
+            return;
+        click(slots[i]);
+        window._talentDesc?.unlockTalentButton?.ProcessPointerClick(null);
+    }
+
+    private sealed class Driver : Component
+    {
+        protected override void onFrame()
+        {
+            switch (Time.frameCount)
+            {
+                case NewGameAt:
+                    OverlayTestBed.finishIconHints();
+                    var finished = GameMainData.getSingleton().m_player_profile_data.m_novice_datas;
+                    foreach (var step in new[] { NoviceDatas.m_novice_reward, NoviceDatas.m_novice_talent_button, NoviceDatas.m_novice_talent_unlock })
+                        if (!finished.Contains(step.m_design_id))
+                            finished.Add(step.m_design_id);
+                    GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
+                    break;
+                case OpenAt when StateSceneMain.instance?._StateWindowComponent?.TalentButton is { } button:
+                    GameMainData.getSingleton().m_current_player_data.m_talent_system.addTalentPoint(Points);
+                    StateSceneMain.instance._StateWindowComponent.updateTalent();
+                    button.ProcessPointerClick(null);
+                    Log.Info("Talent tree test: the talent button pressed");
+                    break;
+                case FirstBuyAt when tree is { } window:
+                    buy(window.m_talent_layer_objs_1, 1);
+                    break;
+                case SecondBuyAt when tree is { } window:
+                    buy(window.m_talent_layer_objs_2, 2);
+                    break;
+                case SelectAt when tree is { } window:
+                    click(window.m_talent_layer_objs_3[3]);
+                    break;
+            }
+        }
+    }
+}
+#endif

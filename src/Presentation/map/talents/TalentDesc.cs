@@ -1,0 +1,100 @@
+using Quillhaven.Engine;
+using Quillhaven.Engine.Animation;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
+
+namespace Present;
+
+/// <summary>The talent tree's description panel: the selected talent, the balance, the unlock and video buttons.</summary>
+public class TalentDesc : Component
+{
+    public Label? _talentName;
+    public Label? _talentDesc;
+    public Label? _talentNeedPoints;
+    public Image? _talentImage;
+    public ButtonComponent? _watchVideoButton;
+    public Animator? _talentAnimator;
+    public ButtonComponent? _unlockTalentButton;
+    public Label? _unlockTalentButtonPointText;
+    public GameObject? _lockTalentTextObj;
+
+    /// <summary>Shared by every panel: a window removes its handlers when it goes.</summary>
+    public static event Action? OnUnlockTalent;
+    public static event Action? OnWatchVideoTalent;
+
+    public ButtonComponent? unlockTalentButton => _unlockTalentButton;
+
+    public void Inital()
+    {
+        if (_unlockTalentButton != null)
+            _unlockTalentButton.Click += UnlockTalentButtonOnClick;
+        if (_watchVideoButton != null)
+            _watchVideoButton.Click += WatchVideoButtonOnClick;
+    }
+
+    protected override void onDestroyed()
+    {
+        if (_unlockTalentButton != null)
+            _unlockTalentButton.Click -= UnlockTalentButtonOnClick;
+        if (_watchVideoButton != null)
+            _watchVideoButton.Click -= WatchVideoButtonOnClick;
+    }
+
+    private void UnlockTalentButtonOnClick(ButtonComponent _) => OnUnlockTalent?.Invoke();
+
+    private void WatchVideoButtonOnClick(ButtonComponent _) => OnWatchVideoTalent?.Invoke();
+
+    public void Refresh(string? talentName, string? talentDesc, Sprite? sprite)
+    {
+        if (_talentName != null)
+            _talentName.text = talentName ?? "";
+        if (_talentDesc != null)
+            _talentDesc.text = talentDesc ?? "";
+        if (_talentImage != null)
+            _talentImage.sprite = sprite;
+    }
+
+    public void ShowSelectButton(bool value)
+    {
+        if (_unlockTalentButton == null)
+        {
+            Log.Error("111");
+            return;
+        }
+        _unlockTalentButton.gameObject.SetActive(value);
+        ChangeSelectIsInteractive(value);
+    }
+
+    public void ChangeSelectIsInteractive(bool value)
+    {
+        Log.Info("改变选择button：" + (value ? "True" : "False"));
+        if (_unlockTalentButton != null)
+            _unlockTalentButton.IsInteractive = value;
+    }
+
+    public void ShowVideoButton(bool value)
+    {
+        if (_watchVideoButton == null)
+            return;
+        _watchVideoButton.gameObject.SetActive(value);
+        _watchVideoButton.IsInteractive = value;
+    }
+
+    public void PlayAnimator() => _talentAnimator?.SetTrigger("play");
+
+    public void RefreshSelectButton(uint num, bool value)
+    {
+        if (_unlockTalentButtonPointText != null)
+        {
+            _unlockTalentButtonPointText.text = "× " + num;
+            _unlockTalentButtonPointText.gameObject.parent?.SetActive(value);
+        }
+        _lockTalentTextObj?.SetActive(!value);
+    }
+
+    public void ChangePointsText(int num)
+    {
+        if (_talentNeedPoints != null)
+            _talentNeedPoints.text = "×" + num;
+    }
+}
