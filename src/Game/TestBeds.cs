@@ -25,6 +25,8 @@ public static class TestBeds
         [StartUpTestBed.Name] = StartUpTestBed.Start,
         [OverlayTestBed.Name] = OverlayTestBed.Start,
         [TalentTreeTestBed.Name] = TalentTreeTestBed.Start,
+        [IconsTestBed.Name] = () => IconsTestBed.Start(false),
+        [IconsTestBed.MikoName] = () => IconsTestBed.Start(true),
         [BattleTestScene.Name] = () => BattleTestScene.Start(false),
         [BattleTestScene.AutoName] = () => BattleTestScene.Start(true),
         [BattleTestScene.HandName] = () => BattleTestScene.Start(false, sift: true),

@@ -164,8 +164,9 @@ public static class IconTemplates
         }
         if (spirit)
         {
-            var charges = label(icon.gameObject, "Charges", new Vector2(0, -IconSize * 0.42f), new Vector2(IconSize * 1.4f, 0.3f), 0.22f, TextAnchor.MiddleCenter);
-            charges.color = s_ink;
+            // spirits sit below the strip, over the map's paper: dark ink
+            var charges = label(icon.gameObject, "Charges", new Vector2(0, -IconSize * 0.62f), new Vector2(IconSize * 1.4f, 0.3f), 0.22f, TextAnchor.MiddleCenter);
+            charges.color = new Color(0.18f, 0.12f, 0.08f, 1f);
             var bg = stretch(GameObject.CreateUI("bg", content));
             // after the icon, which stays the first child: a faint glow over it
             image(bg, "sprite_light", Vector2.Zero, new Vector2(IconSize, IconSize) * 1.2f, SpiritLightPicture).color = Color.white.WithAlpha(0.45f);
@@ -251,7 +252,7 @@ public static class IconTemplates
         var content = stretch(GameObject.CreateUI("Content", root));
         image(content, "Picture", Vector2.Zero, new Vector2(IconSize, IconSize) * 0.78f, SlotPicture, hits: true);
         view.m_icon_obj = image(content, "Ring", Vector2.Zero, new Vector2(IconSize, IconSize), null).gameObject;
-        var digit = image(content, "Count", new Vector2(IconSize * 0.34f, -IconSize * 0.34f), new Vector2(0.2f, 0.28f), null);
+        var digit = image(content, "Count", new Vector2(IconSize * 0.36f, -IconSize * 0.3f), new Vector2(0.24f, 0.34f), null);
         view.m_count_num_pic = digit.gameObject;
         for (int i = 0; i <= 9; i++)
             view.m_count_num_pic_list.Add(StandInPictures.loadSprite(DigitGlyphs.textGlyphPath("white", i)));
