@@ -72,7 +72,7 @@ public sealed class FrameBench : IBenchmark
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(times);
         return $"{what}: mean {times.Average():F3} ms, median {times[Frames / 2]:F3} ms, p99 {times[Frames * 99 / 100]:F3} ms, " +
-               $"process CPU {cpuMs:F3} ms a frame, {allocated / Frames / 1024.0:F1} KiB allocated a frame";
+               $"process CPU {cpuMs:F3} ms a frame, {allocated / Frames} bytes allocated a frame";
     }
 
     internal static List<Transform> Build()

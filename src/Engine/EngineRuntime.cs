@@ -231,7 +231,11 @@ public sealed class EngineRuntime
 
     private void RunDestroys()
     {
-        if (_destroys.Count == 0) return;
+        if (_destroys.Count > 0) RunDueDestroys();
+    }
+
+    private void RunDueDestroys()
+    {
         double now = Time.timeAsDouble + 1e-9;
         var due = _destroys.Where(d => d.due <= now).ToList();
         _destroys.RemoveAll(d => d.due <= now);

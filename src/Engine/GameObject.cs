@@ -456,6 +456,8 @@ public class GameObject
     }
 
     internal List<Component> m_components => _components;
+    // the lists themselves, for the engine's per-frame walks: their enumerators are not boxed
+    internal List<GameObject> m_children => _children;
 
     /// <summary>Puts a cloned transform in place of the one the object was made with.</summary>
     internal void AdoptTransform(Transform t)

@@ -9,6 +9,14 @@ internal sealed class DrawContext
 
     public DrawContext(DrawList list) => this.list = list;
 
+    /// <summary>Back to a fresh context for the next frame (one is kept per list: no garbage a frame).</summary>
+    public void Reset()
+    {
+        _clips.Clear();
+        view = default;
+        alpha = 1f;
+    }
+
     public DrawList list { get; }
 
     /// <summary>World → screen pixels (origin top-left, y down) of the view being drawn.</summary>

@@ -13,6 +13,14 @@ public static class Physics2D
     public static RaycastHit2D[] GetRayIntersectionAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = -1)
     {
         var hits = new List<RaycastHit2D>();
+        RayIntersections(ray, hits, maxDistance, layerMask);
+        return hits.ToArray();
+    }
+
+    /// <summary>As <see cref="GetRayIntersectionAll"/>, into a list the caller keeps (the pointer asks every frame).</summary>
+    internal static void RayIntersections(Ray ray, List<RaycastHit2D> hits, float maxDistance = float.PositiveInfinity, int layerMask = -1)
+    {
+        hits.Clear();
         foreach (var c in Collider2D.live)
         {
             if ((layerMask & (1 << c.gameObject.layer)) == 0) continue;
@@ -24,13 +32,14 @@ public static class Physics2D
             var xy = new Vector2(p.X, p.Y);
             if (c.OverlapPoint(xy)) hits.Add(new RaycastHit2D(c, xy, t));
         }
-        hits.Sort((a, b) =>
-        {
-            int d = a.distance.CompareTo(b.distance);
-            return d != 0 ? d : b.collider.m_seq.CompareTo(a.collider.m_seq);
-        });
-        return hits.ToArray();
+        hits.Sort(s_nearestFirst);
     }
+
+    private static readonly Comparison<RaycastHit2D> s_nearestFirst = (a, b) =>
+    {
+        int d = a.distance.CompareTo(b.distance);
+        return d != 0 ? d : b.collider.m_seq.CompareTo(a.collider.m_seq);
+    };
 
     /// <summary>The nearest hit under the ray, or null.</summary>
     public static RaycastHit2D? GetRayIntersection(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = -1)

@@ -30,12 +30,15 @@ public static class RenderPass
         return c != 0 ? c : a.seq.CompareTo(b.seq);
     };
 
+    private static DrawContext? s_context;
+
     /// <summary>Fits canvases, runs pending layout and fills the list with this frame's drawing.</summary>
     public static void Build(DrawList list)
     {
         list.Clear();
         Canvas.UpdateAll();
-        var ctx = new DrawContext(list);
+        var ctx = s_context is { } kept && kept.list == list ? kept : s_context = new DrawContext(list);
+        ctx.Reset();
         var cameras = Camera.InDrawOrder();
         list.clearColor = Color.black;
         foreach (var c in cameras)

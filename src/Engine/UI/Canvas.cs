@@ -39,7 +39,7 @@ public sealed class Canvas : Component
 
     public RectTransform rectTransform => (RectTransform)transform;
 
-    internal static IReadOnlyList<Canvas> live => s_live;
+    internal static List<Canvas> live => s_live;
 
     /// <summary>The outermost canvas above (or this one).</summary>
     public Canvas rootCanvas

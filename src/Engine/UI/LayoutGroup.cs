@@ -27,11 +27,17 @@ public abstract class LayoutGroup : Component, ILayoutElement
     internal override void EngineEnabled() => LayoutState.MarkDirty();
     internal override void EngineDisabled() => LayoutState.MarkDirty();
 
-    /// <summary>The children that take part: active, with a rectangle, not ignoring layout.</summary>
+    private readonly List<RectTransform> _layoutChildren = new();
+
+    /// <summary>
+    /// The children that take part: active, with a rectangle, not ignoring layout. The list is the
+    /// group's own, refilled by each call (layout asks often; a new list each time is garbage).
+    /// </summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var c in gameObject.children)
+        var list = _layoutChildren;
+        list.Clear();
+        foreach (var c in gameObject.m_children)
             if (c.activeSelf && !c.isDestroyed && c.transform is RectTransform rt && !LayoutUtility.IgnoresLayout(c)) list.Add(rt);
         return list;
     }

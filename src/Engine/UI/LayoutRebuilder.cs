@@ -32,10 +32,10 @@ public static class LayoutRebuilder
     private static void Run(GameObject o, int axis)
     {
         if (!o.activeSelf || o.isDestroyed) return;
-        foreach (var comp in o.components)
+        foreach (var comp in o.m_components)
             if (comp is ContentSizeFitter f && f.enabled) f.SetLayout(axis);
-        foreach (var comp in o.components)
+        foreach (var comp in o.m_components)
             if (comp is LayoutGroup g && g.enabled) g.SetLayout(axis);
-        foreach (var c in o.children) Run(c, axis);
+        foreach (var c in o.m_children) Run(c, axis);
     }
 }

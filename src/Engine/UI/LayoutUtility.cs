@@ -18,7 +18,7 @@ public static class LayoutUtility
     private static float Get(RectTransform rt, Func<ILayoutElement, float> pick, float fallback)
     {
         float best = -1;
-        foreach (var c in rt.gameObject.components)
+        foreach (var c in rt.gameObject.m_components)
         {
             if (c.isDestroyed || !c.enabled || c is not ILayoutElement e) continue;
             float v = pick(e);

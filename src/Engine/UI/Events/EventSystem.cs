@@ -107,9 +107,14 @@ public sealed class EventSystem : Component
     };
 
     // Enter goes to the new object and its ancestors that were not hovered; exit to the old ones no longer hovered.
+    // (the checks that end most frames stand apart from the handlers' closures, made on entry)
     private static void Hover(PointerEventData d, GameObject? over)
     {
-        if (d.pointerEnter == over) return;
+        if (d.pointerEnter != over) HoverChanged(d, over);
+    }
+
+    private static void HoverChanged(PointerEventData d, GameObject? over)
+    {
         var now = new List<GameObject>();
         for (var o = over; o is not null; o = o.parent) now.Add(o);
         foreach (var old in d.hovered.ToArray())
@@ -129,6 +134,11 @@ public sealed class EventSystem : Component
     }
 
     private void ProcessButton(PointerEventData d, int b, GameObject? over)
+    {
+        if (_input.GetMouseButtonDown(b) || _input.GetMouseButton(b) || _input.GetMouseButtonUp(b)) ProcessPressedButton(d, b, over);
+    }
+
+    private void ProcessPressedButton(PointerEventData d, int b, GameObject? over)
     {
         if (_input.GetMouseButtonDown(b))
         {
@@ -230,7 +240,8 @@ public sealed class EventSystem : Component
         {
             int mainRank = cameras.IndexOf(main);
             var ray = main.ScreenPointToRay(new Vector3(screen, 0));
-            foreach (var h in Physics2D.GetRayIntersectionAll(ray))
+            Physics2D.RayIntersections(ray, s_worldHits);
+            foreach (var h in s_worldHits)
             {
                 var r = h.collider.GetComponent<Renderer>();
                 s_candidates.Add(new Candidate
@@ -266,20 +277,22 @@ public sealed class EventSystem : Component
         foreach (var c in s_candidates) results.Add(c.result);
     }
 
+    private static readonly List<RaycastHit2D> s_worldHits = new();
+
     private static void HitCanvas(GameObject o, Canvas owner, Camera? cam, Vector2 screen, Candidate rank, ref int index)
     {
         if (!o.activeSelf || o.isDestroyed) return;
-        foreach (var comp in o.components)
+        foreach (var comp in o.m_components)
         {
             if (comp is Canvas nested && nested != owner && nested.enabled && nested.overrideSorting) return;
             if (comp is CanvasGroup { enabled: true, blocksRaycasts: false }) return;
         }
         var world = cam is null ? new Vector3(screen, 0) : cam.ScreenToWorldPoint(new Vector3(screen, owner.transform.position.Z - cam.transform.position.Z));
-        foreach (var comp in o.components)
+        foreach (var comp in o.m_components)
         {
             if (comp is RectMask2D { enabled: true } && o.transform is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
         }
-        foreach (var comp in o.components)
+        foreach (var comp in o.m_components)
         {
             if (comp is not Graphic g || !g.enabled || !g.raycastTarget) continue;
             index++;
@@ -288,6 +301,6 @@ public sealed class EventSystem : Component
             rank.index = index;
             s_candidates.Add(rank);
         }
-        foreach (var child in o.children) HitCanvas(child, owner, cam, screen, rank, ref index);
+        foreach (var child in o.m_children) HitCanvas(child, owner, cam, screen, rank, ref index);
     }
 }

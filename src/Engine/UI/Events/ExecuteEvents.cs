@@ -14,7 +14,7 @@ public static class ExecuteEvents
     public static bool CanHandle<T>(GameObject o) where T : class, IEventSystemHandler
     {
         if (o.isDestroyed || !o.activeInHierarchy) return false;
-        foreach (var c in o.components)
+        foreach (var c in o.m_components)
             if (c is T && c.isActiveAndEnabled) return true;
         return false;
     }
