@@ -58,7 +58,7 @@ public static class ArtRecipes
     };
 
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
-    public static bool OwnsSize(PictureNeed need) => For(need).family is "banner" or "novice";
+    public static bool OwnsSize(PictureNeed need) => For(need).family is "banner" or "novice" or "card-picture";
 
     /// <summary>Families drawn from what a record says of itself (name, type, rank): their pictures are final only after the records' walk.</summary>
     public static bool IsRecordFamily(PictureNeed need) => For(need).family is "card-picture" or "buff-icon" or "intent-icon" or "talent-icon"
@@ -76,7 +76,8 @@ public static class ArtRecipes
     /// <summary>The size of a record's picture no stand-in set: what the templates lay out, at 100 px a unit.</summary>
     public static (int width, int height) SizeOf(PictureNeed need) => For(need).family switch
     {
-        "card-picture" => (420, 300),
+        // 1.2 × the layout's 210 × 150: crisp enough, and every card picture at once stays near 60 MB
+        "card-picture" => (252, 180),
         "backdrop" => (256, 144),
         "monster" => (220, 220),
         "bestiary" => (256, 256),

@@ -34,8 +34,10 @@ public static class PictureCensus
             foreach (var n in Records())
             {
                 // a stand-in's size and pivot are what the screen laid out; the record adds what it is
-                if (needs.TryGetValue(n.path, out var known) && known.source == NeedSource.StandIn)
+                if (needs.TryGetValue(n.path, out var known) && known.source == NeedSource.StandIn && !ArtRecipes.OwnsSize(n))
                     needs[n.path] = new PictureNeed(n.path, known.width, known.height, NeedSource.Record, Merge(known.hints, n.hints), known.pivotX, known.pivotY);
+                else if (needs.TryGetValue(n.path, out known) && known.source == NeedSource.StandIn)
+                    needs[n.path] = new PictureNeed(n.path, n.width, n.height, NeedSource.Record, Merge(known.hints, n.hints), known.pivotX, known.pivotY);
                 else
                     needs.TryAdd(n.path, n);
             }

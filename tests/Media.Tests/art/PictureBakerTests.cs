@@ -25,7 +25,7 @@ public sealed class PictureBakerTests : IDisposable
     [
         need("Pic/Buff/buff_common_0001", hints: new() { ["name"] = "Strength", ["m_type"] = "buff" }),
         need("Pic/Behavior/behavior_attack_2"),
-        need("Pic/Cards/Foreground/monk/card_31010", 420, 300, hints: new() { ["name"] = "Iron Palm", ["m_type"] = "attack" }),
+        need("Pic/Cards/Foreground/monk/card_31010", 252, 180, hints: new() { ["name"] = "Iron Palm", ["m_type"] = "attack" }),
         need("Pic/Battle/Creature/monster_1101", 220, 220, 0f),
     ];
 
@@ -44,7 +44,7 @@ public sealed class PictureBakerTests : IDisposable
         }
         Assert.Equal(["Pic/Behavior/behavior_attack_2"], PictureBaker.Bake(_folder, s_few, recipes: bumped));
         // so is a picture whose inputs changed, and one whose file went missing
-        var renamed = s_few.Select(n => n.path.Contains("card_31010") ? need(n.path, 420, 300, hints: new() { ["name"] = "Iron Fist", ["m_type"] = "attack" }) : n).ToList();
+        var renamed = s_few.Select(n => n.path.Contains("card_31010") ? need(n.path, 252, 180, hints: new() { ["name"] = "Iron Fist", ["m_type"] = "attack" }) : n).ToList();
         File.Delete(PictureBaker.FileOf(_folder, "Pic/Buff/buff_common_0001"));
         Assert.Equal(["Pic/Buff/buff_common_0001", "Pic/Cards/Foreground/monk/card_31010"], PictureBaker.Bake(_folder, renamed, recipes: bumped));
     }
