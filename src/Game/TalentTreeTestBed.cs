@@ -9,20 +9,31 @@ namespace Quillhaven.Game;
 /// <summary>
 /// The talent tree's test-bed (debug builds): a monk's run at frame 40 with 12 talent points, the
 /// tree opened from the top bar's talent button at frame 200, then by clicks a first-ring talent
-/// bought at 320, a second-ring one at 480, and a third-ring one selected at 620.
+/// bought at 320, a second-ring one at 480, and a third-ring one selected at 620. Its click form
+/// only opens the tree, for an input script's clicks, and reports the bought talents at 400.
 /// </summary>
 public static class TalentTreeTestBed
 {
     public const string Name = "talent-tree-test";
+    public const string ClickName = "talent-tree-click-test";
+    public const int ReportAt = 400;
     public const int NewGameAt = 40, OpenAt = 200, FirstBuyAt = 320, SecondBuyAt = 480, SelectAt = 620;
     public const int Points = 12;
 
-    public static void Start()
+    public static void Start() => start(false);
+
+    public static void StartForClicks() => start(true);
+
+    private static void start(bool clicks)
     {
         GameScenes.register();
         SceneManager.LoadScene(RootScene.SceneName);
-        new GameObject("TalentTreeTestDriver").AddComponent<Driver>();
+        new GameObject("TalentTreeTestDriver").AddComponent<Driver>().m_clicks_only = clicks;
     }
+
+    /// <summary>The window pixel of a point of the tree's canvas in a 1280 × 720 window (50 pixels a unit, the tree lifted under the bar).</summary>
+    public static (int x, int y) pixelOf(System.Numerics.Vector2 p) =>
+        ((int)MathF.Round(640 + 50 * p.X), (int)MathF.Round(360 - 50 * (p.Y + StateSceneMain.TalentWindowLift)));
 
     private static TalentsSystemWindowComponent? tree => GameObject.FindObjectsOfType<TalentsSystemWindowComponent>().FirstOrDefault(t => !t.isDestroyed);
 
@@ -38,8 +49,19 @@ public static class TalentTreeTestBed
 
     private sealed class Driver : Component
     {
+        public bool m_clicks_only;
+
         protected override void onFrame()
         {
+            if (m_clicks_only && Time.frameCount > OpenAt)
+            {
+                if (Time.frameCount == ReportAt)
+                {
+                    var system = GameMainData.getSingleton().m_current_player_data.m_talent_system;
+                    Log.Info($"Talent tree test: {system.m_talent_layer_1.Count(n => n.m_actived)} bought, {system.m_talent_point} points left");
+                }
+                return;
+            }
             switch (Time.frameCount)
             {
                 case NewGameAt:

@@ -27,6 +27,7 @@ public static class TestBeds
         [TalentTreeTestBed.Name] = TalentTreeTestBed.Start,
         [IconsTestBed.Name] = () => IconsTestBed.Start(false),
         [IconsTestBed.MikoName] = () => IconsTestBed.Start(true),
+        [TalentTreeTestBed.ClickName] = TalentTreeTestBed.StartForClicks,
         [BattleTestScene.Name] = () => BattleTestScene.Start(false),
         [BattleTestScene.AutoName] = () => BattleTestScene.Start(true),
         [BattleTestScene.HandName] = () => BattleTestScene.Start(false, sift: true),

@@ -37,6 +37,9 @@ public static class TalentTreeTemplates
     public static readonly float[] Radii = { 1.35f, 2.6f, 3.85f, 5.1f };
     public static readonly int[] SlotCounts = { 4, 8, 8, 8 };
     public const float SlotSize = 0.95f;
+    public static readonly Vector2 PanelCentre = new(6.6f, -0.8f);
+    public static readonly Vector2 UnlockButtonOffset = new(0, -3.45f);
+    public static Vector2 UnlockButtonCentre => PanelCentre + UnlockButtonOffset;
     public const float Width = 25.6f, Height = 14.4f;
 
     private static readonly Color s_ink = new(0.96f, 0.92f, 0.82f, 1f);
@@ -126,7 +129,7 @@ public static class TalentTreeTemplates
 
     private static void buildPanel(GameObject root, TalentsSystemWindowComponent window)
     {
-        var panel = image(root, "TalentDesc", new Vector2(6.6f, -0.8f), new Vector2(10.4f, 11.6f), PanelPicture).gameObject;
+        var panel = image(root, "TalentDesc", PanelCentre, new Vector2(10.4f, 11.6f), PanelPicture).gameObject;
         panel.GetComponent<Image>()!.raycastTarget = true;
         var desc = panel.AddComponent<TalentDesc>();
         desc._talentAnimator = panel.AddComponent<Animator>();
@@ -140,7 +143,7 @@ public static class TalentTreeTemplates
         desc._talentDesc = label(panel, "TalentDescText", new Vector2(0, -1.1f), new Vector2(9.2f, 3f), 0.36f, TextAnchor.UpperCenter);
         desc._talentDesc.wordWrap = true;
 
-        var unlock = MetaKit.button(panel, "UnlockButton", new Vector2(0, -3.45f), new Vector2(4f, 1.1f), ButtonPicture, null);
+        var unlock = MetaKit.button(panel, "UnlockButton", UnlockButtonOffset, new Vector2(4f, 1.1f), ButtonPicture, null);
         desc._unlockTalentButton = unlock;
         var cost = element(unlock.gameObject, "Cost", Vector2.Zero, new Vector2(4f, 1.1f));
         image(cost, "PointIcon", new Vector2(-1.45f, 0), new Vector2(0.45f, 0.45f), PointPicture);
