@@ -8,7 +8,7 @@ namespace Quillhaven.Game;
 /// <summary>
 /// The real start-up to the title, then one of the meta pop-ups opened over it with a wallet and
 /// daily tasks worth looking at: "meta-settings", "meta-menu", "meta-daily", "meta-shop"; or
-/// the grow-up hero selection ("meta-select") and the monk's grow-up window at level 13 ("meta-growup"), or the developer panel ("meta-gm").
+/// the grow-up hero selection ("meta-select") and the monk's grow-up window at level 13 ("meta-growup"), the developer panel ("meta-gm") or the encyclopedia with four monk cards met ("meta-encyc").
 /// </summary>
 public static class MetaWindowsTestBed
 {
@@ -20,7 +20,7 @@ public static class MetaWindowsTestBed
         ["meta-shop"] = WindowsManager.BaseWindowType.ShopWindow,
     };
 
-    public static readonly string[] GrowUpBeds = { "meta-select", "meta-growup", "meta-gm" };
+    public static readonly string[] GrowUpBeds = { "meta-select", "meta-growup", "meta-gm", "meta-encyc" };
 
     public static IEnumerable<string> names => Beds.Keys.Concat(GrowUpBeds);
 
@@ -69,6 +69,13 @@ public static class MetaWindowsTestBed
             }
             if (--m_wait > 0)
                 return;
+            if (m_bed == "meta-encyc")
+            {
+                var met = GameMainData.getSingleton().m_player_profile_data.m_card_map_histroy.m_card_map_id;
+                met.AddRange(Design.CareerBluePrints.m_monk.m_full_level_0_library.Take(4).Select(c => c.m_design_id));
+                GameWindowManager.getSingleton().openWindow(WindowsManager.CloneWindow?.gameObject, new EncycWindow(new EncycWindow.InputParameter()));
+                return;
+            }
             if (m_bed == "meta-gm")
             {
                 WindowsManager.GMWindow?.Show();

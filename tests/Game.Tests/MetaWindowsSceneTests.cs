@@ -59,16 +59,20 @@ public sealed class MetaWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
     [InlineData("meta-daily", 400, 480)]
     [InlineData("meta-shop", 300, 360)]
     [InlineData("meta-gm", 320, 360)]
+    [InlineData("meta-encyc", 220, 40)]
     public void Each_window_stands_in_front_of_the_title(string bed, int x, int y)
     {
+        // the pointer rests off the window's elements
         var shown = run(bed, """
-            150 screenshot shown
-            152 quit
+            100 mouse move 1250 700
+            200 screenshot shown
+            202 quit
             """);
         var expected = bed switch
         {
             "meta-menu" => rgb(MetaKit.ButtonInk),
             "meta-gm" => (240, 236, 226),
+            "meta-encyc" => rgb(EncycTemplates.TabOn),
             _ => rgb(MetaWindowTemplates.RowInk),
         };
         Assert.True(near(shown[x, y], expected), $"{bed} at {x},{y}: {shown[x, y]}");

@@ -25,6 +25,3 @@ public class EncycWindow : GameWindowDefinitionBase
     public override void onSceneObjCreated(GameObject window_obj) =>
         onSceneObjCreated<EncycWindowComponent, EncycWindow>(window_obj);
 }
-
-/// <summary>The encyclopedia's behaviour.</summary>
-public partial class EncycWindowComponent : GameWindowComponentBase<EncycWindow>;

@@ -18,6 +18,7 @@ public static class PopUpTemplates
         ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.ErrorWindow), buildError);
         MetaWindowTemplates.register();
         TesttoolEncounterTemplates.register();
+        EncycTemplates.register();
     }
 
     // a shade that takes every pointer event under the pop-up, and the panel
