@@ -194,6 +194,41 @@ public sealed class TalentTreeTests : IDisposable
     }
 
     [Fact]
+    public void Holding_a_slot_shows_its_tooltip_without_selecting_it_and_releasing_hides_it()
+    {
+        var tree = open();
+        var slot = slots(tree, 2)[3]!;
+        var button = slot.GetComponent<ButtonComponent>()!;
+        var tips = WindowsManager.m_buttonTipWindow!;
+        button.onPointerDown(null!);
+        host.StepSeconds(button.pressDurationTime + 0.05);
+        Assert.Same(slot, tips.currentTargerObj);
+        button.onPointerUp(null!);
+        button.onPointerClick(null!);
+        Assert.Null(tips.currentTargerObj);
+        // the release after a long press is no click: the first talent stays selected
+        Assert.Same(layer(1)[0], tree.selectTalent);
+    }
+
+    [Fact]
+    public void The_tutorial_points_at_the_first_talent_then_at_the_unlock_button_whose_step_buys_it()
+    {
+        var finished = m_stage.profile.m_novice_datas;
+        finished.Remove(NoviceDatas.m_novice_talent_button.m_design_id);
+        finished.Remove(NoviceDatas.m_novice_talent_unlock.m_design_id);
+        var tree = open(5);
+        var tutorial = TutorialForciblyManager.Instance;
+        Assert.Same(NoviceDatas.m_novice_talent_button, tutorial.m_showingData);
+        tutorial.onUnlookBtnClick(null);
+        host.StepSeconds(0.6);
+        Assert.Same(NoviceDatas.m_novice_talent_unlock, tutorial.m_showingData);
+        tutorial.onUnlookBtnClick(null);
+        host.Step(3);
+        Assert.True(layer(1)[0].m_actived);
+        Assert.Contains(NoviceDatas.m_novice_talent_unlock.m_design_id, finished);
+    }
+
+    [Fact]
     public void Show_only_selects_nothing_and_no_slot_reacts()
     {
         var input = new TalentsSystemWindow.InputParameter
