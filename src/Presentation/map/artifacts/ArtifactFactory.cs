@@ -136,23 +136,37 @@ public class ArtifactFactory
         return obj;
     }
 
-    public GameObject? createOldArtifactBluePrintGameObj(GameObject parent, ArtifactBluePrint bp, float scale)
+    /// <summary>Instantiates under the parent, puts the normal picture on the icon and points the view at the blueprint and permanent.</summary>
+    private static GameObject? iconView(string? template_path, GameObject? parent, ArtifactBluePrint? bp, Battlefield.Permanent? permanent,
+        float scale, bool on_renderer, bool layered)
     {
-        var obj = instantiate(loadTemplate(bp.m_resources.m_obj_resource_path), parent, false);
+        var obj = instantiate(loadTemplate(template_path), parent, false);
         if (obj == null)
             return null;
-        GlobalSettings.setParent(obj, parent, -1);
+        if (layered && parent != null)
+            GlobalSettings.setParent(obj, parent, -1);
         scaleBy(obj, scale);
         if (view(obj) is { } widget)
         {
-            if (loadTexture(bp.m_resources.m_pic_resource_path) is { } texture)
+            if (loadTexture(bp?.m_resources.m_pic_resource_path) is { } texture)
             {
-                setImage(widget.m_icon_obj, toSprite(texture));
+                if (on_renderer)
+                    setRenderer(widget.m_icon_obj, toSprite(texture));
+                else
+                    setImage(widget.m_icon_obj, toSprite(texture));
                 widget.m_main_texture = texture;
             }
-            widget.m_artifact_instance = null;
+            widget.m_artifact_instance = permanent;
             widget.m_artifact_bp = bp;
         }
+        return obj;
+    }
+
+    public GameObject? createOldArtifactBluePrintGameObj(GameObject parent, ArtifactBluePrint bp, float scale)
+    {
+        var obj = iconView(bp.m_resources.m_obj_resource_path, parent, bp, null, scale, false, true);
+        if (obj == null)
+            return null;
         saveArtifactMapId(bp);
         obj.name = "ArtifactObj";
         return obj;
@@ -167,22 +181,11 @@ public class ArtifactFactory
 
     public GameObject? createEncycArtifactBluePrintGameObj(GameObject parent, ArtifactBluePrint bp, float scale)
     {
-        var obj = instantiate(loadTemplate(encyclopediaTemplatePath(bp.m_resources.m_obj_resource_path ?? "")), parent, false);
+        var obj = iconView(encyclopediaTemplatePath(bp.m_resources.m_obj_resource_path ?? ""), parent, bp, null, scale, true, true);
         if (obj == null)
             return null;
-        GlobalSettings.setParent(obj, parent, -1);
-        scaleBy(obj, scale);
         if (view(obj) is { } widget)
-        {
-            if (loadTexture(bp.m_resources.m_pic_resource_path) is { } texture)
-            {
-                setRenderer(widget.m_icon_obj, toSprite(texture));
-                widget.m_main_texture = texture;
-            }
-            widget.m_artifact_instance = null;
-            widget.m_artifact_bp = bp;
             widget.m_disable_icon_obj = null;
-        }
         obj.name = "EncycArtifactObj";
         return obj;
     }
@@ -190,20 +193,9 @@ public class ArtifactFactory
     public GameObject? createQuestArtifactInstanceGameObj(GameObject? parent, Battlefield.Permanent permanent, float scale)
     {
         var bp = permanent.m_blue_print as QuestArtifactBluePrint;
-        var obj = instantiate(loadTemplate(bp?.m_resources.m_obj_resource_path), parent, false);
+        var obj = iconView(bp?.m_resources.m_obj_resource_path, parent, bp, permanent, scale, false, false);
         if (obj == null)
             return null;
-        scaleBy(obj, scale);
-        if (view(obj) is { } widget)
-        {
-            if (loadTexture(bp?.m_resources.m_pic_resource_path) is { } texture)
-            {
-                setImage(widget.m_icon_obj, toSprite(texture));
-                widget.m_main_texture = texture;
-            }
-            widget.m_artifact_instance = permanent;
-            widget.m_artifact_bp = bp;
-        }
         obj.name = ArtifactObjComponent.QuestObjName;
         return obj;
     }

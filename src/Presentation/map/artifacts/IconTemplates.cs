@@ -41,7 +41,7 @@ public static class IconTemplates
     public const string ScrollPicture = "Pic/Artifacts/ninpoucho/scroll";
     public const int ConfirmSortingOrder = 27000;
 
-    private static readonly Color s_ink = new(0.96f, 0.92f, 0.82f, 1f);
+    private static readonly Color s_ink = OverlayTemplates.Ink;
     private static bool s_registered;
 
     public static void register()
@@ -94,18 +94,9 @@ public static class IconTemplates
 
     // ---- pieces ----
 
-    private static GameObject element(GameObject parent, string name, Vector2 centre, Vector2 size)
-    {
-        var obj = GameObject.CreateUI(name, parent);
-        ((RectTransform)obj.transform).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), centre, size);
-        return obj;
-    }
+    private static GameObject element(GameObject parent, string name, Vector2 centre, Vector2 size) => OverlayTemplates.element(parent, name, centre, size);
 
-    private static GameObject stretch(GameObject obj)
-    {
-        ((RectTransform)obj.transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        return obj;
-    }
+    private static GameObject stretch(GameObject obj) => OverlayTemplates.stretch(obj);
 
     private static Image image(GameObject parent, string name, Vector2 centre, Vector2 size, string? sprite_path, bool hits = false)
     {
@@ -116,16 +107,8 @@ public static class IconTemplates
         return image;
     }
 
-    private static Label label(GameObject parent, string name, Vector2 centre, Vector2 size, float font_size, TextAnchor alignment)
-    {
-        var text = element(parent, name, centre, size).AddComponent<Label>();
-        text.fontSize = font_size;
-        text.alignment = alignment;
-        text.richText = true;
-        text.raycastTarget = false;
-        text.color = s_ink;
-        return text;
-    }
+    private static Label label(GameObject parent, string name, Vector2 centre, Vector2 size, float font_size, TextAnchor alignment) =>
+        OverlayTemplates.label(parent, name, centre, size, font_size, alignment);
 
     /// <summary>A flash over an icon: a world sprite, so the alpha tweens reach it.</summary>
     private static GameObject flash(GameObject parent, float size)

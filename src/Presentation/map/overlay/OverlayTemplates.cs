@@ -46,7 +46,8 @@ public static class OverlayTemplates
     public const string TalentHintKey = "overlay_talent_hint";
     public const string MoneyHintKey = "overlay_money_hint";
 
-    private static readonly Color s_ink = new(0.96f, 0.92f, 0.82f, 1f);
+    internal static readonly Color Ink = new(0.96f, 0.92f, 0.82f, 1f);
+    private static readonly Color s_ink = Ink;
     private static bool s_registered;
 
     /// <summary>Puts the scene builder, the templates and the stand-ins in place (the scene builder again after every world reset).</summary>
@@ -266,14 +267,14 @@ public static class OverlayTemplates
         return obj.AddComponent<ButtonComponent>();
     }
 
-    private static GameObject element(GameObject parent, string name, Vector2 centre, Vector2 size)
+    internal static GameObject element(GameObject parent, string name, Vector2 centre, Vector2 size)
     {
         var obj = GameObject.CreateUI(name, parent);
         ((RectTransform)obj.transform).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), centre, size);
         return obj;
     }
 
-    private static GameObject stretch(GameObject obj)
+    internal static GameObject stretch(GameObject obj)
     {
         ((RectTransform)obj.transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         return obj;
@@ -287,7 +288,7 @@ public static class OverlayTemplates
         return image;
     }
 
-    private static Label label(GameObject parent, string name, Vector2 centre, Vector2 size, float font_size, TextAnchor alignment)
+    internal static Label label(GameObject parent, string name, Vector2 centre, Vector2 size, float font_size, TextAnchor alignment)
     {
         var text = element(parent, name, centre, size).AddComponent<Label>();
         text.fontSize = font_size;
