@@ -15,6 +15,8 @@ namespace Quillhaven.Game;
 internal static class PictureKit
 {
     private static Task? s_records;
+    private static Task? s_screens;
+    private static bool s_inline_registered;
     private static bool s_records_started;
 
     /// <summary>Call after the screens registered their stand-ins; a test bed has no start-up, so its texts being loaded is the cue.</summary>
@@ -26,7 +28,7 @@ internal static class PictureKit
             folder = MediaCache.FolderOf(MediaCache.PictureBundle);
             var watch = System.Diagnostics.Stopwatch.StartNew();
             ArtFonts.Use(FontLocator.FindFaces().Select(f => (f.path, f.index)));
-            PictureBaker.StartForDelivery(folder);
+            s_screens = PictureBaker.StartForDelivery(folder);
             Log.Info($"The screens' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -43,6 +45,12 @@ internal static class PictureKit
                 s_records = PictureBaker.StartRecords(folder);
                 Log.Info($"The records' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
             }
+            // once start-up delivered the bundles
+            if (!s_inline_registered && s_records_started && s_screens is { IsCompleted: true })
+            {
+                s_inline_registered = true;
+                registerInlineIcons();
+            }
             if (s_records is { IsCompleted: true } done)
             {
                 s_records = null;
@@ -51,6 +59,14 @@ internal static class PictureKit
                 AssetBundle.GetLoaded(MediaCache.PictureBundle)?.Rescan();
             }
         };
+    }
+
+    // the currencies' icons inside texts, "<sprite name=\"Gold\">"
+    private static void registerInlineIcons()
+    {
+        foreach (var type in Enum.GetNames<ResourceType>())
+            if (ResourceMangaer.GetSingleton().LoadResource<Quillhaven.Engine.Rendering.Sprite>(PictureCensus.InlinePath(type)) is { } sprite)
+                Quillhaven.Engine.Text.InlineSprites.Register(type, sprite);
     }
 
     // catalogues look their names up when built: touch none before the language is current

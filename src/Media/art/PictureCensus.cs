@@ -69,6 +69,9 @@ public static class PictureCensus
         }
     }
 
+    /// <summary>The picture of a currency's inline icon, registered as the text sprite of its name.</summary>
+    public static string InlinePath(string resourceType) => $"{Prefix}UI/Inline/{resourceType}";
+
     /// <summary>Fixed pictures no record names and no screen has a stand-in for yet, with their layout sizes.</summary>
     public static IEnumerable<PictureNeed> FixedArt()
     {
@@ -82,6 +85,8 @@ public static class PictureCensus
             }
         foreach (var colour in new[] { "yello", "bule", "red" })
             yield return new PictureNeed($"{Prefix}Window/ArtifactReward/scroll_{colour}", 256, 256, NeedSource.Fixed);
+        foreach (var type in Enum.GetNames<ResourceType>())
+            yield return new PictureNeed(InlinePath(type), 48, 48, NeedSource.Fixed);
         foreach (var intent in new[] { "behavior_attack", "behavior_attack_2", "behavior_attack_3", "behavior_attack_buff_2", "behavior_attack_debuff_2", "behavior_multi_attack_2" })
             yield return new PictureNeed($"{Prefix}Behavior/{intent}", 64, 64, NeedSource.Fixed);
     }

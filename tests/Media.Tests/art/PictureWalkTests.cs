@@ -86,6 +86,8 @@ public sealed class PictureWalkTests(BakedCensus baked)
     [InlineData("Pic/Localization/Spanish/novice_round")]
     [InlineData("Pic/UIElements/Icon/archievement/archievement_artifact_1001")]
     [InlineData("Pic/Battle/Creature/monster_1101")]
+    [InlineData("Pic/UI/Inline/Gold")]
+    [InlineData("Pic/UI/Inline/EpicGift")]
     public void The_fixed_paths_and_the_records_odd_names_are_in_the_census(string path)
     {
         Assert.True(baked.needs.ContainsKey(path), path);

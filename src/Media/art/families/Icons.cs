@@ -185,6 +185,33 @@ public static class Icons
         p.canvas.Restore();
     }
 
+    /// <summary>The currencies' inline icons: a career's token, a gift chest by rank, the soul jade, the gold coin.</summary>
+    public static void Inline(Painter p, PictureNeed need)
+    {
+        float w = p.width, s = p.stroke;
+        var box = SKRect.Inflate(p.bounds, -w * 0.08f, -w * 0.08f);
+        switch (need.leaf)
+        {
+            case "Gold":
+                using (var coin = Painter.Circle(w / 2, w / 2, box.Width / 2)) p.Shape(coin, C(0xe8b830), s, round: true);
+                using (var hole = Painter.RoundRect(new SKRect(w * 0.4f, w * 0.4f, w * 0.6f, w * 0.6f), w * 0.03f)) p.Shape(hole, C(0x8a6410), s * 0.5f);
+                break;
+            case "SoulJade":
+                p.Glyph("magatama", box, C(0x4cc8a0), s);
+                break;
+            case "NormalGift" or "RareGift" or "EpicGift":
+                var rank = need.leaf switch { "RareGift" => "uncommon", "EpicGift" => "rare", _ => "common" };
+                p.Glyph("chest", box, Rank(rank), s);
+                break;
+            default:
+                var career = need.leaf.ToLowerInvariant();
+                string glyph = career switch { "samuraii" => "katana", "ninja" => "kunai", "onmyoji" => "talisman", "miko" => "bow", _ => "star" };
+                using (var disc = Painter.Circle(w / 2, w / 2, box.Width / 2)) p.Shape(disc, Career(career), s, round: true);
+                p.Glyph(glyph, SKRect.Inflate(box, -w * 0.14f, -w * 0.14f), Paper, s * 0.6f);
+                break;
+        }
+    }
+
     /// <summary>The artifact reward's scroll, yellow, blue or red by rank.</summary>
     public static void RewardScroll(Painter p, PictureNeed need)
     {
