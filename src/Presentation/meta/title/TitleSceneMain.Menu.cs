@@ -141,6 +141,9 @@ public partial class TitleSceneMain
 
     public void NewGameButtonOnlick(ButtonComponent button)
     {
+        // pressed before its bubble came: the bubble would open over hero creation with its
+        // target hidden, and hold every click
+        CoroutinesHolder.Stop(ref m_novice_delay);
         _titleHead?.gameObject.SetActive(false);
         StatisticsTracker.SendStatisticsEvent("tap_start", "1");
         CoroutinesHolder.AfterSeconds(ref m_panel_delay, 0.5f, () =>

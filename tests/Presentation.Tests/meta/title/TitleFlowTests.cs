@@ -107,6 +107,21 @@ public class TitleFlowTests
         Assert.False(main._growUpButtonRedPoint.activeSelf);
     }
 
+    [Fact]
+    public void New_game_pressed_before_its_bubble_comes_opens_creation_with_no_bubble_over_it()
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        stage.host.Step(5);
+        click(stage, main._newGameButton!);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            stage.host.Step();
+            Assert.NotSame(NoviceDatas.m_novice_startGame, TutorialForciblyManager.Instance.m_showingData);
+        }
+        Assert.True(main._createHeroPanel!.gameObject.activeSelf);
+    }
+
     private static int DifficultyOf(RootStage stage) =>
         (int)GameMainData.getSingleton().m_current_player_data.m_game_statistic_data.m_current_difficulty;
 
