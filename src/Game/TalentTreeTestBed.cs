@@ -50,19 +50,28 @@ public static class TalentTreeTestBed
     private sealed class Driver : Component
     {
         public bool m_clicks_only;
+        private int m_late = -1;
 
         protected override void onFrame()
         {
-            if (m_clicks_only && Time.frameCount > OpenAt)
+            // a first start bakes the pictures first: the run waits for the title, and the schedule with it
+            if (m_late < 0)
             {
-                if (Time.frameCount == ReportAt)
+                if (Time.frameCount < NewGameAt || GameObject.FindObjectsOfType<TitleSceneMain>().Count == 0)
+                    return;
+                m_late = Time.frameCount - NewGameAt;
+            }
+            int frame = Time.frameCount - m_late;
+            if (m_clicks_only && frame > OpenAt)
+            {
+                if (frame == ReportAt)
                 {
                     var system = GameMainData.getSingleton().m_current_player_data.m_talent_system;
                     Log.Info($"Talent tree test: {system.m_talent_layer_1.Count(n => n.m_actived)} bought, {system.m_talent_point} points left");
                 }
                 return;
             }
-            switch (Time.frameCount)
+            switch (frame)
             {
                 case NewGameAt:
                     OverlayTestBed.finishIconHints();
