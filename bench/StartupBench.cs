@@ -28,7 +28,7 @@ public sealed class StartupBench : IBenchmark
         Directory.CreateDirectory(dataHome);
         try
         {
-            StartOnce(display, dataHome); // fills the media cache, the profile and the disk cache
+            WarmUp(display, dataHome);
             var times = new List<double>();
             var resident = new List<double>();
             for (int i = 0; i < Runs; i++)
@@ -48,13 +48,34 @@ public sealed class StartupBench : IBenchmark
         }
     }
 
-    private static (double ms, double mib) StartOnce(string display, string dataHome)
+    // A whole run of some seconds first: the media cache is baked, the profile written, the files cached.
+    private static void WarmUp(string display, string dataHome)
+    {
+        var start = GameStart(display, dataHome);
+        start.ArgumentList.Add("--frames");
+        start.ArgumentList.Add("600");
+        using var game = Process.Start(start)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        if (!game.WaitForExit(TimeSpan.FromSeconds(90))) game.Kill(entireProcessTree: true);
+        game.WaitForExit();
+    }
+
+    private static ProcessStartInfo GameStart(string display, string dataHome)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(IdleBench.GameAssembly());
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["XDG_DATA_HOME"] = dataHome;
+        return start;
+    }
+
+    private static (double ms, double mib) StartOnce(string display, string dataHome)
+    {
+        var start = GameStart(display, dataHome);
         var clock = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
         using var seen = new ManualResetEventSlim();
