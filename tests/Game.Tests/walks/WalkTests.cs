@@ -25,6 +25,8 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.Contains("Walk finished", run.output);
         Assert.DoesNotContain("Walk: the label", run.output);
         Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
+        // every sound the screens ask for on the way is there
+        Assert.DoesNotContain("PlaySound: null", run.output);
         foreach (var shot in new[] { "01-title", "02-hero-creation", "03-map" })
             Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, shot + ".png")), shot);
     }
