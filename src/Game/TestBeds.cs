@@ -33,6 +33,8 @@ public static class TestBeds
         [BattleTestScene.HandName] = () => BattleTestScene.Start(false, sift: true),
         [BattleTestScene.TutorialName] = () => BattleTestScene.Start(false, fresh_profile: true),
         [TitleTourTestBed.Name] = TitleTourTestBed.Start,
+        [MapTestBed.TourName] = MapTestBed.Start,
+        [MapTestBed.BattleName] = MapTestBed.StartBattle,
         [CardWindowsTestScene.DeckName] = alone(CardWindowsTestScene.DeckName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.ConfirmName] = alone(CardWindowsTestScene.ConfirmName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.DetailName] = alone(CardWindowsTestScene.DetailName, CardWindowsTestScene.Register),

@@ -205,6 +205,8 @@ public static class LevelMapTemplates
 
         var light = stretch(GameObject.CreateUI("MapLight", panel));
         var light_canvas = light.AddComponent<Canvas>();
+        // world space as well: a nested canvas taken for a root for a moment would be fitted to the screen
+        light_canvas.renderMode = CanvasRenderMode.WorldSpace;
         light_canvas.overrideSorting = true;
         light_canvas.sortingOrder = LegendOrder - 1;
         var light_image = light.AddComponent<Image>();
@@ -219,6 +221,7 @@ public static class LevelMapTemplates
     {
         var legend = element(panel, "MapExplain", new Vector2(11.45f, 0.2f), new Vector2(2.2f, 9.6f));
         var legend_canvas = legend.AddComponent<Canvas>();
+        legend_canvas.renderMode = CanvasRenderMode.WorldSpace;
         legend_canvas.overrideSorting = true;
         legend_canvas.sortingOrder = LegendOrder;
         var back = legend.AddComponent<Image>();

@@ -1,0 +1,113 @@
+using Bed = Quillhaven.Game.MapTestBed;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>The level map in a real window: each level's map at its start, three rows in and at the boss, and a click into a battle and back.</summary>
+public sealed class MapSceneTests : IClassFixture<XDisplay>, IDisposable
+{
+    private static readonly (int r, int g, int b) Paper = (214, 196, 158);
+    // a passed row's shade over the paper, the start icon's green, the boss icon's red
+    private static readonly (int r, int g, int b) Shaded = (184, 165, 130);
+    private static readonly (int r, int g, int b) StartGreen = (140, 191, 140);
+    private static readonly (int r, int g, int b) BossRed = (115, 26, 38);
+    // the legend stands at the right edge, from this column on
+    private const int LegendLeft = 1150;
+
+    private readonly XDisplay _display;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-map-" + Guid.NewGuid().ToString("N"));
+
+    public MapSceneTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Each_level_s_map_shows_its_start_then_shades_the_rows_walked_and_lands_the_boss()
+    {
+        string script = Path.Combine(_folder, "tour.txt");
+        var lines = new List<string>();
+        for (int level = 1; level <= 3; level++)
+        {
+            int ready = Bed.readyAt(level);
+            lines.Add($"{ready + 5} screenshot start{level}");
+            lines.Add($"{ready + Bed.RowsShotAfter} screenshot rows{level}");
+            lines.Add($"{ready + Bed.BossShotAfter} screenshot boss{level}");
+        }
+        lines.Add($"{Bed.readyAt(3) + Bed.BossShotAfter + 2} quit");
+        File.WriteAllLines(script, lines);
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.TourName, "--input", script]);
+
+        Assert.True(run.exitCode == 0, run.output);
+        foreach (var missing in new[] { "Cannot found map prefab", "Cannot found entry prefab", "Cannot found check point", "string id:map_", "entry_point_tip" })
+            Assert.DoesNotContain(missing, run.output);
+        Assert.DoesNotContain("No start point found", run.output);
+        foreach (var (level, template) in new[] { (1, "level_1_map_10"), (2, "level_2_map_21"), (3, "level_3_map_32") })
+        {
+            Assert.Contains($"Map test: {template} with ", run.output);
+            var start = PngImage.Load(Path.Combine(_folder, $"start{level}.png"));
+            Assert.True(Share(start, 0, LegendLeft, Paper) > 0.6, level + " start: the map's paper");
+            Assert.True(Count(start, 0, 400, StartGreen) > 200, level + " start: the start's icon at the left end");
+            double unshaded = Share(start, 0, LegendLeft, Shaded);
+
+            var rows = PngImage.Load(Path.Combine(_folder, $"rows{level}.png"));
+            Assert.True(Share(rows, 0, LegendLeft, Shaded) > unshaded + 0.1, level + " rows: the rows walked are shaded");
+
+            var boss = PngImage.Load(Path.Combine(_folder, $"boss{level}.png"));
+            Assert.True(Share(boss, 0, LegendLeft, Shaded) > unshaded + 0.3, level + " boss: every row before the boss is shaded");
+            Assert.True(Count(boss, 0, LegendLeft, BossRed) > 400, level + " boss: the boss's icon on the map");
+        }
+        Assert.Equal(3, run.output.Split("Map test: the boss landed").Length - 1);
+    }
+
+    [Fact]
+    public void A_click_on_the_start_and_one_on_the_first_battle_open_the_battle_and_its_exit_brings_the_map_back()
+    {
+        string script = Path.Combine(_folder, "battle.txt");
+        File.WriteAllText(script, $"""
+            {Bed.BattleExitAt - 40} screenshot battle
+            {Bed.BattleExitAt + 160} screenshot back
+            {Bed.BattleExitAt + 162} quit
+            """);
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.BattleName, "--input", script]);
+
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Map test: click on start", run.output);
+        Assert.Contains("Map test: the start's spirit picked", run.output);
+        Assert.Contains("Map test: click on the first battle", run.output);
+        Assert.Contains("loadSceneOnStack...BattleScene", run.output);
+        Assert.Contains("Map test: the battle exits", run.output);
+
+        var battle = PngImage.Load(Path.Combine(_folder, "battle.png"));
+        Assert.True(Share(battle, 0, battle.width, Paper) < 0.05, "battle: the battle covers the map");
+        var back = PngImage.Load(Path.Combine(_folder, "back.png"));
+        Assert.True(Share(back, 0, LegendLeft, Paper) > 0.5, "back: the map again");
+        Assert.True(Share(back, LegendLeft, back.width, (237, 224, 194)) > 0.2, "back: the legend again");
+    }
+
+    private static bool near((byte r, byte g, byte b) p, (int r, int g, int b) colour) =>
+        Math.Abs(p.r - colour.r) <= 12 && Math.Abs(p.g - colour.g) <= 12 && Math.Abs(p.b - colour.b) <= 12;
+
+    // the share of the columns [left, right) below the top bar near the colour, every second pixel
+    private static double Share(PngImage image, int left, int right, (int r, int g, int b) colour)
+    {
+        int all = 0;
+        int hits = Count(image, left, right, colour, () => all++);
+        return hits / (double)all;
+    }
+
+    private static int Count(PngImage image, int left, int right, (int r, int g, int b) colour, Action? each = null)
+    {
+        int hits = 0;
+        for (int y = image.height * 60 / 720; y < image.height; y += 2)
+            for (int x = left; x < Math.Min(right, image.width); x += 2)
+            {
+                each?.Invoke();
+                if (near(image[x, y], colour))
+                    hits++;
+            }
+        return hits;
+    }
+}
