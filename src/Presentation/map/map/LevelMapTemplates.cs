@@ -387,8 +387,9 @@ public static class LevelMapTemplates
         var sprite = obj.AddComponent<SpriteRenderer>();
         sprite.sprite = StandInPictures.loadSprite(picture);
         sprite.sortingOrder = MaskOrder;
-        // the stand-in is 8 pixels square: 0.08 units
-        obj.transform.localScale = new Vector3(spacing / 0.08f, 12.6f / 0.08f, 1f);
+        // one row's width, the paper's height below the bar, whatever size the picture is
+        var size = sprite.sprite?.size ?? new Vector2(0.08f, 0.08f);
+        obj.transform.localScale = new Vector3(spacing / size.X, 12.6f / size.Y, 1f);
         // shades wait for their rows to be passed; veils cover every row ahead
         obj.SetActive(!shade);
         return obj;
