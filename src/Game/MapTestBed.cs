@@ -129,7 +129,13 @@ public static class MapTestBed
         {
             int frame = Time.frameCount;
             if (frame == NewGameAt)
+            {
+                // the battle's walk through its first card play and turn end seen, as its test-bed does
+                var seen = GameMainData.getSingleton().m_player_profile_data.m_novice_datas;
+                seen.Add(NoviceDatas.m_novice_roundOver_item.m_design_id);
+                seen.Add(NoviceDatas.m_novice_battleCard_item.m_design_id);
                 GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
+            }
             pinTemplate(0);
             if (LevelSceneMain.Instance is not { m_level: { } level } scene)
                 return;

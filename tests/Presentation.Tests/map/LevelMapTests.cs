@@ -286,6 +286,61 @@ public class LevelMapTests
     }
 
     [Fact]
+    public void An_icon_drops_in_once_fades_out_when_hidden_and_only_the_boss_shakes_the_map()
+    {
+        using var stage = onTheMap(out var scene);
+        var tweens = scene.m_translate_manager;
+        var icons = scene.m_entry_point_objects.Select(view).ToList();
+        var map = scene.m_level_map_obj!;
+        var resting = map.transform.position;
+        var icon = icons.First(v => v.m_entry_point_instance!.m_ladder_index == 2);
+        var entry = icon.m_entry_point_instance!;
+        var sprite = icon.GetComponent<SpriteRenderer>()!;
+        var spot = scene.m_entry_point_to_check_point_map[entry].transform.position;
+
+        // shown and valid, and updated again while it waits to drop: one entrance
+        entry.m_is_visiable = entry.m_is_valid = true;
+        icon.updateState(tweens);
+        icon.updateState(tweens);
+        Assert.True(icon.gameObject.activeSelf);
+        Assert.Equal(0f, sprite.color.a);
+        Assert.False(icon.can_show_tip);
+        Assert.True(stage.host.StepUntil(() => icon.can_show_tip, 120), "the icon did not land");
+        for (int frame = 0; frame < 80; frame++)
+        {
+            stage.host.Step(1);
+            Assert.True(Vector3.Distance(spot, icon.transform.position) < 1e-3f, "the icon moved after landing");
+            Assert.Equal(resting, map.transform.position);
+        }
+        Assert.Equal(1f, sprite.color.a, 2);
+        Assert.Single(icon.getTipsStrings()!);
+
+        // hidden: a second's fade, then off and without its tooltip; shown again: no second drop
+        entry.m_is_visiable = false;
+        icon.updateState(tweens);
+        stage.host.Step(30);
+        Assert.True(icon.gameObject.activeSelf);
+        Assert.InRange(sprite.color.a, 0.2f, 0.8f);
+        stage.host.Step(40);
+        Assert.False(icon.gameObject.activeSelf);
+        Assert.Null(icon.getTipsStrings());
+        entry.m_is_visiable = true;
+        icon.updateState(tweens);
+        stage.host.Step(5);
+        Assert.True(Vector3.Distance(spot, icon.transform.position) < 1e-3f);
+
+        // the boss's landing shakes the whole map for a second, back to where it was
+        var boss = icons.Single(v => v.m_entry_point_instance!.m_blue_print == LevelEntryPointBluePrints.boss_entry);
+        boss.m_entry_point_instance!.m_is_visiable = boss.m_entry_point_instance.m_is_valid = true;
+        boss.updateState(tweens);
+        Assert.True(stage.host.StepUntil(() => boss.can_show_tip, 120), "the boss did not land");
+        stage.host.Step(3);
+        Assert.NotEqual(resting, map.transform.position);
+        stage.host.Step(62);
+        Assert.True(Vector3.Distance(resting, map.transform.position) < 1e-4f);
+    }
+
+    [Fact]
     public void A_click_latches_its_icon_enters_row_0_at_once_and_draws_the_path_to_the_next_row_s_choice()
     {
         using var stage = onTheMap(out var scene);
