@@ -1,5 +1,4 @@
 #if DEBUG
-using System.Numerics;
 using Design;
 using Logic;
 using Present;
@@ -9,96 +8,145 @@ using Quillhaven.Engine.Rendering;
 namespace Quillhaven.Game;
 
 /// <summary>
-/// The level map's test-beds (debug builds), on the real start-up with a monk's run at frame 40.
+/// The level map's test-beds (debug builds), on the real start-up with a monk's run. Each goes step
+/// by step, a step waiting for its moment (however long start-up takes), and writes its screenshots
+/// into the folder named by QUILLHAVEN_MAP_SHOTS, then quits.
 /// "map-tour" shows the three levels in turn, each on the next template ("level_1_map_10",
-/// "level_2_map_21", "level_3_map_32"), walking each map at fixed frames: three rows in, then to
-/// the boss row, then on to the next level.
-/// "map-battle-test" clicks the start and the first battle with the pointer, and answers what
-/// has no screen of its own yet as those screens will: the start's spirit pick and the battle's end.
+/// "level_2_map_21", "level_3_map_32"): the start, a walk three rows in, a walk to the boss row.
+/// "map-battle-test" clicks the start and the first battle with the pointer and answers what has
+/// no screen of its own yet as those screens will: the start's spirit pick and the battle's end.
 /// </summary>
 public static class MapTestBed
 {
     public const string TourName = "map-tour";
     public const string BattleName = "map-battle-test";
-    public const int NewGameAt = 40;
-    /// <summary>When each level's map is up and its start has landed.</summary>
-    public const int ReadyAt = 240, LevelStep = 570;
-    /// <summary>After a map is ready: the walk three rows in, its screenshot, the walk to the boss, the boss landed (the map takes one event a frame).</summary>
-    public const int RowsAfter = 20, RowsShotAfter = 150, BossAfter = 160, BossShotAfter = 400;
-    public const int StartClickAt = 260, BattleClickAt = 420, BattleExitAt = 760;
+    public const string ShotsVariable = "QUILLHAVEN_MAP_SHOTS";
+    /// <summary>Frames a screen is left to settle before its screenshot.</summary>
+    public const int Settle = 20;
 
-    public static int readyAt(int level) => ReadyAt + LevelStep * (level - 1);
+    public static void Start() => start(new Tour());
 
-    public static void Start()
+    public static void StartBattle() => start(new BattleRun());
+
+    private static void start(Steps steps)
     {
         GameScenes.register();
         SceneManager.LoadScene(RootScene.SceneName);
-        new GameObject("MapTestDriver").AddComponent<TourDriver>();
-    }
-
-    public static void StartBattle()
-    {
-        GameScenes.register();
-        SceneManager.LoadScene(RootScene.SceneName);
-        new GameObject("MapTestDriver").AddComponent<BattleDriver>();
+        new GameObject("MapTestDriver").AddComponent<Driver>().m_steps = steps;
     }
 
     private static PlayerGlobalData.GamePlayData play => GameMainData.getSingleton().m_current_player_data.m_gameplay_data;
 
-    // the template is chosen before the first map's first frame draws one
-    private static void pinTemplate(uint index)
+    // no tutorial step covers the map or the battle
+    private static void everyTutorialSeen()
     {
-        if (GameMainLoop.getSingleton().m_current_level != null && play.map_path_index == 99)
-            play.map_path_index = index;
+        var seen = GameMainData.getSingleton().m_player_profile_data.m_novice_datas;
+        foreach (var field in typeof(NoviceDatas).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            if (field.GetValue(null) is NoviceData step && !seen.Contains(step.m_design_id))
+                seen.Add(step.m_design_id);
+        }
     }
 
-    private sealed class TourDriver : Component
+    private static LevelEntryObjComponent view(GameObject icon) => icon.GetComponent<LevelEntryObjComponent>()!;
+
+    private static IEnumerable<LevelEntryObjComponent> icons(LevelSceneMain scene) => scene.m_entry_point_objects.Select(view);
+
+    // every event of the level handled, every shown icon landed (or clicked, or finished), the scene quiet
+    private static bool settled(LevelSceneMain scene) =>
+        scene.m_level_event_distributor.getPendingEventNum() == 0
+        && icons(scene).All(v => !v.gameObject.activeSelf || v.can_show_tip || v.m_play_sound || v.m_entry_point_instance!.isFinished())
+        && GameSceneManager.getSingleton().m_pending_scene_operations.Count == 0;
+
+    private static LevelSceneMain? mapOf(int level) =>
+        LevelSceneMain.Instance is { m_level: { } l, m_entry_point_objects.Count: > 0 } scene && l.m_blue_print.m_level_stage == level
+        && scene.gameObject.activeInHierarchy ? scene : null;
+
+    /// <summary>A list of steps: each waits for its condition, then acts once.</summary>
+    private abstract class Steps
     {
-        private GameObject? m_last;
-        private int m_boss_landed, m_start_seen;
+        public readonly List<(string what, Func<bool> ready, Action act)> m_list = new();
+
+        protected void step(string what, Func<bool> ready, Action act) => m_list.Add((what, ready, act));
+
+        protected void shot(string name, Func<bool> ready) => step("screenshot " + name, ready, () =>
+        {
+            string folder = Environment.GetEnvironmentVariable(ShotsVariable) ?? ".";
+            TestBeds.screenshot?.Invoke(Path.Combine(folder, name + ".png"));
+        });
+    }
+
+    private sealed class Driver : Component
+    {
+        public Steps m_steps = null!;
+        private int m_index;
+        private int m_waited;
 
         protected override void onFrame()
         {
-            int frame = Time.frameCount;
-            if (frame == NewGameAt)
-                GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
-            pinTemplate(0);
-            if (LevelSceneMain.Instance is not { m_level: { } level } scene)
+            if (m_index >= m_steps.m_list.Count)
+            {
+                // the last screenshot is drawn by now
+                if (++m_waited == 3)
+                    Application.Quit();
                 return;
-            int number = level.m_blue_print.m_level_stage;
-            int ready = readyAt(number);
-            if (m_start_seen < number && scene.m_entry_point_objects.Count > 0 && scene.m_entry_point_objects[0].GetComponent<LevelEntryObjComponent>()!.can_show_tip)
-            {
-                m_start_seen = number;
-                Log.Info("Map test: the start landed at frame " + frame);
             }
-            if (frame == ready)
+            var (what, ready, act) = m_steps.m_list[m_index];
+            if (!ready())
             {
-                m_last = null;
-                // each level on its own template: the next one of the four
-                Log.Info($"Map test: {scene.m_level_map_obj?.name} with {scene.m_entry_point_objects.Count} entry points");
+                m_waited = 0;
+                return;
             }
-            if (frame == ready + RowsAfter)
-                walk(scene, level, 3);
-            if (frame == ready + BossAfter)
-                walk(scene, level, int.MaxValue);
-            if (m_boss_landed < number && scene.m_entry_point_objects.Select(o => o.GetComponent<LevelEntryObjComponent>()!)
-                    .FirstOrDefault(v => v.m_entry_point_instance?.m_blue_print == LevelEntryPointBluePrints.boss_entry) is { can_show_tip: true })
+            // a moment reached is held a few frames before the step, so the screen has settled
+            if (++m_waited < Settle)
+                return;
+            m_waited = 0;
+            m_index++;
+            Log.Info($"Map test at frame {Time.frameCount}: {what}");
+            act();
+        }
+    }
+
+    private sealed class Tour : Steps
+    {
+        private GameObject? m_last;
+
+        public Tour()
+        {
+            step("a new run", () => GameMainLoop.getSingleton().m_current_stage == GameMainLoop.Stage.TitleStage && SceneManager.GetSceneByName(TitleScene.SceneName) != null,
+                () =>
+                {
+                    everyTutorialSeen();
+                    GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
+                });
+            step("the first template", () => GameMainLoop.getSingleton().m_current_level != null, () => play.map_path_index = 0);
+            for (int level = 1; level <= 3; level++)
             {
-                m_boss_landed = number;
-                Log.Info("Map test: the boss landed at frame " + frame);
-            }
-            if (frame == ready + BossShotAfter + 10 && number < 3)
-            {
-                play.map_path_index = (uint)number;
-                Log.Info("Map test: on to level " + (number + 1));
-                GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.NextLevel);
+                int number = level;
+                step("level " + number, () => mapOf(number) is { } scene && settled(scene), () =>
+                {
+                    m_last = null;
+                    Log.Info($"Map test: {mapOf(number)!.m_level_map_obj?.name} with {mapOf(number)!.m_entry_point_objects.Count} entry points");
+                });
+                shot("start" + number, () => true);
+                step("three rows in", () => true, () => walk(mapOf(number)!, 3));
+                shot("rows" + number, () => mapOf(number) is { } scene && settled(scene));
+                step("to the boss", () => true, () => walk(mapOf(number)!, int.MaxValue));
+                shot("boss" + number, () => mapOf(number) is { } scene && settled(scene)
+                    && icons(scene).Any(v => v.m_entry_point_instance!.m_blue_print == LevelEntryPointBluePrints.boss_entry && v.can_show_tip));
+                if (number < 3)
+                    step("on to level " + (number + 1), () => true, () =>
+                    {
+                        play.map_path_index = (uint)number;
+                        GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.NextLevel);
+                    });
             }
         }
 
         // the walk as the level would make it: one node a row chosen, finished, and the next row opened
-        private void walk(LevelSceneMain scene, Level level, int rows)
+        private void walk(LevelSceneMain scene, int rows)
         {
+            var level = scene.m_level!;
             int last_row = scene.Lm_obj!.m_map_entry_pooint_generator_info.m_ladder_info_array.Count - 1;
             for (int i = 0; i < rows && level.m_current_ladder_index < last_row; i++)
             {
@@ -120,66 +168,64 @@ public static class MapTestBed
         }
     }
 
-    private sealed class BattleDriver : Component
+    private sealed class BattleRun : Steps
     {
         private Level.Encounters.BattleEncounter? m_battle;
-        private bool m_picked;
 
-        protected override void onFrame()
+        public BattleRun()
         {
-            int frame = Time.frameCount;
-            if (frame == NewGameAt)
+            step("a new run", () => GameMainLoop.getSingleton().m_current_stage == GameMainLoop.Stage.TitleStage && SceneManager.GetSceneByName(TitleScene.SceneName) != null, () =>
             {
-                // the battle's walk through its first card play and turn end seen, as its test-bed does
-                var seen = GameMainData.getSingleton().m_player_profile_data.m_novice_datas;
-                seen.Add(NoviceDatas.m_novice_roundOver_item.m_design_id);
-                seen.Add(NoviceDatas.m_novice_battleCard_item.m_design_id);
+                everyTutorialSeen();
                 GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
-            }
-            pinTemplate(0);
-            if (LevelSceneMain.Instance is not { m_level: { } level } scene)
-                return;
-            var parent = scene.Lm_obj?.EntryPointsParent;
-            if (frame == StartClickAt && parent != null)
-                click(parent.GetChild(0).gameObject, "start");
-            if (!m_picked && level.m_start_entry_point?.getCurrentEncounter() is Level.Encounters.StartSummonSpiritArtifactEncounter pick)
+            });
+            step("the first template", () => GameMainLoop.getSingleton().m_current_level != null, () => play.map_path_index = 0);
+            step("the start", () => mapOf(1) is { } scene && settled(scene), () => click(icon(0), "start"));
+            step("the start's spirit pick", () => pick() != null, () =>
             {
-                m_picked = true;
-                scene.m_player_controller!.sendControllerMessage(new LevelRuler.Message.DealEncounter
+                var encounter = pick()!;
+                mapOf(1)!.m_player_controller!.sendControllerMessage(new LevelRuler.Message.DealEncounter
                 {
-                    m_encounter = pick,
-                    m_deal_info = new Level.Encounters.StartSummonSpiritArtifactEncounter.SelectSpiritDeal { m_selected_spirit_bp = pick.m_candidate_spirit_artifact_bp[0] },
+                    m_encounter = encounter,
+                    m_deal_info = new Level.Encounters.StartSummonSpiritArtifactEncounter.SelectSpiritDeal { m_selected_spirit_bp = encounter.m_candidate_spirit_artifact_bp[0] },
                 });
                 Log.Info("Map test: the start's spirit picked");
-            }
-            if (frame == BattleClickAt && parent != null)
-                click(parent.GetChild(1).gameObject, "the first battle");
-            if (scene.m_current_battle_encounter is { } battle)
-                m_battle = battle;
-            if (frame == BattleExitAt && m_battle != null
-                && GameSceneManager.getSingleton().m_scene_stack.Peek() is BattleScene { m_input_parameter.m_on_exit_battle_callback: { } exit })
+            });
+            step("the first battle", () => mapOf(1) is { } scene && scene.m_level!.m_current_ladder_index == 1 && settled(scene) && view(icon(1)).can_show_tip,
+                () => click(icon(1), "the first battle"));
+            shot("battle", () => LevelSceneMain.Instance?.m_current_battle_encounter != null
+                && GameSceneManager.getSingleton().m_scene_stack.Peek() is BattleScene
+                && GameSceneManager.getSingleton().m_pending_scene_operations.Count == 0
+                && !(WindowsManager.Instance._doorWindow?.gameObject.activeSelf ?? false));
+            step("the battle's end", () => true, () =>
             {
+                var scene = LevelSceneMain.Instance!;
+                m_battle = scene.m_current_battle_encounter!;
                 Log.Info("Map test: the battle exits");
-                exit();
+                ((BattleScene)GameSceneManager.getSingleton().m_scene_stack.Peek()).m_input_parameter.m_on_exit_battle_callback!();
                 m_battle.m_battle_over = true;
                 scene.onTriggleBattleEncounter(m_battle);
-            }
+            });
+            shot("back", () => mapOf(1) is { } scene && settled(scene) && scene.MapScreen!.gameObject.activeSelf
+                && !(WindowsManager.Instance._doorWindow?.gameObject.activeSelf ?? false));
         }
 
+        private static GameObject icon(int index) => mapOf(1)!.Lm_obj!.EntryPointsParent!.GetChild(index).gameObject;
+
+        private static Level.Encounters.StartSummonSpiritArtifactEncounter? pick() =>
+            mapOf(1)?.m_level?.m_start_entry_point?.getCurrentEncounter() as Level.Encounters.StartSummonSpiritArtifactEncounter;
+
         // a real click: the pointer moves onto the icon, presses and lets go
-        private static void click(GameObject icon, string what)
+        private static void click(GameObject target, string what)
         {
             if (Camera.main is not { } camera)
                 return;
-            var at = camera.WorldToScreenPoint(icon.transform.position);
+            var at = camera.WorldToScreenPoint(target.transform.position);
             Log.Info($"Map test: click on {what} at {(int)at.X},{(int)at.Y}");
             InputSystem.QueueEvent(InputEvent.MouseMove(at.X, at.Y));
             InputSystem.QueueEvent(InputEvent.MouseButton(0, true));
-            CoroutineRelease();
-        }
-
-        private static void CoroutineRelease() =>
             Common.CoroutinesHolder.Instance.AfterFrames(2, () => InputSystem.QueueEvent(InputEvent.MouseButton(0, false)));
+        }
     }
 }
 #endif

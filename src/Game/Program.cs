@@ -107,6 +107,7 @@ public static class Program
             });
 #if DEBUG
             var driver = walk is null ? null : new Walks.WalkDriver(walk, Path.GetDirectoryName(Path.GetFullPath(options.walk!))!, host);
+            TestBeds.screenshot = host.RequestScreenshot;
 #endif
             if (options.scene is { } testScene)
             {

@@ -52,6 +52,9 @@ public static class TestBeds
 
     public static IEnumerable<string> names => s_beds.Keys;
 
+    /// <summary>Writes the next drawn frame to the path, for test-beds that take their screenshots when their moment comes.</summary>
+    public static Action<string>? screenshot;
+
     public static bool Exists(string? name) => name != null && s_beds.ContainsKey(name);
 
     /// <summary>Registers the named scene's builders and loads it.</summary>

@@ -27,18 +27,7 @@ public sealed class MapSceneTests : IClassFixture<XDisplay>, IDisposable
     [Fact]
     public void Each_level_s_map_shows_its_start_then_shades_the_rows_walked_and_lands_the_boss()
     {
-        string script = Path.Combine(_folder, "tour.txt");
-        var lines = new List<string>();
-        for (int level = 1; level <= 3; level++)
-        {
-            int ready = Bed.readyAt(level);
-            lines.Add($"{ready + 5} screenshot start{level}");
-            lines.Add($"{ready + Bed.RowsShotAfter} screenshot rows{level}");
-            lines.Add($"{ready + Bed.BossShotAfter} screenshot boss{level}");
-        }
-        lines.Add($"{Bed.readyAt(3) + Bed.BossShotAfter + 2} quit");
-        File.WriteAllLines(script, lines);
-        using var run = GameRun.Start(_display.name, ["--scene", Bed.TourName, "--input", script]);
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.TourName, "--frames", "6000"], ownCache(), TimeSpan.FromSeconds(240));
 
         Assert.True(run.exitCode == 0, run.output);
         foreach (var missing in new[] { "Cannot found map prefab", "Cannot found entry prefab", "Cannot found check point", "string id:map_", "entry_point_tip" })
@@ -59,19 +48,13 @@ public sealed class MapSceneTests : IClassFixture<XDisplay>, IDisposable
             Assert.True(Share(boss, 0, LegendLeft, Shaded) > unshaded + 0.3, level + " boss: every row before the boss is shaded");
             Assert.True(Count(boss, 0, LegendLeft, BossRed) > 400, level + " boss: the boss's icon on the map");
         }
-        Assert.Equal(3, run.output.Split("Map test: the boss landed").Length - 1);
+        Assert.Contains("screenshot boss3", run.output);
     }
 
     [Fact]
     public void A_click_on_the_start_and_one_on_the_first_battle_open_the_battle_and_its_exit_brings_the_map_back()
     {
-        string script = Path.Combine(_folder, "battle.txt");
-        File.WriteAllText(script, $"""
-            {Bed.BattleExitAt - 40} screenshot battle
-            {Bed.BattleExitAt + 160} screenshot back
-            {Bed.BattleExitAt + 162} quit
-            """);
-        using var run = GameRun.Start(_display.name, ["--scene", Bed.BattleName, "--input", script]);
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.BattleName, "--frames", "4000"], ownCache(), TimeSpan.FromSeconds(180));
 
         Assert.True(run.exitCode == 0, run.output);
         Assert.Contains("Map test: click on start", run.output);
@@ -86,6 +69,14 @@ public sealed class MapSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(Share(back, 0, LegendLeft, Paper) > 0.5, "back: the map again");
         Assert.True(Share(back, LegendLeft, back.width, (237, 224, 194)) > 0.2, "back: the legend again");
     }
+
+    // the stand-in pictures are checked, not another copy's generated ones from a shared cache;
+    // the test-beds write their screenshots here
+    private Dictionary<string, string> ownCache() => new()
+    {
+        ["XDG_CACHE_HOME"] = Path.Combine(_folder, "cache"),
+        [Bed.ShotsVariable] = _folder,
+    };
 
     private static bool near((byte r, byte g, byte b) p, (int r, int g, int b) colour) =>
         Math.Abs(p.r - colour.r) <= 12 && Math.Abs(p.g - colour.g) <= 12 && Math.Abs(p.b - colour.b) <= 12;

@@ -366,6 +366,10 @@ public class LevelMapTests
         Assert.Equal(LevelEntryObjComponent.FinishedColor, start.GetComponent<SpriteRenderer>()!.color);
         Assert.Equal(new[] { level.m_start_entry_point }, scene.m_finished_entry_points);
         Assert.True(scene.Lm_obj.m_left_mask_objs[0].activeSelf);
+        // every start is finished: its kind is no longer lit in the legend, the first battle's is
+        var legend = scene.MapScreen!._mapExplainDescriptions;
+        Assert.False(legend.Single(d => d.ExplainType == "StartEntry").ExplainAnimator!.enabled);
+        Assert.True(legend.Single(d => d.ExplainType == "BattleEntry").ExplainAnimator!.enabled);
 
         view(battle).m_play_sound = false;
         var entered = view(battle).m_entry_point_instance!;
