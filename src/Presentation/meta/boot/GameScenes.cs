@@ -37,6 +37,7 @@ public static class GameScenes
         BattleTemplates.register();
         OverlayTemplates.register();
         LevelMapTemplates.register();
+        EncounterWindowTemplates.register();
         SceneManager.RegisterScene(RootScene.SceneName, _ => buildRoot());
         TitleTemplates.register();
         standIn(TitleScene.SceneName, () => buildStandIn<TitleSceneMain>(TitleScene.SceneName, StandInTitleText, 144, TextAnchor.MiddleCenter, true));

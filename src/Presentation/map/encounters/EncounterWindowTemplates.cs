@@ -1,0 +1,176 @@
+using System.Numerics;
+using Common;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
+using Quillhaven.Engine.UI;
+using static Present.CardWindowTemplates;
+
+namespace Present;
+
+/// <summary>
+/// The event choice, camp and shrine window templates. The choice and the camp are world-space
+/// canvases sized like the card windows; the shrine opens at the root, so it is drawn with
+/// sprites and world labels. Pictures are plain stand-ins under their final names.
+/// </summary>
+public static class EncounterWindowTemplates
+{
+    public const string PanelPicture = "Pic/UI/Windows/Encounter/encounter_panel";
+    public const string OptionPicture = "Pic/UI/Windows/Encounter/encounter_option";
+    public const string ProhibitPicture = "Pic/UI/Windows/Encounter/encounter_prohibit";
+    public const string CampOptionPicture = "Pic/UI/Windows/CampEncounter/camp_option";
+    public const string CampLightPicture = "Pic/UI/Windows/CampEncounter/camp_option_light";
+    public const string ShrineButtonPicture = "Pic/UI/Windows/ShrineEncounter/shrine_button";
+    public const string ShrinePanelPicture = "Pic/UI/Windows/ShrineEncounter/shrine_panel";
+    public const string ExitKey = "Continue";
+    public const int CampButtonCount = 2;
+    public const int ShrineButtonCount = 2;
+    public const int ChoiceButtonCount = 4;
+
+    private static bool s_registered;
+
+    /// <summary>Puts the templates and stand-in pictures in the built-in resources (once a program).</summary>
+    public static void register()
+    {
+        if (s_registered)
+            return;
+        s_registered = true;
+        CardWindowTemplates.register();
+        StandInPictures.sprite(PanelPicture, () => StandInPictures.framed(240, 160, 4, new Color(0.13f, 0.11f, 0.1f, 0.97f), new Color(0.6f, 0.46f, 0.28f), PanelPicture));
+        StandInPictures.sprite(OptionPicture, () => StandInPictures.framed(240, 40, 3, new Color(0.26f, 0.21f, 0.16f), new Color(0.7f, 0.58f, 0.38f), OptionPicture));
+        StandInPictures.sprite(ProhibitPicture, () => StandInPictures.disc(40, new Color(0.8f, 0.15f, 0.12f), new Color(0.4f, 0.05f, 0.04f), ProhibitPicture));
+        StandInPictures.sprite(CampOptionPicture, () => StandInPictures.framed(120, 160, 4, new Color(0.3f, 0.22f, 0.14f), new Color(0.85f, 0.62f, 0.3f), CampOptionPicture));
+        StandInPictures.sprite(CampLightPicture, () => StandInPictures.glow(120, 160, 12, new Color(1f, 0.8f, 0.4f), CampLightPicture));
+        StandInPictures.sprite(ShrineButtonPicture, () => StandInPictures.framed(160, 50, 3, new Color(0.22f, 0.26f, 0.34f), new Color(0.7f, 0.74f, 0.86f), ShrineButtonPicture));
+        StandInPictures.sprite(ShrinePanelPicture, () => StandInPictures.framed(200, 120, 4, new Color(0.1f, 0.11f, 0.16f, 0.96f), new Color(0.55f, 0.6f, 0.75f), ShrinePanelPicture));
+        ObjectTemplate.Register(ChoiceEncountersWindow.PrefabPath, buildChoice);
+        ObjectTemplate.Register(CampEncountersWindow.PrefabPath, buildCamp);
+        ObjectTemplate.Register(ShrineEncounterWindow.PrefabPath, buildShrine);
+    }
+
+    // ---- the event choice ----
+
+    private static GameObject buildChoice()
+    {
+        var root = window("ChoiceEncountersWindow", out _);
+        var c = root.AddComponent<ChoiceEncountersWindowComponent>();
+        var panel = image(root, "Panel", Vector2.Zero, new Vector2(20f, 12f), PanelPicture).gameObject;
+        c.m_encounter_title_obj = label(panel, "Title", new Vector2(0, 5.1f), new Vector2(18f, 0.9f), 0.6f);
+        c.m_encounter_pic_obj = image(panel, "Picture", new Vector2(-5.2f, 1.2f), new Vector2(8f, 6.4f), "Pic/Encounters/test_encounter_pic");
+        var text = label(panel, "Text", new Vector2(4.4f, 2.6f), new Vector2(10.4f, 3.8f), 0.38f);
+        text.alignment = TextAnchor.UpperLeft;
+        c.m_encounter_text_obj = text;
+        for (int i = 0; i < ChoiceButtonCount; i++)
+            c.m_choice_button_list.Add(choiceItem(panel, i, new Vector2(4.4f, -0.1f - 1.05f * i)));
+        c.m_not_show_text_obj = label(panel, "NotShowText", new Vector2(-5.2f, -3.6f), new Vector2(8f, 1.2f), 0.36f);
+        c.m_not_show_text_obj.color = new Color(0.95f, 0.45f, 0.4f, 1f);
+        c.m_choice_exit_button = button(panel, "ExitButton", new Vector2(7.6f, -5.1f), ExitKey);
+        return root;
+    }
+
+    private static ChoiceItem choiceItem(GameObject parent, int index, Vector2 centre)
+    {
+        var obj = element(parent, "Choice" + index, centre, new Vector2(10.4f, 0.9f));
+        obj.AddComponent<Image>().sprite = StandInPictures.loadSprite(OptionPicture);
+        var item = obj.AddComponent<ChoiceItem>();
+        var type = label(obj, "Type", new Vector2(-4.1f, 0), new Vector2(1.9f, 0.8f), 0.34f);
+        type.color = new Color(0.95f, 0.8f, 0.45f, 1f);
+        item._choiceType = type;
+        var desc = label(obj, "Desc", new Vector2(1.0f, 0), new Vector2(8.2f, 0.8f), 0.34f);
+        desc.alignment = TextAnchor.MiddleLeft;
+        item._choiceDesc = desc;
+        item._prohibit = image(obj, "Prohibit", new Vector2(4.7f, 0), new Vector2(0.6f, 0.6f), ProhibitPicture).gameObject;
+        item._prohibit.SetActive(false);
+        item._disable = element(obj, "Disable", Vector2.Zero, Vector2.Zero);
+        item._disable.SetActive(false);
+        item._button = obj.AddComponent<ButtonComponent>();
+        return item;
+    }
+
+    // ---- the camp ----
+
+    private static GameObject buildCamp()
+    {
+        var root = window("CampEncountersWindow", out _);
+        var c = root.AddComponent<CampEncountersWindowComponent>();
+        c.m_encounter_title_text = label(root, "Title", new Vector2(0, 5.4f), new Vector2(18f, 1f), 0.7f);
+        for (int i = 0; i < CampButtonCount; i++)
+            c.m_choice_button_list.Add(campButton(root, i, new Vector2((i - (CampButtonCount - 1) / 2f) * 5.6f, 1.2f)));
+        var desc = image(root, "ChoiceDesc", new Vector2(0, -3.2f), new Vector2(12f, 1.6f), PanelPicture).gameObject;
+        c.m_choice_desc_text = label(desc, "DescText", Vector2.Zero, new Vector2(11.4f, 1.4f), 0.38f);
+        c.m_choice_desc_obj = desc;
+        c.m_conintue_button = button(root, "ContinueButton", new Vector2(0, -5.4f), ExitKey);
+        return root;
+    }
+
+    private static CampButton campButton(GameObject parent, int index, Vector2 centre)
+    {
+        var obj = element(parent, "CampButton" + index, centre, new Vector2(4.4f, 5.8f));
+        var light = image(obj, "Light", Vector2.Zero, new Vector2(5.2f, 6.6f), CampLightPicture).gameObject;
+        light.SetActive(false);
+        obj.AddComponent<Image>().sprite = StandInPictures.loadSprite(CampOptionPicture);
+        var item = obj.AddComponent<CampButton>();
+        item._light = light;
+        item._name = label(obj, "Name", new Vector2(0, -2.2f), new Vector2(4f, 0.9f), 0.48f);
+        item._button = obj.AddComponent<ButtonComponent>();
+        return item;
+    }
+
+    // ---- the shrine ----
+
+    private static GameObject buildShrine()
+    {
+        var root = new GameObject("ShrineEncounterWindowNew");
+        root.transform.localPosition = new Vector3(0, 0, GlobalSettings.m_default_window_z_order_interval);
+        var c = root.AddComponent<ShrineEncounterWindowComponent>();
+        sprite(root, "Panel", Vector2.Zero, new Vector2(16f, 10f), ShrinePanelPicture, 0);
+        var title = new GameObject("Title", root);
+        title.transform.localPosition = new Vector3(0, 4.1f, -0.1f);
+        worldLabel(title, new Vector2(14f, 1f), 0.6f);
+        c.m_encounter_title_obj = title;
+        for (int i = 0; i < ShrineButtonCount; i++)
+            c.m_choice_button_list.Add(worldButton(root, "Choice" + i, new Vector2((i - (ShrineButtonCount - 1) / 2f) * 5.2f, 1.2f), new Vector2(4.4f, 1.2f)));
+        var desc = new GameObject("ShrineChoiceDesc", root);
+        desc.transform.localPosition = new Vector3(0, -1.4f, -0.1f);
+        sprite(desc, "Back", Vector2.Zero, new Vector2(12f, 1.8f), PanelPicture, 1);
+        var desc_text = worldLabel(desc, new Vector2(11.4f, 1.6f), 0.36f);
+        desc_text.wordWrap = true;
+        c.m_shrine_choice_desc_obj = desc;
+        c.m_conintue_button = worldButton(root, "ContinueButton", new Vector2(0, -3.8f), new Vector2(3.2f, 0.9f));
+        return root;
+    }
+
+    private static GameObject worldButton(GameObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var obj = new GameObject(name, parent);
+        obj.transform.localPosition = new Vector3(centre.X, centre.Y, -0.1f);
+        sprite(obj, "Face", Vector2.Zero, size, ShrineButtonPicture, 1);
+        obj.AddComponent<BoxCollider2D>().size = size;
+        obj.AddComponent<EventTrigger>();
+        worldLabel(obj, size - new Vector2(0.2f, 0.1f), 0.4f);
+        return obj;
+    }
+
+    private static void sprite(GameObject parent, string name, Vector2 centre, Vector2 size, string path, int order)
+    {
+        var obj = new GameObject(name, parent);
+        var picture = StandInPictures.loadSprite(path);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.sprite = picture;
+        renderer.sortingOrder = order;
+        obj.transform.localPosition = new Vector3(centre.X, centre.Y, 0);
+        if (picture != null)
+            obj.transform.localScale = new Vector3(size.X / picture.size.X, size.Y / picture.size.Y, 1f);
+    }
+
+    private static WorldLabel worldLabel(GameObject parent, Vector2 box, float size)
+    {
+        var obj = new GameObject("Label", parent);
+        obj.transform.localPosition = new Vector3(0, 0, -0.05f);
+        var text = obj.AddComponent<WorldLabel>();
+        text.fontSize = size;
+        text.size = box;
+        text.sortingOrder = 2;
+        return text;
+    }
+}
