@@ -234,7 +234,8 @@ public partial class LevelSceneMain
             m_encounter_window_map[encounter] = window;
     }
 
-    private void onSpiritSelected(Level.Encounters.StartSummonSpiritArtifactEncounter encounter, ArtifactBluePrint? chosen)
+    /// <summary>The spirit window's answer: the window closes first, then the pick goes to the running level.</summary>
+    public void onSpiritSelected(Level.Encounters.StartSummonSpiritArtifactEncounter encounter, ArtifactBluePrint? chosen)
     {
         if (m_artifact_selection_window != null)
             GameWindowManager.getSingleton().closeWindow(m_artifact_selection_window);
