@@ -47,6 +47,8 @@ public static class TestBeds
     {
         foreach (var name in MetaWindowsTestBed.names)
             s_beds[name] = MetaWindowsTestBed.Start(name);
+        foreach (var name in EncounterWindowsTestBed.names)
+            s_beds[name] = EncounterWindowsTestBed.Start(name);
     }
 #endif
 

@@ -1,0 +1,103 @@
+#if DEBUG
+using Common;
+using Design;
+using Logic;
+using Present;
+using Quillhaven.Engine;
+
+namespace Quillhaven.Game;
+
+/// <summary>
+/// The map encounter windows' test-beds (debug builds): the real start-up, a monk's run at frame
+/// 40, then at frame 300 one encounter reported to the map scene as the level would: an event with
+/// a closed option or the camp (the pointer resting on the first option from frame 340), the shrine, or the card
+/// upgrade of the camp.
+/// </summary>
+public static class EncounterWindowsTestBed
+{
+    public const string ChoiceName = "encounter-choice-test";
+    public const string CampName = "encounter-camp-test";
+    public const string ShrineName = "encounter-shrine-test";
+    public const string UpgradeName = "encounter-upgrade-test";
+    public const int NewGameAt = 40, TriggerAt = 300, HoverAt = 340;
+
+    public static readonly string[] names = { ChoiceName, CampName, ShrineName, UpgradeName };
+
+    public static Action Start(string name) => () =>
+    {
+        GameScenes.register();
+        SceneManager.LoadScene(RootScene.SceneName);
+        new GameObject("EncounterTestDriver").AddComponent<Driver>().m_mode = name;
+    };
+
+    private static string text(string key) => LocalizationManager.getLocalizationString(key);
+
+    private static Level.Encounter? make(string mode, Level level)
+    {
+        Level.EntryPointInstance entry(LevelEntryPointBluePrint kind) => new(level, 1, kind);
+        switch (mode)
+        {
+            case CampName:
+                return LevelEntryPointBluePrints.camp_entry.m_delegates.m_get_root_encount?.Invoke(entry(LevelEntryPointBluePrints.camp_entry));
+            case ShrineName:
+                return LevelEntryPointBluePrints.shrine_entry.m_delegates.m_get_root_encount?.Invoke(entry(LevelEntryPointBluePrints.shrine_entry));
+            case UpgradeName:
+                return new Level.Encounters.SelectAndUpgradeCardsInDeckEncounter(entry(LevelEntryPointBluePrints.camp_entry)) { m_is_cancel_able = true };
+            default:
+            {
+                var page = new Level.Encounters.ChoiceEncounter(entry(LevelEntryPointBluePrints.common_event_entry))
+                {
+                    m_display_text = text("event_common_1001_title"),
+                    m_desc_message = text("event_common_1001_desc"),
+                };
+                page.m_choices.Add(new Level.Encounters.ChoiceEncounter.ChoiceInfo
+                {
+                    m_display_tag = text("event_common_1001_choice_1_tag"),
+                    m_display_message = text("event_common_1001_choice_1"),
+                    m_is_valid = false,
+                    m_not_show_text = () => text("choice_is_not_show_text_2"),
+                });
+                page.m_choices.Add(new Level.Encounters.ChoiceEncounter.ChoiceInfo
+                {
+                    m_display_tag = text("event_common_1001_choice_2_tag"),
+                    m_display_message = text("event_common_1001_choice_2"),
+                });
+                page.m_choices.Add(new Level.Encounters.ChoiceEncounter.ChoiceInfo
+                {
+                    m_display_tag = text("event_exit_tag"),
+                    m_display_message = text("event_exit_desc"),
+                });
+                return page;
+            }
+        }
+    }
+
+    private sealed class Driver : Component
+    {
+        public string m_mode = ChoiceName;
+
+        protected override void onFrame()
+        {
+            switch (Time.frameCount)
+            {
+                case NewGameAt:
+                    OverlayTestBed.finishIconHints();
+                    GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
+                    break;
+                case TriggerAt when LevelSceneMain.Instance is { m_level: { } level } scene && make(m_mode, level) is { } encounter:
+                    scene.onTriggleEncounter(new Level.Event.OnTriggleEncounter { m_triggled_encounter = encounter });
+                    Log.Info("Encounter test: " + m_mode + " reported");
+                    break;
+                case HoverAt when m_mode == ChoiceName
+                                  && LevelSceneMain.Instance?.m_encounter_window_map.Values.FirstOrDefault()?.m_game_obj?.GetComponent<ChoiceEncountersWindowComponent>() is { } window:
+                    window.m_choice_button_list[0]._button?.onPointerEnter(new Quillhaven.Engine.UI.PointerEventData());
+                    break;
+                case HoverAt when m_mode == CampName
+                                  && LevelSceneMain.Instance?.m_encounter_window_map.Values.FirstOrDefault()?.m_game_obj?.GetComponent<CampEncountersWindowComponent>() is { } camp:
+                    camp.m_choice_button_list[0]._button?.onPointerEnter(new Quillhaven.Engine.UI.PointerEventData());
+                    break;
+            }
+        }
+    }
+}
+#endif
