@@ -46,7 +46,6 @@ public static class EncounterWindowTemplates
         ObjectTemplate.Register(ChoiceEncountersWindow.PrefabPath, buildChoice);
         ObjectTemplate.Register(CampEncountersWindow.PrefabPath, buildCamp);
         ObjectTemplate.Register(ShrineEncounterWindow.PrefabPath, buildShrine);
-        SpiritWindowTemplates.register();
     }
 
     // ---- the event choice ----
