@@ -363,7 +363,9 @@ public class LevelMapTests
         var first = view(battle).m_entry_point_instance!;
         Assert.True(stage.host.StepUntil(() => battle.activeSelf && view(battle).can_show_tip, 200),
             $"the first battle did not drop in: active {battle.activeSelf} valid {first.isValid()} visible {first.isVisiable()} entrance {view(battle).m_is_valid} row {first.m_ladder_index}");
-        Assert.Equal(LevelEntryObjComponent.FinishedColor, start.GetComponent<SpriteRenderer>()!.color);
+        // the start's icon may still be fading in when the next row lands: it ends in the finished look
+        Assert.True(stage.host.StepUntil(() => start.GetComponent<SpriteRenderer>()!.color.Equals(LevelEntryObjComponent.FinishedColor), 120),
+            $"the start's icon shows {start.GetComponent<SpriteRenderer>()!.color}");
         Assert.Equal(new[] { level.m_start_entry_point }, scene.m_finished_entry_points);
         Assert.True(scene.Lm_obj.m_left_mask_objs[0].activeSelf);
         // every start is finished: its kind is no longer lit in the legend, the first battle's is
