@@ -10,12 +10,14 @@ namespace Quillhaven.Game;
 /// The talent tree's test-bed (debug builds): a monk's run at frame 40 with 12 talent points, the
 /// tree opened from the top bar's talent button at frame 200, then by clicks a first-ring talent
 /// bought at 320, a second-ring one at 480, and a third-ring one selected at 620. Its click form
-/// only opens the tree, for an input script's clicks, and reports the bought talents at 400.
+/// only opens the tree, for an input script's clicks, and reports the bought talents at 400. Its
+/// window form swaps the tree for the map's own talent window at frame 260 and buys and selects there.
 /// </summary>
 public static class TalentTreeTestBed
 {
     public const string Name = "talent-tree-test";
     public const string ClickName = "talent-tree-click-test";
+    public const string WindowName = "talent-window-test";
     public const int ReportAt = 400;
     public const int NewGameAt = 40, OpenAt = 200, FirstBuyAt = 320, SecondBuyAt = 480, SelectAt = 620;
     public const int Points = 12;
@@ -24,11 +26,47 @@ public static class TalentTreeTestBed
 
     public static void StartForClicks() => start(true);
 
-    private static void start(bool clicks)
+    public static void StartWindow() => start(false, true);
+
+    private static void start(bool clicks, bool window = false)
     {
         GameScenes.register();
         SceneManager.LoadScene(RootScene.SceneName);
-        new GameObject("TalentTreeTestDriver").AddComponent<Driver>().m_clicks_only = clicks;
+        var driver = new GameObject("TalentTreeTestDriver").AddComponent<Driver>();
+        driver.m_clicks_only = clicks;
+        driver.m_map_window = window;
+    }
+
+    public const int SwapAt = 260;
+
+    private static TalentSystemEncounterWindowComponent? mapWindow =>
+        GameObject.FindObjectsOfType<TalentSystemEncounterWindowComponent>().FirstOrDefault(t => !t.isDestroyed);
+
+    // the tree's encounter and answers go to the map's window in its place
+    private static void swap(TalentsSystemWindowComponent window)
+    {
+        if (StateSceneMain.instance is not { } overlay || window.m_game_window?.m_input_parameter is not { } from)
+            return;
+        overlay.closeSubWindow(overlay.m_current_opened_window);
+        overlay.m_current_opened_window = null;
+        overlay.openSubWindow(overlay.gameObject, new TalentSystemEncounterWindow(new TalentSystemEncounterWindow.InputParameter
+        {
+            m_talent_encounter = from.m_talent_encounter,
+            m_on_active_talent_callback = from.m_on_active_talent_callback is { } active ? s => active(s) : null,
+            m_on_exit_callback = from.m_on_exit_callback is { } exit ? () => exit() : null,
+        }));
+        Log.Info("Talent tree test: the map's talent window opened");
+    }
+
+    private static void buyOnMap(int layer, int i, bool buy)
+    {
+        if (mapWindow is not { } window || window.slotsOf(layer)[i] is not { } icon)
+            return;
+        var all = GameMainData.getSingleton().m_current_player_data.m_talent_system;
+        var node = (layer switch { 1 => all.m_talent_layer_1, 2 => all.m_talent_layer_2, 3 => all.m_talent_layer_3, _ => all.m_talent_layer_4 })[i];
+        window.TalentButtonClick(icon, node);
+        if (buy)
+            window.OnUnlockTalentHandle();
     }
 
     /// <summary>The window pixel of a point of the tree's canvas in a 1280 × 720 window (50 pixels a unit, the tree lifted under the bar).</summary>
@@ -50,6 +88,7 @@ public static class TalentTreeTestBed
     private sealed class Driver : Component
     {
         public bool m_clicks_only;
+        public bool m_map_window;
         private int m_late = -1;
 
         protected override void onFrame()
@@ -71,6 +110,12 @@ public static class TalentTreeTestBed
                 }
                 return;
             }
+            // the overlay answers a purchase by showing its own tree again: the map's window stays alone
+            if (m_map_window && frame > SwapAt && tree != null && StateSceneMain.instance is { } overlay)
+            {
+                overlay.closeSubWindow(overlay.m_current_opened_window);
+                overlay.m_current_opened_window = null;
+            }
             switch (frame)
             {
                 case NewGameAt:
@@ -86,6 +131,20 @@ public static class TalentTreeTestBed
                     StateSceneMain.instance._StateWindowComponent.updateTalent();
                     button.ProcessPointerClick(null);
                     Log.Info("Talent tree test: the talent button pressed");
+                    break;
+                case SwapAt when m_map_window && tree is { } window:
+                    swap(window);
+                    break;
+                case FirstBuyAt when m_map_window:
+                    buyOnMap(1, 1, true);
+                    break;
+                case SecondBuyAt when m_map_window:
+                    mapWindow?.refreshWindow();
+                    buyOnMap(2, 2, true);
+                    break;
+                case SelectAt when m_map_window:
+                    mapWindow?.refreshWindow();
+                    buyOnMap(3, 3, false);
                     break;
                 case FirstBuyAt when tree is { } window:
                     buy(window.m_talent_layer_objs_1, 1);

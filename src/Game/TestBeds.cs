@@ -28,6 +28,7 @@ public static class TestBeds
         [IconsTestBed.Name] = () => IconsTestBed.Start(false),
         [IconsTestBed.MikoName] = () => IconsTestBed.Start(true),
         [TalentTreeTestBed.ClickName] = TalentTreeTestBed.StartForClicks,
+        [TalentTreeTestBed.WindowName] = TalentTreeTestBed.StartWindow,
         [BattleTestScene.Name] = () => BattleTestScene.Start(false),
         [BattleTestScene.AutoName] = () => BattleTestScene.Start(true),
         [BattleTestScene.HandName] = () => BattleTestScene.Start(false, sift: true),

@@ -61,6 +61,7 @@ public static class OverlayTemplates
         CardWindowTemplates.register();
         IconTemplates.register();
         TalentTreeTemplates.register();
+        TalentSystemEncounterTemplates.register();
         StandInPictures.sprite(StripPicture, () => StandInPictures.framed(256, 24, 2, new Color(0.1f, 0.08f, 0.07f, 0.92f), new Color(0.55f, 0.42f, 0.26f), StripPicture));
         StandInPictures.sprite(ButtonPicture, () => StandInPictures.framed(80, 80, 3, new Color(0.3f, 0.24f, 0.16f), new Color(0.78f, 0.66f, 0.4f), ButtonPicture));
         StandInPictures.sprite(HeartPicture, () => StandInPictures.diamond(40, new Color(0.85f, 0.2f, 0.22f), HeartPicture));

@@ -60,8 +60,13 @@ public class TalentFactory
         obj.transform.localScale *= scale;
         if (view(obj) is { } widget)
         {
-            if (ArtifactFactory.loadSprite(talent_blue_print.m_resources.m_pic_resource_path) is { } picture && widget.m_icon_obj?.GetComponent<Image>() is { } image)
-                image.sprite = picture;
+            if (ArtifactFactory.loadSprite(talent_blue_print.m_resources.m_pic_resource_path) is { } picture)
+            {
+                if (widget.m_icon_obj?.GetComponent<Image>() is { } image)
+                    image.sprite = picture;
+                else if (widget.m_icon_obj?.GetComponent<SpriteRenderer>() is { } renderer)
+                    renderer.sprite = picture;
+            }
             widget.m_talent_bp = talent_blue_print;
         }
         return obj;

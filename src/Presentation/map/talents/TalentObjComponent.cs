@@ -68,6 +68,13 @@ public partial class TalentObjComponent
 
     private Image? iconImage => m_icon_obj?.GetComponent<Image>();
 
+    // a sprite icon takes the same tints on its picture's renderer
+    private void tintSprite(Color color)
+    {
+        if (m_icon_obj?.GetComponent<SpriteRenderer>() is { } renderer)
+            renderer.color = color;
+    }
+
     private bool underTalentSystemWindow => gameObject.parent?.GetComponent<TalentSystemEncounterWindowComponent>() != null;
 
     /// <summary>The click input: the circle on the icon for sprite icons, the object's button for canvas icons.</summary>
@@ -162,6 +169,7 @@ public partial class TalentObjComponent
         {
             m_lock_obj.SetActive(true);
             setInput(false);
+            tintSprite(NotOwnedGrey);
             if (image != null)
             {
                 image.color = NotOwnedGrey;
@@ -174,6 +182,7 @@ public partial class TalentObjComponent
             m_lock_obj.SetActive(false);
             setInput(true);
         }
+        tintSprite(SealedColor);
         if (image != null)
         {
             image.color = SealedColor;
@@ -189,6 +198,7 @@ public partial class TalentObjComponent
 
     public void setActived(bool actived)
     {
+        tintSprite(actived ? Color.white : NotOwnedGrey);
         if (iconImage is not { } image)
             return;
         image.material = new Material(Shader.defaultSprite);
@@ -272,5 +282,3 @@ public class DestroyTalentPic : Component
     protected override void onFirstFrame() => GameObject.Destroy(self, 1f);
 }
 
-/// <summary>The talent-system encounter window; its screen declares the rest. A talent slot under it shows the tree's lock look.</summary>
-public partial class TalentSystemEncounterWindowComponent : Component;

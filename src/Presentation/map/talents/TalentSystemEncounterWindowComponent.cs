@@ -1,0 +1,567 @@
+using System.Collections;
+using System.Numerics;
+using Common;
+using Design;
+using Logic;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Animation;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
+
+namespace Present;
+
+/// <summary>
+/// The talent tree for the level map: the same rings, rules and answers as the overlay's tree, with
+/// sprite icons, colliders and pointer triggers, its own description area and one select button.
+/// The placeholder slots become talent icons at the first refresh; later refreshes only restyle them.
+/// </summary>
+public partial class TalentSystemEncounterWindowComponent : GameWindowComponentBase<TalentSystemEncounterWindow>
+{
+    public const float SelectButtonX = 8.42f;
+    public const float SelectButtonXWithVideo = 9.92f;
+    public const float IconDrop = 0.82f;
+    public const string PlayTrigger = "play";
+    public const string RuleTitleKey = "Rule_Title";
+    public const string RuleDescKey = "Rule_Desc";
+    public const int CoverChild = 2;
+
+    public GameObject? m_conintue_button;
+    public GameObject? m_select_button;
+    public GameObject? m_rule_desc_obj;
+    public GameObject? m_talent_desc_obj;
+    public GameObject? m_talent_point_obj;
+    public GameObject? m_talent_point_text_obj;
+    public GameObject? m_talent_cost_obj;
+    public GameObject? m_circle_obj;
+    public GameObject? m_circle2_obj;
+    public GameObject? m_select_circle;
+    public GameObject? m_hero_icon;
+    public GameObject? m_talent_circle_objs_perent_obj;
+    public GameObject? m_talent_unlock_effect;
+    public GameObject? m_rv_btn;
+    public List<GameObject?> m_talent_layer_objs_1 = new();
+    public List<GameObject?> m_talent_layer_objs_2 = new();
+    public List<GameObject?> m_talent_layer_objs_3 = new();
+    public List<GameObject?> m_talent_layer_objs_4 = new();
+    public List<GameObject?> m_talent_layer_bottom_objs_1 = new();
+    public List<GameObject?> m_talent_layer_bottom_objs_2 = new();
+    public List<GameObject?> m_talent_layer_bottom_objs_3 = new();
+    public List<GameObject?> m_talent_layer_bottom_objs_4 = new();
+    public List<GameObject> m_talent_line_objs = new();
+    public List<GameObject> m_talent_circle_objs = new();
+    public List<GameObject> m_talent_high_light_circle_objs = new();
+    public List<GameObject> m_talent_ani_circle_objs = new();
+    public GameObject? center_obj;
+    public Vector3 selectTalentPos;
+    public PlayerTalentSystem.TalentSelectionInstance? selectTalent;
+    public Battlefield.PlayerInstance? m_player_instance;
+    public TranslateManager m_obj_translate_manager = new();
+    public EventDistributor<Battlefield.Event> m_battlefield_event_distributor = new();
+    public int m_now_talent_circle = 1;
+    public bool m_now_talent_circle_open_play;
+    public bool m_now_talent_resc_circle_play;
+    public bool is_joy_in_topbar;
+    public bool is_joy_in_sprit;
+    public int index;
+
+    private bool m_opened;
+
+    private TalentSystemEncounterWindow.InputParameter? input => m_game_window?.m_input_parameter;
+
+    public PlayerTalentSystem? talentSystem => input?.m_talent_encounter?.m_talent_system;
+
+    public List<GameObject?> slotsOf(int layer) => layer switch
+    {
+        1 => m_talent_layer_objs_1,
+        2 => m_talent_layer_objs_2,
+        3 => m_talent_layer_objs_3,
+        _ => m_talent_layer_objs_4,
+    };
+
+    private List<PlayerTalentSystem.TalentSelectionInstance> nodesOf(int layer) => talentSystem is not { } system
+        ? new()
+        : layer switch
+        {
+            1 => system.m_talent_layer_1,
+            2 => system.m_talent_layer_2,
+            3 => system.m_talent_layer_3,
+            _ => system.m_talent_layer_4,
+        };
+
+    private IEnumerable<GameObject> allIcons() =>
+        m_talent_layer_objs_1.Concat(m_talent_layer_objs_2).Concat(m_talent_layer_objs_3).Concat(m_talent_layer_objs_4)
+            .Where(o => o != null)!;
+
+    private static bool leftButton(BaseEventData? data) =>
+        data is not PointerEventData pointer || pointer.button == PointerEventData.InputButton.Left;
+
+    private static EventTrigger trigger(GameObject obj) =>
+        obj.GetComponent<EventTrigger>() ?? obj.AddComponent<EventTrigger>();
+
+    private static GameObject? child(GameObject? parent, string name) => parent?.transform.Find(name)?.gameObject;
+
+    private static void setText(GameObject? obj, string text)
+    {
+        if (obj == null)
+            return;
+        if (obj.GetComponentInChildren<WorldLabel>(true) is { } world)
+            world.text = text;
+        else if (obj.GetComponentInChildren<Label>(true) is { } label)
+            label.text = text;
+    }
+
+    private static string localized(string key) => LocalizationManager.formatSafe(key, LocalizationManager.getLocalizationString(key));
+
+    private static void setLocalX(GameObject? obj, float x)
+    {
+        if (obj != null)
+            obj.transform.localPosition = obj.transform.localPosition with { X = x };
+    }
+
+    private static GameObject? cover(GameObject icon) => icon.childCount > CoverChild ? icon.GetChild(CoverChild) : null;
+
+    private static void setIconInput(GameObject icon, bool on)
+    {
+        foreach (var circle in icon.GetComponentsInChildren<CircleCollider2D>(true))
+            circle.enabled = on;
+    }
+
+    protected override void onFirstFrame()
+    {
+        base.onFirstFrame();
+        m_opened = true;
+        LevelSceneMain.Instance?.MapScreen?.gameObject.SetActive(false);
+        Headers.Instance?.RefreshGroupState(true, false, false);
+        setLocalX(m_select_button, SelectButtonX);
+
+        if (m_rv_btn != null)
+        {
+            setText(m_rv_btn, LocalizationManager.getLocalizationString(TalentsSystemWindowComponent.VideoTag));
+            trigger(m_rv_btn).Add(EventTriggerType.PointerClick, _ =>
+                AdManager.Instance?.ShowRewardedAd(TalentsSystemWindowComponent.VideoTag, _ => { }, grantVideoBonus));
+        }
+
+        var overlay = gameObject.parent?.GetComponentInChildren<StateSceneMain>(true) ?? StateSceneMain.instance;
+        var level = overlay?.m_game_scene?.m_input_parameter.m_level ?? GameMainLoop.getSingleton().m_current_level;
+        m_player_instance = level?.m_player_instance;
+        m_now_talent_circle = GetCircleFlag();
+
+        if (SceneManager.activeScene.name == BattleScene.SceneName)
+        {
+            m_select_button?.SetActive(false);
+            m_rv_btn?.SetActive(false);
+        }
+        else
+        {
+            m_select_button?.SetActive(true);
+            SetRvBtnState();
+        }
+
+        if (m_hero_icon?.GetComponent<SpriteRenderer>() is { } hero_icon
+            && (m_player_instance?.m_hero?.m_blue_print as HeroBluePrint)?.m_career_blue_print?.m_resources.m_career_icon_resource_path is { } icon_path
+            && ResourceMangaer.GetSingleton().LoadResource<Sprite>(icon_path) is { } hero_sprite)
+        {
+            hero_icon.sprite = hero_sprite;
+            TalentSystemEncounterTemplates.fitSprite(m_hero_icon, TalentSystemEncounterTemplates.HeroIconBox);
+        }
+
+        setText(child(m_rule_desc_obj, "rule_title"), localized(RuleTitleKey));
+        setText(child(m_rule_desc_obj, "rule_text"), localized(RuleDescKey));
+        setText(m_talent_point_text_obj, LocalizationManager.getLocalizationString(TalentTreeTemplates.PointsKey));
+
+        refreshWindow();
+        showPoints(talentSystem?.m_talent_point ?? 0);
+
+        if (m_conintue_button != null)
+        {
+            setText(m_conintue_button, LocalizationManager.getLocalizationString(TalentTreeTemplates.BackKey));
+            trigger(m_conintue_button).Add(EventTriggerType.PointerClick, data =>
+            {
+                if (leftButton(data))
+                    input?.m_on_exit_callback?.Invoke();
+            });
+        }
+
+        setText(child(m_talent_desc_obj, "desc_text"), "");
+        setText(child(m_talent_desc_obj, "desc_name_text"), "");
+
+        if (m_select_button != null)
+        {
+            child(m_select_button, "talent_small_pic")?.SetActive(true);
+            setText(child(m_select_button, "unlock_points"), "× 0");
+            setText(child(m_select_button, "unlock_text"), LocalizationManager.getLocalizationString(TalentTreeTemplates.SoulPointsKey));
+            setSelectCollider(false);
+            trigger(m_select_button).Add(EventTriggerType.PointerClick, data =>
+            {
+                if (leftButton(data))
+                    OnUnlockTalentHandle();
+            });
+        }
+
+        m_talent_circle_objs_perent_obj?.GetComponent<Animator>()?.SetTrigger(PlayTrigger);
+        foreach (var icon in allIcons())
+        {
+            setIconInput(icon, true);
+            cover(icon)?.SetActive(false);
+        }
+        AddTalentMapId();
+        if (m_talent_layer_objs_1.FirstOrDefault()?.GetComponent<ButtonObjComponent>() is { } first)
+            first.m_obj_sound_info.m_press_sound = null;
+    }
+
+    protected override void onDestroyed()
+    {
+        if (m_opened)
+        {
+            LevelSceneMain.Instance?.MapScreen?.gameObject.SetActive(true);
+            Headers.Instance?.RefreshGroupState(true, true, true);
+        }
+        base.onDestroyed();
+    }
+
+    private void showPoints(int points) => setText(m_talent_point_obj, LocalizationManager.formatSafe("talent_points", "× {0}", points));
+
+    private void setSelectCollider(bool on)
+    {
+        if (m_select_button?.GetComponent<BoxCollider2D>() is { } box)
+            box.enabled = on;
+    }
+
+    // ---- rings ----
+
+    /// <summary>The open rings: 1, and one more for each of layers 1 to 3 holding a bought node.</summary>
+    public int GetCircleFlag()
+    {
+        int flag = 1;
+        for (int layer = 1; layer <= 3; layer++)
+        {
+            if (nodesOf(layer).Any(n => n.m_actived))
+                flag++;
+        }
+        return flag;
+    }
+
+    /// <summary>The node's layer plus one; 1 for a node in no layer.</summary>
+    public int GetTalentNextCircleFlag(PlayerTalentSystem.TalentSelectionInstance? select_talent)
+    {
+        for (int layer = 1; layer <= 4; layer++)
+        {
+            if (select_talent != null && nodesOf(layer).Contains(select_talent))
+                return layer + 1;
+        }
+        return 1;
+    }
+
+    // ---- refresh ----
+
+    public void refreshWindow()
+    {
+        showPoints(talentSystem?.m_talent_point ?? 0);
+        refreshTalentObjs(1, m_talent_layer_objs_1, m_talent_layer_bottom_objs_1);
+        refreshTalentObjs(2, m_talent_layer_objs_2, m_talent_layer_bottom_objs_2);
+        refreshTalentObjs(3, m_talent_layer_objs_3, m_talent_layer_bottom_objs_3);
+        refreshTalentObjs(4, m_talent_layer_objs_4, m_talent_layer_bottom_objs_4);
+        m_battlefield_event_distributor.pumpEvents(100);
+        m_obj_translate_manager.update(Time.deltaTime);
+    }
+
+    public void refreshTalentObjs(int talent_layer, List<GameObject?> talent_objs, List<GameObject?> talent_bottom_objs)
+    {
+        var nodes = nodesOf(talent_layer);
+        int count = 0;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            if (i >= talent_objs.Count || talent_objs[i] is not { } slot)
+                return;
+            var node = nodes[i];
+            var view = slot.GetComponent<TalentObjComponent>();
+            if (view == null || !ReferenceEquals(view.m_talent_bp, node.m_talent_blue_print))
+            {
+                if (bind(talent_objs, i, slot, node) is not { } icon)
+                    return;
+                slot = icon;
+                view = icon.GetComponent<TalentObjComponent>();
+            }
+            refreshNode(talent_layer, i, node, view, ref count);
+        }
+    }
+
+    /// <summary>The slot gives way to a talent icon, made from the talent's own template at the slot's place lowered a little.</summary>
+    private GameObject? bind(List<GameObject?> talent_objs, int i, GameObject slot, PlayerTalentSystem.TalentSelectionInstance node)
+    {
+        slot.transform.position -= new Vector3(0, IconDrop, 0);
+        var at = slot.transform.localPosition;
+        var icon = TalentFactory.getSingleton().createTalentBluePrintGameObj(gameObject, at, node.m_talent_blue_print, 1f);
+        if (icon == null)
+        {
+            Log.Warning($"Talent window: no icon template for talent {node.m_talent_blue_print.m_design_id}");
+            return null;
+        }
+        icon.name = slot.name;
+        TalentSystemEncounterTemplates.fitIcon(icon);
+        GameObject.Destroy(slot);
+        talent_objs[i] = icon;
+        if (input?.m_show_only != true)
+        {
+            trigger(icon).Add(EventTriggerType.PointerClick, data =>
+            {
+                if (leftButton(data))
+                    TalentButtonClick(icon, node);
+            });
+        }
+        return icon;
+    }
+
+    private void refreshNode(int layer, int i, PlayerTalentSystem.TalentSelectionInstance node, TalentObjComponent? view, ref int count)
+    {
+        if (layer == 4)
+        {
+            bool lit = lineLit(2 * i) && lineLit(2 * i + 1);
+            view?.setEnabled(lit);
+            node.m_enabled = lit;
+            if (!lit)
+                return;
+        }
+        else
+        {
+            view?.setEnabled(node.m_enabled);
+            if (!node.m_enabled)
+                return;
+            recordSeen(node.m_talent_blue_print, node.m_talent_blue_print.m_resources.m_display_name);
+        }
+        if (!node.m_actived)
+            return;
+        if (layer == 3)
+        {
+            if (i > 0)
+            {
+                lightLine(2 * i);
+                lightLine(2 * i - 1);
+            }
+            else
+            {
+                lightLine(0);
+                lightLine(m_talent_line_objs.Count - 1);
+            }
+        }
+        count++;
+        circleOpen(layer - 1, count, layer < 4 ? slotsOf(layer + 1) : null);
+        view?.setActived(true);
+    }
+
+    private GameObject? brightOf(int line) =>
+        line >= 0 && line < m_talent_line_objs.Count ? m_talent_line_objs[line].transform.Find(TalentsSystemWindowComponent.LineBright)?.gameObject : null;
+
+    private bool lineLit(int line) => brightOf(line)?.activeSelf == true;
+
+    private void lightLine(int line) => brightOf(line)?.SetActive(true);
+
+    private static void recordSeen(TalentBluePrint bp, string? shown)
+    {
+        var ids = GameMainData.getSingleton().m_player_profile_data.m_talent_map_histroy.m_talent_map_id;
+        if (ids.Contains(bp.m_design_id))
+            return;
+        ids.Add(bp.m_design_id);
+        Log.Info("save map talent:" + shown);
+    }
+
+    /// <summary>Ring circleNum + 1 shows; the outermost open one glows and its next icons lose their cover and take clicks.</summary>
+    public void circleOpen(int circleNum, int flag, List<GameObject?>? talent_objs)
+    {
+        int r = circleNum + 1;
+        if (flag < 1 || circleNum == 3 || r >= m_talent_circle_objs.Count)
+            return;
+        if (GetCircleFlag() >= 2 && m_talent_ani_circle_objs.Count > 0)
+            m_talent_ani_circle_objs[0].SetActive(false);
+        if (m_now_talent_circle_open_play)
+            return;
+        m_talent_circle_objs[r].SetActive(true);
+        bool outermost = m_now_talent_circle == circleNum + 2;
+        if (r < m_talent_ani_circle_objs.Count)
+            m_talent_ani_circle_objs[r].SetActive(outermost);
+        if (!outermost || talent_objs == null)
+            return;
+        foreach (var icon in talent_objs)
+        {
+            if (icon == null)
+                continue;
+            cover(icon)?.SetActive(false);
+            setIconInput(icon, true);
+        }
+    }
+
+    /// <summary>Two seconds: the glow moves out, then the ring, its highlight and its icons' covers play, and the icons take clicks.</summary>
+    public IEnumerator CircleOpenPlayTime(int i, List<GameObject?> talent_objs)
+    {
+        m_now_talent_circle_open_play = true;
+        if (i - 1 >= 0 && i - 1 < m_talent_ani_circle_objs.Count)
+            m_talent_ani_circle_objs[i - 1].SetActive(false);
+        if (i < m_talent_ani_circle_objs.Count)
+            m_talent_ani_circle_objs[i].SetActive(true);
+        yield return new WaitForSeconds(TalentsSystemWindowComponent.RingOpenStep);
+        if (i - 1 >= 0 && i - 1 < m_talent_high_light_circle_objs.Count)
+            m_talent_high_light_circle_objs[i - 1].SetActive(true);
+        if (i < m_talent_circle_objs.Count)
+            m_talent_circle_objs[i].SetActive(true);
+        foreach (var icon in talent_objs)
+        {
+            if (icon == null)
+                continue;
+            cover(icon)?.GetComponent<Animator>()?.SetTrigger(PlayTrigger);
+            setIconInput(icon, true);
+        }
+        yield return new WaitForSeconds(TalentsSystemWindowComponent.RingOpenStep);
+        m_now_talent_circle_open_play = false;
+    }
+
+    // ---- selecting and buying ----
+
+    /// <summary>The select button's look: the cost, or the bought mark; the bright back and the collider when it can buy.</summary>
+    private void showSelectButton(uint cost, bool bought, bool can_buy)
+    {
+        if (m_select_button == null)
+            return;
+        var points = child(m_select_button, "unlock_points");
+        var text = child(m_select_button, "unlock_text");
+        var pic = child(m_select_button, "talent_small_pic");
+        var locked = child(m_select_button, "lock_text");
+        points?.SetActive(!bought);
+        text?.SetActive(!bought);
+        pic?.SetActive(!bought);
+        locked?.SetActive(bought);
+        child(m_select_button, "unlock_bright_bg")?.SetActive(bought || can_buy);
+        if (bought)
+            setText(locked, LocalizationManager.getLocalizationString(TalentTreeTemplates.ActivatedKey));
+        else
+        {
+            setText(points, "× " + cost);
+            setText(text, LocalizationManager.getLocalizationString(TalentTreeTemplates.SoulPointsKey));
+        }
+        setSelectCollider(can_buy);
+    }
+
+    public void TalentButtonClick(GameObject icon, PlayerTalentSystem.TalentSelectionInstance node)
+    {
+        if (!m_now_talent_resc_circle_play)
+        {
+            m_now_talent_resc_circle_play = true;
+            if (m_talent_desc_obj is { childCount: > 0 })
+                m_talent_desc_obj.GetChild(0).GetComponent<Animator>()?.SetTrigger(PlayTrigger);
+        }
+        var bp = node.m_talent_blue_print;
+        uint cost = bp.m_properties.m_talent_point;
+        int needed = TalentsSystemWindowComponent.neededRings(bp.m_properties.m_rank);
+        int open = GetCircleFlag();
+        int points = talentSystem?.m_talent_point ?? 0;
+        Log.Info(needed + " " + open);
+        if (open < needed)
+        {
+            Log.Info(needed + " " + open);
+            showSelectButton(cost, false, false);
+        }
+        else if (node.m_actived && node.m_enabled)
+            showSelectButton(cost, true, false);
+        else
+        {
+            Log.Info(needed + " " + open);
+            showSelectButton(cost, false, points >= cost && (!nodesOf(4).Contains(node) || node.m_enabled));
+        }
+        setText(child(m_talent_desc_obj, "desc_name_text"), bp.m_resources.m_display_name ?? "");
+        setText(child(m_talent_desc_obj, "desc_text"), bp.getDescription());
+        if (child(m_talent_desc_obj, "talent_pic") is { } pic && pic.GetComponent<SpriteRenderer>() is { } picture)
+        {
+            picture.sprite = ArtifactFactory.loadSprite(bp.m_resources.m_large_pic_resource_path);
+            TalentSystemEncounterTemplates.fitSprite(pic, TalentSystemEncounterTemplates.PictureBox);
+        }
+        if (m_select_circle != null)
+        {
+            m_select_circle.transform.position = icon.transform.position;
+            m_select_circle.SetActive(true);
+        }
+        selectTalent = node;
+        selectTalentPos = icon.transform.position;
+    }
+
+    /// <summary>True when the selected node can be bought now.</summary>
+    public bool canBuy() =>
+        selectTalent is { m_actived: false, m_enabled: true } node
+        && (talentSystem?.m_talent_point ?? 0) >= node.m_talent_blue_print.m_properties.m_talent_point;
+
+    public void OnUnlockTalentHandle()
+    {
+        if (m_select_button is not { activeInHierarchy: true } || !canBuy())
+            return;
+        var node = selectTalent!;
+        m_select_circle?.SetActive(false);
+        showSelectButton(0, true, false);
+        if (GameMainData.getSingleton().getCurrentPlayerGlobalData()?.m_game_statistic_data is { } statistics)
+        {
+            statistics.m_talent_count++;
+            Log.Info("Talent Count:" + statistics.m_talent_count);
+        }
+        SoundManager.Instance.playSound(TalentsSystemWindowComponent.ActiveSound, false, 1f);
+        StatisticsTracker.SendStatisticsEvent("start_talent", "1");
+        if (m_talent_unlock_effect != null && m_select_circle != null)
+        {
+            var effect = GameObject.Instantiate(m_talent_unlock_effect, gameObject);
+            var at = m_select_circle.transform.position;
+            effect.transform.position = new Vector3(at.X, at.Y, 0);
+            effect.SetActive(true);
+            for (int c = 0; c < 4 && c < effect.childCount; c++)
+                effect.GetChild(c).GetComponent<ParticleSystem>()?.Play();
+            GameObject.Destroy(effect, TalentsSystemWindowComponent.UnlockEffectLife);
+        }
+        int next = GetTalentNextCircleFlag(node);
+        if (next == m_now_talent_circle + 1)
+        {
+            if (next is >= 2 and <= 4)
+                StartRoutine(CircleOpenPlayTime(m_now_talent_circle, slotsOf(next)));
+            m_now_talent_circle++;
+        }
+        else
+            m_now_talent_circle_open_play = false;
+        input?.m_on_active_talent_callback?.Invoke(node);
+    }
+
+    // ---- the rewarded video ----
+
+    public void SetRvBtnState()
+    {
+        m_rv_btn?.SetActive(false);
+        if (!TalentsSystemWindowComponent.levelVideoFree())
+            return;
+        m_rv_btn?.SetActive(true);
+        setLocalX(m_select_button, SelectButtonXWithVideo);
+    }
+
+    public void grantVideoBonus()
+    {
+        if (isDestroyed || talentSystem is not { } system)
+            return;
+        system.m_talent_point += TalentsSystemWindowComponent.videoBonus(m_now_talent_circle, Math.Clamp(EngineRandom.RangeFloat(0f, 1f), 0f, 1f));
+        StateSceneMain.instance?._StateWindowComponent?.updateTalent();
+        showPoints(system.m_talent_point);
+        if (GameMainData.getSingleton().getCurrentPlayerGlobalData()?.m_gameplay_data is { } data)
+        {
+            switch (data.m_map_current)
+            {
+                case 1: data.m_map_has_reward_video_1 = true; break;
+                case 2: data.m_map_has_reward_video_2 = true; break;
+                case 3: data.m_map_has_reward_video_3 = true; break;
+            }
+        }
+        setLocalX(m_select_button, SelectButtonX);
+        m_rv_btn?.SetActive(false);
+    }
+
+    // ---- the encyclopedia ----
+
+    public void AddTalentMapId()
+    {
+        foreach (var icon in allIcons())
+        {
+            if (icon.GetComponent<TalentObjComponent>()?.m_talent_bp is { } bp)
+                recordSeen(bp, bp.m_design_id.ToString());
+        }
+    }
+}
