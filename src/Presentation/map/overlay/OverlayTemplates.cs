@@ -117,6 +117,9 @@ public static class OverlayTemplates
         var resources = ResourceMangaer.GetSingleton();
         overlay.m_talent_fly_vfx_obj = resources.LoadResource<ObjectTemplate>(TalentFlyPath);
         overlay.m_money_spent_vfx_prefab = resources.LoadResource<ObjectTemplate>(MoneySpentPath);
+#if DEBUG
+        overlay.reward_artifacts = DevPickerTemplate.template();
+#endif
         // the action points beside the hero in battles, shown by the icon screens
         var action_points = new GameObject("PlayerActionPoint", main);
         action_points.transform.localPosition = new Vector3(-10.6f, -4.6f, 0);

@@ -1,6 +1,9 @@
 #if DEBUG
+using System.Numerics;
+using Common;
 using Design;
 using Logic;
+using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
 namespace Present;
@@ -45,6 +48,102 @@ public partial class StateSceneMain
     {
         foreach (var spirit in m_spirit_artifact_obj_map.Keys)
             spirit.m_states[StateNames.TokenCount] = 3;
+    }
+
+    // ---- the artifact pickers: one shared panel, a second call closes it ----
+
+    public static readonly Vector3 DevPickerPosition = new(-3.6f, 1.7f, 0);
+
+    public void testRewardAritfact() => openArtifactPicker(CareerBluePrints.m_common.m_full_general_artifacts.ToList(), ArtifactPick.General);
+
+    public void testRewardQuest() => openArtifactPicker(CareerBluePrints.m_common.m_full_quest_artifacts.ToList(), ArtifactPick.Quest);
+
+    public void testRewardSpirit() => openArtifactPicker(CareerBluePrints.m_common.m_full_spirit_artifacts.Cast<ArtifactBluePrint>().ToList(), ArtifactPick.Spirit);
+
+    public void testRemoveAritfact()
+    {
+        var held = new List<ArtifactBluePrint>();
+        foreach (var child in devHero?.m_child_permanent_list ?? new())
+        {
+            if (child.m_blue_print is ArtifactBluePrint bp && isGeneralArtifact(bp))
+                held.Add(bp);
+        }
+        openArtifactPicker(held, ArtifactPick.Remove);
+    }
+
+    private enum ArtifactPick { General, Quest, Spirit, Remove }
+
+    private static bool isGeneralArtifact(ArtifactBluePrint bp) =>
+        bp is not (SpiritArtifactBluePrint or QuestArtifactBluePrint or ArchivementArtifactBluePrint or ScoreArtifactBluePrint or DifficultyArtifactBluePrint);
+
+    private void openArtifactPicker(List<ArtifactBluePrint> list, ArtifactPick pick)
+    {
+        if (all_reward_artifacts_obj_is_alive)
+        {
+            GameObject.Destroy(all_reward_artifacts);
+            all_reward_artifacts = null;
+            all_reward_artifacts_obj_is_alive = false;
+            return;
+        }
+        if (reward_artifacts == null)
+            return;
+        all_reward_artifacts_obj_is_alive = true;
+        var panel = GameObject.Instantiate(reward_artifacts, DevPickerPosition, Quaternion.Identity, gameObject);
+        panel.SetActive(true);
+        all_reward_artifacts = panel;
+        var rows = panel.transform.Find("artifactPanel")?.gameObject;
+        var factory = ArtifactFactory.getSingleton();
+        for (int i = 0; i < list.Count; i++)
+        {
+            // an item beyond the panel's rows or slots is not shown
+            if (rows == null || i / 10 >= rows.childCount || i % 10 >= rows.GetChild(i / 10).childCount)
+                continue;
+            var slot = rows.GetChild(i / 10).GetChild(i % 10);
+            var bp = list[i];
+            var view = pick switch
+            {
+                ArtifactPick.Quest => factory.createQuestArtifactInstanceGameObj(slot, new Battlefield.Permanent { m_blue_print = bp }, 1f),
+                ArtifactPick.Spirit => factory.createArtifactInstanceGameObj(slot, new Battlefield.Permanent { m_blue_print = bp }, 1f),
+                _ => factory.createArtifactBluePrintGameObj(slot, bp, 1f),
+            };
+            if (view == null)
+                continue;
+            var events = view.GetComponent<EventTrigger>() ?? view.AddComponent<EventTrigger>();
+            events.Add(EventTriggerType.PointerClick, data =>
+            {
+                if (!primaryOnly(data))
+                    return;
+                var picked = view.GetComponent<ArtifactObjComponent>()?.m_artifact_bp ?? bp;
+                if (pick == ArtifactPick.Remove)
+                    takeAway(picked);
+                else
+                {
+                    all_reward_artifacts_obj_is_alive = false;
+                    devHero?.addArtifact(picked, 0);
+                }
+                all_reward_artifacts_obj_is_alive = false;
+                GameObject.Destroy(all_reward_artifacts);
+                all_reward_artifacts = null;
+            });
+        }
+    }
+
+    private void takeAway(ArtifactBluePrint bp)
+    {
+        if (devHero is not { } hero)
+            return;
+        Battlefield.Permanent? last = null;
+        foreach (var child in hero.m_child_permanent_list.ToList())
+        {
+            if (!ReferenceEquals(child.m_blue_print, bp))
+                continue;
+            child.doDestroy(child);
+            if (m_general_artifact_obj_map.Remove(child, out var icon))
+                GameObject.Destroy(icon);
+            last = child;
+        }
+        if (last != null)
+            hero.m_child_permanent_list.Remove(last);
     }
 
     private static bool primaryOnly(object? pointer_event) =>

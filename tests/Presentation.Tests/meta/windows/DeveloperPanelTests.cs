@@ -117,5 +117,62 @@ public class DeveloperPanelTests
         Assert.Null(overlay.m_current_opened_window);
         Assert.Equal(deck + 1, GameMainData.getSingleton().m_current_player_data.m_player_deck.Count);
     }
+
+    private static List<Quillhaven.Engine.GameObject> pickerViews(StateSceneMain overlay)
+    {
+        var rows = overlay.all_reward_artifacts!.transform.Find("artifactPanel")!.gameObject;
+        return Enumerable.Range(0, rows.childCount).SelectMany(r => Enumerable.Range(0, rows.GetChild(r).childCount).Select(c => rows.GetChild(r).GetChild(c)))
+            .Where(slot => slot.childCount > 0).Select(slot => slot.GetChild(0)).ToList();
+    }
+
+    private static void pick(Quillhaven.Engine.GameObject view)
+    {
+        foreach (var entry in view.GetComponent<Quillhaven.Engine.UI.EventTrigger>()!.triggers.Where(t => t.eventID == Quillhaven.Engine.UI.EventTriggerType.PointerClick))
+            entry.callback.Invoke(null!);
+    }
+
+    [Fact]
+    public void The_artifact_pickers_share_one_panel_of_rows_of_ten_and_give_or_take_away_the_clicked_artifact()
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        stage.toMap();
+        var overlay = StateSceneMain.instance!;
+        var hero = stage.loop.m_current_level!.m_player_instance!.m_hero!;
+        var general = CareerBluePrints.m_common.m_full_general_artifacts.ToList();
+        overlay.testRewardAritfact();
+        Assert.True(overlay.all_reward_artifacts_obj_is_alive);
+        var views = pickerViews(overlay);
+        Assert.Equal(general.Count, views.Count);
+        // item i sits in slot i mod 10 of row i / 10, in the set's order
+        var rows = overlay.all_reward_artifacts!.transform.Find("artifactPanel")!.gameObject;
+        Assert.Equal(10, Enumerable.Range(0, 10).Count(c => rows.GetChild(0).GetChild(c).childCount == 1));
+        Assert.Equal(general.Count % 10, Enumerable.Range(0, 10).Count(c => rows.GetChild(general.Count / 10).GetChild(c).childCount == 1));
+        Assert.Same(general[11], rows.GetChild(1).GetChild(1).GetChild(0).GetComponent<ArtifactObjComponent>()!.m_artifact_bp);
+
+        // the quest picker closes the open panel instead of opening its own
+        overlay.testRewardQuest();
+        Assert.False(overlay.all_reward_artifacts_obj_is_alive);
+        stage.host.Step();
+        overlay.testRewardSpirit();
+        Assert.Equal(CareerBluePrints.m_common.m_full_spirit_artifacts.Count, pickerViews(overlay).Count);
+        overlay.testRewardSpirit();
+
+        overlay.testRewardAritfact();
+        var given = general[3];
+        pick(pickerViews(overlay)[3]);
+        Assert.False(overlay.all_reward_artifacts_obj_is_alive);
+        stage.host.Step(3);
+        Assert.Contains(hero.m_child_permanent_list, c => ReferenceEquals(c.m_blue_print, given));
+
+        overlay.testRemoveAritfact();
+        var held = pickerViews(overlay);
+        var view = held.First(v => ReferenceEquals(v.GetComponent<ArtifactObjComponent>()!.m_artifact_bp, given));
+        pick(view);
+        stage.host.Step(3);
+        Assert.DoesNotContain(hero.m_child_permanent_list, c => ReferenceEquals(c.m_blue_print, given));
+        Assert.DoesNotContain(overlay.m_general_artifact_obj_map.Keys, p => ReferenceEquals(p.m_blue_print, given));
+        Assert.False(overlay.all_reward_artifacts_obj_is_alive);
+    }
 }
 #endif
