@@ -46,6 +46,7 @@ public static class EncounterWindowTemplates
         ObjectTemplate.Register(ChoiceEncountersWindow.PrefabPath, buildChoice);
         ObjectTemplate.Register(CampEncountersWindow.PrefabPath, buildCamp);
         ObjectTemplate.Register(ShrineEncounterWindow.PrefabPath, buildShrine);
+        ShopWindowTemplates.register();
     }
 
     // ---- the event choice ----
