@@ -24,6 +24,8 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.True(run.exitCode == 0, run.output);
         Assert.Contains("Walk finished", run.output);
         Assert.DoesNotContain("Walk: the label", run.output);
+        // no character without a face, no text bigger than its label
+        Assert.DoesNotContain("Text: the label", run.output);
         Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
         // every sound the screens ask for on the way is there
         Assert.DoesNotContain("PlaySound: null", run.output);
