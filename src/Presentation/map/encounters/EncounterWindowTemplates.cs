@@ -47,6 +47,7 @@ public static class EncounterWindowTemplates
         ObjectTemplate.Register(CampEncountersWindow.PrefabPath, buildCamp);
         ObjectTemplate.Register(ShrineEncounterWindow.PrefabPath, buildShrine);
         ShopWindowTemplates.register();
+        GambleWindowTemplates.register();
     }
 
     // ---- the event choice ----

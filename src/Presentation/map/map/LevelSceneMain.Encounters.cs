@@ -195,9 +195,10 @@ public partial class LevelSceneMain
         if (m_encounter_window_map.TryGetValue(encounter, out var open))
         {
             // a finished gamble's window closes but stays in the map until the encounter is dealt
-            // (the gamble window's own refresh comes with its component)
             if (encounter.m_is_finished)
                 closeSubWindow(open);
+            else
+                open.m_game_obj?.GetComponent<GamblesWindowComponent>()?.refresh();
             return;
         }
         if (encounter.m_is_finished)
