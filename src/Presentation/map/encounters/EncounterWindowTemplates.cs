@@ -48,6 +48,7 @@ public static class EncounterWindowTemplates
         ObjectTemplate.Register(ShrineEncounterWindow.PrefabPath, buildShrine);
         ShopWindowTemplates.register();
         GambleWindowTemplates.register();
+        SpiritWindowTemplates.register();
     }
 
     // ---- the event choice ----

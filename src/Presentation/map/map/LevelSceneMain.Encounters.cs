@@ -217,9 +217,12 @@ public partial class LevelSceneMain
     {
         if (m_encounter_window_map.TryGetValue(encounter, out var open))
         {
-            // a live window stays (its own refresh comes with its component)
+            // a live window stays and shows the offer again
             if (!open.isGone)
+            {
+                open.m_game_obj?.GetComponent<ArtifactSelectionsWindowComponent>()?.RefreshWindow();
                 return;
+            }
             m_encounter_window_map.Remove(encounter);
         }
         if (encounter.m_is_finished)
