@@ -29,7 +29,7 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
         // every sound the screens ask for on the way is there
         Assert.DoesNotContain("PlaySound: null", run.output);
-        foreach (var shot in new[] { "01-title", "02-hero-creation", "03-map" })
+        foreach (var shot in new[] { "01-title", "02-hero-creation", "03-map", "04-spirit-choice", "05-spirit-picked" })
             Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, shot + ".png")), shot);
     }
 

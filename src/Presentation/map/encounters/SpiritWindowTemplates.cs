@@ -26,22 +26,22 @@ public static class SpiritWindowTemplates
     {
         var root = window("ArtifactSelectionsWindow", out _);
         var c = root.AddComponent<ArtifactSelectionsWindowComponent>();
-        label(root, "Title", new Vector2(0, 5.9f), new Vector2(18f, 1f), 0.7f).text = LocalizationManager.getLocalizationString(FlagTitleKey);
+        label(root, "Title", new Vector2(0, 4.9f), new Vector2(18f, 1f), 0.6f).text = LocalizationManager.getLocalizationString(FlagTitleKey);
         for (int i = 0; i < FlagCount; i++)
-            c._flags.Add(flag(root, i, new Vector2((i - (FlagCount - 1) / 2f) * 6.4f, 0.4f)));
-        c._freeUpgradeBtn = button(root, "FreeUpgradeBtn", new Vector2(0, -6f), VideoKey);
+            c._flags.Add(flag(root, i, new Vector2((i - (FlagCount - 1) / 2f) * 6.4f, -0.4f)));
+        c._freeUpgradeBtn = button(root, "FreeUpgradeBtn", new Vector2(0, -5.7f), VideoKey);
         return root;
     }
 
     private static FlagGoods flag(GameObject parent, int index, Vector2 centre)
     {
-        var obj = element(parent, "Flag" + index, centre, new Vector2(5.6f, 9.6f));
+        var obj = element(parent, "Flag" + index, centre, new Vector2(5.6f, 8.2f));
         obj.AddComponent<Image>().sprite = StandInPictures.loadSprite(FlagPicture);
         var item = obj.AddComponent<FlagGoods>();
-        item._icon = image(obj, "Icon", new Vector2(0, 2.3f), new Vector2(3.6f, 3.6f), FlagPicture);
-        item._iconName = image(obj, "IconName", new Vector2(0, 0.05f), new Vector2(3.6f, 0.7f), FlagPicture);
-        item._name = label(obj, "Name", new Vector2(0, -0.8f), new Vector2(5f, 0.7f), 0.46f);
-        var content = label(obj, "Content", new Vector2(0, -3.1f), new Vector2(4.9f, 3.4f), 0.32f);
+        item._icon = image(obj, "Icon", new Vector2(0, 2.0f), new Vector2(3.2f, 3.2f), FlagPicture);
+        item._iconName = image(obj, "IconName", new Vector2(0, -0.1f), new Vector2(3.2f, 0.6f), FlagPicture);
+        item._name = label(obj, "Name", new Vector2(0, -0.9f), new Vector2(5f, 0.7f), 0.46f);
+        var content = label(obj, "Content", new Vector2(0, -2.7f), new Vector2(4.9f, 2.4f), 0.32f);
         content.wordWrap = true;
         content.alignment = TextAnchor.UpperCenter;
         item._content = content;
