@@ -71,8 +71,12 @@ public class GameEndTests
         data.m_gameplay_data.m_campfireOrEvent_count = 3;
         stage.profile.m_money_gold = 100;
         int history_before = (int)stage.profile.m_games_detail_histroy.m_game_histroy_count;
+        GameRecorderSystem.getSingleton().save(true);
+        Assert.True(GameRecorderSystem.getSingleton().hasValidSavedFile());
 
         var end = open(stage, win: true);
+        // the finished run can no longer be continued
+        Assert.False(GameRecorderSystem.getSingleton().hasValidSavedFile());
         Assert.False(stage.profile.m_can_play);
         Assert.True(end._winObj!.activeSelf);
         Assert.False(end._loseObj!.activeSelf);
