@@ -14,7 +14,8 @@ namespace Quillhaven.Game.Walks;
 /// sleep 1.5                            game seconds
 /// log End initializing                 until the log has held a line with that text
 /// key Escape                           a key pressed and let go
-/// battle                               plays the battle on screen to its end
+/// battle                               plays the battle on screen to its end, following its tutorial
+/// dev enemies-at-one-health            a developer switch (debug builds), as the developer panel sets it
 /// </code>
 /// A step may end with "within N" (game seconds, 30 by default): past it the walk stalls.
 /// </summary>
@@ -24,7 +25,7 @@ public sealed class WalkScript
 
     public sealed record Step(int line, string verb, string argument, double deadline, string text);
 
-    public static readonly string[] Verbs = { "wait", "gone", "click", "shot", "sleep", "log", "key", "battle" };
+    public static readonly string[] Verbs = { "wait", "gone", "click", "shot", "sleep", "log", "key", "battle", "dev" };
 
     public IReadOnlyList<Step> steps { get; }
 

@@ -1,5 +1,4 @@
 using Design;
-using Quillhaven.Engine;
 
 namespace Present;
 
@@ -22,7 +21,4 @@ public class ArtifactSelectionsWindow : GameWindowDefinitionBase
     }
 
     public override string getPrefabResourcePath() => PrefabPath;
-
-    public override void onSceneObjCreated(GameObject window_obj) =>
-        onSceneObjCreated<ArtifactSelectionsWindowComponent, ArtifactSelectionsWindow>(window_obj);
 }

@@ -19,7 +19,6 @@ public static class PopUpTemplates
         MetaWindowTemplates.register();
         TesttoolEncounterTemplates.register();
         EncycTemplates.register();
-        HistoryTemplates.register();
     }
 
     // a shade that takes every pointer event under the pop-up, and the panel

@@ -1,0 +1,137 @@
+#if DEBUG
+using System.Numerics;
+using Present;
+using Quillhaven.Engine;
+using Quillhaven.Engine.UI;
+
+namespace Quillhaven.Game.Walks;
+
+/// <summary>
+/// The battle step: as a player would, it follows every tutorial bubble by clicking through it,
+/// drags the first playable hand card onto the first monster (or into the play zone when the card
+/// takes no single target) and ends the turn when no card can be played, until the battle scene
+/// has gone.
+/// </summary>
+public sealed partial class WalkDriver
+{
+    public const string EnemiesAtOneHealth = "enemies-at-one-health";
+    private const int DragSteps = 6;
+
+    private bool _sawBattle;
+    private int _wait;
+    private int _act;
+    private Vector2 _dragFrom, _dragTo;
+    private readonly Queue<InputEvent> _queued = new();
+
+    private bool Dev(WalkScript.Step step)
+    {
+        switch (step.argument)
+        {
+            case EnemiesAtOneHealth:
+                RootSceneMain.IsGMPlayerACT = true;
+                return true;
+            default:
+                throw new FormatException($"line {step.line}: no developer switch \"{step.argument}\" (known: {EnemiesAtOneHealth})");
+        }
+    }
+
+    private static BattleSceneMain? LiveBattle() =>
+        GameObject.FindObjectsOfType<BattleSceneMain>().FirstOrDefault(b => !b.isDestroyed && b.gameObject.activeInHierarchy);
+
+    private bool Battle()
+    {
+        if (_phase == 0)
+        {
+            _sawBattle = false;
+            _wait = 0;
+            _act = 0;
+            _queued.Clear();
+            _phase = 1;
+        }
+        // the events of a click or a drag go out one a frame
+        if (_queued.Count > 0)
+        {
+            InputSystem.QueueEvent(_queued.Dequeue());
+            return false;
+        }
+        var battle = LiveBattle();
+        if (battle is null) return _sawBattle;
+        _sawBattle = true;
+        // won or lost, the battle's own end screens come next
+        if (battle.m_battlefield_ruler?.m_battle_state == Logic.BattlefieldRuler.BattleState.Over)
+        {
+            Log.Info($"Walk: the battle is over after {_act} cards played");
+            return true;
+        }
+        if (_wait > 0)
+        {
+            _wait--;
+            return false;
+        }
+        if (TutorialForciblyManager.Instance?.unLookBtn is { } look && look.gameObject.activeInHierarchy)
+        {
+            if (PointOn(look.gameObject) is { } through)
+            {
+                QueueClick(through);
+                _wait = 30;
+            }
+            return false;
+        }
+        if (!MyTurn(battle)) return false;
+        var card = battle.m_hand_card_objs.FirstOrDefault(c => GameObject.IsAlive(c) && c.m_card_instance is { } ci && ci.checkSelfPlayable(null, out _, out _));
+        if (card is null)
+        {
+            if (battle.m_end_turn_button_obj is { } end && end.gameObject.activeInHierarchy && PointOn(end.gameObject) is { } p)
+            {
+                Log.Info("Walk: the turn ends");
+                QueueClick(p);
+                _wait = 60;
+            }
+            return false;
+        }
+        var (centre, half) = ScreenArea(card.gameObject);
+        _dragFrom = centre + new Vector2(0, half.Y * 0.5f);
+        _dragTo = DropPoint(battle, card);
+        Log.Info($"Walk: plays {card.m_card_blue_print?.m_resources.m_display_name ?? card.name}");
+        _queued.Enqueue(InputEvent.MouseMove(_dragFrom.X, _dragFrom.Y));
+        // a rest over the card lifts it into focus
+        for (int i = 0; i < 4; i++) _queued.Enqueue(InputEvent.MouseMove(_dragFrom.X, _dragFrom.Y));
+        _queued.Enqueue(InputEvent.MouseButton(0, true));
+        for (int i = 1; i <= DragSteps; i++)
+        {
+            var at = Vector2.Lerp(_dragFrom, _dragTo, i / (float)DragSteps);
+            _queued.Enqueue(InputEvent.MouseMove(at.X, at.Y));
+        }
+        for (int i = 0; i < 4; i++) _queued.Enqueue(InputEvent.MouseMove(_dragTo.X, _dragTo.Y));
+        _queued.Enqueue(InputEvent.MouseButton(0, false));
+        _act++;
+        _wait = 45;
+        return false;
+    }
+
+    private static bool MyTurn(BattleSceneMain b) =>
+        b.m_on_playable_period && !b.is_in_enemys_turn && b.CardCanClick && !b.draging
+        && b.m_current_playing_from_hand_card_obj is null && b.m_playing_card_obj_stack.Count == 0;
+
+    // Onto the first living monster for a single-target card, else high in the middle of the play zone.
+    private Vector2 DropPoint(BattleSceneMain battle, CardObjComponent card)
+    {
+        bool single = card.m_card_blue_print?.m_properties is { m_target_type: Design.CardBluePrint.TargetType.to_enemy, m_mulit_targets: false };
+        var enemy = battle.m_enemy_creature_objs.FirstOrDefault(GameObject.IsAlive)?.GetComponent<CreatureObjComponent>();
+        if (single && enemy is not null)
+        {
+            var target = enemy.getTargetdObj() ?? enemy.gameObject;
+            return PointOn(target) ?? ScreenArea(target).centre;
+        }
+        var cam = CameraFor(battle.gameObject);
+        return ToScreen(cam, new Vector3(0, 1.5f, 0));
+    }
+
+    private void QueueClick(Vector2 p)
+    {
+        _queued.Enqueue(InputEvent.MouseMove(p.X, p.Y));
+        _queued.Enqueue(InputEvent.MouseButton(0, true));
+        _queued.Enqueue(InputEvent.MouseButton(0, false));
+    }
+}
+#endif
