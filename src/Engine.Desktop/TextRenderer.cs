@@ -67,6 +67,7 @@ public sealed class TextRenderer : IDisposable
                 var data = FontCollection.ExtractFace(file, face.index);
                 fonts ??= new FontSystem();
                 fonts.AddFont(data);
+                Rendering.GlyphCoverage.Of(fonts).Add(data);
                 loaded.Add(face.index == 0 ? face.path : $"{face.path} (face {face.index})");
             }
             catch (Exception e)

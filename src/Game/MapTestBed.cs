@@ -13,8 +13,8 @@ namespace Quillhaven.Game;
 /// into the folder named by QUILLHAVEN_MAP_SHOTS, then quits.
 /// "map-tour" shows the three levels in turn, each on the next template ("level_1_map_10",
 /// "level_2_map_21", "level_3_map_32"): the start, a walk three rows in, a walk to the boss row.
-/// "map-battle-test" clicks the start and the first battle with the pointer and answers what has
-/// no screen of its own yet as those screens will: the start's spirit pick and the battle's end.
+/// "map-battle-test" clicks the start, its first spirit flag and the first battle with the pointer and
+/// answers the battle's end as the battle's screen will.
 /// </summary>
 public static class MapTestBed
 {
@@ -181,16 +181,8 @@ public static class MapTestBed
             });
             step("the first template", () => GameMainLoop.getSingleton().m_current_level != null, () => play.map_path_index = 0);
             step("the start", () => mapOf(1) is { } scene && settled(scene), () => click(icon(0), "start"));
-            step("the start's spirit pick", () => pick() != null, () =>
-            {
-                var encounter = pick()!;
-                mapOf(1)!.m_player_controller!.sendControllerMessage(new LevelRuler.Message.DealEncounter
-                {
-                    m_encounter = encounter,
-                    m_deal_info = new Level.Encounters.StartSummonSpiritArtifactEncounter.SelectSpiritDeal { m_selected_spirit_bp = encounter.m_candidate_spirit_artifact_bp[0] },
-                });
-                Log.Info("Map test: the start's spirit picked");
-            });
+            step("the start's spirit window", () => flag() is { activeInHierarchy: true }, () => click(flag()!, "the start's first spirit"));
+            step("the start's spirit pick", () => pick() is null or { m_is_finished: true }, () => Log.Info("Map test: the start's spirit picked"));
             step("the first battle", () => mapOf(1) is { } scene && scene.m_level!.m_current_ladder_index == 1 && settled(scene) && view(icon(1)).can_show_tip,
                 () => click(icon(1), "the first battle"));
             shot("battle", () => LevelSceneMain.Instance?.m_current_battle_encounter != null
@@ -211,6 +203,9 @@ public static class MapTestBed
         }
 
         private static GameObject icon(int index) => mapOf(1)!.Lm_obj!.EntryPointsParent!.GetChild(index).gameObject;
+
+        private static GameObject? flag() =>
+            mapOf(1)?.m_artifact_selection_window?.m_game_obj?.GetComponent<ArtifactSelectionsWindowComponent>()?._flags.FirstOrDefault()?.gameObject;
 
         private static Level.Encounters.StartSummonSpiritArtifactEncounter? pick() =>
             mapOf(1)?.m_level?.m_start_entry_point?.getCurrentEncounter() as Level.Encounters.StartSummonSpiritArtifactEncounter;

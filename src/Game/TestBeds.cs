@@ -50,6 +50,10 @@ public static class TestBeds
             s_beds[name] = MetaWindowsTestBed.Start(name);
         foreach (var name in EncounterWindowsTestBed.names)
             s_beds[name] = EncounterWindowsTestBed.Start(name);
+        foreach (var name in ShopWindowsTestBed.names)
+            s_beds[name] = ShopWindowsTestBed.Start(name);
+        foreach (var name in HistoryTestBed.Beds)
+            s_beds[name] = HistoryTestBed.Start(name);
     }
 #endif
 

@@ -23,4 +23,17 @@ public class WorldTextMetricsTests
             Assert.InRange(advances / drawn, 0.9f, 1.1f);
         }
     }
+
+    [Fact]
+    public void The_loaded_faces_tell_which_characters_they_hold()
+    {
+        var fonts = TextRenderer.LoadFonts(FontLocator.FindFaces().Take(1).ToList());
+        Assert.NotNull(fonts);
+        var metrics = new DesktopTextMetrics(fonts!);
+        Assert.True(metrics.HasGlyph('A', null));
+        Assert.True(metrics.HasGlyph('é', null));
+        // unassigned, and a private-use character no system face draws
+        Assert.False(metrics.HasGlyph(0x0378, null));
+        Assert.False(metrics.HasGlyph(0x10FFFD, null));
+    }
 }

@@ -59,6 +59,14 @@ internal sealed class DesktopTextMetrics : TextMetrics
         return f.MeasureString("x" + s + "x").X - f.MeasureString("xx").X;
     }
 
+    // the pixel font draws a box for what it lacks, and its lack was warned about at start
+    public override bool HasGlyph(int codepoint, string? font)
+    {
+        if (_fonts is null) return true;
+        _fallbacks?.Cover(codepoint);
+        return GlyphCoverage.Of(_fonts).Has(codepoint);
+    }
+
     public override float LineHeight(float size, string? font) => _lineHeight * size / ReferenceSize;
 
     // Whole runs are measured as the font draws them (with kerning), so coloured pieces of a line

@@ -42,6 +42,10 @@ public sealed class WorldLabel : Renderer
     {
         if (text.Length == 0) return;
         var box = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y);
-        UI.Label.DrawLayout(ctx, layout, box, alignment, transform.localToWorldMatrix, font, fontSize, color);
+        var l = layout;
+        _warnings.Check(gameObject, text, l, size.X, size.Y, fontSize);
+        UI.Label.DrawLayout(ctx, l, box, alignment, transform.localToWorldMatrix, font, fontSize, color);
     }
+
+    private TextWarnings.Once _warnings;
 }

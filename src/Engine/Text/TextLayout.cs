@@ -26,6 +26,9 @@ public sealed class TextLayout
     public float height { get; private set; }
     public float lineHeight { get; private set; }
 
+    /// <summary>The characters of the text that no face holds, each once, in order.</summary>
+    public IReadOnlyList<int> missingGlyphs { get; private set; } = [];
+
     // A word piece, a space, a wide character (a line may break after any of those) or a picture.
     private readonly record struct Unit(RichTextPiece.Kind kind, int start, int length, float width, Color? color, Sprite? sprite, bool space, bool wide = false);
 
@@ -64,6 +67,7 @@ public sealed class TextLayout
             }
         }
         layout.Place(units, plain, size, font, metrics, maxWidth);
+        layout.missingGlyphs = TextWarnings.MissingGlyphs(plain, font, metrics);
         return layout;
     }
 

@@ -21,6 +21,9 @@ public abstract class TextMetrics
     /// <summary>How far the pen moves after the character, at the font size (pixels of size).</summary>
     public abstract float Advance(int codepoint, float size, string? font);
 
+    /// <summary>True when a face draws the character (false: it would show as a blank or a box).</summary>
+    public virtual bool HasGlyph(int codepoint, string? font) => true;
+
     /// <summary>The distance between baselines of two lines.</summary>
     public abstract float LineHeight(float size, string? font);
 
@@ -47,6 +50,17 @@ public sealed class FixedTextMetrics : TextMetrics
     public override float Advance(int codepoint, float size, string? font) => IsWide(codepoint) ? size : size * 0.5f;
 
     public override float LineHeight(float size, string? font) => size * 1.2f;
+
+    // Headless there is no face to ask: characters no font could hold (unassigned, private use,
+    // controls, lone surrogates) stand for the missing ones.
+    public override bool HasGlyph(int codepoint, string? font)
+    {
+        if (codepoint is < 0 or > 0x10FFFF) return false;
+        if (codepoint is >= 0xD800 and <= 0xDFFF) return false;
+        var category = System.Globalization.CharUnicodeInfo.GetUnicodeCategory(codepoint);
+        return category is not (System.Globalization.UnicodeCategory.OtherNotAssigned or System.Globalization.UnicodeCategory.PrivateUse
+            or System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Surrogate);
+    }
 
     public static bool IsWide(int cp) =>
         cp is >= 0x1100 and <= 0x115F or >= 0x2E80 and <= 0xA4CF or >= 0xAC00 and <= 0xD7A3 or >= 0xF900 and <= 0xFAFF

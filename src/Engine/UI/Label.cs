@@ -99,8 +99,11 @@ public sealed class Label : Graphic, ILayoutElement
         if (_text.Length == 0) return;
         var r = rectTransform.rect;
         var l = layout;
+        _warnings.Check(gameObject, _text, l, r.width, r.height, fontSize);
         DrawLayout(ctx, l, r, alignment, transform.localToWorldMatrix, font, fontSize, color);
     }
+
+    private TextWarnings.Once _warnings;
 
     /// <summary>Draws a laid-out text inside a box, shared with world-space labels.</summary>
     internal static void DrawLayout(DrawContext ctx, TextLayout l, Rect box, TextAnchor alignment, Matrix4x4 world, string? font, float size, Color color)

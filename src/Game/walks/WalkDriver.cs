@@ -5,6 +5,7 @@ using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Desktop;
 using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
 
 namespace Quillhaven.Game.Walks;
@@ -13,7 +14,8 @@ namespace Quillhaven.Game.Walks;
 /// Plays a walk script in the real window by pointer input alone: it finds each step's target in
 /// the scene tree, checks that the pointer would land on it (nothing in front), and queues the
 /// same input events the mouse would. Every frame it reads the visible labels for keys shown bare
-/// and "[N/A]" texts. A step past its deadline stalls the walk: the step, a screenshot and the
+/// and "[N/A]" texts, and counts the text layer's warnings (a character no face holds, a text
+/// bigger than its label). A step past its deadline stalls the walk: the step, a screenshot and the
 /// objects on screen go to the log, and the program ends with code 4.
 /// </summary>
 public sealed partial class WalkDriver
@@ -41,7 +43,11 @@ public sealed partial class WalkDriver
         Directory.CreateDirectory(shotFolder);
         Log.MessageReceived += (text, _, _) => { lock (_log) _log.Add(text); };
         EngineRuntime.frameStarting += Frame;
+        TextWarnings.raised += _ => textWarnings++;
     }
+
+    /// <summary>The text layer's warnings so far; each is in the log too.</summary>
+    public int textWarnings { get; private set; }
 
     /// <summary>True when a step did not get done within its deadline.</summary>
     public bool stalled { get; private set; }
@@ -74,7 +80,7 @@ public sealed partial class WalkDriver
         _stepStarted = now;
         if (finished)
         {
-            Log.Info($"Walk finished: {_script.steps.Count} steps.");
+            Log.Info($"Walk finished: {_script.steps.Count} steps, {textWarnings} text warnings.");
             Application.Quit();
             return;
         }

@@ -24,10 +24,12 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.True(run.exitCode == 0, run.output);
         Assert.Contains("Walk finished", run.output);
         Assert.DoesNotContain("Walk: the label", run.output);
+        // no character without a face, no text bigger than its label
+        Assert.DoesNotContain("Text: the label", run.output);
         Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
         // every sound the screens ask for on the way is there
         Assert.DoesNotContain("PlaySound: null", run.output);
-        foreach (var shot in new[] { "01-title", "02-hero-creation", "03-map" })
+        foreach (var shot in new[] { "01-title", "02-hero-creation", "03-map", "04-spirit-choice", "05-spirit-picked" })
             Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, shot + ".png")), shot);
     }
 

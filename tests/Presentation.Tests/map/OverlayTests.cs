@@ -463,9 +463,6 @@ public partial class OverlayTests
     }
 }
 
-/// <summary>Stands for the card shop's window, which the overlay knows by its component's name.</summary>
-public class ShopEncounterWindowComponent : Component;
-
 /// <summary>The world-drawn bar beside a small overlay of its own, no scene loading.</summary>
 public sealed class WorldTopBarTests : IDisposable
 {

@@ -11,6 +11,24 @@ public partial class PlayerGlobalData
     /// <summary>The history keeps this many runs, newest first.</summary>
     public const int MaxHistoryCount = 693;
 
+    // The score record of the run the end window settled, and the gold it paid. A new run or a
+    // loaded one brings a new score record, so the mark never outlives its run; it is not saved.
+    private GameScoreData? m_settled_score;
+    private int m_settled_gold;
+
+    /// <summary>The end window has already paid this run and written its history.</summary>
+    public bool isSettled => m_settled_score != null && ReferenceEquals(m_settled_score, m_score_data);
+
+    /// <summary>The gold the settlement paid (0 before it).</summary>
+    public int settledGold => isSettled ? m_settled_gold : 0;
+
+    /// <summary>Marks the run as settled with the gold it paid.</summary>
+    public void markSettled(int gold)
+    {
+        m_settled_score = m_score_data;
+        m_settled_gold = gold;
+    }
+
     public int getDetailTotalScore()
     {
         var score = current().m_score_data;

@@ -8,8 +8,8 @@ using Quillhaven.Engine.UI;
 namespace Present;
 
 /// <summary>
-/// What the battle's end shows: the reward mask with its "BattleWin" picture, the offer to rise
-/// again, and a plain end-of-run window under its final name until the meta screens build theirs.
+/// What the battle's end shows: the reward mask with its "BattleWin" picture and the offer to rise
+/// again; the end-of-run window comes from the meta screens' templates.
 /// Pictures and sounds are stand-ins under their final names.
 /// </summary>
 public static class BattleEndTemplates
@@ -18,9 +18,6 @@ public static class BattleEndTemplates
     public const string GiveUpKey = "rv_reborn_giveup";
     public const string VideoPicture = "Pic/UI/Windows/Battle/rv_video_icon";
     public const string WinPanelPicture = "Pic/UI/Battle/reward_mask_panel";
-    public const string EndWinKey = "game_end_stand_in_win";
-    public const string EndLossKey = "game_end_stand_in_loss";
-    public const string EndOkKey = "game_end_stand_in_ok";
 
     private static bool s_registered;
 
@@ -37,9 +34,7 @@ public static class BattleEndTemplates
         AudioClip? win = null;
         Resources.Register(BattleSceneMain.BattleWinSound, () => win ??= AudioClip.FromSamples(BattleSceneMain.BattleWinSound, new float[800], 1, 8000));
         ObjectTemplate.Register(ResurrectionWindow.PrefabPath, buildResurrection);
-        // the meta screens' own end window replaces this one when it registers after it
-        if (!Resources.Exists(GameEndWindow.PrefabPath))
-            ObjectTemplate.Register(GameEndWindow.PrefabPath, buildGameEnd);
+        HistoryTemplates.register();
     }
 
     /// <summary>The reward mask over the battle canvas, hidden: its first child's fourth child shows the picture.</summary>
@@ -71,18 +66,6 @@ public static class BattleEndTemplates
         return root;
     }
 
-    private static GameObject buildGameEnd()
-    {
-        var root = CardWindowTemplates.window("GameEndWindow", out var background);
-        background.color = new Color(0, 0, 0, 0.7f);
-        root.AddComponent<GameEndWindowComponent>();
-        var stand_in = root.AddComponent<GameEndStandIn>();
-        CardWindowTemplates.image(root, "Panel", new Vector2(0, 0.2f), new Vector2(10f, 5.6f), CardWindowTemplates.PanelPicture);
-        stand_in.m_title = CardWindowTemplates.label(root, "Title", new Vector2(0, 1.2f), new Vector2(9f, 1.2f), 0.7f);
-        stand_in.m_ok_button = CardWindowTemplates.button(root, "OkButton", new Vector2(0, -1.5f), EndOkKey);
-        return root;
-    }
-
     // a gold laurel band
     private static Texture2D laurel(int w, int h, string name)
     {
@@ -100,33 +83,5 @@ public static class BattleEndTemplates
             }
         t.Apply();
         return t;
-    }
-}
-
-/// <summary>
-/// The end-of-run window's stand-in: its title says won or lost, and OK marks the run as over,
-/// sends the way back to the title, then calls the window's callback.
-/// </summary>
-public class GameEndStandIn : Component
-{
-    public Label? m_title;
-    public ButtonComponent? m_ok_button;
-
-    protected override void onFirstFrame()
-    {
-        var input = GetComponent<GameEndWindowComponent>()?.m_game_window?.m_input_parameter;
-        if (m_title != null)
-            m_title.text = LocalizationManager.getLocalizationString(input?.m_is_win == true ? BattleEndTemplates.EndWinKey : BattleEndTemplates.EndLossKey);
-        if (m_ok_button == null)
-            return;
-        m_ok_button.Click += _ =>
-        {
-            if (!m_ok_button.IsInteractive)
-                return;
-            m_ok_button.IsInteractive = false;
-            GameMainData.getSingleton().getCurrentPlayerGlobalData().m_gameplay_data.m_is_game_over = true;
-            GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.ExitToTitle);
-            input?.m_on_ok_callback?.Invoke();
-        };
     }
 }

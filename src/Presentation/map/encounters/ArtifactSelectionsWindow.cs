@@ -1,4 +1,5 @@
 using Design;
+using Quillhaven.Engine;
 
 namespace Present;
 
@@ -21,4 +22,7 @@ public class ArtifactSelectionsWindow : GameWindowDefinitionBase
     }
 
     public override string getPrefabResourcePath() => PrefabPath;
+
+    public override void onSceneObjCreated(GameObject window_obj) =>
+        onSceneObjCreated<ArtifactSelectionsWindowComponent, ArtifactSelectionsWindow>(window_obj);
 }

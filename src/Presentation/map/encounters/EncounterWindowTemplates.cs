@@ -46,6 +46,9 @@ public static class EncounterWindowTemplates
         ObjectTemplate.Register(ChoiceEncountersWindow.PrefabPath, buildChoice);
         ObjectTemplate.Register(CampEncountersWindow.PrefabPath, buildCamp);
         ObjectTemplate.Register(ShrineEncounterWindow.PrefabPath, buildShrine);
+        ShopWindowTemplates.register();
+        GambleWindowTemplates.register();
+        SpiritWindowTemplates.register();
     }
 
     // ---- the event choice ----

@@ -23,4 +23,7 @@ public class GamblesWindow : GameWindowDefinitionBase
     }
 
     public override string getPrefabResourcePath() => PrefabPath;
+
+    public override void onSceneObjCreated(Quillhaven.Engine.GameObject window_obj) =>
+        onSceneObjCreated<GamblesWindowComponent, GamblesWindow>(window_obj);
 }

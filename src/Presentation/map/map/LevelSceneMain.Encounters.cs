@@ -195,9 +195,10 @@ public partial class LevelSceneMain
         if (m_encounter_window_map.TryGetValue(encounter, out var open))
         {
             // a finished gamble's window closes but stays in the map until the encounter is dealt
-            // (the gamble window's own refresh comes with its component)
             if (encounter.m_is_finished)
                 closeSubWindow(open);
+            else
+                open.m_game_obj?.GetComponent<GamblesWindowComponent>()?.refresh();
             return;
         }
         if (encounter.m_is_finished)
@@ -216,9 +217,12 @@ public partial class LevelSceneMain
     {
         if (m_encounter_window_map.TryGetValue(encounter, out var open))
         {
-            // a live window stays (its own refresh comes with its component)
+            // a live window stays and shows the offer again
             if (!open.isGone)
+            {
+                open.m_game_obj?.GetComponent<ArtifactSelectionsWindowComponent>()?.RefreshWindow();
                 return;
+            }
             m_encounter_window_map.Remove(encounter);
         }
         if (encounter.m_is_finished)

@@ -19,6 +19,7 @@ public static class PopUpTemplates
         MetaWindowTemplates.register();
         TesttoolEncounterTemplates.register();
         EncycTemplates.register();
+        HistoryTemplates.register();
     }
 
     // a shade that takes every pointer event under the pop-up, and the panel

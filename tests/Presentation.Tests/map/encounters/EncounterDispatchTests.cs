@@ -172,8 +172,8 @@ public class EncounterDispatchTests
         map.trigger(new Level.Encounters.GotoNextLevelEncounter(null));
         Assert.Contains(map.stage.log, l => l.text == "encounter_List:gotoNextLevel");
 
-        // a stand-in spirit window: the callback closes it, then deals through the main loop's ruler
-        ObjectTemplate.Register(ArtifactSelectionsWindow.PrefabPath, () => new GameObject("SpiritStandIn"));
+        // the spirit window: the callback closes it, then deals through the main loop's ruler
+        map.stage.profile.m_novice_datas.Add(NoviceDatas.m_novice_flagSelect_item.m_design_id);
         var start = map.scene.m_level!.m_start_entry_point!;
         var spirit = new Level.Encounters.StartSummonSpiritArtifactEncounter(start, 0, 3);
         map.trigger(spirit);

@@ -1,0 +1,43 @@
+using System.Runtime.CompilerServices;
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+
+namespace Quillhaven.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Which characters the faces added to a font system hold. The font system keeps its faces to
+/// itself, so each face is opened a second time here (the same bytes) just to be asked.
+/// </summary>
+internal sealed class GlyphCoverage
+{
+    private static readonly ConditionalWeakTable<FontSystem, GlyphCoverage> s_of = new();
+    private static readonly IFontLoader s_loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
+    private readonly List<IFontSource> _faces = new();
+    private readonly Dictionary<int, bool> _known = new();
+    private readonly object _gate = new();
+
+    public static GlyphCoverage Of(FontSystem fonts) => s_of.GetValue(fonts, _ => new GlyphCoverage());
+
+    public void Add(byte[] face)
+    {
+        var source = (FontSystemDefaults.FontLoader ?? s_loader).Load(face);
+        lock (_gate)
+        {
+            _faces.Add(source);
+            // a character missing before may be in the new face
+            foreach (var cp in _known.Where(k => !k.Value).Select(k => k.Key).ToList()) _known.Remove(cp);
+        }
+    }
+
+    public bool Has(int codepoint)
+    {
+        lock (_gate)
+        {
+            if (_known.TryGetValue(codepoint, out bool has)) return has;
+            has = _faces.Any(f => f.GetGlyphId(codepoint) is > 0);
+            _known[codepoint] = has;
+            return has;
+        }
+    }
+}

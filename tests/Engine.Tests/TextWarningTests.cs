@@ -1,0 +1,89 @@
+using System.Numerics;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
+using Quillhaven.Engine.UI;
+
+namespace Quillhaven.Engine.Tests;
+
+/// <summary>
+/// The text layer's warnings, on the fixed headless metrics: at size 20 a narrow character is 10
+/// wide and lines are 24 apart, of which the last counts 20 (its letters).
+/// </summary>
+public class TextWarningTests
+{
+    private static List<TextWarning> Draw(Action build)
+    {
+        var seen = new List<TextWarning>();
+        void Add(TextWarning w) => seen.Add(w);
+        TextWarnings.raised += Add;
+        try
+        {
+            build();
+            RenderPass.Build(new DrawList());
+        }
+        finally { TextWarnings.raised -= Add; }
+        return seen;
+    }
+
+    private static Label Label(GameObject parent, string name, string text, float w, float h, bool wrap = false)
+    {
+        var label = CanvasTests.Box(name, parent, new Vector2(w, h)).gameObject.AddComponent<Label>();
+        label.fontSize = 20;
+        label.wordWrap = wrap;
+        label.text = text;
+        return label;
+    }
+
+    [Theory]
+    [InlineData("abcd", 40, 20, false, false)]         // exactly as wide and as tall
+    [InlineData("abcde", 40, 20, false, true)]         // a character too wide
+    [InlineData("ab cd ef", 50, 20, true, true)]       // wraps onto a second line the box has no room for
+    [InlineData("ab cd ef", 50, 44, true, false)]      // the two lines fit
+    [InlineData("ab\ncd", 40, 30, false, true)]        // a line break makes it two lines
+    [InlineData("abcdefghij", 0, 0, false, false)]     // a box of no size bounds nothing
+    [InlineData("   ", 10, 10, false, false)]          // only spaces: nothing drawn
+    public void A_label_warns_when_its_text_takes_more_room_than_its_box(string text, float w, float h, bool wrap, bool overflows)
+    {
+        new HeadlessHost();
+        var seen = Draw(() => Label(CanvasTests.OverlayCanvas().gameObject, "label", text, w, h, wrap));
+        Assert.Equal(overflows, seen.Any(s => s.kind == TextWarningKind.Overflow));
+        if (overflows) Assert.Equal("Canvas/label", seen.Single().path);
+    }
+
+    [Fact]
+    public void A_character_no_face_holds_is_warned_about_once_per_label_and_text()
+    {
+        new HeadlessHost();
+        var canvas = CanvasTests.OverlayCanvas("Window").gameObject;
+        Label? first = null;
+        var seen = Draw(() => first = Label(canvas, "Name", "a\uE000b \uE000\n\u0001c", 400, 100));
+        var w = Assert.Single(seen);
+        Assert.Equal(TextWarningKind.MissingGlyph, w.kind);
+        Assert.Equal("Window/Name", w.path);
+        Assert.Equal("U+E000, U+0001", w.detail);
+        Assert.StartsWith(TextWarnings.Prefix + " \"Window/Name\" holds characters no font has (U+E000, U+0001)", w.ToString());
+
+        // drawn again, changed and changed back: nothing new; another label with the text warns for itself
+        Assert.Empty(Draw(() => { }));
+        Assert.Empty(Draw(() => first!.text = "plain"));
+        Assert.Empty(Draw(() => first!.text = "a\uE000b \uE000\n\u0001c"));
+        Assert.Equal("Window/Other", Assert.Single(Draw(() => Label(canvas, "Other", "\uE000", 400, 100))).path);
+    }
+
+    [Fact]
+    public void A_world_label_warns_in_world_units()
+    {
+        new HeadlessHost();
+        new GameObject("Camera").AddComponent<Camera>();
+        var seen = Draw(() =>
+        {
+            var fits = new GameObject("Fits").AddComponent<WorldLabel>();
+            fits.text = "Leave";                // 5 x 0.18 wide, 0.36 high
+            fits.size = new Vector2(1, 0.4f);
+            var wide = new GameObject("Wide").AddComponent<WorldLabel>();
+            wide.text = "Leave the shrine";
+            wide.size = new Vector2(1, 0.4f);
+        });
+        Assert.Equal("Wide", Assert.Single(seen).path);
+    }
+}

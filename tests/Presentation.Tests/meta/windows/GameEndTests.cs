@@ -1,0 +1,252 @@
+using Common;
+using Design;
+using Logic;
+using Present;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
+using Quillhaven.Presentation.Tests.meta.boot;
+using static Quillhaven.Presentation.Tests.meta.windows.MetaWindowsKit;
+
+namespace Quillhaven.Presentation.Tests.meta.windows;
+
+/// <summary>The end of a run: what it shows, what it pays and records, once.</summary>
+public class GameEndTests
+{
+    // the shipped end-of-run gold
+    private const int Boss = 60, Event = 5, Chest = 15, Elite = 25, Common = 10;
+
+    private static RootStage title(string? settings = null)
+    {
+        var stage = new RootStage(start: false);
+        if (settings != null)
+            File.WriteAllText(Path.Combine(stage.bundles, "scriptabledata", "GameSettings.json"), settings);
+        stage.start();
+        stage.toTitle();
+        return stage;
+    }
+
+    private static PlayerGlobalData run(HeroBluePrint hero)
+    {
+        var main = GameMainData.getSingleton();
+        main.m_current_player_data.resetHero(main.m_default_battlefield, hero);
+        return main.m_current_player_data;
+    }
+
+    private static GameEndWindowComponent open(RootStage stage, bool win, Action? ok = null)
+    {
+        var input = new GameEndWindow.InputParameter { m_is_win = win };
+        if (ok != null)
+            input.m_on_ok_callback = () => ok();
+        var window = GameWindowManager.getSingleton().openWindow(WindowsManager.CloneWindow!.gameObject, new GameEndWindow(input))!;
+        stage.host.Step(2);
+        return window.m_game_obj!.GetComponent<GameEndWindowComponent>()!;
+    }
+
+    private static string[] rows(GameEndWindowComponent end) => end.m_rows.Select(r => r._desc!.text + "=" + r._count!.text).ToArray();
+
+    private static string text(string key) => LocalizationManager.getLocalizationString(key);
+
+    [Fact]
+    public void A_won_run_shows_its_items_pays_records_and_a_second_window_only_shows_it()
+    {
+        using var stage = title();
+        var data = run(HeroBluePrints.m_monk);
+        var s = data.m_score_data;
+        s.m_map_level_3_score = 10;
+        s.m_map_level_3_score_name = true;
+        s.m_map_level_2_score = 20;
+        s.m_map_level_2_score_name = true;
+        s.m_difficulty_score = 1;
+        s.m_difficulty_score_name = true;
+        s.m_talent_count_score = 6;
+        s.m_talent_count_score_name = true;
+        s.m_one_round_kill_score = 8;
+        s.m_one_round_kill_score_name = true;
+        data.m_game_statistic_data.m_current_difficulty = 2;
+        data.m_game_statistic_data.m_talent_count = 3;
+        data.m_game_statistic_data.m_one_round_kill = 4;
+        data.m_game_statistic_data.m_beat_elite_count = 2;
+        data.m_game_statistic_data.m_spend_time = 307;
+        data.m_gameplay_data.m_campfireOrEvent_count = 3;
+        stage.profile.m_money_gold = 100;
+        int history_before = (int)stage.profile.m_games_detail_histroy.m_game_histroy_count;
+        GameRecorderSystem.getSingleton().save(true);
+        Assert.True(GameRecorderSystem.getSingleton().hasValidSavedFile());
+
+        var end = open(stage, win: true);
+        // the finished run can no longer be continued
+        Assert.False(GameRecorderSystem.getSingleton().hasValidSavedFile());
+        Assert.False(stage.profile.m_can_play);
+        Assert.True(end._winObj!.activeSelf);
+        Assert.False(end._loseObj!.activeSelf);
+        Assert.Equal(text("win_desc"), end._descText!.text);
+        // the table's order, the difficulty's bonus as its value, counters glued to the names
+        Assert.Equal(new[]
+        {
+            text("m_score_artifact_1001_2") + "=20",
+            text("m_score_artifact_1001_3") + "=10",
+            text("m_score_artifact_1002_1") + "2=9",
+            text("m_score_artifact_1005_1") + "3=6",
+            text("m_score_artifact_1012_1") + "4=8",
+        }, rows(end));
+        Assert.NotEqual(GameEndWindowComponent.GroupTwoInk, end.m_rows[0]._desc!.color);
+        Assert.Equal(GameEndWindowComponent.GroupTwoInk, end.m_rows[4]._desc!.color);
+        // 44 points and ceil(0.2 × 44) for the difficulty
+        Assert.Equal(text("m_total_score_in_end") + ":", end._totalScoreText!.text);
+        Assert.Equal("53", end._totalText!.text);
+        int gold = (int)(1.1 * (2 * Boss + 3 * Event + 2 * Elite));
+        Assert.Equal(gold, end.gold);
+        Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), end._GoldText!.text);
+        Assert.Equal(100 + gold, stage.profile.m_money_gold);
+        Assert.True(stage.profile.m_show_growUp);
+
+        var history = stage.profile.m_games_detail_histroy;
+        Assert.Equal(history_before + 1, (int)history.m_game_histroy_count);
+        Assert.Equal(2230001u, history.m_game_histroy_career[0]);
+        Assert.True(history.m_game_histroy_station[0]);
+        Assert.Equal(53u, history.m_game_histroy_score[0]);
+        Assert.Equal(1u, history.m_game_histroy_difficulty[0]);
+        var stats = stage.profile.m_games_statistic_histroy;
+        Assert.Equal(1u, stats.m_statistic_monk_win_count);
+        Assert.Equal(307, stats.m_statistic_monk_all_time);
+
+        // a second window for the same run pays nothing and records nothing more
+        var again = open(stage, win: true);
+        Assert.Equal(gold, again.gold);
+        Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), again._GoldText!.text);
+        Assert.Equal(100 + gold, stage.profile.m_money_gold);
+        Assert.Equal(history_before + 1, (int)history.m_game_histroy_count);
+        Assert.Equal(1u, stats.m_statistic_monk_win_count);
+        Assert.Equal(5, again.m_rows.Count);
+
+        // a new run is settled afresh
+        run(HeroBluePrints.m_monk);
+        open(stage, win: false);
+        Assert.Equal(history_before + 2, (int)history.m_game_histroy_count);
+        Assert.Equal(1u, stats.m_statistic_monk_failed_count);
+    }
+
+    [Theory]
+    // given up, the map's common counter, commons beaten: the gold before the difficulty's factor
+    [InlineData(false, 0u, 3u, Boss + Event + Chest + Elite + 3 * Common)]
+    [InlineData(false, 1u, 3u, Boss + Event + Chest + Elite + 3 * Common)]
+    [InlineData(false, 2u, 3u, Boss + Event + Chest + Elite + 4 * Common)]
+    [InlineData(true, 2u, 3u, Boss)]
+    public void The_gold_counts_bosses_events_chests_elites_and_commons_and_a_given_up_run_only_its_bosses(bool given_up, uint map_commons, uint commons, int counted)
+    {
+        using var stage = title();
+        var data = run(HeroBluePrints.m_samurai);
+        data.m_score_data.m_map_level_3_score_name = true;
+        data.m_score_data.m_map_level_3_score = 10;
+        data.m_score_data.m_difficulty_score = 1;
+        data.m_gameplay_data.m_campfireOrEvent_count = 1;
+        data.m_gameplay_data.reward_chest_times = 1;
+        data.m_gameplay_data.m_beat_common_count = map_commons;
+        data.m_game_statistic_data.m_beat_elite_count = 1;
+        data.m_game_statistic_data.m_beat_common_count = commons;
+        stage.root.is_giveUp = given_up;
+        stage.profile.m_money_gold = 0;
+        var analytics = new RecordingAnalytics();
+        var old = PlatformServices.analytics;
+        PlatformServices.analytics = analytics;
+        GameEndWindowComponent end;
+        try
+        {
+            end = open(stage, win: false);
+        }
+        finally
+        {
+            PlatformServices.analytics = old;
+        }
+        // the factor of difficulty 1 (1.1), truncated; none for a given-up run
+        Assert.Equal(given_up ? counted : (int)(1.1 * counted), end.gold);
+        Assert.Equal(end.gold, stage.profile.m_money_gold);
+        Assert.Contains("settlement_rewards rewards_num=" + end.gold, analytics.sent);
+        Assert.Equal(1u, stage.profile.m_games_statistic_histroy.m_statistic_samurli_failed_count);
+    }
+
+    [Theory]
+    [InlineData(300, false)]
+    [InlineData(301, true)]
+    public void The_grow_up_hint_comes_above_300_gold(int after, bool hint)
+    {
+        using var stage = title();
+        var data = run(HeroBluePrints.m_ninja);
+        data.m_gameplay_data.m_campfireOrEvent_count = 2;
+        stage.root.is_giveUp = false;
+        stage.profile.m_show_growUp = false;
+        int paid = (int)(1.0 * 2 * Event);
+        stage.profile.m_money_gold = after - paid;
+        open(stage, win: false);
+        Assert.Equal(after, stage.profile.m_money_gold);
+        Assert.Equal(hint, stage.profile.m_show_growUp);
+    }
+
+    [Fact]
+    public void A_lost_first_level_with_nothing_achieved_shows_no_rows_and_many_rows_bring_the_slider()
+    {
+        using var stage = title();
+        run(HeroBluePrints.m_onmyoji);
+        var empty = open(stage, win: false);
+        Assert.Empty(empty.m_rows);
+        Assert.Empty(empty._content!.children);
+        Assert.False(empty._slider!.gameObject.activeSelf);
+        Assert.True(empty._loseObj!.activeSelf);
+        Assert.Equal(text("lose_desc"), empty._descText!.text);
+
+        var data = run(HeroBluePrints.m_onmyoji);
+        var s = data.m_score_data;
+        foreach (var field in typeof(PlayerGlobalData.GameScoreData).GetFields().Where(f => f.Name.EndsWith("_score_name", StringComparison.Ordinal)))
+            field.SetValue(s, true);
+        var full = open(stage, win: true);
+        Assert.Equal(23, full.m_rows.Count);
+        Assert.True(full._slider!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Missing_settings_pay_nothing_for_that_event_and_a_difficulty_past_the_list_takes_its_last_factor()
+    {
+        using var stage = title("""
+            {
+              "_difficultCoefficient": [1.0, 1.5],
+              "_endGamePassDescription": [ { "_endGamePassEvent": "CampfireOrEvent", "_reward": 7 } ]
+            }
+            """);
+        var data = run(HeroBluePrints.m_miko);
+        data.m_score_data.m_difficulty_score = 6;
+        data.m_score_data.m_map_level_3_score_name = true;
+        data.m_gameplay_data.m_campfireOrEvent_count = 1;
+        data.m_game_statistic_data.m_beat_elite_count = 4;
+        data.m_game_statistic_data.m_beat_common_count = 9;
+        var end = open(stage, win: false);
+        // 7 gold times 1.5, truncated
+        Assert.Equal(10, end.gold);
+        Assert.Contains(stage.lines, l => l.Contains("no end-of-run reward for \"EliteBattle\"", StringComparison.Ordinal));
+        Assert.Contains(stage.lines, l => l.Contains("no coefficient for difficulty 6", StringComparison.Ordinal));
+        Assert.Equal(1u, stage.profile.m_games_statistic_histroy.m_statistic_miko_failed_count);
+    }
+
+    [Fact]
+    public void Back_ends_the_run_then_calls_back_once_and_closing_gives_the_input_back()
+    {
+        using var stage = title();
+        var data = run(HeroBluePrints.m_monk);
+        int calls = 0;
+        GameEndWindowComponent? end = null;
+        end = open(stage, win: true, ok: () =>
+        {
+            calls++;
+            Assert.True(data.m_gameplay_data.m_is_game_over);
+            GameWindowManager.getSingleton().closeWindow(end!.gameObject);
+        });
+        stage.profile.m_can_use_keycode = false;
+        click(stage, end._backButton!);
+        end.BackButtonClick(end._backButton!);
+        Assert.Equal(1, calls);
+        stage.host.Step(2);
+        Assert.True(end.isDestroyed);
+        Assert.True(stage.profile.m_can_play);
+        Assert.True(stage.profile.m_can_use_keycode);
+    }
+}
