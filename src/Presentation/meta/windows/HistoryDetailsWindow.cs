@@ -387,8 +387,8 @@ public class HistoryDetailCardItemObjComponent : ObjComponentBase
             normal.sprite = default_type_pics[kind];
         if (card_item_select_obj?.GetComponentInChildren<Image>(true) is { } selected && kind < select_type_pics.Count)
             selected.sprite = select_type_pics[kind];
-        if (card_num_obj?.GetComponentInChildren<Label>(true) is { } number)
-            number.text = card_count.ToString(CultureInfo.InvariantCulture);
+        if (card_num_obj?.GetComponentInChildren<NumObjComponent>(true) is { } number)
+            number.refreshNum(card_count);
     }
 
     public void setDetailCard(PointerEventData eventData)

@@ -249,4 +249,27 @@ public class GameEndTests
         Assert.True(stage.profile.m_can_play);
         Assert.True(stage.profile.m_can_use_keycode);
     }
+
+    [Fact]
+    public void A_run_over_on_the_map_opens_the_loss_window_whose_back_leads_to_the_title()
+    {
+        using var stage = title();
+        stage.toMap();
+        var history = stage.profile.m_games_detail_histroy;
+        uint before = history.m_game_histroy_count;
+        stage.loop.sendControllerMessage(GameMainLoop.Message.GameOver);
+        GameEndWindowComponent? end = null;
+        Assert.True(stage.host.StepUntil(() => (end = popUpsOf()) != null, 120), "no end window came");
+        stage.host.Step(2);
+        Assert.True(end!._loseObj!.activeSelf);
+        Assert.Equal(before + 1, history.m_game_histroy_count);
+        Assert.False(history.m_game_histroy_station[0]);
+        click(stage, end._backButton!);
+        Assert.True(stage.host.StepUntil(() => stage.manager.m_title_scene?.m_engine_scene is { isLoaded: true } && stage.quiet, 600), "the title did not come");
+        Assert.True(end.isDestroyed);
+        Assert.True(stage.profile.m_can_play);
+    }
+
+    private static GameEndWindowComponent? popUpsOf() =>
+        WindowsManager.CloneWindow!.gameObject.GetComponentsInChildren<GameEndWindowComponent>(true).FirstOrDefault(w => !w.isDestroyed);
 }
