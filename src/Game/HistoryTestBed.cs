@@ -8,14 +8,15 @@ namespace Quillhaven.Game;
 
 /// <summary>
 /// The real start-up to the title, then the end of a monk's run over it ("meta-end-win",
-/// "meta-end-lose": five score rows, a given gold of 120), or the history window over a profile
+/// "meta-end-lose": six score rows, a wallet of 120 gold; "meta-end-full": every score item, the
+/// rows overflowing their list), or the history window over a profile
 /// holding seventeen runs ("meta-history" the overview, "meta-history-runs" the run list's second
 /// page, "meta-history-ach" the achievements with five reached, "meta-history-detail" the newest
 /// run's detail).
 /// </summary>
 public static class HistoryTestBed
 {
-    public static readonly string[] Beds = { "meta-end-win", "meta-end-lose", "meta-history", "meta-history-runs", "meta-history-ach", "meta-history-detail" };
+    public static readonly string[] Beds = { "meta-end-win", "meta-end-lose", "meta-end-full", "meta-history", "meta-history-runs", "meta-history-ach", "meta-history-detail" };
 
     public const int Runs = 17;
 
@@ -137,6 +138,12 @@ public static class HistoryTestBed
                     profileWithRuns(profile);
                 else
                     finishedRun();
+                if (m_bed == "meta-end-full")
+                {
+                    var score = GameMainData.getSingleton().m_current_player_data.m_score_data;
+                    foreach (var field in typeof(PlayerGlobalData.GameScoreData).GetFields().Where(f => f.Name.EndsWith("_score_name", StringComparison.Ordinal)))
+                        field.SetValue(score, true);
+                }
                 m_wait = 30;
                 Log.Info("History test: " + Runs + " runs; opening " + m_bed);
                 return;
@@ -148,7 +155,7 @@ public static class HistoryTestBed
             switch (m_step++)
             {
                 case 0 when m_bed.StartsWith("meta-end", StringComparison.Ordinal):
-                    m_window = windows.openWindow(parent, new GameEndWindow(new GameEndWindow.InputParameter { m_is_win = m_bed == "meta-end-win" }));
+                    m_window = windows.openWindow(parent, new GameEndWindow(new GameEndWindow.InputParameter { m_is_win = m_bed != "meta-end-lose" }));
                     break;
                 case 0:
                     m_window = windows.openWindow(parent, new HistoryStatisticsWindow(new HistoryStatisticsWindow.InputParameter()));

@@ -121,7 +121,10 @@ public partial class GameEndWindowComponent : GameWindowComponentBase<GameEndWin
         if (settle)
         {
             data.getDelItemInfo(win);
-            data.getGameStatisticHistory(statisticsName(heroId(data)), win);
+            string hero = statisticsName(heroId(data));
+            if (hero == "")
+                Log.Warning("The run's hero " + heroId(data) + " is none of the five: no statistics are kept for it");
+            data.getGameStatisticHistory(hero, win);
             GameRecorderSystem.getSingleton().saveProfileData(true);
         }
         linkSlider();

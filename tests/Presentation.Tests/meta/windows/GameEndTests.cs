@@ -183,6 +183,28 @@ public class GameEndTests
         Assert.Equal(hint, stage.profile.m_show_growUp);
     }
 
+    [Theory]
+    [InlineData(2210001, DailyTasksType.SamuraiRoleComplete, false)]
+    [InlineData(2230001, DailyTasksType.MonkRoleComplete, false)]
+    [InlineData(2220001, DailyTasksType.NinjaRoleComplete, false)]
+    [InlineData(2240001, DailyTasksType.OnmyojiRoleComplete, false)]
+    [InlineData(2250001, DailyTasksType.OnmyojiRoleComplete, false)]
+    [InlineData(2230001, DailyTasksType.MonkRoleComplete, true)]
+    public void The_hero_moves_its_daily_task_unless_given_up_and_the_run_tasks_start_over(uint hero_id, DailyTasksType kind, bool given_up)
+    {
+        using var stage = title();
+        run(DesignCommon.getBluePrintByDID<HeroBluePrint>(hero_id));
+        var tasks = stage.profile.m_dailyTasksDatas;
+        tasks.Clear();
+        foreach (var k in new[] { DailyTasksType.SamuraiRoleComplete, DailyTasksType.MonkRoleComplete, DailyTasksType.NinjaRoleComplete, DailyTasksType.OnmyojiRoleComplete })
+            tasks.Add(new PlayerProfileData.DailyTasksData { _dailyTasks = k });
+        tasks.Add(new PlayerProfileData.DailyTasksData { _dailyTasks = DailyTasksType.RefreshStore_5, _current = 3 });
+        stage.root.is_giveUp = given_up;
+        open(stage, win: false);
+        Assert.All(tasks.Take(4), t => Assert.Equal(t._dailyTasks == kind && !given_up ? 1 : 0, t._current));
+        Assert.Equal(0, tasks[4]._current);
+    }
+
     [Fact]
     public void A_lost_first_level_with_nothing_achieved_shows_no_rows_and_many_rows_bring_the_slider()
     {
