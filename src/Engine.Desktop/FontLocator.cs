@@ -4,50 +4,80 @@ using Quillhaven.Engine;
 
 namespace Quillhaven.Engine.Desktop;
 
-/// <summary>A font file on disk and the face inside it (collections hold several).</summary>
-public sealed record FontFace(string path, int index);
+/// <summary>A font file on disk and the face inside it (collections hold several), with fontconfig's family name.</summary>
+public sealed record FontFace(string path, int index, string? family = null);
 
 /// <summary>
 /// Finds the system's fonts through fontconfig: a sans-serif face for Latin text, then faces
-/// for Chinese and Japanese as fallbacks. The library is asked directly (its configuration is read
-/// once for every query); without it, the fc-match program is. Nothing here throws; a machine
-/// without fontconfig or fonts simply yields an empty list.
+/// for Chinese and Japanese as fallbacks, the current language's own first (Han characters are
+/// drawn differently in Japanese, Simplified and Traditional faces). The library is asked directly
+/// (its configuration is read once, and the answers kept for the process); without it, the
+/// fc-match program is. Nothing here throws; a machine without fontconfig or fonts simply yields
+/// an empty list.
 /// </summary>
 public static class FontLocator
 {
+    private const int Latin = 0, Simplified = 1, Traditional = 2, Japanese = 3;
+
     private static readonly string[] s_patterns =
     [
-        "sans-serif",
+        // the Latin face is asked for in English: fontconfig would otherwise take the user's locale,
+        // and a Japanese locale's sans-serif face would draw every Han character in Japanese forms
+        "sans-serif:lang=en",
         "sans-serif:lang=zh-cn",
         "sans-serif:lang=zh-tw",
         "sans-serif:lang=ja",
     ];
 
-    /// <summary>The faces to load, most wanted first, each file and face once.</summary>
-    public static IReadOnlyList<FontFace> FindFaces()
+    private static readonly Lazy<string?[]> s_answers =
+        new(() => Fontconfig.Match(s_patterns) ?? s_patterns.Select(RunFcMatch).ToArray());
+
+    /// <summary>The faces to load for the text layer's current language, most wanted first.</summary>
+    public static IReadOnlyList<FontFace> FindFaces() => FindFaces(Text.TextLanguage.tag);
+
+    /// <summary>
+    /// The faces to load for a language tag, most wanted first, each file and face once: the Latin
+    /// face, then the face fontconfig gives for the language, then the other CJK faces for glyphs
+    /// the first ones lack.
+    /// </summary>
+    public static IReadOnlyList<FontFace> FindFaces(string? language)
     {
-        var answers = Fontconfig.Match(s_patterns) ?? s_patterns.Select(RunFcMatch).ToArray();
+        var answers = s_answers.Value;
         var faces = new List<FontFace>();
-        foreach (var answer in answers)
+        foreach (int which in Order(language))
         {
-            var face = Parse(answer);
-            if (face is null || faces.Contains(face)) continue;
+            var face = Parse(answers[which]);
+            if (face is null || faces.Any(f => f.path == face.path && f.index == face.index)) continue;
             if (!IsLoadable(face.path)) continue;
             faces.Add(face);
         }
         return faces;
     }
 
-    /// <summary>Reads the "file|index" line that <see cref="RunFcMatch"/> asks fc-match for.</summary>
+    private static int[] Order(string? language) => (language ?? "").ToLowerInvariant() switch
+    {
+        "ja" or "ja-jp" => [Latin, Japanese, Simplified, Traditional],
+        "zh-tw" or "zh-hk" or "zh-mo" or "zh-hant" => [Latin, Traditional, Simplified, Japanese],
+        _ => [Latin, Simplified, Traditional, Japanese],
+    };
+
+    /// <summary>Reads the "file|index|family" line that <see cref="RunFcMatch"/> asks fc-match for (the family may be missing).</summary>
     internal static FontFace? Parse(string? answer)
     {
         if (string.IsNullOrWhiteSpace(answer)) return null;
         var line = answer.Trim();
+        string? family = null;
+        var parts = line.Split('|');
+        if (parts.Length >= 3 && int.TryParse(parts[^2], out _))
+        {
+            family = parts[^1].Length == 0 ? null : parts[^1];
+            line = string.Join('|', parts[..^1]);
+        }
         int bar = line.LastIndexOf('|');
         string path = bar < 0 ? line : line[..bar];
         int index = 0;
         if (bar >= 0 && !int.TryParse(line[(bar + 1)..], out index)) index = 0;
-        return path.Length == 0 ? null : new FontFace(path, Math.Max(0, index));
+        return path.Length == 0 ? null : new FontFace(path, Math.Max(0, index), family);
     }
 
     // The rasteriser reads TrueType and OpenType outlines only; bitmap and Type 1 fonts are skipped.
@@ -94,7 +124,8 @@ public static class FontLocator
                 {
                     if (FcPatternGetString(font, "file", 0, out IntPtr file) != ResultMatch) return null;
                     if (FcPatternGetInteger(font, "index", 0, out int index) != ResultMatch) index = 0;
-                    return Marshal.PtrToStringUTF8(file) + "|" + index;
+                    string? family = FcPatternGetString(font, "family", 0, out IntPtr familyName) == ResultMatch ? Marshal.PtrToStringUTF8(familyName) : null;
+                    return Marshal.PtrToStringUTF8(file) + "|" + index + "|" + family;
                 }
                 finally { FcPatternDestroy(font); }
             }
@@ -123,7 +154,7 @@ public static class FontLocator
                 UseShellExecute = false,
             };
             start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}|%{index}");
+            start.ArgumentList.Add("%{file}|%{index}|%{family[0]}");
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process is null) return null;

@@ -11,41 +11,31 @@ namespace Quillhaven.Engine.Desktop;
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
-    private readonly FontSystem? _fonts;
     private readonly Texture2D _pixel;
 
-    private TextRenderer(GraphicsDevice device, FontSystem? fonts, FallbackFaces? fallbacks)
+    private TextRenderer(GraphicsDevice device, FontChain chain)
     {
-        _fonts = fonts;
-        this.fallbacks = fallbacks;
+        this.chain = chain;
         _pixel = new Texture2D(device, 1, 1);
         _pixel.SetData([Color.White]);
     }
 
-    /// <summary>The loaded fonts (null on the pixel-font fallback), for the scene renderer.</summary>
-    internal FontSystem? fonts => _fonts;
+    /// <summary>The fonts in the current language's order; the font system is replaced when the language changes.</summary>
+    public FontChain chain { get; }
 
-    /// <summary>The Chinese and Japanese faces, opened when a text first needs them (null when there are none).</summary>
-    internal FallbackFaces? fallbacks { get; }
+    /// <summary>The loaded fonts (null on the pixel-font fallback), for the scene renderer.</summary>
+    internal FontSystem? fonts => chain.fonts;
 
     /// <summary>True when text is drawn with a real font, false on the pixel-font fallback.</summary>
-    public bool hasSystemFont => _fonts is not null;
+    public bool hasSystemFont => chain.fonts is not null;
 
-    public static TextRenderer Create(GraphicsDevice device)
-    {
-        var faces = FontLocator.FindFaces();
-        // the first face draws Latin text; the others are the CJK fallbacks, tens of megabytes that
-        // an English screen never needs
-        var fonts = LoadFonts(faces.Take(1).ToList());
-        var fallbacks = fonts is not null && faces.Count > 1 ? new FallbackFaces(fonts, faces.Skip(1).ToList()) : null;
-        if (fonts is null && faces.Count > 1) fonts = LoadFonts(faces.Skip(1).ToList());
-        return new TextRenderer(device, fonts, fallbacks);
-    }
+    public static TextRenderer Create(GraphicsDevice device) => new(device, FontChain.Create());
 
+    /// <summary>A font system of the faces in their order (null when none loads), the loaded ones logged.</summary>
     internal static FontSystem? LoadFonts(IReadOnlyList<FontFace> faces)
     {
         FontSystem? fonts = null;
-        var loaded = AddFaces(ref fonts, faces);
+        var loaded = FontChain.AddFaces(ref fonts, new FontChain.RecordingLoader(), faces, null);
         if (fonts is null)
             Log.Warning("No usable font found through fontconfig (install fontconfig and a font package such as " +
                         "fonts-dejavu-core); text is drawn with the built-in pixel font");
@@ -54,34 +44,11 @@ public sealed class TextRenderer : IDisposable
         return fonts;
     }
 
-    // Each file is read once, however many of its faces are used.
-    internal static List<string> AddFaces(ref FontSystem? fonts, IReadOnlyList<FontFace> faces)
-    {
-        var loaded = new List<string>();
-        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (var face in faces)
-        {
-            try
-            {
-                if (!files.TryGetValue(face.path, out var file)) files[face.path] = file = File.ReadAllBytes(face.path);
-                var data = FontCollection.ExtractFace(file, face.index);
-                fonts ??= new FontSystem();
-                fonts.AddFont(data);
-                Rendering.GlyphCoverage.Of(fonts).Add(data);
-                loaded.Add(face.index == 0 ? face.path : $"{face.path} (face {face.index})");
-            }
-            catch (Exception e)
-            {
-                Log.Warning($"Font {face.path} could not be loaded ({e.Message}); skipping it");
-            }
-        }
-        return loaded;
-    }
-
     public Vector2 Measure(string text, float size)
     {
-        fallbacks?.Cover(text);
-        if (_fonts is not null) return _fonts.GetFont(size).MeasureString(text);
+        chain.Cover(text);
+        var fonts = chain.fonts;
+        if (fonts is not null) return fonts.GetFont(size).MeasureString(text);
         float cell = PixelCell(size);
         return new Vector2(Math.Max(0, text.Length * PixelFont.Advance - 1) * cell, PixelFont.GlyphHeight * cell);
     }
@@ -89,10 +56,10 @@ public sealed class TextRenderer : IDisposable
     /// <summary>Draws inside an open sprite batch, the top left of the text at the position.</summary>
     public void Draw(SpriteBatch batch, string text, Vector2 position, float size, Color color)
     {
-        if (_fonts is not null)
+        if (chain.fonts is not null)
         {
-            fallbacks?.Cover(text);
-            _fonts.GetFont(size).DrawText(batch, text, position, color);
+            chain.Cover(text);
+            chain.fonts.GetFont(size).DrawText(batch, text, position, color);
             return;
         }
         int cell = (int)PixelCell(size);
@@ -113,37 +80,8 @@ public sealed class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        _fonts?.Dispose();
+        chain.Dispose();
         _pixel.Dispose();
     }
 }
 
-/// <summary>
-/// Faces added to a font system behind its first ones, the first time a text holds a character
-/// from the scripts they are there for (CJK, kana, Hangul, full-width forms and beyond).
-/// </summary>
-internal sealed class FallbackFaces(FontSystem fonts, IReadOnlyList<FontFace> faces)
-{
-    private const char FirstFallbackChar = '\u2E80';
-    private bool _loaded;
-
-    public bool loaded => _loaded;
-
-    public void Cover(ReadOnlySpan<char> text)
-    {
-        if (!_loaded && text.IndexOfAnyInRange(FirstFallbackChar, char.MaxValue) >= 0) Load();
-    }
-
-    public void Cover(int codepoint)
-    {
-        if (!_loaded && codepoint >= FirstFallbackChar) Load();
-    }
-
-    private void Load()
-    {
-        _loaded = true;
-        FontSystem? target = fonts;
-        var added = TextRenderer.AddFaces(ref target, faces);
-        if (added.Count > 0) Log.Info("Text fonts added: " + string.Join(", ", added));
-    }
-}

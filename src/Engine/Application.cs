@@ -41,10 +41,51 @@ public static class Application
         set => s_version = value;
     }
 
+    /// <summary>
+    /// The user's language: the POSIX locale of messages (LC_ALL, else LC_MESSAGES, else LANG) where
+    /// one is set, else the process's UI culture.
+    /// </summary>
     public static SystemLanguage systemLanguage
     {
-        get => s_language ??= FromCulture(CultureInfo.CurrentUICulture);
+        get => s_language ??= FromEnvironment(s_environment) ?? FromCulture(CultureInfo.CurrentUICulture);
         set => s_language = value;
+    }
+
+    private static Func<string, string?> s_environment = Environment.GetEnvironmentVariable;
+
+    /// <summary>Forgets the settled language, so the next read asks the environment given (the process's by default).</summary>
+    public static void ResetSystemLanguage(Func<string, string?>? environment = null)
+    {
+        s_language = null;
+        s_environment = environment ?? Environment.GetEnvironmentVariable;
+    }
+
+    /// <summary>The language of the first locale variable set, in the order the C library reads them for messages; null when none is.</summary>
+    public static SystemLanguage? FromEnvironment(Func<string, string?> environment)
+    {
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = environment(name);
+            if (!string.IsNullOrWhiteSpace(value)) return FromLocale(value);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A POSIX locale name ("zh_TW.UTF-8", "de_DE@euro", "C") or a culture name ("zh-Hant-TW") as one of
+    /// the languages: Chinese is Traditional in Taiwan, Hong Kong and Macao and in the Hant script.
+    /// </summary>
+    public static SystemLanguage FromLocale(string locale)
+    {
+        string name = locale.Trim();
+        int cut = name.IndexOfAny(['.', '@']);
+        if (cut >= 0) name = name[..cut];
+        var parts = name.Split('_', '-');
+        string language = parts[0].ToLowerInvariant();
+        if (language == "zh")
+            return parts.Skip(1).Any(p => p.ToUpperInvariant() is "TW" or "HK" or "MO" or "HANT")
+                ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
+        return FromTwoLetters(language);
     }
 
     /// <summary>$XDG_DATA_HOME/Quillhaven, else ~/.local/share/Quillhaven (not created here).</summary>
@@ -105,7 +146,12 @@ public static class Application
         if (n.StartsWith("zh", StringComparison.OrdinalIgnoreCase))
             return n.Contains("TW", StringComparison.OrdinalIgnoreCase) || n.Contains("HK", StringComparison.OrdinalIgnoreCase) || n.Contains("Hant", StringComparison.OrdinalIgnoreCase)
                 ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
-        return culture.TwoLetterISOLanguageName switch
+        return FromTwoLetters(culture.TwoLetterISOLanguageName);
+    }
+
+    private static SystemLanguage FromTwoLetters(string language)
+    {
+        return language switch
         {
             "en" => SystemLanguage.English,
             "ja" => SystemLanguage.Japanese,
@@ -139,6 +185,7 @@ public static class Application
         runInBackground = true;
         targetFrameRate = DefaultFrameRate;
         s_language = null;
+        s_environment = Environment.GetEnvironmentVariable;
         s_dataPath = null;
         urlOpener = null;
     }

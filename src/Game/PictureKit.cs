@@ -27,7 +27,11 @@ internal static class PictureKit
         {
             folder = MediaCache.FolderOf(MediaCache.PictureBundle);
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            ArtFonts.Use(FontLocator.FindFaces().Select(f => (f.path, f.index)));
+            static IEnumerable<(string, int)> Files(string tag) => FontLocator.FindFaces(tag).Select(f => (f.path, f.index));
+            ArtFonts.Use(Files("en"), new Dictionary<string, IEnumerable<(string, int)>>
+            {
+                ["Chinese"] = Files("zh-cn"), ["TraditionalChinese"] = Files("zh-tw"), ["Japanese"] = Files("ja"),
+            });
             s_screens = PictureBaker.StartForDelivery(folder);
             Log.Info($"The screens' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
         }

@@ -11,9 +11,12 @@ public sealed class FontTests
     [InlineData("/fonts/odd|name.ttf|1", "/fonts/odd|name.ttf", 1)]
     [InlineData("/fonts/b.otf", "/fonts/b.otf", 0)]
     [InlineData("/fonts/c.ttf|", "/fonts/c.ttf", 0)]
-    public void Fontconfig_answers_are_read_as_file_and_face(string answer, string path, int index)
+    [InlineData("/fonts/cjk.ttc|3|Noto Sans CJK TC\n", "/fonts/cjk.ttc", 3, "Noto Sans CJK TC")]
+    [InlineData("/fonts/odd|name.ttc|1|Odd Sans", "/fonts/odd|name.ttc", 1, "Odd Sans")]
+    [InlineData("/fonts/d.ttf|0|", "/fonts/d.ttf", 0)]
+    public void Fontconfig_answers_are_read_as_file_face_and_family(string answer, string path, int index, string? family = null)
     {
-        Assert.Equal(new FontFace(path, index), FontLocator.Parse(answer));
+        Assert.Equal(new FontFace(path, index, family), FontLocator.Parse(answer));
     }
 
     [Theory]

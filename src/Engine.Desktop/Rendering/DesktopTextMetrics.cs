@@ -15,9 +15,9 @@ internal sealed class DesktopTextMetrics : TextMetrics
     private readonly Func<string, float, float>? _measureFallback;
     private readonly Dictionary<(int, float), float> _advance = new();
     private readonly float _lineHeight;
-    private readonly FallbackFaces? _fallbacks;
+    private readonly FontChain? _fallbacks;
 
-    public DesktopTextMetrics(FontSystem fonts, FallbackFaces? fallbacks = null)
+    public DesktopTextMetrics(FontSystem fonts, FontChain? fallbacks = null)
     {
         _fonts = fonts;
         _fallbacks = fallbacks;

@@ -19,9 +19,11 @@ internal sealed class GlyphCoverage
 
     public static GlyphCoverage Of(FontSystem fonts) => s_of.GetValue(fonts, _ => new GlyphCoverage());
 
-    public void Add(byte[] face)
+    public void Add(byte[] face) => Add((FontSystemDefaults.FontLoader ?? s_loader).Load(face));
+
+    /// <summary>A face the font system's own loader opened already.</summary>
+    public void Add(IFontSource source)
     {
-        var source = (FontSystemDefaults.FontLoader ?? s_loader).Load(face);
         lock (_gate)
         {
             _faces.Add(source);

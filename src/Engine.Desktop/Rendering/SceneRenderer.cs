@@ -21,7 +21,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly TextRenderer _text;
-    private readonly FontSystem? _fonts;
     private readonly DrawList _list = new();
     private readonly SpriteQueue _queue;
     private readonly List<XTexture> _owned = new();
@@ -35,9 +34,18 @@ public sealed class SceneRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _queue = new SpriteQueue(device);
         _text = text;
-        _fonts = text.fonts;
-        TextMetrics.current = _fonts is not null
-            ? new DesktopTextMetrics(_fonts, text.fallbacks)
+        InstallMetrics();
+        // a language whose faces come in another order replaces the font system: labels measure again
+        text.chain.replaced += InstallMetrics;
+    }
+
+    private FontSystem? _fonts => _text.fonts;
+
+    private void InstallMetrics()
+    {
+        var text = _text;
+        TextMetrics.current = text.fonts is { } fonts
+            ? new DesktopTextMetrics(fonts, text.chain)
             : new DesktopTextMetrics((s, size) => text.Measure(s, size).X, text.Measure("M", 100).Y / 100f);
     }
 
@@ -179,7 +187,7 @@ public sealed class SceneRenderer : IDisposable
             _text.Draw(_batch, c.text!.Substring(c.textStart, c.textLength), at, c.fontSize, ToXna(c.color));
             return;
         }
-        _text.fallbacks?.Cover(c.text.AsSpan(c.textStart, c.textLength));
+        _text.chain.Cover(c.text.AsSpan(c.textStart, c.textLength));
         float size = MathF.Max(1, MathF.Round(c.fontSize));
         var font = _fonts.GetFont(size);
         var scale = c.fontSize / size;
@@ -223,6 +231,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _text.chain.replaced -= InstallMetrics;
         foreach (var t in _owned) t.Dispose();
         _owned.Clear();
         _batch.Dispose();

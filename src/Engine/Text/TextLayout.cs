@@ -32,10 +32,17 @@ public sealed class TextLayout
     // A word piece, a space, a wide character (a line may break after any of those) or a picture.
     private readonly record struct Unit(RichTextPiece.Kind kind, int start, int length, float width, Color? color, Sprite? sprite, bool space, bool wide = false);
 
-    // Pieces of one word split by a colour change ("5<color=…>+(2)</color>") wrap as one word.
-    private static bool Glued(in Unit a, in Unit b) =>
-        a.kind == RichTextPiece.Kind.Text && b.kind == RichTextPiece.Kind.Text && !a.space && !b.space && !a.wide && !b.wide
-        && a.start + a.length == b.start;
+    // No line breaks between the two units: pieces of one word split by a colour change
+    // ("5<color=…>+(2)</color>") wrap as one word, and a closing mark stays with what it closes,
+    // an opening bracket with what it opens ("「直」。"), whatever their colours.
+    private static bool Glued(in Unit a, in Unit b, string plain)
+    {
+        if (a.kind == RichTextPiece.Kind.LineBreak || b.kind == RichTextPiece.Kind.LineBreak || a.space || b.space) return false;
+        if (b.kind == RichTextPiece.Kind.Text && b.length > 0 && LineBreakRules.NeverStartsLine(plain[b.start])) return true;
+        if (a.kind == RichTextPiece.Kind.Text && a.length > 0 && LineBreakRules.NeverEndsLine(plain[a.start + a.length - 1])) return true;
+        if (a.kind != RichTextPiece.Kind.Text || b.kind != RichTextPiece.Kind.Text || a.wide || b.wide) return false;
+        return a.start + a.length == b.start && !LineBreakRules.BreaksAfterHyphen(plain, b.start - 1);
+    }
 
     /// <summary>Lays out text. <paramref name="maxWidth"/> of infinity means no wrapping.</summary>
     public static TextLayout Build(string text, float size, string? font, bool rich, float maxWidth,
@@ -71,7 +78,8 @@ public sealed class TextLayout
         return layout;
     }
 
-    // Words of narrow characters stay whole; spaces and wide characters are units of their own.
+    // Words of narrow characters stay whole (a hyphen between letters ends a unit); spaces and wide
+    // characters are units of their own.
     private static void Split(string plain, RichTextPiece p, float size, string? font, TextMetrics m, List<Unit> into)
     {
         int end = p.start + p.length;
@@ -95,6 +103,7 @@ public sealed class TextLayout
                 int code = l == 2 ? char.ConvertToUtf32(c, plain[i + 1]) : c;
                 if (c == ' ' || c == '\t' || FixedTextMetrics.IsWide(code)) break;
                 i += l;
+                if (LineBreakRules.BreaksAfterHyphen(plain, i - 1) && i < end) break;
             }
             into.Add(new Unit(RichTextPiece.Kind.Text, s, i - s, m.Measure(plain.AsSpan(s, i - s), size, font), p.color, null, false));
         }
@@ -119,11 +128,11 @@ public sealed class TextLayout
         {
             var u = units[n];
             if (u.kind == RichTextPiece.Kind.LineBreak) { NewLine(); continue; }
-            if (n == 0 || !Glued(units[n - 1], u))
+            if (n == 0 || !Glued(units[n - 1], u, plain))
             {
                 // a line breaks before a word that does not fit, never inside one that would fit the next
                 float word = u.width;
-                for (int k = n + 1; k < units.Count && Glued(units[k - 1], units[k]); k++) word += units[k].width;
+                for (int k = n + 1; k < units.Count && Glued(units[k - 1], units[k], plain); k++) word += units[k].width;
                 longWord = word > maxWidth + 0.01f;
                 if (x + word > maxWidth + 0.01f && x > 0)
                 {

@@ -58,7 +58,7 @@ public static class PictureCensus
         {
             foreach (var key in BannerKeys)
             {
-                var hints = new Dictionary<string, string> { ["kind"] = "banner", ["key"] = key, ["language"] = language.ToString(), ["fonts"] = ArtFonts.Signature };
+                var hints = new Dictionary<string, string> { ["kind"] = "banner", ["key"] = key, ["language"] = language.ToString(), ["fonts"] = ArtFonts.SignatureOf(language.ToString()) };
                 // the words are an input too: a new translation redraws its strip
                 if (LocalizationManager.loadedAsset != null) hints["text"] = ArtFonts.TextOf(key, language.ToString());
                 yield return new PictureNeed($"{Prefix}Localization/{language}/{key}", 768, 48, NeedSource.Fixed, hints);

@@ -82,8 +82,22 @@ public static class LocalizationManager
             return false;
         }
         m_current_language_content = content;
+        Quillhaven.Engine.Text.TextLanguage.tag = textTag(selected_language);
         return true;
     }
+
+    /// <summary>The tag the text layer picks its faces by.</summary>
+    internal static string textTag(Language language) => language switch
+    {
+        Language.Chinese => "zh-cn",
+        Language.TraditionalChinese => "zh-tw",
+        Language.Japanese => "ja",
+        Language.German => "de",
+        Language.French => "fr",
+        Language.Russian => "ru",
+        Language.Spanish => "es",
+        _ => "en",
+    };
 
     public static Language getCurrentLanguage() => m_current_language_content!.m_language;
 

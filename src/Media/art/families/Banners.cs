@@ -121,36 +121,51 @@ public static class Banners
 public static class ArtFonts
 {
     private static readonly object s_lock = new();
-    private static List<SKTypeface>? s_faces;
     private static IReadOnlyList<(string path, int index)> s_files = [];
+    // a language's own order of faces (Han characters are lettered in the face of their readers)
+    private static Dictionary<string, List<(string path, int index)>> s_language_files = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(string path, int index), SKTypeface?> s_opened = new();
     private static readonly HashSet<string> s_logged = new(StringComparer.Ordinal);
 
-    /// <summary>Takes the faces to letter with (file, face index in a collection), most wanted first.</summary>
-    public static void Use(IEnumerable<(string path, int index)> faces)
+    /// <summary>
+    /// Takes the faces to letter with (file, face index in a collection), most wanted first, and for
+    /// some languages (by <see cref="Language"/> name) an order of their own.
+    /// </summary>
+    public static void Use(IEnumerable<(string path, int index)> faces,
+        IReadOnlyDictionary<string, IEnumerable<(string path, int index)>>? byLanguage = null)
     {
         lock (s_lock)
         {
             s_files = faces.ToList();
-            s_faces = null;
+            s_language_files = (byLanguage ?? new Dictionary<string, IEnumerable<(string, int)>>())
+                .ToDictionary(p => p.Key, p => p.Value.ToList(), StringComparer.Ordinal);
         }
     }
 
     /// <summary>The font files in use, for the bake record: new fonts redraw the lettered pictures.</summary>
-    public static string Signature
+    public static string Signature => SignatureOf("");
+
+    /// <summary>The font files a language is lettered with, for the bake record of its pictures.</summary>
+    public static string SignatureOf(string language)
     {
-        get { lock (s_lock) return string.Join(";", s_files.Select(f => Path.GetFileName(f.path) + "#" + f.index)); }
+        lock (s_lock) return string.Join(";", FilesOf(language).Select(f => Path.GetFileName(f.path) + "#" + f.index));
     }
 
-    private static List<SKTypeface> Faces()
+    private static IReadOnlyList<(string path, int index)> FilesOf(string language) =>
+        s_language_files.TryGetValue(language, out var own) ? own : s_files;
+
+    private static List<SKTypeface> Faces(string language)
     {
         lock (s_lock)
         {
-            if (s_faces != null) return s_faces;
-            s_faces = new List<SKTypeface>();
-            foreach (var (path, index) in s_files)
-                if (SKTypeface.FromFile(path, index) is { } face) s_faces.Add(face);
-            if (s_faces.Count == 0) s_faces.Add(SKTypeface.Default);
-            return s_faces;
+            var faces = new List<SKTypeface>();
+            foreach (var file in FilesOf(language))
+            {
+                if (!s_opened.TryGetValue(file, out var face)) s_opened[file] = face = SKTypeface.FromFile(file.path, file.index);
+                if (face is not null) faces.Add(face);
+            }
+            if (faces.Count == 0) faces.Add(SKTypeface.Default);
+            return faces;
         }
     }
 
@@ -175,7 +190,7 @@ public static class ArtFonts
     /// <summary>The first face that has every character of the text; else the English text in the first face, logged once.</summary>
     public static (SKTypeface face, string text) FaceFor(string text, string key, string language)
     {
-        var faces = Faces();
+        var faces = Faces(language);
         foreach (var f in faces)
             if (f.ContainsGlyphs(text)) return (f, text);
         LogOnce($"font/{language}", $"No font letters {language}; the picture \"{key}\" is lettered in English.");

@@ -53,14 +53,15 @@ public sealed class RootStage : IDisposable
     public PlayerProfileData profile => GameMainData.getSingleton().m_player_profile_data;
 
     /// <summary>The program starts (again) on this machine: a fresh process state, the same data folder.</summary>
-    public void start(SystemLanguage device = SystemLanguage.English)
+    public void start(SystemLanguage device = SystemLanguage.English, IReadOnlyDictionary<string, string>? locale = null)
     {
         process.start();
         GameSceneManager.m_singleton = null;
         MouseManager.m_singleton = null;
         BaseScreen.Instance = null;
         AssetPaths.root = bundles;
-        Application.systemLanguage = device;
+        if (locale is null) Application.systemLanguage = device;
+        else Application.ResetSystemLanguage(name => locale.GetValueOrDefault(name));
         log.Clear();
         version_events.Clear();
         EventManager.OnGameVersionChanged += stored => version_events.Add((stored, LocalizationManager.currentLanguage));
@@ -104,6 +105,7 @@ public sealed class RootStage : IDisposable
     {
         Log.MessageReceived -= onLog;
         process.Dispose();
+        Application.ResetSystemLanguage();
         AssetPaths.root = m_old_assets;
         GameSceneManager.m_singleton = null;
         MouseManager.m_singleton = null;

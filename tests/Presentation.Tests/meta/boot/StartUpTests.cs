@@ -66,6 +66,28 @@ public class StartUpTests
     }
 
     [Theory]
+    [InlineData("zh_CN.UTF-8", 2)]
+    [InlineData("zh_TW.UTF-8", 3)]
+    [InlineData("zh_HK.UTF-8", 3)]
+    [InlineData("ja_JP.UTF-8", 4)]
+    [InlineData("de_DE.UTF-8", 5)]
+    [InlineData("fr_FR.UTF-8", 6)]
+    [InlineData("ru_RU.UTF-8", 7)]
+    [InlineData("es_ES.UTF-8", 8)]
+    [InlineData("it_IT.UTF-8", 1)]
+    public void A_first_start_takes_the_language_of_the_users_locale_and_stores_it_in_the_profile(string lang, int stored)
+    {
+        using var stage = new RootStage(start: false);
+        stage.start(locale: new Dictionary<string, string> { ["LANG"] = lang });
+        stage.boot();
+
+        Assert.Equal((Language)stored, stage.profile.m_language);
+        Assert.Equal((Language)stored, LocalizationManager.currentLanguage);
+        Assert.True(GameRecorderSystem.getSingleton().preloadSavedProFile());
+        Assert.Equal((Language)stored, GameRecorderSystem.getSingleton().preloadedProfileDisplay()!.Value.language);
+    }
+
+    [Theory]
     // a stored window size keeps the stored language, 0 read as English
     [InlineData(1280, 720, Language.ID, SystemLanguage.German, Language.English, false)]
     [InlineData(1280, 720, Language.Japanese, SystemLanguage.French, Language.Japanese, false)]
