@@ -19,9 +19,13 @@ public static class EncounterWindowsTestBed
     public const string CampName = "encounter-camp-test";
     public const string ShrineName = "encounter-shrine-test";
     public const string UpgradeName = "encounter-upgrade-test";
-    public const int NewGameAt = 40, TriggerAt = 300, HoverAt = 340;
+    public const string RewardName = "encounter-reward-test";
+    public const string ChestName = "encounter-chest-test";
+    public const string QuestName = "encounter-quest-test";
+    public const string CardName = "encounter-reward-card-test";
+    public const int NewGameAt = 40, TriggerAt = 300, HoverAt = 340, RowClickAt = 380;
 
-    public static readonly string[] names = { ChoiceName, CampName, ShrineName, UpgradeName };
+    public static readonly string[] names = { ChoiceName, CampName, ShrineName, UpgradeName, RewardName, ChestName, QuestName, CardName };
 
     public static Action Start(string name) => () =>
     {
@@ -43,6 +47,26 @@ public static class EncounterWindowsTestBed
                 return LevelEntryPointBluePrints.shrine_entry.m_delegates.m_get_root_encount?.Invoke(entry(LevelEntryPointBluePrints.shrine_entry));
             case UpgradeName:
                 return new Level.Encounters.SelectAndUpgradeCardsInDeckEncounter(entry(LevelEntryPointBluePrints.camp_entry)) { m_is_cancel_able = true };
+            case RewardName or QuestName or CardName:
+            {
+                // a won battle's reward as the level draws it, with quests offered too
+                var reward = new Level.Encounters.BattleRewardEncounter(entry(LevelEntryPointBluePrints.battle_entry), BattleBluePrints.m_battle_1_1)
+                {
+                    m_money = 25,
+                    m_talent_point = 2,
+                };
+                reward.m_card_candidates.AddRange(new[] { CardBluePrints.m_card_11020, CardBluePrints.m_card_11030, CardBluePrints.m_card_11040 });
+                reward.m_artifact_candidates.Add(ArtifactBluePrints.m_artifact_common_1007);
+                if (mode == QuestName)
+                    reward.m_quest_candidates.AddRange(new[] { QuestArtifactBluePrints.m_quest_artifact_1001, QuestArtifactBluePrints.m_quest_artifact_1002, QuestArtifactBluePrints.m_quest_artifact_1003 });
+                return reward;
+            }
+            case ChestName:
+            {
+                var chest = new Level.Encounters.ChestRewardEncounter(entry(LevelEntryPointBluePrints.chest_entry));
+                chest.m_artifact_candidates.Add(ArtifactBluePrints.m_artifact_common_1007);
+                return chest;
+            }
             default:
             {
                 var page = new Level.Encounters.ChoiceEncounter(entry(LevelEntryPointBluePrints.common_event_entry))
@@ -82,6 +106,9 @@ public static class EncounterWindowsTestBed
             {
                 case NewGameAt:
                     OverlayTestBed.finishIconHints();
+                    // the reward's own first-time hint only where the test-bed shows it
+                    if (m_mode != RewardName)
+                        GameMainData.getSingleton().m_player_profile_data.m_novice_datas.Add(NoviceDatas.m_novice_reward.m_design_id);
                     GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
                     break;
                 case TriggerAt when LevelSceneMain.Instance is { m_level: { } level } scene && make(m_mode, level) is { } encounter:
@@ -91,6 +118,11 @@ public static class EncounterWindowsTestBed
                 case HoverAt when m_mode == ChoiceName
                                   && LevelSceneMain.Instance?.m_encounter_window_map.Values.FirstOrDefault()?.m_game_obj?.GetComponent<ChoiceEncountersWindowComponent>() is { } window:
                     window.m_choice_button_list[0]._button?.onPointerEnter(new Quillhaven.Engine.UI.PointerEventData());
+                    break;
+                case RowClickAt when m_mode is QuestName or CardName
+                                  && LevelSceneMain.Instance?.m_encounter_window_map.Values.FirstOrDefault()?.m_game_obj?.GetComponent<RewardEncounterWindowComponent>() is { } reward:
+                    // the quest row, else the card row
+                    reward.rewardItemList[m_mode == QuestName ? 3 : 2].ProcessPointerClick(null);
                     break;
                 case HoverAt when m_mode == CampName
                                   && LevelSceneMain.Instance?.m_encounter_window_map.Values.FirstOrDefault()?.m_game_obj?.GetComponent<CampEncountersWindowComponent>() is { } camp:

@@ -49,6 +49,7 @@ public static class EncounterWindowTemplates
         ShopWindowTemplates.register();
         GambleWindowTemplates.register();
         SpiritWindowTemplates.register();
+        RewardWindowTemplates.register();
     }
 
     // ---- the event choice ----

@@ -12,7 +12,7 @@ namespace Quillhaven.Presentation.Tests.map.encounters;
 /// <summary>The map scene's encounter windows, with level events published by hand on a run's map.</summary>
 public class EncounterDispatchTests
 {
-    private sealed class Map : IDisposable
+    internal sealed class Map : IDisposable
     {
         public readonly RootStage stage = new();
         public readonly LevelSceneMain scene;
@@ -164,11 +164,13 @@ public class EncounterDispatchTests
     public void Rewards_pick_their_style_by_kind_the_next_level_is_logged_and_the_spirit_pick_closes_before_it_deals()
     {
         using var map = new Map();
-        // the reward window's templates come with it: the paths asked for tell the style apart
-        map.trigger(new Level.Encounters.ChestRewardEncounter(null));
-        map.trigger(new Level.Encounters.BattleRewardEncounter(null, BattleBluePrints.m_battle_1_1));
-        Assert.Contains(map.stage.log, l => l.text == "Cannot found dialog prefab for: " + RewardEncounterWindow.ChestPrefabPath);
-        Assert.Contains(map.stage.log, l => l.text == "Cannot found dialog prefab for: " + RewardEncounterWindow.PrefabPath);
+        // the templates tell the style apart
+        var chest = new Level.Encounters.ChestRewardEncounter(null);
+        map.trigger(chest);
+        Assert.Equal(RewardEncounterWindow.ChestPrefabPath, map.window(chest).GetComponent<RewardEncounterWindowComponent>()!.m_game_window!.getPrefabResourcePath());
+        var won = new Level.Encounters.BattleRewardEncounter(null, BattleBluePrints.m_battle_1_1);
+        map.trigger(won);
+        Assert.Equal(RewardEncounterWindow.PrefabPath, map.window(won).GetComponent<RewardEncounterWindowComponent>()!.m_game_window!.getPrefabResourcePath());
         map.trigger(new Level.Encounters.GotoNextLevelEncounter(null));
         Assert.Contains(map.stage.log, l => l.text == "encounter_List:gotoNextLevel");
 

@@ -1,0 +1,51 @@
+using Bed = Quillhaven.Game.EncounterWindowsTestBed;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>The reward windows' test-beds in a real window: a battle's reward, a chest and the quest scrolls over it.</summary>
+public sealed class RewardSceneTests : IClassFixture<XDisplay>, IDisposable
+{
+    private readonly XDisplay _display;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-rewards-" + Guid.NewGuid().ToString("N"));
+
+    public RewardSceneTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // a window pixel from world units: the main camera shows 14.4 units in 720 pixels
+    private static (byte r, byte g, byte b) at(PngImage image, float x, float y) => image[(int)MathF.Round(640 + 50 * x), (int)MathF.Round(360 - 50 * y)];
+
+    private static bool bright((byte r, byte g, byte b) p) => p.r > 150 && p.g > 150;
+
+    [Theory]
+    // the test-bed, whether its first row is lit (the first-time hint dims every other), the rows shown, the quest scrolls in front
+    [InlineData(Bed.RewardName, 4, false)]
+    [InlineData(Bed.ChestName, 1, false)]
+    [InlineData(Bed.QuestName, 5, true)]
+    public void The_reward_windows_show_their_rows_over_the_map(string scene, int rows, bool scrolls)
+    {
+        string file = Path.Combine(_folder, scene + ".png");
+        using var run = GameRun.Start(_display.name, ["--scene", scene, "--frames", "440", "--screenshot", file], timeout: TimeSpan.FromSeconds(150));
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.DoesNotContain("Cannot found dialog prefab", run.output);
+        Assert.DoesNotContain("Text: the label", run.output);
+        var image = PngImage.Load(file);
+        if (scrolls)
+        {
+            // the quest window draws its title and its middle scroll in front of the reward window
+            Assert.True(Enumerable.Range(0, 40).Any(i => bright(at(image, -2f + i * 0.1f, 5.2f))), "the quest title shows");
+            return;
+        }
+        // the row's text starts at the same place in every row; the rows stand 1.35 units apart from 3.2 down
+        for (int k = 0; k < 6; k++)
+        {
+            bool text = Enumerable.Range(0, 60).Any(i => bright(at(image, -2.7f + i * 0.05f, 3.2f - 1.35f * k)));
+            if (k == 0 || scene != Bed.RewardName)
+                Assert.True(text == (k < rows), $"row {k}: text {text}");
+        }
+    }
+}
