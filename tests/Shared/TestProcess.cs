@@ -50,6 +50,7 @@ public sealed class TestProcess : IDisposable
         (typeof(NoviceDatas), "", "the tutorial steps, built by the static constructor from code"),
         (typeof(CardHooks), "", "the card hooks, registered once while the card catalogue builds"),
         (typeof(MonoSingleton<>), "_instance", "reset for every manager kind by the restart"),
+        (typeof(LocalizationManager), nameof(LocalizationManager.m_requests), "the tests' note of the keys asked, kept over the whole test run"),
     };
 
     private readonly Func<DateTime> m_old_clock = RandomSelection.utcNow;

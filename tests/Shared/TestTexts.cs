@@ -16,11 +16,26 @@ public static class TestTexts
     /// </summary>
     public static void EnsureLoaded()
     {
-        s_shipped ??= LocalizationTableReader.readFolder(shippedFolder());
+        if (s_shipped == null)
+        {
+            s_shipped = LocalizationTableReader.readFolder(shippedFolder());
+            // from the first load on, every key the process asks of the shipped table is noted for the key check
+            LocalizationManager.requests ??= new TextRequests { onlyWith = s_shipped };
+        }
         if (LocalizationManager.loadedAsset == s_shipped && LocalizationManager.currentLanguage != null)
             return;
         LocalizationManager.loadLocalizationAsset(s_shipped);
         LocalizationManager.changeLanguage(Language.English);
+    }
+
+    /// <summary>The keys asked of the shipped table so far in this process, and the texts formatted.</summary>
+    public static TextRequests requests
+    {
+        get
+        {
+            EnsureLoaded();
+            return LocalizationManager.requests!;
+        }
     }
 
     /// <summary>The folder of the shipped area files in the source tree.</summary>

@@ -44,6 +44,7 @@ public sealed partial class WalkDriver
         Log.MessageReceived += (text, _, _) => { lock (_log) _log.Add(text); };
         EngineRuntime.frameStarting += Frame;
         TextWarnings.raised += _ => textWarnings++;
+        LocalizationManager.requests ??= new TextRequests();
     }
 
     /// <summary>The text layer's warnings so far; each is in the log too.</summary>
@@ -80,6 +81,7 @@ public sealed partial class WalkDriver
         _stepStarted = now;
         if (finished)
         {
+            WriteTextRequests();
             Log.Info($"Walk finished: {_script.steps.Count} steps, {textWarnings} text warnings.");
             Application.Quit();
             return;
@@ -256,6 +258,29 @@ public sealed partial class WalkDriver
             for (int i = 0; i < ids.Count && i < english.Count; i++) _english.TryAdd(ids[i], english[i]);
         }
         return _english.TryGetValue(key, out var text) ? text : null;
+    }
+
+    /// <summary>The file of the keys the walk asked for: a key and its asker a line.</summary>
+    public const string KeysFile = "texts-asked.tsv";
+
+    /// <summary>The file of the texts formatted: key, asker and the values passed (i: integer, f: number, s: text).</summary>
+    public const string FormatsFile = "texts-formatted.tsv";
+
+    // What the screens asked of the table, for the walk test to hold against the area files.
+    private void WriteTextRequests()
+    {
+        if (LocalizationManager.requests is not { } requests) return;
+        static string cell(string s) => s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
+        static string value(object? v) => v switch
+        {
+            int or long or uint or short or byte => "i:" + Convert.ToString(v, CultureInfo.InvariantCulture),
+            float or double or decimal => "f:" + Convert.ToString(v, CultureInfo.InvariantCulture),
+            _ => "s:" + cell(v?.ToString() ?? ""),
+        };
+        File.WriteAllLines(Path.Combine(_shots, KeysFile),
+            requests.keys.OrderBy(k => k.Key, StringComparer.Ordinal).Select(k => cell(k.Key) + "\t" + k.Value));
+        File.WriteAllLines(Path.Combine(_shots, FormatsFile),
+            requests.formats.OrderBy(f => f.key, StringComparer.Ordinal).Select(f => string.Join('\t', [cell(f.key), f.asker, .. f.args.Select(value)])));
     }
 
     private void Stall(WalkScript.Step step)

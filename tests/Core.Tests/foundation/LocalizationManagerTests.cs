@@ -38,6 +38,8 @@ public class LocalizationManagerTests : IDisposable
         Assert.Equal("A", LocalizationManager.getLocalizationString("a"));
         Assert.Equal("[N/A]c", LocalizationManager.getLocalizationString("c"));
         Assert.Equal("", LocalizationManager.getLocalizationString("d"));
+        // the empty key (a dead target's refusal) is the empty text, with no warning
+        Assert.Equal("", LocalizationManager.getLocalizationString(""));
         Assert.Equal(new[] { "Cannot found localization string for index:2", "Cannot found localization index for string id:d" },
             log.Of(LogKind.Warning));
         Assert.Equal(Language.English, LocalizationManager.getCurrentLanguage());

@@ -1,3 +1,6 @@
+using Common;
+using Quillhaven.Core.Tests.foundation;
+
 namespace Quillhaven.Game.Tests;
 
 /// <summary>
@@ -31,6 +34,32 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.DoesNotContain("PlaySound: null", run.output);
         foreach (var shot in new[] { "01-title", "02-hero-creation", "03-map", "04-spirit-choice", "05-spirit-picked" })
             Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, shot + ".png")), shot);
+        CheckTexts(Path.GetDirectoryName(script)!);
+    }
+
+    /// <summary>
+    /// Every key the walk's screens asked for has its English text and every text they formatted fits
+    /// the values passed, in every language; the keys nothing asked for are listed in texts-unasked.txt.
+    /// </summary>
+    private static void CheckTexts(string folder)
+    {
+        static string text(string cell) => System.Text.RegularExpressions.Regex.Replace(cell, @"\\(.)",
+            m => m.Groups[1].Value switch { "t" => "\t", "n" => "\n", "r" => "\r", var c => c });
+        var keys = File.ReadAllLines(Path.Combine(folder, "texts-asked.tsv")).Select(l => l.Split('\t'))
+            .Select(c => new KeyValuePair<string, string>(text(c[0]), c[1])).ToList();
+        var formats = File.ReadAllLines(Path.Combine(folder, "texts-formatted.tsv")).Select(l => l.Split('\t'))
+            .Select(c => new TextRequests.Format(text(c[0]), c.Skip(2).Select(v => v[..2] switch
+            {
+                "i:" => long.Parse(v[2..], System.Globalization.CultureInfo.InvariantCulture),
+                "f:" => (object?)double.Parse(v[2..], System.Globalization.CultureInfo.InvariantCulture),
+                _ => text(v[2..]),
+            }).ToArray(), c[1])).ToList();
+        Assert.NotEmpty(keys);
+        var cells = LocalizationTableCheck.englishCells(TestTexts.shippedFolder());
+        var failed = LocalizationTableCheck.missingKeys(keys, cells);
+        failed.AddRange(LocalizationTableCheck.formatSlips(formats, Scriptables.LocalizationTableReader.readFolder(TestTexts.shippedFolder())));
+        File.WriteAllLines(Path.Combine(folder, "texts-unasked.txt"), LocalizationTableCheck.unaskedKeys(cells, keys.Select(k => k.Key)));
+        Assert.True(failed.Count == 0, string.Join("\n", failed));
     }
 
     [Fact]

@@ -13,6 +13,11 @@ public static class LocalizationManager
     // texts whose slip was logged already, so a card view redrawn every frame logs it once
     internal static readonly HashSet<(string key, Language? language)> m_format_slips_logged = new();
 
+    /// <summary>When set, every key looked up and every text formatted is noted in it (tests and debug walks).</summary>
+    public static TextRequests? requests { get => m_requests; set => m_requests = value; }
+
+    internal static TextRequests? m_requests;
+
     /// <summary>The table the texts are looked up in, once loaded.</summary>
     public static LocalizationAsset? loadedAsset => m_localization_asset;
 
@@ -103,6 +108,11 @@ public static class LocalizationManager
 
     public static string getLocalizationString(string string_id)
     {
+        requests?.asked(string_id);
+        // the rules ask for the empty key where a target is dead: it is the empty text in every
+        // language, and a table row cannot hold a key of nothing
+        if (string_id.Length == 0)
+            return "";
         if (m_current_language_content == null)
         {
             Log.Warning("Cannot found localization content for language.");
@@ -127,6 +137,7 @@ public static class LocalizationManager
     /// </summary>
     public static string formatSafe(string key, string text, params object?[] args)
     {
+        requests?.formatted(key, args ?? []);
         if (string.IsNullOrEmpty(text) || text.AsSpan().IndexOfAny('{', '}') < 0)
             return text ?? "";
         try

@@ -162,6 +162,9 @@ public sealed class WorldButtonTests
     [InlineData("Shop", "Card shop (1)")]
     [InlineData("EndButton", "End your turn (E)")]
     [InlineData("HeroIconMonk", "Monk")]
+    [InlineData("HeroIconSamurli", "Samurai")]
+    [InlineData("HeroIconNinja", "Ninja")]
+    [InlineData("HeroIconOnmyoji", "Onmyoji")]
     [InlineData("Library", "Your deck: the cards you draw from. Click to see them.")]
     public void Named_buttons_give_their_text_with_the_key_bound_now(string name, string line)
     {

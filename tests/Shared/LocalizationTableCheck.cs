@@ -126,7 +126,7 @@ internal static partial class LocalizationTableCheck
     private static bool isCjk(char c)
         => c is >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
-    [GeneratedRegex(@"^[A-Za-z0-9_.!\-]+$")]
+    [GeneratedRegex(@"^[A-Za-z0-9_.!:\-]+$")]
     private static partial Regex KeyShape();
 
     [GeneratedRegex(@"\{(\d+)(,[^{}:]*)?(:[^{}]*)?\}")]
