@@ -12,7 +12,10 @@ namespace Quillhaven.Game;
 /// at frame 40, then at frame 300 one window opened through its definition on the
 /// run's map, its answers logged: the shop, or the shop whose removal is clicked at frame 360; or a
 /// gamble holding three prizes reported to the map scene at frame 300, drawn at frame 350 and reported
-/// again at frame 360 with a fourth prize (its win plays) or lost (its loss plays).
+/// again at frame 360 with a fourth prize (its win plays) or lost (its loss plays); or a prayer: the
+/// hero holds a spirit in his one open slot and enters a pray entry point at frame 300, and in the
+/// after-prayer bed prays at frame 360, picks the middle spirit of the choice at frame 460 (a
+/// screenshot "pray-choice.png" of the choice first, into the folder QUILLHAVEN_SHOP_SHOTS names).
 /// </summary>
 public static class ShopWindowsTestBed
 {
@@ -20,9 +23,35 @@ public static class ShopWindowsTestBed
     public const string RemoveName = "shop-remove-test";
     public const string GambleWinName = "gamble-win-test";
     public const string GambleLossName = "gamble-loss-test";
+    public const string PrayName = "pray-test";
+    public const string PrayAfterName = "pray-after-test";
+    public const string ShotsVariable = "QUILLHAVEN_SHOP_SHOTS";
+    public const int WindowAt = 310, ChoiceShotAt = 450, ChooseAt = 460, PrayRefreshAt = 520, ReportAt = 580;
     public const int NewGameAt = 40, OpenAt = 300, DrawAt = 350, ClickAt = 360;
 
-    public static readonly string[] names = { ShopName, RemoveName, GambleWinName, GambleLossName };
+    public static readonly string[] names = { ShopName, RemoveName, GambleWinName, GambleLossName, PrayName, PrayAfterName };
+
+    private static bool isPray(string mode) => mode is PrayName or PrayAfterName;
+
+    private static void dealGlobal(Level.Encounter encounter, Level.Encounter.DealBase deal) =>
+        GameMainLoop.getSingleton().m_current_level_ruler?.getPlayerController().sendControllerMessage(
+            new LevelRuler.Message.DealGlobalEncounter { m_encounter = encounter, m_deal_info = deal });
+
+    /// <summary>The pray window as the overlay opens it, unless the overlay has opened one already.</summary>
+    private static GameWindow? openPray(Level.Encounters.PrayEncounter pray)
+    {
+        if (GameObject.FindObjectsOfType<PrayEncounterWindowComponent>().Any(w => !w.isDestroyed))
+            return null;
+        return GameWindowManager.getSingleton().openWindow(null, new PrayEncounterWindow(new PrayEncounterWindow.InputParameter
+        {
+            m_pray_encounter = pray,
+            m_title_txt = LocalizationManager.getLocalizationString("PrayTitle"),
+            m_exit_txt = LocalizationManager.getLocalizationString("PrayExit"),
+            m_on_pray_for_spirit_callback = slot => dealGlobal(pray, new Level.Encounters.PrayEncounter.PrayForSpiritDeal { m_spirit_item = slot }),
+            m_on_remove_spirit_callback = slot => dealGlobal(pray, new Level.Encounters.PrayEncounter.RemoveSpiritDeal { m_spirit_item = slot }),
+            m_on_exit = () => dealGlobal(pray, new Level.Encounters.PrayEncounter.Exit()),
+        }));
+    }
 
     private static bool isGamble(string mode) => mode is GambleWinName or GambleLossName;
 
@@ -62,6 +91,18 @@ public static class ShopWindowsTestBed
         public string m_mode = ShopName;
         private GameWindow? m_window;
         private Level.Encounters.GambleEncounter? m_gamble;
+        private Level.EntryPointInstance? m_pray_entry;
+
+        // what the window tests read: the open detail windows and the spirit the first slot holds
+        private static void reportState()
+        {
+            int details = GameObject.FindObjectsOfType<CardDetailWindowComponent>().Count(w => !w.isDestroyed);
+            string spirit = prayWindow()?.m_artifact_objs.FirstOrDefault()?.GetComponent<ArtifactObjComponent>()?.m_artifact_bp?.m_design_id.ToString() ?? "none";
+            Log.Info($"Shop test: {details} detail windows, first spirit {spirit}");
+        }
+
+        private static PrayEncounterWindowComponent? prayWindow() =>
+            GameObject.FindObjectsOfType<PrayEncounterWindowComponent>().FirstOrDefault(w => !w.isDestroyed);
 
         protected override void onFrame()
         {
@@ -72,6 +113,33 @@ public static class ShopWindowsTestBed
                     // the first card's free offer and its tutorial are another shot
                     GameMainData.getSingleton().m_player_profile_data.m_novice_datas.Add(NoviceDatas.finalNovice);
                     GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
+                    break;
+                case OpenAt when isPray(m_mode) && StateSceneMain.instance?.m_current_level is { m_player_instance.m_hero: { } hero } level:
+                    if (hero.getSpiritArtifacts().Count == 0)
+                        hero.summonSpiritArtifact(DesignCommon.getSpiritArtifacts().OfType<SpiritArtifactBluePrint>().First(), 0);
+                    m_pray_entry = new Level.EntryPointInstance(level, 1, LevelEntryPointBluePrints.pray_entry) { m_is_valid = true, m_is_global_entry_point = true };
+                    GameMainLoop.getSingleton().m_current_level_ruler?.getPlayerController().sendControllerMessage(
+                        new LevelRuler.Message.EnterGlobalEntryPoint { m_target_entry_point = m_pray_entry });
+                    break;
+                case WindowAt when m_pray_entry is { m_encounter_stack.Count: > 0 } && m_pray_entry.m_encounter_stack.Peek() is Level.Encounters.PrayEncounter pray:
+                    m_window = openPray(pray);
+                    Log.Info("Shop test: " + m_mode + " opened");
+                    break;
+                case ClickAt when m_mode == PrayAfterName && prayWindow() is { } window && window.m_artifact_objs.Count > 0:
+                    window.m_artifact_objs[0].FindChild(PrayEncounterWindowComponent.PrayName)?.GetComponent<Quillhaven.Engine.UI.EventTrigger>()?.OnPointerClick(null!);
+                    break;
+                case ChoiceShotAt when m_mode == PrayAfterName:
+                    TestBeds.screenshot?.Invoke(Path.Combine(Environment.GetEnvironmentVariable(ShotsVariable) ?? ".", "pray-choice.png"));
+                    break;
+                case ChooseAt when m_mode == PrayAfterName
+                                   && GameObject.FindObjectsOfType<ArtifactSelectionsWindowComponent>().FirstOrDefault(w => !w.isDestroyed) is { _flags.Count: > 1 } choice:
+                    choice._flags[1]._ChooseFlag?.ProcessPointerClick(null);
+                    break;
+                case PrayRefreshAt when m_window?.m_game_obj?.GetComponent<PrayEncounterWindowComponent>() is { } mine:
+                    mine.refreshWindow();
+                    break;
+                case ReportAt:
+                    reportState();
                     break;
                 case OpenAt when isGamble(m_mode) && StateSceneMain.instance?.m_current_level is { } level:
                     m_gamble = gamble(level);

@@ -88,7 +88,7 @@ public sealed partial class OverlayTests
             f.createHistoryQuestBluePrintGameObj(parent, quest, 1f), f.createSpritBluePrintGameObj(parent, spirit, 1f),
         }.Select(o => o!.name);
         Assert.Equal(new[] { "ArtifactObj", "ArtifactObj", "QuestArtifactObj", "ArtifactObj", "ArtifactObj", "HistoryArtifactObj", "HistoryQuestObj", "SpritObj" }, names);
-        Assert.Equal("3", parent.GetComponentsInChildren<WorldLabel>(true).Single().text);
+        Assert.Equal("3", parent.GetComponentsInChildren<WorldLabel>(true).Single(l => l.gameObject.name == "token_count").text);
         Assert.Equal("Prefabs/Artifacts/old/default_artifact", ArtifactFactory.encyclopediaTemplatePath(IconTemplates.ArtifactTemplate));
 
         var seen = GameMainData.getSingleton().m_player_profile_data.m_aritfact_map_histroy.m_aritfact_map_id;

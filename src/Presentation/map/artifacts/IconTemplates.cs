@@ -199,13 +199,20 @@ public static class IconTemplates
     {
         var root = new GameObject("spirit_ringshow");
         root.AddComponent<ArtifactObjComponent>();
-        worldSprite(root, "icon", Vector3.Zero, SlotPicture).SetActive(false);
-        worldSprite(root, "token_count_pic", new Vector3(0.5f, -0.5f, 0), QuestDonePicture).SetActive(false);
+        // the pray window's named parts of a slot
+        PrayWindowTemplates.slotParts(root);
+        var icon = worldSprite(root, "icon", Vector3.Zero, SlotPicture);
+        icon.GetComponent<SpriteRenderer>()!.sortingOrder = PrayWindowTemplates.SpiritPictureOrder;
+        icon.SetActive(false);
+        var charge = worldSprite(root, "token_count_pic", new Vector3(0.5f, -0.5f, 0), QuestDonePicture);
+        charge.GetComponent<SpriteRenderer>()!.sortingOrder = PrayWindowTemplates.SpiritPictureOrder + 1;
+        charge.SetActive(false);
         var count = new GameObject("token_count", root);
         count.transform.localPosition = new Vector3(0.5f, -0.5f, -0.01f);
         var text = count.AddComponent<WorldLabel>();
         text.fontSize = 0.3f;
         text.size = new Vector2(0.6f, 0.4f);
+        text.sortingOrder = PrayWindowTemplates.SpiritPictureOrder + 2;
         count.SetActive(false);
         return root;
     }

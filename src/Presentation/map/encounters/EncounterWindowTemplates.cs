@@ -50,6 +50,7 @@ public static class EncounterWindowTemplates
         GambleWindowTemplates.register();
         SpiritWindowTemplates.register();
         RewardWindowTemplates.register();
+        PrayWindowTemplates.register();
     }
 
     // ---- the event choice ----

@@ -11,6 +11,8 @@ public partial class StateSceneMain
     {
         if (evt.m_triggled_encounter is Level.Encounters.TalentSystemEncounter talent)
             onTriggleTalentEncounter(talent);
+        else if (evt.m_triggled_encounter is Level.Encounters.SummonSpiritArtifactEncounter summon)
+            onTriggleSummonSpiritArtifactEncounter(summon);
     }
 
     public void onEncounterDealed(Level.Event.OnEncounterDealed evt)

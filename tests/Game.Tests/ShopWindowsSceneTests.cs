@@ -1,0 +1,56 @@
+using Bed = Quillhaven.Game.ShopWindowsTestBed;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>The card shop, pray and gamble windows in a real window, over a real run's map.</summary>
+public sealed class ShopWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
+{
+    private readonly XDisplay _display;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-shop-" + Guid.NewGuid().ToString("N"));
+
+    public ShopWindowsSceneTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static readonly string[] s_slips = { "Cannot found localization content", Quillhaven.Engine.Text.TextWarnings.Prefix };
+
+    [Fact]
+    public void A_click_on_a_shop_card_reaches_its_place_and_opens_its_detail()
+    {
+        // the first card place's centre: the window's canvas units are 50 pixels at 1280 x 720
+        int x = 640 + (int)(Present.ShopWindowTemplates.CardX[0] * 50), y = 360 - (int)(Present.ShopWindowTemplates.CardY * 50);
+        string script = Path.Combine(_folder, "shop.txt");
+        File.WriteAllText(script, $"""
+            {Bed.ClickAt} mouse move {x} {y}
+            {Bed.ClickAt + 2} mouse down left
+            {Bed.ClickAt + 4} mouse up left
+            {Bed.ClickAt + 40} screenshot detail
+            {Bed.ReportAt + 5} quit
+            """);
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.ShopName, "--input", script]);
+
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Shop test: 1 detail windows", run.output);
+        Assert.All(s_slips, slip => Assert.DoesNotContain(slip, run.output));
+        Assert.True(File.Exists(Path.Combine(_folder, "detail.png")));
+    }
+
+    [Fact]
+    public void A_paid_prayer_goes_through_the_spirit_choice_and_the_slot_shows_the_chosen_spirit()
+    {
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.PrayAfterName, "--frames", (Bed.ReportAt + 5).ToString(),
+            "--screenshot", Path.Combine(_folder, "after.png")], new Dictionary<string, string> { [Bed.ShotsVariable] = _folder });
+
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("deal info: [PrayForSpiritDeal]", run.output);
+        Assert.Contains("deal info: [SelectSpiritDeal]", run.output);
+        Assert.DoesNotContain("first spirit none", run.output);
+        Assert.All(s_slips, slip => Assert.DoesNotContain(slip, run.output));
+        Assert.True(File.Exists(Path.Combine(_folder, "pray-choice.png")));
+        Assert.True(File.Exists(Path.Combine(_folder, "after.png")));
+    }
+}
