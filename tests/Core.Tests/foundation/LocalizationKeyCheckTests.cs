@@ -67,7 +67,7 @@ public class LocalizationKeyCheckTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_key_families_composed_at_run_time_have_their_texts_in_the_shapes_their_screens_cut()
+    public void The_key_families_composed_at_run_time_have_their_texts_in_the_shapes_their_screens_cut_and_no_video_is_promised()
     {
         var failed = new List<string>();
         string? text(string key, string family)
@@ -91,6 +91,10 @@ public class LocalizationKeyCheckTests(ITestOutputHelper output)
         // the score rows: a counter is appended with no separator, so each row ends in its own spacing
         for (int n = 1001; n <= 1013; n++)
             text($"m_score_artifact_{n}_1", "score row");
+        // the desktop has no rewarded videos: their extras are hidden, and their texts name no video or ad
+        foreach (var (key, english) in s_cells.texts.Where(p => p.Key.StartsWith("rv_", StringComparison.Ordinal)))
+            if (System.Text.RegularExpressions.Regex.IsMatch(english, @"\b(video|videos|ad|ads|advert\w*|watch)\b", System.Text.RegularExpressions.RegexOptions.IgnoreCase))
+                failed.Add($"The text of \"{key}\" speaks of a video: \"{english}\"");
         Assert.True(failed.Count == 0, string.Join("\n", failed));
     }
 
