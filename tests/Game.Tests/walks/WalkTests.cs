@@ -72,6 +72,8 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.Contains("Walk: the turn ends", run.output);
         Assert.Contains("Walk: the battle is over", run.output);
         Assert.Contains("Walk finished", run.output);
+        Assert.DoesNotContain("Text: the label", run.output);
+        CheckTexts(Path.GetDirectoryName(script)!);
     }
 
     [Fact]
