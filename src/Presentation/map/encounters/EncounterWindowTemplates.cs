@@ -156,7 +156,8 @@ public static class EncounterWindowTemplates
         return obj;
     }
 
-    private static void sprite(GameObject parent, string name, Vector2 centre, Vector2 size, string path, int order)
+    /// <summary>A world sprite of the picture scaled to the size (in units), at the centre under the parent.</summary>
+    internal static GameObject sprite(GameObject parent, string name, Vector2 centre, Vector2 size, string path, int order)
     {
         var obj = new GameObject(name, parent);
         var picture = StandInPictures.loadSprite(path);
@@ -166,16 +167,18 @@ public static class EncounterWindowTemplates
         obj.transform.localPosition = new Vector3(centre.X, centre.Y, 0);
         if (picture != null)
             obj.transform.localScale = new Vector3(size.X / picture.size.X, size.Y / picture.size.Y, 1f);
+        return obj;
     }
 
-    private static WorldLabel worldLabel(GameObject parent, Vector2 box, float size)
+    /// <summary>A world label in a box (in units), a little in front of the parent.</summary>
+    internal static WorldLabel worldLabel(GameObject parent, Vector2 box, float size, string name = "Label", Vector2 centre = default, int order = 2)
     {
-        var obj = new GameObject("Label", parent);
-        obj.transform.localPosition = new Vector3(0, 0, -0.05f);
+        var obj = new GameObject(name, parent);
+        obj.transform.localPosition = new Vector3(centre.X, centre.Y, -0.05f);
         var text = obj.AddComponent<WorldLabel>();
         text.fontSize = size;
         text.size = box;
-        text.sortingOrder = 2;
+        text.sortingOrder = order;
         return text;
     }
 }

@@ -122,27 +122,9 @@ public static class PrayWindowTemplates
         return obj;
     }
 
-    private static GameObject sprite(GameObject parent, string name, Vector2 centre, Vector2 size, string path, int order)
-    {
-        var obj = new GameObject(name, parent);
-        var picture = StandInPictures.loadSprite(path);
-        var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.sprite = picture;
-        renderer.sortingOrder = order;
-        obj.transform.localPosition = new Vector3(centre.X, centre.Y, 0);
-        if (picture != null)
-            obj.transform.localScale = new Vector3(size.X / picture.size.X, size.Y / picture.size.Y, 1f);
-        return obj;
-    }
+    private static GameObject sprite(GameObject parent, string name, Vector2 centre, Vector2 size, string path, int order) =>
+        EncounterWindowTemplates.sprite(parent, name, centre, size, path, order);
 
-    private static WorldLabel worldLabel(GameObject parent, string name, Vector2 centre, Vector2 box, float size)
-    {
-        var obj = new GameObject(name, parent);
-        obj.transform.localPosition = new Vector3(centre.X, centre.Y, -0.05f);
-        var text = obj.AddComponent<WorldLabel>();
-        text.fontSize = size;
-        text.size = box;
-        text.sortingOrder = PanelOrder + 5;
-        return text;
-    }
+    private static WorldLabel worldLabel(GameObject parent, string name, Vector2 centre, Vector2 box, float size) =>
+        EncounterWindowTemplates.worldLabel(parent, box, size, name, centre, PanelOrder + 5);
 }
