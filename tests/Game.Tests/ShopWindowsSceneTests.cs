@@ -16,7 +16,11 @@ public sealed class ShopWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static readonly string[] s_slips = { "Cannot found localization content", Quillhaven.Engine.Text.TextWarnings.Prefix };
+    // no missing text, no character without a face or text bigger than its label, no missing sound
+    private static readonly string[] s_slips =
+    {
+        "Cannot found localization content", "Cannot found localization index for string id:", Quillhaven.Engine.Text.TextWarnings.Prefix, "PlaySound: null",
+    };
 
     [Fact]
     public void A_click_on_a_shop_card_reaches_its_place_and_opens_its_detail()
@@ -52,5 +56,19 @@ public sealed class ShopWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.All(s_slips, slip => Assert.DoesNotContain(slip, run.output));
         Assert.True(File.Exists(Path.Combine(_folder, "pray-choice.png")));
         Assert.True(File.Exists(Path.Combine(_folder, "after.png")));
+    }
+
+    [Theory]
+    [InlineData(Bed.GambleWinName)]
+    [InlineData(Bed.GambleLossName)]
+    public void A_gambles_win_and_loss_play_out_in_the_window(string bed)
+    {
+        string shot = Path.Combine(_folder, bed + ".png");
+        using var run = GameRun.Start(_display.name, ["--scene", bed, "--frames", (Bed.ClickAt + 200).ToString(), "--screenshot", shot]);
+
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Shop test: " + bed + " reported", run.output);
+        Assert.All(s_slips, slip => Assert.DoesNotContain(slip, run.output));
+        Assert.True(File.Exists(shot));
     }
 }

@@ -24,6 +24,8 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
     public const uint VideoPriceFloor = 100;
     public const float RefreshLockSeconds = 1f;
     public const float TutorialDelay = 0.5f;
+    /// <summary>Above the top bar's canvas, which holds the shop.</summary>
+    public const int DetailSortingOrder = 150;
     public const string PaySound = "Sound/Common/loot_coin_few";
     public const string MoneyLackSound = "Sound/Common/common_not_enough_money";
     public const string CardFocusSound = "Sound/Battle/battle_card_focus";
@@ -337,6 +339,9 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
             canVideoFree = item.isVideofree,
         };
         m_detail_window = GameWindowManager.getSingleton().openWindow(WindowsManager.CloneWindow?.gameObject, new CardDetailWindow(detail));
+        // on the clone-window layer, it must still cover the shop under the top bar
+        if (m_detail_window?.m_game_obj?.GetComponent<Canvas>() is { } canvas)
+            canvas.sortingOrder = DetailSortingOrder;
     }
 
     private void closeDetail()

@@ -123,6 +123,7 @@ public sealed class ShopWindowTests : IDisposable
             host.Step(2);
             var opened = detail()!;
             Assert.Same(WindowsManager.CloneWindow!.gameObject, opened.gameObject.parent);
+            Assert.True(opened.GetComponent<Canvas>()!.sortingOrder > EncounterRun.bar.GetComponentInParent<Canvas>()!.sortingOrder);
             var p = opened.m_game_window!.m_input_parameter;
             Assert.Equal(item(window, place).priceText!.text, p.Card_price_text);
             Assert.Same(item(window, place).m_card_blue_print, p.m_card_blueprint);
