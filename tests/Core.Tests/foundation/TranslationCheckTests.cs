@@ -1,7 +1,5 @@
-using System.Reflection;
 using Common;
 using Xunit.Abstractions;
-using Xunit.Sdk;
 using Term = Quillhaven.Core.Tests.foundation.TranslationCheck.Term;
 
 namespace Quillhaven.Core.Tests.foundation;
@@ -99,22 +97,4 @@ public class TranslationCheckTests(ITestOutputHelper output)
         var matcher = new TranslationCheck.GlossaryMatcher(glossary, language);
         Assert.Equal(missing, string.Join(",", matcher.missing(english, text).Select(t => t.english)));
     }
-}
-
-/// <summary>
-/// One language's row of the translation check, skipped (with the reason in the test's output)
-/// while that language's column is empty in every area file; once any text is merged, the check bites.
-/// </summary>
-[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
-public sealed class TranslatedColumnAttribute(Language language) : DataAttribute
-{
-    public override string? Skip
-    {
-        get => TranslationCheck.isEmpty(TestTexts.shippedFolder(), language)
-            ? $"{language}: the column is empty in every area file (no translation merged yet)"
-            : null;
-        set { }
-    }
-
-    public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[language]];
 }

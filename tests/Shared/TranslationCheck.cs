@@ -1,6 +1,8 @@
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Common;
 using Quillhaven.Scriptables;
+using Xunit.Sdk;
 
 namespace Quillhaven.Core.Tests.foundation;
 
@@ -206,4 +208,22 @@ internal static partial class TranslationCheck
 
     [GeneratedRegex(@"(?<=\p{L})\(\p{L}{1,3}\)")]
     private static partial Regex PluralMark();
+}
+
+/// <summary>
+/// One language's row of a test over translated texts, skipped (with the reason in the test's output)
+/// while that language's column is empty in every area file; once any text is merged, the check bites.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
+public sealed class TranslatedColumnAttribute(Language language) : DataAttribute
+{
+    public override string? Skip
+    {
+        get => TranslationCheck.isEmpty(TestTexts.shippedFolder(), language)
+            ? $"{language}: the column is empty in every area file (no translation merged yet)"
+            : null;
+        set { }
+    }
+
+    public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[language]];
 }
