@@ -182,13 +182,16 @@ public static class PacthTemplates
     public const int SortingOrder = 20500;
 
     public const string EnglishNotes = "Quillhaven 1.0\n\n- Five heroes: the monk, the onmyoji, the samurai, the ninja and the miko.\n- Three acts of maps, events, shops and battles.\n- Grow-up levels, daily tasks and the gold shop between runs.";
+    public const string ChineseNotes = "Quillhaven 1.0\n\n- 五位英雄：僧侣、阴阳师、武士、忍者与巫女。\n- 三幕的地图、事件、商店与战斗。\n- 冒险之间的成长等级、每日任务与金币商店。";
+    public const string TraditionalChineseNotes = "Quillhaven 1.0\n\n- 五位英雄：僧侶、陰陽師、武士、忍者與巫女。\n- 三幕的地圖、事件、商店與戰鬥。\n- 冒險之間的成長等級、每日任務與金幣商店。";
 
     public static void register()
     {
         ObjectTemplate.Register(PacthWindow.PrefabPath, buildNotes);
         ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.CommentWindow), buildComment);
-        if (!Resources.Exists(EnglishNotesPath))
-            Resources.Register(EnglishNotesPath, () => new TextAsset(EnglishNotesPath, EnglishNotes));
+        foreach (var (path, notes) in new[] { (EnglishNotesPath, EnglishNotes), (ChineseNotesPath, ChineseNotes), (TraditionalChineseNotesPath, TraditionalChineseNotes) })
+            if (!Resources.Exists(path))
+                Resources.Register(path, () => new TextAsset(path, notes));
     }
 
     private static GameObject buildNotes()

@@ -10,9 +10,12 @@ namespace Quillhaven.Presentation.Tests.meta.title;
 public class PatchNotesTests
 {
     [Theory]
-    [InlineData(Language.German)]
-    [InlineData(Language.English)]
-    public void Every_language_but_the_two_chinese_reads_the_english_notes(Language language)
+    [InlineData(Language.German, PacthTemplates.EnglishNotes)]
+    [InlineData(Language.English, PacthTemplates.EnglishNotes)]
+    [InlineData(Language.Japanese, PacthTemplates.EnglishNotes)]
+    [InlineData(Language.Chinese, PacthTemplates.ChineseNotes)]
+    [InlineData(Language.TraditionalChinese, PacthTemplates.TraditionalChineseNotes)]
+    public void The_two_chinese_read_their_own_notes_every_other_language_the_english_ones(Language language, string expected)
     {
         using var stage = new RootStage();
         stage.boot();
@@ -25,7 +28,7 @@ public class PatchNotesTests
         var window = GameWindowManager.getSingleton().openWindow(WindowsManager.CloneWindow!.gameObject, new PacthWindow(input))!;
         stage.host.Step(30);
         var notes = window.m_game_obj!.GetComponent<PacthWindowComponent>()!;
-        Assert.Equal(PacthTemplates.EnglishNotes, notes.m_pacth_note_text!.GetComponentInChildren<Label>()!.text);
+        Assert.Equal(expected, notes.m_pacth_note_text!.GetComponentInChildren<Label>()!.text);
         Assert.Equal(LocalizationManager.getLocalizationString("TitlePacthButton"), notes.m_title_text_obj!.GetComponentInChildren<Label>()!.text);
         Assert.True(notes.m_all_obj!.activeSelf);
 
