@@ -209,14 +209,21 @@ public sealed class ShopWindowTests : IDisposable
         }
         var refresh = window.m_refresh_card_button_obj!;
         shop.getRefreshCardItem().setDiscount(0.5f);
+        EncounterRun.quiet();
         refresh.ProcessPointerClick(null);
         Assert.False(refresh.IsInteractive);
+        // the coins spent burst at the button, under the top bar
+        var burst = EncounterRun.bar.gameObject.children.Single(c => c.name.StartsWith("MoneySpent", StringComparison.Ordinal));
+        Assert.Equal(refresh.transform.position, burst.transform.position);
+        Assert.Contains(ShopEncounterWindowComponent.PaySound, EncounterRun.sounds());
         Assert.Equal(factor, shop.getRefreshCardItem().getDiscount());
         Assert.Equal(1, refreshes._current);
         host.StepSeconds(0.9);
         Assert.False(refresh.IsInteractive);
         host.StepSeconds(0.2);
         Assert.True(refresh.IsInteractive);
+        host.StepSeconds(2f);
+        Assert.False(GameObject.IsAlive(burst));
         Assert.Equal(new[] { "buy " + shop.getAllShopItems().IndexOf(shop.getRefreshCardItem()) }, m_answers);
     }
 
