@@ -61,6 +61,7 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
 
     private Routine? m_refresh_unlock;
     private Routine? m_tutorial_delay;
+    private Routine? m_cover_again;
 
     private ShopEncounterWindow.InputParameter? input => m_game_window?.m_input_parameter;
 
@@ -109,6 +110,7 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
         subscribe(false);
         CoroutinesHolder.Stop(ref m_refresh_unlock);
         CoroutinesHolder.Stop(ref m_tutorial_delay);
+        CoroutinesHolder.Stop(ref m_cover_again);
         closeDetail();
         closeDeck();
         profile.m_can_play = true;
@@ -472,9 +474,20 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
 
     private void closeDeck()
     {
-        if (m_deck_window != null)
-            GameWindowManager.getSingleton().closeWindow(m_deck_window);
+        if (m_deck_window == null)
+            return;
+        GameWindowManager.getSingleton().closeWindow(m_deck_window);
         m_deck_window = null;
+        // the deck window gives the bar its groups and input back as it goes (at the end of the frame
+        // it is closed in, or of the next one when closed between frames): the shop still lives
+        CoroutinesHolder.Stop(ref m_cover_again);
+        m_cover_again = CoroutinesHolder.Instance.AfterFrames(2, () =>
+        {
+            if (shop_encounter == null || isDestroyed)
+                return;
+            Headers.Instance?.RefreshGroupState(false, false, false);
+            profile.m_can_play = false;
+        });
     }
 
     private static void serviceTip(ButtonComponent? button, bool held, string key)

@@ -276,6 +276,10 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(new[] { "remove " + shop.getAllShopItems().IndexOf(shop.getRemoveCardItem()) + " " + cards[3].m_design_id }, m_answers);
         Assert.Equal(removed + 1, run.m_gameplay_data.m_remove_cards_in_shop_count);
         Assert.Equal(1f, shop.getRemoveCardItem().getDiscount());
+        // the closed deck window does not give the bar back while the shop lives
+        host.Step(2);
+        Assert.False(EncounterRun.bar.TalentGroup!.activeSelf);
+        Assert.False(GameMainData.getSingleton().m_player_profile_data.m_can_play);
     }
 
     [Theory]
