@@ -83,11 +83,7 @@ public sealed class FontChain : IDisposable
         bool all = loadAll || system is null;
         if (all) loaded.AddRange(AddFaces(ref system, _loader, _faces.Skip(1).ToList(), _sources));
         fallbacksLoaded = all || _faces.Count < 2;
-        if (system is null)
-            Log.Warning("No usable font found through fontconfig (install fontconfig and a font package such as " +
-                        "fonts-dejavu-core); text is drawn with the built-in pixel font");
-        else
-            Log.Info("Text fonts: " + string.Join(", ", loaded));
+        LogLoaded(system, loaded);
         fonts = system;
     }
 
@@ -103,6 +99,15 @@ public sealed class FontChain : IDisposable
         Build(loadAll: true);
         old?.Dispose();
         replaced?.Invoke();
+    }
+
+    internal static void LogLoaded(FontSystem? system, List<string> loaded)
+    {
+        if (system is null)
+            Log.Warning("No usable font found through fontconfig (install fontconfig and a font package such as " +
+                        "fonts-dejavu-core); text is drawn with the built-in pixel font");
+        else
+            Log.Info("Text fonts: " + string.Join(", ", loaded));
     }
 
     /// <summary>

@@ -36,11 +36,7 @@ public sealed class TextRenderer : IDisposable
     {
         FontSystem? fonts = null;
         var loaded = FontChain.AddFaces(ref fonts, new FontChain.RecordingLoader(), faces, null);
-        if (fonts is null)
-            Log.Warning("No usable font found through fontconfig (install fontconfig and a font package such as " +
-                        "fonts-dejavu-core); text is drawn with the built-in pixel font");
-        else
-            Log.Info("Text fonts: " + string.Join(", ", loaded));
+        FontChain.LogLoaded(fonts, loaded);
         return fonts;
     }
 

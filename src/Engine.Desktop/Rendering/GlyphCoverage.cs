@@ -7,7 +7,8 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Which characters the faces added to a font system hold. The font system keeps its faces to
-/// itself, so each face is opened a second time here (the same bytes) just to be asked.
+/// itself, so each face is opened a second time here (the same bytes) just to be asked, unless
+/// the font system's own glyph source is handed over (as <see cref="FontChain"/> does).
 /// </summary>
 internal sealed class GlyphCoverage
 {
