@@ -23,9 +23,10 @@ public static class EncounterWindowsTestBed
     public const string ChestName = "encounter-chest-test";
     public const string QuestName = "encounter-quest-test";
     public const string CardName = "encounter-reward-card-test";
+    public const string FlightsName = "encounter-flights-test";
     public const int NewGameAt = 40, TriggerAt = 300, HoverAt = 340, RowClickAt = 380;
 
-    public static readonly string[] names = { ChoiceName, CampName, ShrineName, UpgradeName, RewardName, ChestName, QuestName, CardName };
+    public static readonly string[] names = { ChoiceName, CampName, ShrineName, UpgradeName, RewardName, ChestName, QuestName, CardName, FlightsName };
 
     public static Action Start(string name) => () =>
     {
@@ -110,6 +111,14 @@ public static class EncounterWindowsTestBed
                     if (m_mode != RewardName)
                         GameMainData.getSingleton().m_player_profile_data.m_novice_datas.Add(NoviceDatas.m_novice_reward.m_design_id);
                     GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
+                    break;
+                case TriggerAt when m_mode == FlightsName && StateSceneMain.instance is { } overlay
+                                  && GameMainLoop.getSingleton().m_current_level is { } run:
+                    // sixty coins fly to the shop button, a picked card pulses in the middle
+                    var entry = new Level.EntryPointInstance(run, 1, LevelEntryPointBluePrints.camp_entry);
+                    overlay.onEncounterDealed(new Level.Event.OnEncounterDealed { m_dealed_encounter = new Level.Encounters.ChangeMoneyEncounter(entry, 60, null) });
+                    overlay.onTriggleEncounter(new Level.Event.OnTriggleEncounter { m_triggled_encounter = new Level.Encounters.PickCardEncounter(entry, CardBluePrints.m_card_11040) });
+                    Log.Info("Encounter test: flights started");
                     break;
                 case TriggerAt when LevelSceneMain.Instance is { m_level: { } level } scene && make(m_mode, level) is { } encounter:
                     scene.onTriggleEncounter(new Level.Event.OnTriggleEncounter { m_triggled_encounter = encounter });

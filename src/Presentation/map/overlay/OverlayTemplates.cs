@@ -218,6 +218,7 @@ public static class OverlayTemplates
         bar.MenuButton = button(strip, "MenuButton", new Vector2(12.2f, 0), MenuKey, out _);
 
         bar.DisCardAnimator = element(root, "DisCardAnimator", new Vector2(9.4f, y), new Vector2(1f, 1f));
+        DeckCardEffects.dress(bar.DisCardAnimator);
         bar.DisCardAnimator.SetActive(false);
         bar._talentNoviceTipIcon = bubble(root, "TalentNoviceTipIcon", new Vector2(8.0f, y - 1.3f), TalentHintKey);
         bar._moneyNoviceTipIcon = bubble(root, "MoneyNoviceTipIcon", new Vector2(-5.8f, y - 1.3f), MoneyHintKey);
