@@ -63,6 +63,23 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
     }
 
     [Fact]
+    public void An_English_run_goes_from_the_title_through_a_battle_and_its_reward_to_the_game_end_with_every_text_in_its_label()
+    {
+        string script = Walk("english-run");
+        using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7", "--fast"],
+            environment: new Dictionary<string, string> { ["LC_ALL"] = "en_US.UTF-8", ["LANG"] = "en_US.UTF-8" }, timeout: TimeSpan.FromSeconds(280));
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Walk: the battle is over", run.output);
+        Assert.Contains("Walk finished", run.output);
+        Assert.DoesNotContain("Walk: the label", run.output);
+        Assert.DoesNotContain("Text: the label", run.output);
+        Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
+        foreach (var shot in new[] { "06-battle", "07-reward", "09-game-end", "10-title-again" })
+            Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, shot + ".png")), shot);
+        CheckTexts(Path.GetDirectoryName(script)!);
+    }
+
+    [Fact]
     public void The_battle_step_drags_playable_cards_onto_the_monster_and_ends_turns_until_the_battle_is_over()
     {
         string script = Walk("battle-bed");
