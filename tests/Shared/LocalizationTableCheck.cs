@@ -85,7 +85,8 @@ internal static partial class LocalizationTableCheck
                     found.Add($"{where}: the {language} text has the unknown escape \"{bad}\" (write a backslash as \\\\).");
                 if (language == Language.English)
                     continue;
-                if (Array.IndexOf(s_cjk, language) >= 0 && looksLatinOnly(cell))
+                // a text kept as English on purpose (a language's own name, "30 FPS") is no cut-off tail
+                if (Array.IndexOf(s_cjk, language) >= 0 && cell != english && looksLatinOnly(cell))
                     found.Add($"{where}: the {language} text \"{cell}\" reads like English (a raw tab inside the text before it? write it as \\t).");
                 var own = placeholders(cell);
                 if (!own.SetEquals(english_placeholders))
