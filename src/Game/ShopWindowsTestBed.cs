@@ -15,7 +15,8 @@ namespace Quillhaven.Game;
 /// again at frame 360 with a fourth prize (its win plays) or lost (its loss plays); or a prayer: the
 /// hero holds a spirit in his one open slot and enters a pray entry point at frame 300, and in the
 /// after-prayer bed prays at frame 360, picks the middle spirit of the choice at frame 460 (a
-/// screenshot "pray-choice.png" of the choice first, into the folder QUILLHAVEN_SHOP_SHOTS names).
+/// screenshot "pray-choice.png" of the choice first, into the folder QUILLHAVEN_SHOP_SHOTS names); or the
+/// run's own shop, opened by the top bar's shop button at frame 300.
 /// </summary>
 public static class ShopWindowsTestBed
 {
@@ -24,12 +25,13 @@ public static class ShopWindowsTestBed
     public const string GambleWinName = "gamble-win-test";
     public const string GambleLossName = "gamble-loss-test";
     public const string PrayName = "pray-test";
+    public const string BarShopName = "shop-bar-test";
     public const string PrayAfterName = "pray-after-test";
     public const string ShotsVariable = "QUILLHAVEN_SHOP_SHOTS";
     public const int WindowAt = 310, ChoiceShotAt = 450, ChooseAt = 460, PrayRefreshAt = 520, ReportAt = 580;
     public const int NewGameAt = 40, OpenAt = 300, DrawAt = 350, ClickAt = 360;
 
-    public static readonly string[] names = { ShopName, RemoveName, GambleWinName, GambleLossName, PrayName, PrayAfterName };
+    public static readonly string[] names = { ShopName, RemoveName, BarShopName, GambleWinName, GambleLossName, PrayName, PrayAfterName };
 
     private static bool isPray(string mode) => mode is PrayName or PrayAfterName;
 
@@ -97,8 +99,11 @@ public static class ShopWindowsTestBed
         private static void reportState()
         {
             int details = GameObject.FindObjectsOfType<CardDetailWindowComponent>().Count(w => !w.isDestroyed);
+            int shops = GameObject.FindObjectsOfType<ShopEncounterWindowComponent>().Count(w => !w.isDestroyed && w.shop_encounter != null);
             string spirit = prayWindow()?.m_artifact_objs.FirstOrDefault()?.GetComponent<ArtifactObjComponent>()?.m_artifact_bp?.m_design_id.ToString() ?? "none";
-            Log.Info($"Shop test: {details} detail windows, first spirit {spirit}");
+            var run = GameMainData.getSingleton().getCurrentPlayerGlobalData();
+            int money = run.m_player_instance?.m_hero?.getState(StateNames.Money) ?? 0;
+            Log.Info($"Shop test: {shops} shops, {details} detail windows, first spirit {spirit}, money {money}, deck {run.m_player_deck.Count}");
         }
 
         private static PrayEncounterWindowComponent? prayWindow() =>
@@ -113,6 +118,11 @@ public static class ShopWindowsTestBed
                     // the first card's free offer and its tutorial are another shot
                     GameMainData.getSingleton().m_player_profile_data.m_novice_datas.Add(NoviceDatas.finalNovice);
                     GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
+                    break;
+                case OpenAt when m_mode == BarShopName && StateSceneMain.instance?._StateWindowComponent?.CardShopButton is { } shop_button:
+                    GameMainData.getSingleton().m_player_profile_data.m_novice_datas.Add(NoviceDatas.m_novice_reward.m_design_id);
+                    shop_button.ProcessPointerClick(null);
+                    Log.Info("Shop test: the bar's shop button pressed");
                     break;
                 case OpenAt when isPray(m_mode) && StateSceneMain.instance?.m_current_level is { m_player_instance.m_hero: { } hero } level:
                     if (hero.getSpiritArtifacts().Count == 0)

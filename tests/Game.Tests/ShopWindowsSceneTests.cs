@@ -38,9 +38,37 @@ public sealed class ShopWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
         using var run = GameRun.Start(_display.name, ["--scene", Bed.ShopName, "--input", script]);
 
         Assert.True(run.exitCode == 0, run.output);
-        Assert.Contains("Shop test: 1 detail windows", run.output);
+        Assert.Contains("Shop test: 1 shops, 1 detail windows", run.output);
         Assert.All(s_slips, slip => Assert.DoesNotContain(slip, run.output));
         Assert.True(File.Exists(Path.Combine(_folder, "detail.png")));
+    }
+
+    [Fact]
+    public void The_top_bars_shop_button_opens_the_runs_shop_whose_item_card_is_bought_by_two_clicks()
+    {
+        // the first item card's place, then the detail window's buy button (that window is drawn 1.3 times its size)
+        int x = 640 + (int)(Present.ShopWindowTemplates.CardX[4] * 50), y = 360 - (int)(Present.ShopWindowTemplates.CardY * 50);
+        int buy_x = 640 + (int)(2.2f * 1.3f * 50), buy_y = 360 + (int)(2.55f * 1.3f * 50);
+        string script = Path.Combine(_folder, "buy.txt");
+        File.WriteAllText(script, $"""
+            {Bed.ClickAt} mouse move {x} {y}
+            {Bed.ClickAt + 2} mouse down left
+            {Bed.ClickAt + 4} mouse up left
+            {Bed.ClickAt + 40} mouse move {buy_x} {buy_y}
+            {Bed.ClickAt + 42} mouse down left
+            {Bed.ClickAt + 44} mouse up left
+            {Bed.ClickAt + 120} screenshot bought
+            {Bed.ReportAt + 5} quit
+            """);
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.BarShopName, "--input", script]);
+
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Shop test: the bar's shop button pressed", run.output);
+        Assert.Contains("deal info: [PurchaseItem]", run.output);
+        // an item card costs less than the hundred a run starts with
+        Assert.Matches(@"Shop test: 1 shops, 0 detail windows, first spirit none, money [1-9]?\d, deck 11", run.output);
+        Assert.All(s_slips, slip => Assert.DoesNotContain(slip, run.output));
+        Assert.True(File.Exists(Path.Combine(_folder, "bought.png")));
     }
 
     [Fact]
