@@ -48,4 +48,30 @@ public sealed class RewardSceneTests : IClassFixture<XDisplay>, IDisposable
                 Assert.True(text == (k < rows), $"row {k}: text {text}");
         }
     }
+
+    [Fact]
+    public void Coins_fly_toward_the_shop_button_while_a_picked_card_shows_in_the_middle()
+    {
+        string file = Path.Combine(_folder, "flights.png");
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.FlightsName, "--frames", "330", "--screenshot", file], timeout: TimeSpan.FromSeconds(150));
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Encounter test: flights started", run.output);
+        var image = PngImage.Load(file);
+        // the card's red picture in the middle of the paper
+        int red = 0;
+        for (float x = -1f; x < 1f; x += 0.05f)
+            for (float y = 0.4f; y < 1.4f; y += 0.05f)
+                if (at(image, x, y) is var p && p.r > 130 && p.g < 90 && p.b < 90) red++;
+        Assert.True(red > 100, $"the card's picture: {red}");
+        // gold sparks on the way from the middle to the shop button (up and to the right), none on the left
+        bool gold((byte r, byte g, byte b) p) => p.r > 200 && p.g > 150 && p.b < 120;
+        int right = 0, left = 0;
+        for (float x = 1.5f; x < 7.5f; x += 0.04f)
+            for (float y = 1f; y < 5.5f; y += 0.04f)
+            {
+                if (gold(at(image, x, y))) right++;
+                if (gold(at(image, -x, y))) left++;
+            }
+        Assert.True(right > 20 && left == 0, $"coins: {right} on the way, {left} elsewhere");
+    }
 }
