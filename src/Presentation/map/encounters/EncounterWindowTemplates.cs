@@ -50,6 +50,7 @@ public static class EncounterWindowTemplates
         GambleWindowTemplates.register();
         SpiritWindowTemplates.register();
         RewardWindowTemplates.register();
+        ChestEncounterWindow.register();
         PrayWindowTemplates.register();
     }
 

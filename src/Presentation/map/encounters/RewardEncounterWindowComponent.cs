@@ -50,6 +50,9 @@ public class RewardEncounterWindowComponent : GameWindowComponentBase<RewardEnco
 
     private bool chest => input.m_window_style == RewardEncounterWindow.WindowStyle.ChestReward;
 
+    /// <summary>The older twin, with its own few rules.</summary>
+    private bool twin => m_game_window is ChestEncountersWindow;
+
     private static PlayerGlobalData? run => GameMainData.getSingleton().getCurrentPlayerGlobalData();
 
     private static Battlefield.CreatureInstance? hero => GameMainLoop.getSingleton().m_current_level?.m_player_instance?.m_hero;
@@ -125,7 +128,9 @@ public class RewardEncounterWindowComponent : GameWindowComponentBase<RewardEnco
         switch (bonuses[EngineRandom.Range(0, bonuses.Count)])
         {
             case 0:
-                encounter.m_video_healthy = (uint)Math.Round(max / 2.0, MidpointRounding.ToEven);
+                encounter.m_video_healthy = twin
+                    ? (uint)Math.Round(max * ChestEncountersWindow.HealShare)
+                    : (uint)Math.Round(max / 2.0, MidpointRounding.ToEven);
                 break;
             case 1:
                 encounter.m_video_artifact = 1;
@@ -183,7 +188,8 @@ public class RewardEncounterWindowComponent : GameWindowComponentBase<RewardEnco
         foreach (var artifact in encounter.m_artifact_candidates.Take(MaxArtifactRows))
         {
             var picture = ArtifactFactory.loadTexture(artifact.m_resources.m_pic_resource_path);
-            addRow(picture, artifact.m_resources.m_display_name ?? "", false, row => takeArtifact(row, artifact));
+            string name = artifact.m_resources.m_display_name ?? "";
+            addRow(picture, twin ? name + "\n" + artifact.getDescription() : name, false, row => takeArtifact(row, artifact));
         }
         if (encounter.m_video_coin != 0)
             addRow(m_reward_video_pic, text(CoinVideoKey), true, coinVideo);
@@ -357,7 +363,9 @@ public class RewardEncounterWindowComponent : GameWindowComponentBase<RewardEnco
             if (data != null)
                 data.m_gameplay_data.reward_chest_times++;
         }
-        else if (data is { m_GrowUp_DataPoll.Comment_HP_BattleReward: not 0 } && hero is { } h)
+        if (twin)
+            return;
+        if (!chest && data is { m_GrowUp_DataPoll.Comment_HP_BattleReward: not 0 } && hero is { } h)
         {
             h.changeState(h, StateNames.HealthPoint, data.m_GrowUp_DataPoll.Comment_HP_BattleReward);
         }

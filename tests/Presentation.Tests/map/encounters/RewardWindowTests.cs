@@ -261,4 +261,50 @@ public class RewardWindowTests
             PlatformServices.ads = previous;
         }
     }
+
+    [Fact]
+    public void The_older_chest_windows_show_their_choices_or_rows_and_the_twins_continue_gives_no_health()
+    {
+        using var map = new Map();
+        var chosen = new List<int>();
+        bool continued = false;
+        var page = new Level.Encounters.ChoiceEncounter(map.entry(LevelEntryPointBluePrints.chest_entry)) { m_display_text = "A chest" };
+        page.m_choices.Add(new Level.Encounters.ChoiceEncounter.ChoiceInfo { m_display_message = "Open it", m_desc_message = "Carefully" });
+        page.m_choices.Add(new Level.Encounters.ChoiceEncounter.ChoiceInfo { m_display_message = "Leave it" });
+        var old = GameWindowManager.getSingleton().openWindow(null, new ChestEncounterWindow(new ChestEncounterWindow.InputParameter
+        {
+            m_choice_encounter_info = page,
+            m_on_choice_select_callback = chosen.Add,
+            m_on_continue_callback = () => continued = true,
+        }))!;
+        map.stage.host.Step(2);
+        var choice = old.m_game_obj!.GetComponent<ChestEncounterWindowComponent>()!;
+        Assert.Equal(2, choice.m_choice_button_list.Count(GameObject.IsAlive));
+        Assert.Equal("Open it", choice.m_choice_button_list[0].GetComponentsInChildren<Label>().First(l => l.name == "name_text").text);
+        choice.m_choice_button_list[1].GetComponent<ButtonComponent>()!.ProcessPointerClick(null);
+        choice.m_continue_obj!.GetComponent<ButtonComponent>()!.ProcessPointerClick(null);
+        Assert.Equal(new[] { 1 }, chosen);
+        Assert.True(continued);
+
+        // the twin of the battle reward: the artifact's description under its name, continue without the grow-up health
+        var reward = battle(map);
+        reward.m_artifact_candidates.Add(ArtifactBluePrints.m_artifact_common_1007);
+        int ended = 0;
+        var twin = GameWindowManager.getSingleton().openWindow(null, new ChestEncountersWindow(new RewardEncounterWindow.InputParameter
+        {
+            m_reward_encounter = reward,
+            m_on_end_pick_callback = () => ended++,
+        }))!;
+        map.stage.host.Step(2);
+        var rows = twin.m_game_obj!.GetComponent<RewardEncounterWindowComponent>()!;
+        Assert.Equal(ArtifactBluePrints.m_artifact_common_1007.m_resources.m_display_name + "\n" + ArtifactBluePrints.m_artifact_common_1007.getDescription(),
+            rowText(rows.rewardItemList.Single()));
+        GameMainData.getSingleton().getCurrentPlayerGlobalData()!.m_GrowUp_DataPoll.Comment_HP_BattleReward = 3;
+        var hero = map.stage.loop.m_current_level!.m_player_instance!.m_hero!;
+        hero.changeState(hero, StateNames.HealthPoint, -10);
+        int health = hero.getState(StateNames.HealthPoint);
+        rows.m_continue_button!.ProcessPointerClick(null);
+        Assert.Equal(1, ended);
+        Assert.Equal(health, hero.getState(StateNames.HealthPoint));
+    }
 }
