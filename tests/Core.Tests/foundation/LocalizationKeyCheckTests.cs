@@ -17,7 +17,7 @@ public class LocalizationKeyCheckTests(ITestOutputHelper output)
     private static readonly LocalizationTableCheck.EnglishCells s_cells = LocalizationTableCheck.englishCells(TestTexts.shippedFolder());
 
     [Fact]
-    public void Every_key_the_catalogues_and_their_descriptions_ask_for_has_an_English_text_and_every_format_fits()
+    public void Every_record_a_player_meets_has_a_description_and_every_key_it_asks_for_an_English_text_and_every_format_fits()
     {
         TestTexts.EnsureLoaded();
         var failed = new List<string>();
@@ -47,7 +47,9 @@ public class LocalizationKeyCheckTests(ITestOutputHelper output)
                 {
                     try
                     {
-                        _ = bp.getDescription();
+                        string shown = bp.getDescription();
+                        if (shown.StartsWith("N/A", StringComparison.Ordinal) && isShownWithItsDescription(field.Name, bp))
+                            failed.Add($"{catalogue.Name}.{field.Name} has no description: {shown}");
                         Battlefield.Permanent? self = bp switch
                         {
                             CardBluePrint card => f.card(card, CardRegion.Library),
@@ -65,6 +67,13 @@ public class LocalizationKeyCheckTests(ITestOutputHelper output)
                 }
             }
     }
+
+    // Every card, buff, intent, artifact and talent a player meets shows a description; the test records,
+    // the opening and idle intents (they announce nothing) and the achievements out of use have none.
+    private static bool isShownWithItsDescription(string field, PermanentBluePrint bp)
+        => bp is CardBluePrint or BuffBluePrint or CreatureBehaviorBluePrint or ArtifactBluePrint or TalentBluePrint
+            && !field.Contains("test", StringComparison.Ordinal) && field is not ("m_begin" or "m_idle")
+            && (bp is not ArchivementArtifactBluePrint achievement || ArchivementArtifacts.m_full_archivement_artifacts.Contains(achievement));
 
     [Fact]
     public void The_key_families_composed_at_run_time_have_their_texts_in_the_shapes_their_screens_cut_and_no_video_is_promised()
