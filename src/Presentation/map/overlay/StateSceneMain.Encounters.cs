@@ -398,7 +398,12 @@ public partial class StateSceneMain
 
     public IEnumerator showDecreaseHealthyVFXTime(GameObject effect, Level.Encounters.ChangePlayerHealthyEncounter encounter)
     {
-        effect.GetComponentInChildren<Animator>(true)?.SetTrigger(LoseTrigger);
+        effect.SetActive(true);
+        // the stand-in effect has sparks where the drawn one will have its "lose" animation
+        if (effect.GetComponentInChildren<Animator>(true) is { } animator)
+            animator.SetTrigger(LoseTrigger);
+        else
+            effect.GetComponentInChildren<ParticleSystem>(true)?.Play();
         yield return new WaitForSeconds(0.25f);
         SoundManager.Instance.playSound(HitSounds[EngineRandom.Range(0, HitSounds.Length)], false, 1f);
     }

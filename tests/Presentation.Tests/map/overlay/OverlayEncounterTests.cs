@@ -206,6 +206,12 @@ public sealed class OverlayEncounterTests : IDisposable
         hero.changeState(null, StateNames.HealthPoint, -20);
         trigger(new Level.Encounters.ChangePlayerHealthyEncounter(entry(LevelEntryPointBluePrints.camp_entry), 10));
         Assert.True(heal.activeSelf);
+
+        // a hit shows the damage effect at once, each time it is reported
+        var damage = overlay.decrease_healthy_obj!;
+        trigger(new Level.Encounters.ChangePlayerHealthyEncounter(entry(LevelEntryPointBluePrints.camp_entry), -5));
+        Assert.True(damage.activeSelf);
+        Assert.True(damage.GetComponentInChildren<Quillhaven.Engine.Animation.ParticleSystem>(true)!.isPlaying);
     }
 
     [Fact]
