@@ -93,7 +93,8 @@ public sealed class ShopWindowTests : IDisposable
         click(window, 2);
         host.Step();
         Assert.Null(detail());
-        Assert.Empty(EncounterRun.sounds());
+        // the map's own icons may sound meanwhile: the shop's sounds are what matters
+        Assert.DoesNotContain(ShopEncounterWindowComponent.MoneyLackSound, EncounterRun.sounds());
 
         var bar = EncounterRun.bar;
         Assert.False(bar.TalentGroup!.activeSelf || bar.ArtifactGroup!.activeSelf || bar.QuestGroup!.activeSelf);
@@ -114,7 +115,9 @@ public sealed class ShopWindowTests : IDisposable
         click(window, 0);
         host.Step();
         Assert.Null(detail());
-        Assert.Equal(new[] { "common_not_enough_money" }, EncounterRun.sounds().Select(s => s[(s.LastIndexOf('/') + 1)..]));
+        var sounds = EncounterRun.sounds();
+        Assert.Contains(ShopEncounterWindowComponent.MoneyLackSound, sounds);
+        Assert.DoesNotContain(ShopEncounterWindowComponent.PaySound, sounds);
 
         EncounterRun.money = 999;
         foreach (var (place, counted) in new[] { (0, 0), (4, 1) })
