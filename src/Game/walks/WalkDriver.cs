@@ -108,18 +108,21 @@ public sealed partial class WalkDriver
                 InputSystem.QueueEvent(InputEvent.Key(key, _phase == 0));
                 return ++_phase > 1;
             case "click": return Click(step);
+            case "node": return Click(step, FirstNode(step.argument));
+            case "text": return Shows(step.argument);
             case "battle": return Battle();
             case "dev": return Dev(step);
             default: return true;
         }
     }
 
-    private bool Click(WalkScript.Step step)
+    private bool Click(WalkScript.Step step) => Click(step, _phase == 0 ? FindPath(step.argument) : null);
+
+    private bool Click(WalkScript.Step step, GameObject? target)
     {
         switch (_phase)
         {
             case 0:
-                var target = FindPath(step.argument);
                 if (target is null || PointOn(target) is not { } p) return false;
                 _point = p;
                 InputSystem.QueueEvent(InputEvent.MouseMove(p.X, p.Y));
@@ -134,6 +137,26 @@ public sealed partial class WalkDriver
                 return true;
         }
     }
+
+    // "PATH TEXT": a label on the object at PATH (or under it) shows TEXT within its text.
+    private static bool Shows(string argument)
+    {
+        int space = argument.IndexOf(' ');
+        if (space < 0 || FindPath(argument[..space]) is not { } target) return false;
+        string wanted = argument[(space + 1)..];
+        return target.GetComponentsInChildren<Label>().Any(l => l.gameObject.activeInHierarchy && (l.text ?? "").Contains(wanted, StringComparison.Ordinal))
+            || target.GetComponentsInChildren<WorldLabel>().Any(l => l.gameObject.activeInHierarchy && (l.text ?? "").Contains(wanted, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The first open map icon of a kind ("BattleEntry", "EventEntry", … the end of its picture's
+    /// path, any case; "any" for any kind), in the order the map lists them.
+    /// </summary>
+    private static GameObject? FirstNode(string kind) =>
+        GameObject.FindObjectsOfType<Present.LevelEntryObjComponent>()
+            .Where(n => !n.isDestroyed && n.gameObject.activeInHierarchy && n.m_entry_point_instance is { } e && e.isValid()
+                        && (kind == "any" || (e.m_blue_print.m_resources.m_entry_point_obj_resource_path ?? "").EndsWith("/" + kind, StringComparison.OrdinalIgnoreCase)))
+            .Select(n => n.gameObject).FirstOrDefault();
 
     /// <summary>"A/B/C": C under B under the first active A, all active.</summary>
     private static GameObject? FindPath(string path)
@@ -288,7 +311,7 @@ public sealed partial class WalkDriver
         Log.Error($"Walk stalled at step {_index + 1} (line {step.line}: {step.text}) after {step.deadline} s");
         Log.Error("Walk: on screen: " + string.Join(", ", SceneManager.loadedScenes.SelectMany(s => s.rootObjects)
             .SelectMany(r => r.GetComponentsInChildren<Transform>()).Where(t => t.gameObject.activeInHierarchy)
-            .Select(t => t.gameObject.name).Distinct().Take(200)));
+            .Select(t => t.gameObject.name).Distinct().Take(400)));
         _host.RequestScreenshot(Path.Combine(_shots, "stalled.png"));
         stalled = true;
         _quitIn = 3;

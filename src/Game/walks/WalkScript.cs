@@ -14,6 +14,8 @@ namespace Quillhaven.Game.Walks;
 /// sleep 1.5                            game seconds
 /// log End initializing                 until the log has held a line with that text
 /// key Escape                           a key pressed and let go
+/// node BattleEntry                    clicks the first open map icon of that kind ("any": of any kind)
+/// text TimmerText 00:5                 until a label on that object (or under it) shows that text
 /// battle                               plays the battle on screen to its end, following its tutorial
 /// dev enemies-at-one-health            a developer switch (debug builds), as the developer panel sets it
 /// </code>
@@ -25,7 +27,7 @@ public sealed class WalkScript
 
     public sealed record Step(int line, string verb, string argument, double deadline, string text);
 
-    public static readonly string[] Verbs = { "wait", "gone", "click", "shot", "sleep", "log", "key", "battle", "dev" };
+    public static readonly string[] Verbs = { "wait", "gone", "click", "shot", "sleep", "log", "key", "battle", "dev", "node", "text" };
 
     public IReadOnlyList<Step> steps { get; }
 
@@ -52,6 +54,8 @@ public sealed class WalkScript
             string argument = space < 0 ? "" : line[(space + 1)..].Trim();
             if (!Verbs.Contains(verb)) throw new FormatException($"line {i + 1}: unknown step \"{verb}\" (known: {string.Join(", ", Verbs)})");
             if (verb != "battle" && argument.Length == 0) throw new FormatException($"line {i + 1}: \"{verb}\" needs what it acts on");
+            if (verb == "text" && argument.IndexOf(' ') < 0)
+                throw new FormatException($"line {i + 1}: \"text\" needs an object and the text it shows");
             if (verb == "sleep" && !double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
                 throw new FormatException($"line {i + 1}: \"sleep\" needs a number of seconds");
             steps.Add(new Step(i + 1, verb, argument, deadline, lines[i].Trim()));

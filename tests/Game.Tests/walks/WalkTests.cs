@@ -79,6 +79,61 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         CheckTexts(Path.GetDirectoryName(script)!);
     }
 
+    // A walk that ran to its end in a clean log: no bare key or "[N/A]" label, no text without a face or
+    // bigger than its label, no missing key, no error.
+    private static void AssertWalked(GameRun run, string script, params string[] shots)
+    {
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Walk finished", run.output);
+        Assert.DoesNotContain("Walk: the label", run.output);
+        Assert.DoesNotContain("Text: the label", run.output);
+        Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
+        // an X server without sound is the one exception the desktop goes on with
+        var faults = run.output.Split('\n').Where(l => l.StartsWith("Error", StringComparison.Ordinal)
+            || (l.Contains("Exception", StringComparison.Ordinal) && !l.StartsWith("Warning: Sound is off", StringComparison.Ordinal))).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        string folder = Path.GetDirectoryName(script)!;
+        foreach (var shot in shots)
+            Assert.True(File.Exists(Path.Combine(folder, shot + ".png")), shot);
+        CheckTexts(folder);
+    }
+
+    private static bool RunSaved(string dataHome) =>
+        System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dataHome, "Quillhaven", "prefs.json")))!.AsObject().ContainsKey("auto_saved_data");
+
+    [Fact]
+    public void A_run_saved_and_left_at_its_first_reward_continues_after_a_restart_with_its_map_money_health_deck_timer_and_reward()
+    {
+        string dataHome = GameRun.NewDataHome();
+        try
+        {
+            string first = Walk("run-b");
+            using (var run = GameRun.Start(display.name, ["--walk", first, "--seed", "7", "--fast"], timeout: TimeSpan.FromSeconds(280), dataHome: dataHome))
+            {
+                AssertWalked(run, first, "02-reward", "03-money-taken", "04-menu", "05-title-with-continue");
+                Assert.True(RunSaved(dataHome), "save and exit keeps the run");
+            }
+            // the checks of what came back are the walk's own "text" steps
+            string second = Walk("run-b-continue");
+            using var again = GameRun.Start(display.name, ["--walk", second, "--seed", "7", "--fast"], timeout: TimeSpan.FromSeconds(120), dataHome: dataHome);
+            AssertWalked(again, second, "06-title", "07-reward-again", "08-timer-goes-on");
+        }
+        finally
+        {
+            Directory.Delete(dataHome, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_run_given_up_from_the_menu_after_its_first_reward_ends_in_the_loss_window_and_the_title_offers_no_continue()
+    {
+        string script = Walk("run-c");
+        using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7", "--fast"], timeout: TimeSpan.FromSeconds(280));
+        AssertWalked(run, script, "02-card-choice", "03-card-detail", "04-card-taken", "05-next-row", "06-give-up-question", "07-loss", "08-title");
+        Assert.Contains("Walk: the battle is over", run.output);
+        Assert.False(RunSaved(run.dataHome), "a given-up run leaves no save");
+    }
+
     [Fact]
     public void The_battle_step_drags_playable_cards_onto_the_monster_and_ends_turns_until_the_battle_is_over()
     {

@@ -213,7 +213,8 @@ public sealed class CardDetailWindowTests : IDisposable
         Assert.False(slot.gameObject.activeSelf);
         m_stage.host.Step(2);
         var d = w.m_detail_window!.m_game_obj!.GetComponent<CardDetailWindowComponent>()!;
-        Assert.Same(WindowsManager.CloneWindow!.gameObject, d.gameObject.parent);
+        // under the choice, so it is drawn in front of it (under the clone-window parent it was hidden behind it)
+        Assert.Same(w.gameObject, d.gameObject.parent);
         Assert.Same(basic, d.m_game_window!.m_input_parameter.m_card_blueprint);
         var reward_text = LocalizationManager.getLocalizationString("shop_reward");
         Assert.Equal(reward_text, d.m_price_text!.text);

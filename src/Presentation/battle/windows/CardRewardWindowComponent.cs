@@ -105,7 +105,8 @@ public class CardRewardWindowComponent : GameWindowComponentBase<CardRewardWindo
                     p.m_on_select?.Invoke(output(up));
             },
         };
-        detail = GameWindowManager.getSingleton().openWindow(WindowsManager.CloneWindow?.gameObject, new CardDetailWindow(detail_input));
+        // under this window, so it is drawn in front of it (the reward opens this one under itself)
+        detail = GameWindowManager.getSingleton().openWindow(gameObject, new CardDetailWindow(detail_input));
         m_detail_window = detail;
     }
 
