@@ -59,6 +59,9 @@ public class GamblesWindowComponent : GameWindowComponentBase<GamblesWindow>
     /// <summary>Set by the first stop: later stops and reports do nothing.</summary>
     public bool m_is_leaving;
 
+    /// <summary>How many prizes are shown or on their way: a report of the same count again animates nothing.</summary>
+    public int m_prizes_shown;
+
     private Level.Encounters.GambleEncounter? encounter => m_game_window?.m_input_parameter.m_gamble_encounter;
 
     protected override void onFirstFrame()
@@ -108,6 +111,7 @@ public class GamblesWindowComponent : GameWindowComponentBase<GamblesWindow>
                 last = prize;
                 i++;
             }
+            m_prizes_shown = i;
             if (_artifactDesc != null && last != null)
                 _artifactDesc.text = LocalizationManager.getLocalizationString(GoodKey) + nameOf(last);
         }
@@ -148,9 +152,14 @@ public class GamblesWindowComponent : GameWindowComponentBase<GamblesWindow>
                 StartRoutine(addArtifactAnima(-1));
             return;
         }
+        // a gamble reported again without a new result (a continued run's map reports its encounter
+        // once more) must not grow a second view of the same prize
         int n = gamble.m_gained_artifact_list.Count;
-        if (n >= 1)
+        if (n >= 1 && n != m_prizes_shown)
+        {
+            m_prizes_shown = n;
             StartRoutine(addArtifactAnima(n));
+        }
     }
 
     public void ForwardButtonClick(ButtonComponent? clicked)

@@ -56,6 +56,12 @@ public sealed class GambleWindowTests : IDisposable
         Assert.True(held._artifactItem.All(i => !i._effects!.activeSelf));
         Assert.True(held._stickObj!.GetCurrentAnimatorStateInfo().IsName(GamblesWindowComponent.StickGood));
 
+        // reported again with nothing new, the continued gamble grows no second view
+        held.refresh();
+        host.StepSeconds(4.2);
+        Assert.Equal(3, held.m_artifact_obj_list.Count);
+        Assert.Equal(3, held._artifactItem.Sum(i => i.gameObject.children.Count(c => c.GetComponent<ArtifactObjComponent>() != null)));
+
         var lost = open(gamble(0, failed: true));
         Assert.True(lost._drawLotsMask!.activeSelf);
         Assert.True(lost._stickObj!.GetCurrentAnimatorStateInfo().IsName(GamblesWindowComponent.StickBad));
