@@ -63,6 +63,18 @@ public partial class Battlefield
 
         public object? Current => m_current;
 
+        /// <summary>Makes a finished peek routine of this battlefield ready to run again; false when it cannot be.</summary>
+        public bool restartPeek(Battlefield battlefield)
+        {
+            if (!m_finished || m_start != Start.PeekTop || !ReferenceEquals(battlefield, m_battlefield))
+                return false;
+            m_finished = false;
+            m_started = false;
+            m_current = null;
+            m_frame_count = 0;
+            return true;
+        }
+
         public void Reset() => throw new NotSupportedException();
 
         public bool MoveNext()

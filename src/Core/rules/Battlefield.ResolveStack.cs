@@ -72,6 +72,14 @@ public partial class Battlefield
     /// <summary><see cref="startStackPeekResolveCoroutine"/> as one delegate kept for the battlefield's life.</summary>
     internal Func<IEnumerator> peekResolveRoutine => m_peek_resolve_routine ??= startStackPeekResolveCoroutine;
 
+    /// <summary>A peek resolve routine again: the last one made fresh when it is done, else a new one.</summary>
+    internal IEnumerator peekResolveRoutineAgain(IEnumerator? last)
+    {
+        if (last is ResolveRoutine routine && routine.restartPeek(this))
+            return routine;
+        return startStackPeekResolveCoroutine();
+    }
+
     // the frame arrays of finished resolve routines, for the next ones
     private readonly Stack<ResolveRoutine.Frame[]> m_spare_frames = new();
 

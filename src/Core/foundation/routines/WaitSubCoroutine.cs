@@ -10,16 +10,27 @@ namespace Common;
 /// </summary>
 public class WaitSubCoroutine : CustomWait
 {
-    internal readonly Func<IEnumerator> m_sub_coroutine;
-    internal readonly IEnumerator m_sub_enumerator;
+    internal IEnumerator m_sub_enumerator;
 
     // What the routine last yielded, tracked here: an iterator's Current is undefined after its end.
     private object? m_current;
 
     public WaitSubCoroutine(Func<IEnumerator> sub_coroutine)
     {
-        m_sub_coroutine = sub_coroutine;
         m_sub_enumerator = sub_coroutine();
+        advance();
+    }
+
+    /// <summary>A wait made idle, to be started later with <see cref="restart"/>.</summary>
+    private protected WaitSubCoroutine(IEnumerator idle)
+    {
+        m_sub_enumerator = idle;
+    }
+
+    /// <summary>Runs another routine in this wait, which must be done with its last one; its first step runs now.</summary>
+    private protected void restart(IEnumerator sub_enumerator)
+    {
+        m_sub_enumerator = sub_enumerator;
         advance();
     }
 
@@ -44,5 +55,12 @@ public class WaitSubCoroutine : CustomWait
     {
         // A routine that ends after a custom wait is done, not stuck on that wait.
         m_current = m_sub_enumerator.MoveNext() ? m_sub_enumerator.Current : null;
+        if (m_current == null)
+            onDone();
+    }
+
+    /// <summary>Called once the nested routine is done; nothing asks this wait for more than its end from here on.</summary>
+    private protected virtual void onDone()
+    {
     }
 }

@@ -7,10 +7,15 @@ namespace Logic;
 
 public partial class BattlefieldRuler
 {
-    // one delegate for every paced resolution of the battle rather than one each
-    private Func<IEnumerator>? m_resolution_routine;
+    // paced resolutions nest (a play inside a resolution resolves too): finished waits serve the next ones
+    private readonly Stack<ResolutionWait> m_spare_resolution_waits = new();
 
-    private WaitSubCoroutine resolutionWait() => new(m_resolution_routine ??= resolveBattlefieldCoroutine);
+    private WaitSubCoroutine resolutionWait()
+    {
+        var wait = m_spare_resolution_waits.Count > 0 ? m_spare_resolution_waits.Pop() : new ResolutionWait(this);
+        wait.start();
+        return wait;
+    }
 
     // the waits hold no state of their own: one of each serves the whole battle
     private MessageWait? m_message_wait;

@@ -6,68 +6,14 @@ namespace Logic;
 
 public partial class BattlefieldRuler
 {
+    private ContinueWait? m_continue_wait;
+
     /// <summary>
     /// A paced resolution: the top of the resolve stack resolved within the poll, pausing only for the
     /// player's answers and nested plays, then OnBattleResolveEnd and a wait for the scene's Continue.
     /// </summary>
-    private ContinueWait? m_continue_wait;
 
-    public IEnumerator resolveBattlefieldCoroutine()
-    {
-        if (m_battlefield == null)
-        {
-            yield return null;
-            yield break;
-        }
-        var resolution = new WaitSubCoroutine(m_battlefield.peekResolveRoutine);
-        m_received_message = null;
-        bool reported_stall = false;
-        while (resolution.current != null)
-        {
-            var pause = CoroutineHelper.getDeepestYieldInstruction(resolution);
-            if (pause == null && stuckOn(resolution) is { } stuck)
-            {
-                // a nested routine holds something no custom-wait poll ever ends: let the frame end
-                reportStall(ref reported_stall, stuck);
-                yield return NextPoll.Instance;
-                continue;
-            }
-            if (pause == null || !pause.keepWaiting)
-            {
-                _ = resolution.keepWaiting;
-                continue;
-            }
-            var player = m_player_instance;
-            switch (pause)
-            {
-                case Battlefield.PlayerInstance.YieldAndWaitCardSelection:
-                    yield return messageWait();
-                    if (m_received_message is Message.DoCardSelection selection && player != null && ReferenceEquals(selection.m_player, player))
-                        player.afterCardSelection(selection.m_selected_card_info);
-                    break;
-                case Battlefield.PlayerInstance.YieldAndWaitCardShower:
-                    yield return messageWait();
-                    if (m_received_message is Message.DoEndCardShower shower && player != null && ReferenceEquals(shower.m_player, player))
-                        player.afterCardShower(shower.m_card_shower_info);
-                    break;
-                case Battlefield.YieldAndWaitPlayCard play_card:
-                    var card_play = play_card.m_play_info as Battlefield.CardPlayInfo;
-                    yield return new WaitSubCoroutine(() => playCardCoroutine(card_play));
-                    break;
-                case Battlefield.YieldAndWaitPlayPermanent play_permanent:
-                    yield return new WaitSubCoroutine(() => playPermanentCoroutine(play_permanent.m_play_info));
-                    break;
-                default:
-                    // a pause nobody here answers: let the frame end rather than spin inside it
-                    reportStall(ref reported_stall, pause);
-                    yield return NextPoll.Instance;
-                    break;
-            }
-        }
-        publish(new Battlefield.Events.OnBattleResolveEnd());
-        yield return m_continue_wait ??= new ContinueWait(this);
-        yield return null;
-    }
+    public IEnumerator resolveBattlefieldCoroutine() => new ResolutionRoutine(this);
 
     private static void reportStall(ref bool reported, object pause)
     {

@@ -1,0 +1,187 @@
+using System.Collections;
+using Common;
+using Quillhaven.Engine;
+
+namespace Logic;
+
+public partial class BattlefieldRuler
+{
+    /// <summary>
+    /// The paced resolution as a routine that can run again once done, so a battle's hundreds of
+    /// resolutions reuse a few of them. Its steps are those of the plain routine it stands for:
+    /// the top of the resolve stack resolved within the poll, each pause the resolution meets
+    /// answered (card selections and shows by the next message, nested plays by their own routine,
+    /// anything else by letting the poll end), then OnBattleResolveEnd, the scene's Continue and null.
+    /// </summary>
+    private sealed class ResolutionRoutine(BattlefieldRuler ruler) : IEnumerator
+    {
+        private enum Step
+        {
+            Begin,
+            Resolve,
+            AfterSelection,
+            AfterShower,
+            AfterContinue,
+            Ending,
+            Over,
+        }
+
+        private Step m_step;
+        private ResolveWait? m_resolution;
+        private Battlefield.PlayerInstance? m_player;
+        private bool m_reported_stall;
+        private object? m_current;
+
+        public object? Current => m_current;
+
+        public bool isOver => m_step == Step.Over;
+
+        /// <summary>Makes a finished routine ready to run again.</summary>
+        public void Reset()
+        {
+            m_step = Step.Begin;
+            m_current = null;
+            m_player = null;
+            m_reported_stall = false;
+        }
+
+        public bool MoveNext()
+        {
+            switch (m_step)
+            {
+                case Step.Begin:
+                    var battlefield = ruler.m_battlefield;
+                    if (battlefield == null)
+                        return yieldNull();
+                    m_resolution ??= new ResolveWait();
+                    m_resolution.start(battlefield);
+                    ruler.m_received_message = null;
+                    m_reported_stall = false;
+                    m_step = Step.Resolve;
+                    break;
+                case Step.AfterSelection:
+                    if (ruler.m_received_message is Message.DoCardSelection selection && m_player != null && ReferenceEquals(selection.m_player, m_player))
+                        m_player.afterCardSelection(selection.m_selected_card_info);
+                    m_step = Step.Resolve;
+                    break;
+                case Step.AfterShower:
+                    if (ruler.m_received_message is Message.DoEndCardShower shower && m_player != null && ReferenceEquals(shower.m_player, m_player))
+                        m_player.afterCardShower(shower.m_card_shower_info);
+                    m_step = Step.Resolve;
+                    break;
+                case Step.AfterContinue:
+                    return yieldNull();
+                case Step.Ending:
+                    m_step = Step.Over;
+                    m_current = null;
+                    return false;
+                case Step.Over:
+                    return false;
+            }
+            m_player = null;
+            return resolve();
+        }
+
+        private bool yieldNull()
+        {
+            m_current = null;
+            m_step = Step.Ending;
+            return true;
+        }
+
+        private bool resolve()
+        {
+            var resolution = m_resolution!;
+            while (resolution.current != null)
+            {
+                var pause = CoroutineHelper.getDeepestYieldInstruction(resolution);
+                if (pause == null && stuckOn(resolution) is { } stuck)
+                {
+                    // a nested routine holds something no custom-wait poll ever ends: let the frame end
+                    reportStall(ref m_reported_stall, stuck);
+                    m_current = NextPoll.Instance;
+                    return true;
+                }
+                if (pause == null || !pause.keepWaiting)
+                {
+                    _ = resolution.keepWaiting;
+                    continue;
+                }
+                switch (pause)
+                {
+                    case Battlefield.PlayerInstance.YieldAndWaitCardSelection:
+                        m_player = ruler.m_player_instance;
+                        m_step = Step.AfterSelection;
+                        m_current = ruler.messageWait();
+                        return true;
+                    case Battlefield.PlayerInstance.YieldAndWaitCardShower:
+                        m_player = ruler.m_player_instance;
+                        m_step = Step.AfterShower;
+                        m_current = ruler.messageWait();
+                        return true;
+                    case Battlefield.YieldAndWaitPlayCard play_card:
+                        var card_play = play_card.m_play_info as Battlefield.CardPlayInfo;
+                        m_current = new WaitSubCoroutine(() => ruler.playCardCoroutine(card_play));
+                        return true;
+                    case Battlefield.YieldAndWaitPlayPermanent play_permanent:
+                        m_current = new WaitSubCoroutine(() => ruler.playPermanentCoroutine(play_permanent.m_play_info));
+                        return true;
+                    default:
+                        // a pause nobody here answers: let the frame end rather than spin inside it
+                        reportStall(ref m_reported_stall, pause);
+                        m_current = NextPoll.Instance;
+                        return true;
+                }
+            }
+            ruler.publish(new Battlefield.Events.OnBattleResolveEnd());
+            m_step = Step.AfterContinue;
+            m_current = ruler.m_continue_wait ??= new ContinueWait(ruler);
+            return true;
+        }
+    }
+
+    /// <summary>The wait on one resolve routine of the battlefield, both used again for the next resolution.</summary>
+    private sealed class ResolveWait() : WaitSubCoroutine(Enumerable.Empty<object>().GetEnumerator())
+    {
+        private IEnumerator? m_routine;
+
+        public void start(Battlefield battlefield)
+        {
+            m_routine = battlefield.peekResolveRoutineAgain(m_routine);
+            restart(m_routine);
+        }
+    }
+
+    /// <summary>A paced resolution's wait: back among the ruler's spares once its routine is done.</summary>
+    private sealed class ResolutionWait : WaitSubCoroutine
+    {
+        private readonly BattlefieldRuler m_ruler;
+        private readonly ResolutionRoutine m_routine;
+        private bool m_running;
+
+        public ResolutionWait(BattlefieldRuler ruler) : this(ruler, new ResolutionRoutine(ruler))
+        {
+        }
+
+        private ResolutionWait(BattlefieldRuler ruler, ResolutionRoutine routine) : base(routine)
+        {
+            m_ruler = ruler;
+            m_routine = routine;
+        }
+
+        public void start()
+        {
+            m_routine.Reset();
+            m_running = true;
+            restart(m_routine);
+        }
+
+        private protected override void onDone()
+        {
+            if (!m_running)
+                return;
+            m_running = false;
+            m_ruler.m_spare_resolution_waits.Push(this);
+        }
+    }
+}
