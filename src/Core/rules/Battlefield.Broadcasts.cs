@@ -10,14 +10,16 @@ public partial class Battlefield
     /// <summary>Calls one hook walk on every registered permanent in key order and queues what each returns under it.</summary>
     private void broadcast<TArgs>(ref TArgs args, PermanentCall<TArgs> call)
     {
-        var permanents = m_sorted_permanents.snapshot();
-        for (int i = 0; i < permanents.Length; i++)
+        var walk = m_sorted_permanents.beginWalk();
+        var permanents = walk.items;
+        for (int i = 0; i < walk.count; i++)
         {
             var permanent = permanents[i];
             var actions = call(permanent, ref args);
             if (actions != null)
                 addResolveClosures(permanent, actions);
         }
+        m_sorted_permanents.endWalk(walk);
     }
 
     public void onTurnBegin(PlayerInstance player, uint turn_index)
@@ -247,15 +249,18 @@ public partial class Battlefield
     {
         block_play_permanent = null;
         reason = null;
-        var permanents = m_sorted_permanents.snapshot();
-        for (int i = 0; i < permanents.Length; i++)
+        var walk = m_sorted_permanents.beginWalk();
+        var permanents = walk.items;
+        for (int i = 0; i < walk.count; i++)
         {
             if (!permanents[i].checkTargetPlayable(source, targets, out reason))
             {
                 block_play_permanent = permanents[i];
+                m_sorted_permanents.endWalk(walk);
                 return false;
             }
         }
+        m_sorted_permanents.endWalk(walk);
         reason = null;
         return true;
     }

@@ -6,12 +6,14 @@ public partial class Battlefield
     public int calculateTargetAPCost(Permanent? source, Permanent? target, int base_ap_cost)
     {
         int running = base_ap_cost;
-        var permanents = m_sorted_permanents.snapshot();
-        for (int i = 0; i < permanents.Length; i++)
+        var walk = m_sorted_permanents.beginWalk();
+        var permanents = walk.items;
+        for (int i = 0; i < walk.count; i++)
         {
             permanents[i].adjustTargetAPCost(source, target, running, out int delta);
             running = unchecked(running + delta);
         }
+        m_sorted_permanents.endWalk(walk);
         return Math.Max(0, running);
     }
 
@@ -20,12 +22,14 @@ public partial class Battlefield
     {
         var target = Permanent.singleTarget(targets);
         int running = base_armor_point;
-        var permanents = m_sorted_permanents.snapshot();
-        for (int i = 0; i < permanents.Length; i++)
+        var walk = m_sorted_permanents.beginWalk();
+        var permanents = walk.items;
+        for (int i = 0; i < walk.count; i++)
         {
             permanents[i].adjustTargetArmorPoint(source, target, running, out int delta);
             running = unchecked(running + delta);
         }
+        m_sorted_permanents.endWalk(walk);
         return running;
     }
 
@@ -34,21 +38,25 @@ public partial class Battlefield
     {
         var target = Permanent.singleTarget(targets);
         int running = base_damage_point;
-        var permanents = m_sorted_permanents.snapshot();
-        for (int i = 0; i < permanents.Length; i++)
+        var walk = m_sorted_permanents.beginWalk();
+        var permanents = walk.items;
+        for (int i = 0; i < walk.count; i++)
         {
             permanents[i].adjustTargetDamagePoint(source, target, running, out int delta);
             running = unchecked(running + delta);
         }
+        m_sorted_permanents.endWalk(walk);
         return running;
     }
 
     public uint calculateTargetPlayerHandCapacity(PlayerInstance player, uint base_hand_capacity)
     {
         uint capacity = base_hand_capacity;
-        var permanents = m_sorted_permanents.snapshot();
-        for (int i = 0; i < permanents.Length; i++)
+        var walk = m_sorted_permanents.beginWalk();
+        var permanents = walk.items;
+        for (int i = 0; i < walk.count; i++)
             permanents[i].adjustTargetPlayerHandCapacity(player, ref capacity);
+        m_sorted_permanents.endWalk(walk);
         return capacity;
     }
 
@@ -56,12 +64,14 @@ public partial class Battlefield
     {
         var target = Permanent.singleTarget(targets);
         int value = state_before;
-        var permanents = m_sorted_permanents.snapshot();
-        for (int i = 0; i < permanents.Length; i++)
+        var walk = m_sorted_permanents.beginWalk();
+        var permanents = walk.items;
+        for (int i = 0; i < walk.count; i++)
         {
             permanents[i].adjustTargetConstantState(source, target, constant_state_name, value, out int adjusted);
             value = adjusted;
         }
+        m_sorted_permanents.endWalk(walk);
         return value;
     }
 }

@@ -3,8 +3,9 @@ namespace Logic;
 public partial class Battlefield
 {
     /// <summary>
-    /// The registry: permanents ascending by resolve key. Walks read a snapshot array that is rebuilt
-    /// only after the registry changed, so a broadcast neither allocates nor sees the registry change under it.
+    /// The registry: permanents ascending by resolve key. Walks read a buffer filled only after the registry
+    /// changed, so a broadcast neither allocates nor sees the registry change under it; a buffer is filled
+    /// again only once no walk reads it.
     /// </summary>
     public class SortedPermanentMap
     {
@@ -12,6 +13,16 @@ public partial class Battlefield
         // index counter past that; two permanents whose keys then round together both stay, the older first.
         private readonly SortedList<(float key, uint index), Permanent> m_map = new(KeyOrder.Instance);
         private Permanent[]? m_snapshot;
+        private WalkBuffer? m_walk;
+        private readonly Stack<WalkBuffer> m_spare_walks = new();
+
+        /// <summary>The permanents one walk reads: the first <see cref="count"/> items, in key order.</summary>
+        internal sealed class WalkBuffer
+        {
+            public Permanent[] items = Array.Empty<Permanent>();
+            public int count;
+            public int walkers;
+        }
 
         public int Count => m_map.Count;
         public IList<float> Keys => m_map.Keys.Select(k => k.key).ToArray();
@@ -38,7 +49,7 @@ public partial class Battlefield
         public void add(Permanent permanent)
         {
             m_map[keyOf(permanent)] = permanent;
-            m_snapshot = null;
+            changed();
         }
 
         public bool remove(Permanent permanent)
@@ -47,7 +58,7 @@ public partial class Battlefield
             if (!m_map.TryGetValue(key, out var held) || !ReferenceEquals(held, permanent))
                 return false;
             m_map.Remove(key);
-            m_snapshot = null;
+            changed();
             return true;
         }
 
@@ -65,6 +76,49 @@ public partial class Battlefield
                 m_snapshot = array;
             }
             return m_snapshot;
+        }
+
+        /// <summary>Starts a walk over the permanents as they stand now; end it with <see cref="endWalk"/>.</summary>
+        internal WalkBuffer beginWalk()
+        {
+            var walk = m_walk;
+            if (walk == null)
+            {
+                walk = m_spare_walks.Count > 0 ? m_spare_walks.Pop() : new WalkBuffer();
+                var values = m_map.Values;
+                int count = values.Count;
+                if (walk.items.Length < count)
+                    walk.items = new Permanent[Math.Max(count, Math.Max(16, walk.items.Length * 2))];
+                values.CopyTo(walk.items, 0);
+                walk.count = count;
+                m_walk = walk;
+            }
+            walk.walkers++;
+            return walk;
+        }
+
+        // a walk a hook broke off by throwing never ends: its buffer is left to the collector
+        internal void endWalk(WalkBuffer walk)
+        {
+            if (--walk.walkers == 0 && !ReferenceEquals(walk, m_walk))
+                recycle(walk);
+        }
+
+        private void changed()
+        {
+            m_snapshot = null;
+            var walk = m_walk;
+            m_walk = null;
+            if (walk != null && walk.walkers == 0)
+                recycle(walk);
+        }
+
+        private void recycle(WalkBuffer walk)
+        {
+            // a spare buffer keeps no permanent alive
+            Array.Clear(walk.items, 0, walk.count);
+            walk.count = 0;
+            m_spare_walks.Push(walk);
         }
 
         private static (float key, uint index) keyOf(Permanent permanent) => (permanent.getResolveSortPriority(), permanent.m_index);

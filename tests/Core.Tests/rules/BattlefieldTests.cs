@@ -31,6 +31,47 @@ public class BattlefieldTests
     }
 
     [Fact]
+    public void a_walk_keeps_the_registry_it_began_with_while_walks_nested_in_it_see_each_change()
+    {
+        using var f = new RulesFixture();
+        var registry = f.Battlefield.m_sorted_permanents;
+        var order = new List<string>();
+        Permanent? first = null, last = null, newcomer = null;
+        var plain = RulesFixture.blueprint(9);
+        string nested() => string.Join(",", registry.Values.Select(p => p.m_index));
+        var seen = new List<string>();
+        PermanentBluePrint bp(float priority) => RulesFixture.blueprint(priority, d =>
+        {
+            d.m_on_battle_begin = self =>
+            {
+                order.Add("begin " + self.m_index);
+                if (ReferenceEquals(self, first))
+                {
+                    registry.remove(last!);
+                    f.Battlefield.calculateTargetAPCost(null, null, 1);
+                    seen.Add(nested());
+                    newcomer = f.add(plain, 7);
+                    f.Battlefield.calculateTargetAPCost(null, null, 1);
+                    seen.Add(nested());
+                }
+                return null;
+            };
+            d.m_adjust_ap_cost = (Permanent self, Permanent? s, Permanent? t, int before, ref int delta) => order.Add("cost " + self.m_index);
+        });
+        first = f.add(bp(1), 1);
+        f.add(bp(2), 2);
+        last = f.add(bp(3), 3);
+        f.Battlefield.onBattleBegin();
+        // the nested walks saw the removal, then the newcomer; the outer one still reached the removed permanent
+        Assert.Equal(new[] { "begin 1", "cost 1", "cost 2", "cost 1", "cost 2", "begin 2", "begin 3" }, order);
+        Assert.Equal(new[] { "1,2", "1,2,7" }, seen);
+        order.Clear();
+        f.Battlefield.calculateTargetAPCost(null, null, 1);
+        Assert.Equal(new[] { "cost 1", "cost 2" }, order);
+        Assert.Same(newcomer, registry.Values[^1]);
+    }
+
+    [Fact]
     public void permanents_whose_keys_round_together_both_stay_registered_the_older_first()
     {
         using var f = new RulesFixture();
