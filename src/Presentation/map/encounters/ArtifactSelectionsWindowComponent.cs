@@ -24,6 +24,9 @@ public class ArtifactSelectionsWindowComponent : GameWindowComponentBase<Artifac
         if (_freeUpgradeBtn != null)
             _freeUpgradeBtn.Click += RewardClick;
         RefreshWindow();
+        // a video-only extra shows only where a video can be shown (never on the desktop)
+        if (AdManager.Instance is not { IsRewardedVideoAdReady: true })
+            _freeUpgradeBtn?.gameObject.SetActive(false);
         if (profile.m_novice_datas.Contains(NoviceDatas.m_novice_flagSelect_item.m_design_id))
             return;
         // the tutorial: only the middle flag, no video, and its action picks the second spirit

@@ -77,7 +77,8 @@ public class SpiritChoiceWindowTests
         var flags = window._flags;
         Assert.Equal(3, flags.Count);
         Assert.All(flags, f => Assert.True(f.gameObject.activeSelf));
-        Assert.True(window._freeUpgradeBtn!.gameObject.activeSelf);
+        // the desktop has no video: the video-only extra stays hidden
+        Assert.False(window._freeUpgradeBtn!.gameObject.activeSelf);
         Assert.Same(offer[0], flags[0]._artifactBluePrint);
         Assert.Equal(offer[1]!.m_resources.m_display_name, flags[1]._name!.text);
         Assert.Equal(offer[1].getDescription(), flags[1]._content!.text);
@@ -130,7 +131,7 @@ public class SpiritChoiceWindowTests
             window._freeUpgradeBtn!.ProcessPointerClick(null);
             run.stage.host.Step(3);
             Assert.Equal(before, window._flags.Select(f => f._artifactBluePrint));
-            Assert.True(window._freeUpgradeBtn.gameObject.activeSelf);
+            Assert.False(window._freeUpgradeBtn.gameObject.activeSelf);
 
             PlatformServices.ads = new DesktopAdMediation(RewardedVideoAnswer.Watched);
             var ads = AdManager.Instance;
