@@ -9,6 +9,9 @@ public partial class Battlefield
 {
     public partial class CreatureInstance
     {
+        // one delegate for every resolution of the creature's attacks rather than one each
+        private Func<IEnumerator>? m_resolve_during_attack;
+
         /// <summary>Performs the current intents on the targets, resolving after each step; stops when the creature dies.</summary>
         public IEnumerator attackCoroutine(Permanent[]? targets)
         {
@@ -32,7 +35,7 @@ public partial class Battlefield
                     continue;
                 m_owner?.publish(new Events.BeforeCreaturePlayBehavior { m_creature_instance = this, m_targets = targets, m_behavior = intent });
                 battlefield.beforeOperationPlayed(intent, targets, ap_x_value, ref cost_actions, ref effect_actions);
-                yield return new WaitSubCoroutine(resolveDuringAttack);
+                yield return new WaitSubCoroutine(m_resolve_during_attack ??= resolveDuringAttack);
 
                 var play_info = new PermanentPlayInfo { m_permanent_instance = intent, m_target_instances = targets };
                 var result = new PlayerInstance.PlayPermanentResult(play_info)
@@ -48,9 +51,9 @@ public partial class Battlefield
                 {
                     battlefield.addResolveClosures(intent, cost_actions);
                     battlefield.addResolveClosures(intent, effect_actions);
-                    yield return new WaitSubCoroutine(resolveDuringAttack);
+                    yield return new WaitSubCoroutine(m_resolve_during_attack ??= resolveDuringAttack);
                     battlefield.afterOperationPlayed(intent, targets, ap_x_value, cost_actions, effect_actions);
-                    yield return new WaitSubCoroutine(resolveDuringAttack);
+                    yield return new WaitSubCoroutine(m_resolve_during_attack ??= resolveDuringAttack);
                 }
                 m_owner?.publish(new Events.AfterPermanentPlayed { m_play_info = play_info, m_play_result = result });
                 m_owner?.publish(new Events.AfterCreaturePlayBehavior { m_creature_instance = this, m_targets = targets, m_behavior = intent });
