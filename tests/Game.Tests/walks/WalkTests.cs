@@ -102,6 +102,16 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dataHome, "Quillhaven", "prefs.json")))!.AsObject().ContainsKey("auto_saved_data");
 
     [Fact]
+    public void A_first_run_wins_its_first_battle_takes_its_reward_and_opens_the_deck_shop_talents_and_settings_from_the_top_bar()
+    {
+        string script = Walk("run-a");
+        using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7", "--fast"], timeout: TimeSpan.FromSeconds(360));
+        AssertWalked(run, script, "01-title", "02-hero-creation", "03-map", "04-spirit-choice", "06-battle", "07-reward", "08-card-choice",
+            "10-card-taken", "11-next-row", "12-deck", "13-shop", "15-shop-bought", "16-talents", "18-talent-unlocked", "20-settings", "21-next-node");
+        Assert.Contains("Walk: the battle is over", run.output);
+    }
+
+    [Fact]
     public void A_run_saved_and_left_at_its_first_reward_continues_after_a_restart_with_its_map_money_health_deck_timer_and_reward()
     {
         string dataHome = GameRun.NewDataHome();

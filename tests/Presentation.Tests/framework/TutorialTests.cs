@@ -218,7 +218,7 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void The_talent_points_step_centres_on_the_top_bar_space_and_closes_the_talent_tree()
+    public void The_talent_points_step_centres_on_its_target_wherever_the_top_bar_sits_and_closes_the_talent_tree()
     {
         var state = runOverlay();
         var tree = new GameObject("TalentTree");
@@ -233,7 +233,7 @@ public sealed class TutorialTests : IDisposable
         Headers.Instance = headers;
 
         add(NoviceDatas.m_novice_talent_item, target(-400, 100));
-        var C = new Vector3(-500, -200, 0);
+        var C = new Vector3(-400, 100, 0);
         Assert.Equal(v4(C), mask.GetVector("_Center"));
         Assert.Equal(C + new Vector3(100, -40, 0), m_overlay.m_pop_right!.transform.localPosition);
         Assert.Equal(new Vector2(1920, 1080), through.sizeDelta);

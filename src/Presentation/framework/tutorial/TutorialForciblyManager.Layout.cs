@@ -78,8 +78,10 @@ public partial class TutorialForciblyManager
         if (target == null)
             return new TargetFrame(Vector3.Zero, Vector3.Zero, W, H, 1f, 1f, 1f, false);
         var P = ScreenSpaces.positionIn(transform, target);
-        var topBar = Headers.Instance?.StateWindowComponent;
-        var Ps = topBar != null ? ScreenSpaces.positionIn(topBar.transform, target) : P;
+        // The top bar's steps were laid out in the bar's own space, which here is not this overlay's
+        // (the bar sits on its own canvas, away from the overlay's origin): their bubble and hole
+        // landed near the screen's centre. They centre on the target like the others.
+        var Ps = P;
         var scale = target.transform.localScale;
         float k = target.GetComponentInParent<CardDetailWindowComponent>()?.transform.localScale.X ?? 1f;
         bool changed = GameSceneManager.m_singleton?.m_root_scene_main?.isCamerSizeChange ?? false;
