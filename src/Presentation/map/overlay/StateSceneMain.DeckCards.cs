@@ -37,12 +37,19 @@ public partial class StateSceneMain
 
     private static bool near(Vector3 a, Vector3 b, float d) => (a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y) <= d * d;
 
+    /// <summary>Draws a scatter gives up after: past it the view takes the best spot drawn.</summary>
+    public const int ScatterMoves = 400;
+
     /// <summary>
     /// Moves the view until no recorded spot is within the clearance; returns the last spot drawn (or
     /// the target as it was). With a reset index, a list that long is emptied and the view stays.
+    /// Many cards in a small area can leave no free spot at all: after <see cref="ScatterMoves"/>
+    /// draws the view keeps the spot farthest from its nearest neighbour instead of drawing forever.
     /// </summary>
     private static Vector3 scatter(GameObject view, List<Vector3> spots, float clearance, Vector3 target, Func<Vector3> draw, int reset = int.MaxValue)
     {
+        int moves = 0;
+        var best = (spot: view.transform.position, target, gap: float.MinValue);
         for (int j = 0; j < spots.Count;)
         {
             if (j >= reset)
@@ -52,6 +59,14 @@ public partial class StateSceneMain
             }
             if (near(spots[j], view.transform.position, clearance))
             {
+                float gap = spots.Min(p => (p.X - view.transform.position.X) * (p.X - view.transform.position.X) + (p.Y - view.transform.position.Y) * (p.Y - view.transform.position.Y));
+                if (gap > best.gap)
+                    best = (view.transform.position, target, gap);
+                if (++moves > ScatterMoves)
+                {
+                    view.transform.position = best.spot;
+                    return best.target;
+                }
                 target = draw();
                 view.transform.position = target;
                 j = 0;

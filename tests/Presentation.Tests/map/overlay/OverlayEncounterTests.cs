@@ -244,6 +244,17 @@ public sealed class OverlayEncounterTests : IDisposable
     }
 
     [Fact]
+    public void Forty_removed_cards_all_show_though_no_free_spot_is_left_for_the_last_ones()
+    {
+        int before = cardViews().Count;
+        trigger(new Level.Encounters.AutoRemoveCardFromDeckEncounter(entry(LevelEntryPointBluePrints.camp_entry),
+            Enumerable.Repeat(CardBluePrints.m_card_11020, 40).ToList()));
+        Assert.Equal(40, cardViews().Count - before);
+        // each card goes a little after the one before it
+        Assert.True(host.StepUntil(() => cardViews().Count == before, 60 * 30), "the removed cards did not go");
+    }
+
+    [Fact]
     public void In_a_change_the_old_card_goes_before_the_new_one_shows_three_seconds_after_the_flight_began()
     {
         int before = cardViews().Count;
