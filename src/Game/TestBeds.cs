@@ -19,6 +19,7 @@ public static class TestBeds
 #if DEBUG
         [ToolkitTestScene.Name] = alone(ToolkitTestScene.Name, ToolkitTestScene.Register),
         [CardTestScene.Name] = alone(CardTestScene.Name, CardTestScene.Register),
+        [CardGalleryTestBed.Name] = alone(CardGalleryTestBed.Name, CardGalleryTestBed.Register),
         [WidgetTestScene.Name] = alone(WidgetTestScene.Name, WidgetTestScene.Register),
         [TipsTestScene.Name] = alone(TipsTestScene.Name, TipsTestScene.Register),
         [TipsTestScene.PagesName] = alone(TipsTestScene.PagesName, TipsTestScene.Register),

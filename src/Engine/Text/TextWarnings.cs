@@ -57,11 +57,13 @@ public static class TextWarnings
     /// reports what is wrong. The last line's leading below the letters is not counted, and a box
     /// of no width or height is taken as unbounded in that direction.
     /// </summary>
-    public static bool Check(GameObject where, TextLayout layout, float boxWidth, float boxHeight, float size)
+    public static bool Check(GameObject where, TextLayout layout, float boxWidth, float boxHeight, float size, string? text = null)
     {
+        // the text as the label holds it (markup and line breaks shown), so a glued mark or a stray tag can be seen
+        string shown = (text ?? layout.plain).Replace("\n", "\\n");
         bool warned = layout.missingGlyphs.Count > 0;
         if (warned)
-            Raise(new TextWarning(TextWarningKind.MissingGlyph, PathOf(where), layout.plain,
+            Raise(new TextWarning(TextWarningKind.MissingGlyph, PathOf(where), shown,
                 string.Join(", ", layout.missingGlyphs.Select(cp => "U+" + cp.ToString("X4", CultureInfo.InvariantCulture)))));
         if (layout.width <= 0) return warned;
         float slack = size * 0.1f;
@@ -69,7 +71,7 @@ public static class TextWarnings
         bool wide = boxWidth > 0 && layout.width > boxWidth + slack;
         bool tall = boxHeight > 0 && textHeight > boxHeight + slack;
         if (!wide && !tall) return warned;
-        Raise(new TextWarning(TextWarningKind.Overflow, PathOf(where), layout.plain,
+        Raise(new TextWarning(TextWarningKind.Overflow, PathOf(where), shown,
             string.Create(CultureInfo.InvariantCulture, $"{boxWidth:0.##}x{boxHeight:0.##} holds a text of {layout.width:0.##}x{textHeight:0.##}")));
         return true;
     }
@@ -85,7 +87,7 @@ public static class TextWarnings
             if (ReferenceEquals(_checked, text) || _checked == text) return;
             _checked = text;
             if (_warned?.Contains(text) == true) return;
-            if (!TextWarnings.Check(where, layout, boxWidth, boxHeight, size)) return;
+            if (!TextWarnings.Check(where, layout, boxWidth, boxHeight, size, text)) return;
             (_warned ??= new(StringComparer.Ordinal)).Add(text);
         }
     }

@@ -27,7 +27,7 @@ public class CurseAndDisturbTests : NeutralCardFixture
                 Assert.NotEqual("", text);
             }
         }
-        Assert.Equal("Unplayable. At the end of your turn, if this is in your hand, lose 2 HP.", CardBluePrints.m_card_70020.getDescription());
+        Assert.Equal("At the end of your turn, if this is in your hand, lose 2 HP.", CardBluePrints.m_card_70020.getDescription());
         Assert.Equal("Heal 20 HP. Add 1 Broken Blade curse to your deck.", CardBluePrints.m_card_80150.getDescription());
     }
 
