@@ -32,6 +32,8 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/UI/Numbers/", StringComparison.Ordinal), new("digits", 1, Digits.Draw)),
         (p => p.StartsWith("Pic/Effect/", StringComparison.Ordinal) || p.StartsWith("Pic/Effects/", StringComparison.Ordinal), new("effect-sprite", 1, Effects.Draw)),
         (p => p.StartsWith("Pic/Behavior/", StringComparison.Ordinal), new("intent-icon", 1, Icons.Intent)),
+        (p => p.StartsWith("Pic/UI/CreateHero/role_", StringComparison.Ordinal) || (p.StartsWith("Pic/UI/CreateHero/icon_", StringComparison.Ordinal) && p != "Pic/UI/CreateHero/icon_choose"),
+            new("hero-portrait", 1, Figures.Portrait)),
         (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_(token_)?\d+$"), new("monster", 1, Figures.Monster)),
         (p => p.StartsWith("Pic/Battle/Creature/hero_", StringComparison.Ordinal) || p.StartsWith("Pic/UIElements/state_pro_", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
         (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 1, Figures.Bestiary)),
@@ -39,7 +41,7 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Talents/", StringComparison.Ordinal) || p.StartsWith("Pic/Window/TalentWindow/", StringComparison.Ordinal), new("talent-icon", 1, Icons.Talent)),
         (p => p.StartsWith("Pic/Artifacts/ninpoucho/", StringComparison.Ordinal), new("ninpoucho", 1, Icons.Ninpoucho)),
         (p => p.StartsWith("Pic/UI/Inline/", StringComparison.Ordinal), new("inline-icon", 1, Icons.Inline)),
-        (p => p.StartsWith("Pic/Window/ArtifactReward/scroll_", StringComparison.Ordinal), new("reward-scroll", 1, Icons.RewardScroll)),
+        (p => p.StartsWith("Pic/Window/ArtifactReward/scroll_", StringComparison.Ordinal), new("reward-scroll", 2, Icons.RewardScroll)),
         (p => p.StartsWith("Pic/UIElements/Icon/", StringComparison.Ordinal) || p.StartsWith("Pic/Artifacts/", StringComparison.Ordinal)
               || p.StartsWith("Pic/HandBookUI/", StringComparison.Ordinal), new("record-icon", 1, Icons.Record)),
         (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 1, Scenes.Event)),
@@ -59,7 +61,7 @@ public static class ArtRecipes
     };
 
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
-    public static bool OwnsSize(PictureNeed need) => For(need).family is "banner" or "novice" or "card-picture";
+    public static bool OwnsSize(PictureNeed need) => For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll";
 
     /// <summary>Families drawn from what a record says of itself (name, type, rank): their pictures are final only after the records' walk.</summary>
     public static bool IsRecordFamily(PictureNeed need) => For(need).family is "card-picture" or "buff-icon" or "intent-icon" or "talent-icon"
@@ -85,6 +87,10 @@ public static class ArtRecipes
         "hero" => need.path.Contains("battle_win", StringComparison.Ordinal) || need.path.Contains("battle_loss", StringComparison.Ordinal) ? (640, 360)
             : need.path.StartsWith("Pic/Battle/Creature/", StringComparison.Ordinal) ? (160, 250) : (128, 128),
         "event-scene" => (640, 360),
+        // the quest choice lays a scroll out 5.4 × 8.6 units
+        "reward-scroll" => (216, 344),
+        // the hero choice's tall picture (laid out 460 × 720) and its round button
+        "hero-portrait" => need.leaf.StartsWith("role_", StringComparison.Ordinal) ? (276, 432) : (128, 128),
         "banner" => (768, 48),
         "novice" => (640, 360),
         "buff-icon" or "intent-icon" => (64, 64),

@@ -84,7 +84,7 @@ public static class PictureCensus
                 yield return new PictureNeed($"{Prefix}Artifacts/ninpoucho/magatama_part_{type}_{i}_light", 64, 64, NeedSource.Fixed);
             }
         foreach (var colour in new[] { "yello", "bule", "red" })
-            yield return new PictureNeed($"{Prefix}Window/ArtifactReward/scroll_{colour}", 256, 256, NeedSource.Fixed);
+            yield return new PictureNeed($"{Prefix}Window/ArtifactReward/scroll_{colour}", 216, 344, NeedSource.Fixed);
         foreach (var type in Enum.GetNames<ResourceType>())
             yield return new PictureNeed(InlinePath(type), 48, 48, NeedSource.Fixed);
         foreach (var intent in new[] { "behavior_attack", "behavior_attack_2", "behavior_attack_3", "behavior_attack_buff_2", "behavior_attack_debuff_2", "behavior_multi_attack_2" })

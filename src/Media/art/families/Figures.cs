@@ -177,6 +177,33 @@ public static class Figures
         DrawHero(p, career, p.bounds, portrait);
     }
 
+    /// <summary>
+    /// The hero choice's pictures: "role_…" the whole figure standing before a lit backdrop in the
+    /// career's ink, "icon_…" its head and shoulders for the round button.
+    /// </summary>
+    public static void Portrait(Painter p, PictureNeed need)
+    {
+        string career = Bits.Career(need);
+        if (!need.leaf.StartsWith("role_", StringComparison.Ordinal))
+        {
+            DrawHero(p, career, p.bounds, portrait: true);
+            return;
+        }
+        var robe = Career(career);
+        float w = p.width, h = p.height, s = p.stroke;
+        var frame = SKRect.Inflate(p.bounds, -s, -s);
+        using (var back = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+                   [Mix(Night, robe, 0.45f), Mix(Night, robe, 0.2f), Darker(Night, 0.3f)], null, SKShaderTileMode.Clamp) })
+        using (var plate = Painter.RoundRect(frame, w * 0.06f))
+            p.canvas.DrawPath(plate, back);
+        p.RadialGlow(w / 2, h * 0.42f, w * 0.55f, Lighter(robe, 0.5f).WithAlpha(150));
+        var rng = Bits.Random(need);
+        CardPictures.Hills(p, rng, h * 0.9f, Darker(robe, 0.6f), 0.04f);
+        // the figure stands on the ground line, a little smaller than the picture
+        DrawHero(p, career, new SKRect(w * 0.1f, h * 0.14f, w * 0.9f, h * 0.93f), portrait: false);
+        using (var rim = Painter.RoundRect(frame, w * 0.06f)) p.Outline(rim, Lighter(robe, 0.35f), s * 1.4f);
+    }
+
     internal static void DrawHero(Painter p, string career, SKRect area, bool portrait)
     {
         var robe = Career(career);

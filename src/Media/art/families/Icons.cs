@@ -212,16 +212,53 @@ public static class Icons
         }
     }
 
-    /// <summary>The artifact reward's scroll, yellow, blue or red by rank.</summary>
+    /// <summary>
+    /// The quest choice's hanging scrolls, one ink a rank (bronze common, blue uncommon, crimson
+    /// rare): gold-capped rods top and bottom and a deep cloth in the rank's ink between, dark
+    /// enough that the screen's light name and task text read on it.
+    /// </summary>
     public static void RewardScroll(Painter p, PictureNeed need)
     {
-        var ink = need.leaf switch { "scroll_red" => Rank("rare"), "scroll_bule" => Rank("uncommon"), _ => C(0xd9b341) };
+        var ink = ScrollInk(need.leaf);
         float w = p.width, h = p.height, s = p.stroke;
-        p.RadialGlow(w / 2, h / 2, w * 0.5f, Lighter(ink, 0.4f).WithAlpha(120));
-        p.Glyph("scroll", SKRect.Inflate(p.bounds, -w * 0.12f, -h * 0.12f), ink, s);
-        using var tie = Painter.Line(Darker(ink, 0.4f), s * 1.4f);
-        p.canvas.DrawLine(w * 0.3f, h * 0.5f, w * 0.7f, h * 0.5f, tie);
+        float rod = h * 0.045f;
+        var cloth = new SKRect(w * 0.08f, rod * 1.2f, w * 0.92f, h - rod * 1.2f);
+        using (var mount = Painter.RoundRect(cloth, s))
+        using (var paint = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(cloth.Left, cloth.Top), new SKPoint(cloth.Right, cloth.Bottom),
+                   [Mix(Night, ink, 0.7f), Mix(Night, ink, 0.45f)], null, SKShaderTileMode.Clamp) })
+        {
+            p.canvas.DrawPath(mount, paint);
+            p.Outline(mount, Ink, s);
+        }
+        // the inner panel the texts sit on, a shade darker, framed by a thin rank-ink line
+        var panel = new SKRect(cloth.Left + w * 0.07f, cloth.Top + h * 0.035f, cloth.Right - w * 0.07f, cloth.Bottom - h * 0.035f);
+        using (var inner = Painter.RoundRect(panel, s * 0.8f))
+        {
+            p.Flat(inner, Mix(Night, ink, 0.3f));
+            p.Outline(inner, Lighter(ink, 0.35f), s * 0.6f);
+        }
+        // a faint seeded weave so the cloth is not flat
+        p.Grain(panel, need.seed, Lighter(ink, 0.2f).WithAlpha(28), 60);
+        foreach (float y in new[] { rod * 1.1f, h - rod * 1.1f })
+        {
+            var bar = new SKRect(w * 0.04f, y - rod / 2, w * 0.96f, y + rod / 2);
+            using (var r = Painter.RoundRect(bar, rod / 2)) p.Shape(r, C(0x5a3a22), s * 0.8f);
+            foreach (float x in new[] { w * 0.04f, w * 0.96f })
+                using (var cap = Painter.Circle(x, y, rod * 0.75f)) p.Shape(cap, Gold, s * 0.6f, round: true);
+        }
+        // the hanging cord
+        using var cord = Painter.Line(Lighter(ink, 0.3f), s * 0.8f);
+        p.canvas.DrawLine(w * 0.3f, rod * 0.6f, w / 2, 0, cord);
+        p.canvas.DrawLine(w * 0.7f, rod * 0.6f, w / 2, 0, cord);
     }
+
+    /// <summary>The scroll's ink by its file name (the paths keep their spellings: "yello", "bule").</summary>
+    public static SKColor ScrollInk(string leaf) => leaf switch
+    {
+        "scroll_red" => C(0xb3342b),
+        "scroll_bule" => Rank("uncommon"),
+        _ => Rank("common"),
+    };
 
     /// <summary>
     /// The medallion every round icon shares: a lit rim, a dark field and the name's glyph in

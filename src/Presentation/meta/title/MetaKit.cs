@@ -27,13 +27,15 @@ public static class MetaKit
     public static readonly Color RedDotInk = Color.FromBytes(220, 40, 40);
 
     /// <summary>A plain picture registered under its final name unless something registered it first.</summary>
+    /// A picture the "pic" bundle has (or the art kit can draw) under that name wins over the stand-in.
     public static Sprite picture(string path, int width, int height, Color color)
     {
-        if (Resources.Load<Sprite>(path) is { } existing)
-            return existing;
-        var sprite = Sprite.Create(Texture2D.Solid(width, height, color, path), new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f));
-        Resources.Register(path, () => sprite);
-        return sprite;
+        if (!Resources.Exists(path))
+        {
+            var sprite = Sprite.Create(Texture2D.Solid(width, height, color, path), new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f));
+            Resources.Register(path, () => sprite);
+        }
+        return ResourceMangaer.GetSingleton().LoadResource<Sprite>(path) ?? Resources.Load<Sprite>(path)!;
     }
 
     /// <summary>A short silence under a sound's final name, unless something registered that name first.</summary>
