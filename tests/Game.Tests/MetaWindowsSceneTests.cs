@@ -85,7 +85,13 @@ public sealed class MetaWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
             300 screenshot shown
             302 quit
             """);
-        Assert.True(near(select[260, 320], rgb(TitleTemplates.HeroInks[0])), $"the monk's portrait: {select[260, 320]}");
+        // the monk's portrait is the kit's figure before a lit backdrop, no longer one flat plate
+        var portrait = new HashSet<(byte, byte, byte)>();
+        for (int y = 200; y <= 440; y += 4)
+            for (int x = 200; x <= 320; x += 4)
+                portrait.Add(select[x, y]);
+        Assert.True(portrait.Count > 12, $"the monk's portrait shows {portrait.Count} colours");
+        Assert.False(near(select[260, 320], rgb(TitleTemplates.HeroInks[0])), $"the monk's portrait is the plain stand-in: {select[260, 320]}");
         var levels = run("meta-growup", """
             330 screenshot shown
             332 quit

@@ -69,10 +69,19 @@ public sealed class TitleTourTests : IClassFixture<XDisplay>, IDisposable
             "\"start_difficulty0\": result=1", "Scene LevelScene is in"]);
 
         // the chosen hero's picture stands at the left
+        // (the kit's figure in the career's ink, no longer a plain plate; the two differ)
         var monk = PngImage.Load(Path.Combine(_folder, "monk.png"));
-        Assert.True(near(monk[260, 320], rgb(TitleTemplates.HeroInks[0])), $"the monk's picture: {monk[260, 320]}");
         var onmyoji = PngImage.Load(Path.Combine(_folder, "onmyoji.png"));
-        Assert.True(near(onmyoji[260, 320], rgb(TitleTemplates.HeroInks[1])), $"the onmyoji's picture: {onmyoji[260, 320]}");
+        foreach (var (name, shot) in new[] { ("monk", monk), ("onmyoji", onmyoji) })
+        {
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 200; y <= 440; y += 4)
+                for (int x = 200; x <= 320; x += 4)
+                    colours.Add(shot[x, y]);
+            Assert.True(colours.Count > 12, $"the {name}'s picture shows {colours.Count} colours");
+        }
+        var (m, o) = (monk[260, 320], onmyoji[260, 320]);
+        Assert.True(Math.Abs(m.r - o.r) + Math.Abs(m.g - o.g) + Math.Abs(m.b - o.b) > 60, $"the monk's and onmyoji's pictures look alike: {m} {o}");
         // the first difficulty chosen: its button lit, the next one black
         var difficulty = PngImage.Load(Path.Combine(_folder, "difficulty.png"));
         // (in its plain or its focused look: the pointer left it just now)

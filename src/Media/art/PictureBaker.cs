@@ -13,7 +13,7 @@ namespace Quillhaven.Media.Art;
 public static class PictureBaker
 {
     /// <summary>Raised when something every recipe shares changes (the style sheet, the painter, the glyphs).</summary>
-    public const int KitVersion = 2;
+    public const int KitVersion = 3;
     public const string RecordFile = "pictures.made";
 
     private static readonly object s_lock = new();
