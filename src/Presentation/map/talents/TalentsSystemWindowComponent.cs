@@ -60,19 +60,7 @@ public partial class TalentsSystemWindowComponent : GameWindowComponentBase<Tale
         _ => m_talent_layer_objs_4,
     };
 
-    private List<PlayerTalentSystem.TalentSelectionInstance> nodesOf(int layer)
-    {
-        var system = talentSystem;
-        if (system == null)
-            return new();
-        return layer switch
-        {
-            1 => system.m_talent_layer_1,
-            2 => system.m_talent_layer_2,
-            3 => system.m_talent_layer_3,
-            _ => system.m_talent_layer_4,
-        };
-    }
+    private List<PlayerTalentSystem.TalentSelectionInstance> nodesOf(int layer) => TalentRings.nodesOf(talentSystem, layer);
 
     private IEnumerable<GameObject> allSlots() =>
         m_talent_layer_objs_1.Concat(m_talent_layer_objs_2).Concat(m_talent_layer_objs_3).Concat(m_talent_layer_objs_4)
@@ -156,27 +144,10 @@ public partial class TalentsSystemWindowComponent : GameWindowComponentBase<Tale
     // ---- rings ----
 
     /// <summary>The open rings: 1, and one more for each of layers 1 to 3 holding a bought node.</summary>
-    public int GetCircleFlag()
-    {
-        int flag = 1;
-        for (int layer = 1; layer <= 3; layer++)
-        {
-            if (nodesOf(layer).Any(n => n.m_actived))
-                flag++;
-        }
-        return flag;
-    }
+    public int GetCircleFlag() => TalentRings.circleFlag(talentSystem);
 
     /// <summary>The node's layer plus one; 1 for a node in no layer.</summary>
-    public int GetTalentNextCircleFlag(PlayerTalentSystem.TalentSelectionInstance? select_talent)
-    {
-        for (int layer = 1; layer <= 4; layer++)
-        {
-            if (select_talent != null && nodesOf(layer).Contains(select_talent))
-                return layer + 1;
-        }
-        return 1;
-    }
+    public int GetTalentNextCircleFlag(PlayerTalentSystem.TalentSelectionInstance? select_talent) => TalentRings.nextCircleFlag(talentSystem, select_talent);
 
     /// <summary>Rings needed to buy a talent of this rank.</summary>
     public static int neededRings(TalentBluePrint.Rank rank) => rank switch
@@ -252,7 +223,7 @@ public partial class TalentsSystemWindowComponent : GameWindowComponentBase<Tale
             view?.setEnabled(node.m_enabled);
             if (!node.m_enabled)
                 return;
-            recordSeen(node.m_talent_blue_print, node.m_talent_blue_print.m_resources.m_display_name);
+            TalentRings.recordSeen(node.m_talent_blue_print, node.m_talent_blue_print.m_resources.m_display_name);
         }
         if (!node.m_actived)
             return;
@@ -281,15 +252,6 @@ public partial class TalentsSystemWindowComponent : GameWindowComponentBase<Tale
     private bool lineLit(int line) => brightOf(line)?.activeSelf == true;
 
     private void lightLine(int line) => brightOf(line)?.SetActive(true);
-
-    private static void recordSeen(TalentBluePrint bp, string? shown)
-    {
-        var ids = GameMainData.getSingleton().m_player_profile_data.m_talent_map_histroy.m_talent_map_id;
-        if (ids.Contains(bp.m_design_id))
-            return;
-        ids.Add(bp.m_design_id);
-        Log.Info("save map talent:" + shown);
-    }
 
     /// <summary>Ring circleNum + 1 shows during a refresh; the outermost open one glows and unlocks the next slots.</summary>
     public void circleOpen(int circleNum, int flag, List<GameObject?>? talent_objs)
@@ -500,7 +462,7 @@ public partial class TalentsSystemWindowComponent : GameWindowComponentBase<Tale
             foreach (var slot in slotsOf(layer))
             {
                 if (slot?.GetComponent<TalentObjComponent>()?.m_talent_bp is { } bp)
-                    recordSeen(bp, bp.m_design_id.ToString());
+                    TalentRings.recordSeen(bp, bp.m_design_id.ToString());
             }
         }
     }
