@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Engine;
 
@@ -8,7 +9,8 @@ namespace Quillhaven.Bench;
 /// Whole seeded battles of the test hero against the test monster, headless, with the simple policy
 /// (first playable card, else end the turn) and a stand-in scene answering one Continue per frame.
 /// After a fixed warm-up it times several passes on one thread, setting a battle up apart from playing
-/// it, then plays the same number of battles spread over 1, 4 and 8 threads.
+/// it, then plays the same number of battles spread over 1, 4 and 8 threads. Beside the wall clock it
+/// prints the processor time the battles took, which a machine shared with other work disturbs far less.
 /// </summary>
 public sealed class RulesBattleBench : IBenchmark
 {
@@ -39,13 +41,16 @@ public sealed class RulesBattleBench : IBenchmark
 
             var rates = new List<double>();
             var play_rates = new List<double>();
+            var cpu_rates = new List<double>();
             long setup_bytes = 0, battle_bytes = 0, frames = 0, events = 0;
             int won = 0;
             double setup_seconds = 0, battle_seconds = 0;
             for (int pass = 0; pass < Passes; pass++)
             {
                 GC.Collect();
+                double cpu_before = ThreadClock.seconds();
                 var figures = pass_(1000 + pass * BattlesPerPass, BattlesPerPass);
+                cpu_rates.Add(BattlesPerPass / (ThreadClock.seconds() - cpu_before));
                 rates.Add(BattlesPerPass / (figures.setup_seconds + figures.battle_seconds));
                 play_rates.Add(BattlesPerPass / figures.battle_seconds);
                 setup_bytes += figures.setup_bytes;
@@ -60,6 +65,8 @@ public sealed class RulesBattleBench : IBenchmark
             output.WriteLine($"one thread, {Passes} passes of {BattlesPerPass:N0} battles, set-up and battle: "
                 + $"min {rates.Min():N0} / median {median(rates):N0} / max {rates.Max():N0} battles/s");
             output.WriteLine($"  the battle alone: min {play_rates.Min():N0} / median {median(play_rates):N0} / max {play_rates.Max():N0} battles/s");
+            if (ThreadClock.Works)
+                output.WriteLine($"  per processor second of this thread, set-up and battle: min {cpu_rates.Min():N0} / median {median(cpu_rates):N0} / max {cpu_rates.Max():N0} battles/s");
             output.WriteLine($"  set-up: {setup_bytes / total:N0} bytes and {setup_seconds / total * 1e6:N1} µs a battle; "
                 + $"the battle after set-up: {battle_bytes / total:N0} bytes and {battle_seconds / total * 1e6:N1} µs");
             output.WriteLine($"  {(double)frames / total:N0} frames and {(double)events / total:N0} events a battle, player won {won:N0} of {total:N0}");
@@ -69,6 +76,11 @@ public sealed class RulesBattleBench : IBenchmark
             {
                 GC.Collect();
                 double rate;
+                var process = Process.GetCurrentProcess();
+                var cpu_before = process.TotalProcessorTime;
+                var paused_before = GC.GetTotalPauseDuration();
+                int gcs_before = GC.CollectionCount(0);
+                var wall = Stopwatch.StartNew();
                 try
                 {
                     rate = threaded(threads, ThreadedBattles);
@@ -80,7 +92,13 @@ public sealed class RulesBattleBench : IBenchmark
                 }
                 if (threads == 1)
                     one = rate;
-                output.WriteLine($"{threads} thread(s), {ThreadedBattles:N0} battles: {rate:N0} battles/s in all ({rate / one:N1}× one thread)");
+                wall.Stop();
+                process.Refresh();
+                double paused = (GC.GetTotalPauseDuration() - paused_before) / wall.Elapsed;
+                int gcs = GC.CollectionCount(0) - gcs_before;
+                double cpu_us = (process.TotalProcessorTime - cpu_before).TotalSeconds / ThreadedBattles * 1e6;
+                output.WriteLine($"{threads} thread(s), {ThreadedBattles:N0} battles: {rate:N0} battles/s in all ({rate / one:N1}× one thread), "
+                    + $"{cpu_us:N0} µs of processor time a battle, {gcs:N0} collections pausing every thread {paused:P0} of the time");
             }
         }
         finally
@@ -185,5 +203,43 @@ public sealed class RulesBattleBench : IBenchmark
         var harness = setUp(seed);
         run(harness, seed);
         return harness;
+    }
+
+    /// <summary>The calling thread's processor time (Linux); elsewhere it reports that it does not work.</summary>
+    private static class ThreadClock
+    {
+        private const int ThreadCpuTimeClock = 3;
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct TimeSpec
+        {
+            public long seconds;
+            public long nanoseconds;
+        }
+
+        [DllImport("libc", EntryPoint = "clock_gettime")]
+        private static extern int clock_gettime(int clock, out TimeSpec time);
+
+        public static readonly bool Works = probe();
+
+        private static bool probe()
+        {
+            try
+            {
+                return OperatingSystem.IsLinux() && clock_gettime(ThreadCpuTimeClock, out _) == 0;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return false;
+            }
+        }
+
+        public static double seconds()
+        {
+            if (!Works)
+                return double.NaN;
+            clock_gettime(ThreadCpuTimeClock, out var time);
+            return time.seconds + time.nanoseconds * 1e-9;
+        }
     }
 }

@@ -5,7 +5,7 @@ namespace Logic;
 public partial class Battlefield
 {
     /// <summary>A card in a battle; its blueprint is a card blueprint.</summary>
-    public partial class CardInstance : Permanent
+    public sealed partial class CardInstance : Permanent
     {
         /// <summary>Where a card instance is; a card is in at most one region.</summary>
         public enum CardRegion

@@ -6,7 +6,7 @@ namespace Logic;
 public partial class Battlefield
 {
     /// <summary>A hero or a monster; its children are its buffs, artifacts, talents, spirit artifacts and intents.</summary>
-    public partial class CreatureInstance : Permanent
+    public sealed partial class CreatureInstance : Permanent
     {
         /// <summary>Behaviour children forced by effects.</summary>
         public OrderedHashSet<Permanent> m_mandatory_behaviors = new();

@@ -9,7 +9,7 @@ public partial class Battlefield
     /// One side of a battle: its cards in their regions, its creatures and hero, and the only place
     /// where a card changes region.
     /// </summary>
-    public partial class PlayerInstance : Permanent
+    public sealed partial class PlayerInstance : Permanent
     {
         public PlayerGlobalData? m_player_data;
         public List<CardInstance> m_hand = new();

@@ -1,7 +1,7 @@
 namespace Design;
 
 /// <summary>A status effect that sits on a creature with a token count.</summary>
-public partial class BuffBluePrint : PermanentBluePrint
+public sealed partial class BuffBluePrint : PermanentBluePrint
 {
     public enum LifeCycle
     {

@@ -1,7 +1,7 @@
 namespace Design;
 
 /// <summary>A card: its rules data and the card class-default hooks (base, class defaults, own).</summary>
-public partial class CardBluePrint : PermanentBluePrint
+public sealed partial class CardBluePrint : PermanentBluePrint
 {
     public enum Rank { unknown = 0, common, uncommon, rare }
     public enum Type { common = 0, attack, defend, action, tactic, item, disturb, curse }

@@ -1,7 +1,7 @@
 namespace Design;
 
 /// <summary>A playable hero: a creature with a career.</summary>
-public class HeroBluePrint : CreatureBluePrint
+public sealed class HeroBluePrint : CreatureBluePrint
 {
     public CareerBluePrint? m_career_blue_print;
 }

@@ -3,7 +3,7 @@ using Common;
 namespace Design;
 
 /// <summary>A run-long passive talent.</summary>
-public class TalentBluePrint : PermanentBluePrint
+public sealed class TalentBluePrint : PermanentBluePrint
 {
     public enum Rank { init = 0, common, uncommon, rare }
     public enum Group { common = 0, samurai, ninjia, monk, onmyoji, miko }

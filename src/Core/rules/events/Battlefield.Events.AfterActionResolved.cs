@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class AfterActionResolved : Event
+        public sealed class AfterActionResolved : Event
         {
             public Permanent? m_source;
             public Action? m_action;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class AfterBattleBegin : Event
+        public sealed class AfterBattleBegin : Event
         {
         }
     }

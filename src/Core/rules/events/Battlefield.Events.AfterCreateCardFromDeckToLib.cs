@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class AfterCreateCardFromDeckToLib : Event
+        public sealed class AfterCreateCardFromDeckToLib : Event
         {
             public PlayerInstance? m_player;
 

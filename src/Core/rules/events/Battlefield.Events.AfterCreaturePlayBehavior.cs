@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class AfterCreaturePlayBehavior : Event
+        public sealed class AfterCreaturePlayBehavior : Event
         {
             public CreatureInstance? m_creature_instance;
             public Permanent[]? m_targets;

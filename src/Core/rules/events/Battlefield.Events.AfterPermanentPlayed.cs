@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class AfterPermanentPlayed : Event
+        public sealed class AfterPermanentPlayed : Event
         {
             public PermanentPlayInfo? m_play_info;
             public PlayerInstance.PlayPermanentResult? m_play_result;

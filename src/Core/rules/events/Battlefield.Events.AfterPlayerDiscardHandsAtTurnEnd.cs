@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class AfterPlayerDiscardHandsAtTurnEnd : Event
+        public sealed class AfterPlayerDiscardHandsAtTurnEnd : Event
         {
             public PlayerInstance? m_player;
 

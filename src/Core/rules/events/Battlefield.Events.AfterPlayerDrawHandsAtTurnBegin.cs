@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class AfterPlayerDrawHandsAtTurnBegin : Event
+        public sealed class AfterPlayerDrawHandsAtTurnBegin : Event
         {
             public PlayerInstance? m_player;
 

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class AfterSelectCardsChoice : Event
+        public sealed class AfterSelectCardsChoice : Event
         {
             public PlayerInstance? m_player_instance;
             public PlayerInstance.CardSelectionInfo? m_card_selection_info;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class AfterShowCard : Event
+        public sealed class AfterShowCard : Event
         {
             public PlayerInstance? m_player_instance;
             public PlayerInstance.CardShowerInfo? m_card_shower_info;

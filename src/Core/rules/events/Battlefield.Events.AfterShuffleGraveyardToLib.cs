@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class AfterShuffleGraveyardToLib : Event
+        public sealed class AfterShuffleGraveyardToLib : Event
         {
             public PlayerInstance? m_player;
 

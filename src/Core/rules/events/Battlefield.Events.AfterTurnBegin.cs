@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class AfterTurnBegin : Event
+        public sealed class AfterTurnBegin : Event
         {
             public PlayerInstance? m_player;
         }

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class BeforeBattleBegin : Event
+        public sealed class BeforeBattleBegin : Event
         {
         }
     }

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class BeforeBattleOver : Event
+        public sealed class BeforeBattleOver : Event
         {
         }
     }

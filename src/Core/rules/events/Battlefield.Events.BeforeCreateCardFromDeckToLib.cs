@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class BeforeCreateCardFromDeckToLib : Event
+        public sealed class BeforeCreateCardFromDeckToLib : Event
         {
             public PlayerInstance? m_player;
 

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class BeforePermanentDestroyed : Event
+        public sealed class BeforePermanentDestroyed : Event
         {
             public Permanent? m_source;
             public Permanent? m_destroyed_permanent;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class BeforePlayerDiscardHandsAtTurnEnd : Event
+        public sealed class BeforePlayerDiscardHandsAtTurnEnd : Event
         {
             public PlayerInstance? m_player;
 

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class BeforePlayerDrawHandsAtTurnBegin : Event
+        public sealed class BeforePlayerDrawHandsAtTurnBegin : Event
         {
             public PlayerInstance? m_player;
 

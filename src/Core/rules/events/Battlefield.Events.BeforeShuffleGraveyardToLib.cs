@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class BeforeShuffleGraveyardToLib : Event
+        public sealed class BeforeShuffleGraveyardToLib : Event
         {
             public PlayerInstance? m_player;
 

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class BeforeTurnBegin : Event
+        public sealed class BeforeTurnBegin : Event
         {
             public PlayerInstance? m_player;
         }

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnArtifactEffective : Event
+        public sealed class OnArtifactEffective : Event
         {
             public Permanent? m_target;
 

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnAttackEffective : Event
+        public sealed class OnAttackEffective : Event
         {
             public Permanent? m_source;
             public Permanent? m_target;

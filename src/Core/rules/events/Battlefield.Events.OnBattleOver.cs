@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnBattleOver : Event
+        public sealed class OnBattleOver : Event
         {
             public PlayerInstance? m_winner;
 

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnBattleResolveEnd : Event
+        public sealed class OnBattleResolveEnd : Event
         {
         }
     }

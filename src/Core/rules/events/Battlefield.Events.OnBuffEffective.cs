@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnBuffEffective : Event
+        public sealed class OnBuffEffective : Event
         {
             public Permanent? m_target;
             public int m_state;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnCardBpTransform : Event
+        public sealed class OnCardBpTransform : Event
         {
             public CardBluePrint? m_card_bp_from;
             public CardBluePrint? m_card_bp_to;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnCardCreated : Event
+        public sealed class OnCardCreated : Event
         {
             public PlayerInstance? m_player_instance;
             public CardInstance? m_created_card_instance;

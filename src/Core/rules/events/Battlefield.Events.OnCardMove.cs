@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnCardMove : Event
+        public sealed class OnCardMove : Event
         {
             public PlayerInstance? m_player_instance;
             public Permanent? m_source;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnCardToDeck : Event
+        public sealed class OnCardToDeck : Event
         {
             public PlayerInstance? m_player_instance;
             public CardBluePrint? m_card_bp;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnCardTransform : Event
+        public sealed class OnCardTransform : Event
         {
             public CardInstance? m_card_instance_from;
             public CardInstance? m_card_instance_to;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnExitBattle : Event
+        public sealed class OnExitBattle : Event
         {
         }
     }

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnPermanentCreated : Event
+        public sealed class OnPermanentCreated : Event
         {
             public Permanent? m_source;
             public Permanent? m_created_permanent;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnPermanentEnter : Event
+        public sealed class OnPermanentEnter : Event
         {
             public Permanent? m_attached_permanent;
 

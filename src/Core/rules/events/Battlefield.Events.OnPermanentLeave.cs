@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnPermanentLeave : Event
+        public sealed class OnPermanentLeave : Event
         {
             public Permanent? m_dettached_permanent;
             public Battlefield? m_target_battlefield;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnPermanentPositionChanged : Event
+        public sealed class OnPermanentPositionChanged : Event
         {
             public Permanent? m_permanent;
             public int m_position_before = -1;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnPlayCardFromHandFailed : Event
+        public sealed class OnPlayCardFromHandFailed : Event
         {
             public PlayerInstance? m_player_instance;
             public CardInstance? m_card_instance;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnPlayableBegin : Event
+        public sealed class OnPlayableBegin : Event
         {
             public PlayerInstance? m_player;
 

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnPlayableEnd : Event
+        public sealed class OnPlayableEnd : Event
         {
             public PlayerInstance? m_player;
 

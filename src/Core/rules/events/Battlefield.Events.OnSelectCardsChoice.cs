@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnSelectCardsChoice : Event
+        public sealed class OnSelectCardsChoice : Event
         {
             public PlayerInstance? m_player_instance;
             public PlayerInstance.CardSelectionInfo? m_card_selection_info;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnShowCard : Event
+        public sealed class OnShowCard : Event
         {
             public PlayerInstance? m_player_instance;
             public PlayerInstance.CardShowerInfo? m_card_shower_info;

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnSpiritEffective : Event
+        public sealed class OnSpiritEffective : Event
         {
             public Permanent? m_target;
 

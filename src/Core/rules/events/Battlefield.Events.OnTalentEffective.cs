@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnTalentEffective : Event
+        public sealed class OnTalentEffective : Event
         {
             public Permanent? m_target;
 

@@ -6,7 +6,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public class OnTurnBegin : Event
+        public sealed class OnTurnBegin : Event
         {
             public PlayerInstance? m_player;
         }

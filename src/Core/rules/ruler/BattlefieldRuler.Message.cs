@@ -36,36 +36,36 @@ public partial class BattlefieldRuler
             }
         }
 
-        public class PlayerEnter : Message
+        public sealed class PlayerEnter : Message
         {
         }
 
-        public class EnemyEnter : Message
+        public sealed class EnemyEnter : Message
         {
         }
 
-        public class StartBattle : Message
+        public sealed class StartBattle : Message
         {
         }
 
-        public class EndTurn : Message
+        public sealed class EndTurn : Message
         {
         }
 
         /// <summary>Declared; nothing sends or reads it.</summary>
-        public class EnemyEndTurn : Message
+        public sealed class EnemyEndTurn : Message
         {
         }
 
-        public class ConfirmBattleEnd : Message
+        public sealed class ConfirmBattleEnd : Message
         {
         }
 
-        public class Continue : Message
+        public sealed class Continue : Message
         {
         }
 
-        public class PlayCardFromHand : Message
+        public sealed class PlayCardFromHand : Message
         {
             public Battlefield.CardInstance? m_card_instance;
             public Battlefield.Permanent[]? m_target_instances;
@@ -77,7 +77,7 @@ public partial class BattlefieldRuler
                 => string.Format("[{0}] card instance:{1}] \n{2}", GetType().Name, m_card_instance?.getDisplayName() ?? "", PrintLogAllBuffAndHandCardDid());
         }
 
-        public class PlayPermanent : Message
+        public sealed class PlayPermanent : Message
         {
             public Battlefield.Permanent? m_permanent_instance;
             public Battlefield.Permanent[]? m_target_instances;
@@ -88,7 +88,7 @@ public partial class BattlefieldRuler
             public override string getLogInfo() => string.Format("[{0}] permanent: {1}", GetType().Name, m_permanent_instance?.getDisplayName() ?? "");
         }
 
-        public class DoCardSelection : Message
+        public sealed class DoCardSelection : Message
         {
             public Battlefield.PlayerInstance? m_player;
             public Battlefield.PlayerInstance.CardSelectionInfo? m_selected_card_info;
@@ -97,7 +97,7 @@ public partial class BattlefieldRuler
                 => string.Format("[{0}] card selection info: {1}", GetType().Name, m_selected_card_info?.getLogInfo() ?? "");
         }
 
-        public class DoEndCardShower : Message
+        public sealed class DoEndCardShower : Message
         {
             public Battlefield.PlayerInstance? m_player;
             public Battlefield.PlayerInstance.CardShowerInfo? m_card_shower_info;
