@@ -18,6 +18,7 @@ public static class CardWindowTemplates
     public const float Width = 25.6f, Height = 14.4f;
 
     public const string BackgroundPicture = "Pic/UI/Windows/CardList/card_list_background";
+    public const string BackdropPicture = "Pic/UI/Windows/Encounter/encounter_backdrop";
     public const string PanelPicture = "Pic/UI/Windows/CardList/card_list_panel";
     public const string ButtonPicture = "Pic/UI/Windows/CardList/card_list_button";
     public const string ScrollBackPicture = "Pic/UI/Windows/CardList/card_list_scroll_back";
@@ -52,6 +53,8 @@ public static class CardWindowTemplates
         s_registered = true;
         CardTemplates.register();
         StandInPictures.sprite(BackgroundPicture, () => Texture2D.Solid(16, 16, new Color(0.03f, 0.03f, 0.04f, 0.82f), BackgroundPicture));
+        // the dimmed map's own shade, without the map: the map's icons and legend would show through a dim
+        StandInPictures.sprite(BackdropPicture, () => Texture2D.Solid(16, 16, new Color(0.17f, 0.16f, 0.14f, 1f), BackdropPicture));
         StandInPictures.sprite(PanelPicture, () => StandInPictures.framed(240, 160, 4, new Color(0.14f, 0.11f, 0.09f, 0.96f), new Color(0.55f, 0.42f, 0.26f), PanelPicture));
         StandInPictures.sprite(ButtonPicture, () => StandInPictures.framed(240, 80, 4, new Color(0.36f, 0.45f, 0.3f), new Color(0.75f, 0.7f, 0.5f), ButtonPicture));
         StandInPictures.sprite(ScrollBackPicture, () => StandInPictures.framed(20, 200, 2, new Color(0.12f, 0.1f, 0.09f), new Color(0.4f, 0.32f, 0.22f), ScrollBackPicture));
@@ -202,6 +205,14 @@ public static class CardWindowTemplates
     // ---- parts ----
 
     /// <summary>A full-view world canvas one window step in front of its parent, with a dimming background that takes the clicks behind it.</summary>
+    /// <summary>A window over the whole view that hides what lies behind it instead of dimming it.</summary>
+    internal static GameObject screenWindow(string name)
+    {
+        var root = window(name, out var background);
+        background.sprite = StandInPictures.loadSprite(BackdropPicture);
+        return root;
+    }
+
     internal static GameObject window(string name, out Image background)
     {
         var root = GameObject.CreateUI(name, null);

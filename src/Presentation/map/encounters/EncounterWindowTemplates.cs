@@ -97,7 +97,7 @@ public static class EncounterWindowTemplates
 
     private static GameObject buildCamp()
     {
-        var root = window("CampEncountersWindow", out _);
+        var root = screenWindow("CampEncountersWindow");
         var c = root.AddComponent<CampEncountersWindowComponent>();
         c.m_encounter_title_text = label(root, "Title", new Vector2(0, 5.4f), new Vector2(18f, 1f), 0.7f);
         for (int i = 0; i < CampButtonCount; i++)

@@ -93,7 +93,7 @@ public static class GambleWindowTemplates
 
     private static GameObject buildGamble()
     {
-        var root = window("GamblesWindow", out _);
+        var root = screenWindow("GamblesWindow");
         var c = root.AddComponent<GamblesWindowComponent>();
         label(root, "Title", new Vector2(0, 5.3f), new Vector2(20f, 0.9f), 0.6f).text = LocalizationManager.getLocalizationString("gamble_title");
         label(root, "Hint", new Vector2(0, 4.5f), new Vector2(20f, 0.6f), 0.34f).text = LocalizationManager.getLocalizationString("gamble_hint");

@@ -50,7 +50,7 @@ public static class ShopWindowTemplates
 
     private static GameObject buildShop()
     {
-        var root = window("ShopEncounterWindow", out _);
+        var root = screenWindow("ShopEncounterWindow");
         var c = root.AddComponent<ShopEncounterWindowComponent>();
         var title = label(root, "Title", new Vector2(0, 5.3f), new Vector2(20f, 0.9f), 0.6f);
         title.text = LocalizationManager.getLocalizationString(TitleKey);
