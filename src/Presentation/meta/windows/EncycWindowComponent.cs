@@ -357,18 +357,15 @@ public class EncycWindowComponent : GameWindowComponentBase<EncycWindow>
             view.setDisabled(false);
             if (!met.Contains(bp.m_design_id))
             {
-                // its silhouette; until that picture exists, the icon greyed
+                // its silhouette, greyed as never-met cards are (the silhouette pictures carry their rank's colours)
                 if (view.m_icon_obj?.GetComponent<Image>() is { } image)
                 {
                     string? path = bp.m_resources.m_artifact_map_obj_resource_path;
                     // (the record's default names a template, not a picture)
                     if (path != null && path.StartsWith("Pic/", StringComparison.Ordinal) && ArtifactFactory.loadSprite(path) is { } silhouette)
                         image.sprite = silhouette;
-                    else
-                    {
-                        image.material = Material.CreateGrey();
-                        image.color = Color.HSVToRGB(0f, 0f, 0.6f) with { a = 1f };
-                    }
+                    image.material = Material.CreateGrey();
+                    image.color = Color.HSVToRGB(0f, 0f, 0.6f) with { a = 1f };
                 }
                 view.m_main_texture = null;
                 view.is_unlock = false;

@@ -2,6 +2,7 @@ using Design;
 using Logic;
 using Present;
 using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.meta.boot;
 using static Quillhaven.Presentation.Tests.meta.windows.MetaWindowsKit;
@@ -81,14 +82,21 @@ public class EncyclopediaTests
         using var stage = title();
         var spirits = CareerBluePrints.m_common.m_full_spirit_artifacts.ToList();
         stage.profile.m_sprit_map_histroy.m_sprit_map_id.Add(spirits[0].m_design_id);
+        var general = CareerBluePrints.m_common.m_full_general_artifacts;
+        stage.profile.m_aritfact_map_histroy.m_aritfact_map_id.Add(general[0].m_design_id);
         var encyc = open(stage);
         encyc.m_top_toggle_list[2].State.Value = true;
         int artifacts = encyc.m_scroll_item_parent[1].childCount;
-        Assert.Equal(CareerBluePrints.m_common.m_full_general_artifacts.Count, artifacts);
+        Assert.Equal(general.Count, artifacts);
+        // a met artifact in its colours, every other one grey like a card never met, silhouette or not
+        var grey = encyc.m_scroll_item_parent[1].children
+            .Select(e => e.GetComponentInChildren<ArtifactObjComponent>(true)!.m_icon_obj!.GetComponent<Image>()!.material?.shader.name == Shader.GreyName).ToList();
+        Assert.False(grey[0]);
+        Assert.All(grey.Skip(1), Assert.True);
         encyc.m_top_toggle_list[0].State.Value = true;
         encyc.m_top_toggle_list[2].State.Value = true;
         Assert.Equal(artifacts, encyc.m_scroll_item_parent[1].childCount);
-        Assert.Empty(stage.profile.m_aritfact_map_histroy.m_aritfact_map_id);
+        Assert.Equal(new[] { general[0].m_design_id }, stage.profile.m_aritfact_map_histroy.m_aritfact_map_id);
 
         encyc.m_top_toggle_list[3].State.Value = true;
         Label part(int row, int index) => encyc.m_scroll_item_parent[2].GetChild(row).GetChild(0).GetChild(0).GetChild(index).GetComponent<Label>()!;
