@@ -50,6 +50,30 @@ public class TextWarningTests
         if (overflows) Assert.Equal("Canvas/label", seen.Single().path);
     }
 
+    [Theory]
+    [InlineData("ab cd", 50, 20, 20f, false)]                 // fits: drawn at its size
+    [InlineData("abcdefghij", 50, 20, 10f, false)]            // one word: as wide as the box at 10
+    [InlineData("ab cd ef", 40, 20, 10f, false)]              // one line of 40 at 10 (two lines would need 9)
+    [InlineData("ab cd ef", 40, 44, 16f, false)]              // three lines at 20; "ab cd" fills a line at 16, two lines fit
+    [InlineData("abcdefghijklmnopqrst", 50, 12, 8f, true)]    // two lines even at the smallest, one too many: drawn at it, and warned
+    public void A_best_fit_label_shrinks_its_text_until_it_fits_down_to_its_smallest_size(string text, float w, float h, float drawn, bool warned)
+    {
+        new HeadlessHost();
+        Label? label = null;
+        var seen = Draw(() =>
+        {
+            label = Label(CanvasTests.OverlayCanvas().gameObject, "label", text, w, h, wrap: true);
+            label.bestFit = true;
+            label.minFontSize = 8;
+        });
+        Assert.InRange(label!.drawnFontSize, drawn - 0.1f, drawn + 0.001f);
+        Assert.Equal(warned, seen.Any(s => s.kind == TextWarningKind.Overflow));
+
+        // a short text is drawn at the font size again, or as tall as the box
+        label.text = "ab";
+        Assert.Equal(MathF.Min(20f, h), label.drawnFontSize, 0.1f);
+    }
+
     [Fact]
     public void A_character_no_face_holds_is_warned_about_once_per_label_and_text()
     {

@@ -65,16 +65,22 @@ public static class TextWarnings
         if (warned)
             Raise(new TextWarning(TextWarningKind.MissingGlyph, PathOf(where), shown,
                 string.Join(", ", layout.missingGlyphs.Select(cp => "U+" + cp.ToString("X4", CultureInfo.InvariantCulture)))));
-        if (layout.width <= 0) return warned;
-        float slack = size * 0.1f;
-        float textHeight = layout.height - layout.lineHeight + MathF.Min(size, layout.lineHeight);
-        bool wide = boxWidth > 0 && layout.width > boxWidth + slack;
-        bool tall = boxHeight > 0 && textHeight > boxHeight + slack;
-        if (!wide && !tall) return warned;
+        if (!Overflows(layout, boxWidth, boxHeight, size, size * 0.1f)) return warned;
         Raise(new TextWarning(TextWarningKind.Overflow, PathOf(where), shown,
-            string.Create(CultureInfo.InvariantCulture, $"{boxWidth:0.##}x{boxHeight:0.##} holds a text of {layout.width:0.##}x{textHeight:0.##}")));
+            string.Create(CultureInfo.InvariantCulture, $"{boxWidth:0.##}x{boxHeight:0.##} holds a text of {layout.width:0.##}x{TextHeight(layout, size):0.##}")));
         return true;
     }
+
+    /// <summary>Whether a laid-out text runs past its box by more than the slack, counted as <see cref="Check"/> counts it.</summary>
+    public static bool Overflows(TextLayout layout, float boxWidth, float boxHeight, float size, float slack)
+    {
+        if (layout.width <= 0) return false;
+        bool wide = boxWidth > 0 && layout.width > boxWidth + slack;
+        bool tall = boxHeight > 0 && TextHeight(layout, size) > boxHeight + slack;
+        return wide || tall;
+    }
+
+    private static float TextHeight(TextLayout layout, float size) => layout.height - layout.lineHeight + MathF.Min(size, layout.lineHeight);
 
     /// <summary>A label's memory of the texts it checked: each text is checked when it is first drawn, and warned about once.</summary>
     public struct Once

@@ -39,6 +39,17 @@ public sealed class Label : Graphic, ILayoutElement
     public bool wordWrap { get => _wordWrap; set => LayoutState.Set(ref _wordWrap, value); }
     public float lineSpacing { get => _lineSpacing; set => LayoutState.Set(ref _lineSpacing, value); }
 
+    private bool _bestFit;
+    private float _minFontSize;
+
+    /// <summary>When set, a text too big for the rectangle is drawn smaller, down to <see cref="minFontSize"/>.</summary>
+    public bool bestFit { get => _bestFit; set => LayoutState.Set(ref _bestFit, value); }
+
+    public float minFontSize { get => _minFontSize; set => LayoutState.Set(ref _minFontSize, value); }
+
+    /// <summary>The size the text is drawn at: the font size, or less where best fit shrinks it.</summary>
+    public float drawnFontSize => _bestFit ? FittedSize() : fontSize;
+
     /// <summary>Pictures for &lt;sprite name="…"&gt; looked up before the shared ones.</summary>
     public Func<string, Sprite?>? spriteLookup
     {
@@ -57,17 +68,44 @@ public sealed class Label : Graphic, ILayoutElement
     internal override void EngineDisabled() => LayoutState.MarkDirty();
 
     /// <summary>The layout for the current text and width.</summary>
-    public TextLayout layout => LayoutFor(wordWrap ? rectTransform.rect.width : float.PositiveInfinity);
+    public TextLayout layout => LayoutFor(wrapWidth, drawnFontSize);
 
-    private TextLayout LayoutFor(float width)
+    private float wrapWidth => wordWrap ? rectTransform.rect.width : float.PositiveInfinity;
+
+    private TextLayout LayoutFor(float width, float size)
     {
-        var key = (_text, fontSize, font, richText, wordWrap, width, lineSpacing, TextMetrics.version, InlineSprites.version);
+        var key = (_text, size, font, richText, wordWrap, width, lineSpacing, TextMetrics.version, InlineSprites.version);
         if (_layout is null || key != _key)
         {
-            _layout = TextLayout.Build(_text, fontSize, font, richText, width, lineSpacing, spriteLookup);
+            _layout = TextLayout.Build(_text, size, font, richText, width, lineSpacing, spriteLookup);
             _key = key;
         }
         return _layout;
+    }
+
+    private float _fittedSize;
+    private (string text, float size, float min, string? font, bool rich, bool wrap, float width, float height, float spacing, int metrics, int pictures) _fitKey;
+
+    private float FittedSize()
+    {
+        var r = rectTransform.rect;
+        var key = (_text, fontSize, _minFontSize, font, richText, wordWrap, r.width, r.height, lineSpacing, TextMetrics.version, InlineSprites.version);
+        if (key == _fitKey) return _fittedSize;
+        _fitKey = key;
+        float width = wrapWidth;
+        bool fits(float size) =>
+            !TextWarnings.Overflows(TextLayout.Build(_text, size, font, richText, width, lineSpacing, spriteLookup), r.width, r.height, size, 0f);
+        float hi = fontSize, lo = MathF.Min(_minFontSize > 0 ? _minFontSize : fontSize, fontSize);
+        if (_text.Length == 0 || fits(hi)) return _fittedSize = hi;
+        if (!fits(lo)) return _fittedSize = lo;
+        // the largest size that fits, to a 256th of the range
+        for (int i = 0; i < 8; i++)
+        {
+            float mid = (lo + hi) / 2f;
+            if (fits(mid)) lo = mid;
+            else hi = mid;
+        }
+        return _fittedSize = lo;
     }
 
     /// <summary>The visible characters without tags.</summary>
@@ -98,9 +136,10 @@ public sealed class Label : Graphic, ILayoutElement
     {
         if (_text.Length == 0) return;
         var r = rectTransform.rect;
-        var l = layout;
-        _warnings.Check(gameObject, _text, l, r.width, r.height, fontSize);
-        DrawLayout(ctx, l, r, alignment, transform.localToWorldMatrix, font, fontSize, color);
+        float size = drawnFontSize;
+        var l = LayoutFor(wrapWidth, size);
+        _warnings.Check(gameObject, _text, l, r.width, r.height, size);
+        DrawLayout(ctx, l, r, alignment, transform.localToWorldMatrix, font, size, color);
     }
 
     private TextWarnings.Once _warnings;

@@ -141,11 +141,16 @@ public static class CardTemplates
         card._cardPic = image(root, "Picture", new Vector2(0, 0.6f), new Vector2(2.1f, 1.5f), PicturePath);
         card._cardNameBg = image(root, "NamePlate", new Vector2(0, 1.5f), new Vector2(2.2f, 0.36f), null);
         card._cardName = label(root, "Name", new Vector2(0.1f, 1.5f), new Vector2(1.9f, 0.34f), 0.2f);
+        card._cardName.bestFit = true;
+        card._cardName.minFontSize = 0.13f;
         card._cardTypeBg = image(root, "TypePlate", new Vector2(0, -0.3f), new Vector2(1.0f, 0.26f), null);
         card._cardType = label(root, "Type", new Vector2(0, -0.3f), new Vector2(1.0f, 0.26f), 0.15f);
         card._card_desc_pic = image(root, "DescPlate", new Vector2(0, -0.98f), new Vector2(2.1f, 1.05f), DescPlatePath);
         card._cardDesc = label(root, "Desc", new Vector2(0, -0.98f), new Vector2(2.0f, 1.0f), 0.17f);
         card._cardDesc.wordWrap = true;
+        // a long description is drawn smaller rather than past its plate
+        card._cardDesc.bestFit = true;
+        card._cardDesc.minFontSize = 0.11f;
         card._cardDesc.color = new Color(0.12f, 0.09f, 0.07f);
         card._card_desc_unkonw_pic = image(root, "DescUnknown", new Vector2(0, -0.98f), new Vector2(2.1f, 1.05f), UnknownDescPlatePath);
         card._card_desc_unkonw_pic.gameObject.SetActive(false);
