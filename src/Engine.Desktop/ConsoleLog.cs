@@ -1,15 +1,28 @@
+using System.Diagnostics;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Engine.Desktop;
 
-/// <summary>Copies the engine's log to the standard error stream, where a player's terminal shows it.</summary>
+/// <summary>
+/// Copies the engine's log to the standard error stream, where a player's terminal shows it. With
+/// QUILLHAVEN_LOG_TIMES set, each line starts with the milliseconds since the process started and
+/// the engine's frame, to see where start-up spends its time.
+/// </summary>
 public static class ConsoleLog
 {
     private static int s_attached;
+    private static bool s_timed;
+    private static DateTime s_started;
 
     public static void Attach()
     {
         if (Interlocked.Exchange(ref s_attached, 1) == 1) return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("QUILLHAVEN_LOG_TIMES")))
+        {
+            s_timed = true;
+            using var self = Process.GetCurrentProcess();
+            s_started = self.StartTime.ToUniversalTime();
+        }
         Log.MessageReceived += Write;
     }
 
@@ -18,6 +31,7 @@ public static class ConsoleLog
         string line = kind == LogKind.Log ? text : $"{kind}: {text}";
         if (kind is LogKind.Error or LogKind.Exception or LogKind.Assert && stackTrace.Length > 0)
             line += Environment.NewLine + stackTrace.TrimEnd();
+        if (s_timed) line = $"[{(DateTime.UtcNow - s_started).TotalMilliseconds,6:0} ms, frame {Time.frameCount}] {line}";
         Console.Error.WriteLine(line);
     }
 }

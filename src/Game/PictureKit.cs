@@ -32,7 +32,8 @@ internal static class PictureKit
             {
                 ["Chinese"] = Files("zh-cn"), ["TraditionalChinese"] = Files("zh-tw"), ["Japanese"] = Files("ja"),
             });
-            s_screens = PictureBaker.StartForDelivery(folder);
+            // a test bed registers stand-ins of its own: it counts every time and leaves the game's stamp alone
+            s_screens = PictureBaker.StartForDelivery(folder, testBed ? null : CensusInputs());
             Log.Info($"The screens' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -63,6 +64,28 @@ internal static class PictureKit
                 AssetBundle.GetLoaded(MediaCache.PictureBundle)?.Rescan();
             }
         };
+    }
+
+    /// <summary>
+    /// What the census reads besides the cache: the game's own code (a deterministic build gives an
+    /// assembly a new version id only when its code changed) and the data files and texts.
+    /// </summary>
+    private static string CensusInputs()
+    {
+        var b = new System.Text.StringBuilder();
+        var main = typeof(PictureKit).Assembly;
+        var own = main.GetReferencedAssemblies().Where(n => n.Name?.StartsWith("Quillhaven", StringComparison.Ordinal) == true)
+            .Select(System.Reflection.Assembly.Load).Prepend(main).OrderBy(a => a.GetName().Name, StringComparer.Ordinal);
+        foreach (var a in own)
+            b.Append("code ").Append(a.GetName().Name).Append(' ').Append(a.ManifestModule.ModuleVersionId.ToString("N")).Append('\n');
+        string data = Path.Combine(AssetPaths.root, "scriptabledata");
+        if (Directory.Exists(data))
+            foreach (var file in Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var info = new FileInfo(file);
+                b.Append(System.Globalization.CultureInfo.InvariantCulture, $"data {file} {info.Length} {info.LastWriteTimeUtc.Ticks}\n");
+            }
+        return b.ToString();
     }
 
     // the currencies' icons inside texts, "<sprite name=\"Gold\">"

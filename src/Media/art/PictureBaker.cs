@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Common;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Media.Art;
@@ -9,18 +10,25 @@ namespace Quillhaven.Media.Art;
 /// beside them ("pictures.made") keeps, per path, the kit version, the recipe's family and
 /// version and a digest of its inputs: a warm start draws nothing, a changed recipe redraws its
 /// family alone. Pictures whose pivot is not the centre get a ".pivot" file the loader reads.
+/// A whole census that left nothing undrawn is stamped ("pictures.census": what it was taken from
+/// and the record's size and time then): a start that finds the same inputs and an untouched
+/// record counts nothing, and the census is taken only if a picture is missing after all.
 /// </summary>
 public static class PictureBaker
 {
     /// <summary>Raised when something every recipe shares changes (the style sheet, the painter, the glyphs).</summary>
     public const int KitVersion = 3;
     public const string RecordFile = "pictures.made";
+    public const string StampFile = "pictures.census";
 
     private static readonly object s_lock = new();
     private static string? s_folder;
     private static Dictionary<string, PictureNeed>? s_needs;
     private static Dictionary<string, string>? s_record;
     private static bool s_records_counted;
+    // what the census is taken from this time, and the stamp of the last whole one when that matches it
+    private static string? s_inputs;
+    private static Stamp? s_warm;
 
     public static string KeyOf(PictureNeed need, Func<PictureNeed, ArtRecipe>? recipes = null)
     {
@@ -44,6 +52,9 @@ public static class PictureBaker
 
     /// <summary>Draws what is missing or stale; returns the paths drawn this time.</summary>
     public static IReadOnlyList<string> Bake(string folder, IEnumerable<PictureNeed> needs, int workers = -1,
+        Func<PictureNeed, ArtRecipe>? recipes = null) => Bake(folder, needs, workers, out _, recipes);
+
+    private static IReadOnlyList<string> Bake(string folder, IEnumerable<PictureNeed> needs, int workers, out int failed,
         Func<PictureNeed, ArtRecipe>? recipes = null)
     {
         Directory.CreateDirectory(folder);
@@ -68,6 +79,7 @@ public static class PictureBaker
                 Log.Warning($"The picture '{item.need.path}' could not be drawn: {e.Message}");
             }
         });
+        failed = todo.Count - done.Count;
         if (!done.IsEmpty)
             lock (s_lock)
             {
@@ -126,7 +138,58 @@ public static class PictureBaker
     /// <summary>Forgets what this process knows of a cache (tests that bake into several folders).</summary>
     internal static void Forget()
     {
-        lock (s_lock) { s_folder = null; s_record = null; s_needs = null; s_records_counted = false; }
+        lock (s_lock) { s_folder = null; s_record = null; s_needs = null; s_records_counted = false; s_inputs = null; s_warm = null; }
+    }
+
+    // ---- the stamp of a whole census ----
+
+    /// <summary>What a whole census found: the language its names were read in, and how many pictures.</summary>
+    public sealed record Stamp(string inputs, string record, string language, int pictures);
+
+    /// <summary>
+    /// The census's inputs besides the caller's (the code's versions, the data files): the kit version
+    /// and the faces pictures are lettered in, so new fonts count again.
+    /// </summary>
+    private static string FullInputs(string inputs)
+    {
+        var b = new System.Text.StringBuilder();
+        b.Append(CultureInfo.InvariantCulture, $"kit {KitVersion}\n");
+        foreach (var language in PictureCensus.Languages.Select(l => l.ToString()).Prepend(""))
+            b.Append("fonts ").Append(language).Append(' ').Append(ArtFonts.SignatureOf(language)).Append('\n');
+        return b.Append(inputs.Replace("\r", "").TrimEnd('\n')).ToString();
+    }
+
+    // the record file's size and time: anything that draws into the cache rewrites it
+    private static string RecordStat(string folder)
+    {
+        var info = new FileInfo(Path.Combine(folder, RecordFile));
+        return info.Exists ? string.Create(CultureInfo.InvariantCulture, $"{info.Length} {info.LastWriteTimeUtc.Ticks}") : "none";
+    }
+
+    /// <summary>The cache's stamp, if it was taken from these inputs and nothing was drawn into the cache since; else null.</summary>
+    public static Stamp? CurrentStamp(string folder, string inputs)
+    {
+        string file = Path.Combine(folder, StampFile);
+        string[] lines;
+        try { lines = File.ReadAllLines(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        // record, language, count, then the inputs
+        if (lines.Length < 4 || !lines[0].StartsWith("record ", StringComparison.Ordinal) || !lines[1].StartsWith("language ", StringComparison.Ordinal)
+            || !lines[2].StartsWith("pictures ", StringComparison.Ordinal) || !int.TryParse(lines[2]["pictures ".Length..], CultureInfo.InvariantCulture, out int pictures)) return null;
+        string stamped = string.Join('\n', lines.Skip(3));
+        string record = lines[0]["record ".Length..];
+        if (stamped != FullInputs(inputs) || record == "none" || record != RecordStat(folder)) return null;
+        return new Stamp(stamped, record, lines[1]["language ".Length..], pictures);
+    }
+
+    /// <summary>Stamps the cache after a whole census left nothing undrawn.</summary>
+    public static void WriteStamp(string folder, string inputs, string language, int pictures)
+    {
+        string file = Path.Combine(folder, StampFile);
+        string temp = $"{file}.{Environment.ProcessId}.part";
+        File.WriteAllText(temp, string.Create(CultureInfo.InvariantCulture,
+            $"record {RecordStat(folder)}\nlanguage {language}\npictures {pictures}\n{FullInputs(inputs)}\n"));
+        File.Move(temp, file, overwrite: true);
     }
 
     // ---- the game's use ----
@@ -135,13 +198,24 @@ public static class PictureBaker
     /// Serves the cache: the "pic" delivery waits for the pictures of the fixed paths and the
     /// screens' stand-ins to be drawn (no catalogue is touched), and a picture asked for that the
     /// cache does not hold yet is drawn on the spot. Call once the screens registered their stand-ins.
+    /// With <paramref name="inputs"/> (the versions of the code and data the census reads), a cache
+    /// stamped from the same inputs is served as it is, counting nothing.
     /// </summary>
-    public static Task StartForDelivery(string folder)
+    public static Task StartForDelivery(string folder, string? inputs = null)
     {
+        AssetBundle.SetMaker(MediaCache.PictureBundle, name => MakeOnTheSpot("Pic/" + name));
+        if (inputs is not null && CurrentStamp(folder, inputs) is { } stamp)
+        {
+            lock (s_lock) { s_folder = folder; s_inputs = inputs; s_warm = stamp; s_needs = null; }
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"The screens' pictures: the cache is as its last census left it ({stamp.pictures} pictures)"));
+            return Task.CompletedTask;
+        }
         List<PictureNeed> first;
         lock (s_lock)
         {
             s_folder = folder;
+            s_inputs = inputs;
+            s_warm = null;
             s_needs = PictureCensus.All(withRecords: false);
             // the lettered pictures wait for the texts, the records' for the records
             // a record's picture the screens have a stand-in for is drawn now only when missing: the
@@ -149,7 +223,6 @@ public static class PictureBaker
             first = s_needs.Values.Where(n => !n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal)
                 && (!ArtRecipes.IsRecordFamily(n) || !File.Exists(FileOf(folder, n.path)))).ToList();
         }
-        AssetBundle.SetMaker(MediaCache.PictureBundle, name => MakeOnTheSpot("Pic/" + name));
         var task = Task.Run(() => Timed("screens'", folder, first));
         AssetDelivery.Prepare(MediaCache.PictureBundle, task);
         return task;
@@ -158,24 +231,49 @@ public static class PictureBaker
     /// <summary>
     /// Once start-up has made the language current (after PreloadOK): walks every record for its
     /// pictures on the calling (main) thread, then draws them on workers and lets the bundle read them.
+    /// A cache stamped from the same inputs in the same language is left as it is.
     /// </summary>
     public static Task StartRecords(string folder)
     {
+        string language = (LocalizationManager.currentLanguage ?? Language.English).ToString();
+        string? inputs;
+        lock (s_lock)
+        {
+            inputs = s_inputs;
+            if (s_warm is { } stamp && stamp.language == language && s_folder == folder)
+            {
+                s_records_counted = true;
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"The records' pictures: the cache is as its last census left it ({stamp.pictures} pictures)"));
+                return Task.CompletedTask;
+            }
+        }
         var all = PictureCensus.All(withRecords: true);
-        lock (s_lock) { s_needs = all; s_records_counted = true; }
+        lock (s_lock) { s_needs = all; s_records_counted = true; s_warm = null; }
         var list = all.Values.ToList();
         // the caller lets the open bundle read the new files, on the main thread, once this is done
         // the game runs meanwhile: leave its main thread and the drawing a core each
         int workers = Math.Max(1, Environment.ProcessorCount - 2);
-        return Task.Run(() => Timed("records'", folder, list, workers));
+        return Task.Run(() =>
+        {
+            var (_, whole) = TimedBake("records'", folder, list, workers);
+            if (whole && inputs is not null)
+            {
+                try { lock (s_lock) WriteStamp(folder, inputs, language, list.Count); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The picture cache cannot be stamped: {e.Message}"); }
+            }
+        });
     }
 
-    private static IReadOnlyList<string> Timed(string what, string folder, List<PictureNeed> needs, int workers = -1)
+    private static IReadOnlyList<string> Timed(string what, string folder, List<PictureNeed> needs, int workers = -1) =>
+        TimedBake(what, folder, needs, workers).drawn;
+
+    // whole: nothing failed to draw
+    private static (IReadOnlyList<string> drawn, bool whole) TimedBake(string what, string folder, List<PictureNeed> needs, int workers = -1)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var drawn = Bake(folder, needs, workers);
+        var drawn = Bake(folder, needs, workers, out int failed);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"The {what} pictures: {drawn.Count} of {needs.Count} drawn in {watch.Elapsed.TotalSeconds:F2} s") + (drawn.Count is > 0 and <= 3 ? " (" + string.Join(", ", drawn) + ")" : ""));
-        return drawn;
+        return (drawn, failed == 0);
     }
 
     /// <summary>A picture asked for before its bake reached it: drawn now, on this thread, if the census knows it.</summary>
@@ -186,6 +284,9 @@ public static class PictureBaker
         lock (s_lock)
         {
             folder = s_folder;
+            // a stamped cache was served without a census: a picture missing from it after all takes one
+            if (folder is not null && s_needs is null && s_warm is not null)
+                s_needs = PictureCensus.All(withRecords: s_records_counted);
             if (folder is null || s_needs is null) return null;
             if (!s_needs.TryGetValue(path, out need))
             {

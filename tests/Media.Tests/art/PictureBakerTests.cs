@@ -14,6 +14,7 @@ public sealed class PictureBakerTests : IDisposable
 
     public void Dispose()
     {
+        Quillhaven.Engine.AssetBundle.SetMaker(MediaCache.PictureBundle, null);
         PictureBaker.Forget();
         try { Directory.Delete(_folder, true); } catch { }
     }
@@ -47,6 +48,50 @@ public sealed class PictureBakerTests : IDisposable
         var renamed = s_few.Select(n => n.path.Contains("card_31010") ? need(n.path, 252, 180, hints: new() { ["name"] = "Iron Fist", ["m_type"] = "attack" }) : n).ToList();
         File.Delete(PictureBaker.FileOf(_folder, "Pic/Buff/buff_common_0001"));
         Assert.Equal(["Pic/Buff/buff_common_0001", "Pic/Cards/Foreground/monk/card_31010"], PictureBaker.Bake(_folder, renamed, recipes: bumped));
+    }
+
+    [Fact]
+    public void A_stamp_holds_while_its_inputs_and_the_record_stay_as_they_were()
+    {
+        PictureBaker.Bake(_folder, s_few);
+        Assert.Null(PictureBaker.CurrentStamp(_folder, "code v1"));
+        PictureBaker.WriteStamp(_folder, "code v1\ndata a.tsv 10 20\n", "Japanese", 4);
+        var stamp = PictureBaker.CurrentStamp(_folder, "code v1\ndata a.tsv 10 20\n");
+        Assert.Equal(("Japanese", 4), (stamp?.language, stamp?.pictures));
+        Assert.Null(PictureBaker.CurrentStamp(_folder, "code v2\ndata a.tsv 10 20\n"));
+        Assert.Null(PictureBaker.CurrentStamp(_folder, "code v1\ndata a.tsv 11 20\n"));
+
+        // anything drawn into the cache since (another build, a picture made on the spot) rewrites the record
+        ArtRecipe bumped(PictureNeed n)
+        {
+            var r = ArtRecipes.For(n);
+            return r.family == "intent-icon" ? r with { version = r.version + 1 } : r;
+        }
+        PictureBaker.Bake(_folder, s_few, recipes: bumped);
+        Assert.Null(PictureBaker.CurrentStamp(_folder, "code v1\ndata a.tsv 10 20\n"));
+
+        foreach (var broken in new[] { "", "record none\nlanguage English\npictures 4\ncode v1", "language English\nrecord 1 2\npictures x\ncode v1" })
+        {
+            File.WriteAllText(Path.Combine(_folder, PictureBaker.StampFile), broken);
+            Assert.Null(PictureBaker.CurrentStamp(_folder, "code v1"));
+        }
+    }
+
+    [Fact]
+    public void A_stamped_cache_is_served_without_a_census_and_a_picture_missing_from_it_is_still_drawn()
+    {
+        _ = new Quillhaven.Engine.HeadlessHost();
+        Present.GameScenes.register();
+        PictureBaker.Bake(_folder, s_few);
+        PictureBaker.WriteStamp(_folder, "code v1", nameof(Language.English), s_few.Length);
+        PictureBaker.Forget();
+
+        Assert.True(PictureBaker.StartForDelivery(_folder, "code v1").IsCompleted);
+        string file = PictureBaker.FileOf(_folder, "Pic/Behavior/behavior_attack_2");
+        byte[] first = File.ReadAllBytes(file);
+        File.Delete(file);
+        Assert.Equal(file, PictureBaker.MakeOnTheSpot("Pic/Behavior/behavior_attack_2"));
+        Assert.Equal(first, File.ReadAllBytes(file));
     }
 
     [Fact]
