@@ -36,16 +36,22 @@ public static class ArtRecipes
             new("hero-portrait", 1, Figures.Portrait)),
         (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_(token_)?\d+$"), new("monster", 1, Figures.Monster)),
         (p => p.StartsWith("Pic/Battle/Creature/hero_", StringComparison.Ordinal) || p.StartsWith("Pic/UIElements/state_pro_", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
-        (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 1, Figures.Bestiary)),
+        (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 2, Bestiary.Picture)),
+        (p => p.StartsWith("Pic/UI/Encyc/monster_level_", StringComparison.Ordinal), new("bestiary-frame", 1, Bestiary.Frame)),
+        (p => p.StartsWith("Pic/UI/Encyc/monster_name_bg_", StringComparison.Ordinal), new("bestiary-name-plate", 1, Bestiary.NamePlate)),
+        (p => p.StartsWith("Pic/UI/Encyc/monster_bg_", StringComparison.Ordinal), new("bestiary-body", 1, Bestiary.Body)),
         (p => p.StartsWith("Pic/Career/", StringComparison.Ordinal) || p.StartsWith("Pic/Hero", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
-        (p => p.StartsWith("Pic/Talents/", StringComparison.Ordinal) || p.StartsWith("Pic/Window/TalentWindow/", StringComparison.Ordinal), new("talent-icon", 1, Icons.Talent)),
+        (p => p.StartsWith("Pic/Talents/ring_", StringComparison.Ordinal), new("talent-ring", 1, TalentRings.Ring)),
+        (p => p is "Pic/UI/TalentSystem/ring" or "Pic/UI/TalentSystem/ring_glow" or "Pic/UI/TalentSystem/ring_highlight", new("talent-tree-ring", 1, TalentRings.Tree)),
+        (p => p.StartsWith("Pic/Window/TalentWindow/", StringComparison.Ordinal), new("career-emblem", 1, TalentRings.Emblem)),
+        (p => p.StartsWith("Pic/Talents/", StringComparison.Ordinal), new("talent-icon", 1, Icons.Talent)),
         (p => p.StartsWith("Pic/Artifacts/ninpoucho/", StringComparison.Ordinal), new("ninpoucho", 1, Icons.Ninpoucho)),
         (p => p.StartsWith("Pic/UI/Inline/", StringComparison.Ordinal), new("inline-icon", 1, Icons.Inline)),
         (p => p.StartsWith("Pic/Window/ArtifactReward/scroll_", StringComparison.Ordinal), new("reward-scroll", 2, Icons.RewardScroll)),
         (p => p.StartsWith("Pic/UIElements/Icon/", StringComparison.Ordinal) || p.StartsWith("Pic/Artifacts/", StringComparison.Ordinal)
               || p.StartsWith("Pic/HandBookUI/", StringComparison.Ordinal), new("record-icon", 1, Icons.Record)),
         (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 1, Scenes.Event)),
-        (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 1, Icons.Entry)),
+        (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 2, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
     ];
 
@@ -57,11 +63,13 @@ public static class ArtRecipes
     {
         "card-frame" or "card-name-plate" or "card-type-plate" or "card-light" or "card-desc-plate" or "card-cost-plate" or "upgrade-mark" => 2,
         "card-gem" => 3,
+        "talent-ring" or "talent-tree-ring" => 2,
         _ => 1,
     };
 
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
-    public static bool OwnsSize(PictureNeed need) => For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll";
+    public static bool OwnsSize(PictureNeed need) => For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll"
+        or "bestiary-frame" or "bestiary-name-plate" or "bestiary-body";
 
     /// <summary>Families drawn from what a record says of itself (name, type, rank): their pictures are final only after the records' walk.</summary>
     public static bool IsRecordFamily(PictureNeed need) => For(need).family is "card-picture" or "buff-icon" or "intent-icon" or "talent-icon"
@@ -84,6 +92,9 @@ public static class ArtRecipes
         "backdrop" => (256, 144),
         "monster" => (220, 220),
         "bestiary" => (256, 256),
+        // the encyclopedia's monster card is laid out 2.4 × 3.2 units, its name plate 2.2 × 0.4
+        "bestiary-frame" or "bestiary-body" => (300, 400),
+        "bestiary-name-plate" => (330, 60),
         "hero" => need.path.Contains("battle_win", StringComparison.Ordinal) || need.path.Contains("battle_loss", StringComparison.Ordinal) ? (640, 360)
             : need.path.StartsWith("Pic/Battle/Creature/", StringComparison.Ordinal) ? (160, 250) : (128, 128),
         "event-scene" => (640, 360),

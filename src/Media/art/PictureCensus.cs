@@ -29,7 +29,10 @@ public static class PictureCensus
         var needs = new Dictionary<string, PictureNeed>(StringComparer.Ordinal);
         foreach (var n in Fixed()) needs[n.path] = n;
         foreach (var n in FixedArt()) needs[n.path] = n;
-        foreach (var n in StandIns()) needs[n.path] = n;
+        foreach (var n in StandIns())
+            // a fixed picture whose size the kit owns keeps its need: the stand-in a window registers later must not change its inputs
+            if (!(needs.TryGetValue(n.path, out var fixedNeed) && fixedNeed.source == NeedSource.Fixed && ArtRecipes.OwnsSize(n)))
+                needs[n.path] = n;
         if (withRecords)
             foreach (var n in Records())
             {
@@ -87,8 +90,31 @@ public static class PictureCensus
             yield return new PictureNeed($"{Prefix}Window/ArtifactReward/scroll_{colour}", 216, 344, NeedSource.Fixed);
         foreach (var type in Enum.GetNames<ResourceType>())
             yield return new PictureNeed(InlinePath(type), 48, 48, NeedSource.Fixed);
+        // the hero choice's pictures and the encyclopedia's monster card parts, whose stand-ins are registered only when their window is built
+        foreach (var hero in HeroChoiceKeys)
+            foreach (var kind in new[] { "role_", "icon_" })
+                yield return Sized($"{Prefix}UI/CreateHero/{kind}{hero}");
+        foreach (var part in BestiaryParts)
+            yield return Sized(Prefix + part);
         foreach (var intent in new[] { "behavior_attack", "behavior_attack_2", "behavior_attack_3", "behavior_attack_buff_2", "behavior_attack_debuff_2", "behavior_multi_attack_2" })
             yield return new PictureNeed($"{Prefix}Behavior/{intent}", 64, 64, NeedSource.Fixed);
+    }
+
+    /// <summary>The careers as the hero choice names its pictures ("samurai" with one i).</summary>
+    public static readonly string[] HeroChoiceKeys = ["monk", "onmyoji", "samurai", "ninja", "miko"];
+
+    /// <summary>The encyclopedia's monster card: rank frames by rank, name plates (1 for epics), the bodies met and not met.</summary>
+    public static readonly string[] BestiaryParts =
+    [
+        "UI/Encyc/monster_level_0", "UI/Encyc/monster_level_1", "UI/Encyc/monster_level_2",
+        "UI/Encyc/monster_name_bg_0", "UI/Encyc/monster_name_bg_1", "UI/Encyc/monster_bg_met", "UI/Encyc/monster_bg_unmet",
+    ];
+
+    private static PictureNeed Sized(string path)
+    {
+        var need = new PictureNeed(path, 1, 1, NeedSource.Fixed);
+        (need.width, need.height) = ArtRecipes.SizeOf(need);
+        return need;
     }
 
     /// <summary>The pictures the screens registered stand-ins for, with the stand-in's size, pivot and two inks.</summary>

@@ -122,6 +122,7 @@ public sealed class PictureBakerTests : IDisposable
         {
             ("Pic/UIElements/Icon/artifact/artifact_common_1001", "Pic/UIElements/Icon/artifact/artifact_common_1001_disabled"),
             ("Pic/MonsterMap/monster_unlock/monster_unlock_1101", "Pic/MonsterMap/monster_lock/monster_lock_1101"),
+            ("Pic/UI/Encyc/monster_bg_met", "Pic/UI/Encyc/monster_bg_unmet"),
         })
         {
             using var lit = drawn(need(basePath, 128, 128, hints: hints));
@@ -134,7 +135,7 @@ public sealed class PictureBakerTests : IDisposable
                     var b = grey.GetPixel(x, y);
                     // the same shape: what is see-through in one is in the other
                     Assert.True(Math.Abs(a.Alpha - b.Alpha) < 40, $"{greyPath} at {x},{y}");
-                    if (greyPath.Contains("disabled") && b.Alpha > 200)
+                    if ((greyPath.Contains("disabled") || greyPath.EndsWith("unmet")) && b.Alpha > 200)
                         Assert.True(Math.Abs(b.Red - b.Green) < 8 && Math.Abs(b.Green - b.Blue) < 8, $"{greyPath} is grey at {x},{y}");
                     if (Math.Abs(a.Red - a.Blue) > 40) colourful++;
                 }

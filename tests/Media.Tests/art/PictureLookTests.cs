@@ -63,3 +63,94 @@ public sealed class PictureLookTests
             }
     }
 }
+
+/// <summary>The shared parts of the talent windows, the encyclopedia and the map, checked on their pixels.</summary>
+public sealed class SharedPartLookTests
+{
+    private static SKBitmap drawn(string path, int w, int h, Dictionary<string, string>? hints = null) =>
+        SKBitmap.Decode(PictureBaker.Draw(new PictureNeed(path, w, h, NeedSource.StandIn, hints)));
+
+    private static int distance(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+
+    [Theory]
+    [InlineData("Pic/Talents/ring_ninjia", "ninja")]
+    [InlineData("Pic/Talents/ring_samurai", "samuraii")]
+    [InlineData("Pic/Talents/ring_monk", "monk")]
+    public void A_talent_ring_is_hollow_over_the_talents_picture_and_banded_in_its_careers_ink(string path, string career)
+    {
+        using var b = drawn(path, 128, 128);
+        // the talent's own picture shows through the middle (laid at 0.78 of the icon)
+        foreach (var (x, y) in new[] { (64, 64), (64, 20), (24, 64), (90, 90) })
+            Assert.True(b.GetPixel(x, y).Alpha == 0, $"{path} covers the picture at {x},{y}");
+        // the band, on the right between the studs
+        var band = b.GetPixel(120, 64);
+        Assert.True(band.Alpha > 200 && distance(band, ArtStyle.Career(career)) < 150, $"{path} band {band}");
+    }
+
+    [Fact]
+    public void The_talent_windows_career_emblem_is_drawn_by_career_not_by_the_records_unknown_name()
+    {
+        // the careers' records are all named "Unknown": that name once drew a question mark
+        using var named = drawn("Pic/Window/TalentWindow/monk_desc", 128, 128, new() { ["name"] = "Unknown" });
+        using var plain = drawn("Pic/Window/TalentWindow/monk_desc", 128, 128);
+        using var other = drawn("Pic/Window/TalentWindow/ninja_desc", 128, 128, new() { ["name"] = "Unknown" });
+        Assert.Equal(plain.Bytes, named.Bytes);
+        Assert.NotEqual(other.Bytes, named.Bytes);
+        Assert.Equal("career-emblem", ArtRecipes.For(new PictureNeed("Pic/Window/TalentWindow/common_desc", 1, 1, NeedSource.Record)).family);
+    }
+
+    [Fact]
+    public void The_bestiary_rank_frames_are_clear_inside_and_differ_by_rank()
+    {
+        var edges = Enumerable.Range(0, 3).Select(rank =>
+        {
+            using var b = drawn("Pic/UI/Encyc/monster_level_" + rank, 300, 400);
+            // the figure, its name plate and the counts show through
+            foreach (var (x, y) in new[] { (150, 160), (150, 305), (60, 360) })
+                Assert.True(b.GetPixel(x, y).Alpha == 0, $"rank {rank} frame covers {x},{y}");
+            return b.GetPixel(8, 200);
+        }).ToArray();
+        Assert.All(edges, e => Assert.True(e.Alpha > 200, "the frame's band: " + e));
+        Assert.True(distance(edges[0], edges[1]) > 60 && distance(edges[1], edges[2]) > 60, string.Join(" ", edges));
+    }
+
+    [Fact]
+    public void The_ten_map_entries_are_one_set_of_distinct_tokens_with_one_outline()
+    {
+        var kinds = new[] { "StartEntry", "BattleEntry", "AdvanceBattleEntry", "EventEntry", "CampEntry", "shrineEntry", "ChestEntry", "BossEntry", "TestEventEntry", "TesttoolEntry" };
+        var tokens = kinds.Select(k => drawn("Pic/LevelEntries/" + k, 120, 120)).ToArray();
+        try
+        {
+            for (int i = 0; i < tokens.Length; i++)
+                for (int j = i + 1; j < tokens.Length; j++)
+                {
+                    long d = 0;
+                    for (int y = 20; y < 100; y += 2)
+                        for (int x = 20; x < 100; x += 2)
+                            d += distance(tokens[i].GetPixel(x, y), tokens[j].GetPixel(x, y));
+                    Assert.True(d > 40 * 40 * 20, $"{kinds[i]} and {kinds[j]} look alike ({d})");
+                }
+            // the boss's token is larger on the map, its outline as wide as the others'
+            using var boss = drawn("Pic/LevelEntries/BossEntry", 190, 190);
+            Assert.InRange(Math.Abs(inkRun(boss) - inkRun(tokens[1])), 0, 1);
+        }
+        finally
+        {
+            foreach (var t in tokens) t.Dispose();
+        }
+    }
+
+    // how many dark pixels the outline spans, entering the token from the left at mid height
+    private static int inkRun(SKBitmap b)
+    {
+        int y = b.Height / 2, x = 0;
+        while (x < b.Width && b.GetPixel(x, y).Alpha < 200) x++;
+        int run = 0;
+        for (; x < b.Width; x++, run++)
+        {
+            var c = b.GetPixel(x, y);
+            if (c.Red + c.Green + c.Blue > 3 * 70) break;
+        }
+        return run;
+    }
+}

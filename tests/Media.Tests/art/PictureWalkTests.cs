@@ -88,10 +88,29 @@ public sealed class PictureWalkTests(BakedCensus baked)
     [InlineData("Pic/Battle/Creature/monster_1101")]
     [InlineData("Pic/UI/Inline/Gold")]
     [InlineData("Pic/UI/Inline/EpicGift")]
+    [InlineData("Pic/UI/CreateHero/role_samurai")]
+    [InlineData("Pic/UI/CreateHero/icon_onmyoji")]
+    [InlineData("Pic/UI/Encyc/monster_level_2")]
+    [InlineData("Pic/UI/Encyc/monster_name_bg_1")]
+    [InlineData("Pic/UI/Encyc/monster_bg_unmet")]
     public void The_fixed_paths_and_the_records_odd_names_are_in_the_census(string path)
     {
         Assert.True(baked.needs.ContainsKey(path), path);
         Assert.True(File.Exists(PictureBaker.FileOf(baked.folder, path)), path);
+    }
+
+    [Fact]
+    public void A_plain_stand_in_a_window_registers_later_leaves_the_kits_picture_as_it_was()
+    {
+        // the hero choice and the encyclopedia register 16-pixel plates when first built, after the census
+        foreach (var path in new[] { "Pic/UI/Encyc/monster_bg_met", "Pic/UI/CreateHero/role_ninja" })
+        {
+            var before = PictureCensus.All(withRecords: false)[path];
+            Resources.Register(path, () => Sprite.Create(Texture2D.Solid(16, 16, new Color(0.3f, 0.2f, 0.2f, 1f), path), new Rect(0, 0, 16, 16), new System.Numerics.Vector2(0.5f, 0.5f)));
+            var after = PictureCensus.All(withRecords: false)[path];
+            Assert.Equal((before.width, before.height, before.inputs), (after.width, after.height, after.inputs));
+            Assert.True(after.width > 16, path);
+        }
     }
 
     [Fact]

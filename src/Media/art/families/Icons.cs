@@ -90,25 +90,58 @@ public static class Icons
         if (disabled) Grey(p);
     }
 
-    /// <summary>The map's entry icons by kind: battle, elite, boss, event, shop, camp, treasure, start and the rest.</summary>
+    /// <summary>The map's ten entry kinds, one fixed set: each a glyph in its kind's ink, all on one token.</summary>
+    public static readonly IReadOnlyDictionary<string, (string glyph, SKColor ink)> Entries = new Dictionary<string, (string, SKColor)>(StringComparer.Ordinal)
+    {
+        ["StartEntry"] = ("house", C(0x3c7a4a)),
+        ["BattleEntry"] = ("sword", C(0x8a3a2a)),
+        ["AdvanceBattleEntry"] = ("mask", C(0xc0562b)),
+        ["BossEntry"] = ("oni", C(0xa8201a)),
+        ["EventEntry"] = ("question", C(0x4a6a8a)),
+        ["CampEntry"] = ("fire_camp", C(0xd9822b)),
+        ["shrineEntry"] = ("torii", C(0x7a5aa8)),
+        ["ChestEntry"] = ("chest", C(0xb08a3a)),
+        ["TestEventEntry"] = ("scroll", C(0x5a6a7a)),
+        ["TesttoolEntry"] = ("hammer", C(0x6a6a72)),
+    };
+
+    /// <summary>The outline every entry token shares, in pixels (the map shows them at 100 px a unit, the boss's larger token too).</summary>
+    public const float EntryOutline = 3f;
+
+    /// <summary>
+    /// The map's entry icons: one token for all ten kinds (a lit rim in the kind's ink with a gold
+    /// thread, a paper field, the kind's glyph at one share of it, one outline width and a soft
+    /// shadow), the boss's only larger; the gamepad's focus ring and the landing spark beside them.
+    /// </summary>
     public static void Entry(Painter p, PictureNeed need)
     {
-        var leaf = need.leaf.ToLowerInvariant();
-        (string glyph, SKColor ink) = leaf switch
+        float w = p.width, h = p.height, cx = w / 2, cy = h / 2;
+        if (need.leaf == "joystick_focus")
         {
-            var l when l.Contains("boss") => ("oni", C(0xa8201a)),
-            var l when l.Contains("elite") => ("horn", C(0xc0562b)),
-            var l when l.Contains("battle") || l.Contains("monster") => ("sword", C(0x8a3a2a)),
-            var l when l.Contains("event") || l.Contains("unknown") => ("question", C(0x4a6a8a)),
-            var l when l.Contains("shop") || l.Contains("merchant") => ("coin", C(0xc99a2e)),
-            var l when l.Contains("camp") || l.Contains("rest") => ("fire_camp", C(0xd9822b)),
-            var l when l.Contains("treasure") || l.Contains("chest") => ("chest", C(0xb08a3a)),
-            var l when l.Contains("shrine") || l.Contains("sacrifice") => ("torii", C(0xb3342b)),
-            var l when l.Contains("smith") => ("hammer", C(0x6a6a72)),
-            var l when l.Contains("start") => ("house", C(0x3c7a4a)),
-            _ => ("star", C(0x6a5a48)),
-        };
-        Medallion(p, need, ink, Paper, glyph, -1, glyphInk: Darker(ink, 0.2f), byName: false);
+            float fr = Math.Min(cx, cy) * 0.9f;
+            using (var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = fr * 0.12f, Color = GoldLight.WithAlpha(150),
+                       MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, fr * 0.04f) })
+                p.canvas.DrawCircle(cx, cy, fr, glow);
+            using (var line = Painter.Line(C(0xfff0b0), EntryOutline)) p.canvas.DrawCircle(cx, cy, fr, line);
+            return;
+        }
+        if (need.leaf == "land_spark")
+        {
+            p.RadialGlow(cx, cy, Math.Min(cx, cy), C(0xfff0b0).WithAlpha(230));
+            using var star = Painter.Polygon(cx, cy, Math.Min(cx, cy) * 0.55f, 4);
+            p.Flat(star, SKColors.White.WithAlpha(230));
+            return;
+        }
+        var (glyph, ink) = Entries.TryGetValue(need.leaf, out var kind) ? kind : ("star", C(0x6a5a48));
+        float r = Math.Min(cx, cy) * 0.92f, o = EntryOutline;
+        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.WithAlpha(80), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r * 0.04f) })
+            p.canvas.DrawCircle(cx + r * 0.03f, cy + r * 0.05f, r, shadow);
+        using (var rim = Painter.Circle(cx, cy, r)) p.Shape(rim, ink, o, round: true);
+        float ir = r * 0.8f;
+        using (var field = Painter.Circle(cx, cy, ir)) p.Shape(field, Paper, o * 0.7f, round: true, ink: Darker(ink, 0.4f));
+        using (var thread = Painter.Line(GoldLight.WithAlpha(200), o * 0.5f)) p.canvas.DrawCircle(cx, cy, (r + ir) / 2, thread);
+        float g = ir * 1.3f;
+        p.Glyph(glyph, new SKRect(cx - g / 2, cy - g / 2, cx + g / 2, cy + g / 2), Darker(ink, 0.15f), o * 0.7f);
     }
 
     /// <summary>
