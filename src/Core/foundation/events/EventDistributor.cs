@@ -10,7 +10,8 @@ public partial class EventDistributor<T> where T : class
     public delegate void EventTriggerDelegate<TEvent>(TEvent evt) where TEvent : T;
 
     internal readonly Dictionary<Type, CallbackDelegateEntry> m_event_dictionary = new();
-    internal readonly Queue<T?> m_pending_evnets = new();
+    // wrapped, so queuing an event of a derived type needs no array-store type check
+    internal readonly Queue<Pending> m_pending_evnets = new();
     // Weak: view objects own their distributors, the parent must not keep them alive.
     internal readonly List<WeakReference<EventDistributor<T>>> m_sub_distributer_list = new();
 
@@ -35,7 +36,12 @@ public partial class EventDistributor<T> where T : class
             entry.m_event_trigger_delegate_list.Remove(handler);
     }
 
-    public void addPendingEvent(T? evt) => m_pending_evnets.Enqueue(evt);
+    internal readonly struct Pending(T? evt)
+    {
+        public readonly T? m_event = evt;
+    }
+
+    public void addPendingEvent(T? evt) => m_pending_evnets.Enqueue(new Pending(evt));
 
     public int getPendingEventNum() => m_pending_evnets.Count;
 
@@ -67,23 +73,27 @@ public partial class EventDistributor<T> where T : class
         // during this pump queue up behind the waiting ones and may be delivered now.
         while (m_pending_evnets.Count > 0)
         {
-            T? evt = m_pending_evnets.Dequeue();
+            T? evt = m_pending_evnets.Dequeue().m_event;
             if (evt == null)
                 break;
 
-            if (m_event_dictionary.TryGetValue(evt.GetType(), out var entry))
+            // a distributor nobody subscribed to (a headless battle's) skips the lookup by type
+            if (m_event_dictionary.Count > 0 && m_event_dictionary.TryGetValue(evt.GetType(), out var entry))
             {
                 var handlers = entry.m_event_trigger_delegate_list;
                 for (int i = 0; i < handlers.Count; i++)
                     entry.m_invoker(handlers[i], evt);
             }
 
-            for (int i = 0; i < m_sub_distributer_list.Count; i++)
+            if (m_sub_distributer_list.Count > 0)
             {
-                if (m_sub_distributer_list[i].TryGetTarget(out var sub))
-                    sub.addPendingEvent(evt);
+                for (int i = 0; i < m_sub_distributer_list.Count; i++)
+                {
+                    if (m_sub_distributer_list[i].TryGetTarget(out var sub))
+                        sub.addPendingEvent(evt);
+                }
+                m_sub_distributer_list.RemoveAll(static r => !r.TryGetTarget(out _));
             }
-            m_sub_distributer_list.RemoveAll(static r => !r.TryGetTarget(out _));
 
             pumped.Add(evt);
             if (pumped.Count - first >= num)
