@@ -204,7 +204,6 @@ public static class CardWindowTemplates
 
     // ---- parts ----
 
-    /// <summary>A full-view world canvas one window step in front of its parent, with a dimming background that takes the clicks behind it.</summary>
     /// <summary>A window over the whole view that hides what lies behind it instead of dimming it.</summary>
     internal static GameObject screenWindow(string name)
     {
@@ -213,6 +212,7 @@ public static class CardWindowTemplates
         return root;
     }
 
+    /// <summary>A full-view world canvas one window step in front of its parent, with a dimming background that takes the clicks behind it.</summary>
     internal static GameObject window(string name, out Image background)
     {
         var root = GameObject.CreateUI(name, null);
