@@ -124,6 +124,9 @@ public static class RewardWindowTemplates
         return root;
     }
 
+    /// <summary>The width a quest scroll's name may take: its inner panel's.</summary>
+    public const float NameWidth = 3.7f;
+
     private static RewardItem scroll(GameObject parent, int index, Vector2 centre)
     {
         var obj = element(parent, "Scroll" + index, centre, new Vector2(5.4f, 8.6f));
@@ -131,7 +134,12 @@ public static class RewardWindowTemplates
         item._rewardImage = obj.AddComponent<Image>();
         item._rewardImage.sprite = StandInPictures.loadSprite(SpiritWindowTemplates.FlagPicture);
         item._picImage = image(obj, "Picture", new Vector2(0, 2.4f), new Vector2(2.4f, 2.4f), SpiritWindowTemplates.FlagPicture);
-        item._name = label(obj, "Name", new Vector2(0, 0.7f), new Vector2(5f, 0.7f), 0.44f);
+        // the name stays on the scroll's inner panel (0.7 of its width): a long one is drawn smaller, on two lines if need be
+        var name = label(obj, "Name", new Vector2(0, 0.7f), new Vector2(NameWidth, 0.7f), 0.44f);
+        name.wordWrap = true;
+        name.bestFit = true;
+        name.minFontSize = 0.26f;
+        item._name = name;
         var task = label(obj, "Task", new Vector2(0, -1.0f), new Vector2(4.6f, 2.4f), 0.3f);
         task.wordWrap = true;
         task.alignment = TextAnchor.UpperCenter;

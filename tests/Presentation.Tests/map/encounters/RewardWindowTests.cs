@@ -192,6 +192,13 @@ public class RewardWindowTests
         Assert.Equal(new[] { RewardItem.RareScroll, RewardItem.UncommonScroll }, quests._rewardItems.Take(2).Select(i => i.path));
         Assert.Equal("", quests._rewardItems[2]._name!.text);
         Assert.Equal(QuestArtifactBluePrints.m_quest_artifact_1002.m_resources.m_display_task, quests._rewardItems[1]._content!.text);
+        // the rare scroll's long name is fitted to the scroll's inner panel, not run past its edges
+        var name = quests._rewardItems[0]._name!;
+        Assert.Equal(QuestArtifactBluePrints.m_quest_artifact_1003.m_resources.m_display_name, name.text);
+        var scroll = ((RectTransform)quests._rewardItems[0].transform).rect;
+        Assert.True(name.rectTransform.rect.width <= scroll.width * 0.7f, $"name box {name.rectTransform.rect.width} on a {scroll.width} scroll");
+        Assert.False(Quillhaven.Engine.Text.TextWarnings.Overflows(name.layout, name.rectTransform.rect.width, name.rectTransform.rect.height, name.drawnFontSize, 0f),
+            $"name drawn {name.layout.width} x {name.layout.height} at {name.drawnFontSize} in {name.rectTransform.rect.width} x {name.rectTransform.rect.height}");
 
         quests._rewardItems[1]._rewardBtn!.ProcessPointerClick(null);
         Assert.Same(QuestArtifactBluePrints.m_quest_artifact_1002, Assert.IsType<Reward.PickQuestArtifactDeal>(map.onlyDeal(reward)).m_picked_quest_artifact_bp);
