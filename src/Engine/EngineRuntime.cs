@@ -61,6 +61,21 @@ public sealed class EngineRuntime
         Screen.Reset();
     }
 
+    /// <summary>
+    /// Whether a load (a scene, a bundle) waits for nothing but its frame to come: a host may run the
+    /// next frames back to back rather than at the display's pace. A held activation does not count.
+    /// </summary>
+    public static bool loadWaiting
+    {
+        get
+        {
+            var scheduled = World._scheduled;
+            for (int i = 0; i < scheduled.Count; i++)
+                if (scheduled[i].op.allowSceneActivation) return true;
+            return false;
+        }
+    }
+
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public static void Frame(double realDeltaSeconds) => World.RunFrame(realDeltaSeconds);
 

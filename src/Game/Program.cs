@@ -10,6 +10,7 @@ namespace Quillhaven.Game;
 public static class Program
 {
     public const string Title = "Quillhaven";
+    private const string StartUpProfile = "startup.jit";
     private const string NeedsDisplay = "Quillhaven needs a desktop display with OpenGL (on Linux an X or Wayland session).";
 
     public static int Main(string[] args)
@@ -69,6 +70,13 @@ public static class Program
             return 3;
         }
         using var heldLock = folderLock;
+        // what the last start compiled is compiled again on the other cores while this one starts;
+        // the file is written as the game quits, in the data folder only this copy holds
+        if (locked == DataFolderLock.Outcome.Taken && options.scene is null)
+        {
+            System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
+            System.Runtime.ProfileOptimization.StartProfile(StartUpProfile);
+        }
 
         ConsoleLog.Attach();
         if (locked == DataFolderLock.Outcome.Unavailable)

@@ -33,7 +33,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void A_held_scene_load_waits_ready_at_0_9_unbuilt_until_its_activation_is_allowed()
+    public void A_held_scene_load_waits_ready_at_0_9_unbuilt_until_its_activation_is_allowed_and_only_then_counts_as_waiting_for_its_frame()
     {
         var host = new HeadlessHost();
         int built = 0;
@@ -48,12 +48,16 @@ public class SceneTests
         Assert.False(completed);
         Assert.Equal(0, built);
         Assert.Null(SceneManager.GetSceneByName("Held"));
+        // the host runs frames back to back only for a load that waits for nothing else
+        Assert.False(EngineRuntime.loadWaiting);
 
         load.allowSceneActivation = true;
         Assert.Equal(0, built);
+        Assert.True(EngineRuntime.loadWaiting);
         host.Step();
         Assert.Equal(1, built);
         Assert.True(load.isDone && completed);
+        Assert.False(EngineRuntime.loadWaiting);
         Assert.Equal(1f, load.progress);
     }
 

@@ -82,10 +82,12 @@ internal sealed class DesktopPlatform : IDisposable
             _paused = paused;
             _audio?.Pause(paused);
         }
+        bool hurry = !_lockstep && !paused && EngineRuntime.loadWaiting;
         // Time spent paused is not made up for afterwards.
         if (_lockstep && !_fixedStep) Pace();
-        else _limiter.Wait(FramesPerSecond());
+        else if (!hurry) _limiter.Wait(FramesPerSecond());
         int steps = paused ? 0 : _lockstep ? 1 : _clock.Advance(time.ElapsedGameTime.TotalSeconds);
+        if (hurry) steps = Math.Max(1, steps);
         display.SyncSurface();
         for (int i = 0; i < steps && !Application.quitRequested; i++)
         {
@@ -96,7 +98,18 @@ internal sealed class DesktopPlatform : IDisposable
             bool alt = Engine.Input.GetKey(KeyCode.LeftAlt) || Engine.Input.GetKey(KeyCode.RightAlt);
             if (Engine.Input.GetKeyDown(KeyCode.F11) || (alt && Engine.Input.GetKeyDown(KeyCode.Return))) display.ToggleFullScreen();
         }
+        if (!_lockstep && !paused) RunWaitingLoads();
         _cursor.Apply();
+    }
+
+    // A load that waits only for its frame (start-up's bundles, one after another, a frame or two
+    // each) would cost a drawn frame's time per frame: those frames run back to back, for up to a
+    // frame's time, and the screen is drawn once after them. Test runs keep one step a drawn frame.
+    private void RunWaitingLoads()
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (EngineRuntime.loadWaiting && !Application.quitRequested && Stopwatch.GetElapsedTime(start).TotalSeconds < StepSeconds)
+            EngineRuntime.Frame(StepSeconds);
     }
 
     // A test run that drew faster than 60 frames a second would hand the sound device more than
