@@ -46,6 +46,7 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Window/TalentWindow/", StringComparison.Ordinal), new("career-emblem", 1, TalentRings.Emblem)),
         (p => p.StartsWith("Pic/Talents/", StringComparison.Ordinal), new("talent-icon", 1, Icons.Talent)),
         (p => p.StartsWith("Pic/Artifacts/ninpoucho/", StringComparison.Ordinal), new("ninpoucho", 1, Icons.Ninpoucho)),
+        (p => p.StartsWith("Pic/Artifacts/miko/moon_", StringComparison.Ordinal), new("moon-phase", 1, Icons.Moon)),
         (p => p.StartsWith("Pic/UI/Inline/", StringComparison.Ordinal), new("inline-icon", 1, Icons.Inline)),
         (p => p.StartsWith("Pic/Window/ArtifactReward/scroll_", StringComparison.Ordinal), new("reward-scroll", 2, Icons.RewardScroll)),
         (p => p.StartsWith("Pic/UIElements/Icon/", StringComparison.Ordinal) || p.StartsWith("Pic/Artifacts/", StringComparison.Ordinal)

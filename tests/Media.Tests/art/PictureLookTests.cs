@@ -140,6 +140,24 @@ public sealed class SharedPartLookTests
         }
     }
 
+    [Fact]
+    public void The_miko_moons_wax_with_their_number_from_dark_to_full()
+    {
+        int litShare(string leaf)
+        {
+            using var b = drawn("Pic/Artifacts/miko/" + leaf, 48, 48);
+            int lit = 0;
+            for (int y = 0; y < 48; y++)
+                for (int x = 0; x < 48; x++)
+                    if (b.GetPixel(x, y) is { Alpha: > 200 } c && c.Red + c.Green + c.Blue > 3 * 160) lit++;
+            return lit;
+        }
+        var phases = new[] { "moon_dark", "moon_0", "moon_1", "moon_2", "moon_3", "moon_4", "moon_5", "moon_light" }.Select(litShare).ToArray();
+        Assert.True(phases[0] < 20 && phases[1] < 20, string.Join(",", phases));
+        for (int i = 2; i < phases.Length; i++)
+            Assert.True(phases[i] > phases[i - 1] + 40, "the moon waxes: " + string.Join(",", phases));
+    }
+
     // how many dark pixels the outline spans, entering the token from the left at mid height
     private static int inkRun(SKBitmap b)
     {

@@ -218,6 +218,33 @@ public static class Icons
         p.canvas.Restore();
     }
 
+    /// <summary>The moon phases the miko's artifacts count in: "moon_&lt;n&gt;" lit from the right by n sixths, "moon_light" full, "moon_dark" unlit.</summary>
+    public const int MoonPhases = 6;
+
+    public static void Moon(Painter p, PictureNeed need)
+    {
+        float w = p.width, h = p.height, s = p.stroke, cx = w / 2, cy = h / 2, r = Math.Min(cx, cy) - s;
+        var leaf = need.leaf;
+        float lit = leaf == "moon_light" ? 1f : leaf == "moon_dark" ? 0f : Math.Clamp(Bits.Number(need), 0, MoonPhases) / (float)MoonPhases;
+        var dark = C(0x29293f);
+        var light = C(0xf8eeb8);
+        if (lit >= 1f) p.RadialGlow(cx, cy, Math.Min(cx, cy), light.WithAlpha(90));
+        using (var disc = Painter.Circle(cx, cy, r)) p.Shape(disc, dark, 0, round: true);
+        if (lit > 0f)
+        {
+            // the lit part: the right half less (or plus) the terminator's ellipse
+            using var half = new SKPath();
+            half.AddArc(new SKRect(cx - r, cy - r, cx + r, cy + r), -90, 180);
+            half.Close();
+            float a = r * Math.Abs(1 - 2 * lit);
+            using var terminator = new SKPath();
+            terminator.AddOval(new SKRect(cx - a, cy - r, cx + a, cy + r));
+            using var part = half.Op(terminator, lit <= 0.5f ? SKPathOp.Difference : SKPathOp.Union);
+            if (part != null) p.Shape(part, light, 0, round: true);
+        }
+        using (var rim = Painter.Circle(cx, cy, r)) p.Outline(rim, lit >= 1f ? Gold : C(0x4a4a6a), s * 0.7f);
+    }
+
     /// <summary>The currencies' inline icons: a career's token, a gift chest by rank, the soul jade, the gold coin.</summary>
     public static void Inline(Painter p, PictureNeed need)
     {
