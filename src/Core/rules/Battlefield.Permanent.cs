@@ -21,9 +21,8 @@ public partial class Battlefield
         public uint m_index;
         public PermanentBluePrint? m_blue_print;
         public Battlefield? m_battlefield;
-        /// <summary>Insertion-ordered: the recorders save states in this order.</summary>
-        // sized for the 19 states every permanent starts with and the few its kind adds, so it never grows on the way
-        public OrderedDictionary<string, int> m_states = new(StartingStateCapacity);
+        /// <summary>Insertion-ordered: the recorders save states in this order. Starts with the 19 starting states.</summary>
+        public StateTable m_states = StateTable.withStartingStates();
         public List<Permanent> m_child_permanent_list = new();
         public Permanent? m_parent_permanent;
         public PlayerInstance? m_owner;
@@ -36,30 +35,9 @@ public partial class Battlefield
         /// <summary>When set, a card's Combo flag holds whatever the last played card was.</summary>
         public bool is_burst_seam;
 
-        private const int StartingStateCapacity = 29;
-
         public Permanent()
         {
             m_index = m_max_index = Math.Max(m_max_index, 1u) + 1;
-            m_states[StateNames.TokenCount] = 0;
-            m_states[StateNames.ExtraToken] = 0;
-            m_states[StateNames.PlayedTimes] = 0;
-            m_states[StateNames.Sealed] = 0;
-            m_states[StateNames.Temp] = 0;
-            m_states[StateNames.MaxHealthPoint] = 0;
-            m_states[StateNames.MaxActionPoint] = 0;
-            m_states[StateNames.HealthPoint] = 0;
-            m_states[StateNames.ActionPoint] = 0;
-            m_states[StateNames.AdditionalDamage] = 0;
-            m_states[StateNames.AdditionalArmor] = 0;
-            m_states[StateNames.AdditionalAction] = 0;
-            m_states[StateNames.IgnoreSelfArmor] = 0;
-            m_states[StateNames.IgnoreEnemyArmor] = 0;
-            m_states[StateNames.Money] = 0;
-            m_states[StateNames.AllowOverConsumeActionPoint] = 0;
-            m_states[StateNames.RandomSeed] = 0;
-            m_states[StateNames.MaxEnergy] = 6;
-            m_states[StateNames.Energy] = 3;
         }
 
         /// <summary>Resolve key: priority × 1,000,000 + index in single precision; lower resolves first.</summary>

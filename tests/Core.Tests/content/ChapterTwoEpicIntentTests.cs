@@ -124,7 +124,7 @@ public class ChapterTwoEpicIntentTests
 
         var before = new Dictionary<string, int>(monster.m_states);
         perform(f, monster, B.m_monster_2301_behavior_5);
-        Assert.Equal(before, monster.m_states);
+        Assert.Equal(before, new Dictionary<string, int>(monster.m_states));
     }
 
     [Fact]

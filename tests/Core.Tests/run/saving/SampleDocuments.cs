@@ -27,11 +27,11 @@ public static class SampleDocuments
             battlefield.m_permanent_set_recorder.m_permanents_recorders.Add(new BattlefieldPermanentRecorder
             {
                 m_index = (uint)(10 + i), m_blue_print_did = 1_590_001, m_parent_permanent_index = 3,
-                m_states = new OrderedDictionary<string, int> { ["TokenCount"] = i, ["random"] = -12345 },
+                m_states = new StateTable { ["TokenCount"] = i, ["random"] = -12345 },
             });
         }
         battlefield.m_permanent_set_recorder.m_player_instance_recorders.Add(new PlayerInstanceRecorder { m_index = 2, m_blue_print_did = 2_300_000, m_hero_permanent_index = 3, m_creatures = [3], m_hand_capacity = 10 });
-        battlefield.m_permanent_set_recorder.m_creature_recorders.Add(new BattlefieldCreatureInstanceRecorder { m_index = 3, m_blue_print_did = 1_009_001, m_owner_permanent_index = 2, m_states = new OrderedDictionary<string, int> { ["HP"] = 70 } });
+        battlefield.m_permanent_set_recorder.m_creature_recorders.Add(new BattlefieldCreatureInstanceRecorder { m_index = 3, m_blue_print_did = 1_009_001, m_owner_permanent_index = 2, m_states = new StateTable { ["HP"] = 70 } });
         battlefield.m_players.Add(2);
         battlefield.m_player_instance_index = 2;
         battlefield.m_max_index = 40;

@@ -7,7 +7,7 @@ public partial class BattlefieldPermanentRecorder
 {
     public uint m_index;
     public uint m_blue_print_did;
-    public OrderedDictionary<string, int> m_states = new();
+    public StateTable m_states = new();
     public List<uint> m_child_permanent_index_set = new();
     public uint m_parent_permanent_index;
     public uint m_owner_permanent_index;

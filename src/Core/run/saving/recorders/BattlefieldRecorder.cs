@@ -104,7 +104,7 @@ public partial class BattlefieldRecorder
         };
         PlayerGlobalData? run_player_data = run.m_player_instance?.m_player_data;
         var states = before.sorted.Values.Concat(before.pending)
-            .Select(permanent => (permanent, states: new OrderedDictionary<string, int>(permanent.m_states))).ToList();
+            .Select(permanent => (permanent, states: new StateTable(permanent.m_states))).ToList();
         return () =>
         {
             apply(before, battlefield, run);
@@ -112,7 +112,7 @@ public partial class BattlefieldRecorder
             {
                 before.run_player.m_player_data = run_player_data;
             }
-            foreach ((Battlefield.Permanent permanent, OrderedDictionary<string, int> saved) in states)
+            foreach ((Battlefield.Permanent permanent, StateTable saved) in states)
             {
                 permanent.m_states = saved;
             }

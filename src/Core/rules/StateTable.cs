@@ -1,0 +1,280 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+using Design;
+
+namespace Logic;
+
+/// <summary>
+/// A permanent's integer states by name, in insertion order (the recorders save them in this order).
+/// A new permanent's table holds the starting states in fixed slots, so making one costs no hashing and
+/// reading one costs a switch on the name; other names follow in a small ordered table of their own.
+/// A table read from a save, or one whose starting states were removed, is a plain ordered table.
+/// </summary>
+public sealed class StateTable : IDictionary<string, int>, IDictionary
+{
+    /// <summary>The states every permanent starts with, in the order they are saved.</summary>
+    private static readonly string[] s_starting_names =
+    {
+        StateNames.TokenCount, StateNames.ExtraToken, StateNames.PlayedTimes, StateNames.Sealed, StateNames.Temp,
+        StateNames.MaxHealthPoint, StateNames.MaxActionPoint, StateNames.HealthPoint, StateNames.ActionPoint,
+        StateNames.AdditionalDamage, StateNames.AdditionalArmor, StateNames.AdditionalAction, StateNames.IgnoreSelfArmor,
+        StateNames.IgnoreEnemyArmor, StateNames.Money, StateNames.AllowOverConsumeActionPoint, StateNames.RandomSeed,
+        StateNames.MaxEnergy, StateNames.Energy,
+    };
+
+    private const int StartingCount = 19;
+
+    [InlineArray(StartingCount)]
+    private struct Slots
+    {
+        private int m_first;
+    }
+
+    // the slots and the names after them while m_plain is null; once it is set it holds every state
+    private Slots m_slots;
+    private OrderedDictionary<string, int>? m_extra;
+    private OrderedDictionary<string, int>? m_plain;
+
+    /// <summary>An empty table (the form a save is read into).</summary>
+    public StateTable()
+    {
+        m_plain = new OrderedDictionary<string, int>();
+    }
+
+    /// <summary>A copy of the states given, in their order.</summary>
+    public StateTable(IEnumerable<KeyValuePair<string, int>> states)
+    {
+        if (states is StateTable table)
+        {
+            m_slots = table.m_slots;
+            m_extra = table.m_extra == null ? null : new OrderedDictionary<string, int>(table.m_extra);
+            m_plain = table.m_plain == null ? null : new OrderedDictionary<string, int>(table.m_plain);
+            return;
+        }
+        var list = states.ToList();
+        bool starts_alike = list.Count >= StartingCount;
+        for (int i = 0; starts_alike && i < StartingCount; i++)
+            starts_alike = list[i].Key == s_starting_names[i];
+        if (!starts_alike)
+        {
+            m_plain = new OrderedDictionary<string, int>(list);
+            return;
+        }
+        for (int i = 0; i < StartingCount; i++)
+            m_slots[i] = list[i].Value;
+        for (int i = StartingCount; i < list.Count; i++)
+            (m_extra ??= new OrderedDictionary<string, int>()).Add(list[i].Key, list[i].Value);
+    }
+
+    private StateTable(bool _)
+    {
+    }
+
+    /// <summary>The starting states of a new permanent: every one 0 but MaxEnergy 6 and Energy 3.</summary>
+    public static StateTable withStartingStates()
+    {
+        var table = new StateTable(false);
+        table.m_slots[17] = 6;
+        table.m_slots[18] = 3;
+        return table;
+    }
+
+    private static int slotOf(string name) => name switch
+    {
+        StateNames.TokenCount => 0,
+        StateNames.ExtraToken => 1,
+        StateNames.PlayedTimes => 2,
+        StateNames.Sealed => 3,
+        StateNames.Temp => 4,
+        StateNames.MaxHealthPoint => 5,
+        StateNames.MaxActionPoint => 6,
+        StateNames.HealthPoint => 7,
+        StateNames.ActionPoint => 8,
+        StateNames.AdditionalDamage => 9,
+        StateNames.AdditionalArmor => 10,
+        StateNames.AdditionalAction => 11,
+        StateNames.IgnoreSelfArmor => 12,
+        StateNames.IgnoreEnemyArmor => 13,
+        StateNames.Money => 14,
+        StateNames.AllowOverConsumeActionPoint => 15,
+        StateNames.RandomSeed => 16,
+        StateNames.MaxEnergy => 17,
+        StateNames.Energy => 18,
+        _ => -1,
+    };
+
+    public int this[string key]
+    {
+        get
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            if (m_plain != null)
+                return m_plain[key];
+            int slot = slotOf(key);
+            if (slot >= 0)
+                return m_slots[slot];
+            if (m_extra == null)
+                throw new KeyNotFoundException($"The state '{key}' was not present.");
+            return m_extra[key];
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            if (m_plain != null)
+            {
+                m_plain[key] = value;
+                return;
+            }
+            int slot = slotOf(key);
+            if (slot >= 0)
+                m_slots[slot] = value;
+            else
+                (m_extra ??= new OrderedDictionary<string, int>())[key] = value;
+        }
+    }
+
+    public bool TryGetValue(string key, out int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (m_plain != null)
+            return m_plain.TryGetValue(key, out value);
+        int slot = slotOf(key);
+        if (slot >= 0)
+        {
+            value = m_slots[slot];
+            return true;
+        }
+        if (m_extra != null)
+            return m_extra.TryGetValue(key, out value);
+        value = 0;
+        return false;
+    }
+
+    public bool ContainsKey(string key) => TryGetValue(key, out _);
+
+    public int Count => m_plain?.Count ?? StartingCount + (m_extra?.Count ?? 0);
+
+    public void Add(string key, int value)
+    {
+        if (ContainsKey(key))
+            throw new ArgumentException($"The state '{key}' is already present.", nameof(key));
+        this[key] = value;
+    }
+
+    public bool Remove(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (m_plain == null && slotOf(key) < 0)
+            return m_extra != null && m_extra.Remove(key);
+        // a starting state removed (and perhaps added again at the end) no longer fits the slots
+        return toPlain().Remove(key);
+    }
+
+    public void Clear()
+    {
+        m_plain = new OrderedDictionary<string, int>();
+        m_extra = null;
+    }
+
+    private OrderedDictionary<string, int> toPlain()
+    {
+        if (m_plain == null)
+        {
+            var plain = new OrderedDictionary<string, int>(Count);
+            foreach (var state in this)
+                plain.Add(state.Key, state.Value);
+            m_plain = plain;
+            m_extra = null;
+        }
+        return m_plain;
+    }
+
+    public IEnumerator<KeyValuePair<string, int>> GetEnumerator()
+    {
+        if (m_plain != null)
+        {
+            foreach (var state in m_plain)
+                yield return state;
+            yield break;
+        }
+        for (int i = 0; i < StartingCount; i++)
+            yield return new KeyValuePair<string, int>(s_starting_names[i], m_slots[i]);
+        if (m_extra != null)
+        {
+            foreach (var state in m_extra)
+                yield return state;
+        }
+    }
+
+    /// <summary>The names in order, as a copy.</summary>
+    public ICollection<string> Keys => this.Select(s => s.Key).ToList();
+
+    /// <summary>The values in order, as a copy.</summary>
+    public ICollection<int> Values => this.Select(s => s.Value).ToList();
+
+    bool ICollection<KeyValuePair<string, int>>.IsReadOnly => false;
+
+    void ICollection<KeyValuePair<string, int>>.Add(KeyValuePair<string, int> item) => Add(item.Key, item.Value);
+
+    bool ICollection<KeyValuePair<string, int>>.Contains(KeyValuePair<string, int> item)
+        => TryGetValue(item.Key, out int value) && value == item.Value;
+
+    void ICollection<KeyValuePair<string, int>>.CopyTo(KeyValuePair<string, int>[] array, int index)
+    {
+        foreach (var state in this)
+            array[index++] = state;
+    }
+
+    bool ICollection<KeyValuePair<string, int>>.Remove(KeyValuePair<string, int> item)
+        => TryGetValue(item.Key, out int value) && value == item.Value && Remove(item.Key);
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    // the untyped face the save format reads and writes maps through
+
+    object? IDictionary.this[object key]
+    {
+        get => key is string name && TryGetValue(name, out int value) ? value : null;
+        set => this[(string)key] = (int)value!;
+    }
+
+    ICollection IDictionary.Keys => this.Select(s => s.Key).ToList();
+
+    ICollection IDictionary.Values => this.Select(s => s.Value).ToList();
+
+    bool IDictionary.IsReadOnly => false;
+
+    bool IDictionary.IsFixedSize => false;
+
+    bool ICollection.IsSynchronized => false;
+
+    object ICollection.SyncRoot => this;
+
+    void IDictionary.Add(object key, object? value) => Add((string)key, (int)value!);
+
+    bool IDictionary.Contains(object key) => key is string name && ContainsKey(name);
+
+    void IDictionary.Remove(object key)
+    {
+        if (key is string name)
+            Remove(name);
+    }
+
+    void ICollection.CopyTo(Array array, int index)
+    {
+        foreach (var state in this)
+            array.SetValue(new DictionaryEntry(state.Key, state.Value), index++);
+    }
+
+    IDictionaryEnumerator IDictionary.GetEnumerator() => new EntryEnumerator(GetEnumerator());
+
+    private sealed class EntryEnumerator(IEnumerator<KeyValuePair<string, int>> states) : IDictionaryEnumerator
+    {
+        public DictionaryEntry Entry => new(states.Current.Key, states.Current.Value);
+        public object Key => states.Current.Key;
+        public object? Value => states.Current.Value;
+        public object Current => Entry;
+        public bool MoveNext() => states.MoveNext();
+        public void Reset() => states.Reset();
+    }
+}

@@ -1,0 +1,78 @@
+using Design;
+using Logic;
+
+namespace Quillhaven.Core.Tests.rules;
+
+/// <summary>The state table must read, order and save exactly like the insertion-ordered table it stands for.</summary>
+public class StateTableTests
+{
+    // each step: "name=value" sets, "-name" removes, "clear" empties
+    [Theory]
+    [InlineData("HP=30", "Buff=2", "Combo=1", "HP=12", "-Buff", "Buff=5")]
+    [InlineData("-Sealed", "Sealed=1", "Money=9")]
+    [InlineData("Extra=1", "-HP", "-Extra", "HP=4", "Extra=2")]
+    [InlineData("clear", "Energy=1", "HP=2")]
+    [InlineData("-Nothing", "random=-5")]
+    public void a_new_permanents_table_behaves_as_an_ordered_table_through_every_step(params string[] steps)
+    {
+        var table = StateTable.withStartingStates();
+        var model = new OrderedDictionary<string, int>(table);
+        foreach (var step in steps)
+        {
+            if (step == "clear")
+            {
+                table.Clear();
+                model.Clear();
+            }
+            else if (step.StartsWith('-'))
+            {
+                Assert.Equal(model.Remove(step[1..]), table.Remove(step[1..]));
+            }
+            else
+            {
+                var parts = step.Split('=');
+                table[parts[0]] = model[parts[0]] = int.Parse(parts[1]);
+            }
+            Assert.Equal(model.ToList(), table.ToList());
+            Assert.Equal(model.Count, table.Count);
+            foreach (var state in model)
+                Assert.Equal(state.Value, table[state.Key]);
+        }
+        Assert.Equal(JsonMapper.ToJson(model), JsonMapper.ToJson(table));
+    }
+
+    [Fact]
+    public void a_missing_state_reads_as_absent_and_adding_a_present_one_fails()
+    {
+        var table = StateTable.withStartingStates();
+        Assert.False(table.TryGetValue("Unknown", out int value));
+        Assert.Equal(0, value);
+        Assert.False(table.ContainsKey("Unknown"));
+        Assert.Throws<KeyNotFoundException>(() => table["Unknown"]);
+        Assert.Throws<ArgumentException>(() => table.Add(StateNames.HealthPoint, 1));
+        table.Add("Unknown", 7);
+        Assert.Equal(7, table["Unknown"]);
+    }
+
+    [Fact]
+    public void copies_keep_the_order_given_and_are_independent()
+    {
+        var table = StateTable.withStartingStates();
+        table["Extra"] = 1;
+        var copy = new StateTable(table);
+        copy[StateNames.HealthPoint] = 50;
+        copy["Extra"] = 2;
+        Assert.Equal(0, table[StateNames.HealthPoint]);
+        Assert.Equal(1, table["Extra"]);
+
+        // a saved table in another order (an older save, or one with states missing) keeps that order
+        var saved = new[] { new KeyValuePair<string, int>("HP", 20), new("TokenCount", 3), new("Other", 1) };
+        Assert.Equal(saved, new StateTable(saved).ToList());
+        var read = JsonMapper.ToObject<StateTable>(JsonMapper.ToJson(new StateTable(saved)))!;
+        Assert.Equal(saved, read.ToList());
+
+        // the starting order followed by more names reads back as it was written
+        var round = JsonMapper.ToObject<StateTable>(JsonMapper.ToJson(table))!;
+        Assert.Equal(table.ToList(), new StateTable(round).ToList());
+    }
+}
