@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Design;
 using Logic;
@@ -56,10 +57,13 @@ public sealed class SaveBench : IBenchmark
 
     private static void report(TextWriter output, string what, int runs, Action step)
     {
-        // the first in the process pays for every warm-up (serialiser metadata, code compiled on first use)
+        // the first in the process pays for every warm-up (serialiser metadata, code compiled on first use);
+        // its processor time on this thread leaves out the waits for the disk
+        double cpuBefore = threadCpuMs();
         var watch = Stopwatch.StartNew();
         step();
         double first = watch.Elapsed.TotalMilliseconds;
+        double firstCpu = threadCpuMs() - cpuBefore;
         var times = new double[runs];
         for (int i = 0; i < runs; i++)
         {
@@ -68,8 +72,27 @@ public sealed class SaveBench : IBenchmark
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
         Array.Sort(times);
-        output.WriteLine($"{what}: first {first:N3} ms, median {times[runs / 2]:N3} ms, slowest {times[^1]:N3} ms");
+        string cpu = double.IsNaN(firstCpu) ? "" : $" ({firstCpu:N3} ms of it on the processor)";
+        output.WriteLine($"{what}: first {first:N3} ms{cpu}, median {times[runs / 2]:N3} ms, slowest {times[^1]:N3} ms");
     }
+
+    private static double threadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux() || clock_gettime(ThreadCpuClock, out var now) != 0) return double.NaN;
+        return now.seconds * 1000.0 + now.nanoseconds / 1e6;
+    }
+
+    private const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long seconds;
+        public long nanoseconds;
+    }
+
+    [DllImport("libc")]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
 
     /// <summary>About what a run holds late in the third level: a fat deck, a full tree, a busy hero and a whole map.</summary>
     private static GameRecorderSystem.GameRecorderData runDocument()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -33,20 +34,40 @@ public sealed class KeyValueStore
     {
         this.filePath = filePath;
         Load();
-        WarmUpSerializer();
+        WarmUp();
     }
 
-    // The serialiser's first use in a process loads and prepares its code (some milliseconds): done
-    // on a worker as soon as a store opens, so the game's first save does not stall a frame for it.
+    // The first save of a process pays for loading and compiling the serialiser's code, the file
+    // stream's and the folder flush's (several milliseconds): all of it is done on a worker as soon as
+    // a store opens, by writing a throwaway document of a saved run's size to a file of the temporary
+    // folder the same way a save does, so the game's first save does not stall a frame for it.
     private static int s_warmedUp;
 
-    private static void WarmUpSerializer()
+    private static void WarmUp()
     {
         if (Interlocked.Exchange(ref s_warmedUp, 1) != 0) return;
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
-            var sample = new Dictionary<string, string>(StringComparer.Ordinal) { ["key"] = "value \u00e9\"" };
-            JsonSerializer.SerializeToUtf8Bytes(sample, StoreJson.Default.DictionaryStringString);
+            string file = Path.Combine(Path.GetTempPath(), $"quillhaven-store-warm-up-{Guid.NewGuid():N}.json");
+            try
+            {
+                var sample = new Dictionary<string, string>(StringComparer.Ordinal)
+                {
+                    ["key"] = "value \u00e9\"",
+                    ["document"] = string.Concat(Enumerable.Repeat("QmFzZTY0+/=", 12000)),
+                };
+                writeReplacing(file, JsonSerializer.SerializeToUtf8Bytes(sample, StoreJson.Default.DictionaryStringString), null);
+                // and the save's own code, compiled before it is first called
+                RuntimeHelpers.PrepareMethod(typeof(KeyValueStore).GetMethod(nameof(Save))!.MethodHandle);
+            }
+            catch (Exception)
+            {
+                // only a warm-up: a temporary folder that refuses it costs the first save some time, nothing more
+            }
+            finally
+            {
+                try { File.Delete(file); File.Delete(file + ".tmp"); } catch { /* best effort */ }
+            }
         }, null);
     }
 
@@ -176,24 +197,10 @@ public sealed class KeyValueStore
             changes = _changes;
         }
         string full = Path.GetFullPath(filePath);
-        string folder = Path.GetDirectoryName(full)!;
         string tmp = full + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            // whatever a crash (or anyone else) left under the temporary name is removed, and the file
-            // is made anew: a link left there is never written through
-            File.Delete(tmp);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var fs = new FileStream(tmp, options))
-            {
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
-            }
-            beforeRename?.Invoke(tmp);
-            File.Move(tmp, full, overwrite: true);
-            FlushFolder(folder);
+            writeReplacing(full, bytes, beforeRename);
             filesWritten++;
             lock (_gate) _changesOnDisk = changes;
             _lastFailureAt = long.MinValue;
@@ -206,6 +213,28 @@ public sealed class KeyValueStore
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch { /* best effort */ }
             return false;
         }
+    }
+
+    // writes a fresh temporary file beside the target, flushes it, renames it over the target and
+    // flushes the folder
+    private static void writeReplacing(string full, byte[] bytes, Action<string>? beforeRename)
+    {
+        string folder = Path.GetDirectoryName(full)!;
+        string tmp = full + ".tmp";
+        Directory.CreateDirectory(folder);
+        // whatever a crash (or anyone else) left under the temporary name is removed, and the file
+        // is made anew: a link left there is never written through
+        File.Delete(tmp);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var fs = new FileStream(tmp, options))
+        {
+            fs.Write(bytes, 0, bytes.Length);
+            fs.Flush(flushToDisk: true);
+        }
+        beforeRename?.Invoke(tmp);
+        File.Move(tmp, full, overwrite: true);
+        FlushFolder(folder);
     }
 
     /// <summary>
