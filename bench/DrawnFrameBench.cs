@@ -107,7 +107,7 @@ public sealed class DrawnFrameBench : IBenchmark
                 _moving[i].localPosition = new Vector3(MathF.Sin(t + i) * 6, MathF.Cos(t * 0.7f + i) * 3, i * 0.01f);
             if (_changing)
                 for (int i = 0; i < 10; i++)
-                    _labels[(f * 10 + i) % _labels.Count].text = Changed[f % Changed.Length];
+                    _labels[(f * 10 + i) % _labels.Count].text = FrameBench.Changed[f % FrameBench.Changed.Length];
             _scene!.BeforeFrame();
             _host!.Step();
             GraphicsDevice.Clear(Color.Black);
@@ -119,8 +119,6 @@ public sealed class DrawnFrameBench : IBenchmark
         }
 
         // warm up, measure, then the same with changing labels, then quit
-        private static readonly string[] Changed = Enumerable.Range(0, 64).Select(i => $"Gold <color=#FFD040>{i}</color> <sprite name=\"coin\">").ToArray();
-
         private void Advance()
         {
             int inPhase = _frame - _phase;

@@ -36,13 +36,16 @@ public sealed class FrameBench : IBenchmark
             output.WriteLine(Measure("plus 10 label texts changed a frame", host, list, moving, () =>
             {
                 tick++;
-                for (int i = 0; i < 10; i++) labels[(tick * 10 + i) % labels.Count].text = $"Gold <color=#FFD040>{tick}</color> <sprite name=\"coin\">";
+                for (int i = 0; i < 10; i++) labels[(tick * 10 + i) % labels.Count].text = Changed[tick % Changed.Length];
             }));
             output.WriteLine($"draw commands a frame: {list.count}");
         }
         finally { Log.Enabled = logWas; }
         DrawnFrameBench.RunOnPrivateDisplay(output);
     }
+
+    // the texts a changing label shows, made once: what a frame allocates is the engine's, not the bench's
+    internal static readonly string[] Changed = Enumerable.Range(0, 64).Select(i => $"Gold <color=#FFD040>{i}</color> <sprite name=\"coin\">").ToArray();
 
     private static string Measure(string what, HeadlessHost host, DrawList list, List<Transform> moving, Action? change)
     {

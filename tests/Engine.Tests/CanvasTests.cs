@@ -221,6 +221,41 @@ public class CanvasTests
     }
 
     [Fact]
+    public void A_label_laid_out_again_in_place_matches_a_fresh_layout_of_its_new_text()
+    {
+        new HeadlessHost();
+        InlineSprites.Register("gold", RenderingTests.Pixel(Color.yellow, 50, 50));
+        var c = OverlayCanvas();
+        var label = GameObject.CreateUI("L", c.gameObject).AddComponent<Label>();
+        label.fontSize = 20;
+        label.rectTransform.sizeDelta = new Vector2(100, 200);
+        // many lines to few, pictures to none, tags to none and back, nothing at all
+        string[] texts =
+        [
+            "one two three four five six seven eight nine ten <sprite name=\"gold\"> eleven",
+            "Gold <color=#FFD040>12</color> <sprite name=\"gold\">",
+            "plain",
+            "<color=red>a</color><br>b\nc",
+            "",
+            "Gold <color=#FFD040>12</color> <sprite name=\"gold\">",
+        ];
+        foreach (string text in texts)
+        {
+            label.text = text;
+            var got = label.layout;
+            var fresh = TextLayout.Build(text, 20, null, true, 100);
+            Assert.Equal(fresh.plain, got.plain);
+            Assert.Equal((fresh.width, fresh.height, fresh.lines.Count), (got.width, got.height, got.lines.Count));
+            for (int i = 0; i < fresh.lines.Count; i++)
+            {
+                Assert.Equal((fresh.lines[i].width, fresh.lines[i].top), (got.lines[i].width, got.lines[i].top));
+                Assert.Equal(fresh.lines[i].runs, got.lines[i].runs);
+            }
+            Assert.Equal(TextLayout.Build(text, 20, null, true, float.PositiveInfinity).width, label.preferredWidth);
+        }
+    }
+
+    [Fact]
     public void The_scaler_blends_width_and_height_matching()
     {
         new HeadlessHost();

@@ -224,6 +224,38 @@ public class RenderingTests
         }
     }
 
+    [Theory]
+    [InlineData("#FF0000", 1f, 0f, 0f, 1f)]
+    [InlineData("#0f08", 0f, 1f, 0f, 0.53333336f)]    // short forms double each digit
+    [InlineData("#00F", 0f, 0f, 1f, 1f)]
+    [InlineData("#FFFFFF80", 1f, 1f, 1f, 0.5019608f)]
+    [InlineData(" \"#FF0000\" ", 1f, 0f, 0f, 1f)]     // spaces, then quotes, trimmed
+    [InlineData("'Red'", 1f, 0f, 0f, 1f)]
+    [InlineData("GREY", 0.5f, 0.5f, 0.5f, 1f)]
+    [InlineData("orange", 1f, 0.5f, 0f, 1f)]
+    public void Html_colours_read_from_hex_and_names(string text, float r, float g, float b, float a)
+    {
+        Assert.True(Color.TryParseHtmlString(text, out var c));
+        Assert.Equal(new Color(r, g, b, a), c);
+        // a part of a longer text reads the same
+        Assert.True(Color.TryParseHtmlString(("<" + text + ">").AsSpan(1, text.Length), out var part));
+        Assert.Equal(c, part);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("  ")]
+    [InlineData("#12345")]
+    [InlineData("#GGHHII")]
+    [InlineData("#")]
+    [InlineData("reddish")]
+    [InlineData("cornflowerblue")]
+    public void Html_colours_that_are_not_colours_are_refused_as_white(string? text)
+    {
+        Assert.False(Color.TryParseHtmlString(text, out var c));
+        Assert.Equal(Color.white, c);
+    }
+
     private static byte[] TinyPng(int w, int h, byte[] filteredRows, byte depth = 8, bool interlaced = false)
     {
         using var ms = new MemoryStream();

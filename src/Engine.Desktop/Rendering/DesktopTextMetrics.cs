@@ -77,15 +77,32 @@ internal sealed class DesktopTextMetrics : TextMetrics
         _fallbacks?.Cover(text);
         // at the pixel size the run is drawn at: glyph widths do not scale exactly with the size
         float drawn = MeasuredSize(size);
-        var key = (new string(text), drawn);
-        if (!_runs.TryGetValue(key, out float w))
+        if (!_runs.TryGetValue(drawn, out var widths)) _runs[drawn] = widths = new RunWidths();
+        // looked up by the characters themselves: a run measured before costs no new string
+        if (!widths.lookup.TryGetValue(text, out float w))
         {
-            w = string.IsNullOrWhiteSpace(key.Item1) ? base.Measure(text, drawn, font) : MeasureOne(key.Item1, drawn);
-            if (_runs.Count > 20_000) _runs.Clear();
-            _runs[key] = w;
+            string run = new(text);
+            w = string.IsNullOrWhiteSpace(run) ? base.Measure(text, drawn, font) : MeasureOne(run, drawn);
+            if (_runCount > 20_000)
+            {
+                foreach (var sized in _runs.Values) sized.widths.Clear();
+                _runCount = 0;
+            }
+            widths.widths[run] = w;
+            _runCount++;
         }
         return w * size / drawn;
     }
 
-    private readonly Dictionary<(string, float), float> _runs = new();
+    // the widths of runs measured, by drawn size
+    private readonly Dictionary<float, RunWidths> _runs = new();
+    private int _runCount;
+
+    private sealed class RunWidths
+    {
+        public readonly Dictionary<string, float> widths = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, float>.AlternateLookup<ReadOnlySpan<char>> lookup;
+
+        public RunWidths() => lookup = widths.GetAlternateLookup<ReadOnlySpan<char>>();
+    }
 }

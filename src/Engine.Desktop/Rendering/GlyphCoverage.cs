@@ -38,9 +38,17 @@ internal sealed class GlyphCoverage
         lock (_gate)
         {
             if (_known.TryGetValue(codepoint, out bool has)) return has;
-            has = _faces.Any(f => f.GetGlyphId(codepoint) is > 0);
+            has = AnyFaceHas(codepoint);
             _known[codepoint] = has;
             return has;
         }
+    }
+
+    // apart from the lookup above, so a character asked about before costs no allocation
+    private bool AnyFaceHas(int codepoint)
+    {
+        foreach (var face in _faces)
+            if (face.GetGlyphId(codepoint) is > 0) return true;
+        return false;
     }
 }

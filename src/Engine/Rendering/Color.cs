@@ -58,21 +58,33 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     }
 
     /// <summary>Reads "#RGB", "#RRGGBB", "#RRGGBBAA" or a colour name ("red", "white"...).</summary>
-    public static bool TryParseHtmlString(string? text, out Color color)
+    public static bool TryParseHtmlString(string? text, out Color color) => TryParseHtmlString(text.AsSpan(), out color);
+
+    /// <summary>Reads a colour as <see cref="TryParseHtmlString(string?, out Color)"/> does, from a part of a text.</summary>
+    public static bool TryParseHtmlString(ReadOnlySpan<char> text, out Color color)
     {
         color = white;
-        if (string.IsNullOrWhiteSpace(text)) return false;
-        text = text.Trim().Trim('"', '\'');
+        if (text.IsWhiteSpace()) return false;
+        text = text.Trim().Trim("\"'");
         if (text.StartsWith('#'))
         {
-            var hex = text[1..];
-            if (hex.Length is 3 or 4) hex = string.Concat(hex.Select(ch => new string(ch, 2)));
+            scoped ReadOnlySpan<char> hex = text[1..];
+            Span<char> doubled = stackalloc char[8];
+            if (hex.Length is 3 or 4)
+            {
+                for (int i = 0; i < hex.Length; i++) doubled[2 * i] = doubled[2 * i + 1] = hex[i];
+                hex = doubled[..(hex.Length * 2)];
+            }
             if (hex.Length is not (6 or 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;
             if (hex.Length == 6) v = (v << 8) | 0xFF;
             color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
             return true;
         }
-        switch (text.ToLowerInvariant())
+        // no colour name is longer than this
+        Span<char> lower = stackalloc char[8];
+        if (text.Length > lower.Length) return false;
+        lower = lower[..text.ToLowerInvariant(lower)];
+        switch (lower)
         {
             case "white": color = white; return true;
             case "black": color = black; return true;

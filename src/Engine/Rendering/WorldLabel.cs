@@ -31,7 +31,7 @@ public sealed class WorldLabel : Renderer
             var key = (text, fontSize, font, richText, wordWrap, width, TextMetrics.version, InlineSprites.version);
             if (_layout is null || key != _key)
             {
-                _layout = TextLayout.Build(text, fontSize, font, richText, width);
+                (_layout ??= new TextLayout()).Rebuild(text, fontSize, font, richText, width);
                 _key = key;
             }
             return _layout;

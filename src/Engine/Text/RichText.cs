@@ -12,15 +12,34 @@ public static class RichText
 {
     public static (string plain, List<RichTextPiece> pieces) Parse(string text, bool rich = true)
     {
-        var sb = new System.Text.StringBuilder(text.Length);
         var pieces = new List<RichTextPiece>();
-        var colors = new List<Color?> { null };
+        return (Parse(text, rich, pieces), pieces);
+    }
+
+    [ThreadStatic] private static char[]? t_chars;
+    [ThreadStatic] private static List<Color?>? t_colors;
+
+    /// <summary>
+    /// Parses into <paramref name="pieces"/> (emptied first) and returns the visible characters: the
+    /// text itself when it has no tags or line breaks, else a string shared with earlier parses of
+    /// the same characters, so laying out a text again allocates nothing.
+    /// </summary>
+    internal static string Parse(string text, bool rich, List<RichTextPiece> pieces)
+    {
+        pieces.Clear();
+        var chars = t_chars ??= new char[256];
+        if (chars.Length < text.Length) t_chars = chars = new char[Math.Max(text.Length, chars.Length * 2)];
+        int count = 0;
+        var colors = t_colors ??= new List<Color?>();
+        colors.Clear();
+        colors.Add(null);
         int runStart = 0;
+        bool changed = false;
 
         void Flush()
         {
-            if (sb.Length > runStart) pieces.Add(new RichTextPiece(RichTextPiece.Kind.Text, runStart, sb.Length - runStart, colors[^1], null));
-            runStart = sb.Length;
+            if (count > runStart) pieces.Add(new RichTextPiece(RichTextPiece.Kind.Text, runStart, count - runStart, colors[^1], null));
+            runStart = count;
         }
 
         for (int i = 0; i < text.Length; i++)
@@ -29,10 +48,11 @@ public static class RichText
             if (ch == '\n')
             {
                 Flush();
-                pieces.Add(new RichTextPiece(RichTextPiece.Kind.LineBreak, sb.Length, 0, colors[^1], null));
+                pieces.Add(new RichTextPiece(RichTextPiece.Kind.LineBreak, count, 0, colors[^1], null));
+                changed = true;
                 continue;
             }
-            if (ch == '\r') continue;
+            if (ch == '\r') { changed = true; continue; }
             if (rich && ch == '<')
             {
                 int close = text.IndexOf('>', i + 1);
@@ -44,17 +64,18 @@ public static class RichText
                         Flush();
                         if (action == TagAction.PopColor) { if (colors.Count > 1) colors.RemoveAt(colors.Count - 1); }
                         else if (push is { } pushed) colors.Add(pushed);
-                        if (action == TagAction.Break) pieces.Add(new RichTextPiece(RichTextPiece.Kind.LineBreak, sb.Length, 0, colors[^1], null));
-                        else if (action == TagAction.Sprite) pieces.Add(new RichTextPiece(RichTextPiece.Kind.Sprite, sb.Length, 0, colors[^1], sprite));
+                        if (action == TagAction.Break) pieces.Add(new RichTextPiece(RichTextPiece.Kind.LineBreak, count, 0, colors[^1], null));
+                        else if (action == TagAction.Sprite) pieces.Add(new RichTextPiece(RichTextPiece.Kind.Sprite, count, 0, colors[^1], sprite));
                         i = close;
+                        changed = true;
                         continue;
                     }
                 }
             }
-            sb.Append(ch);
+            chars[count++] = ch;
         }
         Flush();
-        return (sb.ToString(), pieces);
+        return changed ? SharedStrings.Of(chars.AsSpan(0, count)) : text;
     }
 
     private enum TagAction { None, Break, Sprite, PopColor }
@@ -77,14 +98,13 @@ public static class RichText
         }
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) || tag.StartsWith("color =", StringComparison.OrdinalIgnoreCase))
         {
-            var value = tag[(tag.IndexOf('=') + 1)..].Trim().ToString();
-            if (!Color.TryParseHtmlString(value, out var c)) return false;
+            if (!Color.TryParseHtmlString(tag[(tag.IndexOf('=') + 1)..].Trim(), out var c)) return false;
             push = c;
             return true;
         }
         if (tag.StartsWith("sprite", StringComparison.OrdinalIgnoreCase))
         {
-            sprite = Attribute(tag, "name") ?? Attribute(tag, "sprite");
+            sprite = Attribute(tag, "name=") ?? Attribute(tag, "sprite=");
             if (sprite is null) return false;
             action = TagAction.Sprite;
             return true;
@@ -93,19 +113,18 @@ public static class RichText
     }
 
     // name="x", name=x or the tag's own value (sprite="x")
-    private static string? Attribute(ReadOnlySpan<char> tag, string key)
+    private static string? Attribute(ReadOnlySpan<char> tag, string keyIs)
     {
-        var s = tag.ToString();
-        int at = s.IndexOf(key + "=", StringComparison.OrdinalIgnoreCase);
+        int at = tag.IndexOf(keyIs, StringComparison.OrdinalIgnoreCase);
         if (at < 0) return null;
-        int v = at + key.Length + 1;
-        if (v >= s.Length) return null;
-        if (s[v] is '"' or '\'')
+        int v = at + keyIs.Length;
+        if (v >= tag.Length) return null;
+        if (tag[v] is '"' or '\'')
         {
-            int end = s.IndexOf(s[v], v + 1);
-            return end > v ? s[(v + 1)..end] : null;
+            int end = tag[(v + 1)..].IndexOf(tag[v]);
+            return end >= 0 ? SharedStrings.Of(tag.Slice(v + 1, end)) : null;
         }
-        int stop = s.IndexOf(' ', v);
-        return (stop < 0 ? s[v..] : s[v..stop]).Trim();
+        int stop = tag[v..].IndexOf(' ');
+        return SharedStrings.Of((stop < 0 ? tag[v..] : tag.Slice(v, stop)).Trim());
     }
 }

@@ -48,10 +48,35 @@ public sealed class TextLayout
     public static TextLayout Build(string text, float size, string? font, bool rich, float maxWidth,
         float lineSpacing = 1f, Func<string, Sprite?>? sprites = null, TextMetrics? metrics = null)
     {
+        var layout = new TextLayout();
+        layout.Rebuild(text, size, font, rich, maxWidth, lineSpacing, sprites, metrics);
+        return layout;
+    }
+
+    [ThreadStatic] private static List<RichTextPiece>? t_pieces;
+    [ThreadStatic] private static List<Unit>? t_units;
+    private readonly List<Line> _spareLines = new();
+
+    /// <summary>
+    /// Lays out another text (or the same at another width) in this layout, in place: its lines and
+    /// runs are reused, so a label whose text changes lays out without garbage.
+    /// </summary>
+    internal void Rebuild(string text, float size, string? font, bool rich, float maxWidth,
+        float lineSpacing = 1f, Func<string, Sprite?>? sprites = null, TextMetrics? metrics = null)
+    {
         metrics ??= TextMetrics.current;
-        var (plain, pieces) = RichText.Parse(text ?? "", rich);
-        var layout = new TextLayout { plain = plain, lineHeight = metrics.LineHeight(size, font) * lineSpacing };
-        var units = new List<Unit>();
+        var pieces = t_pieces ??= new List<RichTextPiece>();
+        plain = RichText.Parse(text ?? "", rich, pieces);
+        lineHeight = metrics.LineHeight(size, font) * lineSpacing;
+        foreach (var old in lines)
+        {
+            old.runs.Clear();
+            _spareLines.Add(old);
+        }
+        lines.Clear();
+        width = height = 0;
+        var units = t_units ??= new List<Unit>();
+        units.Clear();
         foreach (var p in pieces)
         {
             switch (p.kind)
@@ -73,9 +98,23 @@ public sealed class TextLayout
                     break;
             }
         }
-        layout.Place(units, plain, size, font, metrics, maxWidth);
-        layout.missingGlyphs = TextWarnings.MissingGlyphs(plain, font, metrics);
-        return layout;
+        Place(units, plain, size, font, metrics, maxWidth);
+        missingGlyphs = TextWarnings.MissingGlyphs(plain, font, metrics);
+    }
+
+    private Line NewLineAt(float top)
+    {
+        Line line;
+        if (_spareLines.Count > 0)
+        {
+            line = _spareLines[^1];
+            _spareLines.RemoveAt(_spareLines.Count - 1);
+        }
+        else line = new Line();
+        line.width = 0;
+        line.top = top;
+        lines.Add(line);
+        return line;
     }
 
     // Words of narrow characters stay whole (a hyphen between letters ends a unit); spaces and wide
@@ -111,15 +150,13 @@ public sealed class TextLayout
 
     private void Place(List<Unit> units, string plain, float size, string? font, TextMetrics m, float maxWidth)
     {
-        var line = new Line();
-        lines.Add(line);
+        var line = NewLineAt(0);
         float x = 0;
 
         void NewLine()
         {
             TrimTrailingSpace(line, plain, m, size, font);
-            line = new Line { top = lines.Count * lineHeight };
-            lines.Add(line);
+            line = NewLineAt(lines.Count * lineHeight);
             x = 0;
         }
 

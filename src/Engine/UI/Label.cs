@@ -77,7 +77,7 @@ public sealed class Label : Graphic, ILayoutElement
         var key = (_text, size, font, richText, wordWrap, width, lineSpacing, TextMetrics.version, InlineSprites.version);
         if (_layout is null || key != _key)
         {
-            _layout = TextLayout.Build(_text, size, font, richText, width, lineSpacing, spriteLookup);
+            (_layout ??= new TextLayout()).Rebuild(_text, size, font, richText, width, lineSpacing, spriteLookup);
             _key = key;
         }
         return _layout;
@@ -122,7 +122,7 @@ public sealed class Label : Graphic, ILayoutElement
         var key = (_text, fontSize, font, richText, lineSpacing, TextMetrics.version, InlineSprites.version);
         if (_unwrapped is null || key != _unwrappedKey)
         {
-            _unwrapped = TextLayout.Build(_text, fontSize, font, richText, float.PositiveInfinity, lineSpacing, spriteLookup);
+            (_unwrapped ??= new TextLayout()).Rebuild(_text, fontSize, font, richText, float.PositiveInfinity, lineSpacing, spriteLookup);
             _unwrappedKey = key;
         }
         return _unwrapped;

@@ -20,10 +20,25 @@ public static class LayoutRebuilder
     {
         var now = (LayoutState.s_version, GameObject.s_hierarchyVersion, Text.TextMetrics.version, Screen.s_version, Text.InlineSprites.version);
         if (now == s_done) return;
-        foreach (var c in Canvas.live.ToArray())
-            if (c.isRootCanvas) ForceRebuildLayoutImmediate(c.rectTransform);
+        // a copy (a layout pass may open or close a canvas), kept for the next pass; a pass run
+        // from inside this one makes its own
+        var roots = s_roots ?? new List<Canvas>();
+        s_roots = null;
+        try
+        {
+            roots.AddRange(Canvas.live);
+            foreach (var c in roots)
+                if (c.isRootCanvas) ForceRebuildLayoutImmediate(c.rectTransform);
+        }
+        finally
+        {
+            roots.Clear();
+            s_roots = roots;
+        }
         s_done = (LayoutState.s_version, GameObject.s_hierarchyVersion, Text.TextMetrics.version, Screen.s_version, Text.InlineSprites.version);
     }
+
+    private static List<Canvas>? s_roots;
 
     internal static void Reset() => s_done = (-1, -1, -1, -1, -1);
 
