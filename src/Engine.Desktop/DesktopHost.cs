@@ -26,6 +26,8 @@ public sealed class DesktopHost : Game
     {
     }
 
+    private const int FixedStepDrawEvery = 8;
+
     private DesktopHost(DesktopHostSettings settings, bool _)
     {
         _settings = settings;
@@ -34,7 +36,7 @@ public sealed class DesktopHost : Game
             PreferredBackBufferWidth = settings.width,
             PreferredBackBufferHeight = settings.height,
             HardwareModeSwitch = false, // full screen as a borderless window: no display mode change
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !settings.fixedStep,
         };
         // the platform paces the drawing (vertical sync, else its frame limiter) and steps the engine at 60 Hz
         IsFixedTimeStep = false;
@@ -108,6 +110,10 @@ public sealed class DesktopHost : Game
         if (_quitSignalled) Application.Quit();
         _scene?.BeforeFrame();
         _platform.Update(gameTime);
+        // a fixed-step walk spends most of its time drawing: it draws one step in eight, and every
+        // step a screenshot waits for
+        if (_settings.fixedStep && _settings.maxFrames is null && Time.frameCount % FixedStepDrawEvery != 0 && !_platform.screenshotDue)
+            SuppressDraw();
         if (Application.quitRequested) Exit();
         base.Update(gameTime);
     }

@@ -84,8 +84,12 @@ internal sealed class DesktopPlatform : IDisposable
         }
         bool hurry = !_lockstep && !paused && EngineRuntime.loadWaiting;
         // Time spent paused is not made up for afterwards.
-        if (_lockstep && !_fixedStep) Pace();
-        else if (!hurry) _limiter.Wait(FramesPerSecond());
+        // a fixed-step walk runs as fast as the machine does
+        if (!_fixedStep)
+        {
+            if (_lockstep) Pace();
+            else if (!hurry) _limiter.Wait(FramesPerSecond());
+        }
         int steps = paused ? 0 : _lockstep ? 1 : _clock.Advance(time.ElapsedGameTime.TotalSeconds);
         if (hurry) steps = Math.Max(1, steps);
         display.SyncSurface();
@@ -141,6 +145,9 @@ internal sealed class DesktopPlatform : IDisposable
 
     /// <summary>A screenshot written after the next drawn frame (a walk driver's).</summary>
     public void RequestScreenshot(string path) => _requestedShots.Add(path);
+
+    /// <summary>True while a requested screenshot waits for its frame.</summary>
+    public bool screenshotDue => _requestedShots.Count > 0;
 
     /// <summary>Over the drawn frame: the game's cursor, then the script's screenshots of this frame.</summary>
     public void AfterDraw(GraphicsDevice device, SpriteBatch batch)

@@ -15,6 +15,7 @@ namespace Quillhaven.Game.Walks;
 public sealed partial class WalkDriver
 {
     public const string EnemiesAtOneHealth = "enemies-at-one-health";
+    public const string LogMap = "log-map";
     private const int DragSteps = 6;
 
     private bool _sawBattle;
@@ -30,8 +31,16 @@ public sealed partial class WalkDriver
             case EnemiesAtOneHealth:
                 RootSceneMain.IsGMPlayerACT = true;
                 return true;
+            case LogMap:
+                // the act's rows, for a walk's author choosing a path: row, kind, its next nodes
+                var level = GameObject.FindObjectsOfType<LevelEntryObjComponent>().Select(n => n.m_entry_point_instance?.m_level).FirstOrDefault(l => l is not null);
+                if (level is null) return false;
+                var all = level.m_entry_points;
+                foreach (var e in all.OrderBy(e => e.m_ladder_index))
+                    Log.Info($"Walk map: #{all.IndexOf(e)} row {e.m_ladder_index} {Path.GetFileName(e.m_blue_print.m_resources.m_entry_point_obj_resource_path)} ({e.m_blue_print.m_design_id}) next {string.Join(",", e.m_next_entry_points.Select(n => "#" + all.IndexOf(n)))}");
+                return true;
             default:
-                throw new FormatException($"line {step.line}: no developer switch \"{step.argument}\" (known: {EnemiesAtOneHealth})");
+                throw new FormatException($"line {step.line}: no developer switch \"{step.argument}\" (known: {EnemiesAtOneHealth}, {LogMap})");
         }
     }
 
@@ -78,12 +87,14 @@ public sealed partial class WalkDriver
             return false;
         }
         if (!MyTurn(battle)) return false;
-        var card = battle.m_hand_card_objs.FirstOrDefault(c => GameObject.IsAlive(c) && c.m_card_instance is { } ci && ci.checkSelfPlayable(null, out _, out _));
+        // a card at a monster first: with the monsters at one health a hit ends them
+        var playable = battle.m_hand_card_objs.Where(c => GameObject.IsAlive(c) && c.m_card_instance is { } ci && ci.checkSelfPlayable(null, out _, out _)).ToList();
+        var card = playable.FirstOrDefault(AtOneMonster) ?? playable.FirstOrDefault();
         if (card is null)
         {
             if (battle.m_end_turn_button_obj is { } end && end.gameObject.activeInHierarchy && PointOn(end.gameObject) is { } p)
             {
-                Log.Info("Walk: the turn ends");
+                Log.Info($"Walk: the turn ends [game {now:0.0} s]");
                 QueueClick(p);
                 _wait = 60;
             }
@@ -92,7 +103,7 @@ public sealed partial class WalkDriver
         var (centre, half) = ScreenArea(card.gameObject);
         _dragFrom = centre + new Vector2(0, half.Y * 0.5f);
         _dragTo = DropPoint(battle, card);
-        Log.Info($"Walk: plays {card.m_card_blue_print?.m_resources.m_display_name ?? card.name}");
+        Log.Info($"Walk: plays {card.m_card_blue_print?.m_resources.m_display_name ?? card.name} [game {now:0.0} s]");
         _queued.Enqueue(InputEvent.MouseMove(_dragFrom.X, _dragFrom.Y));
         // a rest over the card lifts it into focus
         for (int i = 0; i < 4; i++) _queued.Enqueue(InputEvent.MouseMove(_dragFrom.X, _dragFrom.Y));
@@ -113,10 +124,13 @@ public sealed partial class WalkDriver
         b.m_on_playable_period && !b.is_in_enemys_turn && b.CardCanClick && !b.draging
         && b.m_current_playing_from_hand_card_obj is null && b.m_playing_card_obj_stack.Count == 0;
 
+    private static bool AtOneMonster(CardObjComponent card) =>
+        card.m_card_blue_print?.m_properties is { m_target_type: Design.CardBluePrint.TargetType.to_enemy, m_mulit_targets: false };
+
     // Onto the first living monster for a single-target card, else high in the middle of the play zone.
     private Vector2 DropPoint(BattleSceneMain battle, CardObjComponent card)
     {
-        bool single = card.m_card_blue_print?.m_properties is { m_target_type: Design.CardBluePrint.TargetType.to_enemy, m_mulit_targets: false };
+        bool single = AtOneMonster(card);
         var enemy = battle.m_enemy_creature_objs.FirstOrDefault(GameObject.IsAlive)?.GetComponent<CreatureObjComponent>();
         if (single && enemy is not null)
         {

@@ -34,6 +34,8 @@ public sealed partial class WalkDriver
     private int _phase;
     private Vector2 _point;
     private int _quitIn;
+    private long _labelTicks;
+    private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
 
     public WalkDriver(WalkScript script, string shotFolder, DesktopHost host)
     {
@@ -64,7 +66,9 @@ public sealed partial class WalkDriver
         if (stalled && --_quitIn == 0) Application.Quit();
         if (finished) return;
         if (_index < 0) Next();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         CheckLabels();
+        _labelTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         var step = _script.steps[_index];
         if (now - _stepStarted > step.deadline)
         {
@@ -82,12 +86,12 @@ public sealed partial class WalkDriver
         if (finished)
         {
             WriteTextRequests();
-            Log.Info($"Walk finished: {_script.steps.Count} steps, {textWarnings} text warnings.");
+            Log.Info($"Walk finished: {_script.steps.Count} steps, {textWarnings} text warnings, {now:0} s of game time in {_wall.Elapsed.TotalSeconds:0} s ({Time.frameCount} frames, labels checked in {System.Diagnostics.Stopwatch.GetElapsedTime(0, _labelTicks).TotalSeconds:0.0} s).");
             Application.Quit();
             return;
         }
         var s = _script.steps[_index];
-        Log.Info($"Walk step {_index + 1} (line {s.line}): {s.text}");
+        Log.Info($"Walk step {_index + 1} (line {s.line}): {s.text}  [game {now:0.0} s, wall {_wall.Elapsed.TotalSeconds:0.0} s]");
     }
 
     // One frame of a step; true when the step is done.
@@ -149,14 +153,25 @@ public sealed partial class WalkDriver
     }
 
     /// <summary>
-    /// The first open map icon of a kind ("BattleEntry", "EventEntry", … the end of its picture's
-    /// path, any case; "any" for any kind), in the order the map lists them.
+    /// An open map icon of a kind ("BattleEntry", "EventEntry", … the end of its picture's path, any
+    /// case; "any" for any kind): "KIND" the first the map lists, "KIND N" the Nth from the top of the
+    /// screen, "KIND 1 #M" the act's node M (the number "dev log-map" gives it) when it is open and of that kind.
     /// </summary>
-    private static GameObject? FirstNode(string kind) =>
-        GameObject.FindObjectsOfType<Present.LevelEntryObjComponent>()
+    private GameObject? FirstNode(string argument)
+    {
+        var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        string kind = parts[0];
+        var open = GameObject.FindObjectsOfType<Present.LevelEntryObjComponent>()
             .Where(n => !n.isDestroyed && n.gameObject.activeInHierarchy && n.m_entry_point_instance is { } e && e.isValid()
+                        && (parts.Length < 3 || e.m_level.m_entry_points.IndexOf(e).ToString(CultureInfo.InvariantCulture) == parts[2][1..])
                         && (kind == "any" || (e.m_blue_print.m_resources.m_entry_point_obj_resource_path ?? "").EndsWith("/" + kind, StringComparison.OrdinalIgnoreCase)))
-            .Select(n => n.gameObject).FirstOrDefault();
+            .Select(n => n.gameObject).ToList();
+        if (parts.Length < 2) return open.FirstOrDefault();
+        int nth = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        // screen y grows upwards
+        var fromTop = open.OrderByDescending(o => ScreenArea(o).centre.Y).ToList();
+        return nth >= 1 && nth <= fromTop.Count ? fromTop[nth - 1] : null;
+    }
 
     /// <summary>"A/B/C": C under B under the first active A, all active.</summary>
     private static GameObject? FindPath(string path)

@@ -15,6 +15,8 @@ namespace Quillhaven.Game.Walks;
 /// log End initializing                 until the log has held a line with that text
 /// key Escape                           a key pressed and let go
 /// node BattleEntry                    clicks the first open map icon of that kind ("any": of any kind)
+/// node BattleEntry 2                   the second open one of that kind from the top of the screen
+/// node BattleEntry 1 #14               the act's node 14 ("dev log-map" lists them), open and of that kind
 /// text TimmerText 00:5                 until a label on that object (or under it) shows that text
 /// battle                               plays the battle on screen to its end, following its tutorial
 /// dev enemies-at-one-health            a developer switch (debug builds), as the developer panel sets it
@@ -56,6 +58,10 @@ public sealed class WalkScript
             if (verb != "battle" && argument.Length == 0) throw new FormatException($"line {i + 1}: \"{verb}\" needs what it acts on");
             if (verb == "text" && argument.IndexOf(' ') < 0)
                 throw new FormatException($"line {i + 1}: \"text\" needs an object and the text it shows");
+            if (verb == "node" && argument.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: > 1 } node
+                && (node.Length > 3 || !int.TryParse(node[1], NumberStyles.None, CultureInfo.InvariantCulture, out _)
+                    || (node.Length == 3 && (node[2].Length < 2 || node[2][0] != '#' || !int.TryParse(node[2][1..], NumberStyles.None, CultureInfo.InvariantCulture, out _)))))
+                throw new FormatException($"line {i + 1}: \"node\" takes a kind, a number from the top and a node's #number");
             if (verb == "sleep" && !double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
                 throw new FormatException($"line {i + 1}: \"sleep\" needs a number of seconds");
             steps.Add(new Step(i + 1, verb, argument, deadline, lines[i].Trim()));
