@@ -44,6 +44,7 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Talents/ring_", StringComparison.Ordinal), new("talent-ring", 1, TalentRings.Ring)),
         (p => p is "Pic/UI/TalentSystem/ring" or "Pic/UI/TalentSystem/ring_glow" or "Pic/UI/TalentSystem/ring_highlight", new("talent-tree-ring", 1, TalentRings.Tree)),
         (p => p.StartsWith("Pic/Window/TalentWindow/", StringComparison.Ordinal), new("career-emblem", 1, TalentRings.Emblem)),
+        (p => p == "Pic/UI/Encyc/select_circle", new("talent-select-ring", 1, TalentRings.SelectCircle)),
         (p => p.StartsWith("Pic/Talents/", StringComparison.Ordinal), new("talent-icon", 1, Icons.Talent)),
         (p => p.StartsWith("Pic/Artifacts/ninpoucho/", StringComparison.Ordinal), new("ninpoucho", 1, Icons.Ninpoucho)),
         (p => p.StartsWith("Pic/Artifacts/miko/moon_", StringComparison.Ordinal), new("moon-phase", 1, Icons.Moon)),
@@ -70,7 +71,7 @@ public static class ArtRecipes
 
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
     public static bool OwnsSize(PictureNeed need) => For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll"
-        or "bestiary-frame" or "bestiary-name-plate" or "bestiary-body";
+        or "bestiary-frame" or "bestiary-name-plate" or "bestiary-body" or "talent-select-ring";
 
     /// <summary>Families drawn from what a record says of itself (name, type, rank): their pictures are final only after the records' walk.</summary>
     public static bool IsRecordFamily(PictureNeed need) => For(need).family is "card-picture" or "buff-icon" or "intent-icon" or "talent-icon"
@@ -96,6 +97,8 @@ public static class ArtRecipes
         // the encyclopedia's monster card is laid out 2.4 × 3.2 units, its name plate 2.2 × 0.4
         "bestiary-frame" or "bestiary-body" => (300, 400),
         "bestiary-name-plate" => (330, 60),
+        // the encyclopedia's talent board lays it out 112 px across
+        "talent-select-ring" => (224, 224),
         "hero" => need.path.Contains("battle_win", StringComparison.Ordinal) || need.path.Contains("battle_loss", StringComparison.Ordinal) ? (640, 360)
             : need.path.StartsWith("Pic/Battle/Creature/", StringComparison.Ordinal) ? (160, 250) : (128, 128),
         "event-scene" => (640, 360),

@@ -94,7 +94,7 @@ public static class PictureCensus
         foreach (var hero in HeroChoiceKeys)
             foreach (var kind in new[] { "role_", "icon_" })
                 yield return Sized($"{Prefix}UI/CreateHero/{kind}{hero}");
-        foreach (var part in BestiaryParts)
+        foreach (var part in EncyclopediaParts)
             yield return Sized(Prefix + part);
         foreach (var intent in new[] { "behavior_attack", "behavior_attack_2", "behavior_attack_3", "behavior_attack_buff_2", "behavior_attack_debuff_2", "behavior_multi_attack_2" })
             yield return new PictureNeed($"{Prefix}Behavior/{intent}", 64, 64, NeedSource.Fixed);
@@ -103,11 +103,12 @@ public static class PictureCensus
     /// <summary>The careers as the hero choice names its pictures ("samurai" with one i).</summary>
     public static readonly string[] HeroChoiceKeys = ["monk", "onmyoji", "samurai", "ninja", "miko"];
 
-    /// <summary>The encyclopedia's monster card: rank frames by rank, name plates (1 for epics), the bodies met and not met.</summary>
-    public static readonly string[] BestiaryParts =
+    /// <summary>The encyclopedia's monster card (rank frames by rank, name plates, 1 for epics, the bodies met and not met) and its talent board's ring.</summary>
+    public static readonly string[] EncyclopediaParts =
     [
         "UI/Encyc/monster_level_0", "UI/Encyc/monster_level_1", "UI/Encyc/monster_level_2",
         "UI/Encyc/monster_name_bg_0", "UI/Encyc/monster_name_bg_1", "UI/Encyc/monster_bg_met", "UI/Encyc/monster_bg_unmet",
+        "UI/Encyc/select_circle",
     ];
 
     private static PictureNeed Sized(string path)

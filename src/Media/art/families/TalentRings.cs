@@ -111,6 +111,25 @@ public static class TalentRings
     }
 
     /// <summary>
+    /// The encyclopedia's talent board marks the chosen talent with "select_circle", tinted by the
+    /// screen: a white ring with a soft halo inside, clear in the middle so the talent shows.
+    /// </summary>
+    public static void SelectCircle(Painter p, PictureNeed need)
+    {
+        float w = p.width, cx = w / 2, cy = p.height / 2, half = Math.Min(w, p.height) / 2;
+        using (var halo = new SKPaint
+               {
+                   IsAntialias = true,
+                   Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), half,
+                       [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)],
+                       [0f, 0.7f, 0.9f, 1f], SKShaderTileMode.Clamp),
+               })
+            p.canvas.DrawCircle(cx, cy, half, halo);
+        using var line = Painter.Line(SKColors.White, Math.Max(2f, half * 0.05f));
+        p.canvas.DrawCircle(cx, cy, half * 0.88f, line);
+    }
+
+    /// <summary>
     /// "Pic/Window/TalentWindow/&lt;career&gt;_desc": the career's hero, head and shoulders, in a round
     /// frame of its ink; the shared talents ("common_desc") a lotus in a bronze frame.
     /// </summary>
