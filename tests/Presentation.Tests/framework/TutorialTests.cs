@@ -243,16 +243,31 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_pages_lets_the_next_press_put_the_overlay_finger_away()
+    public void The_pages_show_the_overlay_finger_swiping_from_card_to_monster_and_after_them_a_press_puts_it_away()
     {
         var state = runOverlay();
         var finger = new GameObject("NoviceFinger");
         var moving = new GameObject("Moving", finger);
         var mover = moving.AddComponent<noviceFingerMove>();
+        mover.m_from = new Vector3(0, -500, 0);
+        mover.m_to = new Vector3(600, 0, 0);
         state.m_novice_finger = finger;
         finger.SetActive(false);
         m_overlay.addNovice(NoviceDatas.m_novice_datas.Take(1).ToArray());
         Assert.True(finger.activeSelf);
+        // a swipe starts on the card, passes along the line and ends on the monster, then starts again
+        Assert.Equal(mover.m_from, moving.transform.localPosition);
+        var seen = new List<Vector3>();
+        float cycle = mover.m_swipe_seconds + mover.m_rest_seconds;
+        for (int i = 0; i < (int)(cycle * 60) + 10; i++)
+        {
+            m_stage.host.Step();
+            seen.Add(moving.transform.localPosition);
+        }
+        Assert.All(seen, p => Assert.Equal(-500 + p.X * 5 / 6, p.Y, 0.01f));
+        Assert.Contains(seen, p => p.X > 100 && p.X < 500);
+        Assert.Contains(seen, p => p == mover.m_to);
+        Assert.True(seen[^1].X < 100, "the next swipe began: " + seen[^1]);
         m_overlay.m_novice_all_screen_next_obj!.ProcessPointerClick(null);
         Assert.True(mover.onClickDestory);
         var pointer = new SimulatedPointer(m_stage.host);

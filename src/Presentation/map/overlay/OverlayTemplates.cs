@@ -36,6 +36,8 @@ public static class OverlayTemplates
     public const string BubblePicture = "Pic/UI/StateScene/topbar_bubble";
     public const string SlotPicture = "Pic/UI/StateScene/topbar_slot";
     public const string FingerPicture = "Pic/UI/StateScene/novice_finger";
+    /// <summary>The tutorial finger's swipe in the bar's units from the view's centre: the hand's middle card, the first monster.</summary>
+    public static readonly Vector2 FingerFrom = new(0f, -5.2f), FingerTo = new(6.2f, -0.4f);
     public const string HeroPicture = "Pic/UI/StateScene/hero_default";
     public const string SparklePicture = "Pic/UI/StateScene/coin_sparkle";
 
@@ -223,9 +225,12 @@ public static class OverlayTemplates
         bar._talentNoviceTipIcon = bubble(root, "TalentNoviceTipIcon", new Vector2(8.0f, y - 1.3f), TalentHintKey);
         bar._moneyNoviceTipIcon = bubble(root, "MoneyNoviceTipIcon", new Vector2(-5.8f, y - 1.3f), MoneyHintKey);
 
-        var finger = element(root, "novice_finger", new Vector2(9.4f, y - 1.1f), new Vector2(0.6f, 0.6f));
+        // over the whole view: the finger swipes from the hand's middle card to where the first monster stands
+        var finger = element(root, "novice_finger", Vector2.Zero, new Vector2(0.6f, 0.6f));
         var finger_pic = image(finger, "Finger", Vector2.Zero, new Vector2(0.6f, 0.6f), FingerPicture).gameObject;
-        finger_pic.AddComponent<noviceFingerMove>();
+        var swipe = finger_pic.AddComponent<noviceFingerMove>();
+        swipe.m_from = new Vector3(FingerFrom, 0f);
+        swipe.m_to = new Vector3(FingerTo, 0f);
         finger.SetActive(false);
         bar.novice_finger = finger;
         return root;
