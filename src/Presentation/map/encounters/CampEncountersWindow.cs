@@ -9,15 +9,8 @@ public class CampEncountersWindow : GameWindowDefinitionBase
 {
     public const string PrefabPath = "Prefabs/Windows/CampEncounter/CampEncountersWindow";
 
-    public class InputParameter
+    public class InputParameter : ChoiceWindowInput
     {
-        public delegate void OnChoiceSelectCallback(uint choice_index);
-
-        public delegate void OnContinueCallback();
-
-        public Level.Encounters.ChoiceEncounter? m_choice_encounter_info;
-        public OnChoiceSelectCallback? m_on_choice_select_callback;
-        public OnContinueCallback? m_on_continue_callback;
     }
 
     public InputParameter m_input_parameter;

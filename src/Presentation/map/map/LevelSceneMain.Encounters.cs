@@ -156,26 +156,24 @@ public partial class LevelSceneMain
     public void onTriggerCampChoiceEncounter(Level.Encounters.ChoiceEncounter encounter)
     {
         forgetAllWindows();
-        var input = new CampEncountersWindow.InputParameter
-        {
-            m_choice_encounter_info = encounter,
-            m_on_choice_select_callback = index => sendDeal(encounter, new Level.Encounters.ChoiceEncounter.Deal { m_choice_index = index }),
-            m_on_continue_callback = () => sendDeal(encounter, new Level.Encounters.ChoiceEncounter.SkipDeal()),
-        };
+        var input = choiceInput<CampEncountersWindow.InputParameter>(encounter, () => new Level.Encounters.ChoiceEncounter.SkipDeal());
         openFor(encounter, new CampEncountersWindow(input), underStateParent);
     }
 
     public void onTriggerShrineChoiceEncounter(Level.Encounters.ChoiceEncounter encounter)
     {
         forgetAllWindows();
-        var input = new ShrineEncounterWindow.InputParameter
-        {
-            m_choice_encounter_info = encounter,
-            m_on_choice_select_callback = index => sendDeal(encounter, new Level.Encounters.ChoiceEncounter.Deal { m_choice_index = index }),
-            m_on_continue_callback = () => sendDeal(encounter, new Level.Encounters.ChoiceEncounter.CancelDeal()),
-        };
+        var input = choiceInput<ShrineEncounterWindow.InputParameter>(encounter, () => new Level.Encounters.ChoiceEncounter.CancelDeal());
         openFor(encounter, new ShrineEncounterWindow(input), null);
     }
+
+    /// <summary>A pick sends the chosen option; going on sends the deal the window's kind leaves with.</summary>
+    private T choiceInput<T>(Level.Encounters.ChoiceEncounter encounter, Func<Level.Encounter.DealBase> leave) where T : ChoiceWindowInput, new() => new()
+    {
+        m_choice_encounter_info = encounter,
+        m_on_choice_select_callback = index => sendDeal(encounter, new Level.Encounters.ChoiceEncounter.Deal { m_choice_index = index }),
+        m_on_continue_callback = () => sendDeal(encounter, leave()),
+    };
 
     public void onTriggerChoiceEncounter(Level.Encounters.ChoiceEncounter encounter)
     {
