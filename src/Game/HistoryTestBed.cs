@@ -1,4 +1,5 @@
 #if DEBUG
+using Common;
 using Design;
 using Logic;
 using Present;
@@ -134,6 +135,7 @@ public static class HistoryTestBed
                 var profile = GameMainData.getSingleton().m_player_profile_data;
                 TitleTourTestBed.finishTutorial(profile);
                 profile.m_money_gold = 120;
+                EventManager.Instance.CallGoldChanged();
                 if (m_bed.StartsWith("meta-history", StringComparison.Ordinal))
                     profileWithRuns(profile);
                 else
@@ -155,7 +157,12 @@ public static class HistoryTestBed
             switch (m_step++)
             {
                 case 0 when m_bed.StartsWith("meta-end", StringComparison.Ordinal):
-                    m_window = windows.openWindow(parent, new GameEndWindow(new GameEndWindow.InputParameter { m_is_win = m_bed != "meta-end-lose" }));
+                    // back closes it, as the run's overlay does, and the title with its wallet is seen again
+                    m_window = windows.openWindow(parent, new GameEndWindow(new GameEndWindow.InputParameter
+                    {
+                        m_is_win = m_bed != "meta-end-lose",
+                        m_on_ok_callback = () => { if (m_window != null) windows.closeWindow(m_window); },
+                    }));
                     break;
                 case 0:
                     m_window = windows.openWindow(parent, new HistoryStatisticsWindow(new HistoryStatisticsWindow.InputParameter()));

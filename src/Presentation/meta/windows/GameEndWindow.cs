@@ -246,6 +246,8 @@ public partial class GameEndWindowComponent : GameWindowComponentBase<GameEndWin
         if (p.m_money_gold > GrowUpHintGold)
             p.m_show_growUp = true;
         GameRecorderSystem.getSingleton().saveProfileData(true);
+        // a wallet already on screen (the title behind the window) shows the new sum
+        EventManager.Instance.CallGoldChanged();
     }
 
     /// <summary>The gold times the coefficient in double precision, truncated toward zero.</summary>

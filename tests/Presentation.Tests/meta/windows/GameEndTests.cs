@@ -241,9 +241,12 @@ public class GameEndTests
         data.m_gameplay_data.m_campfireOrEvent_count = 1;
         data.m_game_statistic_data.m_beat_elite_count = 4;
         data.m_game_statistic_data.m_beat_common_count = 9;
+        int wallet = stage.profile.m_money_gold;
         var end = open(stage, win: false);
         // 7 gold times 1.5, truncated
         Assert.Equal(10, end.gold);
+        // the title's wallet behind the window shows the sum at once
+        Assert.Equal((wallet + 10).ToString(System.Globalization.CultureInfo.InvariantCulture), TitleSceneMain.instance!._titleHead!._goldText!.text);
         Assert.Contains(stage.lines, l => l.Contains("no end-of-run reward for \"EliteBattle\"", StringComparison.Ordinal));
         Assert.Contains(stage.lines, l => l.Contains("no coefficient for difficulty 6", StringComparison.Ordinal));
         Assert.Equal(1u, stage.profile.m_games_statistic_histroy.m_statistic_miko_failed_count);
@@ -273,12 +276,16 @@ public class GameEndTests
     }
 
     [Fact]
-    public void A_run_over_on_the_map_opens_the_loss_window_whose_back_leads_to_the_title()
+    public void A_run_over_on_the_map_opens_the_loss_window_whose_back_leads_to_the_title_and_its_wallet()
     {
         using var stage = title();
         stage.toMap();
         var history = stage.profile.m_games_detail_histroy;
         uint before = history.m_game_histroy_count;
+        // a wallet the title has not shown yet, and a run that earns some gold
+        stage.profile.m_money_gold = 41;
+        stage.profile.m_money_soulJade = 17;
+        GameMainData.getSingleton().m_current_player_data.m_gameplay_data.m_campfireOrEvent_count = 3;
         stage.loop.sendControllerMessage(GameMainLoop.Message.GameOver);
         GameEndWindowComponent? end = null;
         Assert.True(stage.host.StepUntil(() => (end = popUpsOf()) != null, 120), "no end window came");
@@ -286,10 +293,14 @@ public class GameEndTests
         Assert.True(end!._loseObj!.activeSelf);
         Assert.Equal(before + 1, history.m_game_histroy_count);
         Assert.False(history.m_game_histroy_station[0]);
+        Assert.True(end.gold > 0);
         click(stage, end._backButton!);
         Assert.True(stage.host.StepUntil(() => stage.manager.m_title_scene?.m_engine_scene is { isLoaded: true } && stage.quiet, 600), "the title did not come");
         Assert.True(end.isDestroyed);
         Assert.True(stage.profile.m_can_play);
+        var wallet = TitleSceneMain.instance!._titleHead!;
+        Assert.Equal((41 + end.gold).ToString(System.Globalization.CultureInfo.InvariantCulture), wallet._goldText!.text);
+        Assert.Equal("17", wallet._soulJadeText!.text);
     }
 
     private static GameEndWindowComponent? popUpsOf() =>
