@@ -84,6 +84,7 @@ public sealed class Label : Graphic, ILayoutElement
     }
 
     private float _fittedSize;
+    private TextLayout? _fitTrial;
     private (string text, float size, float min, string? font, bool rich, bool wrap, float width, float height, float spacing, int metrics, int pictures) _fitKey;
 
     private float FittedSize()
@@ -93,8 +94,12 @@ public sealed class Label : Graphic, ILayoutElement
         if (key == _fitKey) return _fittedSize;
         _fitKey = key;
         float width = wrapWidth;
-        bool fits(float size) =>
-            !TextWarnings.Overflows(TextLayout.Build(_text, size, font, richText, width, lineSpacing, spriteLookup), r.width, r.height, size, 0f);
+        var trial = _fitTrial ??= new TextLayout();
+        bool fits(float size)
+        {
+            trial.Rebuild(_text, size, font, richText, width, lineSpacing, spriteLookup);
+            return !TextWarnings.Overflows(trial, r.width, r.height, size, 0f);
+        }
         float hi = fontSize, lo = MathF.Min(_minFontSize > 0 ? _minFontSize : fontSize, fontSize);
         if (_text.Length == 0 || fits(hi)) return _fittedSize = hi;
         if (!fits(lo)) return _fittedSize = lo;
