@@ -18,22 +18,28 @@ public partial class CreatureBluePrint
         states[StateNames.Exp] = 0;
         states[StateNames.Grade] = 1;
         states[StateNames.ActionPoint] = 0;
-        return new Action[]
-        {
-            () =>
-            {
-                foreach (var buff in bp.m_precreate_buffs)
-                    creature.addBuff(creature, buff.m_blue_print, buff.m_initalize_token_point);
-                foreach (var artifact in bp.m_precreate_artifacts)
-                    creature.addArtifact(artifact.m_blue_print, artifact.m_initalize_token_point);
-                foreach (var talent in bp.m_precreate_talents)
-                    creature.addTalent(talent.m_blue_print);
-                var turn_player = creature.m_battlefield?.getCurrentTurnPlayer();
-                if (turn_player == null || !ReferenceEquals(turn_player, creature.m_owner))
-                    creature.updateNextBehaviors();
-            },
-        };
+        return firstIntents(bp, creature);
     };
+
+    // the closures live in helpers, so a hook call that queues nothing allocates nothing
+    private static Action[] firstIntents(CreatureBluePrint bp, Battlefield.CreatureInstance creature) => new Action[]
+    {
+        () =>
+        {
+            foreach (var buff in bp.m_precreate_buffs)
+                creature.addBuff(creature, buff.m_blue_print, buff.m_initalize_token_point);
+            foreach (var artifact in bp.m_precreate_artifacts)
+                creature.addArtifact(artifact.m_blue_print, artifact.m_initalize_token_point);
+            foreach (var talent in bp.m_precreate_talents)
+                creature.addTalent(talent.m_blue_print);
+            var turn_player = creature.m_battlefield?.getCurrentTurnPlayer();
+            if (turn_player == null || !ReferenceEquals(turn_player, creature.m_owner))
+                creature.updateNextBehaviors();
+        },
+    };
+
+    private static Action[] changeBy(Battlefield.Permanent self, string state_name, int delta)
+        => new Action[] { () => self.changeState(self, state_name, delta) };
 
     private static readonly Delegates.AfterPermanentStateChanged s_default_after_state_changed =
         (self, source, target, state_name, state_before, state_after) =>
@@ -64,7 +70,7 @@ public partial class CreatureBluePrint
                 int grade = (int)DesignCommon.getGradeFromExp(state_after, m_grade_exp_ladder);
                 int current = self.getState(StateNames.Grade);
                 if (grade != current)
-                    return new Action[] { () => self.changeState(self, StateNames.Grade, grade - current) };
+                    return changeBy(self, StateNames.Grade, grade - current);
             }
             return null;
         };
@@ -74,7 +80,7 @@ public partial class CreatureBluePrint
         if (!ReferenceEquals(player, self.m_parent_permanent))
             return null;
         int refill = self.getState(StateNames.MaxActionPoint) - self.getState(StateNames.ActionPoint);
-        return new Action[] { () => self.changeState(self, StateNames.ActionPoint, refill) };
+        return changeBy(self, StateNames.ActionPoint, refill);
     };
 
     private static readonly Delegates.OnBattleTurnEnd s_default_on_turn_end = (self, player, turn_index) =>
@@ -87,7 +93,7 @@ public partial class CreatureBluePrint
     private static readonly Delegates.OnBattleEnd s_default_on_battle_end = self =>
     {
         int spent = self.getState(StateNames.ActionPoint);
-        return new Action[] { () => self.changeState(self, StateNames.ActionPoint, -spent) };
+        return changeBy(self, StateNames.ActionPoint, -spent);
     };
 
     private static readonly Delegates.OnBattleBegin s_default_on_battle_begin = self => null;

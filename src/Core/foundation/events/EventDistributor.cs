@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Common;
 
 /// <summary>
@@ -95,7 +97,10 @@ public partial class EventDistributor<T> where T : class
                 m_sub_distributer_list.RemoveAll(static r => !r.TryGetTarget(out _));
             }
 
-            pumped.Add(evt);
+            // through a span: it checks the list's array type once, where an add checks the type of every event stored
+            int count = pumped.Count;
+            CollectionsMarshal.SetCount(pumped, count + 1);
+            CollectionsMarshal.AsSpan(pumped)[count] = evt;
             if (pumped.Count - first >= num)
                 break;
         }
