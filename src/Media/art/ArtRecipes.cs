@@ -43,7 +43,9 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Career/", StringComparison.Ordinal) || p.StartsWith("Pic/Hero", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
         (p => p.StartsWith("Pic/Talents/ring_", StringComparison.Ordinal), new("talent-ring", 1, TalentRings.Ring)),
         (p => p is "Pic/UI/TalentSystem/ring" or "Pic/UI/TalentSystem/ring_glow" or "Pic/UI/TalentSystem/ring_highlight", new("talent-tree-ring", 1, TalentRings.Tree)),
-        (p => p.StartsWith("Pic/Window/TalentWindow/", StringComparison.Ordinal), new("career-emblem", 1, TalentRings.Emblem)),
+        (p => p.StartsWith("Pic/Window/TalentWindow/", StringComparison.Ordinal) || p.StartsWith("Pic/UI/GrowUp/hero_", StringComparison.Ordinal),
+            new("career-emblem", 1, TalentRings.Emblem)),
+        (p => p == "Pic/UI/GrowUp/ring", new("growup-ring", 1, TalentRings.GrowUpRing)),
         (p => p == "Pic/UI/Encyc/select_circle", new("talent-select-ring", 1, TalentRings.SelectCircle)),
         (p => p.StartsWith("Pic/Talents/", StringComparison.Ordinal), new("talent-icon", 1, Icons.Talent)),
         (p => p.StartsWith("Pic/Artifacts/ninpoucho/", StringComparison.Ordinal), new("ninpoucho", 1, Icons.Ninpoucho)),
@@ -71,7 +73,8 @@ public static class ArtRecipes
 
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
     public static bool OwnsSize(PictureNeed need) => For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll"
-        or "bestiary-frame" or "bestiary-name-plate" or "bestiary-body" or "talent-select-ring";
+        or "bestiary-frame" or "bestiary-name-plate" or "bestiary-body" or "talent-select-ring" or "growup-ring"
+        || need.path.StartsWith("Pic/UI/GrowUp/hero_", StringComparison.Ordinal);
 
     /// <summary>Families drawn from what a record says of itself (name, type, rank): their pictures are final only after the records' walk.</summary>
     public static bool IsRecordFamily(PictureNeed need) => For(need).family is "card-picture" or "buff-icon" or "intent-icon" or "talent-icon"
@@ -99,6 +102,9 @@ public static class ArtRecipes
         "bestiary-name-plate" => (330, 60),
         // the encyclopedia's talent board lays it out 112 px across
         "talent-select-ring" => (224, 224),
+        // the grow-up window lays its ring out 300 px across, the hero in it 230
+        "growup-ring" => (320, 320),
+        "career-emblem" when need.path.StartsWith("Pic/UI/GrowUp/", StringComparison.Ordinal) => (256, 256),
         "hero" => need.path.Contains("battle_win", StringComparison.Ordinal) || need.path.Contains("battle_loss", StringComparison.Ordinal) ? (640, 360)
             : need.path.StartsWith("Pic/Battle/Creature/", StringComparison.Ordinal) ? (160, 250) : (128, 128),
         "event-scene" => (640, 360),

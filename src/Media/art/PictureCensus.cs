@@ -90,10 +90,14 @@ public static class PictureCensus
             yield return new PictureNeed($"{Prefix}Window/ArtifactReward/scroll_{colour}", 216, 344, NeedSource.Fixed);
         foreach (var type in Enum.GetNames<ResourceType>())
             yield return new PictureNeed(InlinePath(type), 48, 48, NeedSource.Fixed);
-        // the hero choice's pictures and the encyclopedia's monster card parts, whose stand-ins are registered only when their window is built
+        // the hero choice's and grow-up window's pictures and the encyclopedia's parts, whose stand-ins are registered only when their window is built
         foreach (var hero in HeroChoiceKeys)
+        {
             foreach (var kind in new[] { "role_", "icon_" })
                 yield return Sized($"{Prefix}UI/CreateHero/{kind}{hero}");
+            yield return Sized($"{Prefix}UI/GrowUp/hero_{hero}");
+        }
+        yield return Sized(Prefix + "UI/GrowUp/ring");
         foreach (var part in EncyclopediaParts)
             yield return Sized(Prefix + part);
         foreach (var intent in new[] { "behavior_attack", "behavior_attack_2", "behavior_attack_3", "behavior_attack_buff_2", "behavior_attack_debuff_2", "behavior_multi_attack_2" })

@@ -94,6 +94,8 @@ public sealed class PictureWalkTests(BakedCensus baked)
     [InlineData("Pic/UI/Encyc/monster_name_bg_1")]
     [InlineData("Pic/UI/Encyc/monster_bg_unmet")]
     [InlineData("Pic/UI/Encyc/select_circle")]
+    [InlineData("Pic/UI/GrowUp/hero_samurai")]
+    [InlineData("Pic/UI/GrowUp/ring")]
     public void The_fixed_paths_and_the_records_odd_names_are_in_the_census(string path)
     {
         Assert.True(baked.needs.ContainsKey(path), path);

@@ -111,6 +111,29 @@ public static class TalentRings
     }
 
     /// <summary>
+    /// The grow-up window's ring behind the hero (its level animations pulse it): a dark lacquer
+    /// disc whose rim, all that shows round the hero, is engraved bronze with thirty beads, one a level.
+    /// </summary>
+    public static void GrowUpRing(Painter p, PictureNeed need)
+    {
+        float w = p.width, cx = w / 2, cy = p.height / 2, s = p.stroke, r = Math.Min(cx, cy) - s * 0.6f;
+        using (var disc = Painter.Circle(cx, cy, r)) p.Shape(disc, C(0x3c3646), s * 0.8f, round: true);
+        var bronze = C(0x9a7a48);
+        float mid = r * 0.885f;
+        using (var pen = Painter.Line(bronze, Math.Max(1.5f, r * 0.012f)))
+        {
+            p.canvas.DrawCircle(cx, cy, r * 0.95f, pen);
+            p.canvas.DrawCircle(cx, cy, r * 0.82f, pen);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            double a = i * Math.PI * 2 / 30 - Math.PI / 2;
+            using var bead = Painter.Circle(cx + (float)Math.Cos(a) * mid, cy + (float)Math.Sin(a) * mid, r * 0.025f);
+            p.Shape(bead, i % 6 == 5 ? GoldLight : Lighter(bronze, 0.2f), s * 0.3f, round: true);
+        }
+    }
+
+    /// <summary>
     /// The encyclopedia's talent board marks the chosen talent with "select_circle", tinted by the
     /// screen: a white ring with a soft halo inside, clear in the middle so the talent shows.
     /// </summary>
@@ -130,12 +153,16 @@ public static class TalentRings
     }
 
     /// <summary>
-    /// "Pic/Window/TalentWindow/&lt;career&gt;_desc": the career's hero, head and shoulders, in a round
-    /// frame of its ink; the shared talents ("common_desc") a lotus in a bronze frame.
+    /// "Pic/Window/TalentWindow/&lt;career&gt;_desc" and the grow-up window's "hero_&lt;career&gt;": the
+    /// career's hero, head and shoulders, in a round frame of its ink; the shared talents
+    /// ("common_desc") a lotus in a bronze frame.
     /// </summary>
     public static void Emblem(Painter p, PictureNeed need)
     {
-        string career = CareerOf(need.leaf.EndsWith("_desc", StringComparison.Ordinal) ? need.leaf[..^"_desc".Length] : need.leaf);
+        var leaf = need.leaf;
+        if (leaf.EndsWith("_desc", StringComparison.Ordinal)) leaf = leaf[..^"_desc".Length];
+        if (leaf.StartsWith("hero_", StringComparison.Ordinal)) leaf = leaf["hero_".Length..];
+        string career = CareerOf(leaf);
         var ink = career.Length > 0 ? Career(career) : Rank("common");
         float w = p.width, cx = w / 2, cy = p.height / 2, s = p.stroke;
         float r = Math.Min(cx, cy) - s * 0.6f, ir = r * 0.84f;
