@@ -242,7 +242,11 @@ public static class PictureCensus
         if (record is not CreatureBluePrint && record is not HeroBluePrint) yield break;
         var template = (record as PermanentBluePrint)?.m_resources?.m_obj_resource_path;
         if (template == null || !template.StartsWith(Templates, StringComparison.Ordinal)) yield break;
-        yield return ("figure", Prefix + "Battle/Creature/" + template[(template.LastIndexOf('/') + 1)..]);
+        string figure = Prefix + "Battle/Creature/" + template[(template.LastIndexOf('/') + 1)..];
+        yield return ("figure", figure);
+        // a monster's template stacks its figure from three parts
+        if (record is CreatureBluePrint and not HeroBluePrint)
+            foreach (var part in Monsters.PartSuffixes) yield return ("figure" + part, figure + part);
     }
 
     /// <summary>A shikigami buff shows its spirit in three poses, its picture path with "_0", "_1" and "_2".</summary>

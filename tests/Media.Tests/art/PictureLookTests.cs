@@ -172,3 +172,114 @@ public sealed class SharedPartLookTests
         return run;
     }
 }
+
+/// <summary>A monster's battle sprite comes in three parts the template stacks at one origin.</summary>
+public sealed class MonsterPartTests
+{
+    private static SKBitmap drawn(string path) => SKBitmap.Decode(PictureBaker.Draw(PictureCensus.FromPath(path)!));
+
+    private static int opaque(SKBitmap b)
+    {
+        int n = 0;
+        for (int y = 0; y < b.Height; y++)
+            for (int x = 0; x < b.Width; x++)
+                if (b.GetPixel(x, y).Alpha > 128) n++;
+        return n;
+    }
+
+    [Theory]
+    [InlineData("monster_1101")]   // village common
+    [InlineData("monster_2203")]   // temple elite
+    [InlineData("monster_3304")]   // city epic
+    [InlineData("monster_token_0001")]
+    public void The_three_parts_stacked_back_to_front_are_the_whole_figure(string stem)
+    {
+        using var whole = drawn("Pic/Battle/Creature/" + stem);
+        using var stacked = new SKBitmap(new SKImageInfo(whole.Width, whole.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(stacked))
+        {
+            canvas.Clear(SKColors.Transparent);
+            foreach (var part in Monsters.PartSuffixes)
+            {
+                using var b = drawn("Pic/Battle/Creature/" + stem + part);
+                Assert.Equal((whole.Width, whole.Height), (b.Width, b.Height));
+                // each part holds a real share of the creature, not an empty sheet
+                Assert.True(opaque(b) > whole.Width * whole.Height / 50, stem + part + " is almost empty");
+                canvas.DrawBitmap(b, 0, 0);
+            }
+        }
+        int off = 0;
+        for (int y = 0; y < whole.Height; y++)
+            for (int x = 0; x < whole.Width; x++)
+            {
+                SKColor a = whole.GetPixel(x, y), b = stacked.GetPixel(x, y);
+                if (Math.Abs(a.Alpha - b.Alpha) + Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 24) off++;
+            }
+        // antialiased seams between parts may differ by a pixel's edge
+        Assert.True(off < whole.Width * whole.Height / 200, $"{stem}: {off} pixels differ from the whole figure");
+    }
+
+    [Fact]
+    public void Acts_draw_different_body_plans_and_ranks_grow()
+    {
+        using var beast = drawn("Pic/Battle/Creature/monster_1101_back");
+        using var spirit = drawn("Pic/Battle/Creature/monster_2101_back");
+        using var oni = drawn("Pic/Battle/Creature/monster_3101_back");
+        // the back parts differ: tail and legs, a floating tail, legs and club
+        Assert.NotEqual(opaque(beast), opaque(spirit));
+        Assert.NotEqual(opaque(spirit), opaque(oni));
+        using var common = drawn("Pic/Battle/Creature/monster_1101");
+        using var epic = drawn("Pic/Battle/Creature/monster_1301");
+        Assert.True(opaque(epic) > opaque(common) * 1.15, "an epic should stand larger than a common");
+    }
+}
+
+/// <summary>Effect sprites: shapes with soft glows; the particle ones white so the effect's colour tints them.</summary>
+public sealed class EffectSpriteTests
+{
+    private static SKBitmap drawn(string path) => SKBitmap.Decode(PictureBaker.Draw(PictureCensus.FromPath(path)!));
+
+    private static (int soft, int solid, int tinted) count(SKBitmap b)
+    {
+        int soft = 0, solid = 0, tinted = 0;
+        for (int y = 0; y < b.Height; y++)
+            for (int x = 0; x < b.Width; x++)
+            {
+                var c = b.GetPixel(x, y);
+                if (c.Alpha is > 8 and < 200) soft++;
+                if (c.Alpha >= 200) solid++;
+                if (c.Alpha > 8 && Math.Max(c.Red, Math.Max(c.Green, c.Blue)) - Math.Min(c.Red, Math.Min(c.Green, c.Blue)) > 24) tinted++;
+            }
+        return (soft, solid, tinted);
+    }
+
+    [Fact]
+    public void Particle_sprites_are_distinct_white_shapes_in_a_soft_glow()
+    {
+        var kinds = new[] { "spark", "glow", "slash", "heal", "shield", "rune", "mote" };
+        var seen = new List<byte[]>();
+        foreach (var kind in kinds)
+        {
+            var path = "Pic/Effects/Particles/" + kind;
+            var png = PictureBaker.Draw(PictureCensus.FromPath(path)!);
+            using var b = SKBitmap.Decode(png);
+            var (soft, solid, tinted) = count(b);
+            int area = b.Width * b.Height;
+            Assert.True(soft > area / 20, $"{kind}: no soft glow ({soft} soft pixels)");
+            Assert.True(solid + soft < area * 0.95, $"{kind}: fills its square");
+            Assert.True(tinted == 0, $"{kind}: {tinted} coloured pixels would not take the effect's tint");
+            Assert.DoesNotContain(seen, s => s.AsSpan().SequenceEqual(png));
+            seen.Add(png);
+        }
+    }
+
+    [Fact]
+    public void The_flying_coin_is_gold_and_a_spirits_wisp_keeps_its_ink()
+    {
+        using var coin = drawn("Pic/Effects/money_fly_coin");
+        var mid = coin.GetPixel(coin.Width / 2 - coin.Width / 4, coin.Height / 2);
+        Assert.True(mid.Red > 150 && mid.Green > 100 && mid.Blue < 120, "coin face " + mid);
+        using var wisp = drawn("Pic/Effect/spirit_effect/spirit_common_1001_particle");
+        Assert.True(count(wisp).tinted > wisp.Width * wisp.Height / 20, "the wisp lost its colour");
+    }
+}

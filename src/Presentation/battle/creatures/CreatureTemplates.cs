@@ -75,6 +75,7 @@ public static class CreatureTemplates
         StandInPictures.sprite(ActionPointPicture, () => StandInPictures.disc(110, new Color(0.85f, 0.55f, 0.15f), new Color(0.45f, 0.25f, 0.05f), ActionPointPicture));
         StandInPictures.sprite(ActionPointGlowPicture, () => StandInPictures.glow(140, 140, 40, new Color(1f, 0.8f, 0.35f, 0.7f), ActionPointGlowPicture));
         StandInPictures.sprite(UpgradeMarkPicture, () => StandInPictures.diamond(20, new Color(1f, 0.85f, 0.2f), UpgradeMarkPicture));
+        EffectSprites.register();
         foreach (var path in Sounds)
             silence(path);
         _ = BuffAnimator;
@@ -137,8 +138,11 @@ public static class CreatureTemplates
             sparks.emissionRate = 0f;
             sparks.startLifetime = 0.45f;
             sparks.startSpeed = 3f;
-            sparks.startSize = 0.16f;
+            var sprite = EffectSprites.For(path);
+            // a soft sprite reads smaller than a square of the same size
+            sparks.startSize = sprite switch { EffectSprites.Slash => 0.42f, EffectSprites.Rune => 0.5f, EffectSprites.Spark or EffectSprites.Mote => 0.24f, _ => 0.3f };
             sparks.startColor = colour;
+            sparks.sprite = EffectSprites.load(sprite);
             sparks.sortingOrder = 20;
             return obj;
         });
@@ -258,10 +262,24 @@ public static class CreatureTemplates
         var body = new GameObject("Body", animator_obj);
         animator_obj.AddComponent<Animator>().runtimeAnimatorController = CreatureAnimator;
         var shape_path = "Pic/Battle/Creature/" + stem;
-        StandInPictures.sprite(shape_path, new Vector2(0.5f, 0f), () => hero ? heroPicture(colour, shape_path) : monsterPicture(colour, shape_path));
-        var figure = new GameObject("body", body).AddComponent<SpriteRenderer>();
-        figure.sprite = StandInPictures.loadSprite(shape_path);
-        figure.flipX = !hero;
+        if (hero)
+        {
+            StandInPictures.sprite(shape_path, new Vector2(0.5f, 0f), () => heroPicture(colour, shape_path));
+            new GameObject("body", body).AddComponent<SpriteRenderer>().sprite = StandInPictures.loadSprite(shape_path);
+        }
+        else
+        {
+            // three parts of one size and pivot, stacked at one origin in drawing order: the
+            // pictures place each part on the canvas, so they meet as one creature
+            foreach (var part in MonsterParts)
+            {
+                var part_path = shape_path + "_" + part;
+                StandInPictures.sprite(part_path, new Vector2(0.5f, 0f), () => part == "body" ? monsterPicture(colour, part_path) : emptyPicture(220, 220, part_path));
+                var renderer = new GameObject(part, body).AddComponent<SpriteRenderer>();
+                renderer.sprite = StandInPictures.loadSprite(part_path);
+                renderer.flipX = true;
+            }
+        }
         if (stem == "monster_2301")
         {
             // the scroll devourer's three colour parts, shown when their buffs take effect
@@ -332,6 +350,9 @@ public static class CreatureTemplates
         return root;
     }
 
+    /// <summary>A monster's sprite parts under "Animator"'s first child, back to front ("Pic/Battle/Creature/&lt;template&gt;_&lt;part&gt;").</summary>
+    public static readonly string[] MonsterParts = ["back", "body", "head"];
+
     private static Color heroColour(string stem) => stem switch
     {
         "hero_samurai" => new Color(0.75f, 0.25f, 0.22f),
@@ -365,6 +386,13 @@ public static class CreatureTemplates
                     c = ink;
                 t.SetPixel(x, y, c);
             }
+        t.Apply();
+        return t;
+    }
+
+    private static Texture2D emptyPicture(int w, int h, string name)
+    {
+        var t = new Texture2D(w, h, name);
         t.Apply();
         return t;
     }
@@ -606,6 +634,7 @@ public static class CreatureTemplates
         burst.startSpeed = 1.6f;
         burst.startSize = 0.14f;
         burst.startColor = new Color(1f, 0.85f, 0.4f);
+        burst.sprite = EffectSprites.load(EffectSprites.Spark);
         burst.sortingOrder = 3;
         var number = new GameObject("Number", points);
         number.transform.localPosition = new Vector3(0, 0, -1);

@@ -272,6 +272,7 @@ public static class IconTemplates
         sparks.startSpeed = on_child ? 0.05f : 1.4f;
         sparks.startSize = on_child ? size / 20f : size / 5f;
         sparks.startColor = color;
+        sparks.sprite = EffectSprites.load(name.StartsWith("spirit", StringComparison.Ordinal) ? EffectSprites.Mote : EffectSprites.Spark);
         sparks.sortingLayerName = "Tips";
         if (lifetime > 0f)
             root.AddComponent<SelfDestruct>().selfdestruct_in = lifetime;

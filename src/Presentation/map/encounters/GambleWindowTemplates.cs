@@ -151,6 +151,7 @@ public static class GambleWindowTemplates
         sparks.startSpeed = 0.05f;
         sparks.startSize = 0.006f;
         sparks.startColor = new Color(1f, 0.85f, 0.4f, 1f);
+        sparks.sprite = EffectSprites.load(EffectSprites.Spark);
         sparks.sortingLayerName = "Tips";
         return root;
     }

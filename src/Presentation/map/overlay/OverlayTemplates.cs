@@ -150,6 +150,7 @@ public static class OverlayTemplates
         sparks.startSpeed = 1.2f;
         sparks.startSize = 0.12f;
         sparks.startColor = color;
+        sparks.sprite = EffectSprites.load(rise > 0 ? EffectSprites.Heal : EffectSprites.Spark);
         sparks.gravity = new Vector3(0, rise, 0);
         sparks.sortingLayerName = "Tips";
         obj.SetActive(false);
