@@ -140,7 +140,8 @@ public static class CardTemplates
 
         card._cardPic = image(root, "Picture", new Vector2(0, 0.6f), new Vector2(2.1f, 1.5f), PicturePath);
         card._cardNameBg = image(root, "NamePlate", new Vector2(0, 1.5f), new Vector2(2.2f, 0.36f), null);
-        card._cardName = label(root, "Name", new Vector2(0.1f, 1.5f), new Vector2(1.9f, 0.34f), 0.2f);
+        // clear of the cost disc on the left
+        card._cardName = label(root, "Name", new Vector2(0.15f, 1.5f), new Vector2(1.8f, 0.34f), 0.2f);
         card._cardName.bestFit = true;
         card._cardName.minFontSize = 0.13f;
         card._cardTypeBg = image(root, "TypePlate", new Vector2(0, -0.3f), new Vector2(1.0f, 0.26f), null);
