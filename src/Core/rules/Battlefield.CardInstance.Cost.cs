@@ -27,7 +27,7 @@ public partial class Battlefield
                 playable = true;
                 required_ap = adjusted;
                 ap_x_value = Math.Max(action_points - adjusted, 0);
-                cost_actions = new Action[] { () => hero?.changeState(this, StateNames.ActionPoint, -action_points) };
+                cost_actions = payActionPoints(hero, action_points);
                 return;
             }
             int required = Math.Max(adjusted, 0);
@@ -35,7 +35,11 @@ public partial class Battlefield
             if (action_points < required && (hero?.getState(StateNames.AllowOverConsumeActionPoint) ?? 0) == 0)
                 return;
             playable = true;
-            cost_actions = new Action[] { () => hero?.changeState(this, StateNames.ActionPoint, -required) };
+            cost_actions = payActionPoints(hero, required);
         }
+
+        // made apart, so a check that finds the card unplayable allocates no closure
+        private Action[] payActionPoints(Permanent? hero, int amount)
+            => new Action[] { () => hero?.changeState(this, StateNames.ActionPoint, -amount) };
     }
 }

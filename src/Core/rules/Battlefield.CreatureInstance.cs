@@ -73,7 +73,7 @@ public partial class Battlefield
         public void updateNextBehaviors()
         {
             var pattern = m_behavior_enumerator;
-            if (pattern == null || getChildPermanents<CreatureBehaviorBluePrint>().Count > 0)
+            if (pattern == null || hasChildPermanent<CreatureBehaviorBluePrint>())
                 return;
             if (!pattern.MoveNext())
                 return;

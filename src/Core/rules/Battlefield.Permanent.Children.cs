@@ -58,6 +58,17 @@ public partial class Battlefield
             return child;
         }
 
+        /// <summary>Whether a direct child is made from a blueprint of kind T (as a count of them would say, without the list).</summary>
+        public bool hasChildPermanent<T>() where T : PermanentBluePrint
+        {
+            foreach (var child in m_child_permanent_list)
+            {
+                if (child.m_blue_print is T)
+                    return true;
+            }
+            return false;
+        }
+
         /// <summary>The direct children made from a blueprint of kind T, in child order.</summary>
         public List<Permanent> getChildPermanents<T>() where T : PermanentBluePrint
         {
