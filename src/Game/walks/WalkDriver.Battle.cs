@@ -16,6 +16,7 @@ public sealed partial class WalkDriver
 {
     public const string EnemiesAtOneHealth = "enemies-at-one-health";
     public const string LogMap = "log-map";
+    public const string LogProfile = "log-profile";
     private const int DragSteps = 6;
 
     private bool _sawBattle;
@@ -39,8 +40,18 @@ public sealed partial class WalkDriver
                 foreach (var e in all.OrderBy(e => e.m_ladder_index))
                     Log.Info($"Walk map: #{all.IndexOf(e)} row {e.m_ladder_index} {Path.GetFileName(e.m_blue_print.m_resources.m_entry_point_obj_resource_path)} ({e.m_blue_print.m_design_id}) next {string.Join(",", e.m_next_entry_points.Select(n => "#" + all.IndexOf(n)))}");
                 return true;
+            case LogProfile:
+                // what the profile holds, for the walk test: the newest run first
+                if (Logic.GameMainData.getSingleton().getCurrentPlayerProfileData() is not { } profile) return false;
+                var runs = profile.m_games_detail_histroy;
+                Log.Info($"Walk profile: runs {runs.m_game_histroy_count}, newest won {(runs.m_game_histroy_station.Count > 0 ? runs.m_game_histroy_station[0].ToString() : "none")}, "
+                         + $"newest score {(runs.m_game_histroy_score.Count > 0 ? runs.m_game_histroy_score[0] : 0)}, gold {profile.m_money_gold}, "
+                         + $"met cards {profile.m_card_map_histroy.m_card_map_id.Count}, artifacts {profile.m_aritfact_map_histroy.m_aritfact_map_id.Count}, "
+                         + $"spirits {profile.m_sprit_map_histroy.m_sprit_map_id.Count}, talents {profile.m_talent_map_histroy.m_talent_map_id.Count}, "
+                         + $"run saved {Logic.GameRecorderSystem.getSingleton().hasValidSavedFile()}");
+                return true;
             default:
-                throw new FormatException($"line {step.line}: no developer switch \"{step.argument}\" (known: {EnemiesAtOneHealth}, {LogMap})");
+                throw new FormatException($"line {step.line}: no developer switch \"{step.argument}\" (known: {EnemiesAtOneHealth}, {LogMap}, {LogProfile})");
         }
     }
 

@@ -120,7 +120,9 @@ public sealed partial class WalkDriver
         }
     }
 
-    private bool Click(WalkScript.Step step) => Click(step, _phase == 0 ? FindPath(step.argument) : null);
+    // of the objects at the path, the first the pointer reaches (a window's Back over the one under it)
+    private bool Click(WalkScript.Step step) =>
+        Click(step, _phase == 0 ? FindAllPath(step.argument).FirstOrDefault(o => PointOn(o) is not null) : null);
 
     private bool Click(WalkScript.Step step, GameObject? target)
     {
@@ -180,6 +182,20 @@ public sealed partial class WalkDriver
         var found = GameObject.Find(names[0]);
         for (int i = 1; i < names.Length && found is not null; i++) found = FindBelow(found, names[i]);
         return found is { activeInHierarchy: true } ? found : null;
+    }
+
+    /// <summary>Every active object at the path "A/B/C", in scene order.</summary>
+    private static IEnumerable<GameObject> FindAllPath(string path)
+    {
+        var names = path.Split('/');
+        IEnumerable<GameObject> found = GameObject.FindObjectsOfType<Transform>().Select(t => t.gameObject)
+            .Where(o => o.name == names[0]);
+        for (int i = 1; i < names.Length; i++)
+        {
+            string name = names[i];
+            found = found.Select(o => FindBelow(o, name)).OfType<GameObject>();
+        }
+        return found.Where(o => o.activeInHierarchy).Distinct();
     }
 
     private static GameObject? FindBelow(GameObject o, string name)
@@ -324,8 +340,7 @@ public sealed partial class WalkDriver
     private void Stall(WalkScript.Step step)
     {
         Log.Error($"Walk stalled at step {_index + 1} (line {step.line}: {step.text}) after {step.deadline} s");
-        Log.Error("Walk: on screen: " + string.Join(", ", SceneManager.loadedScenes.SelectMany(s => s.rootObjects)
-            .SelectMany(r => r.GetComponentsInChildren<Transform>()).Where(t => t.gameObject.activeInHierarchy)
+        Log.Error("Walk: on screen: " + string.Join(", ", GameObject.FindObjectsOfType<Transform>()
             .Select(t => t.gameObject.name).Distinct().Take(400)));
         _host.RequestScreenshot(Path.Combine(_shots, "stalled.png"));
         stalled = true;

@@ -101,14 +101,35 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
     private static bool RunSaved(string dataHome) =>
         System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dataHome, "Quillhaven", "prefs.json")))!.AsObject().ContainsKey("auto_saved_data");
 
+    // "Walk profile: runs 1, newest won True, …" as the driver's log-profile step writes it
+    private static Dictionary<string, string> ProfileLine(string output, int nth)
+    {
+        var line = output.Split('\n').Where(l => l.StartsWith("Walk profile: ", StringComparison.Ordinal)).ElementAt(nth);
+        return System.Text.RegularExpressions.Regex.Matches(line["Walk profile: ".Length..], @"([a-z ]+?) (\S+?)(?:,|$)")
+            .ToDictionary(m => m.Groups[1].Value.Trim(), m => m.Groups[2].Value.Trim());
+    }
+
     [Fact]
-    public void A_first_run_wins_its_first_battle_takes_its_reward_and_opens_the_deck_shop_talents_and_settings_from_the_top_bar()
+    public void A_first_run_goes_from_the_title_through_the_act_and_its_boss_to_a_victory_and_back_to_the_title_history_and_encyclopedia()
     {
         string script = Walk("run-a");
         using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7", "--fast"], timeout: TimeSpan.FromSeconds(360));
         AssertWalked(run, script, "01-title", "02-hero-creation", "03-map", "04-spirit-choice", "06-battle", "07-reward", "08-card-choice",
-            "10-card-taken", "11-next-row", "12-deck", "13-shop", "15-shop-bought", "16-talents", "18-talent-unlocked", "20-settings", "21-next-node");
+            "10-card-taken", "11-next-row", "12-deck", "13-shop", "15-shop-bought", "16-talents", "18-talent-unlocked", "20-settings",
+            "21-next-battle", "23-chest", "26-shrine", "27-event", "28-event-result", "30-camp", "33-spirit-pop-up", "34-spirit-used",
+            "37-boss-lands", "39-victory", "42-title", "44-history", "46-history-detail", "47-encyclopedia-cards", "48-encyclopedia-artifacts");
         Assert.Contains("Walk: the battle is over", run.output);
+        var before = ProfileLine(run.output, 0);
+        var after = ProfileLine(run.output, 1);
+        Assert.Equal("0", before["runs"]);
+        // the newest run stands first in the history, won
+        Assert.Equal("1", after["runs"]);
+        Assert.Equal("True", after["newest won"]);
+        Assert.True(int.Parse(after["gold"]) > int.Parse(before["gold"]), "the end window pays gold into the profile");
+        foreach (var met in new[] { "met cards", "artifacts", "spirits", "talents" })
+            Assert.True(int.Parse(after[met]) > 0, met);
+        Assert.Equal("False", after["run saved"]);
+        Assert.False(RunSaved(run.dataHome), "a finished run leaves no save");
     }
 
     [Fact]

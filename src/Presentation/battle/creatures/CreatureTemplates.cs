@@ -17,6 +17,7 @@ namespace Present;
 /// </summary>
 public static class CreatureTemplates
 {
+    public const float NameWidth = 3.2f;
     public const string CreatureFolder = "Prefabs/Creatures/";
     public const string DefaultBuffPath = "Prefabs/Buff/default_buff";
     public const string ArmorBuffPath = "Prefabs/Buff/aromo_buff";
@@ -314,9 +315,11 @@ public static class CreatureTemplates
         var name_plate = new GameObject("Plate", name_obj).AddComponent<SpriteRenderer>();
         name_plate.sprite = StandInPictures.loadSprite(NamePlatePicture);
         name_plate.color = new Color(1, 1, 1, 0.7f);
+        // wide enough for the longest boss name on one line
+        name_plate.transform.localScale = new Vector3(NameWidth / 2.4f, 1, 1);
         var name = name_obj.AddComponent<WorldLabel>();
         name.fontSize = 0.22f;
-        name.size = new Vector2(2.4f, 0.4f);
+        name.size = new Vector2(NameWidth, 0.4f);
         name.sortingOrder = 8;
         name.color = new Color(1f, 0.95f, 0.85f);
         name_obj.SetActive(false);
