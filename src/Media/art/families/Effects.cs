@@ -26,9 +26,12 @@ public static class Effects
             case "money_fly_coin": Coin(p); break;
             case "artifact_init_glow": Halo(p, C(0xfff0c0), rays: 12, need); break;
             case "card_smoke": Smoke(p, need); break;
-            default: Star(p, leaf.Contains("spark", StringComparison.Ordinal) && need.path.Contains("/Card/", StringComparison.Ordinal) ? C(0xfff0b0) : white); break;
+            // a screen's own spark keeps its stand-in's ink
+            default: Star(p, need.path.StartsWith("Pic/Effects/Particles/", StringComparison.Ordinal) ? white : Lighter(Opaque(Bits.Ink(need, C(0xfff0b0))), 0.3f)); break;
         }
     }
+
+    private static SKColor Opaque(SKColor c) => c.WithAlpha(255);
 
     private static float R(Painter p) => Math.Min(p.width, p.height) / 2f;
 
@@ -176,7 +179,7 @@ public static class Effects
     {
         float r = R(p), cx = p.width / 2f, cy = p.height / 2f;
         var rng = Bits.Random(need);
-        var grey = C(0xd8d4cc);
+        var grey = Lighter(Opaque(Bits.Ink(need, C(0xd8d4cc))), 0.2f);
         for (int i = 0; i < 4; i++)
         {
             float x = cx + r * rng.F(-0.3f, 0.3f), y = cy + r * rng.F(-0.25f, 0.25f);

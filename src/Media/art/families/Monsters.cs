@@ -53,6 +53,8 @@ public static class Monsters
         public readonly float u, cx, ground, s, headR, hx, hy, curl;
         public readonly SKRect body;
         public readonly (float x, float y, float r)[] spots, wisps;
+        /// <summary>What the monster's name shows it with (a bow, a drum, a mirror…), held in the near hand; empty when the name gives none.</summary>
+        public readonly string item;
 
         public Plan(PictureNeed need, SKRect area, bool silhouette)
         {
@@ -100,6 +102,9 @@ public static class Monsters
             spots = new (float, float, float)[markings];
             for (int i = 0; i < markings; i++)
                 spots[i] = (body.Left + bw * rng.F(0.2f, 0.7f), body.Top + bh * rng.F(0.4f, 0.8f), bw * rng.F(0.035f, 0.06f));
+            // the name's motif, unless it only names a body part the plan already draws
+            item = Glyphs.Motif(need.hint("name"), "").main;
+            if (item is "eye" or "claw" or "fang" or "crown" or "flame" or "question" || !Glyphs.Has(item)) item = "";
             int n = act == 2 ? 2 + rng.Next(2) : rank == 2 ? 2 : 0;
             wisps = new (float, float, float)[n];
             for (int i = 0; i < n; i++)
@@ -113,7 +118,7 @@ public static class Monsters
             float top = hy - headR * (rank >= 1 ? 2.05f : 1.5f);
             if (club) top = Math.Min(top, body.Top - u * 0.38f);
             float arm = w * 0.64f + thick * 0.7f;
-            float left = body.MidX - arm, right = Math.Max(body.MidX + arm, hx + headR * 1.1f);
+            float left = body.MidX - arm, right = Math.Max(body.MidX + arm + (item.Length > 0 && act != 1 ? u * 0.14f : 0), hx + headR * 1.1f);
             left = act switch
             {
                 1 => Math.Min(left, body.Left + w * 0.12f - u * 0.3f),
@@ -272,6 +277,7 @@ public static class Monsters
                 break;
             }
         }
+        if (m.item.Length > 0) Held(p, m);
         if (m.silhouette) return;
         // seeded markings in the act's accent
         foreach (var (x, y, r) in m.spots)
@@ -431,6 +437,18 @@ public static class Monsters
                 claw.MoveTo(cx - thick * 0.1f, cy); claw.LineTo(cx + side * thick * 0.05f, cy + thick * 0.4f); claw.LineTo(cx + thick * 0.1f, cy);
                 p.Flat(claw, C(0xf4ecd8));
             }
+    }
+
+    private static void Held(Painter p, Plan m)
+    {
+        // in the near hand, a little up and out so the hand still shows; a beast wears it on its flank
+        var b = m.body;
+        float hx = b.MidX + b.Width * 0.64f, hy = b.Top + b.Height * 0.77f, g = m.u * 0.26f;
+        var box = m.act == 1
+            ? new SKRect(b.MidX - b.Width * 0.32f, b.MidY - b.Height * 0.2f, b.MidX - b.Width * 0.32f + b.Height * 0.4f, b.MidY + b.Height * 0.2f)
+            : new SKRect(hx - g * 0.35f, hy - g * 0.85f, hx + g * 0.65f, hy + g * 0.15f);
+        using var path = Glyphs.Path(m.item, box);
+        Part(p, m, path, m.silhouette ? m.skin : Mix(Lighter(m.accent, 0.25f), Paper, 0.3f), w: m.s * 0.7f);
     }
 
     private static void Club(Painter p, Plan m)
