@@ -36,6 +36,7 @@ public static class ArtRecipes
             new("hero-portrait", 1, Figures.Portrait)),
         // the whole figure and its three stacked parts
         (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_(token_)?\d+(_back|_body|_head)?$"), new("monster", 3, Monsters.Figure)),
+        (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_\d+_(red|blue|green)$"), new("monster-colour-part", 1, Monsters.ColourPart)),
         (p => p.StartsWith("Pic/Battle/Creature/hero_", StringComparison.Ordinal) || p.StartsWith("Pic/UIElements/state_pro_", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
         (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 4, Bestiary.Picture)),
         (p => p.StartsWith("Pic/UI/Encyc/monster_level_", StringComparison.Ordinal), new("bestiary-frame", 1, Bestiary.Frame)),

@@ -219,6 +219,18 @@ public sealed class MonsterPartTests
         Assert.True(off < whole.Width * whole.Height / 200, $"{stem}: {off} pixels differ from the whole figure");
     }
 
+    [Theory]
+    [InlineData("red", 0)]
+    [InlineData("green", 1)]
+    [InlineData("blue", 2)]
+    public void The_scroll_devourers_colour_parts_glow_in_their_colour(string colour, int channel)
+    {
+        using var b = drawn("Pic/Battle/Creature/monster_2301_" + colour);
+        var c = b.GetPixel(b.Width / 2 + b.Width / 6, b.Height / 2 + b.Height / 8);
+        var rgb = new[] { c.Red, c.Green, c.Blue };
+        Assert.True(rgb[channel] == rgb.Max() && c.Alpha > 200, colour + " part is " + c);
+    }
+
     [Fact]
     public void Acts_draw_different_body_plans_and_ranks_grow()
     {

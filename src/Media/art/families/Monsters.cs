@@ -44,6 +44,21 @@ public static class Monsters
         p.canvas.Restore();
     }
 
+    /// <summary>
+    /// The colour parts a monster shows over itself while their buffs hold ("monster_2301_red",
+    /// "_blue", "_green"): a glowing orb of that colour.
+    /// </summary>
+    public static void ColourPart(Painter p, PictureNeed need)
+    {
+        var c = need.leaf.EndsWith("_red", StringComparison.Ordinal) ? C(0xe0483a)
+            : need.leaf.EndsWith("_blue", StringComparison.Ordinal) ? C(0x4a7ce8) : C(0x48c060);
+        float r = Math.Min(p.width, p.height) / 2f, cx = p.width / 2f, cy = p.height / 2f;
+        p.RadialGlow(cx, cy, r, c.WithAlpha(170));
+        using (var orb = Painter.Circle(cx, cy, r * 0.55f)) p.Shape(orb, c, Math.Max(1f, p.stroke * 0.6f), round: true);
+        using var glint = Painter.Circle(cx - r * 0.18f, cy - r * 0.2f, r * 0.13f);
+        p.Flat(glint, SKColors.White.WithAlpha(220));
+    }
+
     /// <summary>Everything seeded about one monster, worked out once so every part reads the same figure.</summary>
     private sealed class Plan
     {
