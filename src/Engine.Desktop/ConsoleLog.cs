@@ -5,8 +5,8 @@ namespace Quillhaven.Engine.Desktop;
 
 /// <summary>
 /// Copies the engine's log to the standard error stream, where a player's terminal shows it. With
-/// QUILLHAVEN_LOG_TIMES set, each line starts with the milliseconds since the process started and
-/// the engine's frame, to see where start-up spends its time.
+/// QUILLHAVEN_LOG_TIMES set, each line starts with the milliseconds since the process started, the
+/// engine's frame and the resident memory, to see where start-up spends its time and memory.
 /// </summary>
 public static class ConsoleLog
 {
@@ -31,7 +31,7 @@ public static class ConsoleLog
         string line = kind == LogKind.Log ? text : $"{kind}: {text}";
         if (kind is LogKind.Error or LogKind.Exception or LogKind.Assert && stackTrace.Length > 0)
             line += Environment.NewLine + stackTrace.TrimEnd();
-        if (s_timed) line = $"[{(DateTime.UtcNow - s_started).TotalMilliseconds,6:0} ms, frame {Time.frameCount}] {line}";
+        if (s_timed) line = $"[{(DateTime.UtcNow - s_started).TotalMilliseconds,6:0} ms, frame {Time.frameCount}, {Environment.WorkingSet >> 20} MiB resident] {line}";
         Console.Error.WriteLine(line);
     }
 }

@@ -199,6 +199,29 @@ public class RenderingTests
         var huge = TinyPng(1, 1, deep, depth: 16);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 20_000);
         Assert.Throws<InvalidDataException>(() => Texture2D.FromPng(huge));
+
+        // a picture decoded only when drawn is checked whole when loaded: cut off, a byte changed, too big
+        var changed = whole.ToArray();
+        changed[^20] ^= 0x40;
+        var hugeSummed = TinyPng(20_000, 1, deep, depth: 16);
+        foreach (var damaged in new[] { [1, 2, 3], whole[..40], whole[..^12], changed, hugeSummed })
+            Assert.Throws<InvalidDataException>(() => Texture2D.FromPngWhenRead(damaged));
+    }
+
+    [Fact]
+    public void A_picture_of_one_colour_makes_its_pixels_when_first_read_or_painted()
+    {
+        var read = Texture2D.Solid(3, 2, Color.green);
+        Assert.False(read.pixelsMade);
+        Assert.Equal(Color.green, read.GetPixel(2, 1));
+        Assert.True(read.pixelsMade);
+
+        var painted = Texture2D.Solid(3, 2, Color.green);
+        int version = painted.version;
+        painted.Fill(Color.blue);
+        Assert.Equal(Color.blue, painted.GetPixel(0, 0));
+        Assert.True(painted.version > version);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Texture2D.Solid(0, 2, Color.green));
     }
 
     [Fact]
@@ -215,7 +238,12 @@ public class RenderingTests
             AssetPaths.root = root;
             var sprite = Resources.Load<Sprite>("Pic/tile")!;
             Assert.Equal(new Vector2(0.02f, 0.02f), sprite.size);
-            Assert.Equal(Color.red, Resources.Load<Texture2D>("Pic/tile")!.GetPixel(0, 1));
+            // decoded the first time its pixels are read
+            Assert.False(sprite.texture.pixelsMade);
+            var texture = Resources.Load<Texture2D>("Pic/tile")!;
+            Assert.Equal(Color.red, texture.GetPixel(0, 1));
+            Assert.Equal(Color.blue, texture.GetPixel(0, 0));
+            Assert.True(texture.pixelsMade);
         }
         finally
         {
@@ -267,7 +295,9 @@ public class RenderingTests
             ms.Write(len);
             ms.Write(System.Text.Encoding.ASCII.GetBytes(type));
             ms.Write(data);
-            ms.Write(new byte[4]); // the decoder does not check sums
+            var sum = new byte[4];
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(sum, PngDecoder.Crc([.. System.Text.Encoding.ASCII.GetBytes(type), .. data]));
+            ms.Write(sum);
         }
         var ihdr = new byte[13];
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr, w);

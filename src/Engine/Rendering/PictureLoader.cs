@@ -5,8 +5,8 @@ using System.Runtime.CompilerServices;
 namespace Quillhaven.Engine.Rendering;
 
 /// <summary>
-/// PNG files load as textures, or as sprites of the whole picture (100 pixels a unit), pivot in
-/// the centre unless a "&lt;file&gt;.pivot" beside it holds two fractions ("0.5 0": bottom centre).
+/// PNG files load as textures (decoded when first drawn or read), or as sprites of the whole
+/// picture (100 pixels a unit), pivot in the centre unless a "&lt;file&gt;.pivot" beside it holds two fractions ("0.5 0": bottom centre).
 /// </summary>
 internal static class PictureLoader
 {
@@ -15,10 +15,10 @@ internal static class PictureLoader
 #pragma warning restore CA2255
     internal static void Register()
     {
-        AssetLoaders.Register<Texture2D>([".png"], (path, name) => Texture2D.FromPng(File.ReadAllBytes(path), name));
+        AssetLoaders.Register<Texture2D>([".png"], (path, name) => Texture2D.FromPngWhenRead(File.ReadAllBytes(path), name));
         AssetLoaders.Register<Sprite>([".png"], (path, name) =>
         {
-            var texture = Texture2D.FromPng(File.ReadAllBytes(path), name);
+            var texture = Texture2D.FromPngWhenRead(File.ReadAllBytes(path), name);
             return PivotOf(path) is { } pivot
                 ? Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), pivot)
                 : Sprite.Create(texture);

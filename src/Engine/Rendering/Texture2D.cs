@@ -1,9 +1,15 @@
 namespace Quillhaven.Engine.Rendering;
 
-/// <summary>A picture held as RGBA pixels in memory (top row first); the desktop backend uploads it when drawn.</summary>
+/// <summary>
+/// A picture held as RGBA pixels in memory (top row first); the desktop backend uploads it when
+/// drawn. A picture loaded from a file, or of one colour, makes its pixels the first time they are
+/// read: a screen's templates may hold many pictures it never shows.
+/// </summary>
 public sealed class Texture2D : Asset
 {
-    private readonly byte[] _rgba;
+    private static readonly object s_making = new();
+    private byte[]? _rgba;
+    private Func<byte[]>? _make;
 
     public Texture2D(int width, int height, string name = "texture")
     {
@@ -22,6 +28,14 @@ public sealed class Texture2D : Asset
         _rgba = rgba;
     }
 
+    private Texture2D(int width, int height, Func<byte[]> make, string name)
+    {
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        _make = make;
+    }
+
     public int width { get; }
     public int height { get; }
 
@@ -33,7 +47,23 @@ public sealed class Texture2D : Asset
     internal int m_nativeVersion = -1;
 
     /// <summary>RGBA bytes, top row first. Call <see cref="Apply"/> after changing them.</summary>
-    public byte[] rgba => _rgba;
+    public byte[] rgba => _rgba ?? Make();
+
+    /// <summary>Whether the pixels were made (read, drawn or written) yet.</summary>
+    public bool pixelsMade => _rgba is not null;
+
+    private byte[] Make()
+    {
+        lock (s_making)
+        {
+            if (_rgba is null)
+            {
+                _rgba = _make!();
+                _make = null;
+            }
+            return _rgba;
+        }
+    }
 
     public static Texture2D FromPng(byte[] png, string name = "texture")
     {
@@ -41,36 +71,73 @@ public sealed class Texture2D : Asset
         return new Texture2D(w, h, px, name);
     }
 
+    /// <summary>
+    /// A PNG file's picture, checked whole now (a damaged or cut-off file fails here, as in
+    /// <see cref="FromPng"/>) and decoded the first time its pixels are read.
+    /// </summary>
+    public static Texture2D FromPngWhenRead(byte[] png, string name = "texture")
+    {
+        var (w, h) = PngDecoder.Check(png);
+        return new Texture2D(w, h, () =>
+        {
+            try
+            {
+                var (dw, dh, px) = PngDecoder.Decode(png);
+                if (dw == w && dh == h) return px;
+                Log.Error($"The picture '{name}' changed its size while it was read; it is left blank.");
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Error($"The picture '{name}' could not be decoded: {e.Message}; it is left blank.");
+            }
+            return new byte[w * h * 4];
+        }, name);
+    }
+
     /// <summary>A texture of a single colour, handy for plain panels and tests.</summary>
     public static Texture2D Solid(int width, int height, Color color, string name = "solid")
     {
-        var t = new Texture2D(width, height, name);
-        t.Fill(color);
-        return t;
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+        return new Texture2D(width, height, () => Filled(new byte[width * height * 4], color), name) { version = 1 };
     }
 
     public void Fill(Color color)
     {
-        uint c = color.ToRgba32();
-        for (int i = 0; i < _rgba.Length; i += 4)
-        {
-            _rgba[i] = (byte)c; _rgba[i + 1] = (byte)(c >> 8); _rgba[i + 2] = (byte)(c >> 16); _rgba[i + 3] = (byte)(c >> 24);
-        }
+        if (_rgba is null)
+            lock (s_making)
+            {
+                // no need to make what is painted over
+                _rgba ??= new byte[width * height * 4];
+                _make = null;
+            }
+        Filled(_rgba, color);
         version++;
+    }
+
+    private static byte[] Filled(byte[] rgba, Color color)
+    {
+        uint c = color.ToRgba32();
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = (byte)c; rgba[i + 1] = (byte)(c >> 8); rgba[i + 2] = (byte)(c >> 16); rgba[i + 3] = (byte)(c >> 24);
+        }
+        return rgba;
     }
 
     /// <summary>The pixel at x, y with y counted from the bottom row.</summary>
     public Color GetPixel(int x, int y)
     {
         int o = Offset(x, y);
-        return Color.FromBytes(_rgba[o], _rgba[o + 1], _rgba[o + 2], _rgba[o + 3]);
+        var px = rgba;
+        return Color.FromBytes(px[o], px[o + 1], px[o + 2], px[o + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
     {
         int o = Offset(x, y);
         uint c = color.ToRgba32();
-        _rgba[o] = (byte)c; _rgba[o + 1] = (byte)(c >> 8); _rgba[o + 2] = (byte)(c >> 16); _rgba[o + 3] = (byte)(c >> 24);
+        var px = rgba;
+        px[o] = (byte)c; px[o + 1] = (byte)(c >> 8); px[o + 2] = (byte)(c >> 16); px[o + 3] = (byte)(c >> 24);
     }
 
     public void Apply() => version++;
