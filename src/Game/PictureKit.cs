@@ -19,6 +19,9 @@ internal static class PictureKit
     private static bool s_inline_registered;
     private static bool s_records_started;
 
+    /// <summary>Whether pictures are being counted or drawn on workers.</summary>
+    public static bool baking => s_screens is { IsCompleted: false } || s_records is not null;
+
     /// <summary>Call after the screens registered their stand-ins; a test bed has no start-up, so its texts being loaded is the cue.</summary>
     public static void Start(bool testBed)
     {

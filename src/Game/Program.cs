@@ -13,6 +13,33 @@ public static class Program
     private const string StartUpProfile = "startup.jit";
     private const string NeedsDisplay = "Quillhaven needs a desktop display with OpenGL (on Linux an X or Wayland session).";
 
+    private const int SettleFrames = 30;
+
+    // Start-up leaves garbage behind that the idle title, which allocates nothing, never collects:
+    // once the title has stood still for half a second, one full collection hands it back.
+    private static void SettleOnTheTitle()
+    {
+        int still = 0;
+        Action? settle = null;
+        settle = () =>
+        {
+            var stage = Logic.GameMainLoop.getSingleton().m_current_stage;
+            if (stage is Logic.GameMainLoop.Stage.UnknownStage or Logic.GameMainLoop.Stage.PreloadStage) return;
+            if (stage != Logic.GameMainLoop.Stage.TitleStage)
+            {
+                EngineRuntime.frameEnded -= settle;
+                return;
+            }
+            if (EngineRuntime.loadWaiting || PictureKit.baking) still = 0;
+            else if (++still == SettleFrames)
+            {
+                EngineRuntime.frameEnded -= settle;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+        };
+        EngineRuntime.frameEnded += settle;
+    }
+
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);
@@ -127,6 +154,7 @@ public static class Program
             // the root scene boots the game and loads every other scene
             GameScenes.register();
             PictureKit.Start(testBed: false);
+            SettleOnTheTitle();
             SceneManager.LoadScene(RootScene.SceneName);
             host.Run();
 #if DEBUG
