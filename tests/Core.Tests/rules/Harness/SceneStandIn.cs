@@ -17,6 +17,8 @@ public sealed class SceneStandIn
     private readonly EventDistributor<Battlefield.Event> m_distributor = new();
     private readonly BattlefieldRuler m_ruler;
     private readonly List<Battlefield.Event> m_pumped = new();
+    // a Continue carries nothing, so one serves every frame of the battle
+    private readonly Message.Continue m_continue = new();
     private int m_continues_owed;
     private bool m_playable;
 
@@ -108,7 +110,7 @@ public sealed class SceneStandIn
         {
             m_continues_owed--;
             ContinuesSent++;
-            send(new Message.Continue());
+            send(m_continue);
             return;
         }
         if (m_playable && Policy != null)
