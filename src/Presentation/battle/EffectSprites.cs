@@ -19,6 +19,9 @@ public static class EffectSprites
     public const string Rune = Folder + "rune";
     public const string Mote = Folder + "mote";
 
+    /// <summary>A gold coin in its own colours, for the bursts of coins (the flying coin's picture).</summary>
+    public const string Coin = "Pic/Effects/money_fly_coin";
+
     public static readonly string[] All = [Spark, Glow, Slash, Heal, Shield, Rune, Mote];
 
     /// <summary>Registers the stand-ins, so the art kit knows every sprite before a template first asks.</summary>
@@ -45,6 +48,8 @@ public static class EffectSprites
     public static Sprite? load(string path)
     {
         register();
+        if (!Resources.Exists(path))
+            StandInPictures.sprite(path, () => StandInPictures.glow(32, 32, 12, new Color(0.96f, 0.78f, 0.25f, 1f), path));
         return StandInPictures.loadSprite(path);
     }
 }

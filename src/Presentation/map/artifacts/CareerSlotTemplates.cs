@@ -86,6 +86,7 @@ public static class CareerSlotTemplates
         sparks.startSpeed = 0.35f;
         sparks.startSize = 0.08f;
         sparks.startColor = new Color(1f, 0.85f, 0.4f, 1f);
+        sparks.sprite = EffectSprites.load(EffectSprites.Mote);
         sparks.sortingLayerName = "Tips";
         glow.SetActive(false);
         view.m_disable_vfx_obj = glow;

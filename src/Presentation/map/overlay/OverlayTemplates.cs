@@ -78,7 +78,7 @@ public static class OverlayTemplates
         AnimatorController.Register(GetMoneyAnimatorPath, makeSparkleAnimator());
         ObjectTemplate.Register(TopBarPath, buildTopBar);
         ObjectTemplate.Register(TalentFlyPath, () => flyer("TalentFly", TipPicture));
-        ObjectTemplate.Register(MoneySpentPath, () => flyer("MoneySpent", CoinPicture));
+        ObjectTemplate.Register(MoneySpentPath, coinBurst);
     }
 
     /// <summary>
@@ -154,6 +154,23 @@ public static class OverlayTemplates
         sparks.gravity = new Vector3(0, rise, 0);
         sparks.sortingLayerName = "Tips";
         obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>The coin and, as its first child, the burst of coins the payers play.</summary>
+    private static GameObject coinBurst()
+    {
+        var obj = flyer("MoneySpent", CoinPicture);
+        var coins = new GameObject("Coins", obj).AddComponent<ParticleSystem>();
+        coins.playOnAwake = false;
+        coins.burstCount = 12;
+        coins.emissionRate = 0f;
+        coins.startLifetime = 0.9f;
+        coins.startSpeed = 2.2f;
+        coins.startSize = 0.26f;
+        coins.gravity = new Vector3(0, -6f, 0);
+        coins.sprite = EffectSprites.load(EffectSprites.Coin);
+        coins.sortingLayerName = "Tips";
         return obj;
     }
 

@@ -188,6 +188,7 @@ public static class TalentSystemEncounterTemplates
             sparks.startSpeed = 1.4f + 0.4f * k;
             sparks.startSize = 0.14f;
             sparks.startColor = new Color(1f, 0.85f - 0.1f * k, 0.45f, 1f);
+            sparks.sprite = EffectSprites.load(EffectSprites.Spark);
         }
         sprite(effect, "Burst", Vector2.Zero, new Vector2(2.6f, 2.6f), TalentTreeTemplates.BurstPicture, 7);
         effect.SetActive(false);

@@ -255,6 +255,8 @@ public sealed class ShopWindowTests : IDisposable
         // the coins spent burst at the button, under the top bar
         var burst = EncounterRun.bar.gameObject.children.Single(c => c.name.StartsWith("MoneySpent", StringComparison.Ordinal));
         Assert.Equal(refresh.transform.position, burst.transform.position);
+        // with its coins flying out
+        Assert.True(burst.GetChild(0).GetComponentInChildren<Quillhaven.Engine.Animation.ParticleSystem>(true)?.isPlaying);
         Assert.Contains(ShopEncounterWindowComponent.PaySound, EncounterRun.sounds());
         Assert.Equal(factor, shop.getRefreshCardItem().getDiscount());
         Assert.Equal(1, refreshes._current);
