@@ -99,6 +99,15 @@ public sealed class CardViewTests : IDisposable
         Assert.Equal(basic.m_resources.m_display_name, basic_view.m_name_obj!.text);
         Assert.Equal(Color.white, basic_view.m_name_obj.color);
         Assert.Equal(CardObjComponent.UpgradedNameColor, upgraded_view.m_name_obj!.color);
+        // the green name is rimmed in dark copies drawn under it, a base card's name is not
+        Assert.All(basic_view._cardNameRim, rim => Assert.False(rim.gameObject.activeSelf));
+        Assert.NotEmpty(upgraded_view._cardNameRim);
+        Assert.All(upgraded_view._cardNameRim, rim =>
+        {
+            Assert.True(rim.gameObject.activeSelf);
+            Assert.Equal(upgraded.m_resources.m_display_name, rim.text);
+            Assert.True(rim.transform.GetSiblingIndex() < upgraded_view.m_name_obj.transform.GetSiblingIndex());
+        });
         Assert.Contains(basic.getDescription(), basic_view.m_txt_obj!.text);
         Assert.False(string.IsNullOrWhiteSpace(basic_view.m_txt_obj.text));
     }

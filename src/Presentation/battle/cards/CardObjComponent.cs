@@ -18,6 +18,8 @@ public partial class CardObjComponent : ObjComponentBase
 {
     public const string LightShineState = "Light_shine";
     public static readonly Color UpgradedNameColor = new(0.26f, 0.77f, 0.08f, 1f);
+    /// <summary>The dark rim drawn around an upgraded card's green name, which alone reads poorly on the plate.</summary>
+    public static readonly Color UpgradedNameRimColor = new(0.04f, 0.07f, 0.02f, 1f);
     public static readonly string[] SelectSounds = { "Sound/Common/common_card_select_001", "Sound/Common/common_card_select_002" };
 
     // ---- bound data ----
@@ -37,6 +39,8 @@ public partial class CardObjComponent : ObjComponentBase
     public GameObject? _levelUP;
     public GameObject? _light;
     public Label? _cardName;
+    /// <summary>Copies of the name drawn under it, a little off each way, shown for an upgraded card.</summary>
+    public List<Label> _cardNameRim = new();
     public Image? _cardNameBg;
     public Image? _cardPic;
     public Label? _cardType;
@@ -168,6 +172,11 @@ public partial class CardObjComponent : ObjComponentBase
         {
             _cardName.text = bp.m_resources.m_display_name ?? "";
             _cardName.color = props.m_level == 1 ? UpgradedNameColor : Color.white;
+            foreach (var rim in _cardNameRim)
+            {
+                rim.text = _cardName.text;
+                rim.gameObject.SetActive(props.m_level == 1);
+            }
         }
 
         if (_apnumberGroup != null)

@@ -140,10 +140,16 @@ public static class CardTemplates
 
         card._cardPic = image(root, "Picture", new Vector2(0, 0.6f), new Vector2(2.1f, 1.5f), PicturePath);
         card._cardNameBg = image(root, "NamePlate", new Vector2(0, 1.5f), new Vector2(2.2f, 0.36f), null);
-        // clear of the cost disc on the left
-        card._cardName = label(root, "Name", new Vector2(0.15f, 1.5f), new Vector2(1.8f, 0.34f), 0.2f);
-        card._cardName.bestFit = true;
-        card._cardName.minFontSize = 0.13f;
+        // clear of the cost disc on the left; the rim's copies come first so that they draw under it
+        var name_centre = new Vector2(0.15f, 1.5f);
+        foreach (var off in s_name_rim_offsets)
+        {
+            var rim = nameLabel(root, "NameRim", name_centre + off);
+            rim.color = CardObjComponent.UpgradedNameRimColor;
+            rim.gameObject.SetActive(false);
+            card._cardNameRim.Add(rim);
+        }
+        card._cardName = nameLabel(root, "Name", name_centre);
         card._cardTypeBg = image(root, "TypePlate", new Vector2(0, -0.3f), new Vector2(1.0f, 0.26f), null);
         card._cardType = label(root, "Type", new Vector2(0, -0.3f), new Vector2(1.0f, 0.26f), 0.15f);
         card._card_desc_pic = image(root, "DescPlate", new Vector2(0, -0.98f), new Vector2(2.1f, 1.05f), DescPlatePath);
@@ -215,6 +221,17 @@ public static class CardTemplates
         if (sprite_path != null)
             image.sprite = StandInPictures.loadSprite(sprite_path);
         return image;
+    }
+
+    private static readonly Vector2[] s_name_rim_offsets =
+        { new(-0.018f, 0), new(0.018f, 0), new(0, -0.018f), new(0, 0.018f), new(0.014f, -0.014f), new(-0.014f, 0.014f), new(0.014f, 0.014f), new(-0.014f, -0.014f) };
+
+    private static Label nameLabel(GameObject parent, string name, Vector2 centre)
+    {
+        var text = label(parent, name, centre, new Vector2(1.8f, 0.34f), 0.2f);
+        text.bestFit = true;
+        text.minFontSize = 0.13f;
+        return text;
     }
 
     private static Label label(GameObject parent, string name, Vector2 centre, Vector2 size, float font_size)

@@ -50,6 +50,7 @@ public static class TalentTreeTemplates
         if (s_registered)
             return;
         s_registered = true;
+        CardWindowTemplates.register();
         StandInPictures.sprite(RingPicture, () => ring(256, 3, new Color(0.55f, 0.45f, 0.28f, 0.9f), RingPicture));
         StandInPictures.sprite(GlowPicture, () => ring(256, 7, new Color(1f, 0.82f, 0.4f, 0.55f), GlowPicture));
         StandInPictures.sprite(HighlightPicture, () => ring(256, 5, new Color(0.95f, 0.9f, 0.7f, 0.8f), HighlightPicture));
@@ -86,9 +87,10 @@ public static class TalentTreeTemplates
         root.transform.localPosition = new Vector3(0, 0, GlobalSettings.m_default_window_z_order_interval);
         root.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
         var window = root.AddComponent<TalentsSystemWindowComponent>();
-        // the dimmer takes the pointer off the map behind; it reaches below the lifted window's edge
+        // the backdrop hides the map behind (its legend would show through a dim) and takes the
+        // pointer off it; it reaches below the lifted window's edge
         var dim = element(root, "Dim", new Vector2(0, -1.5f), new Vector2(Width, Height + 3f)).AddComponent<Image>();
-        dim.color = new Color(0.03f, 0.03f, 0.05f, 0.9f);
+        dim.sprite = StandInPictures.loadSprite(CardWindowTemplates.BackdropPicture);
 
         var tree = element(root, "Tree", Vector2.Zero, new Vector2(Width, Height));
         for (int r = 0; r < 4; r++)

@@ -55,36 +55,7 @@ public sealed class ShopWindowTests : IDisposable
     public void The_shop_hides_the_map_behind_it_the_start_icon_and_the_legend_included()
     {
         open(detached());
-        var map = LevelSceneMain.Instance!;
-        var behind = new HashSet<Texture2D>();
-        foreach (var icon in map.m_entry_point_objects)
-            if (icon.GetComponentInChildren<SpriteRenderer>()?.sprite?.texture is { } t) behind.Add(t);
-        foreach (var image in map.MapScreen!._mapExplain!.GetComponentsInChildren<Image>())
-            if (image.sprite?.texture is { } t) behind.Add(t);
-        Assert.NotEmpty(behind);
-
-        var list = new DrawList();
-        RenderPass.Build(list);
-        var commands = list.commands;
-        int last_map = -1, cover = -1;
-        for (int i = 0; i < commands.Length; i++)
-        {
-            var c = commands[i];
-            if (c.kind != DrawCommandKind.Quad || c.texture is not { } t) continue;
-            if (behind.Contains(t)) last_map = i;
-            else if (c.color.a >= 1f && covers(c) && opaque(t)) cover = i;
-        }
-        Assert.True(last_map >= 0, "the map's icons are drawn");
-        Assert.True(cover > last_map, $"the last opaque cover over the whole view at {cover}, the map's last icon at {last_map}");
-
-        static bool covers(in DrawCommand c) => c.topLeft.X <= 0 && c.topLeft.Y <= 0 && c.bottomRight.X >= Screen.width && c.bottomRight.Y >= Screen.height;
-        static bool opaque(Texture2D t)
-        {
-            for (int y = 0; y < t.height; y++)
-                for (int x = 0; x < t.width; x++)
-                    if (t.GetPixel(x, y).a < 1f) return false;
-            return true;
-        }
+        MapCover.assertMapHidden();
     }
 
     [Fact]

@@ -108,6 +108,14 @@ public sealed class TalentTreeTests : IDisposable
     }
 
     [Fact]
+    public void The_tree_hides_the_map_behind_it_the_legend_included()
+    {
+        open();
+        host.Step(2);
+        MapCover.assertMapHidden();
+    }
+
+    [Fact]
     public void The_unlock_button_follows_the_rings_the_purchase_and_the_balance()
     {
         var first = layer(1)[0].m_talent_blue_print.m_properties.m_talent_point;
