@@ -73,7 +73,8 @@ public sealed class DrawnFrameBench : IBenchmark
         private List<Label> _labels = new();
         private int _frame, _phase;
         private bool _changing;
-        private long _drawCalls, _allocated;
+        private long _drawCalls, _allocated, _lastAllocated;
+        private int _allocatingFrames;
         private TimeSpan _cpu;
         private double _threadCpu;
         private readonly Stopwatch _wall = new();
@@ -101,6 +102,10 @@ public sealed class DrawnFrameBench : IBenchmark
 
         protected override void Draw(GameTime gameTime)
         {
+            // whatever the whole frame allocated since the last one (the window's loop included)
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (now != _lastAllocated) _allocatingFrames++;
+            _lastAllocated = now;
             int f = _frame++;
             float t = f * 0.016f;
             for (int i = 0; i < _moving.Count; i++)
@@ -125,6 +130,7 @@ public sealed class DrawnFrameBench : IBenchmark
             if (inPhase == Warmup)
             {
                 _drawCalls = 0;
+                _allocatingFrames = 0;
                 _cpu = Process.GetCurrentProcess().TotalProcessorTime;
                 _threadCpu = ThreadCpuMs();
                 _allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -139,7 +145,7 @@ public sealed class DrawnFrameBench : IBenchmark
                 string what = _changing ? "drawn, plus 10 label texts changed a frame" : "drawn, static text, moving sprites";
                 _output.WriteLine($"{what}: {_drawCalls / (double)Frames:0.#} draw calls a frame, wall {wall:F3} ms, " +
                                   $"game thread CPU {threadCpu:F3} ms, process CPU (the software rasteriser's threads too) {cpu:F3} ms a frame, " +
-                                  $"{bytes} bytes allocated a frame");
+                                  $"{bytes} bytes allocated a frame ({_allocatingFrames} of the {Frames} frames allocated anything)");
                 if (_changing) Exit();
                 _changing = true;
                 _phase = _frame;

@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextRenderer _text;
     private readonly DrawList _list = new();
     private readonly SpriteQueue _queue;
+    private readonly GlyphRuns _glyphRuns = new();
     private readonly List<XTexture> _owned = new();
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
@@ -74,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(XColor background)
     {
         RenderPass.Build(_list);
+        _glyphRuns.BeginFrame(_fonts, _text.chain.fallbacksLoaded);
         var pp = _device.PresentationParameters;
         var area = AreaViewport(pp.BackBufferWidth, pp.BackBufferHeight);
         bool barred = area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight;
@@ -187,12 +189,23 @@ public sealed class SceneRenderer : IDisposable
             _text.Draw(_batch, c.text!.Substring(c.textStart, c.textLength), at, c.fontSize, ToXna(c.color));
             return;
         }
+        var color = Premultiplied(c.color);
+        var run = new GlyphRuns.Key(c.text!, c.textStart, c.textLength, c.fontSize, at, color, c.rotation);
+        if (_glyphRuns.TryGet(run, out var glyphs))
+        {
+            _queue.Replay(glyphs);
+            return;
+        }
         _text.chain.Cover(c.text.AsSpan(c.textStart, c.textLength));
+        // the Chinese and Japanese faces may have just been added: runs kept without them are not kept
+        _glyphRuns.Follow(_fonts, _text.chain.fallbacksLoaded);
         float size = MathF.Max(1, MathF.Round(c.fontSize));
         var font = _fonts.GetFont(size);
         var scale = c.fontSize / size;
-        font.DrawText(_queue, new StringSegment(c.text!, c.textStart, c.textLength), at, Premultiplied(c.color), c.rotation,
+        _queue.BeginRecording();
+        font.DrawText(_queue, new StringSegment(c.text!, c.textStart, c.textLength), at, color, c.rotation,
             Vector2.Zero, new Vector2(scale, scale));
+        _glyphRuns.Store(run, _queue.EndRecording());
     }
 
     private XTexture Upload(ETexture t)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -78,7 +79,7 @@ internal sealed class SpriteQueue : IFontStashRenderer
         public bool Overlaps(in Box b)
         {
             if (!bounds.Overlaps(b)) return false;
-            foreach (var box in boxes)
+            foreach (ref readonly var box in CollectionsMarshal.AsSpan(boxes))
                 if (box.Overlaps(b)) return true;
             return false;
         }
@@ -104,8 +105,39 @@ internal sealed class SpriteQueue : IFontStashRenderer
     public int count => _count;
 
     // the glyph renderer's entry: FontStashSharp draws each glyph with no origin and no mirroring
-    public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth) =>
-        Add(texture, pos, src ?? texture.Bounds, color, rotation, scale, SpriteEffects.None);
+    public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth)
+    {
+        var source = src ?? texture.Bounds;
+        if (_recording)
+        {
+            if (_recorded == _record.Length) Array.Resize(ref _record, _recorded * 2);
+            _record[_recorded++] = new GlyphRuns.Glyph { texture = texture, position = pos, source = source, color = color, rotation = rotation, scale = scale };
+        }
+        Add(texture, pos, source, color, rotation, scale, SpriteEffects.None);
+    }
+
+    private GlyphRuns.Glyph[] _record = new GlyphRuns.Glyph[64];
+    private int _recorded;
+    private bool _recording;
+
+    /// <summary>From here the glyphs drawn are also kept, until <see cref="EndRecording"/> hands them over.</summary>
+    public void BeginRecording()
+    {
+        _recording = true;
+        _recorded = 0;
+    }
+
+    public ReadOnlySpan<GlyphRuns.Glyph> EndRecording()
+    {
+        _recording = false;
+        return _record.AsSpan(0, _recorded);
+    }
+
+    /// <summary>Draws glyphs kept from an earlier frame, as the font system drew them then.</summary>
+    public void Replay(ReadOnlySpan<GlyphRuns.Glyph> glyphs)
+    {
+        foreach (ref readonly var g in glyphs) Add(g.texture, g.position, g.source, g.color, g.rotation, g.scale, SpriteEffects.None);
+    }
 
     public void Add(Texture2D texture, Vector2 position, Rectangle source, Color color, float rotation, Vector2 scale, SpriteEffects effects)
     {
