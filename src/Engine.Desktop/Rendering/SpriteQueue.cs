@@ -30,7 +30,7 @@ internal sealed class SpriteQueue : IFontStashRenderer
         public int next;
     }
 
-    private struct Box(float x0, float y0, float x1, float y1)
+    internal struct Box(float x0, float y0, float x1, float y1)
     {
         public float x0 = x0, y0 = y0, x1 = x1, y1 = y1;
 
@@ -45,16 +45,26 @@ internal sealed class SpriteQueue : IFontStashRenderer
 
     // The area a group covers: a rectangle per run of sprites side by side (a line of text, a row
     // of cards), so a picture beside a label does not count as under the labels drawn around it.
-    private sealed class Outline
+    // The rectangles are also filed by bands of the screen's height, so a sprite asks only the
+    // rectangles of the bands it spans (a screen of labels with pictures is thousands of questions).
+    internal sealed class Outline
     {
+        private const float BandHeight = 32f;
+        private const int Bands = 256;
+
         public readonly List<Box> boxes = new();
         public Box bounds;
+        private readonly List<int>?[] _bands = new List<int>?[Bands];
+        private int _usedLo = Bands, _usedHi = -1;
+        // the bands the last rectangle is filed in (it grows while sprites join its line)
+        private int _lastLo, _lastHi;
 
         public void Reset(in Box first)
         {
-            boxes.Clear();
+            Empty();
             boxes.Add(first);
             bounds = first;
+            File(0, first);
         }
 
         public void Add(in Box b)
@@ -62,8 +72,9 @@ internal sealed class SpriteQueue : IFontStashRenderer
             bounds.Include(b);
             if (boxes.Count >= MostRectangles)
             {
-                boxes.Clear();
+                Empty();
                 boxes.Add(bounds);
+                File(0, bounds);
                 return;
             }
             var last = boxes[^1];
@@ -72,16 +83,61 @@ internal sealed class SpriteQueue : IFontStashRenderer
             {
                 last.Include(b);
                 boxes[^1] = last;
+                var (lo, hi) = BandsOf(last);
+                for (int band = lo; band < _lastLo; band++) FileIn(band, boxes.Count - 1);
+                for (int band = _lastHi + 1; band <= hi; band++) FileIn(band, boxes.Count - 1);
+                _lastLo = Math.Min(lo, _lastLo);
+                _lastHi = Math.Max(hi, _lastHi);
             }
-            else boxes.Add(b);
+            else
+            {
+                boxes.Add(b);
+                File(boxes.Count - 1, b);
+            }
         }
 
         public bool Overlaps(in Box b)
         {
             if (!bounds.Overlaps(b)) return false;
-            foreach (ref readonly var box in CollectionsMarshal.AsSpan(boxes))
-                if (box.Overlaps(b)) return true;
+            var all = CollectionsMarshal.AsSpan(boxes);
+            var (lo, hi) = BandsOf(b);
+            for (int band = lo; band <= hi; band++)
+            {
+                if (_bands[band] is not { } filed) continue;
+                foreach (int i in CollectionsMarshal.AsSpan(filed))
+                    if (all[i].Overlaps(b)) return true;
+            }
             return false;
+        }
+
+        // two rectangles that overlap share a height, and so a band
+        private static (int lo, int hi) BandsOf(in Box b) => (Band(b.y0), Band(b.y1));
+
+        private static int Band(float y)
+        {
+            float band = MathF.Floor(y / BandHeight);
+            return band >= Bands - 1 ? Bands - 1 : band > 0 ? (int)band : 0;
+        }
+
+        private void File(int index, in Box b)
+        {
+            (_lastLo, _lastHi) = BandsOf(b);
+            for (int band = _lastLo; band <= _lastHi; band++) FileIn(band, index);
+        }
+
+        private void FileIn(int band, int index)
+        {
+            (_bands[band] ??= new List<int>()).Add(index);
+            _usedLo = Math.Min(_usedLo, band);
+            _usedHi = Math.Max(_usedHi, band);
+        }
+
+        private void Empty()
+        {
+            boxes.Clear();
+            for (int band = _usedLo; band <= _usedHi; band++) _bands[band]?.Clear();
+            _usedLo = Bands;
+            _usedHi = -1;
         }
     }
 
