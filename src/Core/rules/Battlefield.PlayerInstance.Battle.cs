@@ -79,7 +79,8 @@ public partial class Battlefield
         public void discardHandAtTurnEnd(Dictionary<CardInstance, uint> hand_before_turn_end)
         {
             var removal = new List<CardInstance>();
-            var graveyard = new List<CardInstance>();
+            // most of the hand goes here: sized once rather than grown
+            var graveyard = new List<CardInstance>(m_hand.Count);
             var voided = new List<CardInstance>();
             foreach (var card in m_hand)
             {

@@ -166,7 +166,10 @@ public partial class BattlefieldRuler
             if (checkWinner())
                 goto battle_end;
             // the creatures as they stand now, by slot (ties by age); several may share a slot
-            var acting = enemy.m_creatures.OrderBy(c => c.m_position_index).ThenBy(c => c.m_index).ToList();
+            var acting = new List<Battlefield.CreatureInstance>(enemy.m_creatures);
+            // indexes are unique, so this order is total and matches a stable sort by slot then age
+            acting.Sort(static (a, b) => a.m_position_index != b.m_position_index
+                ? a.m_position_index.CompareTo(b.m_position_index) : a.m_index.CompareTo(b.m_index));
             foreach (var creature in acting)
             {
                 // each creature gets its own target array: hooks may rewrite it, and published events keep it
