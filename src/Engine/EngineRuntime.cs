@@ -37,6 +37,7 @@ public sealed class EngineRuntime
         Time.Reset();
         EngineRandom.Source = new SystemRandomSource();
         Application.Reset();
+        startingUp = false;
         KeyValueStore.ResetCurrent();
         AssetBundle.UnloadAll();
         ResetScreenState();
@@ -60,6 +61,12 @@ public sealed class EngineRuntime
         Text.InlineSprites.Clear();
         Screen.Reset();
     }
+
+    /// <summary>
+    /// Set by the program while it starts, before anything on screen moves: a host runs those
+    /// frames back to back too, as it does a waiting load's.
+    /// </summary>
+    public static bool startingUp { get; set; }
 
     /// <summary>
     /// Whether a load (a scene, a bundle) waits for nothing but its frame to come: a host may run the

@@ -14,6 +14,23 @@ public static class Program
     private const string NeedsDisplay = "Quillhaven needs a desktop display with OpenGL (on Linux an X or Wayland session).";
 
     private const int SettleFrames = 30;
+    private const int LongestStartUp = 600;
+
+    // Start-up's steps wait a frame each and the screen shows nothing yet: the host runs them back
+    // to back until the title is in (or start-up failed and says so, or it takes very long).
+    private static void HurryToTheTitle()
+    {
+        EngineRuntime.startingUp = true;
+        Action? watch = null;
+        watch = () =>
+        {
+            bool titleIn = SceneManager.GetSceneByName(TitleScene.SceneName) is { isLoaded: true };
+            if (!titleIn && GameSceneManager.getSingleton().m_root_scene_main?.m_boot_failure is null && Time.frameCount < LongestStartUp) return;
+            EngineRuntime.startingUp = false;
+            EngineRuntime.frameEnded -= watch;
+        };
+        EngineRuntime.frameEnded += watch;
+    }
 
     // Start-up leaves garbage behind that the idle title, which allocates nothing, never collects:
     // once the title has stood still for half a second, one full collection hands it back.
@@ -154,6 +171,7 @@ public static class Program
             // the root scene boots the game and loads every other scene
             GameScenes.register();
             PictureKit.Start(testBed: false);
+            HurryToTheTitle();
             SettleOnTheTitle();
             SceneManager.LoadScene(RootScene.SceneName);
             host.Run();

@@ -82,7 +82,7 @@ internal sealed class DesktopPlatform : IDisposable
             _paused = paused;
             _audio?.Pause(paused);
         }
-        bool hurry = !_lockstep && !paused && EngineRuntime.loadWaiting;
+        bool hurry = !_lockstep && !paused && Hurried;
         // Time spent paused is not made up for afterwards.
         // a fixed-step walk runs as fast as the machine does
         if (!_fixedStep)
@@ -107,14 +107,17 @@ internal sealed class DesktopPlatform : IDisposable
     }
 
     // A load that waits only for its frame (start-up's bundles, one after another, a frame or two
-    // each) would cost a drawn frame's time per frame: those frames run back to back, for up to a
-    // frame's time, and the screen is drawn once after them. Test runs keep one step a drawn frame.
+    // each), or a start-up step that waits a frame, would cost a drawn frame's time per frame:
+    // those frames run back to back, for up to a frame's time, and the screen is drawn once after
+    // them. Test runs keep one step a drawn frame.
     private void RunWaitingLoads()
     {
         long start = Stopwatch.GetTimestamp();
-        while (EngineRuntime.loadWaiting && !Application.quitRequested && Stopwatch.GetElapsedTime(start).TotalSeconds < StepSeconds)
+        while (Hurried && !Application.quitRequested && Stopwatch.GetElapsedTime(start).TotalSeconds < StepSeconds)
             EngineRuntime.Frame(StepSeconds);
     }
+
+    private static bool Hurried => EngineRuntime.loadWaiting || EngineRuntime.startingUp;
 
     // A test run that drew faster than 60 frames a second would hand the sound device more than
     // it plays, and the surplus is dropped: each step waits for its time instead.
