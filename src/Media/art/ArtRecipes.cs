@@ -59,6 +59,13 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 1, Scenes.Event)),
         (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 2, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
+        // the windows' own parts, by the words of their names
+        (p => Chrome.RoleOf(p) == Chrome.Role.Button, new("ui-button", 1, Chrome.Button)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Tab, new("ui-tab", 1, Chrome.Tab)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Backdrop, new("ui-backdrop", 1, Chrome.Backdrop)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Glow, new("ui-glow", 1, Chrome.Glow)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Mark, new("ui-mark", 1, Chrome.Mark)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 1, Chrome.Panel)),
     ];
 
     /// <summary>
@@ -74,13 +81,16 @@ public static class ArtRecipes
     };
 
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
-    public static bool OwnsSize(PictureNeed need) => For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll"
+    public static bool OwnsSize(PictureNeed need) => (IsChrome(need) && (Chrome.IsLatePart(need.path) || (need.width <= 16 && need.height <= 16)))
+        || For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll"
         or "bestiary-frame" or "bestiary-name-plate" or "bestiary-body" or "talent-select-ring" or "growup-ring"
         || need.path.StartsWith("Pic/UI/GrowUp/hero_", StringComparison.Ordinal);
 
     /// <summary>Families drawn from what a record says of itself (name, type, rank): their pictures are final only after the records' walk.</summary>
     public static bool IsRecordFamily(PictureNeed need) => For(need).family is "card-picture" or "buff-icon" or "intent-icon" or "talent-icon"
         or "record-icon" or "monster" or "hero" or "bestiary" or "event-scene" or "effect-sprite";
+
+    private static bool IsChrome(PictureNeed need) => For(need).family.StartsWith("ui-", StringComparison.Ordinal);
 
     public static IEnumerable<ArtRecipe> Families => s_rules.Select(r => r.recipe).Append(Fallback);
 
@@ -118,6 +128,10 @@ public static class ArtRecipes
         "novice" => (640, 360),
         "buff-icon" or "intent-icon" => (64, 64),
         "talent-icon" => need.path.EndsWith("_l", StringComparison.Ordinal) ? (192, 192) : (96, 96),
+        // the encyclopedia's locked monster card: the padlock laid out 0.8 units, the shadow 2
+        _ when need.leaf == "monster_lock" => (128, 128),
+        _ when need.leaf == "monster_shadow" => (200, 200),
+        "ui-button" or "ui-tab" or "ui-backdrop" or "ui-glow" or "ui-mark" or "ui-panel" => Chrome.SizeOf(need),
         _ => (128, 128),
     };
 }

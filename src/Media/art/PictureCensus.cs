@@ -100,6 +100,8 @@ public static class PictureCensus
         yield return Sized(Prefix + "UI/GrowUp/ring");
         foreach (var part in EncyclopediaParts)
             yield return Sized(Prefix + part);
+        foreach (var part in Chrome.LateParts())
+            yield return part;
         foreach (var intent in new[] { "behavior_attack", "behavior_attack_2", "behavior_attack_3", "behavior_attack_buff_2", "behavior_attack_debuff_2", "behavior_multi_attack_2" })
             yield return new PictureNeed($"{Prefix}Behavior/{intent}", 64, 64, NeedSource.Fixed);
     }
@@ -112,7 +114,7 @@ public static class PictureCensus
     [
         "UI/Encyc/monster_level_0", "UI/Encyc/monster_level_1", "UI/Encyc/monster_level_2",
         "UI/Encyc/monster_name_bg_0", "UI/Encyc/monster_name_bg_1", "UI/Encyc/monster_bg_met", "UI/Encyc/monster_bg_unmet",
-        "UI/Encyc/select_circle",
+        "UI/Encyc/select_circle", "UI/Encyc/monster_lock", "UI/Encyc/monster_shadow",
     ];
 
     private static PictureNeed Sized(string path)

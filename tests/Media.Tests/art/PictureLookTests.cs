@@ -37,9 +37,46 @@ public sealed class PictureLookTests
     }
 
     [Fact]
-    public void The_hero_choice_ring_keeps_the_stand_in()
+    public void The_hero_choice_ring_is_a_gold_ring_clear_in_the_middle_over_the_chosen_icon()
     {
-        Assert.Null(PictureCensus.FromPath("Pic/UI/CreateHero/icon_choose"));
+        var need = Chrome.LateParts().Single(n => n.path == "Pic/UI/CreateHero/icon_choose");
+        using var b = SKBitmap.Decode(PictureBaker.Draw(need));
+        Assert.True(b.GetPixel(b.Width / 2, b.Height / 2).Alpha < 20, "the chosen icon shows through the ring");
+        var ring = b.GetPixel(b.Width / 2, (int)(b.Height * 0.09f));
+        Assert.True(ring.Alpha > 120 && ring.Red > ring.Blue + 40, "the ring is gold: " + ring);
+    }
+
+    [Theory]
+    // the windows lay captions and checks over these and the window tests read their inks
+    [InlineData("Pic/UI/Common/button_back", 0x46, 0x34, 0x28)]
+    [InlineData("Pic/UI/Common/button_yes_disable", 0x50, 0x50, 0x54)]
+    [InlineData("Pic/UI/Common/popup_panel", 0x22, 0x1e, 0x28)]
+    [InlineData("Pic/UI/Encyc/tab_on", 0x96, 0x78, 0x46)]
+    [InlineData("Pic/UI/GrowUp/item_unlock", 0xd2, 0xaa, 0x50)]
+    [InlineData("Pic/UI/Setting/toggle_on", 0x5a, 0xaa, 0x5a)]
+    public void A_window_part_keeps_its_ink_in_the_middle_and_wears_its_look_on_the_rim(string path, int r, int g, int b)
+    {
+        var need = Chrome.LateParts().Single(n => n.path == path);
+        Assert.NotEqual(ArtRecipes.Fallback, ArtRecipes.For(need));
+        using var bitmap = SKBitmap.Decode(PictureBaker.Draw(need));
+        Assert.True(bitmap.Width > 16 && bitmap.Height > 16, path + " is drawn at the size of its part");
+        var middle = bitmap.GetPixel(bitmap.Width / 2, bitmap.Height * 3 / 5);
+        Assert.True(Math.Abs(middle.Red - r) <= 4 && Math.Abs(middle.Green - g) <= 4 && Math.Abs(middle.Blue - b) <= 4, $"{path} middle {middle}");
+        var rim = bitmap.GetPixel(Math.Max(1, bitmap.Width / 60), bitmap.Height / 2);
+        Assert.True(Math.Abs(rim.Red - r) + Math.Abs(rim.Green - g) + Math.Abs(rim.Blue - b) > 40, $"{path} has no rim of its own: {rim}");
+    }
+
+    [Fact]
+    public void The_locked_monster_card_has_a_padlock_over_a_soft_ground_shadow()
+    {
+        using var padlock = drawn("Pic/UI/Encyc/monster_lock");
+        Assert.True(padlock.GetPixel(2, 2).Alpha == 0 && padlock.GetPixel(padlock.Width - 3, padlock.Height / 3).Alpha == 0, "a padlock, not a square");
+        var body = padlock.GetPixel(padlock.Width / 3, padlock.Height * 3 / 4);
+        Assert.True(body.Alpha == 255 && body.Red > 100, "a light steel body: " + body);
+        using var shadow = drawn("Pic/UI/Encyc/monster_shadow");
+        var low = shadow.GetPixel(shadow.Width / 2, shadow.Height * 4 / 5);
+        Assert.True(low.Alpha > 80 && low.Red < 20, "dark on the ground: " + low);
+        Assert.True(shadow.GetPixel(shadow.Width / 2, shadow.Height / 3).Alpha == 0 && shadow.GetPixel(3, shadow.Height * 4 / 5).Alpha < 30, "soft and low");
     }
 
     [Fact]

@@ -96,6 +96,10 @@ public sealed class PictureWalkTests(BakedCensus baked)
     [InlineData("Pic/UI/Encyc/select_circle")]
     [InlineData("Pic/UI/GrowUp/hero_samurai")]
     [InlineData("Pic/UI/GrowUp/ring")]
+    [InlineData("Pic/UI/Encyc/monster_lock")]
+    [InlineData("Pic/UI/Encyc/monster_shadow")]
+    [InlineData("Pic/UI/Common/button_back_focus")]
+    [InlineData("Pic/UI/SelectHero/button_monk")]
     public void The_fixed_paths_and_the_records_odd_names_are_in_the_census(string path)
     {
         Assert.True(baked.needs.ContainsKey(path), path);
@@ -106,7 +110,7 @@ public sealed class PictureWalkTests(BakedCensus baked)
     public void A_plain_stand_in_a_window_registers_later_leaves_the_kits_picture_as_it_was()
     {
         // the hero choice and the encyclopedia register 16-pixel plates when first built, after the census
-        foreach (var path in new[] { "Pic/UI/Encyc/monster_bg_met", "Pic/UI/CreateHero/role_ninja" })
+        foreach (var path in new[] { "Pic/UI/Encyc/monster_bg_met", "Pic/UI/CreateHero/role_ninja", "Pic/UI/Common/button_yes", "Pic/UI/History/hero_icon_2" })
         {
             var before = PictureCensus.All(withRecords: false)[path];
             Resources.Register(path, () => Sprite.Create(Texture2D.Solid(16, 16, new Color(0.3f, 0.2f, 0.2f, 1f), path), new Rect(0, 0, 16, 16), new System.Numerics.Vector2(0.5f, 0.5f)));
@@ -114,6 +118,20 @@ public sealed class PictureWalkTests(BakedCensus baked)
             Assert.Equal((before.width, before.height, before.inputs), (after.width, after.height, after.inputs));
             Assert.True(after.width > 16, path);
         }
+    }
+
+    [Fact]
+    public void No_picture_is_left_to_the_fallback_not_even_those_of_windows_built_after_the_census()
+    {
+        Assert.Empty(baked.needs.Values.Where(n => ArtRecipes.For(n) == ArtRecipes.Fallback).Select(n => n.path));
+        // build every window and part the screens register: what their stand-ins name must already be in the census
+        foreach (var path in Resources.RegisteredPaths.Where(p => p.StartsWith("Prefabs/", StringComparison.Ordinal)).ToList())
+            if (Resources.Load<Asset>(path) is ObjectTemplate template)
+                try { GameObject.Instantiate(template); }
+                catch (Exception e) when (e is not OutOfMemoryException) { /* a part that needs a running scene is not ours to judge here */ }
+        var missing = Resources.RegisteredPaths.Where(p => p.StartsWith(PictureCensus.Prefix, StringComparison.Ordinal) && !baked.needs.ContainsKey(p))
+            .Where(p => PictureCensus.StandIn(p) is { } n && ArtRecipes.For(n) == ArtRecipes.Fallback).ToList();
+        Assert.Empty(missing);
     }
 
     [Fact]

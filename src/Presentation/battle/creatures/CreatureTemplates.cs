@@ -561,7 +561,7 @@ public static class CreatureTemplates
         var body = GameObject.CreateUI("Body", frame);
         ((RectTransform)body.transform).sizeDelta = new Vector2(2.4f, 3.2f);
         body.AddComponent<Image>();
-        uiImage(body, "Shadow", new Vector2(0, 0.3f), new Vector2(2f, 2f)).color = new Color(0, 0, 0, 0.2f);
+        pictured(uiImage(body, "Shadow", new Vector2(0, 0.3f), new Vector2(2f, 2f)), MonsterShadowPicture, new Color(0, 0, 0, 0.2f));
         uiImage(body, "Picture", new Vector2(0, 0.35f), new Vector2(1.9f, 1.9f));
         var plate = uiImage(body, "NamePlate", new Vector2(0, -0.85f), new Vector2(2.2f, 0.4f));
         uiLabel(plate.gameObject, "Name", Vector2.Zero, new Vector2(2.2f, 0.4f), 0.2f);
@@ -570,8 +570,18 @@ public static class CreatureTemplates
         uiLabel(body, "KillCount", new Vector2(0.85f, -1.15f), new Vector2(0.6f, 0.25f), 0.14f);
         uiLabel(body, "BeatCaption", new Vector2(-0.3f, -1.4f), new Vector2(1.6f, 0.25f), 0.14f);
         uiLabel(body, "BeatCount", new Vector2(0.85f, -1.4f), new Vector2(0.6f, 0.25f), 0.14f);
-        uiImage(body, "Lock", new Vector2(0, 0.35f), new Vector2(0.8f, 0.8f)).color = new Color(0.1f, 0.1f, 0.1f, 0.8f);
+        pictured(uiImage(body, "Lock", new Vector2(0, 0.35f), new Vector2(0.8f, 0.8f)), MonsterLockPicture, new Color(0.1f, 0.1f, 0.1f, 0.8f));
         return root;
+    }
+
+    public const string MonsterLockPicture = "Pic/UI/Encyc/monster_lock";
+    public const string MonsterShadowPicture = "Pic/UI/Encyc/monster_shadow";
+
+    // the drawn picture shows in its own colours; without one the image stays a tinted square
+    private static void pictured(Image image, string path, Color plain)
+    {
+        image.sprite = ResourceMangaer.GetSingleton().LoadResource<Sprite>(path);
+        image.color = image.sprite != null ? Color.white : plain;
     }
 
     private static Image uiImage(GameObject parent, string name, Vector2 centre, Vector2 size)
