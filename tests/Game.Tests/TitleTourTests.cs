@@ -84,9 +84,9 @@ public sealed class TitleTourTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(Math.Abs(m.r - o.r) + Math.Abs(m.g - o.g) + Math.Abs(m.b - o.b) > 60, $"the monk's and onmyoji's pictures look alike: {m} {o}");
         // the first difficulty chosen: its button lit, the next one black
         var difficulty = PngImage.Load(Path.Combine(_folder, "difficulty.png"));
-        // (in its plain or its focused look: the pointer left it just now)
+        // (the kit's lacquered wood, in its plain or its focused look: the pointer left it just now)
         var chosen = difficulty[270, 190];
-        Assert.True(near(chosen, rgb(MetaKit.ButtonInk)) || near(chosen, rgb(MetaKit.ButtonFocusInk)), $"the chosen difficulty: {chosen}");
+        Assert.True(chosen.r > chosen.b + 30 && chosen.r >= rgb(MetaKit.ButtonInk).r - 6 && chosen.r <= rgb(MetaKit.ButtonFocusInk).r + 20, $"the chosen difficulty: {chosen}");
         Assert.True(near(difficulty[550, 190], (0, 0, 0)), $"a difficulty not chosen: {difficulty[550, 190]}");
         var map = PngImage.Load(Path.Combine(_folder, "run.png"));
         Assert.True(StartUpTests.Share(map, 0, map.width, MapPaper) > 0.6, "the run's scenes");
