@@ -21,12 +21,31 @@ public sealed class RulesBattleBench : IBenchmark
     private const int BattlesPerPass = 4000;
     private const int ThreadedBattles = 24000;
 
+    // Set in the child process that plays only the thread passes, under the tuned collector.
+    private const string ThreadsOnlyVariable = "QUILLHAVEN_BENCH_THREADS_ONLY";
+
+    // The collector reads these from the environment only (a runtimeconfig entry for gen0size is
+    // ignored), and reads the number as hexadecimal ("64MB" is not understood), so the tuned passes run in a child process of this program started with them.
+    // A larger first generation means far fewer collections, each stopping every thread.
+    private static readonly (string name, string value)[] TunedCollector =
+    {
+        ("DOTNET_GCgen0size", "0x4000000"), // 64 MB
+    };
+
     public void Run(TextWriter output)
     {
         bool log_was = Log.Enabled;
         Log.Enabled = false;
         try
         {
+            if (Environment.GetEnvironmentVariable(ThreadsOnlyVariable) == "1")
+            {
+                var warm_child = Stopwatch.StartNew();
+                for (int i = 0; warm_child.Elapsed < WarmUp; i++)
+                    play(i);
+                threadPasses(output);
+                return;
+            }
             var first = Stopwatch.StartNew();
             for (int i = 0; i < 200; i++)
                 play(i);
@@ -71,39 +90,118 @@ public sealed class RulesBattleBench : IBenchmark
                 + $"the battle after set-up: {battle_bytes / total:N0} bytes and {battle_seconds / total * 1e6:N1} µs");
             output.WriteLine($"  {(double)frames / total:N0} frames and {(double)events / total:N0} events a battle, player won {won:N0} of {total:N0}");
 
-            double one = 0;
-            foreach (int threads in new[] { 1, 4, 8 })
-            {
-                GC.Collect();
-                double rate;
-                var process = Process.GetCurrentProcess();
-                var cpu_before = process.TotalProcessorTime;
-                var paused_before = GC.GetTotalPauseDuration();
-                int gcs_before = GC.CollectionCount(0);
-                var wall = Stopwatch.StartNew();
-                try
-                {
-                    rate = threaded(threads, ThreadedBattles);
-                }
-                catch (AggregateException e)
-                {
-                    output.WriteLine($"{threads} thread(s): {e.InnerExceptions.Count} failed, the first: {e.InnerExceptions[0].Message}");
-                    continue;
-                }
-                if (threads == 1)
-                    one = rate;
-                wall.Stop();
-                process.Refresh();
-                double paused = (GC.GetTotalPauseDuration() - paused_before) / wall.Elapsed;
-                int gcs = GC.CollectionCount(0) - gcs_before;
-                double cpu_us = (process.TotalProcessorTime - cpu_before).TotalSeconds / ThreadedBattles * 1e6;
-                output.WriteLine($"{threads} thread(s), {ThreadedBattles:N0} battles: {rate:N0} battles/s in all ({rate / one:N1}× one thread), "
-                    + $"{cpu_us:N0} µs of processor time a battle, {gcs:N0} collections pausing every thread {paused:P0} of the time");
-            }
+            output.WriteLine("thread passes with the default collector:");
+            threadPasses(output);
+            tunedPasses(output);
         }
         finally
         {
             Log.Enabled = log_was;
+        }
+    }
+
+    /// <summary>
+    /// Plays the same battles spread over 1, 4 and 8 threads. Wall-clock rates depend on what else the
+    /// machine runs (the load is printed); processor time a battle much less so.
+    /// </summary>
+    private static void threadPasses(TextWriter output)
+    {
+        double one = 0;
+        output.WriteLine($"  {collectorSettings()}");
+        foreach (int threads in new[] { 1, 4, 8 })
+        {
+            GC.Collect();
+            double rate;
+            var process = Process.GetCurrentProcess();
+            var cpu_before = process.TotalProcessorTime;
+            var paused_before = GC.GetTotalPauseDuration();
+            int gcs_before = GC.CollectionCount(0);
+            var wall = Stopwatch.StartNew();
+            try
+            {
+                rate = threaded(threads, ThreadedBattles);
+            }
+            catch (AggregateException e)
+            {
+                output.WriteLine($"  {threads} thread(s): {e.InnerExceptions.Count} failed, the first: {e.InnerExceptions[0].Message}");
+                continue;
+            }
+            if (threads == 1)
+                one = rate;
+            wall.Stop();
+            process.Refresh();
+            double paused = (GC.GetTotalPauseDuration() - paused_before) / wall.Elapsed;
+            int gcs = GC.CollectionCount(0) - gcs_before;
+            double cpu_us = (process.TotalProcessorTime - cpu_before).TotalSeconds / ThreadedBattles * 1e6;
+            output.WriteLine($"  {threads} thread(s), {ThreadedBattles:N0} battles, load {loadAverage()}: {rate:N0} battles/s in all ({rate / one:N1}× one thread), "
+                + $"{cpu_us:N0} µs of processor time a battle, {gcs:N0} collections pausing every thread {paused:P0} of the time");
+        }
+    }
+
+    /// <summary>
+    /// Runs the thread passes again in a child process of this program with the tuned collector's
+    /// environment, copying its lines; says so and goes on if the child cannot be started.
+    /// </summary>
+    private static void tunedPasses(TextWriter output)
+    {
+        output.WriteLine("thread passes with the tuned collector ("
+            + string.Join(", ", TunedCollector.Select(v => v.name + "=" + v.value)) + "), in a child process:");
+        string? program = Environment.ProcessPath;
+        if (program == null)
+        {
+            output.WriteLine("  (skipped: this program's path is unknown)");
+            return;
+        }
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
+        // run through the dotnet host, the child needs the assembly named
+        if (Path.GetFileNameWithoutExtension(program) == "dotnet")
+            start.ArgumentList.Add(typeof(RulesBattleBench).Assembly.Location);
+        start.ArgumentList.Add("rules-battle");
+        start.Environment[ThreadsOnlyVariable] = "1";
+        foreach (var (name, value) in TunedCollector)
+            start.Environment[name] = value;
+        using var child = Process.Start(start);
+        if (child == null)
+        {
+            output.WriteLine("  (skipped: the child process did not start)");
+            return;
+        }
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) != null)
+        {
+            if (!line.StartsWith("== ", StringComparison.Ordinal))
+                output.WriteLine(line);
+        }
+        child.WaitForExit();
+        if (child.ExitCode != 0)
+            output.WriteLine($"  (the child process ended with code {child.ExitCode})");
+    }
+
+    /// <summary>The collector's kind and first-generation budget as this process runs them.</summary>
+    private static string collectorSettings()
+    {
+        var settings = GC.GetConfigurationVariables();
+        string budget = settings.TryGetValue("GCGen0MaxBudget", out var size) && size is long bytes
+            ? $"{bytes / (1024 * 1024):N0} MB"
+            : "unknown";
+        return $"collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, "
+            + $"concurrent {settings.GetValueOrDefault("ConcurrentGC")}, first generation budget {budget}";
+    }
+
+    /// <summary>The machine's one-minute load average (Linux), to judge the wall-clock rates by.</summary>
+    private static string loadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "unknown";
         }
     }
 
