@@ -65,21 +65,22 @@ public sealed class FrameworkWindowTests : IClassFixture<XDisplay>, IDisposable
 
         var dialog = PngImage.Load(Path.Combine(_folder, "dialog.png"));
         AssertInk(dialog, 3, 384, Sky, "the opened door shows the camera");
-        AssertInk(dialog, 470, 420, Panel, "dialog's panel");
+        // inside the panel's bronze rim
+        AssertInk(dialog, 490, 420, Panel, "dialog's panel");
         AssertInk(dialog, 500, 265, Title, "dialog's title bar");
         AssertInk(dialog, 0, 384, Bar, "bar beside the camera");
 
         var folded = PngImage.Load(Path.Combine(_folder, "folded.png"));
-        AssertInk(folded, 470, 420, Sky, "folded: no panel");
+        AssertInk(folded, 490, 420, Sky, "folded: no panel");
         AssertInk(folded, 595, 473, Sky, "folded: no OK button");
         AssertInk(folded, 500, 265, Mix(Title, Sky), "folded: the title at half strength");
 
         var unfolded = PngImage.Load(Path.Combine(_folder, "unfolded.png"));
-        AssertInk(unfolded, 470, 420, Panel, "unfolded: the panel again");
+        AssertInk(unfolded, 490, 420, Panel, "unfolded: the panel again");
         AssertInk(unfolded, 500, 265, Title, "unfolded: the title in full");
 
         var closed = PngImage.Load(Path.Combine(_folder, "closed.png"));
-        AssertInk(closed, 470, 420, Sky, "closed by its OK button");
+        AssertInk(closed, 490, 420, Sky, "closed by its OK button");
     }
 
     private static (int r, int g, int b) Mix((int r, int g, int b) a, (int r, int g, int b) b) =>

@@ -62,7 +62,7 @@ public sealed class PictureLookTests
         Assert.True(bitmap.Width > 16 && bitmap.Height > 16, path + " is drawn at the size of its part");
         var middle = bitmap.GetPixel(bitmap.Width / 2, bitmap.Height * 3 / 5);
         Assert.True(Math.Abs(middle.Red - r) <= 4 && Math.Abs(middle.Green - g) <= 4 && Math.Abs(middle.Blue - b) <= 4, $"{path} middle {middle}");
-        var rim = bitmap.GetPixel(Math.Max(1, bitmap.Width / 60), bitmap.Height / 2);
+        var rim = bitmap.GetPixel(2, bitmap.Height / 2);
         Assert.True(Math.Abs(rim.Red - r) + Math.Abs(rim.Green - g) + Math.Abs(rim.Blue - b) > 40, $"{path} has no rim of its own: {rim}");
     }
 

@@ -166,7 +166,8 @@ public static class Chrome
             Role.Glow => (128, 128),
             Role.Mark => (96, 96),
             _ when leaf.Contains("row", StringComparison.Ordinal) || leaf is "stripe" or "header" => (512, 64),
-            _ => (256, 192),
+            // window panels are stretched over most of the screen: drawn large so their rims stay fine
+            _ => (512, 384),
         };
     }
 
@@ -185,6 +186,16 @@ public static class Chrome
 
     public static readonly SKColor Bronze = C(0xa8783a);
 
+    // the edge alone, so a see-through body shows what is behind it and not the bronze
+    private static void Rim(Painter p, SKRect outer, SKRect inner, float outerRadius, float innerRadius, SKColor rim, float light)
+    {
+        using var ring = new SKPath { FillType = SKPathFillType.EvenOdd };
+        ring.AddRoundRect(new SKRoundRect(outer, outerRadius, outerRadius));
+        ring.AddRoundRect(new SKRoundRect(inner, innerRadius, innerRadius));
+        using var edge = Painter.Lit(outer, rim, light);
+        p.canvas.DrawPath(ring, edge);
+    }
+
     public static void Button(Painter p, PictureNeed need)
     {
         var ink = InkOf(need, Wood);
@@ -194,9 +205,9 @@ public static class Chrome
         float e = Math.Max(2f, Math.Min(r.Width, r.Height) * 0.07f);
         float radius = Math.Min(r.Width, r.Height) * (need.leaf.StartsWith("toggle_", StringComparison.Ordinal) ? 0.5f : 0.16f);
         // the bronze edge, then the lacquer within it in the stand-in's ink
-        using (var edge = Painter.Lit(r, rim, 0.4f)) p.canvas.DrawRoundRect(r, radius, radius, edge);
         var body = SKRect.Inflate(r, -e, -e);
         float inner = Math.Max(0, radius - e);
+        Rim(p, r, body, radius, inner, rim, 0.4f);
         using (var fill = Painter.Solid(ink)) p.canvas.DrawRoundRect(body, inner, inner, fill);
         // lacquer shine along the top, a shade along the bottom: thin, so the caption's ground stays the ink
         using (var shine = Painter.Line(Lighter(ink, 0.35f).WithAlpha(ink.Alpha), Math.Max(1f, e * 0.45f)))
@@ -255,21 +266,21 @@ public static class Chrome
         var rim = RimOf(need, ink);
         var r = p.bounds;
         float min = Math.Min(r.Width, r.Height);
-        float e = int.TryParse(need.hint("border"), out int b) && b > 0 ? b : Math.Max(1.5f, min * 0.045f);
+        float e = int.TryParse(need.hint("border"), out int b) && b > 0 ? b : Math.Max(1.5f, min * 0.022f);
         float radius = Math.Min(min * 0.12f, Math.Max(1.5f, e * 1.8f));
-        using (var edge = Painter.Lit(r, rim, 0.35f)) p.canvas.DrawRoundRect(r, radius, radius, edge);
         var body = SKRect.Inflate(r, -e, -e);
+        Rim(p, r, body, radius, Math.Max(0, radius - e), rim, 0.35f);
         using (var fill = Painter.Solid(ink)) p.canvas.DrawRoundRect(body, Math.Max(0, radius - e), Math.Max(0, radius - e), fill);
         if (min < 40) return;
         // the grain of the wood or the fibres of the paper, faint over the body
         bool light = 0.2126f * ink.Red + 0.7152f * ink.Green + 0.0722f * ink.Blue > 150;
-        p.Grain(SKRect.Inflate(body, -e, -e), need.seed, (light ? Darker(ink, 0.08f) : Lighter(ink, 0.06f)).WithAlpha((byte)(ink.Alpha * 0.5f)), (int)(r.Width * r.Height / 900));
+        p.Grain(SKRect.Inflate(body, -e, -e), need.seed, (light ? Darker(ink, 0.04f) : Lighter(ink, 0.04f)).WithAlpha((byte)(ink.Alpha * 0.5f)), (int)(r.Width * r.Height / 900));
         // a fine light line within the rim, and bronze corner pieces on a big panel
         using (var line = Painter.Line(Lighter(rim, 0.4f).WithAlpha(120), Math.Max(1f, e * 0.35f)))
             p.canvas.DrawRoundRect(SKRect.Inflate(body, -e * 0.9f, -e * 0.9f), radius * 0.5f, radius * 0.5f, line);
         if (min >= 96 && r.Width * r.Height > 20000)
         {
-            float c = e * 3.2f;
+            float c = e * 2.6f;
             foreach (var (x, y, sx, sy) in new[] { (r.Left, r.Top, 1, 1), (r.Right, r.Top, -1, 1), (r.Left, r.Bottom, 1, -1), (r.Right, r.Bottom, -1, -1) })
             {
                 using var corner = new SKPath();
@@ -293,7 +304,8 @@ public static class Chrome
             var rng = Bits.Random(need);
             int planks = 6;
             for (int i = 1; i < planks; i++)
-                using (var seam = Painter.Line(Darker(ink, 0.3f), r.Width * 0.008f)) p.canvas.DrawLine(r.Width * i / planks, 0, r.Width * i / planks, r.Height, seam);
+                // the seams stop short of the door's edges, where the closed doors meet the screen's bars
+                using (var seam = Painter.Line(Darker(ink, 0.3f), r.Width * 0.008f)) p.canvas.DrawLine(r.Width * i / planks, r.Height * 0.04f, r.Width * i / planks, r.Height * 0.96f, seam);
             foreach (float y in new[] { r.Height * 0.15f, r.Height * 0.85f })
             {
                 p.canvas.DrawRect(new SKRect(0, y - r.Height * 0.025f, r.Width, y + r.Height * 0.025f), Painter.Solid(Darker(Bronze, 0.2f)));
