@@ -116,8 +116,19 @@ public sealed partial class WalkDriver
             case "text": return Shows(step.argument);
             case "battle": return Battle();
             case "dev": return Dev(step);
+            case "size": return Size(step);
             default: return true;
         }
+    }
+
+    // as a player dragging the window's corner: the screens lay out again for the new size
+    private bool Size(WalkScript.Step step)
+    {
+        var parts = step.argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int w) || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out int h) || w < 320 || h < 240)
+            throw new FormatException($"line {step.line}: \"size\" needs a width and a height in pixels (at least 320 240)");
+        if (_phase++ == 0) Screen.SetResolution(w, h, false);
+        return Screen.width == w && Screen.height == h;
     }
 
     // of the objects at the path, the first the pointer reaches (a window's Back over the one under it)

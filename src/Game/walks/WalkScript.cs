@@ -20,6 +20,7 @@ namespace Quillhaven.Game.Walks;
 /// text TimmerText 00:5                 until a label on that object (or under it) shows that text
 /// battle                               plays the battle on screen to its end, following its tutorial
 /// dev enemies-at-one-health            a developer switch (debug builds), as the developer panel sets it
+/// size 1600 900                        the window resized to that many pixels, until the screen has that size
 /// </code>
 /// A step may end with "within N" (game seconds, 30 by default): past it the walk stalls.
 /// </summary>
@@ -29,7 +30,7 @@ public sealed class WalkScript
 
     public sealed record Step(int line, string verb, string argument, double deadline, string text);
 
-    public static readonly string[] Verbs = { "wait", "gone", "click", "shot", "sleep", "log", "key", "battle", "dev", "node", "text" };
+    public static readonly string[] Verbs = { "wait", "gone", "click", "shot", "sleep", "log", "key", "battle", "dev", "node", "text", "size" };
 
     public IReadOnlyList<Step> steps { get; }
 

@@ -163,6 +163,9 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         AssertWalked(run, script, "02-card-choice", "03-card-detail", "04-card-taken", "05-next-row", "06-give-up-question", "07-loss", "08-title");
         Assert.Contains("Walk: the battle is over", run.output);
         Assert.False(RunSaved(run.dataHome), "a given-up run leaves no save");
+        Assert.Contains("Windowed 1024x576", run.output);
+        var loss = PngImage.Load(Path.Combine(Path.GetDirectoryName(script)!, "07-loss.png"));
+        Assert.Equal((1024, 576), (loss.width, loss.height));
     }
 
     [Fact]

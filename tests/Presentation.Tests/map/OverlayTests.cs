@@ -280,13 +280,16 @@ public sealed partial class OverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_miko_slot_shows_from_a_battles_beginning_until_it_ends()
+    public void The_miko_slot_and_the_action_points_show_in_a_battle_and_go_when_it_ends()
     {
         hero.m_blue_print = HeroBluePrints.m_miko;
         overlay.beforeBattleBegin(new Battlefield.Events.BeforeBattleBegin());
         Assert.True(bar.Miko_Artifact!.activeSelf);
+        overlay.updatePlayerActionPointObj(3, 3);
+        Assert.True(overlay.m_player_action_point_obj!.activeSelf);
         overlay.onExitBattle(new Battlefield.Events.OnExitBattle());
         Assert.False(bar.Miko_Artifact.activeSelf);
+        Assert.False(overlay.m_player_action_point_obj.activeSelf);
     }
 
     [Fact]

@@ -303,6 +303,8 @@ public partial class StateSceneMain : SceneMainBase<StateScene>
         if (m_shop_button_obj?.GetComponent<ButtonComponent>() is { } shop)
             shop.enabled = true;
         m_miko_artifact_obj?.SetActive(false);
+        // the action points belong to the battle: left on, they would stand over the map
+        m_player_action_point_obj?.SetActive(false);
         is_battle = false;
     }
 
