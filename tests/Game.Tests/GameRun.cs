@@ -12,7 +12,14 @@ public sealed class GameRun : IDisposable
     public string output { get; private init; } = "";
     public string dataHome { get; private init; } = "";
 
-    /// <summary>Runs the game to its end (at most <paramref name="timeout"/>, two minutes by default).</summary>
+    /// <summary>
+    /// How much longer than its limit a game may take: the limits are what one game needs on a
+    /// machine of its own, and the tests run several side by side on machines others share too.
+    /// The walks' own deadlines are in game time, so this only bounds a game that hangs.
+    /// </summary>
+    public const int LoadAllowance = 3;
+
+    /// <summary>Runs the game to its end (at most <paramref name="timeout"/>, two minutes by default, times <see cref="LoadAllowance"/>).</summary>
     public static GameRun Start(string? display, IReadOnlyList<string> args, IDictionary<string, string>? environment = null,
                                 TimeSpan? timeout = null, string? dataHome = null)
     {
@@ -132,7 +139,7 @@ public sealed class RunningGame : IDisposable
     /// <summary>Waits until the game has written a line containing <paramref name="text"/>; fails with its output when it quits first.</summary>
     public void WaitForLine(string text, TimeSpan timeout)
     {
-        var until = DateTime.UtcNow + timeout;
+        var until = DateTime.UtcNow + timeout * GameRun.LoadAllowance;
         lock (_text)
         {
             while (!_text.ToString().Contains(text))
@@ -156,7 +163,7 @@ public sealed class RunningGame : IDisposable
     /// <summary>Waits for the game to quit and returns how it ended; a game still running after <paramref name="timeout"/> is killed and reported.</summary>
     public GameRun Finish(TimeSpan timeout)
     {
-        if (!_process.WaitForExit(timeout))
+        if (!_process.WaitForExit(timeout * GameRun.LoadAllowance))
         {
             Kill();
             _process.WaitForExit();

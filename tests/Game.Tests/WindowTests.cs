@@ -62,14 +62,13 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
     [Fact]
     public void With_no_display_at_all_the_game_says_so_at_once_and_fails()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         using var run = GameRun.Start(display: null, ["--frames", "3"], timeout: TimeSpan.FromSeconds(60));
 
         Assert.True(run.exitCode == 1, run.output);
         Assert.Contains("The game window could not be opened: no display is set", run.output);
         Assert.Contains("needs a desktop display", run.output);
-        // it quits before anything is loaded: well within a second on a quiet machine, a few seconds at most on a busy one
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed.TotalSeconds:0.00} s");
+        // it quits before anything is loaded (told by what it did, not by the clock of a busy machine)
+        Assert.DoesNotContain("Start loading", run.output);
         Assert.False(Directory.Exists(Path.Combine(run.dataHome, "Quillhaven")), "the data folder was touched");
     }
 

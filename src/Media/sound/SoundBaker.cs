@@ -36,7 +36,9 @@ public static class SoundBaker
             var clip = r.Synthesise();
             string file = FileOf(folder, r);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            string temp = file + ".part";
+            // other copies of the game sharing the cache may bake the same sound at once: each writes
+            // its own part file, and the move is atomic
+            string temp = $"{file}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.part";
             File.WriteAllBytes(temp, WavWriter.Encode(clip));
             File.Move(temp, file, overwrite: true);
         });
@@ -44,8 +46,9 @@ public static class SoundBaker
         {
             foreach (var r in todo) made[r.path] = KeyOf(r);
             string record = Path.Combine(folder, RecordFile);
-            File.WriteAllLines(record + ".part", made.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value));
-            File.Move(record + ".part", record, overwrite: true);
+            string temp = $"{record}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.part";
+            File.WriteAllLines(temp, made.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value));
+            File.Move(temp, record, overwrite: true);
         }
         return todo.Select(r => r.path).ToList();
     }

@@ -34,6 +34,21 @@ public sealed class SoundBakerTests : IDisposable
     }
 
     [Fact]
+    public async Task Bakes_into_one_cold_cache_at_once_each_finish_and_leave_whole_clips()
+    {
+        // as two copies of the game starting together on an empty cache do
+        var bakes = Enumerable.Range(0, 4).Select(_ => Task.Run(() => SoundBaker.Bake(_folder, s_few))).ToArray();
+        await Task.WhenAll(bakes);
+        foreach (var r in s_few)
+        {
+            var clip = WavFile.Read(r.path, File.ReadAllBytes(SoundBaker.FileOf(_folder, r)));
+            Assert.Equal(r.Synthesise().frames, clip.samples);
+        }
+        Assert.Empty(Directory.GetFiles(_folder, "*.part", SearchOption.AllDirectories));
+        Assert.Empty(SoundBaker.Bake(_folder, s_few));
+    }
+
+    [Fact]
     public void The_sound_bundle_is_delivered_once_the_bake_is_done_and_serves_the_made_clips()
     {
         var host = new HeadlessHost();

@@ -1,0 +1,140 @@
+using System.Reflection;
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>
+/// Runs the windowed tests side by side. Each test of a class that starts the game (one with an
+/// <see cref="XDisplay"/> fixture) is a collection of its own, so it gets its own Xvfb and pointer,
+/// and a class of long walks spreads over several workers; the other classes stay one collection
+/// each, as xunit makes them. How many run at once is capped in xunit.runner.json.
+/// </summary>
+public sealed class SideBySideFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
+{
+    public const string TypeName = "Quillhaven.Game.Tests.SideBySideFramework";
+    public const string AssemblyName = "Quillhaven.Game.Tests";
+
+    protected override ITestFrameworkDiscoverer CreateDiscoverer(IAssemblyInfo assemblyInfo) =>
+        new SideBySideDiscoverer(assemblyInfo, SourceInformationProvider, DiagnosticMessageSink);
+
+    protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
+        new SideBySideExecutor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
+}
+
+internal sealed class SideBySideDiscoverer(IAssemblyInfo assemblyInfo, ISourceInformationProvider sourceProvider, IMessageSink diagnosticMessageSink)
+    : XunitTestFrameworkDiscoverer(assemblyInfo, sourceProvider, diagnosticMessageSink)
+{
+    protected override bool FindTestsForType(ITestClass testClass, bool includeSourceInformation, IMessageBus messageBus,
+        ITestFrameworkDiscoveryOptions discoveryOptions)
+    {
+        if (!StartsTheGame(testClass.Class))
+            return base.FindTestsForType(testClass, includeSourceInformation, messageBus, discoveryOptions);
+        var rows = new RowsApart(messageBus, DiagnosticMessageSink, discoveryOptions);
+        foreach (var method in testClass.Class.GetMethods(true))
+        {
+            var testMethod = new TestMethod(new TestClass(Own(testClass.TestCollection, $"{testClass.Class.Name}.{method.Name}"), testClass.Class), method);
+            if (!FindTestsForMethod(testMethod, includeSourceInformation, rows, discoveryOptions))
+                return false;
+        }
+        return true;
+    }
+
+    // xunit writes a plain fact as its class and method alone and rebuilds it in the class's
+    // collection; the whole form keeps the test's own collection across discovery and the run
+    public override string Serialize(ITestCase testCase) => SerializationHelper.Serialize(testCase);
+
+    private static TestCollection Own(ITestCollection of, string name) => new(of.TestAssembly, of.CollectionDefinition, name);
+
+    // each row of a theory (the walk in each language) is a test of its own too
+    private sealed class RowsApart(IMessageBus bus, IMessageSink diagnostics, ITestFrameworkDiscoveryOptions options) : IMessageBus
+    {
+        public bool QueueMessage(IMessageSinkMessage message)
+        {
+            if (message is not ITestCaseDiscoveryMessage { TestCase: XunitTestCase row } || row.GetType() != typeof(XunitTestCase)
+                || row.TestMethodArguments is not { Length: > 0 })
+                return bus.QueueMessage(message);
+            var method = row.TestMethod;
+            var apart = new TestMethod(new TestClass(Own(method.TestClass.TestCollection, row.DisplayName), method.TestClass.Class), method.Method);
+            var own = new XunitTestCase(diagnostics, options.MethodDisplayOrDefault(), options.MethodDisplayOptionsOrDefault(), apart,
+                row.TestMethodArguments) { SourceInformation = row.SourceInformation };
+            return bus.QueueMessage(new TestCaseDiscoveryMessage(own));
+        }
+
+        // the discoverer's bus outlives this view of it
+        public void Dispose() { }
+    }
+
+    // a class named into a collection of its own choosing keeps it
+    private static bool StartsTheGame(ITypeInfo type)
+    {
+        var runtime = type.ToRuntimeType();
+        return runtime is not null
+            && runtime.GetCustomAttribute<CollectionAttribute>() is null
+            && typeof(IClassFixture<XDisplay>).IsAssignableFrom(runtime);
+    }
+}
+
+internal sealed class SideBySideExecutor(AssemblyName assemblyName, ISourceInformationProvider sourceProvider, IMessageSink diagnosticMessageSink)
+    : XunitTestFrameworkExecutor(assemblyName, sourceProvider, diagnosticMessageSink)
+{
+    // a run of the whole assembly discovers its tests here, not through the framework
+    protected override ITestFrameworkDiscoverer CreateDiscoverer() =>
+        new SideBySideDiscoverer(AssemblyInfo, SourceInformationProvider, DiagnosticMessageSink);
+}
+
+/// <summary>
+/// Starts the longest tests first, so the last worker is not left alone with a walk that began
+/// late. The weights are seconds measured on a quiet machine; a test not listed weighs by its
+/// class, else as a short one, and keeps xunit's order among its equals.
+/// </summary>
+public sealed class HeaviestFirst : ITestCollectionOrderer
+{
+    public const string TypeName = "Quillhaven.Game.Tests.HeaviestFirst";
+
+    private static readonly Dictionary<string, double> Seconds = new(StringComparer.Ordinal)
+    {
+        ["WalkTests.A_first_run_wins_its_first_battle_takes_its_reward_and_opens_the_deck_shop_talents_and_settings_from_the_top_bar"] = 162,
+        ["WalkTests.A_run_saved_and_left_at_its_first_reward_continues_after_a_restart_with_its_map_money_health_deck_timer_and_reward"] = 129,
+        ["WalkTests.An_English_run_goes_from_the_title_through_a_battle_and_its_reward_to_the_game_end_with_every_text_in_its_label"] = 116,
+        ["WalkTests.A_run_given_up_from_the_menu_after_its_first_reward_ends_in_the_loss_window_and_the_title_offers_no_continue"] = 111,
+        ["MapSceneTests.Each_level_s_map_shows_its_start_then_shades_the_rows_walked_and_lands_the_boss"] = 62,
+        ["WalkTests.The_battle_step_drags_playable_cards_onto_the_monster_and_ends_turns_until_the_battle_is_over"] = 41,
+        ["HistorySceneTests.The_records_show_the_overview_the_runs_the_achievements_and_a_run_detail"] = 37,
+        ["ShopWindowsSceneTests.A_click_on_a_shop_card_reaches_its_place_and_opens_its_detail"] = 31,
+        ["ShopWindowsSceneTests.The_top_bars_shop_button_opens_the_runs_shop_whose_item_card_is_bought_by_two_clicks"] = 29,
+        ["HandWindowTests.A_guard_is_dragged_up_and_played_a_strike_is_aimed_at_the_monster_and_played_and_the_discard_pile_opens"] = 29,
+        ["ShopWindowsSceneTests.A_paid_prayer_goes_through_the_spirit_choice_and_the_slot_shows_the_chosen_spirit"] = 28,
+        ["LanguageWalkTests.The_first_run_in_a_translated_language_draws_every_text_with_a_face_inside_its_label"] = 27,
+        ["ShopWindowsSceneTests.A_gambles_win_and_loss_play_out_in_the_window"] = 26,
+        ["WalkTests.A_first_start_walks_from_the_title_through_hero_creation_onto_the_map"] = 25,
+        ["HandWindowTests.A_card_that_asks_for_a_hand_card_is_answered_in_the_hand"] = 25,
+        ["MapSceneTests.A_click_on_the_start_and_one_on_the_first_battle_open_the_battle_and_its_exit_brings_the_map_back"] = 24,
+        ["TalentTreeSceneTests.Clicking_a_first_ring_talent_and_the_unlock_button_buys_it"] = 21,
+        ["RewardSceneTests.The_reward_windows_show_their_rows_over_the_map"] = 21,
+        ["MetaWindowsSceneTests.The_grow_up_selection_and_the_monks_levels_stand_in_their_real_window"] = 20,
+        ["TitleTourTests.New_game_creation_and_the_difficulty_window_start_a_run_by_clicks"] = 18,
+        ["OverlaySceneTests.The_bar_stands_over_the_map_counts_a_coin_gain_and_stays_over_the_deck_viewer"] = 16,
+        ["BattleTutorialWindowTests.The_first_hand_is_walked_through_a_strike_that_plays_itself_on_the_monster"] = 16,
+        ["HistorySceneTests.The_end_window_shows_a_gold_banner_for_a_win_and_a_blue_one_for_a_loss"] = 15,
+        ["IconsSceneTests.A_won_artifact_flies_up_from_the_middle_and_a_click_on_it_asks_for_confirmation"] = 15,
+        // a walk not named above is still a long one
+        ["WalkTests"] = 100,
+    };
+
+    public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
+        testCollections.Select((c, i) => (c, i)).OrderByDescending(p => WeightOf(p.c.DisplayName)).ThenBy(p => p.i).Select(p => p.c);
+
+    internal static double WeightOf(string collectionName)
+    {
+        // "Namespace.Class.Method" or "Namespace.Class.Method(row)" for a test of its own,
+        // "Test collection for Namespace.Class" for a whole class
+        const string whole = "Test collection for ", ours = "Quillhaven.Game.Tests.";
+        string name = collectionName.StartsWith(whole, StringComparison.Ordinal) ? collectionName[whole.Length..] : collectionName;
+        if (name.StartsWith(ours, StringComparison.Ordinal)) name = name[ours.Length..];
+        int row = name.IndexOf('('), dot = name.IndexOf('.');
+        foreach (var key in new[] { name, row > 0 ? name[..row] : null, dot > 0 ? name[..dot] : null })
+            if (key is not null && Seconds.TryGetValue(key, out double seconds)) return seconds;
+        return 0;
+    }
+}
