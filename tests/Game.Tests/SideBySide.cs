@@ -8,7 +8,8 @@ namespace Quillhaven.Game.Tests;
 /// Runs the windowed tests side by side. Each test of a class that starts the game (one with an
 /// <see cref="XDisplay"/> fixture) is a collection of its own, so it gets its own Xvfb and pointer,
 /// and a class of long walks spreads over several workers; the other classes stay one collection
-/// each, as xunit makes them. How many run at once is capped in xunit.runner.json.
+/// each, as xunit makes them. How many run at once is capped in xunit.runner.json. Without Xvfb
+/// the games share the session's display, in one collection.
 /// </summary>
 public sealed class SideBySideFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
 {
@@ -25,11 +26,19 @@ public sealed class SideBySideFramework(IMessageSink messageSink) : XunitTestFra
 internal sealed class SideBySideDiscoverer(IAssemblyInfo assemblyInfo, ISourceInformationProvider sourceProvider, IMessageSink diagnosticMessageSink)
     : XunitTestFrameworkDiscoverer(assemblyInfo, sourceProvider, diagnosticMessageSink)
 {
+    private TestCollection? _shared;
+
     protected override bool FindTestsForType(ITestClass testClass, bool includeSourceInformation, IMessageBus messageBus,
         ITestFrameworkDiscoveryOptions discoveryOptions)
     {
         if (!StartsTheGame(testClass.Class))
             return base.FindTestsForType(testClass, includeSourceInformation, messageBus, discoveryOptions);
+        if (!XDisplay.ownServers)
+        {
+            // one display for all: its games take turns, and one pointer test never clicks another's window
+            _shared ??= Own(testClass.TestCollection, "the session's display");
+            return base.FindTestsForType(new TestClass(_shared, testClass.Class), includeSourceInformation, messageBus, discoveryOptions);
+        }
         var rows = new RowsApart(messageBus, DiagnosticMessageSink, discoveryOptions);
         foreach (var method in testClass.Class.GetMethods(true))
         {

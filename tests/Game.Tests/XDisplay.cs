@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Quillhaven.Game.Tests;
 
 /// <summary>
-/// The X display the game's window opens on: the session's own when DISPLAY is set, otherwise a
-/// private Xvfb on a display number the server picks itself (so parallel runs never collide).
+/// The X display the game's window opens on: a private Xvfb on a display number the server picks
+/// itself, so games side by side never share a pointer or stack their windows; the session's own
+/// DISPLAY only where Xvfb is not installed (the windowed tests then take turns).
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
@@ -12,15 +13,18 @@ public sealed class XDisplay : IDisposable
 
     public XDisplay()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!ownServers)
         {
-            name = existing;
+            name = Environment.GetEnvironmentVariable("DISPLAY")!;
             return;
         }
         _server = StartXvfb(out string number);
         name = ":" + number;
     }
+
+    /// <summary>False when every game shares the session's display.</summary>
+    public static bool ownServers =>
+        Tools.Find("Xvfb") is not null || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>The value for DISPLAY.</summary>
     public string name { get; }
