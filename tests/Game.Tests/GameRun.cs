@@ -45,6 +45,31 @@ public sealed class GameRun : IDisposable
         return dataHome;
     }
 
+    /// <summary>The XDG_CACHE_HOME of the tests' games, unless a test gives one of its own.</summary>
+    public static string MediaCache => Path.Combine(AppContext.BaseDirectory, "media-cache");
+
+    /// <summary>
+    /// Lets one game fill the tests' media cache before the games start side by side: on a cold
+    /// cache each would draw every picture itself while a fast walk's frames run on past the
+    /// deadline of its first step. A warm cache costs one start-up.
+    /// </summary>
+    internal static void WarmMediaCache()
+    {
+        try
+        {
+            using var display = new XDisplay();
+            using var game = RunningGame.Launch(display.name, ["--frames", "36000"]);
+            // the records' pictures are the last the start-up draws
+            game.WaitForLine("The records' pictures: ", TimeSpan.FromSeconds(100));
+            Tools.Terminate(game.processId);
+            game.Finish(TimeSpan.FromSeconds(30)).Dispose();
+        }
+        catch (Exception e) when (e is InvalidOperationException or TimeoutException or IOException)
+        {
+            // each test then reports what its own game says
+        }
+    }
+
     /// <summary>Quillhaven.dll as built next to this test assembly's configuration.</summary>
     public static string GameAssembly()
     {
@@ -107,6 +132,9 @@ public sealed class RunningGame : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         // Never touch the real profile of whoever runs the tests.
         start.Environment["XDG_DATA_HOME"] = dataHome;
+        // nor the real picture and sound cache: the games of the tests share one beside them, warm
+        // after the first bake, that no other checkout's games (other pictures) write into
+        start.Environment["XDG_CACHE_HOME"] = GameRun.MediaCache;
         if (display is null)
         {
             start.Environment.Remove("DISPLAY");

@@ -90,6 +90,15 @@ internal sealed class SideBySideExecutor(AssemblyName assemblyName, ISourceInfor
     // a run of the whole assembly discovers its tests here, not through the framework
     protected override ITestFrameworkDiscoverer CreateDiscoverer() =>
         new SideBySideDiscoverer(AssemblyInfo, SourceInformationProvider, DiagnosticMessageSink);
+
+    protected override void RunTestCases(IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink,
+        ITestFrameworkExecutionOptions executionOptions)
+    {
+        var cases = testCases.ToList();
+        if (cases.Any(c => c.TestMethod.TestClass.Class.ToRuntimeType() is { } type && typeof(IClassFixture<XDisplay>).IsAssignableFrom(type)))
+            GameRun.WarmMediaCache();
+        base.RunTestCases(cases, executionMessageSink, executionOptions);
+    }
 }
 
 /// <summary>
