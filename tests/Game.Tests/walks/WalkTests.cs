@@ -116,7 +116,7 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7", "--fast"], timeout: TimeSpan.FromSeconds(360));
         AssertWalked(run, script, "01-title", "02-hero-creation", "03-map", "04-spirit-choice", "06-battle", "07-reward", "08-card-choice",
             "10-card-taken", "11-next-row", "12-deck", "13-shop", "15-shop-bought", "16-talents", "18-talent-unlocked", "20-settings",
-            "21-next-battle", "23-chest", "26-shrine", "27-event", "28-event-result", "30-camp", "33-spirit-pop-up", "34-spirit-used",
+            "21-next-battle", "23-chest", "26-shrine", "26b-pray", "26c-pray-spirits", "26d-prayed", "27-event", "28-event-result", "30-camp", "33-spirit-pop-up", "34-spirit-used",
             "37-boss-lands", "39-victory", "42-title", "44-history", "46-history-detail", "47-encyclopedia-cards", "48-encyclopedia-artifacts");
         Assert.Contains("Walk: the battle is over", run.output);
         var before = ProfileLine(run.output, 0);

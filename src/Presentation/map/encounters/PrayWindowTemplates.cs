@@ -62,7 +62,10 @@ public static class PrayWindowTemplates
         // a step in front of a shrine window that may still be open under it, which its panel keeps from the pointer
         root.transform.localPosition = new Vector3(0, 0, 2 * GlobalSettings.m_default_window_z_order_interval);
         var c = root.AddComponent<PrayEncounterWindowComponent>();
-        sprite(root, "Panel", Vector2.Zero, new Vector2(17.6f, 10.4f), PanelPicture, PanelOrder).AddComponent<BoxCollider2D>().size = new Vector2(17.6f, 10.4f);
+        sprite(root, "Panel", Vector2.Zero, new Vector2(17.6f, 10.4f), PanelPicture, PanelOrder);
+        // the pointer's blocker carries no picture: a hit ranks by its object's picture, and the
+        // panel's order would put it over the buttons and slots, whose hit areas carry none
+        new GameObject("Blocker", root).AddComponent<BoxCollider2D>().size = new Vector2(17.6f, 10.4f);
         var title = new GameObject("Title", root);
         title.transform.localPosition = new Vector3(0, 4.5f, -0.1f);
         worldLabel(title, "Label", Vector2.Zero, new Vector2(15f, 1f), 0.6f);

@@ -163,6 +163,11 @@ public partial class LevelSceneMain
     public void onTriggerShrineChoiceEncounter(Level.Encounters.ChoiceEncounter encounter)
     {
         forgetAllWindows();
+        // The overlay pumps its events apart from the map: by the time the pick's report of the
+        // shrine arrives here the prayer or the shop already stands on top of it, and reopening
+        // the shrine would close that window of the overlay. The shrine shows only while it waits.
+        if (!ReferenceEquals(encounter.m_entry_point?.getCurrentEncounter(), encounter))
+            return;
         var input = choiceInput<ShrineEncounterWindow.InputParameter>(encounter, () => new Level.Encounters.ChoiceEncounter.CancelDeal());
         openFor(encounter, new ShrineEncounterWindow(input), null);
     }

@@ -3,6 +3,7 @@ using Design;
 using Logic;
 using Present;
 using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
 using Quillhaven.Presentation.Tests.meta.boot;
 using Xunit;
 using Choice = Logic.Level.Encounters.ChoiceEncounter;
@@ -65,6 +66,46 @@ public class EncounterDispatchTests
         public void Dispose() => stage.Dispose();
     }
 
+    [Theory]
+    [InlineData(0u, typeof(PrayEncounterWindowComponent))]
+    [InlineData(1u, typeof(ShopEncounterWindowComponent))]
+    public void A_shrine_pick_shows_the_overlays_prayer_or_shop_in_the_cameras_view_and_leaving_it_brings_the_shrine_back(uint pick, Type shown)
+    {
+        using var map = new Map();
+        var level = map.scene.m_level!;
+        var shrine_entry = map.entry(LevelEntryPointBluePrints.shrine_entry);
+        shrine_entry.m_is_valid = true;
+        shrine_entry.enter();
+        map.stage.host.Step(3);
+        var shrine = (Choice)shrine_entry.m_root_encounter!;
+        var shrine_window = map.window(shrine);
+
+        // the map and the overlay each pump the level's report of the pick in their own frame
+        level.onDealEncounter(shrine, new Choice.Deal { m_choice_index = pick });
+        map.stage.host.Step(3);
+        var child = shrine_entry.getCurrentEncounter()!;
+        Assert.NotSame(shrine, child);
+        var overlay = StateSceneMain.instance!;
+        var window = overlay.m_encounter_window_map[child];
+        Assert.False(window.isGone);
+        var window_obj = window.m_game_obj!;
+        Assert.Contains(window_obj.GetComponents<Component>(), c => c.GetType() == shown);
+        Assert.False(GameObject.IsAlive(shrine_window));
+        Assert.DoesNotContain(shrine, map.scene.m_encounter_window_map.Keys);
+        var seen = Camera.main!.WorldToViewportPoint(window_obj.transform.position);
+        Assert.InRange(seen.X, 0f, 1f);
+        Assert.InRange(seen.Y, 0f, 1f);
+
+        // leaving the prayer or the shop pops it back to the waiting shrine
+        Level.Encounter.DealBase leave = child is Level.Encounters.PrayEncounter
+            ? new Level.Encounters.PrayEncounter.Exit()
+            : new Level.Encounters.ShopEncounter.Exit();
+        level.onDealEncounter(child, leave);
+        map.stage.host.Step(3);
+        Assert.Same(shrine, shrine_entry.getCurrentEncounter());
+        Assert.True(GameObject.IsAlive(map.window(shrine)));
+    }
+
     [Fact]
     public void Camps_shrines_and_events_open_their_own_windows_under_their_parents_replace_every_open_one_and_send_their_deals()
     {
@@ -85,6 +126,7 @@ public class EncounterDispatchTests
         Assert.False(GameObject.IsAlive(camp_window));
 
         var shrine = (Choice)map.root(LevelEntryPointBluePrints.shrine_entry);
+        shrine.m_entry_point!.m_encounter_stack.Push(shrine);
         map.trigger(shrine);
         var shrine_window = map.window(shrine);
         Assert.Null(shrine_window.transform.parent);
