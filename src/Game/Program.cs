@@ -57,6 +57,36 @@ public static class Program
         EngineRuntime.frameEnded += settle;
     }
 
+    // The first read of the texts and of a saved document sets its reader up (compiled code, the
+    // JSON mapper's type tables), which would hold the boot up for tens of milliseconds. Done once on
+    // another core while the window opens, the boot's own reads find it ready. Nothing is kept or
+    // reported here: the boot reads the real files itself and reports what fails, where it always has.
+    // The first frame waits for it, so it never competes with the boot's loads.
+    private static void WarmTheReaders()
+    {
+        var warm = new Thread(() =>
+        {
+            try
+            {
+                Logic.JsonMapper.ToObject<Logic.GameRecorderSystem.GameRecorderData>(Logic.JsonMapper.ToJson(new Logic.GameRecorderSystem.GameRecorderData()));
+                Quillhaven.Scriptables.LocalizationTableReader.readFolder(Path.Combine(AssetPaths.root, "scriptabledata", Quillhaven.Scriptables.LocalizationTableReader.FolderName));
+            }
+            catch (Exception)
+            {
+                // only a warm-up: the boot meets the same fault and says so
+            }
+        })
+        { IsBackground = true, Name = "warm readers" };
+        warm.Start();
+        Action? join = null;
+        join = () =>
+        {
+            EngineRuntime.frameEnded -= join;
+            warm.Join();
+        };
+        EngineRuntime.frameEnded += join;
+    }
+
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);
@@ -142,6 +172,7 @@ public static class Program
             // the game still runs on the stand-in pictures and silent sounds
             Log.Warning($"The media cache '{MediaCache.root}' cannot be used: {e.Message}");
         }
+        if (options.scene is null) WarmTheReaders();
         try
         {
             using var host = new DesktopHost(new DesktopHostSettings
