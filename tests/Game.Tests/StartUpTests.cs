@@ -84,8 +84,9 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         var title = PngImage.Load(Path.Combine(_folder, "title.png"));
         Assert.True(Share(title, 0, title.width, Background) > 0.8, "the title's background");
         var door = PngImage.Load(Path.Combine(_folder, "door.png"));
-        Assert.True(Share(door, 0, door.width / 2, DoorLeft) > 0.98, "the left half of the closed door");
-        Assert.True(Share(door, door.width / 2, door.width, DoorRight) > 0.98, "the right half of the closed door");
+        // the kit's planked door: its wood, save the seams and bronze bands
+        Assert.True(Share(door, 0, door.width / 2, DoorLeft) > 0.85, "the left half of the closed door");
+        Assert.True(Share(door, door.width / 2, door.width, DoorRight) > 0.85, "the right half of the closed door");
         var behind = PngImage.Load(Path.Combine(_folder, "run.png"));
         Assert.True(Share(behind, 0, behind.width, MapPaper) > 0.6, "the run's scenes with the door gone");
     }

@@ -65,7 +65,7 @@ public static class ArtRecipes
         (p => Chrome.RoleOf(p) == Chrome.Role.Backdrop, new("ui-backdrop", 2, Chrome.Backdrop)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Glow, new("ui-glow", 1, Chrome.Glow)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Mark, new("ui-mark", 1, Chrome.Mark)),
-        (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 3, Chrome.Panel)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 4, Chrome.Panel)),
     ];
 
     /// <summary>

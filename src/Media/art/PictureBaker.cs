@@ -220,7 +220,8 @@ public static class PictureBaker
             // the lettered pictures wait for the texts, the records' for the records
             // a record's picture the screens have a stand-in for is drawn now only when missing: the
             // records' walk knows more of it and redraws it when that changed
-            first = s_needs.Values.Where(n => !n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal)
+            // the parts of windows built only when opened wait for the records' bake, off the start-up's path
+            first = s_needs.Values.Where(n => !n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal) && !Chrome.IsLatePart(n.path)
                 && (!ArtRecipes.IsRecordFamily(n) || !File.Exists(FileOf(folder, n.path)))).ToList();
         }
         var task = Task.Run(() => Timed("screens'", folder, first));

@@ -263,6 +263,13 @@ public static class Chrome
             case StandInLook.Shape.Glow or StandInLook.Shape.Ring: Glow(p, need); return;
         }
         var ink = InkOf(need, 0x221e28);
+        if (ink.Alpha < 238 && ShapeOf(need) is StandInLook.Shape.Solid)
+        {
+            // a see-through veil (a tooltip's ground, a window's dimmer) stays one even ink: what it covers shows through
+            using var veil = Painter.Solid(ink);
+            p.canvas.DrawRect(p.bounds, veil);
+            return;
+        }
         var rim = RimOf(need, ink);
         var r = p.bounds;
         float min = Math.Min(r.Width, r.Height);
