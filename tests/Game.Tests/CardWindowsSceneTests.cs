@@ -42,9 +42,9 @@ public sealed class CardWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
         var ok = at(image, 3.2f, -6.5f);
         Assert.True(ok.g > ok.r + 10 && ok.g > ok.b + 20, $"the OK button shows: {ok}");
         // the slider's handle is neither at the top nor at the bottom
-        var middle = at(image, 11.3f, 0.2f);
+        var middle = at(image, 11.3f, -0.2f);
         Assert.True(middle.r > middle.b + 60, $"the slider's handle sits half-way: {middle}");
-        var top = at(image, 11.3f, 5.4f);
+        var top = at(image, 11.3f, 4.6f);
         Assert.True(top.r < top.b + 60, $"the slider's handle left the top: {top}");
     }
 

@@ -328,6 +328,9 @@ public sealed class CardListWindowTests : IDisposable
     {
         var w = open<CardDeckWindowComponent>(new CardDeckWindow(new CardDeckWindow.InputParameter { m_card_blueprints = records(20), m_on_ok_click = _ => { } }));
         var bar = w._scrollRect!.verticalScrollbar!;
+        // one bar is seen: the slider; the list's own bar works unseen
+        Assert.All(bar.gameObject.GetComponentsInChildren<Image>(), i => Assert.Equal(0f, i.color.a));
+        Assert.Contains(w._slider!.gameObject.GetComponentsInChildren<Image>(), i => i.color.a > 0f);
         Assert.Equal(bar.value, w._slider!.value, 3);
         w._slider.value = 0f;
         m_stage.host.Step();

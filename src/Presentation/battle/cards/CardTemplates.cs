@@ -153,7 +153,8 @@ public static class CardTemplates
         card._cardTypeBg = image(root, "TypePlate", new Vector2(0, -0.3f), new Vector2(1.0f, 0.26f), null);
         card._cardType = label(root, "Type", new Vector2(0, -0.3f), new Vector2(1.0f, 0.26f), 0.15f);
         card._card_desc_pic = image(root, "DescPlate", new Vector2(0, -0.98f), new Vector2(2.1f, 1.05f), DescPlatePath);
-        card._cardDesc = label(root, "Desc", new Vector2(0, -0.98f), new Vector2(2.0f, 1.0f), 0.17f);
+        // a margin inside the plate: at a small scale the drawn letters run a little past the measured line
+        card._cardDesc = label(root, "Desc", new Vector2(0, -0.98f), new Vector2(1.9f, 0.96f), 0.17f);
         card._cardDesc.wordWrap = true;
         // a long description is drawn smaller rather than past its plate
         card._cardDesc.bestFit = true;

@@ -110,11 +110,13 @@ public static class CardWindowTemplates
     {
         var root = window("CardDeckWindow", out _);
         var c = root.AddComponent<CardDeckWindowComponent>();
-        c.m_title_obj = title(root, new Vector2(0, 6.45f));
-        var list = scrollList(root, new Vector2(-0.3f, 0.2f), new Vector2(21.6f, 11.4f), new Vector2(2.6f, 3.3f), 6);
+        // on the map the run's top bar covers the view's top 1.2 units: the title and the list stand below it
+        c.m_title_obj = title(root, new Vector2(0, 5.55f));
+        // the slider beside the list stands in for the list's own bar, which stays but is not drawn
+        var list = scrollList(root, new Vector2(-0.3f, -0.2f), new Vector2(21.6f, 10.6f), new Vector2(2.6f, 3.3f), 6, bar_shown: false);
         c.m_card_panel_obj = list.content;
         c._scrollRect = list.scroll;
-        c._slider = slider(root, new Vector2(11.3f, 0.2f), new Vector2(0.5f, 11f));
+        c._slider = slider(root, new Vector2(11.3f, -0.2f), new Vector2(0.5f, 10.2f));
         c.m_ok_button = button(root, "OKButton", new Vector2(3.2f, -6.5f), OkKey);
         c.m_cancel_button = button(root, "CancelButton", new Vector2(-3.2f, -6.5f), CancelKey);
         return root;
@@ -230,7 +232,7 @@ public static class CardWindowTemplates
         return text.gameObject;
     }
 
-    private static (ScrollRect scroll, GameObject content) scrollList(GameObject parent, Vector2 centre, Vector2 size, Vector2 cell, int columns)
+    private static (ScrollRect scroll, GameObject content) scrollList(GameObject parent, Vector2 centre, Vector2 size, Vector2 cell, int columns, bool bar_shown = true)
     {
         var view_obj = element(parent, "ScrollView", centre, size);
         var scroll = view_obj.AddComponent<ScrollRect>();
@@ -254,14 +256,18 @@ public static class CardWindowTemplates
 
         var bar_obj = GameObject.CreateUI("Scrollbar", view_obj);
         ((RectTransform)bar_obj.transform).Set(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(0.12f, 0));
-        bar_obj.AddComponent<Image>().sprite = StandInPictures.loadSprite(ScrollBackPicture);
+        var bar_back = bar_obj.AddComponent<Image>();
+        bar_back.sprite = StandInPictures.loadSprite(ScrollBackPicture);
         var bar = bar_obj.AddComponent<Scrollbar>();
         bar.direction = Scrollbar.Direction.BottomToTop;
         var area = stretch(GameObject.CreateUI("SlidingArea", bar_obj));
         var handle = stretch(GameObject.CreateUI("Handle", area));
-        handle.AddComponent<Image>().sprite = StandInPictures.loadSprite(ScrollHandlePicture);
+        var handle_image = handle.AddComponent<Image>();
+        handle_image.sprite = StandInPictures.loadSprite(ScrollHandlePicture);
         bar.handleRect = (RectTransform)handle.transform;
         scroll.verticalScrollbar = bar;
+        if (!bar_shown)
+            bar_back.color = handle_image.color = Color.clear;
         return (scroll, content);
     }
 
@@ -285,6 +291,10 @@ public static class CardWindowTemplates
         var obj = element(parent, name, centre, new Vector2(3.2f, 0.9f));
         obj.AddComponent<Image>().sprite = StandInPictures.loadSprite(ButtonPicture);
         var text = stretch(label(obj, "Label", Vector2.Zero, Vector2.Zero, 0.4f).gameObject).GetComponent<Label>()!;
+        // clear of the button's frame; a long text is drawn smaller rather than over it
+        ((RectTransform)text.transform).sizeDelta = new Vector2(-0.6f, -0.1f);
+        text.bestFit = true;
+        text.minFontSize = 0.26f;
         text.text = LocalizationManager.getLocalizationString(text_key);
         return obj.AddComponent<ButtonComponent>();
     }

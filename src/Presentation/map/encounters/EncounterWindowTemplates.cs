@@ -25,6 +25,8 @@ public static class EncounterWindowTemplates
     public const string ExitKey = "Continue";
     public const int CampButtonCount = 2;
     public const int ShrineButtonCount = 2;
+    /// <summary>The shrine's lowest sprite order: above the map's paper, veils, icons and legend, under the top bar.</summary>
+    public const int ShrineOrder = LevelMapTemplates.LegendOrder + 10;
     public const int ChoiceButtonCount = 4;
 
     private static bool s_registered;
@@ -129,17 +131,19 @@ public static class EncounterWindowTemplates
         var root = new GameObject("ShrineEncounterWindowNew");
         root.transform.localPosition = new Vector3(0, 0, GlobalSettings.m_default_window_z_order_interval);
         var c = root.AddComponent<ShrineEncounterWindowComponent>();
-        sprite(root, "Panel", Vector2.Zero, new Vector2(16f, 10f), ShrinePanelPicture, 0);
+        // like the camp's, a solid backdrop hides the map; the shrine draws above the map's veils and legend
+        sprite(root, "Backdrop", Vector2.Zero, new Vector2(CardWindowTemplates.Width + 4f, CardWindowTemplates.Height + 4f), CardWindowTemplates.BackdropPicture, ShrineOrder);
+        sprite(root, "Panel", Vector2.Zero, new Vector2(16f, 10f), ShrinePanelPicture, ShrineOrder + 1);
         var title = new GameObject("Title", root);
         title.transform.localPosition = new Vector3(0, 4.1f, -0.1f);
-        worldLabel(title, new Vector2(14f, 1f), 0.6f);
+        worldLabel(title, new Vector2(14f, 1f), 0.6f, order: ShrineOrder + 3);
         c.m_encounter_title_obj = title;
         for (int i = 0; i < ShrineButtonCount; i++)
             c.m_choice_button_list.Add(worldButton(root, "Choice" + i, new Vector2((i - (ShrineButtonCount - 1) / 2f) * 5.2f, 1.2f), new Vector2(4.4f, 1.2f)));
         var desc = new GameObject("ShrineChoiceDesc", root);
         desc.transform.localPosition = new Vector3(0, -1.4f, -0.1f);
-        sprite(desc, "Back", Vector2.Zero, new Vector2(12f, 1.8f), PanelPicture, 1);
-        var desc_text = worldLabel(desc, new Vector2(11.4f, 1.6f), 0.36f);
+        sprite(desc, "Back", Vector2.Zero, new Vector2(12f, 1.8f), PanelPicture, ShrineOrder + 2);
+        var desc_text = worldLabel(desc, new Vector2(11.4f, 1.6f), 0.36f, order: ShrineOrder + 3);
         desc_text.wordWrap = true;
         c.m_shrine_choice_desc_obj = desc;
         c.m_conintue_button = worldButton(root, "ContinueButton", new Vector2(0, -3.8f), new Vector2(3.2f, 0.9f));
@@ -150,10 +154,10 @@ public static class EncounterWindowTemplates
     {
         var obj = new GameObject(name, parent);
         obj.transform.localPosition = new Vector3(centre.X, centre.Y, -0.1f);
-        sprite(obj, "Face", Vector2.Zero, size, ShrineButtonPicture, 1);
+        sprite(obj, "Face", Vector2.Zero, size, ShrineButtonPicture, ShrineOrder + 2);
         obj.AddComponent<BoxCollider2D>().size = size;
         obj.AddComponent<EventTrigger>();
-        worldLabel(obj, size - new Vector2(0.2f, 0.1f), 0.4f);
+        worldLabel(obj, size - new Vector2(0.2f, 0.1f), 0.4f, order: ShrineOrder + 3);
         return obj;
     }
 

@@ -98,6 +98,10 @@ public static class EncycTemplates
         return content;
     }
 
+    // the wide lists end above the back button in the lower left corner
+    private const float ListHeight = 800;
+    private static readonly Vector2 ListCentre = new(0, 30);
+
     private static GameObject pageObj(GameObject root, string name) => MetaKit.child(root, name, new Vector2(0, -50), new Vector2(1860, 880));
 
     private static GameObject build()
@@ -141,13 +145,13 @@ public static class EncycTemplates
         desc.wordWrap = true;
 
         var artifacts = pageObj(root, "ArtifactPage");
-        var artifact_content = list(artifacts, Vector2.Zero, new Vector2(1700, 860), UnitPixels, new Vector2(1f, 1f), new Vector2(0.3f, 0.3f), 12);
+        var artifact_content = list(artifacts, ListCentre, new Vector2(1700, ListHeight), UnitPixels, new Vector2(1f, 1f), new Vector2(0.3f, 0.3f), 12);
         window.m_artifactItemObj = Resources.Load<ObjectTemplate>(IconTemplates.ArtifactTemplate);
 
         var spirits = pageObj(root, "SpiritPage");
-        var spirit_view = MetaKit.child(spirits, "Viewport", Vector2.Zero, new Vector2(1600, 860));
+        var spirit_view = MetaKit.child(spirits, "Viewport", ListCentre, new Vector2(1600, ListHeight));
         spirit_view.AddComponent<RectMask2D>();
-        var spirit_content = MetaKit.child(spirit_view, "Content", Vector2.Zero, new Vector2(1600, 860));
+        var spirit_content = MetaKit.child(spirit_view, "Content", Vector2.Zero, new Vector2(1600, ListHeight));
         var column = spirit_content.AddComponent<VerticalLayoutGroup>();
         column.spacing = 12;
         column.childAlignment = TextAnchor.UpperCenter;
@@ -156,7 +160,7 @@ public static class EncycTemplates
         window.m_SpiritItemObj = Resources.Load<ObjectTemplate>(SpiritItemPath);
 
         var monsters = pageObj(root, "MonsterPage");
-        var monster_content = list(monsters, Vector2.Zero, new Vector2(1700, 860), UnitPixels, new Vector2(2.4f, 3.2f), new Vector2(0.3f, 0.3f), 6);
+        var monster_content = list(monsters, ListCentre, new Vector2(1700, ListHeight), UnitPixels, new Vector2(2.4f, 3.2f), new Vector2(0.3f, 0.3f), 6);
 
         // the monster cards' frames by rank, name plates (common and elite, epic) and bodies (met, not met)
         window.level_sprites.AddRange(new[] { (200, 190, 170), (120, 160, 220), (220, 170, 70) }.Select((c, i) =>

@@ -191,10 +191,10 @@ public static class HistoryTemplates
         window._totalScoreText = richLabel(panel, "TotalScoreText", new Vector2(-200, -250), new Vector2(520, 70), 40, TextAnchor.MiddleRight);
         window._totalText = MetaKit.label(panel, "TotalText", new Vector2(180, -250), new Vector2(240, 70), 48, TextAnchor.MiddleLeft);
         window._totalText.color = GameEndWindowComponent.GroupTwoInk;
-        MetaKit.image(panel, "GoldIcon", new Vector2(-40, -330), new Vector2(56, 56), disc("Pic/UI/Common/gold_coin", 48, Color.FromBytes(240, 196, 70), Color.FromBytes(150, 100, 20)));
-        // the number starts clear of the coin on its left
-        window._GoldText = MetaKit.label(panel, "GoldText", new Vector2(110, -330), new Vector2(200, 60), 40, TextAnchor.MiddleLeft);
-        window._backButton = MetaKit.button(panel, "BackButton", new Vector2(0, -420), new Vector2(360, 88), "Pic/UI/Common/button_menu", "game_end_back");
+        // the amount starts clear of its coin; the back button stays inside the panel's inner frame
+        MetaKit.image(panel, "GoldIcon", new Vector2(-40, -315), new Vector2(56, 56), disc("Pic/UI/Common/gold_coin", 48, Color.FromBytes(240, 196, 70), Color.FromBytes(150, 100, 20)));
+        window._GoldText = MetaKit.label(panel, "GoldText", new Vector2(110, -315), new Vector2(200, 60), 40, TextAnchor.MiddleLeft);
+        window._backButton = MetaKit.button(panel, "BackButton", new Vector2(0, -395), new Vector2(360, 88), "Pic/UI/Common/button_menu", "game_end_back");
         return root;
     }
 

@@ -77,6 +77,27 @@ public class EncyclopediaTests
     }
 
     [Fact]
+    public void The_artifact_spirit_and_monster_lists_end_clear_of_the_back_button()
+    {
+        using var stage = title();
+        var encyc = open(stage);
+        (float left, float bottom, float right, float top) box(Transform t)
+        {
+            var c = new System.Numerics.Vector3[4];
+            ((RectTransform)t).GetWorldCorners(c);
+            return (c[0].X, c[0].Y, c[2].X, c[2].Y);
+        }
+        var back = box(encyc.m_back_button_obj!.transform);
+        for (int page = 1; page < encyc.m_scroll_item_parent.Count; page++)
+        {
+            // the list is seen through its masked view, the content's parent
+            var view = box(encyc.m_scroll_item_parent[page]!.transform.parent!);
+            bool overlap = view.left < back.right && back.left < view.right && view.bottom < back.top && back.bottom < view.top;
+            Assert.False(overlap, $"list {page} spans {view}, the back button {back}");
+        }
+    }
+
+    [Fact]
     public void Artifacts_are_built_once_spirits_never_met_read_unknown_and_monsters_come_by_rank()
     {
         using var stage = title();

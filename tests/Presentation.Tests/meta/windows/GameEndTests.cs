@@ -227,6 +227,29 @@ public class GameEndTests
     }
 
     [Fact]
+    public void The_gold_amount_starts_clear_of_its_coin_and_the_back_button_stands_inside_the_panel()
+    {
+        using var stage = title();
+        run(HeroBluePrints.m_monk);
+        var end = open(stage, win: true);
+        var panel = end.transform.Find("Panel")!;
+        (float left, float bottom, float right, float top) box(Transform t)
+        {
+            var c = new System.Numerics.Vector3[4];
+            ((RectTransform)t).GetWorldCorners(c);
+            return (c[0].X, c[0].Y, c[2].X, c[2].Y);
+        }
+        var coin = box(panel.Find("GoldIcon")!);
+        var amount = box(end._GoldText!.transform);
+        Assert.True(amount.left > coin.right, $"the amount starts at {amount.left}, inside the coin that ends at {coin.right}");
+        var frame = box(panel);
+        var back = box(end._backButton!.transform);
+        // the panel's picture draws an inner frame a little inside its edge
+        float margin = (frame.top - frame.bottom) * 0.03f;
+        Assert.True(back.bottom > frame.bottom + margin, $"the back button reaches {back.bottom}, the panel ends at {frame.bottom}");
+    }
+
+    [Fact]
     public void Missing_settings_pay_nothing_for_that_event_and_a_difficulty_past_the_list_takes_its_last_factor()
     {
         using var stage = title("""
