@@ -24,9 +24,9 @@ public static class PrayWindowTemplates
     public const float SlotSpacing = 5.4f;
     public const float SlotY = 0.9f;
     /// <summary>A sorting order above every part of the window, for what opens over it.</summary>
-    public const int AboveOrder = 10;
+    public const int AboveOrder = PanelOrder + 10;
     /// <summary>Above a shrine window's parts; the spirit view's own pictures sit between the ring and the labels.</summary>
-    public const int PanelOrder = 3;
+    public const int PanelOrder = EncounterWindowTemplates.ShrineOrder + 4;
     public const int SpiritPictureOrder = PanelOrder + 2;
 
     private static bool s_registered;

@@ -79,6 +79,8 @@ public class EncounterDispatchTests
         map.stage.host.Step(3);
         var shrine = (Choice)shrine_entry.m_root_encounter!;
         var shrine_window = map.window(shrine);
+        int map_top = map.scene.gameObject.GetComponentsInChildren<SpriteRenderer>(true).Max(r => r.sortingOrder);
+        Assert.True(shrine_window.GetComponentsInChildren<SpriteRenderer>(true).Min(r => r.sortingOrder) > map_top, "the map draws over the shrine");
 
         // the map and the overlay each pump the level's report of the pick in their own frame
         level.onDealEncounter(shrine, new Choice.Deal { m_choice_index = pick });
@@ -92,6 +94,8 @@ public class EncounterDispatchTests
         Assert.Contains(window_obj.GetComponents<Component>(), c => c.GetType() == shown);
         Assert.False(GameObject.IsAlive(shrine_window));
         Assert.DoesNotContain(shrine, map.scene.m_encounter_window_map.Keys);
+        if (window_obj.GetComponentsInChildren<SpriteRenderer>(true) is { Count: > 0 } pictures)
+            Assert.True(pictures.Min(r => r.sortingOrder) > map_top, "the map draws over the window");
         var seen = Camera.main!.WorldToViewportPoint(window_obj.transform.position);
         Assert.InRange(seen.X, 0f, 1f);
         Assert.InRange(seen.Y, 0f, 1f);
