@@ -70,6 +70,9 @@ public sealed partial class WalkDriver
         CheckLabels();
         _labelTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         var step = _script.steps[_index];
+        // start-up and scene loads wait on the wall clock (a cold picture bake, files) while fast
+        // frames race on: their game time does not count against the step
+        if (EngineRuntime.startingUp || EngineRuntime.loadWaiting) _stepStarted += Time.unscaledDeltaTime;
         if (now - _stepStarted > step.deadline)
         {
             Stall(step);
