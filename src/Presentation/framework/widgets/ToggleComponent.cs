@@ -19,6 +19,10 @@ public class ToggleComponent : DisplayableComponent,
     public Sprite? _onSprite;
     public Sprite? _offSprite;
     public bool _wasPressed;
+    /// <summary>An optional caption that reads the state, so a switch says on or off beyond its colour.</summary>
+    public Label? _stateText;
+    public string? _onText;
+    public string? _offText;
     private Observable<ToggleComponent, bool>? _state;
 
     public bool IsInteractive { get; set; } = true;
@@ -41,6 +45,8 @@ public class ToggleComponent : DisplayableComponent,
     {
         if (_changeImageToogle != null)
             _changeImageToogle.sprite = flag ? _onSprite : _offSprite;
+        if (_stateText != null)
+            _stateText.text = (flag ? _onText : _offText) ?? "";
     }
 
     public virtual void onPointerClick(PointerEventData eventData)

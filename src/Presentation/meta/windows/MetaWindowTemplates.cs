@@ -49,6 +49,9 @@ public static class MetaWindowTemplates
         toggle._offSprite = off;
         toggle._togglePressSoundPath = MetaKit.ClickSound;
         toggle._toggleFocusSoundPath = MetaKit.FocusSound;
+        toggle._stateText = MetaKit.caption(obj, text("settings_on"), 34);
+        toggle._onText = text("settings_on");
+        toggle._offText = text("settings_off");
         toggle._isOn = true;
         return toggle;
     }

@@ -11,7 +11,7 @@ namespace Quillhaven.Presentation.Tests.meta.windows;
 public class SettingsAndMenuTests
 {
     [Fact]
-    public void A_half_volume_reads_as_off_and_a_switch_stores_the_full_or_no_volume_applies_it_and_writes_the_profile()
+    public void A_half_volume_reads_as_off_and_a_switch_says_so_stores_the_full_or_no_volume_applies_it_and_writes_the_profile()
     {
         using var stage = new RootStage();
         stage.toTitle();
@@ -20,9 +20,12 @@ public class SettingsAndMenuTests
         var settings = open<SettingWindow>(stage, WindowsManager.BaseWindowType.SettingWindow);
         Assert.False(settings._musicToggle!.State.Value);
         Assert.True(settings._soundToggle!.State.Value);
+        // the switches say their state in words, not only in colour
+        Assert.Equal(("Off", "On"), (settings._musicToggle._stateText!.text, settings._soundToggle._stateText!.text));
 
         click(stage, settings._musicToggle);
         click(stage, settings._soundToggle);
+        Assert.Equal(("On", "Off"), (settings._musicToggle._stateText!.text, settings._soundToggle._stateText!.text));
         Assert.Equal(100u, stage.profile.m_background_volume);
         Assert.Equal(0u, stage.profile.m_sound_volume);
         Assert.Equal(1f, SoundManager.Instance.m_bgm_volume);
