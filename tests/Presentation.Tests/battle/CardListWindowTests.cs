@@ -368,6 +368,28 @@ public sealed class CardListWindowTests : IDisposable
         return Assert.Single(GameObject.FindObjectsOfType<OperationConfirmWindowComponent>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Over_the_map_the_deck_and_confirmation_windows_hide_it_and_over_a_battle_they_dim_it(bool battle)
+    {
+        var before = BattleSceneMain.instance;
+        try
+        {
+            BattleSceneMain.instance = battle ? new GameObject("BattleScene").AddComponent<BattleSceneMain>() : null;
+            string expected = battle ? CardWindowTemplates.BackgroundPicture : CardWindowTemplates.BackdropPicture;
+            string ground(Component window) => window.transform.Find("Background")!.GetComponent<Image>()!.sprite!.name;
+            var w = deckOfOne(records(2), 0, new List<List<CardBluePrint>>());
+            Assert.Equal(expected, ground(w));
+            click(views(w.m_card_panel_obj)[0].gameObject);
+            Assert.Equal(expected, ground(confirmation()));
+        }
+        finally
+        {
+            BattleSceneMain.instance = before;
+        }
+    }
+
     [Fact]
     public void A_preview_puts_the_chosen_card_on_the_from_slot_and_the_preview_on_the_to_slot()
     {

@@ -31,6 +31,7 @@ public class CardDeckWindowComponent : GameWindowComponentBase<CardDeckWindow>
     protected override void onFirstFrame()
     {
         base.onFirstFrame();
+        CardWindowTemplates.hideMapBehind(gameObject);
         var p = input;
         Headers.Instance?.RefreshGroupState(false, false, false);
         CardListKit.profile().m_can_play = false;

@@ -214,6 +214,18 @@ public static class CardWindowTemplates
         return root;
     }
 
+    /// <summary>
+    /// A card window opened outside a battle (over the map) hides the map behind it, as the camp and
+    /// shop windows do; over a battle it keeps the dim, so the fight stays in sight.
+    /// </summary>
+    internal static void hideMapBehind(GameObject root)
+    {
+        if (BattleSceneMain.instance is { isDestroyed: false } battle && battle.gameObject.activeInHierarchy)
+            return;
+        if (root.transform.Find("Background")?.GetComponent<Image>() is { } background)
+            background.sprite = StandInPictures.loadSprite(BackdropPicture);
+    }
+
     /// <summary>A full-view world canvas one window step in front of its parent, with a dimming background that takes the clicks behind it.</summary>
     internal static GameObject window(string name, out Image background)
     {

@@ -30,6 +30,7 @@ public class OperationConfirmWindowComponent : GameWindowComponentBase<Operation
     protected override void onFirstFrame()
     {
         base.onFirstFrame();
+        CardWindowTemplates.hideMapBehind(gameObject);
         var p = input;
         m_single_card_indicator?.SetActive(false);
         m_dual_card_indicator_from?.SetActive(false);
