@@ -34,11 +34,12 @@ public sealed class CardWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
     }
 
     [Fact]
-    public void The_deck_window_dims_the_backdrop_shows_OK_for_its_two_picks_and_its_slider_half_way()
+    public void Outside_a_battle_the_deck_window_hides_the_scene_behind_shows_OK_for_its_two_picks_and_its_slider_half_way()
     {
         var image = shot(Scene.DeckName);
         var corner = at(image, -12.5f, -7f);
-        Assert.True(corner.g < 30, $"the window's background dims the backdrop: {corner}");
+        // no battle runs here: the window's own solid ground stands in front of the green scene
+        Assert.True(corner.g > 50 && corner.r >= corner.g, $"the window's ground hides the scene behind: {corner}");
         var ok = at(image, 3.2f, -6.5f);
         Assert.True(ok.g > ok.r + 10 && ok.g > ok.b + 20, $"the OK button shows: {ok}");
         // the slider's handle is neither at the top nor at the bottom
