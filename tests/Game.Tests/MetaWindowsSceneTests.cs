@@ -48,10 +48,11 @@ public sealed class MetaWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
             170 screenshot shown
             172 quit
             """);
+        // the plate's colour is read left of its On / Off word
         var before = PngImage.Load(Path.Combine(_folder, "before.png"));
-        Assert.True(near(before[733, 273], SwitchOff), $"the music switch before: {before[733, 273]}");
-        Assert.True(near(before[733, 340], SwitchOn), $"the sound switch: {before[733, 340]}");
-        Assert.True(near(after[733, 273], SwitchOn), $"the music switch after: {after[733, 273]}");
+        Assert.True(near(before[702, 273], SwitchOff), $"the music switch before: {before[702, 273]}");
+        Assert.True(near(before[702, 340], SwitchOn), $"the sound switch: {before[702, 340]}");
+        Assert.True(near(after[702, 273], SwitchOn), $"the music switch after: {after[702, 273]}");
     }
 
     [Theory]
