@@ -84,7 +84,7 @@ public sealed class TooltipTests : IDisposable
     }
 
     [Fact]
-    public void An_achievement_that_is_the_first_view_gives_its_lines_twice_and_no_lines_give_an_empty_panel()
+    public void An_achievement_that_is_the_first_view_gives_its_lines_twice_and_no_lines_hide_the_shared_panel()
     {
         var medal = element("medal");
         medal.AddComponent<TestAchievement>();
@@ -93,8 +93,8 @@ public sealed class TooltipTests : IDisposable
 
         var bare = element("bare");
         m_tips.onButtonTipShow(bare);
-        Assert.True(m_tips.m_tips_obj_for_unknown!.activeSelf);
-        Assert.Empty(shown(m_tips.m_tips_obj_for_unknown!));
+        // an empty shared panel would stand as a bare dark square over the target
+        Assert.False(m_tips.m_tips_obj_for_unknown!.activeSelf);
     }
 
     [Fact]
@@ -148,13 +148,13 @@ public sealed class TooltipTests : IDisposable
     public void A_canvas_target_puts_the_panel_right_of_it_by_half_its_width_and_a_world_target_by_fifty()
     {
         var target = element("target", -300, 100);
-        m_tips.onButtonTipShow(target);
+        m_tips.onButtonTipShow(target, "line");
         Assert.Equal(new Vector3(-300 + 100 + 5, 100 + 100, 0), at(m_tips.m_tips_obj_for_unknown!));
 
         var camera = Camera.main!;
         var world = new GameObject("world");
         world.transform.position = camera.transform.position with { Z = 0 };
-        m_tips.onButtonTipShow(world);
+        m_tips.onButtonTipShow(world, "line");
         Assert.Equal(new Vector3(50, 50, 0), at(m_tips.m_tips_obj_for_unknown!));
     }
 

@@ -83,7 +83,13 @@ public partial class ButtonTipsComponent : Component
             tips_obj = panel;
             if (panel != null)
             {
-                updateTipsObjContent(target, panel, defaltMsg);
+                bool has_lines = updateTipsObjContent(target, panel, defaltMsg);
+                // a shared panel with no line to show would stand there as an empty dark square
+                if (!has_lines && own == null)
+                {
+                    panel.SetActive(false);
+                    return;
+                }
                 if (own == null)
                     updateTipsObjPosition(target, record);
             }
