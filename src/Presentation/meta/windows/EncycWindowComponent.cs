@@ -268,8 +268,11 @@ public class EncycWindowComponent : GameWindowComponentBase<EncycWindow>
             return;
         var met = profile.m_talent_map_histroy.m_talent_map_id;
         showTalentDetail(talents[0], met.Contains(talents[0].m_design_id), large: false);
-        // the ring marks a talent the player picked; a fresh page (or career) has none picked yet
-        m_select_cricle_obj?.SetActive(false);
+        if (m_select_cricle_obj is { } circle && m_talent_obj_list.Count > 0)
+        {
+            circle.transform.position = m_talent_obj_list[0].transform.position;
+            circle.SetActive(true);
+        }
         for (int i = 0; i < talents.Count; i++)
         {
             if (i >= m_talent_obj_list.Count)
@@ -293,10 +296,7 @@ public class EncycWindowComponent : GameWindowComponentBase<EncycWindow>
             button.Click += _ =>
             {
                 if (m_select_cricle_obj is { } c)
-                {
                     c.transform.position = view_obj.transform.position;
-                    c.SetActive(true);
-                }
                 showTalentDetail(talent, known, large: true);
             };
             button.Press += pressed => pressTips(view_obj, pressed);
