@@ -129,36 +129,24 @@ public static class Bestiary
     }
 
     /// <summary>The locked look: every drawn pixel a deep slate keeping a trace of its light, the outline unchanged.</summary>
-    internal static void Silhouette(Painter p)
-    {
-        using var bitmap = p.Bitmap();
-        p.canvas.Clear(SKColors.Transparent);
-        const float t = 0.12f;
-        using var paint = new SKPaint
-        {
-            ColorFilter = SKColorFilter.CreateColorMatrix(
-            [
-                0.21f * t, 0.72f * t, 0.07f * t, 0, 0.08f,
-                0.21f * t, 0.72f * t, 0.07f * t, 0, 0.075f,
-                0.21f * t, 0.72f * t, 0.07f * t, 0, 0.11f,
-                0, 0, 0, 1, 0,
-            ]),
-        };
-        p.canvas.DrawBitmap(bitmap, 0, 0, paint);
-    }
+    internal static void Silhouette(Painter p) => Grey(p, 0.12f, 0.08f, 0.075f, 0.11f);
 
     /// <summary>A greyed and dimmed copy of what is drawn (the body of a monster not met).</summary>
-    internal static void Dim(Painter p, float light)
+    internal static void Dim(Painter p, float light) => Grey(p, light, 0.02f, 0.02f, 0.03f);
+
+    // what is drawn, as its light times `light` over a tint; alpha, and so the outline, unchanged
+    private static void Grey(Painter p, float light, float r, float g, float b)
     {
         using var bitmap = p.Bitmap();
         p.canvas.Clear(SKColors.Transparent);
+        float lr = 0.21f * light, lg = 0.72f * light, lb = 0.07f * light;
         using var paint = new SKPaint
         {
             ColorFilter = SKColorFilter.CreateColorMatrix(
             [
-                0.21f * light, 0.72f * light, 0.07f * light, 0, 0.02f,
-                0.21f * light, 0.72f * light, 0.07f * light, 0, 0.02f,
-                0.21f * light, 0.72f * light, 0.07f * light, 0, 0.03f,
+                lr, lg, lb, 0, r,
+                lr, lg, lb, 0, g,
+                lr, lg, lb, 0, b,
                 0, 0, 0, 1, 0,
             ]),
         };
