@@ -14,18 +14,20 @@ public static class Program
     private const string NeedsDisplay = "Quillhaven needs a desktop display with OpenGL (on Linux an X or Wayland session).";
 
     private const int SettleFrames = 30;
-    private const int LongestStartUp = 600;
+    // on the wall clock: hurried frames can pass by the thousand while a cold cache is drawn
+    private static readonly TimeSpan LongestStartUp = TimeSpan.FromSeconds(60);
 
     // Start-up's steps wait a frame each and the screen shows nothing yet: the host runs them back
     // to back until the title is in (or start-up failed and says so, or it takes very long).
     private static void HurryToTheTitle()
     {
         EngineRuntime.startingUp = true;
+        var since = System.Diagnostics.Stopwatch.StartNew();
         Action? watch = null;
         watch = () =>
         {
             bool titleIn = SceneManager.GetSceneByName(TitleScene.SceneName) is { isLoaded: true };
-            if (!titleIn && GameSceneManager.getSingleton().m_root_scene_main?.m_boot_failure is null && Time.frameCount < LongestStartUp) return;
+            if (!titleIn && GameSceneManager.getSingleton().m_root_scene_main?.m_boot_failure is null && since.Elapsed < LongestStartUp) return;
             EngineRuntime.startingUp = false;
             EngineRuntime.frameEnded -= watch;
         };
