@@ -50,9 +50,16 @@ public class TalentFactory
         return obj;
     }
 
-    public GameObject? createTalentBluePrintGameObj(GameObject? parent_obj, Vector3 init_position, TalentBluePrint talent_blue_print, float scale)
+    public GameObject? createTalentBluePrintGameObj(GameObject? parent_obj, Vector3 init_position, TalentBluePrint talent_blue_print, float scale) =>
+        createTalentBluePrintGameObj(parent_obj, init_position, talent_blue_print, scale, talent_blue_print.m_resources.m_bp_obj_resource_path);
+
+    /// <summary>
+    /// The same from another template: the blueprint's own is a sprite icon for the map's world-space
+    /// window, which an overlay canvas would draw over, so canvas pages bring a canvas icon of their own.
+    /// </summary>
+    public GameObject? createTalentBluePrintGameObj(GameObject? parent_obj, Vector3 init_position, TalentBluePrint talent_blue_print, float scale, string? template_path)
     {
-        if (cached(talent_blue_print.m_resources.m_bp_obj_resource_path) is not { } template)
+        if (cached(template_path) is not { } template)
             return null;
         var obj = parent_obj == null
             ? GameObject.Instantiate(template)

@@ -15,6 +15,7 @@ namespace Present;
 public static class EncycTemplates
 {
     public const string SpiritItemPath = "Prefabs/Windows/Encyc/spirit_item";
+    public const string TalentItemPath = "Prefabs/Windows/Encyc/talent_item";
     public const int SortingOrder = 15200;
     public const float UnitPixels = 100f;
     public const float TalentSlotPixels = 90f;
@@ -29,6 +30,9 @@ public static class EncycTemplates
     {
         ObjectTemplate.Register(EncycWindow.PrefabPath, build);
         ObjectTemplate.Register(SpiritItemPath, spiritItem);
+        // the talent tree's slot and lock pictures
+        TalentTreeTemplates.register();
+        ObjectTemplate.Register(TalentItemPath, talentItem);
     }
 
     private static string text(string key) => LocalizationManager.getLocalizationString(key);
@@ -173,6 +177,25 @@ public static class EncycTemplates
         window.m_scroll_item_parent.AddRange(new[] { card_content, artifact_content, spirit_content, monster_content });
         foreach (var frame in window.frameList)
             frame.SetActive(false);
+        return root;
+    }
+
+    /// <summary>
+    /// A talent of the page, one unit wide in its slot (the slot scales it to canvas pixels): a canvas
+    /// icon, drawn with the page. Under its first child: the backdrop that takes the clicks (child 0),
+    /// the talent's picture (child 1) and the lock mark of a talent never met (child 2).
+    /// </summary>
+    private static GameObject talentItem()
+    {
+        var root = MetaKit.place(GameObject.CreateUI("talent_item", null), Vector2.Zero, Vector2.One);
+        var view = root.AddComponent<TalentObjComponent>();
+        root.AddComponent<ButtonComponent>().setSoundPatch(MetaKit.FocusSound, MetaKit.ClickSound);
+        var content = MetaKit.stretch(GameObject.CreateUI("Content", root));
+        MetaKit.image(content, "Back", Vector2.Zero, Vector2.One, StandInPictures.loadSprite(TalentTreeTemplates.SlotPicture)).raycastTarget = true;
+        view.m_icon_obj = MetaKit.image(content, "Picture", Vector2.Zero, new Vector2(0.86f, 0.86f), null).gameObject;
+        var lock_mark = MetaKit.image(content, "Lock", new Vector2(0.3f, -0.3f), new Vector2(0.42f, 0.42f), StandInPictures.loadSprite(TalentTreeTemplates.LockPicture)).gameObject;
+        lock_mark.SetActive(false);
+        view.m_lock_obj = lock_mark;
         return root;
     }
 

@@ -281,7 +281,7 @@ public class EncycWindowComponent : GameWindowComponentBase<EncycWindow>
             var slot = m_talent_obj_list[i];
             while (m_talent_child_list.Count <= i)
             {
-                var made = TalentFactory.getSingleton().createTalentBluePrintGameObj(m_talent_obj_list[m_talent_child_list.Count], Vector3.Zero, talent, 1f);
+                var made = TalentFactory.getSingleton().createTalentBluePrintGameObj(m_talent_obj_list[m_talent_child_list.Count], Vector3.Zero, talent, 1f, EncycTemplates.TalentItemPath);
                 if (made == null)
                     break;
                 m_talent_child_list.Add(made);

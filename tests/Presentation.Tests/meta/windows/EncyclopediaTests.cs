@@ -156,4 +156,38 @@ public class EncyclopediaTests
         encyc.talentDataShow(small);
         Assert.Contains(stage.log, l => l.text.Contains("career 77 holds 3 talents", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Every_talent_slot_draws_its_picture_on_the_page_with_a_lock_only_on_talents_never_met()
+    {
+        using var stage = title();
+        var set = CareerBluePrints.m_monk.m_random_talent.ToList();
+        stage.profile.m_talent_map_histroy.m_talent_map_id.Add(set[0].m_design_id);
+        var encyc = open(stage);
+        encyc.m_top_toggle_list[1].State.Value = true;
+        stage.host.Step();
+        Assert.Equal(EncycWindowComponent.TalentSlots, encyc.m_talent_child_list.Count);
+
+        var list = new DrawList();
+        RenderPass.Build(list);
+        var quads = list.commands.ToArray().Select((c, i) => (c, i)).Where(q => q.c.kind == DrawCommandKind.Quad && q.c.texture != null).ToList();
+        var board = encyc.frameList[1].FindChild("Board")!.FindChild("BoardBack")!.GetComponent<Image>()!.sprite!.texture;
+        int board_at = quads.Last(q => q.c.texture == board).i;
+        // a picture drawn over the board, centred on its slot
+        bool drawnAt(Texture2D texture, System.Numerics.Vector3 world) => quads.Any(q => q.i > board_at && q.c.texture == texture
+            && System.Numerics.Vector2.Distance((q.c.topLeft + q.c.bottomRight) / 2, new System.Numerics.Vector2(world.X, Screen.height - world.Y)) < 40);
+        var met = stage.profile.m_talent_map_histroy.m_talent_map_id;
+        for (int i = 0; i < encyc.m_talent_child_list.Count; i++)
+        {
+            var view = encyc.m_talent_child_list[i].GetComponent<TalentObjComponent>()!;
+            // a world sprite would be drawn under the overlay page
+            var picture = view.m_icon_obj!.GetComponent<Image>()?.sprite?.texture;
+            Assert.True(picture != null, $"slot {i}: its picture is no canvas image");
+            Assert.True(drawnAt(picture, encyc.m_talent_obj_list[i].transform.position), $"slot {i}: its picture is not drawn on the page");
+            bool known = met.Contains(view.m_talent_bp!.m_design_id);
+            Assert.Equal(known, view.m_is_unlock);
+            Assert.Equal(!known, view.m_lock_obj!.activeSelf);
+            Assert.Equal(!known, drawnAt(view.m_lock_obj.GetComponent<Image>()!.sprite!.texture, view.m_lock_obj.transform.position));
+        }
+    }
 }
