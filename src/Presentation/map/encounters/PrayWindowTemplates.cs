@@ -62,6 +62,8 @@ public static class PrayWindowTemplates
         // a step in front of a shrine window that may still be open under it, which its panel keeps from the pointer
         root.transform.localPosition = new Vector3(0, 0, 2 * GlobalSettings.m_default_window_z_order_interval);
         var c = root.AddComponent<PrayEncounterWindowComponent>();
+        // it opens only over the map: a solid backdrop hides it, as the shrine's and the camp's do
+        sprite(root, "Backdrop", Vector2.Zero, new Vector2(CardWindowTemplates.Width + 4f, CardWindowTemplates.Height + 4f), CardWindowTemplates.BackdropPicture, PanelOrder - 1);
         sprite(root, "Panel", Vector2.Zero, new Vector2(17.6f, 10.4f), PanelPicture, PanelOrder);
         // the pointer's blocker carries no picture: a hit ranks by its object's picture, and the
         // panel's order would put it over the buttons and slots, whose hit areas carry none

@@ -71,6 +71,14 @@ public sealed class PrayWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_pray_window_hides_the_map_around_and_through_its_panel()
+    {
+        open(new Pray(globalEntry(LevelEntryPointBluePrints.pray_entry)));
+        host.Step(2);
+        map.MapCover.assertMapHidden();
+    }
+
+    [Fact]
     public void One_open_slot_with_a_spirit_and_two_locked_show_one_priced_view_with_its_texts_and_two_locks_and_the_first_slot_is_selected()
     {
         var spirit = hero.summonSpiritArtifact(firstSpirit, 0)!;
