@@ -90,6 +90,7 @@ public sealed class RulesBattleBench : IBenchmark
                 + $"the battle after set-up: {battle_bytes / total:N0} bytes and {battle_seconds / total * 1e6:N1} µs");
             output.WriteLine($"  {(double)frames / total:N0} frames and {(double)events / total:N0} events a battle, player won {won:N0} of {total:N0}");
 
+            machineCeiling(output);
             output.WriteLine("thread passes with the default collector:");
             threadPasses(output);
             tunedPasses(output);
@@ -136,6 +137,52 @@ public sealed class RulesBattleBench : IBenchmark
             output.WriteLine($"  {threads} thread(s), {ThreadedBattles:N0} battles, load {loadAverage()}: {rate:N0} battles/s in all ({rate / one:N1}× one thread), "
                 + $"{cpu_us:N0} µs of processor time a battle, {gcs:N0} collections pausing every thread {paused:P0} of the time");
         }
+    }
+
+    private const long CeilingSteps = 200_000_000;
+
+    /// <summary>
+    /// What this machine gives more threads at best, to judge the battles' speed-up by: a loop of pure
+    /// arithmetic, no allocation and nothing shared, the same steps on every thread.
+    /// </summary>
+    private static void machineCeiling(TextWriter output)
+    {
+        double one = 0;
+        foreach (int threads in new[] { 1, 4, 8 })
+        {
+            var results = new long[threads * 16];
+            using var start = new Barrier(threads + 1);
+            var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+            {
+                start.SignalAndWait();
+                // each result in a cache line of its own
+                results[t * 16] = pureLoop(CeilingSteps, (ulong)t + 1);
+            })).ToList();
+            foreach (var worker in workers)
+                worker.Start();
+            start.SignalAndWait();
+            var watch = Stopwatch.StartNew();
+            foreach (var worker in workers)
+                worker.Join();
+            watch.Stop();
+            double rate = threads * CeilingSteps / watch.Elapsed.TotalSeconds;
+            if (threads == 1)
+                one = rate;
+            output.WriteLine($"  machine ceiling, a pure loop on {threads} thread(s), load {loadAverage()}: {rate / 1e6:N0} million steps/s ({rate / one:N1}× one thread)");
+        }
+    }
+
+    // a chain of dependent xorshift steps: nothing to vectorise, nothing to fold away
+    private static long pureLoop(long steps, ulong seed)
+    {
+        ulong x = seed * 0x9E3779B97F4A7C15UL | 1;
+        for (long i = 0; i < steps; i++)
+        {
+            x ^= x << 13;
+            x ^= x >> 7;
+            x ^= x << 17;
+        }
+        return (long)x;
     }
 
     /// <summary>

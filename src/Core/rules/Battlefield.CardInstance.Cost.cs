@@ -11,6 +11,12 @@ public partial class Battlefield
         /// adjusted cost unless the hero may over-consume. The amounts are fixed now and paid when the cost resolves.
         /// </summary>
         public override void getOperationAPCost(Permanent[]? targets, out bool playable, out Action[]? cost_actions, out int required_ap, out int ap_x_value)
+            => apCost(targets, true, out playable, out cost_actions, out required_ap, out ap_x_value);
+
+        private protected override void checkOperationAPCost(Permanent[]? targets, out bool playable, out int required_ap, out int ap_x_value)
+            => apCost(targets, false, out playable, out _, out required_ap, out ap_x_value);
+
+        private void apCost(Permanent[]? targets, bool with_actions, out bool playable, out Action[]? cost_actions, out int required_ap, out int ap_x_value)
         {
             playable = false;
             cost_actions = null;
@@ -27,7 +33,8 @@ public partial class Battlefield
                 playable = true;
                 required_ap = adjusted;
                 ap_x_value = Math.Max(action_points - adjusted, 0);
-                cost_actions = payActionPoints(hero, action_points);
+                if (with_actions)
+                    cost_actions = payActionPoints(hero, action_points);
                 return;
             }
             int required = Math.Max(adjusted, 0);
@@ -35,7 +42,8 @@ public partial class Battlefield
             if (action_points < required && (hero?.getState(StateNames.AllowOverConsumeActionPoint) ?? 0) == 0)
                 return;
             playable = true;
-            cost_actions = payActionPoints(hero, required);
+            if (with_actions)
+                cost_actions = payActionPoints(hero, required);
         }
 
         // made apart, so a check that finds the card unplayable allocates no closure

@@ -57,14 +57,30 @@ public partial class Battlefield
             hook(this, targets, out ex_playable, out reason, out ex_cost_actions);
         }
 
+        /// <summary>
+        /// As <see cref="getOperationAPCost"/> for a check that plays nothing: the same answer, without making the
+        /// actions that would pay the cost where they can be left unmade.
+        /// </summary>
+        private protected virtual void checkOperationAPCost(Permanent[]? targets, out bool playable, out int required_ap, out int ap_x_value)
+            => getOperationAPCost(targets, out playable, out _, out required_ap, out ap_x_value);
+
         /// <summary>Action points, then the extra cost, then every permanent's veto.</summary>
         public void getOperationCost(Permanent[]? targets, out bool playable, out Permanent? block_play_permanent, out string? reason,
+            out Action[]? cost_actions, out int required_ap, out int ap_x_value)
+            => operationCost(targets, true, out playable, out block_play_permanent, out reason, out cost_actions, out required_ap, out ap_x_value);
+
+        // with_actions false: a check; the cost actions are neither made (where avoidable) nor joined, and come out null
+        private void operationCost(Permanent[]? targets, bool with_actions, out bool playable, out Permanent? block_play_permanent, out string? reason,
             out Action[]? cost_actions, out int required_ap, out int ap_x_value)
         {
             block_play_permanent = null;
             reason = null;
+            cost_actions = null;
             // on a refusal the cost actions computed so far stay: a free play still hands them to the play hooks
-            getOperationAPCost(targets, out playable, out cost_actions, out required_ap, out ap_x_value);
+            if (with_actions)
+                getOperationAPCost(targets, out playable, out cost_actions, out required_ap, out ap_x_value);
+            else
+                checkOperationAPCost(targets, out playable, out required_ap, out ap_x_value);
             if (!playable)
             {
                 block_play_permanent = this;
@@ -79,13 +95,14 @@ public partial class Battlefield
                 reason = ex_reason;
                 return;
             }
-            cost_actions = joinActions(cost_actions, ex_cost_actions);
+            if (with_actions)
+                cost_actions = joinActions(cost_actions, ex_cost_actions);
             playable = m_battlefield == null || m_battlefield.checkTargetPlayable(this, targets, out block_play_permanent, out reason);
         }
 
         public virtual bool checkSelfPlayable(Permanent[]? targets, out Permanent? block_play_permanent, out string? reason)
         {
-            getOperationCost(targets, out bool playable, out block_play_permanent, out reason, out _, out _, out _);
+            operationCost(targets, false, out bool playable, out block_play_permanent, out reason, out _, out _, out _);
             return playable;
         }
 
@@ -97,7 +114,7 @@ public partial class Battlefield
             var hook = m_blue_print.getLastDelegates().m_update_operation_description;
             if (hook == null)
                 return m_blue_print.getDescription();
-            getOperationCost(targets, out _, out _, out _, out _, out int required_ap, out int ap_x_value);
+            operationCost(targets, false, out _, out _, out _, out _, out int required_ap, out int ap_x_value);
             return hook(this, targets, required_ap, ap_x_value, out display_count) ?? "";
         }
 

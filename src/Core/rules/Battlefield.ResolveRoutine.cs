@@ -63,10 +63,10 @@ public partial class Battlefield
 
         public object? Current => m_current;
 
-        /// <summary>Makes a finished peek routine of this battlefield ready to run again; false when it cannot be.</summary>
-        public bool restartPeek(Battlefield battlefield)
+        /// <summary>Makes a finished peek or root routine of this battlefield ready to run again; false when it cannot be.</summary>
+        public bool restart(Battlefield battlefield, Start start)
         {
-            if (!m_finished || m_start != Start.PeekTop || !ReferenceEquals(battlefield, m_battlefield))
+            if (!m_finished || m_start != start || start == Start.Item || !ReferenceEquals(battlefield, m_battlefield))
                 return false;
             m_finished = false;
             m_started = false;

@@ -75,9 +75,17 @@ public partial class Battlefield
     /// <summary>A peek resolve routine again: the last one made fresh when it is done, else a new one.</summary>
     internal IEnumerator peekResolveRoutineAgain(IEnumerator? last)
     {
-        if (last is ResolveRoutine routine && routine.restartPeek(this))
+        if (last is ResolveRoutine routine && routine.restart(this, ResolveRoutine.Start.PeekTop))
             return routine;
         return startStackPeekResolveCoroutine();
+    }
+
+    /// <summary>A root resolve routine (<see cref="startResolveCoroutine"/>) again: the last one made fresh when it is done, else a new one.</summary>
+    internal IEnumerator rootResolveRoutineAgain(IEnumerator? last)
+    {
+        if (last is ResolveRoutine routine && routine.restart(this, ResolveRoutine.Start.RootUnlessBusy))
+            return routine;
+        return startResolveCoroutine();
     }
 
     // the frame arrays of finished resolve routines, for the next ones

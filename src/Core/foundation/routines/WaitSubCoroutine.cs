@@ -34,6 +34,11 @@ public class WaitSubCoroutine : CustomWait
         advance();
     }
 
+    private static readonly IEnumerator s_idle = Array.Empty<object>().GetEnumerator();
+
+    /// <summary>Lets go of a finished routine, so a wait kept for later keeps nothing alive.</summary>
+    private protected void forget() => m_sub_enumerator = s_idle;
+
     /// <summary>The nested routine's current wait; null once it has yielded null or ended.</summary>
     public object? current => m_current;
 

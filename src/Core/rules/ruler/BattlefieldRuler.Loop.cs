@@ -17,6 +17,45 @@ public partial class BattlefieldRuler
         return wait;
     }
 
+    // the battle routine's per-turn lists, used again every turn (the routine never runs twice at once)
+    private readonly Dictionary<Battlefield.CardInstance, uint> m_hand_before_turn_end = new();
+    private readonly List<Battlefield.CreatureInstance> m_acting = new();
+
+    private static readonly Comparison<Battlefield.CreatureInstance> s_acting_order = static (a, b) => a.m_position_index != b.m_position_index
+        ? a.m_position_index.CompareTo(b.m_position_index) : a.m_index.CompareTo(b.m_index);
+
+    private readonly Stack<RoutineWait> m_spare_routine_waits = new();
+
+    /// <summary>A wait running the routine given; its first step runs now.</summary>
+    private WaitSubCoroutine routineWait(IEnumerator routine)
+    {
+        var wait = m_spare_routine_waits.Count > 0 ? m_spare_routine_waits.Pop() : new RoutineWait(this);
+        wait.start(routine);
+        return wait;
+    }
+
+    /// <summary>A wait on any routine, back among the ruler's spares once the routine is done.</summary>
+    private sealed class RoutineWait(BattlefieldRuler ruler) : WaitSubCoroutine(Array.Empty<object>().GetEnumerator())
+    {
+        private bool m_running;
+
+        public void start(IEnumerator routine)
+        {
+            m_running = true;
+            restart(routine);
+        }
+
+        private protected override void onDone()
+        {
+            if (!m_running)
+                return;
+            m_running = false;
+            // the finished routine is not kept alive by a spare wait
+            forget();
+            ruler.m_spare_routine_waits.Push(this);
+        }
+    }
+
     // the waits hold no state of their own: one of each serves the whole battle
     private MessageWait? m_message_wait;
 
@@ -122,7 +161,7 @@ public partial class BattlefieldRuler
                         m_card_region_from = CardRegion.Hand,
                         m_card_region_to = CardRegion.Unknown,
                     };
-                    yield return new WaitSubCoroutine(() => playCardCoroutine(card_play));
+                    yield return playWait(card_play, card: true);
                 }
                 else if (message is Message.PlayPermanent { m_permanent_instance: { } permanent } play_permanent)
                 {
@@ -131,7 +170,7 @@ public partial class BattlefieldRuler
                         m_permanent_instance = permanent,
                         m_target_instances = play_permanent.m_target_instances,
                     };
-                    yield return new WaitSubCoroutine(() => playPermanentCoroutine(permanent_play));
+                    yield return playWait(permanent_play, card: false);
                 }
                 if (checkWinner())
                     goto battle_end;
@@ -139,7 +178,8 @@ public partial class BattlefieldRuler
                     break;
             }
 
-            var hand_before_turn_end = new Dictionary<Battlefield.CardInstance, uint>();
+            var hand_before_turn_end = m_hand_before_turn_end;
+            hand_before_turn_end.Clear();
             foreach (var card in player.m_hand)
                 hand_before_turn_end[card] = card.m_times_to_hand;
             m_battlefield.onTurnEnd(player, m_cur_turn_index);
@@ -148,6 +188,7 @@ public partial class BattlefieldRuler
                 goto battle_end;
             publish(new Events.BeforePlayerDiscardHandsAtTurnEnd { m_player = player });
             player.discardHandAtTurnEnd(hand_before_turn_end);
+            hand_before_turn_end.Clear();
             publish(new Events.AfterPlayerDiscardHandsAtTurnEnd { m_player = player });
             yield return resolutionWait();
             if (checkWinner())
@@ -166,14 +207,15 @@ public partial class BattlefieldRuler
             if (checkWinner())
                 goto battle_end;
             // the creatures as they stand now, by slot (ties by age); several may share a slot
-            var acting = new List<Battlefield.CreatureInstance>(enemy.m_creatures);
+            var acting = m_acting;
+            acting.Clear();
+            acting.AddRange(enemy.m_creatures);
             // indexes are unique, so this order is total and matches a stable sort by slot then age
-            acting.Sort(static (a, b) => a.m_position_index != b.m_position_index
-                ? a.m_position_index.CompareTo(b.m_position_index) : a.m_index.CompareTo(b.m_index));
+            acting.Sort(s_acting_order);
             foreach (var creature in acting)
             {
                 // each creature gets its own target array: hooks may rewrite it, and published events keep it
-                yield return new WaitSubCoroutine(() => creature.attackCoroutine(new Battlefield.Permanent[] { player.m_hero! }));
+                yield return routineWait(creature.attackCoroutine(new Battlefield.Permanent[] { player.m_hero! }));
                 yield return resolutionWait();
                 if (checkWinner())
                     goto battle_end;

@@ -33,42 +33,134 @@ public partial class BattlefieldRuler
     }
 
     /// <summary>Both halves of a card play with a paced resolution after each.</summary>
-    public IEnumerator playCardCoroutine(Battlefield.CardPlayInfo? play_info)
+    public IEnumerator playCardCoroutine(Battlefield.CardPlayInfo? play_info) => new PlayRoutine(this).start(play_info, card: true);
+
+    public IEnumerator playPermanentCoroutine(Battlefield.PermanentPlayInfo? play_info) => new PlayRoutine(this).start(play_info, card: false);
+
+    // plays nest (a play's resolution may run a nested play): finished waits serve the next ones
+    private readonly Stack<PlayWait> m_spare_play_waits = new();
+
+    /// <summary>A wait running the play as <see cref="playCardCoroutine"/> (a card) or <see cref="playPermanentCoroutine"/> would; its first step runs now.</summary>
+    private WaitSubCoroutine playWait(Battlefield.PermanentPlayInfo? play_info, bool card)
     {
-        var owner = play_info?.m_permanent_instance?.m_owner;
-        if (play_info != null && owner != null)
-        {
-            var result = owner.playCardBegin(play_info);
-            yield return resolutionWait();
-            owner.playCardEnd(play_info, result);
-            yield return resolutionWait();
-        }
-        else
-        {
-            reportOwnerless(play_info);
-        }
-        if (play_info != null)
-            play_info.m_played = true;
-        yield return null;
+        var wait = m_spare_play_waits.Count > 0 ? m_spare_play_waits.Pop() : new PlayWait(this);
+        wait.start(play_info, card);
+        return wait;
     }
 
-    public IEnumerator playPermanentCoroutine(Battlefield.PermanentPlayInfo? play_info)
+    /// <summary>
+    /// The routine of a play, able to run again once done: the first half (for a card from its region),
+    /// a paced resolution, the second half, a paced resolution, then the play marked as played and null.
+    /// A play nobody owns is reported and over at once.
+    /// </summary>
+    private sealed class PlayRoutine(BattlefieldRuler ruler) : IEnumerator
     {
-        var owner = play_info?.m_permanent_instance?.m_owner;
-        if (play_info != null && owner != null)
+        private enum Step
         {
-            var result = owner.playPermanentBegin(play_info);
-            yield return resolutionWait();
-            owner.playPermanentEnd(play_info, result);
-            yield return resolutionWait();
+            Begin,
+            End,
+            Played,
+            Over,
         }
-        else
+
+        private Step m_step = Step.Over;
+        private Battlefield.PermanentPlayInfo? m_play_info;
+        private bool m_card;
+        private Battlefield.PlayerInstance? m_owner;
+        private Battlefield.PlayerInstance.PlayPermanentResult? m_result;
+        private object? m_current;
+
+        public object? Current => m_current;
+
+        public PlayRoutine start(Battlefield.PermanentPlayInfo? play_info, bool card)
         {
-            reportOwnerless(play_info);
+            m_play_info = play_info;
+            m_card = card;
+            m_owner = null;
+            m_result = null;
+            m_current = null;
+            m_step = Step.Begin;
+            return this;
         }
-        if (play_info != null)
-            play_info.m_played = true;
-        yield return null;
+
+        public void Reset() => throw new NotSupportedException();
+
+        public bool MoveNext()
+        {
+            switch (m_step)
+            {
+                case Step.Begin:
+                    var play_info = m_play_info;
+                    m_owner = play_info?.m_permanent_instance?.m_owner;
+                    if (play_info != null && m_owner != null)
+                    {
+                        m_result = m_card ? m_owner.playCardBegin((Battlefield.CardPlayInfo)play_info) : m_owner.playPermanentBegin(play_info);
+                        m_step = Step.End;
+                        m_current = ruler.resolutionWait();
+                        return true;
+                    }
+                    reportOwnerless(play_info);
+                    return played();
+                case Step.End:
+                    if (m_card)
+                        m_owner!.playCardEnd((Battlefield.CardPlayInfo)m_play_info!, m_result!);
+                    else
+                        m_owner!.playPermanentEnd(m_play_info!, m_result!);
+                    m_step = Step.Played;
+                    m_current = ruler.resolutionWait();
+                    return true;
+                case Step.Played:
+                    return played();
+                default:
+                    m_current = null;
+                    return false;
+            }
+        }
+
+        private bool played()
+        {
+            if (m_play_info != null)
+                m_play_info.m_played = true;
+            // a finished routine keeps nothing of its play alive
+            m_play_info = null;
+            m_owner = null;
+            m_result = null;
+            m_current = null;
+            m_step = Step.Over;
+            return true;
+        }
+    }
+
+    /// <summary>A play's wait: back among the ruler's spares once its play is over.</summary>
+    private sealed class PlayWait : WaitSubCoroutine
+    {
+        private readonly BattlefieldRuler m_ruler;
+        private readonly PlayRoutine m_routine;
+        private bool m_running;
+
+        public PlayWait(BattlefieldRuler ruler) : this(ruler, new PlayRoutine(ruler))
+        {
+        }
+
+        private PlayWait(BattlefieldRuler ruler, PlayRoutine routine) : base(routine)
+        {
+            m_ruler = ruler;
+            m_routine = routine;
+        }
+
+        public void start(Battlefield.PermanentPlayInfo? play_info, bool card)
+        {
+            m_running = true;
+            restart(m_routine.start(play_info, card));
+        }
+
+        private protected override void onDone()
+        {
+            if (!m_running)
+                return;
+            m_running = false;
+            m_ruler.m_spare_play_waits.Push(this);
+        }
     }
 
     // nobody can run such a play; it is over at once, so a resolution waiting on it goes on

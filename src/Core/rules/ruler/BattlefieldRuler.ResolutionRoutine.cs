@@ -120,11 +120,10 @@ public partial class BattlefieldRuler
                         m_current = ruler.messageWait();
                         return true;
                     case Battlefield.YieldAndWaitPlayCard play_card:
-                        var card_play = play_card.m_play_info as Battlefield.CardPlayInfo;
-                        m_current = new WaitSubCoroutine(() => ruler.playCardCoroutine(card_play));
+                        m_current = ruler.playWait(play_card.m_play_info as Battlefield.CardPlayInfo, card: true);
                         return true;
                     case Battlefield.YieldAndWaitPlayPermanent play_permanent:
-                        m_current = new WaitSubCoroutine(() => ruler.playPermanentCoroutine(play_permanent.m_play_info));
+                        m_current = ruler.playWait(play_permanent.m_play_info, card: false);
                         return true;
                     default:
                         // a pause nobody here answers: let the frame end rather than spin inside it

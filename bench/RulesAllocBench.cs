@@ -1,0 +1,121 @@
+using System.Diagnostics.Tracing;
+using Quillhaven.Core.Tests.rules.Harness;
+using Quillhaven.Engine;
+
+namespace Quillhaven.Bench;
+
+/// <summary>
+/// What the test battle allocates, by type: warm battles played under the runtime's allocation sampling
+/// (one sample about every 100 KB, charged to the type of the object that crossed it), set-up apart
+/// from the battle. Many battles make the shares steady; the bytes a battle are exact.
+/// </summary>
+public sealed class RulesAllocBench : IBenchmark
+{
+    public string Name => "rules-alloc";
+
+    private const int Battles = 20000;
+    private const int Shown = 100;
+
+    public void Run(TextWriter output)
+    {
+        bool log_was = Log.Enabled;
+        Log.Enabled = false;
+        try
+        {
+            for (int i = 0; i < 2000; i++)
+                play(i);
+            using var listener = new AllocationListener();
+            // the runtime hands the samples over late, so the two parts are sampled in passes of their own:
+            // set-ups alone, then set-up and battle, the battle's share being the difference
+            long setup_bytes = 0, battle_bytes = 0;
+            listener.Table = listener.SetUp;
+            for (int i = 0; i < Battles; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                setUp(5000 + i);
+                setup_bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Thread.Sleep(2000);
+            listener.Table = listener.Whole;
+            for (int i = 0; i < Battles; i++)
+            {
+                var harness = setUp(5000 + i);
+                long between = GC.GetAllocatedBytesForCurrentThread();
+                if (!harness.runBattle(100000))
+                    throw new InvalidOperationException("battle " + (5000 + i) + " did not end");
+                battle_bytes += GC.GetAllocatedBytesForCurrentThread() - between;
+            }
+            Thread.Sleep(2000);
+            listener.Table = null;
+            var battle = new Dictionary<string, long>();
+            long setup_sampled = Math.Max(1, listener.SetUp.Values.Sum());
+            long whole_sampled = Math.Max(1, listener.Whole.Values.Sum());
+            double setup_scale = (double)setup_bytes / setup_sampled, whole_scale = (double)(setup_bytes + battle_bytes) / whole_sampled;
+            foreach (var type in listener.Whole.Keys.Union(listener.SetUp.Keys))
+                battle[type] = (long)(listener.Whole.GetValueOrDefault(type) * whole_scale - listener.SetUp.GetValueOrDefault(type) * setup_scale);
+            output.WriteLine($"{Battles:N0} battles: set-up {setup_bytes / Battles:N0} bytes, the battle after set-up {battle_bytes / Battles:N0} bytes");
+            print(output, "the battle after set-up (whole pass less the set-up pass)", battle);
+            print(output, "set-up", listener.SetUp.ToDictionary(p => p.Key, p => (long)(p.Value * setup_scale)));
+
+            var recorded = new BattleHarness(enemies: s_enemies, shuffle_seed: 5000);
+            recorded.runBattle(100000);
+            output.WriteLine($"the events of one battle ({recorded.Scene.Events.Count:N0}), by type:");
+            foreach (var group in recorded.Scene.Events.GroupBy(e => e.GetType().Name).OrderByDescending(g => g.Count()))
+                output.WriteLine($"  {group.Count(),5}  {group.Key}");
+        }
+        finally
+        {
+            Log.Enabled = log_was;
+        }
+    }
+
+    // bytes scaled to the exact totals, so a battle's figures add up to what it allocates (within the sampling's noise)
+    private static void print(TextWriter output, string title, Dictionary<string, long> bytes)
+    {
+        output.WriteLine($"{title}, bytes a battle by type:");
+        foreach (var (type, amount) in bytes.OrderByDescending(p => Math.Abs(p.Value)).Take(Shown))
+            output.WriteLine($"  {amount / Battles,8:N0}  {type}");
+    }
+
+    private static readonly (int, Design.CreatureBluePrint)[] s_enemies = { (0, TestContent.monster(health: 40, damage: 6)) };
+
+    private static BattleHarness setUp(int seed)
+    {
+        var harness = new BattleHarness(enemies: s_enemies, shuffle_seed: seed);
+        harness.Scene.Record = false;
+        return harness;
+    }
+
+    private static void play(int seed) => setUp(seed).runBattle(100000);
+
+    private sealed class AllocationListener : EventListener
+    {
+        private const EventKeywords GcKeyword = (EventKeywords)0x1;
+        public readonly Dictionary<string, long> SetUp = new();
+        public readonly Dictionary<string, long> Whole = new();
+        public volatile Dictionary<string, long>? Table;
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null)
+                return;
+            int type_at = e.PayloadNames!.IndexOf("TypeName");
+            int amount_at = e.PayloadNames.IndexOf("AllocationAmount64");
+            if (type_at < 0 || amount_at < 0)
+                return;
+            string type = e.Payload[type_at] as string ?? "?";
+            long amount = Convert.ToInt64(e.Payload[amount_at]);
+            var table = Table;
+            if (table == null)
+                return;
+            lock (table)
+                table[type] = table.GetValueOrDefault(type) + amount;
+        }
+    }
+}
