@@ -1,13 +1,17 @@
 using System.Diagnostics;
-using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Quillhaven.Bench;
 
 /// <summary>
 /// The built game started warm (a media cache and data folder of its own, filled by first runs) under a private
 /// Xvfb: the time from launch to the interactive title screen (the line the scene manager logs
-/// when the title scene is in) and the resident memory at that moment. Linux only (it reads /proc).
-/// Build the game in the bench's configuration first (building the bench does it).
+/// when the title scene is in) and the resident memory at that moment. Two builds side by side, their
+/// starts taken in turn so the machine's load weighs on both alike: the Release build the bench was
+/// built with, and the game published ReadyToRun (precompiled) for this machine into a folder of the
+/// bench's own. Publishing needs the runtime and Crossgen2 packs of this runtime identifier, which
+/// the first run restores from the package feed; where that fails the second build is left out.
+/// Linux only (it reads /proc). Build the game in the bench's configuration first (building the bench does it).
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -17,6 +21,12 @@ public sealed class StartupBench : IBenchmark
     private const int Runs = 7;
     private static readonly TimeSpan Settled = TimeSpan.FromSeconds(1.5);
 
+    private sealed record Build(string name, string assembly, string dataHome)
+    {
+        public readonly List<double> times = new(), resident = new(), settled = new();
+        public string cacheHome => Path.Combine(dataHome, "cache");
+    }
+
     public void Run(TextWriter output)
     {
         if (!OperatingSystem.IsLinux())
@@ -24,44 +34,79 @@ public sealed class StartupBench : IBenchmark
             output.WriteLine("skipped: reads /proc, Linux only");
             return;
         }
+        string root = Path.Combine(Path.GetTempPath(), "quillhaven-startup-" + Environment.ProcessId);
+        var builds = new List<Build> { new("the Release build", IdleBench.GameAssembly(), Path.Combine(root, "release")) };
+        string rid = RuntimeInformation.RuntimeIdentifier;
+        if (PublishReadyToRun(rid, out string published, out string? problem))
+            builds.Add(new Build($"published ReadyToRun for {rid}", published, Path.Combine(root, "readytorun")));
+        else
+            output.WriteLine($"the ReadyToRun build is left out: {problem}");
         using var xvfb = IdleBench.StartXvfb(out string display);
-        string dataHome = Path.Combine(Path.GetTempPath(), "quillhaven-startup-" + Environment.ProcessId);
-        Directory.CreateDirectory(dataHome);
-        // a cache of its own: another copy of the game drawing into the shared one would make a start cold
-        string cacheHome = Path.Combine(dataHome, "cache");
         try
         {
-            WarmUp(display, dataHome, cacheHome);
-            var times = new List<double>();
-            var resident = new List<double>();
-            var settled = new List<double>();
+            // a cache of its own for each: another copy of the game drawing into the shared one would make a start cold
+            foreach (var b in builds) WarmUp(display, b);
             for (int i = 0; i < Runs; i++)
+                foreach (var b in builds)
+                {
+                    var (ms, rss, later) = StartOnce(display, b);
+                    b.times.Add(ms);
+                    b.resident.Add(rss);
+                    b.settled.Add(later);
+                }
+            foreach (var b in builds)
             {
-                var (ms, rss, later) = StartOnce(display, dataHome, cacheHome);
-                times.Add(ms);
-                resident.Add(rss);
-                settled.Add(later);
+                b.times.Sort();
+                b.resident.Sort();
+                b.settled.Sort();
+                output.WriteLine($"{b.name}:");
+                output.WriteLine($"  warm start to the interactive title: median {b.times[Runs / 2]:0} ms, fastest {b.times[0]:0} ms, slowest {b.times[^1]:0} ms ({Runs} runs)");
+                output.WriteLine($"  resident memory at the title: median {b.resident[Runs / 2]:0} MiB, most {b.resident[^1]:0} MiB");
+                output.WriteLine($"  resident memory {Settled.TotalSeconds:0.#} s later, the title standing still: median {b.settled[Runs / 2]:0} MiB, most {b.settled[^1]:0} MiB");
             }
-            times.Sort();
-            resident.Sort();
-            settled.Sort();
-            output.WriteLine($"warm start to the interactive title: median {times[Runs / 2]:0} ms, fastest {times[0]:0} ms, slowest {times[^1]:0} ms ({Runs} runs)");
-            output.WriteLine($"resident memory at the title: median {resident[Runs / 2]:0} MiB, most {resident[^1]:0} MiB");
-            output.WriteLine($"resident memory {Settled.TotalSeconds:0.#} s later, the title standing still: median {settled[Runs / 2]:0} MiB, most {settled[^1]:0} MiB");
         }
         finally
         {
-            try { Directory.Delete(dataHome, recursive: true); } catch (IOException) { }
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         }
+    }
+
+    // The game published beside the bench, with intermediate files of its own: the solution's
+    // obj folders stay as a plain build leaves them. Later runs only publish what changed.
+    private static bool PublishReadyToRun(string rid, out string assembly, out string? problem)
+    {
+        string game = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(IdleBench.GameAssembly()))))!;
+        string folder = Path.Combine(AppContext.BaseDirectory, "readytorun", rid);
+        assembly = Path.Combine(folder, "game", "Quillhaven.dll");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "publish", Path.Combine(game, "Quillhaven.csproj"), "-c", "Release", "-r", rid, "--self-contained", "false",
+                     "-p:PublishReadyToRun=true", "--artifacts-path", Path.Combine(folder, "build"), "-o", Path.Combine(folder, "game"), "-v", "q", "-nologo" })
+            start.ArgumentList.Add(a);
+        using var publish = Process.Start(start)!;
+        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        publish.OutputDataReceived += (_, e) => { if (!string.IsNullOrWhiteSpace(e.Data)) said.Enqueue(e.Data.Trim()); };
+        publish.ErrorDataReceived += (_, e) => { if (!string.IsNullOrWhiteSpace(e.Data)) said.Enqueue(e.Data.Trim()); };
+        publish.BeginOutputReadLine();
+        publish.BeginErrorReadLine();
+        if (!publish.WaitForExit(TimeSpan.FromMinutes(5))) publish.Kill(entireProcessTree: true);
+        publish.WaitForExit();
+        if (publish.ExitCode == 0 && File.Exists(assembly))
+        {
+            problem = null;
+            return true;
+        }
+        problem = $"dotnet publish -r {rid} failed (exit code {publish.ExitCode}): {said.LastOrDefault(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)) ?? said.LastOrDefault() ?? "no output"}";
+        return false;
     }
 
     // Whole runs of some seconds first, until the media cache is baked and stamped: the profile
     // and the start-up's compile list are written, the files cached.
-    private static void WarmUp(string display, string dataHome, string cacheHome)
+    private static void WarmUp(string display, Build build)
     {
-        for (int i = 0; i < 3 && (i < 2 || !File.Exists(Path.Combine(cacheHome, "Quillhaven", "pic", "pictures.census"))); i++)
+        Directory.CreateDirectory(build.dataHome);
+        for (int i = 0; i < 3 && (i < 2 || !File.Exists(Path.Combine(build.cacheHome, "Quillhaven", "pic", "pictures.census"))); i++)
         {
-            var start = GameStart(display, dataHome, cacheHome);
+            var start = GameStart(display, build);
             start.ArgumentList.Add("--frames");
             start.ArgumentList.Add("600");
             using var game = Process.Start(start)!;
@@ -74,20 +119,20 @@ public sealed class StartupBench : IBenchmark
         }
     }
 
-    private static ProcessStartInfo GameStart(string display, string dataHome, string cacheHome)
+    private static ProcessStartInfo GameStart(string display, Build build)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(IdleBench.GameAssembly());
+        start.ArgumentList.Add(build.assembly);
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["XDG_DATA_HOME"] = dataHome;
-        start.Environment["XDG_CACHE_HOME"] = cacheHome;
+        start.Environment["XDG_DATA_HOME"] = build.dataHome;
+        start.Environment["XDG_CACHE_HOME"] = build.cacheHome;
         return start;
     }
 
-    private static (double ms, double mib, double settledMib) StartOnce(string display, string dataHome, string cacheHome)
+    private static (double ms, double mib, double settledMib) StartOnce(string display, Build build)
     {
-        var start = GameStart(display, dataHome, cacheHome);
+        var start = GameStart(display, build);
         var clock = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
         using var seen = new ManualResetEventSlim();
