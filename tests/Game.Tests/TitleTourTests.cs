@@ -26,12 +26,12 @@ public sealed class TitleTourTests : IClassFixture<XDisplay>, IDisposable
         103 mouse up left
         104 mouse move 300 600
         170 screenshot monk
-        172 mouse move 540 73
+        172 mouse move 590 73
         174 mouse down left
         175 mouse up left
         176 mouse move 300 600
         200 screenshot onmyoji
-        202 mouse move 440 73
+        202 mouse move 490 73
         204 mouse down left
         205 mouse up left
         206 mouse move 1160 667

@@ -139,9 +139,9 @@ public sealed class TutorialTests : IDisposable
     public void Each_step_places_its_bubble_button_and_hole_by_its_row(uint id, float bx, float by, float w, float h, float hx, float hy)
     {
         var step = NoviceDatas.m_all_novice_data_list.Single(s => s.m_design_id == id);
-        var t = target(-400, 100, 200, 80, sx: id == 2700020u ? 2 : 1);
+        var t = target(-200, 100, 200, 80, sx: id == 2700020u ? 2 : 1);
         add(step, t, popWay.down_left);
-        var C = new Vector3(-400, 100, 0);
+        var C = new Vector3(-200, 100, 0);
         var bubble = m_overlay.m_pop_left_down!;
         Assert.True(bubble.activeSelf);
         Assert.Equal(C + new Vector3(bx, by, 0), bubble.transform.localPosition);
@@ -150,6 +150,30 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal((hx, hy), (mask.GetFloat("_SliderX"), mask.GetFloat("_SliderY")));
         Assert.Equal(v4(C), mask.GetVector("_Center"));
         Assert.Equal(id == 2700022u, m_overlay.m_finger_endturn!.activeSelf);
+    }
+
+    [Theory]
+    // the difficulty window's act row: the bubble hangs left of the row, past the screen's left edge
+    [InlineData(2700024u, popWay.down_left, 0f, -160f, 900f, 160f)]
+    // a step by the top right corner opens up and right, past two edges
+    [InlineData(2700001u, popWay.up_right, 800f, 480f, 200f, 80f)]
+    public void A_bubble_that_would_reach_past_the_screen_is_pushed_back_inside_it(uint id, popWay way, float x, float y, float w, float h)
+    {
+        var step = NoviceDatas.m_all_novice_data_list.Single(s => s.m_design_id == id);
+        add(step, target(x, y, w, h), way);
+        var bubble = (RectTransform)m_overlay._novice_obj!.transform;
+        Assert.True(bubble.gameObject.activeSelf);
+        var corners = new Vector3[4];
+        bubble.GetWorldCorners(corners);
+        var screen = ((RectTransform)m_overlay.transform).rect;
+        foreach (var c in corners)
+        {
+            var p = m_overlay.transform.InverseTransformPoint(c);
+            Assert.InRange(p.X, screen.xMin - 0.01f, screen.xMax + 0.01f);
+            Assert.InRange(p.Y, screen.yMin - 0.01f, screen.yMax + 0.01f);
+        }
+        // pushed only as far as the edge: it still touches it
+        Assert.Contains(corners, c => Math.Abs(Math.Abs(m_overlay.transform.InverseTransformPoint(c).X) - screen.xMax) < 0.01f);
     }
 
     [Fact]

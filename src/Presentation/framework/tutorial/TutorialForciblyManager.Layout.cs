@@ -46,6 +46,8 @@ public partial class TutorialForciblyManager
         var C = layout.centre;
         if (bubble != null && layout.bubble is { } at)
             bubble.transform.localPosition = at;
+        if (bubble != null)
+            keepOnScreen(bubble);
         if (layout.fullScreenButton)
             showUnLookButton(act, Vector3.Zero, (transform as RectTransform)?.rect.size ?? new Vector2(Screen.width, Screen.height));
         else if (layout.buttonSize is { } size)
@@ -71,6 +73,25 @@ public partial class TutorialForciblyManager
         if (m_mask_obj != null && m_mask_mat != null)
             m_mask_obj.material = m_mask_mat;
         m_mask_mat?.SetVector("_Center", new Vector4(C.X, C.Y, C.Z, 0f));
+    }
+
+    // A bubble opens away from its point; by a target near an edge (and drawn half as big again in
+    // English) it would reach past the screen and cut its text, so it is pushed back inside.
+    private void keepOnScreen(GameObject bubble)
+    {
+        if (bubble.transform is not RectTransform b || transform is not RectTransform root)
+            return;
+        var corners = new Vector3[4];
+        b.GetWorldCorners(corners);
+        var min = root.InverseTransformPoint(corners[0]);
+        var max = root.InverseTransformPoint(corners[2]);
+        var area = root.rect;
+        static float push(float lo, float hi, float areaLo, float areaHi) =>
+            hi - lo > areaHi - areaLo ? 0f : lo < areaLo ? areaLo - lo : hi > areaHi ? areaHi - hi : 0f;
+        float dx = push(Math.Min(min.X, max.X), Math.Max(min.X, max.X), area.xMin, area.xMax);
+        float dy = push(Math.Min(min.Y, max.Y), Math.Max(min.Y, max.Y), area.yMin, area.yMax);
+        if (dx != 0f || dy != 0f)
+            b.localPosition += new Vector3(dx, dy, 0f);
     }
 
     private TargetFrame frameOf(GameObject? target, float W, float H)
@@ -104,8 +125,10 @@ public partial class TutorialForciblyManager
             case 27000013: return row(P, v(P.X - W / 2 + 75, P.Y + H - 20), WH, changed ? new Vector2(88, 36) : null);
             case 2700023:
             {
-                var C = new Vector3(P.X, P.Y + H / 2 + (changed ? 5 : 0), P.Z);
-                return row(C, P + v(200 - W / 2, H), null, changed ? new Vector2(288, 86) : new Vector2(W / 2, 64));
+                if (changed)
+                    return row(new Vector3(P.X, P.Y + H / 2 + 5, P.Z), P + v(200 - W / 2, H), null, new Vector2(288, 86));
+                // the hero icons' row: the hole around it, the bubble by its left end
+                return row(P, P + v(-W / 2, -H / 2), null, new Vector2(W / 2, H / 2));
             }
             case 2700024: return row(P, v(P.X - W / 2, 0), null);
             case 2700006: return row(Ps, Ps + v(W / 2 - 25, H / 2), null);

@@ -18,6 +18,8 @@ public static class TitleTemplates
     public const string LogoText = "Quillhaven";
 
     /// <summary>Hero picture paths by hero index.</summary>
+    private const float HeroIconStep = 150f;
+
     public static readonly string[] HeroKeys = { "monk", "onmyoji", "samurai", "ninja", "miko" };
 
     public static readonly Color[] HeroInks =
@@ -141,10 +143,13 @@ public static class TitleTemplates
             window.roleImage.Add(img.gameObject);
         }
 
-        var icons = MetaKit.child(root, "HeroIcons", new Vector2(0, 430), new Vector2(1000, 160));
+        // the row holds the offered heroes, centred: the miko's icon (last) stays hidden past its end;
+        // the select-hero hint cuts its hole around this rectangle
+        int offered = HeroKeys.Length - 1;
+        var icons = MetaKit.child(root, "HeroIcons", new Vector2(0, 430), new Vector2(HeroIconStep * offered, 180));
         window._toggleParentObj = icons;
         for (int i = 0; i < HeroKeys.Length; i++)
-            window._chooseHeroesIcon.Add(heroIcon(icons, i, new Vector2(-300 + 150 * i, 0)));
+            window._chooseHeroesIcon.Add(heroIcon(icons, i, new Vector2(HeroIconStep * (i - (offered - 1) / 2f), 0)));
 
         var intro = MetaKit.child(root, "HeroIntro", new Vector2(380, 170), new Vector2(900, 300));
         window._herointroObj = intro;

@@ -122,6 +122,41 @@ public class TitleFlowTests
         Assert.True(main._createHeroPanel!.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void The_select_hero_hint_cuts_its_hole_around_the_centred_hero_icons_and_keeps_its_bubble_on_screen()
+    {
+        using var stage = title(NoviceDatas.m_novice_startGame, NoviceDatas.m_novice_setHero, NoviceDatas.m_novice_artifact);
+        var creation = openCreation(stage);
+        var overlay = TutorialForciblyManager.Instance;
+        Assert.True(stage.host.StepUntil(() => overlay.m_showingData == NoviceDatas.m_novice_selectHero, 120));
+        var space = overlay.transform;
+        var screen = ((RectTransform)space).rect;
+        Vector2[] corners(Component c)
+        {
+            var world = new Vector3[4];
+            ((RectTransform)c.transform).GetWorldCorners(world);
+            return world.Select(w => { var p = space.InverseTransformPoint(w); return new Vector2(p.X, p.Y); }).ToArray();
+        }
+        var mask = overlay.m_mask_obj!.material;
+        var centre = mask.GetVector("_Center");
+        var half = new Vector2(mask.GetFloat("_SliderX"), mask.GetFloat("_SliderY"));
+        var offered = creation._chooseHeroesIcon.Where(i => i.gameObject.activeSelf).ToList();
+        Assert.Equal(4, offered.Count);
+        foreach (var icon in offered)
+            foreach (var p in corners(icon))
+            {
+                Assert.InRange(p.X, centre.X - half.X - 0.01f, centre.X + half.X + 0.01f);
+                Assert.InRange(p.Y, centre.Y - half.Y - 0.01f, centre.Y + half.Y + 0.01f);
+            }
+        // centred on the screen (the chosen icon is drawn bigger, so by the icons' places)
+        Assert.Equal(0f, offered.Average(i => i.transform.position.X - space.position.X), 0.5f);
+        foreach (var p in corners(overlay._novice_obj!.transform))
+        {
+            Assert.InRange(p.X, screen.xMin - 0.01f, screen.xMax + 0.01f);
+            Assert.InRange(p.Y, screen.yMin - 0.01f, screen.yMax + 0.01f);
+        }
+    }
+
     private static int DifficultyOf(RootStage stage) =>
         (int)GameMainData.getSingleton().m_current_player_data.m_game_statistic_data.m_current_difficulty;
 
