@@ -73,7 +73,7 @@ public sealed class DrawnFrameBench : IBenchmark
         private List<Label> _labels = new();
         private int _frame, _phase;
         private bool _changing;
-        private long _drawCalls, _allocated, _lastAllocated;
+        private long _drawCalls, _sprites, _allocated, _lastAllocated;
         private int _allocatingFrames;
         private TimeSpan _cpu;
         private double _threadCpu;
@@ -117,8 +117,10 @@ public sealed class DrawnFrameBench : IBenchmark
             _host!.Step();
             GraphicsDevice.Clear(Color.Black);
             var before = GraphicsDevice.Metrics;
+            long sprites = _scene.spritesDrawn;
             _scene.Draw(Color.Black);
             _drawCalls += (GraphicsDevice.Metrics - before).DrawCount;
+            _sprites += _scene.spritesDrawn - sprites;
             base.Draw(gameTime);
             Advance();
         }
@@ -130,6 +132,7 @@ public sealed class DrawnFrameBench : IBenchmark
             if (inPhase == Warmup)
             {
                 _drawCalls = 0;
+                _sprites = 0;
                 _allocatingFrames = 0;
                 _cpu = Process.GetCurrentProcess().TotalProcessorTime;
                 _threadCpu = ThreadCpuMs();
@@ -143,7 +146,7 @@ public sealed class DrawnFrameBench : IBenchmark
                 double wall = _wall.Elapsed.TotalMilliseconds / Frames;
                 long bytes = (GC.GetAllocatedBytesForCurrentThread() - _allocated) / Frames;
                 string what = _changing ? "drawn, plus 10 label texts changed a frame" : "drawn, static text, moving sprites";
-                _output.WriteLine($"{what}: {_drawCalls / (double)Frames:0.#} draw calls a frame, wall {wall:F3} ms, " +
+                _output.WriteLine($"{what}: {_drawCalls / (double)Frames:0.#} draw calls and {_sprites / Frames} quads a frame, wall {wall:F3} ms, " +
                                   $"game thread CPU {threadCpu:F3} ms, process CPU (the software rasteriser's threads too) {cpu:F3} ms a frame, " +
                                   $"{bytes} bytes allocated a frame ({_allocatingFrames} of the {Frames} frames allocated anything)");
                 if (_changing) Exit();

@@ -293,6 +293,34 @@ public class CanvasTests
         Assert.Equal("Привет", list[4].text!.Substring(list[4].textStart, list[4].textLength));
     }
 
+    [Fact]
+    public void Lines_of_text_wholly_off_the_screen_or_outside_a_mask_are_not_drawn()
+    {
+        new HeadlessHost();
+        var canvas = OverlayCanvas();
+        // the first line's box reaches 10 pixels over the screen's bottom edge, the second starts far below it
+        var box = Box("label", canvas.gameObject, new Vector2(400, 2000));
+        box.anchoredPosition = new Vector2(0, -Screen.height / 2f + 10 - 1000);
+        var label = box.gameObject.AddComponent<Label>();
+        label.text = "near\nfar";
+        label.lineSpacing = 40;
+        // in a masked panel, rows above and below the window are left out as well
+        var panel = Box("panel", canvas.gameObject, new Vector2(300, 60));
+        panel.gameObject.AddComponent<RectMask2D>();
+        var rows = Box("rows", panel.gameObject, new Vector2(300, 3000)).gameObject.AddComponent<Label>();
+        rows.text = string.Join("\n", Enumerable.Range(0, 100).Select(i => "row " + i));
+        rows.alignment = TextAnchor.MiddleCenter;
+        var list = new DrawList();
+        RenderPass.Build(list);
+        var texts = list.commands.ToArray().Where(c => c.kind == DrawCommandKind.Text)
+            .Select(c => c.text!.Substring(c.textStart, c.textLength)).ToList();
+        Assert.Equal("near", texts[0]);
+        Assert.DoesNotContain("far", texts);
+        var shown = texts.Skip(1).ToList();
+        Assert.InRange(shown.Count, 1, 10);
+        Assert.Contains("row 50", shown);
+    }
+
     private static Rect LocalIn(RectTransform parent, RectTransform child)
     {
         var corners = new Vector3[4];

@@ -50,6 +50,9 @@ public sealed class SceneRenderer : IDisposable
             : new DesktopTextMetrics((s, size) => text.Measure(s, size).X, text.Measure("M", 100).Y / 100f);
     }
 
+    /// <summary>Sprites (pictures and glyphs) handed to the sprite batch since this renderer was made.</summary>
+    public long spritesDrawn => _queue.flushed;
+
     /// <summary>The commands of the last frame drawn.</summary>
     public DrawList lastFrame => _list;
 

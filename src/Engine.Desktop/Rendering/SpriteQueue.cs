@@ -157,6 +157,9 @@ internal sealed class SpriteQueue : IFontStashRenderer
 
     public GraphicsDevice GraphicsDevice { get; }
 
+    /// <summary>Sprites handed to a batch so far (the frame's count is what it grew by).</summary>
+    public long flushed { get; private set; }
+
     /// <summary>Sprites waiting for <see cref="Flush"/>.</summary>
     public int count => _count;
 
@@ -245,6 +248,7 @@ internal sealed class SpriteQueue : IFontStashRenderer
     /// <summary>Draws every waiting sprite into the open batch, group by group, and empties the queue.</summary>
     public void Flush(SpriteBatch batch)
     {
+        flushed += _count;
         foreach (var group in _groups)
         {
             for (int i = group.first; i >= 0; i = _items[i].next)

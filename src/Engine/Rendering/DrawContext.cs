@@ -114,6 +114,16 @@ internal sealed class DrawContext
         if (currentClip is { } r) { c.clip = r; c.hasClip = true; }
     }
 
+    /// <summary>Whether any of a local rectangle reaches the screen (and the clip in force).</summary>
+    public bool Visible(Matrix4x4 world, Rect local)
+    {
+        var m = world * view;
+        return !Culled(Xy(Vector3.Transform(new Vector3(local.xMin, local.yMax, 0), m)),
+            Xy(Vector3.Transform(new Vector3(local.xMax, local.yMax, 0), m)),
+            Xy(Vector3.Transform(new Vector3(local.xMax, local.yMin, 0), m)),
+            Xy(Vector3.Transform(new Vector3(local.xMin, local.yMin, 0), m)));
+    }
+
     private bool Culled(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));

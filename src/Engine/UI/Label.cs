@@ -157,6 +157,9 @@ public sealed class Label : Graphic, ILayoutElement
         {
             float left = box.xMin + (box.width - line.width) * alignment.Horizontal();
             float y = top - line.top;
+            // a line wholly off the screen (a long list's hidden rows) is not drawn; the margin of a
+            // size each way keeps letters that reach past the line's box (overhangs, accents)
+            if (!ctx.Visible(world, new Rect(left - size, y - l.lineHeight - size, line.width + 2 * size, l.lineHeight + 2 * size))) continue;
             foreach (var run in line.runs)
             {
                 if (run.sprite is { } s)
