@@ -113,6 +113,29 @@ public sealed class CardViewTests : IDisposable
     }
 
     [Fact]
+    public void TheLongestUpgradedNamesEndClearOfTheLevelUpMarkAndStartClearOfTheCostDisc()
+    {
+        static (float left, float right) span(GameObject obj)
+        {
+            var rect = (RectTransform)obj.transform;
+            return (rect.anchoredPosition.X - rect.sizeDelta.X / 2, rect.anchoredPosition.X + rect.sizeDelta.X / 2);
+        }
+        foreach (var upgraded in catalogue().Where(c => c.m_properties.m_level == 1)
+                     .OrderByDescending(c => c.m_resources.m_display_name?.Length ?? 0).Take(5))
+        {
+            var card = view(upgraded);
+            card.levelUpObj!.SetActive(true);
+            var name = card.m_name_obj!;
+            // the name is centred in its box; a best fit that cannot shrink further runs past both ends alike
+            float centre = ((RectTransform)name.transform).anchoredPosition.X, half = name.layout.width / 2;
+            Assert.True(centre + half < span(card.levelUpObj).left,
+                $"\"{name.text}\" ends at {centre + half:0.00}, the level-up mark begins at {span(card.levelUpObj).left:0.00}");
+            Assert.True(centre - half > span(card._card_ap_back_pic_obj!).right,
+                $"\"{name.text}\" begins at {centre - half:0.00}, the cost disc ends at {span(card._card_ap_back_pic_obj!).right:0.00}");
+        }
+    }
+
+    [Fact]
     public void MarksStandBeforeAndAfterTheBodyInSlotOrder()
     {
         string mark(string key) => LocalizationManager.getLocalizationString(key);

@@ -140,8 +140,9 @@ public static class CardTemplates
 
         card._cardPic = image(root, "Picture", new Vector2(0, 0.6f), new Vector2(2.1f, 1.5f), PicturePath);
         card._cardNameBg = image(root, "NamePlate", new Vector2(0, 1.5f), new Vector2(2.2f, 0.36f), null);
-        // clear of the cost disc on the left; the rim's copies come first so that they draw under it
-        var name_centre = new Vector2(0.15f, 1.5f);
+        // between the cost disc on the left (to -0.77) and the level-up mark on the right (from 0.9), clear
+        // of both; the rim's copies come first so that they draw under it
+        var name_centre = new Vector2((NameLeft + NameRight) / 2, 1.5f);
         foreach (var off in s_name_rim_offsets)
         {
             var rim = nameLabel(root, "NameRim", name_centre + off);
@@ -227,9 +228,11 @@ public static class CardTemplates
     private static readonly Vector2[] s_name_rim_offsets =
         { new(-0.018f, 0), new(0.018f, 0), new(0, -0.018f), new(0, 0.018f), new(0.014f, -0.014f), new(-0.014f, 0.014f), new(0.014f, 0.014f), new(-0.014f, -0.014f) };
 
+    private const float NameLeft = -0.75f, NameRight = 0.87f;
+
     private static Label nameLabel(GameObject parent, string name, Vector2 centre)
     {
-        var text = label(parent, name, centre, new Vector2(1.8f, 0.34f), 0.2f);
+        var text = label(parent, name, centre, new Vector2(NameRight - NameLeft, 0.34f), 0.2f);
         text.bestFit = true;
         text.minFontSize = 0.13f;
         return text;
