@@ -1,8 +1,8 @@
 namespace Quillhaven.Engine;
 
 /// <summary>
-/// A sound: frames of one or more channels at a sample rate. Either held in memory (WAV files and
-/// samples made in code) or decoded while it plays (OGG files, through <see cref="AudioDecoders"/>).
+/// A sound: frames of one or more channels at a sample rate. Either held in memory (short WAV files
+/// and samples made in code) or read while it plays (long WAV files; OGG files, through <see cref="AudioDecoders"/>).
 /// </summary>
 public sealed class AudioClip : Asset
 {
@@ -79,7 +79,7 @@ public sealed class AudioClip : Asset
     internal IAudioStream? OpenStream()
     {
         if (_streamPath is null) return null;
-        try { return AudioDecoders.Open(_streamPath); }
+        try { return Path.GetExtension(_streamPath).Equals(".wav", StringComparison.OrdinalIgnoreCase) ? WavStream.Open(_streamPath) : AudioDecoders.Open(_streamPath); }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             Log.Error($"Sound '{name}' could not be decoded: {e.Message}");

@@ -80,6 +80,48 @@ public sealed class AudioFileTests : IDisposable
     }
 
     [Fact]
+    public void A_long_wave_file_is_read_from_disk_as_it_plays_with_the_samples_it_holds()
+    {
+        // just over the size that is streamed: a ramp on the left, its negative on the right
+        int frames = (int)(WavStream.StreamedAbove / 4) + 1000;
+        var samples = new double[frames * 2];
+        for (int i = 0; i < frames; i++)
+        {
+            samples[2 * i] = i % 1000 / 1000.0 - 0.5;
+            samples[2 * i + 1] = -samples[2 * i];
+        }
+        var bytes = AudioFixtures.Wave(1, 16, 2, 44100, samples);
+        var expected = new float[frames * 2];
+        WavFile.Read("whole", bytes).GetData(expected, 0);
+        string path = Path.Combine(_root, "sound", "Common", "map_bgm.wav");
+        File.WriteAllBytes(path, bytes);
+
+        var clip = AudioClipLoader.Load(path, "map_bgm");
+
+        Assert.True(clip.isStreamed);
+        Assert.Equal((frames, 2, 44100), (clip.samples, clip.channels, clip.frequency));
+        using var stream = clip.OpenStream()!;
+        var read = new List<float>();
+        var block = new float[3000 * 2];
+        for (int n; (n = stream.Read(block, 3000)) > 0;) read.AddRange(block.Take(n * 2));
+        Assert.Equal(expected, read);
+        stream.Seek(frames - 10);
+        Assert.Equal(10, stream.Read(block, 3000));
+        Assert.Equal(expected[^20..], block[..20]);
+        stream.Seek(0);
+        Assert.Equal(3000, stream.Read(block, 3000));
+        Assert.Equal(expected[..6000], block);
+
+        // a header that promises more than the file holds keeps the whole frames there are
+        File.WriteAllBytes(path, bytes[..^5]);
+        Assert.Equal(frames - 2, AudioClipLoader.Load(path, "cut").samples);
+        // a broken long file fails its load as a short one does
+        bytes[32] = 2;
+        File.WriteAllBytes(path, bytes);
+        Assert.Contains("not supported", Assert.Throws<InvalidDataException>(() => AudioClipLoader.Load(path, "odd")).Message);
+    }
+
+    [Fact]
     public void A_streamed_clip_plays_through_its_decoder_and_silently_without_one()
     {
         string path = Path.Combine(_root, "sound", "ramp.ogg");
