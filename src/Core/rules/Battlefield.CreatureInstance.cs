@@ -83,7 +83,7 @@ public partial class Battlefield
             foreach (var behavior in step)
             {
                 var blue_print = behavior;
-                m_battlefield?.addResolveClosures(this, new Action[] { () => createChildPermanent<Permanent>(this, blue_print, 0) });
+                m_battlefield?.addResolveClosure(this, () => createChildPermanent<Permanent>(this, blue_print, 0));
             }
         }
 

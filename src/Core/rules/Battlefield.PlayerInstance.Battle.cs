@@ -21,6 +21,7 @@ public partial class Battlefield
             var deck = m_player_data?.m_player_deck;
             if (deck != null)
             {
+                m_library.EnsureCapacity(deck.Count);
                 foreach (var card_bp in deck.ToArray())
                 {
                     var card = createCard(card_bp);
@@ -50,7 +51,15 @@ public partial class Battlefield
         /// <summary>Draws, in random order, the library's cards that always start in hand, up to the hand capacity.</summary>
         public void drawConstantCardsAtBattleBegin()
         {
-            var collected = m_library.Where(c => (c.m_blue_print as CardBluePrint)?.m_properties.m_constant_at_battle_begin == true).ToList();
+            List<CardInstance>? collected = null;
+            foreach (var card in m_library)
+            {
+                if ((card.m_blue_print as CardBluePrint)?.m_properties.m_constant_at_battle_begin == true)
+                    (collected ??= new List<CardInstance>()).Add(card);
+            }
+            // none: no draw either
+            if (collected == null)
+                return;
             long count = Math.Min(m_hand_capacity, (uint)collected.Count);
             for (long i = 0; i < count; i++)
             {
@@ -78,10 +87,9 @@ public partial class Battlefield
         /// </summary>
         public void discardHandAtTurnEnd(Dictionary<CardInstance, uint> hand_before_turn_end)
         {
-            var removal = new List<CardInstance>();
-            // most of the hand goes here: sized once rather than grown
-            var graveyard = new List<CardInstance>(m_hand.Count);
-            var voided = new List<CardInstance>();
+            var removal = rentCardList();
+            var graveyard = rentCardList();
+            var voided = rentCardList();
             foreach (var card in m_hand)
             {
                 var properties = (card.m_blue_print as CardBluePrint)?.m_properties;
@@ -98,14 +106,17 @@ public partial class Battlefield
             moveAll(this, graveyard, CardRegion.Graveyard);
             moveAll(this, voided, CardRegion.Void);
             m_temp_reserved_cards.Clear();
+            returnCardList(voided);
+            returnCardList(graveyard);
+            returnCardList(removal);
         }
 
         /// <summary>Discards the whole hand at any time; reserve marks are not honoured.</summary>
         public void discardHand(Permanent? source)
         {
-            var removal = new List<CardInstance>();
-            var graveyard = new List<CardInstance>();
-            var voided = new List<CardInstance>();
+            var removal = rentCardList();
+            var graveyard = rentCardList();
+            var voided = rentCardList();
             foreach (var card in m_hand)
             {
                 if ((card.m_blue_print as CardBluePrint)?.m_properties.m_move_to_void_on_turn_end == true)
@@ -119,6 +130,21 @@ public partial class Battlefield
             moveAll(by, removal, CardRegion.Remove);
             moveAll(by, graveyard, CardRegion.Graveyard);
             moveAll(by, voided, CardRegion.Void);
+            returnCardList(voided);
+            returnCardList(graveyard);
+            returnCardList(removal);
+        }
+
+        // working lists of the discards and shuffles, used again; a hook that discards again while one runs gets lists of its own
+        private readonly Stack<List<CardInstance>> m_spare_card_lists = new();
+
+        private List<CardInstance> rentCardList() => m_spare_card_lists.Count > 0 ? m_spare_card_lists.Pop() : new List<CardInstance>();
+
+        private void returnCardList(List<CardInstance> list)
+        {
+            // a spare list keeps no card alive
+            list.Clear();
+            m_spare_card_lists.Push(list);
         }
 
         private void moveAll(Permanent source, List<CardInstance> cards, CardRegion to)
@@ -130,11 +156,15 @@ public partial class Battlefield
         /// <summary>Every card instance of the player is destroyed when the battle ends.</summary>
         public override Action[]? onBattleEnd()
         {
-            foreach (var child in m_child_permanent_list.ToArray())
+            var cards = rentCardList();
+            foreach (var child in m_child_permanent_list)
             {
-                if (child is CardInstance)
-                    child.doDestroy(this);
+                if (child is CardInstance card)
+                    cards.Add(card);
             }
+            foreach (var card in cards)
+                card.doDestroy(this);
+            returnCardList(cards);
             return base.onBattleEnd();
         }
 

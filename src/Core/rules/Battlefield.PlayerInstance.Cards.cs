@@ -152,9 +152,11 @@ public partial class Battlefield
         /// <summary>Reorders the library with the battle's shuffle generator, so a battle's shuffles replay from its seed.</summary>
         public void shuffleLibrary()
         {
-            var order = RandomSelection.makeRandomQueue(m_library, m_shuffle_rand);
+            var pool = rentCardList();
+            pool.AddRange(m_library);
             m_library.Clear();
-            m_library.AddRange(order);
+            RandomSelection.drainInRandomOrder(pool, m_library, m_shuffle_rand);
+            returnCardList(pool);
         }
 
         public void shuffleGraveyardToLibrary()

@@ -26,20 +26,30 @@ public partial class Battlefield
             return;
         var item = getTopStackItem();
         double source_key = source.getResolveSortPriority();
-        var queued = item.m_sorted_resolve_closures;
         foreach (var action in resolve_closures)
+            queueOn(item, source, source_key, action);
+    }
+
+    /// <summary>Queues one action on the top item, as a one-element array of it would be.</summary>
+    public void addResolveClosure(Permanent? source, Action action)
+    {
+        source ??= m_defalut_source;
+        queueOn(getTopStackItem(), source, source.getResolveSortPriority(), action);
+    }
+
+    private static void queueOn(ResolveStackItem item, Permanent source, double source_key, Action? action)
+    {
+        // a missing action is not kept (it could not run), but it takes its step so later keys stay as queued
+        if (action != null)
         {
-            // a missing action is not kept (it could not run), but it takes its step so later keys stay as queued
-            if (action != null)
-            {
-                double key = item.m_current_sub_priority + source_key;
-                // keys must stay unique; a float collision of two sources is pushed to the next representable value
-                while (queued.ContainsKey(key))
-                    key = Math.BitIncrement(key);
-                queued.Add(key, new ResolveStackItem.ActionInfo(action, source));
-            }
-            item.m_current_sub_priority += SubPriorityStep;
+            var queued = item.m_sorted_resolve_closures;
+            double key = item.m_current_sub_priority + source_key;
+            // keys must stay unique; a float collision of two sources is pushed to the next representable value
+            while (queued.ContainsKey(key))
+                key = Math.BitIncrement(key);
+            queued.Add(key, new ResolveStackItem.ActionInfo(action, source));
         }
+        item.m_current_sub_priority += SubPriorityStep;
     }
 
     /// <summary>Pauses the resolution: the wait joins the item on top of the resolve stack (the running action's own).</summary>

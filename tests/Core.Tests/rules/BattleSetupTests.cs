@@ -77,6 +77,34 @@ public class BattleSetupTests
     }
 
     [Fact]
+    public void a_hook_that_discards_the_hand_during_the_turn_end_discard_leaves_both_discards_whole()
+    {
+        using var f = new SideFixture();
+        var first = f.handCard(TestContent.defendCard());
+        var second = f.handCard(TestContent.defendCard());
+        var brought = f.handCard(TestContent.defendCard());
+        var record = f.Player.m_hand.Where(c => c != brought).ToDictionary(c => c, c => c.m_times_to_hand);
+        // the first card to reach the graveyard discards what is left of the hand at once, the brought card too
+        var listener = new PermanentBluePrint();
+        bool fired = false;
+        listener.m_delegates.m_after_card_change_region = (self, source, card, from, to) =>
+        {
+            if (to == CardRegion.Graveyard && !fired)
+            {
+                fired = true;
+                f.Player.discardHand(self);
+            }
+            return null;
+        };
+        f.Battlefield.attachPermanent(null, null, new Battlefield.Permanent { m_blue_print = listener });
+        f.resolve();
+        f.Player.discardHandAtTurnEnd(record);
+        Assert.True(fired);
+        Assert.Empty(f.Player.m_hand);
+        Assert.Equal(new[] { first, second, brought }, f.Player.m_graveyard);
+    }
+
+    [Fact]
     public void a_dead_hero_loses_even_with_other_creatures()
     {
         using var f = new SideFixture();

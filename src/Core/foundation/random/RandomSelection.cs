@@ -113,12 +113,23 @@ public static class RandomSelection
         var pool = new List<T>(input_container);
         var queue = new Queue<T>(pool.Count);
         while (pool.Count > 0)
-        {
-            int i = (int)selectUIntByRange(0, (uint)(pool.Count - 1), random);
-            queue.Enqueue(pool[i]);
-            pool.RemoveAt(i);
-        }
+            queue.Enqueue(drawFrom(pool, random));
         return queue;
+    }
+
+    /// <summary>As <see cref="makeRandomQueue"/> with the same draws, the pool emptied into the list given (added at its end).</summary>
+    public static void drainInRandomOrder<T>(List<T> pool, List<T> output, SeededRandom? random = null)
+    {
+        while (pool.Count > 0)
+            output.Add(drawFrom(pool, random));
+    }
+
+    private static T drawFrom<T>(List<T> pool, SeededRandom? random)
+    {
+        int i = (int)selectUIntByRange(0, (uint)(pool.Count - 1), random);
+        var item = pool[i];
+        pool.RemoveAt(i);
+        return item;
     }
 
     private static (List<T> keys, List<float> weights, float total) collectWeights<T>(
