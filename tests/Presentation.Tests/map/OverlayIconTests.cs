@@ -330,7 +330,7 @@ public sealed partial class OverlayTests
     }
 
     [Fact]
-    public void A_heal_outside_battle_plays_the_healing_effect_and_inside_a_battle_nothing_and_action_points_close_the_shop()
+    public void A_heal_outside_battle_plays_the_healing_effect_and_inside_a_battle_nothing_and_the_action_points_are_left_to_the_battle()
     {
         overlay.is_battle = true;
         change(StateNames.HealthPoint, 40, 45);
@@ -340,11 +340,10 @@ public sealed partial class OverlayTests
         Assert.True(overlay.add_healthy_vfx_obj.activeSelf);
         change(StateNames.HealthPoint, 50, 30);
 
+        // the battle's orb shows them: a number of the overlay's would stand under it
         hero.m_states[StateNames.MaxActionPoint] = 3;
         change(StateNames.ActionPoint, 3, 2);
-        Assert.True(overlay.m_player_action_point_obj!.activeSelf);
-        Assert.Equal("2/3", overlay.m_player_action_point_obj.GetComponentInChildren<PicNumberComponent>(true)!.m_num_str);
-        Assert.False(bar.CardShopButton!.enabled);
+        Assert.DoesNotContain(overlay.gameObject.GetComponentsInChildren<PicNumberComponent>(true), n => n.gameObject.activeInHierarchy && n.m_num_str == "2/3");
     }
 
     // ---- the talent widget ----

@@ -63,7 +63,6 @@ public sealed partial class OverlayTests : IDisposable
         Assert.False(bar.Ninjia_Artifact!.activeSelf);
         Assert.False(bar.Miko_Artifact!.activeSelf);
         // the scene's effect objects wait switched off, the effect templates are there
-        Assert.NotNull(overlay.m_player_action_point_obj!.GetComponentInChildren<PicNumberComponent>(true));
         Assert.False(overlay.add_healthy_vfx_obj!.activeSelf);
         Assert.False(overlay.decrease_healthy_obj!.activeSelf);
         Assert.NotNull(overlay.m_talent_fly_vfx_obj);
@@ -280,16 +279,13 @@ public sealed partial class OverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_miko_slot_and_the_action_points_show_in_a_battle_and_go_when_it_ends()
+    public void The_miko_slot_shows_in_a_battle_and_goes_when_it_ends()
     {
         hero.m_blue_print = HeroBluePrints.m_miko;
         overlay.beforeBattleBegin(new Battlefield.Events.BeforeBattleBegin());
         Assert.True(bar.Miko_Artifact!.activeSelf);
-        overlay.updatePlayerActionPointObj(3, 3);
-        Assert.True(overlay.m_player_action_point_obj!.activeSelf);
         overlay.onExitBattle(new Battlefield.Events.OnExitBattle());
         Assert.False(bar.Miko_Artifact.activeSelf);
-        Assert.False(overlay.m_player_action_point_obj.activeSelf);
     }
 
     [Fact]

@@ -122,12 +122,7 @@ public static class OverlayTemplates
 #if DEBUG
         overlay.reward_artifacts = DevPickerTemplate.template();
 #endif
-        // the action points beside the hero in battles, shown by the icon screens
-        var action_points = new GameObject("PlayerActionPoint", main);
-        action_points.transform.localPosition = new Vector3(-10.6f, -4.6f, 0);
-        NumberTemplates.addWorldNumber(new GameObject("Number", action_points), 0.8f);
-        action_points.SetActive(false);
-        overlay.m_player_action_point_obj = action_points;
+        // no action-point display of its own: the battle's orb shows them, and a second number stood under it
         overlay.add_healthy_vfx_obj = healthEffect(main, "AddHealthyVfx", new Color(0.4f, 0.95f, 0.45f, 1f), 1.5f);
         overlay.decrease_healthy_obj = healthEffect(main, "DecreaseHealthyVfx", new Color(0.95f, 0.25f, 0.2f, 1f), -1.5f);
         var headers_obj = new GameObject("Headers", main);
