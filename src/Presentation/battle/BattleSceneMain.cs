@@ -293,11 +293,11 @@ public partial class BattleSceneMain : SceneMainBase<BattleScene>
         int taken = 0;
         while (m_battlefield_event_distributor.getPendingEventNum() > 0)
         {
-            var evts = m_battlefield_event_distributor.pumpEvents(1);
-            if (evts.Length == 0)
+            var evt = m_battlefield_event_distributor.pumpEvent();
+            if (evt == null)
                 break;
             taken++;
-            if (!pace(evts[0]))
+            if (!pace(evt))
                 break;
         }
         return taken;

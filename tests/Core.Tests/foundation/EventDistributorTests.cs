@@ -59,6 +59,32 @@ public class EventDistributorTests
     }
 
     [Fact]
+    public void Delivering_and_pumping_one_hand_on_events_as_pumping_does_up_to_a_queued_null()
+    {
+        var (broker, distributor) = Wire();
+        var sub = new EventDistributor<TestEvent>();
+        distributor.addSubDistributor(sub);
+        var recorder = new Recorder();
+        distributor.subscribeEvent<TestEvent>(recorder.OnTest);
+        for (int i = 1; i <= 4; i++)
+            broker.publishEvent(new TestEvent(i));
+        distributor.addPendingEvent(null);
+        broker.publishEvent(new TestEvent(5));
+
+        Assert.Equal(2, distributor.deliverEvents(2));
+        Assert.Equal(new[] { 1, 2 }, recorder.Seen);
+        Assert.Equal(2, sub.getPendingEventNum());
+        Assert.Equal(3, distributor.pumpEvent()!.Id);
+        // the null ends this pump: what stands behind it waits for the next one
+        Assert.Equal(1, distributor.deliverEvents(10));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, recorder.Seen);
+        Assert.Equal(5, distributor.pumpEvent()!.Id);
+        Assert.Null(distributor.pumpEvent());
+        Assert.Equal(0, distributor.deliverEvents(10));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, sub.pumpEvents(10).Select(e => e.Id));
+    }
+
+    [Fact]
     public void PumpEvent_on_empty_queue_gives_null()
     {
         Assert.Null(new EventDistributor<TestEvent>().pumpEvent());

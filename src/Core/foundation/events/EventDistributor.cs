@@ -54,15 +54,42 @@ public partial class EventDistributor<T> where T : class
     {
         if (num < 1 || m_pending_evnets.Count == 0)
             return Array.Empty<T>();
-        // a handler may pump this distributor again: only the outermost pump uses the kept list
+        var pumped = takeKeptList();
+        pumpEvents(pumped, num);
+        var result = pumped.Count == 0 ? Array.Empty<T>() : pumped.ToArray();
+        keep(pumped);
+        return result;
+    }
+
+    /// <summary>
+    /// Delivers events as <see cref="pumpEvents(int)"/> does (to the handlers and the sub-distributors) for an owner
+    /// that does not look at them afterwards; no array of them is made. How many were delivered.
+    /// </summary>
+    public int deliverEvents(int num)
+    {
+        if (num < 1 || m_pending_evnets.Count == 0)
+            return 0;
+        var pumped = takeKeptList();
+        pumpEvents(pumped, num);
+        int count = pumped.Count;
+        keep(pumped);
+        return count;
+    }
+
+    // a handler may pump this distributor again: only the outermost pump uses the kept list
+    private List<T> takeKeptList()
+    {
         var pumped = m_pumped ?? new List<T>();
         m_pumped = null;
         pumped.Clear();
-        pumpEvents(pumped, num);
-        var result = pumped.Count == 0 ? Array.Empty<T>() : pumped.ToArray();
+        return pumped;
+    }
+
+    private void keep(List<T> pumped)
+    {
+        // the kept list holds no event alive
         pumped.Clear();
         m_pumped = pumped;
-        return result;
     }
 
     /// <summary>As <see cref="pumpEvents(int)"/>, adding the delivered events to the list given instead of a fresh array.</summary>
@@ -106,10 +133,16 @@ public partial class EventDistributor<T> where T : class
         }
     }
 
+    /// <summary>The next event, delivered as <see cref="pumpEvents(int)"/> would deliver it; null when none was.</summary>
     public T? pumpEvent()
     {
-        var events = pumpEvents(1);
-        return events.Length > 0 ? events[0] : null;
+        if (m_pending_evnets.Count == 0)
+            return null;
+        var pumped = takeKeptList();
+        pumpEvents(pumped, 1);
+        var evt = pumped.Count > 0 ? pumped[0] : null;
+        keep(pumped);
+        return evt;
     }
 
     public void addSubDistributor(EventDistributor<T> distributor)

@@ -96,7 +96,7 @@ public class BuffObjComponent : ObjComponentBase
         }
     }
 
-    protected override void onFrame() => m_battlefield_event_distributor.pumpEvents(100);
+    protected override void onFrame() => m_battlefield_event_distributor.deliverEvents(100);
 
     private static ObjectTemplate? loadTemplate(string path)
     {

@@ -130,7 +130,7 @@ public partial class CreatureObjComponent
     {
         float dt = Time.deltaTime;
         // handlers run here; the buff icons' distributors get each event afterwards
-        m_battlefield_event_distributor.pumpEvents(100);
+        m_battlefield_event_distributor.deliverEvents(100);
         var bar = m_health_bar?.GetComponent<HealthBarObjComponent>();
         if (bar != null && bar.getHealthDisplayPercentage() == 0f && !m_dying && m_creature_instance != null && !creatureAlive())
         {

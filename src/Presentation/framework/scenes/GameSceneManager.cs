@@ -91,7 +91,7 @@ public partial class GameSceneManager
                 root.LoadAndUnLoadSceneAnim(loads, unloads);
             }
         }
-        m_game_main_loop_event_distributor.pumpEvents(1);
+        m_game_main_loop_event_distributor.deliverEvents(1);
     }
 
     public void loadSceneOnStack(GameSceneBase new_game_scene)

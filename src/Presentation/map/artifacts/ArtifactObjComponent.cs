@@ -114,7 +114,7 @@ public partial class ArtifactObjComponent
 
     protected override void onFrame()
     {
-        m_battlefield_event_distributor.pumpEvents(100);
+        m_battlefield_event_distributor.deliverEvents(100);
         m_obj_translate_manager.update(Time.deltaTime);
     }
 

@@ -80,7 +80,7 @@ public class MikoArtifactObjComponent : ObjComponentBase
 
     protected override void onFrame()
     {
-        m_battlefield_event_distributor.pumpEvents(100);
+        m_battlefield_event_distributor.deliverEvents(100);
         m_translate_manager.update(Time.deltaTime);
     }
 

@@ -77,7 +77,7 @@ public class NinpouchoArtifactObjComponent : ObjComponentBase
 
     protected override void onFrame()
     {
-        m_battlefield_event_distributor.pumpEvents(100);
+        m_battlefield_event_distributor.deliverEvents(100);
         m_translate_manager.update(Time.deltaTime);
     }
 

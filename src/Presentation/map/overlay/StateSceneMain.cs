@@ -162,8 +162,8 @@ public partial class StateSceneMain : SceneMainBase<StateScene>
         if (!ReferenceEquals(loop_level, m_current_level))
             onLevelChanged(loop_level);
         m_obj_translate_manager.update(Time.deltaTime);
-        m_level_event_distributor.pumpEvents(EventsPerFrame);
-        m_battle_event_distributor.pumpEvents(EventsPerFrame);
+        m_level_event_distributor.deliverEvents(EventsPerFrame);
+        m_battle_event_distributor.deliverEvents(EventsPerFrame);
         rearragePermanentPosition();
         if (m_player_deck_obj != null)
             stepDeckCounter();

@@ -64,7 +64,7 @@ public class StateSceneTopBarComponent : Component
         m_battle_event_distributor.subscribeEvent<Battlefield.Events.OnStateChange>(onStateChanged);
     }
 
-    protected override void onFrame() => m_battle_event_distributor.pumpEvents(StateSceneMain.EventsPerFrame);
+    protected override void onFrame() => m_battle_event_distributor.deliverEvents(StateSceneMain.EventsPerFrame);
 
     public void onStateChanged(Battlefield.Events.OnStateChange evt)
     {

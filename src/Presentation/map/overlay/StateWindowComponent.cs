@@ -109,7 +109,7 @@ public partial class StateWindowComponent
 
     protected override void onFrame()
     {
-        m_battle_event_distributor.pumpEvents(100);
+        m_battle_event_distributor.deliverEvents(100);
         // new spirit icons go first, so the oldest is the one over three
         if (FlagArtifactGroup is { childCount: > 3 } flags)
             GameObject.Destroy(flags.GetChild(flags.childCount - 1));

@@ -234,7 +234,7 @@ public partial class TalentSystemEncounterWindowComponent : GameWindowComponentB
         refreshTalentObjs(2, m_talent_layer_objs_2, m_talent_layer_bottom_objs_2);
         refreshTalentObjs(3, m_talent_layer_objs_3, m_talent_layer_bottom_objs_3);
         refreshTalentObjs(4, m_talent_layer_objs_4, m_talent_layer_bottom_objs_4);
-        m_battlefield_event_distributor.pumpEvents(100);
+        m_battlefield_event_distributor.deliverEvents(100);
         m_obj_translate_manager.update(Time.deltaTime);
     }
 

@@ -168,7 +168,7 @@ public partial class TalentsSystemWindowComponent : GameWindowComponentBase<Tale
             refreshTalentObjs(layer, slotsOf(layer));
         if (StateSceneMain.instance?._StateWindowComponent is { } bar)
             bar.TalentNeedNum = _talentNum;
-        m_battlefield_event_distributor.pumpEvents(100);
+        m_battlefield_event_distributor.deliverEvents(100);
         m_obj_translate_manager.update(Time.deltaTime);
     }
 

@@ -123,7 +123,7 @@ public class AchievementItem : ObjComponentBase
 
     protected override void onFrame()
     {
-        m_battlefield_event_distributor.pumpEvents(100);
+        m_battlefield_event_distributor.deliverEvents(100);
         m_obj_translate_manager.update(Time.deltaTime);
     }
 }
@@ -151,7 +151,7 @@ public partial class ArchivementObjComponent
 
     protected override void onFrame()
     {
-        m_battlefield_event_distributor.pumpEvents(100);
+        m_battlefield_event_distributor.deliverEvents(100);
         m_obj_translate_manager.update(Time.deltaTime);
     }
 }
