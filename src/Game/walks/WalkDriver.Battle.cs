@@ -9,8 +9,8 @@ namespace Quillhaven.Game.Walks;
 /// <summary>
 /// The battle step: as a player would, it follows every tutorial bubble by clicking through it,
 /// drags the first playable hand card onto the first monster (or into the play zone when the card
-/// takes no single target) and ends the turn when no card can be played, until the battle scene
-/// has gone.
+/// takes no single target), answers a card prompt in the hand with the first cards it may take,
+/// and ends the turn when no card can be played, until the battle scene has gone.
 /// </summary>
 public sealed partial class WalkDriver
 {
@@ -97,6 +97,11 @@ public sealed partial class WalkDriver
             }
             return false;
         }
+        if (battle.m_current_hand_card_selection_info is { } choice)
+        {
+            HandChoice(battle, choice);
+            return false;
+        }
         if (!MyTurn(battle)) return false;
         // a card at a monster first: with the monsters at one health a hit ends them
         var playable = battle.m_hand_card_objs.Where(c => GameObject.IsAlive(c) && c.m_card_instance is { } ci && ci.checkSelfPlayable(null, out _, out _)).ToList();
@@ -129,6 +134,24 @@ public sealed partial class WalkDriver
         _act++;
         _wait = 45;
         return false;
+    }
+
+    // A card prompt answered in the hand: the first cards it may take, one by one, then its button.
+    private void HandChoice(BattleSceneMain battle, Logic.Battlefield.PlayerInstance.CardSelectionInfo choice)
+    {
+        var chosen = battle.m_selected_hand_card_objs;
+        var next = chosen.Count < choice.m_min_select_count
+            ? battle.m_hand_card_objs.FirstOrDefault(c => GameObject.IsAlive(c) && !chosen.Contains(c)
+                && (choice.m_candidates is not { } only || (c.m_card_instance is { } ci && only.Contains(ci))))
+            : null;
+        var target = next?.gameObject ?? battle.m_hand_card_selection_confirm_button_obj;
+        if (target is null || PointOn(target) is not { } p) return;
+        Log.Info(next is null ? "Walk: confirms the hand's choice" : $"Walk: chooses {next.m_card_blue_print?.m_resources.m_display_name ?? next.name} in the hand");
+        // a rest over a hand card lifts it into focus, which the press then takes
+        for (int i = 0; i < 5; i++) _queued.Enqueue(InputEvent.MouseMove(p.X, p.Y));
+        _queued.Enqueue(InputEvent.MouseButton(0, true));
+        _queued.Enqueue(InputEvent.MouseButton(0, false));
+        _wait = 30;
     }
 
     private static bool MyTurn(BattleSceneMain b) =>
