@@ -12,7 +12,7 @@ public static partial class GameData
     /// </summary>
     public static partial class Storage
     {
-        private const int DigestLength = 16;
+        private const int DigestLength = Md5.Length;
 
         private static readonly Dictionary<string, string> s_string_cache = new();
         private static readonly Dictionary<string, int> s_int_cache = new();
@@ -205,7 +205,7 @@ public static partial class GameData
             BinaryPrimitives.WriteInt32LittleEndian(input, keyBytes.Length);
             keyBytes.CopyTo(input, 4);
             value.CopyTo(input, 4 + keyBytes.Length);
-            return System.Security.Cryptography.MD5.HashData(input);
+            return Md5.HashData(input);
         }
 
         // The fixed rearrangement: bytes are taken alternately from the front and the back.
