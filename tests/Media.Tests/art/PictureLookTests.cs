@@ -125,6 +125,17 @@ public sealed class SharedPartLookTests
     }
 
     [Fact]
+    public void The_talents_lock_mark_is_a_padlock_while_the_hero_choices_lock_stays_a_see_through_veil()
+    {
+        // the mark sits on the lower right of a talent's picture in the trees and the encyclopedia
+        using var mark = drawn("Pic/UI/TalentSystem/lock", 48, 48, new() { ["ink"] = "b8a88fff", ["quarter"] = "b8a88fff", ["edge"] = "00000000", ["corner"] = "00000000" });
+        Assert.True(mark.GetPixel(2, 2).Alpha == 0 && mark.GetPixel(45, 45).Alpha == 0, "a padlock, not a square");
+        Assert.True(mark.GetPixel(24, 34).Alpha == 255, "the padlock's body");
+        using var veil = drawn("Pic/UI/SelectHero/lock", 16, 16, new() { ["ink"] = "00000080", ["quarter"] = "00000080", ["edge"] = "00000080", ["corner"] = "00000080" });
+        Assert.All(new[] { (1, 1), (8, 8), (14, 14) }, p => Assert.InRange(veil.GetPixel(p.Item1, p.Item2).Alpha, 100, 160));
+    }
+
+    [Fact]
     public void The_talent_windows_career_emblem_is_drawn_by_career_not_by_the_records_unknown_name()
     {
         // the careers' records are all named "Unknown": that name once drew a question mark

@@ -26,7 +26,8 @@ public static class Chrome
         if (has("light", "glow", "flash", "sparkle", "highlight", "burst", "shine") || leaf == "icon_choose") return Role.Glow;
         if (has("button", "toggle_", "tips_area", "_option") || path.Contains("/WorldButton/", StringComparison.Ordinal)
             || (leaf.StartsWith("arrow_", StringComparison.Ordinal) && leaf != "arrow_disabled")) return Role.Button;
-        if (leaf is "background" or "lock" || has("backdrop", "door_", "mask", "veil", "shade", "cover", "title_head")) return Role.Backdrop;
+        // the hero choice's "lock" is the veil over a locked hero; the talents' "lock" is a padlock mark
+        if (leaf is "background" || path.EndsWith("/SelectHero/lock", StringComparison.Ordinal) || has("backdrop", "door_", "mask", "veil", "shade", "cover", "title_head")) return Role.Backdrop;
         if (has("shadow", "lock", "coin", "gold", "heart", "seal", "jade", "icon", "dot", "point", "finger", "mark", "arrow", "done",
                 "prohibit", "sold_out", "discount", "flag", "hero_default", "level_win", "level_fail", "achievement_bg", "stick",
                 "quest", "money", "talent", "video", "reward_card", "_tip", "battle_tip", "loss")
