@@ -49,6 +49,7 @@ public sealed class TestProcess : IDisposable
         (typeof(CreatureBluePrint), nameof(CreatureBluePrint.m_grade_exp_ladder), "a content table written in code"),
         (typeof(NoviceDatas), "", "the tutorial steps, built by the static constructor from code"),
         (typeof(CardHooks), "", "the card hooks, registered once while the card catalogue builds"),
+        (typeof(PermanentBluePrint.Delegates), "", "the inert hooks and the hook masks' version: marks on content built in code, no game state"),
         (typeof(MonoSingleton<>), "_instance", "reset for every manager kind by the restart"),
         (typeof(LocalizationManager), nameof(LocalizationManager.m_requests), "the tests' note of the keys asked, kept over the whole test run"),
     };

@@ -1,5 +1,6 @@
 using Design;
 using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Slot = Design.PermanentBluePrint.Delegates.Slot;
 
 namespace Logic;
 
@@ -11,14 +12,19 @@ public partial class Battlefield
         static abstract Action[]? call(Permanent permanent, ref TArgs args);
     }
 
-    /// <summary>Calls one hook walk on every registered permanent in key order and queues what each returns under it.</summary>
-    private void broadcast<TArgs, TCall>(ref TArgs args) where TCall : struct, IPermanentCall<TArgs>
+    /// <summary>
+    /// Calls one hook walk on every registered permanent in key order and queues what each returns under it;
+    /// a permanent whose walk would find nothing to call for the hook is passed over.
+    /// </summary>
+    private void broadcast<TArgs, TCall>(Slot slot, ref TArgs args) where TCall : struct, IPermanentCall<TArgs>
     {
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
         {
             var permanent = permanents[i];
+            if (!permanent.answers(slot))
+                continue;
             var actions = TCall.call(permanent, ref args);
             if (actions != null)
                 addResolveClosures(permanent, actions);
@@ -31,7 +37,7 @@ public partial class Battlefield
         m_current_turn_player = player;
         m_current_turn_index = turn_index;
         var args = (player, turn_index);
-        broadcast<(PlayerInstance player, uint turn), OnTurnBeginCall>(ref args);
+        broadcast<(PlayerInstance player, uint turn), OnTurnBeginCall>(Slot.OnBattleTurnBegin, ref args);
         m_event_broker.publishEvent(new Events.OnTurnBegin { m_player = player });
     }
 
@@ -43,7 +49,7 @@ public partial class Battlefield
     public void beforePlayerDrawHandsAtTurnBegin(PlayerInstance player, ref int draw_capacity)
     {
         var args = (player, draw_capacity);
-        broadcast<(PlayerInstance player, int count), BeforePlayerDrawHandsAtTurnBeginCall>(ref args);
+        broadcast<(PlayerInstance player, int count), BeforePlayerDrawHandsAtTurnBeginCall>(Slot.BeforePlayerDrawHandsAtTurnBegin, ref args);
         draw_capacity = args.Item2;
     }
 
@@ -56,7 +62,7 @@ public partial class Battlefield
     public void afterPlayerDrawHandsAtTurnBegin(PlayerInstance player)
     {
         var args = player;
-        broadcast<PlayerInstance, AfterPlayerDrawHandsAtTurnBeginCall>(ref args);
+        broadcast<PlayerInstance, AfterPlayerDrawHandsAtTurnBeginCall>(Slot.AfterPlayerDrawHandsAtTurnBegin, ref args);
     }
 
     private struct AfterPlayerDrawHandsAtTurnBeginCall : IPermanentCall<PlayerInstance>
@@ -67,7 +73,7 @@ public partial class Battlefield
     public void onTurnEnd(PlayerInstance player, uint turn_index)
     {
         var args = (player, turn_index);
-        broadcast<(PlayerInstance player, uint turn), OnTurnEndCall>(ref args);
+        broadcast<(PlayerInstance player, uint turn), OnTurnEndCall>(Slot.OnBattleTurnEnd, ref args);
     }
 
     private struct OnTurnEndCall : IPermanentCall<(PlayerInstance player, uint turn)>
@@ -78,7 +84,7 @@ public partial class Battlefield
     public void onShuffleGraveyardToLibrary(PlayerInstance player)
     {
         var args = player;
-        broadcast<PlayerInstance, OnShuffleGraveyardToLibraryCall>(ref args);
+        broadcast<PlayerInstance, OnShuffleGraveyardToLibraryCall>(Slot.OnShuffleGraveyardToLib, ref args);
         resolveSync();
     }
 
@@ -90,7 +96,7 @@ public partial class Battlefield
     public void onBattleBegin()
     {
         byte none = 0;
-        broadcast<byte, OnBattleBeginCall>(ref none);
+        broadcast<byte, OnBattleBeginCall>(Slot.OnBattleBegin, ref none);
     }
 
     private struct OnBattleBeginCall : IPermanentCall<byte>
@@ -101,7 +107,7 @@ public partial class Battlefield
     public void beforeBattleEnd()
     {
         byte none = 0;
-        broadcast<byte, BeforeBattleEndCall>(ref none);
+        broadcast<byte, BeforeBattleEndCall>(Slot.BeforeBattleEnd, ref none);
     }
 
     private struct BeforeBattleEndCall : IPermanentCall<byte>
@@ -112,7 +118,7 @@ public partial class Battlefield
     public void onBattleEnd()
     {
         byte none = 0;
-        broadcast<byte, OnBattleEndCall>(ref none);
+        broadcast<byte, OnBattleEndCall>(Slot.OnBattleEnd, ref none);
     }
 
     private struct OnBattleEndCall : IPermanentCall<byte>
@@ -123,7 +129,7 @@ public partial class Battlefield
     public void beforeOperationPlayed(Permanent source, Permanent[]? targets, int ap_x_cost, ref Action[]? cost_actions, ref Action[]? effect_actions)
     {
         var args = (source, targets, ap_x_cost, cost_actions, effect_actions);
-        broadcast<(Permanent s, Permanent[]? t, int x, Action[]? cost, Action[]? effect), BeforeOperationPlayedCall>(ref args);
+        broadcast<(Permanent s, Permanent[]? t, int x, Action[]? cost, Action[]? effect), BeforeOperationPlayedCall>(Slot.BeforeOperationPlay, ref args);
         cost_actions = args.cost_actions;
         effect_actions = args.effect_actions;
     }
@@ -137,7 +143,7 @@ public partial class Battlefield
     public void beforeOperationResolved(Permanent source, Permanent[]? targets, int ap_x_cost, ref Action[]? cost_actions, ref Action[]? effect_actions)
     {
         var args = (source, targets, ap_x_cost, cost_actions, effect_actions);
-        broadcast<(Permanent s, Permanent[]? t, int x, Action[]? cost, Action[]? effect), BeforeOperationResolvedCall>(ref args);
+        broadcast<(Permanent s, Permanent[]? t, int x, Action[]? cost, Action[]? effect), BeforeOperationResolvedCall>(Slot.BeforeOperationResolved, ref args);
         cost_actions = args.cost_actions;
         effect_actions = args.effect_actions;
     }
@@ -153,7 +159,7 @@ public partial class Battlefield
     {
         source.changeState(source, StateNames.PlayedTimes, 1);
         var args = (source, targets, ap_x_cost, cost_actions, effect_actions);
-        broadcast<(Permanent s, Permanent[]? t, int x, Action[]? cost, Action[]? effect), AfterOperationPlayedCall>(ref args);
+        broadcast<(Permanent s, Permanent[]? t, int x, Action[]? cost, Action[]? effect), AfterOperationPlayedCall>(Slot.AfterOperationPlayed, ref args);
     }
 
     private struct AfterOperationPlayedCall : IPermanentCall<(Permanent s, Permanent[]? t, int x, Action[]? cost, Action[]? effect)>
@@ -165,7 +171,7 @@ public partial class Battlefield
     public void beforeCreatureBehaviorPlay(CreatureInstance creature, Permanent behavior, ref Permanent[]? targets)
     {
         var args = (creature, behavior, targets);
-        broadcast<(CreatureInstance c, Permanent b, Permanent[]? t), BeforeCreatureBehaviorPlayCall>(ref args);
+        broadcast<(CreatureInstance c, Permanent b, Permanent[]? t), BeforeCreatureBehaviorPlayCall>(Slot.BeforeCreatureBehaviorPlay, ref args);
         targets = args.targets;
     }
 
@@ -179,7 +185,7 @@ public partial class Battlefield
     public void beforeObjectStateChange(Permanent? source, Permanent target, string state_name, int state_before, int state_delta, out int adjusted_delta)
     {
         var args = (source, target, state_name, state_before, state_delta);
-        broadcast<(Permanent? s, Permanent t, string name, int before, int running), BeforeObjectStateChangeCall>(ref args);
+        broadcast<(Permanent? s, Permanent t, string name, int before, int running), BeforeObjectStateChangeCall>(Slot.BeforePermanentStateChange, ref args);
         adjusted_delta = args.state_delta;
     }
 
@@ -192,7 +198,7 @@ public partial class Battlefield
     public void afterObjectStateChange(Permanent? source, Permanent target, string state_name, int state_before, int state_after)
     {
         var args = (source, target, state_name, state_before, state_after);
-        broadcast<(Permanent? s, Permanent t, string name, int before, int after), AfterObjectStateChangeCall>(ref args);
+        broadcast<(Permanent? s, Permanent t, string name, int before, int after), AfterObjectStateChangeCall>(Slot.AfterPermanentStateChanged, ref args);
         m_event_broker.publishEvent(new Events.OnStateChange
         {
             m_source = source,
@@ -212,7 +218,7 @@ public partial class Battlefield
     public void onPermanentEnter(Permanent target)
     {
         var args = target;
-        broadcast<Permanent, OnPermanentEnterCall>(ref args);
+        broadcast<Permanent, OnPermanentEnterCall>(Slot.OnPermanentEnterBattlefield, ref args);
         m_event_broker.publishEvent(new Events.OnPermanentEnter { m_attached_permanent = target });
     }
 
@@ -224,7 +230,7 @@ public partial class Battlefield
     public void onPermanentLeave(Permanent target, Battlefield? target_battlefield)
     {
         var args = target;
-        broadcast<Permanent, OnPermanentLeaveCall>(ref args);
+        broadcast<Permanent, OnPermanentLeaveCall>(Slot.OnPermanentLeaveBattlefield, ref args);
         m_event_broker.publishEvent(new Events.OnPermanentLeave { m_dettached_permanent = target, m_target_battlefield = target_battlefield });
     }
 
@@ -237,7 +243,7 @@ public partial class Battlefield
     public void onPermanentCreate(Permanent? source, Permanent target)
     {
         var args = (source, target);
-        broadcast<(Permanent? s, Permanent t), OnPermanentCreateCall>(ref args);
+        broadcast<(Permanent? s, Permanent t), OnPermanentCreateCall>(Slot.OnPermanentCreate, ref args);
         addResolveClosures(target, target.onPermanentCreate(source, target));
         m_event_broker.publishEvent(new Events.OnPermanentCreated { m_source = source, m_created_permanent = target });
     }
@@ -250,7 +256,7 @@ public partial class Battlefield
     public void afterPermanentCreate(Permanent? source, Permanent target)
     {
         var args = (source, target);
-        broadcast<(Permanent? s, Permanent t), AfterPermanentCreateCall>(ref args);
+        broadcast<(Permanent? s, Permanent t), AfterPermanentCreateCall>(Slot.AfterPermanentCreate, ref args);
         addResolveClosures(target, target.afterPermanentCreate(source, target));
     }
 
@@ -263,7 +269,7 @@ public partial class Battlefield
     public void beforePermanentDestroy(Permanent? source, Permanent target, ref bool to_destroy)
     {
         var args = (source, target, to_destroy);
-        broadcast<(Permanent? s, Permanent t, bool destroy), BeforePermanentDestroyCall>(ref args);
+        broadcast<(Permanent? s, Permanent t, bool destroy), BeforePermanentDestroyCall>(Slot.BeforePermanentDestroy, ref args);
         to_destroy = args.to_destroy;
         m_event_broker.publishEvent(new Events.BeforePermanentDestroyed { m_source = source, m_destroyed_permanent = target });
     }
@@ -277,7 +283,7 @@ public partial class Battlefield
     public void afterPermanentDestroyed(Permanent? source, Permanent target)
     {
         var args = (source, target);
-        broadcast<(Permanent? s, Permanent t), AfterPermanentDestroyedCall>(ref args);
+        broadcast<(Permanent? s, Permanent t), AfterPermanentDestroyedCall>(Slot.AfterPermanentDestroyed, ref args);
         m_event_broker.publishEvent(new Events.AfterPermanentDestroyed { m_source = source, m_destroyed_permanent = target });
     }
 
@@ -289,7 +295,7 @@ public partial class Battlefield
     public void onCardChangeRegion(Permanent? source, CardInstance card, CardRegion from, CardRegion to)
     {
         var args = (source, card, from, to);
-        broadcast<(Permanent? s, CardInstance c, CardRegion f, CardRegion t), OnCardChangeRegionCall>(ref args);
+        broadcast<(Permanent? s, CardInstance c, CardRegion f, CardRegion t), OnCardChangeRegionCall>(Slot.AfterCardChangeRegion, ref args);
     }
 
     private struct OnCardChangeRegionCall : IPermanentCall<(Permanent? s, CardInstance c, CardRegion f, CardRegion t)>
@@ -301,7 +307,7 @@ public partial class Battlefield
     public void onCardToDeck(PlayerInstance player, CardBluePrint card_bp)
     {
         var args = (player, card_bp);
-        broadcast<(PlayerInstance player, CardBluePrint bp), OnCardToDeckCall>(ref args);
+        broadcast<(PlayerInstance player, CardBluePrint bp), OnCardToDeckCall>(Slot.OnCardToDeck, ref args);
     }
 
     private struct OnCardToDeckCall : IPermanentCall<(PlayerInstance player, CardBluePrint bp)>
@@ -312,7 +318,7 @@ public partial class Battlefield
     public void onCardFromDeck(PlayerInstance player, CardBluePrint card_bp)
     {
         var args = (player, card_bp);
-        broadcast<(PlayerInstance player, CardBluePrint bp), OnCardFromDeckCall>(ref args);
+        broadcast<(PlayerInstance player, CardBluePrint bp), OnCardFromDeckCall>(Slot.OnCardFromDeck, ref args);
     }
 
     private struct OnCardFromDeckCall : IPermanentCall<(PlayerInstance player, CardBluePrint bp)>
@@ -323,7 +329,7 @@ public partial class Battlefield
     public void beforeEnterLevelEntryPoint(Level.EntryPointInstance? entry_point)
     {
         var args = entry_point;
-        broadcast<Level.EntryPointInstance?, BeforeEnterLevelEntryPointCall>(ref args);
+        broadcast<Level.EntryPointInstance?, BeforeEnterLevelEntryPointCall>(Slot.BeforeEnterLevelEntryPoint, ref args);
     }
 
     private struct BeforeEnterLevelEntryPointCall : IPermanentCall<Level.EntryPointInstance?>
@@ -334,7 +340,7 @@ public partial class Battlefield
     public void afterEnterLevelEntryPoint(Level.EntryPointInstance? entry_point)
     {
         var args = entry_point;
-        broadcast<Level.EntryPointInstance?, AfterEnterLevelEntryPointCall>(ref args);
+        broadcast<Level.EntryPointInstance?, AfterEnterLevelEntryPointCall>(Slot.AfterEnterLevelEntryPoint, ref args);
     }
 
     private struct AfterEnterLevelEntryPointCall : IPermanentCall<Level.EntryPointInstance?>
@@ -345,7 +351,7 @@ public partial class Battlefield
     public void afterLeaveLevelEntryPoint(Level.EntryPointInstance? entry_point)
     {
         var args = entry_point;
-        broadcast<Level.EntryPointInstance?, AfterLeaveLevelEntryPointCall>(ref args);
+        broadcast<Level.EntryPointInstance?, AfterLeaveLevelEntryPointCall>(Slot.AfterLeaveLevelEntryPoint, ref args);
     }
 
     private struct AfterLeaveLevelEntryPointCall : IPermanentCall<Level.EntryPointInstance?>
@@ -357,7 +363,7 @@ public partial class Battlefield
         Level.Encounter? encounter)
     {
         var args = (entry_point, source_encounter, popped_encounter, encounter);
-        broadcast<(Level.EntryPointInstance? e, Level.Encounter? s, Level.Encounter? o, Level.Encounter? n), BeforeLevelEncounterCall>(ref args);
+        broadcast<(Level.EntryPointInstance? e, Level.Encounter? s, Level.Encounter? o, Level.Encounter? n), BeforeLevelEncounterCall>(Slot.BeforeLevelEncounter, ref args);
     }
 
     private struct BeforeLevelEncounterCall : IPermanentCall<(Level.EntryPointInstance? e, Level.Encounter? s, Level.Encounter? o, Level.Encounter? n)>
@@ -370,7 +376,7 @@ public partial class Battlefield
         Level.Encounter? encounter)
     {
         var args = (entry_point, source_encounter, popped_encounter, encounter);
-        broadcast<(Level.EntryPointInstance? e, Level.Encounter? s, Level.Encounter? o, Level.Encounter? n), AfterLevelEncounterCall>(ref args);
+        broadcast<(Level.EntryPointInstance? e, Level.Encounter? s, Level.Encounter? o, Level.Encounter? n), AfterLevelEncounterCall>(Slot.AfterLevelEncounter, ref args);
     }
 
     private struct AfterLevelEncounterCall : IPermanentCall<(Level.EntryPointInstance? e, Level.Encounter? s, Level.Encounter? o, Level.Encounter? n)>
@@ -382,7 +388,7 @@ public partial class Battlefield
     public void onLevelEncounterDeal(Level.EntryPointInstance? entry_point, Level.Encounter? encounter, Level.Encounter.DealBase? deal)
     {
         var args = (entry_point, encounter, deal);
-        broadcast<(Level.EntryPointInstance? e, Level.Encounter? n, Level.Encounter.DealBase? d), OnLevelEncounterDealCall>(ref args);
+        broadcast<(Level.EntryPointInstance? e, Level.Encounter? n, Level.Encounter.DealBase? d), OnLevelEncounterDealCall>(Slot.OnLevelEncounterDeal, ref args);
     }
 
     private struct OnLevelEncounterDealCall : IPermanentCall<(Level.EntryPointInstance? e, Level.Encounter? n, Level.Encounter.DealBase? d)>
@@ -406,7 +412,7 @@ public partial class Battlefield
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
         {
-            if (!permanents[i].checkTargetPlayable(source, targets, out reason))
+            if (permanents[i].answers(Slot.CheckTargetOperationPlayable) && !permanents[i].checkTargetPlayable(source, targets, out reason))
             {
                 block_play_permanent = permanents[i];
                 m_sorted_permanents.endWalk(walk);

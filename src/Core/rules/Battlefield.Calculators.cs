@@ -1,3 +1,5 @@
+using Slot = Design.PermanentBluePrint.Delegates.Slot;
+
 namespace Logic;
 
 public partial class Battlefield
@@ -10,6 +12,8 @@ public partial class Battlefield
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
         {
+            if (!permanents[i].answers(Slot.AdjustApCost))
+                continue;
             permanents[i].adjustTargetAPCost(source, target, running, out int delta);
             running = unchecked(running + delta);
         }
@@ -26,6 +30,8 @@ public partial class Battlefield
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
         {
+            if (!permanents[i].answers(Slot.AdjustTargetArmorPoint))
+                continue;
             permanents[i].adjustTargetArmorPoint(source, target, running, out int delta);
             running = unchecked(running + delta);
         }
@@ -42,6 +48,8 @@ public partial class Battlefield
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
         {
+            if (!permanents[i].answers(Slot.AdjustTargetDamagePoint))
+                continue;
             permanents[i].adjustTargetDamagePoint(source, target, running, out int delta);
             running = unchecked(running + delta);
         }
@@ -55,7 +63,10 @@ public partial class Battlefield
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
-            permanents[i].adjustTargetPlayerHandCapacity(player, ref capacity);
+        {
+            if (permanents[i].answers(Slot.AdjustTargetPlayerHandCapacity))
+                permanents[i].adjustTargetPlayerHandCapacity(player, ref capacity);
+        }
         m_sorted_permanents.endWalk(walk);
         return capacity;
     }
@@ -68,6 +79,8 @@ public partial class Battlefield
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
         {
+            if (!permanents[i].answers(Slot.AdjustTargetConstantState))
+                continue;
             permanents[i].adjustTargetConstantState(source, target, constant_state_name, value, out int adjusted);
             value = adjusted;
         }

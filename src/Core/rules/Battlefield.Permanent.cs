@@ -35,9 +35,26 @@ public partial class Battlefield
         /// <summary>When set, a card's Combo flag holds whatever the last played card was.</summary>
         public bool is_burst_seam;
 
+        // the hook walks this kind overrides: those visit it whatever its tables hold
+        private readonly ulong m_overridden_walks;
+
         public Permanent()
         {
             m_index = m_max_index = Math.Max(m_max_index, 1u) + 1;
+            m_overridden_walks = OverriddenWalks.of(GetType());
+        }
+
+        /// <summary>
+        /// False only when the walk for that hook would find nothing to call: no table has the hook (or only an
+        /// inert one) and the kind does not override the walk. Read at each visit, so it follows every change.
+        /// </summary>
+        internal bool answers(PermanentBluePrint.Delegates.Slot slot)
+        {
+            ulong hooks = m_overridden_walks;
+            var bp = m_blue_print;
+            if (bp != null)
+                hooks |= bp.m_delegates_list.hooks();
+            return (hooks & (1UL << (int)slot)) != 0;
         }
 
         /// <summary>Resolve key: priority × 1,000,000 + index in single precision; lower resolves first.</summary>

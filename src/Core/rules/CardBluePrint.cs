@@ -15,10 +15,13 @@ public sealed partial class CardBluePrint : PermanentBluePrint
     public Delegates.AfterOperationPlayed m_default_after_operation_played = s_no_actions_after_operation_played;
     public Delegates.OnBattleTurnEnd m_default_on_battle_turn_end = s_no_actions_on_battle_turn_end;
 
-    private static readonly Delegates.OnPermanentCreate s_no_actions_on_create = (self, source, target) => null;
-    private static readonly Delegates.AfterCardChangeRegion s_no_actions_after_card_change_region = (self, source, card, from, to) => null;
-    private static readonly Delegates.AfterOperationPlayed s_no_actions_after_operation_played = (self, card, targets, x, cost, effect) => null;
-    private static readonly Delegates.OnBattleTurnEnd s_no_actions_on_battle_turn_end = (self, player, turn) => null;
+    // inert: the walks skip a card whose table still holds one of these
+    private static readonly Delegates.OnPermanentCreate s_no_actions_on_create = Delegates.inert<Delegates.OnPermanentCreate>((self, source, target) => null);
+    private static readonly Delegates.AfterCardChangeRegion s_no_actions_after_card_change_region
+        = Delegates.inert<Delegates.AfterCardChangeRegion>((self, source, card, from, to) => null);
+    private static readonly Delegates.AfterOperationPlayed s_no_actions_after_operation_played
+        = Delegates.inert<Delegates.AfterOperationPlayed>((self, card, targets, x, cost, effect) => null);
+    private static readonly Delegates.OnBattleTurnEnd s_no_actions_on_battle_turn_end = Delegates.inert<Delegates.OnBattleTurnEnd>((self, player, turn) => null);
 
     public CardBluePrint()
     {

@@ -80,50 +80,484 @@ public partial class PermanentBluePrint
         /// <summary>No hook field uses it; a creature blueprint keeps one as its default way to perform a behaviour.</summary>
         public delegate bool PlayOperation(Permanent self, Permanent[]? targets, out Action[]? out_cost_actions, out Action[]? out_effect_actions);
 
-        public GetUpgradedBluePrint? m_get_upgraded_blue_print;
-        public GetOriginalBluePrint? m_get_original_blue_print;
-        public OperationLogic? m_operation_logic;
-        public GetNextOperationRes? m_get_next_operation_res;
-        public CheckOperationPlayable? m_check_target_operation_playable;
-        public UpdateOperationDescription? m_update_operation_description;
-        public CheckOperationAPCost? m_check_operation_ap_cost;
-        public CheckOperationExCost? m_check_operation_ex_cost;
-        public GetOperationEffect? m_get_operation_effect;
-        public AfterCardChangeRegion? m_after_card_change_region;
-        public AdjustTargetPlayerHandCapacity? m_adjust_target_player_hand_capacity;
-        public OnPermanentCreate? m_on_permanent_create;
-        public AfterPermanentCreate? m_after_permanent_create;
-        public BeforePermanentDestroy? m_before_permanent_destroy;
-        public AfterPermanentDestroyed? m_after_permanent_destroyed;
-        public OnBattleTurnBegin? m_on_battle_turn_begin;
-        public AfterPlayerDrawHandsAtTurnBegin? m_after_player_draw_hands_at_turn_begin;
-        public BeforePlayerDrawHandsAtTurnBegin? m_before_player_draw_hands_at_turn_begin;
-        public OnBattleTurnEnd? m_on_battle_turn_end;
-        public OnShufleGraveyardToLib? m_on_shuffle_graveyard_to_lib;
-        public OnBattleBegin? m_on_battle_begin;
-        public OnBattleEnd? m_on_battle_end;
-        public BeforeBattleEnd? m_before_battle_end;
-        public BeforeOperationPlay? m_before_operation_play;
-        public BeforeOperationResolved? m_before_operation_resolved;
-        public AfterOperationPlayed? m_after_operation_played;
-        public BeforeCreatureBehaviorPlay? m_before_creature_behavior_play;
-        public BeforePermanentStateChange? m_before_permanent_state_change;
-        public AfterPermanentStateChanged? m_after_permanent_state_changed;
-        public OnPermanentEnterBattlefield? m_on_permanent_enter_battlefield;
-        public OnPermanentLeaveBattlefield? m_on_permanent_leave_battlefield;
-        public AdjustTargetConstantState? m_adjust_target_constant_state;
-        public AdjustTargetDamagePoint? m_adjust_target_damage_point;
-        public AdjustTargetArmorPoint? m_adjust_target_armor_point;
-        public AdjustAPCost? m_adjust_ap_cost;
-        public BeforeLevelEncounter? m_before_level_encounter;
-        public AfterLevelEncounter? m_after_level_encounter;
-        public BeforeEnterLevelEntryPoint? m_before_enter_level_entry_point;
-        public AfterEnterLevelEntryPoint? m_after_enter_level_entry_point;
-        public AfterLeaveLevelEntryPoint? m_after_leave_level_entry_point;
-        public OnLevelEncounterDeal? m_on_level_encounter_deal;
-        public OnCardToDeck? m_on_card_to_deck;
-        public OnCardFromDeck? m_on_card_from_deck;
+        /// <summary>Each hook field's bit in <see cref="m_hooks"/>.</summary>
+        internal enum Slot
+        {
+            GetUpgradedBluePrint = 0,
+            GetOriginalBluePrint = 1,
+            OperationLogic = 2,
+            GetNextOperationRes = 3,
+            CheckTargetOperationPlayable = 4,
+            UpdateOperationDescription = 5,
+            CheckOperationApCost = 6,
+            CheckOperationExCost = 7,
+            GetOperationEffect = 8,
+            AfterCardChangeRegion = 9,
+            AdjustTargetPlayerHandCapacity = 10,
+            OnPermanentCreate = 11,
+            AfterPermanentCreate = 12,
+            BeforePermanentDestroy = 13,
+            AfterPermanentDestroyed = 14,
+            OnBattleTurnBegin = 15,
+            AfterPlayerDrawHandsAtTurnBegin = 16,
+            BeforePlayerDrawHandsAtTurnBegin = 17,
+            OnBattleTurnEnd = 18,
+            OnShuffleGraveyardToLib = 19,
+            OnBattleBegin = 20,
+            OnBattleEnd = 21,
+            BeforeBattleEnd = 22,
+            BeforeOperationPlay = 23,
+            BeforeOperationResolved = 24,
+            AfterOperationPlayed = 25,
+            BeforeCreatureBehaviorPlay = 26,
+            BeforePermanentStateChange = 27,
+            AfterPermanentStateChanged = 28,
+            OnPermanentEnterBattlefield = 29,
+            OnPermanentLeaveBattlefield = 30,
+            AdjustTargetConstantState = 31,
+            AdjustTargetDamagePoint = 32,
+            AdjustTargetArmorPoint = 33,
+            AdjustApCost = 34,
+            BeforeLevelEncounter = 35,
+            AfterLevelEncounter = 36,
+            BeforeEnterLevelEntryPoint = 37,
+            AfterEnterLevelEntryPoint = 38,
+            AfterLeaveLevelEntryPoint = 39,
+            OnLevelEncounterDeal = 40,
+            OnCardToDeck = 41,
+            OnCardFromDeck = 42,
+        }
+
+        // The hooks are properties over the f_ fields so a walk can tell from one mask which hooks a table has.
+
+        private GetUpgradedBluePrint? f_get_upgraded_blue_print;
+        public GetUpgradedBluePrint? m_get_upgraded_blue_print
+        {
+            get => f_get_upgraded_blue_print;
+            set => assign(ref f_get_upgraded_blue_print, value, Slot.GetUpgradedBluePrint);
+        }
+
+        private GetOriginalBluePrint? f_get_original_blue_print;
+        public GetOriginalBluePrint? m_get_original_blue_print
+        {
+            get => f_get_original_blue_print;
+            set => assign(ref f_get_original_blue_print, value, Slot.GetOriginalBluePrint);
+        }
+
+        private OperationLogic? f_operation_logic;
+        public OperationLogic? m_operation_logic
+        {
+            get => f_operation_logic;
+            set => assign(ref f_operation_logic, value, Slot.OperationLogic);
+        }
+
+        private GetNextOperationRes? f_get_next_operation_res;
+        public GetNextOperationRes? m_get_next_operation_res
+        {
+            get => f_get_next_operation_res;
+            set => assign(ref f_get_next_operation_res, value, Slot.GetNextOperationRes);
+        }
+
+        private CheckOperationPlayable? f_check_target_operation_playable;
+        public CheckOperationPlayable? m_check_target_operation_playable
+        {
+            get => f_check_target_operation_playable;
+            set => assign(ref f_check_target_operation_playable, value, Slot.CheckTargetOperationPlayable);
+        }
+
+        private UpdateOperationDescription? f_update_operation_description;
+        public UpdateOperationDescription? m_update_operation_description
+        {
+            get => f_update_operation_description;
+            set => assign(ref f_update_operation_description, value, Slot.UpdateOperationDescription);
+        }
+
+        private CheckOperationAPCost? f_check_operation_ap_cost;
+        public CheckOperationAPCost? m_check_operation_ap_cost
+        {
+            get => f_check_operation_ap_cost;
+            set => assign(ref f_check_operation_ap_cost, value, Slot.CheckOperationApCost);
+        }
+
+        private CheckOperationExCost? f_check_operation_ex_cost;
+        public CheckOperationExCost? m_check_operation_ex_cost
+        {
+            get => f_check_operation_ex_cost;
+            set => assign(ref f_check_operation_ex_cost, value, Slot.CheckOperationExCost);
+        }
+
+        private GetOperationEffect? f_get_operation_effect;
+        public GetOperationEffect? m_get_operation_effect
+        {
+            get => f_get_operation_effect;
+            set => assign(ref f_get_operation_effect, value, Slot.GetOperationEffect);
+        }
+
+        private AfterCardChangeRegion? f_after_card_change_region;
+        public AfterCardChangeRegion? m_after_card_change_region
+        {
+            get => f_after_card_change_region;
+            set => assign(ref f_after_card_change_region, value, Slot.AfterCardChangeRegion);
+        }
+
+        private AdjustTargetPlayerHandCapacity? f_adjust_target_player_hand_capacity;
+        public AdjustTargetPlayerHandCapacity? m_adjust_target_player_hand_capacity
+        {
+            get => f_adjust_target_player_hand_capacity;
+            set => assign(ref f_adjust_target_player_hand_capacity, value, Slot.AdjustTargetPlayerHandCapacity);
+        }
+
+        private OnPermanentCreate? f_on_permanent_create;
+        public OnPermanentCreate? m_on_permanent_create
+        {
+            get => f_on_permanent_create;
+            set => assign(ref f_on_permanent_create, value, Slot.OnPermanentCreate);
+        }
+
+        private AfterPermanentCreate? f_after_permanent_create;
+        public AfterPermanentCreate? m_after_permanent_create
+        {
+            get => f_after_permanent_create;
+            set => assign(ref f_after_permanent_create, value, Slot.AfterPermanentCreate);
+        }
+
+        private BeforePermanentDestroy? f_before_permanent_destroy;
+        public BeforePermanentDestroy? m_before_permanent_destroy
+        {
+            get => f_before_permanent_destroy;
+            set => assign(ref f_before_permanent_destroy, value, Slot.BeforePermanentDestroy);
+        }
+
+        private AfterPermanentDestroyed? f_after_permanent_destroyed;
+        public AfterPermanentDestroyed? m_after_permanent_destroyed
+        {
+            get => f_after_permanent_destroyed;
+            set => assign(ref f_after_permanent_destroyed, value, Slot.AfterPermanentDestroyed);
+        }
+
+        private OnBattleTurnBegin? f_on_battle_turn_begin;
+        public OnBattleTurnBegin? m_on_battle_turn_begin
+        {
+            get => f_on_battle_turn_begin;
+            set => assign(ref f_on_battle_turn_begin, value, Slot.OnBattleTurnBegin);
+        }
+
+        private AfterPlayerDrawHandsAtTurnBegin? f_after_player_draw_hands_at_turn_begin;
+        public AfterPlayerDrawHandsAtTurnBegin? m_after_player_draw_hands_at_turn_begin
+        {
+            get => f_after_player_draw_hands_at_turn_begin;
+            set => assign(ref f_after_player_draw_hands_at_turn_begin, value, Slot.AfterPlayerDrawHandsAtTurnBegin);
+        }
+
+        private BeforePlayerDrawHandsAtTurnBegin? f_before_player_draw_hands_at_turn_begin;
+        public BeforePlayerDrawHandsAtTurnBegin? m_before_player_draw_hands_at_turn_begin
+        {
+            get => f_before_player_draw_hands_at_turn_begin;
+            set => assign(ref f_before_player_draw_hands_at_turn_begin, value, Slot.BeforePlayerDrawHandsAtTurnBegin);
+        }
+
+        private OnBattleTurnEnd? f_on_battle_turn_end;
+        public OnBattleTurnEnd? m_on_battle_turn_end
+        {
+            get => f_on_battle_turn_end;
+            set => assign(ref f_on_battle_turn_end, value, Slot.OnBattleTurnEnd);
+        }
+
+        private OnShufleGraveyardToLib? f_on_shuffle_graveyard_to_lib;
+        public OnShufleGraveyardToLib? m_on_shuffle_graveyard_to_lib
+        {
+            get => f_on_shuffle_graveyard_to_lib;
+            set => assign(ref f_on_shuffle_graveyard_to_lib, value, Slot.OnShuffleGraveyardToLib);
+        }
+
+        private OnBattleBegin? f_on_battle_begin;
+        public OnBattleBegin? m_on_battle_begin
+        {
+            get => f_on_battle_begin;
+            set => assign(ref f_on_battle_begin, value, Slot.OnBattleBegin);
+        }
+
+        private OnBattleEnd? f_on_battle_end;
+        public OnBattleEnd? m_on_battle_end
+        {
+            get => f_on_battle_end;
+            set => assign(ref f_on_battle_end, value, Slot.OnBattleEnd);
+        }
+
+        private BeforeBattleEnd? f_before_battle_end;
+        public BeforeBattleEnd? m_before_battle_end
+        {
+            get => f_before_battle_end;
+            set => assign(ref f_before_battle_end, value, Slot.BeforeBattleEnd);
+        }
+
+        private BeforeOperationPlay? f_before_operation_play;
+        public BeforeOperationPlay? m_before_operation_play
+        {
+            get => f_before_operation_play;
+            set => assign(ref f_before_operation_play, value, Slot.BeforeOperationPlay);
+        }
+
+        private BeforeOperationResolved? f_before_operation_resolved;
+        public BeforeOperationResolved? m_before_operation_resolved
+        {
+            get => f_before_operation_resolved;
+            set => assign(ref f_before_operation_resolved, value, Slot.BeforeOperationResolved);
+        }
+
+        private AfterOperationPlayed? f_after_operation_played;
+        public AfterOperationPlayed? m_after_operation_played
+        {
+            get => f_after_operation_played;
+            set => assign(ref f_after_operation_played, value, Slot.AfterOperationPlayed);
+        }
+
+        private BeforeCreatureBehaviorPlay? f_before_creature_behavior_play;
+        public BeforeCreatureBehaviorPlay? m_before_creature_behavior_play
+        {
+            get => f_before_creature_behavior_play;
+            set => assign(ref f_before_creature_behavior_play, value, Slot.BeforeCreatureBehaviorPlay);
+        }
+
+        private BeforePermanentStateChange? f_before_permanent_state_change;
+        public BeforePermanentStateChange? m_before_permanent_state_change
+        {
+            get => f_before_permanent_state_change;
+            set => assign(ref f_before_permanent_state_change, value, Slot.BeforePermanentStateChange);
+        }
+
+        private AfterPermanentStateChanged? f_after_permanent_state_changed;
+        public AfterPermanentStateChanged? m_after_permanent_state_changed
+        {
+            get => f_after_permanent_state_changed;
+            set => assign(ref f_after_permanent_state_changed, value, Slot.AfterPermanentStateChanged);
+        }
+
+        private OnPermanentEnterBattlefield? f_on_permanent_enter_battlefield;
+        public OnPermanentEnterBattlefield? m_on_permanent_enter_battlefield
+        {
+            get => f_on_permanent_enter_battlefield;
+            set => assign(ref f_on_permanent_enter_battlefield, value, Slot.OnPermanentEnterBattlefield);
+        }
+
+        private OnPermanentLeaveBattlefield? f_on_permanent_leave_battlefield;
+        public OnPermanentLeaveBattlefield? m_on_permanent_leave_battlefield
+        {
+            get => f_on_permanent_leave_battlefield;
+            set => assign(ref f_on_permanent_leave_battlefield, value, Slot.OnPermanentLeaveBattlefield);
+        }
+
+        private AdjustTargetConstantState? f_adjust_target_constant_state;
+        public AdjustTargetConstantState? m_adjust_target_constant_state
+        {
+            get => f_adjust_target_constant_state;
+            set => assign(ref f_adjust_target_constant_state, value, Slot.AdjustTargetConstantState);
+        }
+
+        private AdjustTargetDamagePoint? f_adjust_target_damage_point;
+        public AdjustTargetDamagePoint? m_adjust_target_damage_point
+        {
+            get => f_adjust_target_damage_point;
+            set => assign(ref f_adjust_target_damage_point, value, Slot.AdjustTargetDamagePoint);
+        }
+
+        private AdjustTargetArmorPoint? f_adjust_target_armor_point;
+        public AdjustTargetArmorPoint? m_adjust_target_armor_point
+        {
+            get => f_adjust_target_armor_point;
+            set => assign(ref f_adjust_target_armor_point, value, Slot.AdjustTargetArmorPoint);
+        }
+
+        private AdjustAPCost? f_adjust_ap_cost;
+        public AdjustAPCost? m_adjust_ap_cost
+        {
+            get => f_adjust_ap_cost;
+            set => assign(ref f_adjust_ap_cost, value, Slot.AdjustApCost);
+        }
+
+        private BeforeLevelEncounter? f_before_level_encounter;
+        public BeforeLevelEncounter? m_before_level_encounter
+        {
+            get => f_before_level_encounter;
+            set => assign(ref f_before_level_encounter, value, Slot.BeforeLevelEncounter);
+        }
+
+        private AfterLevelEncounter? f_after_level_encounter;
+        public AfterLevelEncounter? m_after_level_encounter
+        {
+            get => f_after_level_encounter;
+            set => assign(ref f_after_level_encounter, value, Slot.AfterLevelEncounter);
+        }
+
+        private BeforeEnterLevelEntryPoint? f_before_enter_level_entry_point;
+        public BeforeEnterLevelEntryPoint? m_before_enter_level_entry_point
+        {
+            get => f_before_enter_level_entry_point;
+            set => assign(ref f_before_enter_level_entry_point, value, Slot.BeforeEnterLevelEntryPoint);
+        }
+
+        private AfterEnterLevelEntryPoint? f_after_enter_level_entry_point;
+        public AfterEnterLevelEntryPoint? m_after_enter_level_entry_point
+        {
+            get => f_after_enter_level_entry_point;
+            set => assign(ref f_after_enter_level_entry_point, value, Slot.AfterEnterLevelEntryPoint);
+        }
+
+        private AfterLeaveLevelEntryPoint? f_after_leave_level_entry_point;
+        public AfterLeaveLevelEntryPoint? m_after_leave_level_entry_point
+        {
+            get => f_after_leave_level_entry_point;
+            set => assign(ref f_after_leave_level_entry_point, value, Slot.AfterLeaveLevelEntryPoint);
+        }
+
+        private OnLevelEncounterDeal? f_on_level_encounter_deal;
+        public OnLevelEncounterDeal? m_on_level_encounter_deal
+        {
+            get => f_on_level_encounter_deal;
+            set => assign(ref f_on_level_encounter_deal, value, Slot.OnLevelEncounterDeal);
+        }
+
+        private OnCardToDeck? f_on_card_to_deck;
+        public OnCardToDeck? m_on_card_to_deck
+        {
+            get => f_on_card_to_deck;
+            set => assign(ref f_on_card_to_deck, value, Slot.OnCardToDeck);
+        }
+
+        private OnCardFromDeck? f_on_card_from_deck;
+        public OnCardFromDeck? m_on_card_from_deck
+        {
+            get => f_on_card_from_deck;
+            set => assign(ref f_on_card_from_deck, value, Slot.OnCardFromDeck);
+        }
+
         /// <summary>Only the own table's value is read.</summary>
         public float m_resolve_priority = 8;
+
+        /// <summary>A bit for every hook this table holds, leaving out hooks known to do nothing.</summary>
+        internal ulong m_hooks;
+
+        // Raised when a hook of a table some list's mask has read changes, so the lists compute their masks
+        // again; content changes while it builds and in tests, hardly ever during a battle.
+        private static int s_version;
+        private static Delegate[] s_inert = Array.Empty<Delegate>();
+        private static readonly object s_inert_lock = new();
+
+        internal static int version => Volatile.Read(ref s_version);
+
+        internal static void changed() => Interlocked.Increment(ref s_version);
+
+        /// <summary>
+        /// Marks a hook as one that does nothing and returns no actions (a kind's default that waits to be
+        /// replaced): a table holding it counts as lacking the hook, so a walk skips the call.
+        /// </summary>
+        public static T inert<T>(T hook) where T : Delegate
+        {
+            lock (s_inert_lock)
+                s_inert = [.. s_inert, hook];
+            return hook;
+        }
+
+        internal static bool isInert(Delegate hook)
+        {
+            foreach (var known in Volatile.Read(ref s_inert))
+            {
+                if (ReferenceEquals(known, hook))
+                    return true;
+            }
+            return false;
+        }
+
+        // set once a list's mask has read this table; until then a change concerns no cached mask
+        private bool m_read;
+
+        internal ulong readHooks()
+        {
+            Volatile.Write(ref m_read, true);
+            return m_hooks;
+        }
+
+        private void assign<T>(ref T? field, T? value, Slot slot) where T : Delegate
+        {
+            field = value;
+            ulong bit = 1UL << (int)slot;
+            m_hooks = value != null && !isInert(value) ? m_hooks | bit : m_hooks & ~bit;
+            if (Volatile.Read(ref m_read))
+                changed();
+        }
+    }
+
+    /// <summary>
+    /// A blueprint's hook tables in call order. Keeps, per version of the hooks, the union of its tables'
+    /// masks, so a walk asks one mask whether any table has a hook.
+    /// </summary>
+    public sealed class HookTableList : IReadOnlyList<Delegates>
+    {
+        private Delegates[] m_items = new Delegates[3];
+        private int m_count;
+        private MaskCache? m_cache;
+
+        private sealed record MaskCache(int version, ulong hooks);
+
+        public int Count => m_count;
+
+        public Delegates this[int index]
+        {
+            get => (uint)index < (uint)m_count ? m_items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+            set
+            {
+                if ((uint)index >= (uint)m_count)
+                    throw new ArgumentOutOfRangeException(nameof(index));
+                m_items[index] = value ?? throw new ArgumentNullException(nameof(value));
+                m_cache = null;
+            }
+        }
+
+        public void Add(Delegates table) => Insert(m_count, table);
+
+        public void Insert(int index, Delegates table)
+        {
+            ArgumentNullException.ThrowIfNull(table);
+            if ((uint)index > (uint)m_count)
+                throw new ArgumentOutOfRangeException(nameof(index));
+            if (m_count == m_items.Length)
+                Array.Resize(ref m_items, m_count * 2);
+            Array.Copy(m_items, index, m_items, index + 1, m_count - index);
+            m_items[index] = table;
+            m_count++;
+            m_cache = null;
+        }
+
+        public void RemoveAt(int index)
+        {
+            if ((uint)index >= (uint)m_count)
+                throw new ArgumentOutOfRangeException(nameof(index));
+            m_count--;
+            Array.Copy(m_items, index + 1, m_items, index, m_count - index);
+            m_items[m_count] = null!;
+            m_cache = null;
+        }
+
+        /// <summary>The union of the tables' hook bits as they stand now.</summary>
+        internal ulong hooks()
+        {
+            int version = Delegates.version;
+            var cache = m_cache;
+            if (cache != null && cache.version == version)
+                return cache.hooks;
+            ulong hooks = 0;
+            for (int i = 0; i < m_count; i++)
+                hooks |= m_items[i].readHooks();
+            m_cache = new MaskCache(version, hooks);
+            return hooks;
+        }
+
+        public IEnumerator<Delegates> GetEnumerator()
+        {
+            for (int i = 0; i < m_count; i++)
+                yield return m_items[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

@@ -11,7 +11,7 @@ public partial class PermanentBluePrint
     public PlayOperationEffects m_play_operation_effects;
     /// <summary>The entry's own table; always the last element of <see cref="m_delegates_list"/>.</summary>
     public Delegates m_delegates;
-    public List<Delegates> m_delegates_list = new();
+    public HookTableList m_delegates_list = new();
     public uint m_design_id;
 
     public PermanentBluePrint()

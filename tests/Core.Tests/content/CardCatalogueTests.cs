@@ -241,7 +241,7 @@ public class CardCatalogueTests
     private static Dictionary<string, int> slotCounts(int from, int to)
     {
         var counts = new Dictionary<string, int>();
-        foreach (var slot in typeof(Delegates).GetFields().Where(f => typeof(Delegate).IsAssignableFrom(f.FieldType)))
+        foreach (var slot in typeof(Delegates).GetProperties().Where(f => typeof(Delegate).IsAssignableFrom(f.PropertyType)))
         {
             int n = s_cards.Skip(from).Take(to - from).Count(c => slot.GetValue(c.m_delegates) != null);
             if (n > 0)
@@ -320,7 +320,7 @@ public class CardCatalogueTests
         var stand_ins = CardHooks.standIns();
         // every stand-in is a bound slot and acts as an empty one
         foreach (var (field, slot) in stand_ins)
-            Assert.True(CardHooks.isStandIn((Delegate?)typeof(Delegates).GetField(slot)!.GetValue(card(field).m_delegates)), field + "." + slot);
+            Assert.True(CardHooks.isStandIn((Delegate?)typeof(Delegates).GetProperty(slot)!.GetValue(card(field).m_delegates)), field + "." + slot);
         var per_family = stand_ins.GroupBy(s => s.card.Length > 7 && char.IsDigit(s.card[7]) ? s.card[7] : 't')
             .Select(g => g.Key + ": " + g.Count());
         m_output.WriteLine("card hooks still stand-ins: " + stand_ins.Count + " (by class digit " + string.Join(", ", per_family) + ")");

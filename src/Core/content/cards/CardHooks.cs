@@ -23,10 +23,10 @@ public static class CardHooks
     private static bool s_built;
 
     /// <summary>The hook table field each delegate type fills.</summary>
-    private static readonly Dictionary<Type, FieldInfo> s_slot_of_type = typeof(Delegates)
-        .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => typeof(Delegate).IsAssignableFrom(f.FieldType))
-        .ToDictionary(f => f.FieldType);
+    private static readonly Dictionary<Type, PropertyInfo> s_slot_of_type = typeof(Delegates)
+        .GetProperties(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => typeof(Delegate).IsAssignableFrom(f.PropertyType))
+        .ToDictionary(f => f.PropertyType);
 
     /// <summary>Registers the hook of a card (its field name, as <c>nameof(m_card_51010)</c>) for the slot of THook.</summary>
     public static void register<THook>(string card_field, THook hook) where THook : Delegate
@@ -49,8 +49,8 @@ public static class CardHooks
             : throw new ArgumentException(delegate_type.Name + " is no hook slot type");
 
     /// <summary>The hook table field of a slot named by its delegate type ("CheckOperationExCost").</summary>
-    internal static FieldInfo slotField(string delegate_type_name)
-        => s_slot_of_type.Values.SingleOrDefault(f => f.FieldType.Name == delegate_type_name)
+    internal static PropertyInfo slotField(string delegate_type_name)
+        => s_slot_of_type.Values.SingleOrDefault(f => f.PropertyType.Name == delegate_type_name)
             ?? throw new FormatException("no hook slot " + delegate_type_name);
 
     /// <summary>The slots the tables name and no one registered a hook for, as (card field, slot), in catalogue order.</summary>
@@ -81,15 +81,16 @@ public static class CardHooks
     }
 
     /// <summary>The registered hook of a card slot, or the stand-in (noted in the list of stand-ins left).</summary>
-    internal static Delegate bind(string card_field, FieldInfo slot)
+    internal static Delegate bind(string card_field, PropertyInfo slot)
     {
         if (s_hooks.TryGetValue((card_field, slot.Name), out var hook))
             return hook;
         s_stand_ins.Add((card_field, slot.Name));
-        return s_stand_in_of_type.TryGetValue(slot.FieldType, out var stand_in) ? stand_in
+        return s_stand_in_of_type.TryGetValue(slot.PropertyType, out var stand_in) ? stand_in
             : throw new InvalidOperationException("no stand-in for the slot " + slot.Name);
     }
 
+    // the stand-ins of hooks the registry walks are inert: the walks pass over a card holding only those
     private static readonly Dictionary<Type, Delegate> s_stand_in_of_type = new()
     {
         [typeof(Delegates.UpdateOperationDescription)] = new Delegates.UpdateOperationDescription(
@@ -109,24 +110,24 @@ public static class CardHooks
                 out_play_failed_reason_str = null;
                 out_cost_actions = null;
             }),
-        [typeof(Delegates.CheckOperationPlayable)] = new Delegates.CheckOperationPlayable(
+        [typeof(Delegates.CheckOperationPlayable)] = Delegates.inert(new Delegates.CheckOperationPlayable(
             (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent source, Logic.Battlefield.Permanent[]? targets, out string? failed_to_play_reason_str) =>
             {
                 failed_to_play_reason_str = null;
                 return true;
-            }),
-        [typeof(Delegates.OnBattleTurnEnd)] = new Delegates.OnBattleTurnEnd((self, player, turn_index) => null),
-        [typeof(Delegates.OnBattleTurnBegin)] = new Delegates.OnBattleTurnBegin((self, player, turn_index) => null),
-        [typeof(Delegates.AfterOperationPlayed)] = new Delegates.AfterOperationPlayed((self, card, targets, x, cost, effect) => null),
-        [typeof(Delegates.AfterCardChangeRegion)] = new Delegates.AfterCardChangeRegion((self, source, card, from, to) => null),
-        [typeof(Delegates.AfterPermanentStateChanged)] = new Delegates.AfterPermanentStateChanged((self, source, target, state, before, after) => null),
-        [typeof(Delegates.OnPermanentCreate)] = new Delegates.OnPermanentCreate((self, source, target) => null),
-        [typeof(Delegates.OnBattleEnd)] = new Delegates.OnBattleEnd(self => null),
-        [typeof(Delegates.AfterPermanentDestroyed)] = new Delegates.AfterPermanentDestroyed((self, source, target) => null),
-        [typeof(Delegates.AfterPlayerDrawHandsAtTurnBegin)] = new Delegates.AfterPlayerDrawHandsAtTurnBegin((self, player) => null),
-        [typeof(Delegates.AdjustAPCost)] = new Delegates.AdjustAPCost(
-            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent? source, Logic.Battlefield.Permanent? target, int before, ref int delta) => { }),
-        [typeof(Delegates.AdjustTargetConstantState)] = new Delegates.AdjustTargetConstantState(
-            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent? source, Logic.Battlefield.Permanent? target, string name, int before, ref int after) => { }),
+            })),
+        [typeof(Delegates.OnBattleTurnEnd)] = Delegates.inert(new Delegates.OnBattleTurnEnd((self, player, turn_index) => null)),
+        [typeof(Delegates.OnBattleTurnBegin)] = Delegates.inert(new Delegates.OnBattleTurnBegin((self, player, turn_index) => null)),
+        [typeof(Delegates.AfterOperationPlayed)] = Delegates.inert(new Delegates.AfterOperationPlayed((self, card, targets, x, cost, effect) => null)),
+        [typeof(Delegates.AfterCardChangeRegion)] = Delegates.inert(new Delegates.AfterCardChangeRegion((self, source, card, from, to) => null)),
+        [typeof(Delegates.AfterPermanentStateChanged)] = Delegates.inert(new Delegates.AfterPermanentStateChanged((self, source, target, state, before, after) => null)),
+        [typeof(Delegates.OnPermanentCreate)] = Delegates.inert(new Delegates.OnPermanentCreate((self, source, target) => null)),
+        [typeof(Delegates.OnBattleEnd)] = Delegates.inert(new Delegates.OnBattleEnd(self => null)),
+        [typeof(Delegates.AfterPermanentDestroyed)] = Delegates.inert(new Delegates.AfterPermanentDestroyed((self, source, target) => null)),
+        [typeof(Delegates.AfterPlayerDrawHandsAtTurnBegin)] = Delegates.inert(new Delegates.AfterPlayerDrawHandsAtTurnBegin((self, player) => null)),
+        [typeof(Delegates.AdjustAPCost)] = Delegates.inert(new Delegates.AdjustAPCost(
+            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent? source, Logic.Battlefield.Permanent? target, int before, ref int delta) => { })),
+        [typeof(Delegates.AdjustTargetConstantState)] = Delegates.inert(new Delegates.AdjustTargetConstantState(
+            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent? source, Logic.Battlefield.Permanent? target, string name, int before, ref int after) => { })),
     };
 }

@@ -115,7 +115,7 @@ public class QuestCatalogueTests
         Assert.Equal("Pic/Artifacts/default_artifact", Q.m_test_quest_artifact_001.m_resources.m_pic_resource_path);
         // 002 binds nothing but an empty battle begin
         var inert = Q.m_test_quest_artifact_002.m_delegates;
-        var bound = typeof(PermanentBluePrint.Delegates).GetFields().Where(f => f.FieldType != typeof(float) && f.GetValue(inert) != null).Select(f => f.Name);
+        var bound = typeof(PermanentBluePrint.Delegates).GetProperties().Where(f => f.GetValue(inert) != null).Select(f => f.Name);
         Assert.Equal(new[] { "m_on_battle_begin" }, bound);
     }
 

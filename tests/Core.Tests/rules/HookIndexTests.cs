@@ -1,0 +1,89 @@
+using Design;
+using Logic;
+using Permanent = Logic.Battlefield.Permanent;
+using Slot = Design.PermanentBluePrint.Delegates.Slot;
+
+namespace Quillhaven.Core.Tests.rules;
+
+/// <summary>Broadcasts pass over permanents with nothing to call; every way a hook can appear must still be seen.</summary>
+public class HookIndexTests
+{
+    private static Func<Permanent, Action[]?> noting(List<string> calls, string name) => self =>
+    {
+        calls.Add(name + " " + self.m_index);
+        return null;
+    };
+
+    [Fact]
+    public void a_hook_reaches_the_next_broadcast_however_it_was_given()
+    {
+        using var f = new RulesFixture();
+        var calls = new List<string>();
+        var plain = RulesFixture.blueprint(8);
+        var p = f.add(plain, 3);
+        f.Battlefield.onBattleBegin();
+        Assert.Empty(calls);
+
+        var steps = new (string how, Action give)[]
+        {
+            ("own table", () => plain.m_delegates.m_on_battle_begin = s => noting(calls, "own")(s)),
+            ("hook removed", () => plain.m_delegates.m_on_battle_begin = null),
+            ("another blueprint", () => p.m_blue_print = RulesFixture.blueprint(8, d => d.m_on_battle_begin = s => noting(calls, "other")(s))),
+            ("back to the plain one", () => p.m_blue_print = plain),
+            ("table inserted", () => plain.m_delegates_list.Insert(0, new PermanentBluePrint.Delegates { m_on_battle_begin = s => noting(calls, "inserted")(s) })),
+            ("table removed", () => plain.m_delegates_list.RemoveAt(0)),
+            ("table replaced", () => plain.m_delegates_list[0] = new PermanentBluePrint.Delegates { m_on_battle_begin = s => noting(calls, "replaced")(s) }),
+        };
+        var seen = new List<string>();
+        foreach (var (how, give) in steps)
+        {
+            give();
+            calls.Clear();
+            f.Battlefield.onBattleBegin();
+            seen.Add(how + ": " + string.Join(",", calls));
+        }
+        Assert.Equal(new[]
+        {
+            "own table: own 3", "hook removed: ", "another blueprint: other 3", "back to the plain one: ",
+            "table inserted: inserted 3", "table removed: ", "table replaced: replaced 3",
+        }, seen);
+    }
+
+    [Fact]
+    public void a_hook_given_during_a_walk_to_a_permanent_later_in_it_is_called_in_that_walk()
+    {
+        using var f = new RulesFixture();
+        var calls = new List<string>();
+        var later = RulesFixture.blueprint(8);
+        f.add(RulesFixture.blueprint(4, d => d.m_on_battle_begin = self =>
+        {
+            later.m_delegates.m_on_battle_begin = noting(calls, "given").Invoke;
+            return null;
+        }), 1);
+        f.add(later, 2);
+        f.Battlefield.onBattleBegin();
+        Assert.Equal(new[] { "given 2" }, calls);
+    }
+
+    [Fact]
+    public void a_permanent_answers_a_hook_its_tables_hold_or_its_kind_overrides_and_not_one_only_inert()
+    {
+        var card = new CardBluePrint();
+        var with_region_hook = new CardBluePrint();
+        with_region_hook.m_delegates.m_after_card_change_region = (self, source, moved, from, to) => null;
+        var cases = new (string name, Permanent permanent, Slot slot, bool answers)[]
+        {
+            ("no blueprint", new Permanent(), Slot.OnBattleBegin, false),
+            ("card defaults only", new Battlefield.CardInstance { m_blue_print = card }, Slot.AfterCardChangeRegion, false),
+            ("card defaults only, turn end", new Battlefield.CardInstance { m_blue_print = card }, Slot.OnBattleTurnEnd, false),
+            ("card with its own hook", new Battlefield.CardInstance { m_blue_print = with_region_hook }, Slot.AfterCardChangeRegion, true),
+            ("creature defaults", new Battlefield.CreatureInstance { m_blue_print = new CreatureBluePrint() }, Slot.AfterPermanentStateChanged, true),
+            ("player turn begin", new Battlefield.PlayerInstance(), Slot.OnBattleTurnBegin, true),
+            ("player battle end", new Battlefield.PlayerInstance(), Slot.OnBattleEnd, true),
+            ("player destroyed", new Battlefield.PlayerInstance(), Slot.AfterPermanentDestroyed, true),
+            ("player turn end", new Battlefield.PlayerInstance(), Slot.OnBattleTurnEnd, false),
+        };
+        foreach (var (name, permanent, slot, answers) in cases)
+            Assert.True(permanent.answers(slot) == answers, name);
+    }
+}
