@@ -30,6 +30,28 @@ public static class MediaCache
         return Path.Combine(xdg, "Quillhaven");
     }
 
+    /// <summary>
+    /// Writes a cache file whole or not at all: <paramref name="write"/> fills a part file of this
+    /// process and thread (other copies of the game may write the same file at once), which is then
+    /// moved over the file. When writing or moving fails (a full disk), the part file is deleted and
+    /// the error passed on, so no half file is left behind.
+    /// </summary>
+    public static void WriteWhole(string file, Action<string> write)
+    {
+        string part = $"{file}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.part";
+        try
+        {
+            write(part);
+            File.Move(part, file, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(part); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
     /// <summary>The folder of one bundle's generated files, created when missing.</summary>
     public static string FolderOf(string bundleName)
     {

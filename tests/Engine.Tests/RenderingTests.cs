@@ -128,6 +128,85 @@ public class RenderingTests
         Assert.Equal(new[] { "far" }, Physics2D.GetRayIntersectionAll(ray).Select(h => h.gameObject.name));
     }
 
+    // 40 x 30 pixels framed by a border of 4 left, 3 bottom, 6 right, 5 top
+    private static Sprite Framed() => Sprite.Create(Texture2D.Solid(40, 30, Color.white), new Rect(0, 0, 40, 30), new Vector2(0.5f, 0.5f),
+        border: new Vector4(4, 3, 6, 5));
+
+    // the columns' widths left to right and the rows' heights top to bottom on screen, and the area the quads cover
+    private static (float[] columns, float[] rows, float area) Parts(DrawList list)
+    {
+        var quads = list.commands.ToArray().Where(c => c.kind == DrawCommandKind.Quad).Select(c =>
+            Rect.MinMax(MathF.Min(c.topLeft.X, c.topRight.X), MathF.Min(c.topLeft.Y, c.bottomLeft.Y),
+                MathF.Max(c.topLeft.X, c.topRight.X), MathF.Max(c.topLeft.Y, c.bottomLeft.Y))).ToList();
+        float[] distinct(IEnumerable<(float at, float size)> parts) =>
+            parts.GroupBy(p => MathF.Round(p.at, 2)).OrderBy(g => g.Key).Select(g => MathF.Round(g.First().size, 2)).ToArray();
+        return (distinct(quads.Select(q => (q.x, q.width))), distinct(quads.Select(q => (q.y, q.height))), quads.Sum(q => q.width * q.height));
+    }
+
+    [Theory]
+    // at its own size one quad; stretched, the corners keep their pixels and the edges stretch along themselves
+    [InlineData(40, 30, new float[] { 40 }, new float[] { 30 })]
+    [InlineData(400, 300, new float[] { 4, 390, 6 }, new float[] { 5, 292, 3 })]
+    // smaller than its borders: they shrink alike and still tile the rectangle
+    [InlineData(5, 4, new float[] { 2, 3 }, new float[] { 2.5f, 1.5f })]
+    public void A_framed_image_draws_in_nine_parts_keeping_its_corners(float width, float height, float[] columns, float[] rows)
+    {
+        new HeadlessHost();
+        var canvas = CanvasTests.OverlayCanvas();
+        var image = CanvasTests.Box("frame", canvas.gameObject, new Vector2(width, height)).gameObject.AddComponent<Image>();
+        image.sprite = Framed();
+        var list = new DrawList();
+        RenderPass.Build(list);
+        var parts = Parts(list);
+        Assert.Equal(columns, parts.columns);
+        Assert.Equal(rows, parts.rows);
+        Assert.Equal(width * height, parts.area, 1);
+        foreach (var c in list.commands) Assert.Same(image.sprite.texture, c.texture);
+
+        // a picture that keeps its aspect is drawn whole
+        image.preserveAspect = true;
+        list.Clear();
+        RenderPass.Build(list);
+        Assert.Equal(1, list.count);
+    }
+
+    [Fact]
+    public void A_framed_picture_in_the_world_keeps_its_corners_stretched_by_its_scale_flipped_or_on_a_world_canvas()
+    {
+        new HeadlessHost();
+        MainCamera(size: 5.4f); // 100 screen pixels a unit, as the sprite's own
+        var r = SpriteAt("frame", 0, 0, 0, "Default");
+        r.sprite = Framed();
+        var list = new DrawList();
+        RenderPass.Build(list);
+        Assert.Equal(1, list.count);
+
+        r.transform.localScale = new Vector3(10, 2, 1);
+        list.Clear();
+        RenderPass.Build(list);
+        var parts = Parts(list);
+        Assert.Equal(new float[] { 4, 390, 6 }, parts.columns);
+        Assert.Equal(new float[] { 5, 52, 3 }, parts.rows);
+        Assert.Equal(400 * 60, parts.area, 1);
+
+        r.flipX = true;
+        list.Clear();
+        RenderPass.Build(list);
+        Assert.Equal(new float[] { 6, 390, 4 }, Parts(list).columns);
+
+        // an image on a canvas laid out in world units: its corners are the picture's own share of a unit
+        r.gameObject.SetActive(false);
+        var canvas = GameObject.CreateUI("WorldCanvas", null).AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        var image = CanvasTests.Box("frame", canvas.gameObject, new Vector2(4f, 0.6f)).gameObject.AddComponent<Image>();
+        image.sprite = Framed();
+        list.Clear();
+        RenderPass.Build(list);
+        parts = Parts(list);
+        Assert.Equal(new float[] { 4, 390, 6 }, parts.columns);
+        Assert.Equal(new float[] { 5, 52, 3 }, parts.rows);
+    }
+
     [Fact]
     public void Grey_material_draws_a_grey_copy_and_tints_multiply()
     {
@@ -232,12 +311,21 @@ public class RenderingTests
         Directory.CreateDirectory(Path.Combine(root, "Resources", "Pic"));
         byte[] raw = [0, 255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 0, 255, 255, 255, 255, 255, 128];
         File.WriteAllBytes(Path.Combine(root, "Resources", "Pic", "tile.png"), TinyPng(2, 2, raw));
+        File.WriteAllText(Path.Combine(root, "Resources", "Pic", "tile.png.border"), "1 0 0 1\n");
         string before = AssetPaths.root;
         try
         {
             AssetPaths.root = root;
             var sprite = Resources.Load<Sprite>("Pic/tile")!;
             Assert.Equal(new Vector2(0.02f, 0.02f), sprite.size);
+            Assert.Equal(new Vector4(1, 0, 0, 1), sprite.border);
+            // a border that leaves no middle, or is not four counts, reads as none
+            string note = Path.Combine(root, "Resources", "Pic", "tile.png.border");
+            foreach (var bad in new[] { "1 0 1 0", "0 1 0 1", "1 0 0", "-1 0 0 0", "a b c d", "" })
+            {
+                File.WriteAllText(note, bad);
+                Assert.Null(PictureLoader.BorderOf(Path.Combine(root, "Resources", "Pic", "tile.png"), 2, 2));
+            }
             // decoded the first time its pixels are read
             Assert.False(sprite.texture.pixelsMade);
             var texture = Resources.Load<Texture2D>("Pic/tile")!;

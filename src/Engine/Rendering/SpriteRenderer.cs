@@ -43,6 +43,15 @@ public sealed class SpriteRenderer : Renderer
         var s = sprite;
         if (s is null || color.a <= 0f) return;
         var b = s.bounds;
+        var scale = transform.localScale;
+        // a framed picture stretched by its scale keeps its rim as drawn: its border in local units undoes the scale
+        if (s.border != Vector4.Zero && (scale.X != 1f || scale.Y != 1f) && scale.X != 0f && scale.Y != 0f)
+        {
+            float ux = 1f / (s.pixelsPerUnit * MathF.Abs(scale.X)), uy = 1f / (s.pixelsPerUnit * MathF.Abs(scale.Y));
+            var inset = new Vector4(s.border.X * ux, s.border.Y * uy, s.border.Z * ux, s.border.W * uy);
+            NineSlice.Draw(ctx, s.texture, s.rect, s.border, transform.localToWorldMatrix, b, inset, color, materialOrNull, flipX, flipY);
+            return;
+        }
         float x0 = b.xMin, x1 = b.xMax, y0 = b.yMin, y1 = b.yMax;
         if (flipX) (x0, x1) = (-x1, -x0);
         if (flipY) (y0, y1) = (-y1, -y0);

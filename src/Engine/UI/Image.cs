@@ -56,8 +56,12 @@ public sealed class Image : Graphic, ILayoutElement
         }
         switch (type)
         {
-            case ImageType.Sliced when sprite is not null && sprite.border != Vector4.Zero:
-                DrawSliced(ctx, tex, src, world, r);
+            // a picture with a border is a frame: a plain image stretched to its rectangle draws it
+            // in nine parts too, so its rim keeps its width whatever the size (kept whole when the
+            // aspect is kept, or when drawn at its own size)
+            case ImageType.Sliced or ImageType.Simple when sprite is not null && sprite.border != Vector4.Zero
+                && (type == ImageType.Sliced || !preserveAspect) && (r.width != src.width || r.height != src.height):
+                NineSlice.Draw(ctx, tex, src, sprite.border, world, r, sprite.border * CanvasUnitsPerPixel(sprite), color, materialOrNull);
                 return;
             case ImageType.Filled:
             {
@@ -79,21 +83,12 @@ public sealed class Image : Graphic, ILayoutElement
         ctx.Quad(tex, src, world, r, color, materialOrNull);
     }
 
-    // Nine parts: corners keep their pixel size, edges and centre stretch.
-    private void DrawSliced(DrawContext ctx, Texture2D tex, Rect src, Matrix4x4 world, Rect r)
+    // a screen canvas is laid out in reference pixels, one a picture's pixel; a world canvas in
+    // world units, where a picture's pixel is its share of a unit
+    private float CanvasUnitsPerPixel(Sprite picture)
     {
-        var b = sprite!.border; // left, bottom, right, top in pixels
-        float[] xs = [r.xMin, r.xMin + b.X, r.xMax - b.Z, r.xMax];
-        float[] ys = [r.yMin, r.yMin + b.Y, r.yMax - b.W, r.yMax];
-        float[] us = [src.xMin, src.xMin + b.X, src.xMax - b.Z, src.xMax];
-        float[] vs = [src.yMin, src.yMin + b.Y, src.yMax - b.W, src.yMax];
-        for (int j = 0; j < 3; j++)
-            for (int i = 0; i < 3; i++)
-            {
-                var part = Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]);
-                var cut = Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]);
-                if (part.width <= 0 || part.height <= 0 || cut.width <= 0 || cut.height <= 0) continue;
-                ctx.Quad(tex, cut, world, part, color, materialOrNull);
-            }
+        if (canvas?.rootCanvas is not { renderMode: CanvasRenderMode.WorldSpace } root) return 1f;
+        float scale = MathF.Abs(root.transform.lossyScale.X);
+        return 1f / (picture.pixelsPerUnit * (scale > 0 ? scale : 1f));
     }
 }

@@ -60,12 +60,12 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 2, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
         // the windows' own parts, by the words of their names
-        (p => Chrome.RoleOf(p) == Chrome.Role.Button, new("ui-button", 2, Chrome.Button)),
-        (p => Chrome.RoleOf(p) == Chrome.Role.Tab, new("ui-tab", 1, Chrome.Tab)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Button, new("ui-button", 3, Chrome.Button)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Tab, new("ui-tab", 2, Chrome.Tab)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Backdrop, new("ui-backdrop", 2, Chrome.Backdrop)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Glow, new("ui-glow", 1, Chrome.Glow)),
-        (p => Chrome.RoleOf(p) == Chrome.Role.Mark, new("ui-mark", 1, Chrome.Mark)),
-        (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 4, Chrome.Panel)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Mark, new("ui-mark", 2, Chrome.Mark)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 5, Chrome.Panel)),
     ];
 
     /// <summary>

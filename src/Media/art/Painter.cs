@@ -26,6 +26,28 @@ public sealed class Painter : IDisposable
     public SKRect bounds => new(0, 0, width, height);
     public float stroke => Stroke(Math.Min(width, height));
 
+    /// <summary>
+    /// A framed part's border in pixels (left, bottom, right, top), set by the recipe that draws
+    /// its rim: the corners within it are drawn unstretched, the edges along themselves. Null for
+    /// a picture that is stretched whole.
+    /// </summary>
+    public (int left, int bottom, int right, int top)? slice { get; private set; }
+
+    /// <summary>Marks the picture as framed, its rim and corner work within these insets; each pair leaves a middle of two pixels at least.</summary>
+    public void Slice(float left, float top, float right, float bottom)
+    {
+        static (int, int) pair(float a, float b, int size)
+        {
+            int x = Math.Max(0, (int)MathF.Ceiling(a)), y = Math.Max(0, (int)MathF.Ceiling(b));
+            int room = Math.Max(0, size - 2);
+            if (x + y > room) { x = x * room / (x + y); y = Math.Min(y, room - x); }
+            return (x, y);
+        }
+        var (l, r) = pair(left, right, width);
+        var (t, b) = pair(top, bottom, height);
+        slice = l + r + t + b > 0 ? (l, b, r, t) : null;
+    }
+
     public byte[] Png()
     {
         using var image = _surface.Snapshot();

@@ -9,7 +9,8 @@ namespace Quillhaven.Media.Art;
 /// Draws the pictures of the census into the "pic" cache as PNG on worker threads. A record
 /// beside them ("pictures.made") keeps, per path, the kit version, the recipe's family and
 /// version and a digest of its inputs: a warm start draws nothing, a changed recipe redraws its
-/// family alone. Pictures whose pivot is not the centre get a ".pivot" file the loader reads.
+/// family alone. Pictures whose pivot is not the centre get a ".pivot" file the loader reads, framed
+/// parts a ".border" (left, bottom, right, top in pixels) so their rims are not stretched.
 /// A whole census that left nothing undrawn is stamped ("pictures.census": what it was taken from
 /// and the record's size and time then): a start that finds the same inputs and an untouched
 /// record counts nothing, and the census is taken only if a picture is missing after all.
@@ -43,12 +44,18 @@ public static class PictureBaker
     private static string ResourcePath(string path) => path[(path.IndexOf('/') + 1)..].Replace('/', Path.DirectorySeparatorChar);
 
     /// <summary>Draws one picture to its PNG bytes.</summary>
-    public static byte[] Draw(PictureNeed need, Func<PictureNeed, ArtRecipe>? recipes = null)
+    public static byte[] Draw(PictureNeed need, Func<PictureNeed, ArtRecipe>? recipes = null) => Render(need, recipes).png;
+
+    /// <summary>Draws one picture: its PNG bytes and, for a framed part, the border its recipe drew its rim in.</summary>
+    public static (byte[] png, (int left, int bottom, int right, int top)? slice) Render(PictureNeed need, Func<PictureNeed, ArtRecipe>? recipes = null)
     {
         using var painter = new Painter(need.width, need.height);
         (recipes ?? ArtRecipes.For)(need).draw(painter, need);
-        return painter.Png();
+        return (painter.Png(), painter.slice);
     }
+
+    /// <summary>Writes the cache's files; tests put a failing writer here.</summary>
+    internal static Action<string, byte[]> writeBytes = File.WriteAllBytes;
 
     /// <summary>Draws what is missing or stale; returns the paths drawn this time.</summary>
     public static IReadOnlyList<string> Bake(string folder, IEnumerable<PictureNeed> needs, int workers = -1,
@@ -91,21 +98,20 @@ public static class PictureBaker
 
     private static void Write(string folder, PictureNeed need, Func<PictureNeed, ArtRecipe>? recipes = null)
     {
-        var png = Draw(need, recipes);
+        var (png, slice) = Render(need, recipes);
         string file = FileOf(folder, need.path);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        // workers, the main thread and other copies of the game sharing the cache may draw one
-        // picture at once: each writes its own part file, and the move is atomic
-        string temp = $"{file}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.part";
-        File.WriteAllBytes(temp, png);
-        File.Move(temp, file, overwrite: true);
-        string pivot = file + ".pivot";
-        if (!need.centred)
-        {
-            File.WriteAllText(temp, string.Create(CultureInfo.InvariantCulture, $"{need.pivotX:R} {need.pivotY:R}\n"));
-            File.Move(temp, pivot, overwrite: true);
-        }
-        else if (File.Exists(pivot)) File.Delete(pivot);
+        // workers, the main thread and other copies of the game sharing the cache may draw one picture at once
+        MediaCache.WriteWhole(file, part => writeBytes(part, png));
+        Beside(file + ".pivot", need.centred ? null : string.Create(CultureInfo.InvariantCulture, $"{need.pivotX:R} {need.pivotY:R}\n"));
+        Beside(file + ".border", slice is var (l, b, r, t) ? string.Create(CultureInfo.InvariantCulture, $"{l} {b} {r} {t}\n") : null);
+    }
+
+    // a note the loader reads beside a picture, or none
+    private static void Beside(string file, string? text)
+    {
+        if (text != null) MediaCache.WriteWhole(file, part => writeBytes(part, System.Text.Encoding.UTF8.GetBytes(text)));
+        else if (File.Exists(file)) File.Delete(file);
     }
 
     private static Dictionary<string, string> RecordOf(string folder)
@@ -130,9 +136,9 @@ public static class PictureBaker
     private static void SaveRecord(string folder, Dictionary<string, string> record)
     {
         string file = Path.Combine(folder, RecordFile);
-        string temp = $"{file}.{Environment.ProcessId}.part";
-        File.WriteAllLines(temp, record.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value));
-        File.Move(temp, file, overwrite: true);
+        // a record that cannot be written costs the next start a redraw, nothing more
+        try { MediaCache.WriteWhole(file, part => File.WriteAllLines(part, record.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value))); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The pictures' record could not be written: {e.Message}"); }
     }
 
     /// <summary>Forgets what this process knows of a cache (tests that bake into several folders).</summary>
@@ -186,10 +192,8 @@ public static class PictureBaker
     public static void WriteStamp(string folder, string inputs, string language, int pictures)
     {
         string file = Path.Combine(folder, StampFile);
-        string temp = $"{file}.{Environment.ProcessId}.part";
-        File.WriteAllText(temp, string.Create(CultureInfo.InvariantCulture,
-            $"record {RecordStat(folder)}\nlanguage {language}\npictures {pictures}\n{FullInputs(inputs)}\n"));
-        File.Move(temp, file, overwrite: true);
+        string text = string.Create(CultureInfo.InvariantCulture, $"record {RecordStat(folder)}\nlanguage {language}\npictures {pictures}\n{FullInputs(inputs)}\n");
+        MediaCache.WriteWhole(file, part => File.WriteAllText(part, text));
     }
 
     // ---- the game's use ----

@@ -36,19 +36,14 @@ public static class SoundBaker
             var clip = r.Synthesise();
             string file = FileOf(folder, r);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            // other copies of the game sharing the cache may bake the same sound at once: each writes
-            // its own part file, and the move is atomic
-            string temp = $"{file}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.part";
-            File.WriteAllBytes(temp, WavWriter.Encode(clip));
-            File.Move(temp, file, overwrite: true);
+            var wave = WavWriter.Encode(clip);
+            MediaCache.WriteWhole(file, part => File.WriteAllBytes(part, wave));
         });
         if (todo.Count > 0)
         {
             foreach (var r in todo) made[r.path] = KeyOf(r);
             string record = Path.Combine(folder, RecordFile);
-            string temp = $"{record}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.part";
-            File.WriteAllLines(temp, made.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value));
-            File.Move(temp, record, overwrite: true);
+            MediaCache.WriteWhole(record, part => File.WriteAllLines(part, made.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value)));
         }
         return todo.Select(r => r.path).ToList();
     }

@@ -112,6 +112,54 @@ public sealed class PictureBakerTests : IDisposable
         finally { try { Directory.Delete(other, true); } catch { } }
     }
 
+    [Fact]
+    public void A_framed_part_is_baked_with_a_border_its_edges_are_even_along_so_stretching_them_keeps_the_rim()
+    {
+        var late = Chrome.LateParts().ToDictionary(n => n.path);
+        string[] framed = ["Pic/UI/Common/popup_panel", "Pic/UI/Common/button_yes", "Pic/UI/History/arrow_left", "Pic/UI/Shop/tab_on",
+            "Pic/UI/Setting/toggle_on", "Pic/UI/End/panel", "Pic/UI/History/run_row"];
+        string[] whole = ["Pic/UI/Common/gold", "Pic/UI/Common/red_point", "Pic/UI/End/win_seal", "Pic/UI/GrowUp/can_unlock_light"];
+        PictureBaker.Bake(_folder, framed.Concat(whole).Select(p => late[p]));
+        foreach (var path in framed)
+        {
+            string file = PictureBaker.FileOf(_folder, path);
+            var b = File.ReadAllText(file + ".border").Split(' ').Select(int.Parse).ToArray();
+            int left = b[0], bottom = b[1], right = b[2], top = b[3];
+            using var bitmap = SKBitmap.Decode(file);
+            Assert.True(left + right < bitmap.Width && top + bottom < bitmap.Height && left > 0 && top > 0, $"{path} leaves a middle");
+            // between the corners an edge only shades slowly along its length (no rounding, stud or
+            // corner piece in it), so it can be drawn longer
+            bool near(SKColor a, SKColor c) => Math.Abs(a.Red - c.Red) + Math.Abs(a.Green - c.Green) + Math.Abs(a.Blue - c.Blue) + Math.Abs(a.Alpha - c.Alpha) <= 12;
+            foreach (int y in Enumerable.Range(0, top).Concat(Enumerable.Range(bitmap.Height - bottom, bottom)))
+                for (int x = left + 1; x < bitmap.Width - right; x++)
+                    Assert.True(near(bitmap.GetPixel(x, y), bitmap.GetPixel(x - 1, y)), $"{path}: the edge row {y} changes at {x}");
+            foreach (int x in Enumerable.Range(0, left).Concat(Enumerable.Range(bitmap.Width - right, right)))
+                for (int y = top + 1; y < bitmap.Height - bottom; y++)
+                    Assert.True(near(bitmap.GetPixel(x, y), bitmap.GetPixel(x, y - 1)), $"{path}: the edge column {x} changes at {y}");
+        }
+        foreach (var path in whole)
+            Assert.False(File.Exists(PictureBaker.FileOf(_folder, path) + ".border"), path + " is stretched whole");
+    }
+
+    [Fact]
+    public void A_write_that_fails_leaves_no_part_file_behind_and_the_picture_is_drawn_next_time()
+    {
+        var before = PictureBaker.writeBytes;
+        // a full disk: the part file is begun, then the write fails
+        PictureBaker.writeBytes = (file, bytes) => { File.WriteAllBytes(file, bytes[..10]); throw new IOException("No space left on device"); };
+        try { Assert.Empty(PictureBaker.Bake(_folder, s_few)); }
+        finally { PictureBaker.writeBytes = before; }
+        IEnumerable<string> parts() => Directory.EnumerateFiles(_folder, "*.part", SearchOption.AllDirectories);
+        Assert.Empty(parts());
+        Assert.Equal(s_few.Length, PictureBaker.Bake(_folder, s_few).Count);
+
+        // the move failing (a folder where the file goes) passes the error on, the part file gone too
+        string blocked = Path.Combine(_folder, "blocked.png");
+        Directory.CreateDirectory(blocked);
+        Assert.ThrowsAny<IOException>(() => MediaCache.WriteWhole(blocked, part => File.WriteAllText(part, "png")));
+        Assert.Empty(parts());
+    }
+
     private static SKBitmap drawn(PictureNeed n) => SKBitmap.Decode(PictureBaker.Draw(n));
 
     [Fact]

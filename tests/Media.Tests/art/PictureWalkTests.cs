@@ -53,6 +53,7 @@ public sealed class PictureWalkTests(BakedCensus baked)
         try
         {
             var wrong = new List<string>();
+            int framed = 0;
             foreach (var need in baked.needs.Values)
             {
                 var sprite = ResourceMangaer.GetSingleton().LoadResource<Sprite>(need.path);
@@ -60,10 +61,14 @@ public sealed class PictureWalkTests(BakedCensus baked)
                 var standIn = Resources.RegisteredPaths.Contains(need.path) ? Resources.Load<Asset>(need.path) : null;
                 if (sprite is null || texture is null || ReferenceEquals(sprite, standIn) || ReferenceEquals(texture, standIn)
                     || sprite.rect.width != need.width || sprite.rect.height != need.height
-                    || Math.Abs(sprite.pivot.X - need.pivotX) > 1e-4 || Math.Abs(sprite.pivot.Y - need.pivotY) > 1e-4)
+                    || Math.Abs(sprite.pivot.X - need.pivotX) > 1e-4 || Math.Abs(sprite.pivot.Y - need.pivotY) > 1e-4
+                    // a framed part's border reaches its sprite, so the screens draw it in nine parts
+                    || File.Exists(PictureBaker.FileOf(baked.folder, need.path) + ".border") != (sprite.border != System.Numerics.Vector4.Zero))
                     wrong.Add(need.ToString());
+                if (sprite?.border != System.Numerics.Vector4.Zero) framed++;
             }
             Assert.Empty(wrong);
+            Assert.True(framed > 100, $"{framed} window parts are framed");
         }
         finally
         {

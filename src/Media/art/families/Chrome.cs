@@ -208,6 +208,10 @@ public static class Chrome
         // the bronze edge, then the lacquer within it in the stand-in's ink
         var body = SKRect.Inflate(r, -e, -e);
         float inner = Math.Max(0, radius - e);
+        // the corners hold the rounding, the ends of the shine and the studs, so a stretched button keeps them round
+        bool studs = r.Width > r.Height * 1.6f && !need.leaf.StartsWith("toggle_", StringComparison.Ordinal);
+        float side = Math.Max(radius + e * 1.25f, studs ? e * 3.6f : 0) + 1, top = Math.Max(Math.Max(radius, e * 1.85f), studs ? e * 3.6f : 0) + 1;
+        p.Slice(side, top, side, top);
         Rim(p, r, body, radius, inner, rim, 0.4f);
         using (var fill = Painter.Solid(ink)) p.canvas.DrawRoundRect(body, inner, inner, fill);
         // lacquer shine along the top, a shade along the bottom: thin, so the caption's ground stays the ink
@@ -216,10 +220,11 @@ public static class Chrome
         using (var shade = Painter.Line(Darker(ink, 0.35f).WithAlpha(ink.Alpha), Math.Max(1f, e * 0.45f)))
             p.canvas.DrawLine(body.Left + inner + e, body.Bottom - e * 0.6f, body.Right - inner - e, body.Bottom - e * 0.6f, shade);
         using (var line = Painter.Line(Darker(rim, 0.55f), Math.Max(1f, e * 0.3f))) p.canvas.DrawRoundRect(SKRect.Inflate(r, -0.5f, -0.5f), radius, radius, line);
-        // bronze studs at the ends of a wide button
-        if (r.Width > r.Height * 1.6f)
+        // bronze studs in the corners of a wide button
+        if (studs)
             foreach (float x in new[] { r.Left + e * 2.6f, r.Right - e * 2.6f })
-                using (var stud = Painter.Circle(x, r.MidY, e * 0.8f)) p.Shape(stud, rim, Math.Max(0.8f, e * 0.2f), round: true);
+                foreach (float y in new[] { r.Top + e * 2.6f, r.Bottom - e * 2.6f })
+                    using (var stud = Painter.Circle(x, y, e * 0.8f)) p.Shape(stud, rim, Math.Max(0.8f, e * 0.2f), round: true);
         // the arrow of a paging button, in paper
         if (need.leaf.StartsWith("arrow_", StringComparison.Ordinal))
         {
@@ -240,6 +245,8 @@ public static class Chrome
         bool on = need.leaf.EndsWith("_on", StringComparison.Ordinal);
         var r = p.bounds;
         float e = Math.Max(2f, r.Height * 0.08f), radius = r.Height * 0.35f;
+        // open at the bottom: the sides run straight down to it
+        p.Slice(radius + 1, radius + 1, radius + 1, 0);
         using var shape = new SKPath();
         shape.AddRoundRect(new SKRoundRect(new SKRect(r.Left, r.Top, r.Right, r.Bottom + radius), radius, radius));
         p.canvas.Save();
@@ -274,19 +281,27 @@ public static class Chrome
         var rim = RimOf(need, ink);
         var r = p.bounds;
         float min = Math.Min(r.Width, r.Height);
-        float e = int.TryParse(need.hint("border"), out int b) && b > 0 ? b : Math.Max(1.5f, min * 0.022f);
+        // the rim keeps its width however large the panel is drawn (it is sliced), so it is sized for
+        // the small tiles as much as for the windows
+        float e = int.TryParse(need.hint("border"), out int b) && b > 0 ? b : Math.Clamp(min * 0.022f, 1.5f, 6f);
         float radius = Math.Min(min * 0.12f, Math.Max(1.5f, e * 1.8f));
         var body = SKRect.Inflate(r, -e, -e);
+        // the corners hold the rounding, the fine line within the rim and the corner pieces
+        bool pieces = min >= 96 && r.Width * r.Height > 20000;
+        float inset = Math.Max(Math.Max(radius, min < 40 ? e : e * 2.1f), pieces ? e * 2.6f + Math.Max(0.8f, e * 0.25f) : 0) + 1;
+        p.Slice(inset, inset, inset, inset);
         Rim(p, r, body, radius, Math.Max(0, radius - e), rim, 0.35f);
         using (var fill = Painter.Solid(ink)) p.canvas.DrawRoundRect(body, Math.Max(0, radius - e), Math.Max(0, radius - e), fill);
         if (min < 40) return;
         // the grain of the wood or the fibres of the paper, faint over the body
         bool light = 0.2126f * ink.Red + 0.7152f * ink.Green + 0.0722f * ink.Blue > 150;
-        p.Grain(SKRect.Inflate(body, -e, -e), need.seed, (light ? Darker(ink, 0.04f) : Lighter(ink, 0.04f)).WithAlpha((byte)(ink.Alpha * 0.5f)), (int)(r.Width * r.Height / 900));
+        // within the middle, which stretches both ways: specks in an edge would smear along it
+        float speck = Math.Max(0.6f, r.Width / 200f) + 0.4f;
+        p.Grain(SKRect.Inflate(r, -(inset + speck), -(inset + speck)), need.seed, (light ? Darker(ink, 0.04f) : Lighter(ink, 0.04f)).WithAlpha((byte)(ink.Alpha * 0.5f)), (int)(r.Width * r.Height / 900));
         // a fine light line within the rim, and bronze corner pieces on a big panel
         using (var line = Painter.Line(Lighter(rim, 0.4f).WithAlpha(120), Math.Max(1f, e * 0.35f)))
             p.canvas.DrawRoundRect(SKRect.Inflate(body, -e * 0.9f, -e * 0.9f), radius * 0.5f, radius * 0.5f, line);
-        if (min >= 96 && r.Width * r.Height > 20000)
+        if (pieces)
         {
             float c = e * 2.6f;
             foreach (var (x, y, sx, sy) in new[] { (r.Left, r.Top, 1, 1), (r.Right, r.Top, -1, 1), (r.Left, r.Bottom, 1, -1), (r.Right, r.Bottom, -1, -1) })
