@@ -20,6 +20,7 @@ public sealed class RulesAllocBench : IBenchmark
     {
         bool log_was = Log.Enabled;
         Log.Enabled = false;
+        RulesBattleBench.loadShippedTexts();
         try
         {
             for (int i = 0; i < 2000; i++)

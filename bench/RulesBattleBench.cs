@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quillhaven.Core.Tests.rules.Harness;
+using Common;
 using Quillhaven.Engine;
+using Quillhaven.Scriptables;
 
 namespace Quillhaven.Bench;
 
@@ -36,6 +38,7 @@ public sealed class RulesBattleBench : IBenchmark
     {
         bool log_was = Log.Enabled;
         Log.Enabled = false;
+        loadShippedTexts();
         try
         {
             if (Environment.GetEnvironmentVariable(ThreadsOnlyVariable) == "1")
@@ -233,6 +236,18 @@ public sealed class RulesBattleBench : IBenchmark
             : "unknown";
         return $"collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, "
             + $"concurrent {settings.GetValueOrDefault("ConcurrentGC")}, first generation budget {budget}";
+    }
+
+    /// <summary>
+    /// The shipped texts in English, as the game always has them: a refusal's reason is then a text of the table,
+    /// not a "[N/A]" stand-in made afresh for every playability check.
+    /// </summary>
+    internal static void loadShippedTexts()
+    {
+        if (LocalizationManager.currentLanguage != null)
+            return;
+        LocalizationManager.loadLocalizationAsset(LocalizationTableReader.readFolder(Path.Combine(AssetPaths.root, "scriptabledata", "localization")));
+        LocalizationManager.changeLanguage(Language.English);
     }
 
     /// <summary>The machine's one-minute load average (Linux), to judge the wall-clock rates by.</summary>

@@ -21,7 +21,9 @@ public partial class Battlefield
             var deck = m_player_data?.m_player_deck;
             if (deck != null)
             {
+                // the piles the whole deck goes through, sized once rather than grown
                 m_library.EnsureCapacity(deck.Count);
+                m_graveyard.EnsureCapacity(deck.Count);
                 foreach (var card_bp in deck.ToArray())
                 {
                     var card = createCard(card_bp);

@@ -46,6 +46,13 @@ public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T 
 
     public bool Contains(T item) => m_lookup.Contains(item);
 
+    /// <summary>Makes room for this many items without growing again; the order and the items stay.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        m_items.EnsureCapacity(capacity);
+        m_lookup.EnsureCapacity(capacity);
+    }
+
     public void Clear()
     {
         m_items.Clear();
