@@ -59,8 +59,9 @@ public static class Program
         EngineRuntime.frameEnded += settle;
     }
 
-    // The first read of the texts and of a saved document sets its reader up (compiled code, the
-    // JSON mapper's type tables), which would hold the boot up for tens of milliseconds. Done once on
+    // The first read of the texts, of a saved document and of the data records sets its reader up
+    // (compiled code, the JSON type tables), which would hold the boot and the title up for tens of
+    // milliseconds. Done once on
     // another core while the window opens, the boot's own reads find it ready. Nothing is kept or
     // reported here: the boot reads the real files itself and reports what fails, where it always has.
     // The first frame waits for it, so it never competes with the boot's loads.
@@ -71,7 +72,9 @@ public static class Program
             try
             {
                 Logic.JsonMapper.ToObject<Logic.GameRecorderSystem.GameRecorderData>(Logic.JsonMapper.ToJson(new Logic.GameRecorderSystem.GameRecorderData()));
-                Quillhaven.Scriptables.LocalizationTableReader.readFolder(Path.Combine(AssetPaths.root, "scriptabledata", Quillhaven.Scriptables.LocalizationTableReader.FolderName));
+                string records = Path.Combine(AssetPaths.root, "scriptabledata");
+                Quillhaven.Scriptables.LocalizationTableReader.readFolder(Path.Combine(records, Quillhaven.Scriptables.LocalizationTableReader.FolderName));
+                ScriptableObjectMain.warmReaders(records);
             }
             catch (Exception)
             {

@@ -41,6 +41,35 @@ public class ScriptableObjectMain : MonoSingleton<ScriptableObjectMain>
         }
     }
 
+    /// <summary>
+    /// Reads each record file of the folder once and drops what it read. The JSON reader sets a
+    /// record kind up on its first read, tens of milliseconds that a screen would otherwise spend
+    /// when it first asks for the record; done on another core ahead, that read finds it ready.
+    /// Keeps nothing but the reader's own (thread-safe) type tables; a file that fails is left for
+    /// its real load to report.
+    /// </summary>
+    public static void warmReaders(string folder)
+    {
+        warm<GameSettings>(folder, "GameSettings");
+        warm<HeroSettings>(folder, "HeroSettings");
+        warm<ShopItems>(folder, "ShopItems");
+        warm<DailyTaskItems>(folder, "DailyTaskItems");
+    }
+
+    private static void warm<T>(string folder, string record_name) where T : ScriptableRecord
+    {
+        try
+        {
+            string path = Path.Combine(folder, record_name + ".json");
+            if (File.Exists(path))
+                System.Text.Json.JsonSerializer.Deserialize<T>(File.ReadAllText(path), ScriptableRecord.s_json_options);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // the real load meets the same fault and says so
+        }
+    }
+
     private static T? load<T>(string record_name) where T : ScriptableRecord
         => ResourceMangaer.m_singleton.LoadResource<T>(ResourceMangaer.ScriptableDataFolder + "/" + record_name);
 }
