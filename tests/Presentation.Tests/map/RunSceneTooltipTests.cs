@@ -60,6 +60,35 @@ public class RunSceneTooltipTests
         Assert.Equal(H / 2f - 5f, panel.transform.localPosition.Y, 2);
     }
 
+    private sealed class ViewGoneQuiet : ObjComponentBase
+    {
+        public bool quiet;
+        public override string[]? getTipsStrings() => quiet ? null : ["the start"];
+    }
+
+    [Fact]
+    public void An_element_that_has_nothing_more_to_say_under_the_resting_pointer_leaves_no_empty_tooltip()
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        stage.toMap();
+        var target = element("Marked", new Vector2(-300, 0), StateSceneTipsComponent.TipsType.TopBar, "");
+        var tips = target.GetComponent<TipsComponent>()!;
+        tips.clearPredefinedTips();
+        var view = target.AddComponent<ViewGoneQuiet>();
+        stage.host.Step();
+        pointAt(stage, target);
+        stage.host.Step();
+        var panel = layer.m_tips_obj_for_top_bar!;
+        Assert.True(panel.activeSelf);
+        // as a map icon once clicked: its line goes while the pointer rests on it
+        view.quiet = true;
+        stage.host.Step();
+        Assert.False(panel.activeSelf);
+        stage.host.Step(3);
+        Assert.False(panel.activeSelf);
+    }
+
     [Theory]
     [InlineData(false, new[] { "from the view", "own" })]
     [InlineData(true, new[] { "own" })]

@@ -15,6 +15,7 @@ public static class SpiritWindowTemplates
     public const string FlagTitleKey = "SpiritSelect_Title";
     public const string VideoKey = "SpiritSelect_Video";
     public const int FlagCount = 3;
+    public static readonly Color NameOnStripInk = Color.FromBytes(58, 32, 24);
 
     public static void register()
     {
@@ -39,9 +40,11 @@ public static class SpiritWindowTemplates
         obj.AddComponent<Image>().sprite = StandInPictures.loadSprite(FlagPicture);
         var item = obj.AddComponent<FlagGoods>();
         item._icon = image(obj, "Icon", new Vector2(0, 2.0f), new Vector2(3.2f, 3.2f), FlagPicture);
-        item._iconName = image(obj, "IconName", new Vector2(0, -0.1f), new Vector2(3.2f, 0.6f), FlagPicture);
-        item._name = label(obj, "Name", new Vector2(0, -0.9f), new Vector2(5f, 0.7f), 0.46f);
-        var content = label(obj, "Content", new Vector2(0, -2.7f), new Vector2(4.9f, 2.4f), 0.32f);
+        // the spirit's name stands on its talisman strip, in the strip's dark ink
+        item._iconName = image(obj, "IconName", new Vector2(0, -0.1f), new Vector2(4.8f, 0.8f), FlagPicture);
+        item._name = label(obj, "Name", new Vector2(0, -0.1f), new Vector2(4.4f, 0.7f), 0.42f);
+        item._name.color = NameOnStripInk;
+        var content = label(obj, "Content", new Vector2(0, -2.2f), new Vector2(4.9f, 2.4f), 0.32f);
         content.wordWrap = true;
         content.alignment = TextAnchor.UpperCenter;
         item._content = content;

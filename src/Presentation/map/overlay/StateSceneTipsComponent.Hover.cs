@@ -89,10 +89,15 @@ public partial class StateSceneTipsComponent
             if (m_tips_present_info_dict.TryGetValue(getTipType(element), out var look) && look.m_default_tips_obj is { } panel)
             {
                 shown = getSelfOwnedTippsObj(element) ?? panel;
-                updateTipsObjContent(element, shown);
-                if (shown == panel)
-                    updateTipsObjPosition(element, look, false);
-                AdjustTooltipsPos(panel);
+                // an element with nothing to say (a map icon once clicked) shows no empty ground
+                if (!updateTipsObjContent(element, shown))
+                    shown = null;
+                else
+                {
+                    if (shown == panel)
+                        updateTipsObjPosition(element, look, false);
+                    AdjustTooltipsPos(panel);
+                }
             }
         }
         processDelayDisplayForCardTips(element, shown, false);

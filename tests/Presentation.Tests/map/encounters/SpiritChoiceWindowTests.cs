@@ -3,6 +3,7 @@ using Design;
 using Logic;
 using Present;
 using Quillhaven.Engine;
+using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.meta.boot;
 using Services;
 using Xunit;
@@ -83,6 +84,12 @@ public class SpiritChoiceWindowTests
         Assert.Equal(offer[1]!.m_resources.m_display_name, flags[1]._name!.text);
         Assert.Equal(offer[1].getDescription(), flags[1]._content!.text);
         Assert.NotNull(flags[1]._icon!.sprite);
+        // the name stands on its talisman strip, drawn over it, not under an empty strip
+        var strip = (RectTransform)flags[1]._iconName!.transform;
+        var name = (RectTransform)flags[1]._name!.transform;
+        Assert.True(name.GetSiblingIndex() > strip.GetSiblingIndex());
+        Assert.InRange(name.anchoredPosition.Y, strip.anchoredPosition.Y - strip.sizeDelta.Y / 2, strip.anchoredPosition.Y + strip.sizeDelta.Y / 2);
+        Assert.True(name.sizeDelta.X <= strip.sizeDelta.X);
         // the null entry leaves its flag as the template has it
         Assert.Equal("", flags[2]._name!.text);
         var shown = offer.Where(bp => bp != null).Select(bp => bp.m_design_id).Distinct().ToList();
