@@ -59,12 +59,13 @@ public static class Program
         EngineRuntime.frameEnded += settle;
     }
 
-    // The first read of the texts, of a saved document and of the data records sets its reader up
-    // (compiled code, the JSON type tables), which would hold the boot and the title up for tens of
-    // milliseconds. Done once on
-    // another core while the window opens, the boot's own reads find it ready. Nothing is kept or
-    // reported here: the boot reads the real files itself and reports what fails, where it always has.
-    // The first frame waits for it, so it never competes with the boot's loads.
+    // The first read of a saved document and of the data records sets its reader up (compiled code,
+    // the JSON type tables), which would hold the boot and the title up for tens of milliseconds, and
+    // the texts take about as long to read. All of it is done on another core while the window opens:
+    // the boot's reads find their readers ready and take the texts read ahead, unless a file changed
+    // since. Nothing else is kept and nothing is reported here: a read that fails is left to the boot,
+    // which reports it where it always has. The first frame waits for it, so it never competes with
+    // the boot's loads.
     private static void WarmTheReaders()
     {
         var warm = new Thread(() =>
@@ -73,7 +74,7 @@ public static class Program
             {
                 Logic.JsonMapper.ToObject<Logic.GameRecorderSystem.GameRecorderData>(Logic.JsonMapper.ToJson(new Logic.GameRecorderSystem.GameRecorderData()));
                 string records = Path.Combine(AssetPaths.root, "scriptabledata");
-                Quillhaven.Scriptables.LocalizationTableReader.readFolder(Path.Combine(records, Quillhaven.Scriptables.LocalizationTableReader.FolderName));
+                Quillhaven.Scriptables.LocalizationTableReader.readAhead(Path.Combine(records, Quillhaven.Scriptables.LocalizationTableReader.FolderName));
                 ScriptableObjectMain.warmReaders(records);
             }
             catch (Exception)

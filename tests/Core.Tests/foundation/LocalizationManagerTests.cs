@@ -166,6 +166,59 @@ public class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_table_read_ahead_is_taken_once_by_the_next_read_of_the_same_files_while_they_are_unchanged()
+    {
+        using var folder = new TableFolder(("a.tsv", "ID\tEnglish\na\tA\n"), ("b.tsv", "ID\tEnglish\nb\tB\n"));
+        string a = Path.Combine(folder.path, "a.tsv");
+        static string first(LocalizationAsset t) => t.Data.Single(c => c.m_language == Language.English).m_localization_strings[0];
+        // the same size and time: only a read that was not taken sees the new text
+        void rewriteInPlace(string text)
+        {
+            var written = File.GetLastWriteTimeUtc(a);
+            File.WriteAllText(a, text);
+            File.SetLastWriteTimeUtc(a, written);
+        }
+
+        LocalizationTableReader.readAhead(folder.path);
+        rewriteInPlace("ID\tEnglish\na\tX\n");
+        Assert.Equal("A", first(LocalizationTableReader.readFolder(folder.path)));
+        Assert.Equal("X", first(LocalizationTableReader.readFolder(folder.path)));
+
+        LocalizationTableReader.readAhead(folder.path);
+        File.WriteAllText(a, "ID\tEnglish\na\tLonger\n");
+        Assert.Equal("Longer", first(LocalizationTableReader.readFolder(folder.path)));
+
+        // another folder's read leaves it for the read it was made for
+        LocalizationTableReader.readAhead(folder.path);
+        rewriteInPlace("ID\tEnglish\na\tYounge\n");
+        using (var other = new TableFolder(("c.tsv", "ID\tEnglish\nc\tC\n")))
+            LocalizationTableReader.readFolder(other.path);
+        Assert.Equal("Longer", first(LocalizationTableReader.readFolder(folder.path)));
+    }
+
+    [Fact]
+    public void A_table_read_ahead_that_fails_or_would_log_leaves_the_report_to_the_real_read()
+    {
+        using var broken = new TableFolder(("1.tsv", "ID\tGerman\n"));
+        LocalizationTableReader.readAhead(broken.path);
+        Assert.Equal("1.tsv line 1: the header has no English column.",
+            Assert.Throws<FormatException>(() => LocalizationTableReader.readFolder(broken.path)).Message);
+
+        using var escaped = new TableFolder(("1.tsv", "ID\tEnglish\na\tA \\q-ahead\n"));
+        var errors = new List<string>();
+        LogListener listen = (text, _, kind) => { if (kind == LogKind.Error && text.Contains("\\q")) lock (errors) errors.Add(text); };
+        Log.MessageReceived += listen;
+        try
+        {
+            LocalizationTableReader.readAhead(escaped.path);
+            Assert.Empty(errors);
+            LocalizationTableReader.readFolder(escaped.path);
+            Assert.Equal(["Unexpected escape sequence: \\q"], errors);
+        }
+        finally { Log.MessageReceived -= listen; }
+    }
+
+    [Fact]
     public void The_test_texts_are_the_shipped_table_again_after_a_reset_or_another_table()
     {
         TestTexts.EnsureLoaded();

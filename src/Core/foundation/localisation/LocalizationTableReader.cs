@@ -40,8 +40,73 @@ public static class LocalizationTableReader
 
     public static LocalizationAsset readFolder(string folder) => readFiles(tableFiles(folder));
 
+    // A read done ahead on another core (while the window opens), handed to the next read of the
+    // same files as long as none of them changed since.
+    private static readonly object s_ahead_gate = new();
+    private static (string[] files, (long length, DateTime written)[] stamps, LocalizationAsset table)? s_ahead;
+    [ThreadStatic] private static bool t_reading_ahead;
+
+    private sealed class ReadAheadRefused : Exception;
+
+    /// <summary>
+    /// Reads the folder's table now, on the calling thread, for the next <see cref="readFiles"/> to
+    /// take if it reads the same files unchanged. A read that fails, or that would log, leaves
+    /// nothing behind: the real read meets the fault and reports it where it always has.
+    /// </summary>
+    public static void readAhead(string folder)
+    {
+        string[] files = tableFiles(folder);
+        var stamps = files.Select(stampOf).ToArray();
+        LocalizationAsset table;
+        t_reading_ahead = true;
+        try
+        {
+            table = readNow(files);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or ReadAheadRefused)
+        {
+            return;
+        }
+        finally
+        {
+            t_reading_ahead = false;
+        }
+        lock (s_ahead_gate)
+            s_ahead = (files, stamps, table);
+    }
+
     /// <summary>Reads and merges the given files in the order given; errors name the file and line.</summary>
     public static LocalizationAsset readFiles(IEnumerable<string> paths)
+    {
+        var files = paths.ToArray();
+        return takeAhead(files) ?? readNow(files);
+    }
+
+    // what was read ahead, if it was these files as they are now; a read of these files takes it
+    // once either way, a read of others leaves it
+    private static LocalizationAsset? takeAhead(string[] files)
+    {
+        (string[] files, (long length, DateTime written)[] stamps, LocalizationAsset table) read;
+        lock (s_ahead_gate)
+        {
+            if (s_ahead is not { } ahead || !ahead.files.SequenceEqual(files, StringComparer.Ordinal))
+                return null;
+            read = ahead;
+            s_ahead = null;
+        }
+        for (int i = 0; i < files.Length; i++)
+            if (stampOf(files[i]) != read.stamps[i])
+                return null;
+        return read.table;
+    }
+
+    private static (long length, DateTime written) stampOf(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists ? (info.Length, info.LastWriteTimeUtc) : (-1, default);
+    }
+
+    private static LocalizationAsset readNow(string[] paths)
     {
         var table = new Merger();
         // Each file is decoded into one pooled buffer and the texts are cut from it, so the only
@@ -249,6 +314,8 @@ public static class LocalizationTableReader
             }
             else
             {
+                if (t_reading_ahead)
+                    throw new ReadAheadRefused();
                 Log.Error("Unexpected escape sequence: " + c + next);
                 buffer[length++] = '\\';
             }
