@@ -17,6 +17,7 @@ public sealed partial class WalkDriver
     public const string EnemiesAtOneHealth = "enemies-at-one-health";
     public const string LogMap = "log-map";
     public const string LogProfile = "log-profile";
+    public const string NextEvent = "next-event";
     private const int DragSteps = 6;
 
     private bool _sawBattle;
@@ -50,8 +51,17 @@ public sealed partial class WalkDriver
                          + $"spirits {profile.m_sprit_map_histroy.m_sprit_map_id.Count}, talents {profile.m_talent_map_histroy.m_talent_map_id.Count}, "
                          + $"run saved {Logic.GameRecorderSystem.getSingleton().hasValidSavedFile()}");
                 return true;
+            case var a when a.StartsWith(NextEvent + " ", StringComparison.Ordinal):
+                // as the developer panel's event list: the next map node clicked becomes that event
+                string wanted = "event_common_" + a[(NextEvent.Length + 1)..].Trim();
+                var test = Design.LevelEventEntryPointBluePrints.commonEvents()
+                    .FirstOrDefault(e => typeof(Design.LevelEventEntryPointBluePrints).GetField(wanted)?.GetValue(null) == e)
+                    ?? throw new FormatException($"line {step.line}: no map event \"{wanted}\"");
+                if (WindowsManager.GMWindow is not { } panel) return false;
+                panel.testEvent = test;
+                return true;
             default:
-                throw new FormatException($"line {step.line}: no developer switch \"{step.argument}\" (known: {EnemiesAtOneHealth}, {LogMap}, {LogProfile})");
+                throw new FormatException($"line {step.line}: no developer switch \"{step.argument}\" (known: {EnemiesAtOneHealth}, {LogMap}, {LogProfile}, {NextEvent} N)");
         }
     }
 

@@ -20,6 +20,7 @@ namespace Quillhaven.Game.Walks;
 /// text TimmerText 00:5                 until a label on that object (or under it) shows that text
 /// battle                               plays the battle on screen to its end, following its tutorial
 /// dev enemies-at-one-health            a developer switch (debug builds), as the developer panel sets it
+/// dev next-event 1026                the next map node clicked becomes that event, as the developer panel's list does
 /// size 1600 900                        the window resized to that many pixels, until the screen has that size
 /// </code>
 /// A step may end with "within N" (game seconds, 30 by default): past it the walk stalls.

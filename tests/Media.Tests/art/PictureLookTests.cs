@@ -135,6 +135,17 @@ public sealed class SharedPartLookTests
         Assert.All(new[] { (1, 1), (8, 8), (14, 14) }, p => Assert.InRange(veil.GetPixel(p.Item1, p.Item2).Alpha, 100, 160));
     }
 
+    [Theory]
+    [InlineData("Pic/UI/Windows/Gamble/stick", 12, 100, "ffffffff", "8c734dff")]
+    [InlineData("Pic/UI/Windows/Gamble/stick_box", 120, 100, "6b4024ff", "cc9952ff")]
+    public void The_gambles_stick_and_box_are_framed_plates_over_their_whole_picture_not_round_marks(string path, int w, int h, string ink, string edge)
+    {
+        // the stick rises out of the box: a round mark left only a dot of the stick and a disc for the box
+        using var b = drawn(path, w, h, new() { ["ink"] = ink, ["quarter"] = ink, ["edge"] = edge, ["corner"] = edge, ["border"] = "2" });
+        Assert.All(new[] { (w / 2, h / 8), (w / 2, h - 1 - h / 8), (w / 12, h / 2), (w - 1 - w / 12, h / 2) },
+            p => Assert.True(b.GetPixel(p.Item1, p.Item2).Alpha > 200, $"{path} is clear at {p}"));
+    }
+
     [Fact]
     public void The_talent_windows_career_emblem_is_drawn_by_career_not_by_the_records_unknown_name()
     {

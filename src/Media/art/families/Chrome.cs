@@ -28,8 +28,9 @@ public static class Chrome
             || (leaf.StartsWith("arrow_", StringComparison.Ordinal) && leaf != "arrow_disabled")) return Role.Button;
         // the hero choice's "lock" is the veil over a locked hero; the talents' "lock" is a padlock mark
         if (leaf is "background" || path.EndsWith("/SelectHero/lock", StringComparison.Ordinal) || has("backdrop", "door_", "mask", "veil", "shade", "cover", "title_head")) return Role.Backdrop;
+        // small round marks (the gamble's stick and its box are plates: the stick rises out of the box)
         if (has("shadow", "lock", "coin", "gold", "heart", "seal", "jade", "icon", "dot", "point", "finger", "mark", "arrow", "done",
-                "prohibit", "sold_out", "discount", "flag", "hero_default", "level_win", "level_fail", "achievement_bg", "stick",
+                "prohibit", "sold_out", "discount", "flag", "hero_default", "level_win", "level_fail", "achievement_bg",
                 "quest", "money", "talent", "video", "reward_card", "_tip", "battle_tip", "loss")
             && !has("item_lock", "unlock", "board", "detail")) return Role.Mark;
         if (has("select", "spark", "circle", "ring", "frame")) return Role.Glow;
