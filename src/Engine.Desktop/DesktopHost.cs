@@ -133,7 +133,8 @@ public sealed class DesktopHost : Game
         base.Draw(gameTime);
         framesDrawn++;
 
-        bool last = _settings.maxFrames is int max && framesDrawn >= max;
+        // a test-bed that starts its schedule late counts --frames from there too
+        bool last = _settings.maxFrames is int max && (TestFrames.moved ? TestFrames.Of(Time.frameCount) : framesDrawn) >= max;
         if (_settings.screenshotPath is not null && (last || _settings.maxFrames is null))
             _screenshot.Capture(GraphicsDevice);
         if (last) Exit();

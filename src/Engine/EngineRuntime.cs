@@ -38,6 +38,7 @@ public sealed class EngineRuntime
         EngineRandom.Source = new SystemRandomSource();
         Application.Reset();
         startingUp = false;
+        TestFrames.Reset();
         KeyValueStore.ResetCurrent();
         AssetBundle.UnloadAll();
         ResetScreenState();

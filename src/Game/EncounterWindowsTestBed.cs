@@ -8,10 +8,10 @@ using Quillhaven.Engine;
 namespace Quillhaven.Game;
 
 /// <summary>
-/// The map encounter windows' test-beds (debug builds): the real start-up, a monk's run at frame
-/// 40, then at frame 300 one encounter reported to the map scene as the level would: an event with
-/// a closed option or the camp (the pointer resting on the first option from frame 340), the shrine, or the card
-/// upgrade of the camp.
+/// The map encounter windows' test-beds (debug builds): the real start-up, a monk's run once the
+/// title is in, then 260 frames later one encounter reported to the map scene as the level would: an
+/// event with a closed option or the camp (the pointer resting on the first option from frame 300),
+/// the shrine, or the card upgrade of the camp. Frames count from the run's start.
 /// </summary>
 public static class EncounterWindowsTestBed
 {
@@ -24,7 +24,7 @@ public static class EncounterWindowsTestBed
     public const string QuestName = "encounter-quest-test";
     public const string CardName = "encounter-reward-card-test";
     public const string FlightsName = "encounter-flights-test";
-    public const int NewGameAt = 40, TriggerAt = 300, HoverAt = 340, RowClickAt = 380;
+    public const int NewGameAt = 0, TriggerAt = 260, HoverAt = 300, RowClickAt = 340;
 
     public static readonly string[] names = { ChoiceName, CampName, ShrineName, UpgradeName, RewardName, ChestName, QuestName, CardName, FlightsName };
 
@@ -100,10 +100,11 @@ public static class EncounterWindowsTestBed
     private sealed class Driver : Component
     {
         public string m_mode = ChoiceName;
+        private readonly RunBedClock m_clock = new();
 
         protected override void onFrame()
         {
-            switch (Time.frameCount)
+            switch (m_clock.Tick())
             {
                 case NewGameAt:
                     OverlayTestBed.finishIconHints();

@@ -8,14 +8,14 @@ namespace Quillhaven.Game;
 
 /// <summary>
 /// The top bar's icons (debug builds): a ninja's run (or a miko's, whose moon shows as in a
-/// battle) gains at fixed frames two quests, a spirit and two talents, then an artifact that flies
+/// battle), asked for once the title is in, gains at fixed frames from there two quests, a spirit and two talents, then an artifact that flies
 /// in from the middle, and at the end a click on an artifact opens the confirmation pop-up.
 /// </summary>
 public static class IconsTestBed
 {
     public const string Name = "icons-test";
     public const string MikoName = "icons-test-miko";
-    public const int NewGameAt = 40, GainsAt = 200, FlightAt = 260, PopUpAt = 330;
+    public const int NewGameAt = 0, GainsAt = 160, FlightAt = 220, PopUpAt = 290;
 
     public static void Start(bool miko)
     {
@@ -28,6 +28,7 @@ public static class IconsTestBed
     {
         public bool m_miko;
         private Battlefield.Permanent? m_flying;
+        private readonly RunBedClock m_clock = new();
 
         private static Battlefield.Permanent? won(PermanentBluePrint bp, int tokens)
         {
@@ -41,7 +42,7 @@ public static class IconsTestBed
 
         protected override void onFrame()
         {
-            switch (Time.frameCount)
+            switch (m_clock.Tick())
             {
                 case NewGameAt:
                     OverlayTestBed.finishIconHints();

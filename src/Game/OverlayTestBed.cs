@@ -7,14 +7,14 @@ using Quillhaven.Engine;
 namespace Quillhaven.Game;
 
 /// <summary>
-/// The run-state overlay's test-bed (debug builds): the real start-up, a monk's run at frame 40,
-/// then at fixed frames a coin gain that the bar counts up and the deck viewer opened from the
+/// The run-state overlay's test-bed (debug builds): the real start-up, a monk's run once the title
+/// is in, then at fixed frames from there a coin gain that the bar counts up and the deck viewer opened from the
 /// bar's deck button (the reward step of the tutorial taken as done, so the buttons answer).
 /// </summary>
 public static class OverlayTestBed
 {
     public const string Name = "overlay-test";
-    public const int NewGameAt = 40, CoinsAt = 210, DeckAt = 310;
+    public const int NewGameAt = 0, CoinsAt = 170, DeckAt = 270;
     public const int CoinGain = 25;
 
     public static void Start()
@@ -41,9 +41,11 @@ public static class OverlayTestBed
 
     private sealed class Driver : Component
     {
+        private readonly RunBedClock m_clock = new();
+
         protected override void onFrame()
         {
-            switch (Time.frameCount)
+            switch (m_clock.Tick())
             {
                 case NewGameAt:
                     finishIconHints();

@@ -9,14 +9,14 @@ namespace Quillhaven.Game;
 
 /// <summary>
 /// The card shop, pray and gamble windows' test-beds (debug builds): the real start-up, a monk's run
-/// at frame 40, then at frame 300 one window opened through its definition on the
-/// run's map, its answers logged: the shop, or the shop whose removal is clicked at frame 360; or a
-/// gamble holding three prizes reported to the map scene at frame 300, drawn at frame 350 and reported
-/// again at frame 360 with a fourth prize (its win plays) or lost (its loss plays); or a prayer: the
-/// hero holds a spirit in his one open slot and enters a pray entry point at frame 300, and in the
-/// after-prayer bed prays at frame 360, picks the middle spirit of the choice at frame 460 (a
-/// screenshot "pray-choice.png" of the choice first, into the folder QUILLHAVEN_SHOP_SHOTS names); or the
-/// run's own shop, opened by the top bar's shop button at frame 300.
+/// once the title is in (frame 0: frames count from the run's start), then at frame 260 one window
+/// opened through its definition on the run's map, its answers logged: the shop, or the shop whose
+/// removal is clicked at frame 320; or a gamble holding three prizes reported to the map scene at
+/// frame 260, drawn at frame 310 and reported again at frame 320 with a fourth prize (its win plays)
+/// or lost (its loss plays); or a prayer: the hero holds a spirit in his one open slot and enters a
+/// pray entry point at frame 260, and in the after-prayer bed prays at frame 320, picks the middle
+/// spirit of the choice at frame 420 (a screenshot "pray-choice.png" of the choice first, into the
+/// folder QUILLHAVEN_SHOP_SHOTS names); or the run's own shop, opened by the top bar's shop button at frame 260.
 /// </summary>
 public static class ShopWindowsTestBed
 {
@@ -28,8 +28,8 @@ public static class ShopWindowsTestBed
     public const string BarShopName = "shop-bar-test";
     public const string PrayAfterName = "pray-after-test";
     public const string ShotsVariable = "QUILLHAVEN_SHOP_SHOTS";
-    public const int WindowAt = 310, ChoiceShotAt = 450, ChooseAt = 460, PrayRefreshAt = 520, ReportAt = 580;
-    public const int NewGameAt = 40, OpenAt = 300, DrawAt = 350, ClickAt = 360;
+    public const int WindowAt = 270, ChoiceShotAt = 410, ChooseAt = 420, PrayRefreshAt = 480, ReportAt = 540;
+    public const int NewGameAt = 0, OpenAt = 260, DrawAt = 310, ClickAt = 320;
 
     public static readonly string[] names = { ShopName, RemoveName, BarShopName, GambleWinName, GambleLossName, PrayName, PrayAfterName };
 
@@ -94,6 +94,7 @@ public static class ShopWindowsTestBed
         private GameWindow? m_window;
         private Level.Encounters.GambleEncounter? m_gamble;
         private Level.EntryPointInstance? m_pray_entry;
+        private readonly RunBedClock m_clock = new();
 
         // what the window tests read: the open detail windows and the spirit the first slot holds
         private static void reportState()
@@ -111,7 +112,7 @@ public static class ShopWindowsTestBed
 
         protected override void onFrame()
         {
-            switch (Time.frameCount)
+            switch (m_clock.Tick())
             {
                 case NewGameAt:
                     OverlayTestBed.finishIconHints();

@@ -7,19 +7,20 @@ using Quillhaven.Engine;
 namespace Quillhaven.Game;
 
 /// <summary>
-/// The talent tree's test-bed (debug builds): a monk's run at frame 40 with 12 talent points, the
-/// tree opened from the top bar's talent button at frame 200, then by clicks a first-ring talent
-/// bought at 320, a second-ring one at 480, and a third-ring one selected at 620. Its click form
-/// only opens the tree, for an input script's clicks, and reports the bought talents at 400. Its
-/// window form swaps the tree for the map's own talent window at frame 260 and buys and selects there.
+/// The talent tree's test-bed (debug builds): a monk's run with 12 talent points once the title is in
+/// (frame 0: frames count from the run's start), the tree opened from the top bar's talent button at
+/// frame 160, then by clicks a first-ring talent bought at 280, a second-ring one at 440, and a
+/// third-ring one selected at 580. Its click form only opens the tree, for an input script's clicks,
+/// and reports the bought talents at 360. Its window form swaps the tree for the map's own talent
+/// window at frame 220 and buys and selects there.
 /// </summary>
 public static class TalentTreeTestBed
 {
     public const string Name = "talent-tree-test";
     public const string ClickName = "talent-tree-click-test";
     public const string WindowName = "talent-window-test";
-    public const int ReportAt = 400;
-    public const int NewGameAt = 40, OpenAt = 200, FirstBuyAt = 320, SecondBuyAt = 480, SelectAt = 620;
+    public const int ReportAt = 360;
+    public const int NewGameAt = 0, OpenAt = 160, FirstBuyAt = 280, SecondBuyAt = 440, SelectAt = 580;
     public const int Points = 12;
 
     public static void Start() => start(false);
@@ -37,7 +38,7 @@ public static class TalentTreeTestBed
         driver.m_map_window = window;
     }
 
-    public const int SwapAt = 260;
+    public const int SwapAt = 220;
 
     private static TalentSystemEncounterWindowComponent? mapWindow =>
         GameObject.FindObjectsOfType<TalentSystemEncounterWindowComponent>().FirstOrDefault(t => !t.isDestroyed);
@@ -89,18 +90,13 @@ public static class TalentTreeTestBed
     {
         public bool m_clicks_only;
         public bool m_map_window;
-        private int m_late = -1;
+        private readonly RunBedClock m_clock = new();
 
         protected override void onFrame()
         {
-            // a first start bakes the pictures first: the run waits for the title, and the schedule with it
-            if (m_late < 0)
-            {
-                if (Time.frameCount < NewGameAt || GameObject.FindObjectsOfType<TitleSceneMain>().Count == 0)
-                    return;
-                m_late = Time.frameCount - NewGameAt;
-            }
-            int frame = Time.frameCount - m_late;
+            int frame = m_clock.Tick();
+            if (frame < 0)
+                return;
             if (m_clicks_only && frame > OpenAt)
             {
                 if (frame == ReportAt)

@@ -2,7 +2,7 @@ using Bed = Quillhaven.Game.OverlayTestBed;
 
 namespace Quillhaven.Game.Tests;
 
-/// <summary>The run's top bar in a real window: over the map at the run's start, after a coin gain, with the deck viewer open under it.</summary>
+/// <summary>The run's top bar in a real window, from a cold picture cache: over the map at the run's start, after a coin gain, with the deck viewer open under it.</summary>
 public sealed class OverlaySceneTests : IClassFixture<XDisplay>, IDisposable
 {
     private static readonly (int r, int g, int b) MapPaper = (214, 196, 158);
@@ -26,14 +26,18 @@ public sealed class OverlaySceneTests : IClassFixture<XDisplay>, IDisposable
     {
         string script = Path.Combine(_folder, "overlay.txt");
         File.WriteAllText(script, $"""
-            200 screenshot map
+            160 screenshot map
             {Bed.CoinsAt + 90} screenshot coins
             {Bed.DeckAt + 50} screenshot deck
             {Bed.DeckAt + 55} quit
             """);
-        using var run = GameRun.Start(_display.name, ["--scene", Bed.Name, "--input", script]);
+        // a cold picture cache of its own holds the title back: the run waits for it, and the script's
+        // frames count from the run's start
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.Name, "--input", script],
+            new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(_folder, "cache") }, TimeSpan.FromSeconds(180));
 
         Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Test-bed: the run is asked for at frame", run.output);
         Assert.Contains("Scene StateScene is in", run.output);
         Assert.Contains($"Overlay test: {Bed.CoinGain} coins gained", run.output);
         Assert.Contains("Overlay test: the deck button pressed", run.output);

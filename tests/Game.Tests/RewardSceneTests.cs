@@ -29,7 +29,7 @@ public sealed class RewardSceneTests : IClassFixture<XDisplay>, IDisposable
     public void The_reward_windows_show_their_rows_over_the_map(string scene, int rows, bool scrolls)
     {
         string file = Path.Combine(_folder, scene + ".png");
-        using var run = GameRun.Start(_display.name, ["--scene", scene, "--frames", "440", "--screenshot", file], timeout: TimeSpan.FromSeconds(150));
+        using var run = GameRun.Start(_display.name, ["--scene", scene, "--frames", "400", "--screenshot", file], timeout: TimeSpan.FromSeconds(150));
         Assert.True(run.exitCode == 0, run.output);
         Assert.DoesNotContain("Cannot found dialog prefab", run.output);
         Assert.DoesNotContain("Text: the label", run.output);
@@ -53,7 +53,7 @@ public sealed class RewardSceneTests : IClassFixture<XDisplay>, IDisposable
     public void Coins_fly_toward_the_shop_button_while_a_picked_card_shows_in_the_middle()
     {
         string file = Path.Combine(_folder, "flights.png");
-        using var run = GameRun.Start(_display.name, ["--scene", Bed.FlightsName, "--frames", "330", "--screenshot", file], timeout: TimeSpan.FromSeconds(150));
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.FlightsName, "--frames", "290", "--screenshot", file], timeout: TimeSpan.FromSeconds(150));
         Assert.True(run.exitCode == 0, run.output);
         Assert.Contains("Encounter test: flights started", run.output);
         var image = PngImage.Load(file);

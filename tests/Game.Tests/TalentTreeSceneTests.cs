@@ -24,13 +24,13 @@ public sealed class TalentTreeSceneTests : IClassFixture<XDisplay>, IDisposable
         var unlock = Bed.pixelOf(TalentTreeTemplates.UnlockButtonCentre);
         string script = Path.Combine(_folder, "tree.txt");
         File.WriteAllText(script, $"""
-            260 mouse move {slot.x} {slot.y}
-            262 mouse down left
-            264 mouse up left
-            290 mouse move {unlock.x} {unlock.y}
-            292 mouse down left
-            294 mouse up left
-            300 screenshot bought
+            220 mouse move {slot.x} {slot.y}
+            222 mouse down left
+            224 mouse up left
+            250 mouse move {unlock.x} {unlock.y}
+            252 mouse down left
+            254 mouse up left
+            260 screenshot bought
             {Bed.ReportAt + 5} quit
             """);
         using var run = GameRun.Start(_display.name, ["--scene", Bed.ClickName, "--input", script]);

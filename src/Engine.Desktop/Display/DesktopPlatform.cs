@@ -95,7 +95,7 @@ internal sealed class DesktopPlatform : IDisposable
         display.SyncSurface();
         for (int i = 0; i < steps && !Application.quitRequested; i++)
         {
-            if (_script is not null) _script.Feed(Time.frameCount + 1);
+            if (_script is not null) _script.Feed(TestFrames.Of(Time.frameCount + 1));
             else if (i == 0 && active && !_driverInput) _input.Poll(Screen.areaOffset, Screen.height);
             EngineRuntime.Frame(StepSeconds);
             // F11 or Alt+Enter, as the engine saw them in that frame (replayed keys too).
@@ -164,12 +164,13 @@ internal sealed class DesktopPlatform : IDisposable
         }
         if (_script is null || _shotsTakenFor == Time.frameCount) return;
         _shotsTakenFor = Time.frameCount;
-        foreach (var name in _script.ScreenshotsAfter(Time.frameCount))
+        int frame = TestFrames.Of(Time.frameCount);
+        foreach (var name in _script.ScreenshotsAfter(frame))
         {
             _shot.Capture(device);
             SaveShot(Path.Combine(_shotsFolder!, name + ".png"));
         }
-        if (_script.QuitsAfter(Time.frameCount)) Application.Quit();
+        if (_script.QuitsAfter(frame)) Application.Quit();
     }
 
     private void SaveShot(string path)

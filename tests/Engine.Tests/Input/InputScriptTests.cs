@@ -68,4 +68,32 @@ public sealed class InputScriptTests
         Assert.Equal(["2 space", "4 down at 400,500", "5 up", "5 shot pressed", "8 quit"], seen);
         Assert.True(player.finished);
     }
+
+    [Fact]
+    public void A_held_script_waits_and_then_counts_its_frames_from_where_its_test_bed_started()
+    {
+        var host = new HeadlessHost(1.0 / 60);
+        var player = new InputScriptPlayer(InputScript.Parse("""
+            2 key down Space
+            5 screenshot started
+            6 quit
+            """));
+        var seen = new List<string>();
+        TestFrames.Hold();
+        // as the desktop platform plays it: input before a frame runs, screenshots after it is drawn
+        while (!player.finished && Time.frameCount < 100)
+        {
+            player.Feed(TestFrames.Of(Time.frameCount + 1));
+            host.Step();
+            if (Time.frameCount == 30) TestFrames.StartHere(); // the bed's run is asked for in this frame
+            if (Engine.Input.GetKeyDown(KeyCode.Space)) seen.Add($"{Time.frameCount} space");
+            foreach (var shot in player.ScreenshotsAfter(TestFrames.Of(Time.frameCount))) seen.Add($"{Time.frameCount} shot {shot}");
+            if (player.QuitsAfter(TestFrames.Of(Time.frameCount))) seen.Add($"{Time.frameCount} quit");
+        }
+        Assert.Equal(["32 space", "35 shot started", "36 quit"], seen);
+
+        // a new world counts from its first frame again
+        new HeadlessHost();
+        Assert.Equal((false, false, 7), (TestFrames.held, TestFrames.moved, TestFrames.Of(7)));
+    }
 }
