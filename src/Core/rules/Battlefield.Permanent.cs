@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Common;
 using Design;
 
@@ -35,26 +36,40 @@ public partial class Battlefield
         /// <summary>When set, a card's Combo flag holds whatever the last played card was.</summary>
         public bool is_burst_seam;
 
-        // the hook walks this kind overrides: those visit it whatever its tables hold
-        private readonly ulong m_overridden_walks;
+        // The hooks this permanent answers (its tables' and the walks its kind overrides), as they stood for the
+        // blueprint and the hooks' version noted; a battle's permanents live on one thread, so the three stay together.
+        private ulong m_mask;
+        private PermanentBluePrint? m_mask_of;
+        private int m_mask_version = -1;
 
         public Permanent()
         {
             m_index = m_max_index = Math.Max(m_max_index, 1u) + 1;
-            m_overridden_walks = OverriddenWalks.of(GetType());
         }
 
         /// <summary>
         /// False only when the walk for that hook would find nothing to call: no table has the hook (or only an
-        /// inert one) and the kind does not override the walk. Read at each visit, so it follows every change.
+        /// inert one) and the kind does not override the walk. Checked at each visit, so it follows every change.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         internal bool answers(PermanentBluePrint.Delegates.Slot slot)
         {
-            ulong hooks = m_overridden_walks;
+            if (!ReferenceEquals(m_mask_of, m_blue_print) || m_mask_version != PermanentBluePrint.Delegates.version)
+                noteMask();
+            return (m_mask & (1UL << (int)slot)) != 0;
+        }
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private void noteMask()
+        {
+            int version = PermanentBluePrint.Delegates.version;
             var bp = m_blue_print;
+            ulong mask = OverriddenWalks.of(GetType());
             if (bp != null)
-                hooks |= bp.m_delegates_list.hooks();
-            return (hooks & (1UL << (int)slot)) != 0;
+                mask |= bp.m_delegates_list.hooks();
+            m_mask = mask;
+            m_mask_of = bp;
+            m_mask_version = version;
         }
 
         /// <summary>Resolve key: priority × 1,000,000 + index in single precision; lower resolves first.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Logic;
 using Permanent = Logic.Battlefield.Permanent;
 using PlayerInstance = Logic.Battlefield.PlayerInstance;
@@ -437,8 +438,8 @@ public partial class PermanentBluePrint
         /// <summary>A bit for every hook this table holds, leaving out hooks known to do nothing.</summary>
         internal ulong m_hooks;
 
-        // Raised when a hook of a table some list's mask has read changes, so the lists compute their masks
-        // again; content changes while it builds and in tests, hardly ever during a battle.
+        // Raised when a table or a list whose mask was read changes, so the lists and the permanents compute
+        // their masks again; content changes while it builds and in tests, hardly ever during a battle.
         private static int s_version;
         private static Delegate[] s_inert = Array.Empty<Delegate>();
         private static readonly object s_inert_lock = new();
@@ -509,7 +510,17 @@ public partial class PermanentBluePrint
                 if ((uint)index >= (uint)m_count)
                     throw new ArgumentOutOfRangeException(nameof(index));
                 m_items[index] = value ?? throw new ArgumentNullException(nameof(value));
+                changed();
+            }
+        }
+
+        // a list whose union was never read concerns no permanent's mask yet (a blueprint being built)
+        private void changed()
+        {
+            if (m_cache != null)
+            {
                 m_cache = null;
+                Delegates.changed();
             }
         }
 
@@ -525,7 +536,7 @@ public partial class PermanentBluePrint
             Array.Copy(m_items, index, m_items, index + 1, m_count - index);
             m_items[index] = table;
             m_count++;
-            m_cache = null;
+            changed();
         }
 
         public void RemoveAt(int index)
@@ -535,16 +546,20 @@ public partial class PermanentBluePrint
             m_count--;
             Array.Copy(m_items, index + 1, m_items, index, m_count - index);
             m_items[m_count] = null!;
-            m_cache = null;
+            changed();
         }
 
         /// <summary>The union of the tables' hook bits as they stand now.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         internal ulong hooks()
         {
-            int version = Delegates.version;
             var cache = m_cache;
-            if (cache != null && cache.version == version)
-                return cache.hooks;
+            return cache != null && cache.version == Delegates.version ? cache.hooks : unite();
+        }
+
+        private ulong unite()
+        {
+            int version = Delegates.version;
             ulong hooks = 0;
             for (int i = 0; i < m_count; i++)
                 hooks |= m_items[i].readHooks();
