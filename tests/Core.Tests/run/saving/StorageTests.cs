@@ -49,6 +49,7 @@ public sealed class StorageTests : IDisposable
     [InlineData("QUJD")]
     [InlineData("QUJDRA")]
     [InlineData(" AAAAAAAAAAAAAAAAAAAAAA==")]
+    [InlineData("AAAA AAAA AAAA AAAA AAAAAAAA")]
     public void TextsThatAreNoGuardedValueReadAsAbsent(string stored)
     {
         PreferenceStore.SetString("k", stored);

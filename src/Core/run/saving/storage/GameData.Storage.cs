@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace Services;
 
@@ -18,9 +17,6 @@ public static partial class GameData
         private static readonly Dictionary<string, int> s_int_cache = new();
         private static readonly Dictionary<string, bool> s_bool_cache = new();
         private static readonly Dictionary<string, DateTime> s_date_cache = new();
-
-        [GeneratedRegex("^(?:[A-Za-z0-9+/]{4})*(?:[A-Za-z0-9+/]{2}==|[A-Za-z0-9+/]{3}=)?$")]
-        private static partial Regex base64Pattern();
 
         public static void Set(string key, string value)
         {
@@ -181,12 +177,16 @@ public static partial class GameData
         /// <summary>The value of a guarded text, or null when the text is not one or fails the check under <paramref name="key"/>.</summary>
         internal static byte[]? unguard(string key, string? stored)
         {
-            if (string.IsNullOrEmpty(stored) || !base64Pattern().IsMatch(stored))
+            // checked by hand rather than by a pattern: the first pattern match of a process costs
+            // some 20 ms and 6 MiB, at every start for the profile
+            var decoded = new byte[(stored?.Length ?? 0) / 4 * 3];
+            if (string.IsNullOrEmpty(stored) || stored.Length % 4 != 0 || !Convert.TryFromBase64String(stored, decoded, out int length))
             {
                 return null;
             }
-            byte[] scrambled = Convert.FromBase64String(stored);
-            // the decoder ignores the spare bits of the last character; an altered one must not pass
+            byte[] scrambled = decoded.AsSpan(0, length).ToArray();
+            // the decoder skips white space and ignores the spare bits of the last character: only the
+            // one text its bytes encode to passes, so an altered character never does
             if (scrambled.Length < DigestLength || Convert.ToBase64String(scrambled) != stored)
             {
                 return null;
