@@ -136,6 +136,7 @@ public sealed class TutorialTests : IDisposable
     [InlineData(2700021u, 47f, 95f, 165f, 190f, 80f, 95f)]
     [InlineData(2700022u, -100f, 40f, 200f, 80f, 100f, 40f)]
     [InlineData(2700001u, 100f, 40f, 0f, 0f, 100f, 40f)]
+    [InlineData(2700016u, 100f, 40f, 200f, 80f, 100f, 40f)]
     public void Each_step_places_its_bubble_button_and_hole_by_its_row(uint id, float bx, float by, float w, float h, float hx, float hy)
     {
         var step = NoviceDatas.m_all_novice_data_list.Single(s => s.m_design_id == id);

@@ -14,7 +14,7 @@ public partial class TutorialForciblyManager
     private readonly record struct StepLayout(Vector3 centre, Vector3? bubble, bool fullScreenButton, Vector3 buttonAt, Vector2? buttonSize, Vector2? halfSize);
 
     /// <summary>What the layout rows read of the target.</summary>
-    private readonly record struct TargetFrame(Vector3 P, Vector3 Ps, float W, float H, float sx, float sy, float k, bool changed);
+    private readonly record struct TargetFrame(Vector3 P, Vector3 Ps, float W, float H, float sx, float sy, bool changed);
 
     private void showBubble(NoviceData step, GameObject? target, Action? act)
     {
@@ -97,22 +97,21 @@ public partial class TutorialForciblyManager
     private TargetFrame frameOf(GameObject? target, float W, float H)
     {
         if (target == null)
-            return new TargetFrame(Vector3.Zero, Vector3.Zero, W, H, 1f, 1f, 1f, false);
+            return new TargetFrame(Vector3.Zero, Vector3.Zero, W, H, 1f, 1f, false);
         var P = ScreenSpaces.positionIn(transform, target);
         // The top bar's steps were laid out in the bar's own space, which here is not this overlay's
         // (the bar sits on its own canvas, away from the overlay's origin): their bubble and hole
         // landed near the screen's centre. They centre on the target like the others.
         var Ps = P;
         var scale = target.transform.localScale;
-        float k = target.GetComponentInParent<CardDetailWindowComponent>()?.transform.localScale.X ?? 1f;
         bool changed = GameSceneManager.m_singleton?.m_root_scene_main?.isCamerSizeChange ?? false;
-        return new TargetFrame(P, Ps, W, H, scale.X, scale.Y, k, changed);
+        return new TargetFrame(P, Ps, W, H, scale.X, scale.Y, changed);
     }
 
     // One row a step; a step without a row (the pages) keeps the default bubble, centre and hole.
     private static StepLayout? layoutOf(NoviceData step, TargetFrame f, Vector3 onTarget)
     {
-        var (P, Ps, W, H, sx, sy, k, changed) = f;
+        var (P, Ps, W, H, sx, sy, changed) = f;
         StepLayout row(Vector3 C, Vector3? bubble, Vector2? button, Vector2? half = null) =>
             new(C, bubble, button == null, C, button, half);
         Vector3 v(float x, float y) => new(x, y, 0f);
@@ -142,11 +141,8 @@ public partial class TutorialForciblyManager
             case 2700011: return row(P, P + v(30, 30), null);
             case 2700022: return row(P, P + v(-W / 2, H / 2), WH);
             case 2700002: return row(Ps, Ps - v(W / 2 + 300, H / 2 + 20), WH);
-            case 2700016:
-            {
-                var C = new Vector3(P.X, P.Y + k * H / 2, P.Z);
-                return row(C, new Vector3(P.X + k * W / 2, P.Y + H, P.Z), new Vector2(k * W, k * H), new Vector2(73, 23));
-            }
+            // the card detail's buy button: measured on the screen, so its window's scale is in W and H already
+            case 2700016: return row(P, P + v(W / 2, H / 2), WH, WH / 2);
             case 2700001: return row(P, P + v(W / 2, H / 2), null);
             case 2700026: return row(P, P + v(-W / 2, H / 2), scaled);
             case 2700008: return row(Ps, Ps + v(W / 2, -H / 2), null);

@@ -61,6 +61,7 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
 
     private Routine? m_refresh_unlock;
     private Routine? m_tutorial_delay;
+    private Offer? m_free_first_offer;
     private Routine? m_cover_again;
 
     private ShopEncounterWindow.InputParameter? input => m_game_window?.m_input_parameter;
@@ -257,6 +258,9 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
 
             bool free_first = i == 0 && !hasFreeCardMarker;
             if (free_first)
+                m_free_first_offer = offer;
+            // the free card, once taken, still reads the nothing it cost rather than its stock price
+            if (free_first || (offer.m_sold_out && ReferenceEquals(offer, m_free_first_offer)))
             {
                 offer.setPrice(0);
                 if (item.priceText is { } free_text)

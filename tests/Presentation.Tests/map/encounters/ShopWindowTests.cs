@@ -204,6 +204,30 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(0, EncounterRun.money);
     }
 
+    [Fact]
+    public void The_free_first_card_once_bought_still_reads_the_nothing_it_cost()
+    {
+        finished.Remove(NoviceDatas.finalNovice);
+        finished.Add(NoviceDatas.m_novice_shop_card.m_design_id);
+        var stock = run.m_shop_sell_character_cards;
+        stock[0].m_price = 63;
+        stock[0].m_discount = 1f;
+        var shop = m_run.enterGlobal<Shop>(EncounterRun.level.m_global_shop_entry!);
+        var window = EncounterRun.live<ShopEncounterWindowComponent>().FirstOrDefault(w => ReferenceEquals(w.shop_encounter, shop)) ?? open(shop, deal: true);
+        EncounterRun.money = 100;
+        var card = stock[0].m_card_bp;
+        Assert.Equal("0", item(window, 0).priceText!.text);
+        click(window, 0);
+        host.Step(2);
+        detail()!.m_buy_button!.ProcessPointerClick(null);
+        Assert.True(host.StepUntil(() => run.m_player_deck.Contains(card), 120), "the card was not taken");
+        host.Step(5);
+        window.refreshWindow();
+        Assert.Equal(100, EncounterRun.money);
+        Assert.True(item(window, 0).m_sellMask!.activeSelf);
+        Assert.Equal("0", item(window, 0).priceText!.text);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 0.8f)]
