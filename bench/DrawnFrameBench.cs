@@ -141,10 +141,11 @@ public sealed class DrawnFrameBench : IBenchmark
             }
             else if (inPhase == Warmup + Frames)
             {
+                // the frames' bytes first: reading the processor times allocates
+                long bytes = (GC.GetAllocatedBytesForCurrentThread() - _allocated) / Frames;
                 double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpu).TotalMilliseconds / Frames;
                 double threadCpu = (ThreadCpuMs() - _threadCpu) / Frames;
                 double wall = _wall.Elapsed.TotalMilliseconds / Frames;
-                long bytes = (GC.GetAllocatedBytesForCurrentThread() - _allocated) / Frames;
                 string what = _changing ? "drawn, plus 10 label texts changed a frame" : "drawn, static text, moving sprites";
                 _output.WriteLine($"{what}: {_drawCalls / (double)Frames:0.#} draw calls and {_sprites / Frames} quads a frame, wall {wall:F3} ms, " +
                                   $"game thread CPU {threadCpu:F3} ms, process CPU (the software rasteriser's threads too) {cpu:F3} ms a frame, " +

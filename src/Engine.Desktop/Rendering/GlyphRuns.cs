@@ -88,7 +88,7 @@ internal sealed class GlyphRuns
     }
 
     /// <summary>The glyphs drawn for the run before, or false when it was not drawn lately.</summary>
-    public bool TryGet(in Key key, out ReadOnlySpan<Glyph> glyphs)
+    public bool TryGet(scoped in Key key, out ReadOnlySpan<Glyph> glyphs)
     {
         if (_now.runs.TryGetValue(key, out var at))
         {

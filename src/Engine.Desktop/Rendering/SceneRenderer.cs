@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawList _list = new();
     private readonly SpriteQueue _queue;
     private readonly GlyphRuns _glyphRuns = new();
+    private readonly TextAtlas _atlas;
     private readonly List<XTexture> _owned = new();
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
@@ -34,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
         _device = device;
         _batch = new SpriteBatch(device);
         _queue = new SpriteQueue(device);
+        _atlas = new TextAtlas(device);
         _text = text;
         InstallMetrics();
         // a language whose faces come in another order replaces the font system: labels measure again
@@ -79,6 +81,10 @@ public sealed class SceneRenderer : IDisposable
     {
         RenderPass.Build(_list);
         _glyphRuns.BeginFrame(_fonts, _text.chain.fallbacksLoaded);
+        // labels shown as pictures of their own are drawn into those first: another render target
+        // is only set before anything of this frame is on the screen
+        if (_fonts is not null && TextAtlas.enabled) _atlas.Prepare(_list, this, _batch);
+        else _atlas.Skip();
         var pp = _device.PresentationParameters;
         var area = AreaViewport(pp.BackBufferWidth, pp.BackBufferHeight);
         bool barred = area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight;
@@ -91,12 +97,17 @@ public sealed class SceneRenderer : IDisposable
         if (_list.count == 0) return;
         bool clipped = false;
         Begin(false);
-        foreach (ref readonly var c in _list.commands)
+        var commands = _list.commands;
+        for (int i = 0; i < commands.Length; i++)
         {
+            ref readonly var c = ref commands[i];
             switch (c.kind)
             {
                 case DrawCommandKind.Quad: DrawQuad(in c); break;
-                case DrawCommandKind.Text: DrawText(in c); break;
+                case DrawCommandKind.Text:
+                    if (_atlas.TryDraw(i, _queue, out int end)) i = end - 1;
+                    else DrawText(in c);
+                    break;
                 case DrawCommandKind.Clip:
                 case DrawCommandKind.Unclip:
                     _queue.Flush(_batch);
@@ -192,24 +203,36 @@ public sealed class SceneRenderer : IDisposable
             _text.Draw(_batch, c.text!.Substring(c.textStart, c.textLength), at, c.fontSize, ToXna(c.color));
             return;
         }
+        _queue.Replay(GlyphsOf(in c));
+    }
+
+    /// <summary>
+    /// The glyph sprites of a text run as the font system draws them, replayed from the frame before
+    /// when the run is the same; valid until the next call.
+    /// </summary>
+    internal ReadOnlySpan<GlyphRuns.Glyph> GlyphsOf(in DrawCommand c)
+    {
+        var fonts = _fonts!;
+        var at = new Vector2(c.topLeft.X, c.topLeft.Y);
         var color = Premultiplied(c.color);
         var run = new GlyphRuns.Key(c.text!, c.textStart, c.textLength, c.fontSize, at, color, c.rotation);
-        if (_glyphRuns.TryGet(run, out var glyphs))
-        {
-            _queue.Replay(glyphs);
-            return;
-        }
+        if (_glyphRuns.TryGet(run, out var glyphs)) return glyphs;
         _text.chain.Cover(c.text.AsSpan(c.textStart, c.textLength));
         // the Chinese and Japanese faces may have just been added: runs kept without them are not kept
-        _glyphRuns.Follow(_fonts, _text.chain.fallbacksLoaded);
+        _glyphRuns.Follow(fonts, _text.chain.fallbacksLoaded);
         float size = MathF.Max(1, MathF.Round(c.fontSize));
-        var font = _fonts.GetFont(size);
+        var font = fonts.GetFont(size);
         var scale = c.fontSize / size;
-        _queue.BeginRecording();
+        _queue.BeginRecording(only: true);
         font.DrawText(_queue, new StringSegment(c.text!, c.textStart, c.textLength), at, color, c.rotation,
             Vector2.Zero, new Vector2(scale, scale));
-        _glyphRuns.Store(run, _queue.EndRecording());
+        var drawn = _queue.EndRecording();
+        _glyphRuns.Store(run, drawn);
+        return drawn;
     }
+
+    /// <summary>The font system and whether the Chinese and Japanese faces are in it: glyphs drawn with other ones differ.</summary>
+    internal (object? fonts, bool fallbacks) faces => (_fonts, _text.chain.fallbacksLoaded);
 
     private XTexture Upload(ETexture t)
     {
@@ -250,6 +273,7 @@ public sealed class SceneRenderer : IDisposable
         _text.chain.replaced -= InstallMetrics;
         foreach (var t in _owned) t.Dispose();
         _owned.Clear();
+        _atlas.Dispose();
         _batch.Dispose();
         _scissor.Dispose();
         _plain.Dispose();

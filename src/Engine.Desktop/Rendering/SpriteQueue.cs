@@ -171,24 +171,27 @@ internal sealed class SpriteQueue : IFontStashRenderer
         {
             if (_recorded == _record.Length) Array.Resize(ref _record, _recorded * 2);
             _record[_recorded++] = new GlyphRuns.Glyph { texture = texture, position = pos, source = source, color = color, rotation = rotation, scale = scale };
+            if (_recordOnly) return;
         }
         Add(texture, pos, source, color, rotation, scale, SpriteEffects.None);
     }
 
     private GlyphRuns.Glyph[] _record = new GlyphRuns.Glyph[64];
     private int _recorded;
-    private bool _recording;
+    private bool _recording, _recordOnly;
 
-    /// <summary>From here the glyphs drawn are also kept, until <see cref="EndRecording"/> hands them over.</summary>
-    public void BeginRecording()
+    /// <summary>From here the glyphs drawn are kept (and, unless <paramref name="only"/>, queued too), until <see cref="EndRecording"/> hands them over.</summary>
+    public void BeginRecording(bool only = false)
     {
         _recording = true;
+        _recordOnly = only;
         _recorded = 0;
     }
 
     public ReadOnlySpan<GlyphRuns.Glyph> EndRecording()
     {
         _recording = false;
+        _recordOnly = false;
         return _record.AsSpan(0, _recorded);
     }
 

@@ -36,6 +36,8 @@ public struct DrawCommand
     public string? font;
     /// <summary>The text's rotation on screen, radians clockwise.</summary>
     public float rotation;
+    /// <summary>Runs one text block laid out together (a label) share this number; the next block has another.</summary>
+    public int textBlock;
 
     public Rect clip;
     public bool hasClip;

@@ -15,7 +15,13 @@ internal sealed class DrawContext
         _clips.Clear();
         view = default;
         alpha = 1f;
+        _textBlock = 0;
     }
+
+    private int _textBlock;
+
+    /// <summary>The text runs from here on belong to a new block (a label's text), which a backend may draw as one picture.</summary>
+    public void BeginTextBlock() => _textBlock++;
 
     public DrawList list { get; }
 
@@ -80,6 +86,7 @@ internal sealed class DrawContext
         var yAxis = Xy(Vector3.TransformNormal(-Vector3.UnitY, m));
         ref var c = ref list.Add();
         c.kind = DrawCommandKind.Text;
+        c.textBlock = _textBlock;
         c.text = text;
         c.textStart = start;
         c.textLength = length;

@@ -153,6 +153,7 @@ public sealed class Label : Graphic, ILayoutElement
     internal static void DrawLayout(DrawContext ctx, TextLayout l, Rect box, TextAnchor alignment, Matrix4x4 world, string? font, float size, Color color)
     {
         float top = box.yMax - (box.height - l.height) * alignment.Vertical();
+        ctx.BeginTextBlock();
         foreach (var line in l.lines)
         {
             float left = box.xMin + (box.width - line.width) * alignment.Horizontal();

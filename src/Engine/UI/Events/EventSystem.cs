@@ -115,23 +115,39 @@ public sealed class EventSystem : Component
 
     private static void HoverChanged(PointerEventData d, GameObject? over)
     {
-        var now = new List<GameObject>();
-        for (var o = over; o is not null; o = o.parent) now.Add(o);
-        foreach (var old in d.hovered.ToArray())
+        // two lists kept for the next change; a handler that changes the hover again takes fresh ones
+        var now = t_now ?? new List<GameObject>();
+        var before = t_before ?? new List<GameObject>();
+        t_now = t_before = null;
+        try
         {
-            if (now.Contains(old)) continue;
-            d.hovered.Remove(old);
-            ExecuteEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(d));
+            for (var o = over; o is not null; o = o.parent) now.Add(o);
+            before.AddRange(d.hovered);
+            foreach (var old in before)
+            {
+                if (now.Contains(old)) continue;
+                d.hovered.Remove(old);
+                ExecuteEvents.Execute<IPointerExitHandler, PointerEventData>(old, d, static (h, e) => h.OnPointerExit(e));
+            }
+            d.pointerEnter = over;
+            for (int i = now.Count - 1; i >= 0; i--)
+            {
+                var o = now[i];
+                if (d.hovered.Contains(o)) continue;
+                d.hovered.Add(o);
+                ExecuteEvents.Execute<IPointerEnterHandler, PointerEventData>(o, d, static (h, e) => h.OnPointerEnter(e));
+            }
         }
-        d.pointerEnter = over;
-        for (int i = now.Count - 1; i >= 0; i--)
+        finally
         {
-            var o = now[i];
-            if (d.hovered.Contains(o)) continue;
-            d.hovered.Add(o);
-            ExecuteEvents.Execute<IPointerEnterHandler>(o, h => h.OnPointerEnter(d));
+            now.Clear();
+            before.Clear();
+            t_now = now;
+            t_before = before;
         }
     }
+
+    [ThreadStatic] private static List<GameObject>? t_now, t_before;
 
     private void ProcessButton(PointerEventData d, int b, GameObject? over)
     {

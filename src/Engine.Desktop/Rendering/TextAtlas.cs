@@ -1,0 +1,455 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Quillhaven.Engine.Rendering;
+using Color = Microsoft.Xna.Framework.Color;
+using XTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+namespace Quillhaven.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Upright labels drawn once into a picture of their own, then shown as one quad a frame instead of
+/// a quad a glyph: the software rasteriser spends most of a busy frame on quads. A label's runs are
+/// drawn into a cell of a page (a render target) at the same fraction of a pixel they have on the
+/// screen, and the cell is shown at whole pixels, so each pixel is the same blend of the same
+/// samples (to the rounding of one more blend). The same text, size and colours at the same place
+/// within the label share a cell wherever it stands; a cell not shown for two frames is given back.
+/// Turned text, text larger than a cell and the pixel font are drawn glyph by glyph as before.
+/// </summary>
+internal sealed class TextAtlas : IDisposable
+{
+    /// <summary>Off with QUILLHAVEN_TEXT_ATLAS=off (to compare the two ways of drawing).</summary>
+    public static readonly bool enabled =
+        !string.Equals(Environment.GetEnvironmentVariable("QUILLHAVEN_TEXT_ATLAS"), "off", StringComparison.OrdinalIgnoreCase);
+
+    internal const int PageSize = 1024, MostPages = 4, TallestCell = 256, MostRuns = 64;
+
+    /// <summary>One run of a block, placed from the block's whole-pixel origin.</summary>
+    internal readonly struct RunKey(string text, int start, int length, float size, Vector2 at, uint color) : IEquatable<RunKey>
+    {
+        public readonly string text = text;
+        public readonly int start = start, length = length;
+        public readonly float size = size;
+        public readonly Vector2 at = at;
+        public readonly uint color = color;
+
+        // the same string object, as the glyph runs ask: labels keep their strings
+        public bool Equals(RunKey o) => ReferenceEquals(text, o.text) && start == o.start && length == o.length && size == o.size
+            && at == o.at && color == o.color;
+
+        public override bool Equals(object? obj) => obj is RunKey k && Equals(k);
+
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(text), start, length, size, at, color);
+    }
+
+    /// <summary>A block's runs: a slice of the frame's scratch while looking up, an array of its own once kept.</summary>
+    internal readonly struct BlockKey(RunKey[] runs, int first, int count, int hash)
+    {
+        public readonly RunKey[] runs = runs;
+        public readonly int first = first, count = count, hash = hash;
+        public ReadOnlySpan<RunKey> span => runs.AsSpan(first, count);
+    }
+
+    private sealed class BlockComparer : IEqualityComparer<BlockKey>
+    {
+        public bool Equals(BlockKey a, BlockKey b) => a.hash == b.hash && a.span.SequenceEqual(b.span);
+        public int GetHashCode(BlockKey k) => k.hash;
+    }
+
+    // ---- pages and their shelves ----
+
+    internal sealed class Shelf
+    {
+        public int y, height;
+        public readonly List<(int x, int width)> free = new();
+
+        public Shelf Reset(int top, int tall)
+        {
+            y = top;
+            height = tall;
+            free.Clear();
+            free.Add((0, PageSize));
+            return this;
+        }
+
+        public bool empty => free.Count == 1 && free[0].width == PageSize;
+
+        public int Take(int width)
+        {
+            for (int i = 0; i < free.Count; i++)
+            {
+                var (x, w) = free[i];
+                if (w < width) continue;
+                if (w == width) free.RemoveAt(i);
+                else free[i] = (x + width, w - width);
+                return x;
+            }
+            return -1;
+        }
+
+        public void Give(int x, int width)
+        {
+            int i = 0;
+            while (i < free.Count && free[i].x < x) i++;
+            free.Insert(i, (x, width));
+            // joined with the free span after it and the one before it
+            if (i + 1 < free.Count && free[i].x + free[i].width == free[i + 1].x)
+            {
+                free[i] = (free[i].x, free[i].width + free[i + 1].width);
+                free.RemoveAt(i + 1);
+            }
+            if (i > 0 && free[i - 1].x + free[i - 1].width == free[i].x)
+            {
+                free[i - 1] = (free[i - 1].x, free[i - 1].width + free[i].width);
+                free.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>The packing of one page: shelves of cells, a shelf's cells as tall as it.</summary>
+    internal sealed class Packing
+    {
+        public readonly List<Shelf> shelves = new();
+        public int nextY;
+        // shelves given back, made again without garbage
+        private readonly Stack<Shelf> _spare = new();
+
+        public (Shelf shelf, int x)? Take(int width, int height)
+        {
+            int h = (height + 3) & ~3;
+            int tallest = h + Math.Max(4, h / 4);
+            foreach (var shelf in shelves)
+            {
+                // a shelf of about this height, or an empty one not too tall for it
+                if (shelf.height < h || (shelf.height > tallest && !(shelf.empty && shelf.height <= 2 * h))) continue;
+                int x = shelf.Take(width);
+                if (x >= 0) return (shelf, x);
+            }
+            if (nextY + h > PageSize) return null;
+            var made = (_spare.Count > 0 ? _spare.Pop() : new Shelf()).Reset(nextY, h);
+            nextY += h;
+            shelves.Add(made);
+            return (made, made.Take(width));
+        }
+
+        public void Give(Shelf shelf, int x, int width)
+        {
+            shelf.Give(x, width);
+            // empty shelves at the bottom go back to the page
+            while (shelves.Count > 0 && shelves[^1].empty)
+            {
+                nextY = shelves[^1].y;
+                _spare.Push(shelves[^1]);
+                shelves.RemoveAt(shelves.Count - 1);
+            }
+        }
+
+        public void Clear()
+        {
+            foreach (var shelf in shelves) _spare.Push(shelf);
+            shelves.Clear();
+            nextY = 0;
+        }
+    }
+
+    private sealed class Page(RenderTarget2D target)
+    {
+        public readonly RenderTarget2D target = target;
+        public readonly Packing packing = new();
+    }
+
+    private struct Entry
+    {
+        public BlockKey key;
+        public Page page;
+        public Shelf shelf;
+        public Rectangle cell;
+        // the cell's top-left from the block's whole-pixel origin
+        public int dx, dy;
+        public int lastUsed;
+        public bool live;
+    }
+
+    private struct Block
+    {
+        public int first, end, entry, keyFirst, keyCount, hash;
+        public Point origin;
+    }
+
+    private struct Job
+    {
+        public int entry, glyphFirst, glyphCount;
+        public Point shift;
+    }
+
+    private readonly GraphicsDevice _device;
+    private readonly List<Page> _pages = new();
+    private readonly Dictionary<BlockKey, int> _byKey = new(new BlockComparer());
+    private Entry[] _entries = new Entry[256];
+    private int _entryCount;
+    private readonly Stack<int> _freeEntries = new();
+    private readonly List<Block> _blocks = new();
+    private readonly List<Job> _jobs = new();
+    private RunKey[] _scratch = new RunKey[256];
+    // kept blocks' run arrays given back, by length
+    private readonly Stack<RunKey[]>?[] _spareKeys = new Stack<RunKey[]>?[MostRuns + 1];
+    private GlyphRuns.Glyph[] _glyphs = new GlyphRuns.Glyph[1024];
+    private int _glyphCount;
+    // per command of the frame: the block it starts (-1: none drawn from a page)
+    private int[] _blockAt = new int[256];
+    private int _commands, _frame;
+    private object? _fonts;
+    private bool _fallbacks;
+    private XTexture? _white;
+
+    public TextAtlas(GraphicsDevice device) => _device = device;
+
+    /// <summary>Pages made so far (each a render target of <see cref="PageSize"/> square).</summary>
+    public int pages => _pages.Count;
+
+    /// <summary>Cells in use.</summary>
+    public int cells => _byKey.Count;
+
+    /// <summary>A frame drawn wholly glyph by glyph.</summary>
+    public void Skip() => _commands = 0;
+
+    /// <summary>
+    /// Finds the frame's text blocks, draws those not kept yet into pages, and gives back cells not
+    /// shown lately. Call before anything of the frame is drawn: it sets render targets.
+    /// </summary>
+    public void Prepare(DrawList list, SceneRenderer renderer, SpriteBatch batch)
+    {
+        _frame++;
+        var (fonts, fallbacks) = renderer.faces;
+        if (!ReferenceEquals(fonts, _fonts) || fallbacks != _fallbacks) ForgetAll(fonts, fallbacks);
+        var commands = list.commands;
+        _commands = commands.Length;
+        if (_blockAt.Length < _commands) _blockAt = new int[Math.Max(_commands, _blockAt.Length * 2)];
+        _blockAt.AsSpan(0, _commands).Fill(-1);
+        _blocks.Clear();
+        _jobs.Clear();
+        _glyphCount = 0;
+        int scratchUsed = 0;
+
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.kind != DrawCommandKind.Text) continue;
+            int end = i + 1;
+            bool upright = c.rotation == 0;
+            while (end < commands.Length && commands[end].kind == DrawCommandKind.Text && commands[end].textBlock == c.textBlock)
+                upright &= commands[end++].rotation == 0;
+            if (upright && end - i <= MostRuns)
+            {
+                var origin = new Point((int)MathF.Floor(c.topLeft.X), (int)MathF.Floor(c.topLeft.Y));
+                if (_scratch.Length < scratchUsed + (end - i)) Array.Resize(ref _scratch, Math.Max(_scratch.Length * 2, scratchUsed + end - i));
+                var hash = new HashCode();
+                for (int k = i; k < end; k++)
+                {
+                    ref readonly var r = ref commands[k];
+                    var key = new RunKey(r.text!, r.textStart, r.textLength, r.fontSize,
+                        new Vector2(r.topLeft.X - origin.X, r.topLeft.Y - origin.Y), PackedPremultiplied(r.color));
+                    _scratch[scratchUsed + k - i] = key;
+                    hash.Add(key);
+                }
+                var lookup = new BlockKey(_scratch, scratchUsed, end - i, hash.ToHashCode());
+                int entry = _byKey.TryGetValue(lookup, out int found) ? found : -1;
+                if (entry >= 0) _entries[entry].lastUsed = _frame;
+                _blockAt[i] = _blocks.Count;
+                _blocks.Add(new Block { first = i, end = end, entry = entry, keyFirst = scratchUsed, keyCount = end - i, hash = lookup.hash, origin = origin });
+                scratchUsed += end - i;
+            }
+            i = end - 1;
+        }
+
+        // cells not shown this frame nor the one before are given back
+        for (int e = 0; e < _entryCount; e++)
+            if (_entries[e].live && _entries[e].lastUsed < _frame - 1) Free(e);
+
+        var blocks = CollectionsMarshal.AsSpan(_blocks);
+        for (int b = 0; b < blocks.Length; b++)
+        {
+            ref var block = ref blocks[b];
+            if (block.entry >= 0) continue;
+            // the same block earlier in this frame may have just been kept
+            var lookup = new BlockKey(_scratch, block.keyFirst, block.keyCount, block.hash);
+            block.entry = _byKey.TryGetValue(lookup, out int kept) ? kept : Keep(ref block, commands, renderer);
+        }
+        // the Chinese and Japanese faces came in while gathering glyphs: what was kept may have changed
+        var now = renderer.faces;
+        if (!ReferenceEquals(now.fonts, _fonts) || now.fallbacks != _fallbacks)
+        {
+            ForgetAll(now.fonts, now.fallbacks);
+            _commands = 0;
+            return;
+        }
+        if (_jobs.Count > 0) Bake(batch);
+    }
+
+    // gathers a block's glyphs and finds it a cell; -1 when it is drawn glyph by glyph
+    private int Keep(ref Block block, ReadOnlySpan<DrawCommand> commands, SceneRenderer renderer)
+    {
+        int glyphFirst = _glyphCount;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int k = block.first; k < block.end; k++)
+        {
+            var glyphs = renderer.GlyphsOf(in commands[k]);
+            if (_glyphs.Length < _glyphCount + glyphs.Length) Array.Resize(ref _glyphs, Math.Max(_glyphs.Length * 2, _glyphCount + glyphs.Length));
+            glyphs.CopyTo(_glyphs.AsSpan(_glyphCount));
+            _glyphCount += glyphs.Length;
+            foreach (ref readonly var g in glyphs)
+            {
+                x0 = MathF.Min(x0, g.position.X);
+                y0 = MathF.Min(y0, g.position.Y);
+                x1 = MathF.Max(x1, g.position.X + g.source.Width * g.scale.X);
+                y1 = MathF.Max(y1, g.position.Y + g.source.Height * g.scale.Y);
+            }
+        }
+        int count = _glyphCount - glyphFirst;
+        if (count == 0) return -1;
+        // a transparent pixel all round: nothing of a neighbour is ever sampled
+        int left = (int)MathF.Floor(x0) - 1 - block.origin.X, top = (int)MathF.Floor(y0) - 1 - block.origin.Y;
+        int width = (int)MathF.Ceiling(x1) + 1 - block.origin.X - left, height = (int)MathF.Ceiling(y1) + 1 - block.origin.Y - top;
+        if (width > PageSize || height > TallestCell)
+        {
+            _glyphCount = glyphFirst;
+            return -1;
+        }
+        if (Place(width, height) is not var (page, shelf, x))
+        {
+            _glyphCount = glyphFirst;
+            return -1;
+        }
+        var spare = _spareKeys[block.keyCount] ??= new Stack<RunKey[]>();
+        var runs = spare.Count > 0 ? spare.Pop() : new RunKey[block.keyCount];
+        _scratch.AsSpan(block.keyFirst, block.keyCount).CopyTo(runs);
+        int e = _freeEntries.Count > 0 ? _freeEntries.Pop() : _entryCount++;
+        if (e == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        var key = new BlockKey(runs, 0, block.keyCount, block.hash);
+        _entries[e] = new Entry
+        {
+            key = key, page = page, shelf = shelf, cell = new Rectangle(x, shelf.y, width, height),
+            dx = left, dy = top, lastUsed = _frame, live = true,
+        };
+        _byKey.Add(key, e);
+        _jobs.Add(new Job
+        {
+            entry = e, glyphFirst = glyphFirst, glyphCount = count,
+            shift = new Point(x - left - block.origin.X, shelf.y - top - block.origin.Y),
+        });
+        return e;
+    }
+
+    private (Page page, Shelf shelf, int x)? Place(int width, int height)
+    {
+        foreach (var page in _pages)
+            if (page.packing.Take(width, height) is var (shelf, x)) return (page, shelf, x);
+        // full: cells not shown this frame go back first, then another page is made
+        bool freed = false;
+        for (int e = 0; e < _entryCount; e++)
+            if (_entries[e].live && _entries[e].lastUsed < _frame) { Free(e); freed = true; }
+        if (freed)
+            foreach (var page in _pages)
+                if (page.packing.Take(width, height) is var (shelf, x)) return (page, shelf, x);
+        if (_pages.Count == MostPages) return null;
+        var made = new Page(new RenderTarget2D(_device, PageSize, PageSize, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents));
+        _device.SetRenderTarget(made.target);
+        _device.Clear(Color.Transparent);
+        _device.SetRenderTarget(null);
+        _pages.Add(made);
+        return made.packing.Take(width, height) is var (s, at) ? (made, s, at) : null;
+    }
+
+    private void Free(int e)
+    {
+        ref var entry = ref _entries[e];
+        _byKey.Remove(entry.key);
+        entry.page.packing.Give(entry.shelf, entry.cell.X, entry.cell.Width);
+        Array.Clear(entry.key.runs);
+        _spareKeys[entry.key.count]!.Push(entry.key.runs);
+        entry = default;
+        _freeEntries.Push(e);
+    }
+
+    private void ForgetAll(object? fonts, bool fallbacks)
+    {
+        for (int e = 0; e < _entryCount; e++)
+            if (_entries[e].live) Free(e);
+        foreach (var page in _pages) page.packing.Clear();
+        _fonts = fonts;
+        _fallbacks = fallbacks;
+    }
+
+    // A render target's rows run the other way up from the window's, so an edge falling exactly
+    // between two pixel rows (text centred in a box of odd height) would take the other row. The
+    // pages are drawn upside down, which puts their rows the window's way, and shown flipped back.
+    private static readonly Matrix s_upsideDown = Matrix.CreateScale(1, -1, 1) * Matrix.CreateTranslation(0, PageSize, 0);
+
+    // each page that has new cells: the cells cleared, then the blocks' glyphs drawn into them
+    private void Bake(SpriteBatch batch)
+    {
+        _white ??= MakeWhite();
+        foreach (var page in _pages)
+        {
+            bool any = false;
+            foreach (var job in _jobs) any |= _entries[job.entry].page == page;
+            if (!any) continue;
+            _device.SetRenderTarget(page.target);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone,
+                null, s_upsideDown);
+            foreach (var job in _jobs)
+                if (_entries[job.entry].page == page) batch.Draw(_white, _entries[job.entry].cell, Color.Transparent);
+            batch.End();
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone,
+                null, s_upsideDown);
+            foreach (var job in _jobs)
+            {
+                if (_entries[job.entry].page != page) continue;
+                var shift = new Vector2(job.shift.X, job.shift.Y);
+                foreach (ref readonly var g in _glyphs.AsSpan(job.glyphFirst, job.glyphCount))
+                    batch.Draw(g.texture, g.position + shift, g.source, g.color, 0f, Vector2.Zero, g.scale, SpriteEffects.None, 0f);
+            }
+            batch.End();
+        }
+        _device.SetRenderTarget(null);
+        Array.Clear(_glyphs, 0, _glyphCount); // drops the texture references
+    }
+
+    /// <summary>Queues the block starting at command <paramref name="index"/> as one quad, when it is kept in a page.</summary>
+    public bool TryDraw(int index, SpriteQueue queue, out int end)
+    {
+        end = index;
+        if (index >= _commands || _blockAt[index] < 0) return false;
+        var block = _blocks[_blockAt[index]];
+        if (block.entry < 0) return false;
+        ref readonly var entry = ref _entries[block.entry];
+        var cell = entry.cell;
+        queue.Add(entry.page.target, new Vector2(block.origin.X + entry.dx, block.origin.Y + entry.dy),
+            new Rectangle(cell.X, PageSize - cell.Y - cell.Height, cell.Width, cell.Height), Color.White, 0f, Vector2.One, SpriteEffects.FlipVertically);
+        end = block.end;
+        return true;
+    }
+
+    private static uint PackedPremultiplied(Quillhaven.Engine.Rendering.Color c)
+    {
+        static float Clamp(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+        float a = Clamp(c.a);
+        return new Color(Clamp(c.r) * a, Clamp(c.g) * a, Clamp(c.b) * a, a).PackedValue;
+    }
+
+    private XTexture MakeWhite()
+    {
+        var t = new XTexture(_device, 1, 1);
+        t.SetData(new[] { Color.White });
+        return t;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages) page.target.Dispose();
+        _pages.Clear();
+        _white?.Dispose();
+    }
+}
