@@ -44,6 +44,10 @@ public partial class BattleSceneMain
     private const float FanMiddle = 1.57f;
     private const float FanHalfTurn = 3.14f;
     private const float HandCardScale = 0.7f;
+    // the fan's circle stands this much higher than the design's 11.62 below the bottom, so a hand of
+    // five (the opening hand) shows its cards whole, their texts included: on the design's circle the
+    // outer cards' lower corners ran off the bottom of a 16:9 screen
+    internal const float FanLift = 0.45f;
 
     public List<CardObjComponent> m_hand_card_objs = new();
     public CardObjComponent? m_current_focus_card_obj;
@@ -82,7 +86,7 @@ public partial class BattleSceneMain
         if (m_hand_indicator != null)
         {
             var bottom = bottom_point != null ? bottom_point.position : Vector3.Zero;
-            m_hand_indicator.transform.position = new Vector3(0, bottom.Y - 11.62f, bottom.Z);
+            m_hand_indicator.transform.position = new Vector3(0, bottom.Y - 11.62f + FanLift, bottom.Z);
             m_hand_display_indicator_position = m_hand_indicator.transform.position;
         }
         m_cards_target_transform.Clear();

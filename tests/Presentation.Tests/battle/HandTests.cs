@@ -157,6 +157,14 @@ public sealed class HandTests : IDisposable
             Assert.Equal(0.7f, cards[k].transform.localScale.X, 2);
         }
         Assert.Equal(c.Y + 13f, cards[2].transform.position.Y, 2);
+        // the opening hand stands whole above the screen's bottom edge
+        float bottom = main.bottom_point!.position.Y;
+        var corners = new Vector3[4];
+        foreach (var card in cards)
+        {
+            ((RectTransform)card.transform).GetWorldCorners(corners);
+            Assert.True(corners.Min(p => p.Y) > bottom, $"a card's lowest corner {corners.Min(p => p.Y)} is below the bottom {bottom}");
+        }
 
         var before = cards.Select(v => v.transform.position.X).ToArray();
         Canvas.UpdateAll();
