@@ -16,6 +16,8 @@ namespace Quillhaven.Media.Art;
 public static class PictureCensus
 {
     public const string Prefix = "Pic/";
+    /// <summary>The folder of the map events' pictures, each named by its event's key.</summary>
+    public const string EventPictures = "Pic/Encounters/event/";
 
     /// <summary>The localised pictures every language has: the battle's banners and the battle-basics pages.</summary>
     public static readonly string[] BannerKeys = ["BattleBegin", "PlayerRound", "MonsterRound", "BattleWin"];
@@ -170,7 +172,11 @@ public static class PictureCensus
     /// <summary>A record's picture asked for before the records' walk: drawn from its path alone, if a family claims the path.</summary>
     public static PictureNeed? FromPath(string path)
     {
-        var need = new PictureNeed(path, 1, 1, NeedSource.Record);
+        // a map event's page names its picture by the event's key, outside any record: its English title gives the motif
+        var hints = path.StartsWith(EventPictures, StringComparison.Ordinal) && EnglishNames.OfKey(path[EventPictures.Length..] + "_title") is { } title
+            ? new Dictionary<string, string> { ["name"] = title }
+            : null;
+        var need = new PictureNeed(path, 1, 1, NeedSource.Record, hints);
         if (ArtRecipes.For(need).family == ArtRecipes.Fallback.family) return null;
         var (w, h) = ArtRecipes.SizeOf(need);
         need.width = w; need.height = h;
@@ -219,6 +225,10 @@ public static class PictureCensus
                     }
                 }
             }
+        // a map event's page names its picture at run time, not in its record
+        foreach (var e in LevelEventEntryPointBluePrints.commonEvents())
+            if (FromPath(EventPictures + "event_common_" + e.m_number.ToString(CultureInfo.InvariantCulture)) is { } page)
+                found.Add(page);
         // one need a path: the first record naming it (twins and variants share their base's picture)
         var byPath = new Dictionary<string, PictureNeed>(StringComparer.Ordinal);
         foreach (var n in found)
@@ -370,6 +380,17 @@ internal sealed class EnglishNames
             if (!string.IsNullOrEmpty(shown)) made._toEnglish.TryAdd(shown, en.m_localization_strings[i]);
         }
         return made;
+    }
+
+    /// <summary>The English text of a key of the loaded table, or null.</summary>
+    public static string? OfKey(string key)
+    {
+        var asset = LocalizationManager.loadedAsset;
+        var ids = asset?.Data.FirstOrDefault(c => c.m_language == Language.ID)?.m_localization_strings;
+        var en = asset?.Data.FirstOrDefault(c => c.m_language == Language.English)?.m_localization_strings;
+        if (ids == null || en == null) return null;
+        int i = ids.IndexOf(key);
+        return i >= 0 && i < en.Count && !string.IsNullOrEmpty(en[i]) ? en[i] : null;
     }
 
     public string? Of(string shown) => _toEnglish.TryGetValue(shown, out var e) && !string.IsNullOrEmpty(e) ? e : null;

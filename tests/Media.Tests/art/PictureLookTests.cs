@@ -1,3 +1,4 @@
+using Design;
 using Quillhaven.Media.Art;
 using SkiaSharp;
 
@@ -133,6 +134,36 @@ public sealed class SharedPartLookTests
         Assert.True(mark.GetPixel(24, 34).Alpha == 255, "the padlock's body");
         using var veil = drawn("Pic/UI/SelectHero/lock", 16, 16, new() { ["ink"] = "00000080", ["quarter"] = "00000080", ["edge"] = "00000080", ["corner"] = "00000080" });
         Assert.All(new[] { (1, 1), (8, 8), (14, 14) }, p => Assert.InRange(veil.GetPixel(p.Item1, p.Item2).Alpha, 100, 160));
+    }
+
+    [Fact]
+    public void A_map_events_picture_takes_its_motif_from_the_events_English_title_not_one_lantern_for_all()
+    {
+        TestTexts.EnsureLoaded();
+        var need = PictureCensus.FromPath("Pic/Encounters/event/event_common_1001");
+        Assert.NotNull(need);
+        Assert.Equal("The Wandering Swordsmith", need.hint("name"));
+        using var named = SKBitmap.Decode(PictureBaker.Draw(need));
+        using var bare = drawn(need.path, need.width, need.height);
+        Assert.NotEqual(bare.Bytes, named.Bytes);
+        // the census knows the pages' pictures, so a warm cache redraws them when the kit changes
+        var census = PictureCensus.Records().Where(n => n.path.StartsWith(PictureCensus.EventPictures, StringComparison.Ordinal)).ToList();
+        Assert.Equal(LevelEventEntryPointBluePrints.commonEvents().Count, census.Count);
+        Assert.Contains(census, n => n.path.EndsWith("/event_common_1026", StringComparison.Ordinal) && n.hint("name") == "The Gambling Den");
+    }
+
+    [Theory]
+    [InlineData("event_common_1021", "fist")]    // "ring" in "Sparring" once drew a bell
+    [InlineData("event_common_1004", "fist")]    // "rain" in "Training" once drew a wave
+    [InlineData("event_common_1026", "coin")]
+    [InlineData("event_common_1019", "coin")]
+    [InlineData("event_common_1025", "drop")]
+    [InlineData("event_common_1001", "sword")]
+    public void An_events_title_gives_its_scene_the_motif_a_player_reads_in_it(string key, string glyph)
+    {
+        TestTexts.EnsureLoaded();
+        var need = PictureCensus.FromPath(PictureCensus.EventPictures + key)!;
+        Assert.Equal(glyph, Scenes.MotifOf(need.hint("name"), "lantern").main);
     }
 
     [Theory]

@@ -114,6 +114,22 @@ public class EncounterWindowTests
     }
 
     [Fact]
+    public void An_events_own_picture_is_shown_in_a_box_of_its_wide_shape_not_squashed()
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        const string path = "Pic/Encounters/event/test_wide_scene";
+        StandInPictures.sprite(path, () => Texture2D.Solid(640, 360, Color.white, path));
+        var encounter = choice(option("[A]", "a"));
+        encounter.m_display_pic_path = path;
+        var window = open<ChoiceEncountersWindowComponent>(stage, new ChoiceEncountersWindow(new ChoiceEncountersWindow.InputParameter { m_choice_encounter = encounter }));
+        var picture = window.m_encounter_pic_obj!;
+        Assert.Same(StandInPictures.loadSprite(path), picture.sprite);
+        var box = picture.rectTransform.rect;
+        Assert.InRange(box.width / box.height, 640f / 360 * 0.99f, 640f / 360 * 1.01f);
+    }
+
+    [Fact]
     public void A_camp_binds_its_options_from_the_last_button_down_a_spare_button_loses_its_option_and_picks_are_counted()
     {
         using var stage = new RootStage();
