@@ -21,55 +21,175 @@ public partial class Battlefield
         }
 
         /// <summary>Performs the current intents on the targets, resolving after each step; stops when the creature dies.</summary>
-        public IEnumerator attackCoroutine(Permanent[]? targets)
-        {
-            var intents = getCurrentBehaviors();
-            foreach (var intent in intents)
-            {
-                // a forced intent becomes an ordinary one as it is performed
-                if (m_mandatory_behaviors.Remove(intent))
-                    break;
-            }
-            foreach (var intent in intents)
-            {
-                var battlefield = m_battlefield;
-                if (!m_is_alive || battlefield == null)
-                    break;
-                if (intent.m_blue_print is CreatureBehaviorBluePrint { m_properties.m_target_type: CreatureBehaviorBluePrint.TargetType.to_self })
-                    targets = new Permanent[] { this };
-                battlefield.beforeCreatureBehaviorPlay(this, intent, ref targets);
-                intent.getOperationActions(targets, out bool playable, out _, out _, 0, out int ap_x_value, out var cost_actions, out var effect_actions);
-                if (!playable)
-                    continue;
-                m_owner?.publish(new Events.BeforeCreaturePlayBehavior { m_creature_instance = this, m_targets = targets, m_behavior = intent });
-                battlefield.beforeOperationPlayed(intent, targets, ap_x_value, ref cost_actions, ref effect_actions);
-                yield return attackResolution();
+        public IEnumerator attackCoroutine(Permanent[]? targets) => new AttackRoutine(this).start(targets);
 
-                var play_info = new PermanentPlayInfo { m_permanent_instance = intent, m_target_instances = targets };
-                var result = new PlayerInstance.PlayPermanentResult(play_info)
-                {
-                    m_targets = targets,
-                    m_ap_x_cost = ap_x_value,
-                    m_cost_actions = cost_actions,
-                    m_effect_actions = effect_actions,
-                    m_played = m_is_alive,
-                };
-                m_owner?.publish(new Events.BeforePermanentPlay { m_play_info = play_info, m_play_result = result });
-                if (m_is_alive)
-                {
-                    battlefield.addResolveClosures(intent, cost_actions);
-                    battlefield.addResolveClosures(intent, effect_actions);
-                    yield return attackResolution();
-                    battlefield.afterOperationPlayed(intent, targets, ap_x_value, cost_actions, effect_actions);
-                    yield return attackResolution();
-                }
-                m_owner?.publish(new Events.AfterPermanentPlayed { m_play_info = play_info, m_play_result = result });
-                m_owner?.publish(new Events.AfterCreaturePlayBehavior { m_creature_instance = this, m_targets = targets, m_behavior = intent });
-                intent.doDestroy(this);
-                if (!m_is_alive)
-                    break;
+        // the routine of the creature's last attack, for the battle routine's next one once done
+        private AttackRoutine? m_spare_attack;
+
+        /// <summary>As <see cref="attackCoroutine"/>, on the creature's routine used again when its last attack is over.</summary>
+        internal IEnumerator attackAgain(Permanent[]? targets)
+        {
+            var routine = m_spare_attack ?? new AttackRoutine(this);
+            m_spare_attack = null;
+            return routine.start(targets, spare: true);
+        }
+
+        /// <summary>
+        /// The steps of an attack, able to run again once over. The intents to perform are taken at the first step (a
+        /// forced one becomes an ordinary one as it is performed); for each, while the creature lives: its targets (itself
+        /// for a self intent) through the hooks, its actions, and when playable the before-play hooks and a resolution,
+        /// the costs and effects and a resolution, the after-play hooks and a resolution, then the intent is spent.
+        /// Null once no intent is left or the creature died.
+        /// </summary>
+        private sealed class AttackRoutine(CreatureInstance creature) : IEnumerator
+        {
+            private enum Step
+            {
+                Begin,
+                AfterBeforePlay,
+                AfterEffects,
+                AfterPlayed,
+                Done,
             }
-            yield return null;
+
+            private readonly List<Permanent> m_intents = new();
+            private Step m_step = Step.Done;
+            private bool m_spare;
+            private Permanent[]? m_targets;
+            private int m_next;
+            private Permanent? m_intent;
+            private Battlefield? m_battlefield;
+            private int m_ap_x_value;
+            private Action[]? m_cost_actions;
+            private Action[]? m_effect_actions;
+            private PermanentPlayInfo? m_play_info;
+            private PlayerInstance.PlayPermanentResult? m_result;
+            private object? m_current;
+
+            public object? Current => m_current;
+
+            public AttackRoutine start(Permanent[]? targets, bool spare = false)
+            {
+                m_spare = spare;
+                m_targets = targets;
+                m_intents.Clear();
+                m_next = 0;
+                m_current = null;
+                m_step = Step.Begin;
+                return this;
+            }
+
+            public void Reset() => throw new NotSupportedException();
+
+            public bool MoveNext()
+            {
+                switch (m_step)
+                {
+                    case Step.Begin:
+                        creature.collectCurrentBehaviors(m_intents);
+                        foreach (var intent in m_intents)
+                        {
+                            if (creature.m_mandatory_behaviors.Remove(intent))
+                                break;
+                        }
+                        return nextIntent();
+                    case Step.AfterBeforePlay:
+                        return play();
+                    case Step.AfterEffects:
+                        m_battlefield!.afterOperationPlayed(m_intent!, m_targets, m_ap_x_value, m_cost_actions, m_effect_actions);
+                        return resolve(Step.AfterPlayed);
+                    case Step.AfterPlayed:
+                        return spend();
+                    default:
+                        m_current = null;
+                        return false;
+                }
+            }
+
+            private bool nextIntent()
+            {
+                while (m_next < m_intents.Count)
+                {
+                    var intent = m_intents[m_next++];
+                    var battlefield = creature.m_battlefield;
+                    if (!creature.m_is_alive || battlefield == null)
+                        break;
+                    if (intent.m_blue_print is CreatureBehaviorBluePrint { m_properties.m_target_type: CreatureBehaviorBluePrint.TargetType.to_self })
+                        m_targets = new Permanent[] { creature };
+                    battlefield.beforeCreatureBehaviorPlay(creature, intent, ref m_targets);
+                    intent.getOperationActions(m_targets, out bool playable, out _, out _, 0, out int ap_x_value, out var cost_actions, out var effect_actions);
+                    if (!playable)
+                        continue;
+                    creature.m_owner?.publish(new Events.BeforeCreaturePlayBehavior { m_creature_instance = creature, m_targets = m_targets, m_behavior = intent });
+                    battlefield.beforeOperationPlayed(intent, m_targets, ap_x_value, ref cost_actions, ref effect_actions);
+                    m_intent = intent;
+                    m_battlefield = battlefield;
+                    m_ap_x_value = ap_x_value;
+                    m_cost_actions = cost_actions;
+                    m_effect_actions = effect_actions;
+                    return resolve(Step.AfterBeforePlay);
+                }
+                return done();
+            }
+
+            private bool play()
+            {
+                var intent = m_intent!;
+                m_play_info = new PermanentPlayInfo { m_permanent_instance = intent, m_target_instances = m_targets };
+                m_result = new PlayerInstance.PlayPermanentResult(m_play_info)
+                {
+                    m_targets = m_targets,
+                    m_ap_x_cost = m_ap_x_value,
+                    m_cost_actions = m_cost_actions,
+                    m_effect_actions = m_effect_actions,
+                    m_played = creature.m_is_alive,
+                };
+                creature.m_owner?.publish(new Events.BeforePermanentPlay { m_play_info = m_play_info, m_play_result = m_result });
+                if (!creature.m_is_alive)
+                    return spend();
+                m_battlefield!.addResolveClosures(intent, m_cost_actions);
+                m_battlefield.addResolveClosures(intent, m_effect_actions);
+                return resolve(Step.AfterEffects);
+            }
+
+            private bool spend()
+            {
+                var intent = m_intent!;
+                creature.m_owner?.publish(new Events.AfterPermanentPlayed { m_play_info = m_play_info, m_play_result = m_result });
+                creature.m_owner?.publish(new Events.AfterCreaturePlayBehavior { m_creature_instance = creature, m_targets = m_targets, m_behavior = intent });
+                intent.doDestroy(creature);
+                if (!creature.m_is_alive)
+                    return done();
+                return nextIntent();
+            }
+
+            private bool resolve(Step next)
+            {
+                m_step = next;
+                m_current = creature.attackResolution();
+                return true;
+            }
+
+            private bool done()
+            {
+                // a routine over keeps nothing of its attack alive
+                m_intents.Clear();
+                m_targets = null;
+                m_intent = null;
+                m_battlefield = null;
+                m_cost_actions = null;
+                m_effect_actions = null;
+                m_play_info = null;
+                m_result = null;
+                m_current = null;
+                m_step = Step.Done;
+                if (m_spare)
+                {
+                    m_spare = false;
+                    creature.m_spare_attack = this;
+                }
+                return true;
+            }
         }
 
         /// <summary>

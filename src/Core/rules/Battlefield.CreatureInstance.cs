@@ -134,13 +134,30 @@ public partial class Battlefield
         /// <summary>The intents to perform: the first forced one alone, else every behaviour child.</summary>
         public List<Permanent> getCurrentBehaviors()
         {
-            var behaviors = getChildPermanents<CreatureBehaviorBluePrint>();
-            foreach (var behavior in behaviors)
-            {
-                if (m_mandatory_behaviors.Contains(behavior))
-                    return new List<Permanent> { behavior };
-            }
+            var behaviors = new List<Permanent>();
+            collectCurrentBehaviors(behaviors);
             return behaviors;
+        }
+
+        /// <summary>As <see cref="getCurrentBehaviors"/>, into the list given (emptied first).</summary>
+        private void collectCurrentBehaviors(List<Permanent> behaviors)
+        {
+            behaviors.Clear();
+            foreach (var child in m_child_permanent_list)
+            {
+                if (child.m_blue_print is CreatureBehaviorBluePrint)
+                    behaviors.Add(child);
+            }
+            for (int i = 0; i < behaviors.Count; i++)
+            {
+                var behavior = behaviors[i];
+                if (m_mandatory_behaviors.Contains(behavior))
+                {
+                    behaviors.Clear();
+                    behaviors.Add(behavior);
+                    return;
+                }
+            }
         }
     }
 }

@@ -215,7 +215,7 @@ public partial class BattlefieldRuler
             foreach (var creature in acting)
             {
                 // each creature gets its own target array: hooks may rewrite it, and published events keep it
-                yield return routineWait(creature.attackCoroutine(new Battlefield.Permanent[] { player.m_hero! }));
+                yield return routineWait(creature.attackAgain(new Battlefield.Permanent[] { player.m_hero! }));
                 yield return resolutionWait();
                 if (checkWinner())
                     goto battle_end;
