@@ -227,6 +227,10 @@ public class WinOverview : Component
     {
         var texts = new List<string> { getTimeString(all_time), getTimeString(shortest) };
         texts.AddRange(counts.Select(c => c.ToString(CultureInfo.InvariantCulture)));
+        // the highest difficulty is kept from 0 while the runs list counts from 1: a hero who has
+        // played reads the same number in both (one never played reads 0)
+        if (counts.Length >= 6 && counts[1] + counts[2] > 0)
+            texts[7] = (counts[5] + 1).ToString(CultureInfo.InvariantCulture);
         if (labels.Count < Rows)
             Log.Warning("The overview's " + hero + " column has " + labels.Count + " labels of " + Rows);
         for (int i = 0; i < texts.Count && i < labels.Count; i++)

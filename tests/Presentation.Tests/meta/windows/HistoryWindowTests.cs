@@ -134,6 +134,9 @@ public class HistoryWindowTests
         Assert.Equal("00:00:00", overview.m_overview_ninja[1].text);
         Assert.Equal("4", overview.m_overview_ninja[3].text);
         Assert.Equal("7", overview.m_overview_miko[7].text);
+        // the ninja has played at the first difficulty, which the runs list shows as 1; the samurai never played
+        Assert.Equal("1", overview.m_overview_ninja[7].text);
+        Assert.Equal("0", overview.m_overview_samurli[7].text);
         Assert.All(overview.m_overview_miko, l => Assert.False(l.gameObject.activeSelf));
         Assert.False(overview.gameObject.GetChild(0).GetChild(6).activeSelf);
         Assert.False(window.m_windows_ach!.gameObject.activeSelf);
