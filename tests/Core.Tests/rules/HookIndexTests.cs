@@ -52,17 +52,27 @@ public class HookIndexTests
     [Fact]
     public void a_hook_given_during_a_walk_to_a_permanent_later_in_it_is_called_in_that_walk()
     {
-        using var f = new RulesFixture();
-        var calls = new List<string>();
-        var later = RulesFixture.blueprint(8);
-        f.add(RulesFixture.blueprint(4, d => d.m_on_battle_begin = self =>
+        // given to a permanent's table, or by a new blueprint, to one that answered nothing when the walk began
+        foreach (bool by_blueprint in new[] { false, true })
         {
-            later.m_delegates.m_on_battle_begin = noting(calls, "given").Invoke;
-            return null;
-        }), 1);
-        f.add(later, 2);
-        f.Battlefield.onBattleBegin();
-        Assert.Equal(new[] { "given 2" }, calls);
+            using var f = new RulesFixture();
+            var calls = new List<string>();
+            var plain = RulesFixture.blueprint(8);
+            var hooked = RulesFixture.blueprint(8, d => d.m_on_battle_begin = noting(calls, "given").Invoke);
+            Permanent? later = null;
+            f.add(RulesFixture.blueprint(4, d => d.m_on_battle_begin = self =>
+            {
+                if (by_blueprint)
+                    later!.m_blue_print = hooked;
+                else
+                    plain.m_delegates.m_on_battle_begin = noting(calls, "given").Invoke;
+                return null;
+            }), 1);
+            later = f.add(plain, 2);
+            f.add(RulesFixture.blueprint(9, d => d.m_on_battle_begin = noting(calls, "last").Invoke), 3);
+            f.Battlefield.onBattleBegin();
+            Assert.Equal(new[] { "given 2", "last 3" }, calls);
+        }
     }
 
     [Fact]
