@@ -7,14 +7,14 @@ using Quillhaven.Engine;
 namespace Quillhaven.Game;
 
 /// <summary>
-/// The real start-up in a real window, then a new run with the monk at a fixed frame,
-/// so the windowed test can see the title, the closed door in the middle of the switch and the
-/// run's scenes behind it.
+/// The real start-up in a real window, then a new run with the monk 12 frames after the title is in
+/// (frames count from the title's arrival), so the windowed test can see the title, the closed door
+/// in the middle of the switch and the run's scenes behind it.
 /// </summary>
 public static class StartUpTestBed
 {
     public const string Name = "start-up-test";
-    public const int NewGameAtFrame = 40;
+    public const int NewGameAtFrame = 12;
 
     public static void Start()
     {
@@ -25,9 +25,11 @@ public static class StartUpTestBed
 
     private sealed class Driver : Component
     {
+        private readonly RunBedClock m_clock = new();
+
         protected override void onFrame()
         {
-            if (Time.frameCount != NewGameAtFrame)
+            if (m_clock.Tick() != NewGameAtFrame)
                 return;
             Log.Info("Start-up test: a new run begins");
             OverlayTestBed.finishIconHints();

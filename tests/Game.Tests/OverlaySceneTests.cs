@@ -37,7 +37,7 @@ public sealed class OverlaySceneTests : IClassFixture<XDisplay>, IDisposable
             new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(_folder, "cache") }, TimeSpan.FromSeconds(180));
 
         Assert.True(run.exitCode == 0, run.output);
-        Assert.Contains("Test-bed: the run is asked for at frame", run.output);
+        Assert.Contains("Test-bed: the title is in at frame", run.output);
         Assert.Contains("Scene StateScene is in", run.output);
         Assert.Contains($"Overlay test: {Bed.CoinGain} coins gained", run.output);
         Assert.Contains("Overlay test: the deck button pressed", run.output);

@@ -67,7 +67,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     {
         string script = Path.Combine(_folder, "startup.txt");
         File.WriteAllText(script, $"""
-            35 screenshot title
+            5 screenshot title
             {Bed.NewGameAtFrame + 40} screenshot door
             {Bed.NewGameAtFrame + 120} screenshot run
             {Bed.NewGameAtFrame + 125} quit
