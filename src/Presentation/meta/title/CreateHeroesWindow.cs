@@ -122,13 +122,35 @@ public class CreateHeroesWindowComponent : GameWindowComponentBase<CreateHeroesW
             CoroutinesHolder.AfterSeconds(ref m_novice_delay, 0.5f, () =>
             {
                 if (!isDestroyed)
-                    TutorialForciblyManager.Instance.addNovice(NoviceDatas.m_novice_selectHero, _toggleParentObj, () => { },
+                    TutorialForciblyManager.Instance.addNovice(NoviceDatas.m_novice_selectHero, _toggleParentObj, chooseUnderPointer,
                         TutorialForciblyManager.popWay.up_left);
             });
         }
     }
 
     protected override void onDestroyed() => CoroutinesHolder.Stop(ref m_novice_delay);
+
+    private readonly List<RaycastResult> m_hits = new();
+
+    // The select-hero hint takes the press that puts it away over the whole screen; a press on a
+    // hero's icon through its hole chooses that hero too, as the player meant.
+    private void chooseUnderPointer()
+    {
+        if (EventSystem.current is not { } events)
+            return;
+        var p = MouseManager.getSingleton().getMousePos();
+        m_hits.Clear();
+        events.RaycastAll(new PointerEventData { position = new System.Numerics.Vector2(p.X, p.Y) }, m_hits);
+        foreach (var hit in m_hits)
+        {
+            var icon = _chooseHeroesIcon.FirstOrDefault(i => i._roleButton != null && hit.gameObject == i._roleButton.gameObject);
+            if (icon?._roleButton is { IsInteractive: true } toggle && !toggle.State.Value)
+            {
+                toggle.SwitchState();
+                return;
+            }
+        }
+    }
 
     // the icons form one group: switching one on switches the others off
     private void switchOthersOff(int index)

@@ -157,6 +157,21 @@ public class TitleFlowTests
         }
     }
 
+    [Fact]
+    public void A_press_on_a_hero_through_the_select_hero_hint_puts_the_hint_away_and_chooses_that_hero()
+    {
+        using var stage = title(NoviceDatas.m_novice_startGame, NoviceDatas.m_novice_setHero, NoviceDatas.m_novice_artifact);
+        var creation = openCreation(stage);
+        var overlay = TutorialForciblyManager.Instance;
+        Assert.True(stage.host.StepUntil(() => overlay.m_showingData == NoviceDatas.m_novice_selectHero, 120));
+        click(stage, creation._chooseHeroesIcon[2]._roleButton!);
+        stage.host.Step(2);
+        Assert.Contains(NoviceDatas.m_novice_selectHero.m_design_id, stage.profile.m_novice_datas);
+        Assert.Equal(2, creation.m_selected_hero_index);
+        Assert.True(creation._chooseHeroesIcon[2]._roleButton!.State.Value);
+        Assert.False(creation._chooseHeroesIcon[0]._roleButton!.State.Value);
+    }
+
     private static int DifficultyOf(RootStage stage) =>
         (int)GameMainData.getSingleton().m_current_player_data.m_game_statistic_data.m_current_difficulty;
 
