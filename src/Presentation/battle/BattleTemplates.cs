@@ -220,7 +220,8 @@ public static class BattleTemplates
         image(banner, "Accent", new Vector2(0, 1.25f), new Vector2(12.6f, 0.2f));
         var words = label(banner, "Text", new Vector2(0, 0.1f), new Vector2(12f, 1.6f), 1.0f);
         words.text = "";
-        image(banner, "Picture", new Vector2(0, -0.85f), new Vector2(8f, 0.5f));
+        // the localised word strip said the label's words a second time under them: the words stand once
+        image(banner, "Picture", new Vector2(0, -0.85f), new Vector2(8f, 0.5f)).gameObject.SetActive(false);
         var animator = banner.AddComponent<Animator>();
         animator.runtimeAnimatorController = BannerAnimator;
         banner.transform.localScale = new Vector3(1, 0, 1);

@@ -134,6 +134,8 @@ public sealed class BattleSceneTests : IDisposable
         Assert.Equal(BattlefieldRuler.BattleState.PlayerTurn, ruler.GetBattleState());
         Assert.Equal("End Turn", endTurnText(main));
         Assert.Equal("Your Turn", main.m_battle_round_obj!.transform.GetChild(2).GetComponent<Label>()!.text);
+        // said once: no word strip repeats the label under it
+        Assert.False(main.m_battle_round_obj.transform.GetChild(3).gameObject.activeInHierarchy);
 
         int hero_health = m_harness.Hero.getState(StateNames.HealthPoint);
         main.playerEndTurn();
