@@ -38,6 +38,7 @@ public sealed class TestProcess : IDisposable
         (typeof(EventManager), nameof(EventManager.OnGoldChanged), () => null),
         (typeof(EventManager), nameof(EventManager.OnSoulJadeChanged), () => null),
         (typeof(PermanentBluePrint.Resources), nameof(PermanentBluePrint.Resources.g_asset_bundle_path), () => ""),
+        (typeof(LocalizationTableReader), "s_ahead", () => null),
     };
 
     /// <summary>Class-wide values a new process starts with just the same, and why.</summary>
@@ -52,6 +53,7 @@ public sealed class TestProcess : IDisposable
         (typeof(PermanentBluePrint.Delegates), "", "the inert hooks and the hook masks' version: marks on content built in code, no game state"),
         (typeof(MonoSingleton<>), "_instance", "reset for every manager kind by the restart"),
         (typeof(LocalizationManager), nameof(LocalizationManager.m_requests), "the tests' note of the keys asked, kept over the whole test run"),
+        (typeof(LocalizationTableReader), "t_reading_ahead", "set only while a read ahead runs, on its own thread"),
     };
 
     private readonly Func<DateTime> m_old_clock = RandomSelection.utcNow;
