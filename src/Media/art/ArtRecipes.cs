@@ -64,7 +64,7 @@ public static class ArtRecipes
         (p => Chrome.RoleOf(p) == Chrome.Role.Tab, new("ui-tab", 2, Chrome.Tab)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Backdrop, new("ui-backdrop", 2, Chrome.Backdrop)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Glow, new("ui-glow", 1, Chrome.Glow)),
-        (p => Chrome.RoleOf(p) == Chrome.Role.Mark, new("ui-mark", 2, Chrome.Mark)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Mark, new("ui-mark", 4, Chrome.Mark)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 5, Chrome.Panel)),
     ];
 

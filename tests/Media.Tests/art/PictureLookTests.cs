@@ -166,6 +166,21 @@ public sealed class SharedPartLookTests
         Assert.Equal(glyph, Scenes.MotifOf(need.hint("name"), "lantern").main);
     }
 
+    [Fact]
+    public void The_upgrades_arrow_between_a_card_and_its_upgrade_is_an_arrow_across_its_picture_not_a_round_medallion()
+    {
+        using var b = drawn("Pic/UI/Windows/CardList/card_upgrade_arrow", 120, 80, new() { ["ink"] = "42c414ff", ["quarter"] = "42c414ff", ["edge"] = "00000000", ["corner"] = "00000000" });
+        // the shaft's tail on the left and the head's point on the right; the corners stay clear
+        Assert.True(b.GetPixel(12, 40).Alpha > 200 && b.GetPixel(108, 40).Alpha > 200, "an arrow from end to end");
+        Assert.True(b.GetPixel(12, 12).Alpha == 0 && b.GetPixel(108, 70).Alpha == 0, "clear around the arrow");
+    }
+
+    [Theory]
+    [InlineData("card_upgrade_arrow", "arrow")]   // the upgrade's arrow between the card and its upgrade once drew a book
+    [InlineData("reward_card", "book")]
+    [InlineData("gold_coin", "coin")]
+    public void A_marks_glyph_is_the_thing_its_name_says(string leaf, string glyph) => Assert.Equal(glyph, Chrome.GlyphOf(leaf));
+
     [Theory]
     [InlineData("Pic/UI/Windows/Gamble/stick", 12, 100, "ffffffff", "8c734dff")]
     [InlineData("Pic/UI/Windows/Gamble/stick_box", 120, 100, "6b4024ff", "cc9952ff")]

@@ -442,6 +442,22 @@ public static class Chrome
             Padlock(p, SKRect.Inflate(r, -min * 0.08f, -min * 0.06f), leaf.Contains("monster_lock", StringComparison.Ordinal) ? C(0x9a9aa2) : Mix(ink, C(0x8a8a92), 0.5f));
             return;
         }
+        if (GlyphOf(leaf) == "arrow" && r.Width > r.Height * 1.3f)
+        {
+            // a wide arrow (the upgrade's, between a card and its upgrade) is the arrow itself, not a medallion
+            float cy = r.MidY, x0 = r.Left + s, x1 = r.Right - s, head = r.Width * 0.4f, half = r.Height * 0.42f, shaft = r.Height * 0.17f;
+            using var arrow = new SKPath();
+            arrow.MoveTo(x0, cy - shaft);
+            arrow.LineTo(x1 - head, cy - shaft);
+            arrow.LineTo(x1 - head, cy - half);
+            arrow.LineTo(x1, cy);
+            arrow.LineTo(x1 - head, cy + half);
+            arrow.LineTo(x1 - head, cy + shaft);
+            arrow.LineTo(x0, cy + shaft);
+            arrow.Close();
+            p.Shape(arrow, ink, s, round: true, ink: Darker(ink, 0.45f));
+            return;
+        }
         // the stand-in's shape: a disc becomes a bronze-rimmed medallion, a plate a small lacquer tile
         var shape = ShapeOf(need);
         var edge = Hex(need.hint("edge"), Darker(ink, 0.4f));
@@ -473,8 +489,10 @@ public static class Chrome
         }
     }
 
-    private static string? GlyphOf(string leaf) =>
-        leaf.Contains("coin") || leaf.Contains("gold") || leaf.Contains("money") ? "coin"
+    // an arrow first: the card windows' "card_upgrade_arrow" once drew a book
+    internal static string? GlyphOf(string leaf) =>
+        leaf.Contains("arrow") ? "arrow"
+        : leaf.Contains("coin") || leaf.Contains("gold") || leaf.Contains("money") ? "coin"
         : leaf.Contains("heart") ? "heart"
         : leaf.Contains("jade") ? "magatama"
         : leaf.Contains("win") ? "star"
@@ -486,7 +504,6 @@ public static class Chrome
         : leaf.Contains("flag") ? "bell"
         : leaf.Contains("card") ? "book"
         : leaf.Contains("prohibit") ? "cross"
-        : leaf.Contains("arrow") ? "arrow"
         : leaf.Contains("refresh") ? "spiral"
         : leaf.Contains("remove") ? "cross"
         : leaf.Contains("tip") ? "question"
