@@ -40,6 +40,7 @@ public static class CreatureTemplates
     public const string UpgradeMarkPicture = "Pic/Buff/buff_uplevel_mark";
     public const string ActionPointGainSound = "Sound/Battle/battle_action_point_gain";
     public const float BuffIconSize = 0.46f;
+    public static readonly Color ArmorNumberInk = Color.FromBytes(44, 30, 22);
 
     public static readonly string[] Sounds =
     {
@@ -474,7 +475,8 @@ public static class CreatureTemplates
             label.fontSize = 0.24f;
             label.size = new Vector2(0.6f, 0.4f);
             label.sortingOrder = 14;
-            label.color = Color.white;
+            // the number stands on the armour's pale shield: white there could hardly be read
+            label.color = ArmorNumberInk;
             text.SetActive(false);
             view.m_token_tmp_text_obj = label;
         }

@@ -114,8 +114,9 @@ public static class NumberTemplates
         bar.m_front_obj = sprite(root, "Front", BarFrontPicture, new Vector3(-BarWidth / 2f, 0, 0), 3);
         var text = new GameObject("Text", root);
         var label = text.AddComponent<WorldLabel>();
-        label.fontSize = 0.16f;
-        label.size = new Vector2(BarWidth, BarHeight + 0.1f);
+        // read over the bar at a glance: a little taller than the bar itself
+        label.fontSize = 0.22f;
+        label.size = new Vector2(BarWidth, BarHeight + 0.16f);
         label.sortingOrder = 5;
         bar.m_health_text_obj = label;
         bar.m_floating_num_template = ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, FloatingNumberPath);
