@@ -18,6 +18,8 @@ public static class PictureCensus
     public const string Prefix = "Pic/";
     /// <summary>The folder of the map events' pictures, each named by its event's key.</summary>
     public const string EventPictures = "Pic/Encounters/event/";
+    /// <summary>The camp's two options' pictures, which its encounter names when a camp is entered.</summary>
+    public static readonly string[] CampPictures = ["Pic/Encounters/camp_fire", "Pic/Encounters/camp_smith"];
 
     /// <summary>The localised pictures every language has: the battle's banners and the battle-basics pages.</summary>
     public static readonly string[] BannerKeys = ["BattleBegin", "PlayerRound", "MonsterRound", "BattleWin"];
@@ -225,9 +227,11 @@ public static class PictureCensus
                     }
                 }
             }
-        // a map event's page names its picture at run time, not in its record
-        foreach (var e in LevelEventEntryPointBluePrints.commonEvents())
-            if (FromPath(EventPictures + "event_common_" + e.m_number.ToString(CultureInfo.InvariantCulture)) is { } page)
+        // a map event's page and the camp's options name their pictures at run time, not in a record
+        var scenes = LevelEventEntryPointBluePrints.commonEvents().Select(e => EventPictures + "event_common_" + e.m_number.ToString(CultureInfo.InvariantCulture))
+            .Concat(CampPictures);
+        foreach (var path in scenes)
+            if (FromPath(path) is { } page)
                 found.Add(page);
         // one need a path: the first record naming it (twins and variants share their base's picture)
         var byPath = new Dictionary<string, PictureNeed>(StringComparer.Ordinal);

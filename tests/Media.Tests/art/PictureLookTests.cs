@@ -150,6 +150,7 @@ public sealed class SharedPartLookTests
         var census = PictureCensus.Records().Where(n => n.path.StartsWith(PictureCensus.EventPictures, StringComparison.Ordinal)).ToList();
         Assert.Equal(LevelEventEntryPointBluePrints.commonEvents().Count, census.Count);
         Assert.Contains(census, n => n.path.EndsWith("/event_common_1026", StringComparison.Ordinal) && n.hint("name") == "The Gambling Den");
+        Assert.All(PictureCensus.CampPictures, path => Assert.Contains(PictureCensus.Records(), n => n.path == path));
     }
 
     [Theory]

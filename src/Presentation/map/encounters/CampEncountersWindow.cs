@@ -1,5 +1,7 @@
+using Common;
 using Logic;
 using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
 namespace Present;
@@ -87,6 +89,8 @@ public class CampButton : Component
     public Label? _name;
     public ButtonComponent? _button;
     public GameObject? _light;
+    /// <summary>The option's own picture (the camp fire, the smith), hidden when it has none.</summary>
+    public Image? _picture;
     public uint _number;
     public Level.Encounters.ChoiceEncounter.ChoiceInfo _choice_info = new();
 
@@ -100,6 +104,12 @@ public class CampButton : Component
         _number = num;
         if (_name != null)
             _name.text = choice_info.m_display_message ?? "";
+        if (_picture != null)
+        {
+            var sprite = string.IsNullOrEmpty(choice_info.m_display_pic_path) ? null : ResourceMangaer.GetSingleton().LoadResource<Sprite>(choice_info.m_display_pic_path);
+            _picture.sprite = sprite;
+            _picture.gameObject.SetActive(sprite != null);
+        }
         if (_button == null)
             return;
         _button.Click += ButtonClick;

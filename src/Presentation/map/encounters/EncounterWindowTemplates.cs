@@ -121,6 +121,11 @@ public static class EncounterWindowTemplates
         var item = obj.AddComponent<CampButton>();
         item._light = light;
         item._name = label(obj, "Name", new Vector2(0, -2.2f), new Vector2(4f, 0.9f), 0.48f);
+        // the option's scene, as wide as the events' (16:9), above its name
+        var picture = element(obj, "Picture", new Vector2(0, 0.9f), new Vector2(3.8f, 3.8f * 9 / 16)).AddComponent<Image>();
+        picture.raycastTarget = false;
+        picture.gameObject.SetActive(false);
+        item._picture = picture;
         item._button = obj.AddComponent<ButtonComponent>();
         return item;
     }

@@ -130,6 +130,25 @@ public class EncounterWindowTests
     }
 
     [Fact]
+    public void A_camps_buttons_show_their_options_own_pictures_and_none_for_an_option_without()
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        const string fire = "Pic/Encounters/test_camp_fire_scene";
+        StandInPictures.sprite(fire, () => Texture2D.Solid(64, 36, Color.white, fire));
+        var rest = option(null, "Rest");
+        rest.m_display_pic_path = fire;
+        var window = open<CampEncountersWindowComponent>(stage, new CampEncountersWindow(new CampEncountersWindow.InputParameter
+        {
+            m_choice_encounter_info = choice(rest, option(null, "Upgrade")),
+        }));
+        var pictures = window.m_choice_button_list.Select(b => b._picture!).ToList();
+        Assert.True(pictures[0].gameObject.activeInHierarchy);
+        Assert.Same(StandInPictures.loadSprite(fire), pictures[0].sprite);
+        Assert.False(pictures[1].gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_camp_binds_its_options_from_the_last_button_down_a_spare_button_loses_its_option_and_picks_are_counted()
     {
         using var stage = new RootStage();
