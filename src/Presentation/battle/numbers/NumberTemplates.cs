@@ -108,7 +108,8 @@ public static class NumberTemplates
         var bar = root.AddComponent<HealthBarObjComponent>();
         var armor = sprite(root, "ArmorIcon", ArmorIconPicture, new Vector3(-BarWidth / 2f - 0.22f, 0, 0), 4);
         bar.m_armor_icon = armor;
-        new GameObject("BuffStart", root).transform.localPosition = new Vector3(-BarWidth / 2f + 0.2f, -0.36f, 0);
+        // the row's first icon clears the armour icon's rim beside it
+        new GameObject("BuffStart", root).transform.localPosition = new Vector3(-BarWidth / 2f + 0.3f, -0.36f, 0);
         sprite(root, "Back", BarBackPicture, Vector3.Zero, 1);
         bar.m_life_change_obj = sprite(root, "Change", BarChangePicture, new Vector3(-BarWidth / 2f, 0, 0), 2);
         bar.m_front_obj = sprite(root, "Front", BarFrontPicture, new Vector3(-BarWidth / 2f, 0, 0), 3);
