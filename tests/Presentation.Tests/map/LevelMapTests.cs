@@ -286,6 +286,37 @@ public class LevelMapTests
     }
 
     [Fact]
+    public void The_legends_names_stay_whole_words_on_one_line_inside_the_legend_in_every_language()
+    {
+        using var stage = onTheMap(out var scene);
+        var legend = scene.MapScreen!._mapExplain!;
+        var captions = legend.GetComponentsInChildren<Quillhaven.Engine.UI.Label>().Where(l => l.gameObject.name == "Name").ToList();
+        Assert.Equal(8, captions.Count);
+        var panel = ((Quillhaven.Engine.UI.RectTransform)legend.transform).rect;
+        try
+        {
+            foreach (var language in Enum.GetValues<Language>().Where(l => l is not Language.ID))
+            {
+                LocalizationManager.changeLanguage(language);
+                foreach (var caption in captions)
+                {
+                    string key = "map_legend_" + caption.transform.parent!.gameObject.name["Explain_".Length..];
+                    caption.text = LocalizationManager.getLocalizationString(key);
+                    // "Святилище" once broke as "Святилищ" over "е"
+                    Assert.True(caption.layout.lines.Count == 1, $"{language} {key} takes {caption.layout.lines.Count} lines");
+                    var box = caption.rectTransform.rect;
+                    Assert.False(Quillhaven.Engine.Text.TextWarnings.Overflows(caption.layout, box.width, box.height, caption.drawnFontSize, 0f), $"{language} {key} overflows");
+                    Assert.True(caption.transform.localPosition.X + box.xMax <= panel.xMax + 0.001f, $"{key} reaches past the legend");
+                }
+            }
+        }
+        finally
+        {
+            LocalizationManager.changeLanguage(Language.English);
+        }
+    }
+
+    [Fact]
     public void An_icon_drops_in_once_fades_out_when_hidden_and_only_the_boss_shakes_the_map()
     {
         using var stage = onTheMap(out var scene);

@@ -249,7 +249,11 @@ public static class LevelMapTemplates
             glow_image.sprite = StandInPictures.loadSprite(LegendGlowPicture);
             glow_image.raycastTarget = false;
             glow.SetActive(false);
-            var caption = label(entry, "Name", new Vector2(0.6f, 0f), new Vector2(1.1f, 0.6f), 0.24f, TextAnchor.MiddleLeft);
+            var caption = label(entry, "Name", new Vector2(0.55f, 0f), new Vector2(1.0f, 0.6f), 0.24f, TextAnchor.MiddleLeft);
+            // a long name ("Святилище", "Événement") is drawn smaller on its one line, never broken inside the word
+            caption.wordWrap = false;
+            caption.bestFit = true;
+            caption.minFontSize = 0.14f;
             caption.text = LocalizationManager.getLocalizationString("map_legend_" + name);
             screen._mapExplainDescriptions.Add(new MapExplainDescription
             {
