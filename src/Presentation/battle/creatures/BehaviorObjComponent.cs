@@ -29,10 +29,30 @@ public class BehaviorObjComponent : ObjComponentBase
 
     private WorldLabel? numText => m_number_obj != null && m_number_obj.childCount > 0 ? m_number_obj.GetChild(0).GetComponent<WorldLabel>() : null;
 
+    /// <summary>The number's dark ground (child 1), fitted to its text; hidden with no text.</summary>
+    public GameObject? numberPlate => m_number_obj != null && m_number_obj.childCount > 1 ? m_number_obj.GetChild(1) : null;
+
+    public const float PlateDigitWidth = 0.18f;
+
+    private void fitNumberPlate()
+    {
+        if (numberPlate is not { } plate || numText is not { } text)
+            return;
+        int length = text.text.Length;
+        plate.SetActive(length > 0);
+        if (length == 0)
+            return;
+        // the text starts at its box's left edge: the ground spans it with a little margin
+        float width = PlateDigitWidth * length + 0.2f;
+        plate.transform.localPosition = new Vector3(-text.size.X / 2f + width / 2f - 0.1f, 0f, 0.1f);
+        plate.transform.localScale = new Vector3(width / 2.4f, 0.9f, 1f);
+    }
+
     protected override void onFirstFrame()
     {
         if (numText is { } text)
             text.text = "";
+        fitNumberPlate();
         if (!is_Attack)
             updateDescription();
         if (m_tipButton != null)
@@ -66,6 +86,7 @@ public class BehaviorObjComponent : ObjComponentBase
         m_repeat_count = bp.m_properties.m_attack_times;
         if (numText is { } text && bp.m_properties.m_display_count_open)
             text.text = m_repeat_count >= 2 ? m_repeat_count + "X" + count : count.ToString();
+        fitNumberPlate();
         if (count < 10 || bp.m_properties.m_type != CreatureBehaviorBluePrint.Type.attack)
             return;
         var path = bigPicture(bp.m_resources.m_pic_resource_path, count);

@@ -500,6 +500,11 @@ public static class CreatureTemplates
         text.alignment = Quillhaven.Engine.Text.TextAnchor.MiddleLeft;
         text.sortingOrder = 14;
         text.color = new Color(1f, 0.95f, 0.9f);
+        // a dark ground under the pale number, so it reads on a bright sky as on a dark one
+        var plate = new GameObject("Plate", number).AddComponent<SpriteRenderer>();
+        plate.sprite = StandInPictures.loadSprite(NamePlatePicture);
+        plate.sortingOrder = 13;
+        plate.gameObject.SetActive(false);
         view.m_number_obj = number;
         root.AddComponent<IntentSettle>();
         return root;
