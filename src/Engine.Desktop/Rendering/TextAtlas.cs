@@ -15,6 +15,7 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 /// screen, and the cell is shown at whole pixels, so each pixel is the same blend of the same
 /// samples (to the rounding of one more blend). The same text, size and colours at the same place
 /// within the label share a cell wherever it stands; a cell not shown for two frames is given back.
+/// A few new labels wait up to <see cref="BakeEvery"/> frames, drawn glyph by glyph, and go in together.
 /// Turned text, text larger than a cell and the pixel font are drawn glyph by glyph as before.
 /// </summary>
 internal sealed class TextAtlas : IDisposable
@@ -23,7 +24,7 @@ internal sealed class TextAtlas : IDisposable
     public static readonly bool enabled =
         !string.Equals(Environment.GetEnvironmentVariable("QUILLHAVEN_TEXT_ATLAS"), "off", StringComparison.OrdinalIgnoreCase);
 
-    internal const int PageSize = 1024, MostPages = 4, TallestCell = 256, MostRuns = 64;
+    internal const int PageSize = 1024, MostPages = 4, TallestCell = 256, MostRuns = 64, BakeEvery = 4, BakeAtOnce = 16;
 
     /// <summary>One run of a block, placed from the block's whole-pixel origin.</summary>
     internal readonly struct RunKey(string text, int start, int length, float size, Vector2 at, uint color) : IEquatable<RunKey>
@@ -198,7 +199,7 @@ internal sealed class TextAtlas : IDisposable
     private int _glyphCount;
     // per command of the frame: the block it starts (-1: none drawn from a page)
     private int[] _blockAt = new int[256];
-    private int _commands, _frame;
+    private int _commands, _frame, _lastBake = int.MinValue / 2;
     private object? _fonts;
     private bool _fallbacks;
     private XTexture? _white;
@@ -267,7 +268,13 @@ internal sealed class TextAtlas : IDisposable
         for (int e = 0; e < _entryCount; e++)
             if (_entries[e].live && _entries[e].lastUsed < _frame - 1) Free(e);
 
+        // Drawing into a page costs about as much as a few dozen labels drawn glyph by glyph (the
+        // switch of render target), so a few new blocks wait some frames, drawn glyph by glyph, and go in together.
         var blocks = CollectionsMarshal.AsSpan(_blocks);
+        int waiting = 0;
+        foreach (ref readonly var block in blocks) if (block.entry < 0) waiting++;
+        if (waiting == 0 || (waiting < BakeAtOnce && _frame - _lastBake < BakeEvery)) return;
+        _lastBake = _frame;
         for (int b = 0; b < blocks.Length; b++)
         {
             ref var block = ref blocks[b];
