@@ -33,20 +33,21 @@ public partial class PlayerGlobalData
     public GameScoreData m_score_data = new GameScoreData();
 
     // Not normalised: a key's chance is its weight over the map's sum, walked in this order.
-    private readonly OrderedDictionary<CardBluePrint.Type, float> m_card_type_probability_weight_in_shop = new()
+    // Only ever read, so one copy serves every run data (every battle makes two).
+    private static readonly OrderedDictionary<CardBluePrint.Type, float> m_card_type_probability_weight_in_shop = new()
     {
         { CardBluePrint.Type.attack, 0.3f },
         { CardBluePrint.Type.defend, 0.3f },
         { CardBluePrint.Type.action, 0.4f },
         { CardBluePrint.Type.tactic, 0.1f },
     };
-    private readonly OrderedDictionary<CardBluePrint.Rank, float> m_card_rank_probability_weight_in_shop = new()
+    private static readonly OrderedDictionary<CardBluePrint.Rank, float> m_card_rank_probability_weight_in_shop = new()
     {
         { CardBluePrint.Rank.common, 0.3f },
         { CardBluePrint.Rank.uncommon, 0.2f },
         { CardBluePrint.Rank.rare, 0.1f },
     };
-    private readonly OrderedDictionary<uint, float> m_card_level_probability_weight_in_shop = new()
+    private static readonly OrderedDictionary<uint, float> m_card_level_probability_weight_in_shop = new()
     {
         { 0u, 0.9f },
         { 1u, 0.1f },
