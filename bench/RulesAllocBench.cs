@@ -79,10 +79,11 @@ public sealed class RulesAllocBench : IBenchmark
     }
 
     private static readonly (int, Design.CreatureBluePrint)[] s_enemies = { (0, TestContent.monster(health: 40, damage: 6)) };
+    private static readonly Design.BattleBluePrint s_battle = BattleHarness.battleOf(s_enemies);
 
     private static BattleHarness setUp(int seed)
     {
-        var harness = new BattleHarness(enemies: s_enemies, shuffle_seed: seed);
+        var harness = new BattleHarness(battle: s_battle, shuffle_seed: seed);
         harness.Scene.Record = false;
         return harness;
     }

@@ -344,10 +344,12 @@ public sealed class RulesBattleBench : IBenchmark
 
     // the test monster, built once like the harness's own content
     private static readonly (int, Design.CreatureBluePrint)[] s_enemies = { (0, TestContent.monster(health: 40, damage: 6)) };
+    // and the battle against it, which no battle changes
+    private static readonly Design.BattleBluePrint s_battle = BattleHarness.battleOf(s_enemies);
 
     private static BattleHarness setUp(int seed)
     {
-        var harness = new BattleHarness(enemies: s_enemies, shuffle_seed: seed);
+        var harness = new BattleHarness(battle: s_battle, shuffle_seed: seed);
         harness.Scene.Record = false;
         return harness;
     }

@@ -18,6 +18,9 @@ public sealed class BattleHarness
     private static readonly HeroBluePrint s_default_hero = TestContent.hero();
     // reports every deal of the level to the harness its permanent belongs to
     private static readonly PermanentBluePrint s_deal_listener = buildDealListener();
+    // the level and the entry point the battle reports through: empty, and only ever read
+    private static readonly LevelBluePrint s_level = new();
+    private static readonly LevelEntryPointBluePrint s_entry_point = new();
 
     public readonly Battlefield DefaultBattlefield;
     public readonly Battlefield Battle;
@@ -34,8 +37,10 @@ public sealed class BattleHarness
 
     /// <param name="tutorial">Keep the battle tutorial unfinished: the third card of each turn is then a tutorial
     /// attack pick from the process-wide generator, so the battle no longer replays from its seed alone.</param>
+    /// <param name="battle">The battle to play as it stands, in place of one built from <paramref name="enemies"/>
+    /// (for callers that play the same battle many times and leave it unchanged).</param>
     public BattleHarness(IEnumerable<CardBluePrint>? deck = null, IEnumerable<(int slot, CreatureBluePrint monster)>? enemies = null,
-        HeroBluePrint? hero = null, int shuffle_seed = 1, bool tutorial = false)
+        HeroBluePrint? hero = null, int shuffle_seed = 1, bool tutorial = false, BattleBluePrint? battle = null)
     {
         GameMainData.resetSingleton();
         var main = GameMainData.getSingleton();
@@ -58,13 +63,10 @@ public sealed class BattleHarness
         resolveDefault();
 
         // the level the battle reports to; its seed is drawn from the clock, so fix it for replays
-        Level = new Level(new LevelBluePrint(), DefaultBattlefield, Player);
+        Level = new Level(s_level, DefaultBattlefield, Player);
         data.m_gameplay_data.m_common_purpose_random_seed = shuffle_seed;
         DefaultBattlefield.attachPermanent(null, null, new Permanent { m_blue_print = s_deal_listener, m_extra_info = this });
-        var battle_bp = new BattleBluePrint();
-        foreach (var (slot, monster) in enemies ?? new[] { (0, TestContent.monster()) })
-            battle_bp.m_enemy_creatures[slot] = monster;
-        Encounter = new Level.Encounters.BattleEncounter(Level.createEntryPoint(0, new LevelEntryPointBluePrint()), battle_bp);
+        Encounter = new Level.Encounters.BattleEncounter(Level.createEntryPoint(0, s_entry_point), battle ?? battleOf(enemies));
 
         Battle = new Battlefield();
         Ruler = new BattlefieldRuler(Battle, DefaultBattlefield);
@@ -73,6 +75,15 @@ public sealed class BattleHarness
         Enemy = new Battlefield.PlayerInstance { m_player_data = main.getDefaultEnemyGlobalData() };
         Ruler.createEnemyController(Enemy);
         Scene = new SceneStandIn(Ruler);
+    }
+
+    /// <summary>A battle against the enemies given by position (the test monster alone by default).</summary>
+    public static BattleBluePrint battleOf(IEnumerable<(int slot, CreatureBluePrint monster)>? enemies)
+    {
+        var battle = new BattleBluePrint();
+        foreach (var (slot, monster) in enemies ?? new[] { (0, TestContent.monster()) })
+            battle.m_enemy_creatures[slot] = monster;
+        return battle;
     }
 
     /// <summary>Five attacks and five guards (a fresh list of the shared blueprints).</summary>
