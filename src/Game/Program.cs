@@ -59,19 +59,21 @@ public static class Program
         EngineRuntime.frameEnded += settle;
     }
 
-    // The first read of a saved document and of the data records sets its reader up (compiled code,
-    // the JSON type tables), which would hold the boot and the title up for tens of milliseconds, and
-    // the texts take about as long to read. All of it is done on another core while the window opens:
-    // the boot's reads find their readers ready and take the texts read ahead, unless a file changed
-    // since. Nothing else is kept and nothing is reported here: a read that fails is left to the boot,
-    // which reports it where it always has. The first frame waits for it, so it never competes with
-    // the boot's loads.
+    // The first read of a saved document, of the input document and of the data records sets its
+    // reader up (compiled code, the JSON type tables), which would hold the boot and the title up for
+    // tens of milliseconds, and the texts take about as long to read. All of it is done on another
+    // core while the window opens: the boot's reads find their readers ready and take the texts and
+    // the input document read ahead, unless a file changed since. Nothing else is kept and nothing
+    // is reported here: a read that fails is left to the boot, which reports it where it always has.
+    // The first frame waits for it, so it never competes with the boot's loads.
     private static void WarmTheReaders()
     {
         var warm = new Thread(() =>
         {
             try
             {
+                // the input document first: the boot's first scene root asks for it soonest
+                PlayerAction.readAhead();
                 Logic.JsonMapper.ToObject<Logic.GameRecorderSystem.GameRecorderData>(Logic.JsonMapper.ToJson(new Logic.GameRecorderSystem.GameRecorderData()));
                 string records = Path.Combine(AssetPaths.root, "scriptabledata");
                 Quillhaven.Scriptables.LocalizationTableReader.readAhead(Path.Combine(records, Quillhaven.Scriptables.LocalizationTableReader.FolderName));

@@ -35,8 +35,40 @@ public sealed class InputActionAsset : Asset, IInputActionCollection, IDisposabl
         set { _devices = value; m_mask_version++; }
     }
 
+    // A document read ahead on another core while the window opens, for the first read of the same
+    // text to take: the first read of a process pays for setting the JSON reader up.
+    private static readonly object s_aheadGate = new();
+    private static (string json, InputActionAsset asset)? s_ahead;
+
+    /// <summary>
+    /// Reads a document now, on the calling thread, for the next <see cref="FromJson"/> of the same
+    /// text to take (once: every owner needs its own copy). A document that fails leaves nothing
+    /// behind: the real read meets the fault and reports it.
+    /// </summary>
+    public static void ReadAhead(string json)
+    {
+        InputActionAsset asset;
+        try { asset = Read(json); }
+        catch (Exception) { return; }
+        lock (s_aheadGate) s_ahead = (json, asset);
+    }
+
     /// <summary>Reads a document; a malformed one throws <see cref="InvalidDataException"/>.</summary>
     public static InputActionAsset FromJson(string json)
+    {
+        lock (s_aheadGate)
+        {
+            // a read of another text leaves it for the read it was made for
+            if (s_ahead is { } ahead && string.Equals(ahead.json, json, StringComparison.Ordinal))
+            {
+                s_ahead = null;
+                return ahead.asset;
+            }
+        }
+        return Read(json);
+    }
+
+    private static InputActionAsset Read(string json)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }

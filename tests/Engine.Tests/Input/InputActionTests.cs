@@ -219,4 +219,25 @@ public sealed class InputActionTests
         Assert.Throws<InvalidDataException>(() => InputActionAsset.FromJson(
             """{ "maps": [{ "name": "M", "actions": [{ "name": "A", "type": "Hold" }] }] }"""));
     }
+
+    [Fact]
+    public void A_document_read_ahead_goes_once_to_a_read_of_the_same_text_and_a_bad_one_is_left_to_the_real_read()
+    {
+        // a text of this test's own, so no other test's read takes it
+        string own = Document.Replace("\"Test\"", "\"Read ahead\"");
+        InputActionAsset.ReadAhead(own);
+        var other = InputActionAsset.FromJson(Document);
+        var first = InputActionAsset.FromJson(own);
+        var second = InputActionAsset.FromJson(own);
+        Assert.Equal("Test", other.name);
+        Assert.Equal("Read ahead", first.name);
+        Assert.NotSame(first, second);
+        // taken at most once: a third read makes its own copy again
+        Assert.NotSame(first, InputActionAsset.FromJson(own));
+        Assert.NotNull(first.FindAction("Play/Confirm"));
+
+        string broken = """{ "name": "Broken ahead", "maps": {} }""";
+        InputActionAsset.ReadAhead(broken);
+        Assert.Throws<InvalidDataException>(() => InputActionAsset.FromJson(broken));
+    }
 }

@@ -79,6 +79,17 @@ public partial class PlayerAction : IInputActionCollection, IDisposable
         m_GmaePlay_RStickPress = m_GmaePlay.FindAction("RStickPress", throwIfNotFound: true)!;
     }
 
+    /// <summary>
+    /// Reads the shipped document ahead, on the calling thread, for the first collection to take if
+    /// the document it loads is the same text. A file that cannot be read is left to that load.
+    /// </summary>
+    public static void readAhead()
+    {
+        string file = Path.Combine(AssetPaths.root, "Resources", DocumentPath + ".json");
+        try { InputActionAsset.ReadAhead(new TextAsset(DocumentPath, File.ReadAllBytes(file)).text); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     private static string loadDocument()
     {
         var text = Resources.Load<TextAsset>(DocumentPath)
