@@ -239,8 +239,57 @@ public sealed class AssetBundle
     {
         var folders = MountedFolders(name).ToList();
         if (_assetsFolder is not null) folders.Add(_assetsFolder);
-        _indexes = folders.Select(f => new AssetFolderIndex(f)).ToArray();
+        _indexes = TakeAhead(name, folders) ?? folders.Select(f => new AssetFolderIndex(f)).ToArray();
         _made.Clear();
+    }
+
+    // A bundle's folders listed ahead on another core (the picture cache's thousands of files take
+    // tens of milliseconds), for the bundle's next scan of the same folders to take once, as long as
+    // no folder in them gained or lost an entry since: that changes the folder's write time.
+    private static readonly object s_aheadGate = new();
+    private static (string bundle, string[] folders, AssetFolderIndex[] indexes, (string dir, DateTime written)[] stamps)? s_ahead;
+
+    /// <summary>
+    /// Lists a bundle's folders on a worker, for its next scan to take if none of them changed
+    /// meanwhile (for folders no one is writing to: a bake that is done). Call on the main thread.
+    /// </summary>
+    public static Task IndexAhead(string bundleName)
+    {
+        var folders = MountedFolders(bundleName).ToList();
+        string assets = Path.Combine(AssetPaths.root, bundleName);
+        if (IsBundleName(bundleName) && Directory.Exists(assets)) folders.Add(assets);
+        return Task.Run(() =>
+        {
+            try
+            {
+                // the write times first: whatever changes during the listing shows up as stale
+                var stamps = folders.SelectMany(f => Directory.Exists(f)
+                        ? Directory.EnumerateDirectories(f, "*", SearchOption.AllDirectories).Prepend(f)
+                        : [f])
+                    .Select(d => (d, Directory.GetLastWriteTimeUtc(d))).ToArray();
+                var indexes = folders.Select(f => new AssetFolderIndex(f)).ToArray();
+                lock (s_aheadGate) s_ahead = (bundleName, folders.ToArray(), indexes, stamps);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // the bundle's own scan meets it
+            }
+        });
+    }
+
+    private static AssetFolderIndex[]? TakeAhead(string bundleName, List<string> folders)
+    {
+        (string bundle, string[] folders, AssetFolderIndex[] indexes, (string dir, DateTime written)[] stamps) ahead;
+        lock (s_aheadGate)
+        {
+            if (s_ahead is not { } made || !string.Equals(made.bundle, bundleName, StringComparison.OrdinalIgnoreCase)) return null;
+            ahead = made;
+            s_ahead = null;
+        }
+        if (!ahead.folders.SequenceEqual(folders, StringComparer.Ordinal)) return null;
+        foreach (var (dir, written) in ahead.stamps)
+            if (Directory.GetLastWriteTimeUtc(dir) != written) return null;
+        return ahead.indexes;
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ internal static class PictureKit
     private static Task? s_screens;
     private static bool s_inline_registered;
     private static bool s_records_started;
+    private static Task? s_records_listed;
 
     /// <summary>Whether pictures are being counted or drawn on workers.</summary>
     public static bool baking => s_screens is { IsCompleted: false } || s_records is not null;
@@ -37,6 +38,8 @@ internal static class PictureKit
             });
             // a test bed registers stand-ins of its own: it counts every time and leaves the game's stamp alone
             s_screens = PictureBaker.StartForDelivery(folder, testBed ? null : CensusInputs());
+            // a cache its census found whole is not written to: its bundle is listed on a worker meanwhile
+            if (!testBed && s_screens.IsCompletedSuccessfully) AssetBundle.IndexAhead(MediaCache.PictureBundle);
             Log.Info($"The screens' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -51,6 +54,8 @@ internal static class PictureKit
                 s_records_started = true;
                 var watch = System.Diagnostics.Stopwatch.StartNew();
                 s_records = PictureBaker.StartRecords(folder);
+                // nothing drawn: the read again below takes a listing made on a worker meanwhile
+                if (!testBed && s_records.IsCompletedSuccessfully) s_records_listed = AssetBundle.IndexAhead(MediaCache.PictureBundle);
                 Log.Info($"The records' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
             }
             // once start-up delivered the bundles
@@ -59,9 +64,10 @@ internal static class PictureKit
                 s_inline_registered = true;
                 registerInlineIcons();
             }
-            if (s_records is { IsCompleted: true } done)
+            if (s_records is { IsCompleted: true } done && s_records_listed is null or { IsCompleted: true })
             {
                 s_records = null;
+                s_records_listed = null;
                 if (done.Exception is { } fault)
                     Log.Warning($"The records' pictures could not be drawn: {fault.GetBaseException().Message}");
                 AssetBundle.GetLoaded(MediaCache.PictureBundle)?.Rescan();

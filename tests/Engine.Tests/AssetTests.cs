@@ -83,4 +83,31 @@ public sealed class AssetTests : IDisposable
         Assert.Equal("baked", pic.LoadAsset<TextAsset>("Late")!.text);
         Assert.Throws<ArgumentException>(() => AssetBundle.Mount("../x", cache));
     }
+
+    [Fact]
+    public async Task A_listing_made_ahead_is_taken_while_its_folders_are_unchanged_and_refused_once_one_gains_a_file()
+    {
+        string cache = Path.Combine(_root, "cache", "pic");
+        Directory.CreateDirectory(Path.Combine(cache, "deep", "er"));
+        File.WriteAllText(Path.Combine(cache, "deep", "er", "Early.txt"), "early");
+        AssetBundle.Mount("pic", cache);
+
+        await AssetBundle.IndexAhead("pic");
+        var pic = AssetBundle.LoadFromName("pic")!;
+        Assert.Equal("early", pic.LoadAsset<TextAsset>("deep/er/Early")!.text);
+
+        // a file written after the listing, however deep, is seen by the read again
+        await AssetBundle.IndexAhead("pic");
+        File.WriteAllText(Path.Combine(cache, "deep", "er", "Late.txt"), "late");
+        pic.Rescan();
+        Assert.Equal("late", pic.LoadAsset<TextAsset>("Late")!.text);
+
+        // and one listed for other folders (a mount since) is left
+        await AssetBundle.IndexAhead("pic");
+        string second = Path.Combine(_root, "cache", "second");
+        Directory.CreateDirectory(second);
+        File.WriteAllText(Path.Combine(second, "Other.txt"), "other");
+        AssetBundle.Mount("pic", second);
+        Assert.Equal("other", pic.LoadAsset<TextAsset>("Other")!.text);
+    }
 }
