@@ -264,14 +264,60 @@ public sealed class KeyValueStore
         public static extern int close(int fd);
     }
 
+    // A store file read on another core while the window opens, for the store opened on that file
+    // to take once, as long as its size and write time are unchanged. Only the file's values are
+    // read there: the store itself is made and used on the main thread.
+    private static readonly object s_aheadGate = new();
+    private static (string path, (long length, DateTime written) stamp, Dictionary<string, string> values)? s_ahead;
+
+    /// <summary>
+    /// Reads a store file now, on the calling thread, for the next store opened on it to take if the
+    /// file is unchanged by then. A file that is missing or cannot be read leaves nothing behind:
+    /// the store's own read meets it and deals with it as always.
+    /// </summary>
+    public static void ReadAhead(string filePath)
+    {
+        string full = Path.GetFullPath(filePath);
+        var stamp = stampOf(full);
+        if (stamp.length < 0) return;
+        Dictionary<string, string> values;
+        try { values = readValues(full); }
+        catch (Exception) { return; }
+        lock (s_aheadGate) s_ahead = (full, stamp, values);
+    }
+
+    private static Dictionary<string, string>? takeAhead(string filePath)
+    {
+        string full = Path.GetFullPath(filePath);
+        (string path, (long length, DateTime written) stamp, Dictionary<string, string> values) ahead;
+        lock (s_aheadGate)
+        {
+            if (s_ahead is not { } read || !string.Equals(read.path, full, StringComparison.Ordinal)) return null;
+            ahead = read;
+            s_ahead = null;
+        }
+        return stampOf(full) == ahead.stamp ? ahead.values : null;
+    }
+
+    private static (long length, DateTime written) stampOf(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists ? (info.Length, info.LastWriteTimeUtc) : (-1, default);
+    }
+
+    private static Dictionary<string, string> readValues(string path)
+    {
+        var text = File.ReadAllText(path, Encoding.UTF8);
+        return JsonSerializer.Deserialize(text, StoreJson.Default.DictionaryStringString)
+            ?? throw new InvalidDataException("empty document");
+    }
+
     private void Load()
     {
         if (!File.Exists(filePath)) return;
         try
         {
-            var text = File.ReadAllText(filePath, Encoding.UTF8);
-            var map = JsonSerializer.Deserialize(text, StoreJson.Default.DictionaryStringString)
-                ?? throw new InvalidDataException("empty document");
+            var map = takeAhead(filePath) ?? readValues(filePath);
             foreach (var (k, v) in map) _values[k] = v ?? string.Empty;
         }
         catch (Exception e)

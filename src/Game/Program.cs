@@ -61,12 +61,13 @@ public static class Program
 
     // The first read of a saved document, of the input document and of the data records sets its
     // reader up (compiled code, the JSON type tables), which would hold the boot and the title up for
-    // tens of milliseconds, and the texts take about as long to read. All of it is done on another
-    // core while the window opens: the boot's reads find their readers ready and take the texts and
-    // the input document read ahead, unless a file changed since. Nothing else is kept and nothing
+    // tens of milliseconds, and the texts and the preference store take about as long to read. All of
+    // it is done on another core while the window opens: the boot's reads find their readers ready
+    // and take the texts, the input document and the store's values read ahead, unless a file
+    // changed since. Nothing else is kept and nothing
     // is reported here: a read that fails is left to the boot, which reports it where it always has.
     // The first frame waits for it, so it never competes with the boot's loads.
-    private static void WarmTheReaders()
+    private static void WarmTheReaders(string storeFile)
     {
         var warm = new Thread(() =>
         {
@@ -74,6 +75,7 @@ public static class Program
             {
                 // the input document first: the boot's first scene root asks for it soonest
                 PlayerAction.readAhead();
+                KeyValueStore.ReadAhead(storeFile);
                 Logic.JsonMapper.ToObject<Logic.GameRecorderSystem.GameRecorderData>(Logic.JsonMapper.ToJson(new Logic.GameRecorderSystem.GameRecorderData()));
                 string records = Path.Combine(AssetPaths.root, "scriptabledata");
                 Quillhaven.Scriptables.LocalizationTableReader.readAhead(Path.Combine(records, Quillhaven.Scriptables.LocalizationTableReader.FolderName));
@@ -180,7 +182,7 @@ public static class Program
             // the game still runs on the stand-in pictures and silent sounds
             Log.Warning($"The media cache '{MediaCache.root}' cannot be used: {e.Message}");
         }
-        if (options.scene is null) WarmTheReaders();
+        if (options.scene is null) WarmTheReaders(Path.Combine(dataFolder, KeyValueStore.FileName));
         try
         {
             using var host = new DesktopHost(new DesktopHostSettings

@@ -33,6 +33,36 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_read_ahead_is_taken_once_while_its_size_and_write_time_hold_and_a_bad_one_is_left_to_the_store()
+    {
+        File.WriteAllText(FilePath, """{"k":"ahead"}""");
+        var written = File.GetLastWriteTimeUtc(FilePath);
+        // same size and write time, other values: only a store that took the read ahead says "ahead"
+        void Disguise(string text)
+        {
+            File.WriteAllText(FilePath, text);
+            File.SetLastWriteTimeUtc(FilePath, written);
+        }
+
+        KeyValueStore.ReadAhead(FilePath);
+        Disguise("""{"k":"later"}""");
+        Assert.Equal("ahead", new KeyValueStore(FilePath).GetString("k"));
+        Assert.Equal("later", new KeyValueStore(FilePath).GetString("k"));
+
+        // a file changed since (its size) is read anew
+        KeyValueStore.ReadAhead(FilePath);
+        File.WriteAllText(FilePath, """{"k":"changed"}""");
+        Assert.Equal("changed", new KeyValueStore(FilePath).GetString("k"));
+
+        // a file that cannot be read is moved aside by the store itself, as always
+        File.WriteAllText(FilePath, "{ broken");
+        KeyValueStore.ReadAhead(FilePath);
+        var store = new KeyValueStore(FilePath);
+        Assert.Empty(store.Keys);
+        Assert.NotNull(store.setAsidePath);
+    }
+
+    [Fact]
     public void A_crash_before_the_rename_leaves_the_old_file_whole()
     {
         var a = new KeyValueStore(FilePath);
