@@ -34,9 +34,18 @@ public sealed class SceneStandIn
     public int ContinuesSent;
     public bool Exited;
 
+    // a battle of the test content holds 33 to 64 events at once at its busiest: room for them from the start
+    private const int BusiestFrame = 64;
+
+    // one-target arrays of the simple policy, kept while their target stays: a play holds its array, but never writes to it
+    [ThreadStatic]
+    private static Permanent[]? t_self_targets, t_enemy_targets;
+
     public SceneStandIn(BattlefieldRuler ruler)
     {
         m_ruler = ruler;
+        m_distributor.m_pending_evnets.EnsureCapacity(BusiestFrame);
+        m_pumped.Capacity = BusiestFrame;
         ruler.m_battlefield.m_event_broker.addDistributor(m_distributor);
     }
 
@@ -56,13 +65,11 @@ public sealed class SceneStandIn
         var player = ruler.getPlayerInstance()!;
         var enemy = ruler.getEnemyInstance();
         var target = enemy != null && enemy.m_creatures.Count > 0 ? enemy.m_creatures[0] : null;
-        // one array of each kind for this call's checks; the move sent keeps the one it was checked with
-        Permanent[]? self_targets = null, enemy_targets = null;
         foreach (var card in player.m_hand)
         {
             var bp = card.m_blue_print as CardBluePrint;
-            Permanent[] targets = bp?.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? self_targets ??= new Permanent[] { player.m_hero! }
-                : target != null ? enemy_targets ??= new Permanent[] { target } : Array.Empty<Permanent>();
+            Permanent[] targets = bp?.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? targetsOf(ref t_self_targets, player.m_hero!)
+                : target != null ? targetsOf(ref t_enemy_targets, target) : Array.Empty<Permanent>();
             if (card.checkSelfPlayable(targets, out _, out _))
                 return new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = targets };
         }
@@ -70,6 +77,13 @@ public sealed class SceneStandIn
     }
 
     /// <summary>The scene's frame step, after the rules' step.</summary>
+    private static Permanent[] targetsOf(ref Permanent[]? kept, Permanent target)
+    {
+        if (kept == null || !ReferenceEquals(kept[0], target))
+            kept = new Permanent[] { target };
+        return kept;
+    }
+
     public void onFrame()
     {
         m_pumped.Clear();
