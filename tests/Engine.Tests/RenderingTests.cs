@@ -46,19 +46,28 @@ public class RenderingTests
         new HeadlessHost();
         MainCamera();
         SpriteAt("tips", 0, 0, 0, "Tips");
-        SpriteAt("front-near", 0, 0, -5, "Default", 1);
+        var front_near = SpriteAt("front-near", 0, 0, -5, "Default", 1);
         SpriteAt("back", 0, 0, -50, "Background");
-        SpriteAt("front-far", 0, 0, 5, "Default", 1);
+        var front_far = SpriteAt("front-far", 0, 0, 5, "Default", 1);
         SpriteAt("default0", 0, 0, 0, "Default", 0);
         var hidden = SpriteAt("hidden", 0, 0, 0, "Default");
         hidden.gameObject.SetActive(false);
 
         var list = new DrawList();
-        RenderPass.Build(list);
-        var order = list.commands.ToArray().Select(c => c.texture).ToList();
-        Assert.Equal(5, list.count);
-        string NameOf(int i) => GameObject.FindObjectsOfType<SpriteRenderer>().First(r => r.sprite!.texture == order[i]).name;
-        Assert.Equal(new[] { "back", "default0", "front-far", "front-near", "tips" }, Enumerable.Range(0, 5).Select(NameOf));
+        string[] Drawn()
+        {
+            RenderPass.Build(list);
+            var order = list.commands.ToArray().Select(c => c.texture).ToList();
+            return order.Select(t => GameObject.FindObjectsOfType<SpriteRenderer>().First(r => r.sprite!.texture == t).name).ToArray();
+        }
+        Assert.Equal(new[] { "back", "default0", "front-far", "front-near", "tips" }, Drawn());
+        // the next frames keep the order found, and follow a change of order or distance
+        Assert.Equal(new[] { "back", "default0", "front-far", "front-near", "tips" }, Drawn());
+        front_near.sortingOrder = 0;
+        Assert.Equal(new[] { "back", "default0", "front-near", "front-far", "tips" }, Drawn());
+        front_near.transform.position = new System.Numerics.Vector3(0, 0, -20);
+        front_far.sortingOrder = 0;
+        Assert.Equal(new[] { "back", "front-far", "default0", "front-near", "tips" }, Drawn());
     }
 
     [Fact]

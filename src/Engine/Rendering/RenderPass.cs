@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillhaven.Engine.UI;
 
 namespace Quillhaven.Engine.Rendering;
@@ -16,7 +17,15 @@ public static class RenderPass
         public int seq;
         public Renderer? renderer;
         public Canvas? canvas;
+        // where it was gathered this frame
+        public int gathered;
     }
+
+    // the order the last camera's items were drawn in, by where they were gathered: a frame whose
+    // items still stand in that order (the usual case) is not sorted again
+    private static int[] s_lastOrder = [];
+    private static int s_lastCount = -1, s_lastCamera = -1;
+    private static readonly List<Item> s_ordered = new();
 
     private static readonly List<Item> s_items = new();
     private static readonly List<Canvas> s_overlays = new();
@@ -66,9 +75,9 @@ public static class RenderPass
                     z = c.transform.position.Z, seq = c.m_seq, canvas = c,
                 });
             }
-            s_items.Sort(s_byDrawOrder);
+            var items = InDrawOrder(cam.GetHashCode());
             ctx.view = cam.WorldToPixels();
-            foreach (var it in s_items)
+            foreach (var it in items)
             {
                 if (it.renderer is { } r) r.Draw(ctx);
                 else DrawCanvas(ctx, it.canvas!);
@@ -80,6 +89,30 @@ public static class RenderPass
             if (c.sortsAlone && c.isOverlay) s_overlays.Add(c);
         s_overlays.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.m_seq.CompareTo(b.m_seq));
         foreach (var c in s_overlays) DrawCanvas(ctx, c);
+    }
+
+    private static List<Item> InDrawOrder(int camera)
+    {
+        var items = CollectionsMarshal.AsSpan(s_items);
+        for (int i = 0; i < items.Length; i++) items[i].gathered = i;
+        if (camera == s_lastCamera && items.Length == s_lastCount)
+        {
+            s_ordered.Clear();
+            bool inOrder = true;
+            for (int k = 0; k < items.Length && inOrder; k++)
+            {
+                var it = items[s_lastOrder[k]];
+                inOrder = k == 0 || s_byDrawOrder(s_ordered[k - 1], it) < 0;
+                s_ordered.Add(it);
+            }
+            if (inOrder) return s_ordered;
+        }
+        s_items.Sort(s_byDrawOrder);
+        if (s_lastOrder.Length < items.Length) s_lastOrder = new int[Math.Max(items.Length, s_lastOrder.Length * 2)];
+        for (int k = 0; k < items.Length; k++) s_lastOrder[k] = items[k].gathered;
+        s_lastCount = items.Length;
+        s_lastCamera = camera;
+        return s_items;
     }
 
     private static void DrawCanvas(DrawContext ctx, Canvas canvas)
