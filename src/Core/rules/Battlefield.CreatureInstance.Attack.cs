@@ -269,11 +269,10 @@ public partial class Battlefield
         }
 
         /// <summary>The wait on the creature's attack resolution: the creature's spare again once done.</summary>
-        private sealed class AttackResolutionWait : WaitSubCoroutine
+        private sealed class AttackResolutionWait : ReusedWait
         {
             private readonly CreatureInstance m_creature;
             private readonly AttackResolution m_routine;
-            private bool m_running;
 
             public AttackResolutionWait(CreatureInstance creature) : this(creature, new AttackResolution(creature))
             {
@@ -288,15 +287,11 @@ public partial class Battlefield
             public void start()
             {
                 m_routine.start();
-                m_running = true;
-                restart(m_routine);
+                begin(m_routine);
             }
 
-            private protected override void onDone()
+            private protected override void onFinished()
             {
-                if (!m_running)
-                    return;
-                m_running = false;
                 m_creature.m_spare_attack_resolution = this;
             }
         }

@@ -35,21 +35,12 @@ public partial class BattlefieldRuler
     }
 
     /// <summary>A wait on any routine, back among the ruler's spares once the routine is done.</summary>
-    private sealed class RoutineWait(BattlefieldRuler ruler) : WaitSubCoroutine(Array.Empty<object>().GetEnumerator())
+    private sealed class RoutineWait(BattlefieldRuler ruler) : ReusedWait(Array.Empty<object>().GetEnumerator())
     {
-        private bool m_running;
+        public void start(IEnumerator routine) => begin(routine);
 
-        public void start(IEnumerator routine)
+        private protected override void onFinished()
         {
-            m_running = true;
-            restart(routine);
-        }
-
-        private protected override void onDone()
-        {
-            if (!m_running)
-                return;
-            m_running = false;
             // the finished routine is not kept alive by a spare wait
             forget();
             ruler.m_spare_routine_waits.Push(this);

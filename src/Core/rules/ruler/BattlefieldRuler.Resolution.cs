@@ -132,11 +132,10 @@ public partial class BattlefieldRuler
     }
 
     /// <summary>A play's wait: back among the ruler's spares once its play is over.</summary>
-    private sealed class PlayWait : WaitSubCoroutine
+    private sealed class PlayWait : ReusedWait
     {
         private readonly BattlefieldRuler m_ruler;
         private readonly PlayRoutine m_routine;
-        private bool m_running;
 
         public PlayWait(BattlefieldRuler ruler) : this(ruler, new PlayRoutine(ruler))
         {
@@ -148,17 +147,10 @@ public partial class BattlefieldRuler
             m_routine = routine;
         }
 
-        public void start(Battlefield.PermanentPlayInfo? play_info, bool card)
-        {
-            m_running = true;
-            restart(m_routine.start(play_info, card));
-        }
+        public void start(Battlefield.PermanentPlayInfo? play_info, bool card) => begin(m_routine.start(play_info, card));
 
-        private protected override void onDone()
+        private protected override void onFinished()
         {
-            if (!m_running)
-                return;
-            m_running = false;
             m_ruler.m_spare_play_waits.Push(this);
         }
     }

@@ -152,11 +152,10 @@ public partial class BattlefieldRuler
     }
 
     /// <summary>A paced resolution's wait: back among the ruler's spares once its routine is done.</summary>
-    private sealed class ResolutionWait : WaitSubCoroutine
+    private sealed class ResolutionWait : ReusedWait
     {
         private readonly BattlefieldRuler m_ruler;
         private readonly ResolutionRoutine m_routine;
-        private bool m_running;
 
         public ResolutionWait(BattlefieldRuler ruler) : this(ruler, new ResolutionRoutine(ruler))
         {
@@ -171,15 +170,11 @@ public partial class BattlefieldRuler
         public void start()
         {
             m_routine.Reset();
-            m_running = true;
-            restart(m_routine);
+            begin(m_routine);
         }
 
-        private protected override void onDone()
+        private protected override void onFinished()
         {
-            if (!m_running)
-                return;
-            m_running = false;
             m_ruler.m_spare_resolution_waits.Push(this);
         }
     }
