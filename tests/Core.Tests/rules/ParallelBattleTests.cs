@@ -98,4 +98,27 @@ public sealed class ParallelBattleTests
             Assert.True(differing.Count == 0, $"thread {t}: {differing.Count} battles differ from alone, the first seed {differing.FirstOrDefault()}");
         }
     }
+
+    // Speed work on the rules must leave every seeded battle as it was: this is the digest of the
+    // first 2,000 seeds as the rules have played them since the battles were made thread-safe.
+    private const ulong FirstSeedsDigest = 0x1e9949545d738ad5UL;
+
+    [Fact]
+    public void the_first_two_thousand_seeds_play_as_they_always_have()
+    {
+        TestTexts.EnsureLoaded();
+        bool log_was = Log.Enabled;
+        Log.Enabled = false;
+        try
+        {
+            ulong all = 14695981039346656037UL;
+            for (int i = 0; i < 2000; i++)
+                all = (all ^ digest(i)) * 1099511628211UL;
+            Assert.True(all == FirstSeedsDigest, $"the first 2,000 seeds now digest to 0x{all:x16}");
+        }
+        finally
+        {
+            Log.Enabled = log_was;
+        }
+    }
 }
