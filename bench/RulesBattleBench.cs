@@ -104,41 +104,60 @@ public sealed class RulesBattleBench : IBenchmark
         }
     }
 
+    private const int ThreadRounds = 3;
+
     /// <summary>
-    /// Plays the same battles spread over 1, 4 and 8 threads. Wall-clock rates depend on what else the
-    /// machine runs (the load is printed); processor time a battle much less so.
+    /// Plays the same battles spread over 1, 4 and 8 threads, in rounds that take the thread counts in
+    /// turn, so that a slow moment of the machine weighs on every count alike; each count's median over
+    /// the rounds is compared with one thread's. Wall-clock rates depend on what else the machine runs
+    /// (the load is printed); processor time a battle much less so.
     /// </summary>
     private static void threadPasses(TextWriter output)
     {
-        double one = 0;
         output.WriteLine($"  {collectorSettings()}");
-        foreach (int threads in new[] { 1, 4, 8 })
+        int[] counts = { 1, 4, 8 };
+        var rates = counts.ToDictionary(c => c, _ => new List<double>());
+        var cpu = counts.ToDictionary(c => c, _ => new List<double>());
+        var paused = counts.ToDictionary(c => c, _ => new List<double>());
+        var collections = counts.ToDictionary(c => c, _ => 0);
+        var loads = new List<string>();
+        for (int round = 0; round < ThreadRounds; round++)
         {
-            GC.Collect();
-            double rate;
-            var process = Process.GetCurrentProcess();
-            var cpu_before = process.TotalProcessorTime;
-            var paused_before = GC.GetTotalPauseDuration();
-            int gcs_before = GC.CollectionCount(0);
-            var wall = Stopwatch.StartNew();
-            try
+            foreach (int threads in counts)
             {
-                rate = threaded(threads, ThreadedBattles);
+                GC.Collect();
+                var process = Process.GetCurrentProcess();
+                var cpu_before = process.TotalProcessorTime;
+                var paused_before = GC.GetTotalPauseDuration();
+                int gcs_before = GC.CollectionCount(0);
+                var wall = Stopwatch.StartNew();
+                double rate;
+                try
+                {
+                    rate = threaded(threads, ThreadedBattles);
+                }
+                catch (AggregateException e)
+                {
+                    output.WriteLine($"  {threads} thread(s): {e.InnerExceptions.Count} failed, the first: {e.InnerExceptions[0].Message}");
+                    return;
+                }
+                wall.Stop();
+                process.Refresh();
+                rates[threads].Add(rate);
+                cpu[threads].Add((process.TotalProcessorTime - cpu_before).TotalSeconds / ThreadedBattles * 1e6);
+                paused[threads].Add((GC.GetTotalPauseDuration() - paused_before) / wall.Elapsed);
+                collections[threads] += GC.CollectionCount(0) - gcs_before;
             }
-            catch (AggregateException e)
-            {
-                output.WriteLine($"  {threads} thread(s): {e.InnerExceptions.Count} failed, the first: {e.InnerExceptions[0].Message}");
-                continue;
-            }
-            if (threads == 1)
-                one = rate;
-            wall.Stop();
-            process.Refresh();
-            double paused = (GC.GetTotalPauseDuration() - paused_before) / wall.Elapsed;
-            int gcs = GC.CollectionCount(0) - gcs_before;
-            double cpu_us = (process.TotalProcessorTime - cpu_before).TotalSeconds / ThreadedBattles * 1e6;
-            output.WriteLine($"  {threads} thread(s), {ThreadedBattles:N0} battles, load {loadAverage()}: {rate:N0} battles/s in all ({rate / one:N1}× one thread), "
-                + $"{cpu_us:N0} µs of processor time a battle, {gcs:N0} collections pausing every thread {paused:P0} of the time");
+            loads.Add(loadAverage());
+        }
+        double one = median(rates[1]);
+        output.WriteLine($"  {ThreadRounds} rounds of {ThreadedBattles:N0} battles a thread count, load {string.Join(" / ", loads)} after each round:");
+        foreach (int threads in counts)
+        {
+            double rate = median(rates[threads]);
+            output.WriteLine($"  {threads} thread(s): median {rate:N0} battles/s in all ({rate / one:N1}× one thread; "
+                + $"min {rates[threads].Min():N0}, max {rates[threads].Max():N0}), {median(cpu[threads]):N0} µs of processor time a battle, "
+                + $"{collections[threads] / ThreadRounds:N0} collections a round pausing every thread {median(paused[threads]):P0} of the time");
         }
     }
 
