@@ -38,6 +38,7 @@ public class GamblesWindowComponent : GameWindowComponentBase<GamblesWindow>
     public const string AppearEffectPath = "Effects/UIEffects/artifact_appear";
     public const string AppearEffectName = "artifactAppearEffectObj";
     public const string DrawAgainKey = "drawAgain";
+    public const string LeaveKey = "gamble_leave";
     public const string GoodKey = "gambleGood";
     public const string BadKey = "gambleBad";
     public const float StepSeconds = 1f;
@@ -120,6 +121,7 @@ public class GamblesWindowComponent : GameWindowComponentBase<GamblesWindow>
             play(_stickObj, StickBad);
             StartRoutine(addArtifactAnima(-1));
             _drawLotsMask?.SetActive(true);
+            showLeave();
         }
         foreach (var item in _artifactItem)
             item.ShowEffects(false);
@@ -150,6 +152,7 @@ public class GamblesWindowComponent : GameWindowComponentBase<GamblesWindow>
         {
             if (!isBad)
                 StartRoutine(addArtifactAnima(-1));
+            showLeave();
             return;
         }
         // a gamble reported again without a new result (a continued run's map reports its encounter
@@ -160,6 +163,13 @@ public class GamblesWindowComponent : GameWindowComponentBase<GamblesWindow>
             m_prizes_shown = n;
             StartRoutine(addArtifactAnima(n));
         }
+    }
+
+    // after a loss there is nothing left to collect: the way out says so
+    private void showLeave()
+    {
+        if (_forwardBtn?.GetComponentInChildren<Label>() is { } caption)
+            caption.text = LocalizationManager.getLocalizationString(LeaveKey);
     }
 
     public void ForwardButtonClick(ButtonComponent? clicked)

@@ -3,6 +3,7 @@ using Design;
 using Logic;
 using Present;
 using Quillhaven.Engine;
+using Quillhaven.Engine.UI;
 using Xunit;
 using Gamble = Logic.Level.Encounters.GambleEncounter;
 
@@ -45,6 +46,8 @@ public sealed class GambleWindowTests : IDisposable
 
     private static string text(string key) => LocalizationManager.getLocalizationString(key);
 
+    private static string? caption(GamblesWindowComponent window) => window._forwardBtn!.GetComponentInChildren<Label>()!.text;
+
     [Fact]
     public void A_gamble_continued_with_three_prizes_shows_them_at_once_and_one_continued_after_a_loss_plays_the_loss_again()
     {
@@ -62,7 +65,9 @@ public sealed class GambleWindowTests : IDisposable
         Assert.Equal(3, held.m_artifact_obj_list.Count);
         Assert.Equal(3, held._artifactItem.Sum(i => i.gameObject.children.Count(c => c.GetComponent<ArtifactObjComponent>() != null)));
 
+        Assert.Equal(text("gamble_stop"), caption(held));
         var lost = open(gamble(0, failed: true));
+        Assert.Equal(text(GamblesWindowComponent.LeaveKey), caption(lost));
         Assert.True(lost._drawLotsMask!.activeSelf);
         Assert.True(lost._stickObj!.GetCurrentAnimatorStateInfo().IsName(GamblesWindowComponent.StickBad));
         host.StepSeconds(2.1);
@@ -125,7 +130,10 @@ public sealed class GambleWindowTests : IDisposable
         window._drawLotsBtn!.ProcessPointerClick(null);
         encounter.m_gained_artifact_list.Clear();
         encounter.m_is_gamble_failed = true;
+        Assert.Equal(text("gamble_stop"), caption(window));
         window.refresh();
+        // nothing is left to collect
+        Assert.Equal(text(GamblesWindowComponent.LeaveKey), caption(window));
         host.StepSeconds(2.05);
         Assert.True(window.m_artifact_obj_list.All(v => !v.activeSelf));
         Assert.Equal(new[] { true, true, false }, window._artifactItem.Take(3).Select(i => i._effects!.activeSelf));
