@@ -7,13 +7,14 @@ namespace Quillhaven.Bench;
 /// <summary>
 /// What the test battle allocates, by type: warm battles played under the runtime's allocation sampling
 /// (one sample about every 100 KB, charged to the type of the object that crossed it), set-up apart
-/// from the battle. Many battles make the shares steady; the bytes a battle are exact.
+/// from the battle. Many battles make the shares steady (RULES_ALLOC_BATTLES sets how many, 20,000 by default);
+/// the bytes a battle are exact.
 /// </summary>
 public sealed class RulesAllocBench : IBenchmark
 {
     public string Name => "rules-alloc";
 
-    private const int Battles = 20000;
+    private static readonly int Battles = int.TryParse(Environment.GetEnvironmentVariable("RULES_ALLOC_BATTLES"), out int n) ? n : 20000;
     private const int Shown = 100;
 
     public void Run(TextWriter output)
@@ -118,6 +119,41 @@ public sealed class RulesAllocBench : IBenchmark
                 return;
             lock (table)
                 table[type] = table.GetValueOrDefault(type) + amount;
+        }
+    }
+}
+
+/// <summary>
+/// Warm test battles and nothing else for 20 s, for an outside profiler: under perf with the runtime's perf map,
+/// the samples in the collector's memory clearing follow the bytes allocated, and their stacks show who allocates.
+/// </summary>
+public sealed class RulesAllocLoopBench : IBenchmark
+{
+    public string Name => "rules-alloc-loop";
+
+    public void Run(TextWriter output)
+    {
+        bool log_was = Log.Enabled;
+        Log.Enabled = false;
+        RulesBattleBench.loadShippedTexts();
+        try
+        {
+            var enemies = new (int, Design.CreatureBluePrint)[] { (0, TestContent.monster(health: 40, damage: 6)) };
+            var battle = BattleHarness.battleOf(enemies);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            int played = 0;
+            while (clock.Elapsed.TotalSeconds < 20)
+            {
+                var harness = new BattleHarness(battle: battle, shuffle_seed: 5000 + played % 2000);
+                harness.Scene.Record = false;
+                harness.runBattle(100000);
+                played++;
+            }
+            output.WriteLine($"{played:N0} battles");
+        }
+        finally
+        {
+            Log.Enabled = log_was;
         }
     }
 }

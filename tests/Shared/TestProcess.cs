@@ -54,6 +54,8 @@ public sealed class TestProcess : IDisposable
         (typeof(MonoSingleton<>), "_instance", "reset for every manager kind by the restart"),
         (typeof(LocalizationManager), nameof(LocalizationManager.m_requests), "the tests' note of the keys asked, kept over the whole test run"),
         (typeof(LocalizationTableReader), "t_reading_ahead", "set only while a read ahead runs, on its own thread"),
+        (typeof(KeptAnswer<>), "t_free", "hook answers free for use again, each cleared of what it held"),
+        (typeof(Battlefield), "t_spares", "spare resolve stack items, frames and destroy requests, each cleared of what it held"),
     };
 
     private readonly Func<DateTime> m_old_clock = RandomSelection.utcNow;

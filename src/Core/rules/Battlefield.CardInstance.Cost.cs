@@ -46,8 +46,31 @@ public partial class Battlefield
                 cost_actions = payActionPoints(hero, required);
         }
 
-        // made apart, so a check that finds the card unplayable allocates no closure
-        private Action[] payActionPoints(Permanent? hero, int amount)
-            => new Action[] { () => hero?.changeState(this, StateNames.ActionPoint, -amount) };
+        // made apart, so a check that finds the card unplayable takes no answer
+        private Action[] payActionPoints(Permanent? hero, int amount) => PayActionPoints.of(hero, this, amount);
+
+        private sealed class PayActionPoints : KeptAnswer<PayActionPoints>
+        {
+            private Permanent? m_hero;
+            private CardInstance? m_card;
+            private int m_amount;
+
+            public static Action[] of(Permanent? hero, CardInstance card, int amount)
+            {
+                var answer = rent();
+                answer.m_hero = hero;
+                answer.m_card = card;
+                answer.m_amount = amount;
+                return answer.m_answer;
+            }
+
+            protected override void act() => m_hero?.changeState(m_card, StateNames.ActionPoint, -m_amount);
+
+            protected override void forget()
+            {
+                m_hero = null;
+                m_card = null;
+            }
+        }
     }
 }

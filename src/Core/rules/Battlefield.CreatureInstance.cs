@@ -81,9 +81,29 @@ public partial class Battlefield
             if (step == null)
                 return;
             foreach (var behavior in step)
+                m_battlefield?.addResolveClosure(this, CreateIntent.of(this, behavior));
+        }
+
+        // the action creating one intent of the next pattern step
+        private sealed class CreateIntent : KeptAnswer<CreateIntent>
+        {
+            private CreatureInstance? m_creature;
+            private CreatureBehaviorBluePrint? m_blue_print;
+
+            public static Action of(CreatureInstance creature, CreatureBehaviorBluePrint blue_print)
             {
-                var blue_print = behavior;
-                m_battlefield?.addResolveClosure(this, () => createChildPermanent<Permanent>(this, blue_print, 0));
+                var answer = rent();
+                answer.m_creature = creature;
+                answer.m_blue_print = blue_print;
+                return answer.m_action;
+            }
+
+            protected override void act() => m_creature!.createChildPermanent<Permanent>(m_creature, m_blue_print!, 0);
+
+            protected override void forget()
+            {
+                m_creature = null;
+                m_blue_print = null;
             }
         }
 

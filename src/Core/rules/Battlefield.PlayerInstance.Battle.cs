@@ -24,11 +24,22 @@ public partial class Battlefield
                 // the piles the whole deck goes through, sized once rather than grown
                 m_library.EnsureCapacity(deck.Count);
                 m_graveyard.EnsureCapacity(deck.Count);
-                foreach (var card_bp in deck.ToArray())
+                // the deck as it stands now (a creation hook may change it), in a borrowed array
+                int count = deck.Count;
+                var cards = System.Buffers.ArrayPool<CardBluePrint>.Shared.Rent(count);
+                deck.CopyTo(cards);
+                try
                 {
-                    var card = createCard(card_bp);
-                    if (card != null)
-                        moveCard(this, card, CardRegion.Unknown, CardRegion.Library);
+                    for (int i = 0; i < count; i++)
+                    {
+                        var card = createCard(cards[i]);
+                        if (card != null)
+                            moveCard(this, card, CardRegion.Unknown, CardRegion.Library);
+                    }
+                }
+                finally
+                {
+                    System.Buffers.ArrayPool<CardBluePrint>.Shared.Return(cards, clearArray: true);
                 }
                 rollGrowUpItemCard();
             }

@@ -84,7 +84,7 @@ public partial class Battlefield
             if (!m_started)
             {
                 m_started = true;
-                m_frames = m_battlefield.rentFrames();
+                m_frames = rentFrames();
                 ResolveStackItem item;
                 switch (m_start)
                 {
@@ -111,7 +111,7 @@ public partial class Battlefield
             m_finished = true;
             if (m_frames != null)
             {
-                m_battlefield.returnFrames(m_frames);
+                returnFrames(m_frames);
                 m_frames = null;
             }
             return true;
@@ -147,7 +147,7 @@ public partial class Battlefield
                     case Phase.Waits:
                         if (item.m_yield_instruction_list.Count > 0)
                         {
-                            var fresh = battlefield.rentStackItem();
+                            var fresh = rentStackItem();
                             battlefield.m_resolve_stack.Push(fresh);
                             frame.fresh = fresh;
                             frame.phase = Phase.AfterWait;
@@ -175,7 +175,7 @@ public partial class Battlefield
                         if (frame.index < frame.count)
                         {
                             var info = item.m_sorted_resolve_closures.Values[frame.index];
-                            var fresh = battlefield.rentStackItem();
+                            var fresh = rentStackItem();
                             battlefield.m_resolve_stack.Push(fresh);
                             frame.fresh = fresh;
                             frame.phase = Phase.AfterActionChild;
@@ -213,6 +213,7 @@ public partial class Battlefield
             var battlefield = m_battlefield;
             battlefield.m_event_broker.publishEvent(new Events.BeforeActionResolve { m_source = info.m_source, m_action = info.m_action });
             info.m_action();
+            KeptAnswer.noteRan(info.m_action);
             battlefield.m_event_broker.publishEvent(new Events.AfterActionResolved { m_source = info.m_source, m_action = info.m_action });
             battlefield.checkPendingRemove();
             battlefield.checkPendingAdd();
@@ -226,7 +227,7 @@ public partial class Battlefield
             if (battlefield.m_resolve_stack.Count > 0 && ReferenceEquals(battlefield.m_resolve_stack.Peek(), fresh))
             {
                 battlefield.m_resolve_stack.Pop();
-                battlefield.returnStackItem(fresh);
+                returnStackItem(fresh);
             }
         }
     }

@@ -8,8 +8,23 @@ public partial class Battlefield
     /// <summary>The sub-priority step: the single-precision 0.001, added in double precision.</summary>
     private const double SubPriorityStep = (double)0.001f;
 
-    // fresh items are pushed and popped once per resolved action; reuse them
-    private readonly Stack<ResolveStackItem> m_spare_items = new();
+    /// <summary>
+    /// What resolutions and destructions use again, kept for the thread rather than the battlefield (a battlefield
+    /// is used on one thread at a time): every battle's first resolutions would otherwise make their own. Each
+    /// spare is cleared of what it held, so it may serve any battlefield of the thread.
+    /// </summary>
+    private sealed class Spares
+    {
+        // fresh items are pushed and popped once per resolved action
+        public readonly Stack<ResolveStackItem> items = new();
+        public readonly Stack<ResolveRoutine.Frame[]> frames = new();
+        public readonly Stack<PermanentDestroyInfo> destroy_infos = new();
+    }
+
+    [ThreadStatic]
+    private static Spares? t_spares;
+
+    private static Spares spares => t_spares ??= new Spares();
 
     /// <summary>The item actions are queued on: the top of the stack, or the root item between resolutions.</summary>
     public ResolveStackItem getTopStackItem() => m_resolve_stack.Count > 0 ? m_resolve_stack.Peek() : m_root_stack_item;
@@ -48,6 +63,7 @@ public partial class Battlefield
             while (queued.ContainsKey(key))
                 key = Math.BitIncrement(key);
             queued.Add(key, new ResolveStackItem.ActionInfo(action, source));
+            KeptAnswer.noteQueued(action);
         }
         item.m_current_sub_priority += SubPriorityStep;
     }
@@ -99,24 +115,53 @@ public partial class Battlefield
     }
 
     // the frame arrays of finished resolve routines, for the next ones
-    private readonly Stack<ResolveRoutine.Frame[]> m_spare_frames = new();
+    private static ResolveRoutine.Frame[] rentFrames()
+    {
+        var frames = spares.frames;
+        return frames.Count > 0 ? frames.Pop() : new ResolveRoutine.Frame[4];
+    }
 
-    private ResolveRoutine.Frame[] rentFrames() => m_spare_frames.Count > 0 ? m_spare_frames.Pop() : new ResolveRoutine.Frame[4];
-
-    private void returnFrames(ResolveRoutine.Frame[] frames)
+    private static void returnFrames(ResolveRoutine.Frame[] frames)
     {
         // no frame keeps its items alive while spare
         Array.Clear(frames);
-        m_spare_frames.Push(frames);
+        spares.frames.Push(frames);
     }
 
-    private ResolveStackItem rentStackItem() => m_spare_items.Count > 0 ? m_spare_items.Pop() : new ResolveStackItem();
+    private static ResolveStackItem rentStackItem()
+    {
+        var items = spares.items;
+        return items.Count > 0 ? items.Pop() : new ResolveStackItem();
+    }
 
-    private void returnStackItem(ResolveStackItem item)
+    private static void returnStackItem(ResolveStackItem item)
     {
         item.m_sorted_resolve_closures.Clear();
         item.m_yield_instruction_list.Clear();
         item.m_current_sub_priority = 0;
-        m_spare_items.Push(item);
+        spares.items.Push(item);
+    }
+
+    /// <summary>A destruction request, from the spares when one is free.</summary>
+    internal static PermanentDestroyInfo destroyInfo(Permanent? source, Permanent target)
+    {
+        var infos = spares.destroy_infos;
+        var info = infos.Count > 0 ? infos.Pop() : new PermanentDestroyInfo();
+        info.m_source = source;
+        info.m_target = target;
+        return info;
+    }
+
+    // the carried-out requests go back to the spares; nobody keeps a request once its pass is over
+    private static void returnDestroyInfos(List<PermanentDestroyInfo> done)
+    {
+        var infos = spares.destroy_infos;
+        foreach (var info in done)
+        {
+            info.m_source = null;
+            info.m_target = null;
+            infos.Push(info);
+        }
+        done.Clear();
     }
 }

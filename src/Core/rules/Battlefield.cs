@@ -145,7 +145,7 @@ public partial class Battlefield
             m_sorted_permanents.remove(target);
             afterPermanentDestroyed(request.m_source, target);
         }
-        pending.Clear();
+        returnDestroyInfos(pending);
     }
 
     /// <summary>Does nothing: resolution is driven only by the resolve routines.</summary>

@@ -21,11 +21,26 @@ public partial class CreatureBluePrint
         return firstIntents(bp, creature);
     };
 
-    // the closures live in helpers, so a hook call that queues nothing allocates nothing
-    private static Action[] firstIntents(CreatureBluePrint bp, Battlefield.CreatureInstance creature) => new Action[]
+    // the answers are kept ones (see KeptAnswer), made in helpers, so a hook call that queues nothing takes none
+    private static Action[] firstIntents(CreatureBluePrint bp, Battlefield.CreatureInstance creature) => FirstIntents.of(bp, creature);
+
+    private sealed class FirstIntents : KeptAnswer<FirstIntents>
     {
-        () =>
+        private CreatureBluePrint? m_bp;
+        private Battlefield.CreatureInstance? m_creature;
+
+        public static Action[] of(CreatureBluePrint bp, Battlefield.CreatureInstance creature)
         {
+            var answer = rent();
+            answer.m_bp = bp;
+            answer.m_creature = creature;
+            return answer.m_answer;
+        }
+
+        protected override void act()
+        {
+            var bp = m_bp!;
+            var creature = m_creature!;
             foreach (var buff in bp.m_precreate_buffs)
                 creature.addBuff(creature, buff.m_blue_print, buff.m_initalize_token_point);
             foreach (var artifact in bp.m_precreate_artifacts)
@@ -35,11 +50,36 @@ public partial class CreatureBluePrint
             var turn_player = creature.m_battlefield?.getCurrentTurnPlayer();
             if (turn_player == null || !ReferenceEquals(turn_player, creature.m_owner))
                 creature.updateNextBehaviors();
-        },
-    };
+        }
 
-    private static Action[] changeBy(Battlefield.Permanent self, string state_name, int delta)
-        => new Action[] { () => self.changeState(self, state_name, delta) };
+        protected override void forget()
+        {
+            m_bp = null;
+            m_creature = null;
+        }
+    }
+
+    private static Action[] changeBy(Battlefield.Permanent self, string state_name, int delta) => ChangeBy.of(self, state_name, delta);
+
+    private sealed class ChangeBy : KeptAnswer<ChangeBy>
+    {
+        private Battlefield.Permanent? m_self;
+        private string m_state_name = "";
+        private int m_delta;
+
+        public static Action[] of(Battlefield.Permanent self, string state_name, int delta)
+        {
+            var answer = rent();
+            answer.m_self = self;
+            answer.m_state_name = state_name;
+            answer.m_delta = delta;
+            return answer.m_answer;
+        }
+
+        protected override void act() => m_self!.changeState(m_self, m_state_name, m_delta);
+
+        protected override void forget() => m_self = null;
+    }
 
     private static readonly Delegates.AfterPermanentStateChanged s_default_after_state_changed =
         (self, source, target, state_name, state_before, state_after) =>

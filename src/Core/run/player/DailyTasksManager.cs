@@ -86,7 +86,16 @@ public class DailyTasksManager : MonoSingleton<DailyTasksManager>
     public void ReceiveMessages(DailyTasksType _dailyTasks, int _number)
     {
         var profile = GameMainData.getSingleton().m_player_profile_data;
-        var task = profile.m_dailyTasksDatas.Find(t => t._dailyTasks == _dailyTasks);
+        // a loop, not a search with a lambda: every blow in a battle reports here
+        PlayerProfileData.DailyTasksData? task = null;
+        foreach (var held in profile.m_dailyTasksDatas)
+        {
+            if (held._dailyTasks == _dailyTasks)
+            {
+                task = held;
+                break;
+            }
+        }
         if (task == null)
             return;
         task._current += _number;

@@ -8,17 +8,59 @@ namespace Quillhaven.Core.Tests.rules.Harness;
 public static class TestContent
 {
     /// <summary>Deals damage (folded through the damage hooks) to every target.</summary>
-    public static Action[] damageTargets(Permanent source, Permanent[]? targets, int base_damage) => new Action[]
+    public static Action[] damageTargets(Permanent source, Permanent[]? targets, int base_damage) => DamageTargets.of(source, targets, base_damage);
+
+    private sealed class DamageTargets : KeptAnswer<DamageTargets>
     {
-        () =>
+        private Permanent? m_source;
+        private Permanent[]? m_targets;
+        private int m_base_damage;
+
+        public static Action[] of(Permanent source, Permanent[]? targets, int base_damage)
         {
+            var answer = rent();
+            answer.m_source = source;
+            answer.m_targets = targets;
+            answer.m_base_damage = base_damage;
+            return answer.m_answer;
+        }
+
+        protected override void act()
+        {
+            var source = m_source!;
+            var targets = m_targets;
             if (targets == null || source.m_battlefield == null)
                 return;
-            int damage = source.m_battlefield.calculateTargetDamage(source, targets, base_damage);
+            int damage = source.m_battlefield.calculateTargetDamage(source, targets, m_base_damage);
             foreach (var target in targets)
                 target?.changeState(source, StateNames.HealthPoint, -Math.Max(damage, 0));
-        },
-    };
+        }
+
+        protected override void forget()
+        {
+            m_source = null;
+            m_targets = null;
+        }
+    }
+
+    // the defend card's heal of its owner's hero
+    private sealed class HealOwnHero : KeptAnswer<HealOwnHero>
+    {
+        private Permanent? m_card;
+        private int m_heal;
+
+        public static Action[] of(Permanent card, int heal)
+        {
+            var answer = rent();
+            answer.m_card = card;
+            answer.m_heal = heal;
+            return answer.m_answer;
+        }
+
+        protected override void act() => (m_card!.m_owner?.m_hero)?.changeState(m_card, StateNames.HealthPoint, m_heal);
+
+        protected override void forget() => m_card = null;
+    }
 
     public static CardBluePrint attackCard(uint cost = 1, int damage = 6, string name = "Strike")
     {
@@ -43,7 +85,7 @@ public static class TestContent
         p.m_target_type = CardBluePrint.TargetType.to_self;
         p.m_required_action_point = cost;
         card.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
-            effects = new Action[] { () => (self.m_owner?.m_hero)?.changeState(self, StateNames.HealthPoint, heal) };
+            effects = HealOwnHero.of(self, heal);
         return card;
     }
 
@@ -81,7 +123,9 @@ public static class TestContent
 
     private static IEnumerator<List<CreatureBehaviorBluePrint>> pattern(CreatureBehaviorBluePrint bite, int? turns)
     {
+        // the creature reads each step at once and keeps none, so one list serves every turn
+        var step = new List<CreatureBehaviorBluePrint>(1) { bite };
         for (int i = 0; turns == null || i < turns; i++)
-            yield return new List<CreatureBehaviorBluePrint> { bite };
+            yield return step;
     }
 }
