@@ -49,50 +49,7 @@ public sealed class RulesBattleBench : IBenchmark
                 threadPasses(output);
                 return;
             }
-            var first = Stopwatch.StartNew();
-            for (int i = 0; i < 200; i++)
-                play(i);
-            first.Stop();
-            output.WriteLine($"first 200 battles (cold): {200 / first.Elapsed.TotalSeconds:N0}/s");
-
-            var warm = Stopwatch.StartNew();
-            int warm_battles = 0;
-            while (warm.Elapsed < WarmUp)
-                play(warm_battles++);
-            output.WriteLine($"warm-up: {warm_battles:N0} battles in {warm.Elapsed.TotalSeconds:N1} s");
-
-            var rates = new List<double>();
-            var play_rates = new List<double>();
-            var cpu_rates = new List<double>();
-            long setup_bytes = 0, battle_bytes = 0, frames = 0, events = 0;
-            int won = 0;
-            double setup_seconds = 0, battle_seconds = 0;
-            for (int pass = 0; pass < Passes; pass++)
-            {
-                GC.Collect();
-                double cpu_before = ThreadClock.seconds();
-                var figures = pass_(1000 + pass * BattlesPerPass, BattlesPerPass);
-                cpu_rates.Add(BattlesPerPass / (ThreadClock.seconds() - cpu_before));
-                rates.Add(BattlesPerPass / (figures.setup_seconds + figures.battle_seconds));
-                play_rates.Add(BattlesPerPass / figures.battle_seconds);
-                setup_bytes += figures.setup_bytes;
-                battle_bytes += figures.battle_bytes;
-                setup_seconds += figures.setup_seconds;
-                battle_seconds += figures.battle_seconds;
-                frames += figures.frames;
-                events += figures.events;
-                won += figures.won;
-            }
-            long total = (long)Passes * BattlesPerPass;
-            output.WriteLine($"one thread, {Passes} passes of {BattlesPerPass:N0} battles, set-up and battle: "
-                + $"min {rates.Min():N0} / median {median(rates):N0} / max {rates.Max():N0} battles/s");
-            output.WriteLine($"  the battle alone: min {play_rates.Min():N0} / median {median(play_rates):N0} / max {play_rates.Max():N0} battles/s");
-            if (ThreadClock.Works)
-                output.WriteLine($"  per processor second of this thread, set-up and battle: min {cpu_rates.Min():N0} / median {median(cpu_rates):N0} / max {cpu_rates.Max():N0} battles/s");
-            output.WriteLine($"  set-up: {setup_bytes / total:N0} bytes and {setup_seconds / total * 1e6:N1} µs a battle; "
-                + $"the battle after set-up: {battle_bytes / total:N0} bytes and {battle_seconds / total * 1e6:N1} µs");
-            output.WriteLine($"  {(double)frames / total:N0} frames and {(double)events / total:N0} events a battle, player won {won:N0} of {total:N0}");
-
+            oneThread(output);
             machineCeiling(output);
             output.WriteLine("thread passes with the default collector:");
             threadPasses(output);
@@ -102,6 +59,57 @@ public sealed class RulesBattleBench : IBenchmark
         {
             Log.Enabled = log_was;
         }
+    }
+
+    /// <summary>
+    /// The one-thread passes alone, after the cold battles and the warm-up: what "rules-battle-one" prints,
+    /// quick enough to compare two builds back to back, or to profile.
+    /// </summary>
+    internal static void oneThread(TextWriter output)
+    {
+        var first = Stopwatch.StartNew();
+        for (int i = 0; i < 200; i++)
+            play(i);
+        first.Stop();
+        output.WriteLine($"first 200 battles (cold): {200 / first.Elapsed.TotalSeconds:N0}/s");
+
+        var warm = Stopwatch.StartNew();
+        int warm_battles = 0;
+        while (warm.Elapsed < WarmUp)
+            play(warm_battles++);
+        output.WriteLine($"warm-up: {warm_battles:N0} battles in {warm.Elapsed.TotalSeconds:N1} s");
+
+        var rates = new List<double>();
+        var play_rates = new List<double>();
+        var cpu_rates = new List<double>();
+        long setup_bytes = 0, battle_bytes = 0, frames = 0, events = 0;
+        int won = 0;
+        double setup_seconds = 0, battle_seconds = 0;
+        for (int pass = 0; pass < Passes; pass++)
+        {
+            GC.Collect();
+            double cpu_before = ThreadClock.seconds();
+            var figures = pass_(1000 + pass * BattlesPerPass, BattlesPerPass);
+            cpu_rates.Add(BattlesPerPass / (ThreadClock.seconds() - cpu_before));
+            rates.Add(BattlesPerPass / (figures.setup_seconds + figures.battle_seconds));
+            play_rates.Add(BattlesPerPass / figures.battle_seconds);
+            setup_bytes += figures.setup_bytes;
+            battle_bytes += figures.battle_bytes;
+            setup_seconds += figures.setup_seconds;
+            battle_seconds += figures.battle_seconds;
+            frames += figures.frames;
+            events += figures.events;
+            won += figures.won;
+        }
+        long total = (long)Passes * BattlesPerPass;
+        output.WriteLine($"one thread, {Passes} passes of {BattlesPerPass:N0} battles, set-up and battle: "
+            + $"min {rates.Min():N0} / median {median(rates):N0} / max {rates.Max():N0} battles/s");
+        output.WriteLine($"  the battle alone: min {play_rates.Min():N0} / median {median(play_rates):N0} / max {play_rates.Max():N0} battles/s");
+        if (ThreadClock.Works)
+            output.WriteLine($"  per processor second of this thread, set-up and battle: min {cpu_rates.Min():N0} / median {median(cpu_rates):N0} / max {cpu_rates.Max():N0} battles/s");
+        output.WriteLine($"  set-up: {setup_bytes / total:N0} bytes and {setup_seconds / total * 1e6:N1} µs a battle; "
+            + $"the battle after set-up: {battle_bytes / total:N0} bytes and {battle_seconds / total * 1e6:N1} µs");
+        output.WriteLine($"  {(double)frames / total:N0} frames and {(double)events / total:N0} events a battle, player won {won:N0} of {total:N0}");
     }
 
     private const int ThreadRounds = 3;
@@ -421,6 +429,27 @@ public sealed class RulesBattleBench : IBenchmark
                 return double.NaN;
             clock_gettime(ThreadCpuTimeClock, out var time);
             return time.seconds + time.nanoseconds * 1e-9;
+        }
+    }
+}
+
+/// <summary>Only the one-thread passes of "rules-battle" (no thread passes, no machine ceiling).</summary>
+public sealed class RulesBattleOneThreadBench : IBenchmark
+{
+    public string Name => "rules-battle-one";
+
+    public void Run(TextWriter output)
+    {
+        bool log_was = Log.Enabled;
+        Log.Enabled = false;
+        RulesBattleBench.loadShippedTexts();
+        try
+        {
+            RulesBattleBench.oneThread(output);
+        }
+        finally
+        {
+            Log.Enabled = log_was;
         }
     }
 }

@@ -18,6 +18,8 @@ public partial class Battlefield
     /// </summary>
     private void broadcast<TArgs, TCall>(Slot slot, ref TArgs args) where TCall : struct, IPermanentCall<TArgs>
     {
+        if (!m_sorted_permanents.anyAnswers(slot))
+            return;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
@@ -408,6 +410,8 @@ public partial class Battlefield
     {
         block_play_permanent = null;
         reason = null;
+        if (!m_sorted_permanents.anyAnswers(Slot.CheckTargetOperationPlayable))
+            return true;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)

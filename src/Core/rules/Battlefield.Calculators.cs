@@ -8,6 +8,8 @@ public partial class Battlefield
     public int calculateTargetAPCost(Permanent? source, Permanent? target, int base_ap_cost)
     {
         int running = base_ap_cost;
+        if (!m_sorted_permanents.anyAnswers(Slot.AdjustApCost))
+            return Math.Max(0, running);
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
@@ -26,6 +28,8 @@ public partial class Battlefield
     {
         var target = Permanent.singleTarget(targets);
         int running = base_armor_point;
+        if (!m_sorted_permanents.anyAnswers(Slot.AdjustTargetArmorPoint))
+            return running;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
@@ -44,6 +48,8 @@ public partial class Battlefield
     {
         var target = Permanent.singleTarget(targets);
         int running = base_damage_point;
+        if (!m_sorted_permanents.anyAnswers(Slot.AdjustTargetDamagePoint))
+            return running;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
@@ -60,6 +66,8 @@ public partial class Battlefield
     public uint calculateTargetPlayerHandCapacity(PlayerInstance player, uint base_hand_capacity)
     {
         uint capacity = base_hand_capacity;
+        if (!m_sorted_permanents.anyAnswers(Slot.AdjustTargetPlayerHandCapacity))
+            return capacity;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)
@@ -75,6 +83,8 @@ public partial class Battlefield
     {
         var target = Permanent.singleTarget(targets);
         int value = state_before;
+        if (!m_sorted_permanents.anyAnswers(Slot.AdjustTargetConstantState))
+            return value;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
         for (int i = 0; i < walk.count; i++)

@@ -20,7 +20,21 @@ public partial class Battlefield
         [ThreadStatic]
         public static uint m_max_index;
         public uint m_index;
-        public PermanentBluePrint? m_blue_print;
+
+        /// <summary>What this permanent is made from; changing it tells the registry holding it that its hooks may have changed.</summary>
+        public PermanentBluePrint? m_blue_print
+        {
+            get => f_blue_print;
+            set
+            {
+                f_blue_print = value;
+                m_registry?.hooksChanged();
+            }
+        }
+
+        private PermanentBluePrint? f_blue_print;
+        // the registry this permanent was last added to and not yet removed from
+        internal SortedPermanentMap? m_registry;
         public Battlefield? m_battlefield;
         /// <summary>Insertion-ordered: the recorders save states in this order. Starts with the 19 starting states.</summary>
         public StateTable m_states = StateTable.withStartingStates();
@@ -57,6 +71,14 @@ public partial class Battlefield
             if (!ReferenceEquals(m_mask_of, m_blue_print) || m_mask_version != PermanentBluePrint.Delegates.version)
                 noteMask();
             return (m_mask & (1UL << (int)slot)) != 0;
+        }
+
+        /// <summary>Every hook this permanent answers now, one bit each (see <see cref="answers"/>).</summary>
+        internal ulong hooks()
+        {
+            if (!ReferenceEquals(m_mask_of, m_blue_print) || m_mask_version != PermanentBluePrint.Delegates.version)
+                noteMask();
+            return m_mask;
         }
 
         [MethodImpl(MethodImplOptions.NoInlining)]

@@ -1,3 +1,5 @@
+using Design;
+
 namespace Logic;
 
 public partial class Battlefield
@@ -15,6 +17,13 @@ public partial class Battlefield
         private Permanent[]? m_snapshot;
         private WalkBuffer? m_walk;
         private readonly Stack<WalkBuffer> m_spare_walks = new();
+        // The hooks any registered permanent answers, as they stood for the hooks' version noted. Taken again after
+        // the registry, a registered permanent's blueprint or the hooks' version changed. A permanent registered here
+        // and elsewhere at once would not tell this registry of a new blueprint, so then no union is kept.
+        private ulong m_hooks;
+        private int m_hooks_version;
+        private bool m_hooks_known;
+        private bool m_shared;
 
         /// <summary>The permanents one walk reads: the first <see cref="count"/> items, in key order.</summary>
         internal sealed class WalkBuffer
@@ -49,6 +58,13 @@ public partial class Battlefield
         public void add(Permanent permanent)
         {
             m_map[keyOf(permanent)] = permanent;
+            var registry = permanent.m_registry;
+            if (registry != null && !ReferenceEquals(registry, this))
+            {
+                registry.m_shared = true;
+                m_shared = true;
+            }
+            permanent.m_registry = this;
             changed();
         }
 
@@ -58,9 +74,40 @@ public partial class Battlefield
             if (!m_map.TryGetValue(key, out var held) || !ReferenceEquals(held, permanent))
                 return false;
             m_map.Remove(key);
+            if (ReferenceEquals(permanent.m_registry, this))
+                permanent.m_registry = null;
             changed();
             return true;
         }
+
+        /// <summary>
+        /// False only when no registered permanent answers the hook now, so a walk for it would call nothing and
+        /// can be left out whole. A walk that does run still checks each permanent as it comes (a hook may be
+        /// given during the walk).
+        /// </summary>
+        internal bool anyAnswers(PermanentBluePrint.Delegates.Slot slot)
+        {
+            if (m_shared)
+                return true;
+            if (!m_hooks_known || m_hooks_version != PermanentBluePrint.Delegates.version)
+                noteHooks();
+            return (m_hooks & (1UL << (int)slot)) != 0;
+        }
+
+        private void noteHooks()
+        {
+            int version = PermanentBluePrint.Delegates.version;
+            ulong hooks = 0;
+            var values = m_map.Values;
+            for (int i = 0; i < values.Count; i++)
+                hooks |= values[i].hooks();
+            m_hooks = hooks;
+            m_hooks_version = version;
+            m_hooks_known = true;
+        }
+
+        /// <summary>A registered permanent's blueprint changed.</summary>
+        internal void hooksChanged() => m_hooks_known = false;
 
         public bool Contains(Permanent permanent)
             => m_map.TryGetValue(keyOf(permanent), out var held) && ReferenceEquals(held, permanent);
@@ -106,6 +153,7 @@ public partial class Battlefield
 
         private void changed()
         {
+            m_hooks_known = false;
             m_snapshot = null;
             var walk = m_walk;
             m_walk = null;

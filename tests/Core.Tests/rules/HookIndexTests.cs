@@ -50,6 +50,28 @@ public class HookIndexTests
     }
 
     [Fact]
+    public void a_walk_nobody_answered_before_runs_once_a_permanent_held_by_two_registries_gets_a_hooked_blueprint()
+    {
+        // the permanent tells only the registry it joined last of a new blueprint; the other must not go by an old answer
+        using var f = new RulesFixture();
+        var calls = new List<string>();
+        var p = f.add(RulesFixture.blueprint(8), 3);
+        var elsewhere = new Battlefield();
+        elsewhere.m_sorted_permanents.add(p);
+        f.Battlefield.onBattleBegin();
+        Assert.Equal(6, f.Battlefield.calculateTargetDamage(null, null, 6));
+
+        p.m_blue_print = RulesFixture.blueprint(8, d =>
+        {
+            d.m_on_battle_begin = noting(calls, "begin").Invoke;
+            d.m_adjust_target_damage_point = (Permanent self, Permanent? source, Permanent? target, int damage, ref int delta) => delta += 2;
+        });
+        f.Battlefield.onBattleBegin();
+        Assert.Equal(new[] { "begin 3" }, calls);
+        Assert.Equal(8, f.Battlefield.calculateTargetDamage(null, null, 6));
+    }
+
+    [Fact]
     public void a_hook_given_during_a_walk_to_a_permanent_later_in_it_is_called_in_that_walk()
     {
         // given to a permanent's table, or by a new blueprint, to one that answered nothing when the walk began
