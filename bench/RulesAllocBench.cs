@@ -142,7 +142,7 @@ public sealed class RulesAllocLoopBench : IBenchmark
             var battle = BattleHarness.battleOf(enemies);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             int played = 0;
-            while (clock.Elapsed.TotalSeconds < 20)
+            while (clock.Elapsed.TotalSeconds < (double.TryParse(Environment.GetEnvironmentVariable("RULES_ALLOC_SECONDS"), out double s) ? s : 20))
             {
                 var harness = new BattleHarness(battle: battle, shuffle_seed: 5000 + played % 2000);
                 harness.Scene.Record = false;

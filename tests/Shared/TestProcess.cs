@@ -56,6 +56,7 @@ public sealed class TestProcess : IDisposable
         (typeof(LocalizationTableReader), "t_reading_ahead", "set only while a read ahead runs, on its own thread"),
         (typeof(KeptAnswer<>), "t_free", "hook answers free for use again, each cleared of what it held"),
         (typeof(Battlefield), "t_spares", "spare resolve stack items, frames and destroy requests, each cleared of what it held"),
+        (typeof(Battlefield.PlayerInstance), "t_spare_card_lists", "spare working lists of the discards and shuffles, emptied"),
     };
 
     private readonly Func<DateTime> m_old_clock = RandomSelection.utcNow;

@@ -9,6 +9,9 @@ public partial class Battlefield
 {
     public partial class CreatureInstance
     {
+        // the targets of the creature's self intents: always itself, and nobody writes into a play's targets
+        private Permanent[]? m_self_targets;
+
         // the wait of a resolution inside the creature's attack, used again by the next one once done
         private AttackResolutionWait? m_spare_attack_resolution;
 
@@ -115,7 +118,7 @@ public partial class Battlefield
                     if (!creature.m_is_alive || battlefield == null)
                         break;
                     if (intent.m_blue_print is CreatureBehaviorBluePrint { m_properties.m_target_type: CreatureBehaviorBluePrint.TargetType.to_self })
-                        m_targets = new Permanent[] { creature };
+                        m_targets = creature.m_self_targets ??= new Permanent[] { creature };
                     battlefield.beforeCreatureBehaviorPlay(creature, intent, ref m_targets);
                     intent.getOperationActions(m_targets, out bool playable, out _, out _, 0, out int ap_x_value, out var cost_actions, out var effect_actions);
                     if (!playable)

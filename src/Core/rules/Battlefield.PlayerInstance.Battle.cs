@@ -21,9 +21,16 @@ public partial class Battlefield
             var deck = m_player_data?.m_player_deck;
             if (deck != null)
             {
-                // the piles the whole deck goes through, sized once rather than grown
+                // the piles the whole deck goes through, sized once rather than grown; the whole deck is made at
+                // once (pending on the battlefield, children of the player) and destroyed at once when the battle ends
                 m_library.EnsureCapacity(deck.Count);
                 m_graveyard.EnsureCapacity(deck.Count);
+                m_child_permanent_list.EnsureCapacity(m_child_permanent_list.Count + deck.Count);
+                if (m_battlefield is { } battlefield)
+                {
+                    battlefield.m_pending_add_permanents.EnsureCapacity(battlefield.m_pending_add_permanents.Count + deck.Count);
+                    battlefield.m_pending_remove_permanent_info_list.EnsureCapacity(battlefield.m_pending_remove_permanent_info_list.Count + deck.Count);
+                }
                 // the deck as it stands now (a creation hook may change it), in a borrowed array
                 int count = deck.Count;
                 var cards = System.Buffers.ArrayPool<CardBluePrint>.Shared.Rent(count);
@@ -148,16 +155,22 @@ public partial class Battlefield
             returnCardList(removal);
         }
 
-        // working lists of the discards and shuffles, used again; a hook that discards again while one runs gets lists of its own
-        private readonly Stack<List<CardInstance>> m_spare_card_lists = new();
+        // working lists of the discards and shuffles, used again by every player of the thread (a battle is played on
+        // one thread); a hook that discards again while one runs gets lists of its own
+        [ThreadStatic]
+        private static Stack<List<CardInstance>>? t_spare_card_lists;
 
-        private List<CardInstance> rentCardList() => m_spare_card_lists.Count > 0 ? m_spare_card_lists.Pop() : new List<CardInstance>();
+        private static List<CardInstance> rentCardList()
+        {
+            var spares = t_spare_card_lists;
+            return spares != null && spares.Count > 0 ? spares.Pop() : new List<CardInstance>();
+        }
 
-        private void returnCardList(List<CardInstance> list)
+        private static void returnCardList(List<CardInstance> list)
         {
             // a spare list keeps no card alive
             list.Clear();
-            m_spare_card_lists.Push(list);
+            (t_spare_card_lists ??= new Stack<List<CardInstance>>()).Push(list);
         }
 
         private void moveAll(Permanent source, List<CardInstance> cards, CardRegion to)
@@ -216,9 +229,10 @@ public partial class Battlefield
         /// <summary>Places a creature in a slot: the requested one when forced or free, else the lowest free one.</summary>
         public int changeCreaturePosition(CreatureInstance creature, int position_index, bool force)
         {
-            foreach (var slot in m_child_creature_pos_dict.Keys.ToArray())
+            // a removal does not break the walk over the slots
+            foreach (var (slot, weak) in m_child_creature_pos_dict)
             {
-                if (!m_child_creature_pos_dict[slot].TryGetTarget(out var held) || !held.m_is_alive || held.m_on_pending_destroy)
+                if (!weak.TryGetTarget(out var held) || !held.m_is_alive || held.m_on_pending_destroy)
                     m_child_creature_pos_dict.Remove(slot);
             }
             int before = creature.m_position_index;
