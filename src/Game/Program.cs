@@ -59,6 +59,8 @@ public static class Program
         EngineRuntime.frameEnded += settle;
     }
 
+    private static volatile bool s_framesBegun;
+
     // The first read of a saved document, of the input document and of the data records sets its
     // reader up (compiled code, the JSON type tables), which would hold the boot and the title up for
     // tens of milliseconds, and the texts and the preference store take about as long to read. All of
@@ -85,8 +87,21 @@ public static class Program
             {
                 // only a warm-up: the boot meets the same fault and says so
             }
+            // What start-up has read so far leaves some megabytes of large objects, which the runtime
+            // answers with full collections in the boot's first frames (about 20 ms of the main
+            // thread). Collected here, while the main thread waits in the driver for its GL context
+            // (native code, which a collection does not stop), they cost the boot nothing; once the
+            // frames have begun a collection would stop them, so it is left to the runtime then.
+            if (!s_framesBegun) GC.Collect();
         })
         { IsBackground = true, Name = "warm readers" };
+        Action? begun = null;
+        begun = () =>
+        {
+            EngineRuntime.frameStarting -= begun;
+            s_framesBegun = true;
+        };
+        EngineRuntime.frameStarting += begun;
         warm.Start();
         Action? join = null;
         join = () =>
