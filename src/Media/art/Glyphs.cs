@@ -98,6 +98,8 @@ public static class Glyphs
     private static readonly (string[] words, string glyph)[] s_motifs =
     [
         (["katana", "iai", "draw cut", "blossom cut", "slash"], "katana"),
+        // a palm or fist strike is a blow of the hand, not of a blade
+        (["palm", "fist", "punch", "kick"], "fist"),
         (["sword", "blade", "strike", "cut", "edge", "slice", "sakura strike"], "sword"),
         (["shield", "guard", "block", "defen", "armor", "armour", "wall", "barrier", "parry", "ward"], "shield"),
         (["fist", "palm", "punch", "kick", "smash", "body", "iron"], "fist"),
