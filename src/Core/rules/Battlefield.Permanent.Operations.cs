@@ -69,9 +69,10 @@ public partial class Battlefield
             out Action[]? cost_actions, out int required_ap, out int ap_x_value)
             => operationCost(targets, true, out playable, out block_play_permanent, out reason, out cost_actions, out required_ap, out ap_x_value);
 
-        // with_actions false: a check; the cost actions are neither made (where avoidable) nor joined, and come out null
+        // with_actions false: a check; the cost actions are neither made (where avoidable) nor joined, and come out null.
+        // with_reason false: nobody reads the reason, so our own refusal's text is not looked up (hooks still give theirs).
         private void operationCost(Permanent[]? targets, bool with_actions, out bool playable, out Permanent? block_play_permanent, out string? reason,
-            out Action[]? cost_actions, out int required_ap, out int ap_x_value)
+            out Action[]? cost_actions, out int required_ap, out int ap_x_value, bool with_reason = true)
         {
             block_play_permanent = null;
             reason = null;
@@ -84,7 +85,8 @@ public partial class Battlefield
             if (!playable)
             {
                 block_play_permanent = this;
-                reason = LocalizationManager.getLocalizationString("play_failed_reason_not_enough_ap");
+                if (with_reason)
+                    reason = LocalizationManager.getLocalizationString("play_failed_reason_not_enough_ap");
                 return;
             }
             getOperationExCost(targets, out bool ex_playable, out string? ex_reason, out Action[]? ex_cost_actions);
@@ -103,6 +105,16 @@ public partial class Battlefield
         public virtual bool checkSelfPlayable(Permanent[]? targets, out Permanent? block_play_permanent, out string? reason)
         {
             operationCost(targets, false, out bool playable, out block_play_permanent, out reason, out _, out _, out _);
+            return playable;
+        }
+
+        /// <summary>
+        /// The answer of <see cref="checkSelfPlayable"/> for a caller that reads neither the blocker nor the reason:
+        /// a refusal for want of action points looks no text up (views asking every frame, policies trying each card).
+        /// </summary>
+        public bool isSelfPlayable(Permanent[]? targets)
+        {
+            operationCost(targets, false, out bool playable, out _, out _, out _, out _, out _, with_reason: false);
             return playable;
         }
 

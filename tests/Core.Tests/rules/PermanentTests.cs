@@ -207,6 +207,9 @@ public class PermanentTests
         else
             Assert.Null(block);
         Assert.Equal(ap_affordable && ex_affordable ? new[] { ap_cost, ex_cost } : new[] { ap_cost }, costs);
+        // the check without a reason answers as the one with it
+        Assert.Equal(playable, played.checkSelfPlayable(null, out _, out _));
+        Assert.Equal(playable, played.isSelfPlayable(null));
 
         // a refused play still offers its cost and effect actions (a free play goes on with them)
         played.getOperationActions(null, out ok, out _, out _, 2, out x_value, out costs, out var effects);

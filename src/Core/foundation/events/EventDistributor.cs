@@ -106,23 +106,7 @@ public partial class EventDistributor<T> where T : class
             if (evt == null)
                 break;
 
-            // a distributor nobody subscribed to (a headless battle's) skips the lookup by type
-            if (m_event_dictionary.Count > 0 && m_event_dictionary.TryGetValue(evt.GetType(), out var entry))
-            {
-                var handlers = entry.m_event_trigger_delegate_list;
-                for (int i = 0; i < handlers.Count; i++)
-                    entry.m_invoker(handlers[i], evt);
-            }
-
-            if (m_sub_distributer_list.Count > 0)
-            {
-                for (int i = 0; i < m_sub_distributer_list.Count; i++)
-                {
-                    if (m_sub_distributer_list[i].TryGetTarget(out var sub))
-                        sub.addPendingEvent(evt);
-                }
-                m_sub_distributer_list.RemoveAll(static r => !r.TryGetTarget(out _));
-            }
+            deliver(evt);
 
             // through a span: it checks the list's array type once, where an add checks the type of every event stored
             int count = pumped.Count;
@@ -131,6 +115,42 @@ public partial class EventDistributor<T> where T : class
             if (pumped.Count - first >= num)
                 break;
         }
+    }
+
+    // to the handlers of its exact type, then on to the live sub-distributors
+    private void deliver(T evt)
+    {
+        // a distributor nobody subscribed to (a headless battle's) skips the lookup by type
+        if (m_event_dictionary.Count > 0 && m_event_dictionary.TryGetValue(evt.GetType(), out var entry))
+        {
+            var handlers = entry.m_event_trigger_delegate_list;
+            for (int i = 0; i < handlers.Count; i++)
+                entry.m_invoker(handlers[i], evt);
+        }
+
+        if (m_sub_distributer_list.Count > 0)
+        {
+            for (int i = 0; i < m_sub_distributer_list.Count; i++)
+            {
+                if (m_sub_distributer_list[i].TryGetTarget(out var sub))
+                    sub.addPendingEvent(evt);
+            }
+            m_sub_distributer_list.RemoveAll(static r => !r.TryGetTarget(out _));
+        }
+    }
+
+    /// <summary>
+    /// The next waiting event, delivered as a pump of one would deliver it, for an owner that takes its events one at
+    /// a time and keeps no list of them; null when none waits (a queued null is taken and ends the pump, as in a pump).
+    /// </summary>
+    public T? takeEvent()
+    {
+        if (m_pending_evnets.Count == 0)
+            return null;
+        T? evt = m_pending_evnets.Dequeue().m_event;
+        if (evt != null)
+            deliver(evt);
+        return evt;
     }
 
     /// <summary>The next event, delivered as <see cref="pumpEvents(int)"/> would deliver it; null when none was.</summary>

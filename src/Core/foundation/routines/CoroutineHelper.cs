@@ -10,7 +10,8 @@ public static class CoroutineHelper
         var wait = root;
         while (wait is WaitSubCoroutine nest)
         {
-            if (nest.current is not CustomWait inner)
+            var inner = nest.currentWait;
+            if (inner == null)
                 return null;
             wait = inner;
         }

@@ -14,6 +14,8 @@ public class WaitSubCoroutine : CustomWait
 
     // What the routine last yielded, tracked here: an iterator's Current is undefined after its end.
     private object? m_current;
+    // the same when it is a custom wait, else null: typed once a step rather than at every poll
+    private CustomWait? m_wait;
 
     public WaitSubCoroutine(Func<IEnumerator> sub_coroutine)
     {
@@ -42,11 +44,15 @@ public class WaitSubCoroutine : CustomWait
     /// <summary>The nested routine's current wait; null once it has yielded null or ended.</summary>
     public object? current => m_current;
 
+    /// <summary><see cref="current"/> when it is a custom wait, else null.</summary>
+    internal CustomWait? currentWait => m_wait;
+
     public override bool keepWaiting
     {
         get
         {
-            if (m_current is CustomWait wait)
+            var wait = m_wait;
+            if (wait != null)
             {
                 if (wait.keepWaiting)
                     return true;
@@ -59,8 +65,10 @@ public class WaitSubCoroutine : CustomWait
     private void advance()
     {
         // A routine that ends after a custom wait is done, not stuck on that wait.
-        m_current = m_sub_enumerator.MoveNext() ? m_sub_enumerator.Current : null;
-        if (m_current == null)
+        var current = m_sub_enumerator.MoveNext() ? m_sub_enumerator.Current : null;
+        m_current = current;
+        m_wait = current as CustomWait;
+        if (current == null)
             onDone();
     }
 

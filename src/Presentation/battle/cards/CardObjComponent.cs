@@ -232,7 +232,7 @@ public partial class CardObjComponent : ObjComponentBase
         if (m_card_instance == null || m_card_instance.m_owner == null || _apnumberGroup == null)
             return;
         var text = costText(bp, out int required, out _);
-        bool playable = m_card_instance.checkSelfPlayable(null, out _, out _);
+        bool playable = m_card_instance.isSelfPlayable(null);
         var light_image = LightImage;
         var animator = LightAnimation;
         if (!playable)

@@ -129,7 +129,7 @@ public partial class ArtifactObjComponent
     {
         if (m_artifact_instance == null || m_icon_obj == null)
             return;
-        bool unusable = m_is_disabled || !m_artifact_instance.checkSelfPlayable(null, out _, out _)
+        bool unusable = m_is_disabled || !m_artifact_instance.isSelfPlayable(null)
             || m_artifact_instance.getState(StateNames.Sealed) != 0;
         if (isSpirit && transform.Find(SpiritLightPath) is { } light)
             light.gameObject.SetActive(!unusable);

@@ -85,7 +85,7 @@ public class NinpouchoArtifactObjComponent : ObjComponentBase
     {
         if (m_artifact_instance == null)
             return;
-        bool playable = m_artifact_instance.checkSelfPlayable(null, out _, out _);
+        bool playable = m_artifact_instance.isSelfPlayable(null);
         var play = run?.m_gameplay_data;
         if (playable && play != null)
             play.is_ninpou_play_effect = true;

@@ -16,7 +16,6 @@ public sealed class SceneStandIn
 {
     private readonly EventDistributor<Battlefield.Event> m_distributor = new();
     private readonly BattlefieldRuler m_ruler;
-    private readonly List<Battlefield.Event> m_pumped = new();
     // a Continue carries nothing, so one serves every frame of the battle
     private readonly Message.Continue m_continue = new();
     private int m_continues_owed;
@@ -45,7 +44,6 @@ public sealed class SceneStandIn
     {
         m_ruler = ruler;
         m_distributor.m_pending_evnets.EnsureCapacity(BusiestFrame);
-        m_pumped.Capacity = BusiestFrame;
         ruler.m_battlefield.m_event_broker.addDistributor(m_distributor);
     }
 
@@ -70,7 +68,7 @@ public sealed class SceneStandIn
             var bp = card.m_blue_print as CardBluePrint;
             Permanent[] targets = bp?.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? targetsOf(ref t_self_targets, player.m_hero!)
                 : target != null ? targetsOf(ref t_enemy_targets, target) : Array.Empty<Permanent>();
-            if (card.checkSelfPlayable(targets, out _, out _))
+            if (card.isSelfPlayable(targets))
                 return new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = targets };
         }
         return new Message.EndTurn();
@@ -86,9 +84,9 @@ public sealed class SceneStandIn
 
     public void onFrame()
     {
-        m_pumped.Clear();
-        m_distributor.pumpEvents(m_pumped, int.MaxValue);
-        foreach (var evt in m_pumped)
+        // every waiting event, one at a time: those its answers publish come after them and are taken too
+        Battlefield.Event? evt;
+        while ((evt = m_distributor.takeEvent()) != null)
         {
             if (Record)
                 Events.Add(evt);
