@@ -30,6 +30,8 @@ public partial class Battlefield
                 {
                     battlefield.m_pending_add_permanents.EnsureCapacity(battlefield.m_pending_add_permanents.Count + deck.Count);
                     battlefield.m_pending_remove_permanent_info_list.EnsureCapacity(battlefield.m_pending_remove_permanent_info_list.Count + deck.Count);
+                    // the registry: the deck, what waits to join, and an intent for each creature of the other side
+                    battlefield.m_sorted_permanents.makeRoom(deck.Count + battlefield.m_pending_add_permanents.Count + (m_opponent?.m_creatures.Count ?? 0));
                 }
                 // the deck as it stands now (a creation hook may change it), in a borrowed array
                 int count = deck.Count;

@@ -16,7 +16,9 @@ public partial class Battlefield
         private readonly SortedList<(float key, uint index), Permanent> m_map = new(KeyOrder.Instance);
         private Permanent[]? m_snapshot;
         private WalkBuffer? m_walk;
-        private readonly Stack<WalkBuffer> m_spare_walks = new();
+        // spare buffers serve every registry of the thread (a battlefield is used on one thread at a time)
+        [ThreadStatic]
+        private static Stack<WalkBuffer>? t_spare_walks;
         // The hooks any registered permanent answers, as they stood for the hooks' version noted. Taken again after
         // the registry, a registered permanent's blueprint or the hooks' version changed. A permanent registered here
         // and elsewhere at once would not tell this registry of a new blueprint, so then no union is kept.
@@ -125,13 +127,22 @@ public partial class Battlefield
             return m_snapshot;
         }
 
+        /// <summary>Makes room for this many more permanents (a battle's deck joins at once), so the registry does not grow by steps.</summary>
+        internal void makeRoom(int more)
+        {
+            int needed = m_map.Count + more;
+            if (m_map.Capacity < needed)
+                m_map.Capacity = needed;
+        }
+
         /// <summary>Starts a walk over the permanents as they stand now; end it with <see cref="endWalk"/>.</summary>
         internal WalkBuffer beginWalk()
         {
             var walk = m_walk;
             if (walk == null)
             {
-                walk = m_spare_walks.Count > 0 ? m_spare_walks.Pop() : new WalkBuffer();
+                var spares = t_spare_walks;
+                walk = spares != null && spares.Count > 0 ? spares.Pop() : new WalkBuffer();
                 var values = m_map.Values;
                 int count = values.Count;
                 if (walk.items.Length < count)
@@ -166,7 +177,7 @@ public partial class Battlefield
             // a spare buffer keeps no permanent alive
             Array.Clear(walk.items, 0, walk.count);
             walk.count = 0;
-            m_spare_walks.Push(walk);
+            (t_spare_walks ??= new Stack<WalkBuffer>()).Push(walk);
         }
 
         private static (float key, uint index) keyOf(Permanent permanent) => (permanent.getResolveSortPriority(), permanent.m_index);

@@ -72,6 +72,40 @@ public class BattlefieldTests
     }
 
     [Fact]
+    public void a_walk_keeps_its_permanents_while_another_battlefield_of_the_thread_walks_and_changes()
+    {
+        // the spare walk buffers serve every registry of the thread
+        using var f = new RulesFixture();
+        using var other = new RulesFixture();
+        var order = new List<string>();
+        Permanent? first = null, last = null;
+        var counting = RulesFixture.blueprint(5, d =>
+            d.m_adjust_ap_cost = (Permanent self, Permanent? s, Permanent? t, int before, ref int delta) => order.Add("other " + self.m_index));
+        PermanentBluePrint bp(float priority) => RulesFixture.blueprint(priority, d =>
+            d.m_on_battle_begin = self =>
+            {
+                order.Add("begin " + self.m_index);
+                if (ReferenceEquals(self, first))
+                {
+                    f.Battlefield.m_sorted_permanents.remove(last!);
+                    for (uint i = 0; i < 3; i++)
+                    {
+                        var added = other.add(counting, 20 + i);
+                        other.Battlefield.calculateTargetAPCost(null, null, 1);
+                        other.Battlefield.m_sorted_permanents.remove(added);
+                        other.Battlefield.calculateTargetAPCost(null, null, 1);
+                    }
+                }
+                return null;
+            });
+        first = f.add(bp(1), 1);
+        f.add(bp(2), 2);
+        last = f.add(bp(3), 3);
+        f.Battlefield.onBattleBegin();
+        Assert.Equal(new[] { "begin 1", "other 20", "other 21", "other 22", "begin 2", "begin 3" }, order);
+    }
+
+    [Fact]
     public void permanents_whose_keys_round_together_both_stay_registered_the_older_first()
     {
         using var f = new RulesFixture();
