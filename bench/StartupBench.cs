@@ -6,11 +6,15 @@ namespace Quillhaven.Bench;
 /// <summary>
 /// The built game started warm (a media cache and data folder of its own, filled by first runs) under a private
 /// Xvfb: the time from launch to the interactive title screen (the line the scene manager logs
-/// when the title scene is in) and the resident memory at that moment. Two builds side by side, their
-/// starts taken in turn so the machine's load weighs on both alike: the Release build the bench was
-/// built with, and the game published ReadyToRun (precompiled) for this machine into a folder of the
-/// bench's own. Publishing needs the runtime and Crossgen2 packs of this runtime identifier, which
-/// the first run restores from the package feed; where that fails the second build is left out.
+/// when the title scene is in) and the resident memory at that moment. Three builds side by side, their
+/// starts taken in turn so the machine's load weighs on all alike: the Release build the bench was
+/// built with, and the game published ReadyToRun (precompiled) for this machine into folders of the
+/// bench's own, once on the installed runtime and once self-contained, the game and the framework
+/// assemblies it has loaded by its title compiled together into one composite image (code of the
+/// framework's generic collections over the game's own types is then precompiled too; the rest of
+/// the framework stays precompiled each on its own, so the image holds only what start-up runs).
+/// Publishing needs the runtime and Crossgen2 packs of this runtime identifier, which the first run
+/// restores from the package feed; where that fails the published builds are left out.
 /// Linux only (it reads /proc). Build the game in the bench's configuration first (building the bench does it).
 /// </summary>
 public sealed class StartupBench : IBenchmark
@@ -21,7 +25,8 @@ public sealed class StartupBench : IBenchmark
     private const int Runs = 7;
     private static readonly TimeSpan Settled = TimeSpan.FromSeconds(1.5);
 
-    private sealed record Build(string name, string assembly, string dataHome)
+    // a self-contained build is started by its own launcher, the others by the installed runtime
+    private sealed record Build(string name, string assembly, string dataHome, bool selfContained = false)
     {
         public readonly List<double> times = new(), resident = new(), settled = new();
         public string cacheHome => Path.Combine(dataHome, "cache");
@@ -35,17 +40,26 @@ public sealed class StartupBench : IBenchmark
             return;
         }
         string root = Path.Combine(Path.GetTempPath(), "quillhaven-startup-" + Environment.ProcessId);
-        var builds = new List<Build> { new("the Release build", IdleBench.GameAssembly(), Path.Combine(root, "release")) };
+        var release = new Build("the Release build", IdleBench.GameAssembly(), Path.Combine(root, "release"));
+        var builds = new List<Build> { release };
         string rid = RuntimeInformation.RuntimeIdentifier;
-        if (PublishReadyToRun(rid, out string published, out string? problem))
-            builds.Add(new Build($"published ReadyToRun for {rid}", published, Path.Combine(root, "readytorun")));
-        else
-            output.WriteLine($"the ReadyToRun build is left out: {problem}");
         using var xvfb = IdleBench.StartXvfb(out string display);
         try
         {
             // a cache of its own for each: another copy of the game drawing into the shared one would make a start cold
-            foreach (var b in builds) WarmUp(display, b);
+            WarmUp(display, release);
+            if (Publish(rid, composite: null, out string published, out string? problem))
+                builds.Add(new Build($"published ReadyToRun for {rid}", published, Path.Combine(root, "readytorun")));
+            else
+                output.WriteLine($"the ReadyToRun build is left out: {problem}");
+            var loaded = FrameworkLoadedAtTheTitle(display, release);
+            if (loaded.Count == 0)
+                output.WriteLine("the composite build is left out: the framework assemblies loaded at the title could not be read");
+            else if (Publish(rid, loaded, out string composite, out problem))
+                builds.Add(new Build($"published ReadyToRun for {rid}, self-contained, one composite image", composite, Path.Combine(root, "composite"), selfContained: true));
+            else
+                output.WriteLine($"the composite build is left out: {problem}");
+            foreach (var b in builds.Skip(1)) WarmUp(display, b);
             for (int i = 0; i < Runs; i++)
                 foreach (var b in builds)
                 {
@@ -72,16 +86,25 @@ public sealed class StartupBench : IBenchmark
     }
 
     // The game published beside the bench, with intermediate files of its own: the solution's
-    // obj folders stay as a plain build leaves them. Later runs only publish what changed.
-    private static bool PublishReadyToRun(string rid, out string assembly, out string? problem)
+    // obj folders stay as a plain build leaves them. Later runs only publish what changed. With
+    // a list of framework assemblies it is published self-contained, those assemblies and the
+    // game's own in one composite image.
+    private static bool Publish(string rid, IReadOnlyCollection<string>? composite, out string assembly, out string? problem)
     {
         string game = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(IdleBench.GameAssembly()))))!;
         string folder = Path.Combine(AppContext.BaseDirectory, "readytorun", rid);
-        assembly = Path.Combine(folder, "game", "Quillhaven.dll");
+        var arguments = new List<string> { "publish", Path.Combine(game, "Quillhaven.csproj"), "-c", "Release", "-r", rid, "-p:PublishReadyToRun=true", "-v", "q", "-nologo" };
+        if (composite is null)
+            arguments.AddRange(["--self-contained", "false"]);
+        else
+        {
+            folder = Path.Combine(folder, "composite");
+            arguments.AddRange(["--self-contained", "true", "-p:PublishReadyToRunComposite=true", "-p:CustomAfterMicrosoftCommonTargets=" + CompositeExclusions(folder, composite)]);
+        }
+        arguments.AddRange(["--artifacts-path", Path.Combine(folder, "build"), "-o", Path.Combine(folder, "game")]);
+        assembly = Path.Combine(folder, "game", composite is null ? "Quillhaven.dll" : "Quillhaven");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "publish", Path.Combine(game, "Quillhaven.csproj"), "-c", "Release", "-r", rid, "--self-contained", "false",
-                     "-p:PublishReadyToRun=true", "--artifacts-path", Path.Combine(folder, "build"), "-o", Path.Combine(folder, "game"), "-v", "q", "-nologo" })
-            start.ArgumentList.Add(a);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
         using var publish = Process.Start(start)!;
         var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
         publish.OutputDataReceived += (_, e) => { if (!string.IsNullOrWhiteSpace(e.Data)) said.Enqueue(e.Data.Trim()); };
@@ -97,6 +120,44 @@ public sealed class StartupBench : IBenchmark
         }
         problem = $"dotnet publish -r {rid} failed (exit code {publish.ExitCode}): {said.LastOrDefault(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)) ?? said.LastOrDefault() ?? "no output"}";
         return false;
+    }
+
+    // Every framework assembly the title has not loaded is left out of the composite image, by a
+    // build file handed to the publish. A changed list starts that publish afresh: its incremental
+    // steps would not see that the list changed.
+    private static string CompositeExclusions(string folder, IReadOnlyCollection<string> loaded)
+    {
+        string framework = RuntimeEnvironment.GetRuntimeDirectory();
+        var left = Directory.EnumerateFiles(framework, "*.dll").Select(Path.GetFileName).Where(f => !loaded.Contains(f!)).Order(StringComparer.Ordinal);
+        var text = new System.Text.StringBuilder("<Project>\n  <ItemGroup>\n");
+        foreach (var file in left)
+            text.Append("    <PublishReadyToRunCompositeExclusions Include=\"").Append(System.Security.SecurityElement.Escape(file)).Append("\" />\n");
+        text.Append("  </ItemGroup>\n</Project>\n");
+        string targets = Path.Combine(folder, "composite.targets");
+        if (!File.Exists(targets) || File.ReadAllText(targets) != text.ToString())
+        {
+            foreach (var stale in new[] { "build", "game" })
+                if (Directory.Exists(Path.Combine(folder, stale))) Directory.Delete(Path.Combine(folder, stale), recursive: true);
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(targets, text.ToString());
+        }
+        return targets;
+    }
+
+    // The file names of the framework assemblies the Release build has mapped when its title comes up.
+    private static HashSet<string> FrameworkLoadedAtTheTitle(string display, Build release)
+    {
+        string framework = RuntimeEnvironment.GetRuntimeDirectory();
+        var loaded = new HashSet<string>(StringComparer.Ordinal);
+        StartOnce(display, release, pid =>
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/maps"))
+            {
+                int at = line.IndexOf(framework, StringComparison.Ordinal);
+                if (at >= 0 && line.EndsWith(".dll", StringComparison.Ordinal)) loaded.Add(Path.GetFileName(line[at..]));
+            }
+        });
+        return loaded;
     }
 
     // Whole runs of some seconds first, until the media cache is baked and stamped: the profile
@@ -121,8 +182,8 @@ public sealed class StartupBench : IBenchmark
 
     private static ProcessStartInfo GameStart(string display, Build build)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(build.assembly);
+        var start = new ProcessStartInfo(build.selfContained ? build.assembly : "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!build.selfContained) start.ArgumentList.Add(build.assembly);
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["XDG_DATA_HOME"] = build.dataHome;
@@ -130,7 +191,7 @@ public sealed class StartupBench : IBenchmark
         return start;
     }
 
-    private static (double ms, double mib, double settledMib) StartOnce(string display, Build build)
+    private static (double ms, double mib, double settledMib) StartOnce(string display, Build build, Action<int>? atTheTitle = null)
     {
         var start = GameStart(display, build);
         var clock = Stopwatch.StartNew();
@@ -141,7 +202,12 @@ public sealed class StartupBench : IBenchmark
         {
             if (line is null || seen.IsSet || !line.Contains(TitleLine, StringComparison.Ordinal)) return;
             at = clock.Elapsed.TotalMilliseconds;
-            try { mib = IdleBench.ResidentBytes(game.Id) / (1024.0 * 1024.0); } catch (IOException) { }
+            try
+            {
+                mib = IdleBench.ResidentBytes(game.Id) / (1024.0 * 1024.0);
+                atTheTitle?.Invoke(game.Id);
+            }
+            catch (IOException) { }
             seen.Set();
         }
         game.OutputDataReceived += (_, e) => Read(e.Data);
