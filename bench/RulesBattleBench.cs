@@ -110,6 +110,28 @@ public sealed class RulesBattleBench : IBenchmark
         output.WriteLine($"  set-up: {setup_bytes / total:N0} bytes and {setup_seconds / total * 1e6:N1} µs a battle; "
             + $"the battle after set-up: {battle_bytes / total:N0} bytes and {battle_seconds / total * 1e6:N1} µs");
         output.WriteLine($"  {(double)frames / total:N0} frames and {(double)events / total:N0} events a battle, player won {won:N0} of {total:N0}");
+        if (ThreadClock.Works)
+            bestChunk(output);
+    }
+
+    private const int Chunks = 40;
+    private const int BattlesPerChunk = 500;
+
+    /// <summary>
+    /// The processor time a battle takes in the quietest of many short runs: other work on the machine only ever
+    /// slows a run down, so the best one is the fairest figure to compare two builds by.
+    /// </summary>
+    private static void bestChunk(TextWriter output)
+    {
+        var each = new List<double>();
+        for (int chunk = 0; chunk < Chunks; chunk++)
+        {
+            double before = ThreadClock.seconds();
+            for (int i = 0; i < BattlesPerChunk; i++)
+                play(50000 + chunk * BattlesPerChunk + i);
+            each.Add((ThreadClock.seconds() - before) / BattlesPerChunk * 1e6);
+        }
+        output.WriteLine($"  processor time a battle with set-up, {Chunks} runs of {BattlesPerChunk:N0}: best {each.Min():N1} µs ({1e6 / each.Min():N0} battles/s), median {median(each):N1} µs");
     }
 
     private const int ThreadRounds = 3;

@@ -81,16 +81,18 @@ public partial class Battlefield
         {
             if (m_finished)
                 return false;
+            // the thread's spares, looked up once a step (a step runs on one thread)
+            var spares = Battlefield.spares;
             if (!m_started)
             {
                 m_started = true;
-                m_frames = rentFrames();
+                m_frames = rentFrames(spares);
                 ResolveStackItem item;
                 switch (m_start)
                 {
                     case Start.RootUnlessBusy:
                         if (m_battlefield.m_resolve_stack.Count > 0)
-                            return finish();
+                            return finish(spares);
                         item = m_battlefield.m_root_stack_item;
                         break;
                     case Start.PeekTop:
@@ -102,16 +104,16 @@ public partial class Battlefield
                 }
                 pushFrame(item, m_start_depth);
             }
-            return run();
+            return run(spares);
         }
 
-        private bool finish()
+        private bool finish(Spares spares)
         {
             m_current = null;
             m_finished = true;
             if (m_frames != null)
             {
-                returnFrames(m_frames);
+                returnFrames(spares, m_frames);
                 m_frames = null;
             }
             return true;
@@ -124,7 +126,7 @@ public partial class Battlefield
             m_frames[m_frame_count++] = new Frame { item = item, depth = depth, phase = Phase.Enter };
         }
 
-        private bool run()
+        private bool run(Spares spares)
         {
             var battlefield = m_battlefield;
             while (m_frame_count > 0)
@@ -147,7 +149,7 @@ public partial class Battlefield
                     case Phase.Waits:
                         if (item.m_yield_instruction_list.Count > 0)
                         {
-                            var fresh = rentStackItem();
+                            var fresh = rentStackItem(spares);
                             battlefield.m_resolve_stack.Push(fresh);
                             frame.fresh = fresh;
                             frame.phase = Phase.AfterWait;
@@ -167,7 +169,7 @@ public partial class Battlefield
                         break;
 
                     case Phase.AfterWaitChild:
-                        popFresh(ref frame);
+                        popFresh(spares, ref frame);
                         frame.phase = Phase.Waits;
                         break;
 
@@ -175,7 +177,7 @@ public partial class Battlefield
                         if (frame.index < frame.count)
                         {
                             var info = item.m_sorted_resolve_closures.Values[frame.index];
-                            var fresh = rentStackItem();
+                            var fresh = rentStackItem(spares);
                             battlefield.m_resolve_stack.Push(fresh);
                             frame.fresh = fresh;
                             frame.phase = Phase.AfterActionChild;
@@ -199,13 +201,13 @@ public partial class Battlefield
                         break;
 
                     case Phase.AfterActionChild:
-                        popFresh(ref frame);
+                        popFresh(spares, ref frame);
                         frame.index++;
                         frame.phase = Phase.Actions;
                         break;
                 }
             }
-            return finish();
+            return finish(spares);
         }
 
         private void runAction(in ResolveStackItem.ActionInfo info)
@@ -219,7 +221,7 @@ public partial class Battlefield
             battlefield.checkPendingAdd();
         }
 
-        private void popFresh(ref Frame frame)
+        private void popFresh(Spares spares, ref Frame frame)
         {
             var battlefield = m_battlefield;
             var fresh = frame.fresh!;
@@ -227,7 +229,7 @@ public partial class Battlefield
             if (battlefield.m_resolve_stack.Count > 0 && ReferenceEquals(battlefield.m_resolve_stack.Peek(), fresh))
             {
                 battlefield.m_resolve_stack.Pop();
-                returnStackItem(fresh);
+                returnStackItem(spares, fresh);
             }
         }
     }

@@ -24,6 +24,7 @@ public partial class Battlefield
     [ThreadStatic]
     private static Spares? t_spares;
 
+    // a routine takes it once a step and hands it down: each look-up of a thread's own value costs a call
     private static Spares spares => t_spares ??= new Spares();
 
     /// <summary>The item actions are queued on: the top of the stack, or the root item between resolutions.</summary>
@@ -115,26 +116,26 @@ public partial class Battlefield
     }
 
     // the frame arrays of finished resolve routines, for the next ones
-    private static ResolveRoutine.Frame[] rentFrames()
+    private static ResolveRoutine.Frame[] rentFrames(Spares spares)
     {
         var frames = spares.frames;
         return frames.Count > 0 ? frames.Pop() : new ResolveRoutine.Frame[4];
     }
 
-    private static void returnFrames(ResolveRoutine.Frame[] frames)
+    private static void returnFrames(Spares spares, ResolveRoutine.Frame[] frames)
     {
         // no frame keeps its items alive while spare
         Array.Clear(frames);
         spares.frames.Push(frames);
     }
 
-    private static ResolveStackItem rentStackItem()
+    private static ResolveStackItem rentStackItem(Spares spares)
     {
         var items = spares.items;
         return items.Count > 0 ? items.Pop() : new ResolveStackItem();
     }
 
-    private static void returnStackItem(ResolveStackItem item)
+    private static void returnStackItem(Spares spares, ResolveStackItem item)
     {
         item.m_sorted_resolve_closures.Clear();
         item.m_yield_instruction_list.Clear();

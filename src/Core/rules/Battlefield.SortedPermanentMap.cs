@@ -67,7 +67,14 @@ public partial class Battlefield
                 m_shared = true;
             }
             permanent.m_registry = this;
+            // a permanent joining only adds hooks: a union known for this version stays right with its own added
+            bool known = m_hooks_known && m_hooks_version == PermanentBluePrint.Delegates.version;
             changed();
+            if (known)
+            {
+                m_hooks |= permanent.hooks();
+                m_hooks_known = m_hooks_version == PermanentBluePrint.Delegates.version;
+            }
         }
 
         public bool remove(Permanent permanent)

@@ -148,7 +148,8 @@ public partial class EventDistributor<T> where T : class
         if (m_pending_evnets.Count == 0)
             return null;
         T? evt = m_pending_evnets.Dequeue().m_event;
-        if (evt != null)
+        // nobody to hand it to (a headless battle's distributor): no call
+        if (evt != null && (m_event_dictionary.Count > 0 || m_sub_distributer_list.Count > 0))
             deliver(evt);
         return evt;
     }
