@@ -44,7 +44,7 @@ public partial class Battlefield
         /// the costs and effects and a resolution, the after-play hooks and a resolution, then the intent is spent.
         /// Null once no intent is left or the creature died.
         /// </summary>
-        private sealed class AttackRoutine(CreatureInstance creature) : IEnumerator
+        private sealed class AttackRoutine(CreatureInstance creature) : StepRoutine
         {
             private enum Step
             {
@@ -69,7 +69,7 @@ public partial class Battlefield
             private PlayerInstance.PlayPermanentResult? m_result;
             private object? m_current;
 
-            public object? Current => m_current;
+            public override object? Current => m_current;
 
             public AttackRoutine start(Permanent[]? targets, bool spare = false)
             {
@@ -82,9 +82,9 @@ public partial class Battlefield
                 return this;
             }
 
-            public void Reset() => throw new NotSupportedException();
+            public override void Reset() => throw new NotSupportedException();
 
-            public bool MoveNext()
+            public override bool MoveNext()
             {
                 switch (m_step)
                 {
@@ -200,7 +200,7 @@ public partial class Battlefield
         /// selection, a card show or a play requested now is reported and cancelled instead of holding the battle for ever.
         /// Any other pause is waited on; then null. Runs again once done, on the battlefield's root resolve routine used again.
         /// </summary>
-        private sealed class AttackResolution(CreatureInstance creature) : IEnumerator
+        private sealed class AttackResolution(CreatureInstance creature) : StepRoutine
         {
             private IEnumerator? m_routine;
             private Battlefield? m_battlefield;
@@ -208,7 +208,7 @@ public partial class Battlefield
             private bool m_resolving;
             private object? m_current;
 
-            public object? Current => m_current;
+            public override object? Current => m_current;
 
             public void start()
             {
@@ -217,9 +217,9 @@ public partial class Battlefield
                 m_current = null;
             }
 
-            public void Reset() => throw new NotSupportedException();
+            public override void Reset() => throw new NotSupportedException();
 
-            public bool MoveNext()
+            public override bool MoveNext()
             {
                 if (!m_started)
                 {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Common;
 using Quillhaven.Engine;
 
 namespace Logic;
@@ -12,7 +13,7 @@ public partial class Battlefield
     /// card shows, nested plays), which are therefore the innermost wait of whoever drives it, and a
     /// null when it is done.
     /// </summary>
-    private sealed class ResolveRoutine : IEnumerator
+    private sealed class ResolveRoutine : StepRoutine
     {
         public const int MaxDepth = 1024;
 
@@ -61,7 +62,7 @@ public partial class Battlefield
             m_start = start;
         }
 
-        public object? Current => m_current;
+        public override object? Current => m_current;
 
         /// <summary>Makes a finished peek or root routine of this battlefield ready to run again; false when it cannot be.</summary>
         public bool restart(Battlefield battlefield, Start start)
@@ -75,9 +76,9 @@ public partial class Battlefield
             return true;
         }
 
-        public void Reset() => throw new NotSupportedException();
+        public override void Reset() => throw new NotSupportedException();
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (m_finished)
                 return false;

@@ -11,6 +11,8 @@ namespace Common;
 public class WaitSubCoroutine : CustomWait
 {
     internal IEnumerator m_sub_enumerator;
+    // the same when it is one of our hand-written routines, called through its class
+    private StepRoutine? m_steps;
 
     // What the routine last yielded, tracked here: an iterator's Current is undefined after its end.
     private object? m_current;
@@ -20,6 +22,7 @@ public class WaitSubCoroutine : CustomWait
     public WaitSubCoroutine(Func<IEnumerator> sub_coroutine)
     {
         m_sub_enumerator = sub_coroutine();
+        m_steps = m_sub_enumerator as StepRoutine;
         advance();
     }
 
@@ -27,19 +30,25 @@ public class WaitSubCoroutine : CustomWait
     private protected WaitSubCoroutine(IEnumerator idle)
     {
         m_sub_enumerator = idle;
+        m_steps = idle as StepRoutine;
     }
 
     /// <summary>Runs another routine in this wait, which must be done with its last one; its first step runs now.</summary>
     private protected void restart(IEnumerator sub_enumerator)
     {
         m_sub_enumerator = sub_enumerator;
+        m_steps = sub_enumerator as StepRoutine;
         advance();
     }
 
     private static readonly IEnumerator s_idle = Array.Empty<object>().GetEnumerator();
 
     /// <summary>Lets go of a finished routine, so a wait kept for later keeps nothing alive.</summary>
-    private protected void forget() => m_sub_enumerator = s_idle;
+    private protected void forget()
+    {
+        m_sub_enumerator = s_idle;
+        m_steps = null;
+    }
 
     /// <summary>The nested routine's current wait; null once it has yielded null or ended.</summary>
     public object? current => m_current;
@@ -65,7 +74,12 @@ public class WaitSubCoroutine : CustomWait
     private void advance()
     {
         // A routine that ends after a custom wait is done, not stuck on that wait.
-        var current = m_sub_enumerator.MoveNext() ? m_sub_enumerator.Current : null;
+        var steps = m_steps;
+        object? current;
+        if (steps != null)
+            current = steps.MoveNext() ? steps.Current : null;
+        else
+            current = m_sub_enumerator.MoveNext() ? m_sub_enumerator.Current : null;
         m_current = current;
         m_wait = current as CustomWait;
         if (current == null)

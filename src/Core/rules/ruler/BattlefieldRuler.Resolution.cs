@@ -53,7 +53,7 @@ public partial class BattlefieldRuler
     /// a paced resolution, the second half, a paced resolution, then the play marked as played and null.
     /// A play nobody owns is reported and over at once.
     /// </summary>
-    private sealed class PlayRoutine(BattlefieldRuler ruler) : IEnumerator
+    private sealed class PlayRoutine(BattlefieldRuler ruler) : StepRoutine
     {
         private enum Step
         {
@@ -70,7 +70,7 @@ public partial class BattlefieldRuler
         private Battlefield.PlayerInstance.PlayPermanentResult? m_result;
         private object? m_current;
 
-        public object? Current => m_current;
+        public override object? Current => m_current;
 
         public PlayRoutine start(Battlefield.PermanentPlayInfo? play_info, bool card)
         {
@@ -83,9 +83,9 @@ public partial class BattlefieldRuler
             return this;
         }
 
-        public void Reset() => throw new NotSupportedException();
+        public override void Reset() => throw new NotSupportedException();
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (m_step)
             {

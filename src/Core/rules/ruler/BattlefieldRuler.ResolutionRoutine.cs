@@ -13,7 +13,7 @@ public partial class BattlefieldRuler
     /// answered (card selections and shows by the next message, nested plays by their own routine,
     /// anything else by letting the poll end), then OnBattleResolveEnd, the scene's Continue and null.
     /// </summary>
-    private sealed class ResolutionRoutine(BattlefieldRuler ruler) : IEnumerator
+    private sealed class ResolutionRoutine(BattlefieldRuler ruler) : StepRoutine
     {
         private enum Step
         {
@@ -32,12 +32,12 @@ public partial class BattlefieldRuler
         private bool m_reported_stall;
         private object? m_current;
 
-        public object? Current => m_current;
+        public override object? Current => m_current;
 
         public bool isOver => m_step == Step.Over;
 
         /// <summary>Makes a finished routine ready to run again.</summary>
-        public void Reset()
+        public override void Reset()
         {
             m_step = Step.Begin;
             m_current = null;
@@ -45,7 +45,7 @@ public partial class BattlefieldRuler
             m_reported_stall = false;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (m_step)
             {

@@ -1,0 +1,17 @@
+using System.Collections;
+
+namespace Common;
+
+/// <summary>
+/// A routine written out by hand as a class of steps. A wait running one calls it through this class rather than
+/// through the enumerator interface: a call of a class's own method is looked up in its table at once, where an
+/// interface call from a place that meets many kinds of routine goes through a slower resolving stub.
+/// </summary>
+public abstract class StepRoutine : IEnumerator
+{
+    public abstract object? Current { get; }
+
+    public abstract bool MoveNext();
+
+    public abstract void Reset();
+}
