@@ -103,7 +103,11 @@ public sealed class SceneRenderer : IDisposable
             ref readonly var c = ref commands[i];
             switch (c.kind)
             {
-                case DrawCommandKind.Quad: DrawQuad(in c); break;
+                case DrawCommandKind.Quad:
+                    // a label's inline picture may be in the label's page cell with its text
+                    if (c.textBlock != 0 && _atlas.TryDraw(i, _queue, out int quadEnd)) i = quadEnd - 1;
+                    else DrawQuad(in c);
+                    break;
                 case DrawCommandKind.Text:
                     if (_atlas.TryDraw(i, _queue, out int end)) i = end - 1;
                     else DrawText(in c);
@@ -157,22 +161,16 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawQuad(in DrawCommand c)
     {
+        if (Upright(in c, out var sprite, out var mirrored))
+        {
+            if (sprite.scale.X > 0 && sprite.scale.Y > 0) _queue.Add(sprite.texture, sprite.position, sprite.source, sprite.color, 0f, sprite.scale, mirrored);
+            return;
+        }
         var tex = Upload(c.texture!);
-        var src = new Rectangle((int)MathF.Round(c.source.x), (int)MathF.Round(c.source.y),
-            Math.Max(1, (int)MathF.Round(c.source.width)), Math.Max(1, (int)MathF.Round(c.source.height)));
+        var src = Source(in c);
         var color = Premultiplied(c.color);
         float xx = c.topRight.X - c.topLeft.X, xy = c.topRight.Y - c.topLeft.Y;
         float yx = c.bottomLeft.X - c.topLeft.X, yy = c.bottomLeft.Y - c.topLeft.Y;
-        if (xy == 0 && yx == 0)
-        {
-            // upright (the usual case): a destination rectangle, mirrored by the sign of its sides
-            var fx = xx < 0 ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
-            var fy = yy < 0 ? SpriteEffects.FlipVertically : SpriteEffects.None;
-            var at = new Vector2(MathF.Min(c.topLeft.X, c.topRight.X), MathF.Min(c.topLeft.Y, c.bottomLeft.Y));
-            var scale = new Vector2(MathF.Abs(xx) / src.Width, MathF.Abs(yy) / src.Height);
-            if (scale.X > 0 && scale.Y > 0) _queue.Add(tex, at, src, color, 0f, scale, fx | fy);
-            return;
-        }
         var tl = new Vector2(c.topLeft.X, c.topLeft.Y);
         var xEdge = new Vector2(xx, xy);
         var yEdge = new Vector2(yx, yy);
@@ -191,6 +189,37 @@ public sealed class SceneRenderer : IDisposable
         }
         if (sx <= 0 || sy <= 0) return;
         _queue.Add(tex, origin, src, color, rotation, new Vector2(sx, sy), effects);
+    }
+
+    private static Rectangle Source(in DrawCommand c) =>
+        new((int)MathF.Round(c.source.x), (int)MathF.Round(c.source.y),
+            Math.Max(1, (int)MathF.Round(c.source.width)), Math.Max(1, (int)MathF.Round(c.source.height)));
+
+    /// <summary>
+    /// An upright quad (the usual case) as the sprite it is drawn as: a destination rectangle,
+    /// mirrored by the sign of its sides. False for a turned or slanted quad.
+    /// </summary>
+    internal bool Upright(in DrawCommand c, out GlyphRuns.Glyph sprite, out SpriteEffects effects)
+    {
+        float xx = c.topRight.X - c.topLeft.X, xy = c.topRight.Y - c.topLeft.Y;
+        float yx = c.bottomLeft.X - c.topLeft.X, yy = c.bottomLeft.Y - c.topLeft.Y;
+        if (xy != 0 || yx != 0)
+        {
+            sprite = default;
+            effects = SpriteEffects.None;
+            return false;
+        }
+        var src = Source(in c);
+        effects = (xx < 0 ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (yy < 0 ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        sprite = new GlyphRuns.Glyph
+        {
+            texture = Upload(c.texture!),
+            position = new Vector2(MathF.Min(c.topLeft.X, c.topRight.X), MathF.Min(c.topLeft.Y, c.bottomLeft.Y)),
+            source = src,
+            color = Premultiplied(c.color),
+            scale = new Vector2(MathF.Abs(xx) / src.Width, MathF.Abs(yy) / src.Height),
+        };
+        return true;
     }
 
     private void DrawText(in DrawCommand c)
@@ -229,6 +258,15 @@ public sealed class SceneRenderer : IDisposable
         var drawn = _queue.EndRecording();
         _glyphRuns.Store(run, drawn);
         return drawn;
+    }
+
+    private readonly GlyphRuns.Glyph[] _picture = new GlyphRuns.Glyph[1];
+
+    /// <summary>An upright, unmirrored quad as the one sprite it is drawn as; valid until the next call.</summary>
+    internal ReadOnlySpan<GlyphRuns.Glyph> PictureOf(in DrawCommand c)
+    {
+        if (!Upright(in c, out _picture[0], out var effects) || effects != SpriteEffects.None) return ReadOnlySpan<GlyphRuns.Glyph>.Empty;
+        return _picture;
     }
 
     /// <summary>The font system and whether the Chinese and Japanese faces are in it: glyphs drawn with other ones differ.</summary>

@@ -26,22 +26,37 @@ internal sealed class TextAtlas : IDisposable
 
     internal const int PageSize = 1024, MostPages = 4, TallestCell = 256, MostRuns = 64, BakeEvery = 4, BakeAtOnce = 16;
 
-    /// <summary>One run of a block, placed from the block's whole-pixel origin.</summary>
-    internal readonly struct RunKey(string text, int start, int length, float size, Vector2 at, uint color) : IEquatable<RunKey>
+    /// <summary>
+    /// One run of a block, placed from the block's whole-pixel origin: a run of text, or an inline
+    /// picture (its texture and the texture's version, its part of the texture, its size on the screen).
+    /// </summary>
+    internal readonly struct RunKey(object what, int start, int length, float size, Vector2 at, uint color, Vector4 part, Vector2 extent)
+        : IEquatable<RunKey>
     {
-        public readonly string text = text;
+        public readonly object what = what;
         public readonly int start = start, length = length;
         public readonly float size = size;
-        public readonly Vector2 at = at;
+        public readonly Vector2 at = at, extent = extent;
         public readonly uint color = color;
+        public readonly Vector4 part = part;
 
         // the same string object, as the glyph runs ask: labels keep their strings
-        public bool Equals(RunKey o) => ReferenceEquals(text, o.text) && start == o.start && length == o.length && size == o.size
-            && at == o.at && color == o.color;
+        public bool Equals(RunKey o) => ReferenceEquals(what, o.what) && start == o.start && length == o.length && size == o.size
+            && at == o.at && color == o.color && part == o.part && extent == o.extent;
 
         public override bool Equals(object? obj) => obj is RunKey k && Equals(k);
 
-        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(text), start, length, size, at, color);
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(what), start, length, size, at, color, part, extent);
+
+        public static RunKey Of(in DrawCommand c, Point origin)
+        {
+            var at = new Vector2(c.topLeft.X - origin.X, c.topLeft.Y - origin.Y);
+            if (c.kind == DrawCommandKind.Text)
+                return new RunKey(c.text!, c.textStart, c.textLength, c.fontSize, at, PackedPremultiplied(c.color), default, default);
+            var s = c.source;
+            return new RunKey(c.texture!, c.texture!.version, -1, 0f, at, PackedPremultiplied(c.color), new Vector4(s.x, s.y, s.width, s.height),
+                new Vector2(c.topRight.X - c.topLeft.X, c.bottomLeft.Y - c.topLeft.Y));
+        }
     }
 
     /// <summary>A block's runs: a slice of the frame's scratch while looking up, an array of its own once kept.</summary>
@@ -204,7 +219,13 @@ internal sealed class TextAtlas : IDisposable
     private bool _fallbacks;
     private XTexture? _white;
 
-    public TextAtlas(GraphicsDevice device) => _device = device;
+    private readonly SpriteQueue _queue;
+
+    public TextAtlas(GraphicsDevice device)
+    {
+        _device = device;
+        _queue = new SpriteQueue(device);
+    }
 
     /// <summary>Pages made so far (each a render target of <see cref="PageSize"/> square).</summary>
     public int pages => _pages.Count;
@@ -236,21 +257,28 @@ internal sealed class TextAtlas : IDisposable
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.kind != DrawCommandKind.Text) continue;
-            int end = i + 1;
-            bool upright = c.rotation == 0;
-            while (end < commands.Length && commands[end].kind == DrawCommandKind.Text && commands[end].textBlock == c.textBlock)
-                upright &= commands[end++].rotation == 0;
-            if (upright && end - i <= MostRuns)
+            if (!InBlock(in c, c.textBlock)) continue;
+            int end = i;
+            bool upright = true, text = false;
+            while (end < commands.Length && InBlock(in commands[end], c.textBlock))
+            {
+                ref readonly var r = ref commands[end++];
+                if (r.kind == DrawCommandKind.Text)
+                {
+                    text = true;
+                    upright &= r.rotation == 0;
+                }
+                else upright &= r.topRight.Y == r.topLeft.Y && r.bottomLeft.X == r.topLeft.X && r.topRight.X > r.topLeft.X && r.bottomLeft.Y > r.topLeft.Y;
+            }
+            // a block of pictures alone is as many quads either way
+            if (upright && text && end - i <= MostRuns)
             {
                 var origin = new Point((int)MathF.Floor(c.topLeft.X), (int)MathF.Floor(c.topLeft.Y));
                 if (_scratch.Length < scratchUsed + (end - i)) Array.Resize(ref _scratch, Math.Max(_scratch.Length * 2, scratchUsed + end - i));
                 var hash = new HashCode();
                 for (int k = i; k < end; k++)
                 {
-                    ref readonly var r = ref commands[k];
-                    var key = new RunKey(r.text!, r.textStart, r.textLength, r.fontSize,
-                        new Vector2(r.topLeft.X - origin.X, r.topLeft.Y - origin.Y), PackedPremultiplied(r.color));
+                    var key = RunKey.Of(in commands[k], origin);
                     _scratch[scratchUsed + k - i] = key;
                     hash.Add(key);
                 }
@@ -294,14 +322,18 @@ internal sealed class TextAtlas : IDisposable
         if (_jobs.Count > 0) Bake(batch);
     }
 
-    // gathers a block's glyphs and finds it a cell; -1 when it is drawn glyph by glyph
+    // a block's commands: its text runs and its inline pictures (other quads are in no block)
+    private static bool InBlock(in DrawCommand c, int block) =>
+        c.textBlock == block && (c.kind == DrawCommandKind.Text || (c.kind == DrawCommandKind.Quad && block != 0));
+
+    // gathers a block's glyphs (and pictures) and finds it a cell; -1 when it is drawn glyph by glyph
     private int Keep(ref Block block, ReadOnlySpan<DrawCommand> commands, SceneRenderer renderer)
     {
         int glyphFirst = _glyphCount;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int k = block.first; k < block.end; k++)
         {
-            var glyphs = renderer.GlyphsOf(in commands[k]);
+            var glyphs = commands[k].kind == DrawCommandKind.Text ? renderer.GlyphsOf(in commands[k]) : renderer.PictureOf(in commands[k]);
             if (_glyphs.Length < _glyphCount + glyphs.Length) Array.Resize(ref _glyphs, Math.Max(_glyphs.Length * 2, _glyphCount + glyphs.Length));
             glyphs.CopyTo(_glyphs.AsSpan(_glyphCount));
             _glyphCount += glyphs.Length;
@@ -411,13 +443,15 @@ internal sealed class TextAtlas : IDisposable
             batch.End();
             batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone,
                 null, s_upsideDown);
+            // through a queue: the glyphs and the labels' pictures go in a draw each, not one a switch of texture
             foreach (var job in _jobs)
             {
                 if (_entries[job.entry].page != page) continue;
                 var shift = new Vector2(job.shift.X, job.shift.Y);
                 foreach (ref readonly var g in _glyphs.AsSpan(job.glyphFirst, job.glyphCount))
-                    batch.Draw(g.texture, g.position + shift, g.source, g.color, 0f, Vector2.Zero, g.scale, SpriteEffects.None, 0f);
+                    _queue.Add(g.texture, g.position + shift, g.source, g.color, 0f, g.scale, SpriteEffects.None);
             }
+            _queue.Flush(batch);
             batch.End();
         }
         _device.SetRenderTarget(null);

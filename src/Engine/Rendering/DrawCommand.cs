@@ -36,7 +36,8 @@ public struct DrawCommand
     public string? font;
     /// <summary>The text's rotation on screen, radians clockwise.</summary>
     public float rotation;
-    /// <summary>Runs one text block laid out together (a label) share this number; the next block has another.</summary>
+    /// <summary>Runs one text block laid out together (a label) share this number, and so do its inline
+    /// pictures; the next block has another. Other quads have 0.</summary>
     public int textBlock;
 
     public Rect clip;

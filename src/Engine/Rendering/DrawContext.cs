@@ -23,6 +23,12 @@ internal sealed class DrawContext
     /// <summary>The text runs from here on belong to a new block (a label's text), which a backend may draw as one picture.</summary>
     public void BeginTextBlock() => _textBlock++;
 
+    /// <summary>The commands added since <paramref name="from"/> (a label's inline pictures) belong to the current text block.</summary>
+    public void JoinTextBlock(int from)
+    {
+        for (int i = from; i < list.count; i++) list[i].textBlock = _textBlock;
+    }
+
     public DrawList list { get; }
 
     /// <summary>World → screen pixels (origin top-left, y down) of the view being drawn.</summary>

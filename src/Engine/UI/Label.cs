@@ -167,7 +167,9 @@ public sealed class Label : Graphic, ILayoutElement
                 {
                     float h = size, w = run.width;
                     float y0 = y - (l.lineHeight - h) / 2f - h;
+                    int from = ctx.list.count;
                     ctx.Quad(s.texture, s.rect, world, new Rect(left + run.x, y0, w, h), Color.white.WithAlpha(run.Tint(color).a), null);
+                    ctx.JoinTextBlock(from);
                 }
                 else ctx.Text(l.plain, run.start, run.length, font, size, world, new Vector2(left + run.x, y), run.Tint(color));
             }
