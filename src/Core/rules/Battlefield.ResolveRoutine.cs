@@ -52,7 +52,7 @@ public partial class Battlefield
         private int m_frame_count;
         private bool m_started;
         private bool m_finished;
-        private object? m_current;
+        private CustomWait? m_current;
 
         public ResolveRoutine(Battlefield battlefield, ResolveStackItem? item, int depth, Start start)
         {
@@ -63,6 +63,8 @@ public partial class Battlefield
         }
 
         public override object? Current => m_current;
+
+        public override CustomWait? currentWait => m_current;
 
         /// <summary>Makes a finished peek or root routine of this battlefield ready to run again; false when it cannot be.</summary>
         public bool restart(Battlefield battlefield, Start start)
@@ -177,7 +179,7 @@ public partial class Battlefield
                     case Phase.Actions:
                         if (frame.index < frame.count)
                         {
-                            var info = item.m_sorted_resolve_closures.Values[frame.index];
+                            var info = item.m_sorted_resolve_closures.GetValueAtIndex(frame.index);
                             var fresh = rentStackItem(spares);
                             battlefield.m_resolve_stack.Push(fresh);
                             frame.fresh = fresh;

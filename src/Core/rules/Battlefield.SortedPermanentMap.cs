@@ -107,9 +107,9 @@ public partial class Battlefield
         {
             int version = PermanentBluePrint.Delegates.version;
             ulong hooks = 0;
-            var values = m_map.Values;
-            for (int i = 0; i < values.Count; i++)
-                hooks |= values[i].hooks();
+            var map = m_map;
+            for (int i = 0; i < map.Count; i++)
+                hooks |= map.GetValueAtIndex(i).hooks();
             m_hooks = hooks;
             m_hooks_version = version;
             m_hooks_known = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillhaven.Engine;
 
 namespace Common;
 
@@ -10,6 +11,9 @@ namespace Common;
 public abstract class StepRoutine : IEnumerator
 {
     public abstract object? Current { get; }
+
+    /// <summary><see cref="Current"/> when it is a custom wait, else null; a routine that yields only custom waits answers without a type test.</summary>
+    public virtual CustomWait? currentWait => Current as CustomWait;
 
     public abstract bool MoveNext();
 

@@ -76,12 +76,22 @@ public class WaitSubCoroutine : CustomWait
         // A routine that ends after a custom wait is done, not stuck on that wait.
         var steps = m_steps;
         object? current;
-        if (steps != null)
-            current = steps.MoveNext() ? steps.Current : null;
-        else
+        if (steps == null)
+        {
             current = m_sub_enumerator.MoveNext() ? m_sub_enumerator.Current : null;
+            m_wait = current as CustomWait;
+        }
+        else if (steps.MoveNext())
+        {
+            current = steps.Current;
+            m_wait = steps.currentWait;
+        }
+        else
+        {
+            current = null;
+            m_wait = null;
+        }
         m_current = current;
-        m_wait = current as CustomWait;
         if (current == null)
             onDone();
     }

@@ -68,9 +68,11 @@ public partial class BattlefieldRuler
         private bool m_card;
         private Battlefield.PlayerInstance? m_owner;
         private Battlefield.PlayerInstance.PlayPermanentResult? m_result;
-        private object? m_current;
+        private CustomWait? m_current;
 
         public override object? Current => m_current;
+
+        public override CustomWait? currentWait => m_current;
 
         public PlayRoutine start(Battlefield.PermanentPlayInfo? play_info, bool card)
         {

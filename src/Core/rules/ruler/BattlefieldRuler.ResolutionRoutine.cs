@@ -30,9 +30,11 @@ public partial class BattlefieldRuler
         private ResolveWait? m_resolution;
         private Battlefield.PlayerInstance? m_player;
         private bool m_reported_stall;
-        private object? m_current;
+        private CustomWait? m_current;
 
         public override object? Current => m_current;
+
+        public override CustomWait? currentWait => m_current;
 
         public bool isOver => m_step == Step.Over;
 
