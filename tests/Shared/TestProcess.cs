@@ -58,6 +58,7 @@ public sealed class TestProcess : IDisposable
         (typeof(Battlefield), "t_spares", "spare resolve stack items, frames and destroy requests, each cleared of what it held"),
         (typeof(Battlefield.PlayerInstance), "t_spare_card_lists", "spare working lists of the discards and shuffles, emptied"),
         (typeof(Battlefield.SortedPermanentMap), "t_spare_walks", "spare walk buffers of the registries, emptied"),
+        (typeof(Battlefield.CreatureInstance), "t_spare_attacks", "attack routines whose attack is over, holding nothing of it"),
     };
 
     private readonly Func<DateTime> m_old_clock = RandomSelection.utcNow;

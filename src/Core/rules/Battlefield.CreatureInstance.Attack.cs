@@ -9,9 +9,6 @@ public partial class Battlefield
 {
     public partial class CreatureInstance
     {
-        // the targets of the creature's self intents: always itself, and nobody writes into a play's targets
-        private Permanent[]? m_self_targets;
-
         // the wait of a resolution inside the creature's attack, used again by the next one once done
         private AttackResolutionWait? m_spare_attack_resolution;
 
@@ -24,17 +21,18 @@ public partial class Battlefield
         }
 
         /// <summary>Performs the current intents on the targets, resolving after each step; stops when the creature dies.</summary>
-        public IEnumerator attackCoroutine(Permanent[]? targets) => new AttackRoutine(this).start(targets);
+        public IEnumerator attackCoroutine(Permanent[]? targets) => new AttackRoutine().start(this, targets);
 
-        // the routine of the creature's last attack, for the battle routine's next one once done
-        private AttackRoutine? m_spare_attack;
+        // the routines of attacks that are over, for the battle routine's next ones (every creature of the thread's battles)
+        [ThreadStatic]
+        private static Stack<AttackRoutine>? t_spare_attacks;
 
-        /// <summary>As <see cref="attackCoroutine"/>, on the creature's routine used again when its last attack is over.</summary>
+        /// <summary>As <see cref="attackCoroutine"/>, on a routine used again once the attack it ran last is over.</summary>
         internal IEnumerator attackAgain(Permanent[]? targets)
         {
-            var routine = m_spare_attack ?? new AttackRoutine(this);
-            m_spare_attack = null;
-            return routine.start(targets, spare: true);
+            var spares = t_spare_attacks;
+            var routine = spares != null && spares.Count > 0 ? spares.Pop() : new AttackRoutine();
+            return routine.start(this, targets, spare: true);
         }
 
         /// <summary>
@@ -44,7 +42,7 @@ public partial class Battlefield
         /// the costs and effects and a resolution, the after-play hooks and a resolution, then the intent is spent.
         /// Null once no intent is left or the creature died.
         /// </summary>
-        private sealed class AttackRoutine(CreatureInstance creature) : StepRoutine
+        private sealed class AttackRoutine : StepRoutine
         {
             private enum Step
             {
@@ -55,6 +53,7 @@ public partial class Battlefield
                 Done,
             }
 
+            private CreatureInstance m_creature = null!;
             private readonly List<Permanent> m_intents = new();
             private Step m_step = Step.Done;
             private bool m_spare;
@@ -71,8 +70,9 @@ public partial class Battlefield
 
             public override object? Current => m_current;
 
-            public AttackRoutine start(Permanent[]? targets, bool spare = false)
+            public AttackRoutine start(CreatureInstance creature, Permanent[]? targets, bool spare = false)
             {
+                m_creature = creature;
                 m_spare = spare;
                 m_targets = targets;
                 m_intents.Clear();
@@ -89,10 +89,10 @@ public partial class Battlefield
                 switch (m_step)
                 {
                     case Step.Begin:
-                        creature.collectCurrentBehaviors(m_intents);
+                        m_creature.collectCurrentBehaviors(m_intents);
                         foreach (var intent in m_intents)
                         {
-                            if (creature.m_mandatory_behaviors.Remove(intent))
+                            if (m_creature.m_mandatory_behaviors.Remove(intent))
                                 break;
                         }
                         return nextIntent();
@@ -114,16 +114,16 @@ public partial class Battlefield
                 while (m_next < m_intents.Count)
                 {
                     var intent = m_intents[m_next++];
-                    var battlefield = creature.m_battlefield;
-                    if (!creature.m_is_alive || battlefield == null)
+                    var battlefield = m_creature.m_battlefield;
+                    if (!m_creature.m_is_alive || battlefield == null)
                         break;
                     if (intent.m_blue_print is CreatureBehaviorBluePrint { m_properties.m_target_type: CreatureBehaviorBluePrint.TargetType.to_self })
-                        m_targets = creature.m_self_targets ??= new Permanent[] { creature };
-                    battlefield.beforeCreatureBehaviorPlay(creature, intent, ref m_targets);
+                        m_targets = new Permanent[] { m_creature }; // its own: hooks may rewrite a play's targets in place
+                    battlefield.beforeCreatureBehaviorPlay(m_creature, intent, ref m_targets);
                     intent.getOperationActions(m_targets, out bool playable, out _, out _, 0, out int ap_x_value, out var cost_actions, out var effect_actions);
                     if (!playable)
                         continue;
-                    creature.m_owner?.publish(new Events.BeforeCreaturePlayBehavior { m_creature_instance = creature, m_targets = m_targets, m_behavior = intent });
+                    m_creature.m_owner?.publish(new Events.BeforeCreaturePlayBehavior { m_creature_instance = m_creature, m_targets = m_targets, m_behavior = intent });
                     battlefield.beforeOperationPlayed(intent, m_targets, ap_x_value, ref cost_actions, ref effect_actions);
                     m_intent = intent;
                     m_battlefield = battlefield;
@@ -145,10 +145,10 @@ public partial class Battlefield
                     m_ap_x_cost = m_ap_x_value,
                     m_cost_actions = m_cost_actions,
                     m_effect_actions = m_effect_actions,
-                    m_played = creature.m_is_alive,
+                    m_played = m_creature.m_is_alive,
                 };
-                creature.m_owner?.publish(new Events.BeforePermanentPlay { m_play_info = m_play_info, m_play_result = m_result });
-                if (!creature.m_is_alive)
+                m_creature.m_owner?.publish(new Events.BeforePermanentPlay { m_play_info = m_play_info, m_play_result = m_result });
+                if (!m_creature.m_is_alive)
                     return spend();
                 m_battlefield!.addResolveClosures(intent, m_cost_actions);
                 m_battlefield.addResolveClosures(intent, m_effect_actions);
@@ -158,10 +158,10 @@ public partial class Battlefield
             private bool spend()
             {
                 var intent = m_intent!;
-                creature.m_owner?.publish(new Events.AfterPermanentPlayed { m_play_info = m_play_info, m_play_result = m_result });
-                creature.m_owner?.publish(new Events.AfterCreaturePlayBehavior { m_creature_instance = creature, m_targets = m_targets, m_behavior = intent });
-                intent.doDestroy(creature);
-                if (!creature.m_is_alive)
+                m_creature.m_owner?.publish(new Events.AfterPermanentPlayed { m_play_info = m_play_info, m_play_result = m_result });
+                m_creature.m_owner?.publish(new Events.AfterCreaturePlayBehavior { m_creature_instance = m_creature, m_targets = m_targets, m_behavior = intent });
+                intent.doDestroy(m_creature);
+                if (!m_creature.m_is_alive)
                     return done();
                 return nextIntent();
             }
@@ -169,7 +169,7 @@ public partial class Battlefield
             private bool resolve(Step next)
             {
                 m_step = next;
-                m_current = creature.attackResolution();
+                m_current = m_creature.attackResolution();
                 return true;
             }
 
@@ -189,7 +189,8 @@ public partial class Battlefield
                 if (m_spare)
                 {
                     m_spare = false;
-                    creature.m_spare_attack = this;
+                    m_creature = null!;
+                    (t_spare_attacks ??= new Stack<AttackRoutine>()).Push(this);
                 }
                 return true;
             }
