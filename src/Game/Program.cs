@@ -114,6 +114,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // the first log line shows the time in the user's culture: its data and the time zone are read on another core meanwhile
+        new Thread(() => _ = DateTime.Now.ToString()) { IsBackground = true, Name = "culture" }.Start();
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {

@@ -175,7 +175,7 @@ public class LogManagerTests : IDisposable
         }
         File.WriteAllText(Path.Combine(folder, "notes.txt"), "not a log");
 
-        LogManager.getSingleton();
+        LogManager.getSingleton().m_housekeeping?.Join();
 
         var left = Directory.GetFiles(folder, "Log_*.txt").Select(Path.GetFileName).ToList();
         Assert.Equal(10, left.Count);
@@ -183,5 +183,26 @@ public class LogManagerTests : IDisposable
         Assert.DoesNotContain("Log_20260101_00_00_01_1.txt", left);
         Assert.DoesNotContain("Log_20260101_00_00_02_1.txt", left);
         Assert.True(File.Exists(Path.Combine(folder, "notes.txt")));
+    }
+
+    [Fact]
+    public void This_runs_own_file_stays_when_ten_older_ones_carry_later_write_times()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(m_folder, "logs")).FullName;
+        var later = DateTime.UtcNow.AddDays(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            string path = Path.Combine(folder, $"Log_20260101_00_00_{i:D2}_1.txt");
+            File.WriteAllText(path, "old");
+            File.SetLastWriteTimeUtc(path, later.AddMinutes(i));
+        }
+
+        var manager = LogManager.getSingleton();
+        manager.m_housekeeping?.Join();
+
+        var left = Directory.GetFiles(folder, "Log_*.txt").Select(Path.GetFileName).ToList();
+        Assert.Equal(10, left.Count);
+        Assert.True(File.Exists(manager.getLogFilePath()));
+        Assert.DoesNotContain("Log_20260101_00_00_01_1.txt", left);
     }
 }

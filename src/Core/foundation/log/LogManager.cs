@@ -66,10 +66,22 @@ public class LogManager
         {
             string folder = Path.Combine(Application.persistentDataPath, "logs");
             Directory.CreateDirectory(folder);
-            // this run's file counts among the ten: it is made now, empty, which also claims its name
-            removeOldLogFiles(folder, KeptLogFiles - 1);
+            // this run's file is made now, empty, which also claims its name; it counts among the ten,
+            // and the older ones are removed on a worker, off the start-up's path (listing and
+            // sorting them takes some milliseconds)
             m_log_txt_path = chooseLogFilePath(folder, DateTime.Now);
             File.WriteAllBytes(m_log_txt_path, []);
+            string own = Path.GetFullPath(m_log_txt_path);
+            var housekeeping = new Thread(() =>
+            {
+                try { removeOldLogFiles(folder, KeptLogFiles - 1, own); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning("old log files could not be listed: " + e.Message);
+                }
+            }) { IsBackground = true, Name = "old logs" };
+            housekeeping.Start();
+            m_housekeeping = housekeeping;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -83,10 +95,14 @@ public class LogManager
         Log.Info("log file path: " + m_log_txt_path);
     }
 
-    /// <summary>Keeps the <paramref name="kept"/> newest log files (by last write, then name) and deletes the rest.</summary>
-    internal static void removeOldLogFiles(string folder, int kept)
+    /// <summary>The removal of the older log files that start-up began, done or not.</summary>
+    internal Thread? m_housekeeping;
+
+    /// <summary>Keeps the <paramref name="kept"/> newest log files (by last write, then name) besides <paramref name="own"/> and deletes the rest.</summary>
+    internal static void removeOldLogFiles(string folder, int kept, string own)
     {
         var old = new DirectoryInfo(folder).GetFiles("Log_*.txt")
+            .Where(f => f.FullName != own)
             .OrderByDescending(f => f.LastWriteTimeUtc)
             .ThenByDescending(f => f.Name, StringComparer.Ordinal)
             .Skip(kept);
@@ -208,6 +224,7 @@ public class LogManager
                 Log.MessageReceived -= m_singleton.handleLog;
                 Application.quitting -= m_singleton.writeLogToFile;
                 m_singleton.m_timer?.Dispose();
+                m_singleton.m_housekeeping?.Join();
             }
             m_singleton = null;
         }
