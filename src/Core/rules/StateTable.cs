@@ -32,7 +32,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
 
     // the slots and the names after them while m_plain is null; once it is set it holds every state
     private Slots m_slots;
-    private OrderedDictionary<string, int>? m_extra;
+    private Extra? m_extra;
     private OrderedDictionary<string, int>? m_plain;
 
     /// <summary>An empty table (the form a save is read into).</summary>
@@ -47,7 +47,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         if (states is StateTable table)
         {
             m_slots = table.m_slots;
-            m_extra = table.m_extra == null ? null : new OrderedDictionary<string, int>(table.m_extra);
+            m_extra = table.m_extra?.copy();
             m_plain = table.m_plain == null ? null : new OrderedDictionary<string, int>(table.m_plain);
             return;
         }
@@ -63,7 +63,13 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         for (int i = 0; i < StartingCount; i++)
             m_slots[i] = list[i].Value;
         for (int i = StartingCount; i < list.Count; i++)
-            (m_extra ??= new OrderedDictionary<string, int>()).Add(list[i].Key, list[i].Value);
+        {
+            ArgumentNullException.ThrowIfNull(list[i].Key);
+            var extra = m_extra ??= new Extra();
+            if (extra.tryGet(list[i].Key, out _))
+                throw new ArgumentException($"The state '{list[i].Key}' is given twice.", nameof(states));
+            extra.add(list[i].Key, list[i].Value);
+        }
     }
 
     private StateTable(bool _)
@@ -103,6 +109,69 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         _ => -1,
     };
 
+    /// <summary>
+    /// The names after the starting ones, in insertion order: a few (a creature's grade and experience), so two short
+    /// arrays searched in order rather than a hashed table, which costs several times the bytes.
+    /// </summary>
+    private sealed class Extra
+    {
+        public string[] names = new string[2];
+        public int[] values = new int[2];
+        public int count;
+
+        public Extra copy() => new() { names = (string[])names.Clone(), values = (int[])values.Clone(), count = count };
+
+        private int indexOf(string name)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (string.Equals(names[i], name))
+                    return i;
+            }
+            return -1;
+        }
+
+        public bool tryGet(string name, out int value)
+        {
+            int at = indexOf(name);
+            value = at >= 0 ? values[at] : 0;
+            return at >= 0;
+        }
+
+        public void set(string name, int value)
+        {
+            int at = indexOf(name);
+            if (at >= 0)
+                values[at] = value;
+            else
+                add(name, value);
+        }
+
+        public void add(string name, int value)
+        {
+            if (count == names.Length)
+            {
+                Array.Resize(ref names, count * 2);
+                Array.Resize(ref values, count * 2);
+            }
+            names[count] = name;
+            values[count] = value;
+            count++;
+        }
+
+        public bool remove(string name)
+        {
+            int at = indexOf(name);
+            if (at < 0)
+                return false;
+            count--;
+            Array.Copy(names, at + 1, names, at, count - at);
+            Array.Copy(values, at + 1, values, at, count - at);
+            names[count] = null!;
+            return true;
+        }
+    }
+
     public int this[string key]
     {
         get
@@ -113,9 +182,9 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             int slot = slotOf(key);
             if (slot >= 0)
                 return m_slots[slot];
-            if (m_extra == null)
+            if (m_extra == null || !m_extra.tryGet(key, out int extra))
                 throw new KeyNotFoundException($"The state '{key}' was not present.");
-            return m_extra[key];
+            return extra;
         }
         set
         {
@@ -129,7 +198,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             if (slot >= 0)
                 m_slots[slot] = value;
             else
-                (m_extra ??= new OrderedDictionary<string, int>())[key] = value;
+                (m_extra ??= new Extra()).set(key, value);
         }
     }
 
@@ -145,14 +214,14 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             return true;
         }
         if (m_extra != null)
-            return m_extra.TryGetValue(key, out value);
+            return m_extra.tryGet(key, out value);
         value = 0;
         return false;
     }
 
     public bool ContainsKey(string key) => TryGetValue(key, out _);
 
-    public int Count => m_plain?.Count ?? StartingCount + (m_extra?.Count ?? 0);
+    public int Count => m_plain?.Count ?? StartingCount + (m_extra?.count ?? 0);
 
     public void Add(string key, int value)
     {
@@ -165,7 +234,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
     {
         ArgumentNullException.ThrowIfNull(key);
         if (m_plain == null && slotOf(key) < 0)
-            return m_extra != null && m_extra.Remove(key);
+            return m_extra != null && m_extra.remove(key);
         // a starting state removed (and perhaps added again at the end) no longer fits the slots
         return toPlain().Remove(key);
     }
@@ -201,8 +270,8 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             yield return new KeyValuePair<string, int>(s_starting_names[i], m_slots[i]);
         if (m_extra != null)
         {
-            foreach (var state in m_extra)
-                yield return state;
+            for (int i = 0; i < m_extra.count; i++)
+                yield return new KeyValuePair<string, int>(m_extra.names[i], m_extra.values[i]);
         }
     }
 

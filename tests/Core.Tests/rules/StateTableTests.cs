@@ -13,6 +13,7 @@ public class StateTableTests
     [InlineData("Extra=1", "-HP", "-Extra", "HP=4", "Extra=2")]
     [InlineData("clear", "Energy=1", "HP=2")]
     [InlineData("-Nothing", "random=-5")]
+    [InlineData("A=1", "B=2", "C=3", "-B", "D=4", "B=5", "A=6", "-A", "-D", "E=7")]
     public void a_new_permanents_table_behaves_as_an_ordered_table_through_every_step(params string[] steps)
     {
         var table = StateTable.withStartingStates();
