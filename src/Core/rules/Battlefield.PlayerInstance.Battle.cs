@@ -25,6 +25,8 @@ public partial class Battlefield
                 // once (pending on the battlefield, children of the player) and destroyed at once when the battle ends
                 m_library.EnsureCapacity(deck.Count);
                 m_graveyard.EnsureCapacity(deck.Count);
+                m_hand.EnsureCapacity(deck.Count);
+                m_card_moved_to_graveyard_this_turn.EnsureCapacity(deck.Count);
                 m_child_permanent_list.EnsureCapacity(m_child_permanent_list.Count + deck.Count);
                 if (m_battlefield is { } battlefield)
                 {
