@@ -23,7 +23,7 @@ public partial class Battlefield
             battlefield.beforeObjectStateChange(source, this, state_name, current, delta_value, out int adjusted);
             if (adjusted == 0)
                 return current;
-            if (source != null && source.m_blue_print is CreatureBluePrint && !source.m_is_alive)
+            if (source != null && !source.m_is_alive && source.m_blue_print is CreatureBluePrint)
                 return current;
 
             int next = unchecked(current + adjusted);

@@ -37,7 +37,9 @@ public class WaitSubCoroutine : CustomWait
     private protected void restart(IEnumerator sub_enumerator)
     {
         m_sub_enumerator = sub_enumerator;
-        m_steps = sub_enumerator as StepRoutine;
+        // a kept wait mostly runs the same routine again: no type test then
+        if (!ReferenceEquals(sub_enumerator, m_steps))
+            m_steps = sub_enumerator as StepRoutine;
         advance();
     }
 
