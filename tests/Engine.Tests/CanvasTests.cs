@@ -321,6 +321,59 @@ public class CanvasTests
         Assert.Contains("row 50", shown);
     }
 
+    // A still label copies last frame's commands; whatever it was drawn from that changes must draw it afresh
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("text")]
+    [InlineData("colour")]
+    [InlineData("size")]
+    [InlineData("alignment")]
+    [InlineData("moved")]
+    [InlineData("faded")]
+    [InlineData("mask")]
+    public void A_label_drawn_again_after_a_change_draws_what_a_fresh_label_in_that_state_draws(string change)
+    {
+        new HeadlessHost();
+        var coin = Sprite.Create(Texture2D.Solid(8, 8, Color.white, "coin"));
+        (GameObject root, Label label) Make()
+        {
+            var canvas = OverlayCanvas();
+            var panel = Box("panel", canvas.gameObject, new Vector2(300, 120));
+            panel.gameObject.AddComponent<RectMask2D>();
+            var label = Box("label", panel.gameObject, new Vector2(300, 400)).gameObject.AddComponent<Label>();
+            label.spriteLookup = name => name == "coin" ? coin : null;
+            label.text = string.Join("\n", Enumerable.Range(0, 8).Select(i => $"Row <color=#FFD040>{i}</color> <sprite name=\"coin\">"));
+            return (canvas.gameObject, label);
+        }
+        void Apply(Label label)
+        {
+            var panel = (RectTransform)label.transform.parent!;
+            switch (change)
+            {
+                case "text": label.text = label.text.Replace("Row", "Gold"); break;
+                case "colour": label.color = Color.red; break;
+                case "size": label.fontSize = 30; break;
+                case "alignment": label.alignment = TextAnchor.LowerRight; break;
+                case "moved": panel.anchoredPosition = new Vector2(40.5f, -13); break;
+                case "faded": panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f; break;
+                case "mask": panel.sizeDelta = new Vector2(300, 260); break;
+            }
+        }
+        var list = new DrawList();
+        var (first, drawn) = Make();
+        RenderPass.Build(list);
+        Apply(drawn);
+        RenderPass.Build(list);
+        var again = list.commands.ToArray();
+        GameObject.DestroyImmediate(first);
+
+        var (_, fresh) = Make();
+        Apply(fresh);
+        RenderPass.Build(list);
+        Assert.Equal(list.commands.ToArray(), again);
+        Assert.Contains(again, c => c.kind == DrawCommandKind.Quad && c.textBlock != 0);
+    }
+
     private static Rect LocalIn(RectTransform parent, RectTransform child)
     {
         var corners = new Vector3[4];

@@ -23,6 +23,17 @@ internal sealed class DrawContext
     /// <summary>The text runs from here on belong to a new block (a label's text), which a backend may draw as one picture.</summary>
     public void BeginTextBlock() => _textBlock++;
 
+    /// <summary>Adds commands kept from an earlier frame, as the current text block.</summary>
+    public void AddTextBlock(ReadOnlySpan<DrawCommand> kept)
+    {
+        foreach (ref readonly var k in kept)
+        {
+            ref var c = ref list.Add();
+            c = k;
+            c.textBlock = _textBlock;
+        }
+    }
+
     /// <summary>The commands added since <paramref name="from"/> (a label's inline pictures) belong to the current text block.</summary>
     public void JoinTextBlock(int from)
     {

@@ -22,6 +22,9 @@ public sealed class DrawList
 
     public void Clear() => count = 0;
 
+    /// <summary>The commands from <paramref name="from"/> on.</summary>
+    internal ReadOnlySpan<DrawCommand> Since(int from) => _items.AsSpan(from, count - from);
+
     internal ref DrawCommand Add()
     {
         if (count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

@@ -44,8 +44,9 @@ public sealed class WorldLabel : Renderer
         var box = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y);
         var l = layout;
         _warnings.Check(gameObject, text, l, size.X, size.Y, fontSize);
-        UI.Label.DrawLayout(ctx, l, box, alignment, transform.localToWorldMatrix, font, fontSize, color);
+        UI.Label.DrawLayout(ctx, l, box, alignment, transform.localToWorldMatrix, font, fontSize, color, _drawn ??= new DrawnText());
     }
 
     private TextWarnings.Once _warnings;
+    private DrawnText? _drawn;
 }

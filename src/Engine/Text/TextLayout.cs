@@ -26,6 +26,9 @@ public sealed class TextLayout
     public float height { get; private set; }
     public float lineHeight { get; private set; }
 
+    /// <summary>Counts the layouts made in this object: what was drawn from an earlier one is drawn afresh.</summary>
+    internal int version { get; private set; }
+
     /// <summary>The characters of the text that no face holds, each once, in order.</summary>
     public IReadOnlyList<int> missingGlyphs { get; private set; } = [];
 
@@ -64,6 +67,7 @@ public sealed class TextLayout
     internal void Rebuild(string text, float size, string? font, bool rich, float maxWidth,
         float lineSpacing = 1f, Func<string, Sprite?>? sprites = null, TextMetrics? metrics = null)
     {
+        version++;
         metrics ??= TextMetrics.current;
         var pieces = t_pieces ??= new List<RichTextPiece>();
         plain = RichText.Parse(text ?? "", rich, pieces);

@@ -144,16 +144,20 @@ public sealed class Label : Graphic, ILayoutElement
         float size = drawnFontSize;
         var l = LayoutFor(wrapWidth, size);
         _warnings.Check(gameObject, _text, l, r.width, r.height, size);
-        DrawLayout(ctx, l, r, alignment, transform.localToWorldMatrix, font, size, color);
+        DrawLayout(ctx, l, r, alignment, transform.localToWorldMatrix, font, size, color, _drawn ??= new DrawnText());
     }
 
     private TextWarnings.Once _warnings;
+    private DrawnText? _drawn;
 
     /// <summary>Draws a laid-out text inside a box, shared with world-space labels.</summary>
-    internal static void DrawLayout(DrawContext ctx, TextLayout l, Rect box, TextAnchor alignment, Matrix4x4 world, string? font, float size, Color color)
+    internal static void DrawLayout(DrawContext ctx, TextLayout l, Rect box, TextAnchor alignment, Matrix4x4 world, string? font, float size, Color color,
+        DrawnText? kept = null)
     {
-        float top = box.yMax - (box.height - l.height) * alignment.Vertical();
         ctx.BeginTextBlock();
+        if (kept is not null && kept.TryReplay(ctx, l, box, alignment, in world, font, size, color)) return;
+        int from = ctx.list.count;
+        float top = box.yMax - (box.height - l.height) * alignment.Vertical();
         foreach (var line in l.lines)
         {
             float left = box.xMin + (box.width - line.width) * alignment.Horizontal();
@@ -167,12 +171,13 @@ public sealed class Label : Graphic, ILayoutElement
                 {
                     float h = size, w = run.width;
                     float y0 = y - (l.lineHeight - h) / 2f - h;
-                    int from = ctx.list.count;
+                    int picture = ctx.list.count;
                     ctx.Quad(s.texture, s.rect, world, new Rect(left + run.x, y0, w, h), Color.white.WithAlpha(run.Tint(color).a), null);
-                    ctx.JoinTextBlock(from);
+                    ctx.JoinTextBlock(picture);
                 }
                 else ctx.Text(l.plain, run.start, run.length, font, size, world, new Vector2(left + run.x, y), run.Tint(color));
             }
         }
+        kept?.Keep(ctx, from, l, box, alignment, in world, font, size, color);
     }
 }
