@@ -146,9 +146,15 @@ public sealed class BattleHarness
     {
         Scene.Policy ??= simplePolicy;
         enter();
-        return runUntil(() => Scene.Exited, max_frames);
+        for (int i = 0; i < max_frames; i++)
+        {
+            if (Scene.Exited)
+                return true;
+            frame();
+        }
+        return Scene.Exited;
     }
 
     /// <summary>Plays the first playable card of the hand (on the first enemy when it needs a target), else ends the turn.</summary>
-    public Message simplePolicy() => SceneStandIn.simpleMove(Ruler);
+    public Message simplePolicy() => Scene.simpleMove();
 }

@@ -16,8 +16,16 @@ public sealed class SceneStandIn
 {
     private readonly EventDistributor<Battlefield.Event> m_distributor = new();
     private readonly BattlefieldRuler m_ruler;
-    // a Continue carries nothing, so one serves every frame of the battle
-    private readonly Message.Continue m_continue = new();
+    // these messages carry nothing and the ruler only tests their kind, so one of each serves every battle
+    private static readonly Message.Continue s_continue = new();
+    private static readonly Message.PlayerEnter s_player_enter = new();
+    private static readonly Message.EnemyEnter s_enemy_enter = new();
+    private static readonly Message.StartBattle s_start_battle = new();
+    private static readonly Message.ConfirmBattleEnd s_confirm_battle_end = new();
+    private static readonly Message.EndTurn s_end_turn = new();
+    // the simple policy's play, filled again for each move: the ruler copies what it needs before the scene
+    // can move again, and the scene sends only to its own ruler
+    private readonly Message.PlayCardFromHand m_play = new();
     private int m_continues_owed;
     private bool m_playable;
 
@@ -52,13 +60,18 @@ public sealed class SceneStandIn
     /// <summary>What the battle scene sends at its first frame.</summary>
     public void enter()
     {
-        send(new Message.PlayerEnter());
-        send(new Message.EnemyEnter());
-        send(new Message.StartBattle());
+        send(s_player_enter);
+        send(s_enemy_enter);
+        send(s_start_battle);
     }
 
     /// <summary>Plays the first playable card of the hand (on the first enemy when it needs a target), else ends the turn.</summary>
-    public static Message simpleMove(BattlefieldRuler ruler)
+    public static Message simpleMove(BattlefieldRuler ruler) => simpleMove(ruler, null);
+
+    /// <summary>The simple policy's move, filling this scene's own play message again (for its own ruler only).</summary>
+    public Message simpleMove() => simpleMove(m_ruler, m_play);
+
+    private static Message simpleMove(BattlefieldRuler ruler, Message.PlayCardFromHand? kept)
     {
         var player = ruler.getPlayerInstance()!;
         var enemy = ruler.getEnemyInstance();
@@ -68,10 +81,18 @@ public sealed class SceneStandIn
             var bp = card.m_blue_print as CardBluePrint;
             Permanent[] targets = bp?.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? targetsOf(ref t_self_targets, player.m_hero!)
                 : target != null ? targetsOf(ref t_enemy_targets, target) : Array.Empty<Permanent>();
-            if (card.isSelfPlayable(targets))
+            if (!card.isSelfPlayable(targets))
+                continue;
+            if (kept == null)
                 return new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = targets };
+            kept.m_card_instance = card;
+            kept.m_target_instances = targets;
+            kept.m_free_to_play = false;
+            kept.m_free_target = false;
+            kept.m_ap_x_value = 0;
+            return kept;
         }
-        return new Message.EndTurn();
+        return s_end_turn;
     }
 
     /// <summary>The scene's frame step, after the rules' step.</summary>
@@ -111,7 +132,7 @@ public sealed class SceneStandIn
                     send(new Message.DoEndCardShower { m_player = show.m_player_instance, m_card_shower_info = show.m_card_shower_info });
                     break;
                 case BattleEvents.OnBattleOver:
-                    send(new Message.ConfirmBattleEnd());
+                    send(s_confirm_battle_end);
                     break;
                 case BattleEvents.OnExitBattle:
                     Exited = true;
@@ -122,7 +143,7 @@ public sealed class SceneStandIn
         {
             m_continues_owed--;
             ContinuesSent++;
-            send(m_continue);
+            send(s_continue);
             return;
         }
         if (m_playable && Policy != null)
