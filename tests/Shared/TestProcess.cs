@@ -59,6 +59,8 @@ public sealed class TestProcess : IDisposable
         (typeof(Battlefield.PlayerInstance), "t_spare_card_lists", "spare working lists of the discards and shuffles, emptied"),
         (typeof(Battlefield.SortedPermanentMap), "t_spare_walks", "spare walk buffers of the registries, emptied"),
         (typeof(Battlefield.CreatureInstance), "t_spare_attacks", "attack routines whose attack is over, holding nothing of it"),
+        (typeof(Battlefield.CreatureInstance), "t_spare_attack_resolutions", "waits of attack resolutions that are done, holding no creature or battlefield"),
+        (typeof(BattlefieldRuler), "t_spare_waits", "finished resolution, play and routine waits of the battles, holding no ruler"),
     };
 
     private readonly Func<DateTime> m_old_clock = RandomSelection.utcNow;

@@ -9,14 +9,15 @@ public partial class Battlefield
 {
     public partial class CreatureInstance
     {
-        // the wait of a resolution inside the creature's attack, used again by the next one once done
-        private AttackResolutionWait? m_spare_attack_resolution;
+        // the waits of resolutions inside attacks that are done, for the next ones (every creature of the thread's battles)
+        [ThreadStatic]
+        private static Stack<AttackResolutionWait>? t_spare_attack_resolutions;
 
         private WaitSubCoroutine attackResolution()
         {
-            var wait = m_spare_attack_resolution ?? new AttackResolutionWait(this);
-            m_spare_attack_resolution = null;
-            wait.start();
+            var spares = t_spare_attack_resolutions;
+            var wait = spares != null && spares.Count > 0 ? spares.Pop() : new AttackResolutionWait();
+            wait.start(this);
             return wait;
         }
 
@@ -201,8 +202,10 @@ public partial class Battlefield
         /// selection, a card show or a play requested now is reported and cancelled instead of holding the battle for ever.
         /// Any other pause is waited on; then null. Runs again once done, on the battlefield's root resolve routine used again.
         /// </summary>
-        private sealed class AttackResolution(CreatureInstance creature) : StepRoutine
+        private sealed class AttackResolution : StepRoutine
         {
+            // the attacking creature (none while the routine is a spare)
+            private CreatureInstance creature = null!;
             private IEnumerator? m_routine;
             private Battlefield? m_battlefield;
             private bool m_started;
@@ -211,10 +214,19 @@ public partial class Battlefield
 
             public override object? Current => m_current;
 
-            public void start()
+            public void start(CreatureInstance by)
             {
+                creature = by;
                 m_started = false;
                 m_resolving = false;
+                m_current = null;
+            }
+
+            /// <summary>Lets go of the creature and its battlefield once done; the resolve routine is kept to run again.</summary>
+            public void forget()
+            {
+                creature = null!;
+                m_battlefield = null;
                 m_current = null;
             }
 
@@ -272,31 +284,30 @@ public partial class Battlefield
             }
         }
 
-        /// <summary>The wait on the creature's attack resolution: the creature's spare again once done.</summary>
+        /// <summary>The wait on an attack resolution: back among the thread's spares once done.</summary>
         private sealed class AttackResolutionWait : ReusedWait
         {
-            private readonly CreatureInstance m_creature;
             private readonly AttackResolution m_routine;
 
-            public AttackResolutionWait(CreatureInstance creature) : this(creature, new AttackResolution(creature))
+            public AttackResolutionWait() : this(new AttackResolution())
             {
             }
 
-            private AttackResolutionWait(CreatureInstance creature, AttackResolution routine) : base(routine)
+            private AttackResolutionWait(AttackResolution routine) : base(routine)
             {
-                m_creature = creature;
                 m_routine = routine;
             }
 
-            public void start()
+            public void start(CreatureInstance creature)
             {
-                m_routine.start();
+                m_routine.start(creature);
                 begin(m_routine);
             }
 
             private protected override void onFinished()
             {
-                m_creature.m_spare_attack_resolution = this;
+                m_routine.forget();
+                (t_spare_attack_resolutions ??= new Stack<AttackResolutionWait>()).Push(this);
             }
         }
     }

@@ -44,7 +44,8 @@ public partial class Battlefield
             public ResolveStackItem? fresh;
         }
 
-        private readonly Battlefield m_battlefield;
+        // a finished peek or root routine may start again on another battlefield of the thread
+        private Battlefield m_battlefield;
         private readonly ResolveStackItem? m_start_item;
         private readonly int m_start_depth;
         private readonly Start m_start;
@@ -66,11 +67,12 @@ public partial class Battlefield
 
         public override CustomWait? currentWait => m_current;
 
-        /// <summary>Makes a finished peek or root routine of this battlefield ready to run again; false when it cannot be.</summary>
+        /// <summary>Makes a finished peek or root routine ready to run again on the battlefield given; false when it cannot be.</summary>
         public bool restart(Battlefield battlefield, Start start)
         {
-            if (!m_finished || m_start != start || start == Start.Item || !ReferenceEquals(battlefield, m_battlefield))
+            if (!m_finished || m_start != start || start == Start.Item)
                 return false;
+            m_battlefield = battlefield;
             m_finished = false;
             m_started = false;
             m_current = null;
@@ -114,6 +116,8 @@ public partial class Battlefield
         {
             m_current = null;
             m_finished = true;
+            // a finished routine kept for the next resolution does not keep its battlefield alive
+            m_battlefield = null!;
             if (m_frames != null)
             {
                 returnFrames(spares, m_frames);

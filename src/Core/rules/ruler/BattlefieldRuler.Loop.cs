@@ -7,13 +7,27 @@ namespace Logic;
 
 public partial class BattlefieldRuler
 {
-    // paced resolutions nest (a play inside a resolution resolves too): finished waits serve the next ones
-    private readonly Stack<ResolutionWait> m_spare_resolution_waits = new();
+    /// <summary>
+    /// Finished waits of the thread's battles, for the next ones: paced resolutions and plays nest (a play inside a
+    /// resolution resolves too), and each wait is bound to the ruler that takes it. A spare holds no ruler.
+    /// </summary>
+    private sealed class SpareWaits
+    {
+        public readonly Stack<ResolutionWait> resolutions = new();
+        public readonly Stack<PlayWait> plays = new();
+        public readonly Stack<RoutineWait> routines = new();
+    }
+
+    [ThreadStatic]
+    private static SpareWaits? t_spare_waits;
+
+    private static SpareWaits spareWaits => t_spare_waits ??= new SpareWaits();
 
     private WaitSubCoroutine resolutionWait()
     {
-        var wait = m_spare_resolution_waits.Count > 0 ? m_spare_resolution_waits.Pop() : new ResolutionWait(this);
-        wait.start();
+        var spares = spareWaits.resolutions;
+        var wait = spares.Count > 0 ? spares.Pop() : new ResolutionWait();
+        wait.start(this);
         return wait;
     }
 
@@ -24,18 +38,17 @@ public partial class BattlefieldRuler
     private static readonly Comparison<Battlefield.CreatureInstance> s_acting_order = static (a, b) => a.m_position_index != b.m_position_index
         ? a.m_position_index.CompareTo(b.m_position_index) : a.m_index.CompareTo(b.m_index);
 
-    private readonly Stack<RoutineWait> m_spare_routine_waits = new();
-
     /// <summary>A wait running the routine given; its first step runs now.</summary>
-    private WaitSubCoroutine routineWait(IEnumerator routine)
+    private static WaitSubCoroutine routineWait(IEnumerator routine)
     {
-        var wait = m_spare_routine_waits.Count > 0 ? m_spare_routine_waits.Pop() : new RoutineWait(this);
+        var spares = spareWaits.routines;
+        var wait = spares.Count > 0 ? spares.Pop() : new RoutineWait();
         wait.start(routine);
         return wait;
     }
 
-    /// <summary>A wait on any routine, back among the ruler's spares once the routine is done.</summary>
-    private sealed class RoutineWait(BattlefieldRuler ruler) : ReusedWait(Array.Empty<object>().GetEnumerator())
+    /// <summary>A wait on any routine, back among the thread's spares once the routine is done.</summary>
+    private sealed class RoutineWait() : ReusedWait(Array.Empty<object>().GetEnumerator())
     {
         public void start(IEnumerator routine) => begin(routine);
 
@@ -43,7 +56,7 @@ public partial class BattlefieldRuler
         {
             // the finished routine is not kept alive by a spare wait
             forget();
-            ruler.m_spare_routine_waits.Push(this);
+            spareWaits.routines.Push(this);
         }
     }
 

@@ -13,7 +13,12 @@ public partial class BattlefieldRuler
     /// player's answers and nested plays, then OnBattleResolveEnd and a wait for the scene's Continue.
     /// </summary>
 
-    public IEnumerator resolveBattlefieldCoroutine() => new ResolutionRoutine(this);
+    public IEnumerator resolveBattlefieldCoroutine()
+    {
+        var routine = new ResolutionRoutine();
+        routine.restart(this);
+        return routine;
+    }
 
     private static void reportStall(ref bool reported, object pause)
     {
@@ -37,14 +42,12 @@ public partial class BattlefieldRuler
 
     public IEnumerator playPermanentCoroutine(Battlefield.PermanentPlayInfo? play_info) => new PlayRoutine(this).start(play_info, card: false);
 
-    // plays nest (a play's resolution may run a nested play): finished waits serve the next ones
-    private readonly Stack<PlayWait> m_spare_play_waits = new();
-
     /// <summary>A wait running the play as <see cref="playCardCoroutine"/> (a card) or <see cref="playPermanentCoroutine"/> would; its first step runs now.</summary>
     private WaitSubCoroutine playWait(Battlefield.PermanentPlayInfo? play_info, bool card)
     {
-        var wait = m_spare_play_waits.Count > 0 ? m_spare_play_waits.Pop() : new PlayWait(this);
-        wait.start(play_info, card);
+        var spares = spareWaits.plays;
+        var wait = spares.Count > 0 ? spares.Pop() : new PlayWait();
+        wait.start(this, play_info, card);
         return wait;
     }
 
@@ -53,8 +56,11 @@ public partial class BattlefieldRuler
     /// a paced resolution, the second half, a paced resolution, then the play marked as played and null.
     /// A play nobody owns is reported and over at once.
     /// </summary>
-    private sealed class PlayRoutine(BattlefieldRuler ruler) : StepRoutine
+    private sealed class PlayRoutine(BattlefieldRuler? ruler) : StepRoutine
     {
+        // the ruler whose play this is (none while the routine is a spare)
+        private BattlefieldRuler ruler = ruler!;
+
         private enum Step
         {
             Begin,
@@ -74,8 +80,11 @@ public partial class BattlefieldRuler
 
         public override CustomWait? currentWait => m_current;
 
-        public PlayRoutine start(Battlefield.PermanentPlayInfo? play_info, bool card)
+        public PlayRoutine start(Battlefield.PermanentPlayInfo? play_info, bool card) => start(ruler, play_info, card);
+
+        public PlayRoutine start(BattlefieldRuler by, Battlefield.PermanentPlayInfo? play_info, bool card)
         {
+            ruler = by;
             m_play_info = play_info;
             m_card = card;
             m_owner = null;
@@ -131,29 +140,31 @@ public partial class BattlefieldRuler
             m_step = Step.Over;
             return true;
         }
+
+        /// <summary>Lets go of the ruler once the play is over.</summary>
+        public void forgetRuler() => ruler = null!;
     }
 
-    /// <summary>A play's wait: back among the ruler's spares once its play is over.</summary>
+    /// <summary>A play's wait: back among the thread's spares once its play is over.</summary>
     private sealed class PlayWait : ReusedWait
     {
-        private readonly BattlefieldRuler m_ruler;
         private readonly PlayRoutine m_routine;
 
-        public PlayWait(BattlefieldRuler ruler) : this(ruler, new PlayRoutine(ruler))
+        public PlayWait() : this(new PlayRoutine(null))
         {
         }
 
-        private PlayWait(BattlefieldRuler ruler, PlayRoutine routine) : base(routine)
+        private PlayWait(PlayRoutine routine) : base(routine)
         {
-            m_ruler = ruler;
             m_routine = routine;
         }
 
-        public void start(Battlefield.PermanentPlayInfo? play_info, bool card) => begin(m_routine.start(play_info, card));
+        public void start(BattlefieldRuler ruler, Battlefield.PermanentPlayInfo? play_info, bool card) => begin(m_routine.start(ruler, play_info, card));
 
         private protected override void onFinished()
         {
-            m_ruler.m_spare_play_waits.Push(this);
+            m_routine.forgetRuler();
+            spareWaits.plays.Push(this);
         }
     }
 

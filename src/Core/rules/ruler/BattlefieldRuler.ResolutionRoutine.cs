@@ -13,8 +13,11 @@ public partial class BattlefieldRuler
     /// answered (card selections and shows by the next message, nested plays by their own routine,
     /// anything else by letting the poll end), then OnBattleResolveEnd, the scene's Continue and null.
     /// </summary>
-    private sealed class ResolutionRoutine(BattlefieldRuler ruler) : StepRoutine
+    private sealed class ResolutionRoutine : StepRoutine
     {
+        // the ruler whose resolution this is (none while the routine is a spare)
+        private BattlefieldRuler ruler = null!;
+
         private enum Step
         {
             Begin,
@@ -37,6 +40,16 @@ public partial class BattlefieldRuler
         public override CustomWait? currentWait => m_current;
 
         public bool isOver => m_step == Step.Over;
+
+        /// <summary>Makes a finished routine ready to run again, for the ruler given.</summary>
+        public void restart(BattlefieldRuler by)
+        {
+            ruler = by;
+            Reset();
+        }
+
+        /// <summary>Lets go of the ruler once the resolution is over.</summary>
+        public void forgetRuler() => ruler = null!;
 
         /// <summary>Makes a finished routine ready to run again.</summary>
         public override void Reset()
@@ -153,31 +166,30 @@ public partial class BattlefieldRuler
         }
     }
 
-    /// <summary>A paced resolution's wait: back among the ruler's spares once its routine is done.</summary>
+    /// <summary>A paced resolution's wait: back among the thread's spares once its routine is done.</summary>
     private sealed class ResolutionWait : ReusedWait
     {
-        private readonly BattlefieldRuler m_ruler;
         private readonly ResolutionRoutine m_routine;
 
-        public ResolutionWait(BattlefieldRuler ruler) : this(ruler, new ResolutionRoutine(ruler))
+        public ResolutionWait() : this(new ResolutionRoutine())
         {
         }
 
-        private ResolutionWait(BattlefieldRuler ruler, ResolutionRoutine routine) : base(routine)
+        private ResolutionWait(ResolutionRoutine routine) : base(routine)
         {
-            m_ruler = ruler;
             m_routine = routine;
         }
 
-        public void start()
+        public void start(BattlefieldRuler ruler)
         {
-            m_routine.Reset();
+            m_routine.restart(ruler);
             begin(m_routine);
         }
 
         private protected override void onFinished()
         {
-            m_ruler.m_spare_resolution_waits.Push(this);
+            m_routine.forgetRuler();
+            spareWaits.resolutions.Push(this);
         }
     }
 }
