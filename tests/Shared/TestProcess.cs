@@ -61,6 +61,7 @@ public sealed class TestProcess : IDisposable
         (typeof(Battlefield.CreatureInstance), "t_spare_attacks", "attack routines whose attack is over, holding nothing of it"),
         (typeof(Battlefield.CreatureInstance), "t_spare_attack_resolutions", "waits of attack resolutions that are done, holding no creature or battlefield"),
         (typeof(BattlefieldRuler), "t_spare_waits", "finished resolution, play and routine waits of the battles, holding no ruler"),
+        (typeof(BattlefieldRuler), "t_turn_lists", "the battle routine's per-turn working lists, emptied"),
     };
 
     private readonly Func<DateTime> m_old_clock = RandomSelection.utcNow;

@@ -20,24 +20,28 @@ public sealed class SpareWaitTests
         var alone_second = battle(12);
         Assert.True(alone_second.runBattle());
 
-        // the second starts a few frames late, so each takes the other's spares in the middle of its own resolutions
-        var first = battle(11);
-        var second = battle(12);
-        first.Scene.Policy = first.simplePolicy;
-        second.Scene.Policy = second.simplePolicy;
-        first.enter();
-        for (int i = 0; i < 3; i++)
-            first.frame();
-        second.enter();
-        for (int i = 0; i < 100000 && !(first.Scene.Exited && second.Scene.Exited); i++)
+        // the second starts some frames late, so each takes the other's spares in the middle of its own resolutions
+        // and turns; at some of these offsets one battle's turn end falls inside the other's
+        for (int late = 0; late < 12; late++)
         {
-            if (!first.Scene.Exited)
+            var first = battle(11);
+            var second = battle(12);
+            first.Scene.useSimpleMoves();
+            second.Scene.useSimpleMoves();
+            first.enter();
+            for (int i = 0; i < late; i++)
                 first.frame();
-            if (!second.Scene.Exited)
-                second.frame();
+            second.enter();
+            for (int i = 0; i < 100000 && !(first.Scene.Exited && second.Scene.Exited); i++)
+            {
+                if (!first.Scene.Exited)
+                    first.frame();
+                if (!second.Scene.Exited)
+                    second.frame();
+            }
+            Assert.True(first.Scene.Exited && second.Scene.Exited);
+            Assert.Equal(played(alone_first), played(first));
+            Assert.Equal(played(alone_second), played(second));
         }
-        Assert.True(first.Scene.Exited && second.Scene.Exited);
-        Assert.Equal(played(alone_first), played(first));
-        Assert.Equal(played(alone_second), played(second));
     }
 }

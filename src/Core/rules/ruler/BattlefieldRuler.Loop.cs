@@ -31,9 +31,20 @@ public partial class BattlefieldRuler
         return wait;
     }
 
-    // the battle routine's per-turn lists, used again every turn (the routine never runs twice at once)
-    private readonly Dictionary<Battlefield.CardInstance, uint> m_hand_before_turn_end = new();
-    private readonly List<Battlefield.CreatureInstance> m_acting = new();
+    /// <summary>
+    /// The battle routine's per-turn working lists, taken from the thread's spares for the part of a turn that
+    /// needs them and given back emptied; a battle ending in between leaves its list to the collector.
+    /// </summary>
+    private sealed class TurnLists
+    {
+        public readonly Stack<Dictionary<Battlefield.CardInstance, uint>> hands = new();
+        public readonly Stack<List<Battlefield.CreatureInstance>> acting = new();
+    }
+
+    [ThreadStatic]
+    private static TurnLists? t_turn_lists;
+
+    private static TurnLists turnLists => t_turn_lists ??= new TurnLists();
 
     private static readonly Comparison<Battlefield.CreatureInstance> s_acting_order = static (a, b) => a.m_position_index != b.m_position_index
         ? a.m_position_index.CompareTo(b.m_position_index) : a.m_index.CompareTo(b.m_index);
@@ -182,8 +193,8 @@ public partial class BattlefieldRuler
                     break;
             }
 
-            var hand_before_turn_end = m_hand_before_turn_end;
-            hand_before_turn_end.Clear();
+            var hands = turnLists.hands;
+            var hand_before_turn_end = hands.Count > 0 ? hands.Pop() : new Dictionary<Battlefield.CardInstance, uint>();
             foreach (var card in player.m_hand)
                 hand_before_turn_end[card] = card.m_times_to_hand;
             m_battlefield.onTurnEnd(player, m_cur_turn_index);
@@ -193,6 +204,7 @@ public partial class BattlefieldRuler
             publish(new Events.BeforePlayerDiscardHandsAtTurnEnd { m_player = player });
             player.discardHandAtTurnEnd(hand_before_turn_end);
             hand_before_turn_end.Clear();
+            turnLists.hands.Push(hand_before_turn_end);
             publish(new Events.AfterPlayerDiscardHandsAtTurnEnd { m_player = player });
             yield return resolutionWait();
             if (checkWinner())
@@ -211,8 +223,8 @@ public partial class BattlefieldRuler
             if (checkWinner())
                 goto battle_end;
             // the creatures as they stand now, by slot (ties by age); several may share a slot
-            var acting = m_acting;
-            acting.Clear();
+            var spare_acting = turnLists.acting;
+            var acting = spare_acting.Count > 0 ? spare_acting.Pop() : new List<Battlefield.CreatureInstance>();
             acting.AddRange(enemy.m_creatures);
             // indexes are unique, so this order is total and matches a stable sort by slot then age
             acting.Sort(s_acting_order);
@@ -224,6 +236,8 @@ public partial class BattlefieldRuler
                 if (checkWinner())
                     goto battle_end;
             }
+            acting.Clear();
+            turnLists.acting.Push(acting);
             m_battlefield.onTurnEnd(enemy, m_cur_turn_index);
             yield return resolutionWait();
             if (checkWinner())
@@ -258,6 +272,6 @@ public partial class BattlefieldRuler
         }
         m_battle_state = BattleState.Finished;
         publish(new Events.OnExitBattle());
-        yield return new Parked();
+        yield return Parked.Instance;
     }
 }

@@ -35,6 +35,8 @@ public partial class BattlefieldRuler
     /// <summary>Never holds: the finished battle routine parks on it.</summary>
     private sealed class Parked : CustomWait
     {
+        public static readonly Parked Instance = new();
+
         public override bool keepWaiting => true;
     }
 }

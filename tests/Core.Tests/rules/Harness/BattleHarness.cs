@@ -144,7 +144,7 @@ public sealed class BattleHarness
     /// <summary>Plays the whole battle with the simple policy (or the one set) until the end screen is left.</summary>
     public bool runBattle(int max_frames = 20000)
     {
-        Scene.Policy ??= simplePolicy;
+        Scene.useSimpleMoves();
         enter();
         for (int i = 0; i < max_frames; i++)
         {

@@ -34,6 +34,8 @@ public sealed class SceneStandIn
     public bool Record = true;
     /// <summary>The player's move when the battle waits for one; null sends nothing this frame.</summary>
     public Func<Message?>? Policy;
+    // with no policy set: the simple policy on this scene's own play message
+    private bool m_simple;
     /// <summary>How to answer an open card selection (by default: choose nothing).</summary>
     public Action<Battlefield.PlayerInstance.CardSelectionInfo>? AnswerSelection;
     /// <summary>Runs when a card is shown, before the scene ends the show.</summary>
@@ -54,6 +56,9 @@ public sealed class SceneStandIn
         m_distributor.m_pending_evnets.EnsureCapacity(BusiestFrame);
         ruler.m_battlefield.m_event_broker.addDistributor(m_distributor);
     }
+
+    /// <summary>Moves by the simple policy whenever no policy is set.</summary>
+    public void useSimpleMoves() => m_simple = true;
 
     private void send(Message message) => m_ruler.getPlayerController()!.sendControllerMessage(message);
 
@@ -146,9 +151,9 @@ public sealed class SceneStandIn
             send(s_continue);
             return;
         }
-        if (m_playable && Policy != null)
+        if (m_playable && (Policy != null || m_simple))
         {
-            var move = Policy();
+            var move = Policy != null ? Policy() : simpleMove();
             if (move != null)
             {
                 m_playable = false;
