@@ -76,6 +76,20 @@ public partial class BattlefieldRuler
 
     private MessageWait messageWait() => m_message_wait ??= new MessageWait(this);
 
+    /// <summary>The player's tree and deck, the enemy side, and each of its creatures with two intents.</summary>
+    private int battleRoom(Battlefield.PlayerInstance player)
+    {
+        static int tree(Battlefield.Permanent permanent)
+        {
+            int count = 1;
+            foreach (var child in permanent.m_child_permanent_list)
+                count += tree(child);
+            return count;
+        }
+
+        return tree(player) + (player.m_player_data?.m_player_deck.Count ?? 0) + 1 + 3 * (m_enemy_controller?.m_pre_summon_creatures.Count ?? 0);
+    }
+
     /// <summary>The battle routine: preparation, alternating half turns, the end of the battle; it never finishes.</summary>
     public IEnumerator BattleRuleLoop()
     {
@@ -85,6 +99,8 @@ public partial class BattlefieldRuler
         m_battlefield.addPlayer(player);
         m_battlefield.addPlayer(enemy);
         m_battlefield.initialzeBattle(this);
+        // room in the registry for what the battle holds at once, made before the sides enter rather than grown by steps
+        m_battlefield.m_sorted_permanents.makeRoom(battleRoom(player));
 
         while (!m_started)
         {
