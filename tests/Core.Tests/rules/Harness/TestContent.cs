@@ -116,15 +116,14 @@ public static class TestContent
         var monster = new CreatureBluePrint();
         monster.m_resources.m_display_name = name;
         monster.m_properties.m_max_health = health;
-        var bite = biteBehavior(damage);
-        monster.m_behavior_pattern = creature => pattern(bite, turns);
+        // the creatures read each step at once, keep none and never change it, so one list serves every creature of the blueprint
+        var step = new List<CreatureBehaviorBluePrint>(1) { biteBehavior(damage) };
+        monster.m_behavior_pattern = creature => pattern(step, turns);
         return monster;
     }
 
-    private static IEnumerator<List<CreatureBehaviorBluePrint>> pattern(CreatureBehaviorBluePrint bite, int? turns)
+    private static IEnumerator<List<CreatureBehaviorBluePrint>> pattern(List<CreatureBehaviorBluePrint> step, int? turns)
     {
-        // the creature reads each step at once and keeps none, so one list serves every turn
-        var step = new List<CreatureBehaviorBluePrint>(1) { bite };
         for (int i = 0; turns == null || i < turns; i++)
             yield return step;
     }
