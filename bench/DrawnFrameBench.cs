@@ -102,6 +102,15 @@ public sealed class DrawnFrameBench : IBenchmark
 
         protected override void Draw(GameTime gameTime)
         {
+            // the game thread's time since the last frame's draw: the present and the window's loop
+            double entered = ThreadCpuPrecise();
+            int measured = _frame - _phase - Warmup - 1;
+            if (measured >= 0 && measured < Frames)
+            {
+                _rest[measured] = entered - _drawn;
+                _whole[measured] = entered - _entered;
+            }
+            _entered = entered;
             // whatever the whole frame allocated since the last one (the window's loop included)
             long now = GC.GetAllocatedBytesForCurrentThread();
             if (now != _lastAllocated) _allocatingFrames++;
@@ -114,11 +123,20 @@ public sealed class DrawnFrameBench : IBenchmark
                 for (int i = 0; i < 10; i++)
                     _labels[(f * 10 + i) % _labels.Count].text = FrameBench.Changed[f % FrameBench.Changed.Length];
             _scene!.BeforeFrame();
+            double start = ThreadCpuPrecise();
             _host!.Step();
+            double stepped = ThreadCpuPrecise();
             GraphicsDevice.Clear(Color.Black);
             var before = GraphicsDevice.Metrics;
             long sprites = _scene.spritesDrawn;
             _scene.Draw(Color.Black);
+            _drawn = ThreadCpuPrecise();
+            int index = _frame - 1 - _phase - Warmup;
+            if (index >= 0 && index < Frames)
+            {
+                _step[index] = stepped - start;
+                _draw[index] = _drawn - stepped;
+            }
             _drawCalls += (GraphicsDevice.Metrics - before).DrawCount;
             _sprites += _scene.spritesDrawn - sprites;
             base.Draw(gameTime);
@@ -150,10 +168,40 @@ public sealed class DrawnFrameBench : IBenchmark
                 _output.WriteLine($"{what}: {_drawCalls / (double)Frames:0.#} draw calls and {_sprites / Frames} quads a frame, wall {wall:F3} ms, " +
                                   $"game thread CPU {threadCpu:F3} ms, process CPU (the software rasteriser's threads too) {cpu:F3} ms a frame, " +
                                   $"{bytes} bytes allocated a frame ({_allocatingFrames} of the {Frames} frames allocated anything)");
+                // ends the frame before the last one's present: the last present is the next phase's
+                _output.WriteLine($"  game thread a frame, mean (median): engine step {Mean(_step)} ({Median(_step)}) ms, " +
+                                  $"draw list, batches and the software renderer's setup {Mean(_draw)} ({Median(_draw)}) ms, " +
+                                  $"present and the window's loop {Mean(_rest, Frames - 1)} ({Median(_rest, Frames - 1)}) ms, " +
+                                  $"whole frame {Mean(_whole, Frames - 1)} ({Median(_whole, Frames - 1)}) ms");
                 if (_changing) Exit();
                 _changing = true;
                 _phase = _frame;
             }
+        }
+
+        private readonly double[] _step = new double[Frames], _draw = new double[Frames], _rest = new double[Frames], _whole = new double[Frames];
+        private double _entered, _drawn;
+
+        private static string Mean(double[] v, int count = Frames) => v.AsSpan(0, count).ToArray().Average().ToString("F3", System.Globalization.CultureInfo.InvariantCulture);
+
+        private static string Median(double[] v, int count = Frames)
+        {
+            var sorted = v.AsSpan(0, count).ToArray();
+            Array.Sort(sorted);
+            return sorted[count / 2].ToString("F3", System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+        private struct TimeSpec { public long seconds, nanoseconds; }
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+        private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+        // the calling thread's processor time to the nanosecond (Linux), in milliseconds: the split of a frame
+        private static double ThreadCpuPrecise()
+        {
+            const int ThreadCpuClock = 3;
+            return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.seconds * 1e3 + t.nanoseconds / 1e6 : 0;
         }
 
         // utime + stime of the calling thread (Linux), in milliseconds
