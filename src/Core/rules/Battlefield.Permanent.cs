@@ -66,14 +66,10 @@ public partial class Battlefield
         /// inert one) and the kind does not override the walk. Checked at each visit, so it follows every change.
         /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        internal bool answers(PermanentBluePrint.Delegates.Slot slot)
-        {
-            if (!ReferenceEquals(m_mask_of, m_blue_print) || m_mask_version != PermanentBluePrint.Delegates.version)
-                noteMask();
-            return (m_mask & (1UL << (int)slot)) != 0;
-        }
+        internal bool answers(PermanentBluePrint.Delegates.Slot slot) => (hooks() & (1UL << (int)slot)) != 0;
 
         /// <summary>Every hook this permanent answers now, one bit each (see <see cref="answers"/>).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         internal ulong hooks()
         {
             if (!ReferenceEquals(m_mask_of, m_blue_print) || m_mask_version != PermanentBluePrint.Delegates.version)
