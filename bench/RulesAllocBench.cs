@@ -25,7 +25,7 @@ public sealed class RulesAllocBench : IBenchmark
         try
         {
             for (int i = 0; i < 2000; i++)
-                play(i);
+                RulesBattleBench.play(i);
             using var listener = new AllocationListener();
             // the runtime hands the samples over late, so the two parts are sampled in passes of their own:
             // set-ups alone, then set-up and battle, the battle's share being the difference
@@ -34,14 +34,14 @@ public sealed class RulesAllocBench : IBenchmark
             for (int i = 0; i < Battles; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                setUp(5000 + i);
+                RulesBattleBench.setUp(5000 + i);
                 setup_bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             Thread.Sleep(2000);
             listener.Table = listener.Whole;
             for (int i = 0; i < Battles; i++)
             {
-                var harness = setUp(5000 + i);
+                var harness = RulesBattleBench.setUp(5000 + i);
                 long between = GC.GetAllocatedBytesForCurrentThread();
                 if (!harness.runBattle(100000))
                     throw new InvalidOperationException("battle " + (5000 + i) + " did not end");
@@ -59,7 +59,7 @@ public sealed class RulesAllocBench : IBenchmark
             print(output, "the battle after set-up (whole pass less the set-up pass)", battle);
             print(output, "set-up", listener.SetUp.ToDictionary(p => p.Key, p => (long)(p.Value * setup_scale)));
 
-            var recorded = new BattleHarness(enemies: s_enemies, shuffle_seed: 5000);
+            var recorded = new BattleHarness(enemies: RulesBattleBench.s_enemies, shuffle_seed: 5000);
             recorded.runBattle(100000);
             output.WriteLine($"the events of one battle ({recorded.Scene.Events.Count:N0}), by type:");
             foreach (var group in recorded.Scene.Events.GroupBy(e => e.GetType().Name).OrderByDescending(g => g.Count()))
@@ -79,17 +79,6 @@ public sealed class RulesAllocBench : IBenchmark
             output.WriteLine($"  {amount / Battles,8:N0}  {type}");
     }
 
-    private static readonly (int, Design.CreatureBluePrint)[] s_enemies = { (0, TestContent.monster(health: 40, damage: 6)) };
-    private static readonly Design.BattleBluePrint s_battle = BattleHarness.battleOf(s_enemies);
-
-    private static BattleHarness setUp(int seed)
-    {
-        var harness = new BattleHarness(battle: s_battle, shuffle_seed: seed);
-        harness.Scene.Record = false;
-        return harness;
-    }
-
-    private static void play(int seed) => setUp(seed).runBattle(100000);
 
     private sealed class AllocationListener : EventListener
     {
@@ -138,15 +127,11 @@ public sealed class RulesAllocLoopBench : IBenchmark
         RulesBattleBench.loadShippedTexts();
         try
         {
-            var enemies = new (int, Design.CreatureBluePrint)[] { (0, TestContent.monster(health: 40, damage: 6)) };
-            var battle = BattleHarness.battleOf(enemies);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             int played = 0;
             while (clock.Elapsed.TotalSeconds < (double.TryParse(Environment.GetEnvironmentVariable("RULES_ALLOC_SECONDS"), out double s) ? s : 20))
             {
-                var harness = new BattleHarness(battle: battle, shuffle_seed: 5000 + played % 2000);
-                harness.Scene.Record = false;
-                harness.runBattle(100000);
+                RulesBattleBench.play(5000 + played % 2000);
                 played++;
             }
             output.WriteLine($"{played:N0} battles");

@@ -392,11 +392,11 @@ public sealed class RulesBattleBench : IBenchmark
     }
 
     // the test monster, built once like the harness's own content
-    private static readonly (int, Design.CreatureBluePrint)[] s_enemies = { (0, TestContent.monster(health: 40, damage: 6)) };
+    internal static readonly (int, Design.CreatureBluePrint)[] s_enemies = { (0, TestContent.monster(health: 40, damage: 6)) };
     // and the battle against it, which no battle changes
     private static readonly Design.BattleBluePrint s_battle = BattleHarness.battleOf(s_enemies);
 
-    private static BattleHarness setUp(int seed)
+    internal static BattleHarness setUp(int seed)
     {
         var harness = new BattleHarness(battle: s_battle, shuffle_seed: seed);
         harness.Scene.Record = false;
@@ -409,7 +409,7 @@ public sealed class RulesBattleBench : IBenchmark
             throw new InvalidOperationException("battle " + seed + " did not end");
     }
 
-    private static BattleHarness play(int seed)
+    internal static BattleHarness play(int seed)
     {
         var harness = setUp(seed);
         run(harness, seed);
