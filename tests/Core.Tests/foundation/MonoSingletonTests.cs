@@ -79,4 +79,43 @@ public class MonoSingletonTests
         Assert.False(root.isDestroyed);
         Assert.Same(manager, TestManager.Instance);
     }
+
+    public class RacedManager : MonoSingleton<RacedManager>
+    {
+    }
+
+    // Battles on several threads reach the managers they report to (the daily tasks) at the same moment.
+    [Fact]
+    public void Threads_asking_at_once_for_a_missing_instance_all_get_the_same_live_one()
+    {
+        new HeadlessHost();
+        const int threads = 8;
+        for (int round = 0; round < 100; round++)
+        {
+            var got = new RacedManager?[threads];
+            var failures = new List<Exception>();
+            using var start = new Barrier(threads);
+            var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+            {
+                start.SignalAndWait();
+                try
+                {
+                    got[t] = RacedManager.Instance;
+                }
+                catch (Exception e)
+                {
+                    lock (failures)
+                        failures.Add(e);
+                }
+            })).ToList();
+            workers.ForEach(w => w.Start());
+            workers.ForEach(w => w.Join());
+
+            Assert.Empty(failures);
+            Assert.All(got, g => Assert.Same(got[0], g));
+            Assert.False(got[0]!.isDestroyed);
+            Assert.Single(GameObject.FindObjectsOfType<RacedManager>());
+            GameObject.DestroyImmediate(got[0]!.gameObject);
+        }
+    }
 }

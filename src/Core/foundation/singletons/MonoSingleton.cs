@@ -9,6 +9,9 @@ namespace Common;
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
 {
     private static T? _instance;
+    // Battles played on several threads report to managers (the daily tasks) and may be the first to ask for one:
+    // only one of them may look through the world and make it.
+    private static readonly object s_making = new();
 
     /// <summary>When true the manager dies with its scene (set by scene data only).</summary>
     public bool singletonDestroyOnLoad;
@@ -23,24 +26,33 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
     {
         get
         {
-            if (isAlive(_instance))
-                return _instance!;
-
-            var found = GameObject.FindObjectsOfType<T>();
-            if (found.Count == 0)
-            {
-                var holder = new GameObject(typeof(T).Name);
-                // onCreate runs inside AddComponent and registers the new component.
-                var created = holder.AddComponent<T>();
-                _instance = created;
-                return created;
-            }
-
-            _instance = found[0];
-            for (int i = 1; i < found.Count; i++)
-                GameObject.DestroyImmediate(found[i]);
-            return _instance;
+            var alive = _instance;
+            if (isAlive(alive))
+                return alive!;
+            lock (s_making)
+                return findOrMake();
         }
+    }
+
+    private static T findOrMake()
+    {
+        if (isAlive(_instance))
+            return _instance!;
+
+        var found = GameObject.FindObjectsOfType<T>();
+        if (found.Count == 0)
+        {
+            var holder = new GameObject(typeof(T).Name);
+            // onCreate runs inside AddComponent and registers the new component.
+            var created = holder.AddComponent<T>();
+            _instance = created;
+            return created;
+        }
+
+        _instance = found[0];
+        for (int i = 1; i < found.Count; i++)
+            GameObject.DestroyImmediate(found[i]);
+        return _instance;
     }
 
     protected override void onCreate()
