@@ -26,12 +26,23 @@ public sealed class RulesBattleBench : IBenchmark
     // Set in the child process that plays only the thread passes, under the tuned collector.
     private const string ThreadsOnlyVariable = "QUILLHAVEN_BENCH_THREADS_ONLY";
 
-    // The collector reads these from the environment only (a runtimeconfig entry for gen0size is
-    // ignored), and reads the number as hexadecimal ("64MB" is not understood), so the tuned passes run in a child process of this program started with them.
-    // A larger first generation means far fewer collections, each stopping every thread.
+    // Set in that child to the one-thread median of the parent's own passes (default collector), so the child's
+    // speed-ups can also be read against it.
+    private const string OneThreadVariable = "QUILLHAVEN_BENCH_ONE_THREAD";
+
+    // The collector reads these from the environment (or the runtime configuration) only, so the tuned passes run
+    // in a child process of this program started with them. The default workstation collector has one first
+    // generation for the whole process: every thread allocates from it in turns, and memory one thread freed is
+    // handed to another, whose core must first fetch those cache lines from the core that wrote them. On this
+    // kind of virtual machine most cores are half a microsecond apart, and a battle allocates ~50 KB, so 8
+    // threads in one process lose about a third of their speed to it, while 8 processes lose almost nothing.
+    // The server collector keeps a heap for each core, and each thread allocates from the heap of the core it
+    // runs on. Since .NET 9 it starts with one heap and adds heaps only as the process grows (dynamic
+    // adaptation), which gives the shared first generation back; adaptation off keeps a heap a core.
     private static readonly (string name, string value)[] TunedCollector =
     {
-        ("DOTNET_GCgen0size", "0x4000000"), // 64 MB
+        ("DOTNET_gcServer", "1"),
+        ("DOTNET_GCDynamicAdaptationMode", "0"),
     };
 
     public void Run(TextWriter output)
@@ -46,14 +57,15 @@ public sealed class RulesBattleBench : IBenchmark
                 var warm_child = Stopwatch.StartNew();
                 for (int i = 0; warm_child.Elapsed < WarmUp; i++)
                     play(i);
-                threadPasses(output);
+                threadPasses(output, double.TryParse(Environment.GetEnvironmentVariable(OneThreadVariable),
+                    System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double parent) ? parent : double.NaN);
                 return;
             }
-            oneThread(output);
+            double one_thread = oneThread(output);
             machineCeiling(output);
             output.WriteLine("thread passes with the default collector:");
-            threadPasses(output);
-            tunedPasses(output);
+            threadPasses(output, one_thread);
+            tunedPasses(output, one_thread);
         }
         finally
         {
@@ -63,9 +75,9 @@ public sealed class RulesBattleBench : IBenchmark
 
     /// <summary>
     /// The one-thread passes alone, after the cold battles and the warm-up: what "rules-battle-one" prints,
-    /// quick enough to compare two builds back to back, or to profile.
+    /// quick enough to compare two builds back to back, or to profile. Returns the median rate with set-up.
     /// </summary>
-    internal static void oneThread(TextWriter output)
+    internal static double oneThread(TextWriter output)
     {
         var first = Stopwatch.StartNew();
         for (int i = 0; i < 200; i++)
@@ -112,6 +124,7 @@ public sealed class RulesBattleBench : IBenchmark
         output.WriteLine($"  {(double)frames / total:N0} frames and {(double)events / total:N0} events a battle, player won {won:N0} of {total:N0}");
         if (ThreadClock.Works)
             bestChunk(output);
+        return median(rates);
     }
 
     private const int Chunks = 40;
@@ -142,7 +155,7 @@ public sealed class RulesBattleBench : IBenchmark
     /// the rounds is compared with one thread's. Wall-clock rates depend on what else the machine runs
     /// (the load is printed); processor time a battle much less so.
     /// </summary>
-    private static void threadPasses(TextWriter output)
+    private static void threadPasses(TextWriter output, double parent_one_thread)
     {
         output.WriteLine($"  {collectorSettings()}");
         int[] counts = { 1, 4, 8 };
@@ -185,7 +198,10 @@ public sealed class RulesBattleBench : IBenchmark
         foreach (int threads in counts)
         {
             double rate = median(rates[threads]);
-            output.WriteLine($"  {threads} thread(s): median {rate:N0} battles/s in all ({rate / one:N1}× one thread; "
+            string against_parent = threads > 1 && parent_one_thread > 0
+                ? $", {rate / parent_one_thread:N1}× the one-thread passes with the default collector"
+                : "";
+            output.WriteLine($"  {threads} thread(s): median {rate:N0} battles/s in all ({rate / one:N1}× one thread{against_parent}; "
                 + $"min {rates[threads].Min():N0}, max {rates[threads].Max():N0}), {median(cpu[threads]):N0} µs of processor time a battle, "
                 + $"{collections[threads] / ThreadRounds:N0} collections a round pausing every thread {median(paused[threads]):P0} of the time");
         }
@@ -241,7 +257,7 @@ public sealed class RulesBattleBench : IBenchmark
     /// Runs the thread passes again in a child process of this program with the tuned collector's
     /// environment, copying its lines; says so and goes on if the child cannot be started.
     /// </summary>
-    private static void tunedPasses(TextWriter output)
+    private static void tunedPasses(TextWriter output, double one_thread)
     {
         output.WriteLine("thread passes with the tuned collector ("
             + string.Join(", ", TunedCollector.Select(v => v.name + "=" + v.value)) + "), in a child process:");
@@ -257,6 +273,7 @@ public sealed class RulesBattleBench : IBenchmark
             start.ArgumentList.Add(typeof(RulesBattleBench).Assembly.Location);
         start.ArgumentList.Add("rules-battle");
         start.Environment[ThreadsOnlyVariable] = "1";
+        start.Environment[OneThreadVariable] = one_thread.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var (name, value) in TunedCollector)
             start.Environment[name] = value;
         using var child = Process.Start(start);
@@ -283,7 +300,10 @@ public sealed class RulesBattleBench : IBenchmark
         string budget = settings.TryGetValue("GCGen0MaxBudget", out var size) && size is long bytes
             ? $"{bytes / (1024 * 1024):N0} MB"
             : "unknown";
-        return $"collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, "
+        string heaps = System.Runtime.GCSettings.IsServerGC
+            ? $", {settings.GetValueOrDefault("HeapCount")} heaps, dynamic adaptation {(settings.GetValueOrDefault("GCDynamicAdaptationMode") is long mode && mode != 0 ? "on" : "off")}"
+            : "";
+        return $"collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}{heaps}, "
             + $"concurrent {settings.GetValueOrDefault("ConcurrentGC")}, first generation budget {budget}";
     }
 
