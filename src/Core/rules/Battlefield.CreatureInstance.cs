@@ -163,10 +163,13 @@ public partial class Battlefield
         private void collectCurrentBehaviors(List<Permanent> behaviors)
         {
             behaviors.Clear();
-            foreach (var child in m_child_permanent_list)
+            if (f_child_permanent_list is { } children)
             {
-                if (child.m_blue_print is CreatureBehaviorBluePrint)
-                    behaviors.Add(child);
+                foreach (var child in children)
+                {
+                    if (child.m_blue_print is CreatureBehaviorBluePrint)
+                        behaviors.Add(child);
+                }
             }
             for (int i = 0; i < behaviors.Count; i++)
             {

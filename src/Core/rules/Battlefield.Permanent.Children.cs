@@ -27,14 +27,19 @@ public partial class Battlefield
                 m_on_pending_destroy = true;
             }
             // a hook may have added children meanwhile; those are not part of this request
-            int count = m_child_permanent_list.Count;
-            for (int i = 0; i < count && i < m_child_permanent_list.Count; i++)
-                m_child_permanent_list[i].doDestroy(source);
+            var children = f_child_permanent_list;
+            if (children == null)
+                return;
+            int count = children.Count;
+            for (int i = 0; i < count && i < children.Count; i++)
+                children[i].doDestroy(source);
         }
 
         public Permanent? findChildPermanent(PermanentBluePrint? blue_print)
         {
-            foreach (var child in m_child_permanent_list)
+            if (f_child_permanent_list == null)
+                return null;
+            foreach (var child in f_child_permanent_list)
             {
                 if (ReferenceEquals(child.m_blue_print, blue_print))
                     return child;
@@ -61,7 +66,9 @@ public partial class Battlefield
         /// <summary>Whether a direct child is made from a blueprint of kind T (as a count of them would say, without the list).</summary>
         public bool hasChildPermanent<T>() where T : PermanentBluePrint
         {
-            foreach (var child in m_child_permanent_list)
+            if (f_child_permanent_list == null)
+                return false;
+            foreach (var child in f_child_permanent_list)
             {
                 if (child.m_blue_print is T)
                     return true;
@@ -73,7 +80,9 @@ public partial class Battlefield
         public List<Permanent> getChildPermanents<T>() where T : PermanentBluePrint
         {
             var result = new List<Permanent>();
-            foreach (var child in m_child_permanent_list)
+            if (f_child_permanent_list == null)
+                return result;
+            foreach (var child in f_child_permanent_list)
             {
                 if (child.m_blue_print is T)
                     result.Add(child);

@@ -38,7 +38,15 @@ public partial class Battlefield
         public Battlefield? m_battlefield;
         /// <summary>Insertion-ordered: the recorders save states in this order. Starts with the 19 starting states.</summary>
         public StateTable m_states = StateTable.withStartingStates();
-        public List<Permanent> m_child_permanent_list = new();
+        /// <summary>The children, in order; made on first use (most permanents never have any).</summary>
+        public List<Permanent> m_child_permanent_list
+        {
+            get => f_child_permanent_list ??= new List<Permanent>();
+            set => f_child_permanent_list = value;
+        }
+
+        // read without making it: null while no child was ever asked for
+        internal List<Permanent>? f_child_permanent_list;
         public Permanent? m_parent_permanent;
         public PlayerInstance? m_owner;
         public int m_position_index = -1;

@@ -87,8 +87,8 @@ public partial class Battlefield
         permanent.m_parent_permanent = parent_permanent;
         permanent.m_create_turn_index = m_current_turn_index;
         m_sorted_permanents.add(permanent);
-        var children = permanent.m_child_permanent_list;
-        for (int i = 0; i < children.Count; i++)
+        var children = permanent.f_child_permanent_list;
+        for (int i = 0; children != null && i < children.Count; i++)
             attachPermanent(owner, permanent, children[i]);
         onPermanentEnter(permanent);
         resolveSync();
@@ -105,8 +105,8 @@ public partial class Battlefield
         permanent.m_owner = null;
         permanent.m_create_turn_index = 0;
         m_sorted_permanents.remove(permanent);
-        var children = permanent.m_child_permanent_list;
-        for (int i = 0; i < children.Count; i++)
+        var children = permanent.f_child_permanent_list;
+        for (int i = 0; children != null && i < children.Count; i++)
             dettachPermanent(children[i], target_battle_field);
         onPermanentLeave(permanent, target_battle_field);
         resolveSync();
@@ -140,7 +140,7 @@ public partial class Battlefield
             // a second request for a permanent already gone must not announce its destruction again
             if (target == null || !target.m_is_alive)
                 continue;
-            target.m_parent_permanent?.m_child_permanent_list.Remove(target);
+            target.m_parent_permanent?.f_child_permanent_list?.Remove(target);
             target.m_is_alive = false;
             m_sorted_permanents.remove(target);
             afterPermanentDestroyed(request.m_source, target);

@@ -8,8 +8,13 @@ namespace Common;
 /// </summary>
 public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T : notnull
 {
+    // Up to this many items the list is searched in order, and no hashed lookup is made: most sets (a battle's
+    // regions, a creature's behaviours) never hold more, and the lookup's table costs several times the list.
+    // Once made, the lookup stays for the set's life.
+    private const int SearchedInOrder = 16;
+
     private readonly List<T> m_items = new();
-    private readonly HashSet<T> m_lookup = new();
+    private HashSet<T>? m_lookup;
 
     public OrderedHashSet()
     {
@@ -28,8 +33,24 @@ public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T 
     /// <summary>Adds the item at the end; false when it is already there.</summary>
     public bool Add(T item)
     {
-        if (!m_lookup.Add(item))
-            return false;
+        var lookup = m_lookup;
+        if (lookup != null)
+        {
+            if (!lookup.Add(item))
+                return false;
+        }
+        else
+        {
+            if (m_items.Contains(item))
+                return false;
+            if (m_items.Count >= SearchedInOrder)
+            {
+                lookup = m_lookup = new HashSet<T>(Math.Max(m_items.Capacity, m_items.Count + 1));
+                foreach (var held in m_items)
+                    lookup.Add(held);
+                lookup.Add(item);
+            }
+        }
         m_items.Add(item);
         return true;
     }
@@ -38,25 +59,28 @@ public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T 
 
     public bool Remove(T item)
     {
-        if (!m_lookup.Remove(item))
+        var lookup = m_lookup;
+        if (lookup == null)
+            return m_items.Remove(item);
+        if (!lookup.Remove(item))
             return false;
         m_items.Remove(item);
         return true;
     }
 
-    public bool Contains(T item) => m_lookup.Contains(item);
+    public bool Contains(T item) => m_lookup?.Contains(item) ?? m_items.Contains(item);
 
     /// <summary>Makes room for this many items without growing again; the order and the items stay.</summary>
     public void EnsureCapacity(int capacity)
     {
         m_items.EnsureCapacity(capacity);
-        m_lookup.EnsureCapacity(capacity);
+        m_lookup?.EnsureCapacity(capacity);
     }
 
     public void Clear()
     {
         m_items.Clear();
-        m_lookup.Clear();
+        m_lookup?.Clear();
     }
 
     public void CopyTo(T[] array, int arrayIndex) => m_items.CopyTo(array, arrayIndex);

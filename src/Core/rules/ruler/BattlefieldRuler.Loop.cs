@@ -82,8 +82,11 @@ public partial class BattlefieldRuler
         static int tree(Battlefield.Permanent permanent)
         {
             int count = 1;
-            foreach (var child in permanent.m_child_permanent_list)
-                count += tree(child);
+            if (permanent.f_child_permanent_list is { } children)
+            {
+                foreach (var child in children)
+                    count += tree(child);
+            }
             return count;
         }
 

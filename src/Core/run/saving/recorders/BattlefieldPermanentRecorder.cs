@@ -49,9 +49,10 @@ public partial class BattlefieldPermanentRecorder
         {
             m_owner_permanent_index = permanent.m_owner.m_index;
         }
-        foreach (Battlefield.Permanent child in permanent.m_child_permanent_list)
+        if (permanent.f_child_permanent_list is { } children)
         {
-            m_child_permanent_index_set.Add(child.m_index);
+            foreach (Battlefield.Permanent child in children)
+                m_child_permanent_index_set.Add(child.m_index);
         }
     }
 }

@@ -1,0 +1,53 @@
+using Common;
+
+namespace Quillhaven.Core.Tests.rules;
+
+/// <summary>The set must answer and enumerate like an ordered list without repeats, below and above the size where it starts hashing.</summary>
+public class OrderedHashSetTests
+{
+    // pools below, at and well above the in-order search limit; the items are equal texts made apart, so equality is by value
+    [Theory]
+    [InlineData(6, 1)]
+    [InlineData(17, 2)]
+    [InlineData(60, 3)]
+    public void every_add_remove_contains_and_clear_answers_as_an_ordered_list_would(int pool, int seed)
+    {
+        var random = new Random(seed);
+        var set = new OrderedHashSet<string>();
+        var model = new List<string>();
+        for (int step = 0; step < 4000; step++)
+        {
+            var item = new string('x', 1) + random.Next(pool);
+            int roll = random.Next(100);
+            if (roll < 50)
+            {
+                bool fresh = !model.Contains(item);
+                if (fresh)
+                    model.Add(item);
+                Assert.Equal(fresh, set.Add(item));
+            }
+            else if (roll < 80)
+                Assert.Equal(model.Remove(item), set.Remove(item));
+            else if (roll < 99)
+                Assert.Equal(model.Contains(item), set.Contains(item));
+            else
+            {
+                set.Clear();
+                model.Clear();
+            }
+            Assert.Equal(model.Count, set.Count);
+        }
+        Assert.Equal(model, set.ToList());
+    }
+
+    [Fact]
+    public void a_set_filled_past_the_limit_keeps_its_order_and_refuses_repeats()
+    {
+        var set = new OrderedHashSet<int>(Enumerable.Range(0, 40).Reverse());
+        Assert.False(set.Add(3));
+        Assert.True(set.Remove(39));
+        Assert.True(set.Add(39));
+        Assert.Equal(Enumerable.Range(0, 39).Reverse().Append(39), set);
+        Assert.True(set.Contains(0) && !set.Contains(40));
+    }
+}
