@@ -20,7 +20,7 @@ public partial class Battlefield
                 if (!to_destroy)
                     return;
                 m_on_pending_destroy = true;
-                battlefield.m_pending_remove_permanent_info_list.Add(destroyInfo(source, this));
+                battlefield.m_pending_remove_permanent_info_list.Add(battlefield.destroyInfo(source, this));
             }
             else
             {

@@ -86,8 +86,7 @@ public partial class Battlefield
         {
             if (m_finished)
                 return false;
-            // the thread's spares, looked up once a step (a step runs on one thread)
-            var spares = Battlefield.spares;
+            var spares = m_battlefield.m_spares;
             if (!m_started)
             {
                 m_started = true;

@@ -24,11 +24,22 @@ public partial class Battlefield
     [ThreadStatic]
     private static Spares? t_spares;
 
-    // a routine takes it once a step and hands it down: each look-up of a thread's own value costs a call
     private static Spares spares => t_spares ??= new Spares();
+
+    // the spares of the thread that made the battlefield, read once (each look-up of a thread's own value costs a
+    // call); a battlefield is used on the thread that made it
+    private readonly Spares m_spares = spares;
 
     /// <summary>The item actions are queued on: the top of the stack, or the root item between resolutions.</summary>
     public ResolveStackItem getTopStackItem() => m_resolve_stack.Count > 0 ? m_resolve_stack.Peek() : m_root_stack_item;
+
+    /// <summary>True when a resolution would do nothing: the top item holds no action and no pause, and no permanent waits to join or leave.</summary>
+    internal bool hasNothingToResolve()
+    {
+        var item = getTopStackItem();
+        return item.m_sorted_resolve_closures.Count == 0 && item.m_yield_instruction_list.Count == 0
+            && m_pending_add_permanents.Count == 0 && m_pending_remove_permanent_info_list.Count == 0;
+    }
 
     /// <summary>Queues actions on the top item; actions without a source are filed under the default source.</summary>
     public void addResolveClosures(Permanent? source, Action[]? resolve_closures)
@@ -144,9 +155,9 @@ public partial class Battlefield
     }
 
     /// <summary>A destruction request, from the spares when one is free.</summary>
-    internal static PermanentDestroyInfo destroyInfo(Permanent? source, Permanent target)
+    internal PermanentDestroyInfo destroyInfo(Permanent? source, Permanent target)
     {
-        var infos = spares.destroy_infos;
+        var infos = m_spares.destroy_infos;
         var info = infos.Count > 0 ? infos.Pop() : new PermanentDestroyInfo();
         info.m_source = source;
         info.m_target = target;
@@ -154,9 +165,9 @@ public partial class Battlefield
     }
 
     // the carried-out requests go back to the spares; nobody keeps a request once its pass is over
-    private static void returnDestroyInfos(List<PermanentDestroyInfo> done)
+    private void returnDestroyInfos(List<PermanentDestroyInfo> done)
     {
-        var infos = spares.destroy_infos;
+        var infos = m_spares.destroy_infos;
         foreach (var info in done)
         {
             info.m_source = null;

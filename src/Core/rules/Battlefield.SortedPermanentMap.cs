@@ -16,9 +16,11 @@ public partial class Battlefield
         private readonly SortedList<(float key, uint index), Permanent> m_map = new(KeyOrder.Instance);
         private Permanent[]? m_snapshot;
         private WalkBuffer? m_walk;
-        // spare buffers serve every registry of the thread (a battlefield is used on one thread at a time)
+        // spare buffers serve every registry of the thread (a battlefield is used on the thread that made it)
         [ThreadStatic]
         private static Stack<WalkBuffer>? t_spare_walks;
+        // the thread's spares, read once: each look-up of a thread's own value costs a call
+        private readonly Stack<WalkBuffer> m_spare_walks = t_spare_walks ??= new Stack<WalkBuffer>();
         // The hooks any registered permanent answers, as they stood for the hooks' version noted. Taken again after
         // the registry, a registered permanent's blueprint or the hooks' version changed. A permanent registered here
         // and elsewhere at once would not tell this registry of a new blueprint, so then no union is kept.
@@ -148,8 +150,8 @@ public partial class Battlefield
             var walk = m_walk;
             if (walk == null)
             {
-                var spares = t_spare_walks;
-                walk = spares != null && spares.Count > 0 ? spares.Pop() : new WalkBuffer();
+                var spares = m_spare_walks;
+                walk = spares.Count > 0 ? spares.Pop() : new WalkBuffer();
                 var values = m_map.Values;
                 int count = values.Count;
                 if (walk.items.Length < count)
@@ -184,7 +186,7 @@ public partial class Battlefield
             // a spare buffer keeps no permanent alive
             Array.Clear(walk.items, 0, walk.count);
             walk.count = 0;
-            (t_spare_walks ??= new Stack<WalkBuffer>()).Push(walk);
+            m_spare_walks.Push(walk);
         }
 
         private static (float key, uint index) keyOf(Permanent permanent) => (permanent.getResolveSortPriority(), permanent.m_index);

@@ -90,9 +90,11 @@ public abstract class KeptAnswer<T> : KeptAnswer where T : KeptAnswer<T>, new()
     /// <summary>A free answer of this kind (a new one when none is free), taken until every queuing of it has run.</summary>
     protected static T rent()
     {
-        while (t_free is { } answer)
+        // the thread's list, looked up once: each look-up of a thread's own value costs a call
+        ref T? free = ref t_free;
+        while (free is { } answer)
         {
-            t_free = answer.m_next_free;
+            free = answer.m_next_free;
             answer.m_next_free = null;
             // an answer queued again while it waited here was taken by that queuing
             if (answer.take())
@@ -107,7 +109,8 @@ public abstract class KeptAnswer<T> : KeptAnswer where T : KeptAnswer<T>, new()
     {
         if (!listed())
             return;
-        m_next_free = t_free;
-        t_free = (T)this;
+        ref T? free = ref t_free;
+        m_next_free = free;
+        free = (T)this;
     }
 }

@@ -23,10 +23,15 @@ public partial class BattlefieldRuler
 
     private static SpareWaits spareWaits => t_spare_waits ??= new SpareWaits();
 
+    // the spares of the thread that made the ruler, read once (each read of a thread's own value costs a call);
+    // a battle is played on the thread that set it up
+    private readonly SpareWaits m_spare_waits = spareWaits;
+    private readonly TurnLists m_turn_lists = turnLists;
+
     private WaitSubCoroutine resolutionWait()
     {
-        var spares = spareWaits.resolutions;
-        var wait = spares.Count > 0 ? spares.Pop() : new ResolutionWait();
+        var spares = m_spare_waits.resolutions;
+        var wait = spares.Count > 0 ? spares.Pop() : new ResolutionWait(m_spare_waits);
         wait.start(this);
         return wait;
     }
@@ -50,16 +55,16 @@ public partial class BattlefieldRuler
         ? a.m_position_index.CompareTo(b.m_position_index) : a.m_index.CompareTo(b.m_index);
 
     /// <summary>A wait running the routine given; its first step runs now.</summary>
-    private static WaitSubCoroutine routineWait(IEnumerator routine)
+    private WaitSubCoroutine routineWait(IEnumerator routine)
     {
-        var spares = spareWaits.routines;
-        var wait = spares.Count > 0 ? spares.Pop() : new RoutineWait();
+        var spares = m_spare_waits.routines;
+        var wait = spares.Count > 0 ? spares.Pop() : new RoutineWait(m_spare_waits);
         wait.start(routine);
         return wait;
     }
 
-    /// <summary>A wait on any routine, back among the thread's spares once the routine is done.</summary>
-    private sealed class RoutineWait() : ReusedWait(Array.Empty<object>().GetEnumerator())
+    /// <summary>A wait on any routine, back among the spares of the thread that made it once the routine is done.</summary>
+    private sealed class RoutineWait(SpareWaits home) : ReusedWait(Array.Empty<object>().GetEnumerator())
     {
         public void start(IEnumerator routine) => begin(routine);
 
@@ -67,7 +72,7 @@ public partial class BattlefieldRuler
         {
             // the finished routine is not kept alive by a spare wait
             forget();
-            spareWaits.routines.Push(this);
+            home.routines.Push(this);
         }
     }
 
@@ -212,7 +217,7 @@ public partial class BattlefieldRuler
                     break;
             }
 
-            var hands = turnLists.hands;
+            var hands = m_turn_lists.hands;
             var hand_before_turn_end = hands.Count > 0 ? hands.Pop() : new Dictionary<Battlefield.CardInstance, uint>();
             foreach (var card in player.m_hand)
                 hand_before_turn_end[card] = card.m_times_to_hand;
@@ -223,7 +228,7 @@ public partial class BattlefieldRuler
             publish(new Events.BeforePlayerDiscardHandsAtTurnEnd { m_player = player });
             player.discardHandAtTurnEnd(hand_before_turn_end);
             hand_before_turn_end.Clear();
-            turnLists.hands.Push(hand_before_turn_end);
+            hands.Push(hand_before_turn_end);
             publish(new Events.AfterPlayerDiscardHandsAtTurnEnd { m_player = player });
             yield return resolutionWait();
             if (checkWinner())
@@ -242,7 +247,7 @@ public partial class BattlefieldRuler
             if (checkWinner())
                 goto battle_end;
             // the creatures as they stand now, by slot (ties by age); several may share a slot
-            var spare_acting = turnLists.acting;
+            var spare_acting = m_turn_lists.acting;
             var acting = spare_acting.Count > 0 ? spare_acting.Pop() : new List<Battlefield.CreatureInstance>();
             acting.AddRange(enemy.m_creatures);
             // indexes are unique, so this order is total and matches a stable sort by slot then age
@@ -256,7 +261,7 @@ public partial class BattlefieldRuler
                     goto battle_end;
             }
             acting.Clear();
-            turnLists.acting.Push(acting);
+            spare_acting.Push(acting);
             m_battlefield.onTurnEnd(enemy, m_cur_turn_index);
             yield return resolutionWait();
             if (checkWinner())

@@ -45,8 +45,8 @@ public partial class BattlefieldRuler
     /// <summary>A wait running the play as <see cref="playCardCoroutine"/> (a card) or <see cref="playPermanentCoroutine"/> would; its first step runs now.</summary>
     private WaitSubCoroutine playWait(Battlefield.PermanentPlayInfo? play_info, bool card)
     {
-        var spares = spareWaits.plays;
-        var wait = spares.Count > 0 ? spares.Pop() : new PlayWait();
+        var spares = m_spare_waits.plays;
+        var wait = spares.Count > 0 ? spares.Pop() : new PlayWait(m_spare_waits);
         wait.start(this, play_info, card);
         return wait;
     }
@@ -145,18 +145,20 @@ public partial class BattlefieldRuler
         public void forgetRuler() => ruler = null!;
     }
 
-    /// <summary>A play's wait: back among the thread's spares once its play is over.</summary>
+    /// <summary>A play's wait: back among the spares of the thread that made it once its play is over.</summary>
     private sealed class PlayWait : ReusedWait
     {
         private readonly PlayRoutine m_routine;
+        private readonly SpareWaits m_home;
 
-        public PlayWait() : this(new PlayRoutine(null))
+        public PlayWait(SpareWaits home) : this(new PlayRoutine(null), home)
         {
         }
 
-        private PlayWait(PlayRoutine routine) : base(routine)
+        private PlayWait(PlayRoutine routine, SpareWaits home) : base(routine)
         {
             m_routine = routine;
+            m_home = home;
         }
 
         public void start(BattlefieldRuler ruler, Battlefield.PermanentPlayInfo? play_info, bool card) => begin(m_routine.start(ruler, play_info, card));
@@ -164,7 +166,7 @@ public partial class BattlefieldRuler
         private protected override void onFinished()
         {
             m_routine.forgetRuler();
-            spareWaits.plays.Push(this);
+            m_home.plays.Push(this);
         }
     }
 

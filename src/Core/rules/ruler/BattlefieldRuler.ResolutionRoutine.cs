@@ -68,10 +68,13 @@ public partial class BattlefieldRuler
                     var battlefield = ruler.m_battlefield;
                     if (battlefield == null)
                         return yieldNull();
-                    m_resolution ??= new ResolveWait();
-                    m_resolution.start(battlefield);
                     ruler.m_received_message = null;
                     m_reported_stall = false;
+                    // most resolutions find nothing to do: a resolve routine would end at its first step
+                    if (battlefield.hasNothingToResolve())
+                        return resolved();
+                    m_resolution ??= new ResolveWait();
+                    m_resolution.start(battlefield);
                     m_step = Step.Resolve;
                     break;
                 case Step.AfterSelection:
@@ -147,6 +150,11 @@ public partial class BattlefieldRuler
                         return true;
                 }
             }
+            return resolved();
+        }
+
+        private bool resolved()
+        {
             ruler.publish(new Battlefield.Events.OnBattleResolveEnd());
             m_step = Step.AfterContinue;
             m_current = ruler.m_continue_wait ??= new ContinueWait(ruler);
@@ -166,18 +174,20 @@ public partial class BattlefieldRuler
         }
     }
 
-    /// <summary>A paced resolution's wait: back among the thread's spares once its routine is done.</summary>
+    /// <summary>A paced resolution's wait: back among the spares of the thread that made it once its routine is done.</summary>
     private sealed class ResolutionWait : ReusedWait
     {
         private readonly ResolutionRoutine m_routine;
+        private readonly SpareWaits m_home;
 
-        public ResolutionWait() : this(new ResolutionRoutine())
+        public ResolutionWait(SpareWaits home) : this(new ResolutionRoutine(), home)
         {
         }
 
-        private ResolutionWait(ResolutionRoutine routine) : base(routine)
+        private ResolutionWait(ResolutionRoutine routine, SpareWaits home) : base(routine)
         {
             m_routine = routine;
+            m_home = home;
         }
 
         public void start(BattlefieldRuler ruler)
@@ -189,7 +199,7 @@ public partial class BattlefieldRuler
         private protected override void onFinished()
         {
             m_routine.forgetRuler();
-            spareWaits.resolutions.Push(this);
+            m_home.resolutions.Push(this);
         }
     }
 }
