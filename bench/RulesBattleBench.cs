@@ -38,11 +38,15 @@ public sealed class RulesBattleBench : IBenchmark
     // threads in one process lose about a third of their speed to it, while 8 processes lose almost nothing.
     // The server collector keeps a heap for each core, and each thread allocates from the heap of the core it
     // runs on. Since .NET 9 it starts with one heap and adds heaps only as the process grows (dynamic
-    // adaptation), which gives the shared first generation back; adaptation off keeps a heap a core.
+    // adaptation), which gives the shared first generation back; adaptation off keeps its heaps. Eight heaps, one
+    // for each thread of the largest pass: every collection waits for all the collector's threads, and with a heap
+    // for each of the machine's cores some of them wait for cores that other programs hold, which doubled the pauses.
+    // (The collector reads numbers as hexadecimal.)
     private static readonly (string name, string value)[] TunedCollector =
     {
         ("DOTNET_gcServer", "1"),
         ("DOTNET_GCDynamicAdaptationMode", "0"),
+        ("DOTNET_GCHeapCount", "8"),
     };
 
     public void Run(TextWriter output)
