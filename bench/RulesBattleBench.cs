@@ -36,8 +36,8 @@ public sealed class RulesBattleBench : IBenchmark
     // handed to another, whose core must first fetch those cache lines from the core that wrote them. On this
     // kind of virtual machine most cores are half a microsecond apart, and a battle allocates ~50 KB, so 8
     // threads in one process lose about a third of their speed to it, while 8 processes lose almost nothing.
-    // The server collector keeps a heap for each core, and each thread allocates from the heap of the core it
-    // runs on. Since .NET 9 it starts with one heap and adds heaps only as the process grows (dynamic
+    // The server collector keeps several heaps (one for each core unless told otherwise), and each thread allocates
+    // from the heap its core is given. Since .NET 9 it starts with one heap and adds heaps only as the process grows (dynamic
     // adaptation), which gives the shared first generation back; adaptation off keeps its heaps. Eight heaps, one
     // for each thread of the largest pass: every collection waits for all the collector's threads, and with a heap
     // for each of the machine's cores some of them wait for cores that other programs hold, which doubled the pauses.
