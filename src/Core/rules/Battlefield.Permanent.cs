@@ -28,6 +28,7 @@ public partial class Battlefield
             set
             {
                 f_blue_print = value;
+                m_mask_version = -1;
                 m_registry?.hooksChanged();
             }
         }
@@ -59,9 +60,9 @@ public partial class Battlefield
         public bool is_burst_seam;
 
         // The hooks this permanent answers (its tables' and the walks its kind overrides), as they stood for the
-        // blueprint and the hooks' version noted; a battle's permanents live on one thread, so the three stay together.
+        // hooks' version noted (-1: not known, set again when the blueprint changes); a battle's permanents live on
+        // one thread, so the two stay together.
         private ulong m_mask;
-        private PermanentBluePrint? m_mask_of;
         private int m_mask_version = -1;
 
         public Permanent()
@@ -80,7 +81,7 @@ public partial class Battlefield
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         internal ulong hooks()
         {
-            if (!ReferenceEquals(m_mask_of, m_blue_print) || m_mask_version != PermanentBluePrint.Delegates.version)
+            if (m_mask_version != PermanentBluePrint.Delegates.version)
                 noteMask();
             return m_mask;
         }
@@ -94,7 +95,6 @@ public partial class Battlefield
             if (bp != null)
                 mask |= bp.m_delegates_list.hooks();
             m_mask = mask;
-            m_mask_of = bp;
             m_mask_version = version;
         }
 

@@ -201,7 +201,10 @@ public partial class Battlefield
         public override Action[]? afterPermanentDestroyed(Permanent? source, Permanent target)
         {
             if (target is CreatureInstance creature)
+            {
                 m_creatures.Remove(creature);
+                freeSlotsOf(creature);
+            }
             return base.afterPermanentDestroyed(source, target);
         }
 
@@ -233,29 +236,52 @@ public partial class Battlefield
         /// <summary>Places a creature in a slot: the requested one when forced or free, else the lowest free one.</summary>
         public int changeCreaturePosition(CreatureInstance creature, int position_index, bool force)
         {
-            // a removal does not break the walk over the slots
-            foreach (var (slot, weak) in m_child_creature_pos_dict)
+            var slots = m_creature_slots;
+            for (int i = slots.Count - 1; i >= 0; i--)
             {
-                if (!weak.TryGetTarget(out var held) || !held.m_is_alive || held.m_on_pending_destroy)
-                    m_child_creature_pos_dict.Remove(slot);
+                var held = slots[i].creature;
+                if (!held.m_is_alive || held.m_on_pending_destroy)
+                    slots.RemoveAt(i);
             }
             int before = creature.m_position_index;
             int chosen;
-            if (force || (position_index != -1 && !m_child_creature_pos_dict.ContainsKey(position_index)))
-            {
-                m_child_creature_pos_dict.Remove(position_index);
+            if (force || (position_index != -1 && slotAt(position_index) < 0))
                 chosen = position_index;
-            }
             else
             {
                 chosen = 0;
-                while (m_child_creature_pos_dict.ContainsKey(chosen))
+                while (slotAt(chosen) >= 0)
                     chosen++;
             }
-            m_child_creature_pos_dict[chosen] = new WeakReference<CreatureInstance>(creature);
+            int at = slotAt(chosen);
+            if (at >= 0)
+                slots[at] = (chosen, creature);
+            else
+                slots.Add((chosen, creature));
             creature.m_position_index = chosen;
             publish(new Events.OnPermanentPositionChanged { m_permanent = creature, m_position_before = before, m_position_after = chosen });
             return chosen;
+        }
+
+        private int slotAt(int slot)
+        {
+            var slots = m_creature_slots;
+            for (int i = 0; i < slots.Count; i++)
+            {
+                if (slots[i].slot == slot)
+                    return i;
+            }
+            return -1;
+        }
+
+        private void freeSlotsOf(CreatureInstance creature)
+        {
+            var slots = m_creature_slots;
+            for (int i = slots.Count - 1; i >= 0; i--)
+            {
+                if (ReferenceEquals(slots[i].creature, creature))
+                    slots.RemoveAt(i);
+            }
         }
 
         public uint getHeroGrade()

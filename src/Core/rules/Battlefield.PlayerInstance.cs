@@ -27,8 +27,10 @@ public partial class Battlefield
         public List<CardInstance> m_played_card_this_turn = new();
         public List<CardInstance> m_card_moved_to_graveyard_this_turn = new();
         public List<CardInstance> m_card_moved_to_void_this_turn = new();
-        /// <summary>Occupied creature slots; the references do not keep a creature alive.</summary>
-        public Dictionary<int, WeakReference<CreatureInstance>> m_child_creature_pos_dict = new();
+        // Occupied creature slots, in no particular order (a creature moved keeps its old slot too, until it dies). A slot
+        // whose creature is dead or about to be is free; a destroyed creature's slots are let go of at once, so the
+        // list keeps no dead creature alive.
+        private readonly List<(int slot, CreatureInstance creature)> m_creature_slots = new();
         public List<CardSelectionInfo> m_pending_select_card_info_list = new();
         public List<CardShowerInfo> m_pending_show_card_info_list = new();
         public OrderedHashSet<CardInstance> m_temp_reserved_cards = new();

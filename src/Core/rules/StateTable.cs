@@ -30,15 +30,20 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         private int m_first;
     }
 
-    // the slots and the names after them while m_plain is null; once it is set it holds every state
+    // the slots and the names after them (an Extra, or nothing) until the table turns plain; from then on m_more is the
+    // ordered table of every state. One field for the two keeps a new permanent's table a word smaller.
     private Slots m_slots;
-    private Extra? m_extra;
-    private OrderedDictionary<string, int>? m_plain;
+    private object? m_more;
+
+    private Extra? m_extra => m_more as Extra;
+
+    private OrderedDictionary<string, int>? m_plain
+        => m_more is null or Extra ? null : Unsafe.As<OrderedDictionary<string, int>>(m_more);
 
     /// <summary>An empty table (the form a save is read into).</summary>
     public StateTable()
     {
-        m_plain = new OrderedDictionary<string, int>();
+        m_more = new OrderedDictionary<string, int>();
     }
 
     /// <summary>A copy of the states given, in their order.</summary>
@@ -47,8 +52,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         if (states is StateTable table)
         {
             m_slots = table.m_slots;
-            m_extra = table.m_extra?.copy();
-            m_plain = table.m_plain == null ? null : new OrderedDictionary<string, int>(table.m_plain);
+            m_more = table.m_extra?.copy() ?? (object?)(table.m_plain == null ? null : new OrderedDictionary<string, int>(table.m_plain));
             return;
         }
         var list = states.ToList();
@@ -57,7 +61,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             starts_alike = list[i].Key == s_starting_names[i];
         if (!starts_alike)
         {
-            m_plain = new OrderedDictionary<string, int>(list);
+            m_more = new OrderedDictionary<string, int>(list);
             return;
         }
         for (int i = 0; i < StartingCount; i++)
@@ -65,7 +69,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         for (int i = StartingCount; i < list.Count; i++)
         {
             ArgumentNullException.ThrowIfNull(list[i].Key);
-            var extra = m_extra ??= new Extra();
+            var extra = m_extra ?? (Extra)(m_more = new Extra());
             if (extra.tryGet(list[i].Key, out _))
                 throw new ArgumentException($"The state '{list[i].Key}' is given twice.", nameof(states));
             extra.add(list[i].Key, list[i].Value);
@@ -177,8 +181,9 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         get
         {
             ArgumentNullException.ThrowIfNull(key);
-            if (m_plain != null)
-                return m_plain[key];
+            var plain = m_plain;
+            if (plain != null)
+                return plain[key];
             int slot = slotOf(key);
             if (slot >= 0)
                 return m_slots[slot];
@@ -189,24 +194,26 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         set
         {
             ArgumentNullException.ThrowIfNull(key);
-            if (m_plain != null)
+            var plain = m_plain;
+            if (plain != null)
             {
-                m_plain[key] = value;
+                plain[key] = value;
                 return;
             }
             int slot = slotOf(key);
             if (slot >= 0)
                 m_slots[slot] = value;
             else
-                (m_extra ??= new Extra()).set(key, value);
+                (m_extra ?? (Extra)(m_more = new Extra())).set(key, value);
         }
     }
 
     public bool TryGetValue(string key, out int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (m_plain != null)
-            return m_plain.TryGetValue(key, out value);
+        var plain = m_plain;
+        if (plain != null)
+            return plain.TryGetValue(key, out value);
         int slot = slotOf(key);
         if (slot >= 0)
         {
@@ -241,21 +248,20 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
 
     public void Clear()
     {
-        m_plain = new OrderedDictionary<string, int>();
-        m_extra = null;
+        m_more = new OrderedDictionary<string, int>();
     }
 
     private OrderedDictionary<string, int> toPlain()
     {
-        if (m_plain == null)
+        var plain = m_plain;
+        if (plain == null)
         {
-            var plain = new OrderedDictionary<string, int>(Count);
+            plain = new OrderedDictionary<string, int>(Count);
             foreach (var state in this)
                 plain.Add(state.Key, state.Value);
-            m_plain = plain;
-            m_extra = null;
+            m_more = plain;
         }
-        return m_plain;
+        return plain;
     }
 
     public IEnumerator<KeyValuePair<string, int>> GetEnumerator()

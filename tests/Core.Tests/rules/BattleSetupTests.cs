@@ -129,6 +129,10 @@ public class BattleSetupTests
         Assert.Equal((0, 2), (moved.m_position_before, moved.m_position_after));
         var hidden = f.Enemy.summonCreatureInvisiable(TestContent.monster())!;
         Assert.Equal(-1, hidden.m_position_index);
+        // a slot whose creature died is free again
+        b.doDestroy(null);
+        f.resolve();
+        Assert.Equal(1, f.monster(slot: 1).m_position_index);
     }
 
     [Fact]
