@@ -11,7 +11,7 @@ namespace Quillhaven.Bench;
 /// Whole seeded battles of the test hero against the test monster, headless, with the simple policy
 /// (first playable card, else end the turn) and a stand-in scene answering one Continue per frame.
 /// After a fixed warm-up it times several passes on one thread, setting a battle up apart from playing
-/// it, then plays the same number of battles spread over 1, 4 and 8 threads. Beside the wall clock it
+/// it, then plays battles on 1, 4 and 8 threads for a fixed time each and counts them. Beside the wall clock it
 /// prints the processor time the battles took, which a machine shared with other work disturbs far less.
 /// </summary>
 public sealed class RulesBattleBench : IBenchmark
@@ -21,7 +21,9 @@ public sealed class RulesBattleBench : IBenchmark
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
     private const int Passes = 7;
     private const int BattlesPerPass = 4000;
-    private const int ThreadedBattles = 24000;
+    // each thread count plays for this long in each round: long enough that a collection or a moment the host takes a
+    // core away weighs little, and that the threads' start and last battle do not count
+    private static readonly TimeSpan ThreadPass = TimeSpan.FromSeconds(2);
 
     // Set in the child process that plays only the thread passes, under the tuned collector.
     private const string ThreadsOnlyVariable = "QUILLHAVEN_BENCH_THREADS_ONLY";
@@ -154,7 +156,7 @@ public sealed class RulesBattleBench : IBenchmark
     private const int ThreadRounds = 3;
 
     /// <summary>
-    /// Plays the same battles spread over 1, 4 and 8 threads, in rounds that take the thread counts in
+    /// Plays battles on 1, 4 and 8 threads for a fixed time each, in rounds that take the thread counts in
     /// turn, so that a slow moment of the machine weighs on every count alike; each count's median over
     /// the rounds is compared with one thread's. Wall-clock rates depend on what else the machine runs
     /// (the load is printed); processor time a battle much less so.
@@ -173,32 +175,25 @@ public sealed class RulesBattleBench : IBenchmark
             foreach (int threads in counts)
             {
                 GC.Collect();
-                var process = Process.GetCurrentProcess();
-                var cpu_before = process.TotalProcessorTime;
-                var paused_before = GC.GetTotalPauseDuration();
-                int gcs_before = GC.CollectionCount(0);
-                var wall = Stopwatch.StartNew();
-                double rate;
+                ThreadedFigures figures;
                 try
                 {
-                    rate = threaded(threads, ThreadedBattles);
+                    figures = threaded(threads, ThreadPass);
                 }
                 catch (AggregateException e)
                 {
                     output.WriteLine($"  {threads} thread(s): {e.InnerExceptions.Count} failed, the first: {e.InnerExceptions[0].Message}");
                     return;
                 }
-                wall.Stop();
-                process.Refresh();
-                rates[threads].Add(rate);
-                cpu[threads].Add((process.TotalProcessorTime - cpu_before).TotalSeconds / ThreadedBattles * 1e6);
-                paused[threads].Add((GC.GetTotalPauseDuration() - paused_before) / wall.Elapsed);
-                collections[threads] += GC.CollectionCount(0) - gcs_before;
+                rates[threads].Add(figures.battles / figures.wall_seconds);
+                cpu[threads].Add(figures.cpu_seconds / figures.battles * 1e6);
+                paused[threads].Add(figures.paused_seconds / figures.wall_seconds);
+                collections[threads] += figures.collections;
             }
             loads.Add(loadAverage());
         }
         double one = median(rates[1]);
-        output.WriteLine($"  {ThreadRounds} rounds of {ThreadedBattles:N0} battles a thread count, load {string.Join(" / ", loads)} after each round:");
+        output.WriteLine($"  {ThreadRounds} rounds of {ThreadPass.TotalSeconds:N0} s a thread count, load {string.Join(" / ", loads)} after each round:");
         foreach (int threads in counts)
         {
             double rate = median(rates[threads]);
@@ -376,10 +371,18 @@ public sealed class RulesBattleBench : IBenchmark
         return figures;
     }
 
-    /// <summary>The battles split evenly over the threads, each thread with its own run state; the rate of all together.</summary>
-    private static double threaded(int threads, int battles)
+    private record struct ThreadedFigures(long battles, double wall_seconds, double cpu_seconds, double paused_seconds, int collections);
+
+    /// <summary>
+    /// The threads, each with its own run state, play battles until the pass's time is up, each finishing the battle it
+    /// is in; the clock stops when the last one has. Thread t of n plays seeds t, t + n, t + 2n…, so every thread count
+    /// plays about the same first seeds.
+    /// </summary>
+    private static ThreadedFigures threaded(int threads, TimeSpan duration)
     {
-        int each = battles / threads;
+        // each count in a cache line of its own
+        var played = new long[threads * 16];
+        int stop = 0;
         var failures = new List<Exception>();
         using var start = new Barrier(threads + 1);
         var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
@@ -389,11 +392,16 @@ public sealed class RulesBattleBench : IBenchmark
             {
                 Log.Enabled = false;
                 for (int i = 0; i < 50; i++)
-                    play(t * each + i);
+                    play(t + i * threads);
                 signalled = true;
                 start.SignalAndWait();
-                for (int i = 0; i < each; i++)
-                    play(t * each + i);
+                long n = 0;
+                while (Volatile.Read(ref stop) == 0)
+                {
+                    play(t + (int)(n % 1_000_000) * threads);
+                    n++;
+                }
+                played[t * 16] = n;
             }
             catch (Exception e)
             {
@@ -406,13 +414,24 @@ public sealed class RulesBattleBench : IBenchmark
         foreach (var worker in workers)
             worker.Start();
         start.SignalAndWait();
+        var process = Process.GetCurrentProcess();
+        var cpu_before = process.TotalProcessorTime;
+        var paused_before = GC.GetTotalPauseDuration();
+        int gcs_before = GC.CollectionCount(0);
         var watch = Stopwatch.StartNew();
+        Thread.Sleep(duration);
+        Volatile.Write(ref stop, 1);
         foreach (var worker in workers)
             worker.Join();
         watch.Stop();
+        process.Refresh();
         if (failures.Count > 0)
             throw new AggregateException("battles failed on " + threads + " threads", failures);
-        return each * threads / watch.Elapsed.TotalSeconds;
+        long battles = 0;
+        for (int t = 0; t < threads; t++)
+            battles += played[t * 16];
+        return new ThreadedFigures(battles, watch.Elapsed.TotalSeconds, (process.TotalProcessorTime - cpu_before).TotalSeconds,
+            (GC.GetTotalPauseDuration() - paused_before).TotalSeconds, GC.CollectionCount(0) - gcs_before);
     }
 
     // the test monster, built once like the harness's own content
