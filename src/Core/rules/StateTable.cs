@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Design;
 
@@ -7,7 +8,8 @@ namespace Logic;
 /// <summary>
 /// A permanent's integer states by name, in insertion order (the recorders save them in this order).
 /// A new permanent's table holds the starting states in fixed slots, so making one costs no hashing and
-/// reading one costs a switch on the name; other names follow in a small ordered table of their own.
+/// reading one costs a switch on the name; only the slots written with another value than their starting
+/// one are stored (most permanents change one or two). Other names follow in a small ordered table of their own.
 /// A table read from a save, or one whose starting states were removed, is a plain ordered table.
 /// </summary>
 public sealed class StateTable : IDictionary<string, int>, IDictionary
@@ -24,16 +26,51 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
 
     private const int StartingCount = 19;
 
-    [InlineArray(StartingCount)]
-    private struct Slots
+    // The slots, while the table is not plain: bit i of m_written says slot i was given a value of its own, kept in
+    // m_values at the place of the written slots before it (the others hold their starting value). m_more holds the names
+    // after the slots (an Extra, or nothing) until the table turns plain; from then on it is the ordered table of every
+    // state, and the slots are no longer read.
+    private uint m_written;
+    private int[]? m_values;
+    private object? m_more;
+
+    private static int startingValue(int slot) => slot == 17 ? 6 : slot == 18 ? 3 : 0;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int slotValue(int slot)
     {
-        private int m_first;
+        uint bit = 1u << slot;
+        return (m_written & bit) == 0 ? startingValue(slot) : m_values![BitOperations.PopCount(m_written & (bit - 1))];
     }
 
-    // the slots and the names after them (an Extra, or nothing) until the table turns plain; from then on m_more is the
-    // ordered table of every state. One field for the two keeps a new permanent's table a word smaller.
-    private Slots m_slots;
-    private object? m_more;
+    private void setSlot(int slot, int value)
+    {
+        uint bit = 1u << slot;
+        int at = BitOperations.PopCount(m_written & (bit - 1));
+        var values = m_values;
+        if ((m_written & bit) != 0)
+        {
+            values![at] = value;
+            return;
+        }
+        if (value == startingValue(slot))
+            return;
+        int count = BitOperations.PopCount(m_written);
+        if (values == null || values.Length == count)
+        {
+            var grown = new int[values == null ? 2 : Math.Min(StartingCount, values.Length * 2)];
+            if (values != null)
+            {
+                Array.Copy(values, grown, at);
+                Array.Copy(values, at, grown, at + 1, count - at);
+            }
+            m_values = values = grown;
+        }
+        else
+            Array.Copy(values, at, values, at + 1, count - at);
+        values[at] = value;
+        m_written |= bit;
+    }
 
     private Extra? m_extra => m_more as Extra;
 
@@ -51,7 +88,8 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
     {
         if (states is StateTable table)
         {
-            m_slots = table.m_slots;
+            m_written = table.m_written;
+            m_values = (int[]?)table.m_values?.Clone();
             m_more = table.m_extra?.copy() ?? (object?)(table.m_plain == null ? null : new OrderedDictionary<string, int>(table.m_plain));
             return;
         }
@@ -65,7 +103,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             return;
         }
         for (int i = 0; i < StartingCount; i++)
-            m_slots[i] = list[i].Value;
+            setSlot(i, list[i].Value);
         for (int i = StartingCount; i < list.Count; i++)
         {
             ArgumentNullException.ThrowIfNull(list[i].Key);
@@ -81,13 +119,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
     }
 
     /// <summary>The starting states of a new permanent: every one 0 but MaxEnergy 6 and Energy 3.</summary>
-    public static StateTable withStartingStates()
-    {
-        var table = new StateTable(false);
-        table.m_slots[17] = 6;
-        table.m_slots[18] = 3;
-        return table;
-    }
+    public static StateTable withStartingStates() => new(false);
 
     private static int slotOf(string name) => name switch
     {
@@ -186,7 +218,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
                 return plain[key];
             int slot = slotOf(key);
             if (slot >= 0)
-                return m_slots[slot];
+                return slotValue(slot);
             if (m_extra == null || !m_extra.tryGet(key, out int extra))
                 throw new KeyNotFoundException($"The state '{key}' was not present.");
             return extra;
@@ -202,7 +234,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             }
             int slot = slotOf(key);
             if (slot >= 0)
-                m_slots[slot] = value;
+                setSlot(slot, value);
             else
                 (m_extra ?? (Extra)(m_more = new Extra())).set(key, value);
         }
@@ -217,7 +249,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         int slot = slotOf(key);
         if (slot >= 0)
         {
-            value = m_slots[slot];
+            value = slotValue(slot);
             return true;
         }
         if (m_extra != null)
@@ -273,7 +305,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             yield break;
         }
         for (int i = 0; i < StartingCount; i++)
-            yield return new KeyValuePair<string, int>(s_starting_names[i], m_slots[i]);
+            yield return new KeyValuePair<string, int>(s_starting_names[i], slotValue(i));
         if (m_extra != null)
         {
             for (int i = 0; i < m_extra.count; i++)

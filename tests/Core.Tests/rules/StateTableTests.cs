@@ -14,6 +14,10 @@ public class StateTableTests
     [InlineData("clear", "Energy=1", "HP=2")]
     [InlineData("-Nothing", "random=-5")]
     [InlineData("A=1", "B=2", "C=3", "-B", "D=4", "B=5", "A=6", "-A", "-D", "E=7")]
+    // every starting state written, in no order, some back to their starting value
+    [InlineData("Energy=3", "MaxEnergy=7", "random=9", "TokenCount=1", "HP=5", "Temp=1", "Money=2", "Action=4", "MaxHP=8", "Sealed=1",
+        "ExtraToken=3", "PlayedTimes=2", "MaxAction=3", "AdditionalDamage=1", "AdditionalArmor=2", "AdditionalAction=1",
+        "IgnoreSelfArmor=1", "IgnoreEnemyArmor=1", "AllowOverConsumeActionPoint=1", "Energy=0", "HP=0", "MaxEnergy=6", "TokenCount=5", "-Temp")]
     public void a_new_permanents_table_behaves_as_an_ordered_table_through_every_step(params string[] steps)
     {
         var table = StateTable.withStartingStates();
@@ -60,11 +64,13 @@ public class StateTableTests
     {
         var table = StateTable.withStartingStates();
         table["Extra"] = 1;
+        table[StateNames.Money] = 4;
         var copy = new StateTable(table);
         copy[StateNames.HealthPoint] = 50;
+        copy[StateNames.Money] = 5;
         copy["Extra"] = 2;
-        Assert.Equal(0, table[StateNames.HealthPoint]);
-        Assert.Equal(1, table["Extra"]);
+        Assert.Equal((0, 4, 1), (table[StateNames.HealthPoint], table[StateNames.Money], table["Extra"]));
+        Assert.Equal((50, 5), (copy[StateNames.HealthPoint], copy[StateNames.Money]));
 
         // a saved table in another order (an older save, or one with states missing) keeps that order
         var saved = new[] { new KeyValuePair<string, int>("HP", 20), new("TokenCount", 3), new("Other", 1) };
