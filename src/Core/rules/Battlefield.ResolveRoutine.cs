@@ -221,7 +221,7 @@ public partial class Battlefield
             var battlefield = m_battlefield;
             battlefield.m_event_broker.publishEvent(new Events.BeforeActionResolve { m_source = info.m_source, m_action = info.m_action });
             info.m_action();
-            KeptAnswer.noteRan(info.m_action);
+            KeptAnswer.noteRan(info.m_kept);
             battlefield.m_event_broker.publishEvent(new Events.AfterActionResolved { m_source = info.m_source, m_action = info.m_action });
             battlefield.checkPendingRemove();
             battlefield.checkPendingAdd();

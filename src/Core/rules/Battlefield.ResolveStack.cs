@@ -74,8 +74,9 @@ public partial class Battlefield
             // keys must stay unique; a float collision of two sources is pushed to the next representable value
             while (queued.ContainsKey(key))
                 key = Math.BitIncrement(key);
-            queued.Add(key, new ResolveStackItem.ActionInfo(action, source));
-            KeptAnswer.noteQueued(action);
+            var info = new ResolveStackItem.ActionInfo(action, source);
+            queued.Add(key, info);
+            KeptAnswer.noteQueued(info.m_kept);
         }
         item.m_current_sub_priority += SubPriorityStep;
     }

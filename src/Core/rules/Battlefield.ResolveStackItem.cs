@@ -17,6 +17,8 @@ public partial class Battlefield
         {
             public readonly Action m_action = action;
             public readonly Permanent m_source = source;
+            // the kept answer the action belongs to, if any: found once, for counting both its queuing and its run
+            internal readonly KeptAnswer? m_kept = action?.Target as KeptAnswer;
         }
     }
 }

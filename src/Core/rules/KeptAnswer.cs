@@ -52,22 +52,22 @@ public abstract class KeptAnswer
         return true;
     }
 
-    /// <summary>The resolve stack queued this action (it may be queued more than once).</summary>
+    /// <summary>The resolve stack queued the action of this answer, if the action is one's (it may be queued more than once).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static void noteQueued(Action action)
+    internal static void noteQueued(KeptAnswer? answer)
     {
-        if (action.Target is KeptAnswer answer)
+        if (answer != null)
         {
             answer.m_queued++;
             answer.m_taken = true;
         }
     }
 
-    /// <summary>The resolve stack ran this action once.</summary>
+    /// <summary>The resolve stack ran the action of this answer once, if the action is one's.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static void noteRan(Action action)
+    internal static void noteRan(KeptAnswer? answer)
     {
-        if (action.Target is KeptAnswer answer && --answer.m_queued <= 0)
+        if (answer != null && --answer.m_queued <= 0)
             answer.release();
     }
 
