@@ -91,10 +91,13 @@ public partial class Battlefield
                 {
                     case Step.Begin:
                         m_creature.collectCurrentBehaviors(m_intents);
-                        foreach (var intent in m_intents)
+                        if (m_creature.f_mandatory_behaviors is { } mandatory)
                         {
-                            if (m_creature.m_mandatory_behaviors.Remove(intent))
-                                break;
+                            foreach (var intent in m_intents)
+                            {
+                                if (mandatory.Remove(intent))
+                                    break;
+                            }
                         }
                         return nextIntent();
                     case Step.AfterBeforePlay:

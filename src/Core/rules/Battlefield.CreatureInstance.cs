@@ -8,8 +8,15 @@ public partial class Battlefield
     /// <summary>A hero or a monster; its children are its buffs, artifacts, talents, spirit artifacts and intents.</summary>
     public sealed partial class CreatureInstance : Permanent
     {
-        /// <summary>Behaviour children forced by effects.</summary>
-        public OrderedHashSet<Permanent> m_mandatory_behaviors = new();
+        /// <summary>Behaviour children forced by effects; made on first use (most creatures never have one).</summary>
+        public OrderedHashSet<Permanent> m_mandatory_behaviors
+        {
+            get => f_mandatory_behaviors ??= new OrderedHashSet<Permanent>();
+            set => f_mandatory_behaviors = value;
+        }
+
+        // read without making it: null while none was ever asked for
+        internal OrderedHashSet<Permanent>? f_mandatory_behaviors;
         /// <summary>The running behaviour pattern; each step gives the blueprints of the next intents.</summary>
         public IEnumerator<List<CreatureBehaviorBluePrint>>? m_behavior_enumerator;
 
@@ -144,9 +151,12 @@ public partial class Battlefield
 
         private void destroyMandatoryBehaviors()
         {
-            foreach (var behavior in m_mandatory_behaviors.ToArray())
+            var mandatory = f_mandatory_behaviors;
+            if (mandatory == null)
+                return;
+            foreach (var behavior in mandatory.ToArray())
                 behavior.doDestroy(this);
-            m_mandatory_behaviors.Clear();
+            mandatory.Clear();
         }
 
         public OrderedHashSet<Permanent> getMandatoryBehaviors() => m_mandatory_behaviors;
@@ -171,10 +181,11 @@ public partial class Battlefield
                         behaviors.Add(child);
                 }
             }
-            for (int i = 0; i < behaviors.Count; i++)
+            var mandatory = f_mandatory_behaviors;
+            for (int i = 0; mandatory != null && i < behaviors.Count; i++)
             {
                 var behavior = behaviors[i];
-                if (m_mandatory_behaviors.Contains(behavior))
+                if (mandatory.Contains(behavior))
                 {
                     behaviors.Clear();
                     behaviors.Add(behavior);

@@ -263,6 +263,21 @@ public partial class Battlefield
             return chosen;
         }
 
+        /// <summary>Room for this many more creatures (the ones a battle starts with), so their lists are made at their size.</summary>
+        internal void makeCreatureRoom(int more)
+        {
+            m_creatures.EnsureCapacity(m_creatures.Count + more);
+            roomIn(m_creature_slots, more);
+            roomIn(m_child_permanent_list, more);
+        }
+
+        // exactly the room asked for (a list's own EnsureCapacity makes at least four)
+        private static void roomIn<T>(List<T> list, int more)
+        {
+            if (list.Capacity < list.Count + more)
+                list.Capacity = list.Count + more;
+        }
+
         private int slotAt(int slot)
         {
             var slots = m_creature_slots;

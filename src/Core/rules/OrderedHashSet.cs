@@ -70,10 +70,11 @@ public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T 
 
     public bool Contains(T item) => m_lookup?.Contains(item) ?? m_items.Contains(item);
 
-    /// <summary>Makes room for this many items without growing again; the order and the items stay.</summary>
+    /// <summary>Makes room for exactly this many items without growing again; the order and the items stay.</summary>
     public void EnsureCapacity(int capacity)
     {
-        m_items.EnsureCapacity(capacity);
+        if (m_items.Capacity < capacity)
+            m_items.Capacity = capacity;
         m_lookup?.EnsureCapacity(capacity);
     }
 

@@ -26,11 +26,13 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
 
     private const int StartingCount = 19;
 
-    // The slots, while the table is not plain: bit i of m_written says slot i was given a value of its own, kept in
-    // m_values at the place of the written slots before it (the others hold their starting value). m_more holds the names
+    // The slots, while the table is not plain: bit i of m_written says slot i was given a value of its own (the others
+    // hold their starting value). A lone written slot keeps its value in m_single (most permanents change one state);
+    // from the second on they are in m_values, each at the place of the written slots before it. m_more holds the names
     // after the slots (an Extra, or nothing) until the table turns plain; from then on it is the ordered table of every
     // state, and the slots are no longer read.
     private uint m_written;
+    private int m_single;
     private int[]? m_values;
     private object? m_more;
 
@@ -40,7 +42,10 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
     private int slotValue(int slot)
     {
         uint bit = 1u << slot;
-        return (m_written & bit) == 0 ? startingValue(slot) : m_values![BitOperations.PopCount(m_written & (bit - 1))];
+        if ((m_written & bit) == 0)
+            return startingValue(slot);
+        var values = m_values;
+        return values == null ? m_single : values[BitOperations.PopCount(m_written & (bit - 1))];
     }
 
     private void setSlot(int slot, int value)
@@ -50,25 +55,37 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         var values = m_values;
         if ((m_written & bit) != 0)
         {
-            values![at] = value;
+            if (values == null)
+                m_single = value;
+            else
+                values[at] = value;
             return;
         }
         if (value == startingValue(slot))
             return;
-        int count = BitOperations.PopCount(m_written);
-        if (values == null || values.Length == count)
+        if (m_written == 0)
+            m_single = value;
+        else if (values == null)
         {
-            var grown = new int[values == null ? 2 : Math.Min(StartingCount, values.Length * 2)];
-            if (values != null)
-            {
-                Array.Copy(values, grown, at);
-                Array.Copy(values, at, grown, at + 1, count - at);
-            }
-            m_values = values = grown;
+            // the second written slot: both go to the array, in slot order
+            values = m_values = new int[4];
+            values[at] = value;
+            values[1 - at] = m_single;
         }
         else
-            Array.Copy(values, at, values, at + 1, count - at);
-        values[at] = value;
+        {
+            int count = BitOperations.PopCount(m_written);
+            if (values.Length == count)
+            {
+                var grown = new int[Math.Min(StartingCount, values.Length * 2)];
+                Array.Copy(values, grown, at);
+                Array.Copy(values, at, grown, at + 1, count - at);
+                m_values = values = grown;
+            }
+            else
+                Array.Copy(values, at, values, at + 1, count - at);
+            values[at] = value;
+        }
         m_written |= bit;
     }
 
@@ -89,6 +106,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         if (states is StateTable table)
         {
             m_written = table.m_written;
+            m_single = table.m_single;
             m_values = (int[]?)table.m_values?.Clone();
             m_more = table.m_extra?.copy() ?? (object?)(table.m_plain == null ? null : new OrderedDictionary<string, int>(table.m_plain));
             return;

@@ -104,6 +104,7 @@ public partial class BattlefieldRuler
         m_received_message = null;
         var player = m_player_instance!;
         var enemy = m_enemy_instance!;
+        m_battlefield.m_players.EnsureCapacity(m_battlefield.m_players.Count + 2);
         m_battlefield.addPlayer(player);
         m_battlefield.addPlayer(enemy);
         m_battlefield.initialzeBattle(this);
@@ -127,6 +128,7 @@ public partial class BattlefieldRuler
                     m_battlefield.attachPermanent(enemy, null, enemy);
                     if (m_enemy_controller != null)
                     {
+                        enemy.makeCreatureRoom(m_enemy_controller.m_pre_summon_creatures.Count);
                         foreach (var entry in m_enemy_controller.m_pre_summon_creatures)
                             enemy.summonCreature(entry.Value, entry.Key);
                     }
