@@ -46,12 +46,12 @@ public partial class Battlefield
             {
                 var targets = result.m_targets;
                 var type = card_bp.m_properties.m_target_type;
-                bool hits_own_hero = m_hero != null && targets != null && Array.IndexOf(targets, m_hero) >= 0;
+                bool hits_own_hero = m_hero != null && targets != null && holds(targets, m_hero);
                 if (type == CardBluePrint.TargetType.to_enemy && hits_own_hero)
                     return refuse(result, "play_failed_reason_cannot_play_on_self");
                 if (type == CardBluePrint.TargetType.to_self && !hits_own_hero)
                     return refuse(result, "play_failed_reason_cannot_play_on_enemy");
-                if (type == CardBluePrint.TargetType.to_enemy && (targets == null || targets.Length == 0 || Array.IndexOf(targets, null) >= 0))
+                if (type == CardBluePrint.TargetType.to_enemy && (targets == null || targets.Length == 0 || holds(targets, null)))
                     return refuse(result, "play_failed_reason_no_target_selected");
             }
             if (m_pending_select_card_info_list.Count > 0)
@@ -86,6 +86,17 @@ public partial class Battlefield
             if (card != null)
                 m_played_card_this_turn.Add(card);
             return result;
+        }
+
+        // a permanent equals only itself: a plain search, without the default comparer's calls
+        private static bool holds(Permanent?[] targets, Permanent? permanent)
+        {
+            foreach (var target in targets)
+            {
+                if (ReferenceEquals(target, permanent))
+                    return true;
+            }
+            return false;
         }
 
         /// <summary>Second half of a card play: the card goes where it belongs (or back), then the after-play hooks and the outcome.</summary>

@@ -81,11 +81,14 @@ public sealed class SceneStandIn
         var player = ruler.getPlayerInstance()!;
         var enemy = ruler.getEnemyInstance();
         var target = enemy != null && enemy.m_creatures.Count > 0 ? enemy.m_creatures[0] : null;
+        // the thread's arrays, looked up once a move rather than once a card
+        ref var self_targets = ref t_self_targets;
+        ref var enemy_targets = ref t_enemy_targets;
         foreach (var card in player.m_hand)
         {
             var bp = card.m_blue_print as CardBluePrint;
-            Permanent[] targets = bp?.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? targetsOf(ref t_self_targets, player.m_hero!)
-                : target != null ? targetsOf(ref t_enemy_targets, target) : Array.Empty<Permanent>();
+            Permanent[] targets = bp?.m_properties.m_target_type == CardBluePrint.TargetType.to_self ? targetsOf(ref self_targets, player.m_hero!)
+                : target != null ? targetsOf(ref enemy_targets, target) : Array.Empty<Permanent>();
             if (!card.isSelfPlayable(targets))
                 continue;
             if (kept == null)
