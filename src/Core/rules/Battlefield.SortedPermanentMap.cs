@@ -46,12 +46,12 @@ public partial class Battlefield
         /// <summary>The first permanent registered under that key.</summary>
         public bool TryGetValue(float key, out Permanent? permanent)
         {
-            var keys = m_map.Keys;
-            for (int i = 0; i < keys.Count; i++)
+            var map = m_map;
+            for (int i = 0; i < map.Count; i++)
             {
-                if (keys[i].key == key)
+                if (map.GetKeyAtIndex(i).key == key)
                 {
-                    permanent = m_map.Values[i];
+                    permanent = map.GetValueAtIndex(i);
                     return true;
                 }
             }
@@ -128,9 +128,10 @@ public partial class Battlefield
         {
             if (m_snapshot == null)
             {
-                var values = m_map.Values;
-                var array = new Permanent[values.Count];
-                values.CopyTo(array, 0);
+                var map = m_map;
+                var array = new Permanent[map.Count];
+                for (int i = 0; i < array.Length; i++)
+                    array[i] = map.GetValueAtIndex(i);
                 m_snapshot = array;
             }
             return m_snapshot;
@@ -152,11 +153,14 @@ public partial class Battlefield
             {
                 var spares = m_spare_walks;
                 walk = spares.Count > 0 ? spares.Pop() : new WalkBuffer();
-                var values = m_map.Values;
-                int count = values.Count;
+                // read by index: the list's Values view is an object of its own, made on first use
+                var map = m_map;
+                int count = map.Count;
                 if (walk.items.Length < count)
                     walk.items = new Permanent[Math.Max(count, Math.Max(16, walk.items.Length * 2))];
-                values.CopyTo(walk.items, 0);
+                var items = walk.items;
+                for (int i = 0; i < count; i++)
+                    items[i] = map.GetValueAtIndex(i);
                 walk.count = count;
                 m_walk = walk;
             }

@@ -29,7 +29,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
     // The slots, while the table is not plain: bit i of m_written says slot i was given a value of its own (the others
     // hold their starting value). A lone written slot keeps its value in m_single (most permanents change one state);
     // from the second on they are in m_values, each at the place of the written slots before it. m_more holds the names
-    // after the slots (an Extra, or nothing) until the table turns plain; from then on it is the ordered table of every
+    // after the slots (an array of pairs, or nothing) until the table turns plain; from then on it is the ordered table of every
     // state, and the slots are no longer read.
     private uint m_written;
     private int m_single;
@@ -89,10 +89,10 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         m_written |= bit;
     }
 
-    private Extra? m_extra => m_more as Extra;
+    private KeyValuePair<string, int>[]? m_extra => m_more as KeyValuePair<string, int>[];
 
     private OrderedDictionary<string, int>? m_plain
-        => m_more is null or Extra ? null : Unsafe.As<OrderedDictionary<string, int>>(m_more);
+        => m_more is null or KeyValuePair<string, int>[] ? null : Unsafe.As<OrderedDictionary<string, int>>(m_more);
 
     /// <summary>An empty table (the form a save is read into).</summary>
     public StateTable()
@@ -108,7 +108,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             m_written = table.m_written;
             m_single = table.m_single;
             m_values = (int[]?)table.m_values?.Clone();
-            m_more = table.m_extra?.copy() ?? (object?)(table.m_plain == null ? null : new OrderedDictionary<string, int>(table.m_plain));
+            m_more = table.m_extra?.Clone() ?? (table.m_plain == null ? null : new OrderedDictionary<string, int>(table.m_plain));
             return;
         }
         var list = states.ToList();
@@ -125,10 +125,9 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         for (int i = StartingCount; i < list.Count; i++)
         {
             ArgumentNullException.ThrowIfNull(list[i].Key);
-            var extra = m_extra ?? (Extra)(m_more = new Extra());
-            if (extra.tryGet(list[i].Key, out _))
+            if (tryGetExtra(list[i].Key, out _))
                 throw new ArgumentException($"The state '{list[i].Key}' is given twice.", nameof(states));
-            extra.add(list[i].Key, list[i].Value);
+            addExtra(list[i].Key, list[i].Value);
         }
     }
 
@@ -163,67 +162,70 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         _ => -1,
     };
 
-    /// <summary>
-    /// The names after the starting ones, in insertion order: a few (a creature's grade and experience), so two short
-    /// arrays searched in order rather than a hashed table, which costs several times the bytes.
-    /// </summary>
-    private sealed class Extra
+    // The names after the starting ones, in insertion order: a few (a creature's grade and experience), so one short
+    // array of pairs searched in order rather than a hashed table, which costs several times the bytes. The used pairs
+    // come first; the rest have no name.
+    private static int extraCount(KeyValuePair<string, int>[] extra)
     {
-        public string[] names = new string[2];
-        public int[] values = new int[2];
-        public int count;
-
-        public Extra copy() => new() { names = (string[])names.Clone(), values = (int[])values.Clone(), count = count };
-
-        private int indexOf(string name)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                if (string.Equals(names[i], name))
-                    return i;
-            }
-            return -1;
-        }
-
-        public bool tryGet(string name, out int value)
-        {
-            int at = indexOf(name);
-            value = at >= 0 ? values[at] : 0;
-            return at >= 0;
-        }
-
-        public void set(string name, int value)
-        {
-            int at = indexOf(name);
-            if (at >= 0)
-                values[at] = value;
-            else
-                add(name, value);
-        }
-
-        public void add(string name, int value)
-        {
-            if (count == names.Length)
-            {
-                Array.Resize(ref names, count * 2);
-                Array.Resize(ref values, count * 2);
-            }
-            names[count] = name;
-            values[count] = value;
+        int count = 0;
+        while (count < extra.Length && extra[count].Key != null)
             count++;
-        }
+        return count;
+    }
 
-        public bool remove(string name)
+    private static int extraIndex(KeyValuePair<string, int>[]? extra, string name)
+    {
+        if (extra == null)
+            return -1;
+        for (int i = 0; i < extra.Length && extra[i].Key != null; i++)
         {
-            int at = indexOf(name);
-            if (at < 0)
-                return false;
-            count--;
-            Array.Copy(names, at + 1, names, at, count - at);
-            Array.Copy(values, at + 1, values, at, count - at);
-            names[count] = null!;
-            return true;
+            if (string.Equals(extra[i].Key, name))
+                return i;
         }
+        return -1;
+    }
+
+    private bool tryGetExtra(string name, out int value)
+    {
+        var extra = m_extra;
+        int at = extraIndex(extra, name);
+        value = at >= 0 ? extra![at].Value : 0;
+        return at >= 0;
+    }
+
+    private void setExtra(string name, int value)
+    {
+        var extra = m_extra;
+        int at = extraIndex(extra, name);
+        if (at >= 0)
+            extra![at] = new KeyValuePair<string, int>(name, value);
+        else
+            addExtra(name, value);
+    }
+
+    private void addExtra(string name, int value)
+    {
+        var extra = m_extra;
+        int count = extra == null ? 0 : extraCount(extra);
+        if (extra == null || count == extra.Length)
+        {
+            var grown = new KeyValuePair<string, int>[count == 0 ? 2 : count * 2];
+            extra?.CopyTo(grown, 0);
+            m_more = extra = grown;
+        }
+        extra[count] = new KeyValuePair<string, int>(name, value);
+    }
+
+    private bool removeExtra(string name)
+    {
+        var extra = m_extra;
+        int at = extraIndex(extra, name);
+        if (at < 0)
+            return false;
+        int count = extraCount(extra!);
+        Array.Copy(extra!, at + 1, extra!, at, count - at - 1);
+        extra![count - 1] = default;
+        return true;
     }
 
     public int this[string key]
@@ -237,7 +239,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             int slot = slotOf(key);
             if (slot >= 0)
                 return slotValue(slot);
-            if (m_extra == null || !m_extra.tryGet(key, out int extra))
+            if (!tryGetExtra(key, out int extra))
                 throw new KeyNotFoundException($"The state '{key}' was not present.");
             return extra;
         }
@@ -254,7 +256,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             if (slot >= 0)
                 setSlot(slot, value);
             else
-                (m_extra ?? (Extra)(m_more = new Extra())).set(key, value);
+                setExtra(key, value);
         }
     }
 
@@ -270,15 +272,15 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
             value = slotValue(slot);
             return true;
         }
-        if (m_extra != null)
-            return m_extra.tryGet(key, out value);
+        if (m_more != null)
+            return tryGetExtra(key, out value);
         value = 0;
         return false;
     }
 
     public bool ContainsKey(string key) => TryGetValue(key, out _);
 
-    public int Count => m_plain?.Count ?? StartingCount + (m_extra?.count ?? 0);
+    public int Count => m_plain?.Count ?? StartingCount + (m_extra is { } extra ? extraCount(extra) : 0);
 
     public void Add(string key, int value)
     {
@@ -291,7 +293,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
     {
         ArgumentNullException.ThrowIfNull(key);
         if (m_plain == null && slotOf(key) < 0)
-            return m_extra != null && m_extra.remove(key);
+            return removeExtra(key);
         // a starting state removed (and perhaps added again at the end) no longer fits the slots
         return toPlain().Remove(key);
     }
@@ -324,11 +326,9 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         }
         for (int i = 0; i < StartingCount; i++)
             yield return new KeyValuePair<string, int>(s_starting_names[i], slotValue(i));
-        if (m_extra != null)
-        {
-            for (int i = 0; i < m_extra.count; i++)
-                yield return new KeyValuePair<string, int>(m_extra.names[i], m_extra.values[i]);
-        }
+        // read afresh at each step: a state added meanwhile may have moved the pairs to a larger array
+        for (int i = 0; m_extra is { } extra && i < extra.Length && extra[i].Key != null; i++)
+            yield return extra[i];
     }
 
     /// <summary>The names in order, as a copy.</summary>

@@ -254,10 +254,11 @@ public partial class BattlefieldRuler
             acting.AddRange(enemy.m_creatures);
             // indexes are unique, so this order is total and matches a stable sort by slot then age
             acting.Sort(s_acting_order);
-            foreach (var creature in acting)
+            // by index: a list enumerator would be kept in the routine's object across the waits
+            for (int i = 0; i < acting.Count; i++)
             {
                 // each creature gets its own target array: hooks may rewrite it, and published events keep it
-                yield return routineWait(creature.attackAgain(new Battlefield.Permanent[] { player.m_hero! }));
+                yield return routineWait(acting[i].attackAgain(new Battlefield.Permanent[] { player.m_hero! }));
                 yield return resolutionWait();
                 if (checkWinner())
                     goto battle_end;
