@@ -149,8 +149,11 @@ public partial class Battlefield
 
     private static void returnStackItem(Spares spares, ResolveStackItem item)
     {
-        item.m_sorted_resolve_closures.Clear();
-        item.m_yield_instruction_list.Clear();
+        // most items come back as they went out (an action with no consequence): nothing to clear then
+        if (item.m_sorted_resolve_closures.Count > 0)
+            item.m_sorted_resolve_closures.Clear();
+        if (item.m_yield_instruction_list.Count > 0)
+            item.m_yield_instruction_list.Clear();
         item.m_current_sub_priority = 0;
         spares.items.Push(item);
     }

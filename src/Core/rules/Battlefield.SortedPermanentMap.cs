@@ -81,10 +81,11 @@ public partial class Battlefield
 
         public bool remove(Permanent permanent)
         {
-            var key = keyOf(permanent);
-            if (!m_map.TryGetValue(key, out var held) || !ReferenceEquals(held, permanent))
+            // one search finds both whether it is held and where
+            int at = m_map.IndexOfKey(keyOf(permanent));
+            if (at < 0 || !ReferenceEquals(m_map.GetValueAtIndex(at), permanent))
                 return false;
-            m_map.Remove(key);
+            m_map.RemoveAt(at);
             if (ReferenceEquals(permanent.m_registry, this))
                 permanent.m_registry = null;
             changed();
