@@ -29,7 +29,7 @@ public partial class Battlefield
             {
                 f_blue_print = value;
                 m_mask_version = -1;
-                m_registry?.hooksChanged();
+                m_registry?.blueprintChanged(this);
             }
         }
 

@@ -11,9 +11,13 @@ public partial class Battlefield
     /// </summary>
     public class SortedPermanentMap
     {
-        // Keys are unique while the single-precision key stays exact. A long headless session can push the
-        // index counter past that; two permanents whose keys then round together both stay, the older first.
-        private readonly SortedList<(float key, uint index), Permanent> m_map = new(KeyOrder.Instance);
+        // The registered permanents ascending by (resolve key, index), in the first m_count items. The key is read
+        // from the permanent each time rather than kept beside it (a second array as large): it changes only with the
+        // blueprint, and a registered permanent given another blueprint is moved to its new place. Keys are unique
+        // while the single-precision key stays exact. A long headless session can push the index counter past that;
+        // two permanents whose keys then round together both stay, the older first.
+        private Permanent[] m_items = Array.Empty<Permanent>();
+        private int m_count;
         private Permanent[]? m_snapshot;
         private WalkBuffer? m_walk;
         // spare buffers serve every registry of the thread (a battlefield is used on the thread that made it)
@@ -37,21 +41,33 @@ public partial class Battlefield
             public int walkers;
         }
 
-        public int Count => m_map.Count;
-        public IList<float> Keys => m_map.Keys.Select(k => k.key).ToArray();
-        public IList<Permanent> Values => m_map.Values;
+        public int Count => m_count;
+
+        /// <summary>The resolve keys in order, as a copy.</summary>
+        public IList<float> Keys
+        {
+            get
+            {
+                var keys = new float[m_count];
+                for (int i = 0; i < keys.Length; i++)
+                    keys[i] = m_items[i].getResolveSortPriority();
+                return keys;
+            }
+        }
+
+        /// <summary>The permanents in order as they stand now, read only.</summary>
+        public IList<Permanent> Values => Array.AsReadOnly(snapshot());
 
         public bool ContainsKey(float key) => TryGetValue(key, out _);
 
         /// <summary>The first permanent registered under that key.</summary>
         public bool TryGetValue(float key, out Permanent? permanent)
         {
-            var map = m_map;
-            for (int i = 0; i < map.Count; i++)
+            for (int i = 0; i < m_count; i++)
             {
-                if (map.GetKeyAtIndex(i).key == key)
+                if (m_items[i].getResolveSortPriority() == key)
                 {
-                    permanent = map.GetValueAtIndex(i);
+                    permanent = m_items[i];
                     return true;
                 }
             }
@@ -61,7 +77,7 @@ public partial class Battlefield
 
         public void add(Permanent permanent)
         {
-            m_map[keyOf(permanent)] = permanent;
+            place(permanent);
             var registry = permanent.m_registry;
             if (registry != null && !ReferenceEquals(registry, this))
             {
@@ -81,11 +97,10 @@ public partial class Battlefield
 
         public bool remove(Permanent permanent)
         {
-            // one search finds both whether it is held and where
-            int at = m_map.IndexOfKey(keyOf(permanent));
-            if (at < 0 || !ReferenceEquals(m_map.GetValueAtIndex(at), permanent))
+            int at = indexOf(permanent);
+            if (at < 0)
                 return false;
-            m_map.RemoveAt(at);
+            takeOut(at);
             if (ReferenceEquals(permanent.m_registry, this))
                 permanent.m_registry = null;
             changed();
@@ -110,29 +125,95 @@ public partial class Battlefield
         {
             int version = PermanentBluePrint.Delegates.version;
             ulong hooks = 0;
-            var map = m_map;
-            for (int i = 0; i < map.Count; i++)
-                hooks |= map.GetValueAtIndex(i).hooks();
+            for (int i = 0; i < m_count; i++)
+                hooks |= m_items[i].hooks();
             m_hooks = hooks;
             m_hooks_version = version;
             m_hooks_known = true;
         }
 
-        /// <summary>A registered permanent's blueprint changed.</summary>
-        internal void hooksChanged() => m_hooks_known = false;
+        /// <summary>A registered permanent's blueprint changed: its hooks, and perhaps its key and so its place.</summary>
+        internal void blueprintChanged(Permanent permanent)
+        {
+            m_hooks_known = false;
+            int at = indexOf(permanent);
+            if (at < 0)
+                return;
+            var key = keyOf(permanent);
+            bool in_order = (at == 0 || KeyOrder.Instance.Compare(keyOf(m_items[at - 1]), key) < 0)
+                && (at == m_count - 1 || KeyOrder.Instance.Compare(key, keyOf(m_items[at + 1])) < 0);
+            if (in_order)
+                return;
+            takeOut(at);
+            place(permanent);
+            changed();
+        }
 
-        public bool Contains(Permanent permanent)
-            => m_map.TryGetValue(keyOf(permanent), out var held) && ReferenceEquals(held, permanent);
+        public bool Contains(Permanent permanent) => indexOf(permanent) >= 0;
+
+        // one search by key finds it where it belongs; a walk by reference finds it anywhere else
+        private int indexOf(Permanent permanent)
+        {
+            int at = search(keyOf(permanent));
+            if (at >= 0 && ReferenceEquals(m_items[at], permanent))
+                return at;
+            for (int i = 0; i < m_count; i++)
+            {
+                if (ReferenceEquals(m_items[i], permanent))
+                    return i;
+            }
+            return -1;
+        }
+
+        // where that key is, or the complement of where it would go
+        private int search((float key, uint index) key)
+        {
+            int low = 0, high = m_count - 1;
+            while (low <= high)
+            {
+                int middle = (low + high) >>> 1;
+                int order = KeyOrder.Instance.Compare(keyOf(m_items[middle]), key);
+                if (order == 0)
+                    return middle;
+                if (order < 0)
+                    low = middle + 1;
+                else
+                    high = middle - 1;
+            }
+            return ~low;
+        }
+
+        // in key order; a permanent under the same key (the same index) is replaced
+        private void place(Permanent permanent)
+        {
+            int low = search(keyOf(permanent));
+            if (low >= 0)
+            {
+                m_items[low] = permanent;
+                return;
+            }
+            low = ~low;
+            if (m_count == m_items.Length)
+                Array.Resize(ref m_items, m_items.Length == 0 ? 4 : m_items.Length * 2);
+            Array.Copy(m_items, low, m_items, low + 1, m_count - low);
+            m_items[low] = permanent;
+            m_count++;
+        }
+
+        private void takeOut(int at)
+        {
+            m_count--;
+            Array.Copy(m_items, at + 1, m_items, at, m_count - at);
+            m_items[m_count] = null!;
+        }
 
         /// <summary>The permanents in key order as they stand now; the array is never changed afterwards.</summary>
         public Permanent[] snapshot()
         {
             if (m_snapshot == null)
             {
-                var map = m_map;
-                var array = new Permanent[map.Count];
-                for (int i = 0; i < array.Length; i++)
-                    array[i] = map.GetValueAtIndex(i);
+                var array = new Permanent[m_count];
+                Array.Copy(m_items, array, m_count);
                 m_snapshot = array;
             }
             return m_snapshot;
@@ -141,9 +222,9 @@ public partial class Battlefield
         /// <summary>Makes room for this many more permanents (a battle's deck joins at once), so the registry does not grow by steps.</summary>
         internal void makeRoom(int more)
         {
-            int needed = m_map.Count + more;
-            if (m_map.Capacity < needed)
-                m_map.Capacity = needed;
+            int needed = m_count + more;
+            if (m_items.Length < needed)
+                Array.Resize(ref m_items, needed);
         }
 
         /// <summary>Starts a walk over the permanents as they stand now; end it with <see cref="endWalk"/>.</summary>
@@ -154,14 +235,10 @@ public partial class Battlefield
             {
                 var spares = m_spare_walks;
                 walk = spares.Count > 0 ? spares.Pop() : new WalkBuffer();
-                // read by index: the list's Values view is an object of its own, made on first use
-                var map = m_map;
-                int count = map.Count;
+                int count = m_count;
                 if (walk.items.Length < count)
                     walk.items = new Permanent[Math.Max(count, Math.Max(16, walk.items.Length * 2))];
-                var items = walk.items;
-                for (int i = 0; i < count; i++)
-                    items[i] = map.GetValueAtIndex(i);
+                Array.Copy(m_items, walk.items, count);
                 walk.count = count;
                 m_walk = walk;
             }

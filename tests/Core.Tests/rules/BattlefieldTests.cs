@@ -31,6 +31,23 @@ public class BattlefieldTests
     }
 
     [Fact]
+    public void a_registered_permanent_given_a_blueprint_of_another_priority_walks_in_its_new_place_and_can_leave()
+    {
+        using var f = new RulesFixture();
+        var registry = f.Battlefield.m_sorted_permanents;
+        var early = f.add(RulesFixture.blueprint(2), 3);
+        var moved = f.add(RulesFixture.blueprint(4), 4);
+        var late = f.add(RulesFixture.blueprint(6), 5);
+        moved.m_blue_print = RulesFixture.blueprint(9);
+        Assert.Equal(new[] { early, late, moved }, registry.Values);
+        moved.m_blue_print = RulesFixture.blueprint(1);
+        Assert.Equal(new[] { moved, early, late }, registry.Values);
+        Assert.True(registry.remove(moved));
+        Assert.False(registry.Contains(moved));
+        Assert.Equal(new[] { 2000003f, 6000005f }, registry.Keys.ToArray());
+    }
+
+    [Fact]
     public void a_walk_keeps_the_registry_it_began_with_while_walks_nested_in_it_see_each_change()
     {
         using var f = new RulesFixture();
