@@ -163,7 +163,7 @@ public sealed class RulesBattleBench : IBenchmark
     /// </summary>
     private static void threadPasses(TextWriter output, double parent_one_thread)
     {
-        output.WriteLine($"  {collectorSettings()}");
+        output.WriteLine($"  {collectorSettings()}; {(Cores.Pinnable(8) ? "thread t of a pass kept on core " + string.Join(", ", Cores.First(8)) + "[t]" : "threads not kept on cores")}");
         int[] counts = { 1, 4, 8 };
         var rates = counts.ToDictionary(c => c, _ => new List<double>());
         var cpu = counts.ToDictionary(c => c, _ => new List<double>());
@@ -391,6 +391,7 @@ public sealed class RulesBattleBench : IBenchmark
             try
             {
                 Log.Enabled = false;
+                Cores.Keep(t, threads);
                 for (int i = 0; i < 50; i++)
                     play(t + i * threads);
                 signalled = true;
@@ -457,6 +458,52 @@ public sealed class RulesBattleBench : IBenchmark
         var harness = setUp(seed);
         run(harness, seed);
         return harness;
+    }
+
+    /// <summary>
+    /// Keeps each battle thread of a pass on a core of its own (Linux). Left free, the threads move between cores
+    /// (this machine's cores move on their host too) and leave behind their caches and, under the server collector,
+    /// the heap of the core they allocated from: 8 free threads took 87–95 µs of processor time a battle, 8 kept ones
+    /// 75–83 µs, about what one thread takes.
+    /// </summary>
+    private static class Cores
+    {
+        [DllImport("libc", EntryPoint = "sched_getaffinity", SetLastError = true)]
+        private static extern int sched_getaffinity(int pid, IntPtr size, out ulong mask);
+
+        [DllImport("libc", EntryPoint = "sched_setaffinity", SetLastError = true)]
+        private static extern int sched_setaffinity(int pid, IntPtr size, ref ulong mask);
+
+        // the cores this process may run on, read before any thread is kept anywhere (the first 64 are enough here)
+        private static readonly int[] s_allowed = allowed();
+
+        private static int[] allowed()
+        {
+            try
+            {
+                if (!OperatingSystem.IsLinux() || sched_getaffinity(0, 8, out ulong mask) != 0)
+                    return [];
+                return Enumerable.Range(0, 64).Where(c => (mask & (1UL << c)) != 0).ToArray();
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return [];
+            }
+        }
+
+        public static bool Pinnable(int threads) => s_allowed.Length >= threads;
+
+        public static IEnumerable<int> First(int threads) => s_allowed.Take(threads);
+
+        /// <summary>Keeps the calling thread, thread t of a pass of n, on the t-th allowed core; does nothing if there are too few.</summary>
+        public static void Keep(int t, int threads)
+        {
+            if (!Pinnable(threads))
+                return;
+            ulong mask = 1UL << s_allowed[t];
+            // pid 0: the calling thread
+            sched_setaffinity(0, 8, ref mask);
+        }
     }
 
     /// <summary>The calling thread's processor time (Linux); elsewhere it reports that it does not work.</summary>
