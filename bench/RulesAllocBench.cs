@@ -19,10 +19,7 @@ public sealed class RulesAllocBench : IBenchmark
 
     public void Run(TextWriter output)
     {
-        bool log_was = Log.Enabled;
-        Log.Enabled = false;
-        RulesBattleBench.loadShippedTexts();
-        try
+        RulesBattleBench.quietly(() =>
         {
             for (int i = 0; i < 2000; i++)
                 RulesBattleBench.play(i);
@@ -69,11 +66,7 @@ public sealed class RulesAllocBench : IBenchmark
             output.WriteLine($"the events of one battle ({recorded.Scene.Events.Count:N0}), by type:");
             foreach (var group in recorded.Scene.Events.GroupBy(e => e.GetType().Name).OrderByDescending(g => g.Count()))
                 output.WriteLine($"  {group.Count(),5}  {group.Key}");
-        }
-        finally
-        {
-            Log.Enabled = log_was;
-        }
+        });
     }
 
     // bytes scaled to the exact totals, so a battle's figures add up to what it allocates (within the sampling's noise)
@@ -127,10 +120,7 @@ public sealed class RulesAllocLoopBench : IBenchmark
 
     public void Run(TextWriter output)
     {
-        bool log_was = Log.Enabled;
-        Log.Enabled = false;
-        RulesBattleBench.loadShippedTexts();
-        try
+        RulesBattleBench.quietly(() =>
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
             int played = 0;
@@ -140,10 +130,6 @@ public sealed class RulesAllocLoopBench : IBenchmark
                 played++;
             }
             output.WriteLine($"{played:N0} battles");
-        }
-        finally
-        {
-            Log.Enabled = log_was;
-        }
+        });
     }
 }

@@ -53,10 +53,7 @@ public sealed class RulesBattleBench : IBenchmark
 
     public void Run(TextWriter output)
     {
-        bool log_was = Log.Enabled;
-        Log.Enabled = false;
-        loadShippedTexts();
-        try
+        quietly(() =>
         {
             if (Environment.GetEnvironmentVariable(ThreadsOnlyVariable) == "1")
             {
@@ -72,11 +69,7 @@ public sealed class RulesBattleBench : IBenchmark
             output.WriteLine("thread passes with the default collector:");
             threadPasses(output, one_thread);
             tunedPasses(output, one_thread);
-        }
-        finally
-        {
-            Log.Enabled = log_was;
-        }
+        });
     }
 
     /// <summary>
@@ -163,7 +156,7 @@ public sealed class RulesBattleBench : IBenchmark
     /// </summary>
     private static void threadPasses(TextWriter output, double parent_one_thread)
     {
-        output.WriteLine($"  {collectorSettings()}; {(Cores.Pinnable(8) ? "thread t of a pass kept on core " + string.Join(", ", Cores.First(8)) + "[t]" : "threads not kept on cores")}");
+        output.WriteLine($"  {collectorSettings()}; {(Cores.Pinnable(8) ? "thread t of a pass kept on the t-th of cores " + string.Join(", ", Cores.First(8)) : "threads not kept on cores")}");
         int[] counts = { 1, 4, 8 };
         var rates = counts.ToDictionary(c => c, _ => new List<double>());
         var cpu = counts.ToDictionary(c => c, _ => new List<double>());
@@ -304,6 +297,22 @@ public sealed class RulesBattleBench : IBenchmark
             : "";
         return $"collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}{heaps}, "
             + $"concurrent {settings.GetValueOrDefault("ConcurrentGC")}, first generation budget {budget}";
+    }
+
+    /// <summary>Runs the body with the log off and the shipped texts loaded, as every battle bench plays.</summary>
+    internal static void quietly(Action body)
+    {
+        bool log_was = Log.Enabled;
+        Log.Enabled = false;
+        loadShippedTexts();
+        try
+        {
+            body();
+        }
+        finally
+        {
+            Log.Enabled = log_was;
+        }
     }
 
     /// <summary>
@@ -552,16 +561,9 @@ public sealed class RulesBattleOneThreadBench : IBenchmark
 
     public void Run(TextWriter output)
     {
-        bool log_was = Log.Enabled;
-        Log.Enabled = false;
-        RulesBattleBench.loadShippedTexts();
-        try
+        RulesBattleBench.quietly(() =>
         {
             RulesBattleBench.oneThread(output);
-        }
-        finally
-        {
-            Log.Enabled = log_was;
-        }
+        });
     }
 }
