@@ -250,6 +250,18 @@ public static class Glyphs
         return (found[0], found.Count > 1 ? found[1] : null);
     }
 
+    /// <summary>Every glyph a name's words suggest, most specific first.</summary>
+    public static List<string> MotifsOf(string? english)
+    {
+        var found = new List<string>();
+        if (string.IsNullOrWhiteSpace(english)) return found;
+        var text = english.ToLowerInvariant();
+        foreach (var (words, glyph) in s_motifs)
+            if (!found.Contains(glyph) && words.Any(w => text.Contains(w, StringComparison.Ordinal)))
+                found.Add(glyph);
+        return found;
+    }
+
     /// <summary>Whether the name gave a motif of its own (the review marks those that did not).</summary>
     public static bool Matches(string? english) => Motif(english, "").main.Length > 0;
 }

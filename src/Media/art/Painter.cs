@@ -207,6 +207,18 @@ public sealed class Painter : IDisposable
         Inked(path, c, outline ?? stroke * 0.8f, shadow, ink);
     }
 
+    /// <summary>A silhouette (or glyph) scaled to fill the box as far as its shape allows, standing on the box's bottom, centred.</summary>
+    public static SKPath Fitted(string name, SKRect box, bool mirror = false)
+    {
+        var grid = new SKRect(0, 0, Silhouettes.Grid, Silhouettes.Grid);
+        var path = (Glyphs.SilhouetteOf(name) is { } s ? Silhouettes.Path(s, grid, mirror) : null) ?? Glyphs.Path(name, grid);
+        var r = path.Bounds;
+        if (r.Width <= 0 || r.Height <= 0) return path;
+        float k = Math.Min(box.Width / r.Width, box.Height / r.Height);
+        path.Transform(SKMatrix.CreateTranslation(-r.MidX, -r.Bottom).PostConcat(SKMatrix.CreateScale(k, k)).PostConcat(SKMatrix.CreateTranslation(box.MidX, box.Bottom)));
+        return path;
+    }
+
     /// <summary>A silhouette's path inked: shadow, lit fill, inner rim light and outline.</summary>
     public void Inked(SKPath path, SKColor c, float outline, bool shadow = true, SKColor? ink = null)
     {

@@ -43,20 +43,22 @@ public static class CardPictures
             p.canvas.DrawPath(sweep, edge);
         }
         // the emblem
-        var (main, second) = Glyphs.Motif(Bits.Name(need), FallbackGlyph(type, need.hint("m_group")));
+        // the census gave the card its own silhouette; a card drawn before it takes its name's best
+        string main = need.hint(Motifs.MainHint);
+        string? second = need.hint(Motifs.SecondHint) is { Length: > 0 } other ? other : null;
+        if (main.Length == 0)
+        {
+            var candidates = Motifs.CandidatesOf(Bits.Name(need), type, need.hint("m_group"));
+            (main, second) = candidates.Count > 0 ? (candidates[0], candidates.ElementAtOrDefault(1)) : Glyphs.Motif(Bits.Name(need), FallbackGlyph(type, need.hint("m_group")));
+        }
         float size = h * 0.62f;
         var box = new SKRect(cx - size / 2, cy - size / 2, cx + size / 2, cy + size / 2);
-        using (var shadow = Glyphs.Path(main, box))
-        {
-            shadow.Offset(h * 0.025f, h * 0.03f);
-            p.Flat(shadow, SKColors.Black.WithAlpha(90));
-        }
-        p.Glyph(main, box, Paper, h * 0.022f);
+        p.Silhouette(main, box, Paper, h * 0.02f);
         if (second != null)
         {
             float s2 = h * 0.26f;
             var corner = new SKRect(w * 0.78f - s2 / 2, h * 0.2f - s2 / 2, w * 0.78f + s2 / 2, h * 0.2f + s2 / 2);
-            p.Glyph(second, corner, Lighter(ink, 0.35f), h * 0.015f);
+            p.Silhouette(second, corner, Lighter(ink, 0.35f), h * 0.014f);
         }
         // vignette, so every picture sits in its window alike
         using (var vignette = new SKPaint
