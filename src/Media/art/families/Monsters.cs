@@ -8,8 +8,8 @@ namespace Quillhaven.Media.Art;
 /// battle template lays the three at one origin, so they meet as one creature. Each creature is a
 /// composition of silhouettes chosen from its English name (its own beast or spirit, and what it
 /// carries), inked in its own hue mixed with its act's; the back holds its ground shadow and rank
-/// (elites a rim of light, bosses a halo and sparks, larger and richer), the body the creature, the
-/// head what it carries and a boss's crown. Tokens stand smaller. The whole figure is all three.
+/// (elites a rim of light, bosses a halo and sparks, larger and richer) and its dark rim, the body
+/// the creature below its shoulders, the head the creature above them, what it carries and a boss's crown. Tokens stand smaller. The whole figure is all three.
 /// </summary>
 public static class Monsters
 {
@@ -107,8 +107,10 @@ public static class Monsters
             if (name.Contains(word, StringComparison.Ordinal)) return (main, carried, C(hue));
         int act = Bits.Act(need);
         var pool = s_kinds[Math.Clamp(act, 1, 3) - 1];
-        var rng = Bits.Random(need);
-        return (pool[rng.Next(pool.Length)], "", Mix(Act(act).far, C(0x8a7a62), 0.4f));
+        // by the creature's number, so its battle figure, parts and encyclopedia pictures agree
+        int number = Bits.Number(need);
+        var rng = number != 0 ? new Common.SeededRandom(number * 7919) : Bits.Random(need);
+        return (pool[rng.Next(pool.Length)], "", C(act switch { 2 => 0xb0405au, 3 => 0x4060b8u, _ => 0x80b030u }));
     }
 
     /// <summary>A monster's battle sprite, or one of its parts, standing on the bottom edge (the sprite's pivot), facing right.</summary>
@@ -182,6 +184,14 @@ public static class Monsters
         var b = m.body;
         using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.WithAlpha(80), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(1f, b.Width * 0.02f)) })
             p.canvas.DrawOval(b.MidX + b.Width * 0.04f, m.ground - b.Height * 0.01f, b.Width * 0.4f, b.Height * 0.045f, shadow);
+        // the creature's dark rim: its silhouette swollen behind the body, so it stands out of any ground
+        using (var rim = Painter.Fitted(m.main, m.body))
+        {
+            var dark = m.silhouette ? C(0x141218) : Mix(Darker(m.skin, 0.55f), Ink, 0.4f);
+            using (var fill = Painter.Solid(dark)) p.canvas.DrawPath(rim, fill);
+            using var edge = Painter.Line(dark.WithAlpha(200), m.s * 2.2f);
+            p.canvas.DrawPath(rim, edge);
+        }
         if (m.silhouette) return;
         if (m.rank >= 1)
             p.RadialGlow(b.MidX, b.MidY, b.Width * (m.rank == 2 ? 0.72f : 0.6f), m.accent.WithAlpha((byte)(m.rank == 2 ? 120 : 80)));
@@ -203,18 +213,26 @@ public static class Monsters
 
     // ---- the body part: the creature itself ----
 
-    private static void Body(Painter p, Plan m)
+    private static void Body(Painter p, Plan m) => Creature(p, m, upper: false);
+
+    /// <summary>The creature's silhouette, below or above the line where the head part takes over (the template moves its head on its own).</summary>
+    private static void Creature(Painter p, Plan m, bool upper)
     {
         var color = m.silhouette ? C(0x141218) : m.skin;
         float outline = m.s * (m.rank == 2 ? 0.9f : 0.75f);
         using var path = Painter.Fitted(m.main, m.body);
+        float split = path.Bounds.Top + path.Bounds.Height * 0.42f;
+        p.canvas.Save();
+        p.canvas.ClipRect(upper ? new SKRect(-p.width, -p.height, p.width * 2, split) : new SKRect(-p.width, split, p.width * 2, p.height * 2));
         p.Inked(path, color, outline, shadow: true, ink: m.rank >= 1 && !m.silhouette ? Darker(Rank(m.rank == 2 ? "epic" : "elite"), 0.55f) : null);
+        p.canvas.Restore();
     }
 
     // ---- the head part: what it carries, and a boss's crown ----
 
     private static void Head(Painter p, Plan m)
     {
+        Creature(p, m, upper: true);
         if (m.carried.Length > 0)
         {
             var c = m.silhouette ? C(0x141218) : Mix(Paper, m.accent, 0.35f);
