@@ -59,6 +59,8 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 2, Scenes.Event)),
         (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 2, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
+        (p => p == "Pic/UI/Title/logo", new("title-logo", 1, Emblems.Logo)),
+        (p => p.StartsWith("Pic/UI/Difficulty/icon_", StringComparison.Ordinal), new("difficulty-icon", 1, Emblems.Difficulty)),
         // the windows' own parts, by the words of their names
         (p => Chrome.RoleOf(p) == Chrome.Role.Button, new("ui-button", 3, Chrome.Button)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Tab, new("ui-tab", 2, Chrome.Tab)),
@@ -82,7 +84,7 @@ public static class ArtRecipes
 
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
     public static bool OwnsSize(PictureNeed need) => (IsChrome(need) && (Chrome.IsLatePart(need.path) || (need.width <= 16 && need.height <= 16)))
-        || For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll"
+        || For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll" or "title-logo" or "difficulty-icon"
         or "bestiary-frame" or "bestiary-name-plate" or "bestiary-body" or "talent-select-ring" or "growup-ring"
         || need.path.StartsWith("Pic/UI/GrowUp/hero_", StringComparison.Ordinal);
 
@@ -125,6 +127,9 @@ public static class ArtRecipes
         // the hero choice's tall picture (laid out 460 × 720) and its round button
         "hero-portrait" => need.leaf.StartsWith("role_", StringComparison.Ordinal) ? (276, 432) : (128, 128),
         "banner" => (768, 48),
+        // the title lays its logo out 900 × 200
+        "title-logo" => (900, 200),
+        "difficulty-icon" => (128, 128),
         "novice" => (640, 360),
         "buff-icon" or "intent-icon" => (64, 64),
         "talent-icon" => need.path.EndsWith("_l", StringComparison.Ordinal) ? (192, 192) : (96, 96),

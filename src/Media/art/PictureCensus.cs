@@ -102,6 +102,7 @@ public static class PictureCensus
             yield return Sized($"{Prefix}UI/GrowUp/hero_{hero}");
         }
         yield return Sized(Prefix + "UI/GrowUp/ring");
+        yield return Sized(Prefix + "UI/Title/logo");
         foreach (var part in EncyclopediaParts)
             yield return Sized(Prefix + part);
         foreach (var part in Chrome.LateParts())
