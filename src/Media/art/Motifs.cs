@@ -88,7 +88,7 @@ public static class Motifs
     };
 
     /// <summary>The silhouettes a card suggests, best first: its name's motifs, its name's own words in the set, then its group's and type's.</summary>
-    public static List<string> CandidatesOf(string? english, string type, string group)
+    public static List<string> CandidatesOf(string? english, string type, string group, string? kind = null)
     {
         var found = new List<string>();
         void add(string s) { if (Silhouettes.Has(s) && !found.Contains(s)) found.Add(s); }
@@ -99,7 +99,7 @@ public static class Motifs
             foreach (var s in SetNamesWith(word)) add(s);
         foreach (var g in glyphs)
             if (s_more.TryGetValue(g, out var more)) foreach (var s in more) add(s);
-        var kind = CardPictures.FallbackGlyph(type, group);
+        kind ??= CardPictures.FallbackGlyph(type, group);
         if (Glyphs.SilhouetteOf(kind) is { } k) add(k);
         if (s_more.TryGetValue(kind, out var pool)) foreach (var s in pool) add(s);
         return found;
@@ -138,39 +138,54 @@ public static class Motifs
     /// <summary>The name a card is known by for its picture: an upgrade's "+" and trailing marks set aside.</summary>
     public static string BaseName(string english) => english.TrimEnd('+', ' ', '1', '2', '3', '4', '5', '6', '7', '8', '9', '0').Trim();
 
+    /// <summary>The families whose pictures are told apart by their name's silhouette, with the glyph a name without motif falls back on.</summary>
+    private static readonly Dictionary<string, string?> s_named = new(StringComparer.Ordinal)
+    {
+        ["card-picture"] = null, ["buff-icon"] = "horn", ["talent-icon"] = "star", ["record-icon"] = "gem",
+    };
+
     /// <summary>
-    /// Gives every card picture a main silhouette no differently named card has (first come in path
-    /// order), and a second one for its corner; cards of one name share theirs.
+    /// Gives every card picture, buff, talent and artifact icon a main silhouette no differently
+    /// named picture of its family has (first come in path order), and a second one for a card's
+    /// corner; pictures of one name (an upgrade, a pose, a disabled look) share theirs.
     /// </summary>
     public static void Assign(IEnumerable<PictureNeed> needs)
     {
-        var taken = new Dictionary<string, string>(StringComparer.Ordinal); // silhouette → the name holding it
-        var byName = new Dictionary<string, (string main, string? second)>(StringComparer.Ordinal);
-        foreach (var need in needs.Where(IsCard).OrderBy(n => n.path, StringComparer.Ordinal))
+        foreach (var family in needs.Where(n => s_named.ContainsKey(ArtRecipes.For(n).family) && Bits.Name(n).Length > 0)
+                     .GroupBy(n => ArtRecipes.For(n).family))
         {
-            string name = BaseName(Bits.Name(need));
-            if (!byName.TryGetValue(name, out var motif))
+            var taken = new HashSet<string>(StringComparer.Ordinal);
+            var byName = new Dictionary<string, (string main, string? second)>(StringComparer.Ordinal);
+            foreach (var need in family.OrderBy(n => n.path, StringComparer.Ordinal))
             {
-                var candidates = CandidatesOf(name, need.hint("m_type", "common"), need.hint("m_group"));
-                string? main = candidates.FirstOrDefault(c => !taken.ContainsKey(c));
-                // a name whose every candidate is held takes the first free silhouette after its name's hash
-                if (main == null)
+                string name = BaseName(Bits.Name(need));
+                if (!byName.TryGetValue(name, out var motif))
                 {
-                    var all = Silhouettes.Names.Order(StringComparer.Ordinal).ToList();
-                    int start = (int)(need.seed % (uint)Math.Max(1, all.Count));
-                    for (int i = 0; i < all.Count && main == null; i++)
-                        if (!taken.ContainsKey(all[(start + i) % all.Count])) main = all[(start + i) % all.Count];
+                    var candidates = CandidatesOf(name, need.hint("m_type", "common"), need.hint("m_group"), s_named[family.Key]);
+                    string? main = candidates.FirstOrDefault(c => !taken.Contains(c));
+                    // a name whose every candidate is held takes the first free silhouette after its name's hash
+                    if (main == null)
+                    {
+                        var all = Silhouettes.Names.Order(StringComparer.Ordinal).ToList();
+                        int start = (int)(Bits.Seed(name) % (uint)Math.Max(1, all.Count));
+                        for (int i = 0; i < all.Count && main == null; i++)
+                            if (!taken.Contains(all[(start + i) % all.Count])) main = all[(start + i) % all.Count];
+                    }
+                    if (main == null) continue;
+                    taken.Add(main);
+                    motif = (main, candidates.FirstOrDefault(c => c != main));
+                    byName[name] = motif;
                 }
-                if (main == null) continue;
-                taken[main] = name;
-                motif = (main, candidates.FirstOrDefault(c => c != main));
-                byName[name] = motif;
+                var hints = new Dictionary<string, string>(need.hints) { [MainHint] = motif.main };
+                if (motif.second != null) hints[SecondHint] = motif.second;
+                need.hints = hints;
             }
-            var hints = new Dictionary<string, string>(need.hints) { [MainHint] = motif.main };
-            if (motif.second != null) hints[SecondHint] = motif.second;
-            need.hints = hints;
         }
     }
+
+    /// <summary>The silhouette the census gave the picture, else the name's first motif, else the fallback.</summary>
+    public static string Of(PictureNeed need, string fallback) =>
+        need.hint(MainHint) is { Length: > 0 } m ? m : Glyphs.Motif(Bits.Name(need), fallback).main;
 
     public static bool IsCard(PictureNeed need) => ArtRecipes.For(need).family == "card-picture";
 }

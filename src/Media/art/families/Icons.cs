@@ -333,7 +333,7 @@ public static class Icons
         float ir = r * 0.8f;
         using (var inner = square ? Painter.RoundRect(new SKRect(cx - ir, cy - ir, cx + ir, cy + ir), ir * 0.25f) : Painter.Circle(cx, cy, ir))
             p.Shape(inner, field, s * 0.6f, round: true, ink: Darker(rim, 0.4f));
-        string glyph = byName ? Glyphs.Motif(Bits.Name(need), fallback).main : fallback;
+        string glyph = byName ? Motifs.Of(need, fallback) : fallback;
         float g = ir * 1.45f;
         p.canvas.Save();
         if (pose >= 0)

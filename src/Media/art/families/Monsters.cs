@@ -167,7 +167,7 @@ public static class Monsters
             s = Stroke((int)Math.Min(area.Width, area.Height));
             ground = area.Bottom - area.Height * 0.03f;
             // bosses stand largest, tokens smallest
-            float size = Math.Min(area.Width, area.Height) * (token ? 0.6f : rank switch { 2 => 0.9f, 1 => 0.8f, _ => 0.72f });
+            float size = Math.Min(area.Width, area.Height) * (token ? 0.6f : rank switch { 2 => 0.84f, 1 => 0.8f, _ => 0.72f });
             float cx = area.MidX - size * 0.06f;
             body = new SKRect(cx - size / 2, ground - size, cx + size / 2, ground);
             float k = size * (rank == 2 ? 0.46f : 0.4f);
@@ -242,7 +242,8 @@ public static class Monsters
         {
             float k = m.body.Width * 0.26f;
             using var path = Painter.Fitted(m.main, m.body);
-            var top = path.Bounds.Top;
+            // on the head, but never off the picture
+            var top = Math.Max(path.Bounds.Top, k * 0.7f + 2);
             var crown = new SKRect(m.body.MidX - k / 2, top - k * 0.7f, m.body.MidX + k / 2, top + k * 0.3f);
             p.Silhouette("crown", crown, m.silhouette ? C(0x141218) : Gold, m.s * 0.5f);
         }
