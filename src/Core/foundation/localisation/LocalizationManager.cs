@@ -135,6 +135,17 @@ public static class LocalizationManager
     /// filled in. A translation slip (a placeholder beyond the arguments, a stray brace) never
     /// throws: it logs the key and the current language once and gives the text as written.
     /// </summary>
+    /// <summary>
+    /// A looked-up caption followed by the colon its language writes before a value ("Total score: ",
+    /// "Score total : ", "合計得点："), so the value never runs into the word.
+    /// </summary>
+    public static string caption(string string_id) => getLocalizationString(string_id) + currentLanguage switch
+    {
+        Language.French => "\u00A0: ",
+        Language.Chinese or Language.TraditionalChinese or Language.Japanese => "：",
+        _ => ": ",
+    };
+
     public static string formatSafe(string key, string text, params object?[] args)
     {
         requests?.formatted(key, args ?? []);

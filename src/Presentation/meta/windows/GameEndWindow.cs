@@ -114,7 +114,7 @@ public partial class GameEndWindowComponent : GameWindowComponentBase<GameEndWin
         }
 
         if (_totalScoreText != null)
-            _totalScoreText.text = LocalizationManager.getLocalizationString(TotalScoreKey) + ":";
+            _totalScoreText.text = LocalizationManager.caption(TotalScoreKey);
         int total = data.getDetailTotalScore();
         if (_totalText != null)
             _totalText.text = total.ToString(CultureInfo.InvariantCulture);
