@@ -61,6 +61,7 @@ public class LogManager
     public void initialize()
     {
         Log.MessageReceived += handleLog;
+        Log.DetailReceived += handleDetail;
         if (!m_is_enable_save_in_file)
             return;
         try
@@ -148,6 +149,15 @@ public class LogManager
         scheduleWrite();
     }
 
+    /// <summary>A detail goes to the file under the line it belongs to, indented.</summary>
+    public void handleDetail(string detail)
+    {
+        if (!m_is_enable_save_in_file)
+            return;
+        addToSaveList("    " + detail.TrimEnd().ReplaceLineEndings(Environment.NewLine + "    "));
+        scheduleWrite();
+    }
+
     public void addToSaveList(string log_str)
     {
         lock (m_save_list)
@@ -230,6 +240,7 @@ public class LogManager
             if (m_singleton != null)
             {
                 Log.MessageReceived -= m_singleton.handleLog;
+                Log.DetailReceived -= m_singleton.handleDetail;
                 Application.quitting -= m_singleton.writeLogToFile;
                 m_singleton.m_timer?.Dispose();
                 m_singleton.m_housekeeping?.Join();
