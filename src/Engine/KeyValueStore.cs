@@ -41,6 +41,7 @@ public sealed class KeyValueStore
     private bool _batchWantsSave;
     private long _lastFailureAt = long.MinValue;
     private SaveFailure? _failing;
+    private string _failingReason = "";
     private readonly List<StoreRepair> _repairs = new();
 
     /// <summary>Raised on every failed write, with its kind and its reason in plain words.</summary>
@@ -115,6 +116,9 @@ public sealed class KeyValueStore
 
     /// <summary>The backup generation: the file as it was before the last write replaced it.</summary>
     public string backupPath => filePath + BackupSuffix;
+
+    /// <summary>The failure the last write met, with its reason; none once a write succeeded.</summary>
+    public (SaveFailure kind, string reason)? failing => _failing is { } kind ? (kind, _failingReason) : null;
 
     /// <summary>What opening the file had to mend: files and entries set aside, the backup read instead.</summary>
     public IReadOnlyList<StoreRepair> repairs => _repairs;
@@ -274,6 +278,7 @@ public sealed class KeyValueStore
     // only; the same failure again stays quiet until a write succeeds, but is raised every time
     private void reportFailure(SaveFailure kind, string line, Exception? e)
     {
+        _failingReason = line;
         if (_failing != kind)
         {
             _failing = kind;

@@ -62,14 +62,13 @@ public class VersionHandle : Component
         }
         // the migrated profile and the new version reach the disk in one write: a crash leaves
         // neither (the next start migrates once) or both (it does not migrate again)
-        bool written = PreferenceStore.SaveTogether(() =>
+        // a failed write is the store's to tell (once); it keeps both and tries again
+        PreferenceStore.SaveTogether(() =>
         {
             if (changed)
                 GameRecorderSystem.getSingleton().saveProfileData(true);
             GameData.GameVersion = versionToStore(Application.version);
         });
-        if (!written)
-            Log.Error("The migrated profile and the game version could not be written yet; the store tries again");
     }
 
     /// <summary>

@@ -81,6 +81,8 @@ public partial class TitleSceneMain
         sound.stopAmbientSound();
 
         RefreshTitleMenu(GameRecorderSystem.getSingleton().preloadSavedFile());
+        // what start-up and the read just now mended, told once
+        SaveNotice.tellRepairs();
 
         CoroutinesHolder.AfterSeconds(ref m_novice_delay, 1f, () =>
         {
