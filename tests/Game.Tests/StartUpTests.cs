@@ -89,7 +89,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     }
 
     /// <summary>The stored profile's wallet and tutorial steps done, and the stored version, as the program reads them.</summary>
-    private static (int gold, int jade, int tutorials_done, string? version) Wallet(string dataHome)
+    internal static (int gold, int jade, int tutorials_done, string? version) Wallet(string dataHome)
     {
         string prefs = Path.Combine(dataHome, "Quillhaven", "prefs.json");
         Quillhaven.Engine.KeyValueStore.Current = new Quillhaven.Engine.KeyValueStore(prefs);

@@ -39,6 +39,8 @@ public class LogManagerTests : IDisposable
     {
         var manager = LogManager.getSingleton();
         Assert.StartsWith(Path.Combine(m_folder, "logs", "Log_"), manager.getLogFilePath());
+        // the lines stay in the list for the test to see, rather than go to the file at once
+        manager.m_can_write_file = false;
         manager.m_save_list.Clear();
 
         Log.Warning("careful");

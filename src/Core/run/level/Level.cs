@@ -124,6 +124,9 @@ public partial class Level
         if (hero != null)
             hero.m_states[StateNames.RandomSeed] = RandomSelection.generatorRandomSeed();
 
+        // the entry point as entered goes to disk, not the text of some earlier save: at the start
+        // node that text was made before the map and its spirit choice, and a continue lost both
+        sendToCurrentLevelRuler(new LevelRuler.Message.SaveGame());
         sendToCurrentLevelRuler(new LevelRuler.Message.SaveGameToDisk());
     }
 
