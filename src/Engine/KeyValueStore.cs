@@ -123,11 +123,33 @@ public sealed class KeyValueStore
     /// <summary>What opening the file had to mend: files and entries set aside, the backup read instead.</summary>
     public IReadOnlyList<StoreRepair> repairs => _repairs;
 
-    /// <summary>The backup generation's values, read now; null when there is none or it cannot be read.</summary>
+    // the backup as it was when the store was opened, kept from the first write on (which replaces
+    // it): what the game finds damaged later in the start is mended from the generation before the
+    // damaged file, not from a copy of that file
+    private bool _openedBackupKept;
+    private byte[]? _openedBackup;
+
+    /// <summary>
+    /// The values of the backup generation as it was when the store was opened; null when there was
+    /// none or it cannot be read.
+    /// </summary>
     public IReadOnlyDictionary<string, string>? ReadBackup()
     {
-        try { return File.Exists(backupPath) ? readValues(backupPath) : null; }
+        try
+        {
+            if (!_openedBackupKept) return File.Exists(backupPath) ? readValues(backupPath) : null;
+            return _openedBackup == null ? null
+                : JsonSerializer.Deserialize(_openedBackup, StoreJson.Default.DictionaryStringString);
+        }
         catch (Exception) { return null; }
+    }
+
+    private void keepOpenedBackup()
+    {
+        if (_openedBackupKept) return;
+        _openedBackupKept = true;
+        try { _openedBackup = File.Exists(backupPath) ? File.ReadAllBytes(backupPath) : null; }
+        catch (Exception) { _openedBackup = null; }
     }
 
     /// <summary>How often this store has written its file.</summary>
@@ -242,6 +264,7 @@ public sealed class KeyValueStore
         }
         string full = Path.GetFullPath(filePath);
         string tmp = full + ".tmp";
+        keepOpenedBackup();
         try
         {
             writeReplacing(full, bytes, beforeRename, keepBackup: true);

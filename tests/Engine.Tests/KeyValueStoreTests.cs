@@ -115,8 +115,14 @@ public sealed class KeyValueStoreTests : IDisposable
         s.SetString("k", "third");
         s.Save();
         Assert.Equal("third", new KeyValueStore(FilePath).GetString("k"));
-        Assert.Equal("second", s.ReadBackup()!["k"]);
         Assert.Empty(s.repairs);
+        // a store opened later reads the generation before the file it opened, whatever it writes since
+        var later = new KeyValueStore(FilePath);
+        Assert.Equal("second", later.ReadBackup()!["k"]);
+        later.SetString("k", "fourth");
+        later.Save();
+        Assert.Equal("second", later.ReadBackup()!["k"]);
+        Assert.Equal("third", new KeyValueStore(FilePath).ReadBackup()!["k"]);
     }
 
     // a store file damaged in the ways a crash, a disk or a hand can: cut, overwritten, emptied
