@@ -108,8 +108,16 @@ public partial class Level
     /// <summary>Enters an entry point of the map; the hook actions queued here resolve in the level routine.</summary>
     public void setActiveEntryPoint(EntryPointInstance entry_point)
     {
-        if (ReferenceEquals(entry_point, m_current_active_entry_point) || !entry_point.m_is_valid)
+        if (!entry_point.m_is_valid)
             return;
+        if (ReferenceEquals(entry_point, m_current_active_entry_point))
+        {
+            // a visit left with Cancel (a shrine) keeps its entry point lit: a tap takes its choice up
+            // again, without the hooks and the counts of entering anew
+            if (!entry_point.m_is_finished && entry_point.getCurrentEncounter() == null)
+                entry_point.reopen();
+            return;
+        }
 
         m_current_active_entry_point = entry_point;
         m_default_battlefield.beforeEnterLevelEntryPoint(entry_point);
