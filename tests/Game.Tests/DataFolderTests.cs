@@ -56,4 +56,23 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("[Log] Text fonts: ", text);
         Assert.False(File.Exists(Path.Combine(Logs, "Log_20260101_00_00_01_1.txt")));
     }
+    [Fact]
+    public void A_killed_game_keeps_its_lines_up_to_a_second_before_the_kill_and_an_empty_log_is_not_kept()
+    {
+        Directory.CreateDirectory(Logs);
+        string empty = Path.Combine(Logs, "Log_20260101_00_00_00_1.txt");
+        File.WriteAllText(empty, "");
+        using (var game = RunningGame.Launch(_display.name, ["--frames", "100000"], dataHome: _dataHome))
+        {
+            game.WaitForLine("Scene TitleScene is in", TimeSpan.FromSeconds(60));
+            Thread.Sleep(1000);
+            game.Kill();
+            game.Finish(TimeSpan.FromSeconds(30)).Dispose();
+        }
+        string log = Assert.Single(Directory.GetFiles(Logs, "Log_*.txt"));
+        string text = File.ReadAllText(log);
+        Assert.Contains("[Log] log file path: ", text);
+        Assert.Contains("Scene TitleScene is in", text);
+        Assert.False(File.Exists(empty));
+    }
 }
