@@ -82,7 +82,7 @@ internal static class SdlNative
         return true;
     }
 
-    private static T? Function<T>(string name) where T : Delegate
+    internal static T? Function<T>(string name) where T : Delegate
     {
         var lib = s_library.Value;
         if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, name, out var address)) return null;
