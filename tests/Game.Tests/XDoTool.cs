@@ -5,7 +5,13 @@ namespace Quillhaven.Game.Tests;
 /// <summary>xdotool on a test's display: the real pointer and keyboard, as a player or a remote desktop drives them.</summary>
 public static class XDoTool
 {
-    public static string Run(string display, params string[] args)
+    public static string Run(string display, params string[] args) => Run(display, false, args);
+
+    /// <summary>The windows with a name, none when there is no such window yet.</summary>
+    public static string[] Find(string display, string name) =>
+        Run(display, true, "search", "--name", name).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private static string Run(string display, bool noneFound, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -14,7 +20,7 @@ public static class XDoTool
         string output = p.StandardOutput.ReadToEnd();
         string errors = p.StandardError.ReadToEnd();
         if (!p.WaitForExit(30_000)) { p.Kill(); throw new TimeoutException("xdotool " + string.Join(' ', args)); }
-        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors}");
+        if (p.ExitCode != 0 && !(noneFound && p.ExitCode == 1)) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors}");
         return output;
     }
 
