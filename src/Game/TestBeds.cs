@@ -37,6 +37,7 @@ public static class TestBeds
         [TitleTourTestBed.Name] = TitleTourTestBed.Start,
         [MapTestBed.TourName] = MapTestBed.Start,
         [MapTestBed.BattleName] = MapTestBed.StartBattle,
+        [HoverTipsTestBed.Name] = HoverTipsTestBed.Start,
         [CardWindowsTestScene.DeckName] = alone(CardWindowsTestScene.DeckName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.ConfirmName] = alone(CardWindowsTestScene.ConfirmName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.DetailName] = alone(CardWindowsTestScene.DetailName, CardWindowsTestScene.Register),
