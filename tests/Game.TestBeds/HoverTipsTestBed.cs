@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using Design;
 using Logic;
@@ -10,7 +9,7 @@ using Quillhaven.Engine.UI;
 namespace Quillhaven.Game;
 
 /// <summary>
-/// The run scenes' hover tooltips on the real start-up with a monk's run (debug builds). "hover-tips-test"
+/// The run scenes' hover tooltips on the real start-up with a monk's run: "hover-tips-test"
 /// rests the pointer on the top bar's deck button, an artifact and the spirit on the map, then on an intent, a
 /// buff, the monster, the hero, a card, an artifact, the deck button and End Turn in the first battle;
 /// each time it logs the tooltip's lines ("Hover test: NAME shows "LINES"") and writes a screenshot
@@ -74,4 +73,3 @@ public static class HoverTipsTestBed
             }
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using Design;
 using Logic;
@@ -175,4 +174,3 @@ public sealed class RunSteps
         }
     }
 }
-#endif
