@@ -21,7 +21,7 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
     {
         using (var first = RunningGame.Launch(_display.name, ["--frames", "100000"], dataHome: _dataHome))
         {
-            first.WaitForLine("log file path: ", TimeSpan.FromSeconds(60));
+            first.WaitForLine("Log file: ", TimeSpan.FromSeconds(60));
             // the refusal waits in a message box until it is closed; an X server without core fonts
             // (a bare Xvfb) cannot draw one, and the game says so
             Tools.Require("xdotool", "xdotool", "to close the refusal's message box");
