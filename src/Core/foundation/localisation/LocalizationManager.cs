@@ -115,7 +115,7 @@ public static class LocalizationManager
             return "";
         if (m_current_language_content == null)
         {
-            Log.Warning("Cannot found localization content for language.");
+            Log.Debug("A text was asked for before the texts were loaded: " + string_id);
             return "[N/A]" + string_id;
         }
         if (!m_localization_id_to_index_map.TryGetValue(string_id, out int index))
@@ -168,12 +168,10 @@ public static class LocalizationManager
     {
         if (m_current_language_content == null)
         {
-            Log.Warning("Cannot found localization content for language.");
+            Log.Debug("A localized picture was asked for before the texts were loaded: " + string_id);
             return "[N/A]" + string_id;
         }
-        string path = "Pic/Localization/" + m_current_language_content.m_language + "/" + string_id;
-        Log.Info(path);
-        return path;
+        return "Pic/Localization/" + m_current_language_content.m_language + "/" + string_id;
     }
 
     public static string getAdjustedValueString(int base_value, int adjusted_value)
