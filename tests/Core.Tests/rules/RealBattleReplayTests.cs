@@ -32,9 +32,8 @@ public sealed class RealBattleReplayTests
     // seed s: hero s / 19 % 5 against the act's (s % 19)-th common battle, as the bench plays them
     private static RealBattles.Result actOne(int seed)
     {
-        var battles = RealBattles.battlesOf(1, BattleBluePrint.Type.common);
-        var heroes = RealBattles.heroes();
-        return RealBattles.play(heroes[seed / battles.Count % heroes.Count], battles[seed % battles.Count], seed);
+        var (hero, battle) = RealBattles.pick(RealBattles.battlesOf(1, BattleBluePrint.Type.common), seed);
+        return RealBattles.play(hero, battle, seed);
     }
 
     [Fact]

@@ -23,6 +23,14 @@ public static class RealBattles
     public static IReadOnlyList<BattleBluePrint> battlesOf(int act, BattleBluePrint.Type kind)
         => BattleBluePrints.numberedBattles().Where(b => b.m_number / 1000 == act && b.m_number < 9000 && b.m_type == kind).ToList();
 
+    /// <summary>Seed s plays hero s / n % 5 against the (s % n)-th of the n battles given: every battle in turn, every hero in turn.</summary>
+    public static (HeroBluePrint hero, BattleBluePrint battle) pick(IReadOnlyList<BattleBluePrint> battles, int seed)
+    {
+        var all = heroes();
+        int n = battles.Count;
+        return (all[(int)((uint)seed / (uint)n % (uint)all.Count)], battles[(int)((uint)seed % (uint)n)]);
+    }
+
     /// <summary>What a battle came to: who won, how long it took, and a digest of every event and of the final states.</summary>
     public readonly record struct Result(bool player_won, uint turns, int frames, uint events, int hero_health, ulong digest);
 
@@ -46,19 +54,19 @@ public static class RealBattles
     /// <summary>Plays the battle set up to its end screen; with a digest, every event the scene takes is folded into it.</summary>
     public static Result run(BattleHarness harness, bool digest = false, int max_frames = 100000)
     {
-        var hash = new Digest();
-        if (digest)
+        var hash = digest ? new Digest() : null;
+        if (hash != null)
             harness.Scene.Seen = hash.add;
         if (!harness.runBattle(max_frames))
             throw new InvalidOperationException("the battle did not end in " + max_frames + " frames");
-        if (digest)
+        if (hash != null)
         {
             hash.add(harness.Hero);
             foreach (var creature in harness.Enemy.m_creatures)
                 hash.add(creature);
         }
         return new Result(ReferenceEquals(harness.Ruler.getWinner(), harness.Player), harness.Ruler.getCurrentTurnIndex(),
-            harness.Frames, harness.Battle.m_event_broker.m_event_index, harness.Hero.getState(StateNames.HealthPoint), hash.value);
+            harness.Frames, harness.Battle.m_event_broker.m_event_index, harness.Hero.getState(StateNames.HealthPoint), hash?.value ?? 0);
     }
 
     public static Result play(HeroBluePrint hero, BattleBluePrint battle, int seed, bool digest = true)
