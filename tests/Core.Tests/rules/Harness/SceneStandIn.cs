@@ -149,6 +149,9 @@ public sealed class SceneStandIn
                     Exited = true;
                     break;
             }
+            // kept for the test, or done with: a kept event must not be reused for another
+            if (!Record)
+                m_ruler.m_battlefield.m_event_broker.giveBack(evt, m_distributor);
         }
         if (m_continues_owed > 0)
         {
