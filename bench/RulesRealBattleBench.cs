@@ -143,7 +143,31 @@ public sealed class RulesRealBattleBench : IBenchmark
             output.WriteLine($"  per processor second of this thread, set-up and battle: min {cpu_rates.Min():N0} / median {RulesBattleBench.median(cpu_rates):N0} / max {cpu_rates.Max():N0} battles/s");
         output.WriteLine($"  {collections:N0} collections, pausing the thread {paused / timed.Elapsed:P1} of the time; load {RulesBattleBench.loadAverage()}");
         describe(output, "  ", all);
+        if (RulesBattleBench.ThreadClock.Works)
+            bestChunk(output, battles);
         return RulesBattleBench.median(rates);
+    }
+
+    private const int Chunks = 40;
+    private const int BattlesPerChunk = 250;
+
+    /// <summary>
+    /// The processor time a battle takes in the quietest of many short runs: other work on the machine only ever slows a
+    /// run down (more so where it shares the core), so the best one is the fairest figure to compare two builds by.
+    /// </summary>
+    private static void bestChunk(TextWriter output, IReadOnlyList<BattleBluePrint> battles)
+    {
+        var each = new List<double>();
+        for (int chunk = 0; chunk < Chunks; chunk++)
+        {
+            // the same seeds every chunk, so that every chunk plays the same battles
+            double before = RulesBattleBench.ThreadClock.seconds();
+            for (int i = 0; i < BattlesPerChunk; i++)
+                play(battles, 200_000 + i);
+            each.Add((RulesBattleBench.ThreadClock.seconds() - before) / BattlesPerChunk * 1e6);
+        }
+        output.WriteLine($"  processor time a battle with set-up, {Chunks} runs of the same {BattlesPerChunk:N0}: best {each.Min():N1} µs "
+            + $"({1e6 / each.Min():N0} battles/s), median {RulesBattleBench.median(each):N1} µs");
     }
 
     private static void describe(TextWriter output, string indent, Figures f)
