@@ -179,10 +179,10 @@ public sealed class RulesRealBattleBench : IBenchmark
             + $"the hero won {(double)f.won / f.battles:P0}");
     }
 
-    /// <summary>Every hero against every act's battles of each kind, one thread: each row plays its battles in turn, twice.</summary>
+    /// <summary>Every hero against every act's battles of each kind, one thread: each row plays its battles in turn, at least 120 in all.</summary>
     private static void everyAct(TextWriter output)
     {
-        output.WriteLine("every hero against every act's battles (each battle twice a hero, one thread):");
+        output.WriteLine("every hero against every act's battles (each battle in turn, at least 120 a row, one thread):");
         output.WriteLine("  hero      act kind      battles  won   rounds  µs/battle  µs/round  KB/battle  KB/round");
         var heroes = RealBattles.heroes();
         for (int act = 1; act <= 3; act++)
@@ -192,11 +192,14 @@ public sealed class RulesRealBattleBench : IBenchmark
                 var battles = RealBattles.battlesOf(act, kind);
                 if (battles.Count == 0)
                     continue;
+                // a lap of every hero first, untimed: the first battles against new monsters and cards compile their code
+                measure(battles, 500_000, battles.Count * heroes.Count);
                 for (int h = 0; h < heroes.Count; h++)
                 {
-                    // seeds whose hero is h: the rows of one hero, n battles a row, twice
+                    // seeds whose hero is h: n battles a lap, each lap with seeds of its own
                     var rows = new List<Figures>();
-                    for (int lap = 0; lap < 2; lap++)
+                    int laps = Math.Max(2, (120 + battles.Count - 1) / battles.Count);
+                    for (int lap = 0; lap < laps; lap++)
                         rows.Add(measure(battles, (lap * heroes.Count + h) * battles.Count, battles.Count));
                     var f = sum(rows);
                     string name = heroes[h].m_resources.m_display_name ?? "?";
