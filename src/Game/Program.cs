@@ -179,10 +179,14 @@ public static class Program
             System.Runtime.ProfileOptimization.StartProfile(StartUpProfile);
         }
 
-        ConsoleLog.Attach();
+        bool tellsAll = additions?.consoleTellsAll ?? false;
+        ConsoleLog.Attach(tellsAll);
         if (locked == DataFolderLock.Outcome.Unavailable)
             Log.Warning($"The data folder '{dataFolder}' cannot be locked ({lockProblem}); nothing stops a second copy from using it.");
         var log = LogManager.getSingleton();
+        // the one line a plain start prints besides its warnings: where the rest went
+        if (!tellsAll && log.getLogFilePath() is { Length: > 0 } logFile)
+            Console.Error.WriteLine("Log file: " + logFile);
         log.setDebugMode(true);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {

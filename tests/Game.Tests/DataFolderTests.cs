@@ -21,7 +21,7 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
     {
         using (var first = RunningGame.Launch(_display.name, ["--frames", "100000"], dataHome: _dataHome))
         {
-            first.WaitForLine("log file path: ", TimeSpan.FromSeconds(60));
+            first.WaitForLine("Log file: ", TimeSpan.FromSeconds(60));
             using var second = GameRun.Start(_display.name, ["--frames", "3"], timeout: TimeSpan.FromSeconds(60), dataHome: _dataHome);
             Assert.True(second.exitCode == 3, second.output);
             Assert.Contains($"Quillhaven is already running with the data folder '{Path.Combine(_dataHome, "Quillhaven")}'", second.output);

@@ -13,7 +13,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     private static readonly (int r, int g, int b) Panel = (20, 18, 18);
     private static readonly string[] StartUpLines =
     {
-        "Start loading global asset.", "End loading global asset.", "Start loading saved pro file.",
+        "Start loading global asset.", "End loading global asset.", "Start loading the saved profile.",
         "Start loading localization asset", "Start loading Base Scene", "End initializing...", "Scene TitleScene is in",
     };
 
@@ -37,8 +37,8 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
             using (var first = GameRun.Start(_display.name, ["--frames", "40"], dataHome: dataHome))
             {
                 Assert.True(first.exitCode == 0, first.output);
-                AssertInOrder(first.output, StartUpLines);
-                Assert.DoesNotContain("Cannot found localization content", first.output);
+                AssertInOrder(first.log, StartUpLines);
+                Assert.DoesNotContain("A text was asked for before the texts were loaded", first.log);
             }
 
             // an older version wrote the profile: the migration builds the tutorial steps at start-up
@@ -50,9 +50,9 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
 
             using var second = GameRun.Start(_display.name, ["--frames", "40"], dataHome: dataHome);
             Assert.True(second.exitCode == 0, second.output);
-            AssertInOrder(second.output, StartUpLines);
-            Assert.Contains("增加金币了", second.output);
-            Assert.DoesNotContain("Cannot found localization content", second.output);
+            AssertInOrder(second.log, StartUpLines);
+            Assert.Contains("An older profile gets the starting gold and soul jade", second.log);
+            Assert.DoesNotContain("A text was asked for before the texts were loaded", second.log);
             var after = JsonNode.Parse(File.ReadAllText(prefs))!.AsObject();
             Assert.NotEqual("1.0.0", (string?)after["GameVersion"]);
         }
@@ -77,7 +77,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(run.exitCode == 0, run.output);
         AssertInOrder(run.output, [.. StartUpLines, "Start-up test: a new run begins", "Scene StateScene is in", "Scene LevelScene is in",
             "Quitting during a run: the run and the profile are written."]);
-        Assert.DoesNotContain("Cannot found localization content", run.output);
+        Assert.DoesNotContain("A text was asked for before the texts were loaded", run.output);
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(run.dataHome, "Quillhaven", "prefs.json")))!.AsObject();
         Assert.True(prefs.ContainsKey("auto_saved_data"), run.output);
 
@@ -111,7 +111,8 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
 
         Assert.True(run.exitCode == 0, run.output);
         Assert.Contains("Start-up failed while loading the bundle \"effect\"", run.output);
-        Assert.DoesNotContain("End initializing...", run.output);
+        Assert.Contains("Start loading global asset.", run.log);
+        Assert.DoesNotContain("End initializing...", run.log);
         var image = PngImage.Load(shot);
         // the message's panel fills the screen, its text in the middle
         Assert.True(Share(image, 0, image.width, Panel) > 0.9, "the message's panel");

@@ -55,7 +55,7 @@ public class VersionHandle : Component
         }
         if (isOlder(stored, StartingCurrencyVersion))
         {
-            Log.Info("增加金币了：" + profile.m_money_gold + " , " + profile.m_money_soulJade);
+            Log.Debug($"An older profile gets the starting gold and soul jade (it had {profile.m_money_gold} and {profile.m_money_soulJade})");
             profile.m_money_soulJade += 100;
             profile.m_money_gold += 300;
             changed = true;

@@ -51,7 +51,7 @@ public partial class GameRecorderSystem
         if (force_save_to_disk)
         {
             m_save_count += 1;
-            Log.Warning("Auto Save Profile：" + m_save_count);
+            Log.Debug("The run was written to the store (" + m_save_count + ")");
             write(AutoSavedDataKey, m_last_game_json_str);
         }
     }
@@ -69,7 +69,7 @@ public partial class GameRecorderSystem
         if (force_save_to_disk)
         {
             m_save_count += 1;
-            Log.Warning("Auto Save Profile：" + m_save_count);
+            Log.Debug("The profile was written to the store (" + m_save_count + ")");
             write(ProfileDataKey, m_last_profile_json_str);
         }
     }
@@ -81,7 +81,7 @@ public partial class GameRecorderSystem
     public void saveToDisk()
     {
         m_save_count += 2;
-        Log.Warning("Force Save To Disk" + m_save_count);
+        Log.Debug("The run and the profile are written to disk (" + m_save_count + ")");
         if (!PreferenceStore.SaveTogether(() =>
             {
                 write(AutoSavedDataKey, m_last_game_json_str);

@@ -226,13 +226,38 @@ public static class CardWindowTemplates
             background.sprite = StandInPictures.loadSprite(BackdropPicture);
     }
 
+    /// <summary>
+    /// Where a window's canvas sorts: above the map's veils, icons and legend and the battle's
+    /// creatures, names, bars and hand, so its backdrop dims them all; below the top bar, which
+    /// stays in use over the card lists.
+    /// </summary>
+    public const int WindowOrder = LevelMapTemplates.LegendOrder + 10;
+
+    /// <summary>
+    /// A window opened over another window's dim hides it instead of dimming it again: through two
+    /// dims the lower window's title and buttons would still read.
+    /// </summary>
+    internal static void hideWindowBehind(GameObject root)
+    {
+        if (root.transform.Find("Background")?.GetComponent<Image>() is not { } background
+            || background.sprite != StandInPictures.loadSprite(BackgroundPicture)) return;
+        for (var t = root.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<GameWindowComponentBase>() is not null)
+            {
+                background.sprite = StandInPictures.loadSprite(BackdropPicture);
+                return;
+            }
+    }
+
     /// <summary>A full-view world canvas one window step in front of its parent, with a dimming background that takes the clicks behind it.</summary>
     internal static GameObject window(string name, out Image background)
     {
         var root = GameObject.CreateUI(name, null);
         ((RectTransform)root.transform).sizeDelta = new Vector2(Width, Height);
         root.transform.localPosition = new Vector3(0, 0, GlobalSettings.m_default_window_z_order_interval);
-        root.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        canvas.sortingOrder = WindowOrder;
         background = stretch(GameObject.CreateUI("Background", root)).AddComponent<Image>();
         background.sprite = StandInPictures.loadSprite(BackgroundPicture);
         return root;

@@ -87,7 +87,7 @@ public partial class RootSceneMain
     private IEnumerator readProfile()
     {
         m_selected_language = LocalizationManager.InitializeLocalization();
-        Log.Info("Start loading saved pro file.");
+        Log.Debug("Start loading the saved profile.");
         var recorder = GameRecorderSystem.getSingleton();
         m_profile_was_stored = recorder.preloadSavedProFile();
         if (m_profile_was_stored && recorder.preloadedProfileDisplay() is { width: not 0, height: not 0 } stored)

@@ -38,7 +38,7 @@ public class VersionHandleTests : IDisposable
         Assert.Equal(300, profile.m_money_gold);
         Assert.Empty(profile.m_novice_datas);
         Assert.Equal("1.4.2", GameData.GameVersion);
-        Assert.Contains("增加金币了：0 , 0", m_world.log.texts(LogKind.Log));
+        Assert.Contains("An older profile gets the starting gold and soul jade (it had 0 and 0)", m_world.log.texts(LogKind.Debug));
     }
 
     [Fact]

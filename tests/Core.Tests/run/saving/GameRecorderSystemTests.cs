@@ -30,7 +30,7 @@ public sealed class GameRecorderSystemTests : IDisposable
         GameMainLoop.getSingleton().m_current_level = new Level(LevelBluePrints.m_level_1, battlefield, run.m_player_instance);
     }
 
-    private IEnumerable<string> saveLines => m_log.texts(LogKind.Warning).Where(t => t.StartsWith("Force Save") || t.StartsWith("Auto Save"));
+    private IEnumerable<string> saveLines => m_log.texts(LogKind.Debug).Where(t => t.StartsWith("The run and the profile are written") || t.StartsWith("The run was written") || t.StartsWith("The profile was written"));
 
     public void Dispose()
     {
@@ -93,7 +93,7 @@ public sealed class GameRecorderSystemTests : IDisposable
         recorder.saveToDisk();
         Assert.Equal(6, recorder.saveCount);
         Assert.Equal(
-            ["Force Save To Disk2", "Auto Save Profile：3", "Auto Save Profile：4", "Force Save To Disk6"],
+            ["The run and the profile are written to disk (2)", "The run was written to the store (3)", "The profile was written to the store (4)", "The run and the profile are written to disk (6)"],
             saveLines);
     }
 
