@@ -34,7 +34,7 @@ public sealed class FullScreenTests : IClassFixture<XDisplay>, IDisposable
             """);
         using var run = GameRun.Start(_display.name, ["--input", script]);
         Assert.True(run.exitCode == 0, run.output);
-        Assert.Contains("Full screen", run.output);
+        Assert.Contains("Full screen", run.log);
         var before = PngImage.Load(Path.Combine(_folder, "before.png"));
         (string name, int x0, int y0, int x1, int y1)[] regions = [("the title", 340, 107, 940, 240), ("the top bar", 867, 17, 1240, 63)];
         foreach (var shot in new[] { "full", "after" })

@@ -16,14 +16,23 @@ public sealed class GameRun : IDisposable
     /// The newest log file of the run's data folder, where every line goes: the shipped game's
     /// console has its warnings and errors only, the test-bed host's every line.
     /// </summary>
-    public string log
+    public string log => NewestLog(dataHome);
+
+    internal static string NewestLog(string dataHome)
     {
-        get
+        string folder = Path.Combine(dataHome, "Quillhaven", "logs");
+        try
         {
-            string folder = Path.Combine(dataHome, "Quillhaven", "logs");
             if (!Directory.Exists(folder)) return "";
             var newest = new DirectoryInfo(folder).GetFiles("Log_*.txt").OrderByDescending(f => f.LastWriteTimeUtc).FirstOrDefault();
-            return newest is null ? "" : File.ReadAllText(newest.FullName);
+            if (newest is null) return "";
+            // the game appends as the test reads
+            using var stream = new FileStream(newest.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
         }
     }
 
@@ -143,6 +152,9 @@ public sealed class RunningGame : IDisposable
 
     public string output { get { lock (_text) return _text.ToString(); } }
 
+    /// <summary>What the game's log file holds so far (the game writes its lines there within a fifth of a second).</summary>
+    public string log => GameRun.NewestLog(dataHome);
+
     public static RunningGame Launch(string? display, IReadOnlyList<string> args, IDictionary<string, string>? environment = null,
                                      string? dataHome = null, string? program = null)
     {
@@ -192,13 +204,16 @@ public sealed class RunningGame : IDisposable
         }
     }
 
-    /// <summary>Waits until the game has written a line containing <paramref name="text"/>; fails with its output when it quits first.</summary>
+    /// <summary>
+    /// Waits until the game has written a line containing <paramref name="text"/>, on its console or
+    /// in its log file (where the shipped game's informational lines go); fails with its output when it quits first.
+    /// </summary>
     public void WaitForLine(string text, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout * GameRun.LoadAllowance;
         lock (_text)
         {
-            while (!_text.ToString().Contains(text))
+            while (!_text.ToString().Contains(text) && !log.Contains(text))
             {
                 if (_process.HasExited)
                     throw new InvalidOperationException($"the game quit before it wrote \"{text}\"; its output:\n{_text}");

@@ -25,9 +25,9 @@ public sealed class InstantInputTests : IClassFixture<XDisplay>
             Thread.Sleep(500);
             foreach (var (key, line) in new[] { ("F11", "Full screen"), ("F11", "Windowed") })
             {
-                int before = Count(game.output, line);
+                int before = Count(game.log, line);
                 XDoTool.Tap(_display.name, key);
-                WaitUntil(() => Count(game.output, line) > before, $"a tap of {key} to log \"{line}\"", game);
+                WaitUntil(() => Count(game.log, line) > before, $"a tap of {key} to log \"{line}\"", game);
             }
             XDoTool.ClickAt(_display.name, window, 1187, 673);
             game.WaitForLine("\"tap_setting\"", Limit);
