@@ -22,7 +22,21 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
         using (var first = RunningGame.Launch(_display.name, ["--frames", "100000"], dataHome: _dataHome))
         {
             first.WaitForLine("Log file: ", TimeSpan.FromSeconds(60));
-            using var second = GameRun.Start(_display.name, ["--frames", "3"], timeout: TimeSpan.FromSeconds(60), dataHome: _dataHome);
+            // the refusal waits in a message box until it is closed; an X server without core fonts
+            // (a bare Xvfb) cannot draw one, and the game says so
+            Tools.Require("xdotool", "xdotool", "to close the refusal's message box");
+            using var refused = RunningGame.Launch(_display.name, ["--frames", "3"], dataHome: _dataHome);
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(60 * GameRun.LoadAllowance);
+            while (!refused.output.Contains("The message box could not be shown") && DateTime.UtcNow < until)
+            {
+                if (XDoTool.Find(_display.name, "^" + Program.AlreadyRunningTitle + "$") is [var box, ..])
+                {
+                    XDoTool.Run(_display.name, "key", "--window", box, "Return");
+                    break;
+                }
+                Thread.Sleep(100);
+            }
+            using var second = refused.Finish(TimeSpan.FromSeconds(60));
             Assert.True(second.exitCode == 3, second.output);
             Assert.Contains($"Quillhaven is already running with the data folder '{Path.Combine(_dataHome, "Quillhaven")}'", second.output);
             // killed outright: the system lets go of the lock

@@ -180,6 +180,11 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.Contains("Walk: the battle is over", run.output);
         Assert.Contains("Walk finished", run.output);
         Assert.DoesNotContain("Text: the label", run.output);
+        // each pile's window dims the creatures' names and bars, the hand and the action points
+        var faults = run.output.Split('\n').Where(l => l.Contains(Walks.WalkDriver.LayoutFault, StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        foreach (var shot in new[] { "01-draw-pile", "01-discard-pile", "01-void-pile" })
+            Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, shot + ".png")), shot);
         CheckTexts(Path.GetDirectoryName(script)!);
     }
 
