@@ -47,6 +47,27 @@ public sealed partial class WalkDriver
                 Fault(shot, label, $"leaves its picture {picture.gameObject.name} ({Describe(text)} outside {Describe(under)})");
         }
         CheckBackdrop(shot, screen);
+        CheckUnderTopBar(shot);
+    }
+
+    // a window's text drawn before the top bar, where the bar covers it
+    private void CheckUnderTopBar(string shot)
+    {
+        int bar = _drawn.FindIndex(d => d.drawn is Image { gameObject.name: TopBar } i && !i.isDestroyed && d.alpha >= 0.5f);
+        if (bar < 0 || ScreenRect(((Image)_drawn[bar].drawn).rectTransform, _drawn[bar].drawn.gameObject) is not { } strip) return;
+        for (int i = 0; i < bar; i++)
+        {
+            if (_drawn[i].drawn is not Label label || _drawn[i].alpha < 0.05f || !Shows(label) || !InWindow(label.gameObject)) continue;
+            if (TextArea(label) is { } text && Intersect(text, strip) is { } hidden && hidden.height > text.height / 2 && hidden.width > 0)
+                Fault(shot, label, $"lies under the top bar ({Describe(text)} under {Describe(strip)})");
+        }
+    }
+
+    private static bool InWindow(GameObject o)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null) return true;
+        return false;
     }
 
     // The backdrops of windows: a picture over the whole screen that takes the pointer off what

@@ -126,8 +126,9 @@ public static class CardWindowTemplates
     {
         var root = window("CardRegionWindow", out _);
         var c = root.AddComponent<CardRegionWindowComponent>();
-        c.m_title_obj = title(root, new Vector2(0, 6.45f));
-        c.m_card_panel_obj = scrollList(root, new Vector2(0, 0.2f), new Vector2(21.6f, 11.4f), new Vector2(2.3f, 3.15f), 8).content;
+        // in a run the top bar stays over the pile's view (1.2 units): the title and the list stand below it, as the deck's do
+        c.m_title_obj = title(root, new Vector2(0, 5.55f));
+        c.m_card_panel_obj = scrollList(root, new Vector2(0, -0.2f), new Vector2(21.6f, 10.6f), new Vector2(2.3f, 3.15f), 8).content;
         c.m_ok_button = button(root, "OKButton", new Vector2(0, -6.5f), OkKey);
         return root;
     }
