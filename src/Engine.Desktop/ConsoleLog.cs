@@ -6,9 +6,9 @@ namespace Quillhaven.Engine.Desktop;
 /// <summary>
 /// Copies the engine's log to the standard error stream, where a player's terminal shows it: the
 /// warnings and errors only, which a player can act on (the log file has every line), or every
-/// line for a developer's program. With
-/// QUILLHAVEN_LOG_TIMES set, each line starts with the milliseconds since the process started, the
-/// engine's frame and the resident memory, to see where start-up spends its time and memory.
+/// line for a developer's program. With QUILLHAVEN_LOG_TIMES set, every line is copied, each
+/// starting with the milliseconds since the process started, the engine's frame and the resident
+/// memory, to see where start-up spends its time and memory (the start-up bench reads them).
 /// </summary>
 public static class ConsoleLog
 {
@@ -25,6 +25,7 @@ public static class ConsoleLog
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("QUILLHAVEN_LOG_TIMES")))
         {
             s_timed = true;
+            s_everything = true;
             using var self = Process.GetCurrentProcess();
             s_started = self.StartTime.ToUniversalTime();
         }

@@ -37,6 +37,8 @@ public static class TestBeds
         [SeasonedProfileTestBed.Name] = SeasonedProfileTestBed.Start,
         [MapTestBed.TourName] = MapTestBed.Start,
         [MapTestBed.BattleName] = MapTestBed.StartBattle,
+        [HoverTipsTestBed.Name] = HoverTipsTestBed.Start,
+        [EscapeTestBed.Name] = EscapeTestBed.Start,
         [CardWindowsTestScene.DeckName] = alone(CardWindowsTestScene.DeckName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.ConfirmName] = alone(CardWindowsTestScene.ConfirmName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.DetailName] = alone(CardWindowsTestScene.DetailName, CardWindowsTestScene.Register),

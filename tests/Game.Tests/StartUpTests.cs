@@ -63,6 +63,50 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     }
 
     [Fact]
+    public void Starts_on_one_data_folder_pay_the_first_start_currencies_once_and_leave_the_tutorial_to_do()
+    {
+        string dataHome = GameRun.NewDataHome();
+        try
+        {
+            var wallets = new List<(int gold, int jade, int tutorials_done, string? version)>();
+            for (int start = 0; start < 4; start++)
+            {
+                using var run = GameRun.Start(_display.name, ["--frames", "40"], dataHome: dataHome);
+                Assert.True(run.exitCode == 0, run.output);
+                wallets.Add(Wallet(dataHome));
+            }
+            Assert.All(wallets, w => Assert.Equal((300, 100, 0), (w.gold, w.jade, w.tutorials_done)));
+            // the program's own version, stamped at the first start, is never older than a step
+            string? version = wallets[0].version;
+            Assert.NotNull(version);
+            Assert.All(wallets, w => Assert.Equal(version, w.version));
+            Assert.False(Logic.VersionHandle.isOlder(version, Logic.VersionHandle.StartingCurrencyVersion), version);
+        }
+        finally
+        {
+            Directory.Delete(dataHome, recursive: true);
+        }
+    }
+
+    /// <summary>The stored profile's wallet and tutorial steps done, and the stored version, as the program reads them.</summary>
+    internal static (int gold, int jade, int tutorials_done, string? version) Wallet(string dataHome)
+    {
+        string prefs = Path.Combine(dataHome, "Quillhaven", "prefs.json");
+        Quillhaven.Engine.KeyValueStore.Current = new Quillhaven.Engine.KeyValueStore(prefs);
+        try
+        {
+            string text = Services.GameData.Storage.GetString("profile_data", "", false);
+            var profile = JsonNode.Parse(text)!["m_player_profile_data"]!;
+            return ((int)profile["m_gold"]!, (int)profile["m_soulJade"]!, profile["m_novice_datas"]!.AsArray().Count,
+                Quillhaven.Engine.KeyValueStore.Current.HasKey("GameVersion") ? Quillhaven.Engine.KeyValueStore.Current.GetString("GameVersion") : null);
+        }
+        finally
+        {
+            Quillhaven.Engine.KeyValueStore.Current = null!;
+        }
+    }
+
+    [Fact]
     public void The_title_then_the_closed_door_then_the_run_and_quitting_during_the_run_keeps_it()
     {
         string script = Path.Combine(_folder, "startup.txt");

@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
@@ -228,4 +227,3 @@ public sealed partial class WalkDriver
         return null;
     }
 }
-#endif

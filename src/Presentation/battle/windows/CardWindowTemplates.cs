@@ -119,6 +119,7 @@ public static class CardWindowTemplates
         c._slider = slider(root, new Vector2(11.3f, -0.2f), new Vector2(0.5f, 10.2f));
         c.m_ok_button = button(root, "OKButton", new Vector2(3.2f, -6.5f), OkKey);
         c.m_cancel_button = button(root, "CancelButton", new Vector2(-3.2f, -6.5f), CancelKey);
+        EscapeKey.closeWith(root, c.m_cancel_button, c.m_ok_button);
         return root;
     }
 
@@ -130,6 +131,7 @@ public static class CardWindowTemplates
         c.m_title_obj = title(root, new Vector2(0, 5.55f));
         c.m_card_panel_obj = scrollList(root, new Vector2(0, -0.2f), new Vector2(21.6f, 10.6f), new Vector2(2.3f, 3.15f), 8).content;
         c.m_ok_button = button(root, "OKButton", new Vector2(0, -6.5f), OkKey);
+        EscapeKey.closeWith(root, c.m_ok_button);
         return root;
     }
 
@@ -141,6 +143,7 @@ public static class CardWindowTemplates
         c.m_card_panel_obj = scrollList(root, new Vector2(0, 0.2f), new Vector2(21.6f, 11.4f), new Vector2(2.65f, 3.65f), 7).content;
         c.m_ok_button = button(root, "OKButton", new Vector2(3.2f, -6.5f), OkKey);
         c.m_cancel_button = button(root, "CancelButton", new Vector2(-3.2f, -6.5f), CancelKey);
+        EscapeKey.closeWith(root, c.m_cancel_button);
         return root;
     }
 
@@ -157,6 +160,7 @@ public static class CardWindowTemplates
         c.m_upgrade_pic.SetActive(false);
         c.m_ok_button = button(root, "OKButton", new Vector2(2.4f, -3.6f), ConfirmKey);
         c.m_cancel_button = button(root, "CancelButton", new Vector2(-2.4f, -3.6f), BackKey);
+        EscapeKey.closeWith(root, c.m_cancel_button);
         var notice = label(root, "NotEnoughMoney", new Vector2(0, -2.45f), new Vector2(8f, 0.6f), 0.42f);
         notice.text = LocalizationManager.getLocalizationString(NotEnoughMoneyKey);
         notice.color = CardListKit.Red;
@@ -187,6 +191,7 @@ public static class CardWindowTemplates
 
         c._btnImage = image(root, "BtnImage", new Vector2(0, -2.55f), new Vector2(8.6f, 1.1f), PanelPicture).gameObject;
         c.m_close_button = button(root, "CloseButton", new Vector2(-2.2f, -2.55f), CloseKey);
+        EscapeKey.closeWith(root, c.m_close_button);
         c.m_buy_button = buyButton(root, new Vector2(2.2f, -2.55f), out c.m_price_text);
         c.m_video_button = videoButton(root, new Vector2(5.6f, -2.55f));
         return root;
