@@ -42,7 +42,9 @@ public sealed partial class WalkDriver
                 if (text.width <= 0 || text.height <= 0) continue;
             }
             if (!Inside(text, screen)) Fault(shot, label, $"runs off the screen ({Describe(text)} on {Screen.width}x{Screen.height})");
-            else if (PictureUnder(label) is { } picture && ScreenRect(picture.rectTransform, picture.gameObject) is { } under && !Inside(text, under))
+            // a caption beside or under its icon is placed there; a text that starts on its picture must end on it
+            else if (PictureUnder(label) is { } picture && ScreenRect(picture.rectTransform, picture.gameObject) is { } under
+                     && Intersect(text, under) is { width: > Slack, height: > Slack } && !Inside(text, under))
                 Fault(shot, label, $"leaves its picture {picture.gameObject.name} ({Describe(text)} outside {Describe(under)})");
         }
         CheckBackdrop(shot, screen);
@@ -127,13 +129,18 @@ public sealed partial class WalkDriver
     }
 
     // the run's top bar stays in use over the card lists (the deck, the piles)
-    private const string TopBar = "Strip";
+    private const string TopBar = "Strip", BarRoot = "StateWindow";
 
     // the pointer, the hover tips and the tutorial's bubbles come above every window
     private static bool AlwaysOnTop(GameObject o)
     {
         for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject.name is "Cursor" or "TipsLayer" or "StateSceneTips" or "TipsCanvas" or ClickThrough or "TutorialOverlay" or TopBar) return true;
+        {
+            if (t.gameObject.name is "Cursor" or "TipsLayer" or "StateSceneTips" or "TipsCanvas" or "tipsWindow" or ClickThrough or "TutorialOverlay" or TopBar or "TalentFly") return true;
+            // the bar's own slots (spirits, career, artifacts) belong to the bar; the windows opened under it do not
+            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null) return false;
+            if (t.gameObject.name == BarRoot) return true;
+        }
         return false;
     }
 

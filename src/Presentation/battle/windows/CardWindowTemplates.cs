@@ -253,6 +253,26 @@ public static class CardWindowTemplates
                 background.sprite = StandInPictures.loadSprite(BackdropPicture);
                 return;
             }
+        // or over one opened elsewhere (a card's detail over the shop)
+        var dim = background.sprite;
+        foreach (var other in GameObject.FindObjectsOfType<GameWindowComponentBase>())
+        {
+            if (other.isDestroyed || other.gameObject == root || !other.gameObject.activeInHierarchy || isWithin(other.gameObject, root) || isWithin(root, other.gameObject))
+                continue;
+            if (other.transform.Find("Background")?.GetComponent<Image>() is { enabled: true } below && below.gameObject.activeInHierarchy && below.sprite == dim)
+            {
+                background.sprite = StandInPictures.loadSprite(BackdropPicture);
+                return;
+            }
+        }
+    }
+
+    private static bool isWithin(GameObject o, GameObject root)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+            if (t.gameObject == root)
+                return true;
+        return false;
     }
 
     /// <summary>A full-view world canvas one window step in front of its parent, with a dimming background that takes the clicks behind it.</summary>
