@@ -1,0 +1,159 @@
+using Design;
+using Logic;
+using Message = Logic.BattlefieldRuler.Message;
+using Permanent = Logic.Battlefield.Permanent;
+
+namespace Quillhaven.Soak;
+
+/// <summary>
+/// A greedy player for one battle: each move scores every card it may play now (damage that kills,
+/// armour against the damage the intents show, buffs and draws early) and plays the best, or ends
+/// the turn when nothing scores. It sends what the battle screen sends: one card, one target.
+/// </summary>
+public sealed class BattlePolicy
+{
+    private readonly BattlefieldRuler m_ruler;
+    private readonly Random m_random;
+    private int m_turn = -1;
+    private int m_moves_this_turn;
+
+    /// <summary>Plays in one turn beyond which the turn is ended (a card that keeps coming back could loop).</summary>
+    public const int MovesPerTurn = 60;
+
+    public int cappedTurns;
+
+    public BattlePolicy(BattlefieldRuler ruler, Random random)
+    {
+        m_ruler = ruler;
+        m_random = random;
+    }
+
+    public Message next()
+    {
+        var player = m_ruler.getPlayerInstance()!;
+        var hero = player.m_hero!;
+        var enemy = m_ruler.getEnemyInstance();
+        int turn = (int)m_ruler.getCurrentTurnIndex();
+        if (turn != m_turn)
+        {
+            m_turn = turn;
+            m_moves_this_turn = 0;
+        }
+        if (++m_moves_this_turn > MovesPerTurn)
+        {
+            cappedTurns++;
+            return new Message.EndTurn();
+        }
+        var foes = enemy?.m_creatures.Where(c => c.isAlive()).ToList() ?? new List<Battlefield.CreatureInstance>();
+        int incoming = incomingDamage(foes, hero);
+        int armour = hero.getBuffTokenCount(BuffBluePrints.m_armor);
+        int threat = Math.Max(0, incoming - armour);
+
+        Battlefield.CardInstance? best = null;
+        Permanent? best_target = null;
+        double best_score = 0;
+        foreach (var card in player.m_hand.ToList())
+        {
+            if (card.m_blue_print is not CardBluePrint bp)
+                continue;
+            foreach (var target in targetsFor(bp, hero, foes))
+            {
+                var targets = new[] { target };
+                if (!card.isSelfPlayable(targets))
+                    continue;
+                double score = this.score(card, bp, target, hero, foes, threat, turn) + m_random.NextDouble() * 0.5;
+                if (score > best_score)
+                {
+                    best_score = score;
+                    best = card;
+                    best_target = target;
+                }
+            }
+        }
+        if (best == null)
+            return new Message.EndTurn();
+        return new Message.PlayCardFromHand { m_card_instance = best, m_target_instances = new[] { best_target! } };
+    }
+
+    private static IEnumerable<Permanent> targetsFor(CardBluePrint bp, Battlefield.CreatureInstance hero, List<Battlefield.CreatureInstance> foes)
+    {
+        bool at_foe = bp.m_properties.m_target_type == CardBluePrint.TargetType.to_enemy
+            || (bp.m_properties.m_target_type == CardBluePrint.TargetType.to_any && bp.m_properties.m_type == CardBluePrint.Type.attack);
+        if (!at_foe || foes.Count == 0)
+        {
+            yield return hero;
+            yield break;
+        }
+        foreach (var foe in foes)
+            yield return foe;
+    }
+
+    /// <summary>What the shown intents would take off the hero this enemy turn.</summary>
+    private int incomingDamage(List<Battlefield.CreatureInstance> foes, Battlefield.CreatureInstance hero)
+    {
+        int total = 0;
+        var at_hero = new Permanent[] { hero };
+        foreach (var foe in foes)
+        {
+            foreach (var intent in foe.getCurrentBehaviors())
+            {
+                if (intent.m_blue_print is not CreatureBehaviorBluePrint behavior || behavior.m_properties.m_type != CreatureBehaviorBluePrint.Type.attack)
+                    continue;
+                int hit = m_ruler.m_battlefield.calculateTargetDamage(intent, at_hero, behavior.m_properties.m_base_damage);
+                total += Math.Max(0, hit) * (int)Math.Max(1, behavior.m_properties.m_attack_times);
+            }
+        }
+        return total;
+    }
+
+    private double score(Battlefield.CardInstance card, CardBluePrint bp, Permanent target, Battlefield.CreatureInstance hero,
+        List<Battlefield.CreatureInstance> foes, int threat, int turn)
+    {
+        var p = bp.m_properties;
+        var battlefield = m_ruler.m_battlefield;
+        double score;
+        switch (p.m_type)
+        {
+            case CardBluePrint.Type.attack:
+            {
+                int damage = p.m_base_damage > 0 ? battlefield.calculateTargetDamage(card, new[] { target }, p.m_base_damage) : 4;
+                if (target is Battlefield.CreatureInstance foe && foes.Count > 0)
+                {
+                    int guard = foe.getBuffTokenCount(BuffBluePrints.m_armor);
+                    int health = foe.getState(StateNames.HealthPoint);
+                    score = 10 + damage;
+                    if (damage >= health + guard)
+                        score += 40 + (foes.Count > 1 ? 10 : 0);
+                    // finish the weakest first
+                    score += 10.0 / Math.Max(1, health);
+                }
+                else
+                {
+                    score = 5;
+                }
+                break;
+            }
+            case CardBluePrint.Type.defend:
+            {
+                int armour = p.m_base_armor > 0 ? battlefield.calculateTargetArmor(card, new[] { target }, p.m_base_armor) : 5;
+                score = threat > 0 ? 12 + Math.Min(armour, threat) * 1.5 : 3 + armour * 0.2;
+                break;
+            }
+            case CardBluePrint.Type.action:
+            case CardBluePrint.Type.tactic:
+                // buffs and draws pay off most when played early
+                score = turn <= 2 ? 30 : 16;
+                break;
+            case CardBluePrint.Type.item:
+                score = 14;
+                break;
+            default:
+                // curses and disturbs that can be played are played to be rid of them
+                score = 2;
+                break;
+        }
+        if (p.m_required_action_point == 0 && p.m_need_ap_cost)
+            score += 4;
+        return score;
+    }
+}
