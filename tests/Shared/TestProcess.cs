@@ -46,6 +46,7 @@ public sealed class TestProcess : IDisposable
     {
         (typeof(RandomSelection), nameof(RandomSelection.utcNow), "the machine's clock"),
         (typeof(ProfileClock), nameof(ProfileClock.utcNow), "the machine's clock"),
+        (typeof(RunSeeds), "t_stream", "the seeded stream a soak hands its thread for a run's seeds, kept over the run's restarts"),
         (typeof(ProfileClock), nameof(ProfileClock.localNow), "the machine's clock"),
         (typeof(CreatureBluePrint), nameof(CreatureBluePrint.m_grade_exp_ladder), "a content table written in code"),
         (typeof(NoviceDatas), "", "the tutorial steps, built by the static constructor from code"),

@@ -12,6 +12,7 @@ namespace Quillhaven.Soak;
 /// </summary>
 public sealed class BattlePolicy
 {
+    private static readonly bool s_trace = Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_TRACE") == "2";
     private readonly BattlefieldRuler m_ruler;
     private readonly Random m_random;
     private int m_turn = -1;
@@ -70,6 +71,8 @@ public sealed class BattlePolicy
                 }
             }
         }
+        if (s_trace)
+            Console.Error.WriteLine($"  turn {turn} ap {hero.getState(StateNames.ActionPoint)} hp {hero.getState(StateNames.HealthPoint)} threat {threat} hand [{string.Join(",", player.m_hand.Select(c => (c.m_blue_print as CardBluePrint)?.m_properties.m_type + ":" + c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foes.Select(f => f.getState(StateNames.HealthPoint)))}] -> {(best == null ? "end" : best.m_blue_print?.m_design_id + " " + best_score.ToString("F0"))}");
         if (best == null)
             return new Message.EndTurn();
         return new Message.PlayCardFromHand { m_card_instance = best, m_target_instances = new[] { best_target! } };
@@ -88,8 +91,8 @@ public sealed class BattlePolicy
             yield return foe;
     }
 
-    /// <summary>What the shown intents would take off the hero this enemy turn.</summary>
-    private int incomingDamage(List<Battlefield.CreatureInstance> foes, Battlefield.CreatureInstance hero)
+    /// <summary>What the shown intents would take off the hero this enemy turn: the numbers their icons show, times their hits.</summary>
+    private static int incomingDamage(List<Battlefield.CreatureInstance> foes, Battlefield.CreatureInstance hero)
     {
         int total = 0;
         var at_hero = new Permanent[] { hero };
@@ -99,11 +102,18 @@ public sealed class BattlePolicy
             {
                 if (intent.m_blue_print is not CreatureBehaviorBluePrint behavior || behavior.m_properties.m_type != CreatureBehaviorBluePrint.Type.attack)
                     continue;
-                int hit = m_ruler.m_battlefield.calculateTargetDamage(intent, at_hero, behavior.m_properties.m_base_damage);
-                total += Math.Max(0, hit) * (int)Math.Max(1, behavior.m_properties.m_attack_times);
+                intent.getDescription(at_hero, out int shown);
+                total += Math.Max(0, shown) * Math.Max(1, behavior.m_properties.m_attack_times);
             }
         }
         return total;
+    }
+
+    /// <summary>The number the card shows on this target (its damage or armour as the battle adjusts it), else its blueprint's.</summary>
+    private static int shownNumber(Battlefield.CardInstance card, Permanent target, int fallback)
+    {
+        card.getDescription(new[] { target }, out int shown);
+        return shown > 0 ? shown : fallback;
     }
 
     private double score(Battlefield.CardInstance card, CardBluePrint bp, Permanent target, Battlefield.CreatureInstance hero,
@@ -116,14 +126,14 @@ public sealed class BattlePolicy
         {
             case CardBluePrint.Type.attack:
             {
-                int damage = p.m_base_damage > 0 ? battlefield.calculateTargetDamage(card, new[] { target }, p.m_base_damage) : 4;
+                int damage = shownNumber(card, target, Math.Max(4, p.m_base_damage));
                 if (target is Battlefield.CreatureInstance foe && foes.Count > 0)
                 {
                     int guard = foe.getBuffTokenCount(BuffBluePrints.m_armor);
                     int health = foe.getState(StateNames.HealthPoint);
-                    score = 10 + damage;
+                    score = 8 + 2.0 * Math.Min(damage, health + guard);
                     if (damage >= health + guard)
-                        score += 40 + (foes.Count > 1 ? 10 : 0);
+                        score += 50;
                     // finish the weakest first
                     score += 10.0 / Math.Max(1, health);
                 }
@@ -135,17 +145,17 @@ public sealed class BattlePolicy
             }
             case CardBluePrint.Type.defend:
             {
-                int armour = p.m_base_armor > 0 ? battlefield.calculateTargetArmor(card, new[] { target }, p.m_base_armor) : 5;
-                score = threat > 0 ? 12 + Math.Min(armour, threat) * 1.5 : 3 + armour * 0.2;
+                int armour = shownNumber(card, target, Math.Max(4, p.m_base_armor));
+                score = threat > 0 ? 6 + 2.5 * Math.Min(armour, threat) : 1 + armour * 0.1;
                 break;
             }
             case CardBluePrint.Type.action:
             case CardBluePrint.Type.tactic:
                 // buffs and draws pay off most when played early
-                score = turn <= 2 ? 30 : 16;
+                score = turn <= 2 ? 45 : 24;
                 break;
             case CardBluePrint.Type.item:
-                score = 14;
+                score = 20;
                 break;
             default:
                 // curses and disturbs that can be played are played to be rid of them

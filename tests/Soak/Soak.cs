@@ -8,12 +8,17 @@ namespace Quillhaven.Soak;
 /// <summary>
 /// Plays many seeded runs on all cores: the game's world is one a process, so each core gets a worker
 /// process of this program, which plays its share of the runs one after the other and writes one
-/// line of JSON a run. Run n of a soak of seed s has seed s + n, hero n mod 5 and difficulty
-/// (n / 5) mod 11, so every hero meets every difficulty.
+/// line of JSON a run. Run n of a soak from seed s has seed s + n, hero seed mod 5 and difficulty
+/// (seed / 5) mod 11, so every hero meets every difficulty and a seed alone replays its run.
 /// </summary>
 public static class Soak
 {
     public const string WorkerCommand = "worker";
+
+    // a seed alone names its run: the hero and the difficulty follow from it
+    public static int heroOf(int seed) => ((seed % 5) + 5) % 5;
+
+    public static int difficultyOf(int seed) => ((seed / 5 % 11) + 11) % 11;
 
     public static RunSpec spec(int first_seed, int n, bool extra_health, bool with_continues)
     {
@@ -21,7 +26,7 @@ public static class Soak
         int continue_at = -1;
         if (with_continues)
             continue_at = 5 + new Random(seed).Next(120);
-        return new RunSpec(seed, n % 5, n / 5 % 11) { extra_health = extra_health, continue_at = continue_at };
+        return new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, continue_at = continue_at };
     }
 
     /// <summary>Plays the runs in this process, one after another, writing each result as it ends.</summary>

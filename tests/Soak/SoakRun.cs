@@ -33,6 +33,7 @@ public sealed class SoakRun : IDisposable
     /// <summary>The most deals one encounter is answered with before the policy leaves it.</summary>
     private const int MaxDealsPerEncounter = 40;
 
+    private static readonly bool s_trace = Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_TRACE") == "1";
     private readonly RunSpec m_spec;
     private readonly RunResult m_result = new();
     private readonly Random m_policy;
@@ -47,6 +48,7 @@ public sealed class SoakRun : IDisposable
     private BattlefieldRuler? m_battle_ruler;
     private BattlePolicy? m_battle_policy;
     private bool m_continued;
+    private int m_battles_this_act;
     private bool m_stuck;
 
     public SoakRun(RunSpec spec)
@@ -63,6 +65,8 @@ public sealed class SoakRun : IDisposable
             {
                 lock (m_result)
                     m_result.errors.Add(firstLine(text));
+                if (s_trace)
+                    Console.Error.WriteLine(text + "\n" + stack);
             }
         };
         m_process = new TestProcess();
@@ -243,6 +247,7 @@ public sealed class SoakRun : IDisposable
         var ruler = this.ruler;
         m_level_events = new EventDistributor<Level.Event>();
         level.m_event_broker.addDistributor(m_level_events);
+        m_battles_this_act = 0;
         m_map_prompts = new EventDistributor<Battlefield.Event>();
         level.m_default_battlefield.m_event_broker.addDistributor(m_map_prompts);
 
@@ -314,6 +319,7 @@ public sealed class SoakRun : IDisposable
         m_battle_scene.AnswerSelection = answerSelection;
         m_battle_scene.enter();
         m_result.battles_fought++;
+        m_battles_this_act++;
     }
 
     private void battleFrame()
@@ -330,6 +336,8 @@ public sealed class SoakRun : IDisposable
         }
         if (m_battle_scene.Exited)
         {
+            if (s_trace)
+                Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}");
             if (m_battle_policy!.cappedTurns > 0)
                 m_result.caps.Add($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id}: {m_battle_policy.cappedTurns} turns past {BattlePolicy.MovesPerTurn} plays");
             m_battle_scene = null;
@@ -654,7 +662,7 @@ public sealed class SoakRun : IDisposable
             if (kind == LevelEntryPointBluePrints.camp_entry)
                 s += hurt > 0.35 ? 10 : 1;
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
-                s += hurt < 0.3 ? 6 : -4;
+                s += hurt < 0.2 && m_battles_this_act >= 3 ? 6 : -4;
             else if (kind == LevelEntryPointBluePrints.chest_entry)
                 s += 5;
             else if (kind == LevelEntryPointBluePrints.common_event_entry)
@@ -665,7 +673,10 @@ public sealed class SoakRun : IDisposable
                 s += 3;
             return s;
         }
-        tap(open.OrderByDescending(score).First());
+        var chosen = open.OrderByDescending(score).First();
+        if (s_trace)
+            Console.Error.WriteLine($"row {level.m_current_ladder_index}: enter #{chosen.m_check_point_index} {chosen.m_blue_print.m_design_id} (row {chosen.m_ladder_index}) hero {health}/{maxHealth} money {money}");
+        tap(chosen);
     }
 
     // ---- what the run met, and its invariants ----
