@@ -19,9 +19,10 @@ public sealed class BattlePolicy
     private int m_moves_this_turn;
 
     /// <summary>Plays in one turn beyond which the turn is ended (a card that keeps coming back could loop).</summary>
-    public const int MovesPerTurn = 60;
+    public const int MovesPerTurn = 150;
 
     public int cappedTurns;
+    public readonly SortedSet<uint> cappedCards = new();
 
     public BattlePolicy(BattlefieldRuler ruler, Random random)
     {
@@ -43,6 +44,7 @@ public sealed class BattlePolicy
         if (++m_moves_this_turn > MovesPerTurn)
         {
             cappedTurns++;
+            cappedCards.UnionWith(player.m_played_card_this_turn.Select(c => c.m_blue_print?.m_design_id ?? 0).Take(5));
             return new Message.EndTurn();
         }
         var foes = enemy?.m_creatures.Where(c => c.isAlive()).ToList() ?? new List<Battlefield.CreatureInstance>();

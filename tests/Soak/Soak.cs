@@ -25,7 +25,7 @@ public static class Soak
         int seed = first_seed + n;
         int continue_at = -1;
         if (with_continues)
-            continue_at = 5 + new Random(seed).Next(120);
+            continue_at = 3 + new Random(seed).Next(30);
         return new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, continue_at = continue_at };
     }
 
@@ -129,7 +129,7 @@ public static class Soak
     public static void report(List<RunResult> results, TimeSpan took, TextWriter output)
     {
         int won = results.Count(r => r.outcome == "won");
-        output.WriteLine($"{results.Count} runs in {took.TotalSeconds:F1} s: {won} won, {results.Count(r => r.outcome == "lost")} lost, {results.Count(r => r.outcome == "fault")} ended by a fault");
+        output.WriteLine($"{results.Count} runs in {took.TotalSeconds:F1} s: {won} won, {results.Count(r => r.outcome == "lost")} lost, {results.Count(r => r.outcome == "stalled")} stalled in a battle the policy could not end, {results.Count(r => r.outcome == "fault")} ended by a fault");
         for (int act = 1; act <= 3; act++)
         {
             int a = act;
@@ -157,6 +157,7 @@ public static class Soak
         faults(results, "exceptions", r => r.exceptions, output);
         faults(results, "error lines", r => r.errors, output);
         faults(results, "cap hits", r => r.caps, output);
+        faults(results, "battles past the policy's limits", r => r.long_battles, output);
         faults(results, "invariant breaks", r => r.invariants, output);
         faults(results, "restore mismatches", r => r.restore_mismatches, output);
     }

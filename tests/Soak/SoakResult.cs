@@ -3,7 +3,7 @@ namespace Quillhaven.Soak;
 /// <summary>One run to play: its seed decides the hero's draws, the map, the pickers and the policy's own choices.</summary>
 public sealed record RunSpec(int seed, int hero, int difficulty)
 {
-    /// <summary>The hero starts with twice its health: a switch no player can reach, for heroes the policy cannot carry.</summary>
+    /// <summary>The hero starts with five times its health: a switch no player can reach, for heroes the policy cannot carry.</summary>
     public bool extra_health { get; init; }
 
     /// <summary>Saves, restarts the program and continues at this many map steps (negative: never); in a battle when odd.</summary>
@@ -17,7 +17,7 @@ public sealed class RunResult
     public string hero { get; set; } = "";
     public int difficulty { get; set; }
     public bool extra_health { get; set; }
-    /// <summary>"won", "lost" or "fault" (an exception, or the run could not go on).</summary>
+    /// <summary>"won", "lost", "stalled" (the policy could not end a battle) or "fault" (an exception, or the game could not go on).</summary>
     public string outcome { get; set; } = "";
     /// <summary>The act the run ended in (1 to 3).</summary>
     public int act { get; set; }
@@ -31,7 +31,10 @@ public sealed class RunResult
     public List<uint> cards { get; set; } = new();
     public List<string> exceptions { get; set; } = new();
     public List<string> errors { get; set; } = new();
+    /// <summary>Steps where the game did not come to rest, or the map or an encounter left the player nothing to do.</summary>
     public List<string> caps { get; set; } = new();
+    /// <summary>Battles the policy could not end within its turn or per-turn play limits (the run stops there, as a loss of the policy, not of the game).</summary>
+    public List<string> long_battles { get; set; } = new();
     public List<string> invariants { get; set; } = new();
     /// <summary>Where the run was saved and continued ("" when it was not), and what the load did not give back.</summary>
     public string continued { get; set; } = "";

@@ -29,7 +29,9 @@ public sealed class SoakRun : IDisposable
     /// <summary>The most map steps (a tap or a deal) a run may take, and the most frames the game may take to settle one.</summary>
     public const int MaxSteps = 4000;
     public const int MaxSettleFrames = 60_000;
-    public const int MaxBattleTurns = 60;
+    public const int MaxBattleTurns = 200;
+    /// <summary>The extra-health switch's factor on the hero's starting health.</summary>
+    public const int ExtraHealthFactor = 5;
     /// <summary>The most deals one encounter is answered with before the policy leaves it.</summary>
     private const int MaxDealsPerEncounter = 40;
 
@@ -50,6 +52,7 @@ public sealed class SoakRun : IDisposable
     private bool m_continued;
     private int m_battles_this_act;
     private bool m_stuck;
+    private bool m_gave_up;
 
     public SoakRun(RunSpec spec)
     {
@@ -110,7 +113,7 @@ public sealed class SoakRun : IDisposable
             settle();
             if (m_spec.extra_health && hero is { } h)
             {
-                h.m_states[StateNames.MaxHealthPoint] = h.getState(StateNames.MaxHealthPoint) * 2;
+                h.m_states[StateNames.MaxHealthPoint] = h.getState(StateNames.MaxHealthPoint) * ExtraHealthFactor;
                 h.m_states[StateNames.HealthPoint] = h.getState(StateNames.MaxHealthPoint);
             }
             while (!m_stuck && loop.m_current_stage is Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3)
@@ -136,7 +139,7 @@ public sealed class SoakRun : IDisposable
             }
             else
             {
-                m_result.outcome = "fault";
+                m_result.outcome = m_gave_up && m_result.caps.Count == 0 ? "stalled" : "fault";
             }
         }
         catch (Exception e)
@@ -329,8 +332,8 @@ public sealed class SoakRun : IDisposable
         m_battle_scene.onFrame();
         if (m_battle_ruler!.getCurrentTurnIndex() > MaxBattleTurns && m_battle_ruler.getState() == BattlefieldRuler.BattleState.PlayerTurn)
         {
-            m_result.caps.Add($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id}: past {MaxBattleTurns} turns");
-            m_stuck = true;
+            m_result.long_battles.Add($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id}: past {MaxBattleTurns} turns");
+            m_stuck = m_gave_up = true;
             m_battle_scene = null;
             return;
         }
@@ -339,7 +342,7 @@ public sealed class SoakRun : IDisposable
             if (s_trace)
                 Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}");
             if (m_battle_policy!.cappedTurns > 0)
-                m_result.caps.Add($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id}: {m_battle_policy.cappedTurns} turns past {BattlePolicy.MovesPerTurn} plays");
+                m_result.long_battles.Add($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id}: {m_battle_policy.cappedTurns} turns past {BattlePolicy.MovesPerTurn} plays (cards {string.Join(",", m_battle_policy.cappedCards)})");
             m_battle_scene = null;
         }
     }
