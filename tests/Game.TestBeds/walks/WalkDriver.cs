@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Globalization;
 using System.Numerics;
 using Common;
@@ -362,4 +361,3 @@ public sealed partial class WalkDriver
         _index = _script.steps.Count;
     }
 }
-#endif

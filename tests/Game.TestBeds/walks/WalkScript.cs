@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Globalization;
 
 namespace Quillhaven.Game.Walks;
@@ -71,4 +70,3 @@ public sealed class WalkScript
         return new WalkScript(steps);
     }
 }
-#endif

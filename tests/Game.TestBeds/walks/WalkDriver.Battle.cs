@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using Present;
 using Quillhaven.Engine;
@@ -192,4 +191,3 @@ public sealed partial class WalkDriver
         _queued.Enqueue(InputEvent.MouseButton(0, false));
     }
 }
-#endif
