@@ -151,7 +151,7 @@ public partial class Battlefield
                     m_effect_actions = m_effect_actions,
                     m_played = m_creature.m_is_alive,
                 };
-                m_creature.m_owner?.publish(new Events.BeforePermanentPlay { m_play_info = m_play_info, m_play_result = m_result });
+                m_creature.m_owner?.publish(Events.BeforePermanentPlay.of(m_play_info: m_play_info, m_play_result: m_result));
                 if (!m_creature.m_is_alive)
                     return spend();
                 m_battlefield!.addResolveClosures(intent, m_cost_actions);
@@ -162,7 +162,7 @@ public partial class Battlefield
             private bool spend()
             {
                 var intent = m_intent!;
-                m_creature.m_owner?.publish(new Events.AfterPermanentPlayed { m_play_info = m_play_info, m_play_result = m_result });
+                m_creature.m_owner?.publish(Events.AfterPermanentPlayed.of(m_play_info: m_play_info, m_play_result: m_result));
                 m_creature.m_owner?.publish(new Events.AfterCreaturePlayBehavior { m_creature_instance = m_creature, m_targets = m_targets, m_behavior = intent });
                 intent.doDestroy(m_creature);
                 if (!m_creature.m_is_alive)

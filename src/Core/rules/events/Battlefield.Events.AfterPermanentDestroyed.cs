@@ -11,6 +11,22 @@ public partial class Battlefield
             public Permanent? m_source;
             public Permanent? m_destroyed_permanent;
 
+            internal override void giveBack()
+            {
+                m_source = null;
+                m_destroyed_permanent = null;
+                Spares<AfterPermanentDestroyed>.give(this);
+            }
+
+            /// <summary>A spare of this kind given back on this thread, or a new one, with the fields given.</summary>
+            public static AfterPermanentDestroyed of(Permanent? m_source = null, Permanent? m_destroyed_permanent = null)
+            {
+                var evt = Spares<AfterPermanentDestroyed>.take();
+                evt.m_source = m_source;
+                evt.m_destroyed_permanent = m_destroyed_permanent;
+                return evt;
+            }
+
             public override string getLogInfo()
             {
                 return "[" + GetType().Name + "] " + nameOf(m_destroyed_permanent) + " from " + nameOf(m_source);

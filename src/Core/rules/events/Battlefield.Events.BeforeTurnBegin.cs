@@ -9,6 +9,20 @@ public partial class Battlefield
         public sealed class BeforeTurnBegin : Event
         {
             public PlayerInstance? m_player;
+
+            internal override void giveBack()
+            {
+                m_player = null;
+                Spares<BeforeTurnBegin>.give(this);
+            }
+
+            /// <summary>A spare of this kind given back on this thread, or a new one, with the fields given.</summary>
+            public static BeforeTurnBegin of(PlayerInstance? m_player = null)
+            {
+                var evt = Spares<BeforeTurnBegin>.take();
+                evt.m_player = m_player;
+                return evt;
+            }
         }
     }
 }

@@ -17,6 +17,34 @@ public partial class Battlefield
             public uint m_region_to_size_after;
             public int m_region_index_after = -1;
 
+            internal override void giveBack()
+            {
+                m_player_instance = null;
+                m_source = null;
+                m_card_instance = null;
+                m_region_from = default;
+                m_region_to = default;
+                m_region_from_size_after = default;
+                m_region_to_size_after = default;
+                m_region_index_after = -1;
+                Spares<OnCardMove>.give(this);
+            }
+
+            /// <summary>A spare of this kind given back on this thread, or a new one, with the fields given.</summary>
+            public static OnCardMove of(PlayerInstance? m_player_instance = null, Permanent? m_source = null, CardInstance? m_card_instance = null, CardInstance.CardRegion m_region_from = default, CardInstance.CardRegion m_region_to = default, uint m_region_from_size_after = default, uint m_region_to_size_after = default, int m_region_index_after = -1)
+            {
+                var evt = Spares<OnCardMove>.take();
+                evt.m_player_instance = m_player_instance;
+                evt.m_source = m_source;
+                evt.m_card_instance = m_card_instance;
+                evt.m_region_from = m_region_from;
+                evt.m_region_to = m_region_to;
+                evt.m_region_from_size_after = m_region_from_size_after;
+                evt.m_region_to_size_after = m_region_to_size_after;
+                evt.m_region_index_after = m_region_index_after;
+                return evt;
+            }
+
             public override string getLogInfo()
             {
                 return "[" + GetType().Name + "] " + nameOf(m_card_instance) + " from " + m_region_from + " to " + m_region_to + ". by " + nameOf(m_source);

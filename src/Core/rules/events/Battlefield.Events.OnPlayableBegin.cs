@@ -10,6 +10,20 @@ public partial class Battlefield
         {
             public PlayerInstance? m_player;
 
+            internal override void giveBack()
+            {
+                m_player = null;
+                Spares<OnPlayableBegin>.give(this);
+            }
+
+            /// <summary>A spare of this kind given back on this thread, or a new one, with the fields given.</summary>
+            public static OnPlayableBegin of(PlayerInstance? m_player = null)
+            {
+                var evt = Spares<OnPlayableBegin>.take();
+                evt.m_player = m_player;
+                return evt;
+            }
+
             public override string getLogInfo()
             {
                 return "[" + GetType().Name + "] " + nameOf(m_player);

@@ -155,7 +155,7 @@ public partial class BattlefieldRuler
 
         private bool resolved()
         {
-            ruler.publish(new Battlefield.Events.OnBattleResolveEnd());
+            ruler.publish(Battlefield.Events.OnBattleResolveEnd.of());
             m_step = Step.AfterContinue;
             m_current = ruler.m_continue_wait ??= new ContinueWait(ruler);
             return true;
