@@ -168,12 +168,15 @@ public sealed class SoakRun : IDisposable
         _ => 1,
     };
 
-    /// <summary>Every source a run draws from, from its seed: the clock seeds, the shared stream, the engine's generator.</summary>
+    /// <summary>
+    /// Every source a run draws from, from its seed: the run's own seeds (map, hero stream, each level's
+    /// common-purpose seed, each node's shuffle seed) and what a battle draws from (the engine's generator
+    /// with the monsters' pattern picks, the shared stream, the permanents' index counter).
+    /// </summary>
     private static void seedSources(int seed)
     {
         RunSeeds.use(new SeededRandom(unchecked(seed * 31 + 1)));
-        RandomSelection.m_rand = new SeededRandom(unchecked(seed * 131 + 7));
-        EngineRandom.Source = new SystemRandomSource(new Random(unchecked(seed * 977 + 3)));
+        _ = ThreadSeeds.seed(seed);
     }
 
     // ---- the program: start-up, frames, the map screen and the battle scene ----
@@ -829,8 +832,7 @@ public sealed class SoakRun : IDisposable
         // the program stops; a new one starts on the same data folder, its seeds drawn on from the run's stream
         var seeds = m_spec.seed + 1_000_003;
         m_process.start();
-        RandomSelection.m_rand = new SeededRandom(unchecked(seeds * 131 + 7));
-        EngineRandom.Source = new SystemRandomSource(new Random(unchecked(seeds * 977 + 3)));
+        _ = ThreadSeeds.seed(seeds);
         boot();
         if (!GameRecorderSystem.getSingleton().hasValidSavedFile())
         {
