@@ -136,8 +136,10 @@ public sealed class BattlePolicy
                     score = 8 + 2.0 * Math.Min(damage, health + guard);
                     if (damage >= health + guard)
                         score += 50;
-                    // finish the weakest first
+                    // finish the weakest first; but a boss or an elite that calls others in is the one to bring down
                     score += 10.0 / Math.Max(1, health);
+                    if (foes.Count > 1 && foe.m_blue_print is CreatureBluePrint { m_properties.m_rank: not CreatureBluePrint.Rank.common })
+                        score += 12;
                 }
                 else
                 {
@@ -154,7 +156,7 @@ public sealed class BattlePolicy
             case CardBluePrint.Type.action:
             case CardBluePrint.Type.tactic:
                 // buffs and draws pay off most when played early
-                score = turn <= 2 ? 45 : 24;
+                score = turn <= 2 ? 36 : 14;
                 break;
             case CardBluePrint.Type.item:
                 score = 20;
@@ -164,7 +166,10 @@ public sealed class BattlePolicy
                 score = 2;
                 break;
         }
-        if (p.m_required_action_point == 0 && p.m_need_ap_cost)
+        // greedy by worth per action point: a two-point card must do twice what a one-point card does
+        if (p.m_need_ap_cost && p.m_required_action_point > 1)
+            score /= p.m_required_action_point;
+        else if (p.m_required_action_point == 0 && p.m_need_ap_cost)
             score += 4;
         return score;
     }

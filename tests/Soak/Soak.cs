@@ -105,6 +105,14 @@ public static class Soak
 
     // ---- the report ----
 
+    /// <summary>The battles the three levels draw from; the others (the tutorial's two and the test battle) no run meets.</summary>
+    public static HashSet<uint> battlesInTheLevels()
+    {
+        var levels = new[] { LevelBluePrints.m_level_1, LevelBluePrints.m_level_2, LevelBluePrints.m_level_3 };
+        return levels.SelectMany(l => l.m_start_battle_level_1_candidate.Keys.Concat(l.m_common_battle_candidate.Keys)
+            .Concat(l.m_elite_battle_candidate.Keys).Concat(l.m_boss_battle_candidate.Keys)).Select(b => b.m_design_id).ToHashSet();
+    }
+
     /// <summary>The catalogues' records a soak should meet: creatures, battles, events, general artifacts, spirits, talents and cards.</summary>
     public static (string name, IReadOnlyCollection<uint> ids, Func<RunResult, IEnumerable<uint>> met)[] catalogues()
     {
@@ -116,7 +124,9 @@ public static class Soak
             .Where(f => f.FieldType == typeof(BattleBluePrint)).Select(f => ((BattleBluePrint)f.GetValue(null)!).m_design_id).Distinct().ToArray();
         return new (string, IReadOnlyCollection<uint>, Func<RunResult, IEnumerable<uint>>)[]
         {
-            ("creatures", ids(CreatureBluePrints.m_full_monster_map_bps), r => r.creatures),
+            ("creatures", typeof(CreatureBluePrints).GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public)
+                .Where(f => f.FieldType == typeof(CreatureBluePrint) && f.Name.StartsWith("m_monster_", StringComparison.Ordinal))
+                .Select(f => ((CreatureBluePrint)f.GetValue(null)!).m_design_id).Distinct().ToArray(), r => r.creatures),
             ("battles", battles, r => r.battles),
             ("events", LevelEventEntryPointBluePrints.commonEvents().Select(e => e.m_design_id).ToArray(), r => r.events),
             ("general artifacts", ids(common.m_full_general_artifacts), r => r.artifacts),
@@ -135,6 +145,8 @@ public static class Soak
             int a = act;
             output.WriteLine($"  act {act}: {results.Count(r => r.act == a && r.outcome == "lost")} lost, {results.Count(r => r.act >= a)} reached");
         }
+        var killers = results.Where(r => r.lost_to != 0).GroupBy(r => r.lost_to).OrderByDescending(g => g.Count()).Take(8);
+        output.WriteLine("  lost most in battles: " + string.Join(", ", killers.Select(g => $"{g.Key} {g.Count()}x")));
         foreach (var hero in SoakRun.HeroNames)
         {
             var mine = results.Where(r => r.hero == hero).ToList();
@@ -153,6 +165,11 @@ public static class Soak
             var seen = results.SelectMany(met).ToHashSet();
             var missing = ids.Where(id => !seen.Contains(id)).ToList();
             output.WriteLine($"  {name} met: {ids.Count - missing.Count} of {ids.Count}" + (missing.Count > 0 ? $" (not met: {string.Join(",", missing.Take(40))}{(missing.Count > 40 ? ",..." : "")})" : ""));
+            if (name == "battles")
+            {
+                var drawn = battlesInTheLevels();
+                output.WriteLine($"    of the {drawn.Count} the levels draw from: {drawn.Count(seen.Contains)} met; drawn by no level: {string.Join(",", ids.Where(id => !drawn.Contains(id)))}");
+            }
         }
         faults(results, "exceptions", r => r.exceptions, output);
         faults(results, "error lines", r => r.errors, output);

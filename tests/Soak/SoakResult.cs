@@ -3,7 +3,7 @@ namespace Quillhaven.Soak;
 /// <summary>One run to play: its seed decides the hero's draws, the map, the pickers and the policy's own choices.</summary>
 public sealed record RunSpec(int seed, int hero, int difficulty)
 {
-    /// <summary>The hero starts with five times its health: a switch no player can reach, for heroes the policy cannot carry.</summary>
+    /// <summary>The hero starts with twenty times its health: a switch no player can reach, for heroes the policy cannot carry.</summary>
     public bool extra_health { get; init; }
 
     /// <summary>Saves, restarts the program and continues at this many map steps (negative: never); in a battle when odd.</summary>
@@ -21,6 +21,8 @@ public sealed class RunResult
     public string outcome { get; set; } = "";
     /// <summary>The act the run ended in (1 to 3).</summary>
     public int act { get; set; }
+    /// <summary>The battle the run was lost in (0 when it was not lost in one).</summary>
+    public uint lost_to { get; set; }
     public int steps { get; set; }
     public int battles_fought { get; set; }
     public long milliseconds { get; set; }

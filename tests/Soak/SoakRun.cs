@@ -31,7 +31,7 @@ public sealed class SoakRun : IDisposable
     public const int MaxSettleFrames = 60_000;
     public const int MaxBattleTurns = 200;
     /// <summary>The extra-health switch's factor on the hero's starting health.</summary>
-    public const int ExtraHealthFactor = 5;
+    public const int ExtraHealthFactor = 20;
     /// <summary>The most deals one encounter is answered with before the policy leaves it.</summary>
     private const int MaxDealsPerEncounter = 40;
 
@@ -53,6 +53,7 @@ public sealed class SoakRun : IDisposable
     private int m_battles_this_act;
     private bool m_stuck;
     private bool m_gave_up;
+    private uint m_battle_id;
 
     public SoakRun(RunSpec spec)
     {
@@ -314,6 +315,7 @@ public sealed class SoakRun : IDisposable
             || loop.m_current_stage is not (Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3))
             return;
         m_battle_ruler = battle_ruler;
+        m_battle_id = level!.m_current_battlefield_encounter!.m_battle_blue_print.m_design_id;
         m_battle_policy = new BattlePolicy(battle_ruler, m_policy);
         var policy = m_battle_policy;
         m_battle_scene = new SceneStandIn(battle_ruler) { Record = false };
@@ -342,6 +344,8 @@ public sealed class SoakRun : IDisposable
         }
         if (m_battle_scene.Exited)
         {
+            if (!ReferenceEquals(m_battle_ruler.getWinner(), m_battle_ruler.getPlayerInstance()))
+                m_result.lost_to = m_battle_id;
             if (s_trace)
                 Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}");
             if (m_battle_policy!.cappedTurns > 0)
@@ -456,8 +460,11 @@ public sealed class SoakRun : IDisposable
             case Encounters.SelectAndRemoveCardsFromDeckEncounter remove:
             {
                 var basics = Heroes[m_spec.hero].m_career_blue_print!.m_initialize_deck;
+                // curses first, then the starting strikes, then the starting guards, the rest last
+                int worth(CardBluePrint c) => c.m_properties.m_type is CardBluePrint.Type.curse or CardBluePrint.Type.disturb ? 0
+                    : !basics.Contains(c) ? 3 : c.m_properties.m_type == CardBluePrint.Type.attack ? 1 : 2;
                 var cards = run.m_player_deck
-                    .OrderBy(c => c.m_properties.m_type is CardBluePrint.Type.curse or CardBluePrint.Type.disturb ? 0 : basics.Contains(c) ? 1 : 2)
+                    .OrderBy(worth)
                     .ThenBy(_ => m_policy.Next())
                     .Take((int)remove.m_remove_card_count).ToList();
                 deal(remove, new Encounters.SelectAndRemoveCardsFromDeckEncounter.Deal { m_remove_cards = cards });
