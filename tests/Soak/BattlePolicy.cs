@@ -17,6 +17,9 @@ public sealed class BattlePolicy
     private readonly Random m_random;
     private int m_turn = -1;
     private int m_moves_this_turn;
+    private readonly HashSet<Battlefield.CardInstance> m_refused = new(ReferenceEqualityComparer.Instance);
+    private Battlefield.CardInstance? m_last_play;
+    private int m_last_hand, m_last_action_points;
 
     /// <summary>Plays in one turn beyond which the turn is ended (a card that keeps coming back could loop).</summary>
     public const int MovesPerTurn = 150;
@@ -40,7 +43,14 @@ public sealed class BattlePolicy
         {
             m_turn = turn;
             m_moves_this_turn = 0;
+            m_refused.Clear();
         }
+        // a play the battle took back (a card may look playable in the hand and be refused when played),
+        // as a player sees the refusal: not tried again this turn
+        if (m_last_play is { } last && player.m_hand.Contains(last) && player.m_hand.Count == m_last_hand
+            && hero.getState(StateNames.ActionPoint) == m_last_action_points)
+            m_refused.Add(last);
+        m_last_play = null;
         if (++m_moves_this_turn > MovesPerTurn)
         {
             cappedTurns++;
@@ -57,7 +67,7 @@ public sealed class BattlePolicy
         double best_score = 0;
         foreach (var card in player.m_hand.ToList())
         {
-            if (card.m_blue_print is not CardBluePrint bp)
+            if (card.m_blue_print is not CardBluePrint bp || m_refused.Contains(card))
                 continue;
             foreach (var target in targetsFor(bp, hero, foes))
             {
@@ -77,6 +87,9 @@ public sealed class BattlePolicy
             Console.Error.WriteLine($"  turn {turn} ap {hero.getState(StateNames.ActionPoint)} hp {hero.getState(StateNames.HealthPoint)} threat {threat} hand [{string.Join(",", player.m_hand.Select(c => (c.m_blue_print as CardBluePrint)?.m_properties.m_type + ":" + c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foes.Select(f => f.getState(StateNames.HealthPoint)))}] -> {(best == null ? "end" : best.m_blue_print?.m_design_id + " " + best_score.ToString("F0"))}");
         if (best == null)
             return new Message.EndTurn();
+        m_last_play = best;
+        m_last_hand = player.m_hand.Count;
+        m_last_action_points = hero.getState(StateNames.ActionPoint);
         return new Message.PlayCardFromHand { m_card_instance = best, m_target_instances = new[] { best_target! } };
     }
 
