@@ -163,7 +163,9 @@ public sealed class BattlePolicy
             case CardBluePrint.Type.defend:
             {
                 int armour = shownNumber(card, target, Math.Max(4, p.m_base_armor));
-                score = threat > 0 ? 6 + 2.5 * Math.Min(armour, threat) : 1 + armour * 0.1;
+                // the closer the shown blows come to the hero's health, the more each point of armour is worth
+                double danger = 1 + 3.0 * Math.Min(1.0, (double)threat / Math.Max(1, hero.getState(StateNames.HealthPoint)));
+                score = threat > 0 ? 6 + 2.5 * danger * Math.Min(armour, threat) : 1 + armour * 0.1;
                 break;
             }
             case CardBluePrint.Type.action:
