@@ -159,7 +159,11 @@ public sealed class RulesRealAllocBench : IBenchmark
     }));
 }
 
-/// <summary>Warm real act-one battles and nothing else for 20 s (RULES_ALLOC_SECONDS), for an outside profiler.</summary>
+/// <summary>
+/// Warm real act-one battles and nothing else for 20 s (RULES_ALLOC_SECONDS), or a number of them (RULES_REAL_BATTLES),
+/// for an outside profiler: the difference in instructions counted between two numbers of battles is what a battle costs,
+/// whatever else the machine runs.
+/// </summary>
 public sealed class RulesRealLoopBench : IBenchmark
 {
     public string Name => "rules-real-loop";
@@ -171,7 +175,8 @@ public sealed class RulesRealLoopBench : IBenchmark
             var clock = System.Diagnostics.Stopwatch.StartNew();
             int played = 0;
             double seconds = double.TryParse(Environment.GetEnvironmentVariable("RULES_ALLOC_SECONDS"), out double s) ? s : 20;
-            while (clock.Elapsed.TotalSeconds < seconds)
+            int count = int.TryParse(Environment.GetEnvironmentVariable("RULES_REAL_BATTLES"), out int n) ? n : int.MaxValue;
+            while (played < count && (count != int.MaxValue || clock.Elapsed.TotalSeconds < seconds))
             {
                 RulesRealBattleBench.play(RulesRealBattleBench.actOneBattles(), 5000 + played % 20000);
                 played++;

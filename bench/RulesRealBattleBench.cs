@@ -143,7 +143,31 @@ public sealed class RulesRealBattleBench : IBenchmark
             output.WriteLine($"  per processor second of this thread, set-up and battle: min {cpu_rates.Min():N0} / median {RulesBattleBench.median(cpu_rates):N0} / max {cpu_rates.Max():N0} battles/s");
         output.WriteLine($"  {collections:N0} collections, pausing the thread {paused / timed.Elapsed:P1} of the time; load {RulesBattleBench.loadAverage()}");
         describe(output, "  ", all);
+        if (RulesBattleBench.ThreadClock.Works)
+            bestChunk(output, battles);
         return RulesBattleBench.median(rates);
+    }
+
+    private const int Chunks = 40;
+    private const int BattlesPerChunk = 250;
+
+    /// <summary>
+    /// The processor time a battle takes in the quietest of many short runs: other work on the machine only ever slows a
+    /// run down (more so where it shares the core), so the best one is the fairest figure to compare two builds by.
+    /// </summary>
+    private static void bestChunk(TextWriter output, IReadOnlyList<BattleBluePrint> battles)
+    {
+        var each = new List<double>();
+        for (int chunk = 0; chunk < Chunks; chunk++)
+        {
+            // the same seeds every chunk, so that every chunk plays the same battles
+            double before = RulesBattleBench.ThreadClock.seconds();
+            for (int i = 0; i < BattlesPerChunk; i++)
+                play(battles, 200_000 + i);
+            each.Add((RulesBattleBench.ThreadClock.seconds() - before) / BattlesPerChunk * 1e6);
+        }
+        output.WriteLine($"  processor time a battle with set-up, {Chunks} runs of the same {BattlesPerChunk:N0}: best {each.Min():N1} µs "
+            + $"({1e6 / each.Min():N0} battles/s), median {RulesBattleBench.median(each):N1} µs");
     }
 
     private static void describe(TextWriter output, string indent, Figures f)
@@ -155,10 +179,10 @@ public sealed class RulesRealBattleBench : IBenchmark
             + $"the hero won {(double)f.won / f.battles:P0}");
     }
 
-    /// <summary>Every hero against every act's battles of each kind, one thread: each row plays its battles in turn, twice.</summary>
+    /// <summary>Every hero against every act's battles of each kind, one thread: each row plays its battles in turn, at least 120 in all.</summary>
     private static void everyAct(TextWriter output)
     {
-        output.WriteLine("every hero against every act's battles (each battle twice a hero, one thread):");
+        output.WriteLine("every hero against every act's battles (each battle in turn, at least 120 a row, one thread):");
         output.WriteLine("  hero      act kind      battles  won   rounds  µs/battle  µs/round  KB/battle  KB/round");
         var heroes = RealBattles.heroes();
         for (int act = 1; act <= 3; act++)
@@ -168,11 +192,14 @@ public sealed class RulesRealBattleBench : IBenchmark
                 var battles = RealBattles.battlesOf(act, kind);
                 if (battles.Count == 0)
                     continue;
+                // a lap of every hero first, untimed: the first battles against new monsters and cards compile their code
+                measure(battles, 500_000, battles.Count * heroes.Count);
                 for (int h = 0; h < heroes.Count; h++)
                 {
-                    // seeds whose hero is h: the rows of one hero, n battles a row, twice
+                    // seeds whose hero is h: n battles a lap, each lap with seeds of its own
                     var rows = new List<Figures>();
-                    for (int lap = 0; lap < 2; lap++)
+                    int laps = Math.Max(2, (120 + battles.Count - 1) / battles.Count);
+                    for (int lap = 0; lap < laps; lap++)
                         rows.Add(measure(battles, (lap * heroes.Count + h) * battles.Count, battles.Count));
                     var f = sum(rows);
                     string name = heroes[h].m_resources.m_display_name ?? "?";

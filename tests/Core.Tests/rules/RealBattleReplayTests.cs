@@ -40,10 +40,11 @@ public sealed class RealBattleReplayTests
     public void seeding_a_thread_sets_every_source_from_the_seed_and_disposing_gives_the_old_ones_back()
     {
         var before = EngineRandom.Source;
-        (int engine, int selection, uint index) draw(int seed)
+        (int engine, int selection, int clock, uint index) draw(int seed)
         {
             using var _ = ThreadSeeds.seed(seed);
-            return (EngineRandom.Range(0, 1 << 30), RandomSelection.selectIntByRange(0, 1 << 30), new Battlefield.Permanent().m_index);
+            return (EngineRandom.Range(0, 1 << 30), RandomSelection.selectIntByRange(0, 1 << 30), RandomSelection.generatorRandomSeed(),
+                new Battlefield.Permanent().m_index);
         }
         var first = draw(5);
         Assert.Equal(first, draw(5));
@@ -51,6 +52,7 @@ public sealed class RealBattleReplayTests
         // the engine's and the selection's streams are not the same stream
         Assert.NotEqual(first.engine, first.selection);
         Assert.Equal(2u, first.index);
+        Assert.InRange(first.clock, 0, 1058);
         Assert.Same(before, EngineRandom.Source);
         // after the scope, new permanents never take an index handed out inside it
         Assert.True(new Battlefield.Permanent().m_index > 2u);

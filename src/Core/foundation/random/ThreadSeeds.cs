@@ -11,6 +11,8 @@ namespace Common;
 /// <item>the engine's generator (<see cref="EngineRandom.Source"/>: monster pattern picks, hit checks,
 /// weighted picks without a generator), from the seed;</item>
 /// <item>the shared stream of <see cref="RandomSelection"/> (otherwise seeded from the clock), from the seed;</item>
+/// <item>the seeds read from the clock (<see cref="RandomSelection.generatorRandomSeed"/>: a new run's, a level's, a
+/// permanent's stream outside a run), drawn in the clock's range from a stream of the seed;</item>
 /// <item>the permanents' index counter (<see cref="Battlefield.Permanent.m_max_index"/>), set back to its
 /// fresh-thread start: each permanent's own stream is seeded from its index and the run's common seed, so the
 /// indices must not carry over from earlier battles on the thread.</item>
@@ -27,9 +29,10 @@ public static class ThreadSeeds
     {
         // the battlefield's shared default source is a permanent too: made first, it takes no index after the reset
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Battlefield).TypeHandle);
-        var scope = new Scope(EngineRandom.Source, RandomSelection.m_rand, Battlefield.Permanent.m_max_index);
+        var scope = new Scope(EngineRandom.Source, RandomSelection.m_rand, RandomSelection.t_clock_seeds, Battlefield.Permanent.m_max_index);
         EngineRandom.Source = new SeededRandomSource(new SeededRandom(derive(seed, 1)));
         RandomSelection.m_rand = new SeededRandom(derive(seed, 2));
+        RandomSelection.t_clock_seeds = new SeededRandom(derive(seed, 3));
         Battlefield.Permanent.m_max_index = 0;
         return scope;
     }
@@ -51,12 +54,14 @@ public static class ThreadSeeds
     {
         private readonly IRandomSource m_engine;
         private readonly SeededRandom? m_selection;
+        private readonly SeededRandom? m_clock_seeds;
         private readonly uint m_max_index;
 
-        internal Scope(IRandomSource engine, SeededRandom? selection, uint max_index)
+        internal Scope(IRandomSource engine, SeededRandom? selection, SeededRandom? clock_seeds, uint max_index)
         {
             m_engine = engine;
             m_selection = selection;
+            m_clock_seeds = clock_seeds;
             m_max_index = max_index;
         }
 
@@ -67,6 +72,7 @@ public static class ThreadSeeds
                 return;
             EngineRandom.Source = m_engine;
             RandomSelection.m_rand = m_selection!;
+            RandomSelection.t_clock_seeds = m_clock_seeds;
             Battlefield.Permanent.m_max_index = Math.Max(Battlefield.Permanent.m_max_index, m_max_index);
         }
     }

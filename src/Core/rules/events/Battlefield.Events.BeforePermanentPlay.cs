@@ -12,18 +12,21 @@ public partial class Battlefield
             public PlayerInstance.PlayPermanentResult? m_play_result;
             public int m_action_count;
 
-            internal override void giveBack()
+            private const int Spare = EventSpares.BeforePermanentPlay;
+
+            internal override void giveBack(EventSpares spares)
             {
                 m_play_info = null;
                 m_play_result = null;
                 m_action_count = default;
-                Spares<BeforePermanentPlay>.give(this);
+                spares.give(Spare, this);
             }
 
-            /// <summary>A spare of this kind given back on this thread, or a new one, with the fields given.</summary>
-            public static BeforePermanentPlay of(PermanentPlayInfo? m_play_info = null, PlayerInstance.PlayPermanentResult? m_play_result = null, int m_action_count = default)
+            /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
+            public static BeforePermanentPlay of(EventBroker? broker,
+                PermanentPlayInfo? m_play_info = null, PlayerInstance.PlayPermanentResult? m_play_result = null, int m_action_count = default)
             {
-                var evt = Spares<BeforePermanentPlay>.take();
+                var evt = broker?.m_spares.take(Spare) as BeforePermanentPlay ?? new BeforePermanentPlay();
                 evt.m_play_info = m_play_info;
                 evt.m_play_result = m_play_result;
                 evt.m_action_count = m_action_count;

@@ -10,16 +10,18 @@ public partial class Battlefield
         {
             public PlayerInstance? m_player;
 
-            internal override void giveBack()
+            private const int Spare = EventSpares.BeforeTurnBegin;
+
+            internal override void giveBack(EventSpares spares)
             {
                 m_player = null;
-                Spares<BeforeTurnBegin>.give(this);
+                spares.give(Spare, this);
             }
 
-            /// <summary>A spare of this kind given back on this thread, or a new one, with the fields given.</summary>
-            public static BeforeTurnBegin of(PlayerInstance? m_player = null)
+            /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
+            public static BeforeTurnBegin of(EventBroker? broker, PlayerInstance? m_player = null)
             {
-                var evt = Spares<BeforeTurnBegin>.take();
+                var evt = broker?.m_spares.take(Spare) as BeforeTurnBegin ?? new BeforeTurnBegin();
                 evt.m_player = m_player;
                 return evt;
             }

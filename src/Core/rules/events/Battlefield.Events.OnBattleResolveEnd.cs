@@ -8,15 +8,17 @@ public partial class Battlefield
     {
         public sealed class OnBattleResolveEnd : Event
         {
-            internal override void giveBack()
+            private const int Spare = EventSpares.OnBattleResolveEnd;
+
+            internal override void giveBack(EventSpares spares)
             {
-                Spares<OnBattleResolveEnd>.give(this);
+                spares.give(Spare, this);
             }
 
-            /// <summary>A spare of this kind given back on this thread, or a new one, with the fields given.</summary>
-            public static OnBattleResolveEnd of()
+            /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
+            public static OnBattleResolveEnd of(EventBroker? broker)
             {
-                return Spares<OnBattleResolveEnd>.take();
+                return broker?.m_spares.take(Spare) as OnBattleResolveEnd ?? new OnBattleResolveEnd();
             }
         }
     }

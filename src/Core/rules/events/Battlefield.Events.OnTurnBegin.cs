@@ -10,16 +10,18 @@ public partial class Battlefield
         {
             public PlayerInstance? m_player;
 
-            internal override void giveBack()
+            private const int Spare = EventSpares.OnTurnBegin;
+
+            internal override void giveBack(EventSpares spares)
             {
                 m_player = null;
-                Spares<OnTurnBegin>.give(this);
+                spares.give(Spare, this);
             }
 
-            /// <summary>A spare of this kind given back on this thread, or a new one, with the fields given.</summary>
-            public static OnTurnBegin of(PlayerInstance? m_player = null)
+            /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
+            public static OnTurnBegin of(EventBroker? broker, PlayerInstance? m_player = null)
             {
-                var evt = Spares<OnTurnBegin>.take();
+                var evt = broker?.m_spares.take(Spare) as OnTurnBegin ?? new OnTurnBegin();
                 evt.m_player = m_player;
                 return evt;
             }
