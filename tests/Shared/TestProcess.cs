@@ -46,7 +46,8 @@ public sealed class TestProcess : IDisposable
     {
         (typeof(RandomSelection), nameof(RandomSelection.utcNow), "the machine's clock"),
         (typeof(ProfileClock), nameof(ProfileClock.utcNow), "the machine's clock"),
-        (typeof(RunSeeds), "t_stream", "the seeded stream a soak hands its thread for a run's seeds, kept over the run's restarts"),
+        (typeof(RandomSelection), "t_clock_seeds", "set only on a thread seeded whole, which keeps drawing its clock seeds over the run's restarts"),
+        (typeof(Battlefield.EventSpares), "t_current", "spare battle events given back on the thread, each holding nothing of its battle"),
         (typeof(ProfileClock), nameof(ProfileClock.localNow), "the machine's clock"),
         (typeof(CreatureBluePrint), nameof(CreatureBluePrint.m_grade_exp_ladder), "a content table written in code"),
         (typeof(NoviceDatas), "", "the tutorial steps, built by the static constructor from code"),

@@ -85,7 +85,6 @@ public sealed class SoakRun : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= m_listener;
-        RunSeeds.use(null);
         m_process.Dispose();
     }
 
@@ -170,13 +169,12 @@ public sealed class SoakRun : IDisposable
     };
 
     /// <summary>
-    /// Every source a run draws from, from its seed: the run's own seeds (map, hero stream, each level's
-    /// common-purpose seed, each node's shuffle seed) and what a battle draws from (the engine's generator
-    /// with the monsters' pattern picks, the shared stream, the permanents' index counter).
+    /// Every source a run draws from, from its seed: the seeds the game reads from the clock (the map, the
+    /// hero's stream, each level's common-purpose seed, each node's shuffle seed) and what a battle draws from
+    /// (the engine's generator with the monsters' pattern picks, the shared stream, the permanents' index counter).
     /// </summary>
     private static void seedSources(int seed)
     {
-        RunSeeds.use(new SeededRandom(unchecked(seed * 31 + 1)));
         _ = ThreadSeeds.seed(seed);
     }
 
@@ -267,7 +265,7 @@ public sealed class SoakRun : IDisposable
         if (pieces.Length > 1 && int.TryParse(pieces[1], out int number))
             play.m_map_current = number;
         if (play.map_random_seed == 0)
-            play.map_random_seed = LevelSceneMain.drawSeed(RunSeeds.draw());
+            play.map_random_seed = LevelSceneMain.drawSeed();
         level.m_map_generator_random_seed = (int)play.map_random_seed;
 
         LevelMapTemplates.register();
@@ -450,7 +448,9 @@ public sealed class SoakRun : IDisposable
                 break;
             case Encounters.SelectAndUpgradeCardsInDeckEncounter upgrade:
             {
-                var cards = LevelSceneMain.upgradableDeckCards(run.m_player_deck).OrderBy(_ => m_policy.Next()).Take((int)Math.Max(1u, upgrade.m_upgrade_card_count)).ToList();
+                // the cards most worth their place first, the starting ones last
+                var cards = LevelSceneMain.upgradableDeckCards(run.m_player_deck).OrderByDescending(worth).ThenBy(_ => m_policy.Next())
+                    .Take((int)Math.Max(1u, upgrade.m_upgrade_card_count)).ToList();
                 if (cards.Count == 0 && upgrade.m_is_cancel_able)
                     deal(upgrade, new Encounters.SelectAndUpgradeCardsInDeckEncounter.CancelDeal());
                 else
@@ -544,9 +544,22 @@ public sealed class SoakRun : IDisposable
             deal(reward, new Encounters.RewardEncounter.EndPickDeal());
     }
 
-    /// <summary>The rarest card offered, ties broken by the policy's draw.</summary>
+    /// <summary>The card offered most worth its place: rarer first, then hard hitters, then cheap ones; ties by the policy's draw.</summary>
     private CardBluePrint bestCard(List<CardBluePrint> cards) =>
-        cards.OrderByDescending(c => (int)c.m_properties.m_rank).ThenBy(_ => m_policy.Next()).First();
+        cards.OrderByDescending(worth).ThenBy(_ => m_policy.Next()).First();
+
+    private static double worth(CardBluePrint card)
+    {
+        var p = card.m_properties;
+        double value = 10 * (int)p.m_rank + p.m_level * 5;
+        if (p.m_type == CardBluePrint.Type.attack)
+            value += p.m_base_damage;
+        else if (p.m_type == CardBluePrint.Type.defend)
+            value += p.m_base_armor * 0.6;
+        else if (p.m_type is CardBluePrint.Type.action or CardBluePrint.Type.tactic)
+            value += 6;
+        return value / Math.Max(1u, p.m_required_action_point);
+    }
 
     private void camp(Encounters.ChoiceEncounter choice)
     {

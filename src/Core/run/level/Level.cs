@@ -43,7 +43,7 @@ public partial class Level
         m_current_ladder_index = 0;
         // every construction, the one made for a load included, draws a new common-purpose seed
         GameMainData.getSingleton().getCurrentPlayerGlobalData().m_gameplay_data.m_common_purpose_random_seed =
-            RunSeeds.draw();
+            RandomSelection.generatorRandomSeed();
     }
 
     public EntryPointInstance createEntryPoint(uint ladder_index, LevelEntryPointBluePrint blue_print)
@@ -119,10 +119,10 @@ public partial class Level
         m_default_battlefield.afterEnterLevelEntryPoint(m_current_active_entry_point);
 
         GameMainData.getSingleton().getCurrentPlayerGlobalData().m_gameplay_data.m_card_shuffle_random_seed =
-            RunSeeds.draw();
+            RandomSelection.generatorRandomSeed();
         var hero = m_player_instance.m_hero;
         if (hero != null)
-            hero.m_states[StateNames.RandomSeed] = RunSeeds.draw();
+            hero.m_states[StateNames.RandomSeed] = RandomSelection.generatorRandomSeed();
 
         sendToCurrentLevelRuler(new LevelRuler.Message.SaveGameToDisk());
     }

@@ -74,7 +74,7 @@ public partial class PlayerGlobalData
             Log.Error("hero " + hero_bp.m_design_id + " could not be summoned");
             return;
         }
-        hero.m_states[StateNames.RandomSeed] = RunSeeds.draw();
+        hero.m_states[StateNames.RandomSeed] = RandomSelection.generatorRandomSeed();
 
         foreach (var artifact in ArchivementArtifacts.m_full_archivement_artifacts)
             hero.addArtifact(artifact, 0);
