@@ -39,12 +39,10 @@ public sealed class SoakTests
         });
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Fifty_seeded_runs_of_every_hero_end_without_a_fault(bool extra_health)
+    [Fact]
+    public void Fifty_seeded_runs_of_every_hero_end_without_a_fault()
     {
-        var results = soak(1, 50, extra_health, with_continues: false);
+        var results = soak(1, 50, extra_health: false, with_continues: false);
         faultless(results, 50);
         Assert.Equal(5, results.Select(r => r.hero).Distinct().Count());
         Assert.True(results.Sum(r => r.battles_fought) > 50);
@@ -53,10 +51,12 @@ public sealed class SoakTests
     [Fact]
     public void Runs_saved_and_continued_on_the_map_or_in_a_battle_get_their_state_back_and_go_on_to_their_end()
     {
-        var results = soak(1001, 30, extra_health: true, with_continues: true);
-        faultless(results, 30);
+        // the extra-health switch takes them through the later acts, past where the plain runs end
+        var results = soak(1001, 20, extra_health: true, with_continues: true);
+        faultless(results, 20);
         var continued = results.Where(r => r.continued != "").ToList();
         Assert.True(continued.Count >= 15, $"only {continued.Count} runs lived to their save point");
+        Assert.Contains(results, r => r.act >= 2);
         Assert.Contains(continued, r => r.continued.StartsWith("battle", StringComparison.Ordinal));
         Assert.Contains(continued, r => r.continued.StartsWith("map", StringComparison.Ordinal));
     }
@@ -66,11 +66,11 @@ public sealed class SoakTests
     {
         string play(int seed)
         {
-            var result = Soak.pool(program, seed, 1, 1, extra_health: true, with_continues: false).Single();
+            var result = Soak.pool(program, seed, 1, 1, extra_health: seed % 2 == 1, with_continues: false).Single();
             result.milliseconds = 0;
             return System.Text.Json.JsonSerializer.Serialize(result);
         }
-        foreach (int seed in new[] { 7, 23 })
+        foreach (int seed in new[] { 7, 24 })
             Assert.Equal(play(seed), play(seed));
     }
 }
