@@ -29,6 +29,8 @@ public sealed class TestProcess : IDisposable
         (typeof(DesignCommon), nameof(DesignCommon.m_all_quest_artifacts), () => null),
         (typeof(DesignCommon), nameof(DesignCommon.m_all_spirit_artifacts), () => null),
         (typeof(DesignCommon), nameof(DesignCommon.m_all_archievement_artifacts), () => null),
+        // before the shared stream, which is seeded from the clock once this is gone
+        (typeof(RandomSelection), nameof(RandomSelection.t_clock_seeds), () => null),
         (typeof(RandomSelection), nameof(RandomSelection.m_rand), () => new SeededRandom(RandomSelection.generatorRandomSeed())),
         (typeof(LocalizationManager), nameof(LocalizationManager.m_localization_asset), () => null),
         (typeof(LocalizationManager), nameof(LocalizationManager.m_current_language_content), () => null),
@@ -46,8 +48,6 @@ public sealed class TestProcess : IDisposable
     {
         (typeof(RandomSelection), nameof(RandomSelection.utcNow), "the machine's clock"),
         (typeof(ProfileClock), nameof(ProfileClock.utcNow), "the machine's clock"),
-        (typeof(RandomSelection), "t_clock_seeds", "set only on a thread seeded whole, which keeps drawing its clock seeds over the run's restarts"),
-        (typeof(Battlefield.EventSpares), "t_current", "spare battle events given back on the thread, each holding nothing of its battle"),
         (typeof(ProfileClock), nameof(ProfileClock.localNow), "the machine's clock"),
         (typeof(CreatureBluePrint), nameof(CreatureBluePrint.m_grade_exp_ladder), "a content table written in code"),
         (typeof(NoviceDatas), "", "the tutorial steps, built by the static constructor from code"),
@@ -64,6 +64,7 @@ public sealed class TestProcess : IDisposable
         (typeof(Battlefield.CreatureInstance), "t_spare_attack_resolutions", "waits of attack resolutions that are done, holding no creature or battlefield"),
         (typeof(BattlefieldRuler), "t_spare_waits", "finished resolution, play and routine waits of the battles, holding no ruler"),
         (typeof(BattlefieldRuler), "t_turn_lists", "the battle routine's per-turn working lists, emptied"),
+        (typeof(Battlefield.EventSpares), "t_current", "events given back by the battles of the thread, cleared of what they held"),
     };
 
     private readonly Func<DateTime> m_old_clock = RandomSelection.utcNow;
