@@ -79,10 +79,10 @@ public sealed class IdleBench : IBenchmark
         }
     }
 
-    internal static IDisposable StartXvfb(out string display)
+    internal static IDisposable StartXvfb(out string display, string screen = "1920x1080x24")
     {
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         Process xvfb;
         try { xvfb = Process.Start(start)!; }
         catch (System.ComponentModel.Win32Exception e) { throw new InvalidOperationException("Xvfb is needed (install the xvfb package)", e); }

@@ -9,7 +9,7 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
     string? walk = null, int? seed = null, bool fast = false)
 {
     public static string Usage => $"usage: Quillhaven [--frames N] [--screenshot FILE.png] [--scene {string.Join('|', TestBeds.names)}] [--input SCRIPT] [--record-sound FILE.wav]"
-#if DEBUG
+#if DEBUG || WALKS
         + " [--walk SCRIPT] [--seed N] [--fast]"
 #endif
         ;
@@ -77,7 +77,7 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
                     recordSound = value;
                     i++;
                     break;
-#if DEBUG
+#if DEBUG || WALKS
                 case "--walk":
                     if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
                     {

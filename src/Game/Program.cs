@@ -124,7 +124,7 @@ public static class Program
             return 2;
         }
 
-#if DEBUG
+#if DEBUG || WALKS
         Walks.WalkScript? walk = null;
         if (options.walk is { } walkPath)
         {
@@ -210,12 +210,12 @@ public static class Program
                 inputScript = script,
                 inputScriptFolder = options.input is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.input)),
                 soundRecordingPath = options.recordSound,
-#if DEBUG
+#if DEBUG || WALKS
                 fixedStep = options.fast,
                 driverInput = walk is not null,
 #endif
             });
-#if DEBUG
+#if DEBUG || WALKS
             var driver = walk is null ? null : new Walks.WalkDriver(walk, Path.GetDirectoryName(Path.GetFullPath(options.walk!))!, host);
             TestBeds.screenshot = host.RequestScreenshot;
 #endif
@@ -233,7 +233,7 @@ public static class Program
             SettleOnTheTitle();
             SceneManager.LoadScene(RootScene.SceneName);
             host.Run();
-#if DEBUG
+#if DEBUG || WALKS
             if (driver is { stalled: true }) return Walks.WalkDriver.StallExitCode;
 #endif
             return 0;

@@ -149,6 +149,12 @@ internal sealed class DesktopPlatform : IDisposable
     /// <summary>A screenshot written after the next drawn frame (a walk driver's).</summary>
     public void RequestScreenshot(string path) => _requestedShots.Add(path);
 
+    /// <summary>True in test runs, which draw every step: frame N of a script is its Nth picture.</summary>
+    public bool lockstep => _lockstep;
+
+    /// <summary>True when the cursor drawn over the frame moved or changed since the last drawn frame.</summary>
+    public bool cursorChanged => _cursor.changed;
+
     /// <summary>True while a requested screenshot waits for its frame.</summary>
     public bool screenshotDue => _requestedShots.Count > 0;
 

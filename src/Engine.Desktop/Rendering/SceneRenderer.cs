@@ -72,14 +72,69 @@ public sealed class SceneRenderer : IDisposable
         return new Viewport(x, y, w, h);
     }
 
+    private DrawCommand[] _shown = new DrawCommand[256];
+    private int[] _shownVersions = new int[256];
+    private int _shownCount = -1, _shownWidth, _shownHeight;
+    private XColor _shownClear;
+    private (object? fonts, bool fallbacks) _shownFaces;
+    private int _builtFor = -1;
+
     /// <summary>
-    /// Builds and draws the frame into the letterboxed area, and leaves the viewport on that area
-    /// for whatever is drawn over it. Bars stay black; the area is cleared with the first camera's
-    /// colour when there is a camera, else with <paramref name="background"/>.
+    /// Builds this frame's draw list ahead of <see cref="Draw"/>, and says whether the picture it
+    /// makes is the one last drawn: the same commands (texts by reference, pictures by their
+    /// texture and its version), clear colour, surface size and fonts.
+    /// </summary>
+    public bool BuildUnchanged(XColor background)
+    {
+        RenderPass.Build(_list);
+        _builtFor = Time.frameCount;
+        var pp = _device.PresentationParameters;
+        var clear = Camera.allCameras.Count > 0 ? ToXna(_list.clearColor) : background;
+        var commands = _list.commands;
+        if (commands.Length != _shownCount || pp.BackBufferWidth != _shownWidth || pp.BackBufferHeight != _shownHeight
+            || clear != _shownClear || faces != _shownFaces) return false;
+        for (int i = 0; i < commands.Length; i++)
+            if (!Same(in commands[i], in _shown[i], _shownVersions[i])) return false;
+        return true;
+    }
+
+    private static bool Same(in DrawCommand a, in DrawCommand b, int version) =>
+        a.kind == b.kind && ReferenceEquals(a.texture, b.texture) && (a.texture is null || a.texture.version == version)
+        && a.source == b.source && a.topLeft == b.topLeft && a.topRight == b.topRight && a.bottomRight == b.bottomRight
+        && a.bottomLeft == b.bottomLeft && a.color == b.color && ReferenceEquals(a.text, b.text) && a.textStart == b.textStart
+        && a.textLength == b.textLength && a.fontSize == b.fontSize && ReferenceEquals(a.font, b.font) && a.rotation == b.rotation
+        && a.textBlock == b.textBlock && a.hasClip == b.hasClip && (!a.hasClip || a.clip == b.clip);
+
+    // what was drawn, for the next frame's comparison
+    private void Remember(XColor clear)
+    {
+        var commands = _list.commands;
+        if (_shown.Length < commands.Length)
+        {
+            _shown = new DrawCommand[commands.Length * 2];
+            _shownVersions = new int[commands.Length * 2];
+        }
+        else if (_shownCount > commands.Length) Array.Clear(_shown, commands.Length, _shownCount - commands.Length); // drops old references
+        commands.CopyTo(_shown);
+        for (int i = 0; i < commands.Length; i++) _shownVersions[i] = commands[i].texture?.version ?? 0;
+        _shownCount = commands.Length;
+        var pp = _device.PresentationParameters;
+        _shownWidth = pp.BackBufferWidth;
+        _shownHeight = pp.BackBufferHeight;
+        _shownClear = clear;
+        _shownFaces = faces;
+    }
+
+    /// <summary>
+    /// Builds (unless <see cref="BuildUnchanged"/> just did) and draws the frame into the letterboxed
+    /// area, and leaves the viewport on that area for whatever is drawn over it. Bars stay black; the
+    /// area is cleared with the first camera's colour when there is a camera, else with <paramref name="background"/>.
     /// </summary>
     public void Draw(XColor background)
     {
-        RenderPass.Build(_list);
+        // built for this engine frame already, or to be built now
+        if (_builtFor != Time.frameCount) RenderPass.Build(_list);
+        _builtFor = -1;
         _glyphRuns.BeginFrame(_fonts, _text.chain.fallbacksLoaded);
         // labels shown as pictures of their own are drawn into those first: another render target
         // is only set before anything of this frame is on the screen
@@ -94,6 +149,7 @@ public sealed class SceneRenderer : IDisposable
         var areaColor = Camera.allCameras.Count > 0 ? ToXna(_list.clearColor) : background;
         if (barred) FillArea(areaColor);
         else _device.Clear(areaColor);
+        Remember(areaColor);
         if (_list.count == 0) return;
         bool clipped = false;
         Begin(false);
