@@ -143,6 +143,7 @@ public sealed class DesktopHost : Game
     {
         var metrics = GraphicsDevice.Metrics;
         long sprites = _scene?.spritesDrawn ?? 0;
+        double covered = _scene?.pixelsCovered ?? 0;
         var pp = GraphicsDevice.PresentationParameters;
         var whole = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.Viewport = whole;
@@ -155,7 +156,8 @@ public sealed class DesktopHost : Game
         GraphicsDevice.Viewport = whole;
         base.Draw(gameTime);
         framesDrawn++;
-        FrameMeter.Drawn((GraphicsDevice.Metrics - metrics).DrawCount, (_scene?.spritesDrawn ?? 0) - sprites);
+        FrameMeter.Drawn((GraphicsDevice.Metrics - metrics).DrawCount, (_scene?.spritesDrawn ?? 0) - sprites,
+            ((_scene?.pixelsCovered ?? 0) - covered) / Math.Max(1, Screen.width * Screen.height));
 
         // a test-bed that starts its schedule late counts --frames from there too
         bool last = _settings.maxFrames is int max && (TestFrames.moved ? TestFrames.Of(Time.frameCount) : framesDrawn) >= max;

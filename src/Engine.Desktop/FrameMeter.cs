@@ -16,7 +16,7 @@ public static class FrameMeter
     private static string? s_name;
     private static long s_frames, s_drawn, s_skipped, s_drawCalls, s_sprites, s_allocatingFrames, s_mostDrawCalls;
     private static long s_bytesAtStart, s_lastBytes, s_wallStart;
-    private static double s_threadStart, s_processStart;
+    private static double s_threadStart, s_processStart, s_screens;
 
     /// <summary>True while a stretch is measured.</summary>
     public static bool measuring => s_name is not null;
@@ -26,6 +26,7 @@ public static class FrameMeter
     {
         if (s_name is not null) End();
         s_frames = s_drawn = s_skipped = s_drawCalls = s_sprites = s_allocatingFrames = s_mostDrawCalls = 0;
+        s_screens = 0;
         s_threadStart = ThreadMs();
         s_processStart = ProcessMs();
         s_wallStart = Stopwatch.GetTimestamp();
@@ -45,7 +46,7 @@ public static class FrameMeter
         var c = CultureInfo.InvariantCulture;
         Log.Info(string.Create(c,
             $"Frames of {name}: {s_frames} frames in {wall / 1000:0.00} s, {s_drawn} drawn ({s_drawn * 1000 / Math.Max(1, wall):0.0} a second), {s_skipped} not drawn again; " +
-            $"{s_drawCalls / (double)drawn:0.0} draw calls a drawn frame (most {s_mostDrawCalls}), {s_sprites / drawn} sprites; " +
+            $"{s_drawCalls / (double)drawn:0.0} draw calls a drawn frame (most {s_mostDrawCalls}), {s_sprites / drawn} sprites covering {s_screens / drawn:0.0} screens; " +
             $"game thread {thread / frames:0.000} ms a frame, process {process / frames:0.000} ms a frame ({process / Math.Max(1, wall):0.000} of a core); " +
             $"{bytes / frames} bytes allocated a frame, {s_allocatingFrames} of {s_frames} frames allocated anything"));
     }
@@ -60,9 +61,10 @@ public static class FrameMeter
         s_lastBytes = now;
     }
 
-    internal static void Drawn(long drawCalls, long sprites)
+    internal static void Drawn(long drawCalls, long sprites, double screens)
     {
         if (s_name is null) return;
+        s_screens += screens;
         s_drawn++;
         s_drawCalls += drawCalls;
         s_sprites += sprites;
