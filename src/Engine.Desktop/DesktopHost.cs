@@ -52,7 +52,7 @@ public sealed class DesktopHost : Game
     // runs before the base constructor starts SDL
     private static bool PrepareRendering()
     {
-        Rendering.SoftwareRasterizer.PreferOneThread();
+        Rendering.SoftwareRasterizer.PreferFewThreads();
         return true;
     }
 
