@@ -4,8 +4,8 @@ using System.Text.RegularExpressions;
 namespace Quillhaven.Bench;
 
 /// <summary>
-/// The real screens drawn by the real game: the optimised game (a Release build that keeps its walk
-/// driver, built into a folder of the bench's own) walks a newcomer's first start on a private
+/// The real screens drawn by the real game: the optimised game (a Release build of the test-bed host,
+/// which is the game's own start-up with the walk driver, built into a folder of the bench's own) walks a newcomer's first start on a private
 /// 1280 x 720 Xvfb through Mesa's software renderer: the title standing still, the map, a battle
 /// standing still and a battle played to its end (cards and the monsters' turns playing out), and
 /// the title again as a returning player. The game measures each stretch itself (drawn and skipped
@@ -141,16 +141,16 @@ public sealed class ScreensBench : IBenchmark
     // solution's obj folders stay as a plain build leaves them.
     internal static string BuildWalkingGame(string root)
     {
-        string project = Path.Combine(SolutionFolder(), "src", "Game", "Quillhaven.csproj");
+        string project = Path.Combine(SolutionFolder(), "tests", "Game.TestBeds", "Quillhaven.TestBeds.csproj");
         string artifacts = Path.Combine(root, "game");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "build", project, "-c", "Release", "-p:Walks=true", "--artifacts-path", artifacts, "-v", "q", "-nologo" })
+        foreach (var a in new[] { "build", project, "-c", "Release", "--artifacts-path", artifacts, "-v", "q", "-nologo" })
             start.ArgumentList.Add(a);
         using var build = Process.Start(start)!;
         string said = build.StandardOutput.ReadToEnd() + build.StandardError.ReadToEnd();
         build.WaitForExit();
         if (build.ExitCode != 0) throw new InvalidOperationException("the walking game did not build: " + Regex.Match(said, ".*error.*").Value);
-        return Path.Combine(artifacts, "bin", "Quillhaven", "release", "Quillhaven.dll");
+        return Path.Combine(artifacts, "bin", "Quillhaven.TestBeds", "release", "Quillhaven.TestBeds.dll");
     }
 
     internal static string SolutionFolder()

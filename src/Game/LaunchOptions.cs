@@ -1,30 +1,31 @@
 namespace Quillhaven.Game;
 
 /// <summary>The command line: <c>--frames N</c> quits after N frames, <c>--screenshot FILE</c> writes the last one,
-/// <c>--scene NAME</c> shows a test scene (<see cref="TestBeds"/>) instead of the game, <c>--input FILE</c> replays an
-/// input script (its screenshots are written beside it), <c>--record-sound FILE</c> writes the engine's mixed sound as a WAVE file.</summary>
-/// <remarks>Debug builds only: <c>--walk SCRIPT</c> plays a walk script by pointer input (its screenshots beside it),
-/// <c>--seed N</c> fixes the unseeded draws and the clock-drawn seeds, <c>--fast</c> steps frames back to back.</remarks>
-public sealed record LaunchOptions(int? frames, string? screenshot, string? scene = null, string? input = null, string? recordSound = null,
-    string? walk = null, int? seed = null, bool fast = false)
+/// <c>--input FILE</c> replays an input script (its screenshots are written beside it), <c>--record-sound FILE</c>
+/// writes the engine's mixed sound as a WAVE file, <c>--developer</c> offers the developer panel, <c>--help</c> lists
+/// the options. A program built on the game's start-up adds options of its own (<see cref="StartUpAdditions"/>).</summary>
+public sealed record LaunchOptions(int? frames, string? screenshot, string? input = null, string? recordSound = null,
+    bool developer = false, bool help = false)
 {
-    public static string Usage => $"usage: Quillhaven [--frames N] [--screenshot FILE.png] [--scene {string.Join('|', TestBeds.names)}] [--input SCRIPT] [--record-sound FILE.wav]"
-#if DEBUG || WALKS
-        + " [--walk SCRIPT] [--seed N] [--fast]"
-#endif
-        ;
+    public const string Options =
+        "  --frames N            quit after N frames\n" +
+        "  --screenshot FILE     write the last frame to FILE (PNG)\n" +
+        "  --input SCRIPT        replay an input script; its screenshots are written beside it\n" +
+        "  --record-sound FILE   write the mixed sound to FILE (WAVE)\n" +
+        "  --developer           offer the developer panel in the menus\n" +
+        "  --help                print these options and quit";
+
+    public static string Usage(StartUpAdditions? additions = null) =>
+        $"usage: {additions?.program ?? Program.Title} [options]\n{Options}" + (additions is null ? "" : "\n" + additions.usage);
 
     /// <summary>Null and an error text when the arguments make no sense.</summary>
-    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error, StartUpAdditions? additions = null)
     {
         int? frames = null;
         string? screenshot = null;
-        string? scene = null;
         string? input = null;
         string? recordSound = null;
-        string? walk = null;
-        int? seed = null;
-        bool fast = false;
+        bool developer = false, help = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -42,7 +43,7 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
                     i++;
                     break;
                 case "--screenshot":
-                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    if (!isValue(value))
                     {
                         error = "--screenshot needs a file name";
                         return null;
@@ -50,17 +51,8 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
                     screenshot = value;
                     i++;
                     break;
-                case "--scene":
-                    if (!TestBeds.Exists(value))
-                    {
-                        error = "--scene knows only " + string.Join(", ", TestBeds.names);
-                        return null;
-                    }
-                    scene = value;
-                    i++;
-                    break;
                 case "--input":
-                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    if (!isValue(value))
                     {
                         error = "--input needs an input script file";
                         return null;
@@ -69,7 +61,7 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
                     i++;
                     break;
                 case "--record-sound":
-                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    if (!isValue(value))
                     {
                         error = "--record-sound needs a file name";
                         return null;
@@ -77,34 +69,27 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? scen
                     recordSound = value;
                     i++;
                     break;
-#if DEBUG || WALKS
-                case "--walk":
-                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
-                    {
-                        error = "--walk needs a walk script file";
-                        return null;
-                    }
-                    walk = value;
-                    i++;
+                case "--developer":
+                    developer = true;
                     break;
-                case "--seed":
-                    if (!int.TryParse(value, out int fixedSeed))
-                    {
-                        error = "--seed needs a whole number";
-                        return null;
-                    }
-                    seed = fixedSeed;
-                    i++;
+                case "--help" or "-h":
+                    help = true;
                     break;
-                case "--fast":
-                    fast = true;
-                    break;
-#endif
                 default:
-                    error = "unknown argument: " + arg;
-                    return null;
+                    int taken = additions?.take(args, i, out error) ?? 0;
+                    if (error is not null) return null;
+                    if (taken == 0)
+                    {
+                        error = "unknown argument: " + arg;
+                        return null;
+                    }
+                    i += taken - 1;
+                    break;
             }
         }
-        return new LaunchOptions(frames, screenshot, scene, input, recordSound, walk, seed, fast);
+        return new LaunchOptions(frames, screenshot, input, recordSound, developer, help);
     }
+
+    /// <summary>A value, not a missing one nor the next option.</summary>
+    public static bool isValue(string? value) => !string.IsNullOrWhiteSpace(value) && !value.StartsWith("--", StringComparison.Ordinal);
 }

@@ -112,36 +112,36 @@ public static class Program
         EngineRuntime.frameEnded += join;
     }
 
-    public static int Main(string[] args)
+    /// <summary>The exit codes: 0 the game ended, 1 no window could be opened, 2 the command line or a file it names is wrong, 3 another copy runs on the data folder.</summary>
+    public const int Ended = 0, NoWindow = 1, BadArguments = 2, FolderInUse = 3;
+
+    public static int Main(string[] args) => Run(args, null);
+
+    /// <summary>The game's start-up, with what another program built on it adds (null for the game itself).</summary>
+    public static int Run(string[] args, StartUpAdditions? additions)
     {
         // the first log line shows the time in the user's culture: its data and the time zone are read on another core meanwhile
         new Thread(() => _ = DateTime.Now.ToString()) { IsBackground = true, Name = "culture" }.Start();
-        var options = LaunchOptions.Parse(args, out var error);
+        var options = LaunchOptions.Parse(args, out var error, additions);
         if (options is null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            return 2;
+            Console.Error.WriteLine(LaunchOptions.Usage(additions));
+            return BadArguments;
         }
+        if (options.help)
+        {
+            Console.WriteLine(LaunchOptions.Usage(additions));
+            return Ended;
+        }
+        if (additions?.prepare() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return BadArguments;
+        }
+        DeveloperTools.enabled = options.developer;
+        bool ownScene = additions is { replacesGame: true };
 
-#if DEBUG || WALKS
-        Walks.WalkScript? walk = null;
-        if (options.walk is { } walkPath)
-        {
-            try { walk = Walks.WalkScript.Parse(File.ReadAllText(walkPath)); }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"{walkPath}: {e.Message}");
-                return 2;
-            }
-        }
-        if (options.seed is int seed)
-        {
-            // a walk meets the same map and the same rolls every time
-            EngineRandom.Source = new SystemRandomSource(new Random(seed));
-            RandomSelection.fixClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds((uint)seed % 86400));
-        }
-#endif
         InputScript? script = null;
         if (options.input is { } scriptPath)
         {
@@ -149,7 +149,7 @@ public static class Program
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"{scriptPath}: {e.Message}");
-                return 2;
+                return BadArguments;
             }
         }
 
@@ -158,7 +158,7 @@ public static class Program
         {
             Console.Error.WriteLine($"The game window could not be opened: {missing}");
             Console.Error.WriteLine(NeedsDisplay);
-            return 1;
+            return NoWindow;
         }
 
         // one game per data folder: a second copy would overwrite the first one's saves
@@ -168,12 +168,12 @@ public static class Program
         {
             Console.Error.WriteLine($"Quillhaven is already running with the data folder '{dataFolder}'.");
             Console.Error.WriteLine("Close that copy first: two copies of the game would overwrite each other's saves.");
-            return 3;
+            return FolderInUse;
         }
         using var heldLock = folderLock;
         // what the last start compiled is compiled again on the other cores while this one starts;
         // the file is written as the game quits, in the data folder only this copy holds
-        if (locked == DataFolderLock.Outcome.Taken && options.scene is null)
+        if (locked == DataFolderLock.Outcome.Taken && !ownScene)
         {
             System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
             System.Runtime.ProfileOptimization.StartProfile(StartUpProfile);
@@ -199,7 +199,7 @@ public static class Program
             // the game still runs on the stand-in pictures and silent sounds
             Log.Warning($"The media cache '{MediaCache.root}' cannot be used: {e.Message}");
         }
-        if (options.scene is null) WarmTheReaders(Path.Combine(dataFolder, KeyValueStore.FileName));
+        if (!ownScene) WarmTheReaders(Path.Combine(dataFolder, KeyValueStore.FileName));
         try
         {
             using var host = new DesktopHost(new DesktopHostSettings
@@ -210,21 +210,16 @@ public static class Program
                 inputScript = script,
                 inputScriptFolder = options.input is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.input)),
                 soundRecordingPath = options.recordSound,
-#if DEBUG || WALKS
-                fixedStep = options.fast,
-                driverInput = walk is not null,
-#endif
+                fixedStep = additions?.fixedStep ?? false,
+                driverInput = additions?.driverInput ?? false,
             });
-#if DEBUG || WALKS
-            var driver = walk is null ? null : new Walks.WalkDriver(walk, Path.GetDirectoryName(Path.GetFullPath(options.walk!))!, host);
-            TestBeds.screenshot = host.RequestScreenshot;
-#endif
-            if (options.scene is { } testScene)
+            additions?.opened(host);
+            if (ownScene)
             {
-                TestBeds.Start(testScene);
+                additions!.startScene();
                 PictureKit.Start(testBed: true);
                 host.Run();
-                return 0;
+                return additions.finished();
             }
             // the root scene boots the game and loads every other scene
             GameScenes.register();
@@ -233,16 +228,13 @@ public static class Program
             SettleOnTheTitle();
             SceneManager.LoadScene(RootScene.SceneName);
             host.Run();
-#if DEBUG || WALKS
-            if (driver is { stalled: true }) return Walks.WalkDriver.StallExitCode;
-#endif
-            return 0;
+            return additions?.finished() ?? Ended;
         }
         catch (Exception e) when (e is NoSuitableGraphicsDeviceException or DllNotFoundException)
         {
             Console.Error.WriteLine($"The game window could not be opened: {e.Message}");
             Console.Error.WriteLine(NeedsDisplay);
-            return 1;
+            return NoWindow;
         }
     }
 }

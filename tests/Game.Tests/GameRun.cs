@@ -70,19 +70,30 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Quillhaven.dll as built next to this test assembly's configuration.</summary>
-    public static string GameAssembly()
+    /// <summary>Quillhaven.dll, the shipped game, as built next to this test assembly's configuration.</summary>
+    public static string GameAssembly() => BuiltAssembly(Path.Combine("src", "Game"), "Quillhaven.dll");
+
+    /// <summary>Quillhaven.TestBeds.dll, the game with its test scenes and walks, as built next to this test assembly's configuration.</summary>
+    public static string TestBedAssembly() => BuiltAssembly(Path.Combine("tests", "Game.TestBeds"), "Quillhaven.TestBeds.dll");
+
+    /// <summary>The options only the test-bed host knows: a run given one of them starts the host, any other the shipped game.</summary>
+    public static readonly string[] TestBedOptions = ["--scene", "--walk", "--seed", "--fast"];
+
+    public static string ProgramFor(IReadOnlyList<string> args) =>
+        args.Any(a => TestBedOptions.Contains(a)) ? TestBedAssembly() : GameAssembly();
+
+    private static string BuiltAssembly(string project, string file)
     {
         var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = testDir.Name, configuration = testDir.Parent!.Name;
         for (var dir = testDir; dir is not null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Quillhaven.sln"))) continue;
-            string path = Path.Combine(dir.FullName, "src", "Game", "bin", configuration, framework, "Quillhaven.dll");
+            string path = Path.Combine(dir.FullName, project, "bin", configuration, framework, file);
             if (File.Exists(path)) return path;
             break;
         }
-        throw new FileNotFoundException("the built game was not found beside the solution (build Quillhaven.sln first)");
+        throw new FileNotFoundException($"{file} was not found beside the solution (build Quillhaven.sln first)");
     }
 
     internal static string DotnetHost()
@@ -121,14 +132,15 @@ public sealed class RunningGame : IDisposable
     {
         bool owns = dataHome is null;
         dataHome ??= GameRun.NewDataHome();
+        string program = GameRun.ProgramFor(args);
         var start = new ProcessStartInfo(GameRun.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(GameRun.GameAssembly())!,
+            WorkingDirectory = Path.GetDirectoryName(program)!,
         };
-        start.ArgumentList.Add(GameRun.GameAssembly());
+        start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         // Never touch the real profile of whoever runs the tests.
         start.Environment["XDG_DATA_HOME"] = dataHome;

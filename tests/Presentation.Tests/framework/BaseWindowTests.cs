@@ -24,19 +24,25 @@ public class BaseWindowTests
             sent.Add($"attribution {eventName} result={values["result"]}");
     }
 
-    [Fact]
-    public void The_base_window_root_makes_the_tooltip_window_and_in_debug_builds_the_developer_window()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_base_window_root_makes_the_tooltip_window_and_for_developers_the_developer_window(bool developer)
     {
-        using var stage = new SceneStage();
-        var windows = WindowsManager.Instance;
-        Assert.NotNull(windows._buttonTipWindow);
-        Assert.Same(windows.gameObject, windows._buttonTipWindow!.gameObject.parent);
-#if DEBUG
-        Assert.NotNull(WindowsManager.GMWindow);
-#else
-        Assert.Null(WindowsManager.GMWindow);
-#endif
-        Assert.False(RootSceneMain.IsGMPlayerHP || RootSceneMain.IsGMPlayerACT);
+        DeveloperTools.enabled = developer;
+        try
+        {
+            using var stage = new SceneStage();
+            var windows = WindowsManager.Instance;
+            Assert.NotNull(windows._buttonTipWindow);
+            Assert.Same(windows.gameObject, windows._buttonTipWindow!.gameObject.parent);
+            Assert.Equal(developer, WindowsManager.GMWindow is not null);
+            Assert.False(RootSceneMain.IsGMPlayerHP || RootSceneMain.IsGMPlayerACT);
+        }
+        finally
+        {
+            DeveloperTools.enabled = false;
+        }
     }
 
     [Fact]

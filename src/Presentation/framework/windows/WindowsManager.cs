@@ -8,7 +8,7 @@ namespace Present;
 /// <summary>
 /// The root of the windows that outlive any scene: its node is the parent of the base windows and
 /// of many cloned windows. It owns the door shown while scenes switch, the shared tooltip window
-/// and, in debug builds, the developer window.
+/// and, when started with --developer, the developer window.
 /// </summary>
 public partial class WindowsManager : MonoSingleton<WindowsManager>
 {
@@ -49,9 +49,8 @@ public partial class WindowsManager : MonoSingleton<WindowsManager>
     protected override void onFirstFrame()
     {
         _buttonTipWindow = showBaseWindow(BaseWindowType.tipsWindow)?.GetComponent<ButtonTipsComponent>();
-#if DEBUG
-        _gmWindow = showBaseWindow(BaseWindowType.GMWindow)?.GetComponent<GMWindow>();
-#endif
+        if (DeveloperTools.enabled)
+            _gmWindow = showBaseWindow(BaseWindowType.GMWindow)?.GetComponent<GMWindow>();
     }
 
     protected override void onDestroyed()

@@ -4,7 +4,6 @@ using Quillhaven.Engine;
 
 namespace Present;
 
-#if DEBUG
 /// <summary>The developer panel's test event: the next entry point clicked on the map becomes it.</summary>
 public partial class GMWindow
 {
@@ -22,4 +21,3 @@ public partial class LevelSceneMain
         panel.testEvent = null;
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
@@ -7,7 +6,7 @@ using Quillhaven.Engine.UI;
 namespace Present;
 
 /// <summary>
-/// The developer artifact picker's panel (debug builds): a world-space canvas whose "artifactPanel"
+/// The developer artifact picker's panel (only with --developer): a world-space canvas whose "artifactPanel"
 /// holds rows of ten empty slots, enough for every general artifact of the common career.
 /// </summary>
 public static class DevPickerTemplate
@@ -43,4 +42,3 @@ public static class DevPickerTemplate
         return root;
     }
 }
-#endif

@@ -119,9 +119,8 @@ public static class OverlayTemplates
         var resources = ResourceMangaer.GetSingleton();
         overlay.m_talent_fly_vfx_obj = resources.LoadResource<ObjectTemplate>(TalentFlyPath);
         overlay.m_money_spent_vfx_prefab = resources.LoadResource<ObjectTemplate>(MoneySpentPath);
-#if DEBUG
-        overlay.reward_artifacts = DevPickerTemplate.template();
-#endif
+        if (DeveloperTools.enabled)
+            overlay.reward_artifacts = DevPickerTemplate.template();
         // no action-point display of its own: the battle's orb shows them, and a second number stood under it
         overlay.add_healthy_vfx_obj = healthEffect(main, "AddHealthyVfx", new Color(0.4f, 0.95f, 0.45f, 1f), 1.5f);
         overlay.decrease_healthy_obj = healthEffect(main, "DecreaseHealthyVfx", new Color(0.95f, 0.25f, 0.2f, 1f), -1.5f);

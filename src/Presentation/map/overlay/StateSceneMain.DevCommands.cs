@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using Common;
 using Design;
@@ -9,7 +8,7 @@ using Quillhaven.Engine.UI;
 namespace Present;
 
 /// <summary>
-/// Developer commands of the overlay (debug builds only): they change the running game at once,
+/// Developer commands of the overlay (only with --developer): they change the running game at once,
 /// outside the rules' flow of control messages.
 /// </summary>
 public partial class StateSceneMain
@@ -207,4 +206,3 @@ public partial class StateSceneMain
         m_current_opened_window = null;
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Globalization;
 using Design;
 using Logic;
@@ -8,7 +7,7 @@ using Quillhaven.Engine.UI;
 namespace Present;
 
 /// <summary>
-/// The developer panel (debug builds only): artifacts and the next map event for the current run,
+/// The developer panel (only with --developer): artifacts and the next map event for the current run,
 /// run money and talent points, full spirit charges, profile gold and soul jade, the daily-task
 /// day stamp, the banner advert and the two battle display switches.
 /// </summary>
@@ -192,4 +191,3 @@ public partial class GMWindow
         GameRecorderSystem.getSingleton().saveProfileData(true);
     }
 }
-#endif

@@ -6,14 +6,13 @@ using Quillhaven.Engine.UI;
 
 namespace Present;
 
-/// <summary>The developer panel's template: made hidden, filled with its controls in debug builds only.</summary>
+/// <summary>The developer panel's template: made hidden, filled with its controls.</summary>
 public static class GMWindowTemplate
 {
     public const int SortingOrder = 21000;
 
     public static GameObject build()
     {
-#if DEBUG
         var size = new Vector2(1400, 900);
         var root = PopUpTemplates.frame("GMWindow", size, out var panel);
         var window = root.AddComponent<GMWindow>();
@@ -41,15 +40,8 @@ public static class GMWindowTemplate
         window._spiritArtifact = command(panel, "SpiritArtifact", new Vector2(330, -200), "Charge spirits");
         root.SetActive(false);
         return root;
-#else
-        var root = new GameObject("GMWindow");
-        root.AddComponent<GMWindow>();
-        root.SetActive(false);
-        return root;
-#endif
     }
 
-#if DEBUG
     private static ButtonComponent command(GameObject parent, string name, Vector2 centre, string caption)
     {
         var button = MetaKit.button(parent, name, centre, new Vector2(300, 70), "Pic/UI/Common/button_menu", null, 28);
@@ -93,5 +85,4 @@ public static class GMWindowTemplate
         field.textComponent = text;
         return (field, command(parent, name + "Button", centre + new Vector2(150, 0), caption));
     }
-#endif
 }

@@ -105,7 +105,7 @@ public class SettingWindow : Window
 
 /// <summary>
 /// The in-run system menu: save and exit to the title, give up (after a question), the settings,
-/// and in debug builds the developer panel.
+/// and, when started with --developer, the developer panel.
 /// </summary>
 public class SystemMenuWindow : Window
 {
@@ -119,10 +119,9 @@ public class SystemMenuWindow : Window
     protected override void onCreate()
     {
         base.onCreate();
-#if !DEBUG
-        // the developer panel exists in debug builds only
-        _gmButton?.gameObject.SetActive(false);
-#endif
+        // the developer panel exists only in a game started for developers
+        if (!DeveloperTools.enabled)
+            _gmButton?.gameObject.SetActive(false);
     }
 
     protected override void onEnabled()
@@ -134,10 +133,8 @@ public class SystemMenuWindow : Window
             _gaveUpButton.Click += GaveUpButtonOnClick;
         if (_systemSettingButton != null)
             _systemSettingButton.Click += SystemSettingButtonOnClick;
-#if DEBUG
-        if (_gmButton != null)
+        if (_gmButton != null && DeveloperTools.enabled)
             _gmButton.Click += GMButtonOnClick;
-#endif
     }
 
     protected override void onDisabled()

@@ -1,4 +1,3 @@
-#if DEBUG
 using Design;
 using Logic;
 using Present;
@@ -8,8 +7,13 @@ using static Quillhaven.Presentation.Tests.meta.windows.MetaWindowsKit;
 namespace Quillhaven.Presentation.Tests.meta.windows;
 
 /// <summary>The developer panel's commands and the overlay's developer commands.</summary>
-public class DeveloperPanelTests
+public class DeveloperPanelTests : IDisposable
 {
+    // the panel and the commands are made only in a start for developers
+    public DeveloperPanelTests() => DeveloperTools.enabled = true;
+
+    public void Dispose() => DeveloperTools.enabled = false;
+
     private static GMWindow shown(RootStage stage)
     {
         var panel = WindowsManager.GMWindow!;
@@ -175,4 +179,3 @@ public class DeveloperPanelTests
         Assert.False(overlay.all_reward_artifacts_obj_is_alive);
     }
 }
-#endif

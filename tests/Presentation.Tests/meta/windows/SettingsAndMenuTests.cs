@@ -133,21 +133,33 @@ public class SettingsAndMenuTests
         Assert.True(stage.host.StepUntil(() => stage.loop.m_current_stage == GameMainLoop.Stage.GameOverStage, 120));
     }
 
-    [Fact]
-    public void The_developer_button_opens_the_developer_panel_in_front_in_debug_builds()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_developer_button_opens_the_developer_panel_in_front_only_in_a_start_for_developers(bool developer)
     {
-        using var stage = new RootStage();
-        stage.toTitle();
-        var menu = open<SystemMenuWindow>(stage, WindowsManager.BaseWindowType.SystemMenuWindow);
-#if DEBUG
-        var panel = WindowsManager.GMWindow!;
-        Assert.False(panel.gameObject.activeSelf);
-        click(stage, menu._gmButton!);
-        Assert.True(panel.gameObject.activeSelf);
-        Assert.Equal(panel.transform.parent!.childCount - 1, panel.transform.GetSiblingIndex());
-#else
-        Assert.False(menu._gmButton!.gameObject.activeSelf);
-#endif
+        DeveloperTools.enabled = developer;
+        try
+        {
+            using var stage = new RootStage();
+            stage.toTitle();
+            var menu = open<SystemMenuWindow>(stage, WindowsManager.BaseWindowType.SystemMenuWindow);
+            if (!developer)
+            {
+                Assert.False(menu._gmButton!.gameObject.activeSelf);
+                Assert.Null(WindowsManager.GMWindow);
+                return;
+            }
+            var panel = WindowsManager.GMWindow!;
+            Assert.False(panel.gameObject.activeSelf);
+            click(stage, menu._gmButton!);
+            Assert.True(panel.gameObject.activeSelf);
+            Assert.Equal(panel.transform.parent!.childCount - 1, panel.transform.GetSiblingIndex());
+        }
+        finally
+        {
+            DeveloperTools.enabled = false;
+        }
     }
 
     private static void escape(RootStage stage)

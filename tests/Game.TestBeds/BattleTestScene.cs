@@ -1,4 +1,3 @@
-#if DEBUG
 using Common;
 using Design;
 using Logic;
@@ -271,4 +270,3 @@ public static class BattleTestScene
         }
     }
 }
-#endif

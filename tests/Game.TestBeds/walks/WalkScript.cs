@@ -1,4 +1,3 @@
-#if DEBUG || WALKS
 using System.Globalization;
 
 namespace Quillhaven.Game.Walks;
@@ -73,4 +72,3 @@ public sealed class WalkScript
         return new WalkScript(steps);
     }
 }
-#endif

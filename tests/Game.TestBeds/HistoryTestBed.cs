@@ -1,4 +1,3 @@
-#if DEBUG
 using Common;
 using Design;
 using Logic;
@@ -182,4 +181,3 @@ public static class HistoryTestBed
         }
     }
 }
-#endif

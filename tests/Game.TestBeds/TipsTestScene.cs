@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using Common;
 using Design;
@@ -137,4 +136,3 @@ public static class TipsTestScene
         }
     }
 }
-#endif

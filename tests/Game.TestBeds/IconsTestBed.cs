@@ -1,4 +1,3 @@
-#if DEBUG
 using Design;
 using Logic;
 using Present;
@@ -70,4 +69,3 @@ public static class IconsTestBed
         }
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using Present;
 using Quillhaven.Engine;
@@ -194,4 +193,3 @@ public static class ToolkitTestScene
         private static void set(CursorController.CursorType type) => CursorController.m_cursor_instance?.setActiveCursorType(type);
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG || WALKS
 using System.Globalization;
 using System.Numerics;
 using Common;
@@ -367,4 +366,3 @@ public sealed partial class WalkDriver
         _index = _script.steps.Count;
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG || WALKS
 using System.Numerics;
 using Present;
 using Quillhaven.Engine;
@@ -57,13 +56,9 @@ public sealed partial class WalkDriver
                 var test = Design.LevelEventEntryPointBluePrints.commonEvents()
                     .FirstOrDefault(e => typeof(Design.LevelEventEntryPointBluePrints).GetField(wanted)?.GetValue(null) == e)
                     ?? throw new FormatException($"line {step.line}: no map event \"{wanted}\"");
-#if DEBUG
                 if (WindowsManager.GMWindow is not { } panel) return false;
                 panel.testEvent = test;
                 return true;
-#else
-                throw new FormatException($"line {step.line}: \"{NextEvent}\" needs the developer panel of a debug build");
-#endif
             default:
                 throw new FormatException($"line {step.line}: no developer switch \"{step.argument}\" (known: {EnemiesAtOneHealth}, {LogMap}, {LogProfile}, {NextEvent} N)");
         }
@@ -196,4 +191,3 @@ public sealed partial class WalkDriver
         _queued.Enqueue(InputEvent.MouseButton(0, false));
     }
 }
-#endif

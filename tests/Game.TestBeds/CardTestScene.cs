@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using System.Reflection;
 using Common;
@@ -272,4 +271,3 @@ public static class CardTestScene
         }
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using Logic;
 using Present;
 using Quillhaven.Engine;
@@ -26,6 +25,8 @@ public static class MetaWindowsTestBed
 
     public static Action Start(string name) => () =>
     {
+        // the developer panel is made only in a start for developers
+        if (name == "meta-gm") DeveloperTools.enabled = true;
         GameScenes.register();
         SceneManager.LoadScene(RootScene.SceneName);
         var driver = new GameObject("MetaWindowsDriver").AddComponent<Driver>();
@@ -96,4 +97,3 @@ public static class MetaWindowsTestBed
         }
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using Common;
 using Design;
 using Logic;
@@ -184,4 +183,3 @@ public static class ShopWindowsTestBed
         }
     }
 }
-#endif

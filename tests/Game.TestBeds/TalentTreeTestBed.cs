@@ -1,4 +1,3 @@
-#if DEBUG
 using Design;
 using Logic;
 using Present;
@@ -155,4 +154,3 @@ public static class TalentTreeTestBed
         }
     }
 }
-#endif

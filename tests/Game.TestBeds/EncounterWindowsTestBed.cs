@@ -1,4 +1,3 @@
-#if DEBUG
 using Common;
 using Design;
 using Logic;
@@ -142,4 +141,3 @@ public static class EncounterWindowsTestBed
         }
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using Common;
 using Design;
@@ -178,4 +177,3 @@ public static class WidgetTestScene
         }
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using Design;
 using Logic;
 using Present;
@@ -69,4 +68,3 @@ public static class OverlayTestBed
         }
     }
 }
-#endif

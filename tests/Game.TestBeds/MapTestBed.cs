@@ -1,4 +1,3 @@
-#if DEBUG
 using Design;
 using Logic;
 using Present;
@@ -223,4 +222,3 @@ public static class MapTestBed
         }
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using Logic;
 using Present;
 using Quillhaven.Engine;
@@ -37,4 +36,3 @@ internal sealed class RunBedClock
         return Time.frameCount - m_start;
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using System.Reflection;
 using Common;
@@ -73,4 +72,3 @@ public static class CardGalleryTestBed
         }
     }
 }
-#endif

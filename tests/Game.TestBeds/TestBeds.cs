@@ -16,7 +16,6 @@ public static class TestBeds
             FrameworkTestScene.Register();
             FrameworkTestScene.Load();
         },
-#if DEBUG
         [ToolkitTestScene.Name] = alone(ToolkitTestScene.Name, ToolkitTestScene.Register),
         [CardTestScene.Name] = alone(CardTestScene.Name, CardTestScene.Register),
         [CardGalleryTestBed.Name] = alone(CardGalleryTestBed.Name, CardGalleryTestBed.Register),
@@ -41,10 +40,8 @@ public static class TestBeds
         [CardWindowsTestScene.ConfirmName] = alone(CardWindowsTestScene.ConfirmName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.DetailName] = alone(CardWindowsTestScene.DetailName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.RewardName] = alone(CardWindowsTestScene.RewardName, CardWindowsTestScene.Register),
-#endif
     };
 
-#if DEBUG
     static TestBeds()
     {
         foreach (var name in MetaWindowsTestBed.names)
@@ -56,7 +53,6 @@ public static class TestBeds
         foreach (var name in HistoryTestBed.Beds)
             s_beds[name] = HistoryTestBed.Start(name);
     }
-#endif
 
     public static IEnumerable<string> names => s_beds.Keys;
 

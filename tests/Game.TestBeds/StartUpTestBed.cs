@@ -1,4 +1,3 @@
-#if DEBUG
 using Design;
 using Logic;
 using Present;
@@ -37,4 +36,3 @@ public static class StartUpTestBed
         }
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Numerics;
 using System.Reflection;
 using Common;
@@ -143,4 +142,3 @@ public static class CardWindowsTestScene
         }
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if DEBUG
 using System.Reflection;
 using Design;
 using Logic;
@@ -55,4 +54,3 @@ public static class TitleTourTestBed
         }
     }
 }
-#endif
