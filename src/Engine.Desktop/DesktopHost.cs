@@ -166,6 +166,15 @@ public sealed class DesktopHost : Game
         if (last) Exit();
     }
 
+    /// <summary>Raised after each frame is presented (handed to the window system to show).</summary>
+    public event Action? presented;
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        presented?.Invoke();
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // A closed window is a quit too: the game's quit listeners run either way.
