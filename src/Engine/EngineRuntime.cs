@@ -218,7 +218,9 @@ public sealed class EngineRuntime
         {
             var c = _frameComponents[i];
             if (!c.m_started || !c.isActiveAndEnabled) continue;
-            c.SafeCall(c.onFrame);
+            // called directly: a delegate made of the method would be an allocation a component a frame
+            try { c.onFrame(); }
+            catch (Exception e) { Log.Exception(e); }
         }
         _frameComponents.RemoveAll(c => c.m_destroyed);
     }
