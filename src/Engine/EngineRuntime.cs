@@ -84,6 +84,12 @@ public sealed class EngineRuntime
         }
     }
 
+    /// <summary>
+    /// Whether a load waits for work on another thread (a bundle held until its media are made) and
+    /// nothing else is due: frames run back to back would only spin, and keep a core from that work.
+    /// </summary>
+    public static bool waitingOnWorkers => World._waitingOn.Count > 0 && !loadWaiting;
+
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public static void Frame(double realDeltaSeconds) => World.RunFrame(realDeltaSeconds);
 

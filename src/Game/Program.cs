@@ -78,6 +78,7 @@ public static class Program
         {
             if (!titleIn) return;
             host.presented -= shown;
+            PictureKit.TitleShown();
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             Log.Info($"{TitlePresentedLine} {since.TotalMilliseconds:0} ms after the process started");
         };
@@ -146,6 +147,7 @@ public static class Program
     /// <summary>The game's start-up, with what another program built on it adds (null for the game itself).</summary>
     public static int Run(string[] args, StartUpAdditions? additions)
     {
+        NativeMemory.FewArenas();
         // the first log line shows the time in the user's culture: its data and the time zone are read on another core meanwhile
         new Thread(() => _ = DateTime.Now.ToString()) { IsBackground = true, Name = "culture" }.Start();
         var options = LaunchOptions.Parse(args, out var error, additions);

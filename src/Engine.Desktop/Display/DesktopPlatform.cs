@@ -117,7 +117,9 @@ internal sealed class DesktopPlatform : IDisposable
             EngineRuntime.Frame(StepSeconds);
     }
 
-    private static bool Hurried => EngineRuntime.loadWaiting || EngineRuntime.startingUp;
+    // not while start-up waits on a worker (a first start's bake): tens of thousands of empty frames
+    // a second were garbage, hundreds of megabytes of it, and a core the bake could have had
+    private static bool Hurried => (EngineRuntime.loadWaiting || EngineRuntime.startingUp) && !EngineRuntime.waitingOnWorkers;
 
     // A test run that drew faster than 60 frames a second would hand the sound device more than
     // it plays, and the surplus is dropped: each step waits for its time instead.
