@@ -86,15 +86,27 @@ public sealed class ScreensBench : IBenchmark
         string game = BuildWalkingGame(root);
         string cache = Path.Combine(root, "cache");
         using var xvfb = IdleBench.StartXvfb(out string display, "1280x720x24");
-        for (int run = 0; run < 2; run++)
-        {
-            // the first walk bakes the bench's cache when it is new; a baking walk is not the one measured
-            bool baked = File.Exists(Path.Combine(cache, "Quillhaven", "pic", "pictures.census"));
-            var lines = WalkOnce(display, game, cache, Path.Combine(root, "walk-" + run));
-            if (!baked && run == 0) continue;
-            foreach (var line in lines) output.WriteLine(line);
-            return;
-        }
+        // a start of some seconds first: it bakes the bench's cache when it is new and stamps it
+        // again after the code changed, so the measured walk is a warm start's
+        WarmUp(display, game, cache, Path.Combine(root, "warm"));
+        foreach (var line in WalkOnce(display, game, cache, Path.Combine(root, "walk"))) output.WriteLine(line);
+    }
+
+    private static void WarmUp(string display, string game, string cache, string data)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { game, "--frames", "1200" }) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["XDG_DATA_HOME"] = data;
+        start.Environment["XDG_CACHE_HOME"] = cache;
+        using var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3))) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
     }
 
     private static List<string> WalkOnce(string display, string game, string cache, string folder)
