@@ -17,12 +17,19 @@ public sealed class RulesAllocBench : IBenchmark
     private static readonly int Battles = int.TryParse(Environment.GetEnvironmentVariable("RULES_ALLOC_BATTLES"), out int n) ? n : 20000;
     private const int Shown = 100;
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output) => RulesBattleBench.quietly(() => profile(output, RulesBattleBench.setUp, seed =>
     {
-        RulesBattleBench.quietly(() =>
+        var recorded = new BattleHarness(enemies: RulesBattleBench.s_enemies, shuffle_seed: seed);
+        recorded.runBattle(100000);
+        return recorded;
+    }));
+
+    /// <summary>The whole profile for battles of any kind: set up by seed, and one battle played with its events kept.</summary>
+    internal static void profile(TextWriter output, Func<int, BattleHarness> setUp, Func<int, BattleHarness> recordedBattle)
+    {
         {
             for (int i = 0; i < 2000; i++)
-                RulesBattleBench.play(i);
+                setUp(i).runBattle(100000);
             using var listener = new AllocationListener();
             // the runtime hands the samples over late, so the two parts are sampled in passes of their own:
             // set-ups alone, then set-up and battle, the battle's share being the difference
@@ -31,14 +38,14 @@ public sealed class RulesAllocBench : IBenchmark
             for (int i = 0; i < Battles; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                RulesBattleBench.setUp(5000 + i);
+                setUp(5000 + i);
                 setup_bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             Thread.Sleep(2000);
             listener.Table = listener.Whole;
             for (int i = 0; i < Battles; i++)
             {
-                var harness = RulesBattleBench.setUp(5000 + i);
+                var harness = setUp(5000 + i);
                 long between = GC.GetAllocatedBytesForCurrentThread();
                 if (!harness.runBattle(100000))
                     throw new InvalidOperationException("battle " + (5000 + i) + " did not end");
@@ -56,8 +63,7 @@ public sealed class RulesAllocBench : IBenchmark
             print(output, "the battle after set-up (whole pass less the set-up pass)", battle);
             print(output, "set-up", listener.SetUp.ToDictionary(p => p.Key, p => (long)(p.Value * setup_scale)));
 
-            var recorded = new BattleHarness(enemies: RulesBattleBench.s_enemies, shuffle_seed: 5000);
-            recorded.runBattle(100000);
+            var recorded = recordedBattle(5000);
             // what the battle makes: permanents by kind, with the states past the starting ones and whether a child list was made
             output.WriteLine("the permanents one battle makes, by kind (states past the 19 starting ones, child lists made):");
             foreach (var group in recorded.Scene.Events.OfType<Logic.Battlefield.Events.OnPermanentCreated>()
@@ -66,7 +72,7 @@ public sealed class RulesAllocBench : IBenchmark
             output.WriteLine($"the events of one battle ({recorded.Scene.Events.Count:N0}), by type:");
             foreach (var group in recorded.Scene.Events.GroupBy(e => e.GetType().Name).OrderByDescending(g => g.Count()))
                 output.WriteLine($"  {group.Count(),5}  {group.Key}");
-        });
+        }
     }
 
     // bytes scaled to the exact totals, so a battle's figures add up to what it allocates (within the sampling's noise)
@@ -127,6 +133,52 @@ public sealed class RulesAllocLoopBench : IBenchmark
             while (clock.Elapsed.TotalSeconds < (double.TryParse(Environment.GetEnvironmentVariable("RULES_ALLOC_SECONDS"), out double s) ? s : 20))
             {
                 RulesBattleBench.play(5000 + played % 2000);
+                played++;
+            }
+            output.WriteLine($"{played:N0} battles");
+        });
+    }
+}
+
+/// <summary>What real act-one battles allocate, by type: as "rules-alloc", with the seeds of "rules-real".</summary>
+public sealed class RulesRealAllocBench : IBenchmark
+{
+    public string Name => "rules-real-alloc";
+
+    public void Run(TextWriter output) => RulesBattleBench.quietly(() => RulesAllocBench.profile(output, seed =>
+    {
+        var (hero, battle) = RealBattles.pick(RulesRealBattleBench.actOneBattles(), seed);
+        return RealBattles.setUp(hero, battle, seed);
+    }, seed =>
+    {
+        var (hero, battle) = RealBattles.pick(RulesRealBattleBench.actOneBattles(), seed);
+        var harness = RealBattles.setUp(hero, battle, seed);
+        harness.Scene.Record = true;
+        harness.runBattle(100000);
+        return harness;
+    }));
+}
+
+/// <summary>
+/// Warm real act-one battles and nothing else for 20 s (RULES_ALLOC_SECONDS), or a number of them (RULES_REAL_BATTLES),
+/// for an outside profiler: the difference in instructions counted between two numbers of battles is what a battle costs,
+/// whatever else the machine runs.
+/// </summary>
+public sealed class RulesRealLoopBench : IBenchmark
+{
+    public string Name => "rules-real-loop";
+
+    public void Run(TextWriter output)
+    {
+        RulesBattleBench.quietly(() =>
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            int played = 0;
+            double seconds = double.TryParse(Environment.GetEnvironmentVariable("RULES_ALLOC_SECONDS"), out double s) ? s : 20;
+            int count = int.TryParse(Environment.GetEnvironmentVariable("RULES_REAL_BATTLES"), out int n) ? n : int.MaxValue;
+            while (played < count && (count != int.MaxValue || clock.Elapsed.TotalSeconds < seconds))
+            {
+                RulesRealBattleBench.play(RulesRealBattleBench.actOneBattles(), 5000 + played % 20000);
                 played++;
             }
             output.WriteLine($"{played:N0} battles");

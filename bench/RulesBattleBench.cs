@@ -44,7 +44,7 @@ public sealed class RulesBattleBench : IBenchmark
     // for each thread of the largest pass: every collection waits for all the collector's threads, and with a heap
     // for each of the machine's cores some of them wait for cores that other programs hold, which doubled the pauses.
     // (The collector reads numbers as hexadecimal.)
-    private static readonly (string name, string value)[] TunedCollector =
+    internal static readonly (string name, string value)[] TunedCollector =
     {
         ("DOTNET_gcServer", "1"),
         ("DOTNET_GCDynamicAdaptationMode", "0"),
@@ -286,7 +286,7 @@ public sealed class RulesBattleBench : IBenchmark
     }
 
     /// <summary>The collector's kind and first-generation budget as this process runs them.</summary>
-    private static string collectorSettings()
+    internal static string collectorSettings()
     {
         var settings = GC.GetConfigurationVariables();
         string budget = settings.TryGetValue("GCGen0MaxBudget", out var size) && size is long bytes
@@ -328,7 +328,7 @@ public sealed class RulesBattleBench : IBenchmark
     }
 
     /// <summary>The machine's one-minute load average (Linux), to judge the wall-clock rates by.</summary>
-    private static string loadAverage()
+    internal static string loadAverage()
     {
         try
         {
@@ -344,7 +344,7 @@ public sealed class RulesBattleBench : IBenchmark
         }
     }
 
-    private static double median(List<double> values)
+    internal static double median(List<double> values)
     {
         var sorted = values.OrderBy(v => v).ToList();
         return sorted[sorted.Count / 2];
@@ -475,7 +475,7 @@ public sealed class RulesBattleBench : IBenchmark
     /// the heap of the core they allocated from: 8 free threads took 87–95 µs of processor time a battle, 8 kept ones
     /// 75–83 µs, about what one thread takes.
     /// </summary>
-    private static class Cores
+    internal static class Cores
     {
         [DllImport("libc", EntryPoint = "sched_getaffinity", SetLastError = true)]
         private static extern int sched_getaffinity(int pid, IntPtr size, out ulong mask);
@@ -516,7 +516,7 @@ public sealed class RulesBattleBench : IBenchmark
     }
 
     /// <summary>The calling thread's processor time (Linux); elsewhere it reports that it does not work.</summary>
-    private static class ThreadClock
+    internal static class ThreadClock
     {
         private const int ThreadCpuTimeClock = 3;
 

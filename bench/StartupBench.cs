@@ -191,6 +191,8 @@ public sealed class StartupBench : IBenchmark
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["XDG_DATA_HOME"] = build.dataHome;
+        // the game's console has its warnings only; timed, it has every line, the title's among them
+        start.Environment["QUILLHAVEN_LOG_TIMES"] = "1";
         start.Environment["XDG_CACHE_HOME"] = build.cacheHome;
         return start;
     }

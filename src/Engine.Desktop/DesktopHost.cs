@@ -68,6 +68,9 @@ public sealed class DesktopHost : Game
         return "no display is set (neither DISPLAY nor WAYLAND_DISPLAY; SDL_VIDEODRIVER chooses a video driver)";
     }
 
+    /// <summary>Shows an error in a box of its own and waits until it is closed; false where none could be shown (it is logged anyway).</summary>
+    public static bool ShowError(string title, string message) => SdlNative.ShowError(title, message);
+
     /// <summary>Lines drawn over the scene each frame, in order.</summary>
     public List<TextLine> textLines { get; } = new();
 

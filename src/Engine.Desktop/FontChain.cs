@@ -119,6 +119,8 @@ public sealed class FontChain : IDisposable
     {
         var loaded = new List<string>();
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        // the first face of the system is the one the others are sized to
+        loader.matchTo = sources is { Count: > 0 } ? sources[0].Item2 : loader.first;
         foreach (var face in faces)
         {
             try
@@ -138,6 +140,8 @@ public sealed class FontChain : IDisposable
                     if (fresh) { fonts.Dispose(); fonts = null; }
                     throw;
                 }
+                loader.matchTo ??= loader.last;
+                loader.first ??= loader.last;
                 if (loader.last is { } source)
                 {
                     sources?.Add((face, source));
@@ -153,9 +157,14 @@ public sealed class FontChain : IDisposable
         return loaded;
     }
 
-    /// <summary>The font system's own loader, remembering the glyph source it made last.</summary>
+    /// <summary>
+    /// The font system's own loader, remembering the glyph source it made last; a face loaded after
+    /// <see cref="matchTo"/> is sized to it (<see cref="ScaledFontSource.Matching"/>).
+    /// </summary>
     internal sealed class RecordingLoader : IFontLoader
     {
+        public IFontSource? matchTo, first;
+
         private readonly IFontLoader _inner = FontSystemDefaults.FontLoader ?? new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings
         {
             KernelWidth = FontSystemDefaults.KernelWidth,
@@ -164,7 +173,13 @@ public sealed class FontChain : IDisposable
         });
         public IFontSource? last;
 
-        public IFontSource Load(byte[] data) => last = _inner.Load(data);
+        public IFontSource Load(byte[] data)
+        {
+            var source = _inner.Load(data);
+            if (matchTo is not null && ScaledFontSource.Matching(matchTo, source) is var scale && MathF.Abs(scale - 1f) > 0.01f)
+                source = new ScaledFontSource(source, scale);
+            return last = source;
+        }
     }
 
     public void Dispose()

@@ -8,6 +8,7 @@ public static class SoundProbe
 {
     public static bool Start()
     {
+        AlsaErrors.Route();
         try
         {
             // The first sound made opens the audio device; a few samples of silence are enough.
@@ -17,7 +18,8 @@ public static class SoundProbe
         catch (Exception e)
         {
             var cause = e is TypeInitializationException { InnerException: { } inner } ? inner : e;
-            Log.Warning($"Sound is off: the audio device could not be opened ({cause.GetType().Name}: {cause.Message}); the game goes on silent");
+            Log.Debug($"The audio device could not be opened: {cause.GetType().Name}: {cause.Message}");
+            Log.Warning("Sound is off: no audio device could be opened; the game goes on silent.");
             return false;
         }
     }

@@ -9,12 +9,23 @@ namespace Quillhaven.Engine;
 /// <summary>
 /// The key/value preference store: string values in one file. Saving writes a fresh temporary file,
 /// flushes it to disk, renames it over the old one and flushes the folder, so a crash or a power cut
-/// never leaves half a store. A file that cannot be read is moved aside, never overwritten.
-/// Changes not saved explicitly are written at the end of the frame and when the program quits.
+/// never leaves half a store; the file it replaces stays as the backup ("prefs.json.bak"). A file that
+/// cannot be read is moved aside, never overwritten, and the backup is read in its place; an entry too
+/// large to be anything the game wrote is moved to a file of its own. What was done is in
+/// <see cref="repairs"/>. Changes not saved explicitly are written at the end of the frame and when the
+/// program quits; a failed write is logged once a kind and raises <see cref="saveFailed"/>.
 /// </summary>
 public sealed class KeyValueStore
 {
     public const string FileName = "prefs.json";
+    public const string BackupSuffix = ".bak";
+
+    /// <summary>
+    /// The longest value an entry may hold (characters). A saved run or a profile at its history's
+    /// limit is a few hundred kilobytes; anything near this is damage, and would be read and
+    /// rewritten at every save.
+    /// </summary>
+    public const int MaxValueLength = 8 << 20;
 
     // after a failed write the end-of-frame save waits this long before it tries again, so a full
     // disk logs one error every few seconds rather than sixty a second
@@ -29,6 +40,12 @@ public sealed class KeyValueStore
     private int _batchDepth;
     private bool _batchWantsSave;
     private long _lastFailureAt = long.MinValue;
+    private SaveFailure? _failing;
+    private string _failingReason = "";
+    private readonly List<StoreRepair> _repairs = new();
+
+    /// <summary>Raised on every failed write, with its kind and its reason in plain words.</summary>
+    public static event Action<SaveFailure, string>? saveFailed;
 
     public KeyValueStore(string filePath)
     {
@@ -56,7 +73,7 @@ public sealed class KeyValueStore
                     ["key"] = "value \u00e9\"",
                     ["document"] = string.Concat(Enumerable.Repeat("QmFzZTY0+/=", 12000)),
                 };
-                writeReplacing(file, JsonSerializer.SerializeToUtf8Bytes(sample, StoreJson.Default.DictionaryStringString), null);
+                writeReplacing(file, JsonSerializer.SerializeToUtf8Bytes(sample, StoreJson.Default.DictionaryStringString), null, keepBackup: true);
                 // and the save's own code, compiled before it is first called
                 RuntimeHelpers.PrepareMethod(typeof(KeyValueStore).GetMethod(nameof(Save))!.MethodHandle);
             }
@@ -66,7 +83,7 @@ public sealed class KeyValueStore
             }
             finally
             {
-                try { File.Delete(file); File.Delete(file + ".tmp"); } catch { /* best effort */ }
+                try { File.Delete(file); File.Delete(file + ".tmp"); File.Delete(file + BackupSuffix); } catch { /* best effort */ }
             }
         }, null);
     }
@@ -97,6 +114,44 @@ public sealed class KeyValueStore
     /// <summary>Where the last unreadable file was moved, if any.</summary>
     public string? setAsidePath { get; private set; }
 
+    /// <summary>The backup generation: the file as it was before the last write replaced it.</summary>
+    public string backupPath => filePath + BackupSuffix;
+
+    /// <summary>The failure the last write met, with its reason; none once a write succeeded.</summary>
+    public (SaveFailure kind, string reason)? failing => _failing is { } kind ? (kind, _failingReason) : null;
+
+    /// <summary>What opening the file had to mend: files and entries set aside, the backup read instead.</summary>
+    public IReadOnlyList<StoreRepair> repairs => _repairs;
+
+    // the backup as it was when the store was opened, kept from the first write on (which replaces
+    // it): what the game finds damaged later in the start is mended from the generation before the
+    // damaged file, not from a copy of that file
+    private bool _openedBackupKept;
+    private byte[]? _openedBackup;
+
+    /// <summary>
+    /// The values of the backup generation as it was when the store was opened; null when there was
+    /// none or it cannot be read.
+    /// </summary>
+    public IReadOnlyDictionary<string, string>? ReadBackup()
+    {
+        try
+        {
+            if (!_openedBackupKept) return File.Exists(backupPath) ? readValues(backupPath) : null;
+            return _openedBackup == null ? null
+                : JsonSerializer.Deserialize(_openedBackup, StoreJson.Default.DictionaryStringString);
+        }
+        catch (Exception) { return null; }
+    }
+
+    private void keepOpenedBackup()
+    {
+        if (_openedBackupKept) return;
+        _openedBackupKept = true;
+        try { _openedBackup = File.Exists(backupPath) ? File.ReadAllBytes(backupPath) : null; }
+        catch (Exception) { _openedBackup = null; }
+    }
+
     /// <summary>How often this store has written its file.</summary>
     public int filesWritten { get; private set; }
 
@@ -119,17 +174,28 @@ public sealed class KeyValueStore
         lock (_gate) return _values.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
-    public void SetString(string key, string value)
+    /// <summary>Sets an entry; false, with the reason logged and <see cref="saveFailed"/> raised, for a value over <see cref="MaxValueLength"/>.</summary>
+    public bool SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         value ??= string.Empty;
+        if (value.Length > MaxValueLength)
+        {
+            reportFailure(SaveFailure.TooLarge,
+                $"Preference entry \"{key}\" not stored: {describeSize(value.Length)} is more than the {describeSize(MaxValueLength)} an entry may hold", null);
+            return false;
+        }
         lock (_gate)
         {
-            if (_values.TryGetValue(key, out var old) && old == value) return;
+            if (_values.TryGetValue(key, out var old) && old == value) return true;
             _values[key] = value;
             _changes++;
         }
+        return true;
     }
+
+    private static string describeSize(long characters) =>
+        characters >= 1 << 20 ? $"{characters / (double)(1 << 20):0.#} MB" : $"{characters / 1024.0:0.#} KB";
 
     public void DeleteKey(string key)
     {
@@ -186,7 +252,7 @@ public sealed class KeyValueStore
         if (_saveBlocked)
         {
             _lastFailureAt = Environment.TickCount64;
-            Log.Error($"Preference store not saved: the unreadable file '{filePath}' could not be moved aside.");
+            reportFailure(SaveFailure.NotPermitted, $"Preference store not saved: the unreadable file '{filePath}' could not be moved aside", null);
             return false;
         }
         byte[] bytes;
@@ -198,26 +264,58 @@ public sealed class KeyValueStore
         }
         string full = Path.GetFullPath(filePath);
         string tmp = full + ".tmp";
+        keepOpenedBackup();
         try
         {
-            writeReplacing(full, bytes, beforeRename);
+            writeReplacing(full, bytes, beforeRename, keepBackup: true);
             filesWritten++;
             lock (_gate) _changesOnDisk = changes;
             _lastFailureAt = long.MinValue;
+            if (_failing != null)
+            {
+                _failing = null;
+                Log.Info($"Preference store saved again to '{filePath}'");
+            }
             return true;
         }
         catch (Exception e)
         {
             _lastFailureAt = Environment.TickCount64;
-            Log.Error($"Preference store not saved to '{filePath}': {e.Message}");
+            reportFailure(kindOf(e, full), $"Preference store not saved to '{filePath}': {e.Message}", e);
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch { /* best effort */ }
             return false;
         }
     }
 
+    private static SaveFailure kindOf(Exception e, string full)
+    {
+        if (e is UnauthorizedAccessException) return SaveFailure.NotPermitted;
+        if (Directory.Exists(full)) return SaveFailure.InTheWay;
+        // ENOSPC and EDQUOT on Linux, the disk-full codes on Windows
+        int code = e.HResult & 0xFFFF;
+        if (e is IOException && (code is 28 or 122 or 0x70 or 0x27)) return SaveFailure.DiskFull;
+        return SaveFailure.Other;
+    }
+
+    // one line (console and log) the first time a kind of failure comes, its trace in the log file
+    // only; the same failure again stays quiet until a write succeeds, but is raised every time
+    private void reportFailure(SaveFailure kind, string line, Exception? e)
+    {
+        _failingReason = line;
+        if (_failing != kind)
+        {
+            _failing = kind;
+            Log.Write(line + ".", LogKind.Error, captureStack: false);
+            if (e != null) Log.Detail(e.ToString());
+        }
+        try { saveFailed?.Invoke(kind, line); }
+        catch (Exception listener) { Log.Warning("A listener of failed saves failed: " + listener.Message); }
+    }
+
     // writes a fresh temporary file beside the target, flushes it, renames it over the target and
-    // flushes the folder
-    private static void writeReplacing(string full, byte[] bytes, Action<string>? beforeRename)
+    // flushes the folder; with keepBackup the target as it was stays as the backup, linked (so the
+    // target's name never goes missing) where the system can, copied where it cannot
+    private static void writeReplacing(string full, byte[] bytes, Action<string>? beforeRename, bool keepBackup)
     {
         string folder = Path.GetDirectoryName(full)!;
         string tmp = full + ".tmp";
@@ -233,6 +331,13 @@ public sealed class KeyValueStore
             fs.Flush(flushToDisk: true);
         }
         beforeRename?.Invoke(tmp);
+        if (keepBackup && File.Exists(full))
+        {
+            string backup = full + BackupSuffix;
+            File.Delete(backup);
+            if (OperatingSystem.IsWindows() || Native.link(full, backup) != 0)
+                File.Copy(full, backup, overwrite: true);
+        }
         File.Move(tmp, full, overwrite: true);
         FlushFolder(folder);
     }
@@ -262,6 +367,9 @@ public sealed class KeyValueStore
 
         [DllImport("libc", SetLastError = true)]
         public static extern int close(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string created);
     }
 
     // A store file read on another core while the window opens, for the store opened on that file
@@ -315,29 +423,79 @@ public sealed class KeyValueStore
     private void Load()
     {
         if (!File.Exists(filePath)) return;
+        Dictionary<string, string> map;
         try
         {
-            var map = takeAhead(filePath) ?? readValues(filePath);
-            foreach (var (k, v) in map) _values[k] = v ?? string.Empty;
+            map = takeAhead(filePath) ?? readValues(filePath);
         }
         catch (Exception e)
         {
-            _values.Clear();
-            string aside = $"{filePath}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+            string aside = $"{filePath}.unreadable-{stampNow()}";
             try
             {
                 File.Move(filePath, aside);
                 setAsidePath = aside;
-                Log.Warning($"Preference store '{filePath}' could not be read ({e.Message}); it was moved to '{aside}' and the store starts empty.");
             }
             catch (Exception moveError)
             {
                 _saveBlocked = true;
                 Log.Warning($"Preference store '{filePath}' could not be read ({e.Message}) nor moved aside ({moveError.Message}); the store starts empty.");
+                return;
             }
+            _repairs.Add(new StoreRepair(StoreRepairKind.FileSetAside, null, aside, e.Message));
+            Dictionary<string, string>? backup = null;
+            try { if (File.Exists(backupPath)) backup = readValues(backupPath); }
+            catch (Exception backupError) { Log.Warning($"The backup '{backupPath}' could not be read either: {backupError.Message}"); }
+            if (backup == null)
+            {
+                Log.Warning($"Preference store '{filePath}' could not be read ({e.Message}); it was moved to '{aside}' and the store starts empty.");
+                return;
+            }
+            Log.Warning($"Preference store '{filePath}' could not be read ({e.Message}); it was moved to '{aside}' and the backup '{backupPath}' is read instead.");
+            _repairs.Add(new StoreRepair(StoreRepairKind.BackupRead, null, backupPath, e.Message));
+            map = backup;
+            // the next write makes the file anew; the backup stays until then as it is
+            _changes++;
+        }
+        foreach (var (k, v) in map)
+        {
+            string value = v ?? string.Empty;
+            if (value.Length > MaxValueLength && setEntryAside(k, value)) continue;
+            _values[k] = value;
         }
     }
+
+    // an entry too large to be ours goes to a file of its own beside the store, and out of it
+    private bool setEntryAside(string key, string value)
+    {
+        string safe = string.Concat(key.Select(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_'));
+        string aside = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(filePath))!, $"{safe}.too-large-{stampNow()}.txt");
+        string reason = $"{describeSize(value.Length)}, more than the {describeSize(MaxValueLength)} an entry may hold";
+        try
+        {
+            File.WriteAllText(aside, value);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Preference entry \"{key}\" is too large ({reason}) and could not be moved to '{aside}' ({e.Message}); it is kept");
+            return false;
+        }
+        Log.Warning($"Preference entry \"{key}\" is too large ({reason}); it was moved to '{aside}'");
+        _repairs.Add(new StoreRepair(StoreRepairKind.EntrySetAside, key, aside, reason));
+        _changes++;
+        return true;
+    }
+
+    private static string stampNow() => $"{DateTime.UtcNow:yyyyMMddHHmmssfff}";
 }
+
+/// <summary>What a failed write ran into, for the player to be told once a kind.</summary>
+public enum SaveFailure { NotPermitted, InTheWay, DiskFull, TooLarge, Other }
+
+public enum StoreRepairKind { FileSetAside, BackupRead, EntrySetAside }
+
+/// <summary>One thing opening the store had to mend: what, the entry (if one), the file it concerns, and why.</summary>
+public sealed record StoreRepair(StoreRepairKind kind, string? key, string path, string reason);
 
 // compiled-in metadata: the first save of a process costs what a later one does, with no reflection warm-up
 [JsonSerializable(typeof(Dictionary<string, string>))]
@@ -348,7 +506,7 @@ public static class PlayerPrefs
 {
     public static bool HasKey(string key) => KeyValueStore.Current.HasKey(key);
     public static string GetString(string key, string defaultValue = "") => KeyValueStore.Current.GetString(key, defaultValue);
-    public static void SetString(string key, string value) => KeyValueStore.Current.SetString(key, value);
+    public static bool SetString(string key, string value) => KeyValueStore.Current.SetString(key, value);
     public static void DeleteKey(string key) => KeyValueStore.Current.DeleteKey(key);
     public static bool Save() => KeyValueStore.Current.Save();
     /// <summary>Writes the store once for all the saves <paramref name="changes"/> asks for.</summary>

@@ -1,6 +1,8 @@
 namespace Quillhaven.Engine;
 
-public enum LogKind { Log, Warning, Error, Assert, Exception }
+/// <summary>How much a line matters: <see cref="Debug"/> is for whoever reads the log file, <see cref="Log"/> tells what
+/// the game did, the rest is something a player or a developer may act on.</summary>
+public enum LogKind { Log, Warning, Error, Assert, Exception, Debug }
 
 public delegate void LogListener(string text, string stackTrace, LogKind kind);
 
@@ -30,6 +32,21 @@ public static class Log
         }
     }
 
+    /// <summary>Raised by <see cref="Detail"/>: text for the log file only, never the console.</summary>
+    public static event Action<string>? DetailReceived;
+
+    /// <summary>
+    /// What only a maintainer needs (a stack trace behind a line already logged): the log file takes
+    /// it, the console does not.
+    /// </summary>
+    public static void Detail(string text)
+    {
+        if (!s_enabled) return;
+        try { DetailReceived?.Invoke(text); }
+        catch { /* a failing listener must not break the caller */ }
+    }
+
+    public static void Debug(string text) => Write(text, LogKind.Debug, captureStack: false);
     public static void Info(string text) => Write(text, LogKind.Log, captureStack: false);
     public static void Warning(string text) => Write(text, LogKind.Warning, captureStack: false);
     public static void Error(string text) => Write(text, LogKind.Error, captureStack: true);

@@ -10,6 +10,9 @@ namespace Quillhaven.Game;
 public static class Program
 {
     public const string Title = "Quillhaven";
+
+    /// <summary>The title of the box a second copy shows before it quits.</summary>
+    public const string AlreadyRunningTitle = "Quillhaven is already running";
     private const string StartUpProfile = "startup.jit";
     private const string NeedsDisplay = "Quillhaven needs a desktop display with OpenGL (on Linux an X or Wayland session).";
 
@@ -194,8 +197,12 @@ public static class Program
         var locked = DataFolderLock.TryTake(dataFolder, out var folderLock, out var lockProblem);
         if (locked == DataFolderLock.Outcome.HeldByAnother)
         {
-            Console.Error.WriteLine($"Quillhaven is already running with the data folder '{dataFolder}'.");
-            Console.Error.WriteLine("Close that copy first: two copies of the game would overwrite each other's saves.");
+            string refusal = $"Quillhaven is already running with the data folder '{dataFolder}'.";
+            const string advice = "Close that copy first: two copies of the game would overwrite each other's saves.";
+            Console.Error.WriteLine(refusal);
+            Console.Error.WriteLine(advice);
+            // started from a desktop menu, nobody reads the error stream
+            DesktopHost.ShowError(AlreadyRunningTitle, refusal + "\n" + advice);
             return FolderInUse;
         }
         using var heldLock = folderLock;
@@ -207,10 +214,14 @@ public static class Program
             System.Runtime.ProfileOptimization.StartProfile(StartUpProfile);
         }
 
-        ConsoleLog.Attach();
+        bool tellsAll = additions?.consoleTellsAll ?? false;
+        ConsoleLog.Attach(tellsAll);
         if (locked == DataFolderLock.Outcome.Unavailable)
             Log.Warning($"The data folder '{dataFolder}' cannot be locked ({lockProblem}); nothing stops a second copy from using it.");
         var log = LogManager.getSingleton();
+        // the one line a plain start prints besides its warnings: where the rest went
+        if (!tellsAll && log.getLogFilePath() is { Length: > 0 } logFile)
+            Console.Error.WriteLine("Log file: " + logFile);
         log.setDebugMode(true);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {

@@ -23,6 +23,9 @@ public abstract class StartUpAdditions
     /// <summary>True when a scene of its own shows in place of the game.</summary>
     public abstract bool replacesGame { get; }
 
+    /// <summary>True when every line of the log goes to the console too, not only warnings and errors.</summary>
+    public virtual bool consoleTellsAll => true;
+
     public virtual bool fixedStep => false;
 
     public virtual bool driverInput => false;

@@ -181,8 +181,8 @@ public class CanvasTests
         Assert.Equal(48, rt.rect.height); // "aaaa bbbb" fits in 100, "cccc" wraps
         label.text = "中文字符测试";
         LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
-        Assert.Equal(48, rt.rect.height); // five wide characters a line
-        Assert.Equal(140, label.preferredWidth > 0 ? label.layout.lines[0].width + 40 : 0);
+        Assert.Equal(48, rt.rect.height); // four wide characters, then two: no lone last character
+        Assert.Equal(120, label.preferredWidth > 0 ? label.layout.lines[0].width + 40 : 0);
     }
 
     [Fact]
@@ -209,9 +209,9 @@ public class CanvasTests
     // fixed metrics at size 20: 10 a narrow character, 20 a wide one
     [InlineData("aaaa bbbb cccc", 100f, "aaaa bbbb|cccc")]
     [InlineData("deal 5<color=#00FF00>+(2)</color> damage", 80f, "deal|5+(2)|damage")]   // a colour change is no break
-    [InlineData("abcdefghijkl", 50f, "abcde|fghij|kl")]                                // longer than a line: by characters
-    [InlineData("ab<color=red>cdefgh</color>ij", 50f, "abcde|fghij")]
-    [InlineData("x 中文字符测试", 60f, "x 中文|字符测|试")]                               // wide characters break anywhere
+    [InlineData("abcdefghijkl", 50f, "abcd-|efgh-|ijkl")]                              // longer than a line: hyphenated
+    [InlineData("ab<color=red>cdefgh</color>ij", 50f, "abcd-|efgh-|ij")]
+    [InlineData("x 中文字符测试", 60f, "x 中文|字符|测试")]                               // wide characters break anywhere but before a lone last one
     public void Text_wraps_at_spaces_and_wide_characters_keeping_coloured_words_whole(string text, float width, string lines)
     {
         new HeadlessHost();

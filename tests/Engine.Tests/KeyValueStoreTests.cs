@@ -104,6 +104,135 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Each_write_keeps_the_file_it_replaces_as_the_backup()
+    {
+        var s = new KeyValueStore(FilePath);
+        s.SetString("k", "first");
+        s.Save();
+        Assert.False(File.Exists(s.backupPath));
+        s.SetString("k", "second");
+        s.Save();
+        s.SetString("k", "third");
+        s.Save();
+        Assert.Equal("third", new KeyValueStore(FilePath).GetString("k"));
+        Assert.Empty(s.repairs);
+        // a store opened later reads the generation before the file it opened, whatever it writes since
+        var later = new KeyValueStore(FilePath);
+        Assert.Equal("second", later.ReadBackup()!["k"]);
+        later.SetString("k", "fourth");
+        later.Save();
+        Assert.Equal("second", later.ReadBackup()!["k"]);
+        Assert.Equal("third", new KeyValueStore(FilePath).ReadBackup()!["k"]);
+    }
+
+    // a store file damaged in the ways a crash, a disk or a hand can: cut, overwritten, emptied
+    public static TheoryData<string> Damage => new() { "cut in half", "random bytes", "emptied" };
+
+    private static void damage(string path, string how)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        if (how == "cut in half") File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+        else if (how == "random bytes") { new Random(7).NextBytes(bytes); File.WriteAllBytes(path, bytes); }
+        else File.WriteAllBytes(path, []);
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_set_aside_and_the_backup_read_in_its_place(string how)
+    {
+        var s = new KeyValueStore(FilePath);
+        s.SetString("profile_data", "older profile");
+        s.Save();
+        s.SetString("profile_data", "profile");
+        s.SetString("auto_saved_data", "run");
+        s.Save();
+        damage(FilePath, how);
+        byte[] damaged = File.ReadAllBytes(FilePath);
+
+        var back = new KeyValueStore(FilePath);
+
+        Assert.Equal("older profile", back.GetString("profile_data"));
+        Assert.False(back.HasKey("auto_saved_data"));
+        Assert.Equal(new[] { StoreRepairKind.FileSetAside, StoreRepairKind.BackupRead }, back.repairs.Select(r => r.kind));
+        Assert.Equal(damaged, File.ReadAllBytes(back.setAsidePath!));
+        Assert.Equal(back.setAsidePath, back.repairs[0].path);
+        // the first write makes the file anew from the backup's values, the backup untouched by it
+        Assert.True(back.hasUnsavedChanges);
+        Assert.True(back.Save());
+        Assert.Equal("older profile", new KeyValueStore(FilePath).GetString("profile_data"));
+        Assert.Equal("older profile", back.ReadBackup()!["profile_data"]);
+    }
+
+    [Fact]
+    public void An_oversized_entry_is_moved_to_a_file_of_its_own_when_read_and_refused_when_set()
+    {
+        string huge = new string('x', KeyValueStore.MaxValueLength + 1);
+        File.WriteAllText(FilePath, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["profile_data"] = "p", ["auto_saved_data"] = huge }));
+        var failures = new List<(SaveFailure, string)>();
+        Action<SaveFailure, string> listener = (kind, why) => failures.Add((kind, why));
+        KeyValueStore.saveFailed += listener;
+        try
+        {
+            var s = new KeyValueStore(FilePath);
+            Assert.Equal("p", s.GetString("profile_data"));
+            Assert.False(s.HasKey("auto_saved_data"));
+            var repair = Assert.Single(s.repairs);
+            Assert.Equal((StoreRepairKind.EntrySetAside, "auto_saved_data"), (repair.kind, repair.key));
+            Assert.Equal(huge, File.ReadAllText(repair.path));
+            Assert.StartsWith(Path.Combine(_dir, "auto_saved_data.too-large-"), repair.path);
+            Assert.True(s.Save());
+            Assert.True(new FileInfo(FilePath).Length < 1000);
+
+            Assert.False(s.SetString("auto_saved_data", huge));
+            Assert.False(s.HasKey("auto_saved_data"));
+            var (kind, why) = Assert.Single(failures);
+            Assert.Equal(SaveFailure.TooLarge, kind);
+            Assert.Contains("\"auto_saved_data\" not stored: 8 MB is more than the 8 MB", why);
+        }
+        finally { KeyValueStore.saveFailed -= listener; }
+    }
+
+    [Fact]
+    public void A_failing_write_is_one_line_without_a_trace_once_a_kind_and_raised_every_time()
+    {
+        var s = new KeyValueStore(FilePath);
+        // the store's file name taken by a folder: no write can replace it
+        Directory.CreateDirectory(FilePath);
+        var lines = new List<(string text, string stack, LogKind kind)>();
+        var details = new List<string>();
+        LogListener l = (t, st, k) => lines.Add((t, st, k));
+        Action<string> d = details.Add;
+        var failures = new List<SaveFailure>();
+        Action<SaveFailure, string> listener = (kind, _) => failures.Add(kind);
+        Log.MessageReceived += l;
+        Log.DetailReceived += d;
+        KeyValueStore.saveFailed += listener;
+        try
+        {
+            s.SetString("k", "1");
+            Assert.False(s.Save());
+            s.SetString("k", "2");
+            Assert.False(s.Save());
+            Assert.Equal(new[] { SaveFailure.InTheWay, SaveFailure.InTheWay }, failures);
+            var error = Assert.Single(lines, x => x.kind == LogKind.Error);
+            Assert.StartsWith($"Preference store not saved to '{FilePath}': ", error.text);
+            Assert.Equal("", error.stack);
+            Assert.Contains(details, x => x.Contains("IOException") && x.Contains(" at "));
+
+            Directory.Delete(FilePath);
+            Assert.True(s.Save());
+            Assert.Contains(lines, x => x.text == $"Preference store saved again to '{FilePath}'");
+            Assert.Equal("2", new KeyValueStore(FilePath).GetString("k"));
+        }
+        finally
+        {
+            Log.MessageReceived -= l;
+            Log.DetailReceived -= d;
+            KeyValueStore.saveFailed -= listener;
+        }
+    }
+
+    [Fact]
     public void Changes_left_unsaved_reach_the_file_at_the_end_of_the_frame_and_at_quit()
     {
         var host = new HeadlessHost();

@@ -130,8 +130,19 @@ public static class EngineTestScene
         var scrollbar = bar.AddComponent<Scrollbar>();
         scrollbar.handleRect = (RectTransform)handle.transform;
         scroll.verticalScrollbar = scrollbar;
+        // a Latin capital beside an ideograph at one size, apart enough to be measured one by one
+        var mixed = Box("Mixed", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), MixedAt, MixedSize, null);
+        var mixedLabel = mixed.AddComponent<Label>();
+        mixedLabel.text = MixedText;
+        mixedLabel.fontSize = 48;
+        mixedLabel.alignment = TextAnchor.MiddleLeft;
+        mixedLabel.raycastTarget = false;
         new GameObject("Pointer Report").AddComponent<PointerReport>();
     }
+
+    /// <summary>The mixed label's text, and its box from the panel's top-left (the panel's corner is at 700, 40 on screen).</summary>
+    public const string MixedText = "H   国";
+    public static readonly Vector2 MixedAt = new(20, -450), MixedSize = new(500, 90);
 
     private static void Sprite(string name, Vector3 at, Vector2 size, Color color, string layer, int order)
     {

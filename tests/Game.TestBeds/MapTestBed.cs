@@ -54,7 +54,8 @@ public static class MapTestBed
     // every event of the level handled, every shown icon landed (or clicked, or finished), the scene quiet
     private static bool settled(LevelSceneMain scene) =>
         scene.m_level_event_distributor.getPendingEventNum() == 0
-        && icons(scene).All(v => !v.gameObject.activeSelf || v.can_show_tip || v.m_play_sound || v.m_entry_point_instance!.isFinished())
+        && icons(scene).All(v => !v.gameObject.activeSelf || v.can_show_tip || v.m_play_sound || v.m_entry_point_instance!.isFinished()
+                                 || LevelEntryObjComponent.isAhead(v.m_entry_point_instance!))
         && GameSceneManager.getSingleton().m_pending_scene_operations.Count == 0;
 
     private static LevelSceneMain? mapOf(int level) =>
@@ -183,7 +184,15 @@ public static class MapTestBed
             step("the start's spirit window", () => flag() is { activeInHierarchy: true }, () => click(flag()!, "the start's first spirit"));
             step("the start's spirit pick", () => pick() is null or { m_is_finished: true }, () => Log.Info("Map test: the start's spirit picked"));
             step("the first battle", () => mapOf(1) is { } scene && scene.m_level!.m_current_ladder_index == 1 && settled(scene) && view(icon(1)).can_show_tip,
-                () => click(icon(1), "the first battle"));
+                () =>
+                {
+                    // the rows beyond stay in sight through their veils, with the ways leading on to them
+                    var scene = mapOf(1)!;
+                    int ahead = icons(scene).Count(v => v.gameObject.activeInHierarchy && LevelEntryObjComponent.isAhead(v.m_entry_point_instance!));
+                    int ways = GameObject.FindObjectsOfType<Transform>().Count(t => t.gameObject.name == "RoutePoint" && t.gameObject.activeInHierarchy);
+                    Log.Info($"Map test: {ahead} nodes ahead shown, {ways} dots of the ways on");
+                    click(icon(1), "the first battle");
+                });
             shot("battle", () => LevelSceneMain.Instance?.m_current_battle_encounter != null
                 && GameSceneManager.getSingleton().m_scene_stack.Peek() is BattleScene
                 && GameSceneManager.getSingleton().m_pending_scene_operations.Count == 0

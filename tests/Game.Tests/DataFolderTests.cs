@@ -21,8 +21,22 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
     {
         using (var first = RunningGame.Launch(_display.name, ["--frames", "100000"], dataHome: _dataHome))
         {
-            first.WaitForLine("log file path: ", TimeSpan.FromSeconds(60));
-            using var second = GameRun.Start(_display.name, ["--frames", "3"], timeout: TimeSpan.FromSeconds(60), dataHome: _dataHome);
+            first.WaitForLine("Log file: ", TimeSpan.FromSeconds(60));
+            // the refusal waits in a message box until it is closed; an X server without core fonts
+            // (a bare Xvfb) cannot draw one, and the game says so
+            Tools.Require("xdotool", "xdotool", "to close the refusal's message box");
+            using var refused = RunningGame.Launch(_display.name, ["--frames", "3"], dataHome: _dataHome);
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(60 * GameRun.LoadAllowance);
+            while (!refused.output.Contains("The message box could not be shown") && DateTime.UtcNow < until)
+            {
+                if (XDoTool.Find(_display.name, "^" + Program.AlreadyRunningTitle + "$") is [var box, ..])
+                {
+                    XDoTool.Run(_display.name, "key", "--window", box, "Return");
+                    break;
+                }
+                Thread.Sleep(100);
+            }
+            using var second = refused.Finish(TimeSpan.FromSeconds(60));
             Assert.True(second.exitCode == 3, second.output);
             Assert.Contains($"Quillhaven is already running with the data folder '{Path.Combine(_dataHome, "Quillhaven")}'", second.output);
             // killed outright: the system lets go of the lock
@@ -55,5 +69,24 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("[Log] log file path: " + mine, text);
         Assert.Contains("[Log] Text fonts: ", text);
         Assert.False(File.Exists(Path.Combine(Logs, "Log_20260101_00_00_01_1.txt")));
+    }
+    [Fact]
+    public void A_killed_game_keeps_its_lines_up_to_a_second_before_the_kill_and_an_empty_log_is_not_kept()
+    {
+        Directory.CreateDirectory(Logs);
+        string empty = Path.Combine(Logs, "Log_20260101_00_00_00_1.txt");
+        File.WriteAllText(empty, "");
+        using (var game = RunningGame.Launch(_display.name, ["--frames", "100000"], dataHome: _dataHome))
+        {
+            game.WaitForLine("Scene TitleScene is in", TimeSpan.FromSeconds(60));
+            Thread.Sleep(1000);
+            game.Kill();
+            game.Finish(TimeSpan.FromSeconds(30)).Dispose();
+        }
+        string log = Assert.Single(Directory.GetFiles(Logs, "Log_*.txt"));
+        string text = File.ReadAllText(log);
+        Assert.Contains("[Log] log file path: ", text);
+        Assert.Contains("Scene TitleScene is in", text);
+        Assert.False(File.Exists(empty));
     }
 }

@@ -61,6 +61,44 @@ public sealed class EngineSceneTests : IClassFixture<XDisplay>, IDisposable
     }
 
     [Fact]
+    public void An_ideograph_stands_about_as_tall_as_the_Latin_capital_beside_it_in_one_label()
+    {
+        if (!HasChineseFont()) return;
+        string shot = Path.Combine(_shots, "mixed.png");
+        using var run = GameRun.Start(_display.name, ["--scene", Scene.Name, "--frames", "10", "--screenshot", shot]);
+        Assert.True(run.exitCode == 0, run.output);
+        var image = PngImage.Load(shot);
+
+        // the label's box on screen, from the panel's top-left corner at 700, 40
+        int left = 700 + (int)Scene.MixedAt.X, top = 40 - (int)Scene.MixedAt.Y;
+        int right = left + (int)Scene.MixedSize.X, bottom = top + (int)Scene.MixedSize.Y;
+        bool ink(int x, int y) => image[x, y] is var c && c.r > 150 && c.g > 150 && c.b > 150;
+        // the characters are the runs of columns holding ink
+        var glyphs = new List<(int from, int to)>();
+        for (int x = left; x < right; x++)
+        {
+            bool any = false;
+            for (int y = top; y < bottom && !any; y++) any = ink(x, y);
+            if (!any) continue;
+            if (glyphs.Count > 0 && x - glyphs[^1].to <= 2) glyphs[^1] = (glyphs[^1].from, x);
+            else glyphs.Add((x, x));
+        }
+        Assert.True(glyphs.Count == 2, $"{glyphs.Count} characters found in the label ({string.Join(", ", glyphs)})");
+        int Height((int from, int to) g)
+        {
+            int high = int.MaxValue, low = -1;
+            for (int y = top; y < bottom; y++)
+                for (int x = g.from; x <= g.to; x++)
+                    if (ink(x, y)) { high = Math.Min(high, y); low = Math.Max(low, y); }
+            return low - high + 1;
+        }
+        int capital = Height(glyphs[0]), ideograph = Height(glyphs[1]);
+        // as in print: the ideograph a little taller than the capital, never smaller
+        double ratio = (double)ideograph / capital;
+        Assert.True(ratio is >= 1.0 and <= 1.15, $"the ideograph is {ideograph} px tall against the capital's {capital} px ({ratio:0.00})");
+    }
+
+    [Fact]
     public void Dragging_the_scroll_bar_with_the_device_pointer_scrolls_the_list()
     {
         // xdotool warps the pointer, as remote desktops do: no raw device motion reaches SDL.

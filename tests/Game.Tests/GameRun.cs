@@ -13,6 +13,21 @@ public sealed class GameRun : IDisposable
     public string dataHome { get; private init; } = "";
 
     /// <summary>
+    /// The newest log file of the run's data folder, where every line goes: the shipped game's
+    /// console has its warnings and errors only, the test-bed host's every line.
+    /// </summary>
+    public string log
+    {
+        get
+        {
+            string folder = Path.Combine(dataHome, "Quillhaven", "logs");
+            if (!Directory.Exists(folder)) return "";
+            var newest = new DirectoryInfo(folder).GetFiles("Log_*.txt").OrderByDescending(f => f.LastWriteTimeUtc).FirstOrDefault();
+            return newest is null ? "" : File.ReadAllText(newest.FullName);
+        }
+    }
+
+    /// <summary>
     /// How much longer than its limit a game may take: the limits are what one game needs on a
     /// machine of its own, and the tests run several side by side on machines others share too.
     /// The walks' own deadlines are in game time, so this only bounds a game that hangs.
@@ -21,9 +36,9 @@ public sealed class GameRun : IDisposable
 
     /// <summary>Runs the game to its end (at most <paramref name="timeout"/>, two minutes by default, times <see cref="LoadAllowance"/>).</summary>
     public static GameRun Start(string? display, IReadOnlyList<string> args, IDictionary<string, string>? environment = null,
-                                TimeSpan? timeout = null, string? dataHome = null)
+                                TimeSpan? timeout = null, string? dataHome = null, string? program = null)
     {
-        using var game = RunningGame.Launch(display, args, environment, dataHome);
+        using var game = RunningGame.Launch(display, args, environment, dataHome, program);
         return game.Finish(timeout ?? TimeSpan.FromSeconds(120));
     }
 
@@ -58,7 +73,8 @@ public sealed class GameRun : IDisposable
         try
         {
             using var display = new XDisplay();
-            using var game = RunningGame.Launch(display.name, ["--frames", "36000"]);
+            // the host: its console tells when the pictures are done
+            using var game = RunningGame.Launch(display.name, ["--frames", "36000"], program: GameRun.TestBedAssembly());
             // the records' pictures are the last the start-up draws
             game.WaitForLine("The records' pictures: ", TimeSpan.FromSeconds(100));
             Tools.Terminate(game.processId);
@@ -128,11 +144,11 @@ public sealed class RunningGame : IDisposable
     public string output { get { lock (_text) return _text.ToString(); } }
 
     public static RunningGame Launch(string? display, IReadOnlyList<string> args, IDictionary<string, string>? environment = null,
-                                     string? dataHome = null)
+                                     string? dataHome = null, string? program = null)
     {
         bool owns = dataHome is null;
         dataHome ??= GameRun.NewDataHome();
-        string program = GameRun.ProgramFor(args);
+        program ??= GameRun.ProgramFor(args);
         var start = new ProcessStartInfo(GameRun.DotnetHost())
         {
             RedirectStandardOutput = true,

@@ -69,6 +69,9 @@ public sealed class HandWindowTests : IClassFixture<XDisplay>, IDisposable
         var held = PngImage.Load(Path.Combine(_folder, "held.png"));
         var aim = PngImage.Load(Path.Combine(_folder, "aim.png"));
         var graveyard = PngImage.Load(Path.Combine(_folder, "graveyard.png"));
+        // the card under the pointer grows to be read: at 1.3 its top stands 220 pixels above the bottom
+        // edge, where the fan's cards end 150 pixels lower
+        Assert.True(differs(fan[640, 520], before[640, 520]), $"the lifted card does not reach up to {fan[640, 520]}");
         // the neighbours of the lifted card step aside
         Assert.True(differs(fan[560, 640], before[560, 640]) || differs(fan[720, 640], before[720, 640]), "the fan did not open around the lifted card");
         Assert.True(differs(held[640, 280], fan[640, 280]), $"the held card at the pointer {held[640, 280]} over {fan[640, 280]}");

@@ -58,6 +58,8 @@ public sealed class MapSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("Map test: click on start", run.output);
         Assert.Contains("Map test: the start's spirit picked", run.output);
         Assert.Contains("Map test: click on the first battle", run.output);
+        var ahead = System.Text.RegularExpressions.Regex.Match(run.output, @"Map test: (\d+) nodes ahead shown, (\d+) dots of the ways on");
+        Assert.True(ahead.Success && int.Parse(ahead.Groups[1].Value) > 5 && int.Parse(ahead.Groups[2].Value) > 20, ahead.Value);
         Assert.Contains("loadSceneOnStack...BattleScene", run.output);
         Assert.Contains("Map test: the battle exits", run.output);
 

@@ -41,7 +41,7 @@ public sealed class OverlaySceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("Scene StateScene is in", run.output);
         Assert.Contains($"Overlay test: {Bed.CoinGain} coins gained", run.output);
         Assert.Contains("Overlay test: the deck button pressed", run.output);
-        Assert.DoesNotContain("Cannot found localization content", run.output);
+        Assert.DoesNotContain("A text was asked for before the texts were loaded", run.output);
 
         foreach (var name in new[] { "map", "coins", "deck" })
         {

@@ -19,7 +19,7 @@ public sealed class ShopWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
     // no missing text, no character without a face or text bigger than its label, no missing sound
     private static readonly string[] s_slips =
     {
-        "Cannot found localization content", "Cannot found localization index for string id:", Quillhaven.Engine.Text.TextWarnings.Prefix, "PlaySound: null",
+        "A text was asked for before the texts were loaded", "Cannot found localization index for string id:", Quillhaven.Engine.Text.TextWarnings.Prefix, "PlaySound: null",
     };
 
     [Fact]

@@ -123,7 +123,7 @@ public sealed class HeaviestFirst : ITestCollectionOrderer
         ["ShopWindowsSceneTests.The_top_bars_shop_button_opens_the_runs_shop_whose_item_card_is_bought_by_two_clicks"] = 29,
         ["HandWindowTests.A_guard_is_dragged_up_and_played_a_strike_is_aimed_at_the_monster_and_played_and_the_discard_pile_opens"] = 29,
         ["ShopWindowsSceneTests.A_paid_prayer_goes_through_the_spirit_choice_and_the_slot_shows_the_chosen_spirit"] = 28,
-        ["LanguageWalkTests.The_first_run_in_a_translated_language_draws_every_text_with_a_face_inside_its_label"] = 27,
+        ["LanguageWalkTests.The_window_run_in_each_language_and_window_size_keeps_every_text_in_its_box_and_every_window_over_what_lies_beneath"] = 60,
         ["ShopWindowsSceneTests.A_gambles_win_and_loss_play_out_in_the_window"] = 26,
         ["WalkTests.A_first_start_walks_from_the_title_through_hero_creation_onto_the_map"] = 25,
         ["HandWindowTests.A_card_that_asks_for_a_hand_card_is_answered_in_the_hand"] = 25,

@@ -13,7 +13,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     private static readonly (int r, int g, int b) Panel = (20, 18, 18);
     private static readonly string[] StartUpLines =
     {
-        "Start loading global asset.", "End loading global asset.", "Start loading saved pro file.",
+        "Start loading global asset.", "End loading global asset.", "Start loading the saved profile.",
         "Start loading localization asset", "Start loading Base Scene", "End initializing...", "Scene TitleScene is in",
     };
 
@@ -37,8 +37,8 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
             using (var first = GameRun.Start(_display.name, ["--frames", "40"], dataHome: dataHome))
             {
                 Assert.True(first.exitCode == 0, first.output);
-                AssertInOrder(first.output, StartUpLines);
-                Assert.DoesNotContain("Cannot found localization content", first.output);
+                AssertInOrder(first.log, StartUpLines);
+                Assert.DoesNotContain("A text was asked for before the texts were loaded", first.log);
             }
 
             // an older version wrote the profile: the migration builds the tutorial steps at start-up
@@ -50,15 +50,59 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
 
             using var second = GameRun.Start(_display.name, ["--frames", "40"], dataHome: dataHome);
             Assert.True(second.exitCode == 0, second.output);
-            AssertInOrder(second.output, StartUpLines);
-            Assert.Contains("增加金币了", second.output);
-            Assert.DoesNotContain("Cannot found localization content", second.output);
+            AssertInOrder(second.log, StartUpLines);
+            Assert.Contains("An older profile gets the starting gold and soul jade", second.log);
+            Assert.DoesNotContain("A text was asked for before the texts were loaded", second.log);
             var after = JsonNode.Parse(File.ReadAllText(prefs))!.AsObject();
             Assert.NotEqual("1.0.0", (string?)after["GameVersion"]);
         }
         finally
         {
             Directory.Delete(dataHome, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Starts_on_one_data_folder_pay_the_first_start_currencies_once_and_leave_the_tutorial_to_do()
+    {
+        string dataHome = GameRun.NewDataHome();
+        try
+        {
+            var wallets = new List<(int gold, int jade, int tutorials_done, string? version)>();
+            for (int start = 0; start < 4; start++)
+            {
+                using var run = GameRun.Start(_display.name, ["--frames", "40"], dataHome: dataHome);
+                Assert.True(run.exitCode == 0, run.output);
+                wallets.Add(Wallet(dataHome));
+            }
+            Assert.All(wallets, w => Assert.Equal((300, 100, 0), (w.gold, w.jade, w.tutorials_done)));
+            // the program's own version, stamped at the first start, is never older than a step
+            string? version = wallets[0].version;
+            Assert.NotNull(version);
+            Assert.All(wallets, w => Assert.Equal(version, w.version));
+            Assert.False(Logic.VersionHandle.isOlder(version, Logic.VersionHandle.StartingCurrencyVersion), version);
+        }
+        finally
+        {
+            Directory.Delete(dataHome, recursive: true);
+        }
+    }
+
+    /// <summary>The stored profile's wallet and tutorial steps done, and the stored version, as the program reads them.</summary>
+    internal static (int gold, int jade, int tutorials_done, string? version) Wallet(string dataHome)
+    {
+        string prefs = Path.Combine(dataHome, "Quillhaven", "prefs.json");
+        Quillhaven.Engine.KeyValueStore.Current = new Quillhaven.Engine.KeyValueStore(prefs);
+        try
+        {
+            string text = Services.GameData.Storage.GetString("profile_data", "", false);
+            var profile = JsonNode.Parse(text)!["m_player_profile_data"]!;
+            return ((int)profile["m_gold"]!, (int)profile["m_soulJade"]!, profile["m_novice_datas"]!.AsArray().Count,
+                Quillhaven.Engine.KeyValueStore.Current.HasKey("GameVersion") ? Quillhaven.Engine.KeyValueStore.Current.GetString("GameVersion") : null);
+        }
+        finally
+        {
+            Quillhaven.Engine.KeyValueStore.Current = null!;
         }
     }
 
@@ -77,7 +121,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(run.exitCode == 0, run.output);
         AssertInOrder(run.output, [.. StartUpLines, "Start-up test: a new run begins", "Scene StateScene is in", "Scene LevelScene is in",
             "Quitting during a run: the run and the profile are written."]);
-        Assert.DoesNotContain("Cannot found localization content", run.output);
+        Assert.DoesNotContain("A text was asked for before the texts were loaded", run.output);
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(run.dataHome, "Quillhaven", "prefs.json")))!.AsObject();
         Assert.True(prefs.ContainsKey("auto_saved_data"), run.output);
 
@@ -111,7 +155,8 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
 
         Assert.True(run.exitCode == 0, run.output);
         Assert.Contains("Start-up failed while loading the bundle \"effect\"", run.output);
-        Assert.DoesNotContain("End initializing...", run.output);
+        Assert.Contains("Start loading global asset.", run.log);
+        Assert.DoesNotContain("End initializing...", run.log);
         var image = PngImage.Load(shot);
         // the message's panel fills the screen, its text in the middle
         Assert.True(Share(image, 0, image.width, Panel) > 0.9, "the message's panel");

@@ -39,7 +39,7 @@ public sealed class TalentTreeSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("Talent tree test: the talent button pressed", run.output);
         Assert.Contains("Talent Count:1", run.output);
         Assert.Contains($"Talent tree test: 1 bought, {Bed.Points - 1} points left", run.output);
-        Assert.DoesNotContain("Cannot found localization content", run.output);
+        Assert.DoesNotContain("A text was asked for before the texts were loaded", run.output);
         Assert.True(File.Exists(Path.Combine(_folder, "bought.png")));
     }
 }

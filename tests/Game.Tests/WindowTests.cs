@@ -24,7 +24,7 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
         using var run = GameRun.Start(_display.name, ["--frames", "40", "--screenshot", shot]);
 
         Assert.True(run.exitCode == 0, run.output);
-        Assert.Contains("Text fonts: ", run.output);
+        Assert.Contains("Text fonts: ", run.log);
         var image = PngImage.Load(shot);
         AssertShowsTitle(image, run.output);
     }
@@ -57,6 +57,38 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
 
         Assert.Equal(2, run.exitCode);
         Assert.Contains("usage: Quillhaven", run.output);
+    }
+
+    [Fact]
+    public void The_shipped_game_lists_its_options_on_asking_and_knows_no_test_scene()
+    {
+        using (var help = GameRun.Start(display: null, ["--help"], timeout: TimeSpan.FromSeconds(60)))
+        {
+            Assert.True(help.exitCode == 0, help.output);
+            Assert.Contains("usage: Quillhaven [options]", help.output);
+            Assert.Contains("--developer", help.output);
+            Assert.DoesNotContain("--scene", help.output);
+        }
+        using var scene = GameRun.Start(display: null, ["--scene", "engine-test"], timeout: TimeSpan.FromSeconds(60), program: GameRun.GameAssembly());
+        Assert.True(scene.exitCode == 2, scene.output);
+        Assert.Contains("unknown argument: --scene", scene.output);
+    }
+
+    [Fact]
+    public void A_plain_start_without_an_audio_device_prints_only_that_sound_is_off_and_where_the_log_is()
+    {
+        // OpenAL on ALSA only, and ALSA asked for a card no machine has: its search fails loudly
+        using var run = GameRun.Start(_display.name, ["--frames", "120"],
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CARD"] = "no-such-card" });
+
+        Assert.True(run.exitCode == 0, run.output);
+        var lines = run.output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 2, run.output);
+        Assert.StartsWith("Log file: " + Path.Combine(run.dataHome, "Quillhaven", "logs", "Log_"), lines[0]);
+        Assert.StartsWith("Warning: Sound is off", lines[1]);
+        // the rest is in the log file, at its level
+        Assert.Contains("[Log] Text fonts: ", run.log);
+        Assert.Contains("[Debug] ALSA: ", run.log);
     }
 
     [Fact]

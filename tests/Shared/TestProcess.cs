@@ -29,6 +29,8 @@ public sealed class TestProcess : IDisposable
         (typeof(DesignCommon), nameof(DesignCommon.m_all_quest_artifacts), () => null),
         (typeof(DesignCommon), nameof(DesignCommon.m_all_spirit_artifacts), () => null),
         (typeof(DesignCommon), nameof(DesignCommon.m_all_archievement_artifacts), () => null),
+        // before the shared stream, which is seeded from the clock once this is gone
+        (typeof(RandomSelection), nameof(RandomSelection.t_clock_seeds), () => null),
         (typeof(RandomSelection), nameof(RandomSelection.m_rand), () => new SeededRandom(RandomSelection.generatorRandomSeed())),
         (typeof(LocalizationManager), nameof(LocalizationManager.m_localization_asset), () => null),
         (typeof(LocalizationManager), nameof(LocalizationManager.m_current_language_content), () => null),
@@ -62,6 +64,7 @@ public sealed class TestProcess : IDisposable
         (typeof(Battlefield.CreatureInstance), "t_spare_attack_resolutions", "waits of attack resolutions that are done, holding no creature or battlefield"),
         (typeof(BattlefieldRuler), "t_spare_waits", "finished resolution, play and routine waits of the battles, holding no ruler"),
         (typeof(BattlefieldRuler), "t_turn_lists", "the battle routine's per-turn working lists, emptied"),
+        (typeof(Battlefield.EventSpares), "t_current", "events given back by the battles of the thread, cleared of what they held"),
     };
 
     private readonly Func<DateTime> m_old_clock = RandomSelection.utcNow;

@@ -213,9 +213,10 @@ internal static partial class TranslationCheck
 /// <summary>
 /// One language's row of a test over translated texts, skipped (with the reason in the test's output)
 /// while that language's column is empty in every area file; once any text is merged, the check bites.
+/// Values after the language follow it as the row's further arguments.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
-public sealed class TranslatedColumnAttribute(Language language) : DataAttribute
+public sealed class TranslatedColumnAttribute(Language language, params object[] more) : DataAttribute
 {
     public override string? Skip
     {
@@ -225,5 +226,5 @@ public sealed class TranslatedColumnAttribute(Language language) : DataAttribute
         set { }
     }
 
-    public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[language]];
+    public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[language, .. more]];
 }

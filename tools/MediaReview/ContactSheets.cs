@@ -11,9 +11,11 @@ using SkiaSharp;
 namespace Quillhaven.MediaReview;
 
 /// <summary>
-/// Draws every picture of the census and lays them out, one page per family, each cell labelled
-/// with its file name; a cell drawn by the fallback has a red frame, a record whose English name
-/// gave no motif of its own an orange corner.
+/// Draws every picture of the census and lays them out on contact sheets: one a family a player
+/// tells apart (creatures, heroes, the cards of each career, intents, buffs, artifacts, talents,
+/// map tokens), and in families/ one a recipe family. Each cell is labelled with its file name and
+/// record name; a cell drawn by the fallback has a red frame, a record whose English name gave no
+/// motif of its own an orange corner.
 /// </summary>
 internal static class ContactSheets
 {
@@ -32,55 +34,94 @@ internal static class ContactSheets
         Console.WriteLine($"{needs.Count} pictures drawn in {watch.Elapsed.TotalSeconds:F2} s");
 
         var index = new StringBuilder("path\tsize\tsource\tfamily\tname\tmotif\n");
+        var cells = needs.Select((n, i) => (n, i)).ToList();
+        foreach (var (need, _) in cells)
+            index.Append(CultureInfo.InvariantCulture, $"{need.path}\t{need.width}x{need.height}\t{need.source}\t{ArtRecipes.For(need).family}\t{need.hint("name")}\t{(Unmatched(need) ? "none" : need.hint(Motifs.MainHint))}\n");
+        // the review's pages: one a family a player tells apart, the cards one a career
+        var families = Path.Combine(folder, "families");
+        Directory.CreateDirectory(families);
+        foreach (var (sheet, members) in ReviewSheets(cells))
+            Sheet(Path.Combine(folder, sheet + ".png"), sheet, members, drawn, members.Any(m => IsFigure(m.need)) ? 2 : 1);
+        // and every recipe family's page, for the rest
+        foreach (var family in cells.GroupBy(p => ArtRecipes.For(p.n).family).OrderBy(g => g.Key, StringComparer.Ordinal))
+            Sheet(Path.Combine(families, family.Key + ".png"), family.Key, family.Select(c => (c.n, c.i)).ToList(), drawn, 1);
+        File.WriteAllText(Path.Combine(folder, "index.tsv"), index.ToString());
+        Console.WriteLine($"written to {folder} (creatures, heroes, cards per career, intents, buffs, artifacts, talents and map tokens; families/ one page a recipe family; index.tsv)");
+        return 0;
+    }
+
+    private static bool IsFigure(PictureNeed n) => System.Text.RegularExpressions.Regex.IsMatch(n.path, @"^Pic/Battle/Creature/(monster_(token_)?\d+|hero_\w+)$");
+
+    private static bool Unmatched(PictureNeed need) => need.source == NeedSource.Record && need.hint("name").Length > 0 && !Glyphs.Matches(need.hint("name"));
+
+    /// <summary>The pages a person reviews: which pictures belong on each, in path order.</summary>
+    private static IEnumerable<(string sheet, List<(PictureNeed need, int i)> members)> ReviewSheets(List<(PictureNeed n, int i)> cells)
+    {
+        List<(PictureNeed, int)> where(Func<PictureNeed, string, bool> test) =>
+            cells.Where(c => test(c.n, ArtRecipes.For(c.n).family)).Select(c => (c.n, c.i)).ToList();
+        yield return ("creatures", where((n, f) => f == "monster" && IsFigure(n)));
+        yield return ("heroes", where((n, f) => f is "hero" or "hero-portrait" || n.path.StartsWith("Pic/UI/GrowUp/hero_", StringComparison.Ordinal)));
+        foreach (var group in cells.Where(c => ArtRecipes.For(c.n).family == "card-picture")
+                     .GroupBy(c => CareerOf(c.n)).OrderBy(g => g.Key, StringComparer.Ordinal))
+            yield return ("cards-" + group.Key, group.Select(c => (c.n, c.i)).ToList());
+        yield return ("intents", where((n, f) => f == "intent-icon"));
+        yield return ("buffs", where((n, f) => f == "buff-icon"));
+        yield return ("artifacts", where((n, f) => f is "record-icon" or "ninpoucho" or "moon-phase" && n.path.Contains("rtifact", StringComparison.Ordinal)));
+        yield return ("talents", where((n, f) => f == "talent-icon"));
+        yield return ("map-tokens", where((n, f) => f is "entry-icon" or "difficulty-icon" or "title-logo"));
+    }
+
+    // the card's career folder ("samurii", "monk", …; "curse", "item" and the rest for the shared cards)
+    private static string CareerOf(PictureNeed n)
+    {
+        var parts = n.path.Split('/');
+        return parts.Length > 4 ? parts[3] : "common";
+    }
+
+    private static void Sheet(string file, string title, List<(PictureNeed need, int i)> cells, byte[][] drawn, int zoom)
+    {
+        int cell = Cell * zoom, columns = Math.Max(1, Columns / zoom);
+        int rows = (cells.Count + columns - 1) / columns;
+        int width = Margin * 2 + columns * cell, height = Title + Margin + Math.Max(1, rows) * (cell + Label);
         using var face = SKTypeface.Default;
         using var font = new SKFont(face, 11);
         using var titleFont = new SKFont(face, 24);
-        foreach (var family in needs.Select((n, i) => (n, i)).GroupBy(p => ArtRecipes.For(p.n).family).OrderBy(g => g.Key, StringComparer.Ordinal))
+        using var surface = SKSurface.Create(new SKImageInfo(width, height));
+        var canvas = surface.Canvas;
+        canvas.Clear(new SKColor(0x3a, 0x36, 0x40));
+        using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        canvas.DrawText($"{title} — {cells.Count} pictures", Margin, 30, titleFont, ink);
+        for (int c = 0; c < cells.Count; c++)
         {
-            var cells = family.ToList();
-            int rows = (cells.Count + Columns - 1) / Columns;
-            int width = Margin * 2 + Columns * Cell, height = Title + Margin + rows * (Cell + Label);
-            using var surface = SKSurface.Create(new SKImageInfo(width, height));
-            var canvas = surface.Canvas;
-            canvas.Clear(new SKColor(0x3a, 0x36, 0x40));
-            using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true };
-            canvas.DrawText($"{family.Key} — {cells.Count} pictures", Margin, 30, titleFont, ink);
-            for (int c = 0; c < cells.Count; c++)
+            var (need, i) = cells[c];
+            float x = Margin + c % columns * cell, y = Title + c / columns * (cell + Label);
+            var box = new SKRect(x + 4, y + 4, x + cell - 4, y + cell - 4);
+            // a checkerboard shows what is see-through
+            using (var check = new SKPaint { Color = new SKColor(0x55, 0x50, 0x5a) }) canvas.DrawRect(box, check);
+            using (var bitmap = SKBitmap.Decode(drawn[i]))
             {
-                var (need, i) = cells[c];
-                float x = Margin + c % Columns * Cell, y = Title + c / Columns * (Cell + Label);
-                var box = new SKRect(x + 4, y + 4, x + Cell - 4, y + Cell - 4);
-                // a checkerboard shows what is see-through
-                using (var check = new SKPaint { Color = new SKColor(0x55, 0x50, 0x5a) }) canvas.DrawRect(box, check);
-                using (var bitmap = SKBitmap.Decode(drawn[i]))
-                {
-                    float scale = Math.Min(box.Width / bitmap.Width, box.Height / bitmap.Height);
-                    float w = bitmap.Width * scale, h = bitmap.Height * scale;
-                    canvas.DrawBitmap(bitmap, new SKRect(box.MidX - w / 2, box.MidY - h / 2, box.MidX + w / 2, box.MidY + h / 2));
-                }
-                bool fallback = family.Key == ArtRecipes.Fallback.family;
-                bool unmatched = need.source == NeedSource.Record && need.hint("name").Length > 0 && !Glyphs.Matches(need.hint("name"));
-                if (fallback) using (var red = Painter.Line(new SKColor(0xff, 0x40, 0x40), 3)) canvas.DrawRect(box, red);
-                if (unmatched)
-                    using (var corner = new SKPath())
-                    {
-                        corner.MoveTo(box.Right - 16, box.Top); corner.LineTo(box.Right, box.Top); corner.LineTo(box.Right, box.Top + 16); corner.Close();
-                        using var orange = Painter.Solid(new SKColor(0xff, 0x9a, 0x20));
-                        canvas.DrawPath(corner, orange);
-                    }
-                string label = need.leaf.Length > 20 ? need.leaf[..9] + "…" + need.leaf[^10..] : need.leaf;
-                canvas.DrawText(label, x + 4, y + Cell + 9, font, ink);
-                if (need.hint("name") is { Length: > 0 } name)
-                    using (var grey = new SKPaint { Color = new SKColor(0xc8, 0xc0, 0xb0), IsAntialias = true })
-                        canvas.DrawText(name.Length > 20 ? name[..19] + "…" : name, x + 4, y + Cell + 21, font, grey);
-                index.Append(CultureInfo.InvariantCulture, $"{need.path}\t{need.width}x{need.height}\t{need.source}\t{family.Key}\t{need.hint("name")}\t{(unmatched ? "none" : "")}\n");
+                float scale = Math.Min(box.Width / bitmap.Width, box.Height / bitmap.Height);
+                float w = bitmap.Width * scale, h = bitmap.Height * scale;
+                using var image = SKImage.FromBitmap(bitmap);
+                canvas.DrawImage(image, new SKRect(box.MidX - w / 2, box.MidY - h / 2, box.MidX + w / 2, box.MidY + h / 2), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
             }
-            using var image = surface.Snapshot();
-            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-            File.WriteAllBytes(Path.Combine(folder, family.Key + ".png"), data.ToArray());
+            if (ArtRecipes.For(need).family == ArtRecipes.Fallback.family) using (var red = Painter.Line(new SKColor(0xff, 0x40, 0x40), 3)) canvas.DrawRect(box, red);
+            if (Unmatched(need))
+                using (var corner = new SKPath())
+                {
+                    corner.MoveTo(box.Right - 16, box.Top); corner.LineTo(box.Right, box.Top); corner.LineTo(box.Right, box.Top + 16); corner.Close();
+                    using var orange = Painter.Solid(new SKColor(0xff, 0x9a, 0x20));
+                    canvas.DrawPath(corner, orange);
+                }
+            int chars = 20 * zoom;
+            string label = need.leaf.Length > chars ? need.leaf[..(chars / 2 - 1)] + "…" + need.leaf[^(chars / 2)..] : need.leaf;
+            canvas.DrawText(label, x + 4, y + cell + 9, font, ink);
+            if (need.hint("name") is { Length: > 0 } name)
+                using (var grey = new SKPaint { Color = new SKColor(0xc8, 0xc0, 0xb0), IsAntialias = true })
+                    canvas.DrawText(name.Length > chars ? name[..(chars - 1)] + "…" : name, x + 4, y + cell + 21, font, grey);
         }
-        File.WriteAllText(Path.Combine(folder, "index.tsv"), index.ToString());
-        Console.WriteLine($"written to {folder} (one page a family, index.tsv)");
-        return 0;
+        using var snapshot = surface.Snapshot();
+        using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(file, data.ToArray());
     }
 }

@@ -40,7 +40,7 @@ public partial class Battlefield
         m_current_turn_index = turn_index;
         var args = (player, turn_index);
         broadcast<(PlayerInstance player, uint turn), OnTurnBeginCall>(Slot.OnBattleTurnBegin, ref args);
-        m_event_broker.publishEvent(new Events.OnTurnBegin { m_player = player });
+        m_event_broker.publishEvent(Events.OnTurnBegin.of(m_event_broker, m_player: player));
     }
 
     private struct OnTurnBeginCall : IPermanentCall<(PlayerInstance player, uint turn)>
@@ -201,14 +201,7 @@ public partial class Battlefield
     {
         var args = (source, target, state_name, state_before, state_after);
         broadcast<(Permanent? s, Permanent t, string name, int before, int after), AfterObjectStateChangeCall>(Slot.AfterPermanentStateChanged, ref args);
-        m_event_broker.publishEvent(new Events.OnStateChange
-        {
-            m_source = source,
-            m_target = target,
-            m_state_name = state_name,
-            m_state_before = state_before,
-            m_state_after = state_after,
-        });
+        m_event_broker.publishEvent(Events.OnStateChange.of(m_event_broker, m_source: source, m_target: target, m_state_name: state_name, m_state_before: state_before, m_state_after: state_after));
     }
 
     private struct AfterObjectStateChangeCall : IPermanentCall<(Permanent? s, Permanent t, string name, int before, int after)>
@@ -221,7 +214,7 @@ public partial class Battlefield
     {
         var args = target;
         broadcast<Permanent, OnPermanentEnterCall>(Slot.OnPermanentEnterBattlefield, ref args);
-        m_event_broker.publishEvent(new Events.OnPermanentEnter { m_attached_permanent = target });
+        m_event_broker.publishEvent(Events.OnPermanentEnter.of(m_event_broker, m_attached_permanent: target));
     }
 
     private struct OnPermanentEnterCall : IPermanentCall<Permanent>
@@ -233,7 +226,7 @@ public partial class Battlefield
     {
         var args = target;
         broadcast<Permanent, OnPermanentLeaveCall>(Slot.OnPermanentLeaveBattlefield, ref args);
-        m_event_broker.publishEvent(new Events.OnPermanentLeave { m_dettached_permanent = target, m_target_battlefield = target_battlefield });
+        m_event_broker.publishEvent(Events.OnPermanentLeave.of(m_event_broker, m_dettached_permanent: target, m_target_battlefield: target_battlefield));
     }
 
     private struct OnPermanentLeaveCall : IPermanentCall<Permanent>
@@ -247,7 +240,7 @@ public partial class Battlefield
         var args = (source, target);
         broadcast<(Permanent? s, Permanent t), OnPermanentCreateCall>(Slot.OnPermanentCreate, ref args);
         addResolveClosures(target, target.onPermanentCreate(source, target));
-        m_event_broker.publishEvent(new Events.OnPermanentCreated { m_source = source, m_created_permanent = target });
+        m_event_broker.publishEvent(Events.OnPermanentCreated.of(m_event_broker, m_source: source, m_created_permanent: target));
     }
 
     private struct OnPermanentCreateCall : IPermanentCall<(Permanent? s, Permanent t)>
@@ -273,7 +266,7 @@ public partial class Battlefield
         var args = (source, target, to_destroy);
         broadcast<(Permanent? s, Permanent t, bool destroy), BeforePermanentDestroyCall>(Slot.BeforePermanentDestroy, ref args);
         to_destroy = args.to_destroy;
-        m_event_broker.publishEvent(new Events.BeforePermanentDestroyed { m_source = source, m_destroyed_permanent = target });
+        m_event_broker.publishEvent(Events.BeforePermanentDestroyed.of(m_event_broker, m_source: source, m_destroyed_permanent: target));
     }
 
     private struct BeforePermanentDestroyCall : IPermanentCall<(Permanent? s, Permanent t, bool destroy)>
@@ -286,7 +279,7 @@ public partial class Battlefield
     {
         var args = (source, target);
         broadcast<(Permanent? s, Permanent t), AfterPermanentDestroyedCall>(Slot.AfterPermanentDestroyed, ref args);
-        m_event_broker.publishEvent(new Events.AfterPermanentDestroyed { m_source = source, m_destroyed_permanent = target });
+        m_event_broker.publishEvent(Events.AfterPermanentDestroyed.of(m_event_broker, m_source: source, m_destroyed_permanent: target));
     }
 
     private struct AfterPermanentDestroyedCall : IPermanentCall<(Permanent? s, Permanent t)>
@@ -402,7 +395,7 @@ public partial class Battlefield
     /// <summary>Published for every requested health loss, before the state-change hooks run.</summary>
     public void onAttack(Permanent? source, Permanent target)
     {
-        m_event_broker.publishEvent(new Events.OnAttackEffective { m_source = source, m_target = target });
+        m_event_broker.publishEvent(Events.OnAttackEffective.of(m_event_broker, m_source: source, m_target: target));
     }
 
     /// <summary>Asks every permanent in key order; the first that refuses blocks the play.</summary>

@@ -127,7 +127,7 @@ public partial class Battlefield
                     intent.getOperationActions(m_targets, out bool playable, out _, out _, 0, out int ap_x_value, out var cost_actions, out var effect_actions);
                     if (!playable)
                         continue;
-                    m_creature.m_owner?.publish(new Events.BeforeCreaturePlayBehavior { m_creature_instance = m_creature, m_targets = m_targets, m_behavior = intent });
+                    m_creature.m_owner?.publish(Events.BeforeCreaturePlayBehavior.of(m_creature.m_battlefield?.m_event_broker, m_creature_instance: m_creature, m_targets: m_targets, m_behavior: intent));
                     battlefield.beforeOperationPlayed(intent, m_targets, ap_x_value, ref cost_actions, ref effect_actions);
                     m_intent = intent;
                     m_battlefield = battlefield;
@@ -151,7 +151,7 @@ public partial class Battlefield
                     m_effect_actions = m_effect_actions,
                     m_played = m_creature.m_is_alive,
                 };
-                m_creature.m_owner?.publish(new Events.BeforePermanentPlay { m_play_info = m_play_info, m_play_result = m_result });
+                m_creature.m_owner?.publish(Events.BeforePermanentPlay.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: m_result));
                 if (!m_creature.m_is_alive)
                     return spend();
                 m_battlefield!.addResolveClosures(intent, m_cost_actions);
@@ -162,8 +162,8 @@ public partial class Battlefield
             private bool spend()
             {
                 var intent = m_intent!;
-                m_creature.m_owner?.publish(new Events.AfterPermanentPlayed { m_play_info = m_play_info, m_play_result = m_result });
-                m_creature.m_owner?.publish(new Events.AfterCreaturePlayBehavior { m_creature_instance = m_creature, m_targets = m_targets, m_behavior = intent });
+                m_creature.m_owner?.publish(Events.AfterPermanentPlayed.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: m_result));
+                m_creature.m_owner?.publish(Events.AfterCreaturePlayBehavior.of(m_creature.m_battlefield?.m_event_broker, m_creature_instance: m_creature, m_targets: m_targets, m_behavior: intent));
                 intent.doDestroy(m_creature);
                 if (!m_creature.m_is_alive)
                     return done();

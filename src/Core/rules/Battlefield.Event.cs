@@ -15,6 +15,14 @@ public partial class Battlefield
         {
         }
 
+        /// <summary>
+        /// Clears the fields and puts the event among the spares given; the kinds a battle publishes most override it,
+        /// the rest are left to the collector.
+        /// </summary>
+        internal virtual void giveBack(EventSpares spares)
+        {
+        }
+
         protected static string nameOf(Permanent? permanent) => permanent?.m_blue_print?.m_resources.m_display_name ?? "";
 
         protected static string nameOf(Design.PermanentBluePrint? blue_print) => blue_print?.m_resources.m_display_name ?? "";

@@ -4,10 +4,18 @@ namespace Logic;
 
 public partial class Battlefield
 {
-    /// <summary>Numbers and logs battle events before queuing them for the registered distributors.</summary>
+    /// <summary>
+    /// Numbers and logs battle events before queuing them for the registered distributors.
+    /// The kinds a battle publishes most are made by their <c>of</c>, which reuses events given back (<see cref="EventSpares"/>): a broker
+    /// with no distributor gives each back once published (nobody can hold it), and the owner of a broker's only
+    /// distributor may give back what it took from it and is done with (<see cref="giveBack"/>; a headless
+    /// battle's scene). A broker with a screen's distributors, which keep events to play them, reuses none.
+    /// </summary>
     public class EventBroker : Common.EventBroker<Event>
     {
         public uint m_event_index;
+        /// <summary>The spare events of the thread that made the broker; its battle is played there.</summary>
+        public readonly EventSpares m_spares = EventSpares.current;
 
         public override void publishEvent(Event evt)
         {
@@ -16,7 +24,23 @@ public partial class Battlefield
                 Log.Info("Event: " + evt.getLogInfo());
             m_event_index += 1;
             evt.m_index = m_event_index;
+            if (m_distribute_entries.Count == 0)
+            {
+                evt.giveBack(m_spares);
+                return;
+            }
             base.publishEvent(evt);
+        }
+
+        /// <summary>
+        /// Gives back an event the distributor given took from this broker and keeps no more, for the next events
+        /// to reuse; it is reused only when that distributor is this broker's only one and passes events on to
+        /// nobody (no handler, no sub-distributor), so no one else can still hold it.
+        /// </summary>
+        public void giveBack(Event evt, Common.EventDistributor<Event> taken_from)
+        {
+            if (m_distribute_entries.Count == 1 && ReferenceEquals(m_distribute_entries[0].m_distributor, taken_from) && taken_from.passesOnNothing)
+                evt.giveBack(m_spares);
         }
     }
 }

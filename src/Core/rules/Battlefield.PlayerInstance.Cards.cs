@@ -33,17 +33,8 @@ public partial class Battlefield
             if (!moveCardFromRegion(card, from, out uint from_size_after))
                 return;
             moveCardToRegion(card, to, to_index, out uint to_size_after);
-            publish(new Events.OnCardMove
-            {
-                m_player_instance = this,
-                m_source = source,
-                m_card_instance = card,
-                m_region_from = from,
-                m_region_to = to,
-                m_region_from_size_after = from_size_after,
-                m_region_to_size_after = to_size_after,
-                m_region_index_after = to_index,
-            });
+            publish(Events.OnCardMove.of(m_battlefield?.m_event_broker, m_player_instance: this, m_source: source, m_card_instance: card, m_region_from: from, m_region_to: to,
+                m_region_from_size_after: from_size_after, m_region_to_size_after: to_size_after, m_region_index_after: to_index));
             m_battlefield?.onCardChangeRegion(source, card, from, to);
         }
 
@@ -114,7 +105,7 @@ public partial class Battlefield
         {
             var card = createChildPermanent<CardInstance>(this, card_blue_print, 0);
             if (card != null)
-                publish(new Events.OnCardCreated { m_player_instance = this, m_created_card_instance = card });
+                publish(Events.OnCardCreated.of(m_battlefield?.m_event_broker, m_player_instance: this, m_created_card_instance: card));
             return card;
         }
 
@@ -161,9 +152,9 @@ public partial class Battlefield
 
         public void shuffleGraveyardToLibrary()
         {
-            publish(new Events.BeforeShuffleGraveyardToLib { m_player = this });
+            publish(Events.BeforeShuffleGraveyardToLib.of(m_battlefield?.m_event_broker, m_player: this));
             moveAllToLibrary(m_graveyard, CardRegion.Graveyard);
-            publish(new Events.AfterShuffleGraveyardToLib { m_player = this });
+            publish(Events.AfterShuffleGraveyardToLib.of(m_battlefield?.m_event_broker, m_player: this));
             shuffleLibrary();
         }
 

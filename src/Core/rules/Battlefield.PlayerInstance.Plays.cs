@@ -74,7 +74,7 @@ public partial class Battlefield
                 battlefield.beforeOperationPlayed(permanent, result.m_targets, ap_x_value, ref cost_actions, ref effect_actions);
                 result.m_cost_actions = cost_actions;
                 result.m_effect_actions = effect_actions;
-                publish(new Events.BeforePermanentPlay { m_play_info = play_info, m_play_result = result });
+                publish(Events.BeforePermanentPlay.of(m_battlefield?.m_event_broker, m_play_info: play_info, m_play_result: result));
                 if (!play_info.m_free_to_play)
                     battlefield.addResolveClosures(permanent, cost_actions);
                 battlefield.beforeOperationResolved(permanent, result.m_targets, ap_x_value, ref cost_actions, ref effect_actions);
@@ -116,7 +116,7 @@ public partial class Battlefield
             if (play_info.m_card_region_from != CardRegion.Hand)
                 return;
             if (result.m_played)
-                publish(new Events.AfterCardPlayedFromHand { m_player_instance = this, m_card_instance = card });
+                publish(Events.AfterCardPlayedFromHand.of(m_battlefield?.m_event_broker, m_player_instance: this, m_card_instance: card));
             else
                 publish(new Events.OnPlayCardFromHandFailed { m_player_instance = this, m_card_instance = card, m_result = result });
         }
@@ -126,7 +126,7 @@ public partial class Battlefield
             var permanent = play_info.m_permanent_instance;
             if (result.m_played && permanent != null)
                 m_battlefield?.afterOperationPlayed(permanent, result.m_targets, result.m_ap_x_cost, result.m_cost_actions, result.m_effect_actions);
-            publish(new Events.AfterPermanentPlayed { m_play_info = play_info, m_play_result = result });
+            publish(Events.AfterPermanentPlayed.of(m_battlefield?.m_event_broker, m_play_info: play_info, m_play_result: result));
         }
 
         /// <summary>A temporary card keeps its place on the way to Playing, so a refused play can return it.</summary>

@@ -115,6 +115,10 @@ public partial class GameMainLoop
                         if (preloaded && loadSavedRun(recorder))
                         {
                             level_number = -1;
+                            // the first level's first battle stands alone in its second row
+                            bool first_battle_won = m_current_stage != Stage.LevelStage1 || (m_current_level?.getCurrentLadderIndex() ?? 0) > 1;
+                            if (NoviceDatas.restartBattleTutorial(GameMainData.getSingleton().m_player_profile_data, first_battle_won))
+                                Log.Info("The run goes on before its first battle was won: the battle's tutorial starts again");
                         }
                         else
                         {

@@ -126,6 +126,16 @@ internal sealed class DesktopDisplay : IDisplayBackend
     {
         var pp = _graphics.GraphicsDevice?.PresentationParameters;
         if (pp is null) return;
+        // Without a window manager a full-screen request leaves the window as it was: the frame is
+        // laid out for the size the window really has, never the size asked for.
+        // The back buffer's numbers place every viewport (its height turns them the right way up),
+        // so they are set to the real size rather than asked for again.
+        if (!applying && SdlNative.DrawableSize(_window.Handle) is { } real && (real.width, real.height) != (pp.BackBufferWidth, pp.BackBufferHeight))
+        {
+            Log.Info($"The window is {real.width}x{real.height}, not {pp.BackBufferWidth}x{pp.BackBufferHeight}: the picture is laid out for its real size");
+            pp.BackBufferWidth = real.width;
+            pp.BackBufferHeight = real.height;
+        }
         Screen.SetLetterboxedSurface(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 }

@@ -200,5 +200,6 @@ internal sealed class DesktopPlatform : IDisposable
         _recording?.Dispose();
         (_audio ?? _audioOpening.GetAwaiter().GetResult())?.Dispose();
         _cursor.Dispose();
+        _input.Dispose();
     }
 }

@@ -24,6 +24,12 @@ internal static class SdlNative
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate uint GetWindowFlags(IntPtr window);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GetDrawableSize(IntPtr window, out int w, out int h);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ShowSimpleMessageBox(uint flags, byte[] title, byte[] message, IntPtr window);
+
     [StructLayout(LayoutKind.Sequential)]
     private struct DisplayMode
     {
@@ -42,6 +48,74 @@ internal static class SdlNative
     // read every frame: looked up once
     private static readonly Lazy<GetMouseState?> s_mouseState = new(() => Function<GetMouseState>("SDL_GetMouseState"));
     private static readonly Lazy<GetWindowFlags?> s_windowFlags = new(() => Function<GetWindowFlags>("SDL_GetWindowFlags"));
+    private static readonly Lazy<GetDrawableSize?> s_drawableSize = new(() => Function<GetDrawableSize>("SDL_GL_GetDrawableSize"));
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GetVersion(byte[] version);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetWindowWMInfo(IntPtr window, byte[] info);
+
+    private static IntPtr s_x11For;
+    private static (IntPtr display, IntPtr window)? s_x11Window;
+
+    /// <summary>
+    /// The pixels the window really has. SDL takes a full-screen request as done at once, but
+    /// without a window manager on X nobody carries it out: there the X window itself is asked.
+    /// Null without the calls.
+    /// </summary>
+    public static (int width, int height)? DrawableSize(IntPtr window)
+    {
+        if (window == IntPtr.Zero) return null;
+        if (X11Window(window) is { } x && X11.Geometry(x.display, x.window) is { } real) return real;
+        if (s_drawableSize.Value is not { } size) return null;
+        size(window, out int w, out int h);
+        return w > 0 && h > 0 ? (w, h) : null;
+    }
+
+    // SDL_SysWMinfo: the version (3 bytes), the subsystem at 4 (2 is X11), then X11's display and window.
+    private static (IntPtr display, IntPtr window)? X11Window(IntPtr window)
+    {
+        if (s_x11For == window) return s_x11Window;
+        s_x11For = window;
+        s_x11Window = null;
+        if (Function<GetVersion>("SDL_GetVersion") is not { } version || Function<GetWindowWMInfo>("SDL_GetWindowWMInfo") is not { } wmInfo) return null;
+        var info = new byte[256];
+        version(info);
+        if (wmInfo(window, info) == 0 || BitConverter.ToInt32(info, 4) != 2) return null;
+        s_x11Window = ((IntPtr)BitConverter.ToInt64(info, 8), (IntPtr)BitConverter.ToInt64(info, 16));
+        return s_x11Window;
+    }
+
+    private static class X11
+    {
+        [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+        private delegate int GetGeometry(IntPtr display, IntPtr drawable, out IntPtr root, out int x, out int y,
+                                         out uint width, out uint height, out uint border, out uint depth);
+
+        private static readonly Lazy<GetGeometry?> s_geometry = new(() =>
+            NativeLibrary.TryLoad("libX11.so.6", out var lib) && NativeLibrary.TryGetExport(lib, "XGetGeometry", out var f)
+                ? Marshal.GetDelegateForFunctionPointer<GetGeometry>(f) : null);
+
+        public static (int width, int height)? Geometry(IntPtr display, IntPtr window)
+        {
+            if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() || display == IntPtr.Zero || s_geometry.Value is not { } get) return null;
+            if (get(display, window, out _, out _, out _, out uint w, out uint h, out _, out _) == 0 || w == 0 || h == 0) return null;
+            return ((int)w, (int)h);
+        }
+    }
+
+    /// <summary>Shows an error box with one button and waits for it; false where SDL could not show one.</summary>
+    public static bool ShowError(string title, string message)
+    {
+        if (Function<ShowSimpleMessageBox>("SDL_ShowSimpleMessageBox") is not { } show) return false;
+        const uint Error = 0x10;
+        static byte[] text(string s) => [.. System.Text.Encoding.UTF8.GetBytes(s), 0];
+        if (show(Error, text(title), text(message), IntPtr.Zero) == 0) return true;
+        // an X server without its core fonts (a bare Xvfb) cannot draw SDL's box
+        Console.Error.WriteLine("The message box could not be shown: " + LastError());
+        return false;
+    }
 
     /// <summary>
     /// The pointer in window pixels as the window's motion events left it, while the pointer is over
@@ -82,7 +156,14 @@ internal static class SdlNative
         return true;
     }
 
-    private static T? Function<T>(string name) where T : Delegate
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetError();
+
+
+    private static string LastError() =>
+        Function<GetError>("SDL_GetError") is { } error ? Marshal.PtrToStringUTF8(error()) ?? "" : "SDL gave no reason";
+
+    internal static T? Function<T>(string name) where T : Delegate
     {
         var lib = s_library.Value;
         if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, name, out var address)) return null;

@@ -5,10 +5,11 @@ using XnaMouse = Microsoft.Xna.Framework.Input.Mouse;
 namespace Quillhaven.Engine.Desktop;
 
 /// <summary>
-/// Reads the keyboard, the mouse and the SDL gamepads once per engine frame and queues what
-/// changed into the engine's input layer.
+/// Queues into the engine's input layer, once per engine frame, every key and mouse button change
+/// SDL reported since the last frame, in order (a press and release between two frames included),
+/// then whatever the keyboard, mouse and gamepad states still differ by.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private const float WheelUnitsPerNotch = 120f;
 
@@ -20,12 +21,17 @@ internal sealed class DesktopInput
     private (int x, int y) _pointer = (int.MinValue, int.MinValue);
     private int _wheel, _sideWheel;
     private bool _first = true;
+    private SdlEventWatch? _watch;
+    private readonly List<SdlEventWatch.Change> _changes = new();
 
     public DesktopInput(Microsoft.Xna.Framework.GameWindow window) => _window = window;
 
     /// <summary>Queues the changes since the last poll; the pointer is counted inside the drawing area, which starts at <paramref name="area"/> in the window and is <paramref name="height"/> high.</summary>
     public void Poll((int x, int y) area, int height)
     {
+        // watched from the first poll: runs that replay a script never read the devices
+        if (_first) _watch = SdlEventWatch.Start();
+        ApplyChanges(area, height);
         PollKeyboard();
         PollMouse(area, height);
         PollPads();
@@ -36,9 +42,40 @@ internal sealed class DesktopInput
     public void Release()
     {
         InputSystem.ReleaseAll();
+        _watch?.Clear();
         _keys.Clear();
         Array.Clear(_buttons);
         foreach (var values in _pads.Values) Array.Clear(values);
+    }
+
+    public void Dispose() => _watch?.Dispose();
+
+    private void ApplyChanges((int x, int y) area, int height)
+    {
+        if (_watch is null) return;
+        _changes.Clear();
+        _watch.Drain(_changes);
+        foreach (var c in _changes)
+        {
+            if (c.key)
+            {
+                var code = DesktopKeys.FromSdl(c.code);
+                if (code == KeyCode.None || (c.down ? !_keys.Add(code) : !_keys.Remove(code))) continue;
+                InputSystem.QueueEvent(InputEvent.Key(code, c.down));
+                continue;
+            }
+            int b = c.code switch { 1 => 0, 2 => 2, 3 => 1, 4 => 3, 5 => 4, _ => -1 };
+            if (b < 0 || _buttons[b] == c.down) continue;
+            // the button acts where the pointer was when it changed
+            var at = (x: c.x - area.x, y: c.y - area.y);
+            if (at != _pointer)
+            {
+                _pointer = at;
+                InputSystem.QueueEvent(InputEvent.MouseMove(at.x, height - at.y));
+            }
+            _buttons[b] = c.down;
+            InputSystem.QueueEvent(InputEvent.MouseButton(b, c.down));
+        }
     }
 
     private void PollKeyboard()

@@ -7,7 +7,35 @@ internal static class DesktopKeys
 {
     private static readonly Dictionary<Keys, KeyCode> s_map = Build();
 
+    private static readonly Dictionary<int, KeyCode> s_sdl = BuildSdl();
+
     public static KeyCode ToKeyCode(Keys key) => s_map.GetValueOrDefault(key, KeyCode.None);
+
+    /// <summary>An SDL key code as the engine's, mapped as MonoGame maps it into its keyboard state (the keypad's Enter is Enter).</summary>
+    public static KeyCode FromSdl(int sym)
+    {
+        if (sym is > 0 and < 128 && sym != (int)KeyCode.Pause && Enum.IsDefined((KeyCode)sym)) return (KeyCode)sym;
+        return s_sdl.GetValueOrDefault(sym, KeyCode.None);
+    }
+
+    // keys without a character: their scancode with bit 30 set
+    private static Dictionary<int, KeyCode> BuildSdl()
+    {
+        const int Mask = 1 << 30;
+        var map = new Dictionary<int, KeyCode>
+        {
+            [57] = KeyCode.CapsLock, [70] = KeyCode.Print, [71] = KeyCode.ScrollLock, [72] = KeyCode.Pause,
+            [73] = KeyCode.Insert, [74] = KeyCode.Home, [75] = KeyCode.PageUp, [77] = KeyCode.End, [78] = KeyCode.PageDown,
+            [79] = KeyCode.RightArrow, [80] = KeyCode.LeftArrow, [81] = KeyCode.DownArrow, [82] = KeyCode.UpArrow,
+            [83] = KeyCode.Numlock, [84] = KeyCode.KeypadDivide, [85] = KeyCode.KeypadMultiply, [86] = KeyCode.KeypadMinus,
+            [87] = KeyCode.KeypadPlus, [88] = KeyCode.Return, [98] = KeyCode.Keypad0, [99] = KeyCode.KeypadPeriod, [101] = KeyCode.Menu,
+            [224] = KeyCode.LeftControl, [225] = KeyCode.LeftShift, [226] = KeyCode.LeftAlt, [227] = KeyCode.LeftWindows,
+            [228] = KeyCode.RightControl, [229] = KeyCode.RightShift, [230] = KeyCode.RightAlt, [231] = KeyCode.RightWindows,
+        };
+        for (int i = 0; i < 12; i++) map[58 + i] = KeyCode.F1 + i;
+        for (int i = 0; i < 9; i++) map[89 + i] = KeyCode.Keypad1 + i;
+        return map.ToDictionary(e => e.Key | Mask, e => e.Value);
+    }
 
     private static Dictionary<Keys, KeyCode> Build()
     {

@@ -2,7 +2,8 @@ namespace Quillhaven.Engine;
 
 /// <summary>
 /// Mixes every playing sound once per frame, over the real time that passed since the last frame,
-/// and hands the result to the output. Without an output (no audio device, headless tests) the
+/// turns the sum down on the bus's limiter where loud sounds together would clip, and hands the
+/// result to the output. Without an output (no audio device, headless tests) the
 /// sounds still advance and end on time, silently.
 /// </summary>
 public static class AudioSystem
@@ -14,6 +15,7 @@ public static class AudioSystem
     private static double s_lastTime;
     private static double s_pendingFrames;
     private static float[] s_mix = [];
+    private static readonly MixLimiter s_limiter = new();
 
     /// <summary>The device the sound goes to; null plays silently.</summary>
     public static IAudioOutput? output
@@ -60,7 +62,7 @@ public static class AudioSystem
         if (s_mix.Length < needed) s_mix = new float[needed];
         Array.Clear(s_mix, 0, needed);
         foreach (var v in s_voices) v.Mix(s_mix, frames, Ratio(v, rate));
-        for (int i = 0; i < needed; i++) s_mix[i] = Math.Clamp(s_mix[i], -1f, 1f);
+        s_limiter.Process(s_mix, frames, rate);
         try { output.Submit(s_mix, frames); }
         catch (Exception e)
         {

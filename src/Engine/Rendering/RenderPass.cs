@@ -41,10 +41,17 @@ public static class RenderPass
 
     private static DrawContext? s_context;
 
+    /// <summary>
+    /// When set, each frame's renderers and canvas graphics are listed here in the order they were
+    /// drawn, with the alpha their canvas groups gave them (for layout checks: what covers what).
+    /// </summary>
+    public static List<(Component drawn, float alpha)>? drawOrder { get; set; }
+
     /// <summary>Fits canvases, runs pending layout and fills the list with this frame's drawing.</summary>
     public static void Build(DrawList list)
     {
         list.Clear();
+        drawOrder?.Clear();
         Canvas.UpdateAll();
         var ctx = s_context is { } kept && kept.list == list ? kept : s_context = new DrawContext(list);
         ctx.Reset();
@@ -79,7 +86,11 @@ public static class RenderPass
             ctx.view = cam.WorldToPixels();
             foreach (var it in items)
             {
-                if (it.renderer is { } r) r.Draw(ctx);
+                if (it.renderer is { } r)
+                {
+                    r.Draw(ctx);
+                    drawOrder?.Add((r, 1f));
+                }
                 else DrawCanvas(ctx, it.canvas!);
             }
         }
@@ -138,7 +149,11 @@ public static class RenderPass
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if (comp is Graphic gr && gr.enabled && !gr.isDestroyed) gr.Draw(ctx);
+            if (comp is Graphic gr && gr.enabled && !gr.isDestroyed)
+            {
+                gr.Draw(ctx);
+                drawOrder?.Add((gr, ctx.alpha));
+            }
             else if (comp is RectMask2D m && m.enabled && o.transform is RectTransform rt && !clipped)
             {
                 ctx.PushClip(rt.localToWorldMatrix, rt.rect);

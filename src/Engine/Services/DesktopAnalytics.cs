@@ -4,7 +4,8 @@ namespace Quillhaven.Engine;
 
 /// <summary>
 /// The attribution and analytics services of the desktop build: nothing leaves the machine, each
-/// event is one line in the log. Keys and ids handed to them are neither kept nor logged.
+/// event is one line at debug level in the log file, saying so. Keys and ids handed to them are
+/// neither kept nor logged.
 /// </summary>
 public sealed class DesktopAnalytics : IAttributionService, IAnalyticsService
 {
@@ -12,16 +13,16 @@ public sealed class DesktopAnalytics : IAttributionService, IAnalyticsService
     public void Start() { }
 
     public void Start(string appId, string serverAddress) =>
-        Log.Info("Analytics: events are written to this log only.");
+        Log.Debug("Analytics: nothing is sent; events are written to this log only.");
 
     public void SetAutoTrackEvents(int mask) { }
     public void EnableLog(bool enabled) { }
 
     public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values) =>
-        Log.Info($"Attribution event \"{eventName}\": {Describe(values.Select(p => (p.Key, (object?)p.Value)))}");
+        Log.Debug($"Attribution event \"{eventName}\": {Describe(values.Select(p => (p.Key, (object?)p.Value)))} (not sent)");
 
     public void Track(string eventName, IReadOnlyDictionary<string, object> properties) =>
-        Log.Info($"Analytics event \"{eventName}\": {Describe(properties.Select(p => (p.Key, (object?)p.Value)))}");
+        Log.Debug($"Analytics event \"{eventName}\": {Describe(properties.Select(p => (p.Key, (object?)p.Value)))} (not sent)");
 
     private static string Describe(IEnumerable<(string key, object? value)> properties)
     {

@@ -71,14 +71,8 @@ public sealed class TextLayout
         metrics ??= TextMetrics.current;
         var pieces = t_pieces ??= new List<RichTextPiece>();
         plain = RichText.Parse(text ?? "", rich, pieces);
+        _plainLength = plain.Length;
         lineHeight = metrics.LineHeight(size, font) * lineSpacing;
-        foreach (var old in lines)
-        {
-            old.runs.Clear();
-            _spareLines.Add(old);
-        }
-        lines.Clear();
-        width = height = 0;
         var units = t_units ??= new List<Unit>();
         units.Clear();
         foreach (var p in pieces)
@@ -152,45 +146,141 @@ public sealed class TextLayout
         }
     }
 
+    // Unit indices: where each line's first unit is, whether a line follows an explicit line
+    // break, which units a line may start at, and the units a line is made to start at.
+    private readonly List<int> _lineFirst = new();
+    private readonly List<bool> _afterBreak = new();
+    private readonly List<bool> _opening = new();
+    private readonly List<int> _forced = new();
+
     private void Place(List<Unit> units, string plain, float size, string? font, TextMetrics m, float maxWidth)
     {
-        var line = NewLineAt(0);
-        float x = 0;
-
-        void NewLine()
+        _forced.Clear();
+        PlaceOnce(units, plain, size, font, m, maxWidth);
+        if (maxWidth >= float.PositiveInfinity) return;
+        // a paragraph does not end in a line of one character where the previous line can give
+        // it one more and keep its count of lines
+        for (int tries = 0; tries < 8 && OrphanLine(units) is { } at; tries++)
         {
-            TrimTrailingSpace(line, plain, m, size, font);
+            int count = lines.Count;
+            _forced.Add(at);
+            PlaceOnce(units, plain, size, font, m, maxWidth);
+            if (lines.Count == count) continue;
+            _forced.RemoveAt(_forced.Count - 1);
+            PlaceOnce(units, plain, size, font, m, maxWidth);
+            break;
+        }
+    }
+
+    // The unit a paragraph's last line should start at instead, when that line holds one
+    // character (closing marks aside) and the line before it was wrapped; null when none does.
+    private int? OrphanLine(List<Unit> units)
+    {
+        for (int li = 1; li < lines.Count; li++)
+        {
+            bool paragraphEnd = li == lines.Count - 1 || _afterBreak[li + 1];
+            if (!paragraphEnd || _afterBreak[li] || lines[li].runs.Count == 0) continue;
+            int first = _lineFirst[li], before = _lineFirst[li - 1];
+            int end = li + 1 < lines.Count ? _lineFirst[li + 1] : units.Count;
+            int letters = 0;
+            for (int k = first; k < end; k++)
+            {
+                var u = units[k];
+                if (u.kind == RichTextPiece.Kind.LineBreak || u.space) continue;
+                if (u.kind != RichTextPiece.Kind.Text) { letters += 2; continue; }
+                for (int c = u.start; c < u.start + u.length; c++)
+                    if (!LineBreakRules.NeverStartsLine(plain[c]) && !char.IsLowSurrogate(plain[c])) letters++;
+            }
+            if (letters != 1) continue;
+            // the last place the line before may break at
+            for (int k = first - 1; k > before; k--)
+                if (_opening[k]) return k;
+        }
+        return null;
+    }
+
+    private void PlaceOnce(List<Unit> units, string plain, float size, string? font, TextMetrics m, float maxWidth)
+    {
+        foreach (var old in lines)
+        {
+            old.runs.Clear();
+            _spareLines.Add(old);
+        }
+        lines.Clear();
+        _lineFirst.Clear();
+        _afterBreak.Clear();
+        _opening.Clear();
+        width = height = 0;
+        var line = NewLineAt(0);
+        _lineFirst.Add(0);
+        _afterBreak.Add(false);
+        float x = 0;
+        int unitIndex = 0;
+
+        void NewLine(bool explicitBreak)
+        {
+            TrimTrailingSpace(line, this.plain, m, size, font);
             line = NewLineAt(lines.Count * lineHeight);
+            _lineFirst.Add(explicitBreak ? unitIndex + 1 : unitIndex);
+            _afterBreak.Add(explicitBreak);
             x = 0;
         }
 
-        bool longWord = false;
+        bool longWord = false, softOff = false;
+        int wordEnd = 0;
         for (int n = 0; n < units.Count; n++)
         {
+            unitIndex = n;
             var u = units[n];
-            if (u.kind == RichTextPiece.Kind.LineBreak) { NewLine(); continue; }
-            if (n == 0 || !Glued(units[n - 1], u, plain))
+            if (u.kind == RichTextPiece.Kind.LineBreak) { _opening.Add(false); NewLine(explicitBreak: true); continue; }
+            bool hard = n > 0 && Glued(units[n - 1], u, plain);
+            bool soft = n > 0 && !hard && SoftGlued(units[n - 1], u, plain);
+            if (!hard && !soft)
+            {
+                // a katakana word or a number with its counter keeps together only where it fits a line
+                float group = u.width;
+                for (int k = n + 1; k < units.Count && (Glued(units[k - 1], units[k], plain) || SoftGlued(units[k - 1], units[k], plain)); k++) group += units[k].width;
+                softOff = group > maxWidth + 0.01f;
+            }
+            bool opening = n == 0 || (!hard && (!soft || softOff));
+            _opening.Add(opening && n > 0);
+            if (opening)
             {
                 // a line breaks before a word that does not fit, never inside one that would fit the next
                 float word = u.width;
-                for (int k = n + 1; k < units.Count && Glued(units[k - 1], units[k], plain); k++) word += units[k].width;
+                wordEnd = u.start + u.length;
+                for (int k = n + 1; k < units.Count; k++)
+                {
+                    bool h = Glued(units[k - 1], units[k], plain);
+                    if (!h && (softOff || !SoftGlued(units[k - 1], units[k], plain))) break;
+                    word += units[k].width;
+                    wordEnd = units[k].start + units[k].length;
+                }
                 longWord = word > maxWidth + 0.01f;
-                if (x + word > maxWidth + 0.01f && x > 0)
+                if ((x + word > maxWidth + 0.01f && x > 0) || (_forced.Contains(n) && x > 0))
                 {
                     if (u.space) continue; // a space at a wrap point disappears
-                    NewLine();
+                    NewLine(explicitBreak: false);
                 }
             }
             if (u.space && x == 0 && line.runs.Count == 0 && lines.Count > 1 && maxWidth < float.PositiveInfinity) continue;
             if (u.kind == RichTextPiece.Kind.Text && !u.space && longWord && x + u.width > maxWidth + 0.01f)
             {
-                // a word longer than the line breaks between characters
+                // a word longer than the line breaks between characters, with a hyphen between letters
                 int i = u.start, end = u.start + u.length;
                 while (i < end)
                 {
                     int l = char.IsHighSurrogate(plain[i]) && i + 1 < end ? 2 : 1;
                     float w = m.Measure(plain.AsSpan(i, l), size, font);
-                    if (x + w > maxWidth + 0.01f && x > 0) NewLine();
+                    // a break before this letter needs room for a hyphen; so does one before the next
+                    bool letters = !u.wide && x > 0 && i > 0 && char.IsLetter(plain[i - 1]) && char.IsLetter(plain[i]);
+                    bool nextLetters = !u.wide && i + l < wordEnd && char.IsLetter(plain[i]) && char.IsLetter(plain[i + l]);
+                    float hyphen = m.Advance('-', size, font);
+                    if (x > 0 && (x + w > maxWidth + 0.01f || (nextLetters && x + w + hyphen > maxWidth + 0.01f)))
+                    {
+                        if (letters) Append(line, new Run(HyphenAt(), 1, x, hyphen, u.color, null));
+                        NewLine(explicitBreak: false);
+                    }
                     Append(line, new Run(i, l, x, w, u.color, null));
                     x += w;
                     i += l;
@@ -200,13 +290,33 @@ public sealed class TextLayout
             Append(line, new Run(u.start, u.length, x, u.width, u.color, u.sprite));
             x += u.width;
         }
-        TrimTrailingSpace(line, plain, m, size, font);
+        TrimTrailingSpace(line, this.plain, m, size, font);
         foreach (var l in lines)
         {
             l.width = l.runs.Count == 0 ? 0 : l.runs[^1].x + l.runs[^1].width;
             width = MathF.Max(width, l.width);
         }
         height = lines.Count * lineHeight;
+    }
+
+    // The hyphen a broken word's line ends in: one kept after the visible characters.
+    private int HyphenAt()
+    {
+        if (!plain.EndsWith(Hyphen, StringComparison.Ordinal) || plain.Length == _plainLength) plain += Hyphen;
+        return plain.Length - 1;
+    }
+
+    private const string Hyphen = "-";
+    private int _plainLength;
+
+    // A katakana word, and a number with the counter or word after it ("3枚", "1つ"), stay on one
+    // line where they fit one.
+    private static bool SoftGlued(in Unit a, in Unit b, string plain)
+    {
+        if (a.kind != RichTextPiece.Kind.Text || b.kind != RichTextPiece.Kind.Text || a.space || b.space || a.length == 0 || b.length == 0) return false;
+        char last = plain[a.start + a.length - 1], next = plain[b.start];
+        if (LineBreakRules.IsKatakana(last) && LineBreakRules.IsKatakana(next)) return true;
+        return LineBreakRules.IsDigit(last) && b.wide && !LineBreakRules.NeverEndsLine(next);
     }
 
     // Neighbouring runs of one colour that touch in the plain text become one run.

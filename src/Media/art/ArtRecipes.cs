@@ -25,7 +25,7 @@ public static class ArtRecipes
         (p => p == "Pic/Cards/card_ap_back", new("card-cost-plate", 1, CardParts.CostPlate)),
         (p => p == "Pic/Cards/card_gem", new("card-gem", 1, CardParts.Gem)),
         (p => p == "Pic/Cards/card_level_up", new("upgrade-mark", 1, CardParts.UpgradeMark)),
-        (p => p.StartsWith("Pic/Cards/", StringComparison.Ordinal), new("card-picture", 2, CardPictures.Draw)),
+        (p => p.StartsWith("Pic/Cards/", StringComparison.Ordinal), new("card-picture", 3, CardPictures.Draw)),
         (p => p.StartsWith("Pic/Battle/Background/", StringComparison.Ordinal) || p.StartsWith("Pic/Map/Background", StringComparison.Ordinal), new("backdrop", 1, Backdrops.Draw)),
         (p => p == "Pic/Buff/buff_uplevel_mark", new("upgrade-mark", 1, CardParts.UpgradeMark)),
         (p => p.StartsWith("Pic/Buff/", StringComparison.Ordinal), new("buff-icon", 1, Icons.Buff)),
@@ -35,10 +35,10 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/UI/CreateHero/role_", StringComparison.Ordinal) || (p.StartsWith("Pic/UI/CreateHero/icon_", StringComparison.Ordinal) && p != "Pic/UI/CreateHero/icon_choose"),
             new("hero-portrait", 1, Figures.Portrait)),
         // the whole figure and its three stacked parts
-        (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_(token_)?\d+(_back|_body|_head)?$"), new("monster", 3, Monsters.Figure)),
+        (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_(token_)?\d+(_back|_body|_head)?$"), new("monster", 4, Monsters.Figure)),
         (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_\d+_(red|blue|green)$"), new("monster-colour-part", 1, Monsters.ColourPart)),
         (p => p.StartsWith("Pic/Battle/Creature/hero_", StringComparison.Ordinal) || p.StartsWith("Pic/UIElements/state_pro_", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
-        (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 4, Bestiary.Picture)),
+        (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 5, Bestiary.Picture)),
         (p => p.StartsWith("Pic/UI/Encyc/monster_level_", StringComparison.Ordinal), new("bestiary-frame", 1, Bestiary.Frame)),
         (p => p.StartsWith("Pic/UI/Encyc/monster_name_bg_", StringComparison.Ordinal), new("bestiary-name-plate", 1, Bestiary.NamePlate)),
         (p => p.StartsWith("Pic/UI/Encyc/monster_bg_", StringComparison.Ordinal), new("bestiary-body", 1, Bestiary.Body)),
@@ -59,6 +59,8 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 2, Scenes.Event)),
         (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 2, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
+        (p => p == "Pic/UI/Title/logo", new("title-logo", 1, Emblems.Logo)),
+        (p => p.StartsWith("Pic/UI/Difficulty/icon_", StringComparison.Ordinal), new("difficulty-icon", 1, Emblems.Difficulty)),
         // the windows' own parts, by the words of their names
         (p => Chrome.RoleOf(p) == Chrome.Role.Button, new("ui-button", 3, Chrome.Button)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Tab, new("ui-tab", 2, Chrome.Tab)),
@@ -82,7 +84,7 @@ public static class ArtRecipes
 
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
     public static bool OwnsSize(PictureNeed need) => (IsChrome(need) && (Chrome.IsLatePart(need.path) || (need.width <= 16 && need.height <= 16)))
-        || For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll"
+        || For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll" or "title-logo" or "difficulty-icon"
         or "bestiary-frame" or "bestiary-name-plate" or "bestiary-body" or "talent-select-ring" or "growup-ring"
         || need.path.StartsWith("Pic/UI/GrowUp/hero_", StringComparison.Ordinal);
 
@@ -125,6 +127,9 @@ public static class ArtRecipes
         // the hero choice's tall picture (laid out 460 × 720) and its round button
         "hero-portrait" => need.leaf.StartsWith("role_", StringComparison.Ordinal) ? (276, 432) : (128, 128),
         "banner" => (768, 48),
+        // the title lays its logo out 900 × 200
+        "title-logo" => (900, 200),
+        "difficulty-icon" => (128, 128),
         "novice" => (640, 360),
         "buff-icon" or "intent-icon" => (64, 64),
         "talent-icon" => need.path.EndsWith("_l", StringComparison.Ordinal) ? (192, 192) : (96, 96),

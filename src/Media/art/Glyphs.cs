@@ -78,13 +78,44 @@ public static class Glyphs
         ["question"] = "M26 32 Q26 8 50 8 Q76 8 76 32 Q76 48 58 56 L58 68 L42 68 L42 48 Q60 42 60 32 Q60 22 50 22 Q40 22 40 32 Z M42 76 L58 76 L58 92 L42 92 Z",
     };
 
+    /// <summary>
+    /// The silhouette each of the kit's glyph names is drawn as when the silhouette set is there;
+    /// the kit's own path above stays the fallback. A name not in this table and not a glyph is
+    /// looked up in the set itself, so recipes may name silhouettes directly.
+    /// </summary>
+    internal static readonly Dictionary<string, string> s_silhouette = new(StringComparer.Ordinal)
+    {
+        ["sword"] = "broadsword", ["katana"] = "katana", ["shield"] = "checked-shield", ["fist"] = "fist",
+        ["flame"] = "flame", ["drop"] = "water-drop", ["star"] = "star-formation", ["moon"] = "moon",
+        ["sun"] = "sun", ["leaf"] = "maple-leaf", ["blossom"] = "flower-emblem", ["eye"] = "all-seeing-eye",
+        ["skull"] = "death-skull", ["heart"] = "heart-beats", ["arrow"] = "arrow-cluster", ["bow"] = "bow-arrow",
+        ["scroll"] = "scroll-unfurled", ["bell"] = "ringing-bell", ["lantern"] = "paper-lantern", ["fan"] = "handheld-fan",
+        ["coin"] = "coins", ["gem"] = "cut-diamond", ["wave"] = "big-wave", ["wind"] = "wind-slap",
+        ["bolt"] = "focused-lightning", ["mask"] = "ceremonial-mask", ["claw"] = "claws", ["fang"] = "fangs",
+        ["spiral"] = "vortex", ["torii"] = "shinto-shrine", ["mountain"] = "mountains", ["cloud"] = "fluffy-cloud",
+        ["kunai"] = "stiletto", ["shuriken"] = "shuriken", ["bottle"] = "potion-ball", ["book"] = "open-book",
+        ["key"] = "key", ["crown"] = "crown", ["hand"] = "hand", ["feather"] = "feather", ["bone"] = "crossed-bones",
+        ["web"] = "spider-web", ["chain"] = "crossed-chains", ["snake"] = "snake", ["bird"] = "raven",
+        ["fox"] = "fox-head", ["tree"] = "pine-tree", ["lotus"] = "lotus", ["talisman"] = "folded-paper",
+        ["bead"] = "prayer-beads", ["magatama"] = "ink-swirl", ["hourglass"] = "hourglass", ["broken"] = "broken-shield",
+        ["plus"] = "health-increase", ["cross"] = "cross-mark", ["rice"] = "bowl-of-rice", ["sake"] = "sake-bottle",
+        ["horn"] = "bull-horns", ["oni"] = "oni", ["ghost"] = "ghost", ["gate"] = "heaven-gate", ["house"] = "house",
+        ["chest"] = "open-treasure-chest", ["fire_camp"] = "campfire", ["hammer"] = "hammer-drop", ["question"] = "help",
+    };
+
     public static IReadOnlyCollection<string> Names => s_svg.Keys;
 
-    public static bool Has(string name) => s_svg.ContainsKey(name);
+    /// <summary>Whether the name is a glyph of the kit or a silhouette of the set.</summary>
+    public static bool Has(string name) => s_svg.ContainsKey(name) || Silhouettes.Has(name);
 
-    /// <summary>The glyph's path scaled into a box (kept square, centred).</summary>
+    /// <summary>The silhouette a glyph or set name is drawn as, or null where the kit's own path is drawn.</summary>
+    public static string? SilhouetteOf(string name) =>
+        s_silhouette.TryGetValue(name, out var s) ? (Silhouettes.Has(s) ? s : null) : Silhouettes.Has(name) ? name : null;
+
+    /// <summary>The glyph's path scaled into a box (kept square, centred): its silhouette where the set has one.</summary>
     public static SKPath Path(string name, SKRect box)
     {
+        if (SilhouetteOf(name) is { } silhouette && Silhouettes.Path(silhouette, box) is { } drawn) return drawn;
         var path = SKPath.ParseSvgPathData(s_svg.TryGetValue(name, out var d) ? d : s_svg["question"]) ?? new SKPath();
         path.FillType = SKPathFillType.EvenOdd;
         float side = Math.Min(box.Width, box.Height) / 100f;
@@ -217,6 +248,18 @@ public static class Glyphs
         }
         if (found.Count == 0) return (fallback, null);
         return (found[0], found.Count > 1 ? found[1] : null);
+    }
+
+    /// <summary>Every glyph a name's words suggest, most specific first.</summary>
+    public static List<string> MotifsOf(string? english)
+    {
+        var found = new List<string>();
+        if (string.IsNullOrWhiteSpace(english)) return found;
+        var text = english.ToLowerInvariant();
+        foreach (var (words, glyph) in s_motifs)
+            if (!found.Contains(glyph) && words.Any(w => text.Contains(w, StringComparison.Ordinal)))
+                found.Add(glyph);
+        return found;
     }
 
     /// <summary>Whether the name gave a motif of its own (the review marks those that did not).</summary>

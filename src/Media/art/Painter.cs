@@ -188,12 +188,74 @@ public sealed class Painter : IDisposable
         canvas.DrawCircle(cx, cy, radius, paint);
     }
 
-    /// <summary>A glyph of the motif table fitted into a box, lit and outlined.</summary>
+    /// <summary>A glyph of the motif table (or a silhouette of the set) fitted into a box, lit and outlined.</summary>
     public void Glyph(string name, SKRect box, SKColor c, float? outline = null, bool flat = false)
     {
         using var path = Glyphs.Path(name, box);
         if (flat) Flat(path, c);
+        else if (Glyphs.SilhouetteOf(name) != null) Inked(path, c, outline ?? stroke * 0.8f, shadow: false);
         else Shape(path, c, outline ?? stroke * 0.8f);
+    }
+
+    /// <summary>
+    /// A silhouette drawn the game's way: a soft shadow cast low right, the fill lit from the upper
+    /// left, a light rim inside its upper-left edges and an ink outline.
+    /// </summary>
+    public void Silhouette(string name, SKRect box, SKColor c, float? outline = null, bool shadow = true, bool mirror = false, SKColor? ink = null)
+    {
+        using var path = (Glyphs.SilhouetteOf(name) is { } s ? Silhouettes.Path(s, box, mirror) : null) ?? Glyphs.Path(name, box);
+        Inked(path, c, outline ?? stroke * 0.8f, shadow, ink);
+    }
+
+    /// <summary>A silhouette (or glyph) scaled to fill the box as far as its shape allows, standing on the box's bottom, centred.</summary>
+    public static SKPath Fitted(string name, SKRect box, bool mirror = false)
+    {
+        var grid = new SKRect(0, 0, Silhouettes.Grid, Silhouettes.Grid);
+        var path = (Glyphs.SilhouetteOf(name) is { } s ? Silhouettes.Path(s, grid, mirror) : null) ?? Glyphs.Path(name, grid);
+        var r = path.Bounds;
+        if (r.Width <= 0 || r.Height <= 0) return path;
+        float k = Math.Min(box.Width / r.Width, box.Height / r.Height);
+        path.Transform(SKMatrix.CreateTranslation(-r.MidX, -r.Bottom).PostConcat(SKMatrix.CreateScale(k, k)).PostConcat(SKMatrix.CreateTranslation(box.MidX, box.Bottom)));
+        return path;
+    }
+
+    /// <summary>A silhouette's path inked: shadow, lit fill, inner rim light and outline.</summary>
+    public void Inked(SKPath path, SKColor c, float outline, bool shadow = true, SKColor? ink = null)
+    {
+        var r = path.Bounds;
+        float side = Math.Max(1f, Math.Min(r.Width, r.Height));
+        if (shadow)
+        {
+            using var cast = new SKPaint
+            {
+                IsAntialias = true, Color = SKColors.Black.WithAlpha(110),
+                MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.6f, side * 0.02f)),
+            };
+            canvas.Save();
+            canvas.Translate(-Light.X * side * 0.035f, -Light.Y * side * 0.035f);
+            canvas.DrawPath(path, cast);
+            canvas.Restore();
+        }
+        if (outline > 0) using (var line = Line(ink ?? Ink, outline * 1.6f)) canvas.DrawPath(path, line);
+        using (var fill = Lit(r, c, 0.42f)) canvas.DrawPath(path, fill);
+        // the light catches the upper-left edges: the outline's own shape, moved down right, cut away
+        float rim = Math.Max(0.8f, outline * 0.7f);
+        canvas.Save();
+        canvas.ClipPath(path, antialias: true);
+        using (var light = Line(Lighter(c, 0.55f).WithAlpha(170), rim * 2f))
+        {
+            canvas.Translate(-Light.X * rim, -Light.Y * rim);
+            canvas.DrawPath(path, light);
+        }
+        canvas.Restore();
+        canvas.Save();
+        canvas.ClipPath(path, antialias: true);
+        using (var under = Line(Darker(c, 0.5f).WithAlpha(140), rim * 2f))
+        {
+            canvas.Translate(Light.X * rim, Light.Y * rim);
+            canvas.DrawPath(path, under);
+        }
+        canvas.Restore();
     }
 
     /// <summary>Speckled paper grain over a region, seeded so two bakes give the same pixels.</summary>

@@ -102,6 +102,7 @@ public static class PictureCensus
             yield return Sized($"{Prefix}UI/GrowUp/hero_{hero}");
         }
         yield return Sized(Prefix + "UI/GrowUp/ring");
+        yield return Sized(Prefix + "UI/Title/logo");
         foreach (var part in EncyclopediaParts)
             yield return Sized(Prefix + part);
         foreach (var part in Chrome.LateParts())
@@ -235,9 +236,13 @@ public static class PictureCensus
                 found.Add(page);
         // one need a path: the first record naming it (twins and variants share their base's picture)
         var byPath = new Dictionary<string, PictureNeed>(StringComparer.Ordinal);
+        var fromTests = new HashSet<string>(StringComparer.Ordinal);
         foreach (var n in found)
-            if (!byPath.ContainsKey(n.path))
+            // a test record borrowing a creature's figure leaves it to the creature's own record and name
+            if (!byPath.ContainsKey(n.path) || (fromTests.Contains(n.path) && !n.hint("field").StartsWith("test_", StringComparison.Ordinal)))
             {
+                if (n.hint("field").StartsWith("test_", StringComparison.Ordinal)) fromTests.Add(n.path);
+                else fromTests.Remove(n.path);
                 var (w, h) = ArtRecipes.SizeOf(n);
                 var sized = n.path.StartsWith(Prefix + "Battle/Creature/", StringComparison.Ordinal)
                     ? new PictureNeed(n.path, w, h, NeedSource.Record, n.hints, 0.5f, 0f)
@@ -245,6 +250,7 @@ public static class PictureCensus
                 sized.width = w; sized.height = h;
                 byPath[n.path] = sized;
             }
+        Motifs.Assign(byPath.Values);
         return byPath.Values;
     }
 

@@ -48,6 +48,9 @@ public partial class BattleSceneMain
     // five (the opening hand) shows its cards whole, their texts included: on the design's circle the
     // outer cards' lower corners ran off the bottom of a 16:9 screen
     internal const float FanLift = 0.45f;
+    // the card under the pointer stands this large on the bottom edge: in the fan's 0.7 its text
+    // cannot be read on a desktop screen of 1280 x 720
+    internal const float FocusedCardScale = 1.3f;
 
     public List<CardObjComponent> m_hand_card_objs = new();
     public CardObjComponent? m_current_focus_card_obj;
@@ -493,13 +496,23 @@ public partial class BattleSceneMain
         if (focused != m_current_preparing_card_obj && m_cards_target_transform.TryGetValue(focused, out var lifted))
         {
             lifted.m_rotation = Quaternion.Identity;
+            lifted.m_scale = new Vector3(FocusedCardScale, FocusedCardScale, FocusedCardScale);
             float own = focused.transform is RectTransform rect ? rect.rect.height : CardTemplates.CardHeight;
             float canvas = _canvas?.transform is RectTransform canvas_rect ? canvas_rect.rect.height : BattleTemplates.Height;
             var local = focused.transform.localPosition;
-            // standing on the canvas's bottom edge
-            focused.transform.localPosition = new Vector3(local.X, own * 0.8f * 0.5f - canvas * 0.5f, 0f);
+            // standing on the canvas's bottom edge at the size it grows to
+            focused.transform.localPosition = new Vector3(local.X, own * FocusedCardScale * 0.5f - canvas * 0.5f, 0f);
             var world = focused.transform.position;
             lifted.m_position = new Vector3(lifted.m_position.X, world.Y, world.Z);
+            // kept whole on the screen's width beside the first and last of a hand
+            float half = (focused.transform is RectTransform r2 ? r2.rect.width : CardTemplates.CardWidth) * FocusedCardScale * 0.5f;
+            float width = _canvas?.transform is RectTransform cr ? cr.rect.width : BattleTemplates.Width;
+            if (focused.transform.parent is { } p)
+            {
+                var left = Vector3.Transform(new Vector3(-width * 0.5f + half, 0f, 0f), p.localToWorldMatrix).X;
+                var right = Vector3.Transform(new Vector3(width * 0.5f - half, 0f, 0f), p.localToWorldMatrix).X;
+                lifted.m_position.X = Math.Clamp(lifted.m_position.X, Math.Min(left, right), Math.Max(left, right));
+            }
         }
         int f = m_hand_card_objs.IndexOf(focused);
         for (int j = 0; j < m_hand_card_objs.Count; j++)
@@ -507,8 +520,9 @@ public partial class BattleSceneMain
             var view = m_hand_card_objs[j];
             if (view == focused || m_selected_hand_card_objs.Contains(view))
                 continue;
+            // pushed aside as far as the grown card needs
             if (m_cards_target_transform.TryGetValue(view, out var target))
-                target.m_position.X += 1f / (j - f);
+                target.m_position.X += FocusedCardScale / HandCardScale / (j - f);
             if (view.LightAnimation is { } animator)
                 animator.enabled = false;
             if (view.LightImage is { } light)

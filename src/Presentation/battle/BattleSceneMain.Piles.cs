@@ -517,6 +517,9 @@ public partial class BattleSceneMain
     private void pileKeys()
     {
         var profile = GameMainData.getSingleton().getCurrentPlayerProfileData();
+        // over an open pile its keys switch piles or close it; over any other window they wait
+        if (EscapeKey.topmost() is { } top && top.gameObject != m_card_region_window?.m_game_obj)
+            return;
         if (Input.GetKeyDown(profile.m_cards_library_keycode))
             openLibrary();
         else if (Input.GetKeyDown(profile.m_cards_graveyard_keycode))

@@ -260,8 +260,9 @@ public partial class BattleSceneMain : SceneMainBase<BattleScene>
     {
         base.onFrame();
         float dt = Time.deltaTime;
-        // the profile's end-turn key presses the button, with the button's guards
-        if (Input.GetKeyDown(GameMainData.getSingleton().getCurrentPlayerProfileData().m_end_turn_keycode))
+        // the profile's end-turn key presses the button, with the button's guards; a window over the
+        // battle (the menu, a card's detail) keeps the battle's keys for itself
+        if (Input.GetKeyDown(GameMainData.getSingleton().getCurrentPlayerProfileData().m_end_turn_keycode) && !EscapeKey.windowOpen)
             playerEndTurn();
         pileKeys();
         m_obj_translate_manager.update(dt);

@@ -211,6 +211,10 @@ public static class BattleTemplates
         main.m_player_library_obj = pile(canvas_obj, "LibraryButton", new Vector2(-11.6f, -6.1f));
         main.m_player_graveyard_obj = pile(canvas_obj, "GraveyardButton", new Vector2(11.6f, -6.1f));
         main.m_player_void_zone = pile(canvas_obj, "VoidZoneButton", new Vector2(11.6f, -4.3f));
+        NamedButtonTips.mark(main.m_end_turn_button_obj.gameObject, "EndButton");
+        NamedButtonTips.mark(main.m_player_library_obj.gameObject, "Library");
+        NamedButtonTips.mark(main.m_player_graveyard_obj.gameObject, "Gravyard");
+        NamedButtonTips.mark(main.m_player_void_zone.gameObject, "VoidZone");
 
         HandTemplates.build(main, root, canvas_obj);
 

@@ -237,6 +237,15 @@ public sealed class LevelCatalogueTests
         shrine.dealCurrentEncounter(new Encounters.ChoiceEncounter.CancelDeal());
         Assert.False(shrine.m_is_finished);
         Assert.True(shrine.m_is_valid);
+        Assert.Null(shrine.getCurrentEncounter());
+
+        // left with Cancel, still lit: a tap on it takes the choice up again, not as a new entry
+        uint entered = shrine.getEnterTimes();
+        run.enter(shrine);
+        Assert.Same(choice, shrine.getCurrentEncounter());
+        Assert.Equal(entered, shrine.getEnterTimes());
+        shrine.dealCurrentEncounter(new Encounters.ChoiceEncounter.Deal { m_choice_index = 1 });
+        Assert.Same(shop, shrine.getCurrentEncounter());
     }
 
     [Fact]

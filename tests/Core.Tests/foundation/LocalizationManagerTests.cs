@@ -53,7 +53,7 @@ public class LocalizationManagerTests : IDisposable
         Assert.Equal("[N/A]BattleBegin", LocalizationManager.getLocalizationPicturePath("BattleBegin"));
         Assert.False(LocalizationManager.changeLanguage(Language.English));
         Assert.Contains("The localiaztion asset has not been loaded", log.Of(LogKind.Warning));
-        Assert.Contains("Cannot found localization content for language.", log.Of(LogKind.Warning));
+        Assert.Contains("A text was asked for before the texts were loaded: a", log.Of(LogKind.Debug));
     }
 
     [Fact]

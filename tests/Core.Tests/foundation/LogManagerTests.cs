@@ -39,6 +39,8 @@ public class LogManagerTests : IDisposable
     {
         var manager = LogManager.getSingleton();
         Assert.StartsWith(Path.Combine(m_folder, "logs", "Log_"), manager.getLogFilePath());
+        // the lines stay in the list for the test to see, rather than go to the file at once
+        manager.m_can_write_file = false;
         manager.m_save_list.Clear();
 
         Log.Warning("careful");
@@ -84,7 +86,8 @@ public class LogManagerTests : IDisposable
     [Fact]
     public void A_failing_write_warns_and_drops_the_kept_lines()
     {
-        var manager = LogManager.getSingleton();
+        // not the running log's manager, whose own timed writes would fail and warn too
+        var manager = new LogManager();
         // A folder where the file should be: the write cannot open it.
         manager.m_log_txt_path = Directory.CreateDirectory(Path.Combine(m_folder, "logs", "in-the-way")).FullName;
         manager.m_save_list.Clear();
@@ -133,29 +136,22 @@ public class LogManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_error_is_written_soon_with_the_lines_before_it_and_an_exception_with_its_trace()
+    public void Lines_reach_the_file_as_they_come_an_exception_with_its_trace_and_the_rest_goes_out_at_quit()
     {
         var manager = LogManager.getSingleton();
-        Log.Info("before the fault");
-        Assert.Equal(0, new FileInfo(manager.getLogFilePath()).Length);
+        Log.Info("an ordinary line");
+        waitForFile(manager.getLogFilePath(), "an ordinary line");
         Exception thrown;
         try { throw new InvalidOperationException("broken"); }
         catch (Exception e) { thrown = e; }
+        Log.Info("before the fault");
         Log.Exception(thrown);
 
         string text = waitForFile(manager.getLogFilePath(), "InvalidOperationException: broken");
-        Assert.Contains("before the fault", text);
-        Assert.Contains("at Quillhaven.Core.Tests.foundation.LogManagerTests.An_error_is_written_soon", text);
-    }
+        Assert.True(text.IndexOf("before the fault", StringComparison.Ordinal) < text.IndexOf("broken", StringComparison.Ordinal));
+        Assert.Contains("at Quillhaven.Core.Tests.foundation.LogManagerTests.Lines_reach_the_file", text);
 
-    [Fact]
-    public void Other_lines_wait_at_most_the_idle_interval_and_the_rest_goes_out_at_quit()
-    {
-        var manager = LogManager.getSingleton();
-        manager.m_idle_write_ms = 200;
-        Log.Info("an ordinary line");
-        waitForFile(manager.getLogFilePath(), "an ordinary line");
-
+        // a burst waits for the interval after the last write; the quit takes whatever still waits
         manager.m_idle_write_ms = 60_000;
         Log.Warning("the last words");
         Application.Quit();
@@ -174,6 +170,13 @@ public class LogManagerTests : IDisposable
             File.SetLastWriteTimeUtc(path, oldest.AddMinutes(i));
         }
         File.WriteAllText(Path.Combine(folder, "notes.txt"), "not a log");
+        // runs killed before their first line: newer, but empty, so neither kept nor counted
+        for (int i = 1; i <= 3; i++)
+        {
+            string path = Path.Combine(folder, $"Log_20260102_00_00_{i:D2}_1.txt");
+            File.WriteAllText(path, "");
+            File.SetLastWriteTimeUtc(path, oldest.AddDays(1));
+        }
 
         LogManager.getSingleton().m_housekeeping?.Join();
 
@@ -182,6 +185,8 @@ public class LogManagerTests : IDisposable
         Assert.Contains(Path.GetFileName(LogManager.getSingleton().getLogFilePath()), left);
         Assert.DoesNotContain("Log_20260101_00_00_01_1.txt", left);
         Assert.DoesNotContain("Log_20260101_00_00_02_1.txt", left);
+        Assert.Contains("Log_20260101_00_00_03_1.txt", left);
+        Assert.DoesNotContain(left, name => name!.StartsWith("Log_20260102", StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(folder, "notes.txt")));
     }
 

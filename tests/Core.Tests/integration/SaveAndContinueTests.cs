@@ -1,3 +1,4 @@
+using Design;
 using Logic;
 using Quillhaven.Core.Tests.run.saving;
 using Quillhaven.Engine;
@@ -112,6 +113,43 @@ public sealed class SaveAndContinueTests : IntegrationTest
         {
             Assert.Equal(Stage.TitleStage, game.stage);
         }
+    }
+
+    [Fact]
+    public void A_run_killed_at_the_start_node_continues_with_the_same_map_and_spirit_choice()
+    {
+        // the real first map's two slots: the start node, then the first battle
+        var map = new List<IntegrationContent.CheckPoint>
+        {
+            new(1, 0, EntryPorintCategoryArragement.entryPointFor(LevelEntryPointCategory.start), 2),
+            new(2, 1, EntryPorintCategoryArragement.entryPointFor(LevelEntryPointCategory.start_battle_level_1)),
+        };
+        var game = new GameScreens(m_process, Design.HeroBluePrints.m_monk, map);
+        game.startNewGame();
+        game.tap(1);
+        var summon = Assert.IsType<Level.Encounters.StartSummonSpiritArtifactEncounter>(game.shown);
+        var offered = summon.m_candidate_spirit_artifact_bp.Select(b => b.m_design_id).ToList();
+        int seed = game.level.m_map_generator_random_seed;
+        var deck = game.run.m_player_deck.Select(c => c.m_design_id).ToList();
+
+        // killed: only what reached the file is there
+        string on_disk = File.ReadAllText(m_process.storeFile);
+        m_process.start();
+        var second = new GameScreens(m_process, Design.HeroBluePrints.m_monk, map);
+        Assert.Equal(on_disk, File.ReadAllText(m_process.storeFile));
+        Assert.Contains("saved run offered True", second.transcript);
+        second.send(Msg.LoadGame);
+
+        Assert.Equal(Stage.LevelStage1, second.stage);
+        Assert.Equal(seed, second.level.m_map_generator_random_seed);
+        // saved on the start node, the map comes back with that node to take again
+        Assert.Null(second.shown);
+        Assert.Equal(deck, second.run.m_player_deck.Select(c => c.m_design_id).ToList());
+        second.tap(1);
+        var again = Assert.IsType<Level.Encounters.StartSummonSpiritArtifactEncounter>(second.shown);
+        Assert.Equal(offered, again.m_candidate_spirit_artifact_bp.Select(b => b.m_design_id).ToList());
+        second.deal(again, new Level.Encounters.StartSummonSpiritArtifactEncounter.SelectSpiritDeal { m_selected_spirit_bp = again.m_candidate_spirit_artifact_bp[0] });
+        Assert.True(second.point(1).m_is_finished);
     }
 
     [Fact]

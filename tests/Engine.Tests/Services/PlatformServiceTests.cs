@@ -87,9 +87,9 @@ public sealed class PlatformServiceTests
         }
         finally { Log.MessageReceived -= listen; }
 
-        Assert.Contains("Attribution event \"tap_start\": result=1", lines);
-        Assert.Contains("Analytics event \"Record_round\": hero_id=miko, difficulty_id=3, round_num=12", lines);
-        Assert.Contains("Analytics event \"quiet\": (no properties)", lines);
+        Assert.Contains("Attribution event \"tap_start\": result=1 (not sent)", lines);
+        Assert.Contains("Analytics event \"Record_round\": hero_id=miko, difficulty_id=3, round_num=12 (not sent)", lines);
+        Assert.Contains("Analytics event \"quiet\": (no properties) (not sent)", lines);
         Assert.DoesNotContain(lines, l => l.Contains("SECRET") || l.Contains("0123456789abcdef") || l.Contains("receiver"));
     }
 

@@ -45,6 +45,7 @@ public sealed partial class WalkDriver
         Log.MessageReceived += (text, _, _) => { lock (_log) _log.Add(text); };
         EngineRuntime.frameStarting += Frame;
         TextWarnings.raised += _ => textWarnings++;
+        StartLayoutRecording();
         LocalizationManager.requests ??= new TextRequests();
     }
 
@@ -89,7 +90,7 @@ public sealed partial class WalkDriver
         if (finished)
         {
             WriteTextRequests();
-            Log.Info($"Walk finished: {_script.steps.Count} steps, {textWarnings} text warnings, {now:0} s of game time in {_wall.Elapsed.TotalSeconds:0} s ({Time.frameCount} frames, labels checked in {System.Diagnostics.Stopwatch.GetElapsedTime(0, _labelTicks).TotalSeconds:0.0} s).");
+            Log.Info($"Walk finished: {_script.steps.Count} steps, {textWarnings} text warnings, {layoutFaults} layout faults, {now:0} s of game time in {_wall.Elapsed.TotalSeconds:0} s ({Time.frameCount} frames, labels checked in {System.Diagnostics.Stopwatch.GetElapsedTime(0, _labelTicks).TotalSeconds:0.0} s).");
             Application.Quit();
             return;
         }
@@ -105,7 +106,11 @@ public sealed partial class WalkDriver
             case "wait": return FindPath(step.argument) is not null;
             case "gone": return FindPath(step.argument) is null;
             case "shot":
-                if (_phase++ == 0) _host.RequestScreenshot(Path.Combine(_shots, step.argument + ".png"));
+                if (_phase++ == 0)
+                {
+                    CheckLayout(step.argument);
+                    _host.RequestScreenshot(Path.Combine(_shots, step.argument + ".png"));
+                }
                 return _phase > 1;
             case "sleep": return now - _stepStarted >= double.Parse(step.argument, CultureInfo.InvariantCulture);
             case "log":
@@ -135,7 +140,8 @@ public sealed partial class WalkDriver
         if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int w) || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out int h) || w < 320 || h < 240)
             throw new FormatException($"line {step.line}: \"size\" needs a width and a height in pixels (at least 320 240)");
         if (_phase++ == 0) Screen.SetResolution(w, h, false);
-        return Screen.width == w && Screen.height == h;
+        // the window's size: the game draws into its largest 16:9 part
+        return Screen.windowWidth == w && Screen.windowHeight == h;
     }
 
     // of the objects at the path, the first the pointer reaches (a window's Back over the one under it)

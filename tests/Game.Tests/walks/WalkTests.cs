@@ -73,8 +73,9 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.Contains("Walk finished", run.output);
         Assert.DoesNotContain("Walk: the label", run.output);
         Assert.DoesNotContain("Text: the label", run.output);
+        Assert.DoesNotContain(Walks.WalkDriver.LayoutFault, run.output);
         Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
-        foreach (var shot in new[] { "06-battle", "07-reward", "09-game-end", "10-title-again" })
+        foreach (var shot in new[] { "06-battle", "07-reward", "07-card-choice", "09-game-end", "10-title-again" })
             Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, shot + ".png")), shot);
         CheckTexts(Path.GetDirectoryName(script)!);
     }
@@ -90,7 +91,7 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
         // an X server without sound is the one exception the desktop goes on with
         var faults = run.output.Split('\n').Where(l => l.StartsWith("Error", StringComparison.Ordinal)
-            || (l.Contains("Exception", StringComparison.Ordinal) && !l.StartsWith("Warning: Sound is off", StringComparison.Ordinal))).ToList();
+            || (l.Contains("Exception", StringComparison.Ordinal) && !l.StartsWith("Debug: The audio device could not be opened", StringComparison.Ordinal))).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         string folder = Path.GetDirectoryName(script)!;
         foreach (var shot in shots)
@@ -179,6 +180,11 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.Contains("Walk: the battle is over", run.output);
         Assert.Contains("Walk finished", run.output);
         Assert.DoesNotContain("Text: the label", run.output);
+        // each pile's window dims the creatures' names and bars, the hand and the action points
+        var faults = run.output.Split('\n').Where(l => l.Contains(Walks.WalkDriver.LayoutFault, StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        foreach (var shot in new[] { "01-draw-pile", "01-discard-pile", "01-void-pile" })
+            Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, shot + ".png")), shot);
         CheckTexts(Path.GetDirectoryName(script)!);
     }
 

@@ -140,4 +140,44 @@ public class RunSceneTooltipTests
         stage.host.Step(2);
         Assert.False(cards.activeSelf);
     }
+
+    [Theory]
+    [InlineData("its own label on top")]
+    [InlineData("no hit area of its own, on a panel")]
+    public void The_pointer_on_a_part_of_a_marked_element_or_on_a_marked_icon_that_takes_no_clicks_shows_its_tooltip(string how)
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        stage.toMap();
+        var target = element("Marked", new Vector2(-300, 0), StateSceneTipsComponent.TipsType.TopBar, "the icon");
+        if (how.StartsWith("its own label"))
+            MetaKit.child(target, "Label", Vector2.Zero, new Vector2(60, 30)).AddComponent<Image>().raycastTarget = true;
+        else
+        {
+            // as the top bar's artifacts outside battle: the strip under them takes the pointer
+            var strip = MetaKit.child(target.parent!, "Strip", new Vector2(-300, 0), new Vector2(400, 100));
+            strip.AddComponent<Image>().raycastTarget = true;
+            target.transform.SetParent(strip.transform, true);
+            target.GetComponent<Image>()!.raycastTarget = false;
+        }
+        stage.host.Step();
+        pointAt(stage, target);
+        stage.host.Step();
+        Assert.Equal(new[] { "the icon" }, shownLines(layer.m_tips_obj_for_top_bar!));
+        Assert.True(layer.m_tips_obj_for_top_bar!.activeSelf);
+    }
+
+    [Fact]
+    public void A_card_with_nothing_to_say_shows_no_empty_tooltip_after_the_wait()
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        stage.toMap();
+        var card = element("CardLike", new Vector2(300, 0), StateSceneTipsComponent.TipsType.Cards, "");
+        card.GetComponent<TipsComponent>()!.clearPredefinedTips();
+        stage.host.Step();
+        pointAt(stage, card);
+        stage.host.Step(30);
+        Assert.False(layer.m_tips_obj_for_cards!.activeSelf);
+    }
 }

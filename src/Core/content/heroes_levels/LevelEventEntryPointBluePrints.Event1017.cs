@@ -11,12 +11,20 @@ public static partial class LevelEventEntryPointBluePrints
         var e = new TextEvent(ep, 1017);
         var page = e.page();
         e.option(page, 2, e.outcome(2, e.money(200), e.card(CardBluePrints.m_card_90010)));
-        // the quest count is tested last: its text wins over the money's
-        e.option(page, 1, e.outcome(1, e.money(-50), e.act(() => giveQuestArtifact(e))), e.moneyBelow(50), TextEvent.questArtifactsFull);
+        // the quest count is tested last: its text wins over the others; an offer with no quest
+        // artifact left to give is not made at all, rather than take the money for nothing
+        e.option(page, 1, e.outcome(1, e.money(-50), e.act(() => giveQuestArtifact(e))), e.moneyBelow(50),
+            new TextEvent.Condition(() => !questArtifactLeft(e), NoQuestArtifactLeftKey), TextEvent.questArtifactsFull);
         return page;
     };
 
-    /// <summary>Any quest artifact the run has not handed out; when none is left the money stays paid.</summary>
+    public const string NoQuestArtifactLeftKey = "choice_is_not_show_text_7";
+
+    /// <summary>Whether the run still has a quest artifact to hand out: one in its pool, or one the pool would be refilled with.</summary>
+    private static bool questArtifactLeft(TextEvent e) =>
+        e.player.m_player_data is { } data && (data.m_quest_artifact_candidate_pool.Count > 0 || data.getAllQuestArtifacts().Count > 0);
+
+    /// <summary>Any quest artifact the run has not handed out.</summary>
     private static void giveQuestArtifact(TextEvent e)
     {
         var data = e.player.m_player_data;

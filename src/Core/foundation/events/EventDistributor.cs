@@ -47,6 +47,9 @@ public partial class EventDistributor<T> where T : class
 
     public int getPendingEventNum() => m_pending_evnets.Count;
 
+    /// <summary>True when nobody is subscribed and no sub-distributor is registered: what is taken goes to the owner only.</summary>
+    public bool passesOnNothing => m_event_dictionary.Count == 0 && m_sub_distributer_list.Count == 0;
+
     // the list a pump gathers into, kept for the next pump: most frames deliver a few events, and screens pump every frame
     private List<T>? m_pumped;
 

@@ -115,7 +115,7 @@ public static class LocalizationManager
             return "";
         if (m_current_language_content == null)
         {
-            Log.Warning("Cannot found localization content for language.");
+            Log.Debug("A text was asked for before the texts were loaded: " + string_id);
             return "[N/A]" + string_id;
         }
         if (!m_localization_id_to_index_map.TryGetValue(string_id, out int index))
@@ -135,6 +135,17 @@ public static class LocalizationManager
     /// filled in. A translation slip (a placeholder beyond the arguments, a stray brace) never
     /// throws: it logs the key and the current language once and gives the text as written.
     /// </summary>
+    /// <summary>
+    /// A looked-up caption followed by the colon its language writes before a value ("Total score: ",
+    /// "Score total : ", "合計得点："), so the value never runs into the word.
+    /// </summary>
+    public static string caption(string string_id) => getLocalizationString(string_id) + currentLanguage switch
+    {
+        Language.French => "\u00A0: ",
+        Language.Chinese or Language.TraditionalChinese or Language.Japanese => "：",
+        _ => ": ",
+    };
+
     public static string formatSafe(string key, string text, params object?[] args)
     {
         requests?.formatted(key, args ?? []);
@@ -157,12 +168,10 @@ public static class LocalizationManager
     {
         if (m_current_language_content == null)
         {
-            Log.Warning("Cannot found localization content for language.");
+            Log.Debug("A localized picture was asked for before the texts were loaded: " + string_id);
             return "[N/A]" + string_id;
         }
-        string path = "Pic/Localization/" + m_current_language_content.m_language + "/" + string_id;
-        Log.Info(path);
-        return path;
+        return "Pic/Localization/" + m_current_language_content.m_language + "/" + string_id;
     }
 
     public static string getAdjustedValueString(int base_value, int adjusted_value)

@@ -5,16 +5,17 @@ namespace Common;
 
 /// <summary>
 /// Keeps the most recent log lines in memory, stamped with time and kind, and appends them to
-/// "logs/Log_&lt;start time&gt;_&lt;n&gt;.txt" under the data folder: soon after an error (at most once a
-/// second), at the latest 30 seconds after a line came, and when the program quits. At start-up the
-/// folder is left with ten log files: this run's and the nine newest before it.
+/// "logs/Log_&lt;start time&gt;_&lt;n&gt;.txt" under the data folder as they come: a line after a quiet
+/// spell at once, the lines of a burst together at most a fifth of a second later, and the rest when
+/// the program quits, so a killed program loses no more than its last fraction of a second. At start-up
+/// the folder is left with ten log files that hold something: this run's and the nine newest before it.
 /// </summary>
 public class LogManager
 {
     internal const int MaxLines = 2000;
     internal const int TrimLines = 1000;
     internal const int KeptLogFiles = 10;
-    internal const int ErrorWriteSpacingMs = 1000;
+    internal const int FailedWriteWaitMs = 30_000;
 
     private static LogManager? m_singleton;
     private static readonly object s_gate = new();
@@ -25,8 +26,8 @@ public class LogManager
     internal int m_log_txt_index;
     internal readonly List<string> m_save_list = new();
     internal string m_log_txt_path = "";
-    // the longest a line waits in memory before it is written
-    internal int m_idle_write_ms = 30_000;
+    // the least time between two writes, so a burst of lines is one write; also the longest a line waits
+    internal int m_idle_write_ms = 200;
 
     private readonly object m_write_gate = new();
     private readonly object m_timer_gate = new();
@@ -60,14 +61,15 @@ public class LogManager
     public void initialize()
     {
         Log.MessageReceived += handleLog;
+        Log.DetailReceived += handleDetail;
         if (!m_is_enable_save_in_file)
             return;
         try
         {
             string folder = Path.Combine(Application.persistentDataPath, "logs");
             Directory.CreateDirectory(folder);
-            // this run's file is made now, empty, which also claims its name; it counts among the ten,
-            // and the older ones are removed on a worker, off the start-up's path (listing and
+            // this run's file is made now, which also claims its name and shows the folder takes files;
+            // the older ones are removed on a worker, off the start-up's path (listing and
             // sorting them takes some milliseconds)
             m_log_txt_path = chooseLogFilePath(folder, DateTime.Now);
             File.WriteAllBytes(m_log_txt_path, []);
@@ -98,14 +100,18 @@ public class LogManager
     /// <summary>The removal of the older log files that start-up began, done or not.</summary>
     internal Thread? m_housekeeping;
 
-    /// <summary>Keeps the <paramref name="kept"/> newest log files (by last write, then name) besides <paramref name="own"/> and deletes the rest.</summary>
+    /// <summary>
+    /// Keeps the <paramref name="kept"/> newest log files (by last write, then name) besides <paramref name="own"/>
+    /// and deletes the rest; an empty one (a run that ended before its first line) is never kept.
+    /// </summary>
     internal static void removeOldLogFiles(string folder, int kept, string own)
     {
-        var old = new DirectoryInfo(folder).GetFiles("Log_*.txt")
-            .Where(f => f.FullName != own)
+        var others = new DirectoryInfo(folder).GetFiles("Log_*.txt").Where(f => f.FullName != own).ToList();
+        var old = others.Where(f => f.Length == 0).ToList();
+        old.AddRange(others.Where(f => f.Length > 0)
             .OrderByDescending(f => f.LastWriteTimeUtc)
             .ThenByDescending(f => f.Name, StringComparer.Ordinal)
-            .Skip(kept);
+            .Skip(kept));
         foreach (var file in old)
         {
             try { file.Delete(); }
@@ -140,7 +146,16 @@ public class LogManager
         if (type == LogKind.Exception && stack_trace.Length > 0)
             line += Environment.NewLine + stack_trace.TrimEnd();
         addToSaveList(line);
-        scheduleWrite(type is LogKind.Error or LogKind.Exception or LogKind.Assert);
+        scheduleWrite();
+    }
+
+    /// <summary>A detail goes to the file under the line it belongs to, indented.</summary>
+    public void handleDetail(string detail)
+    {
+        if (!m_is_enable_save_in_file)
+            return;
+        addToSaveList("    " + detail.TrimEnd().ReplaceLineEndings(Environment.NewLine + "    "));
+        scheduleWrite();
     }
 
     public void addToSaveList(string log_str)
@@ -154,15 +169,15 @@ public class LogManager
         }
     }
 
-    /// <summary>An error is written within a second of the last write; any other line within the idle interval.</summary>
-    private void scheduleWrite(bool error)
+    /// <summary>A line is written at once, or with the others of its burst one interval after the last write.</summary>
+    private void scheduleWrite()
     {
         if (m_timer == null)
             return;
         lock (m_timer_gate)
         {
             long now = Environment.TickCount64;
-            long due = error ? Math.Max(now, m_last_write_at + ErrorWriteSpacingMs) : now + m_idle_write_ms;
+            long due = Math.Max(now, m_last_write_at + m_idle_write_ms);
             if (due >= m_due_at)
                 return;
             m_due_at = due;
@@ -206,7 +221,10 @@ public class LogManager
             }
             catch (Exception)
             {
-                // Whatever stops the write, the lines are dropped and the game goes on.
+                // Whatever stops the write, the lines are dropped and the game goes on; the next try
+                // waits a while, or the warning itself would be written (and fail) five times a second
+                lock (m_timer_gate)
+                    m_last_write_at = Environment.TickCount64 + FailedWriteWaitMs;
                 Log.Warning("write log error.");
             }
         }
@@ -222,6 +240,7 @@ public class LogManager
             if (m_singleton != null)
             {
                 Log.MessageReceived -= m_singleton.handleLog;
+                Log.DetailReceived -= m_singleton.handleDetail;
                 Application.quitting -= m_singleton.writeLogToFile;
                 m_singleton.m_timer?.Dispose();
                 m_singleton.m_housekeeping?.Join();

@@ -27,9 +27,15 @@ public static class RandomSelection
         m_rand = new SeededRandom(generatorRandomSeed());
     }
 
-    /// <summary>UTC-now millisecond plus UTC-now second (0 to 1058).</summary>
+    // set by ThreadSeeds on a seeded thread: the seeds the clock would give, drawn from the thread's seed instead
+    [ThreadStatic]
+    internal static SeededRandom? t_clock_seeds;
+
+    /// <summary>UTC-now millisecond plus UTC-now second (0 to 1058); on a thread seeded whole, a draw in that range from its seed.</summary>
     public static int generatorRandomSeed()
     {
+        if (t_clock_seeds is { } seeded)
+            return seeded.Next(0, 1059);
         DateTime now = utcNow();
         return now.Millisecond + now.Second;
     }

@@ -9,6 +9,22 @@ public partial class Battlefield
         public sealed class AfterTurnBegin : Event
         {
             public PlayerInstance? m_player;
+
+            private const int Spare = EventSpares.AfterTurnBegin;
+
+            internal override void giveBack(EventSpares spares)
+            {
+                m_player = null;
+                spares.give(Spare, this);
+            }
+
+            /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
+            public static AfterTurnBegin of(EventBroker? broker, PlayerInstance? m_player = null)
+            {
+                var evt = broker?.m_spares.take(Spare) as AfterTurnBegin ?? new AfterTurnBegin();
+                evt.m_player = m_player;
+                return evt;
+            }
         }
     }
 }

@@ -11,6 +11,24 @@ public partial class Battlefield
             public Permanent? m_source;
             public Action? m_action;
 
+            private const int Spare = EventSpares.BeforeActionResolve;
+
+            internal override void giveBack(EventSpares spares)
+            {
+                m_source = null;
+                m_action = null;
+                spares.give(Spare, this);
+            }
+
+            /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
+            public static BeforeActionResolve of(EventBroker? broker, Permanent? m_source = null, Action? m_action = null)
+            {
+                var evt = broker?.m_spares.take(Spare) as BeforeActionResolve ?? new BeforeActionResolve();
+                evt.m_source = m_source;
+                evt.m_action = m_action;
+                return evt;
+            }
+
             public override string getLogInfo()
             {
                 if (m_source == null)

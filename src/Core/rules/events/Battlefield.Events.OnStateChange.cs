@@ -14,6 +14,31 @@ public partial class Battlefield
             public int m_state_before;
             public int m_state_after;
 
+            private const int Spare = EventSpares.OnStateChange;
+
+            internal override void giveBack(EventSpares spares)
+            {
+                m_source = null;
+                m_target = null;
+                m_state_name = "";
+                m_state_before = default;
+                m_state_after = default;
+                spares.give(Spare, this);
+            }
+
+            /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
+            public static OnStateChange of(EventBroker? broker,
+                Permanent? m_source = null, Permanent? m_target = null, string m_state_name = "", int m_state_before = default, int m_state_after = default)
+            {
+                var evt = broker?.m_spares.take(Spare) as OnStateChange ?? new OnStateChange();
+                evt.m_source = m_source;
+                evt.m_target = m_target;
+                evt.m_state_name = m_state_name;
+                evt.m_state_before = m_state_before;
+                evt.m_state_after = m_state_after;
+                return evt;
+            }
+
             /// <summary>
             /// Damage dealt to anything but a hero counts for the damage daily task: a real loss only
             /// (a heal is no damage), heroes told by their blueprint kind.

@@ -154,13 +154,13 @@ public partial class BattlefieldRuler
             m_battle_state = BattleState.PlayerTurn;
             m_cur_turn_index += 1;
             bool first_turn = m_cur_turn_index == 1;
-            publish(new Events.BeforeTurnBegin { m_player = player });
+            publish(Events.BeforeTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
             yield return resolutionWait();
             m_battlefield.onTurnBegin(player, m_cur_turn_index);
             yield return resolutionWait();
             if (checkWinner())
                 goto battle_end;
-            publish(new Events.AfterTurnBegin { m_player = player });
+            publish(Events.AfterTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
             yield return resolutionWait();
             if (checkWinner())
                 goto battle_end;
@@ -173,11 +173,11 @@ public partial class BattlefieldRuler
                 goto battle_end;
             if (first_turn)
                 draw_count = Math.Max(draw_count - player.m_hand.Count, 0);
-            publish(new Events.BeforePlayerDrawHandsAtTurnBegin { m_player = player });
+            publish(Events.BeforePlayerDrawHandsAtTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
             bool tutorial = Battlefield.PlayerInstance.isTutorialInProgress();
             for (int i = 0; i < draw_count; i++)
                 player.drawCardFromLibToHand(null, i == 2 && tutorial);
-            publish(new Events.AfterPlayerDrawHandsAtTurnBegin { m_player = player });
+            publish(Events.AfterPlayerDrawHandsAtTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
             if (checkWinner())
                 goto battle_end;
             m_battlefield.afterPlayerDrawHandsAtTurnBegin(player);
@@ -189,9 +189,9 @@ public partial class BattlefieldRuler
 
             while (true)
             {
-                publish(new Events.OnPlayableBegin { m_player = player });
+                publish(Events.OnPlayableBegin.of(m_battlefield.m_event_broker, m_player: player));
                 yield return messageWait();
-                publish(new Events.OnPlayableEnd { m_player = player });
+                publish(Events.OnPlayableEnd.of(m_battlefield.m_event_broker, m_player: player));
                 var message = m_received_message;
                 if (message is Message.PlayCardFromHand play_card)
                 {
@@ -227,11 +227,11 @@ public partial class BattlefieldRuler
             yield return resolutionWait();
             if (checkWinner())
                 goto battle_end;
-            publish(new Events.BeforePlayerDiscardHandsAtTurnEnd { m_player = player });
+            publish(Events.BeforePlayerDiscardHandsAtTurnEnd.of(m_battlefield.m_event_broker, m_player: player));
             player.discardHandAtTurnEnd(hand_before_turn_end);
             hand_before_turn_end.Clear();
             hands.Push(hand_before_turn_end);
-            publish(new Events.AfterPlayerDiscardHandsAtTurnEnd { m_player = player });
+            publish(Events.AfterPlayerDiscardHandsAtTurnEnd.of(m_battlefield.m_event_broker, m_player: player));
             yield return resolutionWait();
             if (checkWinner())
                 goto battle_end;
@@ -239,12 +239,12 @@ public partial class BattlefieldRuler
             // the enemy's half turn: no resolution between its begin event and its turn-begin hooks
             m_battle_state = BattleState.EnemyTurn;
             m_cur_turn_index += 1;
-            publish(new Events.BeforeTurnBegin { m_player = enemy });
+            publish(Events.BeforeTurnBegin.of(m_battlefield.m_event_broker, m_player: enemy));
             m_battlefield.onTurnBegin(enemy, m_cur_turn_index);
             yield return resolutionWait();
             if (checkWinner())
                 goto battle_end;
-            publish(new Events.AfterTurnBegin { m_player = enemy });
+            publish(Events.AfterTurnBegin.of(m_battlefield.m_event_broker, m_player: enemy));
             yield return resolutionWait();
             if (checkWinner())
                 goto battle_end;

@@ -155,7 +155,7 @@ public partial class BattlefieldRuler
 
         private bool resolved()
         {
-            ruler.publish(new Battlefield.Events.OnBattleResolveEnd());
+            ruler.publish(Battlefield.Events.OnBattleResolveEnd.of(ruler.m_battlefield.m_event_broker));
             m_step = Step.AfterContinue;
             m_current = ruler.m_continue_wait ??= new ContinueWait(ruler);
             return true;

@@ -48,6 +48,15 @@ public partial class Level
             triggleCurrentEncounter(null, null, new Encounter.ReEnterDeal());
         }
 
+        /// <summary>Takes an unfinished visit up again at its root encounter, after the player left it with Cancel.</summary>
+        public void reopen()
+        {
+            if (!m_is_valid || m_is_finished || m_root_encounter == null || m_encounter_stack.Count > 0)
+                return;
+            m_encounter_stack.Push(m_root_encounter);
+            triggleCurrentEncounter(null, null, new Encounter.ReEnterDeal());
+        }
+
         public void initializeRootEncoutner()
         {
             if (m_root_encounter == null)

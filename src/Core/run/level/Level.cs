@@ -108,8 +108,16 @@ public partial class Level
     /// <summary>Enters an entry point of the map; the hook actions queued here resolve in the level routine.</summary>
     public void setActiveEntryPoint(EntryPointInstance entry_point)
     {
-        if (ReferenceEquals(entry_point, m_current_active_entry_point) || !entry_point.m_is_valid)
+        if (!entry_point.m_is_valid)
             return;
+        if (ReferenceEquals(entry_point, m_current_active_entry_point))
+        {
+            // a visit left with Cancel (a shrine) keeps its entry point lit: a tap takes its choice up
+            // again, without the hooks and the counts of entering anew
+            if (!entry_point.m_is_finished && entry_point.getCurrentEncounter() == null)
+                entry_point.reopen();
+            return;
+        }
 
         m_current_active_entry_point = entry_point;
         m_default_battlefield.beforeEnterLevelEntryPoint(entry_point);
@@ -124,6 +132,9 @@ public partial class Level
         if (hero != null)
             hero.m_states[StateNames.RandomSeed] = RandomSelection.generatorRandomSeed();
 
+        // the entry point as entered goes to disk, not the text of some earlier save: at the start
+        // node that text was made before the map and its spirit choice, and a continue lost both
+        sendToCurrentLevelRuler(new LevelRuler.Message.SaveGame());
         sendToCurrentLevelRuler(new LevelRuler.Message.SaveGameToDisk());
     }
 

@@ -102,7 +102,7 @@ public class DailyTasksManager : MonoSingleton<DailyTasksManager>
         var record = findRecord(_dailyTasks);
         if (record != null && task._current >= record.target)
             task._finish = true;
-        Log.Info("DailyTasks：" + _dailyTasks + ":" + task._current + "****" + task._finish);
+        Log.Info($"Daily task {_dailyTasks}: {task._current}, finished {task._finish}");
     }
 
     public void ClearData()

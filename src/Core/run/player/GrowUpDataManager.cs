@@ -39,7 +39,7 @@ public class GrowUpDataManager : MonoSingleton<GrowUpDataManager>
             var entry = levels[i];
             if (!isKnownKind(entry.levelInvokeType))
             {
-                Log.Error("找不到对应GrowUpData类型");
+                Log.Error("No grow-up data of this kind");
                 continue;
             }
             pool.valueOf(entry.levelInvokeType) = entry.invoceValue;
@@ -51,7 +51,7 @@ public class GrowUpDataManager : MonoSingleton<GrowUpDataManager>
     {
         if (!isKnownKind(type))
         {
-            Log.Error("找不到对应GrowUpData类型");
+            Log.Error("No grow-up data of this kind");
             return 0;
         }
         return GameMainData.getSingleton().m_current_player_data.m_GrowUp_DataPoll.valueOf(type);

@@ -101,6 +101,26 @@ public static class NoviceDatas
         m_novice_datas = new[] { m_novice_play_card, m_novice_defense, m_novice_behavior, m_novice_round };
     }
 
+    /// <summary>The steps the first battle teaches, in the battle and on its pages.</summary>
+    public static NoviceData[] battleSteps => new[]
+    {
+        m_novice_action_point, m_novice_battleCard_item, m_novice_battleMonster_item, m_novice_roundOver_item, m_novice_play_card,
+    };
+
+    /// <summary>
+    /// A run continued before its first battle was won, while the tutorial is still under way, takes
+    /// the battle's steps up again: they were written to the profile as they were shown, and a kill in
+    /// the tutorial battle would otherwise bring the full fight back with no hints. True when some
+    /// were taken back.
+    /// </summary>
+    public static bool restartBattleTutorial(Logic.PlayerProfileData profile, bool first_battle_won)
+    {
+        if (first_battle_won || profile.m_novice_datas.Contains(m_novice_reward.m_design_id))
+            return false;
+        var steps = battleSteps.Select(s => s.m_design_id).ToHashSet();
+        return profile.m_novice_datas.RemoveAll(steps.Contains) > 0;
+    }
+
     static NoviceData named(uint design_id, string name_key, string text_key)
     {
         return new NoviceData

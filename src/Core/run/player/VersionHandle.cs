@@ -55,22 +55,28 @@ public class VersionHandle : Component
         }
         if (isOlder(stored, StartingCurrencyVersion))
         {
-            Log.Info("增加金币了：" + profile.m_money_gold + " , " + profile.m_money_soulJade);
+            Log.Debug($"An older profile gets the starting gold and soul jade (it had {profile.m_money_gold} and {profile.m_money_soulJade})");
             profile.m_money_soulJade += 100;
             profile.m_money_gold += 300;
             changed = true;
         }
         // the migrated profile and the new version reach the disk in one write: a crash leaves
         // neither (the next start migrates once) or both (it does not migrate again)
-        bool written = PreferenceStore.SaveTogether(() =>
+        // a failed write is the store's to tell (once); it keeps both and tries again
+        PreferenceStore.SaveTogether(() =>
         {
             if (changed)
                 GameRecorderSystem.getSingleton().saveProfileData(true);
-            GameData.GameVersion = Application.version;
+            GameData.GameVersion = versionToStore(Application.version);
         });
-        if (!written)
-            Log.Error("The migrated profile and the game version could not be written yet; the store tries again");
     }
+
+    /// <summary>
+    /// The version a migrated profile is stamped with: the program's, but never one older than the
+    /// newest step, or a build numbered behind its steps would pay the currencies again at every start.
+    /// </summary>
+    public static string versionToStore(string application_version) =>
+        isOlder(application_version, StartingCurrencyVersion) ? StartingCurrencyVersion : application_version;
 
     /// <summary>Ordinal comparison, character codes left to right: "1.10.0" is older than "1.2.0".</summary>
     public static bool isOlder(string stored_version, string version)

@@ -14,12 +14,88 @@ public partial class GameRecorderSystem
     public bool preloadSavedFile()
     {
         string text = readDocument(AutoSavedDataKey, "saved run");
-        if (text.Length == 0 || !tryPrepare(text, "saved run", checkRun, out _))
+        string? reason = null;
+        if (text.Length == 0)
         {
-            return false;
+            if (!hasValidSavedFile())
+            {
+                return false;
+            }
+            reason = "it failed its integrity check";
+        }
+        else if (!tryPrepare(text, "saved run", checkRun, out _, out string why))
+        {
+            reason = why;
+        }
+        if (reason != null)
+        {
+            // the backup generation's run, when it is whole, goes on from one save earlier; else the
+            // stored one is kept in a file and leaves the store, which then offers a new game
+            string damaged = PreferenceStore.GetString(AutoSavedDataKey, "");
+            text = recoverFromBackup(AutoSavedDataKey, "saved run", checkRun) ?? "";
+            setRunAside(reason, damaged, text.Length == 0);
+            if (text.Length == 0)
+            {
+                return false;
+            }
         }
         m_preloaded_content = text;
         return true;
+    }
+
+    /// <summary>What start-up and the title had to mend in the stored documents, for the title to tell once.</summary>
+    public readonly List<SaveRepair> m_repairs = new();
+
+    /// <summary>
+    /// The document under <paramref name="key"/> in the store's backup generation, when it passes its
+    /// check and loads: it is put back in the store and noted; otherwise none.
+    /// </summary>
+    private string? recoverFromBackup<T>(string key, string what, Func<GameRecorderData, T> prepare)
+    {
+        string? raw = PreferenceStore.GetBackupString(key);
+        if (raw == null || raw == PreferenceStore.GetString(key, ""))
+        {
+            return null;
+        }
+        byte[]? value = GameData.Storage.unguard(key, raw);
+        if (value == null)
+        {
+            return null;
+        }
+        string text = System.Text.Encoding.UTF8.GetString(value);
+        if (!tryPrepare(text, what + " of the backup", prepare, out _, out _))
+        {
+            return null;
+        }
+        PreferenceStore.SetString(key, raw);
+        GameData.Storage.forget(key);
+        PreferenceStore.Save();
+        Log.Warning($"The {what} was damaged; the one of the backup '{KeyValueStore.Current.backupPath}' is used instead");
+        m_repairs.Add(new SaveRepair(SaveRepairKind.FromBackup, key, KeyValueStore.Current.backupPath, ""));
+        return text;
+    }
+
+    /// <summary>Copies a stored run that cannot be continued into a file beside the store, and takes it out of the store.</summary>
+    private void setRunAside(string reason, string raw, bool remove)
+    {
+        string file = Path.Combine(Application.persistentDataPath, $"{AutoSavedDataKey}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}.txt");
+        try
+        {
+            Directory.CreateDirectory(Application.persistentDataPath);
+            File.WriteAllText(file, raw);
+        }
+        catch (Exception e)
+        {
+            // the only copy stays in the store rather than be lost
+            Log.Warning($"The saved run cannot be continued ({reason}) and could not be copied to '{file}' ({e.Message}); it stays in the store");
+            return;
+        }
+        if (remove)
+        {
+            delete(AutoSavedDataKey);
+        }
+        Log.Warning($"The saved run cannot be continued ({reason}); it was moved to '{file}'");
+        m_repairs.Add(new SaveRepair(SaveRepairKind.SetAside, AutoSavedDataKey, file, reason));
     }
 
     /// <summary>
@@ -29,18 +105,28 @@ public partial class GameRecorderSystem
     public bool preloadSavedProFile()
     {
         string text = readDocument(ProfileDataKey, "stored profile");
+        string? reason = null;
         if (text.Length == 0)
         {
-            if (hasValidSavedProFile())
+            if (!hasValidSavedProFile())
             {
-                keepUnreadableProfileAside("it failed its integrity check or is empty");
+                return false;
             }
-            return false;
+            reason = "it failed its integrity check or is empty";
         }
-        if (!tryPrepare(text, "stored profile", prepareProfile, out bool internal_fault))
+        else if (!tryPrepare(text, "stored profile", prepareProfile, out bool internal_fault, out _))
         {
-            keepUnreadableProfileAside(internal_fault ? "an internal error stopped its load" : "it cannot be parsed");
-            return false;
+            reason = internal_fault ? "an internal error stopped its load" : "it cannot be parsed";
+        }
+        if (reason != null)
+        {
+            string damaged = PreferenceStore.GetString(ProfileDataKey, "");
+            text = recoverFromBackup(ProfileDataKey, "stored profile", prepareProfile) ?? "";
+            keepUnreadableProfileAside(reason, damaged);
+            if (text.Length == 0)
+            {
+                return false;
+            }
         }
         m_preloaded_content_profile = text;
         return true;
@@ -126,9 +212,10 @@ public partial class GameRecorderSystem
         JsonMapper.ToObject<GameRecorderData>(text) ?? throw new JsonMapperException("The document is null");
 
     /// <summary>First phase of a load: parse and resolve into fresh objects, touching nothing live.</summary>
-    private static bool tryPrepare<T>(string text, string what, Func<GameRecorderData, T> prepare, out bool internal_fault)
+    private static bool tryPrepare<T>(string text, string what, Func<GameRecorderData, T> prepare, out bool internal_fault, out string reason)
     {
         internal_fault = false;
+        reason = "";
         try
         {
             prepare(parse(text));
@@ -137,6 +224,7 @@ public partial class GameRecorderSystem
         catch (Exception e)
         {
             internal_fault = logLoadFailure($"The {what} cannot be loaded", e);
+            reason = internal_fault ? "an internal error stopped its load" : e.Message;
             return false;
         }
     }
@@ -197,9 +285,8 @@ public partial class GameRecorderSystem
         return true;
     }
 
-    private void keepUnreadableProfileAside(string reason)
+    private void keepUnreadableProfileAside(string reason, string raw)
     {
-        string raw = PreferenceStore.GetString(ProfileDataKey, "");
         if (raw.Length == 0)
         {
             Log.Warning($"The stored profile is empty ({reason}); a fresh profile will replace it");
@@ -226,5 +313,11 @@ public partial class GameRecorderSystem
         }
         PreferenceStore.Save();
         Log.Warning($"The stored profile is unusable ({reason}); it was kept {where} before a fresh profile replaces it");
+        m_repairs.Add(new SaveRepair(SaveRepairKind.SetAside, ProfileDataKey, File.Exists(file) ? file : KeyValueStore.Current.filePath, reason));
     }
 }
+
+public enum SaveRepairKind { SetAside, FromBackup }
+
+/// <summary>One stored document mended at start-up: set aside into a file, or taken from the backup generation.</summary>
+public sealed record SaveRepair(SaveRepairKind kind, string key, string path, string reason);

@@ -44,7 +44,22 @@ public partial class GameRecorderSystem
             battlefield = data.m_default_battlefield_recorder_data.resolve(GameMainData.getSingleton().getDefaultBattlefield()),
         };
         data.m_current_level_data.resolve();
+        checkReferences(prepared);
         return prepared;
+    }
+
+    /// <summary>
+    /// What a run cannot go on without, though each id of it resolves: the run's player (the deck's
+    /// owner) on the battlefield, and its hero.
+    /// </summary>
+    private static void checkReferences(PreparedRun run)
+    {
+        Battlefield.PlayerInstance player = run.battlefield.run_player
+            ?? throw new InvalidDataException("the run's player, the owner of the deck, is not on the saved battlefield");
+        if (player.m_hero == null)
+        {
+            throw new InvalidDataException($"the run's player {player.m_index} has no hero");
+        }
     }
 
     /// <summary>As <see cref="prepareRun"/>, for a check only: the permanents it built are thrown away, so the counter goes back.</summary>

@@ -51,7 +51,7 @@ public partial class GameRecorderSystem
         if (force_save_to_disk)
         {
             m_save_count += 1;
-            Log.Warning("Auto Save Profile：" + m_save_count);
+            Log.Debug("The run was written to the store (" + m_save_count + ")");
             write(AutoSavedDataKey, m_last_game_json_str);
         }
     }
@@ -69,7 +69,7 @@ public partial class GameRecorderSystem
         if (force_save_to_disk)
         {
             m_save_count += 1;
-            Log.Warning("Auto Save Profile：" + m_save_count);
+            Log.Debug("The profile was written to the store (" + m_save_count + ")");
             write(ProfileDataKey, m_last_profile_json_str);
         }
     }
@@ -81,15 +81,13 @@ public partial class GameRecorderSystem
     public void saveToDisk()
     {
         m_save_count += 2;
-        Log.Warning("Force Save To Disk" + m_save_count);
-        if (!PreferenceStore.SaveTogether(() =>
-            {
-                write(AutoSavedDataKey, m_last_game_json_str);
-                write(ProfileDataKey, m_last_profile_json_str);
-            }))
+        Log.Debug("The run and the profile are written to disk (" + m_save_count + ")");
+        // a failed write is the store's to report (once); both texts stay in its values for the next
+        PreferenceStore.SaveTogether(() =>
         {
-            Log.Error("Could not write the run and the profile; they are kept and the next write tries again");
-        }
+            write(AutoSavedDataKey, m_last_game_json_str);
+            write(ProfileDataKey, m_last_profile_json_str);
+        });
     }
 
     public bool hasValidSavedFile() => GameData.GameProfileData.HasProfileData(AutoSavedDataKey);
@@ -119,6 +117,10 @@ public partial class GameRecorderSystem
         try
         {
             GameData.GameProfileData.DeleteProfileData(key);
+        }
+        catch (StoreNotWrittenException)
+        {
+            // the store has said why; gone from memory, it is written again at the end of the frame
         }
         catch (IOException e)
         {
@@ -164,6 +166,10 @@ public partial class GameRecorderSystem
         try
         {
             GameData.GameProfileData.SetProfileData(key, text);
+        }
+        catch (StoreNotWrittenException)
+        {
+            // the store has said why, once; a text it took waits in its values for the next write
         }
         catch (IOException e)
         {

@@ -40,6 +40,14 @@ internal static class Bits
         return need.leaf.Replace('_', ' ');
     }
 
+    /// <summary>A stable seed from any text.</summary>
+    public static uint Seed(string text)
+    {
+        uint h = 2166136261;
+        foreach (char c in text) { h ^= c; h *= 16777619; }
+        return h;
+    }
+
     public static Common.SeededRandom Random(PictureNeed need, int salt = 0) =>
         new((int)((need.seed ^ (uint)(salt * 2654435761u)) & 0x7fffffff));
 

@@ -15,7 +15,8 @@ public static class CardPictures
         string type = need.hint("m_type", TypeFromPath(need));
         var backdrop = Career(career);
         var ink = Type(type);
-        var rng = Bits.Random(need);
+        // the backdrop is the career's alike on every card of it, so the motif is what tells a card
+        var rng = new Common.SeededRandom((int)(Bits.Seed(career) & 0x7fffffff));
         float w = p.width, h = p.height;
 
         // sky: the career's ink, lit from the upper left
@@ -26,7 +27,7 @@ public static class CardPictures
         })
             p.canvas.DrawRect(p.bounds, sky);
         // a sun or moon behind the emblem
-        float cx = w * rng.F(0.42f, 0.58f), cy = h * rng.F(0.4f, 0.5f);
+        float cx = w * 0.5f, cy = h * 0.47f;
         p.RadialGlow(cx, cy, h * 0.55f, Lighter(backdrop, 0.7f).WithAlpha(150));
         // two rows of hills
         Hills(p, rng, h * 0.68f, Darker(backdrop, 0.35f).WithAlpha(220), 0.10f);
@@ -43,20 +44,22 @@ public static class CardPictures
             p.canvas.DrawPath(sweep, edge);
         }
         // the emblem
-        var (main, second) = Glyphs.Motif(Bits.Name(need), FallbackGlyph(type, need.hint("m_group")));
-        float size = h * 0.62f;
-        var box = new SKRect(cx - size / 2, cy - size / 2, cx + size / 2, cy + size / 2);
-        using (var shadow = Glyphs.Path(main, box))
+        // the census gave the card its own silhouette; a card drawn before it takes its name's best
+        string main = need.hint(Motifs.MainHint);
+        string? second = need.hint(Motifs.SecondHint) is { Length: > 0 } other ? other : null;
+        if (main.Length == 0)
         {
-            shadow.Offset(h * 0.025f, h * 0.03f);
-            p.Flat(shadow, SKColors.Black.WithAlpha(90));
+            var candidates = Motifs.CandidatesOf(Bits.Name(need), type, need.hint("m_group"));
+            (main, second) = candidates.Count > 0 ? (candidates[0], candidates.ElementAtOrDefault(1)) : Glyphs.Motif(Bits.Name(need), FallbackGlyph(type, need.hint("m_group")));
         }
-        p.Glyph(main, box, Paper, h * 0.022f);
+        float size = h * 0.74f;
+        var box = new SKRect(cx - size / 2, cy - size / 2, cx + size / 2, cy + size / 2);
+        p.Silhouette(main, box, Paper, h * 0.02f);
         if (second != null)
         {
             float s2 = h * 0.26f;
             var corner = new SKRect(w * 0.78f - s2 / 2, h * 0.2f - s2 / 2, w * 0.78f + s2 / 2, h * 0.2f + s2 / 2);
-            p.Glyph(second, corner, Lighter(ink, 0.35f), h * 0.015f);
+            p.Silhouette(second, corner, Lighter(ink, 0.35f), h * 0.014f);
         }
         // vignette, so every picture sits in its window alike
         using (var vignette = new SKPaint

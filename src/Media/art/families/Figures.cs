@@ -63,40 +63,53 @@ public static class Figures
         using (var rim = Painter.RoundRect(frame, w * 0.06f)) p.Outline(rim, Lighter(robe, 0.35f), s * 1.4f);
     }
 
+    /// <summary>Each career's figure: its body's silhouette, a head worn over it ("" for none) and what it carries.</summary>
+    internal static (string body, string head, string carried) LookOf(string career) => career switch
+    {
+        "samuraii" or "samurai" => ("kimono", "samurai-helmet", "katana"),
+        "monk" => ("meditation", "", "prayer-beads"),
+        "ninja" => ("ninja-heroic-stance", "", "shuriken"),
+        "onmyoji" => ("sun-priest", "", "magic-swirl"),
+        "miko" => ("bowman", "", "moon"),
+        _ => ("hooded-figure", "", "star"),
+    };
+
     internal static void DrawHero(Painter p, string career, SKRect area, bool portrait)
     {
         var robe = Career(career);
         float s = Stroke((int)Math.Min(area.Width, area.Height));
-        float w = area.Width, h = area.Height, cx = area.MidX;
+        float w = area.Width, h = area.Height;
+        SKPath? clip = null;
         if (portrait)
         {
-            p.Plate(SKRect.Inflate(area, -s, -s), Darker(robe, 0.55f), w * 0.12f, robe, s);
-            area = new SKRect(area.Left, area.Top + h * 0.05f, area.Right, area.Bottom + h * 0.9f);
-            h = area.Height;
+            // head and shoulders: the figure drawn large, cut by its round-cornered plate
+            var plate = SKRect.Inflate(area, -s, -s);
+            p.Plate(plate, Darker(robe, 0.55f), w * 0.12f, robe, s);
+            p.RadialGlow(plate.MidX, plate.MidY - h * 0.1f, w * 0.5f, Lighter(robe, 0.4f).WithAlpha(120));
+            clip = Painter.RoundRect(SKRect.Inflate(plate, -s, -s), w * 0.1f);
+            area = new SKRect(area.Left - w * 0.05f, area.Top + h * 0.06f, area.Right + w * 0.05f, area.Bottom + h * 0.3f);
+            w = area.Width; h = area.Height;
         }
-        float bottom = area.Bottom, headR = Math.Min(w * 0.16f, h * 0.09f);
-        float shoulders = bottom - h * 0.62f;
-        using (var body = new SKPath())
+        var (bodyName, headName, carried) = LookOf(career);
+        p.canvas.Save();
+        if (clip != null) p.canvas.ClipPath(clip, antialias: true);
+        var box = new SKRect(area.Left + w * 0.06f, area.Top + (headName.Length > 0 ? h * 0.2f : h * 0.04f), area.Right - w * 0.06f, area.Bottom - h * 0.02f);
+        using (var figure = Painter.Fitted(bodyName, box))
         {
-            body.MoveTo(cx - w * 0.34f, bottom);
-            body.LineTo(cx - w * 0.22f, shoulders + h * 0.05f);
-            body.QuadTo(cx, shoulders - h * 0.04f, cx + w * 0.22f, shoulders + h * 0.05f);
-            body.LineTo(cx + w * 0.34f, bottom);
-            body.Close();
-            p.Shape(body, robe, s);
+            p.Inked(figure, robe, s * 0.8f, shadow: true);
+            if (headName.Length > 0)
+            {
+                var f = figure.Bounds;
+                float k = f.Width * 0.62f;
+                using var head = Painter.Fitted(headName, new SKRect(f.MidX - k / 2, f.Top - k * 0.78f, f.MidX + k / 2, f.Top + k * 0.18f));
+                p.Inked(head, Mix(robe, Ink, 0.45f), s * 0.7f, shadow: true);
+            }
         }
-        // the sash and collar
-        using (var sash = Painter.Line(Paper, w * 0.05f)) p.canvas.DrawLine(cx - w * 0.15f, shoulders + h * 0.04f, cx + w * 0.18f, shoulders + h * 0.3f, sash);
-        float hy = shoulders - headR * 0.9f;
-        using (var head = Painter.Circle(cx, hy, headR)) p.Shape(head, C(0xe9c9a0), s, round: true);
-        using (var hair = new SKPath())
-        {
-            hair.AddArc(new SKRect(cx - headR, hy - headR, cx + headR, hy + headR), 180, 180);
-            hair.Close();
-            p.Shape(hair, C(0x2a2220), s * 0.8f);
-        }
-        string weapon = career switch { "samuraii" => "katana", "monk" => "bead", "ninja" => "kunai", "onmyoji" => "talisman", "miko" => "bow", _ => "star" };
-        float g = Math.Min(w * 0.5f, h * 0.3f);
-        p.Glyph(weapon, new SKRect(cx + w * 0.08f, shoulders + h * 0.05f, cx + w * 0.08f + g, shoulders + h * 0.05f + g), Lighter(robe, 0.6f), s * 0.7f);
+        float g = Math.Min(w * 0.42f, h * 0.26f);
+        var at = new SKRect(area.Right - g * 1.05f, area.Bottom - g * 1.15f - h * 0.12f, area.Right - g * 0.05f, area.Bottom - g * 0.15f - h * 0.12f);
+        if (portrait) at = new SKRect(area.Right - g * 1.2f, area.Top + h * 0.04f, area.Right - g * 0.3f, area.Top + h * 0.04f + g * 0.9f);
+        p.Silhouette(carried, at, Lighter(robe, 0.6f), s * 0.6f);
+        p.canvas.Restore();
+        clip?.Dispose();
     }
 }

@@ -94,10 +94,10 @@ public static class Icons
     public static readonly IReadOnlyDictionary<string, (string glyph, SKColor ink)> Entries = new Dictionary<string, (string, SKColor)>(StringComparer.Ordinal)
     {
         ["StartEntry"] = ("house", C(0x3c7a4a)),
-        ["BattleEntry"] = ("sword", C(0x8a3a2a)),
-        ["AdvanceBattleEntry"] = ("mask", C(0xc0562b)),
+        ["BattleEntry"] = ("crossed-swords", C(0x8a3a2a)),
+        ["AdvanceBattleEntry"] = ("horned-skull", C(0xc0562b)),
         ["BossEntry"] = ("oni", C(0xa8201a)),
-        ["EventEntry"] = ("question", C(0x4a6a8a)),
+        ["EventEntry"] = ("uncertainty", C(0x4a6a8a)),
         ["CampEntry"] = ("fire_camp", C(0xd9822b)),
         ["shrineEntry"] = ("torii", C(0x7a5aa8)),
         ["ChestEntry"] = ("chest", C(0xb08a3a)),
@@ -333,7 +333,7 @@ public static class Icons
         float ir = r * 0.8f;
         using (var inner = square ? Painter.RoundRect(new SKRect(cx - ir, cy - ir, cx + ir, cy + ir), ir * 0.25f) : Painter.Circle(cx, cy, ir))
             p.Shape(inner, field, s * 0.6f, round: true, ink: Darker(rim, 0.4f));
-        string glyph = byName ? Glyphs.Motif(Bits.Name(need), fallback).main : fallback;
+        string glyph = byName ? Motifs.Of(need, fallback) : fallback;
         float g = ir * 1.45f;
         p.canvas.Save();
         if (pose >= 0)

@@ -115,6 +115,7 @@ public static class CardTemplates
         // what the battle's fades act on
         root.AddComponent<CanvasGroup>();
         var card = root.AddComponent<CardObjComponent>();
+        TipsComponent.mark(root);
 
         var light = element(root, "Light", Vector2.Zero, new Vector2(CardWidth + 0.4f, CardHeight + 0.4f));
         light.AddComponent<Animator>().runtimeAnimatorController = LightAnimator;

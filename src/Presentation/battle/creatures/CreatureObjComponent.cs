@@ -721,9 +721,17 @@ public partial class CreatureObjComponent
 
     public override string[]? getTipsStrings()
     {
-        if (MouseManager.getSingleton().getMouseEnable() || m_creature_instance?.m_blue_print == null)
+        if (m_creature_instance?.m_blue_print == null)
             return null;
-        if (m_creature_instance.m_blue_print is HeroBluePrint)
+        // under a pointer the creature itself is hovered: its name, then what its intents or its shikigami say
+        if (MouseManager.getSingleton().getMouseEnable())
+            return [m_creature_instance.getDisplayName(), .. creatureLines() ?? []];
+        return creatureLines();
+    }
+
+    private string[]? creatureLines()
+    {
+        if (m_creature_instance!.m_blue_print is HeroBluePrint)
         {
             foreach (var view in m_permenent_obj_list)
             {

@@ -351,6 +351,7 @@ public static class CreatureTemplates
         collider.size = new Vector2(1.8f, height);
         collider.offset = new Vector2(0, height / 2f);
         root.AddComponent<EventTrigger>();
+        TipsComponent.mark(root, hero ? StateSceneTipsComponent.TipsType.Hero : StateSceneTipsComponent.TipsType.Creature);
         return root;
     }
 
@@ -441,6 +442,9 @@ public static class CreatureTemplates
     {
         var root = new GameObject(name);
         var view = root.AddComponent<BuffObjComponent>();
+        // the pointer's ray meets the icon itself, so its tooltip shows (enter still reaches the creature)
+        root.AddComponent<BoxCollider2D>().size = new Vector2(BuffIconSize, BuffIconSize);
+        TipsComponent.mark(root, StateSceneTipsComponent.TipsType.Behavior);
         var picture = new GameObject("Picture", root);
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.sortingOrder = 11;
@@ -488,6 +492,8 @@ public static class CreatureTemplates
     {
         var root = new GameObject("default_behavior");
         var view = root.AddComponent<BehaviorObjComponent>();
+        root.AddComponent<BoxCollider2D>().size = new Vector2(1.2f, 1.2f);
+        TipsComponent.mark(root, StateSceneTipsComponent.TipsType.Behavior);
         var picture = new GameObject("Picture", root);
         picture.AddComponent<SpriteRenderer>().sortingOrder = 11;
         picture.transform.localScale = new Vector3(1.2f, 1.2f, 1);

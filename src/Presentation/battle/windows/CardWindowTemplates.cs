@@ -119,6 +119,7 @@ public static class CardWindowTemplates
         c._slider = slider(root, new Vector2(11.3f, -0.2f), new Vector2(0.5f, 10.2f));
         c.m_ok_button = button(root, "OKButton", new Vector2(3.2f, -6.5f), OkKey);
         c.m_cancel_button = button(root, "CancelButton", new Vector2(-3.2f, -6.5f), CancelKey);
+        EscapeKey.closeWith(root, c.m_cancel_button, c.m_ok_button);
         return root;
     }
 
@@ -129,6 +130,7 @@ public static class CardWindowTemplates
         c.m_title_obj = title(root, new Vector2(0, 6.45f));
         c.m_card_panel_obj = scrollList(root, new Vector2(0, 0.2f), new Vector2(21.6f, 11.4f), new Vector2(2.3f, 3.15f), 8).content;
         c.m_ok_button = button(root, "OKButton", new Vector2(0, -6.5f), OkKey);
+        EscapeKey.closeWith(root, c.m_ok_button);
         return root;
     }
 
@@ -140,6 +142,7 @@ public static class CardWindowTemplates
         c.m_card_panel_obj = scrollList(root, new Vector2(0, 0.2f), new Vector2(21.6f, 11.4f), new Vector2(2.65f, 3.65f), 7).content;
         c.m_ok_button = button(root, "OKButton", new Vector2(3.2f, -6.5f), OkKey);
         c.m_cancel_button = button(root, "CancelButton", new Vector2(-3.2f, -6.5f), CancelKey);
+        EscapeKey.closeWith(root, c.m_cancel_button);
         return root;
     }
 
@@ -156,6 +159,7 @@ public static class CardWindowTemplates
         c.m_upgrade_pic.SetActive(false);
         c.m_ok_button = button(root, "OKButton", new Vector2(2.4f, -3.6f), ConfirmKey);
         c.m_cancel_button = button(root, "CancelButton", new Vector2(-2.4f, -3.6f), BackKey);
+        EscapeKey.closeWith(root, c.m_cancel_button);
         var notice = label(root, "NotEnoughMoney", new Vector2(0, -2.45f), new Vector2(8f, 0.6f), 0.42f);
         notice.text = LocalizationManager.getLocalizationString(NotEnoughMoneyKey);
         notice.color = CardListKit.Red;
@@ -186,6 +190,7 @@ public static class CardWindowTemplates
 
         c._btnImage = image(root, "BtnImage", new Vector2(0, -2.55f), new Vector2(8.6f, 1.1f), PanelPicture).gameObject;
         c.m_close_button = button(root, "CloseButton", new Vector2(-2.2f, -2.55f), CloseKey);
+        EscapeKey.closeWith(root, c.m_close_button);
         c.m_buy_button = buyButton(root, new Vector2(2.2f, -2.55f), out c.m_price_text);
         c.m_video_button = videoButton(root, new Vector2(5.6f, -2.55f));
         return root;
@@ -226,13 +231,38 @@ public static class CardWindowTemplates
             background.sprite = StandInPictures.loadSprite(BackdropPicture);
     }
 
+    /// <summary>
+    /// Where a window's canvas sorts: above the map's veils, icons and legend and the battle's
+    /// creatures, names, bars and hand, so its backdrop dims them all; below the top bar, which
+    /// stays in use over the card lists.
+    /// </summary>
+    public const int WindowOrder = LevelMapTemplates.LegendOrder + 10;
+
+    /// <summary>
+    /// A window opened over another window's dim hides it instead of dimming it again: through two
+    /// dims the lower window's title and buttons would still read.
+    /// </summary>
+    internal static void hideWindowBehind(GameObject root)
+    {
+        if (root.transform.Find("Background")?.GetComponent<Image>() is not { } background
+            || background.sprite != StandInPictures.loadSprite(BackgroundPicture)) return;
+        for (var t = root.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<GameWindowComponentBase>() is not null)
+            {
+                background.sprite = StandInPictures.loadSprite(BackdropPicture);
+                return;
+            }
+    }
+
     /// <summary>A full-view world canvas one window step in front of its parent, with a dimming background that takes the clicks behind it.</summary>
     internal static GameObject window(string name, out Image background)
     {
         var root = GameObject.CreateUI(name, null);
         ((RectTransform)root.transform).sizeDelta = new Vector2(Width, Height);
         root.transform.localPosition = new Vector3(0, 0, GlobalSettings.m_default_window_z_order_interval);
-        root.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        canvas.sortingOrder = WindowOrder;
         background = stretch(GameObject.CreateUI("Background", root)).AddComponent<Image>();
         background.sprite = StandInPictures.loadSprite(BackgroundPicture);
         return root;

@@ -18,6 +18,7 @@ public abstract class GameWindowComponentBase : Component
 
     protected override void onFirstFrame()
     {
+        CardWindowTemplates.hideWindowBehind(gameObject);
     }
 
     protected override void onFrame()

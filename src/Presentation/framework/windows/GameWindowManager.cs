@@ -36,13 +36,13 @@ public class GameWindowManager
 
     public void closeWindow(GameWindow window)
     {
-        Log.Info("移除》》");
+        Log.Debug("A window closes");
         GameObject.Destroy(window.m_game_obj);
     }
 
     public void closeWindow(GameObject window_obj)
     {
-        Log.Info("移除");
+        Log.Debug("A window object closes");
         GameObject.Destroy(window_obj);
     }
 }

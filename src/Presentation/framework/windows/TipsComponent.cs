@@ -31,4 +31,29 @@ public class TipsComponent : Component
     public virtual string[] getTipsStrings() => m_predefined_tips.ToArray();
 
     public StateSceneTipsComponent.TipsType getTipsType() => m_tips_type;
+
+    /// <summary>Marks an object for the hover tooltips with a kind (Unknown leaves it to the object's views).</summary>
+    public static TipsComponent mark(GameObject obj, StateSceneTipsComponent.TipsType type = StateSceneTipsComponent.TipsType.Unknown)
+    {
+        var tips = obj.GetComponent<TipsComponent>() ?? obj.AddComponent<TipsComponent>();
+        tips.m_tips_type = type;
+        return tips;
+    }
+}
+
+/// <summary>The tooltip of a named button (the deck, the menu, End Turn...): its text with the key bound to it, read when shown.</summary>
+public class NamedButtonTips : TipsComponent
+{
+    public string m_button_name = "";
+
+    public static NamedButtonTips mark(GameObject obj, string button_name)
+    {
+        var tips = obj.AddComponent<NamedButtonTips>();
+        tips.m_tips_type = StateSceneTipsComponent.TipsType.Button;
+        tips.m_button_name = button_name;
+        return tips;
+    }
+
+    public override string[] getTipsStrings() =>
+        ButtonObjComponent.tipLine(m_button_name) is { Length: > 0 } line ? [.. m_predefined_tips, line] : m_predefined_tips.ToArray();
 }

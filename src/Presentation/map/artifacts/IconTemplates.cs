@@ -135,6 +135,7 @@ public static class IconTemplates
         var root = GameObject.CreateUI(name, null);
         ((RectTransform)root.transform).sizeDelta = new Vector2(IconSize, IconSize);
         var view = root.AddComponent<ArtifactObjComponent>();
+        TipsComponent.mark(root);
         root.AddComponent<ButtonComponent>();
         var content = stretch(GameObject.CreateUI("Content", root));
         var icon = image(content, "Icon", Vector2.Zero, new Vector2(IconSize, IconSize) * 0.9f, SlotPicture, hits: true);

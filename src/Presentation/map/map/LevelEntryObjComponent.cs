@@ -83,6 +83,16 @@ public partial class LevelEntryObjComponent
         var entry_point = m_entry_point_instance;
         if (entry_point == null)
             return;
+        if (!entry_point.isVisiable() && isAhead(entry_point))
+        {
+            // a row not reached yet: its nodes show faintly through the veil, so a route can be planned
+            cancelHideFade();
+            gameObject.SetActive(true);
+            if (iconSprite is { } faint)
+                faint.color = Color.white.WithAlpha(AheadAlpha);
+            can_show_tip = false;
+            return;
+        }
         if (!entry_point.isVisiable())
         {
             m_hide_fade = new TranslateManager.AlphaTanslateInfo
@@ -102,11 +112,7 @@ public partial class LevelEntryObjComponent
             return;
         }
         // shown again before an earlier fade ended: that fade must not switch the icon off afterwards
-        if (m_hide_fade != null)
-        {
-            m_hide_fade_manager?.removeTranslateOperation(m_hide_fade);
-            m_hide_fade = null;
-        }
+        cancelHideFade();
         gameObject.SetActive(true);
         if (entry_point.isFinished())
         {
@@ -158,6 +164,21 @@ public partial class LevelEntryObjComponent
                 });
             },
         });
+    }
+
+    /// <summary>How much of a node ahead shows through the veil.</summary>
+    public const float AheadAlpha = 0.6f;
+
+    /// <summary>A node of a row beyond the one the player stands on: never one passed by.</summary>
+    public static bool isAhead(Level.EntryPointInstance entry_point) =>
+        !entry_point.isFinished() && entry_point.m_level is { } level && entry_point.m_ladder_index > level.m_current_ladder_index;
+
+    private void cancelHideFade()
+    {
+        if (m_hide_fade == null)
+            return;
+        m_hide_fade_manager?.removeTranslateOperation(m_hide_fade);
+        m_hide_fade = null;
     }
 
     private void land(FocusSettingComponent? focus, AudioClip? focus_sound)

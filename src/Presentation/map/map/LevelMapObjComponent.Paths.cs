@@ -75,6 +75,56 @@ public partial class LevelMapObjComponent
         }
     }
 
+    /// <summary>How strongly the ways ahead show beside the walked path.</summary>
+    public const float RouteAlpha = 0.45f;
+
+    private readonly List<GameObject> m_route_point_objs = new();
+    private GameObject? m_routes;
+
+    /// <summary>
+    /// The ways on from the node the player stands on and between the nodes ahead: faint dots the
+    /// walked path later draws over, laid afresh each time the player moves on.
+    /// </summary>
+    public void drawRoutes(IReadOnlyList<(GameObject from, GameObject to)> segments)
+    {
+        foreach (var dot in m_route_point_objs)
+            GameObject.DestroyImmediate(dot);
+        m_route_point_objs.Clear();
+        if (m_path_point_obj_prefab == null || m_entryPointsParent == null || m_path_point_interval <= 0f)
+            return;
+        // beside the icons, not among them: the hints find the icons by their place under their parent
+        if (m_routes == null || m_routes.isDestroyed)
+        {
+            m_routes = new GameObject("Routes");
+            m_routes.transform.SetParent(m_entryPointsParent.parent ?? m_entryPointsParent, false);
+        }
+        foreach (var (start, end) in segments)
+        {
+            var from = start.transform.position;
+            var to = end.transform.position;
+            int n = (int)(Vector3.Distance(from, to) / m_path_point_interval);
+            if (n <= 1)
+                continue;
+            var dots = new List<GameObject>(n);
+            for (int i = 0; i < n; i++)
+            {
+                var dot = GameObject.Instantiate(m_path_point_obj_prefab, Vector3.Zero, Quaternion.Identity, m_routes);
+                dot.name = "RoutePoint";
+                dots.Add(dot);
+                m_route_point_objs.Add(dot);
+            }
+            var control = start.GetComponent<LevelCheckPointComponent>()?.m_control_point_obj is { } control_obj
+                ? control_obj.transform.position
+                : (from + to) / 2f;
+            drawPathBetweenTwoPoint(dots, from, to, control);
+            // the last dot would sit under the next node's icon
+            GameObject.DestroyImmediate(dots[^1]);
+            m_route_point_objs.Remove(dots[^1]);
+            foreach (var dot in dots.Take(n - 1))
+                TranslateManager.AlphaTanslateInfo.setAlpha(dot, RouteAlpha);
+        }
+    }
+
     /// <summary>Shades the row just passed, keeps the earlier ones shaded and lifts the veils up to row k.</summary>
     public void setLadderMask(uint ladder_index, TranslateManager translate_manager)
     {

@@ -82,6 +82,7 @@ public partial class LevelSceneMain
             && m_entry_point_to_check_point_map.TryGetValue(active, out var active_obj))
             walked.Add(active_obj);
         Lm_obj.drawPath(walked, null);
+        drawRoutesAhead();
     }
 
     /// <summary>

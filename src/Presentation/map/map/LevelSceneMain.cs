@@ -168,6 +168,30 @@ public partial class LevelSceneMain : SceneMainBase<LevelScene>
         Lm_obj?.setLadderMask(evt.m_current_ladder_index, m_translate_manager);
         if (evt.m_last_entry_point != null)
             m_finished_entry_points.Add(evt.m_last_entry_point);
+        drawRoutesAhead();
+    }
+
+    /// <summary>
+    /// The ways on from the node the player stands on (the last one finished, else the start) and
+    /// between every node ahead, so the whole act's routes can be planned through the veil.
+    /// </summary>
+    public void drawRoutesAhead()
+    {
+        if (Lm_obj == null || m_level == null)
+            return;
+        var standing = m_finished_entry_points.Count > 0 ? m_finished_entry_points[^1] : m_level.m_start_entry_point;
+        var segments = new List<(GameObject, GameObject)>();
+        foreach (var (entry_point, obj) in m_entry_point_to_check_point_map)
+        {
+            bool from_here = ReferenceEquals(entry_point, standing);
+            if (!from_here && !LevelEntryObjComponent.isAhead(entry_point) && !(entry_point.isVisiable() && !entry_point.isFinished()))
+                continue;
+            foreach (var next in entry_point.m_next_entry_points)
+                if (!next.isFinished() && (next.isVisiable() || LevelEntryObjComponent.isAhead(next))
+                    && m_entry_point_to_check_point_map.TryGetValue(next, out var next_obj))
+                    segments.Add((obj, next_obj));
+        }
+        Lm_obj.drawRoutes(segments);
     }
 
     public void onTriggleEncounter(Level.Event.OnTriggleEncounter evt)
@@ -208,6 +232,8 @@ public partial class LevelSceneMain : SceneMainBase<LevelScene>
         SetScrollViewPosition(clicked);
         swapTestEvent(entry_point);
         m_player_controller.sendControllerMessage(new LevelRuler.Message.SelectEntryPoint { m_target_entry_point = entry_point });
+        // the ways from the nodes the player turned down fade with them
+        drawRoutesAhead();
         if (entry_point.m_ladder_index == 0)
             m_player_controller.sendControllerMessage(new LevelRuler.Message.EnterEntryPoint { m_target_entry_point = entry_point });
         var play_data = player.m_gameplay_data;

@@ -225,11 +225,15 @@ public static class OverlayTemplates
         bar.Miko_Artifact = CareerSlotTemplates.miko(slot(root, "Miko_Artifact", new Vector2(-12.1f, y - 1.05f)));
 
         bar.TalentButton = button(strip, "TalentButton", new Vector2(8.0f, 0), TalentKey, out bar.TalentNumText);
+        NamedButtonTips.mark(bar.TalentButton.gameObject, "Talents");
         bar._talentTipIcon = image(bar.TalentButton.gameObject, "TalentTipIcon", new Vector2(0.4f, 0.38f), new Vector2(0.22f, 0.22f), TipPicture).gameObject;
         bar._talentTipIcon.SetActive(false);
         bar.DeckButton = button(strip, "DeckButton", new Vector2(9.4f, 0), DeckKey, out bar.DeckNumText);
         bar.CardShopButton = button(strip, "CardShopButton", new Vector2(10.8f, 0), ShopKey, out _);
         bar.MenuButton = button(strip, "MenuButton", new Vector2(12.2f, 0), MenuKey, out _);
+        NamedButtonTips.mark(bar.DeckButton.gameObject, "Deck");
+        NamedButtonTips.mark(bar.CardShopButton.gameObject, "Shop");
+        NamedButtonTips.mark(bar.MenuButton.gameObject, "Menu");
 
         bar.DisCardAnimator = element(root, "DisCardAnimator", new Vector2(9.4f, y), new Vector2(1f, 1f));
         DeckCardEffects.dress(bar.DisCardAnimator);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
 namespace Present;
@@ -47,6 +48,8 @@ public partial class StateSceneTipsComponent
             [TipsType.Left] = look(m_tips_obj_for_top_bar),
             [TipsType.Right] = look(m_tips_obj_for_top_bar),
             [TipsType.Creature] = look(m_tips_obj_for_cards, m_tips_obj_for_artifacts),
+            // the hero says what it is as a monster does
+            [TipsType.Hero] = look(m_tips_obj_for_cards),
             [TipsType.Behavior] = look(m_tips_obj_for_cards),
             [TipsType.UIElements] = look(m_tips_obj_for_ui_elements),
             [TipsType.Difficulty] = look(m_tips_obj_for_difficulty),
@@ -112,8 +115,50 @@ public partial class StateSceneTipsComponent
         events.RaycastAll(new PointerEventData { position = new Vector2(pointer.X, pointer.Y) }, results);
         if (results.Count == 0)
             return null;
-        var top = results[0].gameObject;
-        return top != null && top.GetComponent<TipsComponent>() != null ? top : null;
+        // the topmost hit is often a part of the marked element (its icon, its label): the nearest
+        // marked object up from it is the element pointed at
+        var hit = results[0];
+        for (var o = hit.gameObject; o != null; o = o.parent)
+            if (o.GetComponent<TipsComponent>() is { enabled: true })
+                return o;
+        // a marked element that takes no clicks (the map's artifact icons) lies on the object hit
+        // or on the top bar, under the map but not under a pop-up (the spirit beside the bar)
+        return (hit.gameObject is { } top ? markedInside(top, hit.worldPosition) : null) ?? markedOnTheBar(hit, new Vector3(pointer.X, pointer.Y, 0f));
+    }
+
+    private static GameObject? markedOnTheBar(RaycastResult hit, Vector3 screen)
+    {
+        if (Headers.Instance?.StateWindowComponent is not { isDestroyed: false } bar || !bar.gameObject.activeInHierarchy)
+            return null;
+        if (bar.GetComponentInParent<Canvas>()?.rootCanvas is not { } own)
+            return null;
+        bool overlay = own.renderMode == CanvasRenderMode.ScreenSpaceOverlay;
+        if (hit.module is Graphic { canvas.rootCanvas: { } other } && other != own
+            && ((other.renderMode == CanvasRenderMode.ScreenSpaceOverlay && !overlay) || other.sortingOrder > own.sortingOrder))
+            return null;
+        var world = screen;
+        if (!overlay)
+        {
+            if ((own.worldCamera ?? Camera.main) is not { } camera)
+                return null;
+            world = camera.ScreenToWorldPoint(screen with { Z = own.transform.position.Z - camera.transform.position.Z });
+        }
+        return markedInside(bar.gameObject, world);
+    }
+
+    private static GameObject? markedInside(GameObject obj, Vector3 world)
+    {
+        GameObject? found = null;
+        foreach (var child in obj.children)
+        {
+            if (!child.activeSelf)
+                continue;
+            if (child.GetComponent<TipsComponent>() is { enabled: true } && child.transform is RectTransform rect && rect.ContainsWorldPoint(world))
+                found = child;
+            else if (markedInside(child, world) is { } inner)
+                found = inner;
+        }
+        return found;
     }
 
     public TipsType getTipType(GameObject element)
@@ -198,7 +243,7 @@ public partial class StateSceneTipsComponent
         foreach (var shown in m_actived_tips_obj_list)
             hide(shown);
         m_actived_tips_obj_list.Clear();
-        if (element == null || getTipType(element) != TipsType.Cards)
+        if (element == null || getTipType(element) != TipsType.Cards || panel == null)
         {
             m_current_tipped_card_obj = null;
             hide(m_tips_obj_for_cards);

@@ -67,7 +67,7 @@ public class TalentDesc : Component
 
     public void ChangeSelectIsInteractive(bool value)
     {
-        Log.Info("改变选择button：" + (value ? "True" : "False"));
+        Log.Debug("The talent unlock button takes clicks: " + (value ? "yes" : "no"));
         if (_unlockTalentButton != null)
             _unlockTalentButton.IsInteractive = value;
     }

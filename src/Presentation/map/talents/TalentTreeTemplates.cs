@@ -160,6 +160,7 @@ public static class TalentTreeTemplates
         video.gameObject.SetActive(false);
         desc._watchVideoButton = video;
         window._backButton = MetaKit.button(panel, "BackButton", new Vector2(0, -5f), new Vector2(3.2f, 1f), ButtonPicture, BackKey, 0.4f);
+        EscapeKey.closeWith(root, window._backButton);
         window._talentDesc = desc;
     }
 

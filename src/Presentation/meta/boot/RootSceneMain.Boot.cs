@@ -87,7 +87,7 @@ public partial class RootSceneMain
     private IEnumerator readProfile()
     {
         m_selected_language = LocalizationManager.InitializeLocalization();
-        Log.Info("Start loading saved pro file.");
+        Log.Debug("Start loading the saved profile.");
         var recorder = GameRecorderSystem.getSingleton();
         m_profile_was_stored = recorder.preloadSavedProFile();
         if (m_profile_was_stored && recorder.preloadedProfileDisplay() is { width: not 0, height: not 0 } stored)
@@ -153,6 +153,8 @@ public partial class RootSceneMain
             throw new InvalidOperationException("the base scene is not registered");
         SceneManager.LoadSceneAsync(BaseScene.SceneName, LoadSceneMode.Additive);
         Log.Info("End initializing...");
+        // from here on a failed save is told on screen, in the settled language
+        SaveNotice.listen();
         // the pointer is in use until a gamepad press says otherwise
         MouseManager.getSingleton().m_mouse_enabled = true;
         m_global_initialized = true;

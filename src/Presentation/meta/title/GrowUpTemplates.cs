@@ -70,6 +70,7 @@ public static class GrowUpTemplates
             window.m_Btn_RedPoint.Add(MetaKit.redDot(button, "RedPoint"));
         }
         window.m_backBtn = MetaKit.button(root, "BackButton", new Vector2(-800, -460), new Vector2(220, 90), "Pic/UI/Common/button_back", "grow_up_back");
+        EscapeKey.closeWith(root, window.m_backBtn);
         return root;
     }
 
@@ -136,6 +137,7 @@ public static class GrowUpTemplates
         price.wordWrap = true;
         window.m_unlockbtn = unlock;
         window.m_backbtn = MetaKit.button(root, "BackButton", new Vector2(-800, -460), new Vector2(220, 90), "Pic/UI/Common/button_back", "grow_up_back");
+        EscapeKey.closeWith(root, window.m_backbtn);
 
         // the soul-jade offer when gold is short
         var tips = MetaKit.stretch(GameObject.CreateUI("TipsView", root));
@@ -148,6 +150,7 @@ public static class GrowUpTemplates
         window.m_tipsView_dec_text = MetaKit.label(panel, "TipsDec", new Vector2(40, 10), new Vector2(160, 70), 44, TextAnchor.MiddleLeft);
         window.m_tipsView_buyButton = MetaKit.button(panel, "BuyButton", new Vector2(-160, -150), new Vector2(240, 86), "Pic/UI/Common/button_yes", "grow_up_buy");
         window.m_tipsView_closeButton = MetaKit.button(panel, "CloseButton", new Vector2(160, -150), new Vector2(240, 86), "Pic/UI/Common/button_no", "grow_up_cancel");
+        EscapeKey.closeWith(tips, window.m_tipsView_closeButton);
         tips.SetActive(false);
         window.m_tipsView_obj = tips;
         return root;

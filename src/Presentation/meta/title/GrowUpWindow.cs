@@ -348,7 +348,7 @@ public class GrowUpWindowComponent : GameWindowComponentBase<GrowUpWindow>
             case "samurai": history.m_statistic_samurli_current_growup_level++; break;
             case "ninja": history.m_statistic_ninja_current_growup_level++; break;
             case "miko": history.m_statistic_miko_current_growup_level++; break;
-            default: Log.Error("增加成长等级失败"); break;
+            default: Log.Error("The grow-up level of an unknown hero cannot be raised"); break;
         }
     }
 

@@ -81,6 +81,8 @@ public partial class TitleSceneMain
         sound.stopAmbientSound();
 
         RefreshTitleMenu(GameRecorderSystem.getSingleton().preloadSavedFile());
+        // what start-up and the read just now mended, told once
+        SaveNotice.tellRepairs();
 
         CoroutinesHolder.AfterSeconds(ref m_novice_delay, 1f, () =>
         {
@@ -159,6 +161,8 @@ public partial class TitleSceneMain
     /// <summary>Continues the stored run, as the continue button does.</summary>
     public void RevivalLoadGame()
     {
+        // the new-game bubble still to come would open over the continued run's map and hold its clicks
+        CoroutinesHolder.Stop(ref m_novice_delay);
         GameMainData.getSingleton().m_current_player_data.is_load_map = true;
         GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.LoadGame);
     }

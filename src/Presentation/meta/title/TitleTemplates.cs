@@ -174,6 +174,7 @@ public static class TitleTemplates
 
         window._startButton = MetaKit.button(root, "StartButton", new Vector2(780, -460), new Vector2(260, 96), "Pic/UI/CreateHero/button_start", "create_hero_start");
         window._backButton = MetaKit.button(root, "BackButton", new Vector2(-800, -460), new Vector2(220, 90), "Pic/UI/Common/button_back", "create_hero_back");
+        EscapeKey.closeWith(root, window._backButton);
         return root;
     }
 
@@ -230,6 +231,7 @@ public static class TitleTemplates
         window._map_tips = MetaKit.label(root, "MapTips", new Vector2(0, -300), new Vector2(1400, 70), 34);
         window._startBtn = MetaKit.button(root, "StartButton", new Vector2(780, -460), new Vector2(260, 96), "Pic/UI/CreateHero/button_start", "difficulty_start");
         window._backBtn = MetaKit.button(root, "BackButton", new Vector2(-800, -460), new Vector2(220, 90), "Pic/UI/Common/button_back", "difficulty_back");
+        EscapeKey.closeWith(root, window._backBtn);
         return root;
     }
 

@@ -116,6 +116,7 @@ public static class EncycTemplates
         for (int i = 0; i < TopTabs.Length; i++)
             window.m_top_toggle_list.Add(tab(root, "Top_" + TopTabs[i], new Vector2(-560 + 250 * i, 470), new Vector2(230, 76), TopTabs[i]));
         window.m_back_button_obj = MetaKit.button(root, "BackButton", new Vector2(-800, -480), new Vector2(220, 80), "Pic/UI/Common/button_back", "grow_up_back");
+        EscapeKey.closeWith(root, window.m_back_button_obj);
 
         var cards = pageObj(root, "CardPage");
         window.m_card_toggle_list = tabColumn(cards, CardTabs);

@@ -4,20 +4,70 @@ using Quillhaven.Engine.UI;
 namespace Present;
 
 /// <summary>
-/// The desktop's Esc: it closes the topmost pop-up that carries this component, as its close
-/// button would (one pop-up a press); with none open during a run, the run's menu opens.
+/// The desktop's Esc: it closes the topmost open window that carries this component, as its close
+/// or back button would (one window a press); with none open during a run, the run's menu opens.
+/// A window is its pop-up's close button, or a close or back button given to it, or a closing step.
 /// </summary>
 public class EscapeKey : Component
 {
     private static int s_handled_frame = -1;
+    private static long s_opened;
 
-    /// <summary>The open pop-up Esc would close: the highest sorting order, then the last drawn.</summary>
+    /// <summary>The close or back buttons of a window that is no pop-up: the first one shown and live acts.</summary>
+    public List<ButtonComponent> m_close_buttons = new();
+
+    /// <summary>The closing step of a window whose close button is a world button, or that has none.</summary>
+    public Action? m_close;
+
+    /// <summary>When it last opened: among windows on the same layer, the last one opened is on top.</summary>
+    private long m_opened_at;
+
+    /// <summary>Lets Esc close the window on the object with the first of these buttons that is shown and live (a window that views shows one, a window that asks another).</summary>
+    public static EscapeKey closeWith(GameObject window, params ButtonComponent?[] buttons)
+    {
+        var key = window.GetComponent<EscapeKey>() ?? window.AddComponent<EscapeKey>();
+        foreach (var b in buttons)
+            if (b != null)
+                key.m_close_buttons.Add(b);
+        return key;
+    }
+
+    private ButtonComponent? liveButton() =>
+        m_close_buttons.FirstOrDefault(b => b is { isDestroyed: false, gameObject.activeInHierarchy: true, IsInteractive: true });
+
+    /// <summary>Lets Esc close the window on the object with this step.</summary>
+    public static EscapeKey closeWith(GameObject window, Action close)
+    {
+        var key = window.GetComponent<EscapeKey>() ?? window.AddComponent<EscapeKey>();
+        key.m_close = close;
+        return key;
+    }
+
+    protected override void onEnabled() => m_opened_at = ++s_opened;
+
+    private bool canClose =>
+        m_close != null
+        || liveButton() != null
+        || GetComponent<Window>() is { _closeButton: not null };
+
+    /// <summary>The open window Esc would close: the highest layer (pop-ups over screens), then the last opened.</summary>
     public static EscapeKey? topmost() =>
         GameObject.FindObjectsOfType<EscapeKey>()
-            .Where(k => k.isActiveAndEnabled && k.GetComponent<Window>() is { _closeButton: not null })
-            .OrderBy(k => k.GetComponent<Canvas>()?.sortingOrder ?? 0)
-            .ThenBy(k => k.transform.GetSiblingIndex())
+            .Where(k => k.isActiveAndEnabled && k.canClose)
+            .OrderBy(k => k.layer())
+            .ThenBy(k => k.m_opened_at)
             .LastOrDefault();
+
+    /// <summary>True while a window that Esc closes covers the screen: the screen's own keys wait.</summary>
+    public static bool windowOpen => topmost() != null;
+
+    // overlay canvases over world ones, then by sorting order; a world window by its renderers' order
+    private (int, int) layer()
+    {
+        if (GetComponentInParent<Canvas>()?.rootCanvas is { } canvas)
+            return (canvas.renderMode == CanvasRenderMode.ScreenSpaceOverlay ? 2 : 1, canvas.sortingOrder);
+        return (1, 0);
+    }
 
     /// <summary>Takes this frame's Esc once, for whoever asks first.</summary>
     public static bool takePress()
@@ -30,14 +80,24 @@ public class EscapeKey : Component
 
     protected override void onFrame()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || topmost() != this || !takePress())
+        if (!Input.GetKeyDown(KeyCode.Escape) || s_handled_frame == Time.frameCount || topmost() != this || !takePress())
             return;
-        var window = GetComponent<Window>()!;
-        window.OnCloseClick(window._closeButton!);
+        close();
+    }
+
+    /// <summary>Closes the window as its close or back button would.</summary>
+    public void close()
+    {
+        if (m_close != null)
+            m_close();
+        else if (liveButton() is { } button)
+            button.ProcessPointerClick(null);
+        else if (GetComponent<Window>() is { _closeButton: { } closer } window)
+            window.OnCloseClick(closer);
     }
 }
 
-/// <summary>During a run, Esc with no pop-up open is the menu button.</summary>
+/// <summary>During a run, Esc with no window open is the menu button.</summary>
 public class RunMenuKey : Component
 {
     protected override void onFrame()

@@ -114,7 +114,7 @@ public partial class GameEndWindowComponent : GameWindowComponentBase<GameEndWin
         }
 
         if (_totalScoreText != null)
-            _totalScoreText.text = LocalizationManager.getLocalizationString(TotalScoreKey) + ":";
+            _totalScoreText.text = LocalizationManager.caption(TotalScoreKey);
         int total = data.getDetailTotalScore();
         if (_totalText != null)
             _totalText.text = total.ToString(CultureInfo.InvariantCulture);
@@ -233,8 +233,8 @@ public partial class GameEndWindowComponent : GameWindowComponentBase<GameEndWin
             gold += (int)commons * passReward("CommonBattle");
             var s = data.m_score_data;
             int bosses = (s.m_map_level_1_score_name ? 1 : 0) + (s.m_map_level_2_score_name ? 1 : 0) + (s.m_map_level_3_score_name ? 1 : 0);
-            Log.Info("Boss:" + bosses + "*普通战斗：" + commons + "*精英战斗：" + stats.m_beat_elite_count
-                + "*宝箱：" + play.reward_chest_times + "*事件和篝火：" + play.m_campfireOrEvent_count);
+            Log.Info($"The run's gold counts: bosses {bosses}, common battles {commons}, elite battles {stats.m_beat_elite_count}, "
+                + $"chests {play.reward_chest_times}, events and campfires {play.m_campfireOrEvent_count}");
             gold = applyCoefficient(gold, coefficient(s.m_difficulty_score));
             DailyTasksManager.Instance.ReceiveMessages(roleTask(heroId(data)), 1);
         }

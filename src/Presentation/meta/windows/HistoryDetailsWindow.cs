@@ -92,7 +92,7 @@ public class HistoryDetailsWindowComponent : GameWindowComponentBase<HistoryDeta
         }
         setText(_winOrFailText, LocalizationManager.getLocalizationString(p.m_is_win ? DelHeroItem.WonKey : DelHeroItem.LostKey));
         setText(_difficultText, p.m_difficult.ToString(CultureInfo.InvariantCulture));
-        setText(_scoreText, LocalizationManager.getLocalizationString(GameEndWindowComponent.TotalScoreKey) + ":" + p.m_score.ToString(CultureInfo.InvariantCulture));
+        setText(_scoreText, LocalizationManager.caption(GameEndWindowComponent.TotalScoreKey) + p.m_score.ToString(CultureInfo.InvariantCulture));
         setText(_timeText, HistoryStatisticsWindowComponent.dateString(p.m_time, "g"));
 
         _artifactPanel?.ChangecontentText(title(ArtifactTitleKey));
@@ -147,7 +147,7 @@ public class HistoryDetailsWindowComponent : GameWindowComponentBase<HistoryDeta
         _ => null,
     };
 
-    private static string title(string key) => LocalizationManager.getLocalizationString(key) + ":";
+    private static string title(string key) => LocalizationManager.caption(key);
 
     public void changeBattleProgress()
     {

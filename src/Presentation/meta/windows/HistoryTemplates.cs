@@ -239,6 +239,7 @@ public static class HistoryTemplates
         window._toggleDel = tab(root, "DelToggle", new Vector2(200, 470), "history_tab_runs", false);
         window._toggleAch = tab(root, "AchToggle", new Vector2(520, 470), "history_tab_achievements", false);
         window._conintueButton = MetaKit.button(root, "BackButton", new Vector2(-780, -480), new Vector2(240, 80), "Pic/UI/Common/button_back", "history_back");
+        EscapeKey.closeWith(root, window._conintueButton);
 
         window.m_windows_overview = buildOverview(panelObj(root, "OverviewPanel"));
         window.m_windows_del = buildRuns(panelObj(root, "DelPanel"));
@@ -447,6 +448,7 @@ public static class HistoryTemplates
             window._detailCard = card.GetComponent<CardObjComponent>();
         }
         window.m_back_obj = MetaKit.button(root, "BackButton", new Vector2(780, -480), new Vector2(240, 80), "Pic/UI/Common/button_back", "history_back");
+        EscapeKey.closeWith(root, window.m_back_obj);
         return root;
     }
 

@@ -66,6 +66,8 @@ public static class MetaWindowTemplates
         window._soundToggle = toggle(panel, "SoundToggle", new Vector2(-60, 30), "settings_sound");
         window._statisticsButton = MetaKit.button(panel, "StatisticsButton", new Vector2(0, -100), new Vector2(420, 90), "Pic/UI/Common/button_menu", "settings_statistics");
         window._encyclopediaButton = MetaKit.button(panel, "EncyclopediaButton", new Vector2(0, -220), new Vector2(420, 90), "Pic/UI/Common/button_menu", "settings_encyclopedia");
+        // the silhouettes' licence asks for their authors to be named where the player can see it
+        MetaKit.label(panel, "Credits", new Vector2(0, -288), new Vector2(840, 44), 20).text = text("settings_credits");
         window._closeButton = closeButton(panel, size);
         return root;
     }

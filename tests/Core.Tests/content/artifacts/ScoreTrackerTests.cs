@@ -85,7 +85,7 @@ public sealed class ScoreTrackerTests : IDisposable
             leave(LevelEntryPointBluePrints.advance_battle_entry);
         Assert.Equal((5u, true, 10u, true, 0u, false), (score.m_beat_elite_count_3_score, score.m_beat_elite_count_3_score_name,
             score.m_beat_elite_count_2_score, score.m_beat_elite_count_2_score_name, score.m_beat_elite_count_1_score, score.m_beat_elite_count_1_score_name));
-        Assert.Contains("Kill Elite Count：4", logged);
+        Assert.Contains("Kill Elite Count: 4", logged);
         Assert.Equal(10, tracker.getState(StateNames.ExtraToken));
 
         for (int i = 0; i < 5; i++)
@@ -163,7 +163,7 @@ public sealed class ScoreTrackerTests : IDisposable
         Assert.Equal((1u, 10u, true, 10, 1), (statistics.m_map_level, score.m_map_level_3_score, score.m_map_level_3_score_name,
             acts.getState(StateNames.ExtraToken), acts.getState(StateNames.Sealed)));
         Assert.Equal(new[] { LevelBluePrints.m_level_1.m_design_id }, m_run.player_data.m_gameplay_data.win_level_dids);
-        Assert.Contains("通过村庄 10", logged);
+        Assert.Contains("Passed the village: 10", logged);
 
         GameMainLoop.getSingleton().m_current_stage = Stage.LevelStage2;
         enter(LevelEntryPointBluePrints.boss_entry);
@@ -233,7 +233,7 @@ public sealed class ScoreTrackerTests : IDisposable
         battle(health_change: 1); // untouched
         leave(LevelEntryPointBluePrints.advance_battle_entry);
         Assert.Equal((1u, 5u, true), (statistics.m_unhurt_elite_count, score.m_unhurt_elite_count_score, score.m_unhurt_elite_count_score_name));
-        Assert.Contains("Unhurt Beat Elite Count：1", logged);
+        Assert.Contains("Unhurt Beat Elite Count: 1", logged);
 
         enter(LevelEntryPointBluePrints.boss_entry);
         battle(health_change: -3);
@@ -245,7 +245,7 @@ public sealed class ScoreTrackerTests : IDisposable
         endBattle();
         Assert.Equal((1u, 10u, true, 0), (statistics.m_unhurt_boss_count, score.m_unhurt_boss_count_score, score.m_unhurt_boss_count_score_name,
             bosses.getState(StateNames.Temp)));
-        Assert.Contains("Unhurt Beat Boos Count：1", logged);
+        Assert.Contains("Unhurt Beat Boss Count: 1", logged);
 
         // the last battle left the elite flag up; it goes with the count, so a second leave adds nothing
         leave(LevelEntryPointBluePrints.advance_battle_entry);
@@ -280,7 +280,7 @@ public sealed class ScoreTrackerTests : IDisposable
         Assert.Equal((2u, 10u), (statistics.m_one_round_kill, score.m_one_round_kill_score));
         Assert.Equal((1u, 50u, true, 1), (statistics.m_one_round_kill_boss, score.m_one_round_kill_boss_score, score.m_one_round_kill_boss_score_name,
             boss.getState(StateNames.Sealed)));
-        Assert.Contains("One Round Kill Boss Count：1", logged);
+        Assert.Contains("One Round Kill Boss Count: 1", logged);
     }
 
     [Theory]
@@ -293,7 +293,7 @@ public sealed class ScoreTrackerTests : IDisposable
         m_run.resolve();
         Assert.Equal((written, achieved, modifiers, modifiers), (score.m_difficulty_score, score.m_difficulty_score_name,
             tracker.getState(StateNames.TokenCount), tracker.getState(StateNames.ExtraToken)));
-        Assert.Contains("当前难度：" + modifiers, logged);
+        Assert.Contains("Current difficulty: " + modifiers, logged);
     }
 
     [Fact]

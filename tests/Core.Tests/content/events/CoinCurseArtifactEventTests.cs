@@ -260,16 +260,25 @@ public sealed class CoinCurseArtifactEventTests
         Assert.Equal(text("event_common_1017_choice_1_desc"), e.shownText);
     }
 
-    [Fact]
-    public void Event_1017_with_every_quest_artifact_handed_out_keeps_the_money_and_gives_nothing()
+    /// <summary>With every quest artifact handed out there is nothing to sell: the offer is not made and no money goes.</summary>
+    [Theory]
+    [InlineData(80, "choice_is_not_show_text_7")]
+    [InlineData(20, "choice_is_not_show_text_7")]
+    public void Event_1017_with_every_quest_artifact_handed_out_offers_nothing_to_pay_for(int money, string shown_key)
     {
-        using var e = new EventRun(E.event_common_1017, money: 80, career: CareerBluePrints.m_samurai);
+        using var e = new EventRun(E.event_common_1017, money: money, career: CareerBluePrints.m_samurai);
         foreach (var quest in CareerBluePrints.m_samurai.m_full_quest_artifacts)
             e.run.player_data.m_picked_quest_artifacts.Add(quest);
         e.run.player_data.m_quest_artifact_candidate_pool.Clear();
-        e.choose(1);
-        Assert.Equal(30, e.state(StateNames.Money));
+        var option = e.page.m_choices[1];
+        Assert.False(option.m_check_valid_function!());
+        Assert.Equal(text(shown_key), option.m_not_show_text!());
+        Assert.Equal(money, e.state(StateNames.Money));
         Assert.Empty(heldQuests(e));
-        Assert.Equal(text("event_common_1017_choice_1_desc"), e.shownText);
+
+        // one left in the pool alone is still for sale
+        e.run.player_data.m_quest_artifact_candidate_pool.Add(CareerBluePrints.m_samurai.m_full_quest_artifacts.First());
+        Assert.Equal(money >= 50, option.m_check_valid_function!());
     }
+
 }

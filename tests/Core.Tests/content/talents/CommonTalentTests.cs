@@ -239,7 +239,7 @@ public class CommonTalentTests
             f.beginTurn();
             Assert.Equal(0, cost(priced));
             Assert.Equal(1, announced(f, talent));
-            Assert.Contains(f.Recorder.LogLines, l => l.text == "Priced的花费为0");
+            Assert.Contains(f.Recorder.LogLines, l => l.text == "Priced costs 0");
             f.endTurn();
             f.beginTurn(f.Enemy);
             f.endTurn(f.Enemy);

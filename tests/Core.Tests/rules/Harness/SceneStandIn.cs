@@ -42,6 +42,8 @@ public sealed class SceneStandIn
     public Action<Battlefield.PlayerInstance.CardShowerInfo>? AnswerShow;
     public int ContinuesSent;
     public bool Exited;
+    /// <summary>Shown every event as the scene takes it, before it answers (a digest of the battle, say).</summary>
+    public Action<Battlefield.Event>? Seen;
 
     // a battle of the test content holds 33 to 64 events at once at its busiest: room for them from the start
     private const int BusiestFrame = 64;
@@ -119,6 +121,7 @@ public sealed class SceneStandIn
         {
             if (Record)
                 Events.Add(evt);
+            Seen?.Invoke(evt);
             switch (evt)
             {
                 case BattleEvents.OnBattleResolveEnd:
@@ -146,6 +149,9 @@ public sealed class SceneStandIn
                     Exited = true;
                     break;
             }
+            // kept for the test, or done with: a kept event must not be reused for another
+            if (!Record)
+                m_ruler.m_battlefield.m_event_broker.giveBack(evt, m_distributor);
         }
         if (m_continues_owed > 0)
         {

@@ -14,7 +14,7 @@ public sealed class LevelRulerTests : IDisposable
 
     private IEnumerable<string> warnings() => m_run.log.texts(LogKind.Warning);
 
-    private int saveLines() => warnings().Count(t => t.StartsWith("Force Save To Disk"));
+    private int saveLines() => m_run.log.texts(LogKind.Debug).Count(t => t.StartsWith("The run and the profile are written to disk"));
 
     [Fact]
     public void The_first_update_serialises_and_queues_a_write_then_a_message_is_taken_every_second_frame()

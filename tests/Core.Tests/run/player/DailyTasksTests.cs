@@ -119,7 +119,7 @@ public class DailyTasksTests : IDisposable
 
         Assert.Equal(230, m_world.profile.m_dailyTasksDatas[0]._current);
         Assert.Single(m_world.profile.m_dailyTasksDatas);
-        Assert.Contains("DailyTasks：CauseDamage_200:230****True", m_world.log.texts(LogKind.Log));
+        Assert.Contains("Daily task CauseDamage_200: 230, finished True", m_world.log.texts(LogKind.Log));
         Assert.Equal(0, m_world.profileWrites);
     }
 

@@ -103,7 +103,7 @@ public class GrowUpDataTests : IDisposable
         Assert.Equal(7, GrowUpDataManager.Instance.CheckGrowUpDataValue(LevelInvokeType.Ninja_fire));
         Assert.Equal(40, GrowUpDataManager.Instance.CheckGrowUpDataValue(LevelInvokeType.Comment_item));
         Assert.Equal(0, GrowUpDataManager.Instance.CheckGrowUpDataValue((LevelInvokeType)29));
-        Assert.Contains("找不到对应GrowUpData类型", m_world.log.texts(LogKind.Error));
+        Assert.Contains("No grow-up data of this kind", m_world.log.texts(LogKind.Error));
     }
 
     [Fact]

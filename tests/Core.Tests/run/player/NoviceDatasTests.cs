@@ -96,4 +96,25 @@ public class NoviceDatasTests
             NoviceDatas.m_novice_datas);
         Assert.Equal(2800000u, NoviceDatas.finalNovice);
     }
+
+    [Theory]
+    // reward step done, battles won, battle steps taken back
+    [InlineData(false, 0, true)]
+    [InlineData(true, 0, false)]
+    [InlineData(false, 1, false)]
+    public void a_run_continued_before_its_first_battle_was_won_takes_the_battle_tutorial_up_again(bool reward_done, int battles_won, bool restarted)
+    {
+        var profile = new Logic.PlayerProfileData();
+        var kept = new[] { NoviceDatas.m_novice_startGame.m_design_id, NoviceDatas.m_novice_spirit.m_design_id };
+        profile.m_novice_datas.AddRange(kept);
+        profile.m_novice_datas.AddRange(NoviceDatas.battleSteps.Select(s => s.m_design_id));
+        if (reward_done)
+            profile.m_novice_datas.Add(NoviceDatas.m_novice_reward.m_design_id);
+        int before = profile.m_novice_datas.Count;
+
+        Assert.Equal(restarted, NoviceDatas.restartBattleTutorial(profile, battles_won > 0));
+
+        Assert.Equal(restarted ? kept : null, restarted ? profile.m_novice_datas : null);
+        Assert.Equal(restarted ? kept.Length : before, profile.m_novice_datas.Count);
+    }
 }

@@ -35,7 +35,7 @@ public sealed class ProfileWorld : IDisposable
     public PlayerGlobalData run => GameMainData.getSingleton().m_current_player_data;
 
     /// <summary>Forced profile writes so far (each logs the save counter).</summary>
-    public int profileWrites => log.texts(LogKind.Warning).Count(t => t.StartsWith("Auto Save Profile：", StringComparison.Ordinal));
+    public int profileWrites => log.texts(LogKind.Debug).Count(t => t.StartsWith("The profile was written to the store", StringComparison.Ordinal));
 
     public DateTime utcNow
     {

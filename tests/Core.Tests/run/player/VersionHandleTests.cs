@@ -38,7 +38,7 @@ public class VersionHandleTests : IDisposable
         Assert.Equal(300, profile.m_money_gold);
         Assert.Empty(profile.m_novice_datas);
         Assert.Equal("1.4.2", GameData.GameVersion);
-        Assert.Contains("增加金币了：0 , 0", m_world.log.texts(LogKind.Log));
+        Assert.Contains("An older profile gets the starting gold and soul jade (it had 0 and 0)", m_world.log.texts(LogKind.Debug));
     }
 
     [Fact]
@@ -118,6 +118,25 @@ public class VersionHandleTests : IDisposable
         Assert.Equal(100, m_world.profile.m_money_soulJade);
         Assert.Empty(m_world.profile.m_novice_datas);
         Assert.Equal(5, m_world.profile.m_heroDifficulties.Count);
+    }
+
+    [Theory]
+    // a program numbered behind its steps stamps the newest step instead
+    [InlineData("0.1.0", "1.3.0")]
+    [InlineData("1.2.9", "1.3.0")]
+    [InlineData("1.3.0", "1.3.0")]
+    [InlineData("1.4.2", "1.4.2")]
+    public void a_program_numbered_behind_its_steps_migrates_a_profile_once(string program, string stamped)
+    {
+        Application.version = program;
+        m_handle.OnGameVersionChangedHandle(false);
+        m_handle.OnGameVersionChangedHandle(true);
+        m_handle.OnGameVersionChangedHandle(true);
+
+        Assert.Equal(stamped, GameData.GameVersion);
+        Assert.Equal(300, m_world.profile.m_money_gold);
+        Assert.Equal(100, m_world.profile.m_money_soulJade);
+        Assert.Empty(m_world.profile.m_novice_datas);
     }
 
     [Fact]

@@ -27,10 +27,11 @@ public sealed class GameRecorderSystemTests : IDisposable
         PlayerGlobalData run = main_data.getCurrentPlayerGlobalData();
         battlefield.attachPermanent<Battlefield.PlayerInstance>(null, null, run.m_player_instance);
         run.m_player_instance.m_player_data = run;
+        run.m_player_instance.m_hero = run.m_player_instance.summonCreature(HeroBluePrints.m_samurai, -1);
         GameMainLoop.getSingleton().m_current_level = new Level(LevelBluePrints.m_level_1, battlefield, run.m_player_instance);
     }
 
-    private IEnumerable<string> saveLines => m_log.texts(LogKind.Warning).Where(t => t.StartsWith("Force Save") || t.StartsWith("Auto Save"));
+    private IEnumerable<string> saveLines => m_log.texts(LogKind.Debug).Where(t => t.StartsWith("The run and the profile are written") || t.StartsWith("The run was written") || t.StartsWith("The profile was written"));
 
     public void Dispose()
     {
@@ -93,7 +94,7 @@ public sealed class GameRecorderSystemTests : IDisposable
         recorder.saveToDisk();
         Assert.Equal(6, recorder.saveCount);
         Assert.Equal(
-            ["Force Save To Disk2", "Auto Save Profile：3", "Auto Save Profile：4", "Force Save To Disk6"],
+            ["The run and the profile are written to disk (2)", "The run was written to the store (3)", "The profile was written to the store (4)", "The run and the profile are written to disk (6)"],
             saveLines);
     }
 
@@ -144,36 +145,90 @@ public sealed class GameRecorderSystemTests : IDisposable
         Directory.CreateDirectory(m_store.filePath);
         recorder.save(true);
         recorder.saveToDisk();
-        Assert.Contains(m_log.texts(LogKind.Error), t => t.StartsWith("Could not write \"auto_saved_data\""));
+        // the store says it once, without a trace; the recorder adds nothing
+        Assert.Equal(new[] { $"Preference store not saved to '{m_store.filePath}'" },
+            m_log.texts(LogKind.Error).Select(t => t[..t.IndexOf(':')]));
     }
 
-    [Fact]
-    public void AnEntryThatFailsItsCheckExistsButDoesNotPreload()
+    private static string flipOne(string guarded) => (guarded[0] == 'A' ? "B" : "A") + guarded[1..];
+
+    // a stored run that cannot be continued: one character changed, text that does not parse or
+    // resolve, a run without its player or hero
+    public static TheoryData<string> BadRuns => new()
     {
-        recorder.save(true);
-        string stored = PreferenceStore.GetString(RunKey, "");
-        PreferenceStore.SetString(RunKey, (stored[0] == 'A' ? "B" : "A") + stored[1..]);
-        PreferenceStore.Save();
-        m_store.reopen();
-        Assert.True(recorder.hasValidSavedFile());
-        Assert.False(recorder.preloadSavedFile());
-        Assert.False(recorder.loadPlayerGlobalData());
-        Assert.Contains(m_log.texts(LogKind.Warning), t => t.Contains("failed its integrity check"));
-        recorder.deleteSavedFile();
-        Assert.False(recorder.hasValidSavedFile());
-        recorder.deleteSavedFile();
+        "one character", "not json", "{\"current_stage\":\"three\"}", "{\"m_player_recorder_data\":[]}", "null", "no hero",
+    };
+
+    private static void spoilRun(string how)
+    {
+        if (how == "one character")
+        {
+            PreferenceStore.SetString(RunKey, flipOne(PreferenceStore.GetString(RunKey, "")));
+            PreferenceStore.Save();
+        }
+        else if (how == "no hero")
+        {
+            string text = GameData.GameProfileData.GetProfileData(RunKey);
+            GameData.GameProfileData.SetProfileData(RunKey, System.Text.RegularExpressions.Regex.Replace(text, "\"m_hero_permanent_index\":\\d+", "\"m_hero_permanent_index\":0"));
+        }
+        else
+        {
+            GameData.GameProfileData.SetProfileData(RunKey, how);
+        }
     }
 
     [Theory]
-    [InlineData("not json")]
-    [InlineData("{\"current_stage\":\"three\"}")]
-    [InlineData("{\"m_player_recorder_data\":[]}")]
-    [InlineData("null")]
-    public void ADocumentThatDoesNotParseIsNotOfferedAndKeepsTheEarlierPreload(string document)
+    [MemberData(nameof(BadRuns))]
+    public void ARunThatCannotBeContinuedIsMovedToAFileAndLeavesTheStoreWhenTheBackupHasNoneBetter(string how)
+    {
+        recorder.save(true);
+        spoilRun(how);
+        string raw = PreferenceStore.GetString(RunKey, "");
+        File.Delete(KeyValueStore.Current.backupPath);
+        m_store.reopen();
+        startRun();
+
+        Assert.False(recorder.preloadSavedFile());
+        Assert.False(recorder.hasValidSavedFile());
+        var repair = Assert.Single(recorder.m_repairs);
+        Assert.Equal((SaveRepairKind.SetAside, RunKey), (repair.kind, repair.key));
+        Assert.Equal(raw, File.ReadAllText(repair.path));
+        Assert.StartsWith(Path.Combine(m_store.folder, "auto_saved_data.unreadable-"), repair.path);
+        Assert.Contains(m_log.texts(LogKind.Warning), t => t.StartsWith("The saved run cannot be continued (") && t.Contains(repair.path));
+        // gone from the file too, and asked again nothing more is set aside
+        m_store.reopen();
+        Assert.False(recorder.hasValidSavedFile());
+        Assert.False(recorder.preloadSavedFile());
+        Assert.Empty(recorder.m_repairs);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadRuns))]
+    public void ARunThatCannotBeContinuedGoesOnFromTheBackupsWholeOne(string how)
+    {
+        recorder.save(true);
+        string good = PreferenceStore.GetString(RunKey, "");
+        // one more write, so the whole one is the backup's
+        PreferenceStore.SetString("another entry", "x");
+        PreferenceStore.Save();
+        spoilRun(how);
+        m_store.reopen();
+        startRun();
+
+        Assert.True(recorder.preloadSavedFile());
+        Assert.Equal(new[] { SaveRepairKind.FromBackup, SaveRepairKind.SetAside }, recorder.m_repairs.Select(r => r.kind));
+        Assert.Equal(good, new KeyValueStore(m_store.filePath).GetString(RunKey));
+        Assert.True(recorder.loadPlayerGlobalData());
+    }
+
+    [Fact]
+    public void ADocumentThatDoesNotParseKeepsTheEarlierPreload()
     {
         recorder.save(true);
         Assert.True(recorder.preloadSavedFile());
-        GameData.GameProfileData.SetProfileData(RunKey, document);
+        File.Delete(KeyValueStore.Current.backupPath);
+        GameData.GameProfileData.SetProfileData(RunKey, "not json");
+        File.Delete(KeyValueStore.Current.backupPath);
         Assert.False(recorder.preloadSavedFile());
         Assert.Contains(m_log.texts(LogKind.Warning), t => t.StartsWith("The saved run cannot be loaded"));
         // the earlier preloaded text is still there
@@ -188,6 +243,8 @@ public sealed class GameRecorderSystemTests : IDisposable
         string damaged = good[..^4] + (good[^4] == 'A' ? 'B' : 'A') + good[^3..];
         PreferenceStore.SetString(ProfileKey, damaged);
         PreferenceStore.Save();
+        // no backup with a better one
+        File.Delete(KeyValueStore.Current.backupPath);
         m_store.reopen();
 
         Assert.False(recorder.preloadSavedProFile());
@@ -201,6 +258,24 @@ public sealed class GameRecorderSystemTests : IDisposable
         m_store.reopen();
         Assert.True(recorder.preloadSavedProFile());
         Assert.Equal(damaged, PreferenceStore.GetString(GameRecorderSystem.UnreadableProfileKey, ""));
+    }
+
+    [Fact]
+    public void AProfileChangedByOneCharacterIsKeptAsideAndTheBackupsWholeOneUsed()
+    {
+        GameMainData.getSingleton().m_player_profile_data.m_money_gold = 1234;
+        recorder.saveProfileData(true);
+        PreferenceStore.SetString("another entry", "x");
+        PreferenceStore.Save();
+        PreferenceStore.SetString(ProfileKey, flipOne(PreferenceStore.GetString(ProfileKey, "")));
+        PreferenceStore.Save();
+        m_store.reopen();
+
+        Assert.True(recorder.preloadSavedProFile());
+        Assert.True(recorder.loadProfileData());
+        Assert.Equal(1234, GameMainData.getSingleton().m_player_profile_data.m_money_gold);
+        Assert.Equal(new[] { SaveRepairKind.FromBackup, SaveRepairKind.SetAside }, recorder.m_repairs.Select(r => r.kind));
+        Assert.Single(Directory.GetFiles(m_store.folder, "profile_data.unreadable-*.txt"));
     }
 
     [Fact]

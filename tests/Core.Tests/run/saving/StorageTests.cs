@@ -131,7 +131,8 @@ public sealed class StorageTests : IDisposable
     public void AWriteTheDiskRefusesIsReportedAsAnError()
     {
         Directory.CreateDirectory(m_store.filePath);
-        Assert.Throws<IOException>(() => GameData.Storage.Set("k", "v"));
+        Assert.Throws<StoreNotWrittenException>(() => GameData.Storage.Set("k", "v"));
+        Assert.Throws<StoreNotWrittenException>(() => GameData.Storage.Set("big", new string('x', KeyValueStore.MaxValueLength)));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class StartUpTests
 {
     private static readonly string[] StartUpLines =
     {
-        "Start loading global asset.", "End loading global asset.", "Start loading saved pro file.",
+        "Start loading global asset.", "End loading global asset.", "Start loading the saved profile.",
         "Start loading localization asset", "Start loading Base Scene", "End initializing...",
     };
 
@@ -45,7 +45,7 @@ public class StartUpTests
         Assert.True(frames.Zip(frames.Skip(1)).All(p => p.First < p.Second), string.Join(",", frames));
         Assert.Equal("global", bundle_path_at_profile);
         // nothing looked a text up before the table was there
-        Assert.DoesNotContain(stage.lines, l => l.StartsWith("Cannot found localization content", StringComparison.Ordinal));
+        Assert.DoesNotContain(stage.lines, l => l.StartsWith("A text was asked for before the texts were loaded", StringComparison.Ordinal));
 
         Assert.Equal(Language.German, stage.profile.m_language);
         Assert.Equal(Language.German, LocalizationManager.currentLanguage);
@@ -60,7 +60,7 @@ public class StartUpTests
 
         void atProfile(string text, string stack, LogKind kind)
         {
-            if (text == "Start loading saved pro file.")
+            if (text == "Start loading the saved profile.")
                 bundle_path_at_profile = PermanentBluePrint.Resources.g_asset_bundle_path;
         }
     }

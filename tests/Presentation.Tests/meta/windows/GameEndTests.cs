@@ -93,7 +93,7 @@ public class GameEndTests
         Assert.NotEqual(GameEndWindowComponent.GroupTwoInk, end.m_rows[0]._desc!.color);
         Assert.Equal(GameEndWindowComponent.GroupTwoInk, end.m_rows[4]._desc!.color);
         // 44 points and ceil(0.2 × 44) for the difficulty
-        Assert.Equal(text("m_total_score_in_end") + ":", end._totalScoreText!.text);
+        Assert.Equal(text("m_total_score_in_end") + ": ", end._totalScoreText!.text);
         Assert.Equal("53", end._totalText!.text);
         int gold = (int)(1.1 * (2 * Boss + 3 * Event + 2 * Elite));
         Assert.Equal(gold, end.gold);

@@ -227,7 +227,7 @@ public class HistoryWindowTests
 
         Assert.Equal(text("Win_del"), window._winOrFailText!.text);
         Assert.Equal("3", window._difficultText!.text);
-        Assert.Equal(text("m_total_score_in_end") + ":88", window._scoreText!.text);
+        Assert.Equal(text("m_total_score_in_end") + ": 88", window._scoreText!.text); // a space before the value
         Assert.Equal(new DateTime(2026, 12, 24, 18, 30, 0).ToString("g", CultureInfo.CurrentCulture), window._timeText!.text);
         Assert.Same(window._heroIcons[2], window._heroIconObj!.sprite);
         Assert.Equal(new[] { true, true, false }, window._battleProgressObjs.Select(l => l._win!.activeSelf));
@@ -245,7 +245,7 @@ public class HistoryWindowTests
         click(stage, row_upgraded._cardButton!);
         Assert.Same(upgraded, window._detailCard.m_card_blue_print);
 
-        Assert.Equal(text("history_detail_artifact_name") + ":", window._artifactPanel!._contentText!.text);
+        Assert.Equal(text("history_detail_artifact_name") + ": ", window._artifactPanel!._contentText!.text);
         Assert.Equal(2, window._artifactPanel.ContentObj!.childCount);
         Assert.Equal("*2", window._artifactPanel._number!.text);
         Assert.Equal("*1", window._talentPanel!._number!.text);
@@ -265,7 +265,7 @@ public class HistoryWindowTests
         var dids = with_list ? new List<uint> { CareerBluePrints.m_monk.m_initialize_deck[0].m_design_id } : null;
         var window = detail(stage, hero, dids, won: false);
         Assert.Equal(text("Lose_del"), window._winOrFailText!.text);
-        Assert.Equal(text("history_detail_spirit_name") + ":", window._spiritPanel!._contentText!.text);
+        Assert.Equal(text("history_detail_spirit_name") + ": ", window._spiritPanel!._contentText!.text);
         Assert.Equal(0, window._artifactPanel!.ContentObj!.childCount);
         Assert.Equal(with_list && hero == 2230001 ? 1 : 0, window._cardItemsList.Count);
         Assert.Equal(with_list && hero == 2230001, window._detailCard!.gameObject.activeSelf);

@@ -116,7 +116,7 @@ internal static class ScoreTrackers
                     s.m_map_level_3_score_name = true;
                     won.Add(LevelBluePrints.m_level_1.m_design_id);
                     self.changeStateTo(self, StateNames.ExtraToken, 10);
-                    Log.Info("通过村庄 10");
+                    Log.Info("Passed the village: 10");
                 }
                 else if (main_stage == Stage.LevelStage2)
                 {
@@ -125,7 +125,7 @@ internal static class ScoreTrackers
                     s.m_map_level_2_score_name = true;
                     won.Add(LevelBluePrints.m_level_2.m_design_id);
                     self.changeStateTo(self, StateNames.ExtraToken, 20);
-                    Log.Info("通过神庙 20");
+                    Log.Info("Passed the temple: 20");
                 }
                 else if (main_stage == Stage.LevelStage3)
                 {
@@ -134,7 +134,7 @@ internal static class ScoreTrackers
                     s.m_map_level_1_score_name = true;
                     won.Add(LevelBluePrints.m_level_3.m_design_id);
                     self.changeStateTo(self, StateNames.ExtraToken, 40);
-                    Log.Info("通过天守阁 40");
+                    Log.Info("Passed the castle keep: 40");
                 }
             }
             direct(self, StateNames.Sealed, 1);
@@ -161,7 +161,7 @@ internal static class ScoreTrackers
                 s.m_difficulty_score = unchecked((uint)self.getState(StateNames.TokenCount));
                 if (self.getState(StateNames.TokenCount) > 0)
                     s.m_difficulty_score_name = true;
-                Log.Info("当前难度：" + self.getState(StateNames.TokenCount).ToString(CultureInfo.InvariantCulture));
+                Log.Info("Current difficulty: " + self.getState(StateNames.TokenCount).ToString(CultureInfo.InvariantCulture));
             });
         };
     }
@@ -186,7 +186,7 @@ internal static class ScoreTrackers
             {
                 var counts = statistics(self);
                 uint n = ++counts.m_beat_elite_count;
-                Log.Info("Kill Elite Count：" + text(n));
+                Log.Info("Kill Elite Count: " + text(n));
                 var s = score(self);
                 if (n is >= 1 and <= 3)
                     write(self, 5, ref s.m_beat_elite_count_3_score, ref s.m_beat_elite_count_3_score_name);
@@ -366,7 +366,7 @@ internal static class ScoreTrackers
                 var s = score(self);
                 write(self, 10 * self.getState(StateNames.TokenCount), ref s.m_unhurt_boss_count_score, ref s.m_unhurt_boss_count_score_name);
                 direct(self, StateNames.Temp, 0);
-                Log.Info("Unhurt Beat Boos Count：" + self.getState(StateNames.TokenCount).ToString(CultureInfo.InvariantCulture));
+                Log.Info("Unhurt Beat Boss Count: " + self.getState(StateNames.TokenCount).ToString(CultureInfo.InvariantCulture));
             }
             direct(self, StateNames.Sealed, 1);
             return null;
@@ -388,7 +388,7 @@ internal static class ScoreTrackers
                     var s = score(self);
                     write(self, 5 * self.getState(StateNames.TokenCount), ref s.m_unhurt_elite_count_score, ref s.m_unhurt_elite_count_score_name);
                     direct(self, StateNames.Temp, 0);
-                    Log.Info("Unhurt Beat Elite Count：" + self.getState(StateNames.TokenCount).ToString(CultureInfo.InvariantCulture));
+                    Log.Info("Unhurt Beat Elite Count: " + self.getState(StateNames.TokenCount).ToString(CultureInfo.InvariantCulture));
                 })
                 : null;
     }
@@ -406,7 +406,7 @@ internal static class ScoreTrackers
             var counts = statistics(self);
             uint count = ++counts.m_one_round_kill;
             direct(self, StateNames.TokenCount, unchecked((int)count));
-            Log.Info("One Round Kill Count：" + text(count));
+            Log.Info("One Round Kill Count: " + text(count));
             var s = score(self);
             write(self, 5 * self.getState(StateNames.TokenCount), ref s.m_one_round_kill_score, ref s.m_one_round_kill_score_name);
             direct(self, StateNames.Temp, 1);
@@ -428,7 +428,7 @@ internal static class ScoreTrackers
                 var counts = statistics(self);
                 uint count = ++counts.m_one_round_kill_boss;
                 direct(self, StateNames.TokenCount, unchecked((int)count));
-                Log.Info("One Round Kill Boss Count：" + text(count));
+                Log.Info("One Round Kill Boss Count: " + text(count));
                 var s = score(self);
                 write(self, 50 * self.getState(StateNames.TokenCount), ref s.m_one_round_kill_boss_score, ref s.m_one_round_kill_boss_score_name);
                 direct(self, StateNames.Temp, 1);

@@ -115,7 +115,7 @@ public static partial class TalentBluePrints
             var picked = pick(self, candidates)!;
             self.m_extra_info = new List<CardInstance?> { picked };
             announce(self);
-            Log.Info(picked.getDisplayName() + "的花费为0");
+            Log.Info(picked.getDisplayName() + " costs 0");
             return null;
         };
         lucky.m_adjust_ap_cost = freeWhileRemembered;

@@ -128,12 +128,14 @@ public partial class BattlefieldRecorder
         }
         if (record.m_owner_permanent_index != 0)
         {
-            permanent.m_owner = by_index[record.m_owner_permanent_index] as Battlefield.PlayerInstance;
+            permanent.m_owner = by_index[record.m_owner_permanent_index] as Battlefield.PlayerInstance
+                ?? throw new InvalidDataException($"The owner {record.m_owner_permanent_index} of permanent {permanent.m_index} is no player");
         }
         if (permanent is Battlefield.PlayerInstance player && record is PlayerInstanceRecorder player_record)
         {
             player.m_hero = player_record.m_hero_permanent_index != 0
                 ? by_index[player_record.m_hero_permanent_index] as Battlefield.CreatureInstance
+                    ?? throw new InvalidDataException($"The hero {player_record.m_hero_permanent_index} of player {player.m_index} is no creature")
                 : null;
             player.m_creatures.Clear();
             foreach (uint index in player_record.m_creatures)

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Quillhaven.Engine;
 
 namespace Services;
 
@@ -103,11 +104,20 @@ public static partial class GameData
             PreferenceStore.DeleteKey(key);
             if (!PreferenceStore.Save())
             {
-                throw new IOException($"The preference store could not be written after deleting \"{key}\"");
+                throw new StoreNotWrittenException($"The preference store could not be written after deleting \"{key}\"");
             }
         }
 
         public static bool HasKey(string key) => PreferenceStore.HasKey(key);
+
+        /// <summary>Forgets the cached values of one entry, changed behind the cache's back.</summary>
+        internal static void forget(string key)
+        {
+            s_string_cache.Remove(key);
+            s_int_cache.Remove(key);
+            s_bool_cache.Remove(key);
+            s_date_cache.Remove(key);
+        }
 
         /// <summary>Forgets every cached value, as a fresh start of the program does.</summary>
         internal static void clearCaches()
@@ -152,10 +162,13 @@ public static partial class GameData
 
         private static void Set(string key, byte[] byteRepresentation)
         {
-            PreferenceStore.SetString(key, guard(key, byteRepresentation));
+            if (!PlayerPrefs.SetString(key, guard(key, byteRepresentation)))
+            {
+                throw new StoreNotWrittenException($"\"{key}\" was refused by the preference store");
+            }
             if (!PreferenceStore.Save())
             {
-                throw new IOException($"The preference store could not be written after setting \"{key}\"");
+                throw new StoreNotWrittenException($"The preference store could not be written after setting \"{key}\"");
             }
         }
 
@@ -232,3 +245,6 @@ public static partial class GameData
         }
     }
 }
+
+/// <summary>A write the preference store refused; the store has already said why, once.</summary>
+public sealed class StoreNotWrittenException(string message) : IOException(message);

@@ -13,6 +13,13 @@ public static class PreferenceStore
 
     public static void DeleteKey(string key) => PlayerPrefs.DeleteKey(key);
 
+    /// <summary>The entry as the store's backup generation holds it; null when there is none.</summary>
+    public static string? GetBackupString(string key) =>
+        KeyValueStore.Current.ReadBackup() is { } backup && backup.TryGetValue(key, out var value) ? value : null;
+
+    /// <summary>What opening the store file had to mend.</summary>
+    public static IReadOnlyList<StoreRepair> Repairs => KeyValueStore.Current.repairs;
+
     /// <summary>Persists pending changes; false when the store could not be written (the store logs why).</summary>
     public static bool Save() => PlayerPrefs.Save();
 

@@ -263,8 +263,8 @@ public partial class ButtonObjComponent : ObjComponentBase
         return line == null ? [] : [line];
     }
 
-    // The name's text, with the key bound to it (read from the profile now) in brackets.
-    private static string? tipLine(string name)
+    /// <summary>The tooltip line of a named button: the name's text, with the key bound to it (read from the profile now) in brackets; none for other names.</summary>
+    public static string? tipLine(string name)
     {
         var profile = GameMainData.getSingleton().m_player_profile_data;
         (string key, KeyCode? bound) = name switch

@@ -1,0 +1,145 @@
+using Logic;
+using Present;
+using Quillhaven.Engine;
+
+namespace Quillhaven.Game;
+
+/// <summary>
+/// Esc over every window that opens from the title, the map and a battle, on the real start-up with
+/// a monk's run: "escape-test" opens each window as its button does and presses Esc, logging
+/// "Escape test: NAME opened as WINDOW" and then "Escape test: NAME after Esc: open WINDOWS, menu yes|no"
+/// (what Esc left open); with nothing open Esc must open the run's menu, and the battle's pile
+/// keys must do nothing under it. Then it quits.
+/// </summary>
+public static class EscapeTestBed
+{
+    public const string Name = "escape-test";
+    /// <summary>Frames left after a press for the window's closing.</summary>
+    public const int AfterPress = 40;
+
+    public static void Start()
+    {
+        var steps = new RunSteps();
+        var title = () => TitleSceneMain.instance;
+        steps.step("the title", () => RunSteps.onTitle() && title() is { } t && t._settingsButton is { gameObject.activeInHierarchy: true }, () =>
+        {
+            TitleTourTestBed.finishTutorial(GameMainData.getSingleton().m_player_profile_data);
+            HistoryTestBed.profileWithRuns(GameMainData.getSingleton().m_player_profile_data);
+            Log.Info("Escape test: on the title");
+        });
+        closes(steps, "settings", () => title()?._settingsButton);
+        closes(steps, "gold shop", () => title()?._shopButton);
+        closes(steps, "daily tasks", () => title()?._dailyTasksButton);
+        closes(steps, "grow up", () => title()?._growUpButton);
+        closes(steps, "new game", () => title()?._newGameButton);
+        // over the settings: the encyclopedia, and the records with one run's detail over them; Esc
+        // closes the topmost each press, back to the settings, then the settings
+        var settings = () => GameObject.FindObjectsOfType<SettingWindow>().FirstOrDefault(w => w.isActiveAndEnabled);
+        opens(steps, "settings again", () => title()?._settingsButton);
+        opens(steps, "encyclopedia", () => settings()?._encyclopediaButton);
+        press(steps, "encyclopedia", 0);
+        opens(steps, "records", () => settings()?._statisticsButton);
+        steps.step("open run detail", () => records() is { m_windows_del: not null }, () =>
+        {
+            var history = records()!;
+            history._toggleDel!.State.Value = true;
+            Common.CoroutinesHolder.Instance.AfterFrames(10, () =>
+            {
+                history.m_windows_del!._delItem[0].ButtonClick(history.m_windows_del._delItem[0].button!);
+                Common.CoroutinesHolder.Instance.AfterFrames(10, () => Log.Info("Escape test: run detail opened as " + topName()));
+            });
+        });
+        press(steps, "run detail", 30);
+        press(steps, "records", 0);
+        press(steps, "settings again", 0);
+
+        steps.toTheMap();
+        closes(steps, "map deck", deckButton);
+        closes(steps, "map talents", () => Headers.Instance?.StateWindowComponent?.TalentButton);
+        closes(steps, "map menu", () => Headers.Instance?.StateWindowComponent?.MenuButton);
+        menu(steps, "map");
+
+        steps.toTheFirstBattle();
+        foreach (var (pile, key) in new[] { ("draw pile", KeyCode.A), ("discard pile", KeyCode.Z), ("void pile", KeyCode.X) })
+        {
+            steps.step("open " + pile, () => EscapeKey.topmost() == null, () => tap(key));
+            steps.step("opened " + pile, () => EscapeKey.topmost() != null, () => Log.Info($"Escape test: {pile} opened as {topName()}"));
+            press(steps, pile, 0);
+        }
+        closes(steps, "battle deck", deckButton);
+        closes(steps, "battle menu", () => Headers.Instance?.StateWindowComponent?.MenuButton);
+        menu(steps, "battle");
+        RunSteps.drive(steps);
+    }
+
+    private static HistoryStatisticsWindowComponent? records() =>
+        GameObject.FindObjectsOfType<HistoryStatisticsWindowComponent>().FirstOrDefault(w => w.isActiveAndEnabled);
+
+    private static ButtonComponent? deckButton() => Headers.Instance?.StateWindowComponent?.DeckButton;
+
+    // the window the button opens is closed by Esc, and nothing else opens
+    private static void closes(RunSteps steps, string name, Func<ButtonComponent?> button)
+    {
+        opens(steps, name, button);
+        press(steps, name, 0);
+    }
+
+    private static void opens(RunSteps steps, string name, Func<ButtonComponent?> button)
+    {
+        string? before = null;
+        steps.step("open " + name, () => button() is { gameObject.activeInHierarchy: true, IsInteractive: true }, () =>
+        {
+            before = topName();
+            RunSteps.click(button()!.gameObject, name);
+        });
+        int waited = 0;
+        steps.step("opened " + name, () => topName() != before || ++waited > 300, () => Log.Info($"Escape test: {name} opened as {topName()}"));
+    }
+
+    // Esc with nothing open opens the run's menu; the pile keys do nothing under it; Esc closes it again
+    private static void menu(RunSteps steps, string where)
+    {
+        steps.step("esc on the " + where, () => EscapeKey.topmost() == null, () => tap(KeyCode.Escape));
+        int waited = 0;
+        steps.step("the menu over the " + where, () => menuOpen() || ++waited > 120, () =>
+        {
+            Log.Info($"Escape test: Esc on the {where} opened the menu: {(menuOpen() ? "yes" : "no")}");
+            tap(KeyCode.A);
+        });
+        waited = 0;
+        steps.step("a pile key under the menu", () => ++waited > AfterPress, () =>
+            Log.Info($"Escape test: a pile key under the {where} menu opened: {string.Join(", ", openNames().Where(n => n != "SystemMenuWindow").DefaultIfEmpty("nothing"))}"));
+        press(steps, where + " menu by Esc", 0);
+    }
+
+    private static void press(RunSteps steps, string name, int wait_before)
+    {
+        int waited = 0;
+        steps.step("Esc over " + name, () => ++waited > wait_before, () => tap(KeyCode.Escape));
+        int after = 0;
+        steps.step("after Esc over " + name, () => ++after > AfterPress, () =>
+            Log.Info($"Escape test: {name} after Esc: open {string.Join(", ", openNames().DefaultIfEmpty("nothing"))}, menu {(menuOpen() ? "yes" : "no")}"));
+    }
+
+    private static void tap(KeyCode key)
+    {
+        InputSystem.QueueEvent(InputEvent.Key(key, true));
+        Common.CoroutinesHolder.Instance.AfterFrames(1, () => InputSystem.QueueEvent(InputEvent.Key(key, false)));
+    }
+
+    private static bool menuOpen() => GameObject.FindObjectsOfType<SystemMenuWindow>().Any(m => m.isActiveAndEnabled);
+
+    private static IEnumerable<string> openNames() =>
+        GameObject.FindObjectsOfType<EscapeKey>().Where(k => k.isActiveAndEnabled && EscapeKey.topmost() != null && closable(k)).Select(k => describe(k.gameObject));
+
+    // every open window Esc could close, not just the topmost
+    private static bool closable(EscapeKey k) =>
+        k.m_close != null || k.m_close_buttons.Any(b => b is { isDestroyed: false, gameObject.activeInHierarchy: true, IsInteractive: true })
+        || k.GetComponent<Window>() is { _closeButton: not null };
+
+    private static string topName() => EscapeKey.topmost() is { } top ? describe(top.gameObject) : "nothing";
+
+    // a window by its behaviour: the windows a definition makes are all called "Window"
+    private static string describe(GameObject window) =>
+        window.components.Select(c => c.GetType().Name).FirstOrDefault(n => n.Contains("Window") && n != nameof(EscapeKey)) ?? window.name;
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
+using Quillhaven.Engine.UI;
+
+namespace Quillhaven.Game.Walks;
+
+/// <summary>
+/// The layout check of every screenshot a walk takes, on the frame drawn before it: each visible
+/// label's text lies on the screen and on the picture it sits on (the nearest picture above it in
+/// its hierarchy), and nothing of a window beneath the topmost backdrop that covers the screen is
+/// drawn above that backdrop. Each fault is logged once ("Walk: layout: …"); the walk tests fail on them.
+/// </summary>
+public sealed partial class WalkDriver
+{
+    /// <summary>What a fault's log line starts with.</summary>
+    public const string LayoutFault = "Walk: layout: ";
+
+    // pixels a glyph may reach past its box (overhangs, rounding)
+    private const float Slack = 3f;
+
+    private readonly HashSet<string> _layoutFaults = new(StringComparer.Ordinal);
+    private readonly List<(Component drawn, float alpha)> _drawn = new();
+
+    /// <summary>The layout faults found so far.</summary>
+    public int layoutFaults => _layoutFaults.Count;
+
+    private void StartLayoutRecording() => RenderPass.drawOrder = _drawn;
+
+    private void CheckLayout(string shot)
+    {
+        var screen = new Rect(0, 0, Screen.width, Screen.height);
+        foreach (var (drawn, alpha) in _drawn)
+        {
+            if (drawn is not Label label || alpha < 0.05f || label.color.a < 0.05f || string.IsNullOrWhiteSpace(label.text) || label.isDestroyed) continue;
+            if (TextArea(label) is not { } text) continue;
+            if (ClipOf(label) is { } clip)
+            {
+                // a list's rows scrolled out of its view are not seen
+                text = Intersect(text, clip);
+                if (text.width <= 0 || text.height <= 0) continue;
+            }
+            if (!Inside(text, screen)) Fault(shot, label, $"runs off the screen ({Describe(text)} on {Screen.width}x{Screen.height})");
+            else if (PictureUnder(label) is { } picture && ScreenRect(picture.rectTransform, picture.gameObject) is { } under && !Inside(text, under))
+                Fault(shot, label, $"leaves its picture {picture.gameObject.name} ({Describe(text)} outside {Describe(under)})");
+        }
+        CheckBackdrop(shot, screen);
+    }
+
+    // The backdrops of windows: a picture over the whole screen that takes the pointer off what
+    // lies behind, translucent (a dim) or opaque (it hides). The topmost one's window owns what is
+    // drawn after it; under a dim, no other window may show.
+    private void CheckBackdrop(string shot, Rect screen)
+    {
+        var backdrops = new List<int>();
+        for (int i = 0; i < _drawn.Count; i++)
+            if (_drawn[i].drawn is Image { raycastTarget: true } image && IsBackdrop(image, _drawn[i].alpha, screen)) backdrops.Add(i);
+        if (backdrops.Count == 0) return;
+        int top = backdrops[^1];
+        var backdrop = (Image)_drawn[top].drawn;
+        var window = backdrop.transform.parent?.gameObject ?? backdrop.gameObject;
+        for (int i = top + 1; i < _drawn.Count; i++)
+        {
+            var (drawn, alpha) = _drawn[i];
+            if (drawn.isDestroyed || alpha < 0.05f || IsWithin(drawn.gameObject, window) || AlwaysOnTop(drawn.gameObject)) continue;
+            if (Shows(drawn)) Fault(shot, drawn, $"shows above the backdrop of {PathOf(window)}");
+        }
+        if (Opaque(backdrop, _drawn[top].alpha)) return;
+        // a window beneath a dim shows through it: a window over another hides it
+        foreach (int lower in backdrops.Take(backdrops.Count - 1))
+        {
+            var under = _drawn[lower].drawn.transform.parent?.gameObject;
+            if (under is null || IsWithin(window, under) && under == window) continue;
+            for (int i = lower + 1; i < top; i++)
+                if (IsWithin(_drawn[i].drawn.gameObject, under) && _drawn[i].alpha >= 0.05f && Shows(_drawn[i].drawn))
+                {
+                    Fault(shot, _drawn[i].drawn, $"of the window {PathOf(under)} shows through the dim of {PathOf(window)}");
+                    break;
+                }
+        }
+    }
+
+    private static bool Shows(Component drawn) => drawn switch
+    {
+        Label l => l.color.a >= 0.05f && !string.IsNullOrWhiteSpace(l.text),
+        Image img => img.color.a >= 0.05f && (img.sprite is not null || img.color.a > 0.5f),
+        WorldLabel w => w.color.a >= 0.05f && !string.IsNullOrWhiteSpace(w.text),
+        SpriteRenderer s => s.sprite is not null && s.color.a >= 0.05f,
+        _ => false,
+    };
+
+    private static readonly HashSet<string> s_backdropNames = new(StringComparer.Ordinal) { "Background", "Backdrop", "Shade", "Dim", "Blocker" };
+
+    private static bool IsBackdrop(Image image, float alpha, Rect screen) =>
+        !image.isDestroyed && s_backdropNames.Contains(image.gameObject.name) && image.color.a * alpha >= 0.3f && !AlwaysOnTop(image.gameObject)
+        && ScreenRect(image.rectTransform, image.gameObject) is { } r && Covers(r, screen);
+
+    // opaque when its ink and the middle of its picture are
+    private static bool Opaque(Image image, float alpha)
+    {
+        if (image.color.a * alpha < 0.99f) return false;
+        if (image.sprite?.texture is not { } t) return true;
+        var r = image.sprite.rect;
+        return t.GetPixel((int)(r.x + r.width / 2), (int)(r.y + r.height / 2)).a >= 0.99f;
+    }
+
+    // the run's top bar stays in use over the card lists (the deck, the piles)
+    private const string TopBar = "Strip";
+
+    // the pointer, the hover tips and the tutorial's bubbles come above every window
+    private static bool AlwaysOnTop(GameObject o)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+            if (t.gameObject.name is "Cursor" or "TipsLayer" or "StateSceneTips" or "TipsCanvas" or ClickThrough or "TutorialOverlay" or TopBar) return true;
+        return false;
+    }
+
+    private void Fault(string shot, Component where, string what)
+    {
+        string text = where switch { Label l => l.text, WorldLabel w => w.text, _ => "" };
+        string key = PathOf(where.gameObject) + "|" + what.Split(" (")[0] + "|" + text;
+        if (!_layoutFaults.Add(key)) return;
+        Log.Error($"{LayoutFault}{shot}: {PathOf(where.gameObject)}{(text.Length > 0 ? $" \"{Shorten(text)}\"" : "")} {what}");
+    }
+
+    private static string Shorten(string s) => (s.Length > 40 ? s[..40] + "…" : s).Replace("\n", " ");
+
+    private static string PathOf(GameObject o)
+    {
+        var names = new List<string>();
+        for (var t = o.transform; t is not null && names.Count < 5; t = t.parent) names.Add(t.gameObject.name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+
+    private static string Describe(Rect r) => $"{r.xMin:0},{r.yMin:0} to {r.xMax:0},{r.yMax:0}";
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.xMin >= outer.xMin - Slack && inner.yMin >= outer.yMin - Slack && inner.xMax <= outer.xMax + Slack && inner.yMax <= outer.yMax + Slack;
+
+    private static bool Covers(Rect r, Rect screen) =>
+        r.xMin <= screen.xMin + 2 && r.yMin <= screen.yMin + 2 && r.xMax >= screen.xMax - 2 && r.yMax >= screen.yMax - 2;
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin), x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    // The drawn text's box on screen (y from the bottom): its lines where the alignment puts them.
+    private static Rect? TextArea(Label label)
+    {
+        var l = label.layout;
+        if (l.lines.Count == 0) return null;
+        var box = label.rectTransform.rect;
+        float top = box.yMax - (box.height - l.height) * label.alignment.Vertical();
+        float x0 = float.MaxValue, x1 = float.MinValue;
+        foreach (var line in l.lines)
+        {
+            if (line.width <= 0) continue;
+            float left = box.xMin + (box.width - line.width) * label.alignment.Horizontal();
+            x0 = MathF.Min(x0, left);
+            x1 = MathF.Max(x1, left + line.width);
+        }
+        if (x0 > x1) return null;
+        return ScreenRectOf(label.gameObject, new Rect(x0, top - l.height, x1 - x0, l.height));
+    }
+
+    private static Rect? ScreenRect(RectTransform rt, GameObject o) => ScreenRectOf(o, rt.rect);
+
+    private static Rect? ScreenRectOf(GameObject o, Rect local)
+    {
+        var cam = CameraFor(o);
+        var m = o.transform.localToWorldMatrix;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in new[] { new Vector2(local.xMin, local.yMin), new Vector2(local.xMax, local.yMin), new Vector2(local.xMin, local.yMax), new Vector2(local.xMax, local.yMax) })
+        {
+            var s = ToScreen(cam, Vector3.Transform(new Vector3(p, 0), m));
+            x0 = MathF.Min(x0, s.X); y0 = MathF.Min(y0, s.Y); x1 = MathF.Max(x1, s.X); y1 = MathF.Max(y1, s.Y);
+        }
+        if (!float.IsFinite(x0) || !float.IsFinite(x1)) return null;
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // The screen rectangle of the nearest mask above the label, if any.
+    private static Rect? ClipOf(Label label)
+    {
+        Rect? clip = null;
+        for (var t = label.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<RectMask2D>() is { enabled: true } && t is RectTransform rt && ScreenRect(rt, t.gameObject) is { } r)
+                clip = clip is { } c ? Intersect(c, r) : r;
+        return clip;
+    }
+
+    // The nearest picture above the label that frames it: an enabled image with a picture or ink,
+    // smaller than the screen (a full-screen shade frames nothing).
+    private static Image? PictureUnder(Label label)
+    {
+        for (var t = label.transform.parent; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Canvas>() is { } c && (c.isRootCanvas || c.overrideSorting)) return null;
+            if (t.gameObject.GetComponent<Image>() is { enabled: true } img && img.color.a >= 0.05f && img.sprite is not null)
+                return img;
+        }
+        return null;
+    }
+}

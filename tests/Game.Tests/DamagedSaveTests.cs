@@ -1,0 +1,113 @@
+using System.Text.Json.Nodes;
+using Bed = Quillhaven.Game.StartUpTestBed;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>
+/// The real program started on a saved game damaged in each way a crash, a disk or a hand can: what
+/// it keeps, what it sets aside where, and what it tells the player.
+/// </summary>
+public sealed class DamagedSaveTests : IClassFixture<XDisplay>, IDisposable
+{
+    private readonly XDisplay _display;
+    private readonly string _dataHome = GameRun.NewDataHome();
+
+    public DamagedSaveTests(XDisplay display) => _display = display;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataHome, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private string Folder => Path.Combine(_dataHome, "Quillhaven");
+    private string Prefs => Path.Combine(Folder, "prefs.json");
+
+    /// <summary>A profile, and a run stored by quitting during it, as a player leaves them.</summary>
+    private void playIntoARunAndQuit()
+    {
+        string script = Path.Combine(_dataHome, "quit.txt");
+        File.WriteAllText(script, $"{Bed.NewGameAtFrame + 125} quit");
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.Name, "--input", script], dataHome: _dataHome);
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.True(JsonNode.Parse(File.ReadAllText(Prefs))!.AsObject().ContainsKey("auto_saved_data"), run.output);
+    }
+
+    private static string flipOne(string guarded) => guarded[..5] + (guarded[5] == 'A' ? 'B' : 'A') + guarded[6..];
+
+    private void changeEntry(string key, Func<string, string> change)
+    {
+        var store = JsonNode.Parse(File.ReadAllText(Prefs))!.AsObject();
+        store[key] = change((string)store[key]!);
+        File.WriteAllText(Prefs, store.ToJsonString());
+    }
+
+    public static TheoryData<string, bool, string, string, bool> Damage => new()
+    {
+        // how, backup left, what is set aside (a file of the data folder), what the title says, the run still there
+        { "cut in half", true, "prefs.json.unreadable-*", "The save file could not be read. It was set aside as", true },
+        { "random bytes", true, "prefs.json.unreadable-*", "and the backup from the save before it was read instead", true },
+        { "random bytes", false, "prefs.json.unreadable-*", "could not be read and was set aside as", false },
+        { "one character in the run", false, "auto_saved_data.unreadable-*.txt", "The run in progress could not be read and was set aside as", false },
+        { "one character in the run", true, "auto_saved_data.unreadable-*.txt", "The run in progress was damaged. The copy from the save before it is used instead", true },
+        { "one character in the profile", true, "profile_data.unreadable-*.txt", "Your profile was damaged. The copy from the save before it is used instead", true },
+        { "a 50 MB run", true, "auto_saved_data.too-large-*.txt", "The run in progress was far too large to be a save and was set aside as", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_save_keeps_what_is_readable_sets_the_rest_aside_and_the_title_says_so(
+        string how, bool backup_left, string set_aside, string said, bool run_kept)
+    {
+        playIntoARunAndQuit();
+        var before = StartUpTests.Wallet(_dataHome);
+        byte[] bytes = File.ReadAllBytes(Prefs);
+        switch (how)
+        {
+            case "cut in half": File.WriteAllBytes(Prefs, bytes[..(bytes.Length / 2)]); break;
+            case "random bytes": new Random(11).NextBytes(bytes); File.WriteAllBytes(Prefs, bytes); break;
+            case "one character in the run": changeEntry("auto_saved_data", flipOne); break;
+            case "one character in the profile": changeEntry("profile_data", flipOne); break;
+            case "a 50 MB run": changeEntry("auto_saved_data", _ => new string('Q', 50 << 20)); break;
+        }
+        if (!backup_left) File.Delete(Prefs + ".bak");
+
+        using var run = GameRun.Start(_display.name, ["--frames", "90"], dataHome: _dataHome);
+
+        Assert.True(run.exitCode == 0, run.output);
+        string aside = Assert.Single(Directory.GetFiles(Folder, set_aside));
+        Assert.True(new FileInfo(aside).Length > 0, aside);
+        string log = string.Concat(Directory.GetFiles(Path.Combine(Folder, "logs"), "Log_*.txt").Select(File.ReadAllText));
+        Assert.Contains("Notice shown to the player: Your saved game needed mending: ", log);
+        Assert.Contains(said, log);
+        Assert.Contains(Path.GetFileName(aside), log);
+        var store = JsonNode.Parse(File.ReadAllText(Prefs))!.AsObject();
+        Assert.Equal(run_kept, store.ContainsKey("auto_saved_data"));
+        Assert.True(new FileInfo(Prefs).Length < 1 << 20);
+        // the profile came through whole, or from the save before, unless nothing of it was readable
+        if (backup_left)
+            Assert.Equal((before.gold, before.jade), (StartUpTests.Wallet(_dataHome).gold, StartUpTests.Wallet(_dataHome).jade));
+    }
+
+    [Fact]
+    public void A_save_the_disk_refuses_is_told_on_screen_once_and_logged_in_one_line()
+    {
+        playIntoARunAndQuit();
+        File.Move(Prefs, Prefs + ".kept");
+        Directory.CreateDirectory(Prefs);
+        string shot = Path.Combine(_dataHome, "refused.png");
+
+        using var run = GameRun.Start(_display.name, ["--frames", "400", "--screenshot", shot], dataHome: _dataHome);
+
+        Assert.True(run.exitCode == 0, run.output);
+        string log = string.Concat(Directory.GetFiles(Path.Combine(Folder, "logs"), "Log_*.txt").Select(File.ReadAllText));
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(log, "Notice shown to the player: The game could not be saved: something else stands where the save file"));
+        var errors = run.output.Split('\n').Where(l => l.Contains("Preference store not saved")).ToList();
+        Assert.Single(errors);
+        Assert.DoesNotContain("   at Quillhaven.Engine.KeyValueStore", run.output);
+        Assert.Contains("   at Quillhaven.Engine.KeyValueStore", log);
+        // the band across the top of the screen, its text light on dark
+        var image = PngImage.Load(shot);
+        Assert.True(StartUpTests.Share(image, 0, image.width / 2, (20, 18, 18)) > 0.05, "the notice's band");
+    }
+}

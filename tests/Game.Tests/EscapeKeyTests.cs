@@ -1,0 +1,52 @@
+using System.Text.RegularExpressions;
+using Bed = Quillhaven.Game.EscapeTestBed;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>
+/// Esc over every window that opens from the title, the map and a battle, in a real window: it
+/// closes the topmost one, and only with nothing left to close opens the run's menu.
+/// </summary>
+public sealed class EscapeKeyTests : IClassFixture<XDisplay>
+{
+    private readonly XDisplay _display;
+
+    public EscapeKeyTests(XDisplay display) => _display = display;
+
+    [Fact]
+    public void Esc_closes_the_topmost_window_and_opens_the_menu_only_over_the_bare_screen()
+    {
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.Name], timeout: TimeSpan.FromSeconds(180));
+        Assert.True(run.exitCode == 0, run.output);
+        // window → what is left open after one Esc over it
+        (string window, string left)[] expected =
+        [
+            ("settings", "nothing"), ("gold shop", "nothing"), ("daily tasks", "nothing"), ("grow up", "nothing"), ("new game", "nothing"),
+            ("encyclopedia", "SettingWindow"), ("run detail", "HistoryStatisticsWindowComponent"), ("records", "SettingWindow"), ("settings again", "nothing"),
+            ("map deck", "nothing"), ("map talents", "nothing"), ("map menu", "nothing"), ("map menu by Esc", "nothing"),
+            ("draw pile", "nothing"), ("discard pile", "nothing"), ("void pile", "nothing"),
+            ("battle deck", "nothing"), ("battle menu", "nothing"), ("battle menu by Esc", "nothing"),
+        ];
+        var wrong = new List<string>();
+        foreach (var (window, left) in expected)
+        {
+            if (!window.EndsWith("by Esc") && Regex.Match(run.output, $"Escape test: {window} opened as (\\S+)") is not { Success: true } opened)
+                wrong.Add($"{window}: never logged as opened");
+            else if (!window.EndsWith("by Esc") && Regex.Match(run.output, $"Escape test: {window} opened as (\\S+)").Groups[1].Value == "nothing")
+                wrong.Add($"{window}: did not open");
+            var after = Regex.Match(run.output, $"Escape test: {window} after Esc: open (.*), menu (yes|no)");
+            if (!after.Success)
+                wrong.Add($"{window}: no Esc logged");
+            else if (after.Groups[1].Value != left || after.Groups[2].Value != "no")
+                wrong.Add($"{window}: after Esc '{after.Groups[1].Value}' open, menu {after.Groups[2].Value}; wanted '{left}' and no menu");
+        }
+        foreach (var where in new[] { "map", "battle" })
+        {
+            if (!run.output.Contains($"Escape test: Esc on the {where} opened the menu: yes"))
+                wrong.Add($"Esc on the bare {where} did not open the menu");
+            if (!run.output.Contains($"Escape test: a pile key under the {where} menu opened: nothing"))
+                wrong.Add($"a pile key under the {where} menu acted");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong) + "\n" + run.output);
+    }
+}

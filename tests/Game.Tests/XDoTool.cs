@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>xdotool on a test's display: the real pointer and keyboard, as a player or a remote desktop drives them.</summary>
+public static class XDoTool
+{
+    public static string Run(string display, params string[] args) => Run(display, false, args);
+
+    /// <summary>The windows with a name, none when there is no such window yet.</summary>
+    public static string[] Find(string display, string name) =>
+        Run(display, true, "search", "--name", name).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private static string Run(string display, bool noneFound, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var p = Process.Start(start)!;
+        string output = p.StandardOutput.ReadToEnd();
+        string errors = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(30_000)) { p.Kill(); throw new TimeoutException("xdotool " + string.Join(' ', args)); }
+        if (p.ExitCode != 0 && !(noneFound && p.ExitCode == 1)) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors}");
+        return output;
+    }
+
+    /// <summary>The game's window.</summary>
+    public static string Window(string display) =>
+        Run(display, "search", "--sync", "--name", "^" + Program.Title + "$").Split('\n')[0].Trim();
+
+    /// <summary>Moves the pointer to a window pixel and clicks there, press and release sent back to back.</summary>
+    public static void ClickAt(string display, string window, int x, int y)
+    {
+        Run(display, "mousemove", "--window", window, x.ToString(), y.ToString());
+        Run(display, "click", "1");
+    }
+
+    /// <summary>A key pressed and released 1 ms later.</summary>
+    public static void Tap(string display, string key) => Run(display, "key", "--delay", "1", key);
+}
