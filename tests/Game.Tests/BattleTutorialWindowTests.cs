@@ -19,25 +19,39 @@ public sealed class BattleTutorialWindowTests : IClassFixture<XDisplay>, IDispos
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
-    public void The_first_hand_is_walked_through_a_strike_that_plays_itself_on_the_monster()
+    // the bubble over the card says to drag it onto its target: a drag passes, as clicks on the card then the monster do
+    [Theory]
+    [InlineData("clicks", """
+        300 screenshot card_step
+        300 mouse move 640 650
+        302 mouse down left
+        304 mouse up left
+        350 screenshot monster_step
+        350 mouse move 950 380
+        352 mouse down left
+        354 mouse up left
+        560 quit
+        """)]
+    [InlineData("a drag", """
+        300 screenshot card_step
+        300 mouse move 640 650
+        302 mouse down left
+        306 mouse move 700 600
+        310 mouse move 800 500
+        314 mouse move 900 420
+        318 mouse move 950 380
+        340 screenshot monster_step
+        350 mouse up left
+        560 quit
+        """)]
+    public void The_first_hand_is_walked_through_a_strike_that_plays_itself_on_the_monster(string how, string lines)
     {
         // the focused third card stands at the fan's centre; the monster's target marker over its body
         string script = Path.Combine(_folder, "tutorial.txt");
-        File.WriteAllText(script, """
-            300 screenshot card_step
-            300 mouse move 640 650
-            302 mouse down left
-            304 mouse up left
-            350 screenshot monster_step
-            350 mouse move 950 380
-            352 mouse down left
-            354 mouse up left
-            560 quit
-            """);
+        File.WriteAllText(script, lines);
 
         using var run = GameRun.Start(_display.name, ["--scene", Scene.TutorialName, "--input", script]);
-        Assert.True(run.exitCode == 0, run.output);
+        Assert.True(run.exitCode == 0, how + "\n" + run.output);
         // an enemy of a new player's battle has 6 of 6; the strike the rules put third takes them all
         Assert.Contains("Message: [PlayCardFromHand] card instance:Strike", run.output);
         Assert.Contains("Strike changes Test monster HP: 6 to 0", run.output);

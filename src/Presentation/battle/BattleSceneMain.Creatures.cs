@@ -294,23 +294,16 @@ public partial class BattleSceneMain
             return;
         int max = hero.getState(StateNames.MaxActionPoint);
         int last = evt.m_state_before, cur = evt.m_state_after;
-        if (!noviceSeen(NoviceDatas.m_novice_action_point) && novice_action)
-        {
-            if (novice_afterTurnBegin)
-            {
-                novice_action = false;
-                (last, cur) = (1, 0);
-            }
-            else
-            {
-                (last, cur) = (3, 1);
-            }
-        }
+        // the tutorial's first card leads on to the action points and End Turn, however many points are
+        // left: the disc always shows the battle's own numbers
+        bool first_card_played = !noviceSeen(NoviceDatas.m_novice_action_point) && novice_action && novice_afterTurnBegin;
+        if (first_card_played)
+            novice_action = false;
         else if (last == cur)
-        {
             return;
-        }
         updatePlayerActionPointObj((uint)Math.Max(0, last), (uint)Math.Max(0, cur), (uint)Math.Max(0, max));
+        if (first_card_played && cur != 0)
+            offerEndTurnTutorial();
         if (last < cur && evt.m_source != hero)
             SoundManager.Instance.playSound(ActionPointGainSound, false, 1f);
     }

@@ -546,23 +546,26 @@ public sealed class CreatureViewTests : IDisposable
     }
 
     [Fact]
-    public void During_the_action_point_tutorial_a_change_shows_one_until_the_hand_is_drawn_then_zero()
+    public void During_the_action_point_tutorial_the_disc_shows_the_battles_own_points_and_the_first_card_leads_on_to_the_step()
     {
         var main = playableBattle();
+        var tutorial = TutorialForciblyManager.Instance;
         var seen = GameMainData.getSingleton().getCurrentPlayerProfileData().m_novice_datas;
         seen.Remove(NoviceDatas.m_novice_action_point.m_design_id);
-        seen.Add(NoviceDatas.m_novice_roundOver_item.m_design_id);
+        seen.Remove(NoviceDatas.m_novice_roundOver_item.m_design_id);
         var number = main.m_player_action_point_obj!.GetComponentInChildren<PicNumberComponent>()!;
         var hero = m_harness!.Hero;
-        var evt = new BattleEvents.OnStateChange { m_target = hero, m_source = hero, m_state_name = StateNames.ActionPoint, m_state_before = 3, m_state_after = 2 };
         main.novice_action = true;
         main.novice_afterTurnBegin = false;
-        main.onStateChange(evt);
-        Assert.Equal("1/3", number.m_num_str);
+        main.onStateChange(new BattleEvents.OnStateChange { m_target = hero, m_source = hero, m_state_name = StateNames.ActionPoint, m_state_before = 0, m_state_after = 3 });
+        Assert.Equal("3/3", number.m_num_str);
+        Assert.True(main.novice_action);
+        // the first card: 3 to 2, shown as such, and the action-point step comes with points left
         main.novice_afterTurnBegin = true;
-        main.onStateChange(evt);
-        Assert.Equal("0/3", number.m_num_str);
+        main.onStateChange(new BattleEvents.OnStateChange { m_target = hero, m_source = hero, m_state_name = StateNames.ActionPoint, m_state_before = 3, m_state_after = 2 });
+        Assert.Equal("2/3", number.m_num_str);
         Assert.False(main.novice_action);
+        Assert.Same(NoviceDatas.m_novice_action_point, tutorial!.m_showingData);
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public sealed class TutorialTests : IDisposable
     [InlineData(27000012u, 0f, 40f, 200f, 80f, 100f, 40f)]
     [InlineData(2700014u, 20f, 0f, 60f, 80f, 30f, 40f)]
     [InlineData(2700020u, 200f, 40f, 400f, 80f, 200f, 40f)]
-    [InlineData(2700021u, 47f, 95f, 165f, 190f, 80f, 95f)]
+    [InlineData(2700021u, -90f, 95f, 165f, 190f, 80f, 95f)]
     [InlineData(2700022u, -100f, 40f, 200f, 80f, 100f, 40f)]
     [InlineData(2700001u, 100f, 40f, 0f, 0f, 100f, 40f)]
     [InlineData(2700016u, 100f, 40f, 200f, 80f, 100f, 40f)]

@@ -137,7 +137,8 @@ public partial class TutorialForciblyManager
             case 2700025: return row(P - v(0, 5), onTarget + v(5, 5), null, new Vector2(30, 40));
             case 2700020:
             case 2700015: return row(P, P + v(W * sx / 2, H * sy / 2), scaled, scaled / 2);
-            case 2700021: return row(P, onTarget + v(47, 95), new Vector2(165, 190), new Vector2(80, 95));
+            // the monster: the bubble stands beside its hole, clear of the intent over its head it explains
+            case 2700021: return row(P, onTarget + v(-90, 95), new Vector2(165, 190), new Vector2(80, 95));
             case 2700011: return row(P, P + v(30, 30), null);
             case 2700022: return row(P, P + v(-W / 2, H / 2), WH);
             case 2700002: return row(Ps, Ps - v(W / 2 + 300, H / 2 + 20), WH);

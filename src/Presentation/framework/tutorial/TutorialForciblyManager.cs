@@ -70,7 +70,11 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
     protected override void onCreate()
     {
         if (unLookBtn != null)
-            unLookBtn.Click += onUnlookBtnClick;
+        {
+            unLookBtn.PointerDown += onUnlookBtnPressed;
+            unLookBtn.PointerUp += onUnlookBtnReleased;
+            unLookBtn.Click += onUnlookBtnClicked;
+        }
         if (m_novice_all_screen_last_obj != null)
             m_novice_all_screen_last_obj.Click += lastNovice;
         if (m_novice_all_screen_next_obj != null)
@@ -171,6 +175,37 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
         if (unLookBtn.transform is RectTransform rect)
             rect.sizeDelta = size;
         unLookBtn.gameObject.SetActive(true);
+    }
+
+    // Where the press that passed a step found the hole; none when no press passed one.
+    private System.Numerics.Vector3? m_passed_on_press_at;
+
+    // A bubble that says "drag" is passed by the press that starts the drag: the hole moves on to the
+    // next step's element, and a release over it there (the drag's end) passes that step too. The
+    // click that follows a press is the same act and passes nothing more.
+    private void onUnlookBtnPressed(ButtonComponent pressed)
+    {
+        m_passed_on_press_at = pressed.transform.position;
+        onUnlookBtnClick(pressed);
+    }
+
+    private void onUnlookBtnReleased(ButtonComponent released)
+    {
+        if (m_passed_on_press_at is not { } at || !released.gameObject.activeInHierarchy || !released.IsPointerOver
+            || System.Numerics.Vector3.DistanceSquared(at, released.transform.position) < 1e-4f)
+            return;
+        m_passed_on_press_at = released.transform.position;
+        onUnlookBtnClick(released);
+    }
+
+    private void onUnlookBtnClicked(ButtonComponent clicked)
+    {
+        if (m_passed_on_press_at != null)
+        {
+            m_passed_on_press_at = null;
+            return;
+        }
+        onUnlookBtnClick(clicked);
     }
 
     /// <summary>The step is done: recorded, the overlay closed, then the element's own action.</summary>
