@@ -51,7 +51,7 @@ public sealed class DrawnFrameBench : IBenchmark
         start.ArgumentList.Add("frame-drawn");
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["LP_NUM_THREADS"] = "1"; // as the game asks of Mesa's software rasteriser
+        start.Environment["LP_NUM_THREADS"] = SoftwareRasterizer.threads.ToString(System.Globalization.CultureInfo.InvariantCulture); // as the game asks of Mesa's software rasteriser
         using var child = Process.Start(start)!;
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();

@@ -4,15 +4,16 @@ using System.Globalization;
 namespace Quillhaven.Bench;
 
 /// <summary>
-/// The built game on its title screen under a private Xvfb, doing nothing: the processor time it
-/// takes a second while idle, and its resident memory once started. Linux only (it reads /proc).
+/// The built game on a new player's title screen under a private Xvfb, doing nothing: the processor
+/// time it takes a second while idle, and its resident memory once started (a warm start: a first
+/// start fills the bench's own media cache). Linux only (it reads /proc).
 /// Build the game in the bench's configuration first (building the bench does it).
 /// </summary>
 public sealed class IdleBench : IBenchmark
 {
     public string Name => "idle";
 
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(3), Measured = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(4), Measured = TimeSpan.FromSeconds(10);
 
     public void Run(TextWriter output)
     {
@@ -23,13 +24,33 @@ public sealed class IdleBench : IBenchmark
         }
         using var xvfb = StartXvfb(out string display);
         string dataHome = Path.Combine(Path.GetTempPath(), "quillhaven-idle-" + Environment.ProcessId);
+        string cacheHome = Path.Combine(Path.GetTempPath(), "quillhaven-idle-cache");
         Directory.CreateDirectory(dataHome);
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(GameAssembly());
-        start.Environment["DISPLAY"] = display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["XDG_DATA_HOME"] = dataHome;
-        using var game = Process.Start(start)!;
+        ProcessStartInfo Start(string data)
+        {
+            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            start.ArgumentList.Add(GameAssembly());
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.Environment["XDG_DATA_HOME"] = data;
+            start.Environment["XDG_CACHE_HOME"] = cacheHome;
+            return start;
+        }
+        // a start of some seconds on a data folder of its own first: the bench's media cache is baked,
+        // or stamped again after the code changed, so the measured start is a warm one's
+        var warm = Start(Path.Combine(dataHome, "warm"));
+        warm.ArgumentList.Add("--frames");
+        warm.ArgumentList.Add("1200");
+        using (var first = Process.Start(warm)!)
+        {
+            first.OutputDataReceived += (_, _) => { };
+            first.ErrorDataReceived += (_, _) => { };
+            first.BeginOutputReadLine();
+            first.BeginErrorReadLine();
+            if (!first.WaitForExit(TimeSpan.FromMinutes(3))) first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+        using var game = Process.Start(Start(Path.Combine(dataHome, "new")))!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
@@ -79,10 +100,10 @@ public sealed class IdleBench : IBenchmark
         }
     }
 
-    internal static IDisposable StartXvfb(out string display)
+    internal static IDisposable StartXvfb(out string display, string screen = "1920x1080x24")
     {
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         Process xvfb;
         try { xvfb = Process.Start(start)!; }
         catch (System.ComponentModel.Win32Exception e) { throw new InvalidOperationException("Xvfb is needed (install the xvfb package)", e); }

@@ -5,8 +5,9 @@ namespace Quillhaven.Bench;
 
 /// <summary>
 /// The built game started warm (a media cache and data folder of its own, filled by first runs) under a private
-/// Xvfb: the time from launch to the interactive title screen (the line the scene manager logs
-/// when the title scene is in) and the resident memory at that moment. Three builds side by side, their
+/// Xvfb: the time from launch to the first presented frame of the title (the game says so right after
+/// handing that frame to the window system; the time to the scene manager's line that the title scene
+/// is in is shown beside it) and the resident memory at that moment. Three builds side by side, their
 /// starts taken in turn so the machine's load weighs on all alike: the Release build the bench was
 /// built with, and the game published ReadyToRun (precompiled) for this machine into folders of the
 /// bench's own, once on the installed runtime and once self-contained, the game and the framework
@@ -21,14 +22,14 @@ public sealed class StartupBench : IBenchmark
 {
     public string Name => "startup";
 
-    private const string TitleLine = "Scene TitleScene is in";
+    private const string TitleLine = "Scene TitleScene is in", PresentedLine = "First title frame presented";
     private const int Runs = 7;
     private static readonly TimeSpan Settled = TimeSpan.FromSeconds(1.5);
 
     // a self-contained build is started by its own launcher, the others by the installed runtime
     private sealed record Build(string name, string assembly, string dataHome, bool selfContained = false)
     {
-        public readonly List<double> times = new(), resident = new(), settled = new();
+        public readonly List<double> times = new(), resident = new(), settled = new(), sceneIn = new();
         public string cacheHome => Path.Combine(dataHome, "cache");
     }
 
@@ -63,8 +64,9 @@ public sealed class StartupBench : IBenchmark
             for (int i = 0; i < Runs; i++)
                 foreach (var b in builds)
                 {
-                    var (ms, rss, later) = StartOnce(display, b);
+                    var (ms, rss, later, scene) = StartOnce(display, b);
                     b.times.Add(ms);
+                    b.sceneIn.Add(scene);
                     b.resident.Add(rss);
                     b.settled.Add(later);
                 }
@@ -73,8 +75,10 @@ public sealed class StartupBench : IBenchmark
                 b.times.Sort();
                 b.resident.Sort();
                 b.settled.Sort();
+                b.sceneIn.Sort();
                 output.WriteLine($"{b.name}:");
-                output.WriteLine($"  warm start to the interactive title: median {b.times[Runs / 2]:0} ms, fastest {b.times[0]:0} ms, slowest {b.times[^1]:0} ms ({Runs} runs)");
+                output.WriteLine($"  warm start to the first presented title frame: median {b.times[Runs / 2]:0} ms, fastest {b.times[0]:0} ms, slowest {b.times[^1]:0} ms ({Runs} runs)");
+                output.WriteLine($"  to the line that the title scene is in: median {b.sceneIn[Runs / 2]:0} ms, fastest {b.sceneIn[0]:0} ms, slowest {b.sceneIn[^1]:0} ms");
                 output.WriteLine($"  resident memory at the title: median {b.resident[Runs / 2]:0} MiB, most {b.resident[^1]:0} MiB");
                 output.WriteLine($"  resident memory {Settled.TotalSeconds:0.#} s later, the title standing still: median {b.settled[Runs / 2]:0} MiB, most {b.settled[^1]:0} MiB");
             }
@@ -193,16 +197,18 @@ public sealed class StartupBench : IBenchmark
         return start;
     }
 
-    private static (double ms, double mib, double settledMib) StartOnce(string display, Build build, Action<int>? atTheTitle = null)
+    private static (double ms, double mib, double settledMib, double sceneIn) StartOnce(string display, Build build, Action<int>? atTheTitle = null)
     {
         var start = GameStart(display, build);
         var clock = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
         using var seen = new ManualResetEventSlim();
-        double at = 0, mib = 0;
+        double at = 0, mib = 0, scene = double.NaN;
         void Read(string? line)
         {
-            if (line is null || seen.IsSet || !line.Contains(TitleLine, StringComparison.Ordinal)) return;
+            if (line is null || seen.IsSet) return;
+            if (double.IsNaN(scene) && line.Contains(TitleLine, StringComparison.Ordinal)) scene = clock.Elapsed.TotalMilliseconds;
+            if (!line.Contains(PresentedLine, StringComparison.Ordinal)) return;
             at = clock.Elapsed.TotalMilliseconds;
             try
             {
@@ -222,7 +228,7 @@ public sealed class StartupBench : IBenchmark
                 throw new InvalidOperationException(game.HasExited ? $"the game quit at start-up (exit code {game.ExitCode})" : "the title screen did not come up in 30 s");
             Thread.Sleep(Settled);
             if (game.HasExited) throw new InvalidOperationException($"the game quit on the title (exit code {game.ExitCode})");
-            return (at, mib, IdleBench.ResidentBytes(game.Id) / (1024.0 * 1024.0));
+            return (at, mib, IdleBench.ResidentBytes(game.Id) / (1024.0 * 1024.0), scene);
         }
         finally
         {

@@ -52,7 +52,7 @@ public sealed class DesktopHost : Game
     // runs before the base constructor starts SDL
     private static bool PrepareRendering()
     {
-        Rendering.SoftwareRasterizer.PreferOneThread();
+        Rendering.SoftwareRasterizer.PreferFewThreads();
         return true;
     }
 
@@ -111,18 +111,42 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         if (_quitSignalled) Application.Quit();
+        FrameMeter.FrameStarting();
         _scene?.BeforeFrame();
         _platform.Update(gameTime);
         // a fixed-step walk spends most of its time drawing: it draws one step in eight, and every
         // step a screenshot waits for
         if (_settings.fixedStep && _settings.maxFrames is null && Time.frameCount % FixedStepDrawEvery != 0 && !_platform.screenshotDue)
             SuppressDraw();
+        else if (Unchanged())
+        {
+            SuppressDraw();
+            FrameMeter.Skipped();
+        }
+        else _undrawn = 0;
         if (Application.quitRequested) Exit();
         base.Update(gameTime);
     }
 
+    // frames in a row not drawn again; now and then one is, in case the window's contents were lost
+    private int _undrawn;
+    private const int RedrawAtLeastEvery = 60;
+
+    // A frame that would look like the last one drawn is neither drawn nor presented: the window
+    // keeps showing the last one. Test runs draw every step, and screenshots want their frame.
+    private bool Unchanged()
+    {
+        if (_scene is null || _platform.lockstep || _settings.screenshotPath is not null || _platform.screenshotDue
+            || textLines.Count > 0 || Application.quitRequested) return false;
+        bool same = _scene.BuildUnchanged(_settings.clearColor) && !_platform.cursorChanged;
+        return same && ++_undrawn < RedrawAtLeastEvery;
+    }
+
     protected override void Draw(GameTime gameTime)
     {
+        var metrics = GraphicsDevice.Metrics;
+        long sprites = _scene?.spritesDrawn ?? 0;
+        double covered = _scene?.pixelsCovered ?? 0;
         var pp = GraphicsDevice.PresentationParameters;
         var whole = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.Viewport = whole;
@@ -135,12 +159,23 @@ public sealed class DesktopHost : Game
         GraphicsDevice.Viewport = whole;
         base.Draw(gameTime);
         framesDrawn++;
+        FrameMeter.Drawn((GraphicsDevice.Metrics - metrics).DrawCount, (_scene?.spritesDrawn ?? 0) - sprites,
+            ((_scene?.pixelsCovered ?? 0) - covered) / Math.Max(1, Screen.width * Screen.height));
 
         // a test-bed that starts its schedule late counts --frames from there too
         bool last = _settings.maxFrames is int max && (TestFrames.moved ? TestFrames.Of(Time.frameCount) : framesDrawn) >= max;
         if (_settings.screenshotPath is not null && (last || _settings.maxFrames is null))
             _screenshot.Capture(GraphicsDevice);
         if (last) Exit();
+    }
+
+    /// <summary>Raised after each frame is presented (handed to the window system to show).</summary>
+    public event Action? presented;
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        presented?.Invoke();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -84,6 +84,12 @@ public sealed class EngineRuntime
         }
     }
 
+    /// <summary>
+    /// Whether a load waits for work on another thread (a bundle held until its media are made) and
+    /// nothing else is due: frames run back to back would only spin, and keep a core from that work.
+    /// </summary>
+    public static bool waitingOnWorkers => World._waitingOn.Count > 0 && !loadWaiting;
+
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public static void Frame(double realDeltaSeconds) => World.RunFrame(realDeltaSeconds);
 
@@ -218,7 +224,9 @@ public sealed class EngineRuntime
         {
             var c = _frameComponents[i];
             if (!c.m_started || !c.isActiveAndEnabled) continue;
-            c.SafeCall(c.onFrame);
+            // called directly: a delegate made of the method would be an allocation a component a frame
+            try { c.onFrame(); }
+            catch (Exception e) { Log.Exception(e); }
         }
         _frameComponents.RemoveAll(c => c.m_destroyed);
     }

@@ -9,8 +9,10 @@ namespace Quillhaven.Game;
 
 /// <summary>
 /// Starts the art kit's bake: the screens' pictures at once (the "pic" delivery waits for them),
-/// the records' pictures once start-up has made the language current, then lets the open bundle
-/// read what the workers drew.
+/// the records' pictures once the title is on the screen, then lets the open bundle read what the
+/// workers drew. The records' bake runs on a few workers only: the game is being played meanwhile,
+/// and every worker drawing at once is memory held at once (a first start's peak). A picture asked
+/// for before its bake reached it is drawn on the spot.
 /// </summary>
 internal static class PictureKit
 {
@@ -20,8 +22,20 @@ internal static class PictureKit
     private static bool s_records_started;
     private static Task? s_records_listed;
 
-    /// <summary>Whether pictures are being counted or drawn on workers.</summary>
-    public static bool baking => s_screens is { IsCompleted: false } || s_records is not null;
+    private static volatile bool s_title_shown;
+
+    /// <summary>Whether pictures are being counted or drawn on workers, or the records' bake waits for the title.</summary>
+    public static bool baking => s_screens is { IsCompleted: false } || s_records is not null || (s_started && !s_records_started);
+
+    private static bool s_started;
+
+    /// <summary>The program's word that the title's first frame is on the screen: the records' bake may start.</summary>
+    public static void TitleShown() => s_title_shown = true;
+
+    // the records' workers: a quarter of the cores, one to three
+    private static int RecordWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+    // the screens' pictures hold the title back: more of the cores, but not every one at once
+    private static int ScreenWorkers => Math.Clamp(Environment.ProcessorCount / 2, 2, 6);
 
     /// <summary>Call after the screens registered their stand-ins; a test bed has no start-up, so its texts being loaded is the cue.</summary>
     public static void Start(bool testBed)
@@ -37,7 +51,8 @@ internal static class PictureKit
                 ["Chinese"] = Files("zh-cn"), ["TraditionalChinese"] = Files("zh-tw"), ["Japanese"] = Files("ja"),
             });
             // a test bed registers stand-ins of its own: it counts every time and leaves the game's stamp alone
-            s_screens = PictureBaker.StartForDelivery(folder, testBed ? null : CensusInputs());
+            s_screens = PictureBaker.StartForDelivery(folder, testBed ? null : CensusInputs(), ScreenWorkers);
+            s_started = true;
             // a cache its census found whole is not written to: its bundle is listed on a worker meanwhile
             if (!testBed && s_screens.IsCompletedSuccessfully) AssetBundle.IndexAhead(MediaCache.PictureBundle);
             Log.Info($"The screens' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
@@ -53,7 +68,7 @@ internal static class PictureKit
             {
                 s_records_started = true;
                 var watch = System.Diagnostics.Stopwatch.StartNew();
-                s_records = PictureBaker.StartRecords(folder);
+                s_records = PictureBaker.StartRecords(folder, testBed ? -1 : RecordWorkers);
                 // nothing drawn: the read again below takes a listing made on a worker meanwhile
                 if (!testBed && s_records.IsCompletedSuccessfully) s_records_listed = AssetBundle.IndexAhead(MediaCache.PictureBundle);
                 Log.Info($"The records' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
@@ -61,6 +76,7 @@ internal static class PictureKit
             // once start-up delivered the bundles
             if (!s_inline_registered && s_records_started && s_screens is { IsCompleted: true })
             {
+                NativeMemory.GiveBack();
                 s_inline_registered = true;
                 registerInlineIcons();
             }
@@ -71,6 +87,8 @@ internal static class PictureKit
                 if (done.Exception is { } fault)
                     Log.Warning($"The records' pictures could not be drawn: {fault.GetBaseException().Message}");
                 AssetBundle.GetLoaded(MediaCache.PictureBundle)?.Rescan();
+                // what the workers' drawing freed goes back to the system
+                NativeMemory.GiveBack();
             }
         };
     }
@@ -106,7 +124,9 @@ internal static class PictureKit
     }
 
     // catalogues look their names up when built: touch none before the language is current
+    // the game's: after the title's first frame (a start that never reaches the title, once it is past start-up)
     private static bool recordsReady(bool testBed) => testBed
         ? LocalizationManager.currentLanguage != null
-        : GameMainLoop.getSingleton().m_current_stage is not (GameMainLoop.Stage.UnknownStage or GameMainLoop.Stage.PreloadStage);
+        : GameMainLoop.getSingleton().m_current_stage is not (GameMainLoop.Stage.UnknownStage or GameMainLoop.Stage.PreloadStage)
+          && (s_title_shown || GameMainLoop.getSingleton().m_current_stage is not GameMainLoop.Stage.TitleStage);
 }

@@ -62,6 +62,33 @@ public static class Program
         EngineRuntime.frameEnded += settle;
     }
 
+    /// <summary>Logged once the first frame showing the title has been presented, with the time since the process started.</summary>
+    public const string TitlePresentedLine = "First title frame presented";
+
+    // the start-up time a player sees: to the first frame of the title on the screen, not to the scene being loaded
+    private static void ReportTheTitlePresented(DesktopHost host)
+    {
+        bool titleIn = false;
+        Action? loaded = null, shown = null;
+        // an engine frame that ends with the title in is followed by the picture of it
+        loaded = () =>
+        {
+            if (SceneManager.GetSceneByName(TitleScene.SceneName) is not { isLoaded: true }) return;
+            titleIn = true;
+            EngineRuntime.frameEnded -= loaded;
+        };
+        shown = () =>
+        {
+            if (!titleIn) return;
+            host.presented -= shown;
+            PictureKit.TitleShown();
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Log.Info($"{TitlePresentedLine} {since.TotalMilliseconds:0} ms after the process started");
+        };
+        EngineRuntime.frameEnded += loaded;
+        host.presented += shown;
+    }
+
     private static volatile bool s_framesBegun;
 
     // The first read of a saved document, of the input document and of the data records sets its
@@ -123,6 +150,7 @@ public static class Program
     /// <summary>The game's start-up, with what another program built on it adds (null for the game itself).</summary>
     public static int Run(string[] args, StartUpAdditions? additions)
     {
+        NativeMemory.FewArenas();
         // the first log line shows the time in the user's culture: its data and the time zone are read on another core meanwhile
         new Thread(() => _ = DateTime.Now.ToString()) { IsBackground = true, Name = "culture" }.Start();
         var options = LaunchOptions.Parse(args, out var error, additions);
@@ -237,6 +265,7 @@ public static class Program
             PictureKit.Start(testBed: false);
             HurryToTheTitle();
             SettleOnTheTitle();
+            ReportTheTitlePresented(host);
             SceneManager.LoadScene(RootScene.SceneName);
             host.Run();
             return additions?.finished() ?? Ended;

@@ -32,8 +32,23 @@ internal sealed class DesktopCursor : IDisposable
         }
     }
 
+    private (bool shown, object? image, int version, int imageVersion, Vector2 at) _drawnState;
+
+    /// <summary>True when the cursor drawn over the frame would differ from the one last drawn.</summary>
+    public bool changed => State() != _drawnState;
+
+    private (bool, object?, int, int, Vector2) State()
+    {
+        var image = Cursor.image;
+        bool shown = Cursor.visible && image is not null && UI.PointerInput.present;
+        if (!shown) return (false, null, 0, 0, default);
+        var p = Engine.Input.mousePosition;
+        return (true, image, Cursor.version, image!.version, new Vector2(MathF.Round(p.X - Cursor.hotSpot.X), MathF.Round(Screen.height - p.Y - Cursor.hotSpot.Y)));
+    }
+
     public void Draw(GraphicsDevice device, SpriteBatch batch)
     {
+        _drawnState = State();
         var image = Cursor.image;
         if (!Cursor.visible || image is null || !UI.PointerInput.present) return; // not before the pointer is known
         if (_texture is null || _version != Cursor.version || _imageVersion != image.version)

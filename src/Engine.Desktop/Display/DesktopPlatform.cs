@@ -15,7 +15,9 @@ internal sealed class DesktopPlatform : IDisposable
     public const double StepSeconds = 1.0 / 60.0;
 
     private readonly Game _game;
-    private readonly FixedStepClock _clock = new(StepSeconds);
+    // a slowly drawn frame (software rendering, a busy machine) still runs every step its time holds,
+    // so tweens and the battle's pacing keep to their seconds; only a stall of a quarter second drops time
+    private readonly FixedStepClock _clock = new(StepSeconds, maxStepsPerUpdate: 15);
     private readonly DesktopInput _input;
     private readonly DesktopCursor _cursor;
     private readonly InputScriptPlayer? _script;
@@ -117,7 +119,9 @@ internal sealed class DesktopPlatform : IDisposable
             EngineRuntime.Frame(StepSeconds);
     }
 
-    private static bool Hurried => EngineRuntime.loadWaiting || EngineRuntime.startingUp;
+    // not while start-up waits on a worker (a first start's bake): tens of thousands of empty frames
+    // a second were garbage, hundreds of megabytes of it, and a core the bake could have had
+    private static bool Hurried => (EngineRuntime.loadWaiting || EngineRuntime.startingUp) && !EngineRuntime.waitingOnWorkers;
 
     // A test run that drew faster than 60 frames a second would hand the sound device more than
     // it plays, and the surplus is dropped: each step waits for its time instead.
@@ -148,6 +152,12 @@ internal sealed class DesktopPlatform : IDisposable
 
     /// <summary>A screenshot written after the next drawn frame (a walk driver's).</summary>
     public void RequestScreenshot(string path) => _requestedShots.Add(path);
+
+    /// <summary>True in test runs, which draw every step: frame N of a script is its Nth picture.</summary>
+    public bool lockstep => _lockstep;
+
+    /// <summary>True when the cursor drawn over the frame moved or changed since the last drawn frame.</summary>
+    public bool cursorChanged => _cursor.changed;
 
     /// <summary>True while a requested screenshot waits for its frame.</summary>
     public bool screenshotDue => _requestedShots.Count > 0;

@@ -26,6 +26,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly GlyphRuns _glyphRuns = new();
     private readonly TextAtlas _atlas;
     private readonly List<XTexture> _owned = new();
+    private readonly PictureAtlas _pictures;
+    private byte[] _uploadBuffer = [];
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
     private XTexture? _white;
@@ -36,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _queue = new SpriteQueue(device);
         _atlas = new TextAtlas(device);
+        _pictures = new PictureAtlas(device);
         _text = text;
         InstallMetrics();
         // a language whose faces come in another order replaces the font system: labels measure again
@@ -55,6 +58,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Sprites (pictures and glyphs) handed to the sprite batch since this renderer was made.</summary>
     public long spritesDrawn => _queue.flushed;
 
+    /// <summary>Screen pixels those sprites covered (overlaps counted each time).</summary>
+    public double pixelsCovered => _queue.pixelsCovered;
+
     /// <summary>The commands of the last frame drawn.</summary>
     public DrawList lastFrame => _list;
 
@@ -72,14 +78,69 @@ public sealed class SceneRenderer : IDisposable
         return new Viewport(x, y, w, h);
     }
 
+    private DrawCommand[] _shown = new DrawCommand[256];
+    private int[] _shownVersions = new int[256];
+    private int _shownCount = -1, _shownWidth, _shownHeight;
+    private XColor _shownClear;
+    private (object? fonts, bool fallbacks) _shownFaces;
+    private int _builtFor = -1;
+
     /// <summary>
-    /// Builds and draws the frame into the letterboxed area, and leaves the viewport on that area
-    /// for whatever is drawn over it. Bars stay black; the area is cleared with the first camera's
-    /// colour when there is a camera, else with <paramref name="background"/>.
+    /// Builds this frame's draw list ahead of <see cref="Draw"/>, and says whether the picture it
+    /// makes is the one last drawn: the same commands (texts by reference, pictures by their
+    /// texture and its version), clear colour, surface size and fonts.
+    /// </summary>
+    public bool BuildUnchanged(XColor background)
+    {
+        RenderPass.Build(_list);
+        _builtFor = Time.frameCount;
+        var pp = _device.PresentationParameters;
+        var clear = Camera.allCameras.Count > 0 ? ToXna(_list.clearColor) : background;
+        var commands = _list.commands;
+        if (commands.Length != _shownCount || pp.BackBufferWidth != _shownWidth || pp.BackBufferHeight != _shownHeight
+            || clear != _shownClear || faces != _shownFaces) return false;
+        for (int i = 0; i < commands.Length; i++)
+            if (!Same(in commands[i], in _shown[i], _shownVersions[i])) return false;
+        return true;
+    }
+
+    private static bool Same(in DrawCommand a, in DrawCommand b, int version) =>
+        a.kind == b.kind && ReferenceEquals(a.texture, b.texture) && (a.texture is null || a.texture.version == version)
+        && a.source == b.source && a.topLeft == b.topLeft && a.topRight == b.topRight && a.bottomRight == b.bottomRight
+        && a.bottomLeft == b.bottomLeft && a.color == b.color && ReferenceEquals(a.text, b.text) && a.textStart == b.textStart
+        && a.textLength == b.textLength && a.fontSize == b.fontSize && ReferenceEquals(a.font, b.font) && a.rotation == b.rotation
+        && a.textBlock == b.textBlock && a.hasClip == b.hasClip && (!a.hasClip || a.clip == b.clip);
+
+    // what was drawn, for the next frame's comparison
+    private void Remember(XColor clear)
+    {
+        var commands = _list.commands;
+        if (_shown.Length < commands.Length)
+        {
+            _shown = new DrawCommand[commands.Length * 2];
+            _shownVersions = new int[commands.Length * 2];
+        }
+        else if (_shownCount > commands.Length) Array.Clear(_shown, commands.Length, _shownCount - commands.Length); // drops old references
+        commands.CopyTo(_shown);
+        for (int i = 0; i < commands.Length; i++) _shownVersions[i] = commands[i].texture?.version ?? 0;
+        _shownCount = commands.Length;
+        var pp = _device.PresentationParameters;
+        _shownWidth = pp.BackBufferWidth;
+        _shownHeight = pp.BackBufferHeight;
+        _shownClear = clear;
+        _shownFaces = faces;
+    }
+
+    /// <summary>
+    /// Builds (unless <see cref="BuildUnchanged"/> just did) and draws the frame into the letterboxed
+    /// area, and leaves the viewport on that area for whatever is drawn over it. Bars stay black; the
+    /// area is cleared with the first camera's colour when there is a camera, else with <paramref name="background"/>.
     /// </summary>
     public void Draw(XColor background)
     {
-        RenderPass.Build(_list);
+        // built for this engine frame already, or to be built now
+        if (_builtFor != Time.frameCount) RenderPass.Build(_list);
+        _builtFor = -1;
         _glyphRuns.BeginFrame(_fonts, _text.chain.fallbacksLoaded);
         // labels shown as pictures of their own are drawn into those first: another render target
         // is only set before anything of this frame is on the screen
@@ -94,6 +155,7 @@ public sealed class SceneRenderer : IDisposable
         var areaColor = Camera.allCameras.Count > 0 ? ToXna(_list.clearColor) : background;
         if (barred) FillArea(areaColor);
         else _device.Clear(areaColor);
+        Remember(areaColor);
         if (_list.count == 0) return;
         bool clipped = false;
         Begin(false);
@@ -159,15 +221,39 @@ public sealed class SceneRenderer : IDisposable
         return new Rectangle(vp.X + x0, vp.Y + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private void DrawQuad(in DrawCommand c)
+    /// <summary>
+    /// The quad cut down to the part of its picture that is not clear (the same picture, fewer
+    /// pixels for the renderer to fill); false when nothing of it would show.
+    /// </summary>
+    private bool Trimmed(in DrawCommand c, out DrawCommand trimmed)
     {
+        trimmed = c;
+        var used = Upload(c.texture!).used;
+        var s = c.source;
+        float x0 = MathF.Max(s.x, used.X), y0 = MathF.Max(s.y, used.Y);
+        float x1 = MathF.Min(s.x + s.width, used.Right), y1 = MathF.Min(s.y + s.height, used.Bottom);
+        if (x1 <= x0 || y1 <= y0 || s.width <= 0 || s.height <= 0) return false;
+        if (x0 == s.x && y0 == s.y && x1 == s.x + s.width && y1 == s.y + s.height) return true;
+        float u0 = (x0 - s.x) / s.width, u1 = (x1 - s.x) / s.width, v0 = (y0 - s.y) / s.height, v1 = (y1 - s.y) / s.height;
+        var across = c.topRight - c.topLeft;
+        var down = c.bottomLeft - c.topLeft;
+        trimmed.topLeft = c.topLeft + across * u0 + down * v0;
+        trimmed.topRight = c.topLeft + across * u1 + down * v0;
+        trimmed.bottomLeft = c.topLeft + across * u0 + down * v1;
+        trimmed.bottomRight = c.topLeft + across * u1 + down * v1;
+        trimmed.source = new Rect(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    private void DrawQuad(in DrawCommand whole)
+    {
+        if (!Trimmed(in whole, out var c)) return;
         if (Upright(in c, out var sprite, out var mirrored))
         {
             if (sprite.scale.X > 0 && sprite.scale.Y > 0) _queue.Add(sprite.texture, sprite.position, sprite.source, sprite.color, 0f, sprite.scale, mirrored);
             return;
         }
-        var tex = Upload(c.texture!);
-        var src = Source(in c);
+        var tex = Placed(in c, out var src)!;
         var color = Premultiplied(c.color);
         float xx = c.topRight.X - c.topLeft.X, xy = c.topRight.Y - c.topLeft.Y;
         float yx = c.bottomLeft.X - c.topLeft.X, yy = c.bottomLeft.Y - c.topLeft.Y;
@@ -209,11 +295,11 @@ public sealed class SceneRenderer : IDisposable
             effects = SpriteEffects.None;
             return false;
         }
-        var src = Source(in c);
+        var texture = Placed(in c, out var src)!;
         effects = (xx < 0 ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (yy < 0 ? SpriteEffects.FlipVertically : SpriteEffects.None);
         sprite = new GlyphRuns.Glyph
         {
-            texture = Upload(c.texture!),
+            texture = texture,
             position = new Vector2(MathF.Min(c.topLeft.X, c.topRight.X), MathF.Min(c.topLeft.Y, c.bottomLeft.Y)),
             source = src,
             color = Premultiplied(c.color),
@@ -263,25 +349,30 @@ public sealed class SceneRenderer : IDisposable
     private readonly GlyphRuns.Glyph[] _picture = new GlyphRuns.Glyph[1];
 
     /// <summary>An upright, unmirrored quad as the one sprite it is drawn as; valid until the next call.</summary>
-    internal ReadOnlySpan<GlyphRuns.Glyph> PictureOf(in DrawCommand c)
+    internal ReadOnlySpan<GlyphRuns.Glyph> PictureOf(in DrawCommand whole)
     {
-        if (!Upright(in c, out _picture[0], out var effects) || effects != SpriteEffects.None) return ReadOnlySpan<GlyphRuns.Glyph>.Empty;
+        if (!Trimmed(in whole, out var c) || !Upright(in c, out _picture[0], out var effects) || effects != SpriteEffects.None) return ReadOnlySpan<GlyphRuns.Glyph>.Empty;
         return _picture;
     }
 
     /// <summary>The font system and whether the Chinese and Japanese faces are in it: glyphs drawn with other ones differ.</summary>
     internal (object? fonts, bool fallbacks) faces => (_fonts, _text.chain.fallbacksLoaded);
 
-    private XTexture Upload(ETexture t)
+    // the picture's texture (an atlas page, or its own) and where the command's part of it is there
+    private XTexture? Placed(in DrawCommand c, out Rectangle source)
     {
-        if (t.m_native is XTexture x && t.m_nativeVersion == t.version) return x;
-        if (t.m_native is not XTexture existing || existing.Width != t.width || existing.Height != t.height)
-        {
-            existing = new XTexture(_device, t.width, t.height);
-            _owned.Add(existing);
-        }
+        var slot = Upload(c.texture!);
+        var src = Source(in c);
+        source = new Rectangle(src.X + slot.x, src.Y + slot.y, src.Width, src.Height);
+        return slot.texture;
+    }
+
+    private PictureAtlas.Slot Upload(ETexture t)
+    {
+        if (t.m_native is PictureAtlas.Slot x && t.m_nativeVersion == t.version) return x;
         var src = t.rgba;
-        var px = new byte[src.Length];
+        if (_uploadBuffer.Length < src.Length) _uploadBuffer = new byte[src.Length];
+        var px = _uploadBuffer;
         for (int i = 0; i < src.Length; i += 4)
         {
             int a = src[i + 3];
@@ -290,10 +381,10 @@ public sealed class SceneRenderer : IDisposable
             px[i + 2] = (byte)(src[i + 2] * a / 255);
             px[i + 3] = (byte)a;
         }
-        existing.SetData(px);
-        t.m_native = existing;
+        var slot = _pictures.Put(t.m_native as PictureAtlas.Slot, t.width, t.height, px);
+        t.m_native = slot;
         t.m_nativeVersion = t.version;
-        return existing;
+        return slot;
     }
 
     private static XColor ToXna(EColor c) => new(Clamp(c.r), Clamp(c.g), Clamp(c.b), Clamp(c.a));
@@ -312,6 +403,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var t in _owned) t.Dispose();
         _owned.Clear();
         _atlas.Dispose();
+        _pictures.Dispose();
         _batch.Dispose();
         _scissor.Dispose();
         _plain.Dispose();

@@ -160,6 +160,9 @@ internal sealed class SpriteQueue : IFontStashRenderer
     /// <summary>Sprites handed to a batch so far (the frame's count is what it grew by).</summary>
     public long flushed { get; private set; }
 
+    /// <summary>The screen pixels the sprites queued so far cover, overlaps counted each time (what a software renderer fills).</summary>
+    public double pixelsCovered { get; private set; }
+
     /// <summary>Sprites waiting for <see cref="Flush"/>.</summary>
     public int count => _count;
 
@@ -216,6 +219,7 @@ internal sealed class SpriteQueue : IFontStashRenderer
         }
         if (x1 < x0) (x0, x1) = (x1, x0);
         if (y1 < y0) (y0, y1) = (y1, y0);
+        pixelsCovered += (double)(MathF.Min(x1, 8192) - MathF.Max(x0, 0)) is > 0 and var cw ? cw * Math.Max(0, MathF.Min(y1, 8192) - MathF.Max(y0, 0)) : 0;
 
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         int index = _count++;

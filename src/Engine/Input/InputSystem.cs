@@ -66,18 +66,27 @@ public static class InputSystem
         s_keyboard.BeginFrame();
         s_mouse.BeginFrame();
         foreach (var p in s_gamepads) p.BeginFrame();
-        InputEvent[] events;
         lock (s_gate)
         {
-            events = s_queue.ToArray();
+            s_applying.AddRange(s_queue);
             s_queue.Clear();
         }
-        foreach (var e in events) Apply(e);
+        foreach (var e in s_applying) Apply(e);
+        s_applying.Clear();
         if (s_enabled.Count == 0) return;
-        // A callback may enable or disable actions: this frame updates those enabled when it began.
-        foreach (var a in s_enabled.ToArray())
-            if (a.m_enabled) a.Update();
+        // A callback may enable or disable actions: this frame updates those enabled when it began
+        // (kept in a list of its own, as a fresh copy each frame would be garbage each frame).
+        s_updating.AddRange(s_enabled);
+        try
+        {
+            foreach (var a in s_updating)
+                if (a.m_enabled) a.Update();
+        }
+        finally { s_updating.Clear(); }
     }
+
+    private static readonly List<InputEvent> s_applying = new();
+    private static readonly List<InputAction> s_updating = new();
 
     private static void Apply(InputEvent e)
     {

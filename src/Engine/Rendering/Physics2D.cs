@@ -18,7 +18,7 @@ public static class Physics2D
     }
 
     /// <summary>As <see cref="GetRayIntersectionAll"/>, into a list the caller keeps (the pointer asks every frame).</summary>
-    internal static void RayIntersections(Ray ray, List<RaycastHit2D> hits, float maxDistance = float.PositiveInfinity, int layerMask = -1)
+    public static void RayIntersections(Ray ray, List<RaycastHit2D> hits, float maxDistance = float.PositiveInfinity, int layerMask = -1)
     {
         hits.Clear();
         foreach (var c in Collider2D.live)

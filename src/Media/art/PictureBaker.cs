@@ -205,7 +205,7 @@ public static class PictureBaker
     /// With <paramref name="inputs"/> (the versions of the code and data the census reads), a cache
     /// stamped from the same inputs is served as it is, counting nothing.
     /// </summary>
-    public static Task StartForDelivery(string folder, string? inputs = null)
+    public static Task StartForDelivery(string folder, string? inputs = null, int workers = -1)
     {
         AssetBundle.SetMaker(MediaCache.PictureBundle, name => MakeOnTheSpot("Pic/" + name));
         if (inputs is not null && CurrentStamp(folder, inputs) is { } stamp)
@@ -228,7 +228,7 @@ public static class PictureBaker
             first = s_needs.Values.Where(n => !n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal) && !Chrome.IsLatePart(n.path)
                 && (!ArtRecipes.IsRecordFamily(n) || !File.Exists(FileOf(folder, n.path)))).ToList();
         }
-        var task = Task.Run(() => Timed("screens'", folder, first));
+        var task = Task.Run(() => Timed("screens'", folder, first, workers));
         AssetDelivery.Prepare(MediaCache.PictureBundle, task);
         return task;
     }
@@ -238,7 +238,7 @@ public static class PictureBaker
     /// pictures on the calling (main) thread, then draws them on workers and lets the bundle read them.
     /// A cache stamped from the same inputs in the same language is left as it is.
     /// </summary>
-    public static Task StartRecords(string folder)
+    public static Task StartRecords(string folder, int workers = -1)
     {
         string language = (LocalizationManager.currentLanguage ?? Language.English).ToString();
         string? inputs;
@@ -256,8 +256,8 @@ public static class PictureBaker
         lock (s_lock) { s_needs = all; s_records_counted = true; s_warm = null; }
         var list = all.Values.ToList();
         // the caller lets the open bundle read the new files, on the main thread, once this is done
-        // the game runs meanwhile: leave its main thread and the drawing a core each
-        int workers = Math.Max(1, Environment.ProcessorCount - 2);
+        // the game runs meanwhile: leave its main thread and the drawing a core each, unless told how many
+        if (workers <= 0) workers = Math.Max(1, Environment.ProcessorCount - 2);
         return Task.Run(() =>
         {
             var (_, whole) = TimedBake("records'", folder, list, workers);

@@ -67,7 +67,8 @@ public sealed partial class WalkDriver
         if (finished) return;
         if (_index < 0) Next();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        CheckLabels();
+        // a measured stretch is the game's own frames
+        if (!FrameMeter.measuring) CheckLabels();
         _labelTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         var step = _script.steps[_index];
         // start-up and scene loads wait on the wall clock (a cold picture bake, files) while fast
@@ -124,6 +125,10 @@ public sealed partial class WalkDriver
             case "battle": return Battle();
             case "dev": return Dev(step);
             case "size": return Size(step);
+            case "measure":
+                if (step.argument == "end") FrameMeter.End();
+                else FrameMeter.Begin(step.argument);
+                return true;
             default: return true;
         }
     }

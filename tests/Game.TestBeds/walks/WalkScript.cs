@@ -21,6 +21,8 @@ namespace Quillhaven.Game.Walks;
 /// dev enemies-at-one-health            a developer switch (debug builds), as the developer panel sets it
 /// dev next-event 1026                the next map node clicked becomes that event, as the developer panel's list does
 /// size 1600 900                        the window resized to that many pixels, until the screen has that size
+/// measure battle                       the frames from here are measured (labels not checked meanwhile)
+/// measure end                          their figures are logged ("Frames of battle: …")
 /// </code>
 /// A step may end with "within N" (game seconds, 30 by default): past it the walk stalls.
 /// </summary>
@@ -30,7 +32,7 @@ public sealed class WalkScript
 
     public sealed record Step(int line, string verb, string argument, double deadline, string text);
 
-    public static readonly string[] Verbs = { "wait", "gone", "click", "shot", "sleep", "log", "key", "battle", "dev", "node", "text", "size" };
+    public static readonly string[] Verbs = { "wait", "gone", "click", "shot", "sleep", "log", "key", "battle", "dev", "node", "text", "size", "measure" };
 
     public IReadOnlyList<Step> steps { get; }
 

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Quillhaven.Engine.Desktop;
+
+/// <summary>
+/// Measures the frames of a stretch of play in the real window: drawn and skipped frames, draw
+/// calls and sprites a drawn frame, the game thread's and the whole process's processor time, and
+/// the bytes the game thread allocated. <see cref="Begin"/> starts a stretch, <see cref="End"/> logs
+/// one line of figures ("Frames of NAME: …"). Nothing is counted between stretches, and counting
+/// allocates nothing.
+/// </summary>
+public static class FrameMeter
+{
+    private static string? s_name;
+    private static long s_frames, s_drawn, s_skipped, s_drawCalls, s_sprites, s_allocatingFrames, s_mostDrawCalls;
+    private static long s_bytesAtStart, s_lastBytes, s_wallStart;
+    private static double s_threadStart, s_processStart, s_screens;
+
+    /// <summary>True while a stretch is measured.</summary>
+    public static bool measuring => s_name is not null;
+
+    /// <summary>Starts measuring a stretch (logging the one before, if any).</summary>
+    public static void Begin(string name)
+    {
+        if (s_name is not null) End();
+        s_frames = s_drawn = s_skipped = s_drawCalls = s_sprites = s_allocatingFrames = s_mostDrawCalls = 0;
+        s_screens = 0;
+        s_threadStart = ThreadMs();
+        s_processStart = ProcessMs();
+        s_wallStart = Stopwatch.GetTimestamp();
+        s_name = name;
+        s_bytesAtStart = s_lastBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Logs the stretch's figures and stops measuring.</summary>
+    public static void End()
+    {
+        if (s_name is not { } name) return;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - s_bytesAtStart;
+        double thread = ThreadMs() - s_threadStart, process = ProcessMs() - s_processStart;
+        double wall = Stopwatch.GetElapsedTime(s_wallStart).TotalMilliseconds;
+        s_name = null;
+        long frames = Math.Max(1, s_frames), drawn = Math.Max(1, s_drawn);
+        var c = CultureInfo.InvariantCulture;
+        Log.Info(string.Create(c,
+            $"Frames of {name}: {s_frames} frames in {wall / 1000:0.00} s, {s_drawn} drawn ({s_drawn * 1000 / Math.Max(1, wall):0.0} a second), {s_skipped} not drawn again; " +
+            $"{s_drawCalls / (double)drawn:0.0} draw calls a drawn frame (most {s_mostDrawCalls}), {s_sprites / drawn} sprites covering {s_screens / drawn:0.0} screens; " +
+            $"game thread {thread / frames:0.000} ms a frame, process {process / frames:0.000} ms a frame ({process / Math.Max(1, wall):0.000} of a core); " +
+            $"{bytes / frames} bytes allocated a frame, {s_allocatingFrames} of {s_frames} frames allocated anything"));
+    }
+
+    // one pass of the window's loop, drawn or not
+    internal static void FrameStarting()
+    {
+        if (s_name is null) return;
+        s_frames++;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (now != s_lastBytes) s_allocatingFrames++;
+        s_lastBytes = now;
+    }
+
+    internal static void Drawn(long drawCalls, long sprites, double screens)
+    {
+        if (s_name is null) return;
+        s_screens += screens;
+        s_drawn++;
+        s_drawCalls += drawCalls;
+        s_sprites += sprites;
+        s_mostDrawCalls = Math.Max(s_mostDrawCalls, drawCalls);
+    }
+
+    internal static void Skipped()
+    {
+        if (s_name is not null) s_skipped++;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec { public long seconds, nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    private const int ProcessClock = 2, ThreadClock = 3;
+
+    private static double ThreadMs() => Clock(ThreadClock, () => 0);
+
+    private static double ProcessMs() => Clock(ProcessClock, () => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds);
+
+    private static double Clock(int id, Func<double> elsewhere)
+    {
+        if (!OperatingSystem.IsLinux()) return elsewhere();
+        ClockGetTime(id, out var t);
+        return t.seconds * 1000.0 + t.nanoseconds / 1e6;
+    }
+}
