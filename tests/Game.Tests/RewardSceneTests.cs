@@ -72,6 +72,7 @@ public sealed class RewardSceneTests : IClassFixture<XDisplay>, IDisposable
                 if (gold(at(image, x, y))) right++;
                 if (gold(at(image, -x, y))) left++;
             }
-        Assert.True(right > 20 && left == 0, $"coins: {right} on the way, {left} elsewhere");
+        // (the map behind shows its nodes ahead faintly: a gold one may touch a pixel or two)
+        Assert.True(right > 20 && left <= 2, $"coins: {right} on the way, {left} elsewhere");
     }
 }

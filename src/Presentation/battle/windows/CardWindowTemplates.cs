@@ -254,12 +254,11 @@ public static class CardWindowTemplates
                 return;
             }
         // or over one opened elsewhere (a card's detail over the shop)
-        var dim = background.sprite;
         foreach (var other in GameObject.FindObjectsOfType<GameWindowComponentBase>())
         {
             if (other.isDestroyed || other.gameObject == root || !other.gameObject.activeInHierarchy || isWithin(other.gameObject, root) || isWithin(root, other.gameObject))
                 continue;
-            if (other.transform.Find("Background")?.GetComponent<Image>() is { enabled: true } below && below.gameObject.activeInHierarchy && below.sprite == dim)
+            if (other.transform.Find("Background")?.GetComponent<Image>() is { enabled: true } below && below.gameObject.activeInHierarchy && below.sprite != null)
             {
                 background.sprite = StandInPictures.loadSprite(BackdropPicture);
                 return;

@@ -35,6 +35,7 @@ public static class PopUpTemplates
         panel.AddComponent<Image>().sprite = MetaKit.picture("Pic/UI/Common/popup_panel", 16, 16, MetaKit.PanelInk);
         // Esc closes the topmost pop-up as its close button does
         root.AddComponent<EscapeKey>();
+        root.AddComponent<PopUpShade>().m_shade = shade;
         root.SetActive(shown);
         return root;
     }
@@ -67,5 +68,23 @@ public static class PopUpTemplates
         error._disCordButton = discord;
         error._closeButton = close;
         return root;
+    }
+}
+
+/// <summary>
+/// A pop-up opened over another shown pop-up (the settings over the system menu) hides it with an
+/// opaque shade: through two shades the lower pop-up's panel and buttons would still read.
+/// </summary>
+public sealed class PopUpShade : Component
+{
+    public Image? m_shade;
+
+    protected override void onEnabled()
+    {
+        if (m_shade == null)
+            return;
+        bool over = GameObject.FindObjectsOfType<PopUpShade>()
+            .Any(other => other != this && !other.isDestroyed && other.gameObject.activeInHierarchy && other.m_shade is { } s && s.gameObject.activeInHierarchy);
+        m_shade.color = over ? PopUpTemplates.ShadeInk.WithAlpha(1f) : PopUpTemplates.ShadeInk;
     }
 }
