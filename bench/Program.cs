@@ -12,6 +12,12 @@ public interface IBenchmark
     void Run(TextWriter output);
 }
 
+/// <summary>A benchmark that takes a count after its name on the command line (for example "soak 1000").</summary>
+public interface IBenchmarkWithCount : IBenchmark
+{
+    void Run(TextWriter output, int count);
+}
+
 /// <summary>
 /// Runs benchmarks by name: <c>dotnet run -c Release --project bench -- rules</c>; without a name it
 /// lists them, "all" runs every one. Each benchmark lives in a file of its own.
@@ -33,8 +39,12 @@ public static class Program
             return 0;
         }
         int failures = 0;
-        foreach (var name in args)
+        for (int a = 0; a < args.Length; a++)
         {
+            string name = args[a];
+            int? count = a + 1 < args.Length && int.TryParse(args[a + 1], out int n) ? n : null;
+            if (count != null)
+                a++;
             var chosen = name == "all" ? benchmarks : benchmarks.Where(b => b.Name == name).ToList();
             if (chosen.Count == 0)
             {
@@ -45,7 +55,10 @@ public static class Program
             foreach (var b in chosen)
             {
                 Console.WriteLine("== " + b.Name);
-                b.Run(Console.Out);
+                if (count is int given && b is IBenchmarkWithCount counted)
+                    counted.Run(Console.Out, given);
+                else
+                    b.Run(Console.Out);
             }
         }
         return failures == 0 ? 0 : 1;

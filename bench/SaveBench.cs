@@ -53,6 +53,51 @@ public sealed class SaveBench : IBenchmark
             KeyValueStore.Current = null!;
             Directory.Delete(folder, true);
         }
+        profileAtTheCap(output);
+    }
+
+    /// <summary>
+    /// The real profile with its run history full (693 runs, each with the design ids of a run of the
+    /// shipped catalogues), written as the game writes it: serialised, guarded, and the store written
+    /// with its backup kept and flushed to disk.
+    /// </summary>
+    private static void profileAtTheCap(TextWriter output)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "qh-profile-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Application.persistentDataPath = folder;
+        KeyValueStore.Current = new KeyValueStore(Path.Combine(folder, KeyValueStore.FileName));
+        try
+        {
+            var profile = GameMainData.getSingleton().m_player_profile_data;
+            var history = profile.m_games_detail_histroy;
+            var random = new Random(693);
+            uint[] ids = CareerBluePrints.m_common.m_neutral_card_library.Select(c => c.m_design_id).ToArray();
+            for (int run = 0; run < PlayerGlobalData.MaxHistoryCount; run++)
+            {
+                history.m_game_histroy_difficulty.Add((uint)random.Next(10));
+                history.m_game_play_date.Add(46000 + run * 0.37);
+                history.m_game_histroy_time.Add(1200 + random.Next(3600));
+                history.m_game_histroy_career.Add(2240001u + (uint)random.Next(5));
+                history.m_game_histroy_station.Add(random.Next(2) == 0);
+                history.m_game_histroy_score.Add((uint)random.Next(20000));
+                // a finished run's deck and artifacts
+                history.m_game_histroy_detail_did.Add(Enumerable.Range(0, 45).Select(_ => ids[random.Next(ids.Length)]).ToList());
+            }
+            history.m_game_histroy_count = PlayerGlobalData.MaxHistoryCount;
+            var recorder = GameRecorderSystem.getSingleton();
+            recorder.saveProfileData(false);
+            output.WriteLine($"profile at the history cap ({PlayerGlobalData.MaxHistoryCount} runs): {recorder.lastProfileJson.Length / 1024.0:N1} KiB of text");
+            Thread.Sleep(100);
+            report(output, "profile at the cap: save (serialise, guard, store written with its backup, flushed)", 50, () => recorder.saveProfileData(true));
+        }
+        finally
+        {
+            KeyValueStore.Current = null!;
+            GameRecorderSystem.resetSingleton();
+            GameMainData.resetSingleton();
+            Directory.Delete(folder, true);
+        }
     }
 
     private static void report(TextWriter output, string what, int runs, Action step)

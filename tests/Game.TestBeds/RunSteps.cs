@@ -82,7 +82,8 @@ public sealed class RunSteps
 
     private static bool settled(LevelSceneMain scene) =>
         scene.m_level_event_distributor.getPendingEventNum() == 0
-        && scene.m_entry_point_objects.Select(view).All(v => !v.gameObject.activeSelf || v.can_show_tip || v.m_play_sound || v.m_entry_point_instance!.isFinished())
+        && scene.m_entry_point_objects.Select(view).All(v => !v.gameObject.activeSelf || v.can_show_tip || v.m_play_sound || v.m_entry_point_instance!.isFinished()
+                                                      || LevelEntryObjComponent.isAhead(v.m_entry_point_instance!))
         && GameSceneManager.getSingleton().m_pending_scene_operations.Count == 0;
 
     private static LevelSceneMain? mapOf(int level) =>

@@ -78,7 +78,20 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
         File.WriteAllText(empty, "");
         using (var game = RunningGame.Launch(_display.name, ["--frames", "100000"], dataHome: _dataHome))
         {
-            game.WaitForLine("Scene TitleScene is in", TimeSpan.FromSeconds(60));
+            game.WaitForLine("Log file: ", TimeSpan.FromSeconds(60));
+            // the title's line reaches the file while the game runs on; a second later it is killed
+            var until = DateTime.UtcNow.AddSeconds(60 * GameRun.LoadAllowance);
+            while (!Directory.GetFiles(Logs, "Log_*.txt").Any(f => readShared(f).Contains("Scene TitleScene is in")))
+            {
+                Assert.True(DateTime.UtcNow < until, "the title's line never reached the log file:\n" + game.output);
+                Thread.Sleep(100);
+            }
+            // and it got there soon after it was logged, not at some later flush
+            var seen = DateTime.Now;
+            string line = Directory.GetFiles(Logs, "Log_*.txt").Select(readShared)
+                .SelectMany(t => t.Split('\n')).First(l => l.Contains("Scene TitleScene is in"));
+            var stamped = DateTime.Parse(line[(line.IndexOf('[') + 1)..line.IndexOf(']')], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True((seen - stamped).TotalSeconds < 3, $"logged at {stamped:T}, in the file at {seen:T}");
             Thread.Sleep(1000);
             game.Kill();
             game.Finish(TimeSpan.FromSeconds(30)).Dispose();
@@ -88,5 +101,11 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("[Log] log file path: ", text);
         Assert.Contains("Scene TitleScene is in", text);
         Assert.False(File.Exists(empty));
+    }
+
+    private static string readShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
     }
 }

@@ -32,7 +32,8 @@ public sealed class FullScreenTests : IClassFixture<XDisplay>, IDisposable
             330 screenshot after
             340 quit
             """);
-        using var run = GameRun.Start(_display.name, ["--input", script]);
+        // the shipped game copies its informational lines to the console only with this set
+        using var run = GameRun.Start(_display.name, ["--input", script], new Dictionary<string, string> { ["QUILLHAVEN_LOG_TIMES"] = "1" });
         Assert.True(run.exitCode == 0, run.output);
         Assert.Contains("Full screen", run.output);
         var before = PngImage.Load(Path.Combine(_folder, "before.png"));

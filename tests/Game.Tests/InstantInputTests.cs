@@ -17,7 +17,8 @@ public sealed class InstantInputTests : IClassFixture<XDisplay>
     public void Instant_clicks_and_key_taps_act_on_the_title()
     {
         Tools.Require("xdotool", "xdotool", "to drive the pointer and keyboard");
-        using var game = RunningGame.Launch(_display.name, []);
+        // the shipped game copies its informational lines to the console only with this set
+        using var game = RunningGame.Launch(_display.name, [], new Dictionary<string, string> { ["QUILLHAVEN_LOG_TIMES"] = "1" });
         try
         {
             game.WaitForLine("Scene TitleScene is in", Limit);

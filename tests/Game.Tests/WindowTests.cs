@@ -51,6 +51,9 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
     [InlineData("--screenshot")]
     [InlineData("--record-sound", "--frames")]
     [InlineData("--fullscreen")]
+    [InlineData("--scene", "no-such-scene")]
+    [InlineData("--walk")]
+    [InlineData("--seed", "seven")]
     public void Bad_arguments_are_refused_before_a_window_opens(params string[] args)
     {
         using var run = GameRun.Start(display: null, args, timeout: TimeSpan.FromSeconds(60));

@@ -15,7 +15,9 @@ internal sealed class DesktopPlatform : IDisposable
     public const double StepSeconds = 1.0 / 60.0;
 
     private readonly Game _game;
-    private readonly FixedStepClock _clock = new(StepSeconds);
+    // a slowly drawn frame (software rendering, a busy machine) still runs every step its time holds,
+    // so tweens and the battle's pacing keep to their seconds; only a stall of a quarter second drops time
+    private readonly FixedStepClock _clock = new(StepSeconds, maxStepsPerUpdate: 15);
     private readonly DesktopInput _input;
     private readonly DesktopCursor _cursor;
     private readonly InputScriptPlayer? _script;

@@ -35,6 +35,7 @@ public static class AudioSystem
     {
         foreach (var v in s_voices) v.Stop();
         s_voices.Clear();
+        s_limiter.Reset();
         s_output = null;
         s_lastTime = Time.unscaledTimeAsDouble;
         s_pendingFrames = 0;

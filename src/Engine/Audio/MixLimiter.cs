@@ -18,6 +18,13 @@ public sealed class MixLimiter
     /// <summary>The gain it applies now (1 when nothing is being held down).</summary>
     public float gain => _gain;
 
+    /// <summary>Lets go of any gain held down (a new world starts at its sounds' own level).</summary>
+    public void Reset()
+    {
+        _gain = 1f;
+        _held = 0;
+    }
+
     public void Process(float[] stereo, int frames, int rate)
     {
         if (rate != _rate)

@@ -147,7 +147,8 @@ public partial class BattleSceneMain
             if (view._cardButton is { IsPointerOver: true } && view.gameObject.activeInHierarchy)
                 over = view;
         }
-        if (over == m_hovered_card)
+        // a card dropped back under the resting pointer lifts again: the grown card keeps the pointer on it
+        if (over == m_hovered_card && (over == null || m_current_focus_card_obj != null))
             return;
         if (over != null)
             setFocusedCard(over);

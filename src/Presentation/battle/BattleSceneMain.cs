@@ -270,14 +270,24 @@ public partial class BattleSceneMain : SceneMainBase<BattleScene>
         if (m_on_playable_period && m_auto_end_turn)
             playerEndTurn();
         m_events_taken_last_frame = 0;
-        if (m_event_delay_time <= 0f)
+        // a delay shorter than the frame is not rounded up to a whole frame: what the frame has left
+        // over goes to the next batch, so a row of tiny delays costs their own time, not a frame each
+        // (a batch that ends without a delay of its own still waits for the next frame)
+        while (m_event_delay_time <= 0f)
         {
-            m_event_delay_time = 0f;
-            if (!m_paused && m_pending_continue_count == 0)
-                m_events_taken_last_frame = runPacingLoop();
-            if (m_events_taken_last_frame > 0)
-                refreshHandDescriptions();
+            float balance = m_event_delay_time;
+            int taken = !m_paused && m_pending_continue_count == 0 ? runPacingLoop() : 0;
+            m_events_taken_last_frame += taken;
+            if (m_event_delay_time > 0f)
+                break;
+            if (taken == 0 || m_pending_continue_count > 0 || m_event_delay_time == balance)
+            {
+                m_event_delay_time = 0f;
+                break;
+            }
         }
+        if (m_events_taken_last_frame > 0)
+            refreshHandDescriptions();
         if (m_paused)
             return;
         if (m_pending_continue_count > 0)

@@ -293,7 +293,8 @@ public sealed class ChapterThreeIntentTests
             give(f, spirit, BB.m_monster_buff_0049);
         give(f, lord, BB.m_strength, 2);
         volley = f.intent(lord, B.m_monster_3304_behavior_2);
-        Assert.Contains("3 times", text(f, volley, out count));
+        // the strength shows in the hits, not in the announced number
+        Assert.Equal("Deals 10 damage 3 times: once, and once more for each Lantern Mark on its side.", text(f, volley, out count));
         Assert.Equal((10, 3), (count, B.m_monster_3304_behavior_2.m_properties.m_attack_times));
         f.monsterTurn(lord);
         Assert.Equal(50 - 3 * 12, health(f.Hero));

@@ -44,6 +44,8 @@ public sealed class ParallelBattleTests
     [Fact]
     public void the_same_seeds_on_eight_threads_give_every_event_as_alone()
     {
+        // the harness's shared deck takes its names from the table loaded when it is first built
+        TestTexts.EnsureLoaded();
         // the listeners earlier tests leave on the log are not all safe across threads, and the events are compared, not the log
         bool log_was = Log.Enabled;
         Log.Enabled = false;

@@ -42,10 +42,33 @@ public sealed partial class WalkDriver
                 if (text.width <= 0 || text.height <= 0) continue;
             }
             if (!Inside(text, screen)) Fault(shot, label, $"runs off the screen ({Describe(text)} on {Screen.width}x{Screen.height})");
-            else if (PictureUnder(label) is { } picture && ScreenRect(picture.rectTransform, picture.gameObject) is { } under && !Inside(text, under))
+            // a caption beside or under its icon is placed there; a text that starts on its picture must end on it
+            else if (PictureUnder(label) is { } picture && ScreenRect(picture.rectTransform, picture.gameObject) is { } under
+                     && Intersect(text, under) is { width: > Slack, height: > Slack } && !Inside(text, under))
                 Fault(shot, label, $"leaves its picture {picture.gameObject.name} ({Describe(text)} outside {Describe(under)})");
         }
         CheckBackdrop(shot, screen);
+        CheckUnderTopBar(shot);
+    }
+
+    // a window's text drawn before the top bar, where the bar covers it
+    private void CheckUnderTopBar(string shot)
+    {
+        int bar = _drawn.FindIndex(d => d.drawn is Image { gameObject.name: TopBar } i && !i.isDestroyed && d.alpha >= 0.5f);
+        if (bar < 0 || ScreenRect(((Image)_drawn[bar].drawn).rectTransform, _drawn[bar].drawn.gameObject) is not { } strip) return;
+        for (int i = 0; i < bar; i++)
+        {
+            if (_drawn[i].drawn is not Label label || _drawn[i].alpha < 0.05f || !Shows(label) || !InWindow(label.gameObject)) continue;
+            if (TextArea(label) is { } text && Intersect(text, strip) is { } hidden && hidden.height > text.height / 2 && hidden.width > 0)
+                Fault(shot, label, $"lies under the top bar ({Describe(text)} under {Describe(strip)})");
+        }
+    }
+
+    private static bool InWindow(GameObject o)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null) return true;
+        return false;
     }
 
     // The backdrops of windows: a picture over the whole screen that takes the pointer off what
@@ -106,13 +129,18 @@ public sealed partial class WalkDriver
     }
 
     // the run's top bar stays in use over the card lists (the deck, the piles)
-    private const string TopBar = "Strip";
+    private const string TopBar = "Strip", BarRoot = "StateWindow";
 
     // the pointer, the hover tips and the tutorial's bubbles come above every window
     private static bool AlwaysOnTop(GameObject o)
     {
         for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject.name is "Cursor" or "TipsLayer" or "StateSceneTips" or "TipsCanvas" or ClickThrough or "TutorialOverlay" or TopBar) return true;
+        {
+            if (t.gameObject.name is "Cursor" or "TipsLayer" or "StateSceneTips" or "TipsCanvas" or "tipsWindow" or ClickThrough or "TutorialOverlay" or TopBar or "TalentFly") return true;
+            // the bar's own slots (spirits, career, artifacts) belong to the bar; the windows opened under it do not
+            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null) return false;
+            if (t.gameObject.name == BarRoot) return true;
+        }
         return false;
     }
 

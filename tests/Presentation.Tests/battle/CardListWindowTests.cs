@@ -382,7 +382,8 @@ public sealed class CardListWindowTests : IDisposable
             var w = deckOfOne(records(2), 0, new List<List<CardBluePrint>>());
             Assert.Equal(expected, ground(w));
             click(views(w.m_card_panel_obj)[0].gameObject);
-            Assert.Equal(expected, ground(confirmation()));
+            // the confirmation over the deck window hides it: through two dims the deck would still read
+            Assert.Equal(CardWindowTemplates.BackdropPicture, ground(confirmation()));
         }
         finally
         {

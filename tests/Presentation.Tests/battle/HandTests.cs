@@ -118,6 +118,10 @@ public sealed class HandTests : IDisposable
     /// <summary>Rests the pointer on the card until it is lifted, then presses on it.</summary>
     private void pickUp(CardObjComponent card)
     {
+        // from off the hand, as a player's pointer comes to the card: the lifted card grows over the
+        // place the pointer was last let go at
+        m_pointer.MoveTo(5, 5);
+        host.Step(2);
         Canvas.UpdateAll();
         var at = screen(card.transform.position) + new Vector2(0, 30);
         m_pointer.MoveTo(at.X, at.Y);
@@ -175,7 +179,9 @@ public sealed class HandTests : IDisposable
         Assert.True(cards[2].m_focused);
         Assert.True(Quaternion.Dot(cards[2].transform.rotation, Quaternion.Identity) > 0.9999f);
         var shift = cards.Select((v, j) => v.transform.position.X - before[j]).ToArray();
-        Assert.Equal(new[] { -0.5f, -1f, 0f, 1f, 0.5f }, shift.Select(s => MathF.Round(s, 2)));
+        // 1 / (j - f), as far again as the lifted card grows past the fan's size (1.3 / 0.7)
+        Assert.Equal(new[] { -0.93f, -1.86f, 0f, 1.86f, 0.93f }, shift.Select(s => MathF.Round(s, 2)));
+        Assert.Equal(1.3f, cards[2].transform.localScale.X, 2);
         // the lifted card is drawn over the others
         Assert.Equal(cards[2].transform.parent!.childCount - 1, cards[2].transform.GetSiblingIndex());
     }

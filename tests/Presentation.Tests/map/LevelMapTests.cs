@@ -278,7 +278,11 @@ public class LevelMapTests
         stage.host.Step(20);
         Assert.Equal(1f, start.GetComponent<SpriteRenderer>()!.color.a, 2);
         Assert.NotNull(view(start).getTipsStrings());
-        Assert.False(parent.GetChild(1).gameObject.activeSelf);
+        // the next row shows faintly ahead through its veil, not yet to be entered
+        var next = parent.GetChild(1).gameObject;
+        Assert.True(next.activeSelf);
+        Assert.Equal(LevelEntryObjComponent.AheadAlpha, next.GetComponent<SpriteRenderer>()!.color.a, 2);
+        Assert.Null(view(next).getTipsStrings());
         // the start's kind is lit in the legend, the boss's is not
         var legend = scene.MapScreen!._mapExplainDescriptions;
         Assert.True(legend.Single(d => d.ExplainType == "StartEntry").ExplainAnimator!.enabled);
@@ -346,7 +350,9 @@ public class LevelMapTests
         Assert.Equal(1f, sprite.color.a, 2);
         Assert.Single(icon.getTipsStrings()!);
 
-        // hidden: a second's fade, then off and without its tooltip; shown again: no second drop
+        // hidden (a node of the player's row turned down): a second's fade, then off and without its
+        // tooltip; shown again: no second drop
+        entry.m_level.m_current_ladder_index = entry.m_ladder_index;
         entry.m_is_visiable = false;
         icon.updateState(tweens);
         stage.host.Step(30);

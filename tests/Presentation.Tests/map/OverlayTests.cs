@@ -1,9 +1,11 @@
+using System.Numerics;
 using Design;
 using Logic;
 using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.meta.boot;
 
 namespace Quillhaven.Presentation.Tests.map;
@@ -167,6 +169,24 @@ public sealed partial class OverlayTests : IDisposable
         Assert.Equal(3, flags.childCount);
         Assert.True(icons[3].isDestroyed);
         Assert.False(icons[0].isDestroyed);
+    }
+
+    [Fact]
+    public void The_spirit_icons_start_clear_of_the_career_slots_scroll_and_combo_marks()
+    {
+        var flags = (RectTransform)bar.FlagArtifactGroup!.transform;
+        var corners = new Vector3[4];
+        flags.GetWorldCorners(corners);
+        float left = corners[0].X;
+        foreach (var slot in new[] { bar.Ninjia_Artifact!, bar.Miko_Artifact! })
+            foreach (var sprite in slot.GetComponentsInChildren<SpriteRenderer>(true))
+            {
+                if (sprite.sprite is not { } picture) continue;
+                float right = sprite.transform.position.X + picture.size.X * sprite.transform.lossyScale.X / 2;
+                Assert.True(right <= left, $"{sprite.gameObject.name} reaches {right:0.00}, the spirit icons start at {left:0.00}");
+            }
+        foreach (var part in bar.Ninjia_Artifact!.GetComponentsInChildren<Transform>(true).Where(t => t.gameObject.name.StartsWith("magatama_part_")))
+            Assert.True(part.position.X + 0.35f / 2 <= left, $"{part.gameObject.name} at {part.position.X:0.00} against {left:0.00}");
     }
 
     [Fact]

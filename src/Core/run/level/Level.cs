@@ -147,7 +147,11 @@ public partial class Level
         entry_point.enter();
     }
 
-    /// <summary>Commits to an entry point of the current row: the others of that row close.</summary>
+    /// <summary>
+    /// Commits to an entry point: the others of its row close. That is the current row, except past a node
+    /// left open (a shrine), where the row chosen is the next one: had its others stayed open, one of them
+    /// entered after the chosen one finished would set the row back and stop the level.
+    /// </summary>
     public void selectEntryPoint(EntryPointInstance entry_point)
     {
         if (ReferenceEquals(entry_point, m_last_selected_entry_point))
@@ -155,7 +159,7 @@ public partial class Level
         m_last_selected_entry_point = entry_point;
         foreach (var other in m_entry_points.ToList())
         {
-            if (ReferenceEquals(other, entry_point) || other.m_ladder_index != m_current_ladder_index
+            if (ReferenceEquals(other, entry_point) || other.m_ladder_index != entry_point.m_ladder_index
                 || other.m_is_global_entry_point || other.m_is_tmp)
                 continue;
             other.m_is_visiable = false;

@@ -22,15 +22,16 @@ public static class Emblems
                 p.canvas.DrawPath(path, night);
             p.canvas.Save();
             p.canvas.ClipPath(path, antialias: true);
-            p.RadialGlow(w * 0.17f, h * 0.42f, h * 0.62f, GoldLight.WithAlpha(110));
-            p.Silhouette("moon", new SKRect(w * 0.09f, h * 0.08f, w * 0.09f + h * 0.62f, h * 0.7f), GoldLight, s * 0.6f, shadow: false);
-            p.Silhouette("shinto-shrine", new SKRect(w * 0.03f, h * 0.26f, w * 0.03f + h * 0.78f, h * 1.04f), C(0xb3342b), s * 0.8f);
-            p.Silhouette("katana", new SKRect(w * 0.8f, h * 0.1f, w * 0.8f + h * 0.8f, h * 0.9f), C(0xd8d4cc), s * 0.7f);
-            p.Silhouette("quill-ink", new SKRect(w * 0.8f, h * 0.1f, w * 0.8f + h * 0.8f, h * 0.9f), Paper, s * 0.7f, mirror: true);
-            for (int i = 0; i < 7; i++)
+            // the emblems keep to the plate's ends: the name is lettered across the middle
+            p.RadialGlow(w * 0.08f, h * 0.42f, h * 0.55f, GoldLight.WithAlpha(110));
+            p.Silhouette("moon", new SKRect(w * 0.05f, h * 0.1f, w * 0.05f + h * 0.46f, h * 0.56f), GoldLight, s * 0.5f, shadow: false);
+            p.Silhouette("shinto-shrine", new SKRect(w * 0.015f, h * 0.3f, w * 0.015f + h * 0.62f, h * 0.92f), C(0xb3342b), s * 0.7f);
+            p.Silhouette("katana", new SKRect(w * 0.985f - h * 0.66f, h * 0.17f, w * 0.985f, h * 0.83f), C(0xd8d4cc), s * 0.6f);
+            p.Silhouette("quill-ink", new SKRect(w * 0.985f - h * 0.66f, h * 0.17f, w * 0.985f, h * 0.83f), Paper, s * 0.6f, mirror: true);
+            for (int i = 0; i < 9; i++)
             {
-                float x = w * (0.17f + i * 0.09f);
-                p.Silhouette("wave-crest", new SKRect(x, h * 0.76f, x + h * 0.34f, h * 1.1f), C(0x2e6db4).WithAlpha(150), s * 0.4f, shadow: false);
+                float x = w * (0.09f + i * 0.09f);
+                p.Silhouette("wave-crest", new SKRect(x, h * 0.8f, x + h * 0.26f, h * 1.06f), C(0x2e6db4).WithAlpha(110), s * 0.3f, shadow: false);
             }
             p.canvas.Restore();
             p.Outline(path, Ink, s * 1.6f);

@@ -234,6 +234,8 @@ public static class CardTemplates
     private static Label nameLabel(GameObject parent, string name, Vector2 centre)
     {
         var text = label(parent, name, centre, new Vector2(NameRight - NameLeft, 0.34f), 0.2f);
+        // a name stays on its banner's one line: a long one is drawn smaller, never wrapped onto a second
+        text.wordWrap = false;
         text.bestFit = true;
         text.minFontSize = 0.13f;
         return text;

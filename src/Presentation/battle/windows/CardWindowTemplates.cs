@@ -127,8 +127,9 @@ public static class CardWindowTemplates
     {
         var root = window("CardRegionWindow", out _);
         var c = root.AddComponent<CardRegionWindowComponent>();
-        c.m_title_obj = title(root, new Vector2(0, 6.45f));
-        c.m_card_panel_obj = scrollList(root, new Vector2(0, 0.2f), new Vector2(21.6f, 11.4f), new Vector2(2.3f, 3.15f), 8).content;
+        // in a run the top bar stays over the pile's view (1.2 units): the title and the list stand below it, as the deck's do
+        c.m_title_obj = title(root, new Vector2(0, 5.55f));
+        c.m_card_panel_obj = scrollList(root, new Vector2(0, -0.2f), new Vector2(21.6f, 10.6f), new Vector2(2.3f, 3.15f), 8).content;
         c.m_ok_button = button(root, "OKButton", new Vector2(0, -6.5f), OkKey);
         EscapeKey.closeWith(root, c.m_ok_button);
         return root;
@@ -252,6 +253,26 @@ public static class CardWindowTemplates
                 background.sprite = StandInPictures.loadSprite(BackdropPicture);
                 return;
             }
+        // or over one opened elsewhere (a card's detail over the shop)
+        var dim = background.sprite;
+        foreach (var other in GameObject.FindObjectsOfType<GameWindowComponentBase>())
+        {
+            if (other.isDestroyed || other.gameObject == root || !other.gameObject.activeInHierarchy || isWithin(other.gameObject, root) || isWithin(root, other.gameObject))
+                continue;
+            if (other.transform.Find("Background")?.GetComponent<Image>() is { enabled: true } below && below.gameObject.activeInHierarchy && below.sprite == dim)
+            {
+                background.sprite = StandInPictures.loadSprite(BackdropPicture);
+                return;
+            }
+        }
+    }
+
+    private static bool isWithin(GameObject o, GameObject root)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+            if (t.gameObject == root)
+                return true;
+        return false;
     }
 
     /// <summary>A full-view world canvas one window step in front of its parent, with a dimming background that takes the clicks behind it.</summary>

@@ -124,6 +124,9 @@ public partial class LevelEntryObjComponent
         if (!entry_point.isValid() || m_is_valid)
             return;
         m_is_valid = true;
+        // a node seen faintly ahead drops in from clear, as one never seen does
+        if (iconSprite is { } clear)
+            clear.color = Color.white.WithAlpha(0f);
         float delay = EngineRandom.RangeFloat(0f, 1f);
         var focus = GetComponent<FocusSettingComponent>();
         AudioClip? focus_sound = null;

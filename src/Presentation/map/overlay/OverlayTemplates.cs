@@ -220,7 +220,8 @@ public static class OverlayTemplates
         // the artifact views test this name: only under it does a spent artifact refuse clicks
         bar.ArtifactGroup = group(strip, ArtifactObjComponent.ArtifactGroupName, new Vector2(2.6f, 0), new Vector2(5.4f, 0.9f));
         bar.QuestGroup = group(strip, "QuestGroup", new Vector2(6.1f, 0), new Vector2(1.5f, 0.9f));
-        bar.FlagArtifactGroup = group(root, "FlagArtifactGroup", new Vector2(-10.0f, y - 1.05f), new Vector2(3f, 0.9f));
+        // its left edge clear of the career slot's right side: the pouch's magatama reach to x -11.3
+        bar.FlagArtifactGroup = group(root, "FlagArtifactGroup", new Vector2(-9.6f, y - 1.05f), new Vector2(3f, 0.9f));
         bar.Ninjia_Artifact = CareerSlotTemplates.ninpoucho(slot(root, "Ninjia_Artifact", new Vector2(-12.1f, y - 1.05f)));
         bar.Miko_Artifact = CareerSlotTemplates.miko(slot(root, "Miko_Artifact", new Vector2(-12.1f, y - 1.05f)));
 

@@ -57,7 +57,9 @@ public sealed class EntryPointTests : IDisposable
         Assert.Null(m_run.level.m_current_active_entry_point);
 
         var messages = m_run.drainMessages();
-        Assert.Single(messages.OfType<LevelRuler.Message.SaveGame>());
+        // the write at the end is of the entry point as it stands: a fresh serialisation comes just before it
+        Assert.NotEmpty(messages.OfType<LevelRuler.Message.SaveGame>());
+        Assert.IsType<LevelRuler.Message.SaveGame>(messages[^2]);
         Assert.IsType<LevelRuler.Message.SaveGameToDisk>(messages.Last());
 
         var kinds = m_run.events().Select(e => e.GetType()).ToList();

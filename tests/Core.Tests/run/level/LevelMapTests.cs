@@ -142,6 +142,21 @@ public sealed class LevelMapTests : IDisposable
         Assert.Empty(m_run.events());
     }
 
+    [Fact]
+    public void Past_a_node_left_open_selecting_on_the_next_row_closes_that_row_s_others()
+    {
+        // the shrine of row 0 stays open when left, so the map is still on row 0 when row 1 is chosen
+        var shrine = m_run.place(0, 1, ep => new Encounters.IdleEncounter(ep));
+        var chosen = m_run.place(1, 2, ep => new Encounters.IdleEncounter(ep));
+        var other = m_run.place(1, 3, ep => new Encounters.IdleEncounter(ep));
+        foreach (var entry_point in new[] { shrine, chosen, other })
+            entry_point.m_is_visiable = entry_point.m_is_valid = true;
+
+        m_run.level.selectEntryPoint(chosen);
+        Assert.False(other.m_is_visiable || other.m_is_valid);
+        Assert.True(shrine.m_is_valid && chosen.m_is_valid);
+    }
+
     [Theory]
     [InlineData(3u, 6u, 6)]
     [InlineData(6u, 6u, 6)]

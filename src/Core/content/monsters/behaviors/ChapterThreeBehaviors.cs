@@ -266,7 +266,8 @@ internal static class ChapterThreeBehaviors
 
     /// <summary>
     /// The volley's text counts the side's tokens and writes the count into the shared blueprint for the intent view;
-    /// the hits count again when the effect is made, so no earlier text decides them.
+    /// the hits count again when the effect is made, so no earlier text decides them. Text and icon show the
+    /// blueprint's own damage, unadjusted: strength on the lord changes each hit, not the number it announces.
     /// </summary>
     private static Said describeVolley(Permanent intent, Permanent[]? targets, string key)
     {
@@ -274,11 +275,9 @@ internal static class ChapterThreeBehaviors
         if (Amounts.behavior(intent) is { } properties)
             properties.m_attack_times = hits;
         int base_damage = Amounts.damage(intent);
-        int damage = intent.m_battlefield?.calculateTargetDamage(intent, targets, base_damage) ?? base_damage;
-        string value = LocalizationManager.getAdjustedValueString(base_damage, damage);
         return hits > 1
-            ? new Said("monster_3304_behavior_2_desc", new object?[] { value, hits }, base_damage)
-            : new Said("monster_3304_behavior_4_desc", new object?[] { value }, base_damage);
+            ? new Said("monster_3304_behavior_2_desc", new object?[] { base_damage, hits }, base_damage)
+            : new Said("monster_3304_behavior_4_desc", new object?[] { base_damage }, base_damage);
     }
 
     private static Said describeGuard(Permanent intent, Permanent[]? targets, string key)

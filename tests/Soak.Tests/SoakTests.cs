@@ -1,0 +1,76 @@
+using Quillhaven.Soak;
+using Xunit.Abstractions;
+
+namespace Quillhaven.Soak.Tests;
+
+/// <summary>
+/// A short soak on every build: seeded whole runs of every hero and difficulty on the shipped content,
+/// on worker processes, with the report in the test output. The thousand-run figures come from the
+/// soak program itself (<c>dotnet run -c Release --project tests/Soak -- 1000</c>).
+/// </summary>
+public sealed class SoakTests
+{
+    private readonly ITestOutputHelper m_output;
+
+    public SoakTests(ITestOutputHelper output) => m_output = output;
+
+    private static string program => Path.Combine(AppContext.BaseDirectory, "Quillhaven.Soak.dll");
+
+    // half the cores: the other test assemblies run beside this one
+    private static int workers => Math.Max(2, Environment.ProcessorCount / 2);
+
+    private List<RunResult> soak(int first_seed, int count, bool extra_health, bool with_continues)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var results = Soak.pool(program, first_seed, count, workers, extra_health, with_continues);
+        var report = new StringWriter();
+        Soak.report(results, clock.Elapsed, report);
+        m_output.WriteLine(report.ToString());
+        return results;
+    }
+
+    private static void faultless(List<RunResult> results, int count)
+    {
+        Assert.Equal(count, results.Count);
+        Assert.All(results, r =>
+        {
+            Assert.True(r.outcome is "won" or "lost" or "stalled", $"seed {r.seed}: {r.outcome}");
+            Assert.True(r.faultless, $"seed {r.seed}: {string.Join("; ", r.exceptions.Concat(r.errors).Concat(r.caps).Concat(r.invariants).Concat(r.restore_mismatches))}");
+        });
+    }
+
+    [Fact]
+    public void Fifty_seeded_runs_of_every_hero_end_without_a_fault()
+    {
+        var results = soak(1, 50, extra_health: false, with_continues: false);
+        faultless(results, 50);
+        Assert.Equal(5, results.Select(r => r.hero).Distinct().Count());
+        Assert.True(results.Sum(r => r.battles_fought) > 50);
+    }
+
+    [Fact]
+    public void Runs_saved_and_continued_on_the_map_or_in_a_battle_get_their_state_back_and_go_on_to_their_end()
+    {
+        // the extra-health switch takes them through the later acts, past where the plain runs end
+        var results = soak(1001, 20, extra_health: true, with_continues: true);
+        faultless(results, 20);
+        var continued = results.Where(r => r.continued != "").ToList();
+        Assert.True(continued.Count >= 15, $"only {continued.Count} runs lived to their save point");
+        Assert.Contains(results, r => r.act >= 2);
+        Assert.Contains(continued, r => r.continued.StartsWith("battle", StringComparison.Ordinal));
+        Assert.Contains(continued, r => r.continued.StartsWith("map", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_seed_replays_its_run_exactly()
+    {
+        string play(int seed)
+        {
+            var result = Soak.pool(program, seed, 1, 1, extra_health: seed % 2 == 1, with_continues: false).Single();
+            result.milliseconds = 0;
+            return System.Text.Json.JsonSerializer.Serialize(result);
+        }
+        foreach (int seed in new[] { 7, 24 })
+            Assert.Equal(play(seed), play(seed));
+    }
+}

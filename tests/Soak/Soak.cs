@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Design;
+using Logic;
+
+namespace Quillhaven.Soak;
+
+/// <summary>
+/// Plays many seeded runs on all cores: the game's world is one a process, so each core gets a worker
+/// process of this program, which plays its share of the runs one after the other and writes one
+/// line of JSON a run. Run n of a soak from seed s has seed s + n, hero seed mod 5 and difficulty
+/// (seed / 5) mod 11, so every hero meets every difficulty and a seed alone replays its run.
+/// </summary>
+public static class Soak
+{
+    public const string WorkerCommand = "worker";
+
+    // a seed alone names its run: the hero and the difficulty follow from it
+    public static int heroOf(int seed) => ((seed % 5) + 5) % 5;
+
+    public static int difficultyOf(int seed) => ((seed / 5 % 11) + 11) % 11;
+
+    public static RunSpec spec(int first_seed, int n, bool extra_health, bool with_continues)
+    {
+        int seed = first_seed + n;
+        int continue_at = -1;
+        if (with_continues)
+            continue_at = 3 + new Random(seed).Next(30);
+        return new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, continue_at = continue_at };
+    }
+
+    /// <summary>Plays the runs in this process, one after another, writing each result as it ends.</summary>
+    public static void work(IEnumerable<RunSpec> specs, TextWriter output)
+    {
+        foreach (var spec in specs)
+        {
+            RunResult result;
+            using (var run = new SoakRun(spec))
+                result = run.play();
+            output.WriteLine(JsonSerializer.Serialize(result));
+            output.Flush();
+        }
+    }
+
+    /// <summary>The worker's command line for the runs first, first + step, ... below count.</summary>
+    private static string workerArguments(int first_seed, int count, int offset, int step, bool extra_health, bool with_continues) =>
+        $"{WorkerCommand} {first_seed} {count} {offset} {step} {(extra_health ? 1 : 0)} {(with_continues ? 1 : 0)}";
+
+    public static int runWorker(string[] args)
+    {
+        int first_seed = int.Parse(args[1]), count = int.Parse(args[2]), offset = int.Parse(args[3]), step = int.Parse(args[4]);
+        bool extra_health = args[5] == "1", with_continues = args[6] == "1";
+        var specs = new List<RunSpec>();
+        for (int n = offset; n < count; n += step)
+            specs.Add(spec(first_seed, n, extra_health, with_continues));
+        work(specs, Console.Out);
+        return 0;
+    }
+
+    /// <summary>
+    /// Plays count runs on worker processes of the program at program_path (a .dll run by dotnet, or an
+    /// executable) and gathers their results in run order.
+    /// </summary>
+    public static List<RunResult> pool(string program_path, int first_seed, int count, int workers, bool extra_health, bool with_continues)
+    {
+        workers = Math.Max(1, Math.Min(workers, count));
+        var results = new List<RunResult>();
+        var processes = new List<(Process process, Task<string> output, Task<string> errors)>();
+        for (int w = 0; w < workers; w++)
+        {
+            var start = program_path.EndsWith(".dll", StringComparison.Ordinal)
+                ? new ProcessStartInfo("dotnet", $"\"{program_path}\" " + workerArguments(first_seed, count, w, workers, extra_health, with_continues))
+                : new ProcessStartInfo(program_path, workerArguments(first_seed, count, w, workers, extra_health, with_continues));
+            start.RedirectStandardOutput = true;
+            start.RedirectStandardError = true;
+            start.UseShellExecute = false;
+            // the worker's game keeps its data in folders of its own; nothing it writes is the player's
+            start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "qh-soak-" + Environment.ProcessId + "-" + w);
+            var process = Process.Start(start)!;
+            processes.Add((process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync()));
+        }
+        foreach (var (process, output, errors) in processes)
+        {
+            process.WaitForExit();
+            foreach (var line in output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (line.StartsWith('{'))
+                    results.Add(JsonSerializer.Deserialize<RunResult>(line)!);
+            }
+            if (process.ExitCode != 0)
+            {
+                results.Add(new RunResult
+                {
+                    seed = -1,
+                    outcome = "fault",
+                    exceptions = { $"a worker stopped with code {process.ExitCode}: {firstLines(errors.Result)}" },
+                });
+            }
+        }
+        results.Sort((a, b) => a.seed.CompareTo(b.seed));
+        return results;
+    }
+
+    private static string firstLines(string text) => string.Join(" | ", text.Split('\n').Take(4)).Trim();
+
+    // ---- the report ----
+
+    /// <summary>The battles the three levels draw from; the others (the tutorial's two and the test battle) no run meets.</summary>
+    public static HashSet<uint> battlesInTheLevels()
+    {
+        var levels = new[] { LevelBluePrints.m_level_1, LevelBluePrints.m_level_2, LevelBluePrints.m_level_3 };
+        return levels.SelectMany(l => l.m_start_battle_level_1_candidate.Keys.Concat(l.m_common_battle_candidate.Keys)
+            .Concat(l.m_elite_battle_candidate.Keys).Concat(l.m_boss_battle_candidate.Keys)).Select(b => b.m_design_id).ToHashSet();
+    }
+
+    /// <summary>The catalogues' records a soak should meet: creatures, battles, events, general artifacts, spirits, talents and cards.</summary>
+    public static (string name, IReadOnlyCollection<uint> ids, Func<RunResult, IEnumerable<uint>> met)[] catalogues()
+    {
+        TestTexts.EnsureLoaded();
+        var common = CareerBluePrints.m_common;
+        var careers = SoakRun.Heroes.Select(h => h.m_career_blue_print!).ToList();
+        uint[] ids<T>(IEnumerable<T> records) where T : PermanentBluePrint => records.Select(r => r.m_design_id).Distinct().ToArray();
+        var battles = typeof(BattleBluePrints).GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public)
+            .Where(f => f.FieldType == typeof(BattleBluePrint)).Select(f => ((BattleBluePrint)f.GetValue(null)!).m_design_id).Distinct().ToArray();
+        return new (string, IReadOnlyCollection<uint>, Func<RunResult, IEnumerable<uint>>)[]
+        {
+            ("creatures", typeof(CreatureBluePrints).GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public)
+                .Where(f => f.FieldType == typeof(CreatureBluePrint) && f.Name.StartsWith("m_monster_", StringComparison.Ordinal))
+                .Select(f => ((CreatureBluePrint)f.GetValue(null)!).m_design_id).Distinct().ToArray(), r => r.creatures),
+            ("battles", battles, r => r.battles),
+            ("events", LevelEventEntryPointBluePrints.commonEvents().Select(e => e.m_design_id).ToArray(), r => r.events),
+            ("general artifacts", ids(common.m_full_general_artifacts), r => r.artifacts),
+            ("spirits", ids(common.m_full_spirit_artifacts), r => r.artifacts),
+            ("talents", ids(careers.SelectMany(c => c.m_full_talent).Concat(common.m_full_talent)), r => r.artifacts),
+            ("cards", ids(careers.SelectMany(c => c.m_full_library)), r => r.cards),
+        };
+    }
+
+    public static void report(List<RunResult> results, TimeSpan took, TextWriter output)
+    {
+        int won = results.Count(r => r.outcome == "won");
+        output.WriteLine($"{results.Count} runs in {took.TotalSeconds:F1} s: {won} won, {results.Count(r => r.outcome == "lost")} lost, {results.Count(r => r.outcome == "stalled")} stalled in a battle the policy could not end, {results.Count(r => r.outcome == "fault")} ended by a fault");
+        for (int act = 1; act <= 3; act++)
+        {
+            int a = act;
+            output.WriteLine($"  act {act}: {results.Count(r => r.act == a && r.outcome == "lost")} lost, {results.Count(r => r.act >= a)} reached");
+        }
+        var killers = results.Where(r => r.lost_to != 0).GroupBy(r => r.lost_to).OrderByDescending(g => g.Count()).Take(8);
+        output.WriteLine("  lost most in battles: " + string.Join(", ", killers.Select(g => $"{g.Key} {g.Count()}x")));
+        foreach (var hero in SoakRun.HeroNames)
+        {
+            var mine = results.Where(r => r.hero == hero).ToList();
+            output.WriteLine($"  {hero}: {mine.Count} runs, {mine.Count(r => r.outcome == "won")} won, act 3 reached by {mine.Count(r => r.act == 3)}");
+        }
+        var boosted = results.Where(r => r.extra_health).ToList();
+        if (boosted.Count > 0)
+            output.WriteLine($"  runs with the extra-health switch: {boosted.Count} ({string.Join(",", boosted.Select(r => r.seed).Take(20))}{(boosted.Count > 20 ? ",..." : "")})");
+        var continued = results.Where(r => r.continued != "").ToList();
+        if (continued.Count > 0)
+            output.WriteLine($"  saved and continued: {continued.Count} ({continued.Count(r => r.continued.StartsWith("battle", StringComparison.Ordinal))} in a battle), restored unlike saved: {continued.Count(r => r.restore_mismatches.Count > 0)}");
+        output.WriteLine($"  battles fought {results.Sum(r => r.battles_fought)}, map steps {results.Sum(r => r.steps)}");
+
+        foreach (var (name, ids, met) in catalogues())
+        {
+            var seen = results.SelectMany(met).ToHashSet();
+            var missing = ids.Where(id => !seen.Contains(id)).ToList();
+            output.WriteLine($"  {name} met: {ids.Count - missing.Count} of {ids.Count}" + (missing.Count > 0 ? $" (not met: {string.Join(",", missing.Take(40))}{(missing.Count > 40 ? ",..." : "")})" : ""));
+            if (name == "battles")
+            {
+                var drawn = battlesInTheLevels();
+                output.WriteLine($"    of the {drawn.Count} the levels draw from: {drawn.Count(seen.Contains)} met; drawn by no level: {string.Join(",", ids.Where(id => !drawn.Contains(id)))}");
+            }
+        }
+        faults(results, "exceptions", r => r.exceptions, output);
+        faults(results, "error lines", r => r.errors, output);
+        faults(results, "cap hits", r => r.caps, output);
+        faults(results, "battles past the policy's limits", r => r.long_battles, output);
+        faults(results, "invariant breaks", r => r.invariants, output);
+        faults(results, "restore mismatches", r => r.restore_mismatches, output);
+    }
+
+    private static void faults(List<RunResult> results, string name, Func<RunResult, List<string>> of, TextWriter output)
+    {
+        var hits = results.SelectMany(r => of(r).Select(line => (r.seed, line))).ToList();
+        output.WriteLine($"  {name}: {hits.Count}");
+        foreach (var group in hits.GroupBy(h => h.line).OrderByDescending(g => g.Count()).Take(15))
+            output.WriteLine($"    {group.Count()}x {group.Key} (seeds {string.Join(",", group.Select(g => g.seed).Distinct().Take(8))})");
+    }
+}

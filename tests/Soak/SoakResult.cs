@@ -1,0 +1,46 @@
+namespace Quillhaven.Soak;
+
+/// <summary>One run to play: its seed decides the hero's draws, the map, the pickers and the policy's own choices.</summary>
+public sealed record RunSpec(int seed, int hero, int difficulty)
+{
+    /// <summary>The hero starts with twenty times its health: a switch no player can reach, for heroes the policy cannot carry.</summary>
+    public bool extra_health { get; init; }
+
+    /// <summary>Saves, restarts the program and continues at this many map steps (negative: never); in a battle when odd.</summary>
+    public int continue_at { get; init; } = -1;
+}
+
+/// <summary>What one run met and how it ended; written by a worker as one line of JSON.</summary>
+public sealed class RunResult
+{
+    public int seed { get; set; }
+    public string hero { get; set; } = "";
+    public int difficulty { get; set; }
+    public bool extra_health { get; set; }
+    /// <summary>"won", "lost", "stalled" (the policy could not end a battle) or "fault" (an exception, or the game could not go on).</summary>
+    public string outcome { get; set; } = "";
+    /// <summary>The act the run ended in (1 to 3).</summary>
+    public int act { get; set; }
+    /// <summary>The battle the run was lost in (0 when it was not lost in one).</summary>
+    public uint lost_to { get; set; }
+    public int steps { get; set; }
+    public int battles_fought { get; set; }
+    public long milliseconds { get; set; }
+    public List<uint> battles { get; set; } = new();
+    public List<uint> creatures { get; set; } = new();
+    public List<uint> events { get; set; } = new();
+    public List<uint> artifacts { get; set; } = new();
+    public List<uint> cards { get; set; } = new();
+    public List<string> exceptions { get; set; } = new();
+    public List<string> errors { get; set; } = new();
+    /// <summary>Steps where the game did not come to rest, or the map or an encounter left the player nothing to do.</summary>
+    public List<string> caps { get; set; } = new();
+    /// <summary>Battles the policy could not end within its turn or per-turn play limits (the run stops there, as a loss of the policy, not of the game).</summary>
+    public List<string> long_battles { get; set; } = new();
+    public List<string> invariants { get; set; } = new();
+    /// <summary>Where the run was saved and continued ("" when it was not), and what the load did not give back.</summary>
+    public string continued { get; set; } = "";
+    public List<string> restore_mismatches { get; set; } = new();
+
+    public bool faultless => exceptions.Count == 0 && errors.Count == 0 && caps.Count == 0 && invariants.Count == 0 && restore_mismatches.Count == 0;
+}

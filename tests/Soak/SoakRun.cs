@@ -1,0 +1,882 @@
+using System.Diagnostics;
+using Common;
+using Design;
+using Logic;
+using Present;
+using Quillhaven.Core.Tests.integration;
+using Quillhaven.Core.Tests.rules.Harness;
+using Quillhaven.Engine;
+using Encounters = Logic.Level.Encounters;
+using Msg = Logic.GameMainLoop.Message;
+using Stage = Logic.GameMainLoop.Stage;
+
+namespace Quillhaven.Soak;
+
+/// <summary>
+/// One whole run on the shipped catalogues, headless: the root scene's start-up and frame, the map
+/// laid out from the level's own templates as the map screen does, every encounter answered with
+/// the deals its window sends, and every battle played by <see cref="BattlePolicy"/> on the battle
+/// scene's stand-in. Every random source the run draws from is seeded from the run's seed. Faults
+/// (exceptions, error lines, broken invariants, steps that hit a cap) are collected, not thrown.
+/// </summary>
+public sealed class SoakRun : IDisposable
+{
+    public static readonly HeroBluePrint[] Heroes =
+        { HeroBluePrints.m_samurai, HeroBluePrints.m_monk, HeroBluePrints.m_ninja, HeroBluePrints.m_onmyoji, HeroBluePrints.m_miko };
+
+    public static readonly string[] HeroNames = { "samurai", "monk", "ninja", "onmyoji", "miko" };
+
+    /// <summary>The most map steps (a tap or a deal) a run may take, and the most frames the game may take to settle one.</summary>
+    public const int MaxSteps = 4000;
+    public const int MaxSettleFrames = 60_000;
+    public const int MaxBattleTurns = 200;
+    /// <summary>The extra-health switch's factor on the hero's starting health.</summary>
+    public const int ExtraHealthFactor = 20;
+    /// <summary>The most deals one encounter is answered with before the policy leaves it.</summary>
+    private const int MaxDealsPerEncounter = 40;
+
+    private static readonly bool s_trace = Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_TRACE") == "1";
+    private readonly RunSpec m_spec;
+    private readonly RunResult m_result = new();
+    private readonly Random m_policy;
+    private readonly HashSet<uint> m_battles = new(), m_creatures = new(), m_events = new(), m_artifacts = new(), m_cards = new();
+    private readonly Dictionary<Level.Encounter, int> m_deals = new(ReferenceEqualityComparer.Instance);
+    private readonly LogListener m_listener;
+    private TestProcess m_process;
+    private EventDistributor<GameMainLoop.Event> m_stage_events = new();
+    private EventDistributor<Level.Event>? m_level_events;
+    private EventDistributor<Battlefield.Event>? m_map_prompts;
+    private SceneStandIn? m_battle_scene;
+    private BattlefieldRuler? m_battle_ruler;
+    private BattlePolicy? m_battle_policy;
+    private bool m_continued;
+    private int m_battles_this_act;
+    private bool m_stuck;
+    private bool m_gave_up;
+    private uint m_battle_id;
+
+    public SoakRun(RunSpec spec)
+    {
+        m_spec = spec;
+        m_policy = new Random(spec.seed * 7919 + 17);
+        m_result.seed = spec.seed;
+        m_result.hero = HeroNames[spec.hero];
+        m_result.difficulty = spec.difficulty;
+        m_result.extra_health = spec.extra_health;
+        m_listener = (text, stack, kind) =>
+        {
+            if (kind is LogKind.Error or LogKind.Exception or LogKind.Assert)
+            {
+                lock (m_result)
+                    m_result.errors.Add(firstLine(text));
+                if (s_trace)
+                    Console.Error.WriteLine(text + "\n" + stack);
+            }
+        };
+        m_process = new TestProcess();
+    }
+
+    private static string firstLine(string text)
+    {
+        int end = text.IndexOf('\n');
+        return end < 0 ? text : text[..end];
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= m_listener;
+        m_process.Dispose();
+    }
+
+    private GameMainLoop loop => GameMainLoop.getSingleton();
+
+    private PlayerGlobalData run => GameMainData.getSingleton().getCurrentPlayerGlobalData();
+
+    private Battlefield.CreatureInstance? hero => run.m_player_instance.m_hero;
+
+    private Level? level => loop.m_current_level;
+
+    private LevelRuler ruler => loop.m_current_level_ruler ?? throw new InvalidOperationException("no level ruler");
+
+    private Level.Encounter? shown => level?.m_current_active_entry_point?.getCurrentEncounter();
+
+    /// <summary>Plays the run to its end, or to the first fault that stops it.</summary>
+    public RunResult play()
+    {
+        var clock = Stopwatch.StartNew();
+        seedSources(m_spec.seed);
+        Log.MessageReceived += m_listener;
+        try
+        {
+            boot();
+            loop.sendControllerMessage(Msg.StartNewGame, Heroes[m_spec.hero], m_spec.difficulty);
+            settle();
+            if (m_spec.extra_health && hero is { } h)
+            {
+                h.m_states[StateNames.MaxHealthPoint] = h.getState(StateNames.MaxHealthPoint) * ExtraHealthFactor;
+                h.m_states[StateNames.HealthPoint] = h.getState(StateNames.MaxHealthPoint);
+            }
+            while (!m_stuck && loop.m_current_stage is Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3)
+            {
+                if (m_result.steps >= MaxSteps)
+                {
+                    m_result.caps.Add($"map steps: {MaxSteps} steps without an end");
+                    break;
+                }
+                if (!m_continued && m_spec.continue_at >= 0 && m_result.steps >= m_spec.continue_at && shown == null)
+                    saveAndContinue();
+                m_result.steps++;
+                step();
+                checkInvariants("map");
+            }
+            m_result.act = actOf(loop.m_current_stage);
+            if (loop.m_current_stage == Stage.GameOverStage)
+            {
+                bool alive = (hero?.getState(StateNames.HealthPoint) ?? 0) > 0;
+                m_result.outcome = alive && level?.m_blue_print == LevelBluePrints.m_level_3 ? "won" : "lost";
+                m_result.act = level?.m_blue_print == LevelBluePrints.m_level_3 ? 3 : level?.m_blue_print == LevelBluePrints.m_level_2 ? 2 : 1;
+                send(Msg.ExitToTitle);
+            }
+            else
+            {
+                m_result.outcome = m_gave_up && m_result.caps.Count == 0 ? "stalled" : "fault";
+            }
+        }
+        catch (Exception e)
+        {
+            m_result.exceptions.Add(e.GetType().Name + ": " + firstLine(e.Message) + " at " + firstLine(e.StackTrace?.TrimStart() ?? ""));
+            m_result.outcome = "fault";
+            m_result.act = m_result.act == 0 ? actOf(loop.m_current_stage) : m_result.act;
+        }
+        finally
+        {
+            Log.MessageReceived -= m_listener;
+        }
+        m_result.battles = m_battles.Order().ToList();
+        m_result.creatures = m_creatures.Order().ToList();
+        m_result.events = m_events.Order().ToList();
+        m_result.artifacts = m_artifacts.Order().ToList();
+        m_result.cards = m_cards.Order().ToList();
+        m_result.milliseconds = clock.ElapsedMilliseconds;
+        return m_result;
+    }
+
+    private static int actOf(Stage stage) => stage switch
+    {
+        Stage.LevelStage2 => 2,
+        Stage.LevelStage3 => 3,
+        _ => 1,
+    };
+
+    /// <summary>
+    /// Every source a run draws from, from its seed: the seeds the game reads from the clock (the map, the
+    /// hero's stream, each level's common-purpose seed, each node's shuffle seed) and what a battle draws from
+    /// (the engine's generator with the monsters' pattern picks, the shared stream, the permanents' index counter).
+    /// </summary>
+    private static void seedSources(int seed)
+    {
+        _ = ThreadSeeds.seed(seed);
+    }
+
+    // ---- the program: start-up, frames, the map screen and the battle scene ----
+
+    private sealed class RootScene : Component
+    {
+        public Action? step;
+
+        protected override void onFrame() => step?.Invoke();
+    }
+
+    private void boot()
+    {
+        TestTexts.EnsureLoaded();
+        var recorder = GameRecorderSystem.getSingleton();
+        if (recorder.preloadSavedProFile())
+        {
+            recorder.loadProfileData();
+        }
+        else
+        {
+            // a player past the battle tutorial, as in the integration runs
+            GameMainData.getSingleton().getCurrentPlayerProfileData().m_novice_datas.Add(NoviceDatas.m_novice_roundOver_item.m_design_id);
+            recorder.saveProfileData(true);
+        }
+        m_stage_events = new EventDistributor<GameMainLoop.Event>();
+        loop.m_event_broker.addDistributor(m_stage_events);
+        new GameObject("Root").AddComponent<RootScene>().step = frame;
+        m_process.host.Step();
+        send(Msg.PreloadOK);
+    }
+
+    private void frame()
+    {
+        loop.update();
+        foreach (var evt in m_stage_events.pumpEvents(int.MaxValue))
+        {
+            if (evt is GameMainLoop.Event.OnEnterStage { m_stage: Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3 })
+                openMap();
+            else if (evt is GameMainLoop.Event.OnEnterStage { m_stage: Stage.TitleStage })
+                m_level_events = null;
+        }
+        battleFrame();
+        if (m_level_events != null)
+        {
+            foreach (var evt in m_level_events.pumpEvents(int.MaxValue))
+            {
+                if (evt is Level.Event.OnTriggleEncounter { m_triggled_encounter: Encounters.BattleEncounter battle })
+                    m_battles.Add(battle.m_battle_blue_print.m_design_id);
+            }
+        }
+        if (m_map_prompts != null)
+        {
+            foreach (var evt in m_map_prompts.pumpEvents(int.MaxValue))
+            {
+                if (evt is Battlefield.Events.OnSelectCardsChoice { m_card_selection_info: { } info } choice)
+                {
+                    answerSelection(info);
+                    ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.DoCardSelection
+                    {
+                        m_player = choice.m_player_instance,
+                        m_card_selection_info = info,
+                    });
+                }
+            }
+        }
+        openBattle();
+    }
+
+    /// <summary>The map screen on a level: the template and seed the run holds (drawn when it holds none), its check points numbered from 1.</summary>
+    private void openMap()
+    {
+        var level = this.level!;
+        var ruler = this.ruler;
+        m_level_events = new EventDistributor<Level.Event>();
+        level.m_event_broker.addDistributor(m_level_events);
+        m_battles_this_act = 0;
+        m_map_prompts = new EventDistributor<Battlefield.Event>();
+        level.m_default_battlefield.m_event_broker.addDistributor(m_map_prompts);
+
+        var play = run.m_gameplay_data;
+        var candidates = level.m_blue_print.m_level_map_candidate.ToArray();
+        if (play.map_path_index >= candidates.Length)
+            play.map_path_index = (uint)EngineRandom.Range(0, candidates.Length);
+        string path = candidates[play.map_path_index];
+        var pieces = path[(path.LastIndexOf('/') + 1)..].Split('_');
+        if (pieces.Length > 1 && int.TryParse(pieces[1], out int number))
+            play.m_map_current = number;
+        if (play.map_random_seed == 0)
+            play.map_random_seed = LevelSceneMain.drawSeed();
+        level.m_map_generator_random_seed = (int)play.map_random_seed;
+
+        LevelMapTemplates.register();
+        var template = ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, path)
+            ?? throw new InvalidOperationException("no map template " + path);
+        var map_obj = GameObject.Instantiate(template);
+        var map = map_obj.GetComponent<LevelMapObjComponent>()!;
+        map.generatorLevelEntryPointCreationInfo(new SeededRandom((int)play.map_random_seed));
+
+        var points = new Dictionary<GameObject, Level.EntryPointInstance>();
+        Level.EntryPointInstance? start = null;
+        uint index = 1;
+        foreach (var check_point in map_obj.GetComponentsInChildren<LevelCheckPointComponent>())
+        {
+            if (check_point.m_picked_entry_blue_print is not { } blue_print)
+                continue;
+            var entry_point = ruler.generateEntryPoint(blue_print, check_point.m_ladder_index, index);
+            entry_point.m_check_point_index = index++;
+            points[check_point.gameObject] = entry_point;
+            if (start == null && check_point.m_picked_entry_point_category == LevelEntryPointCategory.start)
+                start = entry_point;
+        }
+        foreach (var (obj, entry_point) in points)
+        {
+            foreach (var link in obj.GetComponent<LevelCheckPointComponent>()!.m_next_check_point_info_array)
+            {
+                if (link.m_next_check_point_obj != null && points.TryGetValue(link.m_next_check_point_obj, out var next))
+                    ruler.setEntryPointRelationship(entry_point, next);
+            }
+        }
+        GameObject.Destroy(map_obj);
+        if (start == null)
+            throw new InvalidOperationException("the map " + path + " has no start");
+        if (start.isFinished())
+            level.m_current_active_entry_point?.restoreAfterLoad();
+        else
+            level.setStartEntryPoint(start);
+        ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.Continue());
+    }
+
+    private void openBattle()
+    {
+        var battle_ruler = level?.m_current_battlefield_encounter?.m_battlefield_ruler;
+        if (battle_ruler == null || ReferenceEquals(battle_ruler, m_battle_ruler)
+            || loop.m_current_stage is not (Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3))
+            return;
+        m_battle_ruler = battle_ruler;
+        m_battle_id = level!.m_current_battlefield_encounter!.m_battle_blue_print.m_design_id;
+        m_battle_policy = new BattlePolicy(battle_ruler, m_policy);
+        var policy = m_battle_policy;
+        m_battle_scene = new SceneStandIn(battle_ruler) { Record = false };
+        m_battle_scene.Policy = () =>
+        {
+            checkBattle(battle_ruler);
+            return policy.next();
+        };
+        m_battle_scene.AnswerSelection = answerSelection;
+        m_battle_scene.enter();
+        m_result.battles_fought++;
+        m_battles_this_act++;
+    }
+
+    private void battleFrame()
+    {
+        if (m_battle_scene == null)
+            return;
+        m_battle_scene.onFrame();
+        if (m_battle_ruler!.getCurrentTurnIndex() > MaxBattleTurns && m_battle_ruler.getState() == BattlefieldRuler.BattleState.PlayerTurn)
+        {
+            m_result.long_battles.Add($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id}: past {MaxBattleTurns} turns");
+            m_stuck = m_gave_up = true;
+            m_battle_scene = null;
+            return;
+        }
+        if (m_battle_scene.Exited)
+        {
+            if (!ReferenceEquals(m_battle_ruler.getWinner(), m_battle_ruler.getPlayerInstance()))
+                m_result.lost_to = m_battle_id;
+            if (s_trace)
+                Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}");
+            if (m_battle_policy!.cappedTurns > 0)
+                m_result.long_battles.Add($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id}: {m_battle_policy.cappedTurns} turns past {BattlePolicy.MovesPerTurn} plays (cards {string.Join(",", m_battle_policy.cappedCards)})");
+            m_battle_scene = null;
+        }
+    }
+
+    /// <summary>A card prompt: the fewest cards it takes (one when it takes none), curses first, otherwise by the policy's draw.</summary>
+    private void answerSelection(Battlefield.PlayerInstance.CardSelectionInfo info)
+    {
+        var cards = info.m_candidates?.ToList() ?? new List<Battlefield.CardInstance>();
+        var blue_prints = info.m_bp_candidates?.ToList() ?? new List<CardBluePrint>();
+        int wanted = (int)Math.Max(info.m_min_select_count, Math.Min(1u, info.m_max_select_count));
+        bool removing = info.m_selection_type == Battlefield.CardInstance.SelectionType.Remove;
+        int rank(CardBluePrint? bp) => bp?.m_properties.m_type is CardBluePrint.Type.curse or CardBluePrint.Type.disturb ? (removing ? 0 : 2) : 1;
+        info.m_selected_cards = cards.OrderBy(c => rank(c.m_blue_print as CardBluePrint)).ThenBy(_ => m_policy.Next())
+            .Take(Math.Min(wanted, cards.Count)).ToList();
+        info.m_selected_bps = blue_prints.OrderBy(c => rank(c)).ThenBy(_ => m_policy.Next())
+            .Take(Math.Min(wanted, blue_prints.Count)).ToList();
+    }
+
+    // ---- stepping ----
+
+    private void settle()
+    {
+        int quiet = 0;
+        for (int i = 0; i < MaxSettleFrames; i++)
+        {
+            m_process.host.Step();
+            if (m_stuck)
+                return;
+            quiet = idle() ? quiet + 1 : 0;
+            if (quiet == 2)
+                return;
+        }
+        m_result.caps.Add($"settle: {MaxSettleFrames} frames in stage {loop.m_current_stage}, shown {shown?.GetType().Name}");
+        m_stuck = true;
+    }
+
+    private bool idle() =>
+        loop.m_message_queue.m_message_queue.Count == 0
+        && (loop.m_current_level_ruler == null || loop.m_current_level_ruler.m_message_queue.m_message_queue.Count == 0)
+        && m_battle_scene == null;
+
+    private void send(Msg message)
+    {
+        loop.sendControllerMessage(message);
+        settle();
+    }
+
+    private void tap(Level.EntryPointInstance entry_point)
+    {
+        var controller = ruler.getPlayerController();
+        controller.sendControllerMessage(new LevelRuler.Message.SelectEntryPoint { m_target_entry_point = entry_point });
+        controller.sendControllerMessage(new LevelRuler.Message.EnterEntryPoint { m_target_entry_point = entry_point });
+        settle();
+        if (entry_point.m_picked_level_event_bp is { } picked and not BattleBluePrint)
+            m_events.Add(picked.m_design_id);
+    }
+
+    private void deal(Level.Encounter encounter, Level.Encounter.DealBase deal)
+    {
+        ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.DealEncounter { m_encounter = encounter, m_deal_info = deal });
+        settle();
+    }
+
+    private void dealGlobal(Level.Encounter encounter, Level.Encounter.DealBase deal)
+    {
+        ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.DealGlobalEncounter { m_encounter = encounter, m_deal_info = deal });
+        settle();
+    }
+
+    /// <summary>One thing the player does on the map: answer what is shown, or go to the next entry point.</summary>
+    private void step()
+    {
+        noteHeld();
+        var encounter = shown;
+        if (encounter == null)
+        {
+            spendTalentPoints();
+            goOn();
+            return;
+        }
+        int dealt = m_deals.TryGetValue(encounter, out int n) ? n : 0;
+        m_deals[encounter] = dealt + 1;
+        if (dealt >= MaxDealsPerEncounter * 2)
+        {
+            m_result.caps.Add($"encounter {encounter.GetType().Name}: still shown after {dealt} deals");
+            m_stuck = true;
+            return;
+        }
+        answer(encounter, dealt >= MaxDealsPerEncounter);
+    }
+
+    private void answer(Level.Encounter encounter, bool leave)
+    {
+        switch (encounter)
+        {
+            case Encounters.RewardEncounter reward:
+                takeReward(reward, leave);
+                break;
+            case Encounters.SelectAndUpgradeCardsInDeckEncounter upgrade:
+            {
+                // the cards most worth their place first, the starting ones last
+                var cards = LevelSceneMain.upgradableDeckCards(run.m_player_deck).OrderByDescending(worth).ThenBy(_ => m_policy.Next())
+                    .Take((int)Math.Max(1u, upgrade.m_upgrade_card_count)).ToList();
+                if (cards.Count == 0 && upgrade.m_is_cancel_able)
+                    deal(upgrade, new Encounters.SelectAndUpgradeCardsInDeckEncounter.CancelDeal());
+                else
+                    deal(upgrade, new Encounters.SelectAndUpgradeCardsInDeckEncounter.Deal { m_upgrade_cards = cards });
+                break;
+            }
+            case Encounters.SelectAndRemoveCardsFromDeckEncounter remove:
+            {
+                var basics = Heroes[m_spec.hero].m_career_blue_print!.m_initialize_deck;
+                // curses first, then the starting strikes, then the starting guards, the rest last
+                int worth(CardBluePrint c) => c.m_properties.m_type is CardBluePrint.Type.curse or CardBluePrint.Type.disturb ? 0
+                    : !basics.Contains(c) ? 3 : c.m_properties.m_type == CardBluePrint.Type.attack ? 1 : 2;
+                var cards = run.m_player_deck
+                    .OrderBy(worth)
+                    .ThenBy(_ => m_policy.Next())
+                    .Take((int)remove.m_remove_card_count).ToList();
+                deal(remove, new Encounters.SelectAndRemoveCardsFromDeckEncounter.Deal { m_remove_cards = cards });
+                break;
+            }
+            case Encounters.ChoiceEncounter choice when ReferenceEquals(choice.m_entry_point?.m_blue_print, LevelEntryPointBluePrints.camp_entry):
+                camp(choice);
+                break;
+            case Encounters.ChoiceEncounter choice when ReferenceEquals(choice.m_entry_point?.m_blue_print, LevelEntryPointBluePrints.shrine_entry):
+                shrine(choice, leave);
+                break;
+            case Encounters.ChoiceEncounter choice:
+                eventChoice(choice, leave);
+                break;
+            case Encounters.GambleEncounter gamble:
+                if (gamble.m_is_reward_picked)
+                    deal(gamble, new Encounters.GambleEncounter.FinishRewardPicked());
+                else if (gamble.m_is_gamble_failed || gamble.m_gamble_count >= 1 + m_policy.Next(3) || leave)
+                    deal(gamble, new Encounters.GambleEncounter.Exit());
+                else
+                    deal(gamble, new Encounters.GambleEncounter.Continue());
+                break;
+            case Encounters.StartSummonSpiritArtifactEncounter spirit:
+                deal(spirit, new Encounters.StartSummonSpiritArtifactEncounter.SelectSpiritDeal { m_selected_spirit_bp = pick(spirit.m_candidate_spirit_artifact_bp) });
+                break;
+            case Encounters.SummonSpiritArtifactEncounter spirit:
+                deal(spirit, new Encounters.SummonSpiritArtifactEncounter.SelectSpiritDeal { m_selected_spirit_bp = pick(spirit.m_candidate_spirit_artifact_bp) });
+                break;
+            case Encounters.ShopEncounter shop:
+                this.shop(shop, leave, global: false);
+                break;
+            case Encounters.PrayEncounter pray:
+                this.pray(pray, leave, global: false);
+                break;
+            case Encounters.BattleEncounter:
+                // the battle ended and its outcome is still to be checked: let the level go on
+                settle();
+                break;
+            default:
+                // an immediate encounter still resolving, or a kind no window answers: frames until it goes
+                settle();
+                if (ReferenceEquals(shown, encounter) && m_deals[encounter] > 3)
+                {
+                    m_result.caps.Add($"encounter {encounter.GetType().Name}: no window answers it");
+                    m_stuck = true;
+                }
+                break;
+        }
+    }
+
+    private T? pick<T>(List<T> candidates) where T : class => candidates.Count == 0 ? null : candidates[m_policy.Next(candidates.Count)];
+
+    private int money => hero?.getState(StateNames.Money) ?? 0;
+
+    private int health => hero?.getState(StateNames.HealthPoint) ?? 0;
+
+    private int maxHealth => Math.Max(1, hero?.getState(StateNames.MaxHealthPoint) ?? 1);
+
+    private void takeReward(Encounters.RewardEncounter reward, bool leave)
+    {
+        if (leave)
+        {
+            deal(reward, new Encounters.RewardEncounter.EndPickDeal());
+            return;
+        }
+        if (reward.m_money != 0)
+            deal(reward, new Encounters.RewardEncounter.PickMoneyDeal());
+        else if (reward.m_talent_point != 0)
+            deal(reward, new Encounters.RewardEncounter.PickTalentDeal());
+        else if (reward.m_artifact_candidates.Count > 0 && reward.m_picked_artifact_num < reward.m_reward_artifact_num)
+            deal(reward, new Encounters.RewardEncounter.PickArtifactDeal { m_picked_artifact_bp = pick(reward.m_artifact_candidates) });
+        else if (reward.m_quest_candidates.Count > 0 && m_deals[reward] < 8)
+            deal(reward, new Encounters.RewardEncounter.PickQuestArtifactDeal { m_picked_quest_artifact_bp = pick(reward.m_quest_candidates) });
+        else if (reward.m_card_candidates.Count > 0 && reward.m_picked_card_num < reward.m_reward_card_num && run.m_player_deck.Count < 28 && m_deals[reward] < 12)
+            deal(reward, new Encounters.RewardEncounter.PickCardDeal { m_picked_card_bp = bestCard(reward.m_card_candidates) });
+        else
+            deal(reward, new Encounters.RewardEncounter.EndPickDeal());
+    }
+
+    /// <summary>The card offered most worth its place: rarer first, then hard hitters, then cheap ones; ties by the policy's draw.</summary>
+    private CardBluePrint bestCard(List<CardBluePrint> cards) =>
+        cards.OrderByDescending(worth).ThenBy(_ => m_policy.Next()).First();
+
+    private static double worth(CardBluePrint card)
+    {
+        var p = card.m_properties;
+        double value = 10 * (int)p.m_rank + p.m_level * 5;
+        if (p.m_type == CardBluePrint.Type.attack)
+            value += p.m_base_damage;
+        else if (p.m_type == CardBluePrint.Type.defend)
+            value += p.m_base_armor * 0.6;
+        else if (p.m_type is CardBluePrint.Type.action or CardBluePrint.Type.tactic)
+            value += 6;
+        return value / Math.Max(1u, p.m_required_action_point);
+    }
+
+    private void camp(Encounters.ChoiceEncounter choice)
+    {
+        bool hurt = health < maxHealth * 7 / 10;
+        bool can_upgrade = LevelSceneMain.upgradableDeckCards(run.m_player_deck).Count > 0;
+        uint index = hurt || !can_upgrade || m_deals[choice] > 2 ? 0u : 1u;
+        deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = index });
+    }
+
+    private void shrine(Encounters.ChoiceEncounter choice, bool leave)
+    {
+        int visits = m_deals[choice];
+        if (!leave && visits == 1 && money >= run.m_gameplay_data.m_pray_for_spirit_price)
+            deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = 0 });
+        else if (!leave && visits <= 2 && money >= 50)
+            deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = 1 });
+        else
+            deal(choice, new Encounters.ChoiceEncounter.CancelDeal());
+    }
+
+    /// <summary>An event's page: one of the options it lets the hero take, drawn; away when none is open.</summary>
+    private void eventChoice(Encounters.ChoiceEncounter choice, bool leave)
+    {
+        var open = new List<uint>();
+        for (int i = 0; i < choice.m_choices.Count; i++)
+        {
+            var option = choice.m_choices[i];
+            if (option.m_is_valid && option.m_check_valid_function?.Invoke() != false
+                && (option.m_display_message != null || option.m_display_tag != null))
+                open.Add((uint)i);
+        }
+        if (open.Count > 0 && !leave)
+            deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = open[m_policy.Next(open.Count)] });
+        else if (choice.m_is_skip_able)
+            deal(choice, new Encounters.ChoiceEncounter.SkipDeal());
+        else
+            deal(choice, new Encounters.ChoiceEncounter.CancelDeal());
+    }
+
+    /// <summary>The shop window: a card or two the hero can pay (the window shows and charges the stock's price and factor), then out.</summary>
+    private void shop(Encounters.ShopEncounter shop, bool leave, bool global)
+    {
+        void send(Level.Encounter.DealBase d)
+        {
+            if (global)
+                dealGlobal(shop, d);
+            else
+                dealGlobal(shop, d);
+        }
+        if (!leave && m_deals[shop] <= 2)
+        {
+            var offers = shop.getCardItems().OfType<Encounters.ShopEncounter.SellCardShopItem>().ToList();
+            foreach (var offer in offers)
+            {
+                if (offer.m_global_selling_info is { } entry)
+                {
+                    offer.setPrice(entry.m_price);
+                    offer.m_discount = entry.m_discount;
+                }
+            }
+            var affordable = offers.Where(o => !o.m_sold_out && o.m_global_selling_info != null && shop.canAfford(o.getChargePrice())).ToList();
+            if (affordable.Count > 0 && run.m_player_deck.Count < 30)
+            {
+                var bought = affordable.OrderByDescending(o => (int)o.m_global_selling_info!.m_card_bp.m_properties.m_rank).ThenBy(_ => m_policy.Next()).First();
+                send(new Encounters.ShopEncounter.PurchaseItem { m_shop_item = bought });
+                return;
+            }
+        }
+        send(new Encounters.ShopEncounter.Exit());
+    }
+
+    /// <summary>The prayer window: a new spirit in the first slot the hero can pay for, then out.</summary>
+    private void pray(Encounters.PrayEncounter pray, bool leave, bool global)
+    {
+        var slot = pray.m_spirit_items.FirstOrDefault(s => s.m_enable);
+        if (!leave && m_deals[pray] == 1 && slot != null && money >= slot.m_price)
+            dealGlobal(pray, new Encounters.PrayEncounter.PrayForSpiritDeal { m_spirit_item = slot });
+        else
+            dealGlobal(pray, new Encounters.PrayEncounter.Exit());
+    }
+
+    /// <summary>The talent tree from the top bar: every node the points pay for, layer by layer, then closed.</summary>
+    private void spendTalentPoints()
+    {
+        var talents = run.m_talent_system;
+        if (talents.m_talent_point <= 0 || level?.m_global_talent_system_entry is not { } entry)
+            return;
+        ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.EnterGlobalEntryPoint { m_target_entry_point = entry });
+        settle();
+        if (entry.getCurrentEncounter() is not Encounters.TalentSystemEncounter tree)
+            return;
+        for (int i = 0; i < 8; i++)
+        {
+            var node = new[] { talents.m_talent_layer_1, talents.m_talent_layer_2, talents.m_talent_layer_3, talents.m_talent_layer_4 }
+                .SelectMany(layer => layer)
+                .Where(s => s.m_enabled && !s.m_actived && s.m_talent_blue_print.m_properties.m_talent_point <= talents.m_talent_point)
+                .OrderBy(_ => m_policy.Next()).FirstOrDefault();
+            if (node == null)
+                break;
+            dealGlobal(tree, new Encounters.TalentSystemEncounter.Active { m_selection = node });
+        }
+        dealGlobal(tree, new Encounters.TalentSystemEncounter.Exit());
+    }
+
+    /// <summary>
+    /// The next entry point: hurt, a camp first; healthy, an elite or an event; otherwise a battle. An
+    /// entry point once entered (a shrine stays open) is not entered again.
+    /// </summary>
+    private void goOn()
+    {
+        var level = this.level!;
+        var open = level.m_entry_points
+            .Where(e => !e.m_is_global_entry_point && e.m_is_valid && e.m_is_visiable && !e.m_is_finished && e.getEnterTimes() == 0)
+            .ToList();
+        if (open.Count == 0)
+        {
+            m_result.caps.Add($"map: nothing to enter in row {level.m_current_ladder_index} of {level.m_blue_print.m_design_id}");
+            m_stuck = true;
+            return;
+        }
+        double hurt = 1.0 - (double)health / maxHealth;
+        double score(Level.EntryPointInstance e)
+        {
+            var kind = e.m_blue_print;
+            double s = m_policy.NextDouble();
+            if (kind == LevelEntryPointBluePrints.camp_entry)
+                s += hurt > 0.35 ? 10 : 1;
+            else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
+                s += hurt < 0.2 && m_battles_this_act >= 3 ? 6 : -4;
+            else if (kind == LevelEntryPointBluePrints.chest_entry)
+                s += 5;
+            else if (kind == LevelEntryPointBluePrints.common_event_entry)
+                s += 4;
+            else if (kind == LevelEntryPointBluePrints.shrine_entry)
+                s += money >= 80 ? 4.5 : 0.5;
+            else
+                s += 3;
+            return s;
+        }
+        var chosen = open.OrderByDescending(score).First();
+        if (s_trace)
+            Console.Error.WriteLine($"row {level.m_current_ladder_index}: enter #{chosen.m_check_point_index} {chosen.m_blue_print.m_design_id} (row {chosen.m_ladder_index}) hero {health}/{maxHealth} money {money}");
+        tap(chosen);
+    }
+
+    // ---- what the run met, and its invariants ----
+
+    private void noteHeld()
+    {
+        if (hero is not { } h)
+            return;
+        foreach (var child in h.m_child_permanent_list)
+        {
+            if (child.m_blue_print is { } bp && bp is not BuffBluePrint)
+                m_artifacts.Add(bp.m_design_id);
+        }
+        foreach (var card in run.m_player_deck)
+            m_cards.Add(card.m_design_id);
+    }
+
+    private void checkBattle(BattlefieldRuler battle)
+    {
+        var player = battle.getPlayerInstance()!;
+        if (battle.getEnemyInstance() is { } enemy)
+        {
+            foreach (var creature in enemy.m_creatures)
+            {
+                if (creature.m_blue_print != null)
+                    m_creatures.Add(creature.m_blue_print.m_design_id);
+            }
+        }
+        var seen = new HashSet<Battlefield.CardInstance>(ReferenceEqualityComparer.Instance);
+        void pile(string name, IEnumerable<Battlefield.CardInstance> cards)
+        {
+            foreach (var card in cards)
+            {
+                if (card.m_blue_print != null)
+                    m_cards.Add(card.m_blue_print.m_design_id);
+                if (!seen.Add(card))
+                    breakInvariant($"card {card.m_blue_print?.m_design_id} in {name} and another pile");
+            }
+        }
+        pile("hand", player.m_hand);
+        pile("library", player.m_library);
+        pile("graveyard", player.m_graveyard);
+        pile("void", player.m_void_zone);
+        pile("removed", player.m_remove_zone);
+        pile("playing", player.m_playing_zone);
+        uint capacity = battle.m_battlefield.calculateTargetPlayerHandCapacity(player, player.m_hand_capacity);
+        if (player.m_hand.Count > capacity)
+            breakInvariant($"hand of {player.m_hand.Count} over its limit {capacity}");
+        checkInvariants("battle");
+    }
+
+    private void checkInvariants(string where)
+    {
+        if (hero is not { } h)
+            return;
+        foreach (string state in new[] { StateNames.HealthPoint, StateNames.Money, StateNames.ActionPoint, StateNames.Energy })
+        {
+            if (h.m_states.TryGetValue(state, out int value) && value < 0)
+                breakInvariant($"{where}: hero {state} {value}");
+        }
+        if (run.m_talent_system.m_talent_point < 0)
+            breakInvariant($"{where}: talent points {run.m_talent_system.m_talent_point}");
+        int spirits = h.getSpiritArtifacts().Count;
+        if (spirits > run.m_gameplay_data.m_spirit_slot_count)
+            breakInvariant($"{where}: {spirits} spirits in {run.m_gameplay_data.m_spirit_slot_count} slots");
+    }
+
+    private void breakInvariant(string what)
+    {
+        // one line a kind of break, not one a frame
+        if (!m_result.invariants.Contains(what) && m_result.invariants.Count < 20)
+            m_result.invariants.Add(what);
+    }
+
+    // ---- saving and continuing ----
+
+    /// <summary>What the save must give back: the deck, money, health, artifacts and talents.</summary>
+    private string picture()
+    {
+        var h = hero!;
+        return string.Join("\n", new[]
+        {
+            "stage " + loop.m_current_stage,
+            "deck " + string.Join(",", run.m_player_deck.Select(c => c.m_design_id)),
+            $"money {h.getState(StateNames.Money)} health {h.getState(StateNames.HealthPoint)}/{h.getState(StateNames.MaxHealthPoint)}",
+            "held " + string.Join(",", h.m_child_permanent_list.Where(c => c.m_blue_print is not BuffBluePrint)
+                .Select(c => c.m_blue_print!.m_design_id + "x" + c.getState(StateNames.TokenCount))),
+            $"talents {run.m_talent_system.m_talent_point} " + string.Join(",", new[] { run.m_talent_system.m_talent_layer_1, run.m_talent_system.m_talent_layer_2,
+                run.m_talent_system.m_talent_layer_3, run.m_talent_system.m_talent_layer_4 }.SelectMany(l => l).Where(s => s.m_actived).Select(s => s.m_talent_blue_print.m_design_id)),
+            "spirit slots " + run.m_gameplay_data.m_spirit_slot_count,
+            "row " + level!.m_current_ladder_index,
+        });
+    }
+
+    /// <summary>
+    /// The system menu's save and exit, then a new program on the same data folder continues the run. On an
+    /// odd step the program stops in the next battle instead, which is never written: the run continues on
+    /// the map before it.
+    /// </summary>
+    private void saveAndContinue()
+    {
+        m_continued = true;
+        bool in_battle = m_spec.continue_at % 2 == 1;
+        string saved;
+        if (in_battle)
+        {
+            var battle = level!.m_entry_points.FirstOrDefault(e => !e.m_is_global_entry_point && e.m_is_valid && e.m_is_visiable && !e.m_is_finished
+                && e.getEnterTimes() == 0 && (e.m_blue_print == LevelEntryPointBluePrints.battle_entry || e.m_blue_print == LevelEntryPointBluePrints.start_battle_level_1_entry));
+            if (battle == null)
+            {
+                in_battle = false;
+            }
+            else
+            {
+                saved = picture();
+                var controller = ruler.getPlayerController();
+                controller.sendControllerMessage(new LevelRuler.Message.SelectEntryPoint { m_target_entry_point = battle });
+                controller.sendControllerMessage(new LevelRuler.Message.EnterEntryPoint { m_target_entry_point = battle });
+                if (!m_process.host.StepUntil(() => m_battle_ruler != null && ReferenceEquals(m_battle_ruler, level?.m_current_battlefield_encounter?.m_battlefield_ruler)
+                        && ruler.m_message_queue.m_message_queue.Count == 0 && m_battle_ruler.getState() == BattlefieldRuler.BattleState.PlayerTurn, 5000))
+                {
+                    m_result.caps.Add("continue: the battle did not come to the player's turn");
+                    m_stuck = true;
+                    return;
+                }
+                // a few plays into the battle before the program stops
+                for (int i = 0; i < 30 && m_battle_ruler!.getState() != BattlefieldRuler.BattleState.Over; i++)
+                    m_process.host.Step();
+                m_result.continued = "battle at step " + m_result.steps;
+                restartAndLoad(saved);
+                return;
+            }
+        }
+        GameRecorderSystem.getSingleton().save(true);
+        GameRecorderSystem.getSingleton().saveToDisk();
+        saved = picture();
+        m_result.continued = "map at step " + m_result.steps;
+        restartAndLoad(saved);
+    }
+
+    private void restartAndLoad(string saved)
+    {
+        m_battle_scene = null;
+        m_battle_ruler = null;
+        m_level_events = null;
+        m_map_prompts = null;
+        // the program stops; a new one starts on the same data folder, its seeds drawn on from the run's stream
+        var seeds = m_spec.seed + 1_000_003;
+        m_process.start();
+        _ = ThreadSeeds.seed(seeds);
+        boot();
+        if (!GameRecorderSystem.getSingleton().hasValidSavedFile())
+        {
+            m_result.restore_mismatches.Add("no saved run after the restart");
+            m_stuck = true;
+            return;
+        }
+        send(Msg.LoadGame);
+        if (loop.m_current_stage is not (Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3))
+        {
+            m_result.restore_mismatches.Add("the load went to " + loop.m_current_stage);
+            m_stuck = true;
+            return;
+        }
+        string restored = picture();
+        if (restored != saved)
+        {
+            var was = saved.Split('\n');
+            var now = restored.Split('\n');
+            for (int i = 0; i < Math.Min(was.Length, now.Length); i++)
+            {
+                if (was[i] != now[i])
+                    m_result.restore_mismatches.Add($"saved \"{was[i]}\", restored \"{now[i]}\"");
+            }
+        }
+    }
+}
