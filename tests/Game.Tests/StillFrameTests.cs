@@ -1,0 +1,42 @@
+using System.Text.RegularExpressions;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>A screen standing still in a real-time run: not drawn again, and the picture asked for afterwards is the screen's.</summary>
+public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
+{
+    [Fact]
+    public void A_title_standing_still_is_not_drawn_again_and_a_screenshot_still_gets_its_frame()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "quillhaven-still-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // in real time, not --fast: a fast walk draws on a fixed schedule of its own
+            string script = Path.Combine(folder, "still.walk");
+            File.WriteAllText(script, """
+                wait NewGameButton within 120
+                sleep 3
+                measure still
+                sleep 3
+                measure end
+                shot title
+                """);
+            using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "3"]);
+            Assert.True(run.exitCode == 0, run.output);
+            var figures = Regex.Match(run.output, @"Frames of still: (\d+) frames in [\d.]+ s, (\d+) drawn .*?, (\d+) not drawn again");
+            Assert.True(figures.Success, run.output);
+            int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[2].Value), skipped = int.Parse(figures.Groups[3].Value);
+            // about 180 frames: one a second is drawn anyway, and the new player's hint may still be settling
+            Assert.True(frames > 100 && skipped > frames / 2 && drawn + skipped == frames, figures.Value);
+
+            var shot = PngImage.Load(Path.Combine(folder, "title.png"));
+            int lit = 0;
+            for (int y = 0; y < shot.height; y += 8)
+                for (int x = 0; x < shot.width; x += 8)
+                    if (shot[x, y] is var p && p.r + p.g + p.b > 60) lit++;
+            Assert.True(lit > shot.width * shot.height / 64 / 20, $"the screenshot is mostly dark ({lit} lit samples)");
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+}
