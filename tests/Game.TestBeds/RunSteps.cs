@@ -155,8 +155,8 @@ public sealed class RunSteps
         {
             if (m_index >= m_steps.m_list.Count)
             {
-                // the last screenshot is drawn by now
-                if (++m_waited == 3)
+                // the last screenshot is drawn by now (a slow frame runs several steps)
+                if (++m_waited == 30)
                     Application.Quit();
                 return;
             }

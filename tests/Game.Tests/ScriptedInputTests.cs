@@ -77,7 +77,7 @@ public sealed class ScriptedInputTests : IClassFixture<XDisplay>, IDisposable
     }
 
     [Fact]
-    public void F11_goes_full_screen_at_the_monitors_size_and_back_to_the_windows_size()
+    public void F11_asks_for_full_screen_lays_the_picture_out_for_the_window_it_really_gets_and_comes_back_to_the_windows_size()
     {
         string script = Path.Combine(_folder, "full.txt");
         File.WriteAllText(script, """
@@ -96,8 +96,11 @@ public sealed class ScriptedInputTests : IClassFixture<XDisplay>, IDisposable
 
         Assert.True(run.exitCode == 0, run.output);
         var full = PngImage.Load(Path.Combine(_folder, "full.png"));
-        Assert.Contains($"Full screen {full.width}x{full.height}", run.output);
-        Assert.True(full.width > 1280 || full.height > 720, $"full screen is only {full.width}x{full.height}");
+        Assert.Contains("Full screen 1920x1080", run.output);
+        // the test's X server has no window manager to carry the request out: the window keeps its
+        // size, and the frame is laid out for that size, the whole picture in it
+        Assert.Equal((1280, 720), (full.width, full.height));
+        AssertInk(full, Scene.Left + Scene.Width / 2, Scene.Top + Scene.Height / 2, Scene.IdleInk, "button in full screen");
         // Back in the window: its old size, the button centred again.
         var windowed = PngImage.Load(Path.Combine(_folder, "windowed.png"));
         Assert.Equal((1280, 720), (windowed.width, windowed.height));
