@@ -30,8 +30,9 @@ public sealed class InstantInputTests : IClassFixture<XDisplay>
                 XDoTool.Tap(_display.name, key);
                 WaitUntil(() => Count(game.log, line) > before, $"a tap of {key} to log \"{line}\"", game);
             }
-            XDoTool.ClickAt(_display.name, window, 1187, 673);
-            game.WaitForLine("\"tap_setting\"", Limit);
+            // New Game: a new player's title soon raises a bubble over it that holds every other button
+            XDoTool.ClickAt(_display.name, window, 640, 373);
+            game.WaitForLine("\"tap_start\"", Limit);
         }
         finally { game.Kill(); }
     }
