@@ -129,7 +129,7 @@ public sealed partial class WalkDriver
     }
 
     // the run's top bar stays in use over the card lists (the deck, the piles)
-    private const string TopBar = "Strip", BarRoot = "StateWindow";
+    private const string TopBar = "Strip", BarRoot = "StateWindow", CareerSlot = "Ninjia_Artifact", MikoSlot = "Miko_Artifact";
 
     // the pointer, the hover tips and the tutorial's bubbles come above every window
     private static bool AlwaysOnTop(GameObject o)
@@ -137,8 +137,9 @@ public sealed partial class WalkDriver
         for (var t = o.transform; t is not null; t = t.parent)
         {
             if (t.gameObject.name is "Cursor" or "TipsLayer" or "StateSceneTips" or "TipsCanvas" or "tipsWindow" or ClickThrough or "TutorialOverlay" or TopBar or "TalentFly") return true;
-            // the bar's own slots (spirits, career, artifacts) belong to the bar; the windows opened under it do not
-            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null) return false;
+            // the bar's own slots (spirits, artifacts) belong to the bar; the windows opened under it do not,
+            // nor the career slots hanging below it over the battle and the map, which a window dims
+            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null || t.gameObject.name is CareerSlot or MikoSlot) return false;
             if (t.gameObject.name == BarRoot) return true;
         }
         return false;

@@ -189,6 +189,19 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
     }
 
     [Fact]
+    public void A_pile_window_over_a_ninja_s_battle_dims_the_pouch_below_the_top_bar()
+    {
+        string script = Walk("ninja-battle");
+        using var run = GameRun.Start(display.name, ["--scene", "icons-test", "--walk", script, "--seed", "7", "--fast"], timeout: TimeSpan.FromSeconds(150));
+        Assert.True(run.exitCode == 0, run.output);
+        Assert.Contains("Walk finished", run.output);
+        // before the pouch sorted under the windows its scroll and digits stood bright over the dim
+        var faults = run.output.Split('\n').Where(l => l.Contains(Walks.WalkDriver.LayoutFault, StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, "02-draw-pile.png")));
+    }
+
+    [Fact]
     public void A_walk_that_cannot_go_on_stalls_with_its_step_and_a_screenshot()
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "walks-out", "stall");

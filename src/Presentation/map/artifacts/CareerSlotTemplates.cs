@@ -12,7 +12,9 @@ namespace Present;
 /// The top bar's two career slots: the ninja's pouch (scroll, mantra and its digit, three
 /// magatama parts with their animator, the ready glow) and the miko's moon (a phase per energy
 /// value below the maximum, the full and the dark moon, the energy text). Their pictures are world
-/// sprites on the tooltip layer, so the fades reach them.
+/// sprites, so the fades reach them. Both slots hang below the strip over the battle and the map:
+/// each sorts on its own just under the windows, so a window's backdrop dims it as it dims the
+/// creatures' names and bars.
 /// </summary>
 public static class CareerSlotTemplates
 {
@@ -40,6 +42,9 @@ public static class CareerSlotTemplates
         return AnimatorController.Register(MagatamaAnimatorPath, c);
     }
 
+    /// <summary>Where a career slot's picture sorts; its scroll, magatama or moons sort one above it.</summary>
+    public const int SlotOrder = CardWindowTemplates.WindowOrder - 2;
+
     private static GameObject sprite(GameObject parent, string name, Vector3 position, Sprite? picture, float scale = 1f)
     {
         var obj = new GameObject(name, parent);
@@ -47,8 +52,16 @@ public static class CareerSlotTemplates
         obj.transform.localScale = new Vector3(scale, scale, 1f);
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.sprite = picture;
-        renderer.sortingLayerName = "Tips";
+        renderer.sortingOrder = SlotOrder + 1;
         return obj;
+    }
+
+    // the slot's own picture and texts sort with its sprites, under the windows (the bar's strip stays above them)
+    private static void underWindows(GameObject slot)
+    {
+        var own = slot.AddComponent<Canvas>();
+        own.overrideSorting = true;
+        own.sortingOrder = SlotOrder;
     }
 
     public static GameObject ninpoucho(GameObject slot)
@@ -56,6 +69,7 @@ public static class CareerSlotTemplates
         StandInPictures.sprite(ScrollGreyPicture, () => StandInPictures.framed(40, 56, 3, new Color(0.4f, 0.4f, 0.4f), new Color(0.2f, 0.2f, 0.2f), ScrollGreyPicture));
         var view = slot.AddComponent<NinpouchoArtifactObjComponent>();
         slot.GetComponent<Image>()!.raycastTarget = true;
+        underWindows(slot);
         slot.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, data => view.tryActiveArtifact(data as PointerEventData));
         var scroll = new GameObject("Scroll", slot);
         var button = scroll.AddComponent<ButtonObjComponent>();
@@ -87,7 +101,7 @@ public static class CareerSlotTemplates
         sparks.startSize = 0.08f;
         sparks.startColor = new Color(1f, 0.85f, 0.4f, 1f);
         sparks.sprite = EffectSprites.load(EffectSprites.Mote);
-        sparks.sortingLayerName = "Tips";
+        sparks.sortingOrder = SlotOrder + 1;
         glow.SetActive(false);
         view.m_disable_vfx_obj = glow;
         return slot;
@@ -98,6 +112,7 @@ public static class CareerSlotTemplates
         var view = slot.AddComponent<MikoArtifactObjComponent>();
         slot.GetComponent<Image>()!.raycastTarget = true;
         slot.AddComponent<ButtonComponent>();
+        underWindows(slot);
         var moons = new GameObject("Moons", slot);
         moons.transform.localPosition = new Vector3(0, 0.06f, -0.01f);
         for (int i = 0; i < MikoArtifactObjComponent.FullPhase; i++)
