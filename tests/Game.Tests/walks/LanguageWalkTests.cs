@@ -5,7 +5,7 @@ using Quillhaven.Game.Walks;
 namespace Quillhaven.Game.Tests;
 
 /// <summary>
-/// The window run (title, hero creation, map, battle, reward, card choice, game end) in each
+/// The window run (title, hero creation, map, battle, reward, card choice, shop, game end) in each
 /// language, started through the user's locale from an empty data folder, in a window of each size
 /// players have: every text has a face that draws it and fits its label, lies on the screen and on
 /// its picture, and no window's backdrop lets what lies beneath it through. A language whose column
@@ -22,7 +22,7 @@ public sealed class LanguageWalkTests(XDisplay display) : IClassFixture<XDisplay
         [Language.Spanish] = "es_ES.UTF-8",
     };
 
-    public static readonly string[] Screens = ["01-title", "02-hero-creation", "03-map", "06-battle", "07-reward", "07-card-choice", "09-game-end"];
+    public static readonly string[] Screens = ["01-title", "02-hero-creation", "03-map", "06-battle", "07-reward", "07-card-choice", "07-shop", "07-shop-card", "09-game-end"];
 
     [Theory]
     [InlineData(Language.English, 1366, 768)]

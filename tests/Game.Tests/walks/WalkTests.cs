@@ -75,7 +75,7 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.DoesNotContain("Text: the label", run.output);
         Assert.DoesNotContain(Walks.WalkDriver.LayoutFault, run.output);
         Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
-        foreach (var shot in new[] { "06-battle", "07-reward", "07-card-choice", "09-game-end", "10-title-again" })
+        foreach (var shot in new[] { "06-battle", "07-reward", "07-card-choice", "07-shop", "07-shop-card", "09-game-end", "10-title-again" })
             Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, shot + ".png")), shot);
         CheckTexts(Path.GetDirectoryName(script)!);
     }
