@@ -1,3 +1,4 @@
+using Design;
 using Logic;
 using Present;
 using Quillhaven.Engine;
@@ -32,6 +33,12 @@ public static class EscapeTestBed
         closes(steps, "daily tasks", () => title()?._dailyTasksButton);
         closes(steps, "grow up", () => title()?._growUpButton);
         closes(steps, "new game", () => title()?._newGameButton);
+        // the difficulty opens over the new game's heroes after a door; its back goes behind the door again
+        opens(steps, "new game again", () => title()?._newGameButton);
+        var heroes = () => GameObject.FindObjectsOfType<CreateHeroesWindowComponent>().FirstOrDefault(w => w.isActiveAndEnabled);
+        opensWhen(steps, "difficulty", () => heroes()?._startButton, () => open<DifficultyWindowComponent>());
+        press(steps, "difficulty", 0, DoorWait);
+        press(steps, "new game again", 0);
         // over the settings: the encyclopedia, and the records with one run's detail over them; Esc
         // closes the topmost each press, back to the settings, then the settings
         var settings = () => GameObject.FindObjectsOfType<SettingWindow>().FirstOrDefault(w => w.isActiveAndEnabled);
@@ -57,6 +64,14 @@ public static class EscapeTestBed
         closes(steps, "map deck", deckButton);
         closes(steps, "map talents", () => Headers.Instance?.StateWindowComponent?.TalentButton);
         closes(steps, "map menu", () => Headers.Instance?.StateWindowComponent?.MenuButton);
+        // the bar's shop, and a card's detail over it: Esc closes the detail, then the shop (past the
+        // first free card, whose detail has no close button)
+        steps.step("past the free card", () => true, () => GameMainData.getSingleton().m_player_profile_data.m_novice_datas.Add(NoviceDatas.finalNovice));
+        var shop = () => GameObject.FindObjectsOfType<ShopEncounterWindowComponent>().FirstOrDefault(w => w.isActiveAndEnabled && w.shop_encounter != null);
+        opensWhen(steps, "map shop", () => Headers.Instance?.StateWindowComponent?.CardShopButton, () => shop() != null && topName() != "nothing");
+        opensWhen(steps, "shop card detail", () => shop()?.m_sell_card_indicators.FirstOrDefault()?.GetComponent<ButtonComponent>(), () => EscapeKey.topmost()?.GetComponent<CardDetailWindowComponent>() != null);
+        press(steps, "shop card detail", 0);
+        press(steps, "map shop", 0);
         menu(steps, "map");
 
         steps.toTheFirstBattle();
@@ -82,6 +97,19 @@ public static class EscapeTestBed
     {
         opens(steps, name, button);
         press(steps, name, 0);
+    }
+
+    /// <summary>Frames a closing behind the new game's door takes (a second's door, then the window under it comes back).</summary>
+    public const int DoorWait = 150;
+
+    private static bool open<T>() where T : Component => GameObject.FindObjectsOfType<T>().Any(w => w.isActiveAndEnabled);
+
+    // a window that opens some time after its button (behind a door, or through the run's rules)
+    private static void opensWhen(RunSteps steps, string name, Func<ButtonComponent?> button, Func<bool> opened)
+    {
+        steps.step("open " + name, () => button() is { gameObject.activeInHierarchy: true, IsInteractive: true }, () => RunSteps.click(button()!.gameObject, name));
+        int waited = 0;
+        steps.step("opened " + name, () => (opened() && EscapeKey.topmost() != null) || ++waited > 400, () => Log.Info($"Escape test: {name} opened as {topName()}"));
     }
 
     private static void opens(RunSteps steps, string name, Func<ButtonComponent?> button)
@@ -112,12 +140,12 @@ public static class EscapeTestBed
         press(steps, where + " menu by Esc", 0);
     }
 
-    private static void press(RunSteps steps, string name, int wait_before)
+    private static void press(RunSteps steps, string name, int wait_before, int wait_after = AfterPress)
     {
         int waited = 0;
         steps.step("Esc over " + name, () => ++waited > wait_before, () => tap(KeyCode.Escape));
         int after = 0;
-        steps.step("after Esc over " + name, () => ++after > AfterPress, () =>
+        steps.step("after Esc over " + name, () => ++after > wait_after, () =>
             Log.Info($"Escape test: {name} after Esc: open {string.Join(", ", openNames().DefaultIfEmpty("nothing"))}, menu {(menuOpen() ? "yes" : "no")}"));
     }
 

@@ -25,16 +25,28 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
             // the refusal waits in a message box until it is closed; an X server without core fonts
             // (a bare Xvfb) cannot draw one, and the game says so
             Tools.Require("xdotool", "xdotool", "to close the refusal's message box");
+            bool core_fonts = File.Exists("/usr/share/fonts/X11/misc/fonts.dir");
+            XDoTool.Window(_display.name);
+            var before = XDoTool.WindowsOnCentreLine(_display.name);
             using var refused = RunningGame.Launch(_display.name, ["--frames", "3"], dataHome: _dataHome);
             var until = DateTime.UtcNow + TimeSpan.FromSeconds(60 * GameRun.LoadAllowance);
-            while (!refused.output.Contains("The message box could not be shown") && DateTime.UtcNow < until)
+            string? box = null;
+            while (box == null && !refused.output.Contains("The message box could not be shown") && DateTime.UtcNow < until)
             {
-                if (XDoTool.Find(_display.name, "^" + Program.AlreadyRunningTitle + "$") is [var box, ..])
-                {
-                    XDoTool.Run(_display.name, "key", "--window", box, "Return");
-                    break;
-                }
-                Thread.Sleep(100);
+                Thread.Sleep(300);
+                if (refused.output.Contains("Close that copy first"))
+                    box = XDoTool.NewWindowOnCentreLine(_display.name, before);
+            }
+            if (core_fonts)
+                Assert.True(box != null, "no message box with the X core fonts there\n" + refused.output);
+            // the box may be drawn before it listens to keys: Return again until it is gone
+            for (int tries = 0; box != null && !refused.hasExited && tries < 40; tries++)
+            {
+                XDoTool.Run(_display.name, "windowfocus", box);
+                XDoTool.Run(_display.name, "key", "Return");
+                Thread.Sleep(500);
+                if (!refused.hasExited)
+                    box = XDoTool.NewWindowOnCentreLine(_display.name, before) ?? box;
             }
             using var second = refused.Finish(TimeSpan.FromSeconds(60));
             Assert.True(second.exitCode == 3, second.output);

@@ -22,8 +22,10 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
         (string window, string left)[] expected =
         [
             ("settings", "nothing"), ("gold shop", "nothing"), ("daily tasks", "nothing"), ("grow up", "nothing"), ("new game", "nothing"),
+            ("difficulty", "CreateHeroesWindowComponent"), ("new game again", "nothing"),
             ("encyclopedia", "SettingWindow"), ("run detail", "HistoryStatisticsWindowComponent"), ("records", "SettingWindow"), ("settings again", "nothing"),
-            ("map deck", "nothing"), ("map talents", "nothing"), ("map menu", "nothing"), ("map menu by Esc", "nothing"),
+            ("map deck", "nothing"), ("map talents", "nothing"), ("map menu", "nothing"),
+            ("shop card detail", "ShopEncounterWindowComponent"), ("map shop", "nothing"), ("map menu by Esc", "nothing"),
             ("draw pile", "nothing"), ("discard pile", "nothing"), ("void pile", "nothing"),
             ("battle deck", "nothing"), ("battle menu", "nothing"), ("battle menu by Esc", "nothing"),
         ];

@@ -150,6 +150,8 @@ public sealed class RunningGame : IDisposable
 
     public int processId => _process.Id;
 
+    public bool hasExited => _process.HasExited;
+
     public string output { get { lock (_text) return _text.ToString(); } }
 
     /// <summary>What the game's log file holds so far (the game writes its lines there within a fifth of a second).</summary>

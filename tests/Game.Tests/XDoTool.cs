@@ -28,6 +28,42 @@ public static class XDoTool
     public static string Window(string display) =>
         Run(display, "search", "--sync", "--name", "^" + Program.Title + "$").Split('\n')[0].Trim();
 
+    /// <summary>
+    /// The windows under the pointer down the screen's middle column, top to bottom. SDL names its
+    /// message box in a way xdotool's search does not read, so a box is found as a new one there.
+    /// </summary>
+    public static List<string> WindowsOnCentreLine(string display)
+    {
+        var size = Run(display, "getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        int width = int.Parse(size[0]), height = int.Parse(size[1]);
+        var found = new List<string>();
+        for (int y = 8; y < height; y += 16)
+        {
+            Run(display, "mousemove", (width / 2).ToString(), y.ToString());
+            string where = Run(display, "getmouselocation");
+            string w = where[(where.IndexOf("window:", StringComparison.Ordinal) + "window:".Length)..].Trim();
+            if (!found.Contains(w))
+                found.Add(w);
+        }
+        return found;
+    }
+
+    /// <summary>The first window on the middle column that is not among these, the pointer left on it.</summary>
+    public static string? NewWindowOnCentreLine(string display, List<string> before)
+    {
+        var size = Run(display, "getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        int width = int.Parse(size[0]), height = int.Parse(size[1]);
+        for (int y = 8; y < height; y += 16)
+        {
+            Run(display, "mousemove", (width / 2).ToString(), y.ToString());
+            string where = Run(display, "getmouselocation");
+            string w = where[(where.IndexOf("window:", StringComparison.Ordinal) + "window:".Length)..].Trim();
+            if (!before.Contains(w))
+                return w;
+        }
+        return null;
+    }
+
     /// <summary>Moves the pointer to a window pixel and clicks there, press and release sent back to back.</summary>
     public static void ClickAt(string display, string window, int x, int y)
     {

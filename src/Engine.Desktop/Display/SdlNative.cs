@@ -177,6 +177,8 @@ internal static class SdlNative
         foreach (var n in names)
         {
             if (NativeLibrary.TryLoad(n, out var h)) return h;
+            // before MonoGame has loaded it (a second copy's refusal) the loader knows no such name: the build puts it beside the game
+            if (NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, n), out h)) return h;
             string beside = Path.Combine(AppContext.BaseDirectory, "runtimes", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "native", n);
             if (NativeLibrary.TryLoad(beside, out h)) return h;
         }

@@ -66,6 +66,7 @@ public static class ShopWindowTemplates
         desc.gameObject.SetActive(false);
         c.m_choice_desc_obj = desc;
         c._conintue_button = button(root, "ContinueButton", new Vector2(9.6f, -5.5f), EncounterWindowTemplates.ExitKey);
+        EscapeKey.closeWith(root, c._conintue_button);
         c.m_money_spent_effect = ResourceMangaer.GetSingleton().LoadResource<ObjectTemplate>(OverlayTemplates.MoneySpentPath);
         return root;
     }

@@ -104,7 +104,8 @@ public class RunMenuKey : Component
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || EscapeKey.topmost() != null || StateSceneMain.instance is not { } overlay)
             return;
-        if (overlay.m_current_opened_window != null || !EscapeKey.takePress())
+        // a window the run's rules closed (a shop left by its own button) may still be remembered as open
+        if (overlay.m_current_opened_window is { isGone: false } || !EscapeKey.takePress())
             return;
         if (Headers.Instance?.StateWindowComponent?.MenuButton is { } menu)
             overlay.showMenu(menu);
