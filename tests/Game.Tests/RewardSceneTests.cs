@@ -72,7 +72,8 @@ public sealed class RewardSceneTests : IClassFixture<XDisplay>, IDisposable
                 if (gold(at(image, x, y))) right++;
                 if (gold(at(image, -x, y))) left++;
             }
-        // (the map behind shows its nodes ahead faintly: a gold one may touch a pixel or two)
-        Assert.True(right > 20 && left <= 2, $"coins: {right} on the way, {left} elsewhere");
+        // (the map behind, drawn from a new seed each start, shows its nodes ahead faintly: a gold
+        // one may touch a few pixels on either side)
+        Assert.True(right > 20 && left * 5 < right, $"coins: {right} on the way, {left} elsewhere");
     }
 }
