@@ -253,6 +253,17 @@ public sealed class RulesBattleBench : IBenchmark
     {
         output.WriteLine("thread passes with the tuned collector ("
             + string.Join(", ", TunedCollector.Select(v => v.name + "=" + v.value)) + "), in a child process:");
+        runTunedChild(output, "rules-battle", ThreadsOnlyVariable, (OneThreadVariable, one_thread.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>
+    /// Runs bench <paramref name="bench"/> of this program again in a child process, under the tuned
+    /// collector's environment with its threads-only switch <paramref name="threads_only"/> set (and
+    /// <paramref name="extra"/> too),
+    /// copying its lines but its headings; says so and goes on if the child cannot be started.
+    /// </summary>
+    internal static void runTunedChild(TextWriter output, string bench, string threads_only, params (string name, string value)[] extra)
+    {
         string? program = Environment.ProcessPath;
         if (program == null)
         {
@@ -263,9 +274,10 @@ public sealed class RulesBattleBench : IBenchmark
         // run through the dotnet host, the child needs the assembly named
         if (Path.GetFileNameWithoutExtension(program) == "dotnet")
             start.ArgumentList.Add(typeof(RulesBattleBench).Assembly.Location);
-        start.ArgumentList.Add("rules-battle");
-        start.Environment[ThreadsOnlyVariable] = "1";
-        start.Environment[OneThreadVariable] = one_thread.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        start.ArgumentList.Add(bench);
+        start.Environment[threads_only] = "1";
+        foreach (var (name, value) in extra)
+            start.Environment[name] = value;
         foreach (var (name, value) in TunedCollector)
             start.Environment[name] = value;
         using var child = Process.Start(start);

@@ -297,34 +297,7 @@ public sealed class RulesRealBattleBench : IBenchmark
     {
         output.WriteLine("one thread and 8, the tuned collector ("
             + string.Join(", ", RulesBattleBench.TunedCollector.Select(v => v.name + "=" + v.value)) + "), in a child process:");
-        string? program = Environment.ProcessPath;
-        if (program == null)
-        {
-            output.WriteLine("  (skipped: this program's path is unknown)");
-            return;
-        }
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet")
-            start.ArgumentList.Add(typeof(RulesRealBattleBench).Assembly.Location);
-        start.ArgumentList.Add("rules-real");
-        start.Environment[ThreadsOnlyVariable] = "1";
-        foreach (var (name, value) in RulesBattleBench.TunedCollector)
-            start.Environment[name] = value;
-        using var child = Process.Start(start);
-        if (child == null)
-        {
-            output.WriteLine("  (skipped: the child process did not start)");
-            return;
-        }
-        string? line;
-        while ((line = child.StandardOutput.ReadLine()) != null)
-        {
-            if (!line.StartsWith("== ", StringComparison.Ordinal))
-                output.WriteLine(line);
-        }
-        child.WaitForExit();
-        if (child.ExitCode != 0)
-            output.WriteLine($"  (the child process ended with code {child.ExitCode})");
+        RulesBattleBench.runTunedChild(output, "rules-real", ThreadsOnlyVariable);
     }
 }
 
