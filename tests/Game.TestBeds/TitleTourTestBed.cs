@@ -34,10 +34,19 @@ public static class TitleTourTestBed
 
     private sealed class Driver : Component
     {
+        // frames the run's map has been in; the walk quits a while after it came, however long the
+        // load took (a busy machine's bake after the title can hold it for seconds)
+        private const int MapFrames = 90;
         private bool m_done;
+        private int m_map_frames;
 
         protected override void onFrame()
         {
+            if (m_done && SceneManager.GetSceneByName("LevelScene") is not null && ++m_map_frames == MapFrames)
+            {
+                Log.Info($"Title tour: the run's map has been in for {MapFrames} frames");
+                Application.Quit();
+            }
             if (m_done || GameSceneManager.getSingleton().m_root_scene_main is not { m_global_initialized: true })
                 return;
             m_done = true;

@@ -47,9 +47,15 @@ public sealed class TitleTourTests : IClassFixture<XDisplay>, IDisposable
         374 mouse down left
         375 mouse up left
         376 mouse move 300 600
-        520 screenshot run
-        530 quit
         """;
+
+    // the map is shot every few frames until the bed quits, a while after the map came in
+    private static string Shots()
+    {
+        var lines = new System.Text.StringBuilder(Script).Append('\n');
+        for (int frame = 420; frame <= 3600; frame += 15) lines.Append($"{frame} screenshot run-{frame}\n");
+        return lines.Append("3610 quit\n").ToString();
+    }
 
     private static (int r, int g, int b) rgb(Quillhaven.Engine.Rendering.Color c) =>
         ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));
@@ -61,12 +67,13 @@ public sealed class TitleTourTests : IClassFixture<XDisplay>, IDisposable
     public void New_game_creation_and_the_difficulty_window_start_a_run_by_clicks()
     {
         string script = Path.Combine(_folder, "tour.txt");
-        File.WriteAllText(script, Script);
+        File.WriteAllText(script, Shots());
         using var run = GameRun.Start(_display.name, ["--scene", Bed.Name, "--input", script]);
 
         Assert.True(run.exitCode == 0, run.output);
         StartUpTests.AssertInOrder(run.output, ["Title tour: tutorial finished", "\"tap_start\": result=1", "\"tap_hero\": result=0",
-            "\"start_difficulty0\": result=1", "Scene LevelScene is in"]);
+            "\"start_difficulty0\": result=1", "Scene LevelScene is in",
+            "Title tour: the run's map has been in for"]);
 
         // the chosen hero's picture stands at the left
         // (the kit's figure in the career's ink, no longer a plain plate; the two differ)
@@ -88,7 +95,8 @@ public sealed class TitleTourTests : IClassFixture<XDisplay>, IDisposable
         var chosen = difficulty[270, 190];
         Assert.True(chosen.r > chosen.b + 30 && chosen.r >= rgb(MetaKit.ButtonInk).r - 6 && chosen.r <= rgb(MetaKit.ButtonFocusInk).r + 20, $"the chosen difficulty: {chosen}");
         Assert.True(near(difficulty[550, 190], (0, 0, 0)), $"a difficulty not chosen: {difficulty[550, 190]}");
-        var map = PngImage.Load(Path.Combine(_folder, "run.png"));
+        string last = Directory.GetFiles(_folder, "run-*.png").OrderBy(f => int.Parse(Path.GetFileNameWithoutExtension(f)[4..])).Last();
+        var map = PngImage.Load(last);
         Assert.True(StartUpTests.Share(map, 0, map.width, MapPaper) > 0.6, "the run's scenes");
     }
 }
