@@ -162,7 +162,11 @@ public sealed class ScreensBench : IBenchmark
         string said = build.StandardOutput.ReadToEnd() + build.StandardError.ReadToEnd();
         build.WaitForExit();
         if (build.ExitCode != 0) throw new InvalidOperationException("the walking game did not build: " + Regex.Match(said, ".*error.*").Value);
-        return Path.Combine(artifacts, "bin", "Quillhaven.TestBeds", "release", "Quillhaven.TestBeds.dll");
+        // the folder is "release", or "release_RID" where the build names the machine's runtime
+        var built = Directory.GetDirectories(Path.Combine(artifacts, "bin", "Quillhaven.TestBeds"), "release*")
+            .Select(d => Path.Combine(d, "Quillhaven.TestBeds.dll")).Where(File.Exists)
+            .OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault();
+        return built ?? throw new FileNotFoundException("the walking game's build is not under " + artifacts);
     }
 
     internal static string SolutionFolder()
