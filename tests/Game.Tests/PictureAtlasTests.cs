@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Quillhaven.Engine.Desktop.Rendering;
 
 namespace Quillhaven.Game.Tests;
@@ -30,6 +31,51 @@ public sealed class PictureAtlasTests(XDisplay display) : IClassFixture<XDisplay
         }
         Assert.True(refused > 0 && placed.Count > 100, $"{placed.Count} placed, {refused} refused");
         Assert.False(new PictureAtlas.Shelves(size).TryPlace(size + 1, 1, out _));
+    }
+
+    [Fact]
+    public void Pictures_and_labels_cells_on_one_page_never_overlap_in_its_texture_and_a_cell_given_back_makes_room_for_pictures()
+    {
+        const int size = PictureAtlas.PageSize;
+        var space = new PictureAtlas.Space();
+        var random = new Random(5);
+        var pictures = new List<Rectangle>();
+        var cells = new List<(TextAtlas.Shelf shelf, int x, int w, int h)>();
+        // a cell's shelf counts from the foot: its rows of the texture are the other way up
+        Rectangle Texel((TextAtlas.Shelf shelf, int x, int w, int h) c) => new(c.x, size - c.shelf.y - c.shelf.height, c.w, c.shelf.height);
+        for (int step = 0; step < 6000; step++)
+        {
+            int roll = random.Next(100);
+            if (roll < 35 && cells.Count > 0)
+            {
+                int i = random.Next(cells.Count);
+                space.text.Give(cells[i].shelf, cells[i].x, cells[i].w);
+                cells.RemoveAt(i);
+            }
+            else if (roll < 90)
+            {
+                int w = random.Next(8, 400), h = random.Next(10, 70);
+                if (space.TakeCell(w, h) is var (shelf, x)) cells.Add((shelf, x, w, h));
+            }
+            else
+            {
+                int w = random.Next(4, 200), h = random.Next(4, 120);
+                if (space.TryPlacePicture(w, h, out var at)) pictures.Add(new Rectangle(at.X, at.Y, w, h));
+            }
+        }
+        Assert.True(pictures.Count > 50 && cells.Count > 20, $"{pictures.Count} pictures, {cells.Count} cells");
+        var cellTexels = cells.Select(Texel).ToList();
+        foreach (var r in pictures.Concat(cellTexels))
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= size && r.Bottom <= size, $"{r} leaves the page");
+        foreach (var p in pictures)
+            foreach (var c in cellTexels)
+                Assert.False(p.Intersects(c), $"the picture at {p} and the cell at {c} overlap");
+
+        // every cell given back: the pictures may take the rows the cells had
+        foreach (var c in cells) space.text.Give(c.shelf, c.x, c.w);
+        Assert.Equal(0, space.text.nextY);
+        int free = size - space.shelves.top;
+        Assert.True(free == 0 || space.TryPlacePicture(size, free, out _), $"{free} rows left free");
     }
 
     [Fact]

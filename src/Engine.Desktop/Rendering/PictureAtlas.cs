@@ -8,7 +8,10 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 /// textures and batch into a handful of draw calls instead of one a picture. Pictures go on shelves
 /// in the order they come (a screen's pictures come together, so they share a page). Each picture is
 /// framed by its own edge pixels repeated, so filtering at its rim reads what a texture of its own
-/// would clamp to. A picture too large for a page keeps a texture of its own.
+/// would clamp to. A picture too large for a page keeps a texture of its own. The pages are render
+/// targets: the labels' cells (<see cref="TextAtlas"/>) are drawn into the same pages, from the
+/// bottom up while the pictures fill them from the top down, so a card's picture and its text are
+/// one texture and go in one draw.
 /// </summary>
 internal sealed class PictureAtlas : IDisposable
 {
@@ -26,9 +29,11 @@ internal sealed class PictureAtlas : IDisposable
     /// and the part of it that is kept there (<see cref="used"/>, in the picture's pixels): what
     /// lies outside is clear and drawn as nothing.
     /// </summary>
-    public sealed class Slot(Texture2D? texture, int x, int y, int width, int height, Rectangle used, bool own)
+    public sealed class Slot(Texture2D? texture, int x, int y, int width, int height, Rectangle used, bool own, int page = -1)
     {
         public readonly Texture2D? texture = texture;
+        // the page's number, -1 for a texture of its own
+        public readonly int page = page;
         public readonly int x = x, y = y, width = width, height = height;
         public readonly Rectangle used = used;
         public readonly bool own = own;
@@ -40,12 +45,17 @@ internal sealed class PictureAtlas : IDisposable
         private readonly List<(int y, int height, int used)> _rows = new();
         private int _top;
 
+        /// <summary>The first row below the rows made so far.</summary>
+        public int top => _top;
+
         /// <summary>
         /// A free place of that size: on the first row it fits on without wasting more than a
-        /// quarter of the row's height, else on a new row; false when the page is full.
+        /// quarter of the row's height, else on a new row ending above <paramref name="bottom"/>
+        /// (the page's foot when not given); false when the page is full.
         /// </summary>
-        public bool TryPlace(int w, int h, out Point at)
+        public bool TryPlace(int w, int h, out Point at, int bottom = -1)
         {
+            if (bottom < 0) bottom = size;
             for (int i = 0; i < _rows.Count; i++)
             {
                 var (y, height, used) = _rows[i];
@@ -54,7 +64,7 @@ internal sealed class PictureAtlas : IDisposable
                 _rows[i] = (y, height, used + w);
                 return true;
             }
-            if (_top + h > size || w > size)
+            if (_top + h > bottom || w > size)
             {
                 at = default;
                 return false;
@@ -66,10 +76,27 @@ internal sealed class PictureAtlas : IDisposable
         }
     }
 
-    private sealed class Page(Texture2D texture)
+    /// <summary>
+    /// One page: pictures on shelves from its first row down, labels' cells on shelves from its last
+    /// row up (a label's cell is drawn into the page upside down, so its shelves count from the foot).
+    /// Neither side makes a shelf that would cross the other's.
+    /// </summary>
+    internal sealed class Page(RenderTarget2D texture, int index) : Space
     {
-        public readonly Texture2D texture = texture;
+        public readonly RenderTarget2D texture = texture;
+        public readonly int index = index;
+    }
+
+    /// <summary>The room of a page, shared by its pictures (texture rows from the top) and its cells (from the foot).</summary>
+    internal class Space
+    {
         public readonly Shelves shelves = new(PageSize);
+        public readonly TextAtlas.Packing text = new();
+
+        public bool TryPlacePicture(int w, int h, out Point at) => shelves.TryPlace(w, h, out at, PageSize - text.nextY);
+
+        /// <summary>A cell; its shelf's y counts from the page's foot, as the page is drawn into upside down.</summary>
+        public (TextAtlas.Shelf shelf, int x)? TakeCell(int w, int h) => text.Take(w, h, PageSize - shelves.top);
     }
 
     private readonly GraphicsDevice _device;
@@ -81,6 +108,28 @@ internal sealed class PictureAtlas : IDisposable
 
     /// <summary>Pages made so far.</summary>
     public int pages => _pages.Count;
+
+    /// <summary>The pages, in the order they were made.</summary>
+    public IReadOnlyList<Page> allPages => _pages;
+
+    private byte[]? _clear;
+
+    /// <summary>
+    /// A new empty page. Its pixels are written clear through uploads, not by drawing into it: a page
+    /// may be needed in the middle of a frame, when another render target cannot be set.
+    /// </summary>
+    public Page NewPage()
+    {
+        var texture = new RenderTarget2D(_device, PageSize, PageSize, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+        const int rows = 64;
+        _clear ??= new byte[PageSize * rows * 4];
+        for (int y = 0; y < PageSize; y += rows)
+            texture.SetData(0, new Rectangle(0, y, PageSize, rows), _clear, 0, _clear.Length);
+        var page = new Page(texture, _pages.Count);
+        _pages.Add(page);
+        return page;
+    }
 
     /// <summary>
     /// Writes a picture's premultiplied pixels (the first width x height x 4 bytes), the part of it
@@ -112,14 +161,13 @@ internal sealed class PictureAtlas : IDisposable
         Page? page = null;
         var at = Point.Zero;
         foreach (var p in _pages)
-            if (p.shelves.TryPlace(w, h, out at)) { page = p; break; }
+            if (p.TryPlacePicture(w, h, out at)) { page = p; break; }
         if (page is null)
         {
-            page = new Page(new Texture2D(_device, PageSize, PageSize));
-            _pages.Add(page);
-            page.shelves.TryPlace(w, h, out at);
+            page = NewPage();
+            page.TryPlacePicture(w, h, out at);
         }
-        return new Slot(page.texture, at.X + Rim - used.X, at.Y + Rim - used.Y, width, height, used, own: false);
+        return new Slot(page.texture, at.X + Rim - used.X, at.Y + Rim - used.Y, width, height, used, own: false, page.index);
     }
 
     /// <summary>

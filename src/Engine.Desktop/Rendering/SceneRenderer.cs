@@ -37,8 +37,8 @@ public sealed class SceneRenderer : IDisposable
         _device = device;
         _batch = new SpriteBatch(device);
         _queue = new SpriteQueue(device);
-        _atlas = new TextAtlas(device);
         _pictures = new PictureAtlas(device);
+        _atlas = new TextAtlas(device, _pictures);
         _text = text;
         InstallMetrics();
         // a language whose faces come in another order replaces the font system: labels measure again

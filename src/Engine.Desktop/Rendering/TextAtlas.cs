@@ -13,7 +13,9 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 /// a quad a glyph: the software rasteriser spends most of a busy frame on quads. A label's runs are
 /// drawn into a cell of a page (a render target) at the same fraction of a pixel they have on the
 /// screen, and the cell is shown at whole pixels, so each pixel is the same blend of the same
-/// samples (to the rounding of one more blend). The same text, size and colours at the same place
+/// samples (to the rounding of one more blend). The cells are on the pictures' pages
+/// (<see cref="PictureAtlas"/>), on the page the frame's pictures use most, so a label and the
+/// pictures around it batch into one draw. The same text, size and colours at the same place
 /// within the label share a cell wherever it stands; a cell not shown for two frames is given back.
 /// A few new labels wait up to <see cref="BakeEvery"/> frames, drawn glyph by glyph, and go in together.
 /// Turned text, text larger than a cell and the pixel font are drawn glyph by glyph as before.
@@ -24,7 +26,10 @@ internal sealed class TextAtlas : IDisposable
     public static readonly bool enabled =
         !string.Equals(Environment.GetEnvironmentVariable("QUILLHAVEN_TEXT_ATLAS"), "off", StringComparison.OrdinalIgnoreCase);
 
-    internal const int PageSize = 1024, MostPages = 4, TallestCell = 256, MostRuns = 64, BakeEvery = 4, BakeAtOnce = 16;
+    internal const int PageSize = PictureAtlas.PageSize, TallestCell = 256, MostRuns = 64, BakeEvery = 4, BakeAtOnce = 16;
+
+    // pages the labels may open when every page is full: the cells of a frame or two fit in far less than one
+    internal const int MostPagesOpened = 1;
 
     /// <summary>
     /// One run of a block, placed from the block's whole-pixel origin: a run of text, or an inline
@@ -131,7 +136,8 @@ internal sealed class TextAtlas : IDisposable
         // shelves given back, made again without garbage
         private readonly Stack<Shelf> _spare = new();
 
-        public (Shelf shelf, int x)? Take(int width, int height)
+        /// <summary>A cell, on a new shelf only where that shelf ends by <paramref name="limit"/> (the page's foot when not given).</summary>
+        public (Shelf shelf, int x)? Take(int width, int height, int limit = PageSize)
         {
             int h = (height + 3) & ~3;
             int tallest = h + Math.Max(4, h / 4);
@@ -142,7 +148,7 @@ internal sealed class TextAtlas : IDisposable
                 int x = shelf.Take(width);
                 if (x >= 0) return (shelf, x);
             }
-            if (nextY + h > PageSize) return null;
+            if (nextY + h > limit) return null;
             var made = (_spare.Count > 0 ? _spare.Pop() : new Shelf()).Reset(nextY, h);
             nextY += h;
             shelves.Add(made);
@@ -169,16 +175,10 @@ internal sealed class TextAtlas : IDisposable
         }
     }
 
-    private sealed class Page(RenderTarget2D target)
-    {
-        public readonly RenderTarget2D target = target;
-        public readonly Packing packing = new();
-    }
-
     private struct Entry
     {
         public BlockKey key;
-        public Page page;
+        public PictureAtlas.Page page;
         public Shelf shelf;
         public Rectangle cell;
         // the cell's top-left from the block's whole-pixel origin
@@ -200,7 +200,10 @@ internal sealed class TextAtlas : IDisposable
     }
 
     private readonly GraphicsDevice _device;
-    private readonly List<Page> _pages = new();
+    private readonly PictureAtlas _pictures;
+    private int _pagesOpened;
+    // this frame's quads a page
+    private int[] _pageUse = new int[8];
     private readonly Dictionary<BlockKey, int> _byKey = new(new BlockComparer());
     private Entry[] _entries = new Entry[256];
     private int _entryCount;
@@ -221,14 +224,12 @@ internal sealed class TextAtlas : IDisposable
 
     private readonly SpriteQueue _queue;
 
-    public TextAtlas(GraphicsDevice device)
+    public TextAtlas(GraphicsDevice device, PictureAtlas pictures)
     {
         _device = device;
+        _pictures = pictures;
         _queue = new SpriteQueue(device);
     }
-
-    /// <summary>Pages made so far (each a render target of <see cref="PageSize"/> square).</summary>
-    public int pages => _pages.Count;
 
     /// <summary>Cells in use.</summary>
     public int cells => _byKey.Count;
@@ -253,10 +254,14 @@ internal sealed class TextAtlas : IDisposable
         _jobs.Clear();
         _glyphCount = 0;
         int scratchUsed = 0;
+        int pageCount = _pictures.pages;
+        if (_pageUse.Length < pageCount) _pageUse = new int[pageCount * 2];
+        _pageUse.AsSpan().Clear();
 
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            if (c.kind == DrawCommandKind.Quad && c.texture?.m_native is PictureAtlas.Slot { page: >= 0 and var used } && used < pageCount) _pageUse[used]++;
             if (!InBlock(in c, c.textBlock)) continue;
             int end = i;
             bool upright = true, text = false;
@@ -380,32 +385,43 @@ internal sealed class TextAtlas : IDisposable
         return e;
     }
 
-    private (Page page, Shelf shelf, int x)? Place(int width, int height)
+    private (PictureAtlas.Page page, Shelf shelf, int x)? Place(int width, int height)
     {
-        foreach (var page in _pages)
-            if (page.packing.Take(width, height) is var (shelf, x)) return (page, shelf, x);
+        if (TakeOnPages(width, height) is { } found) return found;
         // full: cells not shown this frame go back first, then another page is made
         bool freed = false;
         for (int e = 0; e < _entryCount; e++)
             if (_entries[e].live && _entries[e].lastUsed < _frame) { Free(e); freed = true; }
-        if (freed)
-            foreach (var page in _pages)
-                if (page.packing.Take(width, height) is var (shelf, x)) return (page, shelf, x);
-        if (_pages.Count == MostPages) return null;
-        var made = new Page(new RenderTarget2D(_device, PageSize, PageSize, false, SurfaceFormat.Color, DepthFormat.None, 0,
-            RenderTargetUsage.PreserveContents));
-        _device.SetRenderTarget(made.target);
-        _device.Clear(Color.Transparent);
-        _device.SetRenderTarget(null);
-        _pages.Add(made);
-        return made.packing.Take(width, height) is var (s, at) ? (made, s, at) : null;
+        if (freed && TakeOnPages(width, height) is { } again) return again;
+        if (_pagesOpened == MostPagesOpened) return null;
+        _pagesOpened++;
+        var made = _pictures.NewPage();
+        return made.TakeCell(width, height) is var (s, at) ? (made, s, at) : null;
     }
+
+    // the pages in the order of this frame's pictures on them, the most used first
+    private (PictureAtlas.Page page, Shelf shelf, int x)? TakeOnPages(int width, int height)
+    {
+        var pages = _pictures.allPages;
+        Span<bool> tried = stackalloc bool[Math.Min(pages.Count, 64)];
+        for (int round = 0; round < tried.Length; round++)
+        {
+            int best = -1;
+            for (int p = 0; p < tried.Length; p++)
+                if (!tried[p] && (best < 0 || Use(p) > Use(best))) best = p;
+            tried[best] = true;
+            if (pages[best].TakeCell(width, height) is var (shelf, x)) return (pages[best], shelf, x);
+        }
+        return null;
+    }
+
+    private int Use(int page) => page < _pageUse.Length ? _pageUse[page] : 0;
 
     private void Free(int e)
     {
         ref var entry = ref _entries[e];
         _byKey.Remove(entry.key);
-        entry.page.packing.Give(entry.shelf, entry.cell.X, entry.cell.Width);
+        entry.page.text.Give(entry.shelf, entry.cell.X, entry.cell.Width);
         Array.Clear(entry.key.runs);
         _spareKeys[entry.key.count]!.Push(entry.key.runs);
         entry = default;
@@ -416,7 +432,7 @@ internal sealed class TextAtlas : IDisposable
     {
         for (int e = 0; e < _entryCount; e++)
             if (_entries[e].live) Free(e);
-        foreach (var page in _pages) page.packing.Clear();
+        foreach (var page in _pictures.allPages) page.text.Clear();
         _fonts = fonts;
         _fallbacks = fallbacks;
     }
@@ -430,12 +446,12 @@ internal sealed class TextAtlas : IDisposable
     private void Bake(SpriteBatch batch)
     {
         _white ??= MakeWhite();
-        foreach (var page in _pages)
+        foreach (var page in _pictures.allPages)
         {
             bool any = false;
             foreach (var job in _jobs) any |= _entries[job.entry].page == page;
             if (!any) continue;
-            _device.SetRenderTarget(page.target);
+            _device.SetRenderTarget(page.texture);
             batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone,
                 null, s_upsideDown);
             foreach (var job in _jobs)
@@ -467,7 +483,7 @@ internal sealed class TextAtlas : IDisposable
         if (block.entry < 0) return false;
         ref readonly var entry = ref _entries[block.entry];
         var cell = entry.cell;
-        queue.Add(entry.page.target, new Vector2(block.origin.X + entry.dx, block.origin.Y + entry.dy),
+        queue.Add(entry.page.texture, new Vector2(block.origin.X + entry.dx, block.origin.Y + entry.dy),
             new Rectangle(cell.X, PageSize - cell.Y - cell.Height, cell.Width, cell.Height), Color.White, 0f, Vector2.One, SpriteEffects.FlipVertically);
         end = block.end;
         return true;
@@ -487,10 +503,6 @@ internal sealed class TextAtlas : IDisposable
         return t;
     }
 
-    public void Dispose()
-    {
-        foreach (var page in _pages) page.target.Dispose();
-        _pages.Clear();
-        _white?.Dispose();
-    }
+    // the pages are the pictures' to dispose of
+    public void Dispose() => _white?.Dispose();
 }
