@@ -90,9 +90,32 @@ public sealed class SaveBench : IBenchmark
             output.WriteLine($"profile at the history cap ({PlayerGlobalData.MaxHistoryCount} runs): {recorder.lastProfileJson.Length / 1024.0:N1} KiB of text");
             Thread.Sleep(100);
             report(output, "profile at the cap: save (serialise, guard, store written with its backup, flushed)", 50, () => recorder.saveProfileData(true));
+            // as the windowed game saves: the file written and flushed by the store's worker
+            KeyValueStore.writeBehind = true;
+            var store = KeyValueStore.Current;
+            int filesBefore = store.filesWritten;
+            var onThread = new double[50];
+            var toDisk = new double[50];
+            var watch = new Stopwatch();
+            for (int i = 0; i < onThread.Length; i++)
+            {
+                // the worker's write of the last save is done before the next begins, as saves seconds apart are
+                watch.Restart();
+                recorder.saveProfileData(true);
+                onThread[i] = watch.Elapsed.TotalMilliseconds;
+                store.WaitForWriteBehind();
+                toDisk[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            if (store.filesWritten - filesBefore != onThread.Length || store.hasUnsavedChanges || store.failing is not null)
+                throw new InvalidOperationException("the saves left to the worker did not all reach the disk");
+            Array.Sort(onThread);
+            Array.Sort(toDisk);
+            output.WriteLine($"profile at the cap: save with the write left to the worker: the game's thread median {onThread[25]:N3} ms, slowest {onThread[^1]:N3} ms; " +
+                $"on disk after a median {toDisk[25]:N3} ms, slowest {toDisk[^1]:N3} ms");
         }
         finally
         {
+            KeyValueStore.writeBehind = false;
             KeyValueStore.Current = null!;
             GameRecorderSystem.resetSingleton();
             GameMainData.resetSingleton();

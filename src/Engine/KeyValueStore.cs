@@ -13,7 +13,10 @@ namespace Quillhaven.Engine;
 /// cannot be read is moved aside, never overwritten, and the backup is read in its place; an entry too
 /// large to be anything the game wrote is moved to a file of its own. What was done is in
 /// <see cref="repairs"/>. Changes not saved explicitly are written at the end of the frame and when the
-/// program quits; a failed write is logged once a kind and raises <see cref="saveFailed"/>.
+/// program quits; a failed write is logged once a kind and raises <see cref="saveFailed"/>. A write
+/// may also be left to a worker (<see cref="SaveBehind"/>): the values are taken as they are, and the
+/// file is written and flushed off the game's thread, one write at a time and never an older one over
+/// a newer; what such a write met is told on the game's thread at the next end of frame.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -38,7 +41,16 @@ public sealed class KeyValueStore
     private long _changes;
     private long _changesOnDisk;
     private int _batchDepth;
-    private bool _batchWantsSave;
+    private bool _batchWantsSave, _batchBehind;
+    // writes left to the worker: the newest values waiting (an older waiting set is dropped), the
+    // changes they hold, and what the last of them met, for the game's thread to tell
+    private readonly object _writing = new();
+    // guards the waiting values and the news of the last write; taken alone, or under _writing
+    private readonly object _slot = new();
+    private (Dictionary<string, string> values, long changes)? _waiting;
+    private bool _workerQueued;
+    private long _changesQueued = -1;
+    private (long changes, Exception? error)? _written;
     private long _lastFailureAt = long.MinValue;
     private SaveFailure? _failing;
     private string _failingReason = "";
@@ -104,7 +116,12 @@ public sealed class KeyValueStore
     public static void SaveCurrentIfChanged(bool quitting = false)
     {
         var store = s_current;
-        if (store is null || !store.hasUnsavedChanges || store._batchDepth > 0) return;
+        if (store is null) return;
+        if (quitting) store.WaitForWriteBehind();
+        else store.TellWrittenBehind();
+        if (!store.hasUnsavedChanges || store._batchDepth > 0) return;
+        // a write on the worker already holds every change: it is left to finish, unless the program quits
+        if (!quitting && store.queuedAll) return;
         if (!quitting && store._lastFailureAt != long.MinValue && Environment.TickCount64 - store._lastFailureAt < RetryAfterFailureMs) return;
         store.Save();
     }
@@ -152,8 +169,15 @@ public sealed class KeyValueStore
         catch (Exception) { _openedBackup = null; }
     }
 
+    private int _filesWritten;
+
     /// <summary>How often this store has written its file.</summary>
-    public int filesWritten { get; private set; }
+    public int filesWritten => Volatile.Read(ref _filesWritten);
+
+    private bool queuedAll
+    {
+        get { lock (_gate) return _changesQueued == _changes; }
+    }
 
     /// <summary>True while some change is not in the file yet.</summary>
     public bool hasUnsavedChanges
@@ -225,20 +249,139 @@ public sealed class KeyValueStore
     /// file once if any was asked for: several entries reach the disk together or not at all.
     /// False (with a log line) when that write fails.
     /// </summary>
-    public bool SaveTogether(Action changes)
+    public bool SaveTogether(Action changes) => SaveTogether(changes, behind: false);
+
+    /// <summary>
+    /// True where a save asked to go behind (<see cref="SaveTogether(Action, bool)"/>) is left to the
+    /// worker: the windowed game turns it on; headless runs and tests write at once, so what they
+    /// read back from the disk is what they just saved.
+    /// </summary>
+    public static bool writeBehind { get; set; }
+
+    /// <summary>
+    /// As <see cref="SaveTogether(Action)"/>; with <paramref name="behind"/> (and <see cref="writeBehind"/>)
+    /// the one write is left to the worker (<see cref="SaveBehind"/>), and false means only that the
+    /// store could not take it.
+    /// </summary>
+    public bool SaveTogether(Action changes, bool behind)
     {
         bool saved = true;
+        bool outer = _batchDepth == 0;
+        if (outer) _batchBehind = behind;
         _batchDepth++;
         try { changes(); }
         finally
         {
-            if (--_batchDepth == 0 && _batchWantsSave)
+            if (--_batchDepth == 0)
             {
+                bool wanted = _batchWantsSave;
+                bool later = _batchBehind;
                 _batchWantsSave = false;
-                saved = Save();
+                _batchBehind = false;
+                if (wanted) saved = later && writeBehind ? SaveBehind() : Save();
             }
         }
         return saved;
+    }
+
+    /// <summary>
+    /// Takes the values as they are now for a worker to write to disk the way <see cref="Save"/> does,
+    /// and returns at once: the game's thread pays for no file and no flush. A later write never goes
+    /// under an earlier one, <see cref="Save"/> and the quit wait for it, and a failure is told (logged,
+    /// <see cref="saveFailed"/> raised) on the game's thread at the next end of frame. A kill while it
+    /// writes leaves the file before it whole. False only when the store cannot be written at all.
+    /// </summary>
+    public bool SaveBehind()
+    {
+        if (_batchDepth > 0)
+        {
+            _batchWantsSave = true;
+            return true;
+        }
+        if (_saveBlocked) return Save();
+        keepOpenedBackup();
+        bool start;
+        Dictionary<string, string> values;
+        long changes;
+        // the file's lock is never taken under the values' lock: the worker takes them the other way
+        lock (_gate)
+        {
+            values = new Dictionary<string, string>(_values, StringComparer.Ordinal);
+            changes = _changes;
+            _changesQueued = changes;
+        }
+        lock (_slot)
+        {
+            _waiting = (values, changes);
+            start = !_workerQueued;
+            _workerQueued = true;
+        }
+        if (start) ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteWaiting(), this, preferLocal: false);
+        return true;
+    }
+
+    // the worker: the newest values waiting, written while the file is the worker's alone
+    private void WriteWaiting()
+    {
+        lock (_writing)
+        {
+            (Dictionary<string, string> values, long changes) job;
+            lock (_slot)
+            {
+                _workerQueued = false;
+                if (_waiting is not { } waiting) return;
+                job = waiting;
+                _waiting = null;
+            }
+            string full = Path.GetFullPath(filePath);
+            Exception? error = null;
+            try
+            {
+                writeReplacing(full, JsonSerializer.SerializeToUtf8Bytes(job.values, StoreJson.Default.DictionaryStringString), beforeRename, keepBackup: true);
+                Interlocked.Increment(ref _filesWritten);
+                lock (_gate) _changesOnDisk = Math.Max(_changesOnDisk, job.changes);
+            }
+            catch (Exception e)
+            {
+                error = e;
+                try { File.Delete(full + ".tmp"); } catch { /* best effort */ }
+            }
+            lock (_slot) _written = (job.changes, error);
+        }
+    }
+
+    /// <summary>Waits for the write left to the worker, if any, and tells what it met.</summary>
+    public void WaitForWriteBehind()
+    {
+        // taking the lock waits for a write in progress; one still waiting for the worker is made
+        // here instead (the worker then finds nothing to do)
+        lock (_writing) WriteWaiting();
+        TellWrittenBehind();
+    }
+
+    // on the game's thread: what the worker's last write met
+    private void TellWrittenBehind()
+    {
+        (long changes, Exception? error) written;
+        lock (_slot)
+        {
+            if (_written is not { } done) return;
+            written = done;
+            _written = null;
+        }
+        if (written.error is { } e)
+        {
+            lock (_gate) if (_changesQueued == written.changes) _changesQueued = -1;
+            _lastFailureAt = Environment.TickCount64;
+            reportFailure(kindOf(e, Path.GetFullPath(filePath)), $"Preference store not saved to '{filePath}': {e.Message}", e);
+            return;
+        }
+        _lastFailureAt = long.MinValue;
+        if (_failing != null)
+        {
+            _failing = null;
+            Log.Info($"Preference store saved again to '{filePath}'");
+        }
     }
 
     /// <summary>Writes the store to disk; false (with a log line) when the disk refuses.</summary>
@@ -255,6 +398,23 @@ public sealed class KeyValueStore
             reportFailure(SaveFailure.NotPermitted, $"Preference store not saved: the unreadable file '{filePath}' could not be moved aside", null);
             return false;
         }
+        // the file is this write's alone: one left to the worker finishes first, one waiting is
+        // dropped (these values are newer), and what the worker met is told before this write's news
+        Monitor.Enter(_writing);
+        try
+        {
+            lock (_slot) _waiting = null;
+            return SaveNow();
+        }
+        finally
+        {
+            Monitor.Exit(_writing);
+        }
+    }
+
+    private bool SaveNow()
+    {
+        TellWrittenBehind();
         byte[] bytes;
         long changes;
         lock (_gate)
@@ -268,8 +428,8 @@ public sealed class KeyValueStore
         try
         {
             writeReplacing(full, bytes, beforeRename, keepBackup: true);
-            filesWritten++;
-            lock (_gate) _changesOnDisk = changes;
+            Interlocked.Increment(ref _filesWritten);
+            lock (_gate) _changesOnDisk = Math.Max(_changesOnDisk, changes);
             _lastFailureAt = long.MinValue;
             if (_failing != null)
             {

@@ -239,6 +239,8 @@ public static class Program
             Log.Warning($"The media cache '{MediaCache.root}' cannot be used: {e.Message}");
         }
         if (!ownScene) WarmTheReaders(Path.Combine(dataFolder, KeyValueStore.FileName));
+        // the run's and the profile's saves are flushed to disk off the game's thread; the quit waits for them
+        KeyValueStore.writeBehind = true;
         try
         {
             using var host = new DesktopHost(new DesktopHostSettings

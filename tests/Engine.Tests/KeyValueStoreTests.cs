@@ -272,6 +272,83 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_left_to_the_worker_reaches_the_file_never_under_an_older_one_and_the_quit_waits_for_it()
+    {
+        KeyValueStore.writeBehind = true;
+        try
+        {
+            var host = new HeadlessHost();
+            var s = KeyValueStore.Current = new KeyValueStore(FilePath);
+            // the worker is held at the rename while the game goes on
+            using var release = new ManualResetEventSlim();
+            s.beforeRename = _ => release.Wait(TimeSpan.FromSeconds(10));
+            s.SaveTogether(() => { s.SetString("k", "1"); s.Save(); }, behind: true);
+            s.SetString("k", "2");
+            s.SaveTogether(() => s.Save(), behind: true);
+            // every change is on its way: the end of the frame does not write again meanwhile
+            host.Step();
+            Assert.False(File.Exists(FilePath));
+            release.Set();
+            s.WaitForWriteBehind();
+            Assert.Equal("2", new KeyValueStore(FilePath).GetString("k"));
+            Assert.False(s.hasUnsavedChanges);
+
+            // a plain save after one left to the worker: the newer values are the file's
+            s.beforeRename = null;
+            s.SetString("k", "3");
+            s.SaveTogether(() => s.Save(), behind: true);
+            s.SetString("k", "4");
+            Assert.True(s.Save());
+            s.WaitForWriteBehind();
+            Assert.Equal("4", new KeyValueStore(FilePath).GetString("k"));
+
+            // the quit writes what is still on its way
+            s.SetString("k", "5");
+            s.SaveTogether(() => s.Save(), behind: true);
+            Application.Quit();
+            Assert.Equal("5", new KeyValueStore(FilePath).GetString("k"));
+        }
+        finally { KeyValueStore.writeBehind = false; }
+    }
+
+    [Fact]
+    public void A_save_left_to_the_worker_that_fails_is_told_on_the_games_thread_keeps_the_old_file_and_is_tried_again()
+    {
+        KeyValueStore.writeBehind = true;
+        var failures = new List<(SaveFailure kind, int thread)>();
+        Action<SaveFailure, string> listener = (kind, _) => failures.Add((kind, Environment.CurrentManagedThreadId));
+        KeyValueStore.saveFailed += listener;
+        try
+        {
+            var host = new HeadlessHost();
+            var s = KeyValueStore.Current = new KeyValueStore(FilePath);
+            s.SetString("k", "old");
+            Assert.True(s.Save());
+            // killed before the rename: the previous file stays whole
+            s.beforeRename = _ => throw new IOException("the disk went away");
+            s.SetString("k", "new");
+            Assert.True(s.SaveTogether(() => s.Save(), behind: true));
+            s.WaitForWriteBehind();
+            Assert.Equal((SaveFailure.Other, Environment.CurrentManagedThreadId), Assert.Single(failures));
+            Assert.Equal("old", new KeyValueStore(FilePath).GetString("k"));
+            Assert.True(s.hasUnsavedChanges);
+            Assert.Equal(SaveFailure.Other, s.failing?.kind);
+
+            // the end of frame tries again once the pause after a failure is over (the quit at once)
+            s.beforeRename = null;
+            host.Step();
+            Application.Quit();
+            Assert.Equal("new", new KeyValueStore(FilePath).GetString("k"));
+            Assert.Null(s.failing);
+        }
+        finally
+        {
+            KeyValueStore.saveFailed -= listener;
+            KeyValueStore.writeBehind = false;
+        }
+    }
+
+    [Fact]
     public void A_link_left_as_the_temporary_file_is_replaced_not_written_through()
     {
         string victim = Path.Combine(_dir, "elsewhere.txt");

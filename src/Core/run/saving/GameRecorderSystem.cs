@@ -70,7 +70,8 @@ public partial class GameRecorderSystem
         {
             m_save_count += 1;
             Log.Debug("The profile was written to the store (" + m_save_count + ")");
-            write(ProfileDataKey, m_last_profile_json_str);
+            // the file is written and flushed off the game's thread where the game writes behind
+            PreferenceStore.SaveTogetherBehind(() => write(ProfileDataKey, m_last_profile_json_str));
         }
     }
 
@@ -83,7 +84,7 @@ public partial class GameRecorderSystem
         m_save_count += 2;
         Log.Debug("The run and the profile are written to disk (" + m_save_count + ")");
         // a failed write is the store's to report (once); both texts stay in its values for the next
-        PreferenceStore.SaveTogether(() =>
+        PreferenceStore.SaveTogetherBehind(() =>
         {
             write(AutoSavedDataKey, m_last_game_json_str);
             write(ProfileDataKey, m_last_profile_json_str);

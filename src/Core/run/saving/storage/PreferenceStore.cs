@@ -25,4 +25,10 @@ public static class PreferenceStore
 
     /// <summary>Runs <paramref name="changes"/> with its saves held back and writes the store once; false when that write failed.</summary>
     public static bool SaveTogether(Action changes) => PlayerPrefs.SaveTogether(changes);
+
+    /// <summary>
+    /// As <see cref="SaveTogether(Action)"/>, the write left to the store's worker where the game writes
+    /// behind: a failure is told at the next end of frame.
+    /// </summary>
+    public static bool SaveTogetherBehind(Action changes) => KeyValueStore.Current.SaveTogether(changes, behind: true);
 }
