@@ -42,6 +42,29 @@ public sealed class TextAtlasTests(XDisplay display) : IClassFixture<XDisplay>
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    // a card's two lines, turned and moved as a fanned hand does: every pose finds the cell of the first
+    [Fact]
+    public void A_turned_label_keeps_one_key_whatever_its_angle_and_place()
+    {
+        const string text = "Deal 4 damage.";
+        TextAtlas.RunKey Key(float angle, System.Numerics.Vector2 at, System.Numerics.Vector2 offset)
+        {
+            float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+            var turned = new System.Numerics.Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+            var run = new Quillhaven.Engine.Rendering.DrawCommand
+            {
+                kind = Quillhaven.Engine.Rendering.DrawCommandKind.Text, text = text, textLength = text.Length, fontSize = 13.5f,
+                topLeft = at + turned, rotation = angle, color = new Quillhaven.Engine.Rendering.Color(0.2f, 0.1f, 0.05f, 1f),
+            };
+            return TextAtlas.RunKey.Turned(in run, at, cos, sin);
+        }
+        var offset = new System.Numerics.Vector2(3.25f, 17.5f);
+        var first = Key(0.05f, new(412.37f, 588.91f), offset);
+        Assert.Equal(new Microsoft.Xna.Framework.Vector2(3.25f, 17.5f), first.at);
+        foreach (var (angle, x, y) in new[] { (0.05f, 640.2f, 601.7f), (-0.21f, 200.03f, 650.5f), (0.4f, 1100.9f, 540.33f), (-1.3f, 12.5f, 700f) })
+            Assert.Equal(first, Key(angle, new(x, y), offset));
+    }
+
     [Fact]
     public void Cells_never_overlap_reuse_the_room_given_back_and_a_full_page_refuses()
     {

@@ -325,7 +325,7 @@ public sealed class SceneRenderer : IDisposable
     /// The glyph sprites of a text run as the font system draws them, replayed from the frame before
     /// when the run is the same; valid until the next call.
     /// </summary>
-    internal ReadOnlySpan<GlyphRuns.Glyph> GlyphsOf(in DrawCommand c)
+    internal ReadOnlySpan<GlyphRuns.Glyph> GlyphsOf(scoped in DrawCommand c)
     {
         var fonts = _fonts!;
         var at = new Vector2(c.topLeft.X, c.topLeft.Y);

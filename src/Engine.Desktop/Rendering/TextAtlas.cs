@@ -18,13 +18,19 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 /// pictures around it batch into one draw. The same text, size and colours at the same place
 /// within the label share a cell wherever it stands; a cell not shown for two frames is given back.
 /// A few new labels wait up to <see cref="BakeEvery"/> frames, drawn glyph by glyph, and go in together.
-/// Turned text, text larger than a cell and the pixel font are drawn glyph by glyph as before.
+/// A turned label (a card in a fanned hand) is drawn into its cell upright and the cell shown turned,
+/// so it keeps its cell while it turns and moves. Text larger than a cell, turned labels with
+/// pictures in them and the pixel font are drawn glyph by glyph as before.
 /// </summary>
 internal sealed class TextAtlas : IDisposable
 {
     /// <summary>Off with QUILLHAVEN_TEXT_ATLAS=off (to compare the two ways of drawing).</summary>
     public static readonly bool enabled =
         !string.Equals(Environment.GetEnvironmentVariable("QUILLHAVEN_TEXT_ATLAS"), "off", StringComparison.OrdinalIgnoreCase);
+
+    // a turned label's runs are placed to this fraction of a pixel: the same label turning a little
+    // must find its cell again, whatever the rounding of turning it back
+    private const float TurnedGrid = 64f;
 
     internal const int PageSize = PictureAtlas.PageSize, TallestCell = 256, MostRuns = 64, BakeEvery = 4, BakeAtOnce = 16;
 
@@ -52,6 +58,14 @@ internal sealed class TextAtlas : IDisposable
         public override bool Equals(object? obj) => obj is RunKey k && Equals(k);
 
         public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(what), start, length, size, at, color, part, extent);
+
+        /// <summary>A turned label's run, from the label's first run turned back upright.</summary>
+        public static RunKey Turned(in DrawCommand c, System.Numerics.Vector2 origin, float cos, float sin)
+        {
+            float x = c.topLeft.X - origin.X, y = c.topLeft.Y - origin.Y;
+            var at = new Vector2(MathF.Round((x * cos + y * sin) * TurnedGrid) / TurnedGrid, MathF.Round((-x * sin + y * cos) * TurnedGrid) / TurnedGrid);
+            return new RunKey(c.text!, c.textStart, c.textLength, c.fontSize, at, PackedPremultiplied(c.color), default, default);
+        }
 
         public static RunKey Of(in DrawCommand c, Point origin)
         {
@@ -191,6 +205,9 @@ internal sealed class TextAtlas : IDisposable
     {
         public int first, end, entry, keyFirst, keyCount, hash;
         public Point origin;
+        // a turned block: its angle, and its first run's place on the screen (its cell is drawn upright about (0, 0))
+        public float rotation;
+        public System.Numerics.Vector2 turnedAt;
     }
 
     private struct Job
@@ -264,7 +281,7 @@ internal sealed class TextAtlas : IDisposable
             if (c.kind == DrawCommandKind.Quad && c.texture?.m_native is PictureAtlas.Slot { page: >= 0 and var used } && used < pageCount) _pageUse[used]++;
             if (!InBlock(in c, c.textBlock)) continue;
             int end = i;
-            bool upright = true, text = false;
+            bool upright = true, text = false, pictures = false;
             while (end < commands.Length && InBlock(in commands[end], c.textBlock))
             {
                 ref readonly var r = ref commands[end++];
@@ -273,17 +290,25 @@ internal sealed class TextAtlas : IDisposable
                     text = true;
                     upright &= r.rotation == 0;
                 }
-                else upright &= r.topRight.Y == r.topLeft.Y && r.bottomLeft.X == r.topLeft.X && r.topRight.X > r.topLeft.X && r.bottomLeft.Y > r.topLeft.Y;
+                else
+                {
+                    pictures = true;
+                    upright &= r.topRight.Y == r.topLeft.Y && r.bottomLeft.X == r.topLeft.X && r.topRight.X > r.topLeft.X && r.bottomLeft.Y > r.topLeft.Y;
+                }
             }
             // a block of pictures alone is as many quads either way
-            if (upright && text && end - i <= MostRuns)
+            // a turned block: text alone, every run at one angle
+            bool turnedBlock = !upright && text && !pictures && c.kind == DrawCommandKind.Text && c.rotation != 0;
+            for (int k = i; turnedBlock && k < end; k++) turnedBlock = commands[k].rotation == c.rotation;
+            if ((upright || turnedBlock) && text && end - i <= MostRuns)
             {
-                var origin = new Point((int)MathF.Floor(c.topLeft.X), (int)MathF.Floor(c.topLeft.Y));
+                var origin = turnedBlock ? Point.Zero : new Point((int)MathF.Floor(c.topLeft.X), (int)MathF.Floor(c.topLeft.Y));
+                float cos = MathF.Cos(c.rotation), sin = MathF.Sin(c.rotation);
                 if (_scratch.Length < scratchUsed + (end - i)) Array.Resize(ref _scratch, Math.Max(_scratch.Length * 2, scratchUsed + end - i));
                 var hash = new HashCode();
                 for (int k = i; k < end; k++)
                 {
-                    var key = RunKey.Of(in commands[k], origin);
+                    var key = turnedBlock ? RunKey.Turned(in commands[k], c.topLeft, cos, sin) : RunKey.Of(in commands[k], origin);
                     _scratch[scratchUsed + k - i] = key;
                     hash.Add(key);
                 }
@@ -291,7 +316,11 @@ internal sealed class TextAtlas : IDisposable
                 int entry = _byKey.TryGetValue(lookup, out int found) ? found : -1;
                 if (entry >= 0) _entries[entry].lastUsed = _frame;
                 _blockAt[i] = _blocks.Count;
-                _blocks.Add(new Block { first = i, end = end, entry = entry, keyFirst = scratchUsed, keyCount = end - i, hash = lookup.hash, origin = origin });
+                _blocks.Add(new Block
+                {
+                    first = i, end = end, entry = entry, keyFirst = scratchUsed, keyCount = end - i, hash = lookup.hash, origin = origin,
+                    rotation = turnedBlock ? c.rotation : 0f, turnedAt = c.topLeft,
+                });
                 scratchUsed += end - i;
             }
             i = end - 1;
@@ -338,7 +367,17 @@ internal sealed class TextAtlas : IDisposable
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int k = block.first; k < block.end; k++)
         {
-            var glyphs = commands[k].kind == DrawCommandKind.Text ? renderer.GlyphsOf(in commands[k]) : renderer.PictureOf(in commands[k]);
+            ReadOnlySpan<GlyphRuns.Glyph> glyphs;
+            if (block.rotation != 0)
+            {
+                // the run upright, where the block's key put it
+                var upright = commands[k];
+                var at = _scratch[block.keyFirst + k - block.first].at;
+                upright.rotation = 0;
+                upright.topLeft = new System.Numerics.Vector2(at.X, at.Y);
+                glyphs = renderer.GlyphsOf(in upright);
+            }
+            else glyphs = commands[k].kind == DrawCommandKind.Text ? renderer.GlyphsOf(in commands[k]) : renderer.PictureOf(in commands[k]);
             if (_glyphs.Length < _glyphCount + glyphs.Length) Array.Resize(ref _glyphs, Math.Max(_glyphs.Length * 2, _glyphCount + glyphs.Length));
             glyphs.CopyTo(_glyphs.AsSpan(_glyphCount));
             _glyphCount += glyphs.Length;
@@ -483,8 +522,17 @@ internal sealed class TextAtlas : IDisposable
         if (block.entry < 0) return false;
         ref readonly var entry = ref _entries[block.entry];
         var cell = entry.cell;
-        queue.Add(entry.page.texture, new Vector2(block.origin.X + entry.dx, block.origin.Y + entry.dy),
-            new Rectangle(cell.X, PageSize - cell.Y - cell.Height, cell.Width, cell.Height), Color.White, 0f, Vector2.One, SpriteEffects.FlipVertically);
+        var source = new Rectangle(cell.X, PageSize - cell.Y - cell.Height, cell.Width, cell.Height);
+        if (block.rotation != 0)
+        {
+            // the cell's corner turned about the block's first run, as its glyphs would have been
+            float cos = MathF.Cos(block.rotation), sin = MathF.Sin(block.rotation);
+            var corner = new Vector2(block.turnedAt.X + entry.dx * cos - entry.dy * sin, block.turnedAt.Y + entry.dx * sin + entry.dy * cos);
+            queue.Add(entry.page.texture, corner, source, Color.White, block.rotation, Vector2.One, SpriteEffects.FlipVertically);
+        }
+        else
+            queue.Add(entry.page.texture, new Vector2(block.origin.X + entry.dx, block.origin.Y + entry.dy), source, Color.White, 0f, Vector2.One,
+                SpriteEffects.FlipVertically);
         end = block.end;
         return true;
     }
