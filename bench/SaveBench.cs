@@ -90,6 +90,10 @@ public sealed class SaveBench : IBenchmark
             output.WriteLine($"profile at the history cap ({PlayerGlobalData.MaxHistoryCount} runs): {recorder.lastProfileJson.Length / 1024.0:N1} KiB of text");
             Thread.Sleep(100);
             report(output, "profile at the cap: save (serialise, guard, store written with its backup, flushed)", 50, () => recorder.saveProfileData(true));
+            // the game thread's parts of that save
+            report(output, "profile at the cap: serialise alone", 200, () => recorder.saveProfileData(false));
+            byte[] profileBytes = Encoding.UTF8.GetBytes(recorder.lastProfileJson);
+            report(output, "profile at the cap: guard alone (digest, scramble, Base64)", 200, () => GameData.Storage.guard("profile_data", profileBytes));
             // as the windowed game saves: the file written and flushed by the store's worker
             KeyValueStore.writeBehind = true;
             var store = KeyValueStore.Current;

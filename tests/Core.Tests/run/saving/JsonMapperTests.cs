@@ -72,6 +72,22 @@ public class JsonMapperTests
         Assert.Equal(expected, JsonTextWriter.formatNumber(value));
     }
 
+    // a list of ids is written from the text kept of its last write only while its ids are the same
+    [Fact]
+    public void AListOfIdsChangedInPlaceIsWrittenAnew()
+    {
+        var deck = new List<uint> { 1231010, 1231010, 1232010, 1232010, 1233010, 1234010, 1235010, 1236010, 4 };
+        var doc = new List<List<uint>> { deck, new() { 1, 2 } };
+        Assert.Equal("[[1231010,1231010,1232010,1232010,1233010,1234010,1235010,1236010,4],[1,2]]", JsonMapper.ToJson(doc));
+        // the same count, one id changed; then one more; then emptied
+        deck[8] = 77;
+        Assert.Equal("[[1231010,1231010,1232010,1232010,1233010,1234010,1235010,1236010,77],[1,2]]", JsonMapper.ToJson(doc));
+        deck.Add(5);
+        Assert.Equal("[[1231010,1231010,1232010,1232010,1233010,1234010,1235010,1236010,77,5],[1,2]]", JsonMapper.ToJson(doc));
+        deck.Clear();
+        Assert.Equal("[[],[1,2]]", JsonMapper.ToJson(doc));
+    }
+
     [Fact]
     public void RefusesNumbersThatCouldNotBeReadBack()
     {

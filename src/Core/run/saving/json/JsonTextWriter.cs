@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Logic;
@@ -42,6 +44,9 @@ internal sealed class JsonTextWriter
                 return;
             case double d:
                 m_text.Append(formatNumber(d));
+                return;
+            case List<uint> ids:
+                writeIds(ids);
                 return;
         }
         JsonTypeInfo info = JsonTypeInfo.of(value.GetType());
@@ -146,6 +151,55 @@ internal sealed class JsonTextWriter
             }
         }
         m_text.Append('"');
+    }
+
+    // The text of each list of design ids written, with the ids it was written from: a list of ids
+    // is most of a profile (a finished run's deck for each run in the history, never changed once
+    // written), so a save copies the text of every list whose ids are still the same instead of
+    // writing them again. Checking the ids costs a small part of writing them.
+    private sealed class IdsText(uint[] ids, string text)
+    {
+        public readonly uint[] ids = ids;
+        public readonly string text = text;
+    }
+
+    private static readonly ConditionalWeakTable<List<uint>, IdsText> s_ids_text = new();
+
+    // lists shorter than this are written each time: their text is as quick to make as to look up
+    private const int CachedFrom = 8;
+
+    private void writeIds(List<uint> list)
+    {
+        var ids = CollectionsMarshal.AsSpan(list);
+        if (ids.Length < CachedFrom)
+        {
+            writeIdsText(ids, m_text);
+            return;
+        }
+        if (s_ids_text.TryGetValue(list, out var kept) && ids.SequenceEqual(kept.ids))
+        {
+            m_text.Append(kept.text);
+            return;
+        }
+        var text = new StringBuilder(ids.Length * 8 + 2);
+        writeIdsText(ids, text);
+        string made = text.ToString();
+        s_ids_text.AddOrUpdate(list, new IdsText(ids.ToArray(), made));
+        m_text.Append(made);
+    }
+
+    private static void writeIdsText(ReadOnlySpan<uint> ids, StringBuilder to)
+    {
+        to.Append('[');
+        for (int i = 0; i < ids.Length; i++)
+        {
+            if (i > 0)
+            {
+                to.Append(',');
+            }
+            to.Append(ids[i]);
+        }
+        to.Append(']');
     }
 
     private void writeList(IList list)

@@ -227,9 +227,15 @@ public static partial class GameData
         internal static byte[] scramble(byte[] plain)
         {
             var result = new byte[plain.Length];
-            for (int i = 0; i < plain.Length; i++)
+            // scrambleSource walked from both ends at once
+            int n = plain.Length, back = n - 1;
+            for (int i = 0, front = 0; i < n; i += 2, front++, back--)
             {
-                result[i] = plain[scrambleSource(i, plain.Length)];
+                result[i] = plain[front];
+                if (i + 1 < n)
+                {
+                    result[i + 1] = plain[back];
+                }
             }
             return result;
         }
