@@ -91,8 +91,8 @@ public static class EscapeTestBed
     }
 
     // The map's encounter windows, each reached as the map reaches it: a node of its kind entered.
-    // The event's first page asks for a choice (its way out is one of them): Esc leaves it open and
-    // opens the run's menu. The gamble, the event's result page, the camp, the prayer and the shrine
+    // The event's first page and a prayer's spirit choice ask for a choice (the event's way out is one
+    // of its options): Esc leaves them open, the event's under the run's menu. The gamble, the event's result page, the camp, the prayer and the shrine
     // close as their stop, continue or exit does; the reward's card choice and a card's detail over
     // it, and its quest choice, go back to the reward, whose continue ends it.
     private static void encounters(RunSteps steps)
@@ -109,6 +109,12 @@ public static class EscapeTestBed
         press(steps, "camp", 0);
         opensBy(steps, "shrine", () => enter(LevelEntryPointBluePrints.shrine_entry));
         opensBy(steps, "pray", () => openWindow<ShrineEncounterWindowComponent>()?.m_choice_button_list[0].GetComponentInChildren<EventTrigger>(true)?.OnPointerClick(null!));
+        // a paid prayer's spirit must be picked: Esc leaves the choice and the prayer under it
+        opensBy(steps, "spirit choice", () => openWindow<PrayEncounterWindowComponent>()?.m_artifact_objs.FirstOrDefault()?.FindChild(PrayEncounterWindowComponent.PrayName)
+            ?.GetComponent<EventTrigger>()?.OnPointerClick(null!));
+        press(steps, "spirit choice", 0);
+        steps.step("pick a spirit", () => true, () => openWindow<ArtifactSelectionsWindowComponent>()?._flags[1]._ChooseFlag?.ProcessPointerClick(null));
+        steps.step("the prayer again", () => topName() == nameof(PrayEncounterWindowComponent), () => Log.Info("Escape test: the spirit picked"));
         press(steps, "pray", 0);
         press(steps, "shrine", 0);
         opensBy(steps, "reward", () => enter(rootOf(ep => new FixedReward(ep))));
@@ -246,13 +252,9 @@ public static class EscapeTestBed
 
     private static bool menuOpen() => GameObject.FindObjectsOfType<SystemMenuWindow>().Any(m => m.isActiveAndEnabled);
 
+    // every open window, not just the topmost; one with nothing to close (a choice to make) is marked
     private static IEnumerable<string> openNames() =>
-        GameObject.FindObjectsOfType<EscapeKey>().Where(k => k.isActiveAndEnabled && EscapeKey.topmost() != null && closable(k)).Select(k => describe(k.gameObject));
-
-    // every open window Esc could close, not just the topmost
-    private static bool closable(EscapeKey k) =>
-        k.m_close != null || k.m_close_buttons.Any(b => b is { isDestroyed: false, gameObject.activeInHierarchy: true, IsInteractive: true })
-        || k.GetComponent<Window>() is { _closeButton: not null };
+        GameObject.FindObjectsOfType<EscapeKey>().Where(k => k.isActiveAndEnabled).Select(k => describe(k.gameObject) + (k.canClose ? "" : " (a choice)"));
 
     private static string topName() => EscapeKey.topmost() is { } top ? describe(top.gameObject) : "nothing";
 
