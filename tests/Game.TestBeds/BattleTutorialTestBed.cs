@@ -63,24 +63,35 @@ public static class BattleTutorialTestBed
         });
     }
 
-    /// <summary>Whether the shown bubble covers the first monster's pictures, and where the monster's health bar fill is on the screen (pixels from the top-left).</summary>
+    /// <summary>
+    /// Which of the first monster's parts the shown bubble covers (its body, its health bar, its intent),
+    /// where its health bar's fill is on the screen (pixels from the top-left), and what the bar and
+    /// the action points read against the battle's own numbers.
+    /// </summary>
     public static string bubbleOverMonster()
     {
-        if (BattleSceneMain.instance?.enemyViews().FirstOrDefault() is not { } view || tutorial is not { _novice_obj.transform: RectTransform bubble } t
-            || t.transform is not RectTransform root || TutorialForciblyManager.areaIn(root, view.gameObject) is not { } area)
+        if (BattleSceneMain.instance is not { } main || main.enemyViews().FirstOrDefault() is not { } view
+            || tutorial is not { _novice_obj.transform: RectTransform bubble } t || t.transform is not RectTransform root)
             return "bubble over the monster: unknown";
         var corners = new System.Numerics.Vector3[4];
         bubble.GetWorldCorners(corners);
         var a = root.InverseTransformPoint(corners[0]);
         var c = root.InverseTransformPoint(corners[2]);
-        bool covers = Math.Max(a.X, c.X) > area.xMin && Math.Min(a.X, c.X) < area.xMax && Math.Max(a.Y, c.Y) > area.yMin && Math.Min(a.Y, c.Y) < area.yMax;
+        string over(GameObject? part) =>
+            part == null || TutorialForciblyManager.areaIn(root, part) is not { } area ? "none"
+            : Math.Max(a.X, c.X) > area.xMin && Math.Min(a.X, c.X) < area.xMax && Math.Max(a.Y, c.Y) > area.yMin && Math.Min(a.Y, c.Y) < area.yMax ? "yes" : "no";
+        var bar = view.gameObject.GetComponentInChildren<HealthBarObjComponent>();
         string fill = "nowhere";
-        if (view.gameObject.GetComponentInChildren<HealthBarObjComponent>()?.m_front_obj?.GetComponent<SpriteRenderer>() is { } front && Camera.main is { } camera)
+        if (bar?.m_front_obj?.GetComponent<SpriteRenderer>() is { } front && Camera.main is { } camera)
         {
             var at = camera.WorldToScreenPoint(new System.Numerics.Vector3(front.bounds.center, front.transform.position.Z));
             fill = $"{(int)at.X},{Screen.height - 1 - (int)at.Y}";
         }
-        return $"bubble over the monster: {(covers ? "yes" : "no")}, health bar fill at {fill}";
+        var hero = main.playerViews().FirstOrDefault()?.m_creature_instance;
+        string points = main.m_player_action_point_obj?.GetComponentInChildren<PicNumberComponent>(true)?.m_num_str ?? "?";
+        return $"bubble over body {over(view.gameObject.FindChild(CreatureObjComponent.AnimatorChildName))}, bar {over(bar?.gameObject)}, "
+               + $"intent {over(view.gameObject.GetComponentInChildren<BehaviorObjComponent>()?.gameObject)}, health bar fill at {fill}, "
+               + $"bar reads '{bar?.m_health_text_obj?.text}', action points read '{points}' of {hero?.getState(StateNames.ActionPoint)}/{hero?.getState(StateNames.MaxActionPoint)}";
     }
 
     /// <summary>What of the first monster is drawn: its body's sprites, its health bar, its intent.</summary>
