@@ -129,7 +129,7 @@ public sealed partial class WalkDriver
     }
 
     // the run's top bar stays in use over the card lists (the deck, the piles)
-    private const string TopBar = "Strip", BarRoot = "StateWindow", CareerSlot = "Ninjia_Artifact", MikoSlot = "Miko_Artifact";
+    private const string TopBar = "Strip", BarRoot = "StateWindow", CareerSlot = "Ninjia_Artifact", MikoSlot = "Miko_Artifact", SpiritGroup = "FlagArtifactGroup";
 
     // the pointer, the hover tips and the tutorial's bubbles come above every window
     private static bool AlwaysOnTop(GameObject o)
@@ -137,9 +137,9 @@ public sealed partial class WalkDriver
         for (var t = o.transform; t is not null; t = t.parent)
         {
             if (t.gameObject.name is "Cursor" or "TipsLayer" or "StateSceneTips" or "TipsCanvas" or "tipsWindow" or ClickThrough or "TutorialOverlay" or TopBar or "TalentFly") return true;
-            // the bar's own slots (spirits, artifacts) belong to the bar; the windows opened under it do not,
-            // nor the career slots hanging below it over the battle and the map, which a window dims
-            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null || t.gameObject.name is CareerSlot or MikoSlot) return false;
+            // the bar's own slots (artifacts, talents, quests) belong to the bar; the windows opened under it do not,
+            // nor the career slots and spirits hanging below it over the battle and the map, which a window dims
+            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null || t.gameObject.name is CareerSlot or MikoSlot or SpiritGroup) return false;
             if (t.gameObject.name == BarRoot) return true;
         }
         return false;
@@ -187,10 +187,10 @@ public sealed partial class WalkDriver
         float x0 = float.MaxValue, x1 = float.MinValue;
         foreach (var line in l.lines)
         {
-            if (line.width <= 0) continue;
+            if (line.inkWidth <= 0) continue;
             float left = box.xMin + (box.width - line.width) * label.alignment.Horizontal();
             x0 = MathF.Min(x0, left);
-            x1 = MathF.Max(x1, left + line.width);
+            x1 = MathF.Max(x1, left + line.inkWidth);
         }
         if (x0 > x1) return null;
         return ScreenRectOf(label.gameObject, new Rect(x0, top - l.height, x1 - x0, l.height));
