@@ -33,8 +33,10 @@ public sealed partial class WalkDriver
         var screen = new Rect(0, 0, Screen.width, Screen.height);
         foreach (var (drawn, alpha) in _drawn)
         {
-            // a world label (a creature's name, a bar's numbers, an intent's, a flying number, a buff's count) lies on the screen
-            if (drawn is WorldLabel world && alpha >= 0.05f && !world.isDestroyed && Shows(world) && WorldTextArea(world) is { } area && !Inside(area, screen))
+            // a world label (a creature's name, a bar's numbers, an intent's, a flying number, a buff's count) lies
+            // on the screen; one wholly beside it (a creature parked away) shows nothing
+            if (drawn is WorldLabel world && alpha >= 0.05f && !world.isDestroyed && Shows(world) && WorldTextArea(world) is { } area
+                && !Inside(area, screen) && Intersect(area, screen) is { width: > 0, height: > 0 })
                 Fault(shot, world, $"runs off the screen ({Describe(area)} on {Screen.width}x{Screen.height})");
             if (drawn is not Label label || alpha < 0.05f || label.color.a < 0.05f || string.IsNullOrWhiteSpace(label.text) || label.isDestroyed) continue;
             if (TextArea(label) is not { } text) continue;
