@@ -730,14 +730,19 @@ public sealed class SoakRun : IDisposable
             return;
         }
         double hurt = 1.0 - (double)health / maxHealth;
+        uint boss_row = level.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max();
+        // the first act's elites beat a starting deck: they wait for a grown deck and full health
+        bool elite_ready = loop.m_current_stage == Stage.LevelStage1 ? hurt < 0.1 && m_battles_this_act >= 4 : hurt < 0.2 && m_battles_this_act >= 3;
         double score(Level.EntryPointInstance e)
         {
             var kind = e.m_blue_print;
             double s = m_policy.NextDouble();
             if (kind == LevelEntryPointBluePrints.camp_entry)
-                s += hurt > 0.35 ? 10 : 1;
+                s += hurt > 0.35 || (hurt > 0.15 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
-                s += hurt < 0.2 && m_battles_this_act >= 3 ? 6 : -4;
+                s += elite_ready ? 6 : -4;
+            else if (kind == LevelEntryPointBluePrints.battle_entry && hurt > 0.5)
+                s += 1;
             else if (kind == LevelEntryPointBluePrints.chest_entry)
                 s += 5;
             else if (kind == LevelEntryPointBluePrints.common_event_entry)
