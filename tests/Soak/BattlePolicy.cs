@@ -174,7 +174,8 @@ public sealed class BattlePolicy
                 int damage = shownNumber(card, target, Math.Max(4, p.m_base_damage));
                 if (target is Battlefield.CreatureInstance foe && foes.Count > 0)
                 {
-                    score = 8 + attackWorth(foe, damage, foes.Count, m_best_hit);
+                    // a long battle is one the foes outlast: damage first, to break it
+                    score = 8 + attackWorth(foe, damage, foes.Count, m_best_hit) * (turn > 40 ? 2 : 1);
                     if (p.m_mulit_targets)
                     {
                         foreach (var other in foes)
@@ -195,7 +196,7 @@ public sealed class BattlePolicy
                 int armour = shownNumber(card, target, Math.Max(4, p.m_base_armor));
                 // the closer the shown blows come to the hero's health, the more each point of armour is worth
                 double danger = 1 + 3.0 * Math.Min(1.0, (double)threat / health);
-                score = threat > 0 ? 6 + 2.5 * danger * Math.Min(armour, threat) : 1 + armour * 0.1;
+                score = threat > 0 ? 2 + 2.0 * danger * Math.Min(armour, threat) : 1 + armour * 0.1;
                 if (threat >= health)
                     score += 40;
                 break;

@@ -156,6 +156,42 @@ public static class Soak
         };
     }
 
+    /// <summary>
+    /// The catalogue records no run can meet, with the reason, worked out from the content: general artifacts
+    /// in none of the pools a run draws from (the careers' reward pools, the gamble's prizes, the heroes'
+    /// starting artifacts), and battles whose grade window the hero cannot reach in their act (an act starts
+    /// at its base grade, and each map row before the boss's gives at most one entry point's experience).
+    /// </summary>
+    public static Dictionary<uint, string> unreachable()
+    {
+        TestTexts.EnsureLoaded();
+        var found = new Dictionary<uint, string>();
+        var drawn = SoakRun.Heroes.SelectMany(h => h.m_career_blue_print!.m_full_general_no_gamble_artifacts)
+            .Concat(CareerBluePrints.m_common.m_full_gamble_artifacts)
+            .Concat(SoakRun.Heroes.SelectMany(h => h.m_precreate_artifacts.Select(a => a.m_blue_print)))
+            .Select(a => a.m_design_id).ToHashSet();
+        foreach (var artifact in CareerBluePrints.m_common.m_full_general_artifacts.Where(a => !drawn.Contains(a.m_design_id)))
+            found[artifact.m_design_id] = "in no reward, gamble or starting pool";
+
+        var ladder = CreatureBluePrint.m_grade_exp_ladder;
+        var levels = new[] { LevelBluePrints.m_level_1, LevelBluePrints.m_level_2, LevelBluePrints.m_level_3 };
+        for (int act = 1; act <= 3; act++)
+        {
+            var level = levels[act - 1];
+            int rows = Present.LevelMapLayouts.All.Where(l => l.m_name.StartsWith($"level_{act}_", StringComparison.Ordinal)).Max(l => l.m_rows.Length);
+            uint entry_exp = LevelEntryPointBluePrints.battle_entry.m_extra_exp;
+            int start_exp = DesignCommon.getRequiredExpForGrade((int)Math.Max(1, level.m_base_grade), ladder);
+            // the start's row gives nothing, and a battle in the row before the boss's follows the rows between
+            uint best = DesignCommon.getGradeFromExp(start_exp + (int)entry_exp * (rows - 3), ladder);
+            foreach (var battle in level.m_common_battle_candidate.Keys.Concat(level.m_elite_battle_candidate.Keys))
+            {
+                if (battle.m_require_player_grade_min > best)
+                    found[battle.m_design_id] = $"needs grade {battle.m_require_player_grade_min}, and act {act}'s {rows}-row maps take a hero to grade {best} at most";
+            }
+        }
+        return found;
+    }
+
     public static void report(List<RunResult> results, TimeSpan took, TextWriter output)
     {
         int won = results.Count(r => r.outcome == "won");
@@ -194,11 +230,15 @@ public static class Soak
             output.WriteLine($"  saved and continued: {continued.Count} ({continued.Count(r => r.continued.StartsWith("battle", StringComparison.Ordinal))} in a battle), restored unlike saved: {continued.Count(r => r.restore_mismatches.Count > 0)}");
         output.WriteLine($"  battles fought {results.Sum(r => r.battles_fought)}, map steps {results.Sum(r => r.steps)}");
 
+        var unreachable_ids = unreachable();
         foreach (var (name, ids, met) in catalogues())
         {
             var seen = results.SelectMany(met).ToHashSet();
             var missing = ids.Where(id => !seen.Contains(id)).ToList();
             output.WriteLine($"  {name} met: {ids.Count - missing.Count} of {ids.Count}" + (missing.Count > 0 ? $" (not met: {string.Join(",", missing.Take(40))}{(missing.Count > 40 ? ",..." : "")})" : ""));
+            var beyond = missing.Where(unreachable_ids.ContainsKey).ToList();
+            foreach (var group in beyond.GroupBy(id => unreachable_ids[id]))
+                output.WriteLine($"    no run can meet {string.Join(",", group)}: {group.Key}");
             if (name == "battles")
             {
                 var drawn = battlesInTheLevels();
