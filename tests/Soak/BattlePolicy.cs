@@ -221,6 +221,9 @@ public sealed class BattlePolicy
         var (draws, points) = m_notes.gains(bp);
         if (p.m_type != CardBluePrint.Type.item && (draws > 0 || points > 0))
             score = Math.Max(score, 40 + 8 * draws + 12 * points);
+        // a card that takes others out of the hand costs them, unless the hand holds junk to give
+        else if (draws < 0 && !m_ruler.getPlayerInstance()!.m_hand.Any(c => c.m_blue_print is CardBluePrint { m_properties.m_type: CardBluePrint.Type.curse or CardBluePrint.Type.disturb }))
+            score += 6 * draws;
         // X cards spend all that is left: last, with the most points behind them
         if (p.m_use_action_as_x)
             score *= Math.Max(0, hero.getState(StateNames.ActionPoint)) / 3.0;

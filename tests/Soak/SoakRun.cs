@@ -353,17 +353,21 @@ public sealed class SoakRun : IDisposable
         }
     }
 
-    /// <summary>A card prompt: the fewest cards it takes (one when it takes none), curses first, otherwise by the policy's draw.</summary>
+    /// <summary>
+    /// A card prompt: the fewest cards it takes (one when it takes none). A prompt over the hand or a removal
+    /// gives cards up: curses and disturbs first, then the least worth; any other takes cards: the most worth first.
+    /// </summary>
     private void answerSelection(Battlefield.PlayerInstance.CardSelectionInfo info)
     {
         var cards = info.m_candidates?.ToList() ?? new List<Battlefield.CardInstance>();
         var blue_prints = info.m_bp_candidates?.ToList() ?? new List<CardBluePrint>();
         int wanted = (int)Math.Max(info.m_min_select_count, Math.Min(1u, info.m_max_select_count));
-        bool removing = info.m_selection_type == Battlefield.CardInstance.SelectionType.Remove;
-        int rank(CardBluePrint? bp) => bp?.m_properties.m_type is CardBluePrint.Type.curse or CardBluePrint.Type.disturb ? (removing ? 0 : 2) : 1;
-        info.m_selected_cards = cards.OrderBy(c => rank(c.m_blue_print as CardBluePrint)).ThenBy(_ => m_policy.Next())
+        bool giving_up = info.m_selection_type == Battlefield.CardInstance.SelectionType.Remove
+            || info.m_from_region == Battlefield.CardInstance.CardRegion.Hand;
+        double value(CardBluePrint? bp) => bp == null ? 0 : giving_up ? worth(bp) : -worth(bp);
+        info.m_selected_cards = cards.OrderBy(c => value(c.m_blue_print as CardBluePrint)).ThenBy(_ => m_policy.Next())
             .Take(Math.Min(wanted, cards.Count)).ToList();
-        info.m_selected_bps = blue_prints.OrderBy(c => rank(c)).ThenBy(_ => m_policy.Next())
+        info.m_selected_bps = blue_prints.OrderBy(value).ThenBy(_ => m_policy.Next())
             .Take(Math.Min(wanted, blue_prints.Count)).ToList();
     }
 
