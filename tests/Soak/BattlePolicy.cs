@@ -245,6 +245,9 @@ public sealed class BattlePolicy
         int health = foe.getState(StateNames.HealthPoint);
         if (formOf(foe) is int form)
             return formWorth(foe, form, Math.Max(0, damage - guard), health, best_hit);
+        // the splitting foe in its hard form loses 1 a blow, and any attack turns it back: the weakest card does it
+        if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0050) > 0)
+            return Math.Max(1, 12 - 0.5 * damage);
         double worth = 2.0 * Math.Min(damage, health + guard);
         if (damage >= health + guard)
             worth += 50;
@@ -276,17 +279,22 @@ public sealed class BattlePolicy
     /// <summary>
     /// The foe that dies only in its last form, where any attack at it moves the form on and a lethal blow in
     /// another form sets it back to half its health: in the sealed forms every attack is worth moving the form,
-    /// and the health it takes down to what the hero's best hit can finish; in the last form only a blow that
-    /// kills is worth playing (any other wastes the form).
+    /// and the health it takes down to what the hero's best hit can finish; in the last form, once its health is
+    /// within reach, only a blow that kills is worth playing (any other wastes the form).
     /// </summary>
     private static double formWorth(Battlefield.CreatureInstance foe, int form, int through, int health, int best_hit)
     {
         if (form == s_forms.Length - 1)
-            return through >= health ? 150 : -8;
+            return through >= health ? 150 : health > 2 * Math.Max(1, best_hit) ? 2.0 * through : -8;
         if (through >= health)
             return -20;
-        int floor = Math.Max(1, best_hit);
-        return 8 + 2.0 * (Math.Max(health, floor) - Math.Max(health - through, floor));
+        int reach = Math.Max(1, best_hit), after = health - through;
+        // the blow into the last form should leave it where one hit finishes it
+        if (form == s_forms.Length - 2)
+            return 8 + 2.0 * through + (after <= reach ? 30 : 0);
+        // before that, keep room for the blows that move it on without killing it
+        int room = 2 * reach;
+        return after >= room ? 8 + 2.0 * (health - after) : Math.Max(1, 8 - 0.5 * (room - after));
     }
 }
 
