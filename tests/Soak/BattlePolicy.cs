@@ -222,8 +222,9 @@ public sealed class BattlePolicy
         if (p.m_type != CardBluePrint.Type.item && (draws > 0 || points > 0))
             score = Math.Max(score, 40 + 8 * draws + 12 * points);
         // a card that takes others out of the hand costs them, unless the hand holds junk to give
-        else if (draws < 0 && !m_ruler.getPlayerInstance()!.m_hand.Any(c => c.m_blue_print is CardBluePrint { m_properties.m_type: CardBluePrint.Type.curse or CardBluePrint.Type.disturb }))
-            score += 6 * draws;
+        else if (draws < 0 && m_ruler.getPlayerInstance() is { } me
+                 && !me.m_hand.Any(c => c.m_blue_print is CardBluePrint { m_properties.m_type: CardBluePrint.Type.curse or CardBluePrint.Type.disturb }))
+            score += (me.m_hand.Count + me.m_library.Count + me.m_graveyard.Count < 10 ? 40 : 12) * draws;
         // X cards spend all that is left: last, with the most points behind them
         if (p.m_use_action_as_x)
             score *= Math.Max(0, hero.getState(StateNames.ActionPoint)) / 3.0;
@@ -245,6 +246,9 @@ public sealed class BattlePolicy
         int health = foe.getState(StateNames.HealthPoint);
         if (formOf(foe) is int form)
             return formWorth(foe, form, Math.Max(0, damage - guard), health, best_hit);
+        // a foe whose hide turns every loss of 6 or less: only a heavier blow counts
+        if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0033) > 0 && damage - guard <= 6)
+            return -6;
         // the splitting foe in its hard form loses 1 a blow, and any attack turns it back: the weakest card does it
         if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0050) > 0)
             return Math.Max(1, 12 - 0.5 * damage);

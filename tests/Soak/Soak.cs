@@ -189,6 +189,14 @@ public static class Soak
                     found[battle.m_design_id] = $"needs grade {battle.m_require_player_grade_min}, and act {act}'s {rows}-row maps take a hero to grade {best} at most";
             }
         }
+        // a creature no behaviour summons and only such battles place: the report names it only when no run met it
+        var placing = typeof(BattleBluePrints).GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public)
+            .Where(f => f.FieldType == typeof(BattleBluePrint)).Select(f => (BattleBluePrint)f.GetValue(null)!)
+            .Where(b => battlesInTheLevels().Contains(b.m_design_id))
+            .SelectMany(b => b.m_enemy_creatures.Values.Select(c => (creature: c.m_design_id, battle: b.m_design_id)))
+            .GroupBy(p => p.creature);
+        foreach (var group in placing.Where(g => g.All(p => found.ContainsKey(p.battle))))
+            found[group.Key] = $"placed only by {string.Join(",", group.Select(p => p.battle).Distinct())}, which no run can meet";
         return found;
     }
 
