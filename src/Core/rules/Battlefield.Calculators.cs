@@ -12,12 +12,14 @@ public partial class Battlefield
             return Math.Max(0, running);
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
+        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (!permanents[i].answers(Slot.AdjustApCost))
+            if (!walk.answers(i, Slot.AdjustApCost, fresh))
                 continue;
             permanents[i].adjustTargetAPCost(source, target, running, out int delta);
             running = unchecked(running + delta);
+            fresh = walk.fresh();
         }
         m_sorted_permanents.endWalk(walk);
         return Math.Max(0, running);
@@ -32,12 +34,14 @@ public partial class Battlefield
             return running;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
+        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (!permanents[i].answers(Slot.AdjustTargetArmorPoint))
+            if (!walk.answers(i, Slot.AdjustTargetArmorPoint, fresh))
                 continue;
             permanents[i].adjustTargetArmorPoint(source, target, running, out int delta);
             running = unchecked(running + delta);
+            fresh = walk.fresh();
         }
         m_sorted_permanents.endWalk(walk);
         return running;
@@ -52,12 +56,14 @@ public partial class Battlefield
             return running;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
+        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (!permanents[i].answers(Slot.AdjustTargetDamagePoint))
+            if (!walk.answers(i, Slot.AdjustTargetDamagePoint, fresh))
                 continue;
             permanents[i].adjustTargetDamagePoint(source, target, running, out int delta);
             running = unchecked(running + delta);
+            fresh = walk.fresh();
         }
         m_sorted_permanents.endWalk(walk);
         return running;
@@ -70,10 +76,13 @@ public partial class Battlefield
             return capacity;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
+        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (permanents[i].answers(Slot.AdjustTargetPlayerHandCapacity))
-                permanents[i].adjustTargetPlayerHandCapacity(player, ref capacity);
+            if (!walk.answers(i, Slot.AdjustTargetPlayerHandCapacity, fresh))
+                continue;
+            permanents[i].adjustTargetPlayerHandCapacity(player, ref capacity);
+            fresh = walk.fresh();
         }
         m_sorted_permanents.endWalk(walk);
         return capacity;
@@ -87,12 +96,14 @@ public partial class Battlefield
             return value;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
+        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (!permanents[i].answers(Slot.AdjustTargetConstantState))
+            if (!walk.answers(i, Slot.AdjustTargetConstantState, fresh))
                 continue;
             permanents[i].adjustTargetConstantState(source, target, constant_state_name, value, out int adjusted);
             value = adjusted;
+            fresh = walk.fresh();
         }
         m_sorted_permanents.endWalk(walk);
         return value;
