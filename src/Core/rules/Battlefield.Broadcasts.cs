@@ -22,16 +22,14 @@ public partial class Battlefield
             return;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (!walk.answers(i, slot, fresh))
-                continue;
             var permanent = permanents[i];
+            if (!permanent.answers(slot))
+                continue;
             var actions = TCall.call(permanent, ref args);
             if (actions != null)
                 addResolveClosures(permanent, actions);
-            fresh = walk.fresh();
         }
         m_sorted_permanents.endWalk(walk);
     }
@@ -409,18 +407,14 @@ public partial class Battlefield
             return true;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (!walk.answers(i, Slot.CheckTargetOperationPlayable, fresh))
-                continue;
-            if (!permanents[i].checkTargetPlayable(source, targets, out reason))
+            if (permanents[i].answers(Slot.CheckTargetOperationPlayable) && !permanents[i].checkTargetPlayable(source, targets, out reason))
             {
                 block_play_permanent = permanents[i];
                 m_sorted_permanents.endWalk(walk);
                 return false;
             }
-            fresh = walk.fresh();
         }
         m_sorted_permanents.endWalk(walk);
         reason = null;

@@ -12,14 +12,12 @@ public partial class Battlefield
             return Math.Max(0, running);
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (!walk.answers(i, Slot.AdjustApCost, fresh))
+            if (!permanents[i].answers(Slot.AdjustApCost))
                 continue;
             permanents[i].adjustTargetAPCost(source, target, running, out int delta);
             running = unchecked(running + delta);
-            fresh = walk.fresh();
         }
         m_sorted_permanents.endWalk(walk);
         return Math.Max(0, running);
@@ -34,14 +32,12 @@ public partial class Battlefield
             return running;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (!walk.answers(i, Slot.AdjustTargetArmorPoint, fresh))
+            if (!permanents[i].answers(Slot.AdjustTargetArmorPoint))
                 continue;
             permanents[i].adjustTargetArmorPoint(source, target, running, out int delta);
             running = unchecked(running + delta);
-            fresh = walk.fresh();
         }
         m_sorted_permanents.endWalk(walk);
         return running;
@@ -56,14 +52,12 @@ public partial class Battlefield
             return running;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (!walk.answers(i, Slot.AdjustTargetDamagePoint, fresh))
+            if (!permanents[i].answers(Slot.AdjustTargetDamagePoint))
                 continue;
             permanents[i].adjustTargetDamagePoint(source, target, running, out int delta);
             running = unchecked(running + delta);
-            fresh = walk.fresh();
         }
         m_sorted_permanents.endWalk(walk);
         return running;
@@ -76,13 +70,10 @@ public partial class Battlefield
             return capacity;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (!walk.answers(i, Slot.AdjustTargetPlayerHandCapacity, fresh))
-                continue;
-            permanents[i].adjustTargetPlayerHandCapacity(player, ref capacity);
-            fresh = walk.fresh();
+            if (permanents[i].answers(Slot.AdjustTargetPlayerHandCapacity))
+                permanents[i].adjustTargetPlayerHandCapacity(player, ref capacity);
         }
         m_sorted_permanents.endWalk(walk);
         return capacity;
@@ -96,14 +87,12 @@ public partial class Battlefield
             return value;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        bool fresh = walk.fresh();
         for (int i = 0; i < walk.count; i++)
         {
-            if (!walk.answers(i, Slot.AdjustTargetConstantState, fresh))
+            if (!permanents[i].answers(Slot.AdjustTargetConstantState))
                 continue;
             permanents[i].adjustTargetConstantState(source, target, constant_state_name, value, out int adjusted);
             value = adjusted;
-            fresh = walk.fresh();
         }
         m_sorted_permanents.endWalk(walk);
         return value;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Design;
 
 namespace Logic;
@@ -18,12 +17,6 @@ public partial class Battlefield
         // while the single-precision key stays exact. A long headless session can push the index counter past that;
         // two permanents whose keys then round together both stay, the older first.
         private Permanent[] m_items = Array.Empty<Permanent>();
-        // each item's hooks beside it, as they stood for the hooks' version m_masks_version: a walk tests a bit of an
-        // array it reads in order instead of asking every permanent
-        private ulong[] m_masks = Array.Empty<ulong>();
-        private int m_masks_version = -1;
-        // raised by every join, leave and blueprint change: a walk's masks are good only while it stands
-        private int m_changes;
         private int m_count;
         private Permanent[]? m_snapshot;
         private WalkBuffer? m_walk;
@@ -44,33 +37,8 @@ public partial class Battlefield
         internal sealed class WalkBuffer
         {
             public Permanent[] items = Array.Empty<Permanent>();
-            // the items' hooks when the walk began, good while nothing could have changed one (see fresh)
-            public ulong[] masks = Array.Empty<ulong>();
             public int count;
             public int walkers;
-            private int m_version = -1;
-            private SortedPermanentMap? m_owner;
-            private int m_changes;
-
-            internal void noteMasks(SortedPermanentMap? owner, int version)
-            {
-                m_owner = owner;
-                m_version = version;
-                m_changes = owner?.m_changes ?? 0;
-            }
-
-            /// <summary>
-            /// True while <see cref="masks"/> are the items' hooks: the hooks' version is the one they were taken at and the
-            /// registry has not changed since (a permanent joined, left, or was given another blueprint; one that left is
-            /// no longer followed). Asked again after every hook a walk calls: nothing else can change them.
-            /// </summary>
-            [MethodImpl(MethodImplOptions.AggressiveInlining)]
-            internal bool fresh() => m_owner != null && m_changes == m_owner.m_changes && m_version == PermanentBluePrint.Delegates.version;
-
-            /// <summary>Whether item i answers the hook, from the masks while fresh (<paramref name="fresh_now"/>), else from the item.</summary>
-            [MethodImpl(MethodImplOptions.AggressiveInlining)]
-            internal bool answers(int i, PermanentBluePrint.Delegates.Slot slot, bool fresh_now)
-                => fresh_now ? (masks[i] & (1UL << (int)slot)) != 0 : items[i].answers(slot);
         }
 
         public int Count => m_count;
@@ -175,11 +143,7 @@ public partial class Battlefield
             bool in_order = (at == 0 || KeyOrder.Instance.Compare(keyOf(m_items[at - 1]), key) < 0)
                 && (at == m_count - 1 || KeyOrder.Instance.Compare(key, keyOf(m_items[at + 1])) < 0);
             if (in_order)
-            {
-                m_masks[at] = permanent.hooks();
-                m_changes++;
                 return;
-            }
             takeOut(at);
             place(permanent);
             changed();
@@ -226,18 +190,13 @@ public partial class Battlefield
             if (low >= 0)
             {
                 m_items[low] = permanent;
-                m_masks[low] = permanent.hooks();
                 return;
             }
             low = ~low;
             if (m_count == m_items.Length)
                 Array.Resize(ref m_items, m_items.Length == 0 ? 4 : m_items.Length * 2);
-            if (m_masks.Length < m_items.Length)
-                Array.Resize(ref m_masks, m_items.Length);
             Array.Copy(m_items, low, m_items, low + 1, m_count - low);
-            Array.Copy(m_masks, low, m_masks, low + 1, m_count - low);
             m_items[low] = permanent;
-            m_masks[low] = permanent.hooks();
             m_count++;
         }
 
@@ -245,7 +204,6 @@ public partial class Battlefield
         {
             m_count--;
             Array.Copy(m_items, at + 1, m_items, at, m_count - at);
-            Array.Copy(m_masks, at + 1, m_masks, at, m_count - at);
             m_items[m_count] = null!;
         }
 
@@ -267,8 +225,6 @@ public partial class Battlefield
             int needed = m_count + more;
             if (m_items.Length < needed)
                 Array.Resize(ref m_items, needed);
-            if (m_masks.Length < needed)
-                Array.Resize(ref m_masks, needed);
         }
 
         /// <summary>Starts a walk over the permanents as they stand now; end it with <see cref="endWalk"/>.</summary>
@@ -282,25 +238,8 @@ public partial class Battlefield
                 int count = m_count;
                 if (walk.items.Length < count)
                     walk.items = new Permanent[Math.Max(count, Math.Max(16, walk.items.Length * 2))];
-                if (walk.masks.Length < walk.items.Length)
-                    walk.masks = new ulong[walk.items.Length];
                 Array.Copy(m_items, walk.items, count);
                 walk.count = count;
-                // a permanent held by another registry too may change its blueprint unseen here: ask it at each visit
-                int version = PermanentBluePrint.Delegates.version;
-                if (!m_shared)
-                {
-                    if (m_masks_version != version)
-                    {
-                        for (int i = 0; i < count; i++)
-                            m_masks[i] = m_items[i].hooks();
-                        m_masks_version = version;
-                    }
-                    Array.Copy(m_masks, walk.masks, count);
-                    walk.noteMasks(this, version);
-                }
-                else
-                    walk.noteMasks(null, -1);
                 m_walk = walk;
             }
             walk.walkers++;
@@ -316,7 +255,6 @@ public partial class Battlefield
 
         private void changed()
         {
-            m_changes++;
             m_hooks_known = false;
             m_snapshot = null;
             var walk = m_walk;
@@ -330,7 +268,6 @@ public partial class Battlefield
             // a spare buffer keeps no permanent alive
             Array.Clear(walk.items, 0, walk.count);
             walk.count = 0;
-            walk.noteMasks(null, -1);
             m_spare_walks.Push(walk);
         }
 

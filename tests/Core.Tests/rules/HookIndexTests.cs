@@ -98,27 +98,6 @@ public class HookIndexTests
     }
 
     [Fact]
-    public void a_blueprint_changed_in_its_place_is_answered_by_its_new_hooks_once_the_registry_changes_again()
-    {
-        // the registry keeps each permanent's hooks beside it: the changed one must be noted there, not only in the walk
-        foreach (bool gains in new[] { true, false })
-        {
-            using var f = new RulesFixture();
-            var calls = new List<string>();
-            var plain = RulesFixture.blueprint(8);
-            var hooked = RulesFixture.blueprint(8, d => d.m_on_battle_begin = noting(calls, "hooked").Invoke);
-            var p = f.add(gains ? plain : hooked, 3);
-            f.add(RulesFixture.blueprint(9, d => d.m_on_battle_begin = noting(calls, "last").Invoke), 5);
-            f.Battlefield.onBattleBegin();
-            p.m_blue_print = gains ? hooked : plain;
-            f.add(RulesFixture.blueprint(9), 7);
-            calls.Clear();
-            f.Battlefield.onBattleBegin();
-            Assert.Equal(gains ? new[] { "hooked 3", "last 5" } : new[] { "last 5" }, calls);
-        }
-    }
-
-    [Fact]
     public void a_permanent_answers_a_hook_its_tables_hold_or_its_kind_overrides_and_not_one_only_inert()
     {
         var card = new CardBluePrint();
