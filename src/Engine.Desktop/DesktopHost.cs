@@ -82,6 +82,9 @@ public sealed class DesktopHost : Game
     /// <summary>Writes a screenshot to the path after the next drawn frame.</summary>
     public void RequestScreenshot(string path) => _platform.RequestScreenshot(path);
 
+    /// <summary>True while a requested screenshot waits for its drawn frame.</summary>
+    public bool screenshotDue => _platform.screenshotDue;
+
     public TextRenderer text => _text ?? throw new InvalidOperationException("the window is not open yet");
 
     protected override void Initialize()
@@ -124,12 +127,14 @@ public sealed class DesktopHost : Game
             FrameMeter.Skipped();
         }
         else _undrawn = 0;
-        if (Application.quitRequested) Exit();
+        // a screenshot asked for before the quit still gets its frame (a few updates at most)
+        if (Application.quitRequested && (!_platform.screenshotDue || ++_quitWaits > 10)) Exit();
         base.Update(gameTime);
     }
 
     // frames in a row not drawn again; now and then one is, in case the window's contents were lost
     private int _undrawn;
+    private int _quitWaits;
     private const int RedrawAtLeastEvery = 60;
 
     // A frame that would look like the last one drawn is neither drawn nor presented: the window

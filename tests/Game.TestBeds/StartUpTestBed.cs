@@ -25,9 +25,11 @@ public static class StartUpTestBed
     private sealed class Driver : Component
     {
         private readonly RunBedClock m_clock = new();
+        private readonly MapArrival m_map = new();
 
         protected override void onFrame()
         {
+            m_map.Tick("Start-up test");
             if (m_clock.Tick() != NewGameAtFrame)
                 return;
             Log.Info("Start-up test: a new run begins");

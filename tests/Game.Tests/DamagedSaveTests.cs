@@ -27,7 +27,8 @@ public sealed class DamagedSaveTests : IClassFixture<XDisplay>, IDisposable
     private void playIntoARunAndQuit()
     {
         string script = Path.Combine(_dataHome, "quit.txt");
-        File.WriteAllText(script, $"{Bed.NewGameAtFrame + 125} quit");
+        // the bed quits a while after the run's map came in
+        File.WriteAllText(script, "3610 quit");
         using var run = GameRun.Start(_display.name, ["--scene", Bed.Name, "--input", script], dataHome: _dataHome);
         Assert.True(run.exitCode == 0, run.output);
         Assert.True(JsonNode.Parse(File.ReadAllText(Prefs))!.AsObject().ContainsKey("auto_saved_data"), run.output);

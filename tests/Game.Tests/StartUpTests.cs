@@ -113,14 +113,12 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         File.WriteAllText(script, $"""
             5 screenshot title
             {Bed.NewGameAtFrame + 40} screenshot door
-            {Bed.NewGameAtFrame + 120} screenshot run
-            {Bed.NewGameAtFrame + 125} quit
-            """);
+            """ + "\n" + MapShots.Lines("run", Bed.NewGameAtFrame + 120));
         using var run = GameRun.Start(_display.name, ["--scene", Bed.Name, "--input", script]);
 
         Assert.True(run.exitCode == 0, run.output);
         AssertInOrder(run.output, [.. StartUpLines, "Start-up test: a new run begins", "Scene StateScene is in", "Scene LevelScene is in",
-            "Quitting during a run: the run and the profile are written."]);
+            "the run's map has been in for", "Quitting during a run: the run and the profile are written."]);
         Assert.DoesNotContain("A text was asked for before the texts were loaded", run.output);
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(run.dataHome, "Quillhaven", "prefs.json")))!.AsObject();
         Assert.True(prefs.ContainsKey("auto_saved_data"), run.output);
@@ -131,8 +129,10 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         // the kit's planked door: its wood, save the seams and bronze bands
         Assert.True(Share(door, 0, door.width / 2, DoorLeft) > 0.85, "the left half of the closed door");
         Assert.True(Share(door, door.width / 2, door.width, DoorRight) > 0.85, "the right half of the closed door");
-        var behind = PngImage.Load(Path.Combine(_folder, "run.png"));
-        Assert.True(Share(behind, 0, behind.width, MapPaper) > 0.6, "the run's scenes with the door gone");
+        var behind = MapShots.Last(_folder, "run");
+        // the map's paper, between its nodes and under the veil ahead (a new map each start: about 0.6 of the picture)
+        Assert.True(Share(behind, 0, behind.width, MapPaper) > 0.4, $"the run's scenes: {Share(behind, 0, behind.width, MapPaper):0.00} paper");
+        Assert.True(Share(behind, 0, behind.width, DoorLeft) + Share(behind, 0, behind.width, DoorRight) < 0.05, "the door gone");
     }
 
     [Fact]

@@ -111,7 +111,8 @@ public sealed partial class WalkDriver
                     CheckLayout(step.argument);
                     _host.RequestScreenshot(Path.Combine(_shots, step.argument + ".png"));
                 }
-                return _phase > 1;
+                // a slow frame runs several steps before it is drawn: wait for the picture itself
+                return _phase > 1 && !_host.screenshotDue;
             case "sleep": return now - _stepStarted >= double.Parse(step.argument, CultureInfo.InvariantCulture);
             case "log":
                 lock (_log) return _log.Any(l => l.Contains(step.argument, StringComparison.Ordinal));
