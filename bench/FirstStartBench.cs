@@ -53,6 +53,8 @@ public sealed class FirstStartBench : IBenchmark
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(root, "data");
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(root, "cache");
+        // a plain start's console has its warnings only: the lines read here are informational
+        start.Environment["QUILLHAVEN_LOG_TIMES"] = "1";
         var clock = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
         double title = double.NaN, baked = double.NaN, atTitle = 0;
