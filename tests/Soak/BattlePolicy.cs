@@ -69,6 +69,7 @@ public sealed class BattlePolicy
             return new Message.EndTurn();
         }
         var foes = enemy?.m_creatures.Where(c => c.isAlive()).ToList() ?? new List<Battlefield.CreatureInstance>();
+        m_hero = hero;
         int incoming = incomingDamage(foes, hero);
         int armour = hero.getBuffTokenCount(BuffBluePrints.m_armor);
         int threat = Math.Max(0, incoming - armour);
@@ -144,19 +145,24 @@ public sealed class BattlePolicy
     private int m_light_hit = 4;
 
     /// <summary>What the shown intents would take off the hero this enemy turn: the numbers their icons show, times their hits.</summary>
-    private static int incomingDamage(List<Battlefield.CreatureInstance> foes, Battlefield.CreatureInstance hero)
+    private static int incomingDamage(List<Battlefield.CreatureInstance> foes, Battlefield.CreatureInstance hero) =>
+        foes.Sum(foe => foeThreat(foe, hero));
+
+    private int foeThreat(Battlefield.CreatureInstance foe) => m_hero == null ? 0 : foeThreat(foe, m_hero);
+
+    private Battlefield.CreatureInstance? m_hero;
+
+    /// <summary>What one foe's shown intents would take off the hero.</summary>
+    private static int foeThreat(Battlefield.CreatureInstance foe, Battlefield.CreatureInstance hero)
     {
         int total = 0;
         var at_hero = new Permanent[] { hero };
-        foreach (var foe in foes)
+        foreach (var intent in foe.getCurrentBehaviors())
         {
-            foreach (var intent in foe.getCurrentBehaviors())
-            {
-                if (intent.m_blue_print is not CreatureBehaviorBluePrint behavior || behavior.m_properties.m_type != CreatureBehaviorBluePrint.Type.attack)
-                    continue;
-                intent.getDescription(at_hero, out int shown);
-                total += Math.Max(0, shown) * Math.Max(1, behavior.m_properties.m_attack_times);
-            }
+            if (intent.m_blue_print is not CreatureBehaviorBluePrint behavior || behavior.m_properties.m_type != CreatureBehaviorBluePrint.Type.attack)
+                continue;
+            intent.getDescription(at_hero, out int shown);
+            total += Math.Max(0, shown) * Math.Max(1, behavior.m_properties.m_attack_times);
         }
         return total;
     }
@@ -254,7 +260,7 @@ public sealed class BattlePolicy
     /// What a hit of this much damage on this foe is worth: the health it takes, far more when it kills,
     /// the weakest first, and a boss or an elite that calls others in the one to bring down.
     /// </summary>
-    private static double attackWorth(Battlefield.CreatureInstance foe, int damage, int foe_count, int best_hit, int light_hit)
+    private double attackWorth(Battlefield.CreatureInstance foe, int damage, int foe_count, int best_hit, int light_hit)
     {
         int guard = foe.getBuffTokenCount(BuffBluePrints.m_armor);
         int health = foe.getState(StateNames.HealthPoint);
@@ -272,6 +278,9 @@ public sealed class BattlePolicy
         worth += 10.0 / Math.Max(1, health);
         if (foe_count > 1 && foe.m_blue_print is CreatureBluePrint { m_properties.m_rank: not CreatureBluePrint.Rank.common })
             worth += 12;
+        // with several foes, the share of a foe's blows this takes away: the one that hits hardest for its health first
+        if (foe_count > 1)
+            worth += 1.5 * foeThreat(foe) * Math.Min(1.0, (double)damage / Math.Max(1, health + guard));
         return worth;
     }
 
