@@ -2,12 +2,14 @@ using Design;
 using Logic;
 using Present;
 using Quillhaven.Engine;
+using Quillhaven.Engine.UI;
 
 namespace Quillhaven.Game;
 
 /// <summary>
 /// Esc over every window that opens from the title, the map and a battle, on the real start-up with
-/// a monk's run: "escape-test" opens each window as its button does and presses Esc, logging
+/// a monk's run: "escape-test" opens each window as its button (or, for the map's encounters, a node
+/// of their kind) does and presses Esc, logging
 /// "Escape test: NAME opened as WINDOW" and then "Escape test: NAME after Esc: open WINDOWS, menu yes|no"
 /// (what Esc left open); with nothing open Esc must open the run's menu, and the battle's pile
 /// keys must do nothing under it. Then it quits.
@@ -73,6 +75,7 @@ public static class EscapeTestBed
         press(steps, "shop card detail", 0);
         press(steps, "map shop", 0);
         menu(steps, "map");
+        encounters(steps);
 
         steps.toTheFirstBattle();
         foreach (var (pile, key) in new[] { ("draw pile", KeyCode.A), ("discard pile", KeyCode.Z), ("void pile", KeyCode.X) })
@@ -85,6 +88,98 @@ public static class EscapeTestBed
         closes(steps, "battle menu", () => Headers.Instance?.StateWindowComponent?.MenuButton);
         menu(steps, "battle");
         RunSteps.drive(steps);
+    }
+
+    // The map's encounter windows, each reached as the map reaches it: a node of its kind entered.
+    // The event's first page and a prayer's spirit choice ask for a choice (the event's way out is one
+    // of its options): Esc leaves them open, the event's under the run's menu. The gamble, the event's result page, the camp, the prayer and the shrine
+    // close as their stop, continue or exit does; the reward's card choice and a card's detail over
+    // it, and its quest choice, go back to the reward, whose continue ends it.
+    private static void encounters(RunSteps steps)
+    {
+        opensBy(steps, "event", () => enter(LevelEventEntryPointBluePrints.event_common_1026));
+        press(steps, "event", 0);
+        press(steps, "event's menu by Esc", 0);
+        opensBy(steps, "gamble", () => clickIn<ChoiceEncountersWindowComponent>(w => w.m_choice_button_list[1].gameObject));
+        // stopping shows the prizes a second before the result page comes
+        press(steps, "gamble", 0, GambleWait);
+        steps.step("gamble result", () => true, () => Log.Info("Escape test: gamble result opened as " + topName()));
+        press(steps, "gamble result", 0);
+        opensBy(steps, "camp", () => enter(LevelEntryPointBluePrints.camp_entry));
+        press(steps, "camp", 0);
+        opensBy(steps, "shrine", () => enter(LevelEntryPointBluePrints.shrine_entry));
+        opensBy(steps, "pray", () => openWindow<ShrineEncounterWindowComponent>()?.m_choice_button_list[0].GetComponentInChildren<EventTrigger>(true)?.OnPointerClick(null!));
+        // a paid prayer's spirit must be picked: Esc leaves the choice and the prayer under it
+        opensBy(steps, "spirit choice", () => openWindow<PrayEncounterWindowComponent>()?.m_artifact_objs.FirstOrDefault()?.FindChild(PrayEncounterWindowComponent.PrayName)
+            ?.GetComponent<EventTrigger>()?.OnPointerClick(null!));
+        press(steps, "spirit choice", 0);
+        steps.step("pick a spirit", () => true, () => openWindow<ArtifactSelectionsWindowComponent>()?._flags[1]._ChooseFlag?.ProcessPointerClick(null));
+        steps.step("the prayer again", () => topName() == nameof(PrayEncounterWindowComponent), () => Log.Info("Escape test: the spirit picked"));
+        press(steps, "pray", 0);
+        press(steps, "shrine", 0);
+        opensBy(steps, "reward", () => enter(rootOf(ep => new FixedReward(ep))));
+        opensBy(steps, "card reward", () => clickIn<RewardEncounterWindowComponent>(w => w.rewardItemList[FixedReward.CardRow].gameObject));
+        opensBy(steps, "card detail", () => clickIn<CardRewardWindowComponent>(w => w.m_candidate_obj_list[0].gameObject));
+        press(steps, "card detail", 0);
+        press(steps, "card reward", 0);
+        opensBy(steps, "quest choice", () => clickIn<RewardEncounterWindowComponent>(w => w.rewardItemList[FixedReward.QuestRow].gameObject));
+        press(steps, "quest choice", 0);
+        press(steps, "reward", 0);
+    }
+
+    /// <summary>Frames a stopped gamble takes to its result page.</summary>
+    public const int GambleWait = 150;
+
+    /// <summary>A battle's reward with every kind of row: money, talent points, a card choice, quests, an artifact.</summary>
+    private sealed class FixedReward(Level.EntryPointInstance entry) : Level.Encounters.BattleRewardEncounter(entry, BattleBluePrints.m_battle_1_1)
+    {
+        public const int CardRow = 2, QuestRow = 3;
+
+        public override void generatorRewards()
+        {
+            m_money = 25;
+            m_talent_point = 2;
+            m_card_candidates.AddRange([CardBluePrints.m_card_11020, CardBluePrints.m_card_11030, CardBluePrints.m_card_11040]);
+            m_quest_candidates.AddRange([QuestArtifactBluePrints.m_quest_artifact_1001, QuestArtifactBluePrints.m_quest_artifact_1002, QuestArtifactBluePrints.m_quest_artifact_1003]);
+            m_artifact_candidates.Add(ArtifactBluePrints.m_artifact_common_1007);
+        }
+    }
+
+    private static LevelEntryPointBluePrint rootOf(Func<Level.EntryPointInstance, Level.Encounter> root)
+    {
+        var kind = new LevelEntryPointBluePrint();
+        kind.m_delegates.m_get_root_encount = ep => root(ep);
+        return kind;
+    }
+
+    // a node of the kind entered, as the map enters one: a temporary entry point, as content hooks make them
+    private static void enter(LevelEntryPointBluePrint kind)
+    {
+        var run = GameMainLoop.getSingleton().m_current_level!;
+        var entry = new Level.EntryPointInstance(run, 1, kind) { m_is_valid = true, m_is_tmp = true };
+        run.m_tmp_entry_points.Add(entry);
+        entry.enter();
+    }
+
+    private static T? openWindow<T>() where T : Component => GameObject.FindObjectsOfType<T>().FirstOrDefault(w => w.isActiveAndEnabled);
+
+    private static void clickIn<T>(Func<T, GameObject> part) where T : Component
+    {
+        if (openWindow<T>() is { } window)
+            RunSteps.click(part(window), typeof(T).Name);
+    }
+
+    // a window opened by a step of the run rather than a button
+    private static void opensBy(RunSteps steps, string name, Action open)
+    {
+        string? before = null;
+        steps.step("open " + name, () => RunSteps.mapReady(), () =>
+        {
+            before = topName();
+            open();
+        });
+        int waited = 0;
+        steps.step("opened " + name, () => topName() != before || ++waited > 300, () => Log.Info($"Escape test: {name} opened as {topName()}"));
     }
 
     private static HistoryStatisticsWindowComponent? records() =>
@@ -157,13 +252,9 @@ public static class EscapeTestBed
 
     private static bool menuOpen() => GameObject.FindObjectsOfType<SystemMenuWindow>().Any(m => m.isActiveAndEnabled);
 
+    // every open window, not just the topmost; one with nothing to close (a choice to make) is marked
     private static IEnumerable<string> openNames() =>
-        GameObject.FindObjectsOfType<EscapeKey>().Where(k => k.isActiveAndEnabled && EscapeKey.topmost() != null && closable(k)).Select(k => describe(k.gameObject));
-
-    // every open window Esc could close, not just the topmost
-    private static bool closable(EscapeKey k) =>
-        k.m_close != null || k.m_close_buttons.Any(b => b is { isDestroyed: false, gameObject.activeInHierarchy: true, IsInteractive: true })
-        || k.GetComponent<Window>() is { _closeButton: not null };
+        GameObject.FindObjectsOfType<EscapeKey>().Where(k => k.isActiveAndEnabled).Select(k => describe(k.gameObject) + (k.canClose ? "" : " (a choice)"));
 
     private static string topName() => EscapeKey.topmost() is { } top ? describe(top.gameObject) : "nothing";
 

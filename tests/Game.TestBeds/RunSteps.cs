@@ -51,11 +51,11 @@ public sealed class RunSteps
             () => Log.Info("Run steps: on the map"));
     }
 
-    /// <summary>From the map into its first battle.</summary>
-    public void toTheFirstBattle()
+    /// <summary>From the map into its first battle; in it once <paramref name="inside"/> holds (by default, once the player may act).</summary>
+    public void toTheFirstBattle(Func<bool>? inside = null)
     {
         step("the first battle", () => mapOf(1) is { } scene && settled(scene), () => click(icon(1), "the first battle"));
-        step("in the battle", battleReady, () => Log.Info("Run steps: in the battle"));
+        step("in the battle", inside ?? battleReady, () => Log.Info("Run steps: in the battle"));
     }
 
     public static bool mapReady() => mapOf(1) is { } scene && settled(scene);

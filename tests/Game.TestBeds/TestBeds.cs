@@ -39,6 +39,7 @@ public static class TestBeds
         [MapTestBed.BattleName] = MapTestBed.StartBattle,
         [HoverTipsTestBed.Name] = HoverTipsTestBed.Start,
         [EscapeTestBed.Name] = EscapeTestBed.Start,
+        [BattleTutorialTestBed.Name] = BattleTutorialTestBed.Start,
         [CardPaceTestBed.Name] = CardPaceTestBed.Start,
         [CardWindowsTestScene.DeckName] = alone(CardWindowsTestScene.DeckName, CardWindowsTestScene.Register),
         [CardWindowsTestScene.ConfirmName] = alone(CardWindowsTestScene.ConfirmName, CardWindowsTestScene.Register),

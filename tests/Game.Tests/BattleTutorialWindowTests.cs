@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+using Bed = Quillhaven.Game.BattleTutorialTestBed;
 using Scene = Quillhaven.Game.BattleTestScene;
 
 namespace Quillhaven.Game.Tests;
@@ -56,5 +58,45 @@ public sealed class BattleTutorialWindowTests : IClassFixture<XDisplay>, IDispos
         Assert.Contains("Message: [PlayCardFromHand] card instance:Strike", run.output);
         Assert.Contains("Strike changes Test monster HP: 6 to 0", run.output);
         Assert.True(File.Exists(Path.Combine(_folder, "card_step.png")) && File.Exists(Path.Combine(_folder, "monster_step.png")));
+    }
+
+    // the real first battle of a run: no bubble covers the monster it speaks of, and the numbers shown are the battle's
+    [Fact]
+    public void The_first_battles_bubbles_leave_the_monster_in_sight_and_show_the_battles_numbers()
+    {
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.Name], new Dictionary<string, string> { [Bed.ShotsVariable] = _folder },
+                                      timeout: TimeSpan.FromSeconds(180));
+        Assert.True(run.exitCode == 0, run.output);
+        var wrong = new List<string>();
+        foreach (var step in new[] { "card", "monster", "action points", "end turn" })
+        {
+            var line = Regex.Match(run.output, $"Tutorial test: {step} bubble up: monster (\\w+), body (\\d+) of (\\d+) drawn, health bar (\\w+), health (\\d+)/(\\d+), "
+                                               + "bubble over body (\\w+), bar (\\w+), intent (\\w+), health bar fill at (\\d+),(\\d+), "
+                                               + "bar reads '(.*?)', action points read '(.*?)' of (\\d+/\\d+)");
+            if (!line.Success)
+            {
+                wrong.Add($"{step}: no bubble logged");
+                continue;
+            }
+            var g = line.Groups;
+            if (g[1].Value != "active" || g[2].Value == "0" || g[2].Value != g[3].Value || g[4].Value != "shown")
+                wrong.Add($"{step}: the monster is not all drawn: {line.Value}");
+            foreach (var (part, at) in new[] { ("body", 7), ("health bar", 8), ("intent", 9) })
+                if (g[at].Value != "no")
+                    wrong.Add($"{step}: the bubble over the monster's {part}: {g[at].Value}");
+            if (g[12].Value != $"{g[5].Value} / {g[6].Value}")
+                wrong.Add($"{step}: the health bar reads '{g[12].Value}' with {g[5].Value}/{g[6].Value} health");
+            if (g[13].Value != g[14].Value)
+                wrong.Add($"{step}: the action points read '{g[13].Value}' with {g[14].Value}");
+            if (step == "end turn")
+            {
+                // the bar's red fill is on the screen where the bar stands, not the bubble's paper
+                var shot = PngImage.Load(Path.Combine(_folder, "end_turn_step.png"));
+                var (r, gr, b) = shot[int.Parse(g[10].Value), int.Parse(g[11].Value)];
+                if (r < 40 || r < 2 * gr || r < 2 * b)
+                    wrong.Add($"{step}: the health bar's fill reads ({r},{gr},{b}), not red");
+            }
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong) + "\n" + run.output);
     }
 }

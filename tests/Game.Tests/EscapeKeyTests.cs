@@ -5,7 +5,8 @@ namespace Quillhaven.Game.Tests;
 
 /// <summary>
 /// Esc over every window that opens from the title, the map and a battle, in a real window: it
-/// closes the topmost one, and only with nothing left to close opens the run's menu.
+/// closes the topmost one as its close, back, continue or stop button does, and only with nothing
+/// left to close opens the run's menu; a window that asks for a choice stays, under the menu.
 /// </summary>
 public sealed class EscapeKeyTests : IClassFixture<XDisplay>
 {
@@ -18,7 +19,7 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
     {
         using var run = GameRun.Start(_display.name, ["--scene", Bed.Name], timeout: TimeSpan.FromSeconds(180));
         Assert.True(run.exitCode == 0, run.output);
-        // window → what is left open after one Esc over it
+        // window → what is left open after one Esc over it (a window that asks for a choice stays, and the menu opens over it)
         (string window, string left)[] expected =
         [
             ("settings", "nothing"), ("gold shop", "nothing"), ("daily tasks", "nothing"), ("grow up", "nothing"), ("new game", "nothing"),
@@ -26,6 +27,11 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
             ("encyclopedia", "SettingWindow"), ("run detail", "HistoryStatisticsWindowComponent"), ("records", "SettingWindow"), ("settings again", "nothing"),
             ("map deck", "nothing"), ("map talents", "nothing"), ("map menu", "nothing"),
             ("shop card detail", "ShopEncounterWindowComponent"), ("map shop", "nothing"), ("map menu by Esc", "nothing"),
+            ("event", "ChoiceEncountersWindowComponent (a choice), SystemMenuWindow"), ("event's menu by Esc", "ChoiceEncountersWindowComponent (a choice)"), ("gamble", "ChoiceEncountersWindowComponent"), ("gamble result", "nothing"),
+            ("camp", "nothing"), ("spirit choice", "ArtifactSelectionsWindowComponent (a choice), PrayEncounterWindowComponent"),
+            ("pray", "ShrineEncounterWindowComponent"), ("shrine", "nothing"),
+            ("card detail", "CardRewardWindowComponent, RewardEncounterWindowComponent"), ("card reward", "RewardEncounterWindowComponent"),
+            ("quest choice", "RewardEncounterWindowComponent"), ("reward", "nothing"),
             ("draw pile", "nothing"), ("discard pile", "nothing"), ("void pile", "nothing"),
             ("battle deck", "nothing"), ("battle menu", "nothing"), ("battle menu by Esc", "nothing"),
         ];
@@ -39,8 +45,8 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
             var after = Regex.Match(run.output, $"Escape test: {window} after Esc: open (.*), menu (yes|no)");
             if (!after.Success)
                 wrong.Add($"{window}: no Esc logged");
-            else if (after.Groups[1].Value != left || after.Groups[2].Value != "no")
-                wrong.Add($"{window}: after Esc '{after.Groups[1].Value}' open, menu {after.Groups[2].Value}; wanted '{left}' and no menu");
+            else if (sorted(after.Groups[1].Value) != sorted(left) || after.Groups[2].Value != (left.Contains("SystemMenuWindow") ? "yes" : "no"))
+                wrong.Add($"{window}: after Esc '{after.Groups[1].Value}' open, menu {after.Groups[2].Value}; wanted '{left}'");
         }
         foreach (var where in new[] { "map", "battle" })
         {
@@ -51,4 +57,7 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong) + "\n" + run.output);
     }
+
+    // the windows left open, in any order
+    private static string sorted(string windows) => string.Join(", ", windows.Split(", ").Order());
 }

@@ -361,7 +361,9 @@ public partial class BattleSceneMain
     {
         if (noviceSeen(NoviceDatas.m_novice_roundOver_item) || TutorialForciblyManager.Instance is not { } tutorial)
             return;
-        void endTurnStep() => tutorial.addNovice(NoviceDatas.m_novice_roundOver_item, m_end_turn_button_obj?.gameObject, playerEndTurn, TutorialForciblyManager.popWay.up_left);
+        // the enemies act once the turn ends: the bubble leaves them in sight
+        void endTurnStep() => tutorial.addNovice(NoviceDatas.m_novice_roundOver_item, m_end_turn_button_obj?.gameObject, playerEndTurn, TutorialForciblyManager.popWay.up_left,
+            livingEnemyViews());
         if (noviceSeen(NoviceDatas.m_novice_action_point))
         {
             endTurnStep();

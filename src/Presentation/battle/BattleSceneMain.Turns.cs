@@ -28,6 +28,8 @@ public partial class BattleSceneMain
         CoroutinesHolder.Instance.AfterSeconds(0.3f, tutorialFocusCard);
     }
 
+    private IEnumerable<GameObject> livingEnemyViews() => m_enemy_creature_objs.Where(GameObject.IsAlive).ToList();
+
     private CreatureObjComponent? firstEnemyView() =>
         m_enemy_creature_objs.FirstOrDefault(GameObject.IsAlive)?.GetComponent<CreatureObjComponent>();
 
@@ -55,8 +57,9 @@ public partial class BattleSceneMain
         if (tutorialLost() || TutorialForciblyManager.Instance is not { } tutorial)
             return;
         var focused = _card_parent!.GetChild(_card_parent.childCount - 1).gameObject;
+        // the card is dragged onto the monster: the bubble leaves it in sight
         tutorial.addNovice(NoviceDatas.m_novice_battleCard_item, focused,
-            () => CoroutinesHolder.Instance.AfterSeconds(0.2f, tutorialPointAtMonster), TutorialForciblyManager.popWay.up_right);
+            () => CoroutinesHolder.Instance.AfterSeconds(0.2f, tutorialPointAtMonster), TutorialForciblyManager.popWay.up_right, livingEnemyViews());
     }
 
     private void tutorialPointAtMonster()

@@ -207,6 +207,7 @@ public static class CardWindowTemplates
         c.m_tips_obj = label(root, "Tips", new Vector2(0, -2.3f), new Vector2(16f, 0.6f), 0.4f).gameObject;
         c.m_ok_button_obj = button(root, "OKButton", new Vector2(3.2f, -4.4f), OkKey);
         c.m_cancel_button_obj = button(root, "CancelButton", new Vector2(0, -4.4f), SkipKey);
+        EscapeKey.closeWith(root, c.m_cancel_button_obj);
         return root;
     }
 

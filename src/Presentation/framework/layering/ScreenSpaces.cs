@@ -26,7 +26,8 @@ public static class ScreenSpaces
         return new Vector2(MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
-    private static Vector3 pointIn(Transform space, GameObject target, Vector3 world)
+    /// <summary>A world point of the target's space in the local space of <paramref name="space"/>, through the screen when needed.</summary>
+    public static Vector3 pointIn(Transform space, GameObject target, Vector3 world)
     {
         bool targetOverlay = isOverlay(target);
         bool spaceOverlay = isOverlay(space.gameObject);

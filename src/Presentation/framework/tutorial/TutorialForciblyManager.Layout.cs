@@ -47,7 +47,10 @@ public partial class TutorialForciblyManager
         if (bubble != null && layout.bubble is { } at)
             bubble.transform.localPosition = at;
         if (bubble != null)
+        {
             keepOnScreen(bubble);
+            keepInSight(bubble);
+        }
         if (layout.fullScreenButton)
             showUnLookButton(act, Vector3.Zero, (transform as RectTransform)?.rect.size ?? new Vector2(Screen.width, Screen.height));
         else if (layout.buttonSize is { } size)
@@ -92,6 +95,57 @@ public partial class TutorialForciblyManager
         float dy = push(Math.Min(min.Y, max.Y), Math.Max(min.Y, max.Y), area.yMin, area.yMax);
         if (dx != 0f || dy != 0f)
             b.localPosition += new Vector3(dx, dy, 0f);
+    }
+
+    /// <summary>The elements the shown step's bubble must not cover.</summary>
+    private List<GameObject> m_keep_in_sight = [];
+
+    /// <summary>The gap a bubble moved aside keeps to what it uncovers, in the overlay's units.</summary>
+    public const float KeepInSightGap = 12f;
+
+    // A bubble over an element the step speaks of (the monster the card is played on, the enemies
+    // that act once the turn ends) would hide it: the bubble moves beside it, to its left where the
+    // screen has room, else to its right.
+    private void keepInSight(GameObject bubble)
+    {
+        if (bubble.transform is not RectTransform b || transform is not RectTransform root)
+            return;
+        foreach (var obj in m_keep_in_sight)
+        {
+            if (!GameObject.IsAlive(obj) || !obj.activeInHierarchy || areaIn(root, obj) is not { } area)
+                continue;
+            var box = boxIn(root, b);
+            if (box.xMax <= area.xMin || box.xMin >= area.xMax || box.yMax <= area.yMin || box.yMin >= area.yMax)
+                continue;
+            float left = area.xMin - KeepInSightGap - box.xMax, right = area.xMax + KeepInSightGap - box.xMin;
+            b.localPosition += new Vector3(box.xMin + left >= root.rect.xMin ? left : right, 0f, 0f);
+        }
+    }
+
+    private static Rect boxIn(RectTransform root, RectTransform b)
+    {
+        var corners = new Vector3[4];
+        b.GetWorldCorners(corners);
+        var min = root.InverseTransformPoint(corners[0]);
+        var max = root.InverseTransformPoint(corners[2]);
+        return Rect.MinMax(Math.Min(min.X, max.X), Math.Min(min.Y, max.Y), Math.Max(min.X, max.X), Math.Max(min.Y, max.Y));
+    }
+
+    /// <summary>Where a world element's pictures (body, bars, marks; not its ground) stand in the overlay's space, or none without any.</summary>
+    public static Rect? areaIn(Transform root, GameObject obj)
+    {
+        Rect? all = null;
+        foreach (var r in obj.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (!r.enabled || r.sprite == null || r.sortingLayerName == BattleMapFactory.BackgroundLayer)
+                continue;
+            var w = r.bounds;
+            var a = ScreenSpaces.pointIn(root, obj, new Vector3(w.xMin, w.yMin, r.transform.position.Z));
+            var c = ScreenSpaces.pointIn(root, obj, new Vector3(w.xMax, w.yMax, r.transform.position.Z));
+            var part = Rect.MinMax(Math.Min(a.X, c.X), Math.Min(a.Y, c.Y), Math.Max(a.X, c.X), Math.Max(a.Y, c.Y));
+            all = all is { } so_far ? Rect.MinMax(Math.Min(so_far.xMin, part.xMin), Math.Min(so_far.yMin, part.yMin), Math.Max(so_far.xMax, part.xMax), Math.Max(so_far.yMax, part.yMax)) : part;
+        }
+        return all;
     }
 
     private TargetFrame frameOf(GameObject? target, float W, float H)

@@ -91,13 +91,17 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
             finished.RemoveAll(id => Array.IndexOf(s_shop_steps, id) >= 0);
     }
 
-    /// <summary>Adds a step (and the rest of its chain) in bubble mode; it shows at once unless already finished.</summary>
-    public void addNovice(NoviceData m_novice_data, GameObject? targetObj, Action? unLookbtnAct, popWay _popWay)
+    /// <summary>
+    /// Adds a step (and the rest of its chain) in bubble mode; it shows at once unless already finished.
+    /// The step's bubble stays off the elements to keep in sight (what it speaks of besides its target).
+    /// </summary>
+    public void addNovice(NoviceData m_novice_data, GameObject? targetObj, Action? unLookbtnAct, popWay _popWay, IEnumerable<GameObject>? keep_in_sight = null)
     {
         var step = m_novice_data;
         var target = targetObj;
         var action = unLookbtnAct;
         var way = _popWay;
+        m_keep_in_sight = keep_in_sight?.ToList() ?? [];
         while (step != null)
         {
             transform.SetAsLastSibling();
@@ -117,6 +121,7 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
             target = null;
             action = null;
             way = popWay.up_right;
+            m_keep_in_sight = [];
         }
     }
 

@@ -74,6 +74,8 @@ public static class EncounterWindowTemplates
         c.m_not_show_text_obj = label(panel, "NotShowText", new Vector2(-5.2f, -3.6f), new Vector2(8f, 1.2f), 0.36f);
         c.m_not_show_text_obj.color = new Color(0.95f, 0.45f, 0.4f, 1f);
         c.m_choice_exit_button = button(panel, "ExitButton", new Vector2(7.6f, -5.1f), ExitKey);
+        // an event with no way out shows no exit button: then Esc leaves the choice to the player
+        EscapeKey.closeWith(root, c.m_choice_exit_button);
         return root;
     }
 
@@ -109,6 +111,7 @@ public static class EncounterWindowTemplates
         c.m_choice_desc_text = label(desc, "DescText", Vector2.Zero, new Vector2(11.4f, 1.4f), 0.38f);
         c.m_choice_desc_obj = desc;
         c.m_conintue_button = button(root, "ContinueButton", new Vector2(0, -5.4f), ExitKey);
+        EscapeKey.closeWith(root, c.m_conintue_button);
         return root;
     }
 
@@ -153,6 +156,7 @@ public static class EncounterWindowTemplates
         desc_text.wordWrap = true;
         c.m_shrine_choice_desc_obj = desc;
         c.m_conintue_button = worldButton(root, "ContinueButton", new Vector2(0, -3.8f), new Vector2(3.2f, 0.9f));
+        EscapeKey.closeWith(root, () => c.m_conintue_button?.GetComponentInChildren<EventTrigger>(true)?.OnPointerClick(null!));
         return root;
     }
 

@@ -121,6 +121,7 @@ public static class GambleWindowTemplates
         cover.gameObject.SetActive(false);
         c._drawLotsMask = cover.gameObject;
         c._forwardBtn = button(root, "ForwardButton", new Vector2(2.2f, -5.1f), "gamble_stop");
+        EscapeKey.closeWith(root, c._forwardBtn);
         return root;
     }
 

@@ -80,6 +80,7 @@ public static class PrayWindowTemplates
             c.m_artifact_placeholder_objs.Add(place);
         }
         c.m_exit_button_obj = button(root, "ExitButton", new Vector2(0, -4.2f), new Vector2(3.4f, 0.9f));
+        EscapeKey.closeWith(root, () => c.m_exit_button_obj?.GetComponentInChildren<EventTrigger>(true)?.OnPointerClick(null!));
         return root;
     }
 

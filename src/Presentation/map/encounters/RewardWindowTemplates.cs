@@ -77,6 +77,7 @@ public static class RewardWindowTemplates
         column.childForceExpandHeight = false;
         c.m_reward_item_parent = rows;
         c.m_continue_button = button(panel, "ContinueButton", new Vector2(0, -4.9f), RewardEncounterWindowComponent.EmptyContinueKey);
+        EscapeKey.closeWith(root, c.m_continue_button);
         c.m_reward_objs = Resources.Load<ObjectTemplate>(RowPrefabPath);
         c.m_reward_money_pic = StandInPictures.loadTexture(MoneyPicture);
         c.m_reward_talent_pic = StandInPictures.loadTexture(TalentPicture);
@@ -121,6 +122,7 @@ public static class RewardWindowTemplates
         for (int i = 0; i < ScrollCount; i++)
             c._rewardItems.Add(scroll(root, i, new Vector2((i - (ScrollCount - 1) / 2f) * 6.2f, -0.2f)));
         c._backButton = button(root, "BackButton", new Vector2(0, -5.9f), QuestBackKey);
+        EscapeKey.closeWith(root, c._backButton);
         return root;
     }
 

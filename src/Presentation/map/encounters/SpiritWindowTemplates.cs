@@ -31,6 +31,8 @@ public static class SpiritWindowTemplates
         for (int i = 0; i < FlagCount; i++)
             c._flags.Add(flag(root, i, new Vector2((i - (FlagCount - 1) / 2f) * 6.4f, -0.4f)));
         c._freeUpgradeBtn = button(root, "FreeUpgradeBtn", new Vector2(0, -5.7f), VideoKey);
+        // a spirit must be picked: Esc closes nothing here, nor the prayer under it
+        EscapeKey.closeWith(root);
         return root;
     }
 

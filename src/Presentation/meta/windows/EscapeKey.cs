@@ -7,6 +7,8 @@ namespace Present;
 /// The desktop's Esc: it closes the topmost open window that carries this component, as its close
 /// or back button would (one window a press); with none open during a run, the run's menu opens.
 /// A window is its pop-up's close button, or a close or back button given to it, or a closing step.
+/// A window that asks for a choice carries one with nothing to close: on top it keeps Esc from the
+/// windows under it, and Esc opens the run's menu as the top bar's button would.
 /// </summary>
 public class EscapeKey : Component
 {
@@ -45,20 +47,21 @@ public class EscapeKey : Component
 
     protected override void onEnabled() => m_opened_at = ++s_opened;
 
-    private bool canClose =>
+    /// <summary>True while the window has a close, back or continue action to take.</summary>
+    public bool canClose =>
         m_close != null
         || liveButton() != null
         || GetComponent<Window>() is { _closeButton: not null };
 
-    /// <summary>The open window Esc would close: the highest layer (pop-ups over screens), then the last opened.</summary>
+    /// <summary>The open window on top: the highest layer (pop-ups over screens), then the last opened; Esc closes it if it can.</summary>
     public static EscapeKey? topmost() =>
         GameObject.FindObjectsOfType<EscapeKey>()
-            .Where(k => k.isActiveAndEnabled && k.canClose)
+            .Where(k => k.isActiveAndEnabled)
             .OrderBy(k => k.layer())
             .ThenBy(k => k.m_opened_at)
             .LastOrDefault();
 
-    /// <summary>True while a window that Esc closes covers the screen: the screen's own keys wait.</summary>
+    /// <summary>True while a window covers the screen: the screen's own keys wait.</summary>
     public static bool windowOpen => topmost() != null;
 
     // overlay canvases over world ones, then by sorting order; a world window by its renderers' order
@@ -80,7 +83,7 @@ public class EscapeKey : Component
 
     protected override void onFrame()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || s_handled_frame == Time.frameCount || topmost() != this || !takePress())
+        if (!Input.GetKeyDown(KeyCode.Escape) || s_handled_frame == Time.frameCount || topmost() != this || !canClose || !takePress())
             return;
         close();
     }
@@ -97,12 +100,12 @@ public class EscapeKey : Component
     }
 }
 
-/// <summary>During a run, Esc with no window open is the menu button.</summary>
+/// <summary>During a run, Esc with no window left to close is the menu button.</summary>
 public class RunMenuKey : Component
 {
     protected override void onFrame()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || EscapeKey.topmost() != null || StateSceneMain.instance is not { } overlay)
+        if (!Input.GetKeyDown(KeyCode.Escape) || EscapeKey.topmost() is { canClose: true } || StateSceneMain.instance is not { } overlay)
             return;
         // a window the run's rules closed (a shop left by its own button) may still be remembered as open
         if (overlay.m_current_opened_window is { isGone: false } || !EscapeKey.takePress())
