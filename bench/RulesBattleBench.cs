@@ -205,10 +205,10 @@ public sealed class RulesBattleBench : IBenchmark
     /// What this machine gives more threads at best, to judge the battles' speed-up by: a loop of pure
     /// arithmetic, no allocation and nothing shared, the same steps on every thread.
     /// </summary>
-    private static void machineCeiling(TextWriter output)
+    internal static void machineCeiling(TextWriter output, params int[] counts)
     {
         double one = 0;
-        foreach (int threads in new[] { 1, 4, 8 })
+        foreach (int threads in counts.Length > 0 ? counts : new[] { 1, 4, 8 })
         {
             var results = new long[threads * 16];
             using var start = new Barrier(threads + 1);

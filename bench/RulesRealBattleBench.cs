@@ -221,6 +221,7 @@ public sealed class RulesRealBattleBench : IBenchmark
     {
         var battles = actOneBattles();
         output.WriteLine($"  {RulesBattleBench.collectorSettings()}");
+        RulesBattleBench.machineCeiling(output, 1, Threads);
         // warm every thread's run state and the code before timing
         runThreads(battles, Threads, 2000, 0, digest: false);
         var one = runThreads(battles, 1, ThreadedBattles, 0, digest: false);
@@ -244,6 +245,11 @@ public sealed class RulesRealBattleBench : IBenchmark
         output.WriteLine($"  {ThreadedBattles:N0} battles, load {RulesBattleBench.loadAverage()}: one thread {rate1:N0} battles/s "
             + $"({one.cpu / ThreadedBattles * 1e6:N1} µs of processor time a battle), 8 threads {rate8:N0} battles/s "
             + $"({eight.cpu / ThreadedBattles * 1e6:N1} µs a battle), {rate8 / rate1:N2}× one thread");
+        // Wall-clock speed-up is the cores the threads were given over the processor time each battle takes. The
+        // second is the program's own (what sharing costs it, though a busy machine's shared cores slow it too); the
+        // first is the machine's, and on a shared machine it is what other work leaves over.
+        output.WriteLine($"  each battle on 8 threads took {eight.cpu / one.cpu:N2}× the processor time of one thread's; the 8 threads "
+            + $"were given {eight.cpu / eight.wall:N1} cores on average (one thread {one.cpu / one.wall:N2})");
         output.WriteLine(differing == 0
             ? $"  every battle's whole result on 8 threads is the one-thread result ({distinct:N0} distinct digests)"
             : $"  {differing:N0} battles differ between one thread and 8, the first seed {first}");

@@ -43,6 +43,19 @@ public sealed class LineBreakTests
         Assert.Equal(lines, string.Join("|", Lines(text, width)));
     }
 
+    [Fact]
+    public void A_space_the_text_ends_in_counts_for_the_alignment_but_one_a_line_wraps_after_does_not()
+    {
+        new HeadlessHost();
+        // a caption laid out to stand before its value keeps its space: right-aligned, the colon ends a space short of the edge
+        var caption = TextLayout.Build("Score: ", 20, null, true, float.PositiveInfinity);
+        Assert.Equal((70f, 60f), (caption.lines[0].width, caption.lines[0].inkWidth));
+        Assert.Equal(60f, caption.inkWidth);
+        // the wrap drops the space at the break; the last line keeps its own
+        var wrapped = TextLayout.Build("ab cd ", 20, null, true, 30f);
+        Assert.Equal(new[] { (20f, 20f), (30f, 20f) }, wrapped.lines.Select(l => (l.width, l.inkWidth)));
+    }
+
     // The game's own texts (numbers filled in), each at several widths.
     public static TheoryData<string> GameTexts =>
     [

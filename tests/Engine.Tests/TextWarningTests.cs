@@ -74,6 +74,50 @@ public class TextWarningTests
         Assert.Equal(MathF.Min(20f, h), label.drawnFontSize, 0.1f);
     }
 
+    [Theory]
+    // fixed metrics: a wide character advances its size; an overlay canvas draws a unit a pixel
+    [InlineData("国国国", 10f, 60, 20, false, 15f, 1)]          // raised to the floor, on its line
+    [InlineData("abc", 10f, 60, 20, false, 10f, 1)]             // Latin keeps its size
+    [InlineData("<color=red>国</color>国国", 10f, 60, 20, false, 15f, 1)] // the tags do not hide the script
+    [InlineData("国国国", 18f, 60, 20, false, 18f, 1)]          // above the floor already
+    [InlineData("国国国国国", 10f, 60, 40, false, 15f, 2)]      // wrapped at the floor where one line is too long
+    [InlineData("国国国国国", 10f, 60, 20, false, 12f, 1)]      // nor two lines fit: the largest size the box holds
+    [InlineData("国国国国国国国", 10f, 60, 20, false, 10f, 1)]  // wider than the box at its own size: kept as it is
+    [InlineData("国国国国国国", 20f, 60, 40, true, 15f, 2)]     // best fit shrinks it only to the floor, then wraps
+    public void Chinese_and_Japanese_are_drawn_at_least_at_their_readable_size_where_the_box_holds_them(string text, float size, float w, float h, bool bestFit, float drawn, int lines)
+    {
+        new HeadlessHost();
+        Label? label = null;
+        Draw(() =>
+        {
+            label = Label(CanvasTests.OverlayCanvas().gameObject, "label", text, w, h);
+            label.fontSize = size;
+            label.bestFit = bestFit;
+            label.minFontSize = 8;
+        });
+        Assert.Equal(drawn, label!.drawnFontSize, 0.2f);
+        Assert.Equal(lines, label.layout.lines.Count);
+    }
+
+    [Fact]
+    public void The_readable_floor_follows_the_scale_the_label_is_drawn_at()
+    {
+        new HeadlessHost();
+        Label? label = null;
+        Draw(() =>
+        {
+            label = Label(CanvasTests.OverlayCanvas().gameObject, "label", "国国", 200, 100);
+            label.fontSize = 10;
+            label.transform.localScale = new System.Numerics.Vector3(0.5f, 0.5f, 1f);
+        });
+        // half a pixel a unit: 30 units make the 15 pixels
+        Assert.Equal(30f, label!.drawnFontSize, 0.5f);
+        // not drawn yet (as headless screens are): its own size
+        var fresh = Label(CanvasTests.OverlayCanvas().gameObject, "fresh", "国国", 200, 100);
+        fresh.fontSize = 10;
+        Assert.Equal(10f, fresh.drawnFontSize);
+    }
+
     [Fact]
     public void A_character_no_face_holds_is_warned_about_once_per_label_and_text()
     {

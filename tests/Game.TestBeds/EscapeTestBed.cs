@@ -94,7 +94,8 @@ public static class EscapeTestBed
     // The event's first page and a prayer's spirit choice ask for a choice (the event's way out is one
     // of its options): Esc leaves them open, the event's under the run's menu. The gamble, the event's result page, the camp, the prayer and the shrine
     // close as their stop, continue or exit does; the reward's card choice and a card's detail over
-    // it, and its quest choice, go back to the reward, whose continue ends it.
+    // it, and its quest choice, go back to the reward; the reward itself asks for a choice too (its
+    // continue leaves behind what was not taken), so Esc opens the menu over it and its continue ends it.
     private static void encounters(RunSteps steps)
     {
         opensBy(steps, "event", () => enter(LevelEventEntryPointBluePrints.event_common_1026));
@@ -125,6 +126,9 @@ public static class EscapeTestBed
         opensBy(steps, "quest choice", () => clickIn<RewardEncounterWindowComponent>(w => w.rewardItemList[FixedReward.QuestRow].gameObject));
         press(steps, "quest choice", 0);
         press(steps, "reward", 0);
+        press(steps, "reward's menu by Esc", 0);
+        steps.step("leave the reward", () => true, () => clickIn<RewardEncounterWindowComponent>(w => w.m_continue_button!.gameObject));
+        steps.step("reward left", () => topName() == "nothing", () => Log.Info("Escape test: the reward left by its continue"));
     }
 
     /// <summary>Frames a stopped gamble takes to its result page.</summary>

@@ -30,8 +30,9 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
             ("event", "ChoiceEncountersWindowComponent (a choice), SystemMenuWindow"), ("event's menu by Esc", "ChoiceEncountersWindowComponent (a choice)"), ("gamble", "ChoiceEncountersWindowComponent"), ("gamble result", "nothing"),
             ("camp", "nothing"), ("spirit choice", "ArtifactSelectionsWindowComponent (a choice), PrayEncounterWindowComponent"),
             ("pray", "ShrineEncounterWindowComponent"), ("shrine", "nothing"),
-            ("card detail", "CardRewardWindowComponent, RewardEncounterWindowComponent"), ("card reward", "RewardEncounterWindowComponent"),
-            ("quest choice", "RewardEncounterWindowComponent"), ("reward", "nothing"),
+            ("card detail", "CardRewardWindowComponent, RewardEncounterWindowComponent (a choice)"), ("card reward", "RewardEncounterWindowComponent (a choice)"),
+            ("quest choice", "RewardEncounterWindowComponent (a choice)"), ("reward", "RewardEncounterWindowComponent (a choice), SystemMenuWindow"),
+            ("reward's menu by Esc", "RewardEncounterWindowComponent (a choice)"),
             ("draw pile", "nothing"), ("discard pile", "nothing"), ("void pile", "nothing"),
             ("battle deck", "nothing"), ("battle menu", "nothing"), ("battle menu by Esc", "nothing"),
         ];

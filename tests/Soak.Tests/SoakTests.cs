@@ -19,7 +19,7 @@ public sealed class SoakTests
     // half the cores: the other test assemblies run beside this one
     private static int workers => Math.Max(2, Environment.ProcessorCount / 2);
 
-    private List<RunResult> soak(int first_seed, int count, bool extra_health, bool with_continues)
+    private List<RunResult> soak(int first_seed, int count, int extra_health, bool with_continues)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var results = Soak.pool(program, first_seed, count, workers, extra_health, with_continues);
@@ -42,7 +42,7 @@ public sealed class SoakTests
     [Fact]
     public void Fifty_seeded_runs_of_every_hero_end_without_a_fault()
     {
-        var results = soak(1, 50, extra_health: false, with_continues: false);
+        var results = soak(1, 50, extra_health: 1, with_continues: false);
         faultless(results, 50);
         Assert.Equal(5, results.Select(r => r.hero).Distinct().Count());
         Assert.True(results.Sum(r => r.battles_fought) > 50);
@@ -52,7 +52,7 @@ public sealed class SoakTests
     public void Runs_saved_and_continued_on_the_map_or_in_a_battle_get_their_state_back_and_go_on_to_their_end()
     {
         // the extra-health switch takes them through the later acts, past where the plain runs end
-        var results = soak(1001, 20, extra_health: true, with_continues: true);
+        var results = soak(1001, 20, extra_health: 20, with_continues: true);
         faultless(results, 20);
         var continued = results.Where(r => r.continued != "").ToList();
         Assert.True(continued.Count >= 15, $"only {continued.Count} runs lived to their save point");
@@ -66,7 +66,7 @@ public sealed class SoakTests
     {
         string play(int seed)
         {
-            var result = Soak.pool(program, seed, 1, 1, extra_health: seed % 2 == 1, with_continues: false).Single();
+            var result = Soak.pool(program, seed, 1, 1, extra_health: seed % 2 == 1 ? 3 : 1, with_continues: false).Single();
             result.milliseconds = 0;
             return System.Text.Json.JsonSerializer.Serialize(result);
         }

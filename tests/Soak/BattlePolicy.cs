@@ -20,6 +20,8 @@ public sealed class BattlePolicy
     private readonly HashSet<Battlefield.CardInstance> m_refused = new(ReferenceEqualityComparer.Instance);
     private Battlefield.CardInstance? m_last_play;
     private int m_last_hand, m_last_action_points;
+    private uint m_last_cost;
+    private int m_best_hit;
 
     /// <summary>Plays in one turn beyond which the turn is ended (a card that keeps coming back could loop).</summary>
     public const int MovesPerTurn = 150;
@@ -27,10 +29,17 @@ public sealed class BattlePolicy
     public int cappedTurns;
     public readonly SortedSet<uint> cappedCards = new();
 
-    public BattlePolicy(BattlefieldRuler ruler, Random random)
+    private readonly CardNotes m_notes;
+    private readonly bool m_hard;
+
+    /// <param name="notes">What the run's cards were seen to do when played, kept from battle to battle.</param>
+    /// <param name="hard">An elite or a boss: worth the one-shot item cards.</param>
+    public BattlePolicy(BattlefieldRuler ruler, Random random, CardNotes? notes = null, bool hard = false)
     {
         m_ruler = ruler;
         m_random = random;
+        m_notes = notes ?? new CardNotes();
+        m_hard = hard;
     }
 
     public Message next()
@@ -50,6 +59,8 @@ public sealed class BattlePolicy
         if (m_last_play is { } last && player.m_hand.Contains(last) && player.m_hand.Count == m_last_hand
             && hero.getState(StateNames.ActionPoint) == m_last_action_points)
             m_refused.Add(last);
+        else if (m_last_play?.m_blue_print is CardBluePrint played && !player.m_hand.Contains(m_last_play))
+            m_notes.note(played, player.m_hand.Count - (m_last_hand - 1), hero.getState(StateNames.ActionPoint) - m_last_action_points + (int)m_last_cost);
         m_last_play = null;
         if (++m_moves_this_turn > MovesPerTurn)
         {
@@ -62,6 +73,7 @@ public sealed class BattlePolicy
         int armour = hero.getBuffTokenCount(BuffBluePrints.m_armor);
         int threat = Math.Max(0, incoming - armour);
 
+        m_best_hit = bestHit(player, foes);
         Battlefield.CardInstance? best = null;
         Permanent? best_target = null;
         double best_score = 0;
@@ -84,12 +96,13 @@ public sealed class BattlePolicy
             }
         }
         if (s_trace)
-            Console.Error.WriteLine($"  turn {turn} ap {hero.getState(StateNames.ActionPoint)} hp {hero.getState(StateNames.HealthPoint)} threat {threat} hand [{string.Join(",", player.m_hand.Select(c => (c.m_blue_print as CardBluePrint)?.m_properties.m_type + ":" + c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foes.Select(f => f.getState(StateNames.HealthPoint)))}] -> {(best == null ? "end" : best.m_blue_print?.m_design_id + " " + best_score.ToString("F0"))}");
+            Console.Error.WriteLine($"  turn {turn} ap {hero.getState(StateNames.ActionPoint)} hp {hero.getState(StateNames.HealthPoint)} threat {threat} hand [{string.Join(",", player.m_hand.Select(c => (c.m_blue_print as CardBluePrint)?.m_properties.m_type + ":" + c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foes.Select(f => f.getState(StateNames.HealthPoint) + "/" + f.getState(StateNames.MaxHealthPoint) + (f.getState(StateNames.Sealed) == 1 ? "s" : "") + "+" + f.getBuffTokenCount(BuffBluePrints.m_armor)))}] -> {(best == null ? "end" : best.m_blue_print?.m_design_id + " " + best_score.ToString("F0"))}");
         if (best == null)
             return new Message.EndTurn();
         m_last_play = best;
         m_last_hand = player.m_hand.Count;
         m_last_action_points = hero.getState(StateNames.ActionPoint);
+        m_last_cost = (best.m_blue_print as CardBluePrint)!.m_properties.m_need_ap_cost ? (best.m_blue_print as CardBluePrint)!.m_properties.m_required_action_point : 0;
         return new Message.PlayCardFromHand { m_card_instance = best, m_target_instances = new[] { best_target! } };
     }
 
@@ -105,6 +118,21 @@ public sealed class BattlePolicy
         foreach (var foe in foes)
             yield return foe;
     }
+
+    /// <summary>The most one attack card of the deck did on its face, as far as this battle has shown (at least the hand's best).</summary>
+    private int bestHit(Battlefield.PlayerInstance player, List<Battlefield.CreatureInstance> foes)
+    {
+        if (foes.Count == 0)
+            return 0;
+        foreach (var card in player.m_hand)
+        {
+            if (card.m_blue_print is CardBluePrint { m_properties.m_type: CardBluePrint.Type.attack } bp)
+                m_deck_best_hit = Math.Max(m_deck_best_hit, shownNumber(card, foes[0], bp.m_properties.m_base_damage));
+        }
+        return m_deck_best_hit;
+    }
+
+    private int m_deck_best_hit;
 
     /// <summary>What the shown intents would take off the hero this enemy turn: the numbers their icons show, times their hits.</summary>
     private static int incomingDamage(List<Battlefield.CreatureInstance> foes, Battlefield.CreatureInstance hero)
@@ -135,7 +163,9 @@ public sealed class BattlePolicy
         List<Battlefield.CreatureInstance> foes, int threat, int turn)
     {
         var p = bp.m_properties;
-        var battlefield = m_ruler.m_battlefield;
+        int health = Math.Max(1, hero.getState(StateNames.HealthPoint));
+        // the hero's first two turns (the turn index counts both sides' turns)
+        bool early = turn <= 3;
         double score;
         switch (p.m_type)
         {
@@ -144,15 +174,16 @@ public sealed class BattlePolicy
                 int damage = shownNumber(card, target, Math.Max(4, p.m_base_damage));
                 if (target is Battlefield.CreatureInstance foe && foes.Count > 0)
                 {
-                    int guard = foe.getBuffTokenCount(BuffBluePrints.m_armor);
-                    int health = foe.getState(StateNames.HealthPoint);
-                    score = 8 + 2.0 * Math.Min(damage, health + guard);
-                    if (damage >= health + guard)
-                        score += 50;
-                    // finish the weakest first; but a boss or an elite that calls others in is the one to bring down
-                    score += 10.0 / Math.Max(1, health);
-                    if (foes.Count > 1 && foe.m_blue_print is CreatureBluePrint { m_properties.m_rank: not CreatureBluePrint.Rank.common })
-                        score += 12;
+                    // a long battle is one the foes outlast: damage first, to break it
+                    score = 8 + attackWorth(foe, damage, foes.Count, m_best_hit) * (turn > 40 ? 2 : 1);
+                    if (p.m_mulit_targets)
+                    {
+                        foreach (var other in foes)
+                        {
+                            if (!ReferenceEquals(other, foe))
+                                score += attackWorth(other, shownNumber(card, other, damage), foes.Count, m_best_hit) * 0.8;
+                        }
+                    }
                 }
                 else
                 {
@@ -164,28 +195,125 @@ public sealed class BattlePolicy
             {
                 int armour = shownNumber(card, target, Math.Max(4, p.m_base_armor));
                 // the closer the shown blows come to the hero's health, the more each point of armour is worth
-                double danger = 1 + 3.0 * Math.Min(1.0, (double)threat / Math.Max(1, hero.getState(StateNames.HealthPoint)));
-                score = threat > 0 ? 6 + 2.5 * danger * Math.Min(armour, threat) : 1 + armour * 0.1;
+                double danger = 1 + 3.0 * Math.Min(1.0, (double)threat / health);
+                score = threat > 0 ? 2 + 2.0 * danger * Math.Min(armour, threat) : 1 + armour * 0.1;
+                if (threat >= health)
+                    score += 40;
                 break;
             }
-            case CardBluePrint.Type.action:
             case CardBluePrint.Type.tactic:
-                // buffs and draws pay off most when played early
-                score = turn <= 2 ? 36 : 14;
+                // lasting buffs pay off most when played early
+                score = early ? 45 : 22;
+                break;
+            case CardBluePrint.Type.action:
+                score = early ? 30 : 15;
                 break;
             case CardBluePrint.Type.item:
-                score = 20;
+                // one-shot cards are kept for the hard battles, or for when the hero is in trouble
+                score = m_hard || threat * 2 >= health || health * 3 < hero.getState(StateNames.MaxHealthPoint) ? 30 : 0;
                 break;
             default:
                 // curses and disturbs that can be played are played to be rid of them
                 score = 2;
                 break;
         }
+        // cards seen to draw or give back action points come first: they make room for more plays
+        var (draws, points) = m_notes.gains(bp);
+        if (p.m_type != CardBluePrint.Type.item && (draws > 0 || points > 0))
+            score = Math.Max(score, 40 + 8 * draws + 12 * points);
+        // a card that takes others out of the hand costs them, unless the hand holds junk to give
+        else if (draws < 0 && m_ruler.getPlayerInstance() is { } me
+                 && !me.m_hand.Any(c => c.m_blue_print is CardBluePrint { m_properties.m_type: CardBluePrint.Type.curse or CardBluePrint.Type.disturb }))
+            score += (me.m_hand.Count + me.m_library.Count + me.m_graveyard.Count < 10 ? 40 : 12) * draws;
+        // X cards spend all that is left: last, with the most points behind them
+        if (p.m_use_action_as_x)
+            score *= Math.Max(0, hero.getState(StateNames.ActionPoint)) / 3.0;
         // greedy by worth per action point: a two-point card must do twice what a one-point card does
-        if (p.m_need_ap_cost && p.m_required_action_point > 1)
+        else if (p.m_need_ap_cost && p.m_required_action_point > 1)
             score /= p.m_required_action_point;
         else if (p.m_required_action_point == 0 && p.m_need_ap_cost)
             score += 4;
         return score;
     }
+
+    /// <summary>
+    /// What a hit of this much damage on this foe is worth: the health it takes, far more when it kills,
+    /// the weakest first, and a boss or an elite that calls others in the one to bring down.
+    /// </summary>
+    private static double attackWorth(Battlefield.CreatureInstance foe, int damage, int foe_count, int best_hit)
+    {
+        int guard = foe.getBuffTokenCount(BuffBluePrints.m_armor);
+        int health = foe.getState(StateNames.HealthPoint);
+        if (formOf(foe) is int form)
+            return formWorth(foe, form, Math.Max(0, damage - guard), health, best_hit);
+        // a foe whose hide turns every loss of 6 or less: only a heavier blow counts
+        if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0033) > 0 && damage - guard <= 6)
+            return -6;
+        // the splitting foe in its hard form loses 1 a blow, and any attack turns it back: the weakest card does it
+        if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0050) > 0)
+            return Math.Max(1, 12 - 0.5 * damage);
+        double worth = 2.0 * Math.Min(damage, health + guard);
+        if (damage >= health + guard)
+            worth += 50;
+        worth += 10.0 / Math.Max(1, health);
+        if (foe_count > 1 && foe.m_blue_print is CreatureBluePrint { m_properties.m_rank: not CreatureBluePrint.Rank.common })
+            worth += 12;
+        return worth;
+    }
+
+    private static readonly BuffBluePrint[] s_forms =
+    {
+        BuffBluePrints.m_monster_buff_0039_00, BuffBluePrints.m_monster_buff_0039_01, BuffBluePrints.m_monster_buff_0039_02,
+        BuffBluePrints.m_monster_buff_0039_03, BuffBluePrints.m_monster_buff_0039_04, BuffBluePrints.m_monster_buff_0039_05,
+    };
+
+    /// <summary>The form a foe that changes form with every attack at it is in (0 to 5), or null for any other foe.</summary>
+    private static int? formOf(Battlefield.CreatureInstance foe)
+    {
+        if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0039) <= 0)
+            return null;
+        for (int i = s_forms.Length - 1; i >= 0; i--)
+        {
+            if (foe.getBuffTokenCount(s_forms[i]) > 0)
+                return i;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The foe that dies only in its last form, where any attack at it moves the form on and a lethal blow in
+    /// another form sets it back to half its health: in the sealed forms every attack is worth moving the form,
+    /// and the health it takes down to what the hero's best hit can finish; in the last form, once its health is
+    /// within reach, only a blow that kills is worth playing (any other wastes the form).
+    /// </summary>
+    private static double formWorth(Battlefield.CreatureInstance foe, int form, int through, int health, int best_hit)
+    {
+        if (form == s_forms.Length - 1)
+            return through >= health ? 150 : health > 2 * Math.Max(1, best_hit) ? 2.0 * through : -8;
+        if (through >= health)
+            return -20;
+        int reach = Math.Max(1, best_hit), after = health - through;
+        // the blow into the last form should leave it where one hit finishes it
+        if (form == s_forms.Length - 2)
+            return 8 + 2.0 * through + (after <= reach ? 30 : 0);
+        // before that, keep room for the blows that move it on without killing it
+        int room = 2 * reach;
+        return after >= room ? 8 + 2.0 * (health - after) : Math.Max(1, 8 - 0.5 * (room - after));
+    }
+}
+
+/// <summary>What each card was seen to do when played, on average: the cards it drew and the action points it gave back.</summary>
+public sealed class CardNotes
+{
+    private readonly Dictionary<CardBluePrint, (int plays, int draws, int points)> m_seen = new(ReferenceEqualityComparer.Instance);
+
+    public void note(CardBluePrint card, int draws, int points)
+    {
+        var (n, d, p) = m_seen.TryGetValue(card, out var seen) ? seen : (0, 0, 0);
+        m_seen[card] = (n + 1, d + Math.Clamp(draws, -3, 3), p + Math.Clamp(points, -3, 3));
+    }
+
+    /// <summary>The whole cards and points a play of the card gives on average (an artifact's chance draw does not make a drawing card).</summary>
+    public (int draws, int points) gains(CardBluePrint card) =>
+        m_seen.TryGetValue(card, out var seen) ? ((int)Math.Round((double)seen.draws / seen.plays), (int)Math.Round((double)seen.points / seen.plays)) : (0, 0);
 }

@@ -20,7 +20,7 @@ public static class Soak
 
     public static int difficultyOf(int seed) => ((seed / 5 % 11) + 11) % 11;
 
-    public static RunSpec spec(int first_seed, int n, bool extra_health, bool with_continues)
+    public static RunSpec spec(int first_seed, int n, int extra_health, bool with_continues)
     {
         int seed = first_seed + n;
         int continue_at = -1;
@@ -29,31 +29,50 @@ public static class Soak
         return new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, continue_at = continue_at };
     }
 
-    /// <summary>Plays the runs in this process, one after another, writing each result as it ends.</summary>
-    public static void work(IEnumerable<RunSpec> specs, TextWriter output)
+    /// <summary>
+    /// Plays the runs in this process, one after another, writing each result as it ends. With help_when_lost,
+    /// a run played with the switch is first played plain, and only one the plain game did not win is played
+    /// again with it; the result keeps where the plain run ended.
+    /// </summary>
+    public static void work(IEnumerable<RunSpec> specs, TextWriter output, bool help_when_lost = false)
     {
         foreach (var spec in specs)
         {
+            RunResult play(RunSpec s)
+            {
+                using var run = new SoakRun(s);
+                return run.play();
+            }
             RunResult result;
-            using (var run = new SoakRun(spec))
-                result = run.play();
+            if (help_when_lost && spec.extra_health > 1)
+            {
+                var plain = play(spec with { extra_health = 1 });
+                result = plain.outcome == "won" || !plain.faultless ? plain : play(spec);
+                result.plain_outcome = plain.outcome;
+                result.plain_act = plain.act;
+            }
+            else
+            {
+                result = play(spec);
+            }
             output.WriteLine(JsonSerializer.Serialize(result));
             output.Flush();
         }
     }
 
     /// <summary>The worker's command line for the runs first, first + step, ... below count.</summary>
-    private static string workerArguments(int first_seed, int count, int offset, int step, bool extra_health, bool with_continues) =>
-        $"{WorkerCommand} {first_seed} {count} {offset} {step} {(extra_health ? 1 : 0)} {(with_continues ? 1 : 0)}";
+    private static string workerArguments(int first_seed, int count, int offset, int step, int extra_health, bool with_continues, bool help_when_lost) =>
+        $"{WorkerCommand} {first_seed} {count} {offset} {step} {extra_health} {(with_continues ? 1 : 0)} {(help_when_lost ? 1 : 0)}";
 
     public static int runWorker(string[] args)
     {
         int first_seed = int.Parse(args[1]), count = int.Parse(args[2]), offset = int.Parse(args[3]), step = int.Parse(args[4]);
-        bool extra_health = args[5] == "1", with_continues = args[6] == "1";
+        int extra_health = int.Parse(args[5]);
+        bool with_continues = args[6] == "1", help_when_lost = args.Length > 7 && args[7] == "1";
         var specs = new List<RunSpec>();
         for (int n = offset; n < count; n += step)
             specs.Add(spec(first_seed, n, extra_health, with_continues));
-        work(specs, Console.Out);
+        work(specs, Console.Out, help_when_lost);
         return 0;
     }
 
@@ -61,7 +80,8 @@ public static class Soak
     /// Plays count runs on worker processes of the program at program_path (a .dll run by dotnet, or an
     /// executable) and gathers their results in run order.
     /// </summary>
-    public static List<RunResult> pool(string program_path, int first_seed, int count, int workers, bool extra_health, bool with_continues)
+    public static List<RunResult> pool(string program_path, int first_seed, int count, int workers, int extra_health, bool with_continues,
+        bool help_when_lost = false)
     {
         workers = Math.Max(1, Math.Min(workers, count));
         var results = new List<RunResult>();
@@ -69,8 +89,8 @@ public static class Soak
         for (int w = 0; w < workers; w++)
         {
             var start = program_path.EndsWith(".dll", StringComparison.Ordinal)
-                ? new ProcessStartInfo("dotnet", $"\"{program_path}\" " + workerArguments(first_seed, count, w, workers, extra_health, with_continues))
-                : new ProcessStartInfo(program_path, workerArguments(first_seed, count, w, workers, extra_health, with_continues));
+                ? new ProcessStartInfo("dotnet", $"\"{program_path}\" " + workerArguments(first_seed, count, w, workers, extra_health, with_continues, help_when_lost))
+                : new ProcessStartInfo(program_path, workerArguments(first_seed, count, w, workers, extra_health, with_continues, help_when_lost));
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
             start.UseShellExecute = false;
@@ -136,6 +156,50 @@ public static class Soak
         };
     }
 
+    /// <summary>
+    /// The catalogue records no run can meet, with the reason, worked out from the content: general artifacts
+    /// in none of the pools a run draws from (the careers' reward pools, the gamble's prizes, the heroes'
+    /// starting artifacts), and battles whose grade window the hero cannot reach in their act (an act starts
+    /// at its base grade, and each map row before the boss's gives at most one entry point's experience).
+    /// </summary>
+    public static Dictionary<uint, string> unreachable()
+    {
+        TestTexts.EnsureLoaded();
+        var found = new Dictionary<uint, string>();
+        var drawn = SoakRun.Heroes.SelectMany(h => h.m_career_blue_print!.m_full_general_no_gamble_artifacts)
+            .Concat(CareerBluePrints.m_common.m_full_gamble_artifacts)
+            .Concat(SoakRun.Heroes.SelectMany(h => h.m_precreate_artifacts.Select(a => a.m_blue_print)))
+            .Select(a => a.m_design_id).ToHashSet();
+        foreach (var artifact in CareerBluePrints.m_common.m_full_general_artifacts.Where(a => !drawn.Contains(a.m_design_id)))
+            found[artifact.m_design_id] = "in no reward, gamble or starting pool";
+
+        var ladder = CreatureBluePrint.m_grade_exp_ladder;
+        var levels = new[] { LevelBluePrints.m_level_1, LevelBluePrints.m_level_2, LevelBluePrints.m_level_3 };
+        for (int act = 1; act <= 3; act++)
+        {
+            var level = levels[act - 1];
+            int rows = Present.LevelMapLayouts.All.Where(l => l.m_name.StartsWith($"level_{act}_", StringComparison.Ordinal)).Max(l => l.m_rows.Length);
+            uint entry_exp = LevelEntryPointBluePrints.battle_entry.m_extra_exp;
+            int start_exp = DesignCommon.getRequiredExpForGrade((int)Math.Max(1, level.m_base_grade), ladder);
+            // the start's row gives nothing, and a battle in the row before the boss's follows the rows between
+            uint best = DesignCommon.getGradeFromExp(start_exp + (int)entry_exp * (rows - 3), ladder);
+            foreach (var battle in level.m_common_battle_candidate.Keys.Concat(level.m_elite_battle_candidate.Keys))
+            {
+                if (battle.m_require_player_grade_min > best)
+                    found[battle.m_design_id] = $"needs grade {battle.m_require_player_grade_min}, and act {act}'s {rows}-row maps take a hero to grade {best} at most";
+            }
+        }
+        // a creature no behaviour summons and only such battles place: the report names it only when no run met it
+        var placing = typeof(BattleBluePrints).GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public)
+            .Where(f => f.FieldType == typeof(BattleBluePrint)).Select(f => (BattleBluePrint)f.GetValue(null)!)
+            .Where(b => battlesInTheLevels().Contains(b.m_design_id))
+            .SelectMany(b => b.m_enemy_creatures.Values.Select(c => (creature: c.m_design_id, battle: b.m_design_id)))
+            .GroupBy(p => p.creature);
+        foreach (var group in placing.Where(g => g.All(p => found.ContainsKey(p.battle))))
+            found[group.Key] = $"placed only by {string.Join(",", group.Select(p => p.battle).Distinct())}, which no run can meet";
+        return found;
+    }
+
     public static void report(List<RunResult> results, TimeSpan took, TextWriter output)
     {
         int won = results.Count(r => r.outcome == "won");
@@ -152,19 +216,37 @@ public static class Soak
             var mine = results.Where(r => r.hero == hero).ToList();
             output.WriteLine($"  {hero}: {mine.Count} runs, {mine.Count(r => r.outcome == "won")} won, act 3 reached by {mine.Count(r => r.act == 3)}");
         }
-        var boosted = results.Where(r => r.extra_health).ToList();
+        var boosted = results.Where(r => r.extra_health > 1).ToList();
         if (boosted.Count > 0)
-            output.WriteLine($"  runs with the extra-health switch: {boosted.Count} ({string.Join(",", boosted.Select(r => r.seed).Take(20))}{(boosted.Count > 20 ? ",..." : "")})");
+        {
+            output.WriteLine($"  runs with the extra-health switch ({boosted[0].extra_health}x starting health): {boosted.Count} ({string.Join(",", boosted.Select(r => r.seed).Take(20))}{(boosted.Count > 20 ? ",..." : "")})");
+            var replayed = boosted.Where(r => r.plain_outcome != "").ToList();
+            if (replayed.Count > 0)
+            {
+                output.WriteLine($"    played plain first, again with the switch when not won: {results.Count(r => r.plain_act >= 3)} reached act 3 plain, "
+                    + $"{replayed.Count(r => r.plain_act < 3 && r.act >= 3)} more only with the switch; {results.Count(r => r.plain_outcome == "won")} won plain, "
+                    + $"{replayed.Count(r => r.outcome == "won")} more only with it");
+                for (int act = 1; act <= 3; act++)
+                {
+                    int a = act;
+                    output.WriteLine($"    plain, act {act}: {results.Count(r => r.plain_outcome != "" && r.plain_act == a && r.plain_outcome != "won")} ended, {results.Count(r => r.plain_outcome != "" && r.plain_act >= a)} reached");
+                }
+            }
+        }
         var continued = results.Where(r => r.continued != "").ToList();
         if (continued.Count > 0)
             output.WriteLine($"  saved and continued: {continued.Count} ({continued.Count(r => r.continued.StartsWith("battle", StringComparison.Ordinal))} in a battle), restored unlike saved: {continued.Count(r => r.restore_mismatches.Count > 0)}");
         output.WriteLine($"  battles fought {results.Sum(r => r.battles_fought)}, map steps {results.Sum(r => r.steps)}");
 
+        var unreachable_ids = unreachable();
         foreach (var (name, ids, met) in catalogues())
         {
             var seen = results.SelectMany(met).ToHashSet();
             var missing = ids.Where(id => !seen.Contains(id)).ToList();
             output.WriteLine($"  {name} met: {ids.Count - missing.Count} of {ids.Count}" + (missing.Count > 0 ? $" (not met: {string.Join(",", missing.Take(40))}{(missing.Count > 40 ? ",..." : "")})" : ""));
+            var beyond = missing.Where(unreachable_ids.ContainsKey).ToList();
+            foreach (var group in beyond.GroupBy(id => unreachable_ids[id]))
+                output.WriteLine($"    no run can meet {string.Join(",", group)}: {group.Key}");
             if (name == "battles")
             {
                 var drawn = battlesInTheLevels();

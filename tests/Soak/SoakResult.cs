@@ -3,8 +3,8 @@ namespace Quillhaven.Soak;
 /// <summary>One run to play: its seed decides the hero's draws, the map, the pickers and the policy's own choices.</summary>
 public sealed record RunSpec(int seed, int hero, int difficulty)
 {
-    /// <summary>The hero starts with twenty times its health: a switch no player can reach, for heroes the policy cannot carry.</summary>
-    public bool extra_health { get; init; }
+    /// <summary>The factor on the hero's starting health (1: none): a switch no player can reach, for heroes the policy cannot carry.</summary>
+    public int extra_health { get; init; } = 1;
 
     /// <summary>Saves, restarts the program and continues at this many map steps (negative: never); in a battle when odd.</summary>
     public int continue_at { get; init; } = -1;
@@ -16,7 +16,11 @@ public sealed class RunResult
     public int seed { get; set; }
     public string hero { get; set; } = "";
     public int difficulty { get; set; }
-    public bool extra_health { get; set; }
+    /// <summary>The factor the run's starting health was given (1: the plain game).</summary>
+    public int extra_health { get; set; } = 1;
+    /// <summary>When the run was first played plain and played again with the switch: how and in which act the plain run ended.</summary>
+    public string plain_outcome { get; set; } = "";
+    public int plain_act { get; set; }
     /// <summary>"won", "lost", "stalled" (the policy could not end a battle) or "fault" (an exception, or the game could not go on).</summary>
     public string outcome { get; set; } = "";
     /// <summary>The act the run ended in (1 to 3).</summary>

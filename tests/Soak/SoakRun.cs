@@ -30,8 +30,6 @@ public sealed class SoakRun : IDisposable
     public const int MaxSteps = 4000;
     public const int MaxSettleFrames = 60_000;
     public const int MaxBattleTurns = 200;
-    /// <summary>The extra-health switch's factor on the hero's starting health.</summary>
-    public const int ExtraHealthFactor = 20;
     /// <summary>The most deals one encounter is answered with before the policy leaves it.</summary>
     private const int MaxDealsPerEncounter = 40;
 
@@ -42,6 +40,8 @@ public sealed class SoakRun : IDisposable
     private readonly HashSet<uint> m_battles = new(), m_creatures = new(), m_events = new(), m_artifacts = new(), m_cards = new();
     private readonly Dictionary<Level.Encounter, int> m_deals = new(ReferenceEqualityComparer.Instance);
     private readonly LogListener m_listener;
+    private readonly CardNotes m_notes = new();
+    private readonly HashSet<Level.Encounter> m_removed_at = new(ReferenceEqualityComparer.Instance);
     private TestProcess m_process;
     private EventDistributor<GameMainLoop.Event> m_stage_events = new();
     private EventDistributor<Level.Event>? m_level_events;
@@ -111,9 +111,9 @@ public sealed class SoakRun : IDisposable
             boot();
             loop.sendControllerMessage(Msg.StartNewGame, Heroes[m_spec.hero], m_spec.difficulty);
             settle();
-            if (m_spec.extra_health && hero is { } h)
+            if (m_spec.extra_health > 1 && hero is { } h)
             {
-                h.m_states[StateNames.MaxHealthPoint] = h.getState(StateNames.MaxHealthPoint) * ExtraHealthFactor;
+                h.m_states[StateNames.MaxHealthPoint] = h.getState(StateNames.MaxHealthPoint) * m_spec.extra_health;
                 h.m_states[StateNames.HealthPoint] = h.getState(StateNames.MaxHealthPoint);
             }
             while (!m_stuck && loop.m_current_stage is Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3)
@@ -314,7 +314,8 @@ public sealed class SoakRun : IDisposable
             return;
         m_battle_ruler = battle_ruler;
         m_battle_id = level!.m_current_battlefield_encounter!.m_battle_blue_print.m_design_id;
-        m_battle_policy = new BattlePolicy(battle_ruler, m_policy);
+        bool hard = level.m_current_battlefield_encounter.m_battle_blue_print.m_type != BattleBluePrint.Type.common;
+        m_battle_policy = new BattlePolicy(battle_ruler, m_policy, m_notes, hard);
         var policy = m_battle_policy;
         m_battle_scene = new SceneStandIn(battle_ruler) { Record = false };
         m_battle_scene.Policy = () =>
@@ -352,17 +353,21 @@ public sealed class SoakRun : IDisposable
         }
     }
 
-    /// <summary>A card prompt: the fewest cards it takes (one when it takes none), curses first, otherwise by the policy's draw.</summary>
+    /// <summary>
+    /// A card prompt: the fewest cards it takes (one when it takes none). A prompt over the hand or a removal
+    /// gives cards up: curses and disturbs first, then the least worth; any other takes cards: the most worth first.
+    /// </summary>
     private void answerSelection(Battlefield.PlayerInstance.CardSelectionInfo info)
     {
         var cards = info.m_candidates?.ToList() ?? new List<Battlefield.CardInstance>();
         var blue_prints = info.m_bp_candidates?.ToList() ?? new List<CardBluePrint>();
         int wanted = (int)Math.Max(info.m_min_select_count, Math.Min(1u, info.m_max_select_count));
-        bool removing = info.m_selection_type == Battlefield.CardInstance.SelectionType.Remove;
-        int rank(CardBluePrint? bp) => bp?.m_properties.m_type is CardBluePrint.Type.curse or CardBluePrint.Type.disturb ? (removing ? 0 : 2) : 1;
-        info.m_selected_cards = cards.OrderBy(c => rank(c.m_blue_print as CardBluePrint)).ThenBy(_ => m_policy.Next())
+        bool giving_up = info.m_selection_type == Battlefield.CardInstance.SelectionType.Remove
+            || info.m_from_region == Battlefield.CardInstance.CardRegion.Hand;
+        double value(CardBluePrint? bp) => bp == null ? 0 : giving_up ? worth(bp) : -worth(bp);
+        info.m_selected_cards = cards.OrderBy(c => value(c.m_blue_print as CardBluePrint)).ThenBy(_ => m_policy.Next())
             .Take(Math.Min(wanted, cards.Count)).ToList();
-        info.m_selected_bps = blue_prints.OrderBy(c => rank(c)).ThenBy(_ => m_policy.Next())
+        info.m_selected_bps = blue_prints.OrderBy(value).ThenBy(_ => m_policy.Next())
             .Take(Math.Min(wanted, blue_prints.Count)).ToList();
     }
 
@@ -494,7 +499,7 @@ public sealed class SoakRun : IDisposable
                 deal(spirit, new Encounters.SummonSpiritArtifactEncounter.SelectSpiritDeal { m_selected_spirit_bp = pick(spirit.m_candidate_spirit_artifact_bp) });
                 break;
             case Encounters.ShopEncounter shop:
-                this.shop(shop, leave, global: false);
+                this.shop(shop, leave);
                 break;
             case Encounters.PrayEncounter pray:
                 this.pray(pray, leave, global: false);
@@ -538,28 +543,58 @@ public sealed class SoakRun : IDisposable
             deal(reward, new Encounters.RewardEncounter.PickArtifactDeal { m_picked_artifact_bp = pick(reward.m_artifact_candidates) });
         else if (reward.m_quest_candidates.Count > 0 && m_deals[reward] < 8)
             deal(reward, new Encounters.RewardEncounter.PickQuestArtifactDeal { m_picked_quest_artifact_bp = pick(reward.m_quest_candidates) });
-        else if (reward.m_card_candidates.Count > 0 && reward.m_picked_card_num < reward.m_reward_card_num && run.m_player_deck.Count < 28 && m_deals[reward] < 12)
-            deal(reward, new Encounters.RewardEncounter.PickCardDeal { m_picked_card_bp = bestCard(reward.m_card_candidates) });
+        else if (reward.m_card_candidates.Count > 0 && reward.m_picked_card_num < reward.m_reward_card_num && run.m_player_deck.Count < 28 && m_deals[reward] < 12
+                 && bestCard(reward.m_card_candidates) is var best && worth(best) >= takeAbove())
+            deal(reward, new Encounters.RewardEncounter.PickCardDeal { m_picked_card_bp = best });
         else
             deal(reward, new Encounters.RewardEncounter.EndPickDeal());
     }
 
-    /// <summary>The card offered most worth its place: rarer first, then hard hitters, then cheap ones; ties by the policy's draw.</summary>
+    /// <summary>The card offered most worth its place; ties by the policy's draw.</summary>
     private CardBluePrint bestCard(List<CardBluePrint> cards) =>
         cards.OrderByDescending(worth).ThenBy(_ => m_policy.Next()).First();
 
-    private static double worth(CardBluePrint card)
+    /// <summary>
+    /// A card's worth to this deck: its rank and upgrade, its damage or armour per action point, what it was
+    /// seen to draw or give back, lasting buffs, and more for the kind the deck is short of (a deck wants about
+    /// half attacks and a third guards). Curses and disturbs are worth nothing.
+    /// </summary>
+    private double worth(CardBluePrint card)
     {
         var p = card.m_properties;
-        double value = 10 * (int)p.m_rank + p.m_level * 5;
-        if (p.m_type == CardBluePrint.Type.attack)
-            value += p.m_base_damage;
-        else if (p.m_type == CardBluePrint.Type.defend)
-            value += p.m_base_armor * 0.6;
-        else if (p.m_type is CardBluePrint.Type.action or CardBluePrint.Type.tactic)
-            value += 6;
-        return value / Math.Max(1u, p.m_required_action_point);
+        if (p.m_type is CardBluePrint.Type.curse or CardBluePrint.Type.disturb)
+            return 0;
+        double cost = p.m_use_action_as_x ? 2.5 : Math.Max(0.5, p.m_need_ap_cost ? p.m_required_action_point : 0);
+        double value = 6 * (int)p.m_rank + p.m_level * 6;
+        var deck = run.m_player_deck;
+        double share(CardBluePrint.Type type) => deck.Count == 0 ? 0 : (double)deck.Count(c => c.m_properties.m_type == type) / deck.Count;
+        switch (p.m_type)
+        {
+            case CardBluePrint.Type.attack:
+                value += 1.6 * Math.Max(p.m_base_damage, 3) * (p.m_mulit_targets ? 1.5 : 1) / cost + (share(CardBluePrint.Type.attack) < 0.45 ? 4 : 0);
+                break;
+            case CardBluePrint.Type.defend:
+                value += 1.2 * Math.Max(p.m_base_armor, 3) / cost + (share(CardBluePrint.Type.defend) < 0.3 ? 4 : 0);
+                break;
+            case CardBluePrint.Type.tactic:
+                value += 10;
+                break;
+            case CardBluePrint.Type.action:
+                value += 7;
+                break;
+            default:
+                value += 2;
+                break;
+        }
+        var (draws, points) = m_notes.gains(card);
+        value += 5 * draws + 7 * points;
+        if (p.m_remove_from_deck_after_play)
+            value -= 4;
+        return value;
     }
+
+    /// <summary>The worth a new card must have to join the deck: more as the deck grows, since every card thins the draws.</summary>
+    private double takeAbove() => run.m_player_deck.Count < 15 ? 8 : run.m_player_deck.Count < 22 ? 13 : 18;
 
     private void camp(Encounters.ChoiceEncounter choice)
     {
@@ -599,18 +634,22 @@ public sealed class SoakRun : IDisposable
             deal(choice, new Encounters.ChoiceEncounter.CancelDeal());
     }
 
-    /// <summary>The shop window: a card or two the hero can pay (the window shows and charges the stock's price and factor), then out.</summary>
-    private void shop(Encounters.ShopEncounter shop, bool leave, bool global)
+    /// <summary>
+    /// The shop window: first the removal of the deck's weakest card (a curse, else a starting strike) when the
+    /// hero can pay it, then the best card offered the hero can pay (the window shows and charges the stock's
+    /// price and factor), then out.
+    /// </summary>
+    private void shop(Encounters.ShopEncounter shop, bool leave)
     {
-        void send(Level.Encounter.DealBase d)
+        if (!leave && m_deals[shop] <= 4)
         {
-            if (global)
-                dealGlobal(shop, d);
-            else
-                dealGlobal(shop, d);
-        }
-        if (!leave && m_deals[shop] <= 2)
-        {
+            var removal = shop.getRemoveCardItem();
+            if (!removal.m_sold_out && !m_removed_at.Contains(shop) && shop.canAfford(removal.getChargePrice()) && weakestCard() is { } weakest)
+            {
+                m_removed_at.Add(shop);
+                dealGlobal(shop, new Encounters.ShopEncounter.PurchaseRemoveCardService { m_shop_item = removal, m_pending_remove_card = weakest });
+                return;
+            }
             var offers = shop.getCardItems().OfType<Encounters.ShopEncounter.SellCardShopItem>().ToList();
             foreach (var offer in offers)
             {
@@ -623,12 +662,26 @@ public sealed class SoakRun : IDisposable
             var affordable = offers.Where(o => !o.m_sold_out && o.m_global_selling_info != null && shop.canAfford(o.getChargePrice())).ToList();
             if (affordable.Count > 0 && run.m_player_deck.Count < 30)
             {
-                var bought = affordable.OrderByDescending(o => (int)o.m_global_selling_info!.m_card_bp.m_properties.m_rank).ThenBy(_ => m_policy.Next()).First();
-                send(new Encounters.ShopEncounter.PurchaseItem { m_shop_item = bought });
-                return;
+                var bought = affordable.OrderByDescending(o => worth(o.m_global_selling_info!.m_card_bp)).ThenBy(_ => m_policy.Next()).First();
+                if (worth(bought.m_global_selling_info!.m_card_bp) >= takeAbove())
+                {
+                    dealGlobal(shop, new Encounters.ShopEncounter.PurchaseItem { m_shop_item = bought });
+                    return;
+                }
             }
         }
-        send(new Encounters.ShopEncounter.Exit());
+        dealGlobal(shop, new Encounters.ShopEncounter.Exit());
+    }
+
+    /// <summary>The deck card most worth losing: a curse or a disturb, else a starting strike, else a starting guard.</summary>
+    private CardBluePrint? weakestCard()
+    {
+        var basics = Heroes[m_spec.hero].m_career_blue_print!.m_initialize_deck;
+        int rank(CardBluePrint c) => c.m_properties.m_type is CardBluePrint.Type.curse or CardBluePrint.Type.disturb ? 0
+            : !basics.Contains(c) ? 3 : c.m_properties.m_type == CardBluePrint.Type.attack ? 1 : 2;
+        var weakest = run.m_player_deck.OrderBy(rank).FirstOrDefault();
+        // a deck of the starting cards and a few more keeps its guards
+        return weakest == null || rank(weakest) == 3 || (rank(weakest) == 2 && run.m_player_deck.Count < 12) ? null : weakest;
     }
 
     /// <summary>The prayer window: a new spirit in the first slot the hero can pay for, then out.</summary>
@@ -681,14 +734,19 @@ public sealed class SoakRun : IDisposable
             return;
         }
         double hurt = 1.0 - (double)health / maxHealth;
+        uint boss_row = level.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max();
+        // the first act's elites beat a starting deck: they wait for a grown deck and full health
+        bool elite_ready = loop.m_current_stage == Stage.LevelStage1 ? hurt < 0.1 && m_battles_this_act >= 4 : hurt < 0.2 && m_battles_this_act >= 3;
         double score(Level.EntryPointInstance e)
         {
             var kind = e.m_blue_print;
             double s = m_policy.NextDouble();
             if (kind == LevelEntryPointBluePrints.camp_entry)
-                s += hurt > 0.35 ? 10 : 1;
+                s += hurt > 0.35 || (hurt > 0.15 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
-                s += hurt < 0.2 && m_battles_this_act >= 3 ? 6 : -4;
+                s += elite_ready ? 6 : -4;
+            else if (kind == LevelEntryPointBluePrints.battle_entry && hurt > 0.5)
+                s += 1;
             else if (kind == LevelEntryPointBluePrints.chest_entry)
                 s += 5;
             else if (kind == LevelEntryPointBluePrints.common_event_entry)

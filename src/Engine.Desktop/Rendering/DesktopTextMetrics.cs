@@ -69,6 +69,13 @@ internal sealed class DesktopTextMetrics : TextMetrics
 
     public override float LineHeight(float size, string? font) => _lineHeight * size / ReferenceSize;
 
+    public override float InkHeight(int codepoint, float size, string? font)
+    {
+        if (_fonts is null) return base.InkHeight(codepoint, size, font);
+        _fallbacks?.Cover(codepoint);
+        return GlyphCoverage.Of(_fonts).InkHeight(codepoint, size);
+    }
+
     // Whole runs are measured as the font draws them (with kerning), so coloured pieces of a line
     // meet where the drawing expects them.
     public override float Measure(ReadOnlySpan<char> text, float size, string? font)

@@ -44,6 +44,21 @@ internal sealed class GlyphCoverage
         }
     }
 
+    /// <summary>The character's ink height in pixels at the size, in the first face that has it (0: none).</summary>
+    public float InkHeight(int codepoint, float size)
+    {
+        lock (_gate)
+        {
+            foreach (var face in _faces)
+            {
+                if (face.GetGlyphId(codepoint) is not int id || id <= 0) continue;
+                face.GetGlyphMetrics(id, size, out _, out _, out int y0, out _, out int y1);
+                return y1 - y0;
+            }
+            return 0;
+        }
+    }
+
     // apart from the lookup above, so a character asked about before costs no allocation
     private bool AnyFaceHas(int codepoint)
     {

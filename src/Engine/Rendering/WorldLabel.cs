@@ -27,24 +27,57 @@ public sealed class WorldLabel : Renderer
     {
         get
         {
-            float width = wordWrap ? size.X : float.PositiveInfinity;
-            var key = (text, fontSize, font, richText, wordWrap, width, TextMetrics.version, InlineSprites.version);
+            var (drawn, wrap) = Readable();
+            float width = wrap ? size.X : float.PositiveInfinity;
+            var key = (text, drawn, font, richText, wrap, width, TextMetrics.version, InlineSprites.version);
             if (_layout is null || key != _key)
             {
-                (_layout ??= new TextLayout()).Rebuild(text, fontSize, font, richText, width);
+                (_layout ??= new TextLayout()).Rebuild(text, drawn, font, richText, width);
                 _key = key;
             }
             return _layout;
         }
     }
 
+    /// <summary>The size the text is drawn at: the font size, raised to its script's smallest readable size on the screen where the box holds it.</summary>
+    public float drawnFontSize => Readable().size;
+
+    /// <summary>Screen pixels per unit of height where the label was drawn last (0: not drawn yet, as headless).</summary>
+    public float drawnPixelsPerUnit => _pixelsPerUnit;
+
+    private float _pixelsPerUnit;
+    private (float size, bool wrap) _readable;
+    private (string text, float size, float ppu, bool wrap, Vector2 box, int metrics, int pictures) _readableKey;
+    private TextLayout? _readableTrial;
+
+    private (float size, bool wrap) Readable()
+    {
+        if (_pixelsPerUnit <= 0 || text.Length == 0) return (fontSize, wordWrap);
+        var key = (text, fontSize, _pixelsPerUnit, wordWrap, size, TextMetrics.version, InlineSprites.version);
+        if (key == _readableKey) return _readable;
+        _readableKey = key;
+        // tags are Latin: the raw text holds a wide letter where the plain one does
+        float floor = ReadableText.FloorPixels(text, font) / _pixelsPerUnit;
+        if (!(floor > fontSize)) return _readable = (fontSize, wordWrap);
+        var trial = _readableTrial ??= new TextLayout();
+        var box = size;
+        return _readable = ReadableText.Fit(fontSize, wordWrap, floor, (s, wrap) =>
+        {
+            trial.Rebuild(text, s, font, richText, wrap ? box.X : float.PositiveInfinity);
+            return !TextWarnings.Overflows(trial, box.X, box.Y, s, 0f);
+        });
+    }
+
     internal override void Draw(DrawContext ctx)
     {
         if (text.Length == 0) return;
         var box = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y);
+        var world = transform.localToWorldMatrix;
+        _pixelsPerUnit = ReadableText.PixelsPerUnit(world * ctx.view);
         var l = layout;
-        _warnings.Check(gameObject, text, l, size.X, size.Y, fontSize);
-        UI.Label.DrawLayout(ctx, l, box, alignment, transform.localToWorldMatrix, font, fontSize, color, _drawn ??= new DrawnText());
+        float drawn = drawnFontSize;
+        _warnings.Check(gameObject, text, l, size.X, size.Y, drawn);
+        UI.Label.DrawLayout(ctx, l, box, alignment, world, font, drawn, color, _drawn ??= new DrawnText());
     }
 
     private TextWarnings.Once _warnings;

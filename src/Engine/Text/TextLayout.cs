@@ -16,6 +16,8 @@ public sealed class TextLayout
     {
         public readonly List<Run> runs = new();
         public float width;
+        /// <summary>The width without the spaces that end the line (drawn as nothing, though the alignment counts them).</summary>
+        public float inkWidth;
         /// <summary>Distance from the block's top to this line's top.</summary>
         public float top;
     }
@@ -23,6 +25,8 @@ public sealed class TextLayout
     public string plain { get; private set; } = "";
     public List<Line> lines { get; } = new();
     public float width { get; private set; }
+    /// <summary>The widest line's <see cref="Line.inkWidth"/>.</summary>
+    public float inkWidth { get; private set; }
     public float height { get; private set; }
     public float lineHeight { get; private set; }
 
@@ -210,7 +214,7 @@ public sealed class TextLayout
         _lineFirst.Clear();
         _afterBreak.Clear();
         _opening.Clear();
-        width = height = 0;
+        width = inkWidth = height = 0;
         var line = NewLineAt(0);
         _lineFirst.Add(0);
         _afterBreak.Add(false);
@@ -219,6 +223,8 @@ public sealed class TextLayout
 
         void NewLine(bool explicitBreak)
         {
+            // a space a line wraps after is not drawn; one the writer put at the text's end is
+            // ("Score: " beside its value), and the alignment counts it
             TrimTrailingSpace(line, this.plain, m, size, font);
             line = NewLineAt(lines.Count * lineHeight);
             _lineFirst.Add(explicitBreak ? unitIndex + 1 : unitIndex);
@@ -290,11 +296,12 @@ public sealed class TextLayout
             Append(line, new Run(u.start, u.length, x, u.width, u.color, u.sprite));
             x += u.width;
         }
-        TrimTrailingSpace(line, this.plain, m, size, font);
         foreach (var l in lines)
         {
             l.width = l.runs.Count == 0 ? 0 : l.runs[^1].x + l.runs[^1].width;
+            l.inkWidth = InkWidth(l, this.plain, m, size, font);
             width = MathF.Max(width, l.width);
+            inkWidth = MathF.Max(inkWidth, l.inkWidth);
         }
         height = lines.Count * lineHeight;
     }
@@ -332,6 +339,20 @@ public sealed class TextLayout
             }
         }
         line.runs.Add(run);
+    }
+
+    private static float InkWidth(Line line, string plain, TextMetrics m, float size, string? font)
+    {
+        for (int k = line.runs.Count - 1; k >= 0; k--)
+        {
+            var r = line.runs[k];
+            if (r.sprite is not null) return r.x + r.width;
+            int n = r.length;
+            while (n > 0 && plain[r.start + n - 1] == ' ') n--;
+            if (n == r.length) return r.x + r.width;
+            if (n > 0) return r.x + m.Measure(plain.AsSpan(r.start, n), size, font);
+        }
+        return 0;
     }
 
     private static void TrimTrailingSpace(Line line, string plain, TextMetrics m, float size, string? font)

@@ -27,6 +27,10 @@ public abstract class TextMetrics
     /// <summary>The distance between baselines of two lines.</summary>
     public abstract float LineHeight(float size, string? font);
 
+    /// <summary>How tall the character's ink stands at the size, as the face that draws it draws it (0: none does).</summary>
+    public virtual float InkHeight(int codepoint, float size, string? font) =>
+        FixedTextMetrics.IsWide(codepoint) ? size * 0.8f : size * 0.7f;
+
     /// <summary>Width of a run of text on one line.</summary>
     public virtual float Measure(ReadOnlySpan<char> text, float size, string? font)
     {

@@ -74,8 +74,8 @@ public static class TextWarnings
     /// <summary>Whether a laid-out text runs past its box by more than the slack, counted as <see cref="Check"/> counts it.</summary>
     public static bool Overflows(TextLayout layout, float boxWidth, float boxHeight, float size, float slack)
     {
-        if (layout.width <= 0) return false;
-        bool wide = boxWidth > 0 && layout.width > boxWidth + slack;
+        if (layout.inkWidth <= 0) return false;
+        bool wide = boxWidth > 0 && layout.inkWidth > boxWidth + slack;
         bool tall = boxHeight > 0 && TextHeight(layout, size) > boxHeight + slack;
         return wide || tall;
     }

@@ -47,8 +47,38 @@ public sealed class Label : Graphic, ILayoutElement
 
     public float minFontSize { get => _minFontSize; set => LayoutState.Set(ref _minFontSize, value); }
 
-    /// <summary>The size the text is drawn at: the font size, or less where best fit shrinks it.</summary>
-    public float drawnFontSize => _bestFit ? FittedSize() : fontSize;
+    /// <summary>
+    /// The size the text is drawn at: the font size, or less where best fit shrinks it, raised to its
+    /// script's smallest readable size on the screen where the box holds it (<see cref="ReadableText"/>).
+    /// </summary>
+    public float drawnFontSize => Readable().size;
+
+    /// <summary>Screen pixels per unit of height where the label was drawn last (0: not drawn yet, as headless).</summary>
+    public float drawnPixelsPerUnit => _pixelsPerUnit;
+
+    private float _pixelsPerUnit;
+    private (float size, bool wrap) _readable;
+    private (string text, float size, float ppu, bool wrap, float width, float height, int metrics, int pictures) _readableKey;
+    private TextLayout? _readableTrial;
+
+    private (float size, bool wrap) Readable()
+    {
+        float size = _bestFit ? FittedSize() : fontSize;
+        if (_pixelsPerUnit <= 0 || _text.Length == 0) return (size, wordWrap);
+        var r = rectTransform.rect;
+        var key = (_text, size, _pixelsPerUnit, wordWrap, r.width, r.height, TextMetrics.version, InlineSprites.version);
+        if (key == _readableKey) return _readable;
+        _readableKey = key;
+        // tags are Latin: the raw text holds a wide letter where the plain one does
+        float floor = ReadableText.FloorPixels(_text, font) / _pixelsPerUnit;
+        if (!(floor > size)) return _readable = (size, wordWrap);
+        var trial = _readableTrial ??= new TextLayout();
+        return _readable = ReadableText.Fit(size, wordWrap, floor, (s, wrap) =>
+        {
+            trial.Rebuild(_text, s, font, richText, wrap ? r.width : float.PositiveInfinity, lineSpacing, spriteLookup);
+            return !TextWarnings.Overflows(trial, r.width, r.height, s, 0f);
+        });
+    }
 
     /// <summary>Pictures for &lt;sprite name="…"&gt; looked up before the shared ones.</summary>
     public Func<string, Sprite?>? spriteLookup
@@ -68,7 +98,14 @@ public sealed class Label : Graphic, ILayoutElement
     internal override void EngineDisabled() => LayoutState.MarkDirty();
 
     /// <summary>The layout for the current text and width.</summary>
-    public TextLayout layout => LayoutFor(wrapWidth, drawnFontSize);
+    public TextLayout layout
+    {
+        get
+        {
+            var (size, wrap) = Readable();
+            return LayoutFor(wrap ? rectTransform.rect.width : float.PositiveInfinity, size);
+        }
+    }
 
     private float wrapWidth => wordWrap ? rectTransform.rect.width : float.PositiveInfinity;
 
@@ -141,10 +178,12 @@ public sealed class Label : Graphic, ILayoutElement
     {
         if (_text.Length == 0) return;
         var r = rectTransform.rect;
-        float size = drawnFontSize;
-        var l = LayoutFor(wrapWidth, size);
+        var world = transform.localToWorldMatrix;
+        _pixelsPerUnit = ReadableText.PixelsPerUnit(world * ctx.view);
+        var (size, wrap) = Readable();
+        var l = LayoutFor(wrap ? r.width : float.PositiveInfinity, size);
         _warnings.Check(gameObject, _text, l, r.width, r.height, size);
-        DrawLayout(ctx, l, r, alignment, transform.localToWorldMatrix, font, size, color, _drawn ??= new DrawnText());
+        DrawLayout(ctx, l, r, alignment, world, font, size, color, _drawn ??= new DrawnText());
     }
 
     private TextWarnings.Once _warnings;

@@ -33,6 +33,11 @@ public sealed partial class WalkDriver
         var screen = new Rect(0, 0, Screen.width, Screen.height);
         foreach (var (drawn, alpha) in _drawn)
         {
+            // a world label (a creature's name, a bar's numbers, an intent's, a flying number, a buff's count) lies
+            // on the screen; one wholly beside it (a creature parked away) shows nothing
+            if (drawn is WorldLabel world && alpha >= 0.05f && !world.isDestroyed && Shows(world) && WorldTextArea(world) is { } area
+                && !Inside(area, screen) && Intersect(area, screen) is { width: > 0, height: > 0 })
+                Fault(shot, world, $"runs off the screen ({Describe(area)} on {Screen.width}x{Screen.height})");
             if (drawn is not Label label || alpha < 0.05f || label.color.a < 0.05f || string.IsNullOrWhiteSpace(label.text) || label.isDestroyed) continue;
             if (TextArea(label) is not { } text) continue;
             if (ClipOf(label) is { } clip)
@@ -49,6 +54,44 @@ public sealed partial class WalkDriver
         }
         CheckBackdrop(shot, screen);
         CheckUnderTopBar(shot);
+        CheckReadable(shot);
+    }
+
+    // the smallest ideograph drawn in the labels that were too small to read in Chinese and Japanese
+    private const float SmallestIdeograph = 11f;
+
+    private static string? ReadableKind(GameObject o) =>
+        o.name == "Name" && o.transform.parent?.gameObject.name.StartsWith("Explain_", StringComparison.Ordinal) == true ? "map legend"
+        : o.name == "Label" && o.transform.parent?.parent?.gameObject.name == TopBar ? "top bar"
+        : o.name == "Name" && o.GetComponent<WorldLabel>() is not null && o.transform.Find("Plate") is not null ? "name plate"
+        : null;
+
+    // The map legend's names, the top bar's captions and the creatures' name plates, in Chinese and
+    // Japanese: an ideograph at the size drawn at least SmallestIdeograph pixels tall and no shorter than the Latin
+    // capital of the label's own font size, measured in the face that draws it at the size it is drawn.
+    private void CheckReadable(string shot)
+    {
+        var smallest = new SortedDictionary<string, (float ideograph, float capital)>(StringComparer.Ordinal);
+        foreach (var (drawn, alpha) in _drawn)
+        {
+            if (drawn.isDestroyed || alpha < 0.05f || ReadableKind(drawn.gameObject) is not { } kind) continue;
+            var (text, size, design, ppu, font) = drawn switch
+            {
+                Label l when Shows(l) => (l.text, l.drawnFontSize, l.fontSize, l.drawnPixelsPerUnit, l.font),
+                WorldLabel w when Shows(w) => (w.text, w.drawnFontSize, w.fontSize, w.drawnPixelsPerUnit, w.font),
+                _ => ("", 0f, 0f, 0f, null),
+            };
+            int wide = text.AsEnumerable().FirstOrDefault(c => FixedTextMetrics.IsWide(c) && char.IsLetter(c));
+            if (wide == 0 || ppu <= 0) continue;
+            // measured on the face's ideograph 国 at the size drawn (kana and simpler characters stand a little shorter)
+            float ideograph = TextMetrics.current.InkHeight('国', size * ppu, font);
+            float capital = TextMetrics.current.InkHeight('H', design * ppu, font);
+            if (!smallest.TryGetValue(kind, out var s) || ideograph < s.ideograph) smallest[kind] = (ideograph, capital);
+            if (ideograph < SmallestIdeograph || ideograph < capital)
+                Fault(shot, drawn, $"is drawn too small to read (an ideograph {ideograph:0.#} px tall, a Latin capital at its size {capital:0.#} px, at least {SmallestIdeograph:0} px wanted)");
+        }
+        if (smallest.Count > 0)
+            Log.Info($"Walk: drawn heights in {shot}: " + string.Join(", ", smallest.Select(k => $"{k.Key} ideograph {k.Value.ideograph:0.#} px, capital at its size {k.Value.capital:0.#} px")));
     }
 
     // a window's text drawn before the top bar, where the bar covers it
@@ -129,7 +172,7 @@ public sealed partial class WalkDriver
     }
 
     // the run's top bar stays in use over the card lists (the deck, the piles)
-    private const string TopBar = "Strip", BarRoot = "StateWindow", CareerSlot = "Ninjia_Artifact", MikoSlot = "Miko_Artifact";
+    private const string TopBar = "Strip", BarRoot = "StateWindow", CareerSlot = "Ninjia_Artifact", MikoSlot = "Miko_Artifact", SpiritGroup = "FlagArtifactGroup";
 
     // the pointer, the hover tips and the tutorial's bubbles come above every window
     private static bool AlwaysOnTop(GameObject o)
@@ -137,9 +180,9 @@ public sealed partial class WalkDriver
         for (var t = o.transform; t is not null; t = t.parent)
         {
             if (t.gameObject.name is "Cursor" or "TipsLayer" or "StateSceneTips" or "TipsCanvas" or "tipsWindow" or ClickThrough or "TutorialOverlay" or TopBar or "TalentFly") return true;
-            // the bar's own slots (spirits, artifacts) belong to the bar; the windows opened under it do not,
-            // nor the career slots hanging below it over the battle and the map, which a window dims
-            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null || t.gameObject.name is CareerSlot or MikoSlot) return false;
+            // the bar's own slots (artifacts, talents, quests) belong to the bar; the windows opened under it do not,
+            // nor the career slots and spirits hanging below it over the battle and the map, which a window dims
+            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null || t.gameObject.name is CareerSlot or MikoSlot or SpiritGroup) return false;
             if (t.gameObject.name == BarRoot) return true;
         }
         return false;
@@ -187,10 +230,29 @@ public sealed partial class WalkDriver
         float x0 = float.MaxValue, x1 = float.MinValue;
         foreach (var line in l.lines)
         {
-            if (line.width <= 0) continue;
+            if (line.inkWidth <= 0) continue;
             float left = box.xMin + (box.width - line.width) * label.alignment.Horizontal();
             x0 = MathF.Min(x0, left);
-            x1 = MathF.Max(x1, left + line.width);
+            x1 = MathF.Max(x1, left + line.inkWidth);
+        }
+        if (x0 > x1) return null;
+        return ScreenRectOf(label.gameObject, new Rect(x0, top - l.height, x1 - x0, l.height));
+    }
+
+    // A world label's drawn text on screen: its lines in the box around its object's origin.
+    private static Rect? WorldTextArea(WorldLabel label)
+    {
+        var l = label.layout;
+        if (l.lines.Count == 0) return null;
+        var box = new Rect(-label.size.X / 2, -label.size.Y / 2, label.size.X, label.size.Y);
+        float top = box.yMax - (box.height - l.height) * label.alignment.Vertical();
+        float x0 = float.MaxValue, x1 = float.MinValue;
+        foreach (var line in l.lines)
+        {
+            if (line.inkWidth <= 0) continue;
+            float left = box.xMin + (box.width - line.width) * label.alignment.Horizontal();
+            x0 = MathF.Min(x0, left);
+            x1 = MathF.Max(x1, left + line.inkWidth);
         }
         if (x0 > x1) return null;
         return ScreenRectOf(label.gameObject, new Rect(x0, top - l.height, x1 - x0, l.height));

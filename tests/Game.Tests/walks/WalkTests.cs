@@ -201,6 +201,45 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, "02-draw-pile.png")));
     }
 
+    // Each window that dims, opened over a ninja's first battle on a profile past the tutorial (whose
+    // hints keep the top bar's buttons shut): the creatures' names, bars, intents and counts, the
+    // pouch, the spirits and what lies in a lower window stay under its backdrop.
+    [Theory]
+    [InlineData("discard-pile", "click GraveyardButton|wait Window/OKButton")]
+    [InlineData("void-pile", "click VoidZoneButton|wait Window/OKButton")]
+    [InlineData("deck", "click StateSceneMain/DeckButton|wait OKButton")]
+    [InlineData("menu", "click StateSceneMain/MenuButton|wait GaveUpButton")]
+    [InlineData("give-up-confirmation", "click StateSceneMain/MenuButton|wait GaveUpButton|click GaveUpButton|wait YesButton")]
+    [InlineData("reward", "battle within 300|wait ContinueButton within 60")]
+    [InlineData("card-choice", "battle within 300|wait RewardItem within 60|sleep 1|click RewardItem|sleep 1.5|click RewardItem|wait Card")]
+    [InlineData("card-detail", "battle within 300|wait RewardItem within 60|sleep 1|click RewardItem|sleep 1.5|click RewardItem|wait Card|sleep 0.5|click Card|wait BuyButton")]
+    public void A_window_that_dims_a_battle_keeps_every_world_label_and_lower_window_under_its_backdrop(string window, string open)
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "walks-out", "dim-" + window);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        string script = Path.Combine(folder, window + ".walk");
+        // the ninja's walk up to its first battle, then the window
+        var into = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "walks", "ninja-battle.walk")).TakeWhile(l => !l.StartsWith("click LibraryButton", StringComparison.Ordinal));
+        File.WriteAllLines(script, [.. into, .. open.Split('|'), "sleep 1", "shot 02-" + window]);
+        string seasoned = GameRun.NewDataHome();
+        try
+        {
+            using (var bed = GameRun.Start(display.name, ["--scene", "seasoned-profile", "--frames", "200"], dataHome: seasoned))
+                Assert.True(bed.exitCode == 0, bed.output);
+            using var run = GameRun.Start(display.name, ["--scene", "icons-test", "--walk", script, "--seed", "7", "--fast"], dataHome: seasoned, timeout: TimeSpan.FromSeconds(200));
+            Assert.True(run.exitCode == 0, run.output);
+            Assert.Contains("Walk finished", run.output);
+            var faults = run.output.Split('\n').Where(l => l.Contains(Walks.WalkDriver.LayoutFault, StringComparison.Ordinal)).ToList();
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+            Assert.True(File.Exists(Path.Combine(folder, "02-" + window + ".png")));
+        }
+        finally
+        {
+            Directory.Delete(seasoned, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_walk_that_cannot_go_on_stalls_with_its_step_and_a_screenshot()
     {

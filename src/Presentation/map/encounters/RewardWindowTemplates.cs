@@ -77,7 +77,8 @@ public static class RewardWindowTemplates
         column.childForceExpandHeight = false;
         c.m_reward_item_parent = rows;
         c.m_continue_button = button(panel, "ContinueButton", new Vector2(0, -4.9f), RewardEncounterWindowComponent.EmptyContinueKey);
-        EscapeKey.closeWith(root, c.m_continue_button);
+        // Continue leaves behind what was not taken: Esc keeps the rewards and opens the run's menu over them
+        if (root.GetComponent<EscapeKey>() == null) root.AddComponent<EscapeKey>();
         c.m_reward_objs = Resources.Load<ObjectTemplate>(RowPrefabPath);
         c.m_reward_money_pic = StandInPictures.loadTexture(MoneyPicture);
         c.m_reward_talent_pic = StandInPictures.loadTexture(TalentPicture);

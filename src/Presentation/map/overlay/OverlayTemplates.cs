@@ -222,6 +222,11 @@ public static class OverlayTemplates
         bar.QuestGroup = group(strip, "QuestGroup", new Vector2(6.1f, 0), new Vector2(1.5f, 0.9f));
         // its left edge clear of the career slot's right side: the pouch's magatama reach to x -11.3
         bar.FlagArtifactGroup = group(root, "FlagArtifactGroup", new Vector2(-9.6f, y - 1.05f), new Vector2(3f, 0.9f));
+        // the spirits hang below the strip beside the career slot: like it they sort under the windows,
+        // so a window's backdrop dims them
+        var spirits = bar.FlagArtifactGroup.AddComponent<Canvas>();
+        spirits.overrideSorting = true;
+        spirits.sortingOrder = CareerSlotTemplates.SlotOrder;
         bar.Ninjia_Artifact = CareerSlotTemplates.ninpoucho(slot(root, "Ninjia_Artifact", new Vector2(-12.1f, y - 1.05f)));
         bar.Miko_Artifact = CareerSlotTemplates.miko(slot(root, "Miko_Artifact", new Vector2(-12.1f, y - 1.05f)));
 

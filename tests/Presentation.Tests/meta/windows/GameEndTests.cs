@@ -4,6 +4,7 @@ using Logic;
 using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.meta.boot;
 using static Quillhaven.Presentation.Tests.meta.windows.MetaWindowsKit;
@@ -247,6 +248,50 @@ public class GameEndTests
         // the panel's picture draws an inner frame a little inside its edge
         float margin = (frame.top - frame.bottom) * 0.03f;
         Assert.True(back.bottom > frame.bottom + margin, $"the back button reaches {back.bottom}, the panel ends at {frame.bottom}");
+    }
+
+    // Where the ink of a label's last line ends and where it starts, in world x: the laid-out
+    // runs placed by the label's alignment, spaces carrying no ink.
+    private static (float start, float end) ink(Label label)
+    {
+        var l = label.layout;
+        var line = l.lines[^1];
+        var box = label.rectTransform.rect;
+        float left = box.xMin + (box.width - line.width) * label.alignment.Horizontal();
+        float start = float.MaxValue, end = float.MinValue;
+        foreach (var run in line.runs)
+        {
+            string s = l.plain.Substring(run.start, run.length);
+            if (s.Trim().Length == 0) continue;
+            float lead = TextMetrics.current.Measure((s[..(s.Length - s.TrimStart().Length)]).AsSpan(), label.fontSize, label.font);
+            float tail = TextMetrics.current.Measure((s[s.TrimEnd().Length..]).AsSpan(), label.fontSize, label.font);
+            start = MathF.Min(start, left + run.x + lead);
+            end = MathF.Max(end, left + run.x + run.width - tail);
+        }
+        var m = label.transform.localToWorldMatrix;
+        return (System.Numerics.Vector3.Transform(new System.Numerics.Vector3(start, 0, 0), m).X,
+            System.Numerics.Vector3.Transform(new System.Numerics.Vector3(end, 0, 0), m).X);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.Russian)]
+    public void The_total_score_s_caption_is_drawn_a_space_clear_of_its_value(SystemLanguage device)
+    {
+        using var stage = new RootStage(device);
+        stage.toTitle();
+        run(HeroBluePrints.m_monk).m_score_data.m_map_level_1_score = 3;
+        var end = open(stage, win: false);
+        var caption = ink(end._totalScoreText!);
+        var value = ink(end._totalText!);
+        // the caption's own trailing space is what parts them (a full-width colon holds its own): at least a
+        // space of the caption's size in the world, so the right-aligned caption may not drop it
+        var scale = end._totalScoreText!.transform.lossyScale.X;
+        float space = TextMetrics.current.Advance(' ', end._totalScoreText.fontSize, end._totalScoreText.font) * scale;
+        Assert.True(value.start - caption.end >= space * 0.9f,
+            $"\"{end._totalScoreText.text}\" ends its ink at {caption.end}, \"{end._totalText!.text}\" starts at {value.start}: less than a space ({space}) between");
     }
 
     [Fact]

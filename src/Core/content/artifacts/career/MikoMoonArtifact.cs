@@ -39,7 +39,9 @@ internal static class MikoMoonArtifact
         adjusted = delta;
         if (!ReferenceEquals(target, self) || state_name != StateNames.Energy)
             return null;
-        Log.Info("state_current_value:" + current + ",state_delta_value:" + delta);
+        // the text is made only for a log that is on: every change of the moon's energy comes here
+        if (Log.Enabled)
+            Log.Info("state_current_value:" + current + ",state_delta_value:" + delta);
         adjusted = bound(current, delta, self.getState(StateNames.MaxEnergy));
         return null;
     }
