@@ -100,8 +100,7 @@ public partial class LevelSceneMain
             m_on_end_pick_callback = () => sendDeal(encounter, new Level.Encounters.RewardEncounter.EndPickDeal()),
         };
         SoundManager.Instance.playSound(LootWindowOpenSound, false, 1f);
-        // under the top bar's strip, which stays in use over it (its menu, above all)
-        openFor(encounter, new RewardEncounterWindow(input), underStateParent);
+        openFor(encounter, new RewardEncounterWindow(input), Headers.Instance?.StateWindowComponent?.transform);
     }
 
     /// <summary>The deck cards whose upgrade hook yields a blueprint, in deck order.</summary>
