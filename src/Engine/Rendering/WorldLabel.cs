@@ -47,13 +47,13 @@ public sealed class WorldLabel : Renderer
 
     private float _pixelsPerUnit;
     private (float size, bool wrap) _readable;
-    private (string text, float size, float ppu, bool wrap, Vector2 box, int metrics, int pictures) _readableKey;
+    private (string text, float size, float ppu, string? font, bool rich, bool wrap, Vector2 box, int metrics, int pictures) _readableKey;
     private TextLayout? _readableTrial;
 
     private (float size, bool wrap) Readable()
     {
         if (_pixelsPerUnit <= 0 || text.Length == 0) return (fontSize, wordWrap);
-        var key = (text, fontSize, _pixelsPerUnit, wordWrap, size, TextMetrics.version, InlineSprites.version);
+        var key = (text, fontSize, _pixelsPerUnit, font, richText, wordWrap, size, TextMetrics.version, InlineSprites.version);
         if (key == _readableKey) return _readable;
         _readableKey = key;
         // tags are Latin: the raw text holds a wide letter where the plain one does

@@ -58,7 +58,7 @@ public sealed class Label : Graphic, ILayoutElement
 
     private float _pixelsPerUnit;
     private (float size, bool wrap) _readable;
-    private (string text, float size, float ppu, bool wrap, float width, float height, int metrics, int pictures) _readableKey;
+    private (string text, float size, float ppu, string? font, bool rich, bool wrap, float width, float height, float spacing, int metrics, int pictures) _readableKey;
     private TextLayout? _readableTrial;
 
     private (float size, bool wrap) Readable()
@@ -66,7 +66,7 @@ public sealed class Label : Graphic, ILayoutElement
         float size = _bestFit ? FittedSize() : fontSize;
         if (_pixelsPerUnit <= 0 || _text.Length == 0) return (size, wordWrap);
         var r = rectTransform.rect;
-        var key = (_text, size, _pixelsPerUnit, wordWrap, r.width, r.height, TextMetrics.version, InlineSprites.version);
+        var key = (_text, size, _pixelsPerUnit, font, richText, wordWrap, r.width, r.height, lineSpacing, TextMetrics.version, InlineSprites.version);
         if (key == _readableKey) return _readable;
         _readableKey = key;
         // tags are Latin: the raw text holds a wide letter where the plain one does

@@ -209,6 +209,7 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
     [InlineData("void-pile", "click VoidZoneButton|wait Window/OKButton")]
     [InlineData("deck", "click StateSceneMain/DeckButton|wait OKButton")]
     [InlineData("menu", "click StateSceneMain/MenuButton|wait GaveUpButton")]
+    [InlineData("settings", "click StateSceneMain/MenuButton|wait SystemSettingButton|click SystemSettingButton|sleep 1.5")]
     [InlineData("give-up-confirmation", "click StateSceneMain/MenuButton|wait GaveUpButton|click GaveUpButton|wait YesButton")]
     [InlineData("reward", "battle within 300|wait ContinueButton within 60")]
     [InlineData("card-choice", "battle within 300|wait RewardItem within 60|sleep 1|click RewardItem|sleep 1.5|click RewardItem|wait Card")]
