@@ -46,6 +46,24 @@ public sealed class SoakTests
         faultless(results, 50);
         Assert.Equal(5, results.Select(r => r.hero).Distinct().Count());
         Assert.True(results.Sum(r => r.battles_fought) > 50);
+        // what the report calls unreachable no run may have met
+        var unreachable = Soak.unreachable();
+        var met = results.SelectMany(r => r.battles.Concat(r.creatures).Concat(r.artifacts)).ToHashSet();
+        Assert.DoesNotContain(unreachable.Keys, met.Contains);
+    }
+
+    [Fact]
+    public void Runs_helped_only_when_lost_keep_the_plain_ending_and_replay_with_the_switch()
+    {
+        var results = Soak.pool(program, 301, 10, workers, extra_health: 20, with_continues: false, help_when_lost: true);
+        faultless(results, 10);
+        Assert.All(results, r =>
+        {
+            Assert.NotEqual("", r.plain_outcome);
+            // a run the plain game won is not played again; any other is, with the switch
+            Assert.Equal(r.plain_outcome == "won" ? 1 : 20, r.extra_health);
+        });
+        Assert.Contains(results, r => r.extra_health == 20 && r.act > r.plain_act);
     }
 
     [Fact]

@@ -69,6 +69,7 @@ public sealed class BattlePolicy
             return new Message.EndTurn();
         }
         var foes = enemy?.m_creatures.Where(c => c.isAlive()).ToList() ?? new List<Battlefield.CreatureInstance>();
+        m_hero = hero;
         int incoming = incomingDamage(foes, hero);
         int armour = hero.getBuffTokenCount(BuffBluePrints.m_armor);
         int threat = Math.Max(0, incoming - armour);
@@ -124,30 +125,44 @@ public sealed class BattlePolicy
     {
         if (foes.Count == 0)
             return 0;
+        m_light_hit = int.MaxValue;
         foreach (var card in player.m_hand)
         {
             if (card.m_blue_print is CardBluePrint { m_properties.m_type: CardBluePrint.Type.attack } bp)
-                m_deck_best_hit = Math.Max(m_deck_best_hit, shownNumber(card, foes[0], bp.m_properties.m_base_damage));
+            {
+                int hit = shownNumber(card, foes[0], bp.m_properties.m_base_damage);
+                m_deck_best_hit = Math.Max(m_deck_best_hit, hit);
+                m_light_hit = Math.Min(m_light_hit, hit);
+            }
         }
+        if (m_light_hit == int.MaxValue)
+            m_light_hit = 4;
         return m_deck_best_hit;
     }
 
     private int m_deck_best_hit;
+    // the lightest blow in hand this move
+    private int m_light_hit = 4;
 
     /// <summary>What the shown intents would take off the hero this enemy turn: the numbers their icons show, times their hits.</summary>
-    private static int incomingDamage(List<Battlefield.CreatureInstance> foes, Battlefield.CreatureInstance hero)
+    private static int incomingDamage(List<Battlefield.CreatureInstance> foes, Battlefield.CreatureInstance hero) =>
+        foes.Sum(foe => foeThreat(foe, hero));
+
+    private int foeThreat(Battlefield.CreatureInstance foe) => m_hero == null ? 0 : foeThreat(foe, m_hero);
+
+    private Battlefield.CreatureInstance? m_hero;
+
+    /// <summary>What one foe's shown intents would take off the hero.</summary>
+    private static int foeThreat(Battlefield.CreatureInstance foe, Battlefield.CreatureInstance hero)
     {
         int total = 0;
         var at_hero = new Permanent[] { hero };
-        foreach (var foe in foes)
+        foreach (var intent in foe.getCurrentBehaviors())
         {
-            foreach (var intent in foe.getCurrentBehaviors())
-            {
-                if (intent.m_blue_print is not CreatureBehaviorBluePrint behavior || behavior.m_properties.m_type != CreatureBehaviorBluePrint.Type.attack)
-                    continue;
-                intent.getDescription(at_hero, out int shown);
-                total += Math.Max(0, shown) * Math.Max(1, behavior.m_properties.m_attack_times);
-            }
+            if (intent.m_blue_print is not CreatureBehaviorBluePrint behavior || behavior.m_properties.m_type != CreatureBehaviorBluePrint.Type.attack)
+                continue;
+            intent.getDescription(at_hero, out int shown);
+            total += Math.Max(0, shown) * Math.Max(1, behavior.m_properties.m_attack_times);
         }
         return total;
     }
@@ -175,13 +190,13 @@ public sealed class BattlePolicy
                 if (target is Battlefield.CreatureInstance foe && foes.Count > 0)
                 {
                     // a long battle is one the foes outlast: damage first, to break it
-                    score = 8 + attackWorth(foe, damage, foes.Count, m_best_hit) * (turn > 40 ? 2 : 1);
+                    score = 8 + attackWorth(foe, damage, foes.Count, m_best_hit, m_light_hit) * (turn > 40 ? 2 : 1);
                     if (p.m_mulit_targets)
                     {
                         foreach (var other in foes)
                         {
                             if (!ReferenceEquals(other, foe))
-                                score += attackWorth(other, shownNumber(card, other, damage), foes.Count, m_best_hit) * 0.8;
+                                score += attackWorth(other, shownNumber(card, other, damage), foes.Count, m_best_hit, m_light_hit) * 0.8;
                         }
                     }
                 }
@@ -211,6 +226,10 @@ public sealed class BattlePolicy
             case CardBluePrint.Type.item:
                 // one-shot cards are kept for the hard battles, or for when the hero is in trouble
                 score = m_hard || threat * 2 >= health || health * 3 < hero.getState(StateNames.MaxHealthPoint) ? 30 : 0;
+                // an item's blow that kills a sealed foe only sets it back
+                if (target is Battlefield.CreatureInstance sealed_foe && formOf(sealed_foe) is int form && form < s_forms.Length - 1
+                    && p.m_base_damage > 0 && shownNumber(card, target, p.m_base_damage) >= sealed_foe.getState(StateNames.HealthPoint))
+                    score = 0;
                 break;
             default:
                 // curses and disturbs that can be played are played to be rid of them
@@ -219,8 +238,9 @@ public sealed class BattlePolicy
         }
         // cards seen to draw or give back action points come first: they make room for more plays
         var (draws, points) = m_notes.gains(bp);
-        if (p.m_type != CardBluePrint.Type.item && (draws > 0 || points > 0))
-            score = Math.Max(score, 40 + 8 * draws + 12 * points);
+        // (not for a play that would do harm, such as a blow that sets a sealed foe back)
+        if (p.m_type != CardBluePrint.Type.item && (draws > 0 || points > 0) && score > 0)
+            score = p.m_type == CardBluePrint.Type.attack ? score + 8 * draws + 12 * points : Math.Max(score, 40 + 8 * draws + 12 * points);
         // a card that takes others out of the hand costs them, unless the hand holds junk to give
         else if (draws < 0 && m_ruler.getPlayerInstance() is { } me
                  && !me.m_hand.Any(c => c.m_blue_print is CardBluePrint { m_properties.m_type: CardBluePrint.Type.curse or CardBluePrint.Type.disturb }))
@@ -240,12 +260,12 @@ public sealed class BattlePolicy
     /// What a hit of this much damage on this foe is worth: the health it takes, far more when it kills,
     /// the weakest first, and a boss or an elite that calls others in the one to bring down.
     /// </summary>
-    private static double attackWorth(Battlefield.CreatureInstance foe, int damage, int foe_count, int best_hit)
+    private double attackWorth(Battlefield.CreatureInstance foe, int damage, int foe_count, int best_hit, int light_hit)
     {
         int guard = foe.getBuffTokenCount(BuffBluePrints.m_armor);
         int health = foe.getState(StateNames.HealthPoint);
         if (formOf(foe) is int form)
-            return formWorth(foe, form, Math.Max(0, damage - guard), health, best_hit);
+            return formWorth(foe, form, Math.Max(0, damage - guard), health, best_hit, light_hit);
         // a foe whose hide turns every loss of 6 or less: only a heavier blow counts
         if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0033) > 0 && damage - guard <= 6)
             return -6;
@@ -258,6 +278,9 @@ public sealed class BattlePolicy
         worth += 10.0 / Math.Max(1, health);
         if (foe_count > 1 && foe.m_blue_print is CreatureBluePrint { m_properties.m_rank: not CreatureBluePrint.Rank.common })
             worth += 12;
+        // with several foes, the share of a foe's blows this takes away: the one that hits hardest for its health first
+        if (foe_count > 1)
+            worth += 1.5 * foeThreat(foe) * Math.Min(1.0, (double)damage / Math.Max(1, health + guard));
         return worth;
     }
 
@@ -286,7 +309,7 @@ public sealed class BattlePolicy
     /// and the health it takes down to what the hero's best hit can finish; in the last form, once its health is
     /// within reach, only a blow that kills is worth playing (any other wastes the form).
     /// </summary>
-    private static double formWorth(Battlefield.CreatureInstance foe, int form, int through, int health, int best_hit)
+    private static double formWorth(Battlefield.CreatureInstance foe, int form, int through, int health, int best_hit, int light_hit)
     {
         if (form == s_forms.Length - 1)
             return through >= health ? 150 : health > 2 * Math.Max(1, best_hit) ? 2.0 * through : -8;
@@ -296,8 +319,8 @@ public sealed class BattlePolicy
         // the blow into the last form should leave it where one hit finishes it
         if (form == s_forms.Length - 2)
             return 8 + 2.0 * through + (after <= reach ? 30 : 0);
-        // before that, keep room for the blows that move it on without killing it
-        int room = 2 * reach;
+        // before that, keep just the room the light blows that move it on need
+        int room = reach + (s_forms.Length - 2 - form) * Math.Max(1, light_hit);
         return after >= room ? 8 + 2.0 * (health - after) : Math.Max(1, 8 - 0.5 * (room - after));
     }
 }

@@ -1,4 +1,5 @@
 using Common;
+using Design;
 using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Core.Tests.rules.Harness;
@@ -41,11 +42,24 @@ public sealed class ParallelBattleTests
         return hash;
     }
 
-    [Fact]
-    public void the_same_seeds_on_eight_threads_give_every_event_as_alone()
+    /// <summary>
+    /// The shipped table in English, and the names the events log read from it. Both sides are made from the
+    /// process's default player, named once from whatever table was loaded when a test first touched it (none,
+    /// in some orders of the test classes): the game loads its texts before any, so name it as there.
+    /// </summary>
+    private static void shippedNames()
     {
         // the harness's shared deck takes its names from the table loaded when it is first built
         TestTexts.EnsureLoaded();
+        // it keeps the shipped table in the language an earlier test left current
+        LocalizationManager.changeLanguage(Language.English);
+        PlayerPrints.m_default_player.m_resources.m_display_name = LocalizationManager.getLocalizationString("Unknown");
+    }
+
+    [Fact]
+    public void the_same_seeds_on_eight_threads_give_every_event_as_alone()
+    {
+        shippedNames();
         // the listeners earlier tests leave on the log are not all safe across threads, and the events are compared, not the log
         bool log_was = Log.Enabled;
         Log.Enabled = false;
@@ -108,7 +122,7 @@ public sealed class ParallelBattleTests
     [Fact]
     public void the_first_two_thousand_seeds_play_as_they_always_have()
     {
-        TestTexts.EnsureLoaded();
+        shippedNames();
         bool log_was = Log.Enabled;
         Log.Enabled = false;
         try

@@ -177,6 +177,74 @@ public sealed class TutorialTests : IDisposable
         Assert.Contains(corners, c => Math.Abs(Math.Abs(m_overlay.transform.InverseTransformPoint(c).X) - screen.xMax) < 0.01f);
     }
 
+    // ---- bubbles that leave the monsters in sight ----
+
+    private Rect bubbleBox()
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)m_overlay._novice_obj!.transform).GetWorldCorners(corners);
+        var a = m_overlay.transform.InverseTransformPoint(corners[0]);
+        var c = m_overlay.transform.InverseTransformPoint(corners[2]);
+        return Rect.MinMax(Math.Min(a.X, c.X), Math.Min(a.Y, c.Y), Math.Max(a.X, c.X), Math.Max(a.Y, c.Y));
+    }
+
+    // a world sprite (as the battle's creatures are) that the main camera shows over the overlay's box from x0 to x1, y0 to y1
+    private GameObject monster(Camera camera, float x0, float y0, float x1, float y1)
+    {
+        Vector3 world(float x, float y) => camera.ScreenToWorldPoint(m_overlay.transform.TransformPoint(new Vector3(x, y, 0)) with { Z = 10 });
+        var (a, c) = (world(x0, y0), world(x1, y1));
+        var obj = new GameObject("monster");
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.sprite = Sprite.Create(Texture2D.Solid(4, 4, Color.white, "monster"));
+        obj.transform.position = ((a + c) / 2) with { Z = 0 };
+        obj.transform.localScale = new Vector3((c.X - a.X) / renderer.sprite.bounds.width, (c.Y - a.Y) / renderer.sprite.bounds.height, 1);
+        return obj;
+    }
+
+    private static bool overlaps(Rect a, Rect b) => a.xMax > b.xMin && a.xMin < b.xMax && a.yMax > b.yMin && a.yMin < b.yMax;
+
+    [Theory]
+    // monsters by where they stand against the bubble's own place: one under it a little right of its
+    // middle (the bubble goes left, the shorter way); one under it with a second on its left, named
+    // first (past the first alone the bubble would land on the second: it goes right instead); a row
+    // across the whole screen (nowhere to go: it stays)
+    [InlineData("one")]
+    [InlineData("two")]
+    [InlineData("across")]
+    public void A_bubble_over_a_monster_it_speaks_of_moves_the_least_way_that_leaves_every_one_in_sight(string monsters)
+    {
+        var camera = Camera.main ?? new GameObject("camera").AddComponent<Camera>();
+        var t = target(500, -100);
+        add(NoviceDatas.m_novice_roundOver_item, t, popWay.up_left);
+        var free = bubbleBox();
+        var screen = ((RectTransform)m_overlay.transform).rect;
+        float c = free.center.X, y0 = free.yMin + 10, y1 = free.yMax - 10;
+        var kept = monsters switch
+        {
+            "one" => new[] { monster(camera, c - 30, y0, c + 50, y1) },
+            "two" => new[] { monster(camera, c - 40 - free.width / 2, y0, c - 60, y1), monster(camera, c - 40, y0, c + 40, y1) },
+            _ => new[] { monster(camera, screen.xMin, y0, screen.xMax, y1) },
+        };
+        m_overlay.addNovice(NoviceDatas.m_novice_roundOver_item, t, null, popWay.up_left, kept);
+        var box = bubbleBox();
+        Assert.Equal(free.yMin, box.yMin, 0.01f);
+        var areas = kept.Select(k => TutorialForciblyManager.areaIn(m_overlay.transform, k)!.Value).ToList();
+        switch (monsters)
+        {
+            case "one":
+                Assert.Equal(areas[0].xMin - KeepInSightGap, box.xMax, 0.5f);
+                break;
+            case "two":
+                Assert.Equal(areas[1].xMax + KeepInSightGap, box.xMin, 0.5f);
+                break;
+            default:
+                Assert.Equal(free.xMin, box.xMin, 0.01f);
+                return;
+        }
+        Assert.All(areas, area => Assert.False(overlaps(box, area), $"the bubble {box} over a monster at {area}"));
+        Assert.InRange(box.xMin, screen.xMin, screen.xMax - box.width);
+    }
+
     [Fact]
     public void A_step_closed_by_the_battle_end_is_not_recorded_and_shows_again()
     {

@@ -104,22 +104,24 @@ public partial class TutorialForciblyManager
     public const float KeepInSightGap = 12f;
 
     // A bubble over an element the step speaks of (the monster the card is played on, the enemies
-    // that act once the turn ends) would hide it: the bubble moves beside it, to its left where the
-    // screen has room, else to its right.
+    // that act once the turn ends) would hide it: the bubble moves sideways the least way that
+    // leaves every such element uncovered and stays on the screen, or stays where it is if none does.
     private void keepInSight(GameObject bubble)
     {
         if (bubble.transform is not RectTransform b || transform is not RectTransform root)
             return;
-        foreach (var obj in m_keep_in_sight)
-        {
-            if (!GameObject.IsAlive(obj) || !obj.activeInHierarchy || areaIn(root, obj) is not { } area)
-                continue;
-            var box = boxIn(root, b);
-            if (box.xMax <= area.xMin || box.xMin >= area.xMax || box.yMax <= area.yMin || box.yMin >= area.yMax)
-                continue;
-            float left = area.xMin - KeepInSightGap - box.xMax, right = area.xMax + KeepInSightGap - box.xMin;
-            b.localPosition += new Vector3(box.xMin + left >= root.rect.xMin ? left : right, 0f, 0f);
-        }
+        var areas = m_keep_in_sight.Where(o => GameObject.IsAlive(o) && o.activeInHierarchy)
+            .Select(o => areaIn(root, o)).OfType<Rect>().ToList();
+        var box = boxIn(root, b);
+        bool clear(float dx) =>
+            box.xMin + dx >= root.rect.xMin && box.xMax + dx <= root.rect.xMax
+            && areas.All(a => box.xMax + dx <= a.xMin || box.xMin + dx >= a.xMax || box.yMax <= a.yMin || box.yMin >= a.yMax);
+        if (areas.Count == 0 || clear(0f))
+            return;
+        var moves = areas.SelectMany(a => new[] { a.xMin - KeepInSightGap - box.xMax, a.xMax + KeepInSightGap - box.xMin })
+            .Where(clear).OrderBy(MathF.Abs).ToList();
+        if (moves.Count > 0)
+            b.localPosition += new Vector3(moves[0], 0f, 0f);
     }
 
     private static Rect boxIn(RectTransform root, RectTransform b)
