@@ -28,8 +28,12 @@ public static class Cursor
     public static void SetCursor(Texture2D? texture, Vector2 hotSpot, CursorMode mode = CursorMode.ForceSoftware)
     {
         // Every image is drawn by the game: the same look everywhere, whatever the mode asks.
+        var spot = texture is null ? Vector2.Zero : Vector2.Clamp(hotSpot, Vector2.Zero, new Vector2(texture.width - 1, texture.height - 1));
+        // a look set again as it is (a one-image animation's every tick) is no change: a still
+        // screen is then not drawn again for it
+        if (ReferenceEquals(texture, s_image) && spot == s_hotSpot) return;
         s_image = texture;
-        s_hotSpot = texture is null ? Vector2.Zero : Vector2.Clamp(hotSpot, Vector2.Zero, new Vector2(texture.width - 1, texture.height - 1));
+        s_hotSpot = spot;
         version++;
     }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Quillhaven.Engine.Rendering;
+
 namespace Quillhaven.Engine.Tests.Input;
 
 public sealed class PointerAndKeyTests
@@ -74,5 +77,23 @@ public sealed class PointerAndKeyTests
         Step(InputEvent.PadDisconnected(3));
         Assert.Equal(["Pad True", "Pad False"], changes);
         Assert.Empty(Gamepad.all);
+    }
+
+    [Fact]
+    public void A_cursor_look_set_again_as_it_is_is_no_change_but_a_new_image_or_hot_spot_is()
+    {
+        var arrow = new Texture2D(32, 32, "arrow");
+        Cursor.SetCursor(arrow, new Vector2(1, 1));
+        int set = Cursor.version;
+        // a one-image animation sets its image again every tick: a still screen must not be drawn again for it
+        Cursor.SetCursor(arrow, new Vector2(1, 1));
+        Assert.Equal(set, Cursor.version);
+        Cursor.SetCursor(arrow, new Vector2(2, 2));
+        Assert.NotEqual(set, Cursor.version);
+        int moved = Cursor.version;
+        Cursor.SetCursor(new Texture2D(32, 32, "hand"), new Vector2(2, 2));
+        Assert.NotEqual(moved, Cursor.version);
+        Cursor.SetCursor(null, Vector2.Zero);
+        Assert.Null(Cursor.image);
     }
 }
