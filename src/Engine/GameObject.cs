@@ -353,9 +353,24 @@ public class GameObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var s in SceneManager.LoadedScenesInOrder())
-            foreach (var r in s.m_roots.ToArray()) r.CollectInChildren(list, includeInactive);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, into a list of the caller's (cleared first): a search made every frame allocates nothing.</summary>
+    public static void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        // collecting runs no code of the game's, so the scenes and roots are walked in place
+        var loaded = SceneManager.loadedScenes;
+        for (int i = 0; i < loaded.Count; i++) CollectInRoots(loaded[i], into, includeInactive);
+        if (SceneManager.dontDestroyOnLoadSceneIfAny is { } ddol) CollectInRoots(ddol, into, includeInactive);
+    }
+
+    private static void CollectInRoots<T>(Scene s, List<T> into, bool includeInactive) where T : class
+    {
+        var roots = s.m_roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(into, includeInactive);
     }
 
     public static T? FindObjectOfType<T>() where T : class

@@ -43,6 +43,7 @@ public static class SceneManager
     }
 
     public static int sceneCount => s_loaded.Count;
+    internal static Scene? dontDestroyOnLoadSceneIfAny => s_ddol;
     public static IReadOnlyList<Scene> loadedScenes => s_loaded;
 
     public static bool SetActiveScene(Scene scene)

@@ -59,9 +59,15 @@ public sealed class WorldLabel : Renderer
         // tags are Latin: the raw text holds a wide letter where the plain one does
         float floor = ReadableText.FloorPixels(text, font) / _pixelsPerUnit;
         if (!(floor > fontSize)) return _readable = (fontSize, wordWrap);
+        return _readable = FitReadable(floor);
+    }
+
+    // apart from Readable: a lambda there would make its closure on every call, found in the cache or not
+    private (float size, bool wrap) FitReadable(float floor)
+    {
         var trial = _readableTrial ??= new TextLayout();
         var box = size;
-        return _readable = ReadableText.Fit(fontSize, wordWrap, floor, (s, wrap) =>
+        return ReadableText.Fit(fontSize, wordWrap, floor, (s, wrap) =>
         {
             trial.Rebuild(text, s, font, richText, wrap ? box.X : float.PositiveInfinity);
             return !TextWarnings.Overflows(trial, box.X, box.Y, s, 0f);

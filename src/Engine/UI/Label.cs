@@ -72,8 +72,14 @@ public sealed class Label : Graphic, ILayoutElement
         // tags are Latin: the raw text holds a wide letter where the plain one does
         float floor = ReadableText.FloorPixels(_text, font) / _pixelsPerUnit;
         if (!(floor > size)) return _readable = (size, wordWrap);
+        return _readable = FitReadable(size, floor, r);
+    }
+
+    // apart from Readable: a lambda there would make its closure on every call, found in the cache or not
+    private (float size, bool wrap) FitReadable(float size, float floor, Rect r)
+    {
         var trial = _readableTrial ??= new TextLayout();
-        return _readable = ReadableText.Fit(size, wordWrap, floor, (s, wrap) =>
+        return ReadableText.Fit(size, wordWrap, floor, (s, wrap) =>
         {
             trial.Rebuild(_text, s, font, richText, wrap ? r.width : float.PositiveInfinity, lineSpacing, spriteLookup);
             return !TextWarnings.Overflows(trial, r.width, r.height, s, 0f);

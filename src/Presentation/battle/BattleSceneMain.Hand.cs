@@ -93,6 +93,7 @@ public partial class BattleSceneMain
             m_hand_display_indicator_position = m_hand_indicator.transform.position;
         }
         m_cards_target_transform.Clear();
+        m_spare_transforms_used = 0;
         updateFocusedCardAndCreature();
         hoverFocus();
         if (isInCardSelectionMode())
@@ -175,8 +176,7 @@ public partial class BattleSceneMain
     {
         var (down, up, _, _) = getMouseState();
         var p = pointerWorld();
-        foreach (var enemy in enemyViews())
-            markTargeted(enemy, false);
+        unmarkEnemies();
         if (!is_in_enemys_turn)
         {
             if (m_current_preparing_card_obj != null)
@@ -475,17 +475,27 @@ public partial class BattleSceneMain
             }
             float a = start - step * slot;
             float degrees = a / FanHalfTurn * 180f - 90f;
-            m_cards_target_transform[view] = new CardTransform
-            {
-                m_position = new Vector3(c.X + r * MathF.Cos(a), c.Y + r * MathF.Sin(a), c.Z),
-                m_rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f),
-                m_scale = new Vector3(HandCardScale, HandCardScale, HandCardScale),
-            };
+            var target = spareTransform();
+            target.m_position = new Vector3(c.X + r * MathF.Cos(a), c.Y + r * MathF.Sin(a), c.Z);
+            target.m_rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+            target.m_scale = new Vector3(HandCardScale, HandCardScale, HandCardScale);
+            m_cards_target_transform[view] = target;
             if (view == m_current_focus_card_obj)
                 view.transform.SetAsLastSibling();
             else
                 view.transform.SetSiblingIndex(slot);
         }
+    }
+
+    // the fan's targets live for one frame: they are kept and handed out again, not made anew each frame
+    private readonly List<CardTransform> m_spare_transforms = new();
+    private int m_spare_transforms_used;
+
+    private CardTransform spareTransform()
+    {
+        if (m_spare_transforms_used == m_spare_transforms.Count)
+            m_spare_transforms.Add(new CardTransform());
+        return m_spare_transforms[m_spare_transforms_used++];
     }
 
     private void adjustCardPositionByFocus()

@@ -1,3 +1,4 @@
+using Common;
 using Quillhaven.Engine;
 using Permanent = Logic.Battlefield.Permanent;
 
@@ -32,7 +33,7 @@ public partial class BattleSceneMain
     /// <summary>The creature views of the player's side that still stand.</summary>
     public List<CreatureObjComponent> playerViews() => views(m_player_creature_objs);
 
-    private static List<CreatureObjComponent> views(IEnumerable<GameObject> objs)
+    private static List<CreatureObjComponent> views(OrderedHashSet<GameObject> objs)
     {
         var found = new List<CreatureObjComponent>();
         foreach (var obj in objs)
@@ -44,6 +45,16 @@ public partial class BattleSceneMain
     }
 
     private static void markTargeted(CreatureObjComponent view, bool targeted) => view.setTargeted(targeted);
+
+    // every frame of the hand: the standing enemies walked in place, no list made
+    private void unmarkEnemies()
+    {
+        foreach (var obj in m_enemy_creature_objs)
+        {
+            if (GameObject.IsAlive(obj) && obj.GetComponent<CreatureObjComponent>() is { } view)
+                markTargeted(view, false);
+        }
+    }
 
     private void heroPrepareAttack() => onHeroPrepareAttack();
 

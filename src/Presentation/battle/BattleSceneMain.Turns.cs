@@ -110,9 +110,12 @@ public partial class BattleSceneMain
         while (true)
         {
             if (!StateSceneTipsComponent.m_is_show_tips)
-                yield return new WaitForSeconds(1f);
+                yield return s_tips_off_wait;
             StateSceneTipsComponent.m_is_show_tips = m_current_preparing_card_obj == null && m_current_pick_card_obj == null;
-            yield return new WaitForSeconds(0.1f);
+            yield return s_tips_wait;
         }
     }
+
+    // a wait holds only its seconds: one of each serves every pass of the loop
+    private static readonly WaitForSeconds s_tips_off_wait = new(1f), s_tips_wait = new(0.1f);
 }

@@ -152,6 +152,19 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_players_turn_standing_still_allocates_nothing_a_frame()
+    {
+        var main = openBattle();
+        Assert.True(m_host.StepUntil(() => main.m_on_playable_period && main.m_end_turn_button_obj!.IsInteractive, 2000));
+        // the hand flies into its fan and comes to rest
+        m_host.Step(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m_host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(m_errors);
+    }
+
+    [Fact]
     public void Ending_the_turn_is_refused_outside_the_players_playable_turn_or_with_the_button_off()
     {
         var main = openBattle();

@@ -29,7 +29,16 @@ public partial class TranslateManager
     /// <summary>Drops the object's operations where they stand: no final values, no callbacks.</summary>
     public void terminateAllTranslateOperationForObj(GameObject? obj)
     {
-        m_translate_info_list.RemoveAll(info => info.tryGetTarget(out var target) && ReferenceEquals(target, obj));
+        // called every frame by the tips: kept in place by hand, where a predicate would be a closure a call
+        var list = m_translate_info_list;
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var info = list[i];
+            if (!(info.tryGetTarget(out var target) && ReferenceEquals(target, obj)))
+                list[kept++] = info;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     /// <summary>

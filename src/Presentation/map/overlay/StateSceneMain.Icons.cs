@@ -187,13 +187,7 @@ public partial class StateSceneMain
                 {
                     TalentMoving = true;
                     f.target?.SetParent(group);
-                    after(0.1f, () =>
-                    {
-                        hint(NoviceDatas.m_novice_talent_item, f.target, null, TutorialForciblyManager.popWay.down_right);
-                        TalentArtifactMoveGroup.Remove(f);
-                        TalentMoveSpean = 0f;
-                        TalentMoving = false;
-                    });
+                    talentLanded(f);
                     return;
                 }
                 if (group != null)
@@ -214,6 +208,16 @@ public partial class StateSceneMain
             }
         }
     }
+
+    // apart from the per-frame method: a lambda there would make its closure on every call
+    private void talentLanded(PendingMoveObj f) =>
+        after(0.1f, () =>
+        {
+            hint(NoviceDatas.m_novice_talent_item, f.target, null, TutorialForciblyManager.popWay.down_right);
+            TalentArtifactMoveGroup.Remove(f);
+            TalentMoveSpean = 0f;
+            TalentMoving = false;
+        });
 
     /// <summary>Moves the flight's icon; true when it has arrived (a gone icon counts as arrived).</summary>
     private static bool step(PendingMoveObj f, ref float progress)

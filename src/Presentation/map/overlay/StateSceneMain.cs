@@ -218,25 +218,31 @@ public partial class StateSceneMain : SceneMainBase<StateScene>
         if (text != null && count != card_count_before)
         {
             if (count > card_count_before)
-            {
-                before_pick_card_des_time = m_is_entry_reward_encounter ? 0.51f : 2.5f;
-                var obj = text.gameObject;
-                var back = new TranslateManager.ScaleTanslateInfo { m_object = obj, m_start = new Vector3(1.5f, 1.5f, 1.5f), m_end = Vector3.One, m_total_duration_time = 0.15f };
-                back.m_on_end = () => text.text = count.ToString();
-                var grow = new TranslateManager.ScaleTanslateInfo { m_object = obj, m_start = Vector3.One, m_end = new Vector3(1.5f, 1.5f, 1.5f), m_total_duration_time = 0.15f };
-                grow.m_on_end = () => m_obj_translate_manager.addTranslateOperation(back);
-                // a pure wait while the new cards fly in
-                var wait = new TranslateManager.ScaleTanslateInfo { m_object = obj, m_start = Vector3.One, m_end = Vector3.One, m_total_duration_time = before_pick_card_des_time };
-                wait.m_on_end = () => m_obj_translate_manager.addTranslateOperation(grow);
-                m_obj_translate_manager.addTranslateOperation(wait);
-            }
+                growDeckCounter(text, count);
             else
                 text.text = count.ToString();
         }
         card_count_before = count;
     }
 
+    // apart from the per-frame method: its lambdas there would make their closure on every call
+    private void growDeckCounter(Quillhaven.Engine.UI.Label text, int count)
+    {
+        before_pick_card_des_time = m_is_entry_reward_encounter ? 0.51f : 2.5f;
+        var obj = text.gameObject;
+        var back = new TranslateManager.ScaleTanslateInfo { m_object = obj, m_start = new Vector3(1.5f, 1.5f, 1.5f), m_end = Vector3.One, m_total_duration_time = 0.15f };
+        back.m_on_end = () => text.text = count.ToString();
+        var grow = new TranslateManager.ScaleTanslateInfo { m_object = obj, m_start = Vector3.One, m_end = new Vector3(1.5f, 1.5f, 1.5f), m_total_duration_time = 0.15f };
+        grow.m_on_end = () => m_obj_translate_manager.addTranslateOperation(back);
+        // a pure wait while the new cards fly in
+        var wait = new TranslateManager.ScaleTanslateInfo { m_object = obj, m_start = Vector3.One, m_end = Vector3.One, m_total_duration_time = before_pick_card_des_time };
+        wait.m_on_end = () => m_obj_translate_manager.addTranslateOperation(grow);
+        m_obj_translate_manager.addTranslateOperation(wait);
+    }
+
     /// <summary>The saved run time follows each new second shown; a minute boundary writes nothing that frame.</summary>
+    private (int minute, int second) m_formatted_time = (-1, -1);
+
     public void stepTimer(float delta_time)
     {
         spendTime += delta_time;
@@ -245,7 +251,12 @@ public partial class StateSceneMain : SceneMainBase<StateScene>
         if (second < s && GameMainData.getSingleton().getCurrentPlayerGlobalData() is { } data)
             data.m_game_statistic_data.m_spend_time = spendTime;
         second = s;
-        timeText = $"{minute:D2}:{second:D2}";
+        // formatted when the shown second changes, not every frame
+        if (minute != m_formatted_time.minute || second != m_formatted_time.second || timeText.Length == 0)
+        {
+            m_formatted_time = (minute, second);
+            timeText = $"{minute:D2}:{second:D2}";
+        }
         if (_StateWindowComponent?.TimmerText is { } text)
             text.text = timeText;
     }

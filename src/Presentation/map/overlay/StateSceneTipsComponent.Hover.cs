@@ -106,13 +106,17 @@ public partial class StateSceneTipsComponent
         processDelayDisplayForCardTips(element, shown, false);
     }
 
+    // asked every frame: the raycast reads only the position, so one is kept
+    private readonly PointerEventData m_pointer_probe = new();
+
     public GameObject? getTippedObj()
     {
         if (Quillhaven.Engine.Rendering.Camera.main == null || EventSystem.current is not { } events)
             return null;
         var pointer = MouseManager.getSingleton().getMousePos();
         results.Clear();
-        events.RaycastAll(new PointerEventData { position = new Vector2(pointer.X, pointer.Y) }, results);
+        m_pointer_probe.position = new Vector2(pointer.X, pointer.Y);
+        events.RaycastAll(m_pointer_probe, results);
         if (results.Count == 0)
             return null;
         // the topmost hit is often a part of the marked element (its icon, its label): the nearest
@@ -259,20 +263,23 @@ public partial class StateSceneTipsComponent
             return;
         hide(m_tips_obj_for_cards);
         m_translate_manager.terminateAllTranslateOperationForObj(m_tips_obj_for_cards);
-        var cards = m_tips_obj_for_cards;
-        if (cards != null)
-            m_translate_manager.addTranslateOperation(new TranslateManager.IdleTranslateInfo
-            {
-                m_object = cards,
-                m_total_duration_time = CardDelay,
-                m_on_end = () =>
-                {
-                    if (GameObject.IsAlive(cards))
-                        cards.SetActive(true);
-                },
-            });
+        if (m_tips_obj_for_cards is { } cards)
+            showCardTipsLater(cards);
         m_current_tipped_card_obj = element;
     }
+
+    // apart from the per-frame method: a lambda there would make its closure on every call
+    private void showCardTipsLater(GameObject cards) =>
+        m_translate_manager.addTranslateOperation(new TranslateManager.IdleTranslateInfo
+        {
+            m_object = cards,
+            m_total_duration_time = CardDelay,
+            m_on_end = () =>
+            {
+                if (GameObject.IsAlive(cards))
+                    cards.SetActive(true);
+            },
+        });
 
     /// <summary>The size of an object's rectangle.</summary>
     public Vector2 GetTooltipsSize(GameObject obj) => (obj.transform as RectTransform)?.sizeDelta ?? Vector2.Zero;

@@ -91,17 +91,8 @@ public partial class RootSceneMain : SceneMainBase<RootScene>
     {
         if (GameMainData.getSingleton().m_player_profile_data.m_is_use_hand_shank)
         {
-            if (m_player_action != null)
-            {
-                foreach (var action in m_player_action)
-                {
-                    if (action.WasPressedThisFrame())
-                    {
-                        mouse.m_mouse_enabled = false;
-                        break;
-                    }
-                }
-            }
+            if (m_player_action != null && anyActionPressed(m_player_action))
+                mouse.m_mouse_enabled = false;
             if (mouse.m_mouse_moved)
                 mouse.m_mouse_enabled = true;
         }
@@ -111,6 +102,20 @@ public partial class RootSceneMain : SceneMainBase<RootScene>
         }
         Cursor.lockState = mouse.m_mouse_enabled ? CursorLockMode.None : CursorLockMode.Confined;
         Cursor.visible = mouse.m_mouse_enabled;
+    }
+
+    // every frame: the maps and their actions walked by index, where the collection's own enumerator is made anew each time
+    private static bool anyActionPressed(PlayerAction actions)
+    {
+        var maps = actions.asset.actionMaps;
+        for (int m = 0; m < maps.Count; m++)
+        {
+            var list = maps[m].actions;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].WasPressedThisFrame())
+                    return true;
+        }
+        return false;
     }
 
     /// <summary>

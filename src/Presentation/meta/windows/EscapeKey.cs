@@ -54,12 +54,30 @@ public class EscapeKey : Component
         || GetComponent<Window>() is { _closeButton: not null };
 
     /// <summary>The open window on top: the highest layer (pop-ups over screens), then the last opened; Esc closes it if it can.</summary>
-    public static EscapeKey? topmost() =>
-        GameObject.FindObjectsOfType<EscapeKey>()
-            .Where(k => k.isActiveAndEnabled)
-            .OrderBy(k => k.layer())
-            .ThenBy(k => k.m_opened_at)
-            .LastOrDefault();
+    public static EscapeKey? topmost()
+    {
+        // asked every frame by the screens' keys: one list kept, and the highest found by a loop
+        var keys = s_found;
+        GameObject.FindObjectsOfType(keys);
+        EscapeKey? top = null;
+        (int, int) top_layer = default;
+        foreach (var k in keys)
+        {
+            if (!k.isActiveAndEnabled)
+                continue;
+            var layer = k.layer();
+            // the last of equals, as a stable sort's last would be
+            if (top == null || layer.CompareTo(top_layer) > 0 || (layer == top_layer && k.m_opened_at >= top.m_opened_at))
+            {
+                top = k;
+                top_layer = layer;
+            }
+        }
+        keys.Clear();
+        return top;
+    }
+
+    private static readonly List<EscapeKey> s_found = new();
 
     /// <summary>True while a window covers the screen: the screen's own keys wait.</summary>
     public static bool windowOpen => topmost() != null;
