@@ -240,9 +240,9 @@ public partial class StateSceneMain : SceneMainBase<StateScene>
         m_obj_translate_manager.addTranslateOperation(wait);
     }
 
-    /// <summary>The saved run time follows each new second shown; a minute boundary writes nothing that frame.</summary>
     private (int minute, int second) m_formatted_time = (-1, -1);
 
+    /// <summary>The saved run time follows each new second shown; a minute boundary writes nothing that frame.</summary>
     public void stepTimer(float delta_time)
     {
         spendTime += delta_time;
