@@ -37,10 +37,10 @@ public static class BattleTutorialTestBed
                 seen.Remove(step.m_design_id);
         });
         steps.toTheFirstBattle(() => showing(NoviceDatas.m_novice_battleCard_item));
-        pass(steps, "card", NoviceDatas.m_novice_battleCard_item);
-        pass(steps, "monster", NoviceDatas.m_novice_battleMonster_item);
-        pass(steps, "action points", NoviceDatas.m_novice_action_point);
-        pass(steps, "end turn", NoviceDatas.m_novice_roundOver_item);
+        pass(steps, "card", () => NoviceDatas.m_novice_battleCard_item);
+        pass(steps, "monster", () => NoviceDatas.m_novice_battleMonster_item);
+        pass(steps, "action points", () => NoviceDatas.m_novice_action_point);
+        pass(steps, "end turn", () => NoviceDatas.m_novice_roundOver_item);
         int after = 0;
         steps.step("after the end turn", () => ++after > Rest, () =>
         {
@@ -50,11 +50,12 @@ public static class BattleTutorialTestBed
         RunSteps.drive(steps);
     }
 
-    // a click in the step's hole, where the tutorial's click-through button stands
-    private static void pass(RunSteps steps, string name, NoviceData step)
+    // a click in the step's hole, where the tutorial's click-through button stands; the step is
+    // named late: the tutorial's catalogue takes its texts when first used, after they are loaded
+    private static void pass(RunSteps steps, string name, Func<NoviceData> step)
     {
         int rested = 0;
-        steps.step("the " + name + " bubble", () => showing(step) && ++rested > Rest, () =>
+        steps.step("the " + name + " bubble", () => showing(step()) && ++rested > Rest, () =>
         {
             Log.Info($"Tutorial test: {name} bubble up: " + monster() + ", " + bubbleOverMonster());
             RunSteps.screenshot(ShotsVariable, name.Replace(' ', '_') + "_step");
