@@ -1,5 +1,6 @@
 using Common;
 using Logic;
+using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Desktop;
 using Quillhaven.Media;
@@ -25,7 +26,7 @@ internal static class PictureKit
     private static volatile bool s_title_shown;
 
     /// <summary>Whether pictures are being counted or drawn on workers, or the records' bake waits for the title.</summary>
-    public static bool baking => s_screens is { IsCompleted: false } || s_records is not null || (s_started && !s_records_started);
+    public static bool baking => s_screens is { IsCompleted: false } || s_records is not null || s_sounds is not null || (s_started && !s_records_started);
 
     private static bool s_started;
 
@@ -45,16 +46,19 @@ internal static class PictureKit
         {
             folder = MediaCache.FolderOf(MediaCache.PictureBundle);
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            static IEnumerable<(string, int)> Files(string tag) => FontLocator.FindFaces(tag).Select(f => (f.path, f.index));
-            ArtFonts.Use(Files("en"), new Dictionary<string, IEnumerable<(string, int)>>
-            {
-                ["Chinese"] = Files("zh-cn"), ["TraditionalChinese"] = Files("zh-tw"), ["Japanese"] = Files("ja"),
-            });
+            UseFonts();
+            Log.Debug($"Start-up: the picture fonts were found in {watch.Elapsed.TotalMilliseconds:0} ms");
+            // the game's bakes are drawn by a process of their own; a test bed draws its few here
+            if (!testBed) PictureBaker.bakeElsewhere = (needs, workers) => s_title_shown
+                ? BakingProcess.Bake(needs, workers, sounds: null, behind: true)
+                : BakingProcess.Bake(needs, workers, TitleSounds, behind: false);
             // a test bed registers stand-ins of its own: it counts every time and leaves the game's stamp alone
             s_screens = PictureBaker.StartForDelivery(folder, testBed ? null : CensusInputs(), ScreenWorkers);
             s_started = true;
             // a cache its census found whole is not written to: its bundle is listed on a worker meanwhile
             if (!testBed && s_screens.IsCompletedSuccessfully) AssetBundle.IndexAhead(MediaCache.PictureBundle);
+            // the title's sounds are made with its pictures (or later with the rest, when no picture was missing)
+            if (!testBed) AssetDelivery.Prepare(MediaCache.SoundBundle, s_screens);
             Log.Info($"The screens' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -89,8 +93,46 @@ internal static class PictureKit
                 AssetBundle.GetLoaded(MediaCache.PictureBundle)?.Rescan();
                 // what the workers' drawing freed goes back to the system
                 NativeMemory.GiveBack();
+                if (!testBed) MakeTheRestOfTheSounds();
+            }
+            if (s_sounds is { IsCompleted: true } made)
+            {
+                s_sounds = null;
+                if (made.Exception is { } fault)
+                    Log.Warning($"The sounds could not be made: {fault.GetBaseException().Message}");
+                // read by the open bundle from the next load on
+                AssetBundle.GetLoaded(MediaCache.SoundBundle)?.Rescan();
             }
         };
+    }
+
+    private static Task? s_sounds;
+
+    /// <summary>What the title plays before anything is picked: a first start makes these before it.</summary>
+    public static readonly string[] TitleSounds = [TitleSceneMain.TitleMusic, MetaKit.ClickSound, MetaKit.FocusSound];
+
+    // the title made its own sounds: the others are made behind the game after the pictures, one core's worth
+    private static void MakeTheRestOfTheSounds()
+    {
+        try
+        {
+            if (SoundBaker.AnyMissing(MediaCache.FolderOf(MediaCache.SoundBundle)))
+                s_sounds = BakingProcess.Bake([], 1, sounds: [], behind: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The sound cache cannot be used: {e.Message}");
+        }
+    }
+
+    /// <summary>The faces fontconfig gives for each language, for the lettered pictures.</summary>
+    public static void UseFonts()
+    {
+        static IEnumerable<(string, int)> Files(string tag) => FontLocator.FindFaces(tag).Select(f => (f.path, f.index));
+        ArtFonts.Use(Files("en"), new Dictionary<string, IEnumerable<(string, int)>>
+        {
+            ["Chinese"] = Files("zh-cn"), ["TraditionalChinese"] = Files("zh-tw"), ["Japanese"] = Files("ja"),
+        });
     }
 
     /// <summary>

@@ -42,7 +42,8 @@ public static class Banners
     {
         string key = need.hint("key", need.leaf);
         string language = need.hint("language", need.path.Split('/').ElementAtOrDefault(2) ?? "English");
-        string text = ArtFonts.TextOf(key, language);
+        // the census put the words in: a baking process has no texts loaded
+        string text = need.hints.TryGetValue("text", out var given) ? given : ArtFonts.TextOf(key, language);
         float w = p.width, h = p.height;
         using (var back = new SKPaint
         {
