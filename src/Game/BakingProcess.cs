@@ -66,13 +66,13 @@ internal static class BakingProcess
         }
     }
 
-    // the same program: its own launcher, or the runtime host and the game's assembly
+    // the same program: its own launcher, or the runtime host and the program's assembly (a test bed passes the option on too)
     private static ProcessStartInfo StartInfo(string list, int workers, IReadOnlyCollection<string>? sounds)
     {
         string host = Environment.ProcessPath ?? throw new InvalidOperationException("the program's path is unknown");
         var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (Path.GetFileNameWithoutExtension(host) == "dotnet")
-            start.ArgumentList.Add(typeof(BakingProcess).Assembly.Location);
+            start.ArgumentList.Add((System.Reflection.Assembly.GetEntryAssembly() ?? typeof(BakingProcess).Assembly).Location);
         start.ArgumentList.Add(Option);
         start.ArgumentList.Add(list);
         start.ArgumentList.Add(workers.ToString(CultureInfo.InvariantCulture));

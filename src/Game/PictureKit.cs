@@ -9,11 +9,12 @@ using Quillhaven.Media.Art;
 namespace Quillhaven.Game;
 
 /// <summary>
-/// Starts the art kit's bake: the screens' pictures at once (the "pic" delivery waits for them),
-/// the records' pictures once the title is on the screen, then lets the open bundle read what the
-/// workers drew. The records' bake runs on a few workers only: the game is being played meanwhile,
-/// and every worker drawing at once is memory held at once (a first start's peak). A picture asked
-/// for before its bake reached it is drawn on the spot.
+/// Starts the art kit's bake: the screens' pictures and the title's sounds at once (the "pic" and
+/// "sound" deliveries wait for them), the records' pictures once the title is on the screen, then
+/// the other sounds, and lets the open bundles read what was made. The game's bakes are drawn by
+/// its baking process, the records' at a lower priority than the game, which is played meanwhile;
+/// a test bed draws its few in its own process. A picture asked for before its bake reached it is
+/// drawn on the spot.
 /// </summary>
 internal static class PictureKit
 {
@@ -33,8 +34,6 @@ internal static class PictureKit
     /// <summary>The program's word that the title's first frame is on the screen: the records' bake may start.</summary>
     public static void TitleShown() => s_title_shown = true;
 
-    // the records' workers: a quarter of the cores, one to three
-    private static int RecordWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
     // the screens' pictures hold the title back: more of the cores, but not every one at once
     private static int ScreenWorkers => Math.Clamp(Environment.ProcessorCount / 2, 2, 6);
 
@@ -72,7 +71,8 @@ internal static class PictureKit
             {
                 s_records_started = true;
                 var watch = System.Diagnostics.Stopwatch.StartNew();
-                s_records = PictureBaker.StartRecords(folder, testBed ? -1 : RecordWorkers);
+                // the baking process's memory is not the game's, and it gives way to the game: as many workers as the screens'
+                s_records = PictureBaker.StartRecords(folder, testBed ? -1 : ScreenWorkers);
                 // nothing drawn: the read again below takes a listing made on a worker meanwhile
                 if (!testBed && s_records.IsCompletedSuccessfully) s_records_listed = AssetBundle.IndexAhead(MediaCache.PictureBundle);
                 Log.Info($"The records' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");

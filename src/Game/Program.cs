@@ -154,6 +154,8 @@ public static class Program
         NativeMemory.FewArenas();
         // the first log line shows the time in the user's culture: its data and the time zone are read on another core meanwhile
         new Thread(() => _ = DateTime.Now.ToString()) { IsBackground = true, Name = "culture" }.Start();
+        // the text layer and the pictures' letters ask for the fonts once the window is open
+        FontLocator.FindAhead();
         var options = LaunchOptions.Parse(args, out var error, additions);
         if (options is null)
         {
