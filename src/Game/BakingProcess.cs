@@ -16,7 +16,7 @@ namespace Quillhaven.Game;
 /// file moved over it), so a bake killed halfway leaves only finished pictures and a record of
 /// them; it quits by itself when the game is gone.
 /// </summary>
-internal static class BakingProcess
+public static class BakingProcess
 {
     /// <summary>The private option: <c>--bake-media LIST WORKERS GAME_PID [sounds [PATH…]]</c>, the sounds all those missing when none is named.</summary>
     public const string Option = "--bake-media";
