@@ -21,6 +21,9 @@ public static class BakingProcess
     /// <summary>The private option: <c>--bake-media LIST WORKERS GAME_PID [sounds [PATH…]]</c>, the sounds all those missing when none is named.</summary>
     public const string Option = "--bake-media";
 
+    /// <summary>Logged by the game once its start's last bake is over (the records' pictures, then the sounds).</summary>
+    public const string CacheMadeLine = "The media cache is made";
+
     /// <summary>The line the process ends with: its peak resident memory.</summary>
     public const string PeakLine = "The baking process's peak resident memory: ";
 

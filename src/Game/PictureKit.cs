@@ -102,6 +102,7 @@ internal static class PictureKit
                     Log.Warning($"The sounds could not be made: {fault.GetBaseException().Message}");
                 // read by the open bundle from the next load on
                 AssetBundle.GetLoaded(MediaCache.SoundBundle)?.Rescan();
+                Log.Info(BakingProcess.CacheMadeLine);
             }
         };
     }
@@ -118,6 +119,7 @@ internal static class PictureKit
         {
             if (SoundBaker.AnyMissing(MediaCache.FolderOf(MediaCache.SoundBundle)))
                 s_sounds = BakingProcess.Bake([], 1, sounds: [], behind: true);
+            else Log.Info(BakingProcess.CacheMadeLine);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
