@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quillhaven.Engine;
-using Quillhaven.Engine.Desktop;
 using Quillhaven.Media;
 using Quillhaven.Media.Art;
 using Quillhaven.Media.Sound;
@@ -90,11 +89,21 @@ public static class BakingProcess
         return start;
     }
 
+    // the process's lines, in the game's log: its warnings (marked, or on its error stream) as warnings
     private static void Relay(string? line, bool warning)
     {
         if (string.IsNullOrWhiteSpace(line)) return;
-        if (warning) Log.Warning("Baking: " + line);
+        if (warning || line.StartsWith(WarningMark, StringComparison.Ordinal)) Log.Warning("Baking: " + line.TrimStart('!', ' '));
         else Log.Info(line);
+    }
+
+    private const string WarningMark = "! ";
+
+    // the process's own log: its informational lines and warnings on its output, for the game to pass on
+    private static void Tell(string text, string stackTrace, LogKind kind)
+    {
+        if (kind == LogKind.Debug) return;
+        Console.WriteLine(kind == LogKind.Log ? text : WarningMark + text);
     }
 
     /// <summary>The baking process itself: 0 when it made everything, 1 when something failed, 2 for wrong arguments.</summary>
@@ -107,7 +116,7 @@ public static class BakingProcess
             return Program.BadArguments;
         }
         NativeMemory.FewArenas();
-        ConsoleLog.Attach();
+        Log.MessageReceived += Tell;
         WatchTheGame(game);
         bool whole;
         try
