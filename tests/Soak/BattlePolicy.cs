@@ -26,6 +26,9 @@ public sealed class BattlePolicy
     /// <summary>Plays in one turn beyond which the turn is ended (a card that keeps coming back could loop).</summary>
     public const int MovesPerTurn = 150;
 
+    /// <summary>The turn index past which a battle counts as long: the deck is not winning it by plain play.</summary>
+    private const int LongBattle = 12;
+
     public int cappedTurns;
     public readonly SortedSet<uint> cappedCards = new();
 
@@ -78,6 +81,7 @@ public sealed class BattlePolicy
         Battlefield.CardInstance? best = null;
         Permanent? best_target = null;
         double best_score = 0;
+        var scores = new List<string>();
         foreach (var card in player.m_hand.ToList())
         {
             if (card.m_blue_print is not CardBluePrint bp || m_refused.Contains(card))
@@ -88,6 +92,8 @@ public sealed class BattlePolicy
                 if (!card.isSelfPlayable(targets))
                     continue;
                 double score = this.score(card, bp, target, hero, foes, threat, turn) + m_random.NextDouble() * 0.5;
+                if (s_trace)
+                    scores.Add($"{bp.m_design_id}={score:F0}");
                 if (score > best_score)
                 {
                     best_score = score;
@@ -97,7 +103,7 @@ public sealed class BattlePolicy
             }
         }
         if (s_trace)
-            Console.Error.WriteLine($"  turn {turn} ap {hero.getState(StateNames.ActionPoint)} hp {hero.getState(StateNames.HealthPoint)} threat {threat} hand [{string.Join(",", player.m_hand.Select(c => (c.m_blue_print as CardBluePrint)?.m_properties.m_type + ":" + c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foes.Select(f => f.getState(StateNames.HealthPoint) + "/" + f.getState(StateNames.MaxHealthPoint) + (f.getState(StateNames.Sealed) == 1 ? "s" : "") + "+" + f.getBuffTokenCount(BuffBluePrints.m_armor)))}] -> {(best == null ? "end" : best.m_blue_print?.m_design_id + " " + best_score.ToString("F0"))}");
+            Console.Error.WriteLine($"  turn {turn} ap {hero.getState(StateNames.ActionPoint)} hp {hero.getState(StateNames.HealthPoint)} threat {threat} hand [{string.Join(",", player.m_hand.Select(c => (c.m_blue_print as CardBluePrint)?.m_properties.m_type + ":" + c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foes.Select(f => f.getState(StateNames.HealthPoint) + "/" + f.getState(StateNames.MaxHealthPoint) + (f.getState(StateNames.Sealed) == 1 ? "s" : "") + "+" + f.getBuffTokenCount(BuffBluePrints.m_armor)))}] -> {(best == null ? "end" : best.m_blue_print?.m_design_id + " " + best_score.ToString("F0"))} ({string.Join(" ", scores)}) buffs [{string.Join(",", foes.Select(f => string.Join("/", f.m_child_permanent_list.Where(c => c.m_blue_print is BuffBluePrint).Select(c => c.m_blue_print!.m_design_id % 100000 + "x" + c.getState(StateNames.TokenCount)))))}] me [{string.Join("/", hero.m_child_permanent_list.Where(c => c.m_blue_print is BuffBluePrint).Select(c => c.m_blue_print!.m_design_id % 100000 + "x" + c.getState(StateNames.TokenCount)))}]");
         if (best == null)
             return new Message.EndTurn();
         m_last_play = best;
@@ -225,7 +231,8 @@ public sealed class BattlePolicy
                 break;
             case CardBluePrint.Type.item:
                 // one-shot cards are kept for the hard battles, or for when the hero is in trouble
-                score = m_hard || threat * 2 >= health || health * 3 < hero.getState(StateNames.MaxHealthPoint) ? 30 : 0;
+                // (a battle that drags on is a hard one too: the foes outlast the deck)
+                score = m_hard || turn > LongBattle || threat * 2 >= health || health * 3 < hero.getState(StateNames.MaxHealthPoint) ? 30 : 0;
                 // an item's blow that kills a sealed foe only sets it back
                 if (target is Battlefield.CreatureInstance sealed_foe && formOf(sealed_foe) is int form && form < s_forms.Length - 1
                     && p.m_base_damage > 0 && shownNumber(card, target, p.m_base_damage) >= sealed_foe.getState(StateNames.HealthPoint))
@@ -306,16 +313,17 @@ public sealed class BattlePolicy
     /// <summary>
     /// The foe that dies only in its last form, where any attack at it moves the form on and a lethal blow in
     /// another form sets it back to half its health: in the sealed forms every attack is worth moving the form,
-    /// and the health it takes down to what the hero's best hit can finish; in the last form, once its health is
-    /// within reach, only a blow that kills is worth playing (any other wastes the form).
+    /// and the health it takes down to what the hero's best hit can finish (a blow its armour takes moves the form
+    /// for nothing); in the last form, once its health is near reach, only a blow that kills is worth playing, and
+    /// further off the form is moved on rather than waited in, since it heals while the hero waits.
     /// </summary>
     private static double formWorth(Battlefield.CreatureInstance foe, int form, int through, int health, int best_hit, int light_hit)
     {
+        int reach = Math.Max(1, best_hit), after = health - through;
         if (form == s_forms.Length - 1)
-            return through >= health ? 150 : health > 2 * Math.Max(1, best_hit) ? 2.0 * through : -8;
+            return through >= health ? 150 : health > 2 * reach ? 2.0 * through : -8;
         if (through >= health)
             return -20;
-        int reach = Math.Max(1, best_hit), after = health - through;
         // the blow into the last form should leave it where one hit finishes it
         if (form == s_forms.Length - 2)
             return 8 + 2.0 * through + (after <= reach ? 30 : 0);
