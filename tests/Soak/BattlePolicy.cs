@@ -1,3 +1,4 @@
+using Common;
 using Design;
 using Logic;
 using Message = Logic.BattlefieldRuler.Message;
@@ -173,6 +174,16 @@ public sealed class BattlePolicy
         return total;
     }
 
+    /// <summary>A foe whose shown attack heals it by the health it takes.</summary>
+    private static bool drainsLife(Battlefield.CreatureInstance foe) =>
+        foe.getCurrentBehaviors().Any(intent => intent.m_blue_print is CreatureBehaviorBluePrint
+        {
+            m_properties.m_type: CreatureBehaviorBluePrint.Type.attack,
+        } behavior && behavior.m_resources.m_tips?.Contains(s_drain_tip) == true);
+
+    // the tips are kept in the player's language
+    private static string s_drain_tip => LocalizationManager.getLocalizationString("card_bloodsuck");
+
     /// <summary>The number the card shows on this target (its damage or armour as the battle adjusts it), else its blueprint's.</summary>
     private static int shownNumber(Battlefield.CardInstance card, Permanent target, int fallback)
     {
@@ -217,6 +228,9 @@ public sealed class BattlePolicy
                 int armour = shownNumber(card, target, Math.Max(4, p.m_base_armor));
                 // the closer the shown blows come to the hero's health, the more each point of armour is worth
                 double danger = 1 + 3.0 * Math.Min(1.0, (double)threat / health);
+                // a blow that drains life heals the foe by what it takes: armour against it also keeps the foe down
+                if (foes.Any(drainsLife))
+                    danger += 2;
                 score = threat > 0 ? 2 + 2.0 * danger * Math.Min(armour, threat) : 1 + armour * 0.1;
                 if (threat >= health)
                     score += 40;
