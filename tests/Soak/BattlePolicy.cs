@@ -19,6 +19,7 @@ public sealed class BattlePolicy
     private int m_turn = -1;
     private int m_moves_this_turn;
     private readonly HashSet<Battlefield.CardInstance> m_refused = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<CardBluePrint, int> m_plays_this_turn = new(ReferenceEqualityComparer.Instance);
     private Battlefield.CardInstance? m_last_play;
     private int m_last_hand, m_last_action_points;
     private uint m_last_cost;
@@ -26,6 +27,9 @@ public sealed class BattlePolicy
 
     /// <summary>Plays in one turn beyond which the turn is ended (a card that keeps coming back could loop).</summary>
     public const int MovesPerTurn = 150;
+
+    /// <summary>Plays of one card (its copies together) in one turn.</summary>
+    public const int PlaysOfOneCardPerTurn = 6;
 
     /// <summary>The turn index past which a battle counts as long: the deck is not winning it by plain play.</summary>
     private const int LongBattle = 12;
@@ -57,6 +61,7 @@ public sealed class BattlePolicy
             m_turn = turn;
             m_moves_this_turn = 0;
             m_refused.Clear();
+            m_plays_this_turn.Clear();
         }
         // a play the battle took back (a card may look playable in the hand and be refused when played),
         // as a player sees the refusal: not tried again this turn
@@ -85,7 +90,9 @@ public sealed class BattlePolicy
         var scores = new List<string>();
         foreach (var card in player.m_hand.ToList())
         {
-            if (card.m_blue_print is not CardBluePrint bp || m_refused.Contains(card))
+            // a card that keeps coming back (one that draws the next copy for nothing) is a loop, not a plan
+            if (card.m_blue_print is not CardBluePrint bp || m_refused.Contains(card)
+                || m_plays_this_turn.GetValueOrDefault(bp) >= PlaysOfOneCardPerTurn)
                 continue;
             foreach (var target in targetsFor(bp, hero, foes))
             {
@@ -108,6 +115,7 @@ public sealed class BattlePolicy
         if (best == null)
             return new Message.EndTurn();
         m_last_play = best;
+        m_plays_this_turn[(CardBluePrint)best.m_blue_print!] = m_plays_this_turn.GetValueOrDefault((CardBluePrint)best.m_blue_print!) + 1;
         m_last_hand = player.m_hand.Count;
         m_last_action_points = hero.getState(StateNames.ActionPoint);
         m_last_cost = (best.m_blue_print as CardBluePrint)!.m_properties.m_need_ap_cost ? (best.m_blue_print as CardBluePrint)!.m_properties.m_required_action_point : 0;

@@ -348,7 +348,7 @@ public sealed class SoakRun : IDisposable
             if (s_trace)
                 Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}");
             if (m_battle_policy!.cappedTurns > 0)
-                m_result.long_battles.Add($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id}: {m_battle_policy.cappedTurns} turns past {BattlePolicy.MovesPerTurn} plays (cards {string.Join(",", m_battle_policy.cappedCards)})");
+                m_result.long_battles.Add($"battle {m_battle_id}: {m_battle_policy.cappedTurns} turns past {BattlePolicy.MovesPerTurn} plays (cards {string.Join(",", m_battle_policy.cappedCards)})");
             m_battle_scene = null;
         }
     }
