@@ -84,6 +84,7 @@ public sealed class BattlePolicy
         int threat = Math.Max(0, incoming - armour);
 
         m_best_hit = bestHit(player, foes);
+        m_form_plan = formPlan(player, hero, foes);
         Battlefield.CardInstance? best = null;
         Permanent? best_target = null;
         double best_score = 0;
@@ -99,6 +100,7 @@ public sealed class BattlePolicy
                 var targets = new[] { target };
                 if (!card.isSelfPlayable(targets))
                     continue;
+                m_scoring = card;
                 double score = this.score(card, bp, target, hero, foes, threat, turn) + m_random.NextDouble() * 0.5;
                 if (s_trace)
                     scores.Add($"{bp.m_design_id}={score:F0}");
@@ -294,7 +296,7 @@ public sealed class BattlePolicy
         int guard = foe.getBuffTokenCount(BuffBluePrints.m_armor);
         int health = foe.getState(StateNames.HealthPoint);
         if (formOf(foe) is int form)
-            return formWorth(foe, form, Math.Max(0, damage - guard), health, best_hit, light_hit);
+            return m_form_plan is { } plan && ReferenceEquals(plan.foe, foe) && ReferenceEquals(plan.card, m_scoring) ? 300 : formWorth(foe, form, Math.Max(0, damage - guard), health, best_hit, light_hit);
         // a foe whose hide turns every loss of 6 or less: only a heavier blow counts
         if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0033) > 0 && damage - guard <= 6)
             return -6;
@@ -311,6 +313,65 @@ public sealed class BattlePolicy
         if (foe_count > 1)
             worth += 1.5 * foeThreat(foe) * Math.Min(1.0, (double)damage / Math.Max(1, health + guard));
         return worth;
+    }
+
+    // the first play of a line that kills the form-changing foe this turn, and the card being scored now
+    private (Battlefield.CreatureInstance foe, Battlefield.CardInstance card)? m_form_plan;
+    private Battlefield.CardInstance? m_scoring;
+
+    /// <summary>
+    /// A line of attack plays this turn that ends the form-changing foe: blows that move it on without a lethal
+    /// one in a sealed form, up to a blow in the last form that takes all it has left. Null when the hand holds none.
+    /// </summary>
+    private static (Battlefield.CreatureInstance, Battlefield.CardInstance)? formPlan(Battlefield.PlayerInstance player,
+        Battlefield.CreatureInstance hero, List<Battlefield.CreatureInstance> foes)
+    {
+        foreach (var foe in foes)
+        {
+            if (formOf(foe) is not int form)
+                continue;
+            var at = new Permanent[] { foe };
+            var attacks = player.m_hand
+                .Where(c => c.m_blue_print is CardBluePrint { m_properties: { m_type: CardBluePrint.Type.attack, m_use_action_as_x: false } } && c.isSelfPlayable(at))
+                .Select(c => (card: c, damage: shownNumber(c, foe, ((CardBluePrint)c.m_blue_print!).m_properties.m_base_damage),
+                    cost: ((CardBluePrint)c.m_blue_print!).m_properties.m_need_ap_cost ? (int)((CardBluePrint)c.m_blue_print!).m_properties.m_required_action_point : 0))
+                .Take(8).ToList();
+            var used = new bool[attacks.Count];
+            Battlefield.CardInstance? first = null;
+            bool search(int form_now, int health, int guard, int points, int depth)
+            {
+                for (int i = 0; i < attacks.Count; i++)
+                {
+                    var (card, damage, cost) = attacks[i];
+                    if (used[i] || cost > points)
+                        continue;
+                    int through = Math.Max(0, damage - guard), guard_after = Math.Max(0, guard - damage);
+                    bool last = form_now == s_forms.Length - 1;
+                    if (last && through >= health)
+                    {
+                        if (depth == 0)
+                            first = card;
+                        return true;
+                    }
+                    // a lethal blow in a sealed form sets it back to half its health: not a line
+                    if (!last && through >= health)
+                        continue;
+                    used[i] = true;
+                    bool found = search(last ? 0 : form_now + 1, health - through, guard_after, points - cost, depth + 1);
+                    used[i] = false;
+                    if (found)
+                    {
+                        if (depth == 0)
+                            first = card;
+                        return true;
+                    }
+                }
+                return false;
+            }
+            if (search(form, foe.getState(StateNames.HealthPoint), foe.getBuffTokenCount(BuffBluePrints.m_armor), hero.getState(StateNames.ActionPoint), 0) && first != null)
+                return (foe, first);
+        }
+        return null;
     }
 
     private static readonly BuffBluePrint[] s_forms =
@@ -335,9 +396,9 @@ public sealed class BattlePolicy
     /// <summary>
     /// The foe that dies only in its last form, where any attack at it moves the form on and a lethal blow in
     /// another form sets it back to half its health: in the sealed forms every attack is worth moving the form,
-    /// and the health it takes down to what the hero's best hit can finish (a blow its armour takes moves the form
-    /// for nothing); in the last form, once its health is near reach, only a blow that kills is worth playing, and
-    /// further off the form is moved on rather than waited in, since it heals while the hero waits.
+    /// and the health it takes down to what the hero's best hit can finish; in the last form, once its health is
+    /// within twice that hit, only a blow that kills is worth playing, and further off the form is moved on rather
+    /// than waited in, since it heals while the hero waits. A line in hand that kills it this turn comes first.
     /// </summary>
     private static double formWorth(Battlefield.CreatureInstance foe, int form, int through, int health, int best_hit, int light_hit)
     {
