@@ -94,6 +94,8 @@ public sealed partial class WalkDriver
             Application.Quit();
             return;
         }
+        // a line logged inside a measured stretch would be the stretch's garbage
+        if (FrameMeter.measuring) return;
         var s = _script.steps[_index];
         Log.Info($"Walk step {_index + 1} (line {s.line}): {s.text}  [game {now:0.0} s, wall {_wall.Elapsed.TotalSeconds:0.0} s]");
     }
