@@ -39,4 +39,54 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    [Fact]
+    public void A_first_battle_waiting_on_its_player_draws_in_a_few_calls_and_its_frames_allocate_nothing()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "quillhaven-battle-still-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // a newcomer's first battle, its tutorial waiting: the hero breathes, so every frame is
+            // drawn, and only the run's clock (a new text once a second) may make anything
+            string script = Path.Combine(folder, "battle.walk");
+            File.WriteAllText(script, """
+                wait NewGameButton within 120
+                click NewGameButton
+                wait StartButton
+                click StartButton
+                wait MapScreen
+                gone DoorWindow
+                sleep 2
+                click UnLookButton
+                sleep 1.5
+                click UnLookButton
+                wait Flag1
+                sleep 1
+                click UnLookButton
+                gone Flag1
+                sleep 1.5
+                click UnLookButton
+                sleep 1.5
+                click UnLookButton
+                wait BattleSceneMain within 60
+                sleep 5
+                measure battle
+                sleep 4
+                measure end
+                """);
+            using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7"], timeout: TimeSpan.FromMinutes(3));
+            Assert.True(run.exitCode == 0, run.output);
+            var figures = Regex.Match(run.output, @"Frames of battle: (\d+) frames .*?, (\d+) drawn .*?draw calls a drawn frame \(most (\d+)\).*?, (\d+) of \d+ frames allocated anything");
+            Assert.True(figures.Success, run.output);
+            int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[2].Value);
+            int mostCalls = int.Parse(figures.Groups[3].Value), allocating = int.Parse(figures.Groups[4].Value);
+            Assert.True(frames > 100 && drawn > frames / 2, figures.Value);
+            // a frame that makes label cells too: they go in before the frame, not glyph by glyph in it
+            Assert.True(mostCalls <= 12, figures.Value);
+            // the clock's seconds, and a banner finishing as the stretch begins
+            Assert.True(allocating <= frames / 8, figures.Value);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

@@ -17,7 +17,8 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 /// (<see cref="PictureAtlas"/>), on the page the frame's pictures use most, so a label and the
 /// pictures around it batch into one draw. The same text, size and colours at the same place
 /// within the label share a cell wherever it stands; a cell not shown for two frames is given back.
-/// A few new labels wait up to <see cref="BakeEvery"/> frames, drawn glyph by glyph, and go in together.
+/// The new labels of a frame all go into their cells before the frame is drawn, in one pass of a
+/// page: drawn glyph by glyph meanwhile, their glyphs would break the frame's batches in many draws.
 /// A turned label (a card in a fanned hand) is drawn into its cell upright and the cell shown turned,
 /// so it keeps its cell while it turns and moves. Text larger than a cell, turned labels with
 /// pictures in them and the pixel font are drawn glyph by glyph as before.
@@ -32,7 +33,7 @@ internal sealed class TextAtlas : IDisposable
     // must find its cell again, whatever the rounding of turning it back
     private const float TurnedGrid = 64f;
 
-    internal const int PageSize = PictureAtlas.PageSize, TallestCell = 256, MostRuns = 64, BakeEvery = 4, BakeAtOnce = 16;
+    internal const int PageSize = PictureAtlas.PageSize, TallestCell = 256, MostRuns = 64;
 
     // pages the labels may open when every page is full: the cells of a frame or two fit in far less than one
     internal const int MostPagesOpened = 1;
@@ -234,10 +235,11 @@ internal sealed class TextAtlas : IDisposable
     private int _glyphCount;
     // per command of the frame: the block it starts (-1: none drawn from a page)
     private int[] _blockAt = new int[256];
-    private int _commands, _frame, _lastBake = int.MinValue / 2;
+    private int _commands, _frame;
+    // clear pixels uploaded over a cell before its labels are drawn into it
+    private byte[] _clearCell = [];
     private object? _fonts;
     private bool _fallbacks;
-    private XTexture? _white;
 
     private readonly SpriteQueue _queue;
 
@@ -330,13 +332,10 @@ internal sealed class TextAtlas : IDisposable
         for (int e = 0; e < _entryCount; e++)
             if (_entries[e].live && _entries[e].lastUsed < _frame - 1) Free(e);
 
-        // Drawing into a page costs about as much as a few dozen labels drawn glyph by glyph (the
-        // switch of render target), so a few new blocks wait some frames, drawn glyph by glyph, and go in together.
         var blocks = CollectionsMarshal.AsSpan(_blocks);
         int waiting = 0;
         foreach (ref readonly var block in blocks) if (block.entry < 0) waiting++;
-        if (waiting == 0 || (waiting < BakeAtOnce && _frame - _lastBake < BakeEvery)) return;
-        _lastBake = _frame;
+        if (waiting == 0) return;
         for (int b = 0; b < blocks.Length; b++)
         {
             ref var block = ref blocks[b];
@@ -481,21 +480,26 @@ internal sealed class TextAtlas : IDisposable
     // pages are drawn upside down, which puts their rows the window's way, and shown flipped back.
     private static readonly Matrix s_upsideDown = Matrix.CreateScale(1, -1, 1) * Matrix.CreateTranslation(0, PageSize, 0);
 
-    // each page that has new cells: the cells cleared, then the blocks' glyphs drawn into them
+    // each page that has new cells: the cells cleared by an upload (no draw), then the blocks' glyphs
+    // drawn into them in one batch
     private void Bake(SpriteBatch batch)
     {
-        _white ??= MakeWhite();
         foreach (var page in _pictures.allPages)
         {
             bool any = false;
-            foreach (var job in _jobs) any |= _entries[job.entry].page == page;
+            foreach (var job in _jobs)
+            {
+                ref readonly var entry = ref _entries[job.entry];
+                if (entry.page != page) continue;
+                any = true;
+                var cell = entry.cell;
+                int bytes = cell.Width * cell.Height * 4;
+                if (_clearCell.Length < bytes) _clearCell = new byte[Math.Max(bytes, _clearCell.Length * 2)];
+                // the page is drawn into upside down: the cell's rows count from the foot
+                page.texture.SetData(0, new Rectangle(cell.X, PageSize - cell.Y - cell.Height, cell.Width, cell.Height), _clearCell, 0, bytes);
+            }
             if (!any) continue;
             _device.SetRenderTarget(page.texture);
-            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone,
-                null, s_upsideDown);
-            foreach (var job in _jobs)
-                if (_entries[job.entry].page == page) batch.Draw(_white, _entries[job.entry].cell, Color.Transparent);
-            batch.End();
             batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone,
                 null, s_upsideDown);
             // through a queue: the glyphs and the labels' pictures go in a draw each, not one a switch of texture
@@ -544,13 +548,5 @@ internal sealed class TextAtlas : IDisposable
         return new Color(Clamp(c.r) * a, Clamp(c.g) * a, Clamp(c.b) * a, a).PackedValue;
     }
 
-    private XTexture MakeWhite()
-    {
-        var t = new XTexture(_device, 1, 1);
-        t.SetData(new[] { Color.White });
-        return t;
-    }
-
-    // the pages are the pictures' to dispose of
-    public void Dispose() => _white?.Dispose();
+    public void Dispose() { }
 }

@@ -555,11 +555,22 @@ public partial class BattleSceneMain
             rate = Math.Clamp(rate, 0f, 1f);
             var t = view.transform;
             var at = t.position + (target.m_position - t.position) * rate;
-            t.position = new Vector3(at.X, at.Y, target.m_position.Z);
-            t.rotation = Quaternion.Normalize(Quaternion.Lerp(t.rotation, target.m_rotation, rate));
-            t.localScale += (target.m_scale - t.localScale) * rate;
+            t.position = Settled(new Vector3(at.X, at.Y, target.m_position.Z), target.m_position, SettledDistance);
+            var turned = Quaternion.Normalize(Quaternion.Lerp(t.rotation, target.m_rotation, rate));
+            t.rotation = Near(turned - target.m_rotation, SettledTurn) || Near(turned + target.m_rotation, SettledTurn) ? target.m_rotation : turned;
+            t.localScale = Settled(t.localScale + (target.m_scale - t.localScale) * rate, target.m_scale, SettledScale);
         }
     }
+
+    // The easing's tail moves a card by a few hundredths of a pixel for seconds: every one of
+    // those frames is drawn again and its labels made again. A card that close stands on its target.
+    private const float SettledDistance = 5e-4f, SettledScale = 5e-5f, SettledTurn = 5e-5f;
+
+    private static Vector3 Settled(Vector3 now, Vector3 target, float within) =>
+        MathF.Abs(now.X - target.X) < within && MathF.Abs(now.Y - target.Y) < within && MathF.Abs(now.Z - target.Z) < within ? target : now;
+
+    private static bool Near(Quaternion d, float within) =>
+        MathF.Abs(d.X) < within && MathF.Abs(d.Y) < within && MathF.Abs(d.Z) < within && MathF.Abs(d.W) < within;
 
     // ---- the three references ----
 

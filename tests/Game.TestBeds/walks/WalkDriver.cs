@@ -94,8 +94,17 @@ public sealed partial class WalkDriver
             Application.Quit();
             return;
         }
+        // a line logged inside a measured stretch would be the stretch's garbage
+        if (FrameMeter.measuring) return;
         var s = _script.steps[_index];
         Log.Info($"Walk step {_index + 1} (line {s.line}): {s.text}  [game {now:0.0} s, wall {_wall.Elapsed.TotalSeconds:0.0} s]");
+    }
+
+    // apart from Do: a lambda there that took the step made a closure on every call, whatever the
+    // step, and that was garbage in each frame of a measured stretch
+    private bool Logged(string text)
+    {
+        lock (_log) return _log.Any(l => l.Contains(text, StringComparison.Ordinal));
     }
 
     // One frame of a step; true when the step is done.
@@ -114,8 +123,7 @@ public sealed partial class WalkDriver
                 // a slow frame runs several steps before it is drawn: wait for the picture itself
                 return _phase > 1 && !_host.screenshotDue;
             case "sleep": return now - _stepStarted >= double.Parse(step.argument, CultureInfo.InvariantCulture);
-            case "log":
-                lock (_log) return _log.Any(l => l.Contains(step.argument, StringComparison.Ordinal));
+            case "log": return Logged(step.argument);
             case "key":
                 if (!Enum.TryParse<KeyCode>(step.argument, out var key)) throw new FormatException($"line {step.line}: no key \"{step.argument}\"");
                 InputSystem.QueueEvent(InputEvent.Key(key, _phase == 0));
