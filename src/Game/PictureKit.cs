@@ -47,19 +47,17 @@ internal static class PictureKit
             var watch = System.Diagnostics.Stopwatch.StartNew();
             UseFonts();
             Log.Debug($"Start-up: the picture fonts were found in {watch.Elapsed.TotalMilliseconds:0} ms");
-            // The game's bakes are drawn by a process of their own, behind the game: the title does not
-            // wait for the screens' pictures, it draws the few it shows on the spot. A test bed draws
-            // its few here, and its start-up waits for them.
-            if (!testBed) PictureBaker.bakeElsewhere = (needs, workers) => BakingProcess.Bake(needs, workers, sounds: null, behind: true);
+            // the game's bakes are drawn by a process of their own; a test bed draws its few here
+            if (!testBed) PictureBaker.bakeElsewhere = (needs, workers) => s_title_shown
+                ? BakingProcess.Bake(needs, workers, sounds: null, behind: true)
+                : BakingProcess.Bake(needs, workers, TitleSounds, behind: false);
             // a test bed registers stand-ins of its own: it counts every time and leaves the game's stamp alone
-            s_screens = PictureBaker.StartForDelivery(folder, testBed ? null : CensusInputs(), ScreenWorkers, hold: testBed);
+            s_screens = PictureBaker.StartForDelivery(folder, testBed ? null : CensusInputs(), ScreenWorkers);
             s_started = true;
-            s_screens_drawn = !s_screens.IsCompleted;
             // a cache its census found whole is not written to: its bundle is listed on a worker meanwhile
             if (!testBed && s_screens.IsCompletedSuccessfully) AssetBundle.IndexAhead(MediaCache.PictureBundle);
-            // the title waits for its own sounds, made by a process of their own meanwhile
-            if (!testBed && SoundBaker.AnyMissing(MediaCache.FolderOf(MediaCache.SoundBundle), TitleSounds))
-                AssetDelivery.Prepare(MediaCache.SoundBundle, BakingProcess.Bake([], 1, TitleSounds, behind: false));
+            // the title's sounds are made with its pictures (or later with the rest, when no picture was missing)
+            if (!testBed) AssetDelivery.Prepare(MediaCache.SoundBundle, s_screens);
             Log.Info($"The screens' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -69,14 +67,7 @@ internal static class PictureKit
         }
         EngineRuntime.frameStarting += () =>
         {
-            // the screens' pictures drawn behind start-up are read by the open bundle from the next load on
-            if (!testBed && !s_screens_read && s_screens is { IsCompleted: true })
-            {
-                s_screens_read = true;
-                if (s_screens_drawn) AssetBundle.GetLoaded(MediaCache.PictureBundle)?.Rescan();
-            }
-            // one bake at a time: the records' census leaves out what the screens' bake drew
-            if (!s_records_started && (testBed || s_screens_read) && recordsReady(testBed))
+            if (!s_records_started && recordsReady(testBed))
             {
                 s_records_started = true;
                 var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -117,7 +108,6 @@ internal static class PictureKit
     }
 
     private static Task? s_sounds;
-    private static bool s_screens_read, s_screens_drawn;
 
     /// <summary>What the title plays before anything is picked: a first start makes these before it.</summary>
     public static readonly string[] TitleSounds = [TitleSceneMain.TitleMusic, MetaKit.ClickSound, MetaKit.FocusSound];

@@ -311,11 +311,9 @@ public static class PictureBaker
     /// screens' stand-ins to be drawn (no catalogue is touched), and a picture asked for that the
     /// cache does not hold yet is drawn on the spot. Call once the screens registered their stand-ins.
     /// With <paramref name="inputs"/> (the versions of the code and data the census reads), a cache
-    /// stamped from the same inputs is served as it is, counting nothing. Unless it is to
-    /// <paramref name="hold"/> the delivery, the bake runs behind start-up: what a screen asks for
-    /// before it is drawn is drawn on the spot (or taken from the record, when the bake drew it since).
+    /// stamped from the same inputs is served as it is, counting nothing.
     /// </summary>
-    public static Task StartForDelivery(string folder, string? inputs = null, int workers = -1, bool hold = true)
+    public static Task StartForDelivery(string folder, string? inputs = null, int workers = -1)
     {
         AssetBundle.SetMaker(MediaCache.PictureBundle, name => MakeOnTheSpot("Pic/" + name));
         if (inputs is not null && CurrentStamp(folder, inputs) is { } stamp)
@@ -339,7 +337,7 @@ public static class PictureBaker
                 && (!ArtRecipes.IsRecordFamily(n) || !File.Exists(FileOf(folder, n.path)))).ToList();
         }
         Task task = Task.Run(() => BakeSomewhere("screens'", folder, first, workers));
-        if (hold) AssetDelivery.Prepare(MediaCache.PictureBundle, task);
+        AssetDelivery.Prepare(MediaCache.PictureBundle, task);
         return task;
     }
 

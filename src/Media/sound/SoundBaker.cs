@@ -48,12 +48,11 @@ public static class SoundBaker
         return todo.Select(r => r.path).ToList();
     }
 
-    /// <summary>Whether some sound (of those named, when any are) is missing or stale.</summary>
-    public static bool AnyMissing(string folder, IReadOnlyCollection<string>? only = null)
+    /// <summary>Whether some sound is missing or stale.</summary>
+    public static bool AnyMissing(string folder)
     {
         var made = ReadRecord(folder);
-        return SoundRecipes.All.Where(r => only is null || only.Contains(r.path))
-            .Any(r => !made.TryGetValue(r.path, out var key) || key != KeyOf(r) || !File.Exists(FileOf(folder, r)));
+        return SoundRecipes.All.Any(r => !made.TryGetValue(r.path, out var key) || key != KeyOf(r) || !File.Exists(FileOf(folder, r)));
     }
 
     private static Dictionary<string, string> ReadRecord(string folder)
