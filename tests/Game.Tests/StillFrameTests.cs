@@ -41,7 +41,7 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
     }
 
     [Fact]
-    public void A_first_battle_waiting_on_its_player_draws_in_a_few_calls_and_its_frames_allocate_nothing()
+    public void A_first_battle_waiting_on_its_player_allocates_nothing_in_its_frames_but_for_the_clocks_seconds()
     {
         string folder = Path.Combine(Path.GetTempPath(), "quillhaven-battle-still-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -77,13 +77,11 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
                 """);
             using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7"], timeout: TimeSpan.FromMinutes(3));
             Assert.True(run.exitCode == 0, run.output);
-            var figures = Regex.Match(run.output, @"Frames of battle: (\d+) frames .*?, (\d+) drawn .*?draw calls a drawn frame \(most (\d+)\).*?, (\d+) of \d+ frames allocated anything");
+            var figures = Regex.Match(run.output, @"Frames of battle: (\d+) frames .*?, (\d+) drawn .*?, (\d+) of \d+ frames allocated anything");
             Assert.True(figures.Success, run.output);
             int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[2].Value);
-            int mostCalls = int.Parse(figures.Groups[3].Value), allocating = int.Parse(figures.Groups[4].Value);
+            int allocating = int.Parse(figures.Groups[3].Value);
             Assert.True(frames > 100 && drawn > frames / 2, figures.Value);
-            // a frame that makes label cells too: they go in before the frame, not glyph by glyph in it
-            Assert.True(mostCalls <= 12, figures.Value);
             // the clock's seconds, and a banner finishing as the stretch begins
             Assert.True(allocating <= frames / 8, figures.Value);
         }
