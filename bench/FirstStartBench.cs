@@ -7,7 +7,8 @@ namespace Quillhaven.Bench;
 /// The game's first-ever start: the Release build on an empty data folder and an empty media cache,
 /// under a private Xvfb, as a new player's first launch. The time from launch to the first presented
 /// frame of the title, the resident memory then, the time until every picture is baked, and the
-/// process's peak resident memory over the whole start (VmHWM). Linux only (it reads /proc).
+/// process's peak resident memory over the whole start (VmHWM), and that of the baking processes
+/// it starts (each says its own as it ends). Linux only (it reads /proc).
 /// Build the game in the bench's configuration first (building the bench does it).
 /// </summary>
 public sealed class FirstStartBench : IBenchmark
@@ -15,7 +16,8 @@ public sealed class FirstStartBench : IBenchmark
     public string Name => "first-start";
 
     private const int Runs = 3;
-    private const string Presented = "First title frame presented", RecordsBaked = "The records' pictures: ";
+    private const string Presented = "First title frame presented", RecordsBaked = "The records' pictures: ",
+        BakingPeak = "The baking process's peak resident memory: ";
 
     public void Run(TextWriter output)
     {
@@ -25,14 +27,14 @@ public sealed class FirstStartBench : IBenchmark
             return;
         }
         using var xvfb = IdleBench.StartXvfb(out string display, "1280x720x24");
-        var title = new List<double>(); var baked = new List<double>(); var atTitle = new List<double>(); var peak = new List<double>();
+        var title = new List<double>(); var baked = new List<double>(); var atTitle = new List<double>(); var peak = new List<double>(); var bakingPeak = new List<double>();
         for (int run = 0; run < Runs; run++)
         {
             string root = Path.Combine(Path.GetTempPath(), $"quillhaven-first-{Environment.ProcessId}-{run}");
             try
             {
-                var (t, b, rss, hwm) = StartOnce(display, root);
-                title.Add(t); baked.Add(b); atTitle.Add(rss); peak.Add(hwm);
+                var (t, b, rss, hwm, helper) = StartOnce(display, root);
+                title.Add(t); baked.Add(b); atTitle.Add(rss); peak.Add(hwm); bakingPeak.Add(helper);
             }
             finally
             {
@@ -41,10 +43,13 @@ public sealed class FirstStartBench : IBenchmark
         }
         string Range(List<double> v, string unit) => $"median {v.Order().ElementAt(v.Count / 2):0} {unit} ({v.Min():0}–{v.Max():0})";
         output.WriteLine($"first-ever start, to the first presented title frame: {Range(title, "ms")}; every picture baked after {Range(baked, "ms")} ({Runs} runs)");
-        output.WriteLine($"  resident memory at the title: {Range(atTitle, "MiB")}; peak over the start, the bake included: {Range(peak, "MiB")}");
+        output.WriteLine($"  the game's resident memory at the title: {Range(atTitle, "MiB")}; the game's peak over the start: {Range(peak, "MiB")}");
+        output.WriteLine(bakingPeak.All(p => p == 0)
+            ? "  no baking process: the game drew its pictures itself"
+            : $"  the baking processes' peak (the largest of each start's): {Range(bakingPeak, "MiB")}");
     }
 
-    private static (double title, double baked, double atTitle, double peak) StartOnce(string display, string root)
+    private static (double title, double baked, double atTitle, double peak, double bakingPeak) StartOnce(string display, string root)
     {
         Directory.CreateDirectory(root);
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -57,7 +62,7 @@ public sealed class FirstStartBench : IBenchmark
         start.Environment["QUILLHAVEN_LOG_TIMES"] = "1";
         var clock = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
-        double title = double.NaN, baked = double.NaN, atTitle = 0;
+        double title = double.NaN, baked = double.NaN, atTitle = 0, bakingPeak = 0;
         using var done = new ManualResetEventSlim();
         void Read(string? line)
         {
@@ -67,6 +72,9 @@ public sealed class FirstStartBench : IBenchmark
                 title = clock.Elapsed.TotalMilliseconds;
                 try { atTitle = Status(game.Id, "VmRSS:"); } catch (IOException) { }
             }
+            int peakAt = line.IndexOf(BakingPeak, StringComparison.Ordinal);
+            if (peakAt >= 0 && double.TryParse(line[(peakAt + BakingPeak.Length)..].Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double mib))
+                lock (done) bakingPeak = Math.Max(bakingPeak, mib);
             if (line.Contains(RecordsBaked, StringComparison.Ordinal))
             {
                 baked = clock.Elapsed.TotalMilliseconds;
@@ -84,7 +92,7 @@ public sealed class FirstStartBench : IBenchmark
             // the bake's last pictures are written and the bundle reads them again
             Thread.Sleep(1000);
             if (game.HasExited) throw new InvalidOperationException($"the game quit on the title (exit code {game.ExitCode})");
-            return (title, baked, atTitle, Status(game.Id, "VmHWM:"));
+            lock (done) return (title, baked, atTitle, Status(game.Id, "VmHWM:"), bakingPeak);
         }
         finally
         {

@@ -263,6 +263,11 @@ public sealed class RulesBattleBench : IBenchmark
     /// copying its lines but its headings; says so and goes on if the child cannot be started.
     /// </summary>
     internal static void runTunedChild(TextWriter output, string bench, string threads_only, params (string name, string value)[] extra)
+        => runChild(output, bench, threads_only, TunedCollector, extra);
+
+    /// <summary>As <see cref="runTunedChild"/>, under the collector settings given.</summary>
+    internal static void runChild(TextWriter output, string bench, string threads_only, (string name, string value)[] collector,
+        params (string name, string value)[] extra)
     {
         string? program = Environment.ProcessPath;
         if (program == null)
@@ -278,7 +283,7 @@ public sealed class RulesBattleBench : IBenchmark
         start.Environment[threads_only] = "1";
         foreach (var (name, value) in extra)
             start.Environment[name] = value;
-        foreach (var (name, value) in TunedCollector)
+        foreach (var (name, value) in collector)
             start.Environment[name] = value;
         using var child = Process.Start(start);
         if (child == null)

@@ -16,7 +16,8 @@ namespace Quillhaven.Bench;
 /// <item>Every hero against every act's battles, by kind: the same figures a row.</item>
 /// <item>The same act-one seeds on one thread and on 8, each battle's whole result (winner, turns, frames, events,
 /// the hero's health and a digest of every event and of the final states) compared battle by battle; with the
-/// default collector here and the tuned one (see <see cref="RulesBattleBench"/>) in a child process.</item>
+/// default collector here, then in child processes the tuned one (see <see cref="RulesBattleBench"/>) and the workstation one
+/// with a large first generation (<see cref="LargeFirstGeneration"/>).</item>
 /// </list>
 /// "rules-real-one" runs the first part only, to compare two builds back to back.
 /// </summary>
@@ -299,11 +300,26 @@ public sealed class RulesRealBattleBench : IBenchmark
         return new ThreadRun(results, watch.Elapsed.TotalSeconds, (process.TotalProcessorTime - cpu_before).TotalSeconds);
     }
 
+    /// <summary>
+    /// The workstation collector with a larger first generation (GCgen0size 64 MB) and no background collections: a
+    /// battle allocates about 30 KB, so 8 threads fill the default budget many times a second, and every collection
+    /// stops every thread. For the bench only: the game keeps the runtime's defaults.
+    /// </summary>
+    internal static readonly (string name, string value)[] LargeFirstGeneration =
+    {
+        ("DOTNET_gcServer", "0"),
+        ("DOTNET_gcConcurrent", "0"),
+        ("DOTNET_GCgen0size", "0x4000000"),
+    };
+
     private static void tunedChild(TextWriter output)
     {
-        output.WriteLine("one thread and 8, the tuned collector ("
-            + string.Join(", ", RulesBattleBench.TunedCollector.Select(v => v.name + "=" + v.value)) + "), in a child process:");
-        RulesBattleBench.runTunedChild(output, "rules-real", ThreadsOnlyVariable);
+        foreach (var collector in new[] { RulesBattleBench.TunedCollector, LargeFirstGeneration })
+        {
+            output.WriteLine("one thread and 8, the tuned collector ("
+                + string.Join(", ", collector.Select(v => v.name + "=" + v.value)) + "), in a child process:");
+            RulesBattleBench.runChild(output, "rules-real", ThreadsOnlyVariable, collector);
+        }
     }
 }
 

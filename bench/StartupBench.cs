@@ -10,7 +10,8 @@ namespace Quillhaven.Bench;
 /// is in is shown beside it) and the resident memory at that moment. Three builds side by side, their
 /// starts taken in turn so the machine's load weighs on all alike: the Release build the bench was
 /// built with, and the game published ReadyToRun (precompiled) for this machine into folders of the
-/// bench's own, once on the installed runtime and once self-contained, the game and the framework
+/// bench's own, once on the installed runtime (the shipped build, as the README's publish command
+/// makes it) and once self-contained, the game and the framework
 /// assemblies it has loaded by its title compiled together into one composite image (code of the
 /// framework's generic collections over the game's own types is then precompiled too; the rest of
 /// the framework stays precompiled each on its own, so the image holds only what start-up runs).
@@ -50,7 +51,7 @@ public sealed class StartupBench : IBenchmark
             // a cache of its own for each: another copy of the game drawing into the shared one would make a start cold
             WarmUp(display, release);
             if (Publish(rid, composite: null, out string published, out string? problem))
-                builds.Add(new Build($"published ReadyToRun for {rid}", published, Path.Combine(root, "readytorun")));
+                builds.Add(new Build($"published ReadyToRun for {rid} (the shipped build: dotnet publish -r {rid})", published, Path.Combine(root, "readytorun")));
             else
                 output.WriteLine($"the ReadyToRun build is left out: {problem}");
             var loaded = FrameworkLoadedAtTheTitle(display, release);

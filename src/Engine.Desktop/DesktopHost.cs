@@ -89,17 +89,25 @@ public sealed class DesktopHost : Game
 
     protected override void Initialize()
     {
+        var phase = System.Diagnostics.Stopwatch.StartNew();
         base.Initialize();
+        Log.Debug($"Start-up: the graphics device was made in {phase.Elapsed.TotalMilliseconds:0} ms");
+        phase.Restart();
         soundAvailable = _platform.OpenSound();
+        Log.Debug($"Start-up: the sound device was waited for {phase.Elapsed.TotalMilliseconds:0} ms");
     }
 
     protected override void LoadContent()
     {
+        var phase = System.Diagnostics.Stopwatch.StartNew();
         _batch = new SpriteBatch(GraphicsDevice);
         _text = TextRenderer.Create(GraphicsDevice);
+        Log.Debug($"Start-up: the text fonts were loaded in {phase.Elapsed.TotalMilliseconds:0} ms");
+        phase.Restart();
         _scene = new Rendering.SceneRenderer(GraphicsDevice, _text);
         Rendering.TextInputFeed.Attach(Window);
         ShowBlankFrame();
+        Log.Debug($"Start-up: the scene renderer was made and a blank frame shown in {phase.Elapsed.TotalMilliseconds:0} ms");
     }
 
     // The window opens at the framework's default size and is resized to ours; some drivers (Mesa's

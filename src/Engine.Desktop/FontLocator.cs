@@ -32,6 +32,9 @@ public static class FontLocator
     private static readonly Lazy<string?[]> s_answers =
         new(() => Fontconfig.Match(s_patterns) ?? s_patterns.Select(RunFcMatch).ToArray());
 
+    /// <summary>Asks fontconfig on another core now (it reads its whole font cache), for the first finder not to wait as long.</summary>
+    public static void FindAhead() => ThreadPool.QueueUserWorkItem(_ => _ = s_answers.Value);
+
     /// <summary>The faces to load for the text layer's current language, most wanted first.</summary>
     public static IReadOnlyList<FontFace> FindFaces() => FindFaces(Text.TextLanguage.tag);
 

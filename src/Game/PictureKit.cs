@@ -1,5 +1,6 @@
 using Common;
 using Logic;
+using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Desktop;
 using Quillhaven.Media;
@@ -8,11 +9,12 @@ using Quillhaven.Media.Art;
 namespace Quillhaven.Game;
 
 /// <summary>
-/// Starts the art kit's bake: the screens' pictures at once (the "pic" delivery waits for them),
-/// the records' pictures once the title is on the screen, then lets the open bundle read what the
-/// workers drew. The records' bake runs on a few workers only: the game is being played meanwhile,
-/// and every worker drawing at once is memory held at once (a first start's peak). A picture asked
-/// for before its bake reached it is drawn on the spot.
+/// Starts the art kit's bake: the screens' pictures and the title's sounds at once (the "pic" and
+/// "sound" deliveries wait for them), the records' pictures once the title is on the screen, then
+/// the other sounds, and lets the open bundles read what was made. The game's bakes are drawn by
+/// its baking process, the records' at a lower priority than the game, which is played meanwhile;
+/// a test bed draws its few in its own process. A picture asked for before its bake reached it is
+/// drawn on the spot.
 /// </summary>
 internal static class PictureKit
 {
@@ -25,15 +27,13 @@ internal static class PictureKit
     private static volatile bool s_title_shown;
 
     /// <summary>Whether pictures are being counted or drawn on workers, or the records' bake waits for the title.</summary>
-    public static bool baking => s_screens is { IsCompleted: false } || s_records is not null || (s_started && !s_records_started);
+    public static bool baking => s_screens is { IsCompleted: false } || s_records is not null || s_sounds is not null || (s_started && !s_records_started);
 
     private static bool s_started;
 
     /// <summary>The program's word that the title's first frame is on the screen: the records' bake may start.</summary>
     public static void TitleShown() => s_title_shown = true;
 
-    // the records' workers: a quarter of the cores, one to three
-    private static int RecordWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
     // the screens' pictures hold the title back: more of the cores, but not every one at once
     private static int ScreenWorkers => Math.Clamp(Environment.ProcessorCount / 2, 2, 6);
 
@@ -45,16 +45,19 @@ internal static class PictureKit
         {
             folder = MediaCache.FolderOf(MediaCache.PictureBundle);
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            static IEnumerable<(string, int)> Files(string tag) => FontLocator.FindFaces(tag).Select(f => (f.path, f.index));
-            ArtFonts.Use(Files("en"), new Dictionary<string, IEnumerable<(string, int)>>
-            {
-                ["Chinese"] = Files("zh-cn"), ["TraditionalChinese"] = Files("zh-tw"), ["Japanese"] = Files("ja"),
-            });
+            UseFonts();
+            Log.Debug($"Start-up: the picture fonts were found in {watch.Elapsed.TotalMilliseconds:0} ms");
+            // the game's bakes are drawn by a process of their own; a test bed draws its few here
+            if (!testBed) PictureBaker.bakeElsewhere = (needs, workers) => s_title_shown
+                ? BakingProcess.Bake(needs, workers, sounds: null, behind: true)
+                : BakingProcess.Bake(needs, workers, TitleSounds, behind: false);
             // a test bed registers stand-ins of its own: it counts every time and leaves the game's stamp alone
             s_screens = PictureBaker.StartForDelivery(folder, testBed ? null : CensusInputs(), ScreenWorkers);
             s_started = true;
             // a cache its census found whole is not written to: its bundle is listed on a worker meanwhile
             if (!testBed && s_screens.IsCompletedSuccessfully) AssetBundle.IndexAhead(MediaCache.PictureBundle);
+            // the title's sounds are made with its pictures (or later with the rest, when no picture was missing)
+            if (!testBed) AssetDelivery.Prepare(MediaCache.SoundBundle, s_screens);
             Log.Info($"The screens' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -68,7 +71,8 @@ internal static class PictureKit
             {
                 s_records_started = true;
                 var watch = System.Diagnostics.Stopwatch.StartNew();
-                s_records = PictureBaker.StartRecords(folder, testBed ? -1 : RecordWorkers);
+                // the baking process's memory is not the game's, and it gives way to the game: as many workers as the screens'
+                s_records = PictureBaker.StartRecords(folder, testBed ? -1 : ScreenWorkers);
                 // nothing drawn: the read again below takes a listing made on a worker meanwhile
                 if (!testBed && s_records.IsCompletedSuccessfully) s_records_listed = AssetBundle.IndexAhead(MediaCache.PictureBundle);
                 Log.Info($"The records' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
@@ -89,8 +93,48 @@ internal static class PictureKit
                 AssetBundle.GetLoaded(MediaCache.PictureBundle)?.Rescan();
                 // what the workers' drawing freed goes back to the system
                 NativeMemory.GiveBack();
+                if (!testBed) MakeTheRestOfTheSounds();
+            }
+            if (s_sounds is { IsCompleted: true } made)
+            {
+                s_sounds = null;
+                if (made.Exception is { } fault)
+                    Log.Warning($"The sounds could not be made: {fault.GetBaseException().Message}");
+                // read by the open bundle from the next load on
+                AssetBundle.GetLoaded(MediaCache.SoundBundle)?.Rescan();
+                Log.Info(BakingProcess.CacheMadeLine);
             }
         };
+    }
+
+    private static Task? s_sounds;
+
+    /// <summary>What the title plays before anything is picked: a first start makes these before it.</summary>
+    public static readonly string[] TitleSounds = [TitleSceneMain.TitleMusic, MetaKit.ClickSound, MetaKit.FocusSound];
+
+    // the title made its own sounds: the others are made behind the game after the pictures, one core's worth
+    private static void MakeTheRestOfTheSounds()
+    {
+        try
+        {
+            if (SoundBaker.AnyMissing(MediaCache.FolderOf(MediaCache.SoundBundle)))
+                s_sounds = BakingProcess.Bake([], 1, sounds: [], behind: true);
+            else Log.Info(BakingProcess.CacheMadeLine);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The sound cache cannot be used: {e.Message}");
+        }
+    }
+
+    /// <summary>The faces fontconfig gives for each language, for the lettered pictures.</summary>
+    public static void UseFonts()
+    {
+        static IEnumerable<(string, int)> Files(string tag) => FontLocator.FindFaces(tag).Select(f => (f.path, f.index));
+        ArtFonts.Use(Files("en"), new Dictionary<string, IEnumerable<(string, int)>>
+        {
+            ["Chinese"] = Files("zh-cn"), ["TraditionalChinese"] = Files("zh-tw"), ["Japanese"] = Files("ja"),
+        });
     }
 
     /// <summary>

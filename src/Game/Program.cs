@@ -150,9 +150,12 @@ public static class Program
     /// <summary>The game's start-up, with what another program built on it adds (null for the game itself).</summary>
     public static int Run(string[] args, StartUpAdditions? additions)
     {
+        if (args.Length > 0 && args[0] == BakingProcess.Option) return BakingProcess.RunBake(args);
         NativeMemory.FewArenas();
         // the first log line shows the time in the user's culture: its data and the time zone are read on another core meanwhile
         new Thread(() => _ = DateTime.Now.ToString()) { IsBackground = true, Name = "culture" }.Start();
+        // the text layer and the pictures' letters ask for the fonts once the window is open
+        FontLocator.FindAhead();
         var options = LaunchOptions.Parse(args, out var error, additions);
         if (options is null)
         {
@@ -231,7 +234,8 @@ public static class Program
         try
         {
             MediaCache.MountBundles();
-            SoundBaker.StartForDelivery(MediaCache.FolderOf(MediaCache.SoundBundle));
+            // the game's sounds are made by the baking process, the title's with its pictures
+            if (ownScene) SoundBaker.StartForDelivery(MediaCache.FolderOf(MediaCache.SoundBundle));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -243,6 +247,7 @@ public static class Program
         KeyValueStore.writeBehind = true;
         try
         {
+            var phase = System.Diagnostics.Stopwatch.StartNew();
             using var host = new DesktopHost(new DesktopHostSettings
             {
                 title = Title,
@@ -254,6 +259,7 @@ public static class Program
                 fixedStep = additions?.fixedStep ?? false,
                 driverInput = additions?.driverInput ?? false,
             });
+            Log.Debug($"Start-up: the window was opened in {phase.Elapsed.TotalMilliseconds:0} ms");
             additions?.opened(host);
             if (ownScene)
             {

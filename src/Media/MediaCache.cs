@@ -52,6 +52,41 @@ public static class MediaCache
         }
     }
 
+    /// <summary>
+    /// Deletes the part files under a folder, and the bake lists in it, that a process no longer
+    /// running left behind (a bake killed while it wrote); those of live processes are in use.
+    /// </summary>
+    public static void ClearDeadParts(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        var parts = Directory.EnumerateFiles(folder, "*.part", SearchOption.AllDirectories)
+            .Concat(Directory.EnumerateFiles(folder, "bake-*.list", SearchOption.TopDirectoryOnly));
+        foreach (var part in parts)
+        {
+            // "<file>.<process>-<thread>.part", "bake-<process>-<n>.list"
+            string name = Path.GetFileNameWithoutExtension(part);
+            string owner = part.EndsWith(".list", StringComparison.Ordinal) ? name["bake-".Length..] : name[(name.LastIndexOf('.') + 1)..];
+            int dash = owner.IndexOf('-');
+            if (dash <= 0 || !int.TryParse(owner[..dash], out int pid) || IsRunning(pid)) continue;
+            try { File.Delete(part); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The folder of one bundle's generated files, created when missing.</summary>
     public static string FolderOf(string bundleName)
     {

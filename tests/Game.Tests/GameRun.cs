@@ -84,8 +84,8 @@ public sealed class GameRun : IDisposable
             using var display = new XDisplay();
             // the host: its console tells when the pictures are done
             using var game = RunningGame.Launch(display.name, ["--frames", "36000"], program: GameRun.TestBedAssembly());
-            // the records' pictures are the last the start-up draws
-            game.WaitForLine("The records' pictures: ", TimeSpan.FromSeconds(100));
+            // the records' pictures, then the sounds, are the last the start-up makes
+            game.WaitForLine(BakingProcess.CacheMadeLine, TimeSpan.FromSeconds(100));
             Tools.Terminate(game.processId);
             game.Finish(TimeSpan.FromSeconds(30)).Dispose();
         }

@@ -34,6 +34,22 @@ public sealed class MediaCacheTests : IDisposable
         Assert.True(bundle.Contains("Cards/x"));
     }
 
+    [Fact]
+    public void Part_files_and_bake_lists_of_processes_gone_are_cleared_and_those_of_live_ones_kept()
+    {
+        string folder = Path.Combine(_root, "pic", "Cards");
+        Directory.CreateDirectory(folder);
+        // a process id far above any the system hands out is no process
+        const int gone = int.MaxValue - 7;
+        int live = Environment.ProcessId;
+        string[] dead = [Path.Combine(folder, $"x.png.{gone}-4.part"), Path.Combine(_root, "pic", $"bake-{gone}-1.list")];
+        string[] kept = [Path.Combine(folder, $"y.png.{live}-4.part"), Path.Combine(_root, "pic", $"bake-{live}-2.list"), Path.Combine(folder, "z.png")];
+        foreach (var f in dead.Concat(kept)) File.WriteAllText(f, "half");
+        MediaCache.ClearDeadParts(Path.Combine(_root, "pic"));
+        Assert.All(dead, f => Assert.False(File.Exists(f), f));
+        Assert.All(kept, f => Assert.True(File.Exists(f), f));
+    }
+
     [Theory]
     [InlineData("/tmp/xdg", "/tmp/xdg/Quillhaven")]
     [InlineData("relative/path", null)]

@@ -1,3 +1,4 @@
+using Common;
 using Design;
 using Logic;
 using Message = Logic.BattlefieldRuler.Message;
@@ -18,6 +19,7 @@ public sealed class BattlePolicy
     private int m_turn = -1;
     private int m_moves_this_turn;
     private readonly HashSet<Battlefield.CardInstance> m_refused = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<CardBluePrint, int> m_plays_this_turn = new(ReferenceEqualityComparer.Instance);
     private Battlefield.CardInstance? m_last_play;
     private int m_last_hand, m_last_action_points;
     private uint m_last_cost;
@@ -25,6 +27,12 @@ public sealed class BattlePolicy
 
     /// <summary>Plays in one turn beyond which the turn is ended (a card that keeps coming back could loop).</summary>
     public const int MovesPerTurn = 150;
+
+    /// <summary>Plays of one card (its copies together) in one turn.</summary>
+    public const int PlaysOfOneCardPerTurn = 6;
+
+    /// <summary>The turn index past which a battle counts as long: the deck is not winning it by plain play.</summary>
+    private const int LongBattle = 12;
 
     public int cappedTurns;
     public readonly SortedSet<uint> cappedCards = new();
@@ -53,6 +61,7 @@ public sealed class BattlePolicy
             m_turn = turn;
             m_moves_this_turn = 0;
             m_refused.Clear();
+            m_plays_this_turn.Clear();
         }
         // a play the battle took back (a card may look playable in the hand and be refused when played),
         // as a player sees the refusal: not tried again this turn
@@ -75,19 +84,26 @@ public sealed class BattlePolicy
         int threat = Math.Max(0, incoming - armour);
 
         m_best_hit = bestHit(player, foes);
+        m_form_plan = formPlan(player, hero, foes);
         Battlefield.CardInstance? best = null;
         Permanent? best_target = null;
         double best_score = 0;
+        var scores = new List<string>();
         foreach (var card in player.m_hand.ToList())
         {
-            if (card.m_blue_print is not CardBluePrint bp || m_refused.Contains(card))
+            // a card that keeps coming back (one that draws the next copy for nothing) is a loop, not a plan
+            if (card.m_blue_print is not CardBluePrint bp || m_refused.Contains(card)
+                || m_plays_this_turn.GetValueOrDefault(bp) >= PlaysOfOneCardPerTurn)
                 continue;
             foreach (var target in targetsFor(bp, hero, foes))
             {
                 var targets = new[] { target };
                 if (!card.isSelfPlayable(targets))
                     continue;
+                m_scoring = card;
                 double score = this.score(card, bp, target, hero, foes, threat, turn) + m_random.NextDouble() * 0.5;
+                if (s_trace)
+                    scores.Add($"{bp.m_design_id}={score:F0}");
                 if (score > best_score)
                 {
                     best_score = score;
@@ -97,10 +113,11 @@ public sealed class BattlePolicy
             }
         }
         if (s_trace)
-            Console.Error.WriteLine($"  turn {turn} ap {hero.getState(StateNames.ActionPoint)} hp {hero.getState(StateNames.HealthPoint)} threat {threat} hand [{string.Join(",", player.m_hand.Select(c => (c.m_blue_print as CardBluePrint)?.m_properties.m_type + ":" + c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foes.Select(f => f.getState(StateNames.HealthPoint) + "/" + f.getState(StateNames.MaxHealthPoint) + (f.getState(StateNames.Sealed) == 1 ? "s" : "") + "+" + f.getBuffTokenCount(BuffBluePrints.m_armor)))}] -> {(best == null ? "end" : best.m_blue_print?.m_design_id + " " + best_score.ToString("F0"))}");
+            Console.Error.WriteLine($"  turn {turn} ap {hero.getState(StateNames.ActionPoint)} hp {hero.getState(StateNames.HealthPoint)} threat {threat} hand [{string.Join(",", player.m_hand.Select(c => (c.m_blue_print as CardBluePrint)?.m_properties.m_type + ":" + c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foes.Select(f => f.getState(StateNames.HealthPoint) + "/" + f.getState(StateNames.MaxHealthPoint) + (f.getState(StateNames.Sealed) == 1 ? "s" : "") + "+" + f.getBuffTokenCount(BuffBluePrints.m_armor)))}] -> {(best == null ? "end" : best.m_blue_print?.m_design_id + " " + best_score.ToString("F0"))} ({string.Join(" ", scores)}) buffs [{string.Join(",", foes.Select(f => string.Join("/", f.m_child_permanent_list.Where(c => c.m_blue_print is BuffBluePrint).Select(c => c.m_blue_print!.m_design_id % 100000 + "x" + c.getState(StateNames.TokenCount)))))}] me [{string.Join("/", hero.m_child_permanent_list.Where(c => c.m_blue_print is BuffBluePrint).Select(c => c.m_blue_print!.m_design_id % 100000 + "x" + c.getState(StateNames.TokenCount)))}]");
         if (best == null)
             return new Message.EndTurn();
         m_last_play = best;
+        m_plays_this_turn[(CardBluePrint)best.m_blue_print!] = m_plays_this_turn.GetValueOrDefault((CardBluePrint)best.m_blue_print!) + 1;
         m_last_hand = player.m_hand.Count;
         m_last_action_points = hero.getState(StateNames.ActionPoint);
         m_last_cost = (best.m_blue_print as CardBluePrint)!.m_properties.m_need_ap_cost ? (best.m_blue_print as CardBluePrint)!.m_properties.m_required_action_point : 0;
@@ -167,6 +184,16 @@ public sealed class BattlePolicy
         return total;
     }
 
+    /// <summary>A foe whose shown attack heals it by the health it takes.</summary>
+    private static bool drainsLife(Battlefield.CreatureInstance foe) =>
+        foe.getCurrentBehaviors().Any(intent => intent.m_blue_print is CreatureBehaviorBluePrint
+        {
+            m_properties.m_type: CreatureBehaviorBluePrint.Type.attack,
+        } behavior && behavior.m_resources.m_tips?.Contains(s_drain_tip) == true);
+
+    // the tips are kept in the player's language
+    private static string s_drain_tip => LocalizationManager.getLocalizationString("card_bloodsuck");
+
     /// <summary>The number the card shows on this target (its damage or armour as the battle adjusts it), else its blueprint's.</summary>
     private static int shownNumber(Battlefield.CardInstance card, Permanent target, int fallback)
     {
@@ -211,6 +238,9 @@ public sealed class BattlePolicy
                 int armour = shownNumber(card, target, Math.Max(4, p.m_base_armor));
                 // the closer the shown blows come to the hero's health, the more each point of armour is worth
                 double danger = 1 + 3.0 * Math.Min(1.0, (double)threat / health);
+                // a blow that drains life heals the foe by what it takes: armour against it also keeps the foe down
+                if (foes.Any(drainsLife))
+                    danger += 2;
                 score = threat > 0 ? 2 + 2.0 * danger * Math.Min(armour, threat) : 1 + armour * 0.1;
                 if (threat >= health)
                     score += 40;
@@ -225,7 +255,8 @@ public sealed class BattlePolicy
                 break;
             case CardBluePrint.Type.item:
                 // one-shot cards are kept for the hard battles, or for when the hero is in trouble
-                score = m_hard || threat * 2 >= health || health * 3 < hero.getState(StateNames.MaxHealthPoint) ? 30 : 0;
+                // (a battle that drags on is a hard one too: the foes outlast the deck)
+                score = m_hard || turn > LongBattle || threat * 2 >= health || health * 3 < hero.getState(StateNames.MaxHealthPoint) ? 30 : 0;
                 // an item's blow that kills a sealed foe only sets it back
                 if (target is Battlefield.CreatureInstance sealed_foe && formOf(sealed_foe) is int form && form < s_forms.Length - 1
                     && p.m_base_damage > 0 && shownNumber(card, target, p.m_base_damage) >= sealed_foe.getState(StateNames.HealthPoint))
@@ -265,7 +296,7 @@ public sealed class BattlePolicy
         int guard = foe.getBuffTokenCount(BuffBluePrints.m_armor);
         int health = foe.getState(StateNames.HealthPoint);
         if (formOf(foe) is int form)
-            return formWorth(foe, form, Math.Max(0, damage - guard), health, best_hit, light_hit);
+            return m_form_plan is { } plan && ReferenceEquals(plan.foe, foe) && ReferenceEquals(plan.card, m_scoring) ? 300 : formWorth(foe, form, Math.Max(0, damage - guard), health, best_hit, light_hit);
         // a foe whose hide turns every loss of 6 or less: only a heavier blow counts
         if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0033) > 0 && damage - guard <= 6)
             return -6;
@@ -282,6 +313,65 @@ public sealed class BattlePolicy
         if (foe_count > 1)
             worth += 1.5 * foeThreat(foe) * Math.Min(1.0, (double)damage / Math.Max(1, health + guard));
         return worth;
+    }
+
+    // the first play of a line that kills the form-changing foe this turn, and the card being scored now
+    private (Battlefield.CreatureInstance foe, Battlefield.CardInstance card)? m_form_plan;
+    private Battlefield.CardInstance? m_scoring;
+
+    /// <summary>
+    /// A line of attack plays this turn that ends the form-changing foe: blows that move it on without a lethal
+    /// one in a sealed form, up to a blow in the last form that takes all it has left. Null when the hand holds none.
+    /// </summary>
+    private static (Battlefield.CreatureInstance, Battlefield.CardInstance)? formPlan(Battlefield.PlayerInstance player,
+        Battlefield.CreatureInstance hero, List<Battlefield.CreatureInstance> foes)
+    {
+        foreach (var foe in foes)
+        {
+            if (formOf(foe) is not int form)
+                continue;
+            var at = new Permanent[] { foe };
+            var attacks = player.m_hand
+                .Where(c => c.m_blue_print is CardBluePrint { m_properties: { m_type: CardBluePrint.Type.attack, m_use_action_as_x: false } } && c.isSelfPlayable(at))
+                .Select(c => (card: c, damage: shownNumber(c, foe, ((CardBluePrint)c.m_blue_print!).m_properties.m_base_damage),
+                    cost: ((CardBluePrint)c.m_blue_print!).m_properties.m_need_ap_cost ? (int)((CardBluePrint)c.m_blue_print!).m_properties.m_required_action_point : 0))
+                .Take(8).ToList();
+            var used = new bool[attacks.Count];
+            Battlefield.CardInstance? first = null;
+            bool search(int form_now, int health, int guard, int points, int depth)
+            {
+                for (int i = 0; i < attacks.Count; i++)
+                {
+                    var (card, damage, cost) = attacks[i];
+                    if (used[i] || cost > points)
+                        continue;
+                    int through = Math.Max(0, damage - guard), guard_after = Math.Max(0, guard - damage);
+                    bool last = form_now == s_forms.Length - 1;
+                    if (last && through >= health)
+                    {
+                        if (depth == 0)
+                            first = card;
+                        return true;
+                    }
+                    // a lethal blow in a sealed form sets it back to half its health: not a line
+                    if (!last && through >= health)
+                        continue;
+                    used[i] = true;
+                    bool found = search(last ? 0 : form_now + 1, health - through, guard_after, points - cost, depth + 1);
+                    used[i] = false;
+                    if (found)
+                    {
+                        if (depth == 0)
+                            first = card;
+                        return true;
+                    }
+                }
+                return false;
+            }
+            if (search(form, foe.getState(StateNames.HealthPoint), foe.getBuffTokenCount(BuffBluePrints.m_armor), hero.getState(StateNames.ActionPoint), 0) && first != null)
+                return (foe, first);
+        }
+        return null;
     }
 
     private static readonly BuffBluePrint[] s_forms =
@@ -307,15 +397,16 @@ public sealed class BattlePolicy
     /// The foe that dies only in its last form, where any attack at it moves the form on and a lethal blow in
     /// another form sets it back to half its health: in the sealed forms every attack is worth moving the form,
     /// and the health it takes down to what the hero's best hit can finish; in the last form, once its health is
-    /// within reach, only a blow that kills is worth playing (any other wastes the form).
+    /// within twice that hit, only a blow that kills is worth playing, and further off the form is moved on rather
+    /// than waited in, since it heals while the hero waits. A line in hand that kills it this turn comes first.
     /// </summary>
     private static double formWorth(Battlefield.CreatureInstance foe, int form, int through, int health, int best_hit, int light_hit)
     {
+        int reach = Math.Max(1, best_hit), after = health - through;
         if (form == s_forms.Length - 1)
-            return through >= health ? 150 : health > 2 * Math.Max(1, best_hit) ? 2.0 * through : -8;
+            return through >= health ? 150 : health > 2 * reach ? 2.0 * through : -8;
         if (through >= health)
             return -20;
-        int reach = Math.Max(1, best_hit), after = health - through;
         // the blow into the last form should leave it where one hit finishes it
         if (form == s_forms.Length - 2)
             return 8 + 2.0 * through + (after <= reach ? 30 : 0);

@@ -348,7 +348,7 @@ public sealed class SoakRun : IDisposable
             if (s_trace)
                 Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}");
             if (m_battle_policy!.cappedTurns > 0)
-                m_result.long_battles.Add($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id}: {m_battle_policy.cappedTurns} turns past {BattlePolicy.MovesPerTurn} plays (cards {string.Join(",", m_battle_policy.cappedCards)})");
+                m_result.long_battles.Add($"battle {m_battle_id}: {m_battle_policy.cappedTurns} turns past {BattlePolicy.MovesPerTurn} plays (cards {string.Join(",", m_battle_policy.cappedCards)})");
             m_battle_scene = null;
         }
     }
@@ -572,6 +572,9 @@ public sealed class SoakRun : IDisposable
         {
             case CardBluePrint.Type.attack:
                 value += 1.6 * Math.Max(p.m_base_damage, 3) * (p.m_mulit_targets ? 1.5 : 1) / cost + (share(CardBluePrint.Type.attack) < 0.45 ? 4 : 0);
+                // some hides turn every small blow: a deck wants a few heavy ones
+                if (p.m_base_damage >= HeavyHit && deck.Count(c => c.m_properties.m_type == CardBluePrint.Type.attack && c.m_properties.m_base_damage >= HeavyHit) < 3)
+                    value += 8;
                 break;
             case CardBluePrint.Type.defend:
                 value += 1.2 * Math.Max(p.m_base_armor, 3) / cost + (share(CardBluePrint.Type.defend) < 0.3 ? 4 : 0);
@@ -592,6 +595,9 @@ public sealed class SoakRun : IDisposable
             value -= 4;
         return value;
     }
+
+    /// <summary>The smallest blow that goes through a hide that turns small losses.</summary>
+    private const int HeavyHit = 7;
 
     /// <summary>The worth a new card must have to join the deck: more as the deck grows, since every card thins the draws.</summary>
     private double takeAbove() => run.m_player_deck.Count < 15 ? 8 : run.m_player_deck.Count < 22 ? 13 : 18;
@@ -734,6 +740,7 @@ public sealed class SoakRun : IDisposable
             return;
         }
         double hurt = 1.0 - (double)health / maxHealth;
+        int grade = hero?.getState(StateNames.Grade) ?? 0;
         uint boss_row = level.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max();
         // the first act's elites beat a starting deck: they wait for a grown deck and full health
         bool elite_ready = loop.m_current_stage == Stage.LevelStage1 ? hurt < 0.1 && m_battles_this_act >= 4 : hurt < 0.2 && m_battles_this_act >= 3;
@@ -747,6 +754,9 @@ public sealed class SoakRun : IDisposable
                 s += elite_ready ? 6 : -4;
             else if (kind == LevelEntryPointBluePrints.battle_entry && hurt > 0.5)
                 s += 1;
+            // the second act's last battles need its top grade: past it, a healthy hero fights them
+            else if (kind == LevelEntryPointBluePrints.battle_entry && loop.m_current_stage == Stage.LevelStage2 && grade >= 10 && hurt < 0.4)
+                s += 4;
             else if (kind == LevelEntryPointBluePrints.chest_entry)
                 s += 5;
             else if (kind == LevelEntryPointBluePrints.common_event_entry)
@@ -755,6 +765,9 @@ public sealed class SoakRun : IDisposable
                 s += money >= 80 ? 4.5 : 0.5;
             else
                 s += 3;
+            // every entry point but a shop, a shrine and the boss gives experience, and grades open the later battles
+            if (kind.m_extra_exp > 0)
+                s += 0.5;
             return s;
         }
         var chosen = open.OrderByDescending(score).First();

@@ -22,7 +22,7 @@ public partial class Battlefield
             return;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        for (int i = 0; i < walk.count; i++)
+        for (int i = walk.next(0, slot); i < walk.count; i = walk.next(i + 1, slot))
         {
             var permanent = permanents[i];
             if (!permanent.answers(slot))
@@ -407,7 +407,7 @@ public partial class Battlefield
             return true;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        for (int i = 0; i < walk.count; i++)
+        for (int i = walk.next(0, Slot.CheckTargetOperationPlayable); i < walk.count; i = walk.next(i + 1, Slot.CheckTargetOperationPlayable))
         {
             if (permanents[i].answers(Slot.CheckTargetOperationPlayable) && !permanents[i].checkTargetPlayable(source, targets, out reason))
             {

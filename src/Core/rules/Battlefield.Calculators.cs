@@ -12,7 +12,7 @@ public partial class Battlefield
             return Math.Max(0, running);
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        for (int i = 0; i < walk.count; i++)
+        for (int i = walk.next(0, Slot.AdjustApCost); i < walk.count; i = walk.next(i + 1, Slot.AdjustApCost))
         {
             if (!permanents[i].answers(Slot.AdjustApCost))
                 continue;
@@ -32,7 +32,7 @@ public partial class Battlefield
             return running;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        for (int i = 0; i < walk.count; i++)
+        for (int i = walk.next(0, Slot.AdjustTargetArmorPoint); i < walk.count; i = walk.next(i + 1, Slot.AdjustTargetArmorPoint))
         {
             if (!permanents[i].answers(Slot.AdjustTargetArmorPoint))
                 continue;
@@ -52,7 +52,7 @@ public partial class Battlefield
             return running;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        for (int i = 0; i < walk.count; i++)
+        for (int i = walk.next(0, Slot.AdjustTargetDamagePoint); i < walk.count; i = walk.next(i + 1, Slot.AdjustTargetDamagePoint))
         {
             if (!permanents[i].answers(Slot.AdjustTargetDamagePoint))
                 continue;
@@ -70,7 +70,7 @@ public partial class Battlefield
             return capacity;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        for (int i = 0; i < walk.count; i++)
+        for (int i = walk.next(0, Slot.AdjustTargetPlayerHandCapacity); i < walk.count; i = walk.next(i + 1, Slot.AdjustTargetPlayerHandCapacity))
         {
             if (permanents[i].answers(Slot.AdjustTargetPlayerHandCapacity))
                 permanents[i].adjustTargetPlayerHandCapacity(player, ref capacity);
@@ -87,7 +87,7 @@ public partial class Battlefield
             return value;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        for (int i = 0; i < walk.count; i++)
+        for (int i = walk.next(0, Slot.AdjustTargetConstantState); i < walk.count; i = walk.next(i + 1, Slot.AdjustTargetConstantState))
         {
             if (!permanents[i].answers(Slot.AdjustTargetConstantState))
                 continue;

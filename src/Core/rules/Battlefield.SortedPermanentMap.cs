@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Design;
 
 namespace Logic;
@@ -33,12 +34,35 @@ public partial class Battlefield
         private bool m_hooks_known;
         private bool m_shared;
 
-        /// <summary>The permanents one walk reads: the first <see cref="count"/> items, in key order.</summary>
+        /// <summary>
+        /// The permanents one walk reads: the first <see cref="count"/> items, in key order, with the hooks each
+        /// answered when the buffer was filled. A walk visits a permanent only where its noted hooks have the walk's,
+        /// and asks the permanent itself again there; once a noted mask might be out of date (the hooks' version moved,
+        /// a registered permanent took another blueprint, the registry changed or came to share a permanent while the
+        /// buffer was read) every permanent is asked, as it comes.
+        /// </summary>
         internal sealed class WalkBuffer
         {
             public Permanent[] items = Array.Empty<Permanent>();
+            public ulong[] masks = Array.Empty<ulong>();
             public int count;
             public int walkers;
+            public int version;
+            public bool noted;
+
+            /// <summary>The first item at or after <paramref name="at"/> that may answer the hook given, or <see cref="count"/>.</summary>
+            [MethodImpl(MethodImplOptions.AggressiveInlining)]
+            public int next(int at, PermanentBluePrint.Delegates.Slot slot)
+            {
+                if (noted && version == PermanentBluePrint.Delegates.version)
+                {
+                    ulong bit = 1UL << (int)slot;
+                    var noted_masks = masks;
+                    while (at < count && (noted_masks[at] & bit) == 0)
+                        at++;
+                }
+                return at;
+            }
         }
 
         public int Count => m_count;
@@ -81,7 +105,9 @@ public partial class Battlefield
             var registry = permanent.m_registry;
             if (registry != null && !ReferenceEquals(registry, this))
             {
+                // the other registry is no longer told of this permanent's blueprint: its walk asks every permanent
                 registry.m_shared = true;
+                registry.masksMayBeStale();
                 m_shared = true;
             }
             permanent.m_registry = this;
@@ -136,6 +162,7 @@ public partial class Battlefield
         internal void blueprintChanged(Permanent permanent)
         {
             m_hooks_known = false;
+            masksMayBeStale();
             int at = indexOf(permanent);
             if (at < 0)
                 return;
@@ -237,9 +264,18 @@ public partial class Battlefield
                 walk = spares.Count > 0 ? spares.Pop() : new WalkBuffer();
                 int count = m_count;
                 if (walk.items.Length < count)
-                    walk.items = new Permanent[Math.Max(count, Math.Max(16, walk.items.Length * 2))];
+                {
+                    int room = Math.Max(count, Math.Max(16, walk.items.Length * 2));
+                    walk.items = new Permanent[room];
+                    walk.masks = new ulong[room];
+                }
                 Array.Copy(m_items, walk.items, count);
                 walk.count = count;
+                walk.version = PermanentBluePrint.Delegates.version;
+                var masks = walk.masks;
+                for (int i = 0; i < count; i++)
+                    masks[i] = m_items[i].hooks();
+                walk.noted = !m_shared;
                 m_walk = walk;
             }
             walk.walkers++;
@@ -259,8 +295,29 @@ public partial class Battlefield
             m_snapshot = null;
             var walk = m_walk;
             m_walk = null;
-            if (walk != null && walk.walkers == 0)
+            if (walk == null)
+                return;
+            if (walk.walkers == 0)
                 recycle(walk);
+            else
+            {
+                // read on while the registry changes: a permanent it holds may leave and take another blueprint untold
+                walk.noted = false;
+            }
+        }
+
+        // a permanent's hooks may have changed untold: the next walk fills a buffer of its own, and one being read
+        // asks every permanent from here on
+        private void masksMayBeStale()
+        {
+            var walk = m_walk;
+            if (walk == null)
+                return;
+            m_walk = null;
+            if (walk.walkers == 0)
+                recycle(walk);
+            else
+                walk.noted = false;
         }
 
         private void recycle(WalkBuffer walk)

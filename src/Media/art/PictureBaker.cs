@@ -65,12 +65,7 @@ public static class PictureBaker
         Func<PictureNeed, ArtRecipe>? recipes = null)
     {
         Directory.CreateDirectory(folder);
-        var record = RecordOf(folder);
-        List<(PictureNeed need, string key)> todo;
-        lock (s_lock)
-            todo = needs.Select(n => (n, KeyOf(n, recipes)))
-                .Where(p => !record.TryGetValue(p.n.path, out var k) || k != p.Item2 || !File.Exists(FileOf(folder, p.n.path)))
-                .ToList();
+        var todo = Stale(folder, needs, recipes);
         // the big pictures first, so the workers finish together
         todo.Sort((a, b) => (b.need.width * b.need.height).CompareTo(a.need.width * a.need.height));
         var done = new ConcurrentBag<(string path, string key)>();
@@ -90,10 +85,92 @@ public static class PictureBaker
         if (!done.IsEmpty)
             lock (s_lock)
             {
-                foreach (var (path, key) in done) record[path] = key;
-                SaveRecord(folder, record);
+                SaveRecord(folder, done);
             }
         return done.Select(d => d.path).OrderBy(p => p, StringComparer.Ordinal).ToList();
+    }
+
+    // the needs whose picture is missing, or was drawn by another recipe or from other inputs
+    private static List<(PictureNeed need, string key)> Stale(string folder, IEnumerable<PictureNeed> needs, Func<PictureNeed, ArtRecipe>? recipes = null)
+    {
+        var record = RecordOf(folder);
+        lock (s_lock)
+            return needs.Select(n => (n, KeyOf(n, recipes)))
+                .Where(p => !record.TryGetValue(p.n.path, out var k) || k != p.Item2 || !File.Exists(FileOf(folder, p.n.path)))
+                .ToList();
+    }
+
+    // ---- baking in another process ----
+
+    /// <summary>
+    /// Where the game's bakes are drawn when set: another process of the program, handed the
+    /// pictures to draw and how many workers to draw them on; true when it drew every one. The
+    /// bake's memory is then that process's, not the game's. Unset, they are drawn here.
+    /// </summary>
+    public static Func<IReadOnlyList<PictureNeed>, int, Task<bool>>? bakeElsewhere;
+
+    private static int s_bakingElsewhere;
+
+    // a bake of the game's: what is stale goes elsewhere when that is set, and the record is read
+    // again afterwards for what the other process drew
+    private static async Task<(int drawn, bool whole)> BakeSomewhere(string what, string folder, List<PictureNeed> needs, int workers)
+    {
+        var elsewhere = bakeElsewhere;
+        if (elsewhere is null)
+        {
+            var (drawn, whole) = TimedBake(what, folder, needs, workers);
+            return (drawn.Count, whole);
+        }
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var todo = Stale(folder, needs).Select(p => p.need).ToList();
+        bool done = true;
+        if (todo.Count > 0)
+        {
+            Interlocked.Increment(ref s_bakingElsewhere);
+            try { done = await elsewhere(todo, workers).ConfigureAwait(false); }
+            finally
+            {
+                Interlocked.Decrement(ref s_bakingElsewhere);
+                ReadRecordAgain();
+            }
+        }
+        int left = done ? 0 : Stale(folder, todo).Count;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"The {what} pictures: {todo.Count - left} of {needs.Count} drawn in {watch.Elapsed.TotalSeconds:F2} s by the baking process")
+            + (left > 0 ? $" ({left} could not be drawn)" : ""));
+        return (todo.Count - left, left == 0);
+    }
+
+    private sealed record ListedNeed(string path, int width, int height, NeedSource source, Dictionary<string, string> hints, float pivotX, float pivotY);
+
+    /// <summary>Writes the needs for another process to draw, whole or not at all.</summary>
+    public static void WriteNeeds(string file, IEnumerable<PictureNeed> needs)
+    {
+        var listed = needs.Select(n => new ListedNeed(n.path, n.width, n.height, n.source, new Dictionary<string, string>(n.hints), n.pivotX, n.pivotY)).ToList();
+        MediaCache.WriteWhole(file, part => File.WriteAllBytes(part, System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(listed)));
+    }
+
+    /// <summary>Reads what <see cref="WriteNeeds"/> wrote.</summary>
+    public static List<PictureNeed> ReadNeeds(string file) =>
+        (System.Text.Json.JsonSerializer.Deserialize<List<ListedNeed>>(File.ReadAllBytes(file)) ?? [])
+            .Select(n => new PictureNeed(n.path, n.width, n.height, n.source, n.hints, n.pivotX, n.pivotY)).ToList();
+
+    /// <summary>
+    /// The baking process's work: draws the listed pictures into the cache in small batches, the
+    /// record written after each, so a bake stopped halfway keeps what it finished; a killed
+    /// process's part files are cleared first. True when every picture was drawn.
+    /// </summary>
+    public static bool BakeListed(string folder, IReadOnlyList<PictureNeed> needs, int workers, int batch = 48)
+    {
+        MediaCache.ClearDeadParts(folder);
+        int failed = 0;
+        // the big pictures first, as a whole bake does
+        var order = needs.OrderByDescending(n => n.width * n.height).ToList();
+        for (int at = 0; at < order.Count; at += batch)
+        {
+            Bake(folder, order.Skip(at).Take(batch), workers, out int f);
+            failed += f;
+        }
+        return failed == 0;
     }
 
     private static void Write(string folder, PictureNeed need, Func<PictureNeed, ArtRecipe>? recipes = null)
@@ -119,32 +196,63 @@ public static class PictureBaker
         lock (s_lock)
         {
             if (s_record != null && s_folder == folder) return s_record;
-            var made = new Dictionary<string, string>(StringComparer.Ordinal);
-            string file = Path.Combine(folder, RecordFile);
-            if (File.Exists(file))
-                foreach (var line in File.ReadAllLines(file))
-                {
-                    int tab = line.IndexOf('\t');
-                    if (tab > 0) made[line[..tab]] = line[(tab + 1)..];
-                }
+            if (s_folder != folder) s_mine.Clear();
+            var made = ReadRecord(folder);
+            foreach (var (path, key) in s_mine) made[path] = key;
             s_folder = folder;
             s_record = made;
             return made;
         }
     }
 
-    private static void SaveRecord(string folder, Dictionary<string, string> record)
+    private static Dictionary<string, string> ReadRecord(string folder)
     {
+        var made = new Dictionary<string, string>(StringComparer.Ordinal);
+        string file = Path.Combine(folder, RecordFile);
+        try
+        {
+            if (File.Exists(file))
+                foreach (var line in File.ReadAllLines(file))
+                {
+                    int tab = line.IndexOf('\t');
+                    if (tab > 0) made[line[..tab]] = line[(tab + 1)..];
+                }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // unreadable counts as empty: what it listed is drawn again
+        }
+        return made;
+    }
+
+    // What this process drew: another process baking into the same cache writes the record too, so
+    // a save takes the record on disk and lays these over it rather than writing an old copy back.
+    private static readonly Dictionary<string, string> s_mine = new(StringComparer.Ordinal);
+
+    // the record on disk with what this process drew laid over it, written whole and kept as this process's record
+    private static void SaveRecord(string folder, IEnumerable<(string path, string key)> drawn)
+    {
+        foreach (var (path, key) in drawn) s_mine[path] = key;
+        var merged = ReadRecord(folder);
+        foreach (var (path, key) in s_mine) merged[path] = key;
         string file = Path.Combine(folder, RecordFile);
         // a record that cannot be written costs the next start a redraw, nothing more
-        try { MediaCache.WriteWhole(file, part => File.WriteAllLines(part, record.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value))); }
+        try { MediaCache.WriteWhole(file, part => File.WriteAllLines(part, merged.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The pictures' record could not be written: {e.Message}"); }
+        s_folder = folder;
+        s_record = merged;
+    }
+
+    /// <summary>Reads the record again on its next use: another process drew into the cache meanwhile.</summary>
+    public static void ReadRecordAgain()
+    {
+        lock (s_lock) s_record = null;
     }
 
     /// <summary>Forgets what this process knows of a cache (tests that bake into several folders).</summary>
     internal static void Forget()
     {
-        lock (s_lock) { s_folder = null; s_record = null; s_needs = null; s_records_counted = false; s_inputs = null; s_warm = null; }
+        lock (s_lock) { s_folder = null; s_record = null; s_needs = null; s_records_counted = false; s_inputs = null; s_warm = null; s_mine.Clear(); }
     }
 
     // ---- the stamp of a whole census ----
@@ -228,7 +336,7 @@ public static class PictureBaker
             first = s_needs.Values.Where(n => !n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal) && !Chrome.IsLatePart(n.path)
                 && (!ArtRecipes.IsRecordFamily(n) || !File.Exists(FileOf(folder, n.path)))).ToList();
         }
-        var task = Task.Run(() => Timed("screens'", folder, first, workers));
+        Task task = Task.Run(() => BakeSomewhere("screens'", folder, first, workers));
         AssetDelivery.Prepare(MediaCache.PictureBundle, task);
         return task;
     }
@@ -258,9 +366,9 @@ public static class PictureBaker
         // the caller lets the open bundle read the new files, on the main thread, once this is done
         // the game runs meanwhile: leave its main thread and the drawing a core each, unless told how many
         if (workers <= 0) workers = Math.Max(1, Environment.ProcessorCount - 2);
-        return Task.Run(() =>
+        return Task.Run(async () =>
         {
-            var (_, whole) = TimedBake("records'", folder, list, workers);
+            var (_, whole) = await BakeSomewhere("records'", folder, list, workers).ConfigureAwait(false);
             if (whole && inputs is not null)
             {
                 try { lock (s_lock) WriteStamp(folder, inputs, language, list.Count); }
@@ -268,9 +376,6 @@ public static class PictureBaker
             }
         });
     }
-
-    private static IReadOnlyList<string> Timed(string what, string folder, List<PictureNeed> needs, int workers = -1) =>
-        TimedBake(what, folder, needs, workers).drawn;
 
     // whole: nothing failed to draw
     private static (IReadOnlyList<string> drawn, bool whole) TimedBake(string what, string folder, List<PictureNeed> needs, int workers = -1)
@@ -306,26 +411,30 @@ public static class PictureBaker
         string file = FileOf(folder, path);
         var record = RecordOf(folder);
         string key = KeyOf(need);
+        // the baking process may have drawn it since the record was read
+        if (Volatile.Read(ref s_bakingElsewhere) > 0 && !(record.TryGetValue(path, out var seen) && seen == key))
+        {
+            ReadRecordAgain();
+            record = RecordOf(folder);
+        }
         lock (s_lock)
         {
             if (record.TryGetValue(path, out var k) && k == key && File.Exists(file)) return file;
             // before the records' walk a record's picture is only known by its path: any drawing of it will do
             if (!s_records_counted && ArtRecipes.IsRecordFamily(need) && File.Exists(file)) return file;
         }
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             Write(folder, need);
+            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"The picture '{path}' was drawn on the spot in {watch.Elapsed.TotalMilliseconds:0} ms"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Log.Warning($"The picture '{path}' could not be drawn: {e.Message}");
             return null;
         }
-        lock (s_lock)
-        {
-            record[path] = key;
-            SaveRecord(folder, record);
-        }
+        lock (s_lock) SaveRecord(folder, [(path, key)]);
         return file;
     }
 }

@@ -23,7 +23,7 @@ public static class SoundBaker
     private static string ResourcePath(string path) => path[(path.IndexOf('/') + 1)..].Replace('/', Path.DirectorySeparatorChar);
 
     /// <summary>Bakes what is missing or stale; returns the paths made this time.</summary>
-    public static IReadOnlyList<string> Bake(string folder, IReadOnlyList<SoundRecipe>? recipes = null)
+    public static IReadOnlyList<string> Bake(string folder, IReadOnlyList<SoundRecipe>? recipes = null, int workers = -1)
     {
         recipes ??= SoundRecipes.All;
         Directory.CreateDirectory(folder);
@@ -31,7 +31,7 @@ public static class SoundBaker
         var todo = recipes.Where(r => !made.TryGetValue(r.path, out var key) || key != KeyOf(r) || !File.Exists(FileOf(folder, r))).ToList();
         // the long loops first, so the workers finish together
         todo.Sort((a, b) => Mastering.IsLoop(b.category).CompareTo(Mastering.IsLoop(a.category)));
-        Parallel.ForEach(todo, r =>
+        Parallel.ForEach(todo, new ParallelOptions { MaxDegreeOfParallelism = workers }, r =>
         {
             var clip = r.Synthesise();
             string file = FileOf(folder, r);
@@ -46,6 +46,13 @@ public static class SoundBaker
             MediaCache.WriteWhole(record, part => File.WriteAllLines(part, made.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value)));
         }
         return todo.Select(r => r.path).ToList();
+    }
+
+    /// <summary>Whether some sound is missing or stale.</summary>
+    public static bool AnyMissing(string folder)
+    {
+        var made = ReadRecord(folder);
+        return SoundRecipes.All.Any(r => !made.TryGetValue(r.path, out var key) || key != KeyOf(r) || !File.Exists(FileOf(folder, r)));
     }
 
     private static Dictionary<string, string> ReadRecord(string folder)
@@ -63,12 +70,24 @@ public static class SoundBaker
 
     /// <summary>
     /// Starts the bake on a worker and holds the "sound" delivery of start-up until it is done; a
-    /// bake that fails leaves the shipped stand-ins in place.
+    /// bake that fails leaves the shipped stand-ins in place. With <paramref name="first"/>, the
+    /// bake and the delivery's wait are those sounds alone: the rest are for the caller to make
+    /// later (<see cref="Bake"/> makes whatever is missing), and the bundle scanned again then.
     /// </summary>
-    public static Task StartForDelivery(string folder)
+    public static Task StartForDelivery(string folder, IReadOnlyCollection<string>? first = null)
     {
-        var task = Task.Run(() => Bake(folder));
+        var recipes = first is null ? SoundRecipes.All : SoundRecipes.All.Where(r => first.Contains(r.path)).ToList();
+        var task = Task.Run(() => Timed(folder, recipes, -1));
         AssetDelivery.Prepare(MediaCache.SoundBundle, task);
         return task;
+    }
+
+    /// <summary>Makes what is missing or stale, logged when anything was.</summary>
+    public static void Timed(string folder, IReadOnlyList<SoundRecipe>? recipes = null, int workers = -1)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        recipes ??= SoundRecipes.All;
+        var made = Bake(folder, recipes, workers);
+        if (made.Count > 0) Log.Info($"The sounds: {made.Count} of {recipes.Count} made in {watch.Elapsed.TotalSeconds:F2} s");
     }
 }

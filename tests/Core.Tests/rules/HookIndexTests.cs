@@ -74,8 +74,9 @@ public class HookIndexTests
     [Fact]
     public void a_hook_given_during_a_walk_to_a_permanent_later_in_it_is_called_in_that_walk()
     {
-        // given to a permanent's table, or by a new blueprint, to one that answered nothing when the walk began
-        foreach (bool by_blueprint in new[] { false, true })
+        // given to a permanent's table, or by a new blueprint, to one that answered nothing when the walk began; or by a
+        // new blueprint once it left the registry, which then hears nothing of it
+        foreach (var how in new[] { "table", "blueprint", "blueprint after leaving" })
         {
             using var f = new RulesFixture();
             var calls = new List<string>();
@@ -84,16 +85,20 @@ public class HookIndexTests
             Permanent? later = null;
             f.add(RulesFixture.blueprint(4, d => d.m_on_battle_begin = self =>
             {
-                if (by_blueprint)
-                    later!.m_blue_print = hooked;
-                else
+                if (how == "table")
                     plain.m_delegates.m_on_battle_begin = noting(calls, "given").Invoke;
+                else
+                {
+                    if (how == "blueprint after leaving")
+                        Assert.True(f.Battlefield.m_sorted_permanents.remove(later!));
+                    later!.m_blue_print = hooked;
+                }
                 return null;
             }), 1);
             later = f.add(plain, 2);
             f.add(RulesFixture.blueprint(9, d => d.m_on_battle_begin = noting(calls, "last").Invoke), 3);
             f.Battlefield.onBattleBegin();
-            Assert.Equal(new[] { "given 2", "last 3" }, calls);
+            Assert.True(new[] { "given 2", "last 3" }.SequenceEqual(calls), how + ": " + string.Join(",", calls));
         }
     }
 

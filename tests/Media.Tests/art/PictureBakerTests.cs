@@ -51,6 +51,48 @@ public sealed class PictureBakerTests : IDisposable
     }
 
     [Fact]
+    public void A_listed_bake_keeps_each_need_as_it_was_and_what_it_finished_before_a_failure()
+    {
+        // the list another process reads gives the same keys: nothing it drew is drawn again here
+        string list = Path.Combine(_folder, "bake-1-1.list");
+        Directory.CreateDirectory(_folder);
+        PictureBaker.WriteNeeds(list, s_few);
+        var read = PictureBaker.ReadNeeds(list);
+        Assert.Equal(s_few.Select(n => (n.path, PictureBaker.KeyOf(n), n.pivotY)), read.Select(n => (n.path, PictureBaker.KeyOf(n), n.pivotY)));
+
+        // a bake that stops at its third picture (a full disk, a kill) keeps the record of the two before it
+        int written = 0;
+        var keep = PictureBaker.writeBytes;
+        PictureBaker.writeBytes = (file, bytes) =>
+        {
+            if (file.Contains(".png.", StringComparison.Ordinal) && ++written == 3) throw new IOException("disk full");
+            keep(file, bytes);
+        };
+        try { Assert.False(PictureBaker.BakeListed(_folder, read, workers: 1, batch: 1)); }
+        finally { PictureBaker.writeBytes = keep; }
+        PictureBaker.Forget();
+        Assert.Single(PictureBaker.Bake(_folder, s_few));
+    }
+
+    [Fact]
+    public void A_record_written_by_another_process_meanwhile_is_kept_when_this_one_saves()
+    {
+        PictureBaker.Bake(_folder, s_few.Take(2));
+        // the baking process adds its pictures to the record on disk
+        var others = s_few.Skip(2).ToList();
+        string record = Path.Combine(_folder, PictureBaker.RecordFile);
+        foreach (var n in others)
+        {
+            File.WriteAllBytes(PictureBaker.FileOf(_folder, n.path).Also(f => Directory.CreateDirectory(Path.GetDirectoryName(f)!)), PictureBaker.Draw(n));
+            File.AppendAllLines(record, [n.path + "\t" + PictureBaker.KeyOf(n)]);
+        }
+        // this process, knowing only its own two, draws one more and writes the record
+        PictureBaker.Bake(_folder, [need("Pic/Behavior/behavior_defend_1")]);
+        PictureBaker.Forget();
+        Assert.Empty(PictureBaker.Bake(_folder, s_few.Append(need("Pic/Behavior/behavior_defend_1"))));
+    }
+
+    [Fact]
     public void A_stamp_holds_while_its_inputs_and_the_record_stay_as_they_were()
     {
         PictureBaker.Bake(_folder, s_few);
@@ -228,5 +270,14 @@ public sealed class PictureBakerTests : IDisposable
             Assert.True(letters > 20, "the words are drawn");
         }
         finally { TestTexts.EnsureLoaded(); }
+    }
+}
+
+internal static class PathExtensions
+{
+    public static string Also(this string path, Action<string> act)
+    {
+        act(path);
+        return path;
     }
 }

@@ -42,7 +42,8 @@ public static class Banners
     {
         string key = need.hint("key", need.leaf);
         string language = need.hint("language", need.path.Split('/').ElementAtOrDefault(2) ?? "English");
-        string text = ArtFonts.TextOf(key, language);
+        // the census put the words in: a baking process has no texts loaded
+        string text = need.hints.TryGetValue("text", out var given) ? given : ArtFonts.TextOf(key, language);
         float w = p.width, h = p.height;
         using (var back = new SKPaint
         {
@@ -124,7 +125,11 @@ public static class ArtFonts
     private static IReadOnlyList<(string path, int index)> s_files = [];
     // a language's own order of faces (Han characters are lettered in the face of their readers)
     private static Dictionary<string, List<(string path, int index)>> s_language_files = new(StringComparer.Ordinal);
-    private static readonly Dictionary<(string path, int index), SKTypeface?> s_opened = new();
+    // in a class of its own: a warm start, which letters nothing, does not load Skia for the type
+    private static class Opened
+    {
+        public static readonly Dictionary<(string path, int index), SKTypeface?> faces = new();
+    }
     private static readonly HashSet<string> s_logged = new(StringComparer.Ordinal);
 
     /// <summary>
@@ -161,7 +166,7 @@ public static class ArtFonts
             var faces = new List<SKTypeface>();
             foreach (var file in FilesOf(language))
             {
-                if (!s_opened.TryGetValue(file, out var face)) s_opened[file] = face = SKTypeface.FromFile(file.path, file.index);
+                if (!Opened.faces.TryGetValue(file, out var face)) Opened.faces[file] = face = SKTypeface.FromFile(file.path, file.index);
                 if (face is not null) faces.Add(face);
             }
             if (faces.Count == 0) faces.Add(SKTypeface.Default);

@@ -26,14 +26,24 @@ public partial class RootSceneMain
         foreach (var (name, step) in startUpSteps())
         {
             var running = step();
+            // the step's own work on this thread, and the frames it waited
+            var busy = new System.Diagnostics.Stopwatch();
+            int waits = 0;
             while (true)
             {
                 object? wait;
                 try
                 {
-                    if (!running.MoveNext())
+                    busy.Start();
+                    bool more = running.MoveNext();
+                    busy.Stop();
+                    if (!more)
+                    {
+                        Log.Debug($"Start-up: {name} took {busy.Elapsed.TotalMilliseconds:0} ms over {waits} waits");
                         break;
+                    }
                     wait = running.Current;
+                    waits++;
                 }
                 catch (Exception e)
                 {
