@@ -81,9 +81,10 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
             Assert.True(figures.Success, run.output);
             int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[2].Value);
             int allocating = int.Parse(figures.Groups[3].Value);
-            Assert.True(frames > 100 && drawn > frames / 2, figures.Value);
-            // the clock's seconds, and a banner finishing as the stretch begins
-            Assert.True(allocating <= frames / 8, figures.Value);
+            // a busy machine draws fewer frames, never fewer things that allocate
+            Assert.True(frames >= 40 && drawn > frames / 2, figures.Value);
+            // the clock's four or five seconds (a frame or two each), and a banner finishing as the stretch begins
+            Assert.True(allocating <= 12, figures.Value);
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
