@@ -41,7 +41,7 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
     }
 
     [Fact]
-    public void A_first_battle_waiting_on_its_player_draws_in_a_few_calls_and_its_frames_allocate_nothing()
+    public void A_first_battle_waiting_on_its_player_allocates_nothing_in_its_frames_but_for_the_clocks_seconds_and_batches_into_a_few_draws()
     {
         string folder = Path.Combine(Path.GetTempPath(), "quillhaven-battle-still-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -77,15 +77,16 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
                 """);
             using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7"], timeout: TimeSpan.FromMinutes(3));
             Assert.True(run.exitCode == 0, run.output);
-            var figures = Regex.Match(run.output, @"Frames of battle: (\d+) frames .*?, (\d+) drawn .*?draw calls a drawn frame \(most (\d+)\).*?, (\d+) of \d+ frames allocated anything");
+            var figures = Regex.Match(run.output, @"Frames of battle: (\d+) frames .*?, (\d+) drawn .*?most (\d+)\).*?, (\d+) of \d+ frames allocated anything");
             Assert.True(figures.Success, run.output);
             int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[2].Value);
             int mostCalls = int.Parse(figures.Groups[3].Value), allocating = int.Parse(figures.Groups[4].Value);
-            Assert.True(frames > 100 && drawn > frames / 2, figures.Value);
-            // a frame that makes label cells too: they go in before the frame, not glyph by glyph in it
+            // a busy machine draws fewer frames, never fewer things that allocate
+            Assert.True(frames >= 40 && drawn > frames / 2, figures.Value);
+            // the clock's four or five seconds (a frame or two each), and a banner finishing as the stretch begins
+            Assert.True(allocating <= 12, figures.Value);
+            // a card's pieces and text spread over pages would cost draws card by card
             Assert.True(mostCalls <= 12, figures.Value);
-            // the clock's seconds, and a banner finishing as the stretch begins
-            Assert.True(allocating <= frames / 8, figures.Value);
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

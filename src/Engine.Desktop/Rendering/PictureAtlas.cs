@@ -11,7 +11,9 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 /// would clamp to. A picture too large for a page keeps a texture of its own. The pages are render
 /// targets: the labels' cells (<see cref="TextAtlas"/>) are drawn into the same pages, from the
 /// bottom up while the pictures fill them from the top down, so a card's picture and its text are
-/// one texture and go in one draw.
+/// one texture and go in one draw. A page holds the title, the hero choice, the map and a battle
+/// with their labels: on pages half as wide the first filled before the battle, whose pieces then
+/// took whatever room either page had left, and the hand switched textures card by card.
 /// </summary>
 internal sealed class PictureAtlas : IDisposable
 {
@@ -19,7 +21,7 @@ internal sealed class PictureAtlas : IDisposable
     public static readonly bool enabled =
         !string.Equals(Environment.GetEnvironmentVariable("QUILLHAVEN_PICTURE_ATLAS"), "off", StringComparison.OrdinalIgnoreCase);
 
-    public const int PageSize = 2048;
+    public const int PageSize = 4096;
     // each side of a packed picture: its edge repeated this far
     public const int Rim = 2;
     public const int Largest = 1024;
