@@ -76,7 +76,7 @@ public sealed class BattlePolicy
             int now = hit.getState(StateNames.HealthPoint) + hit.getBuffTokenCount(BuffBluePrints.m_armor);
             // a foe set back up by a blow it could not die of took at least all it had
             int taken = now > m_last_target_left ? m_last_target_left : m_last_target_left - now;
-            m_seen_hit[struck] = Math.Max(m_seen_hit.GetValueOrDefault(struck), taken);
+            m_seen_hit[struck] = taken;
         }
         m_last_play = null;
         m_last_target = null;
@@ -332,10 +332,10 @@ public sealed class BattlePolicy
     private Battlefield.CardInstance? m_scoring;
     private Battlefield.CreatureInstance? m_last_target;
     private int m_last_target_left;
-    // the most each attack card was seen to take off one foe this battle
+    // what each attack card took off its foe when last played this battle (buffs come and go, so the last says most)
     private readonly Dictionary<CardBluePrint, int> m_seen_hit = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The most this attack may take off a foe: its face, or more when it was seen to take more.</summary>
+    /// <summary>The most this attack may take off a foe: its face, or more when it took more the last time.</summary>
     private int heaviest(Battlefield.CardInstance card, int shown) =>
         card.m_blue_print is CardBluePrint bp ? Math.Max(shown, m_seen_hit.GetValueOrDefault(bp)) : shown;
 
