@@ -225,6 +225,10 @@ public sealed class BattlePolicy
             case CardBluePrint.Type.attack:
             {
                 int damage = shownNumber(card, target, Math.Max(4, p.m_base_damage));
+                // some faces (the kunai's) show the base number: the strength the rules still add is counted here
+                int strength = hero.getBuffTokenCount(BuffBluePrints.m_strength);
+                if (strength > 0 && damage <= p.m_base_damage)
+                    damage += strength;
                 if (target is Battlefield.CreatureInstance foe && foes.Count > 0)
                 {
                     // a long battle is one the foes outlast: damage first, to break it
