@@ -82,13 +82,18 @@ public sealed class SoakTests
     [Fact]
     public void A_seed_replays_its_run_exactly()
     {
-        string play(int seed)
+        string play(int seed, int extra_health, int extra_strength = 0, bool help_when_lost = false)
         {
-            var result = Soak.pool(program, seed, 1, 1, extra_health: seed % 2 == 1 ? 3 : 1, with_continues: false).Single();
+            var result = Soak.pool(program, seed, 1, 1, extra_health, with_continues: false, help_when_lost, extra_strength).Single();
             result.milliseconds = 0;
             return System.Text.Json.JsonSerializer.Serialize(result);
         }
-        foreach (int seed in new[] { 7, 24 })
-            Assert.Equal(play(seed), play(seed));
+        foreach (var (seed, health) in new[] { (7, 3), (24, 1) })
+            Assert.Equal(play(seed, health), play(seed, health));
+        // a run helped with strength replays too, and the strength changes how it goes
+        string strong = play(8, 5, 4, help_when_lost: true);
+        Assert.Equal(strong, play(8, 5, 4, help_when_lost: true));
+        Assert.Contains("\"extra_strength\":4", strong);
+        Assert.NotEqual(play(8, 5, 0, help_when_lost: true).Replace("\"extra_strength\":0", "\"extra_strength\":4"), strong);
     }
 }

@@ -70,7 +70,16 @@ public sealed class BattlePolicy
             m_refused.Add(last);
         else if (m_last_play?.m_blue_print is CardBluePrint played && !player.m_hand.Contains(m_last_play))
             m_notes.note(played, player.m_hand.Count - (m_last_hand - 1), hero.getState(StateNames.ActionPoint) - m_last_action_points + (int)m_last_cost);
+        // what the last attack really took off its target, through armour, riders and all (more than its face shows at times)
+        if (m_last_play?.m_blue_print is CardBluePrint { m_properties.m_type: CardBluePrint.Type.attack } struck && m_last_target is { } hit)
+        {
+            int now = hit.getState(StateNames.HealthPoint) + hit.getBuffTokenCount(BuffBluePrints.m_armor);
+            // a foe set back up by a blow it could not die of took at least all it had
+            int taken = now > m_last_target_left ? m_last_target_left : m_last_target_left - now;
+            m_seen_hit[struck] = taken;
+        }
         m_last_play = null;
+        m_last_target = null;
         if (++m_moves_this_turn > MovesPerTurn)
         {
             cappedTurns++;
@@ -117,6 +126,8 @@ public sealed class BattlePolicy
         if (best == null)
             return new Message.EndTurn();
         m_last_play = best;
+        m_last_target = best_target as Battlefield.CreatureInstance;
+        m_last_target_left = m_last_target == null ? 0 : m_last_target.getState(StateNames.HealthPoint) + m_last_target.getBuffTokenCount(BuffBluePrints.m_armor);
         m_plays_this_turn[(CardBluePrint)best.m_blue_print!] = m_plays_this_turn.GetValueOrDefault((CardBluePrint)best.m_blue_print!) + 1;
         m_last_hand = player.m_hand.Count;
         m_last_action_points = hero.getState(StateNames.ActionPoint);
@@ -214,6 +225,10 @@ public sealed class BattlePolicy
             case CardBluePrint.Type.attack:
             {
                 int damage = shownNumber(card, target, Math.Max(4, p.m_base_damage));
+                // some faces (the kunai's) show the base number: the strength the rules still add is counted here
+                int strength = hero.getBuffTokenCount(BuffBluePrints.m_strength);
+                if (strength > 0 && damage <= p.m_base_damage)
+                    damage += strength;
                 if (target is Battlefield.CreatureInstance foe && foes.Count > 0)
                 {
                     // a long battle is one the foes outlast: damage first, to break it
@@ -296,7 +311,8 @@ public sealed class BattlePolicy
         int guard = foe.getBuffTokenCount(BuffBluePrints.m_armor);
         int health = foe.getState(StateNames.HealthPoint);
         if (formOf(foe) is int form)
-            return m_form_plan is { } plan && ReferenceEquals(plan.foe, foe) && ReferenceEquals(plan.card, m_scoring) ? 300 : formWorth(foe, form, Math.Max(0, damage - guard), health, best_hit, light_hit);
+            return m_form_plan is { } plan && ReferenceEquals(plan.foe, foe) && ReferenceEquals(plan.card, m_scoring) ? 300
+                : formWorth(foe, form, Math.Max(0, damage - guard), Math.Max(0, (m_scoring == null ? damage : heaviest(m_scoring, damage)) - guard), health, best_hit, light_hit);
         // a foe whose hide turns every loss of 6 or less: only a heavier blow counts
         if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0033) > 0 && damage - guard <= 6)
             return -6;
@@ -318,12 +334,20 @@ public sealed class BattlePolicy
     // the first play of a line that kills the form-changing foe this turn, and the card being scored now
     private (Battlefield.CreatureInstance foe, Battlefield.CardInstance card)? m_form_plan;
     private Battlefield.CardInstance? m_scoring;
+    private Battlefield.CreatureInstance? m_last_target;
+    private int m_last_target_left;
+    // what each attack card took off its foe when last played this battle (buffs come and go, so the last says most)
+    private readonly Dictionary<CardBluePrint, int> m_seen_hit = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The most this attack may take off a foe: its face, or more when it took more the last time.</summary>
+    private int heaviest(Battlefield.CardInstance card, int shown) =>
+        card.m_blue_print is CardBluePrint bp ? Math.Max(shown, m_seen_hit.GetValueOrDefault(bp)) : shown;
 
     /// <summary>
     /// A line of attack plays this turn that ends the form-changing foe: blows that move it on without a lethal
     /// one in a sealed form, up to a blow in the last form that takes all it has left. Null when the hand holds none.
     /// </summary>
-    private static (Battlefield.CreatureInstance, Battlefield.CardInstance)? formPlan(Battlefield.PlayerInstance player,
+    private (Battlefield.CreatureInstance, Battlefield.CardInstance)? formPlan(Battlefield.PlayerInstance player,
         Battlefield.CreatureInstance hero, List<Battlefield.CreatureInstance> foes)
     {
         foreach (var foe in foes)
@@ -334,6 +358,7 @@ public sealed class BattlePolicy
             var attacks = player.m_hand
                 .Where(c => c.m_blue_print is CardBluePrint { m_properties: { m_type: CardBluePrint.Type.attack, m_use_action_as_x: false } } && c.isSelfPlayable(at))
                 .Select(c => (card: c, damage: shownNumber(c, foe, ((CardBluePrint)c.m_blue_print!).m_properties.m_base_damage),
+                    most: heaviest(c, shownNumber(c, foe, ((CardBluePrint)c.m_blue_print!).m_properties.m_base_damage)),
                     cost: ((CardBluePrint)c.m_blue_print!).m_properties.m_need_ap_cost ? (int)((CardBluePrint)c.m_blue_print!).m_properties.m_required_action_point : 0))
                 .Take(8).ToList();
             var used = new bool[attacks.Count];
@@ -342,10 +367,11 @@ public sealed class BattlePolicy
             {
                 for (int i = 0; i < attacks.Count; i++)
                 {
-                    var (card, damage, cost) = attacks[i];
+                    var (card, damage, most, cost) = attacks[i];
                     if (used[i] || cost > points)
                         continue;
                     int through = Math.Max(0, damage - guard), guard_after = Math.Max(0, guard - damage);
+                    int at_most = Math.Max(0, most - guard);
                     bool last = form_now == s_forms.Length - 1;
                     if (last && through >= health)
                     {
@@ -354,7 +380,7 @@ public sealed class BattlePolicy
                         return true;
                     }
                     // a lethal blow in a sealed form sets it back to half its health: not a line
-                    if (!last && through >= health)
+                    if (!last && at_most >= health)
                         continue;
                     used[i] = true;
                     bool found = search(last ? 0 : form_now + 1, health - through, guard_after, points - cost, depth + 1);
@@ -400,11 +426,14 @@ public sealed class BattlePolicy
     /// within twice that hit, only a blow that kills is worth playing, and further off the form is moved on rather
     /// than waited in, since it heals while the hero waits. A line in hand that kills it this turn comes first.
     /// </summary>
-    private static double formWorth(Battlefield.CreatureInstance foe, int form, int through, int health, int best_hit, int light_hit)
+    private static double formWorth(Battlefield.CreatureInstance foe, int form, int through, int most, int health, int best_hit, int light_hit)
     {
-        int reach = Math.Max(1, best_hit), after = health - through;
+        int reach = Math.Max(1, best_hit);
         if (form == s_forms.Length - 1)
             return through >= health ? 150 : health > 2 * reach ? 2.0 * through : -8;
+        // in a sealed form the blow is judged by the most it may take
+        through = most;
+        int after = health - through;
         if (through >= health)
             return -20;
         // the blow into the last form should leave it where one hit finishes it

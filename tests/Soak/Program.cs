@@ -3,13 +3,16 @@ using System.Diagnostics;
 namespace Quillhaven.Soak;
 
 /// <summary>
-/// <c>dotnet run -c Release --project tests/Soak -- N [first seed] [--extra-health[=F]] [--help-when-lost[=F]] [--continue]</c>: N seeded
+/// <c>dotnet run -c Release --project tests/Soak -- N [first seed] [--extra-health[=F]] [--extra-strength=N] [--help-when-lost[=F]] [--continue]</c>: N seeded
 /// whole runs on all cores, then the report. The worker command is what the soak starts on each core.
 /// </summary>
 public static class Program
 {
     /// <summary>The extra-health switch's factor on the starting health when the command line names none.</summary>
     public const int DefaultHealthFactor = 3;
+
+    /// <summary>The extra-strength switch's strength when the command line names none.</summary>
+    public const int DefaultStrength = 3;
 
     public static int Main(string[] args)
     {
@@ -18,16 +21,19 @@ public static class Program
         var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToList();
         int count = numbers.Count > 0 ? numbers[0] : 100;
         int first_seed = numbers.Count > 1 ? numbers[1] : 1;
-        // --extra-health=F: F times the starting health for every run; --help-when-lost=F: each run is played plain,
-        // and again with F times its health when the plain run was not won
-        int factor(string name) => args.Where(a => a == name || a.StartsWith(name + "=", StringComparison.Ordinal))
-            .Select(a => a.Contains('=') ? int.Parse(a[(a.IndexOf('=') + 1)..]) : DefaultHealthFactor).DefaultIfEmpty(1).Last();
-        int help = factor("--help-when-lost");
-        bool help_when_lost = help > 1;
-        int extra_health = help_when_lost ? help : factor("--extra-health");
+        // --extra-health=F: F times the starting health for every run; --extra-strength=N: N strength at the start of
+        // every battle; --help-when-lost=F: each run is played plain, and again with F times its health (and the
+        // strength, when named) when the plain run was not won
+        int factor(string name, int bare, int absent) => args.Where(a => a == name || a.StartsWith(name + "=", StringComparison.Ordinal))
+            .Select(a => a.Contains('=') ? int.Parse(a[(a.IndexOf('=') + 1)..]) : bare).DefaultIfEmpty(absent).Last();
+        int help = factor("--help-when-lost", DefaultHealthFactor, 0);
+        int extra_strength = factor("--extra-strength", DefaultStrength, 0);
+        bool help_when_lost = help > 1 || (help == 1 && extra_strength > 0);
+        help = Math.Max(1, help);
+        int extra_health = help_when_lost ? help : factor("--extra-health", DefaultHealthFactor, 1);
         bool with_continues = args.Contains("--continue");
         var clock = Stopwatch.StartNew();
-        var results = Soak.pool(typeof(Program).Assembly.Location, first_seed, count, Environment.ProcessorCount, extra_health, with_continues, help_when_lost);
+        var results = Soak.pool(typeof(Program).Assembly.Location, first_seed, count, Environment.ProcessorCount, extra_health, with_continues, help_when_lost, extra_strength);
         Soak.report(results, clock.Elapsed, Console.Out);
         return results.All(r => r.faultless && r.outcome != "fault") ? 0 : 1;
     }

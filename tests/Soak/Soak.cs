@@ -20,13 +20,13 @@ public static class Soak
 
     public static int difficultyOf(int seed) => ((seed / 5 % 11) + 11) % 11;
 
-    public static RunSpec spec(int first_seed, int n, int extra_health, bool with_continues)
+    public static RunSpec spec(int first_seed, int n, int extra_health, bool with_continues, int extra_strength = 0)
     {
         int seed = first_seed + n;
         int continue_at = -1;
         if (with_continues)
             continue_at = 3 + new Random(seed).Next(30);
-        return new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, continue_at = continue_at };
+        return new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, extra_strength = extra_strength, continue_at = continue_at };
     }
 
     /// <summary>
@@ -44,9 +44,9 @@ public static class Soak
                 return run.play();
             }
             RunResult result;
-            if (help_when_lost && spec.extra_health > 1)
+            if (help_when_lost && spec.helped)
             {
-                var plain = play(spec with { extra_health = 1 });
+                var plain = play(spec with { extra_health = 1, extra_strength = 0 });
                 result = plain.outcome == "won" || !plain.faultless ? plain : play(spec);
                 result.plain_outcome = plain.outcome;
                 result.plain_act = plain.act;
@@ -61,17 +61,19 @@ public static class Soak
     }
 
     /// <summary>The worker's command line for the runs first, first + step, ... below count.</summary>
-    private static string workerArguments(int first_seed, int count, int offset, int step, int extra_health, bool with_continues, bool help_when_lost) =>
-        $"{WorkerCommand} {first_seed} {count} {offset} {step} {extra_health} {(with_continues ? 1 : 0)} {(help_when_lost ? 1 : 0)}";
+    private static string workerArguments(int first_seed, int count, int offset, int step, int extra_health, bool with_continues, bool help_when_lost,
+        int extra_strength) =>
+        $"{WorkerCommand} {first_seed} {count} {offset} {step} {extra_health} {(with_continues ? 1 : 0)} {(help_when_lost ? 1 : 0)} {extra_strength}";
 
     public static int runWorker(string[] args)
     {
         int first_seed = int.Parse(args[1]), count = int.Parse(args[2]), offset = int.Parse(args[3]), step = int.Parse(args[4]);
         int extra_health = int.Parse(args[5]);
         bool with_continues = args[6] == "1", help_when_lost = args.Length > 7 && args[7] == "1";
+        int extra_strength = args.Length > 8 ? int.Parse(args[8]) : 0;
         var specs = new List<RunSpec>();
         for (int n = offset; n < count; n += step)
-            specs.Add(spec(first_seed, n, extra_health, with_continues));
+            specs.Add(spec(first_seed, n, extra_health, with_continues, extra_strength));
         work(specs, Console.Out, help_when_lost);
         return 0;
     }
@@ -81,7 +83,7 @@ public static class Soak
     /// executable) and gathers their results in run order.
     /// </summary>
     public static List<RunResult> pool(string program_path, int first_seed, int count, int workers, int extra_health, bool with_continues,
-        bool help_when_lost = false)
+        bool help_when_lost = false, int extra_strength = 0)
     {
         workers = Math.Max(1, Math.Min(workers, count));
         var results = new List<RunResult>();
@@ -89,8 +91,8 @@ public static class Soak
         for (int w = 0; w < workers; w++)
         {
             var start = program_path.EndsWith(".dll", StringComparison.Ordinal)
-                ? new ProcessStartInfo("dotnet", $"\"{program_path}\" " + workerArguments(first_seed, count, w, workers, extra_health, with_continues, help_when_lost))
-                : new ProcessStartInfo(program_path, workerArguments(first_seed, count, w, workers, extra_health, with_continues, help_when_lost));
+                ? new ProcessStartInfo("dotnet", $"\"{program_path}\" " + workerArguments(first_seed, count, w, workers, extra_health, with_continues, help_when_lost, extra_strength))
+                : new ProcessStartInfo(program_path, workerArguments(first_seed, count, w, workers, extra_health, with_continues, help_when_lost, extra_strength));
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
             start.UseShellExecute = false;
@@ -216,10 +218,15 @@ public static class Soak
             var mine = results.Where(r => r.hero == hero).ToList();
             output.WriteLine($"  {hero}: {mine.Count} runs, {mine.Count(r => r.outcome == "won")} won, act 3 reached by {mine.Count(r => r.act == 3)}");
         }
-        var boosted = results.Where(r => r.extra_health > 1).ToList();
+        var boosted = results.Where(r => r.extra_health > 1 || r.extra_strength > 0).ToList();
         if (boosted.Count > 0)
         {
-            output.WriteLine($"  runs with the extra-health switch ({boosted[0].extra_health}x starting health): {boosted.Count} ({string.Join(",", boosted.Select(r => r.seed).Take(20))}{(boosted.Count > 20 ? ",..." : "")})");
+            var switches = new List<string>();
+            if (boosted[0].extra_health > 1)
+                switches.Add($"--extra-health={boosted[0].extra_health}: {boosted[0].extra_health}x starting health");
+            if (boosted[0].extra_strength > 0)
+                switches.Add($"--extra-strength={boosted[0].extra_strength}: {boosted[0].extra_strength} strength at the start of every battle");
+            output.WriteLine($"  runs with the help switches ({string.Join("; ", switches)}): {boosted.Count} ({string.Join(",", boosted.Select(r => r.seed).Take(20))}{(boosted.Count > 20 ? ",..." : "")})");
             var replayed = boosted.Where(r => r.plain_outcome != "").ToList();
             if (replayed.Count > 0)
             {

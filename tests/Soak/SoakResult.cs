@@ -6,6 +6,11 @@ public sealed record RunSpec(int seed, int hero, int difficulty)
     /// <summary>The factor on the hero's starting health (1: none): a switch no player can reach, for heroes the policy cannot carry.</summary>
     public int extra_health { get; init; } = 1;
 
+    /// <summary>Strength the hero is given at the start of every battle (0: none): for decks too weak to end a battle their hero cannot lose.</summary>
+    public int extra_strength { get; init; }
+
+    public bool helped => extra_health > 1 || extra_strength > 0;
+
     /// <summary>Saves, restarts the program and continues at this many map steps (negative: never); in a battle when odd.</summary>
     public int continue_at { get; init; } = -1;
 }
@@ -18,6 +23,8 @@ public sealed class RunResult
     public int difficulty { get; set; }
     /// <summary>The factor the run's starting health was given (1: the plain game).</summary>
     public int extra_health { get; set; } = 1;
+    /// <summary>The strength the run's hero was given at the start of each battle (0: none).</summary>
+    public int extra_strength { get; set; }
     /// <summary>When the run was first played plain and played again with the switch: how and in which act the plain run ended.</summary>
     public string plain_outcome { get; set; } = "";
     public int plain_act { get; set; }

@@ -63,6 +63,7 @@ public sealed class SoakRun : IDisposable
         m_result.hero = HeroNames[spec.hero];
         m_result.difficulty = spec.difficulty;
         m_result.extra_health = spec.extra_health;
+        m_result.extra_strength = spec.extra_strength;
         m_listener = (text, stack, kind) =>
         {
             if (kind is LogKind.Error or LogKind.Exception or LogKind.Assert)
@@ -317,10 +318,18 @@ public sealed class SoakRun : IDisposable
         bool hard = level.m_current_battlefield_encounter.m_battle_blue_print.m_type != BattleBluePrint.Type.common;
         m_battle_policy = new BattlePolicy(battle_ruler, m_policy, m_notes, hard);
         var policy = m_battle_policy;
+        bool strength_owed = m_spec.extra_strength > 0;
         m_battle_scene = new SceneStandIn(battle_ruler) { Record = false };
         m_battle_scene.Policy = () =>
         {
             checkBattle(battle_ruler);
+            if (strength_owed && battle_ruler.getPlayerInstance()?.m_hero is { } fighter)
+            {
+                // given as a battle-start artifact gives it; the policy moves on the next frame, after the rules answer
+                strength_owed = false;
+                fighter.addBuff(fighter, BuffBluePrints.m_strength, m_spec.extra_strength);
+                return null;
+            }
             return policy.next();
         };
         m_battle_scene.AnswerSelection = answerSelection;
