@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Quillhaven.Tests;
 
 namespace Quillhaven.Bench;
 
@@ -17,7 +18,7 @@ public sealed class ScreensBench : IBenchmark
 {
     public string Name => "screens";
 
-    private const string Walk = """
+    private const string Walk = $"""
         log End initializing
         wait NewGameButton within 120
         sleep 3
@@ -34,18 +35,7 @@ public sealed class ScreensBench : IBenchmark
         measure the map with its first hint
         sleep 5
         measure end
-        click UnLookButton
-        sleep 1.5
-        click UnLookButton
-        wait Flag1
-        sleep 1
-        click UnLookButton
-        gone Flag1
-        sleep 1.5
-        click UnLookButton
-        sleep 1.5
-        click UnLookButton
-        wait BattleSceneMain within 60
+        {FirstBattleWalk.FromTheMap}
         sleep 4
         measure the battle, its tutorial waiting
         sleep 4

@@ -145,17 +145,9 @@ public static class BakingProcess
     {
         new Thread(() =>
         {
-            while (true)
-            {
-                Thread.Sleep(250);
-                try
-                {
-                    using var p = Process.GetProcessById(pid);
-                    if (!p.HasExited) continue;
-                }
-                catch (Exception e) when (e is ArgumentException or InvalidOperationException) { }
-                Environment.Exit(3);
-            }
+            do Thread.Sleep(250);
+            while (MediaCache.IsRunning(pid));
+            Environment.Exit(3);
         })
         { IsBackground = true, Name = "watch the game" }.Start();
     }

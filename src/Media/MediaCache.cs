@@ -73,7 +73,8 @@ public static class MediaCache
         }
     }
 
-    private static bool IsRunning(int pid)
+    /// <summary>Whether the process numbered so still runs (this one always does).</summary>
+    public static bool IsRunning(int pid)
     {
         if (pid == Environment.ProcessId) return true;
         try

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quillhaven.Tests;
 
 namespace Quillhaven.Game.Tests;
 
@@ -50,7 +51,7 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
             // a newcomer's first battle, its tutorial waiting: the hero breathes, so every frame is
             // drawn, and only the run's clock (a new text once a second) may make anything
             string script = Path.Combine(folder, "battle.walk");
-            File.WriteAllText(script, """
+            File.WriteAllText(script, $"""
                 wait NewGameButton within 120
                 click NewGameButton
                 wait StartButton
@@ -58,18 +59,7 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
                 wait MapScreen
                 gone DoorWindow
                 sleep 2
-                click UnLookButton
-                sleep 1.5
-                click UnLookButton
-                wait Flag1
-                sleep 1
-                click UnLookButton
-                gone Flag1
-                sleep 1.5
-                click UnLookButton
-                sleep 1.5
-                click UnLookButton
-                wait BattleSceneMain within 60
+                {FirstBattleWalk.FromTheMap}
                 sleep 5
                 measure battle
                 sleep 4

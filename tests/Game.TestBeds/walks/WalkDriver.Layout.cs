@@ -221,41 +221,28 @@ public sealed partial class WalkDriver
     }
 
     // The drawn text's box on screen (y from the bottom): its lines where the alignment puts them.
-    private static Rect? TextArea(Label label)
-    {
-        var l = label.layout;
-        if (l.lines.Count == 0) return null;
-        var box = label.rectTransform.rect;
-        float top = box.yMax - (box.height - l.height) * label.alignment.Vertical();
-        float x0 = float.MaxValue, x1 = float.MinValue;
-        foreach (var line in l.lines)
-        {
-            if (line.inkWidth <= 0) continue;
-            float left = box.xMin + (box.width - line.width) * label.alignment.Horizontal();
-            x0 = MathF.Min(x0, left);
-            x1 = MathF.Max(x1, left + line.inkWidth);
-        }
-        if (x0 > x1) return null;
-        return ScreenRectOf(label.gameObject, new Rect(x0, top - l.height, x1 - x0, l.height));
-    }
+    private static Rect? TextArea(Label label) =>
+        InkArea(label.layout, label.rectTransform.rect, label.alignment, label.gameObject);
 
     // A world label's drawn text on screen: its lines in the box around its object's origin.
-    private static Rect? WorldTextArea(WorldLabel label)
+    private static Rect? WorldTextArea(WorldLabel label) =>
+        InkArea(label.layout, new Rect(-label.size.X / 2, -label.size.Y / 2, label.size.X, label.size.Y), label.alignment, label.gameObject);
+
+    // The inked part of a layout's lines, placed in the box by the alignment, on screen.
+    private static Rect? InkArea(TextLayout l, Rect box, TextAnchor alignment, GameObject o)
     {
-        var l = label.layout;
         if (l.lines.Count == 0) return null;
-        var box = new Rect(-label.size.X / 2, -label.size.Y / 2, label.size.X, label.size.Y);
-        float top = box.yMax - (box.height - l.height) * label.alignment.Vertical();
+        float top = box.yMax - (box.height - l.height) * alignment.Vertical();
         float x0 = float.MaxValue, x1 = float.MinValue;
         foreach (var line in l.lines)
         {
             if (line.inkWidth <= 0) continue;
-            float left = box.xMin + (box.width - line.width) * label.alignment.Horizontal();
+            float left = box.xMin + (box.width - line.width) * alignment.Horizontal();
             x0 = MathF.Min(x0, left);
             x1 = MathF.Max(x1, left + line.inkWidth);
         }
         if (x0 > x1) return null;
-        return ScreenRectOf(label.gameObject, new Rect(x0, top - l.height, x1 - x0, l.height));
+        return ScreenRectOf(o, new Rect(x0, top - l.height, x1 - x0, l.height));
     }
 
     private static Rect? ScreenRect(RectTransform rt, GameObject o) => ScreenRectOf(o, rt.rect);

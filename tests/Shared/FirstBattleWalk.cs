@@ -1,0 +1,21 @@
+namespace Quillhaven.Tests;
+
+/// <summary>Walk steps shared by the windowed tests and the screens bench.</summary>
+internal static class FirstBattleWalk
+{
+    /// <summary>From a newcomer's first map, its door gone, through the tutorial's hints into the first battle.</summary>
+    public const string FromTheMap = """
+        click UnLookButton
+        sleep 1.5
+        click UnLookButton
+        wait Flag1
+        sleep 1
+        click UnLookButton
+        gone Flag1
+        sleep 1.5
+        click UnLookButton
+        sleep 1.5
+        click UnLookButton
+        wait BattleSceneMain within 60
+        """;
+}
