@@ -330,3 +330,44 @@ public sealed class RulesRealBattleOneThreadBench : IBenchmark
 
     public void Run(TextWriter output) => RulesBattleBench.quietly(() => RulesRealBattleBench.actOne(output));
 }
+
+/// <summary>
+/// One fingerprint of many real seeded battles, each with its digest of every event and of the final states: act one's
+/// common battles, then every act's battles of every kind. Two builds that print the same lines play the same battles;
+/// a line that differs names the first seed whose battle changed.
+/// </summary>
+public sealed class RulesRealFingerprintBench : IBenchmark
+{
+    public string Name => "rules-real-fingerprint";
+
+    public void Run(TextWriter output) => RulesBattleBench.quietly(() =>
+    {
+        fingerprint(output, "act 1 common", RulesRealBattleBench.actOneBattles(), 0, 5000);
+        for (int act = 1; act <= 3; act++)
+        {
+            foreach (var kind in new[] { BattleBluePrint.Type.common, BattleBluePrint.Type.advanced, BattleBluePrint.Type.boss })
+            {
+                var battles = RealBattles.battlesOf(act, kind);
+                if (battles.Count > 0)
+                    fingerprint(output, $"act {act} {kind}", battles, 500_000, battles.Count * RealBattles.heroes().Count * 2);
+            }
+        }
+    });
+
+    private static void fingerprint(TextWriter output, string name, IReadOnlyList<BattleBluePrint> battles, int first_seed, int count)
+    {
+        ulong all = 14695981039346656037UL;
+        int won = 0;
+        long events = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var result = RulesRealBattleBench.play(battles, first_seed + i, digest: true);
+            all = (all ^ result.digest ^ ((ulong)result.events << 32) ^ result.turns) * 1099511628211UL;
+            events += result.events;
+            if (result.player_won)
+                won++;
+        }
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-16} {1,6} battles from seed {2,7}: {3:x16}, {4} won, {5} events",
+            name, count, first_seed, all, won, events));
+    }
+}
