@@ -53,9 +53,8 @@ public partial class Battlefield
         private int m_frame_count;
         private bool m_started;
         private bool m_finished;
-        private CustomWait? m_current;
 
-        public ResolveRoutine(Battlefield battlefield, ResolveStackItem? item, int depth, Start start)
+        public ResolveRoutine(Battlefield battlefield, ResolveStackItem? item, int depth, Start start) : base(yields_waits: true)
         {
             m_battlefield = battlefield;
             m_start_item = item;
@@ -63,9 +62,9 @@ public partial class Battlefield
             m_start = start;
         }
 
-        public override object? Current => m_current;
+        public override object? Current => m_yielded;
 
-        public override CustomWait? currentWait => m_current;
+        public override CustomWait? currentWait => m_yielded;
 
         /// <summary>Makes a finished peek or root routine ready to run again on the battlefield given; false when it cannot be.</summary>
         public bool restart(Battlefield battlefield, Start start)
@@ -75,7 +74,7 @@ public partial class Battlefield
             m_battlefield = battlefield;
             m_finished = false;
             m_started = false;
-            m_current = null;
+            m_yielded = null;
             m_frame_count = 0;
             return true;
         }
@@ -113,7 +112,7 @@ public partial class Battlefield
 
         private bool finish(Spares spares)
         {
-            m_current = null;
+            m_yielded = null;
             m_finished = true;
             // a finished routine kept for the next resolution does not keep its battlefield alive
             m_battlefield = null!;
@@ -159,7 +158,7 @@ public partial class Battlefield
                             battlefield.m_resolve_stack.Push(fresh);
                             frame.fresh = fresh;
                             frame.phase = Phase.AfterWait;
-                            m_current = item.m_yield_instruction_list[0];
+                            m_yielded = item.m_yield_instruction_list[0];
                             return true;
                         }
                         frame.phase = Phase.Actions;
@@ -168,7 +167,7 @@ public partial class Battlefield
                         break;
 
                     case Phase.AfterWait:
-                        m_current = null;
+                        m_yielded = null;
                         item.m_yield_instruction_list.RemoveAt(0);
                         frame.phase = Phase.AfterWaitChild;
                         pushFrame(frame.fresh!, frame.depth + 1);

@@ -14,10 +14,10 @@ public class WaitSubCoroutine : CustomWait
     // the same when it is one of our hand-written routines, called through its class
     private StepRoutine? m_steps;
 
-    // What the routine last yielded, tracked here: an iterator's Current is undefined after its end.
-    private object? m_current;
-    // the same when it is a custom wait, else null: typed once a step rather than at every poll
+    // What the routine last yielded, tracked here (an iterator's Current is undefined after its end): a custom wait
+    // in m_wait, typed once a step rather than at every poll, anything else in m_other; at most one is set.
     private CustomWait? m_wait;
+    private object? m_other;
 
     public WaitSubCoroutine(Func<IEnumerator> sub_coroutine)
     {
@@ -53,7 +53,7 @@ public class WaitSubCoroutine : CustomWait
     }
 
     /// <summary>The nested routine's current wait; null once it has yielded null or ended.</summary>
-    public object? current => m_current;
+    public object? current => m_wait ?? m_other;
 
     /// <summary><see cref="current"/> when it is a custom wait, else null.</summary>
     internal CustomWait? currentWait => m_wait;
@@ -69,7 +69,7 @@ public class WaitSubCoroutine : CustomWait
                     return true;
                 advance();
             }
-            return m_current != null;
+            return m_wait != null || m_other != null;
         }
     }
 
@@ -77,24 +77,42 @@ public class WaitSubCoroutine : CustomWait
     {
         // A routine that ends after a custom wait is done, not stuck on that wait.
         var steps = m_steps;
-        object? current;
         if (steps == null)
         {
-            current = m_sub_enumerator.MoveNext() ? m_sub_enumerator.Current : null;
-            m_wait = current as CustomWait;
-        }
-        else if (steps.MoveNext())
-        {
-            current = steps.Current;
-            m_wait = steps.currentWait;
-        }
-        else
-        {
-            current = null;
+            var current = m_sub_enumerator.MoveNext() ? m_sub_enumerator.Current : null;
+            if (current is CustomWait wait)
+            {
+                m_wait = wait;
+                m_other = null;
+                return;
+            }
             m_wait = null;
+            m_other = current;
+            if (current == null)
+                onDone();
+            return;
         }
-        m_current = current;
-        if (current == null)
+        if (!steps.MoveNext())
+        {
+            m_wait = null;
+            m_other = null;
+            onDone();
+            return;
+        }
+        if (steps.m_yields_waits)
+        {
+            var yielded = steps.m_yielded;
+            m_wait = yielded;
+            m_other = null;
+            if (yielded == null)
+                onDone();
+            return;
+        }
+        var next = steps.Current;
+        var next_wait = steps.currentWait;
+        m_wait = next_wait;
+        m_other = next_wait == null ? next : null;
+        if (next == null)
             onDone();
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Common;
+using Quillhaven.Engine;
 using Events = Logic.Battlefield.Events;
 using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
 
@@ -28,8 +29,17 @@ public partial class BattlefieldRuler
     private readonly SpareWaits m_spare_waits = spareWaits;
     private readonly TurnLists m_turn_lists = turnLists;
 
-    private WaitSubCoroutine resolutionWait()
+    /// <summary>
+    /// A paced resolution, its first step run now. One that finds nothing to resolve is over at that step but for the
+    /// scene's Continue: its end is published here and the Continue wait itself is waited on, with no routine around it.
+    /// </summary>
+    private CustomWait resolutionWait()
     {
+        if (m_battlefield is { } battlefield && battlefield.hasNothingToResolve())
+        {
+            m_received_message = null;
+            return resolvedWait();
+        }
         var spares = m_spare_waits.resolutions;
         var wait = spares.Count > 0 ? spares.Pop() : new ResolutionWait(m_spare_waits);
         wait.start(this);

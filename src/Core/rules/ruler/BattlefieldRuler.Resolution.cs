@@ -8,6 +8,13 @@ public partial class BattlefieldRuler
 {
     private ContinueWait? m_continue_wait;
 
+    /// <summary>Publishes a resolution's end; the wait for the scene's Continue that follows it.</summary>
+    private ContinueWait resolvedWait()
+    {
+        publish(Battlefield.Events.OnBattleResolveEnd.of(m_battlefield.m_event_broker));
+        return m_continue_wait ??= new ContinueWait(this);
+    }
+
     /// <summary>
     /// A paced resolution: the top of the resolve stack resolved within the poll, pausing only for the
     /// player's answers and nested plays, then OnBattleResolveEnd and a wait for the scene's Continue.
@@ -56,7 +63,7 @@ public partial class BattlefieldRuler
     /// a paced resolution, the second half, a paced resolution, then the play marked as played and null.
     /// A play nobody owns is reported and over at once.
     /// </summary>
-    private sealed class PlayRoutine(BattlefieldRuler? ruler) : StepRoutine
+    private sealed class PlayRoutine(BattlefieldRuler? ruler) : StepRoutine(yields_waits: true)
     {
         // the ruler whose play this is (none while the routine is a spare)
         private BattlefieldRuler ruler = ruler!;
@@ -74,11 +81,10 @@ public partial class BattlefieldRuler
         private bool m_card;
         private Battlefield.PlayerInstance? m_owner;
         private Battlefield.PlayerInstance.PlayPermanentResult? m_result;
-        private CustomWait? m_current;
 
-        public override object? Current => m_current;
+        public override object? Current => m_yielded;
 
-        public override CustomWait? currentWait => m_current;
+        public override CustomWait? currentWait => m_yielded;
 
         public PlayRoutine start(Battlefield.PermanentPlayInfo? play_info, bool card) => start(ruler, play_info, card);
 
@@ -89,7 +95,7 @@ public partial class BattlefieldRuler
             m_card = card;
             m_owner = null;
             m_result = null;
-            m_current = null;
+            m_yielded = null;
             m_step = Step.Begin;
             return this;
         }
@@ -107,7 +113,7 @@ public partial class BattlefieldRuler
                     {
                         m_result = m_card ? m_owner.playCardBegin((Battlefield.CardPlayInfo)play_info) : m_owner.playPermanentBegin(play_info);
                         m_step = Step.End;
-                        m_current = ruler.resolutionWait();
+                        m_yielded = ruler.resolutionWait();
                         return true;
                     }
                     reportOwnerless(play_info);
@@ -118,12 +124,12 @@ public partial class BattlefieldRuler
                     else
                         m_owner!.playPermanentEnd(m_play_info!, m_result!);
                     m_step = Step.Played;
-                    m_current = ruler.resolutionWait();
+                    m_yielded = ruler.resolutionWait();
                     return true;
                 case Step.Played:
                     return played();
                 default:
-                    m_current = null;
+                    m_yielded = null;
                     return false;
             }
         }
@@ -136,7 +142,7 @@ public partial class BattlefieldRuler
             m_play_info = null;
             m_owner = null;
             m_result = null;
-            m_current = null;
+            m_yielded = null;
             m_step = Step.Over;
             return true;
         }

@@ -13,7 +13,7 @@ public partial class BattlefieldRuler
     /// answered (card selections and shows by the next message, nested plays by their own routine,
     /// anything else by letting the poll end), then OnBattleResolveEnd, the scene's Continue and null.
     /// </summary>
-    private sealed class ResolutionRoutine : StepRoutine
+    private sealed class ResolutionRoutine() : StepRoutine(yields_waits: true)
     {
         // the ruler whose resolution this is (none while the routine is a spare)
         private BattlefieldRuler ruler = null!;
@@ -33,11 +33,10 @@ public partial class BattlefieldRuler
         private ResolveWait? m_resolution;
         private Battlefield.PlayerInstance? m_player;
         private bool m_reported_stall;
-        private CustomWait? m_current;
 
-        public override object? Current => m_current;
+        public override object? Current => m_yielded;
 
-        public override CustomWait? currentWait => m_current;
+        public override CustomWait? currentWait => m_yielded;
 
         public bool isOver => m_step == Step.Over;
 
@@ -55,7 +54,7 @@ public partial class BattlefieldRuler
         public override void Reset()
         {
             m_step = Step.Begin;
-            m_current = null;
+            m_yielded = null;
             m_player = null;
             m_reported_stall = false;
         }
@@ -91,7 +90,7 @@ public partial class BattlefieldRuler
                     return yieldNull();
                 case Step.Ending:
                     m_step = Step.Over;
-                    m_current = null;
+                    m_yielded = null;
                     return false;
                 case Step.Over:
                     return false;
@@ -102,7 +101,7 @@ public partial class BattlefieldRuler
 
         private bool yieldNull()
         {
-            m_current = null;
+            m_yielded = null;
             m_step = Step.Ending;
             return true;
         }
@@ -117,7 +116,7 @@ public partial class BattlefieldRuler
                 {
                     // a nested routine holds something no custom-wait poll ever ends: let the frame end
                     reportStall(ref m_reported_stall, stuck);
-                    m_current = NextPoll.Instance;
+                    m_yielded = NextPoll.Instance;
                     return true;
                 }
                 if (pause == null || !pause.keepWaiting)
@@ -130,23 +129,23 @@ public partial class BattlefieldRuler
                     case Battlefield.PlayerInstance.YieldAndWaitCardSelection:
                         m_player = ruler.m_player_instance;
                         m_step = Step.AfterSelection;
-                        m_current = ruler.messageWait();
+                        m_yielded = ruler.messageWait();
                         return true;
                     case Battlefield.PlayerInstance.YieldAndWaitCardShower:
                         m_player = ruler.m_player_instance;
                         m_step = Step.AfterShower;
-                        m_current = ruler.messageWait();
+                        m_yielded = ruler.messageWait();
                         return true;
                     case Battlefield.YieldAndWaitPlayCard play_card:
-                        m_current = ruler.playWait(play_card.m_play_info as Battlefield.CardPlayInfo, card: true);
+                        m_yielded = ruler.playWait(play_card.m_play_info as Battlefield.CardPlayInfo, card: true);
                         return true;
                     case Battlefield.YieldAndWaitPlayPermanent play_permanent:
-                        m_current = ruler.playWait(play_permanent.m_play_info, card: false);
+                        m_yielded = ruler.playWait(play_permanent.m_play_info, card: false);
                         return true;
                     default:
                         // a pause nobody here answers: let the frame end rather than spin inside it
                         reportStall(ref m_reported_stall, pause);
-                        m_current = NextPoll.Instance;
+                        m_yielded = NextPoll.Instance;
                         return true;
                 }
             }
@@ -155,9 +154,8 @@ public partial class BattlefieldRuler
 
         private bool resolved()
         {
-            ruler.publish(Battlefield.Events.OnBattleResolveEnd.of(ruler.m_battlefield.m_event_broker));
             m_step = Step.AfterContinue;
-            m_current = ruler.m_continue_wait ??= new ContinueWait(ruler);
+            m_yielded = ruler.resolvedWait();
             return true;
         }
     }
