@@ -154,7 +154,7 @@ public partial class Battlefield
                     case Phase.Waits:
                         if (item.m_yield_instruction_list.Count > 0)
                         {
-                            var fresh = rentStackItem(spares);
+                            var fresh = frame.fresh ?? rentStackItem(spares);
                             battlefield.m_resolve_stack.Push(fresh);
                             frame.fresh = fresh;
                             frame.phase = Phase.AfterWait;
@@ -174,7 +174,7 @@ public partial class Battlefield
                         break;
 
                     case Phase.AfterWaitChild:
-                        popFresh(spares, ref frame);
+                        popFresh(ref frame);
                         frame.phase = Phase.Waits;
                         break;
 
@@ -182,7 +182,7 @@ public partial class Battlefield
                         if (frame.index < frame.count)
                         {
                             var info = item.m_sorted_resolve_closures.GetValueAtIndex(frame.index);
-                            var fresh = rentStackItem(spares);
+                            var fresh = frame.fresh ?? rentStackItem(spares);
                             battlefield.m_resolve_stack.Push(fresh);
                             frame.fresh = fresh;
                             frame.phase = Phase.AfterActionChild;
@@ -202,11 +202,16 @@ public partial class Battlefield
                             frame.phase = Phase.Waits;
                             break;
                         }
+                        if (frame.fresh is { } kept)
+                        {
+                            frame.fresh = null;
+                            spares.items.Push(kept);
+                        }
                         m_frame_count--;
                         break;
 
                     case Phase.AfterActionChild:
-                        popFresh(spares, ref frame);
+                        popFresh(ref frame);
                         frame.index++;
                         frame.phase = Phase.Actions;
                         break;
@@ -226,15 +231,20 @@ public partial class Battlefield
             battlefield.checkPendingAdd();
         }
 
-        private void popFresh(Spares spares, ref Frame frame)
+        // the item taken off the stack stays with the frame, emptied, for its next action or pause; one no longer on
+        // top is left as it is
+        private void popFresh(ref Frame frame)
         {
             var battlefield = m_battlefield;
             var fresh = frame.fresh!;
-            frame.fresh = null;
             if (battlefield.m_resolve_stack.Count > 0 && ReferenceEquals(battlefield.m_resolve_stack.Peek(), fresh))
             {
                 battlefield.m_resolve_stack.Pop();
-                returnStackItem(spares, fresh);
+                emptyStackItem(fresh);
+            }
+            else
+            {
+                frame.fresh = null;
             }
         }
     }

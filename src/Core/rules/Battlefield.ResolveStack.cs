@@ -72,8 +72,13 @@ public partial class Battlefield
             var queued = item.m_sorted_resolve_closures;
             double key = item.m_current_sub_priority + source_key;
             // keys must stay unique; a float collision of two sources is pushed to the next representable value
-            while (queued.ContainsKey(key))
-                key = Math.BitIncrement(key);
+            // (a key past the last one, the usual case, collides with none)
+            int count = queued.Count;
+            if (count > 0 && !(key > queued.GetKeyAtIndex(count - 1)))
+            {
+                while (queued.ContainsKey(key))
+                    key = Math.BitIncrement(key);
+            }
             var info = new ResolveStackItem.ActionInfo(action, source);
             queued.Add(key, info);
             KeptAnswer.noteQueued(info.m_kept);
@@ -147,7 +152,8 @@ public partial class Battlefield
         return items.Count > 0 ? items.Pop() : new ResolveStackItem();
     }
 
-    private static void returnStackItem(Spares spares, ResolveStackItem item)
+    /// <summary>Makes an item as a spare is: nothing queued, no pause, keys from 0.</summary>
+    private static void emptyStackItem(ResolveStackItem item)
     {
         // most items come back as they went out (an action with no consequence): nothing to clear then
         if (item.m_sorted_resolve_closures.Count > 0)
@@ -155,7 +161,6 @@ public partial class Battlefield
         if (item.m_yield_instruction_list.Count > 0)
             item.m_yield_instruction_list.Clear();
         item.m_current_sub_priority = 0;
-        spares.items.Push(item);
     }
 
     /// <summary>A destruction request, from the spares when one is free.</summary>
