@@ -19,7 +19,8 @@ public partial class Battlefield
 
         public override void publishEvent(Event evt)
         {
-            evt.onPublish();
+            if (evt.m_acts_on_publish)
+                evt.onPublish();
             if (Log.Enabled)
                 Log.Info("Event: " + evt.getLogInfo());
             m_event_index += 1;

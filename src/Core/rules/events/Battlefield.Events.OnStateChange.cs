@@ -16,6 +16,10 @@ public partial class Battlefield
 
             private const int Spare = EventSpares.OnStateChange;
 
+            public OnStateChange() : base(acts_on_publish: true)
+            {
+            }
+
             internal override void giveBack(EventSpares spares)
             {
                 m_source = null;
