@@ -40,8 +40,12 @@ public partial class Battlefield
         /// </summary>
         public void giveBack(Event evt, Common.EventDistributor<Event> taken_from)
         {
-            if (m_distribute_entries.Count == 1 && ReferenceEquals(m_distribute_entries[0].m_distributor, taken_from) && taken_from.passesOnNothing)
+            if (canGiveBack(taken_from))
                 evt.giveBack(m_spares);
         }
+
+        /// <summary>Whether <see cref="giveBack"/> would reuse what the distributor given took from this broker.</summary>
+        public bool canGiveBack(Common.EventDistributor<Event> taken_from)
+            => m_distribute_entries.Count == 1 && ReferenceEquals(m_distribute_entries[0].m_distributor, taken_from) && taken_from.passesOnNothing;
     }
 }

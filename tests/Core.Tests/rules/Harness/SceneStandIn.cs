@@ -113,15 +113,25 @@ public sealed class SceneStandIn
         return kept;
     }
 
+    // whether what the scene takes goes back to the spares once done with; a callback may change that, so it is asked again after one
+    private bool givesBack(Battlefield.EventBroker broker) => !Record && broker.canGiveBack(m_distributor);
+
     public void onFrame()
     {
+        var broker = m_ruler.m_battlefield.m_event_broker;
+        var player = m_ruler.getPlayerInstance();
+        bool give_back = givesBack(broker);
         // every waiting event, one at a time: those its answers publish come after them and are taken too
         Battlefield.Event? evt;
         while ((evt = m_distributor.takeEvent()) != null)
         {
             if (Record)
                 Events.Add(evt);
-            Seen?.Invoke(evt);
+            if (Seen != null)
+            {
+                Seen(evt);
+                give_back = givesBack(broker);
+            }
             switch (evt)
             {
                 case BattleEvents.OnBattleResolveEnd:
@@ -130,17 +140,19 @@ public sealed class SceneStandIn
                 case BattleEvents.OnPlayableBegin:
                     m_playable = true;
                     break;
-                case BattleEvents.OnSelectCardsChoice choice when ReferenceEquals(choice.m_player_instance, m_ruler.getPlayerInstance()):
+                case BattleEvents.OnSelectCardsChoice choice when ReferenceEquals(choice.m_player_instance, player):
                     var info = choice.m_card_selection_info!;
                     if (AnswerSelection != null)
                         AnswerSelection(info);
                     else
                         info.m_selected_cards = new List<Battlefield.CardInstance>();
                     send(new Message.DoCardSelection { m_player = choice.m_player_instance, m_selected_card_info = info });
+                    give_back = givesBack(broker);
                     break;
-                case BattleEvents.OnShowCard show when ReferenceEquals(show.m_player_instance, m_ruler.getPlayerInstance()):
+                case BattleEvents.OnShowCard show when ReferenceEquals(show.m_player_instance, player):
                     AnswerShow?.Invoke(show.m_card_shower_info!);
                     send(new Message.DoEndCardShower { m_player = show.m_player_instance, m_card_shower_info = show.m_card_shower_info });
+                    give_back = givesBack(broker);
                     break;
                 case BattleEvents.OnBattleOver:
                     send(s_confirm_battle_end);
@@ -150,8 +162,8 @@ public sealed class SceneStandIn
                     break;
             }
             // kept for the test, or done with: a kept event must not be reused for another
-            if (!Record)
-                m_ruler.m_battlefield.m_event_broker.giveBack(evt, m_distributor);
+            if (give_back)
+                evt.giveBack(broker.m_spares);
         }
         if (m_continues_owed > 0)
         {
