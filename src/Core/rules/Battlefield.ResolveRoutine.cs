@@ -154,9 +154,8 @@ public partial class Battlefield
                     case Phase.Waits:
                         if (item.m_yield_instruction_list.Count > 0)
                         {
-                            var fresh = frame.fresh ?? rentStackItem(spares);
+                            var fresh = frame.fresh ?? (frame.fresh = rentStackItem(spares));
                             battlefield.m_resolve_stack.Push(fresh);
-                            frame.fresh = fresh;
                             frame.phase = Phase.AfterWait;
                             m_yielded = item.m_yield_instruction_list[0];
                             return true;
@@ -182,9 +181,8 @@ public partial class Battlefield
                         if (frame.index < frame.count)
                         {
                             var info = item.m_sorted_resolve_closures.GetValueAtIndex(frame.index);
-                            var fresh = frame.fresh ?? rentStackItem(spares);
+                            var fresh = frame.fresh ?? (frame.fresh = rentStackItem(spares));
                             battlefield.m_resolve_stack.Push(fresh);
-                            frame.fresh = fresh;
                             frame.phase = Phase.AfterActionChild;
                             int depth = frame.depth;
                             runAction(info);
