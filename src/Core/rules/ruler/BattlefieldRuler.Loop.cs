@@ -203,25 +203,46 @@ public partial class BattlefieldRuler
                 yield return messageWait();
                 publish(Events.OnPlayableEnd.of(m_battlefield.m_event_broker, m_player: player));
                 var message = m_received_message;
+                Battlefield.PermanentPlayInfo? play = null;
+                bool from_hand = false;
                 if (message is Message.PlayCardFromHand play_card)
                 {
-                    var card_play = new Battlefield.CardPlayInfo
+                    play = new Battlefield.CardPlayInfo
                     {
                         m_permanent_instance = play_card.m_card_instance,
                         m_target_instances = play_card.m_target_instances,
                         m_card_region_from = CardRegion.Hand,
                         m_card_region_to = CardRegion.Unknown,
                     };
-                    yield return playWait(card_play, card: true);
+                    from_hand = true;
                 }
                 else if (message is Message.PlayPermanent { m_permanent_instance: { } permanent } play_permanent)
                 {
-                    var permanent_play = new Battlefield.PermanentPlayInfo
+                    play = new Battlefield.PermanentPlayInfo
                     {
                         m_permanent_instance = permanent,
                         m_target_instances = play_permanent.m_target_instances,
                     };
-                    yield return playWait(permanent_play, card: false);
+                }
+                if (play != null)
+                {
+                    // the player's play runs here step for step as a play's routine runs (see PlayRoutine), one wait less deep
+                    var owner = play.m_permanent_instance?.m_owner;
+                    if (owner != null)
+                    {
+                        var result = from_hand ? owner.playCardBegin((Battlefield.CardPlayInfo)play) : owner.playPermanentBegin(play);
+                        yield return resolutionWait();
+                        if (from_hand)
+                            owner.playCardEnd((Battlefield.CardPlayInfo)play, result);
+                        else
+                            owner.playPermanentEnd(play, result);
+                        yield return resolutionWait();
+                    }
+                    else
+                    {
+                        reportOwnerless(play);
+                    }
+                    play.m_played = true;
                 }
                 if (checkWinner())
                     goto battle_end;
