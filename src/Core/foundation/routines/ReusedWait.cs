@@ -20,6 +20,16 @@ internal abstract class ReusedWait : WaitSubCoroutine
         restart(routine);
     }
 
+    /// <summary>Ends the last start now, for a keeper that takes over what is left of it: the wait is handed back at once.</summary>
+    private protected void endEarly()
+    {
+        if (!m_running)
+            return;
+        m_running = false;
+        clear();
+        onFinished();
+    }
+
     private protected sealed override void onDone()
     {
         if (!m_running)

@@ -52,6 +52,13 @@ public class WaitSubCoroutine : CustomWait
         m_steps = null;
     }
 
+    /// <summary>Forgets what the routine last yielded, as if it were done (a wait kept for later then keeps none of it).</summary>
+    private protected void clear()
+    {
+        m_wait = null;
+        m_other = null;
+    }
+
     /// <summary>The nested routine's current wait; null once it has yielded null or ended.</summary>
     public object? current => m_wait ?? m_other;
 

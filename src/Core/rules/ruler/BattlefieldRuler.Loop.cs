@@ -30,8 +30,8 @@ public partial class BattlefieldRuler
     private readonly TurnLists m_turn_lists = turnLists;
 
     /// <summary>
-    /// A paced resolution, its first step run now. One that finds nothing to resolve is over at that step but for the
-    /// scene's Continue: its end is published here and the Continue wait itself is waited on, with no routine around it.
+    /// A paced resolution, its first step run now. One that finds nothing to resolve, or resolves all within that step, is
+    /// over but for the scene's Continue: the Continue wait itself is waited on then, with no routine around it.
     /// </summary>
     private CustomWait resolutionWait()
     {
@@ -43,7 +43,8 @@ public partial class BattlefieldRuler
         var spares = m_spare_waits.resolutions;
         var wait = spares.Count > 0 ? spares.Pop() : new ResolutionWait(m_spare_waits);
         wait.start(this);
-        return wait;
+        // most resolve within their first step: what is left of them is the Continue wait, waited on here at once
+        return wait.handOver(out var continue_wait) ? continue_wait : wait;
     }
 
     /// <summary>

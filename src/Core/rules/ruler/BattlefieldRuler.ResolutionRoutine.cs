@@ -40,6 +40,9 @@ public partial class BattlefieldRuler
 
         public bool isOver => m_step == Step.Over;
 
+        /// <summary>True when all that is left is the wait for the scene's Continue (the routine's current wait), after which it ends.</summary>
+        public bool awaitsContinueOnly => m_step == Step.AfterContinue;
+
         /// <summary>Makes a finished routine ready to run again, for the ruler given.</summary>
         public void restart(BattlefieldRuler by)
         {
@@ -47,8 +50,12 @@ public partial class BattlefieldRuler
             Reset();
         }
 
-        /// <summary>Lets go of the ruler once the resolution is over.</summary>
-        public void forgetRuler() => ruler = null!;
+        /// <summary>Lets go of the ruler once the resolution is over (and of its Continue wait, when handed over before the end).</summary>
+        public void forgetRuler()
+        {
+            ruler = null!;
+            m_yielded = null;
+        }
 
         /// <summary>Makes a finished routine ready to run again.</summary>
         public override void Reset()
@@ -192,6 +199,20 @@ public partial class BattlefieldRuler
         {
             m_routine.restart(ruler);
             begin(m_routine);
+        }
+
+        /// <summary>
+        /// When the resolution started has nothing left but the wait for Continue (it resolved within its first step), hands
+        /// that wait over and itself back, so the caller waits one level less deep; else false.
+        /// </summary>
+        public bool handOver(out CustomWait continue_wait)
+        {
+            continue_wait = null!;
+            if (!m_routine.awaitsContinueOnly || m_routine.currentWait is not { } wait)
+                return false;
+            continue_wait = wait;
+            endEarly();
+            return true;
         }
 
         private protected override void onFinished()
