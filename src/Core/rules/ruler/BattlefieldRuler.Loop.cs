@@ -35,17 +35,36 @@ public partial class BattlefieldRuler
     /// </summary>
     private CustomWait resolutionWait()
     {
-        if (m_battlefield is { } battlefield && battlefield.hasNothingToResolve())
+        var spares = m_spare_waits.resolutions;
+        ResolutionWait wait;
+        if (m_battlefield is not { } battlefield)
         {
-            m_received_message = null;
+            wait = spares.Count > 0 ? spares.Pop() : new ResolutionWait(m_spare_waits);
+            wait.start(this);
+            return wait;
+        }
+        // as a resolution routine's first step does
+        m_received_message = null;
+        if (battlefield.hasNothingToResolve())
+            return resolvedWait();
+        // taken while it runs, so nothing started meanwhile shares it
+        var resolve = m_resolve_wait ?? new ResolveWait();
+        m_resolve_wait = null;
+        resolve.start(battlefield);
+        if (resolve.current == null)
+        {
+            // resolved within the step, as most are: only the wait for Continue is left
+            m_resolve_wait = resolve;
             return resolvedWait();
         }
-        var spares = m_spare_waits.resolutions;
-        var wait = spares.Count > 0 ? spares.Pop() : new ResolutionWait(m_spare_waits);
-        wait.start(this);
-        // most resolve within their first step: what is left of them is the Continue wait, waited on here at once
+        // paused: a resolution routine answers the pause from here on
+        wait = spares.Count > 0 ? spares.Pop() : new ResolutionWait(m_spare_waits);
+        m_resolve_wait ??= wait.resume(this, resolve);
         return wait.handOver(out var continue_wait) ? continue_wait : wait;
     }
+
+    // the resolve wait of the resolutions that run within their first step
+    private ResolveWait? m_resolve_wait;
 
     /// <summary>
     /// The battle routine's per-turn working lists, taken from the thread's spares for the part of a turn that

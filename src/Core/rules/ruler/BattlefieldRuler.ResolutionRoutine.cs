@@ -50,6 +50,20 @@ public partial class BattlefieldRuler
             Reset();
         }
 
+        /// <summary>
+        /// Makes a finished routine go on with a resolve wait started elsewhere and paused, for the ruler given: it answers
+        /// the pause at its next step as though it had started that wait itself. Gives back the resolve wait it held, if any.
+        /// </summary>
+        public ResolveWait? resume(BattlefieldRuler by, ResolveWait paused)
+        {
+            ruler = by;
+            Reset();
+            var own = m_resolution;
+            m_resolution = paused;
+            m_step = Step.Resolve;
+            return own;
+        }
+
         /// <summary>Lets go of the ruler once the resolution is over (and of its Continue wait, when handed over before the end).</summary>
         public void forgetRuler()
         {
@@ -199,6 +213,14 @@ public partial class BattlefieldRuler
         {
             m_routine.restart(ruler);
             begin(m_routine);
+        }
+
+        /// <summary>Runs the rest of a resolution whose resolve wait was started elsewhere and paused; its first step runs now.</summary>
+        public ResolveWait? resume(BattlefieldRuler ruler, ResolveWait paused)
+        {
+            var own = m_routine.resume(ruler, paused);
+            begin(m_routine);
+            return own;
         }
 
         /// <summary>
