@@ -12,8 +12,7 @@ public partial class EventDistributor<T> where T : class
     public delegate void EventTriggerDelegate<TEvent>(TEvent evt) where TEvent : T;
 
     internal readonly Dictionary<Type, CallbackDelegateEntry> m_event_dictionary = new();
-    // wrapped, so queuing an event of a derived type needs no array-store type check
-    internal readonly Queue<Pending> m_pending_evnets = new();
+    internal readonly PendingQueue m_pending_evnets = new();
     // Weak: view objects own their distributors, the parent must not keep them alive.
     internal readonly List<WeakReference<EventDistributor<T>>> m_sub_distributer_list = new();
 
@@ -38,12 +37,65 @@ public partial class EventDistributor<T> where T : class
             entry.m_event_trigger_delegate_list.Remove(handler);
     }
 
+    // wrapped, so queuing an event of a derived type needs no array-store type check
     internal readonly struct Pending(T? evt)
     {
         public readonly T? m_event = evt;
     }
 
-    public void addPendingEvent(T? evt) => m_pending_evnets.Enqueue(new Pending(evt));
+    /// <summary>
+    /// The waiting events, oldest first: a ring of a power-of-two size that doubles when full. Every event of a battle
+    /// passes through it, so it does only what a queue must (no version to bump, no wrap test).
+    /// </summary>
+    internal sealed class PendingQueue
+    {
+        private Pending[] m_items = Array.Empty<Pending>();
+        private int m_head;
+        private int m_count;
+
+        public int Count => m_count;
+
+        public void Enqueue(T? evt)
+        {
+            var items = m_items;
+            if (m_count == items.Length)
+                items = grow(items.Length == 0 ? 4 : items.Length * 2);
+            items[(m_head + m_count) & (items.Length - 1)] = new Pending(evt);
+            m_count++;
+        }
+
+        /// <summary>The oldest waiting event; only when one waits.</summary>
+        public T? Dequeue()
+        {
+            var items = m_items;
+            ref var slot = ref items[m_head];
+            var evt = slot.m_event;
+            // the ring keeps no event alive once taken
+            slot = default;
+            m_head = (m_head + 1) & (items.Length - 1);
+            m_count--;
+            return evt;
+        }
+
+        /// <summary>Room for at least that many waiting events without growing.</summary>
+        public void EnsureCapacity(int capacity)
+        {
+            if (capacity > m_items.Length)
+                grow((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)capacity));
+        }
+
+        private Pending[] grow(int size)
+        {
+            var items = new Pending[size];
+            for (int i = 0; i < m_count; i++)
+                items[i] = m_items[(m_head + i) & (m_items.Length - 1)];
+            m_items = items;
+            m_head = 0;
+            return items;
+        }
+    }
+
+    public void addPendingEvent(T? evt) => m_pending_evnets.Enqueue(evt);
 
     public int getPendingEventNum() => m_pending_evnets.Count;
 
@@ -105,7 +157,7 @@ public partial class EventDistributor<T> where T : class
         // during this pump queue up behind the waiting ones and may be delivered now.
         while (m_pending_evnets.Count > 0)
         {
-            T? evt = m_pending_evnets.Dequeue().m_event;
+            T? evt = m_pending_evnets.Dequeue();
             if (evt == null)
                 break;
 
@@ -150,7 +202,7 @@ public partial class EventDistributor<T> where T : class
     {
         if (m_pending_evnets.Count == 0)
             return null;
-        T? evt = m_pending_evnets.Dequeue().m_event;
+        T? evt = m_pending_evnets.Dequeue();
         // nobody to hand it to (a headless battle's distributor): no call
         if (evt != null && (m_event_dictionary.Count > 0 || m_sub_distributer_list.Count > 0))
             deliver(evt);
