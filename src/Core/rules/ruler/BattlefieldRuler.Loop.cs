@@ -17,6 +17,8 @@ public partial class BattlefieldRuler
         public readonly Stack<ResolutionWait> resolutions = new();
         public readonly Stack<PlayWait> plays = new();
         public readonly Stack<RoutineWait> routines = new();
+        // the resolve wait of the resolutions that run within their first step (taken while one runs)
+        public ResolveWait? resolve;
     }
 
     [ThreadStatic]
@@ -47,24 +49,21 @@ public partial class BattlefieldRuler
         m_received_message = null;
         if (battlefield.hasNothingToResolve())
             return resolvedWait();
-        // taken while it runs, so nothing started meanwhile shares it
-        var resolve = m_resolve_wait ?? new ResolveWait();
-        m_resolve_wait = null;
+        // the thread's, taken while it runs, so nothing started meanwhile shares it
+        var resolve = m_spare_waits.resolve ?? new ResolveWait();
+        m_spare_waits.resolve = null;
         resolve.start(battlefield);
         if (resolve.current == null)
         {
             // resolved within the step, as most are: only the wait for Continue is left
-            m_resolve_wait = resolve;
+            m_spare_waits.resolve = resolve;
             return resolvedWait();
         }
         // paused: a resolution routine answers the pause from here on
         wait = spares.Count > 0 ? spares.Pop() : new ResolutionWait(m_spare_waits);
-        m_resolve_wait ??= wait.resume(this, resolve);
+        m_spare_waits.resolve ??= wait.resume(this, resolve);
         return wait.handOver(out var continue_wait) ? continue_wait : wait;
     }
-
-    // the resolve wait of the resolutions that run within their first step
-    private ResolveWait? m_resolve_wait;
 
     /// <summary>
     /// The battle routine's per-turn working lists, taken from the thread's spares for the part of a turn that
@@ -223,8 +222,9 @@ public partial class BattlefieldRuler
                 yield return messageWait();
                 publish(Events.OnPlayableEnd.of(m_battlefield.m_event_broker, m_player: player));
                 var message = m_received_message;
+                // what the routine keeps across its waits is made once a battle: the end of the turn is noted, not the message
+                bool end_turn = message is Message.EndTurn;
                 Battlefield.PermanentPlayInfo? play = null;
-                bool from_hand = false;
                 if (message is Message.PlayCardFromHand play_card)
                 {
                     play = new Battlefield.CardPlayInfo
@@ -234,7 +234,6 @@ public partial class BattlefieldRuler
                         m_card_region_from = CardRegion.Hand,
                         m_card_region_to = CardRegion.Unknown,
                     };
-                    from_hand = true;
                 }
                 else if (message is Message.PlayPermanent { m_permanent_instance: { } permanent } play_permanent)
                 {
@@ -250,10 +249,11 @@ public partial class BattlefieldRuler
                     var owner = play.m_permanent_instance?.m_owner;
                     if (owner != null)
                     {
-                        var result = from_hand ? owner.playCardBegin((Battlefield.CardPlayInfo)play) : owner.playPermanentBegin(play);
+                        // a card from the hand is the one kind of play made as a card play
+                        var result = play is Battlefield.CardPlayInfo card_begun ? owner.playCardBegin(card_begun) : owner.playPermanentBegin(play);
                         yield return resolutionWait();
-                        if (from_hand)
-                            owner.playCardEnd((Battlefield.CardPlayInfo)play, result);
+                        if (play is Battlefield.CardPlayInfo card_play)
+                            owner.playCardEnd(card_play, result);
                         else
                             owner.playPermanentEnd(play, result);
                         yield return resolutionWait();
@@ -266,7 +266,7 @@ public partial class BattlefieldRuler
                 }
                 if (checkWinner())
                     goto battle_end;
-                if (message is Message.EndTurn)
+                if (end_turn)
                     break;
             }
 
