@@ -11,7 +11,7 @@ public partial class Battlefield
     /// distributor may give back what it took from it and is done with (<see cref="giveBack"/>; a headless
     /// battle's scene). A broker with a screen's distributors, which keep events to play them, reuses none.
     /// </summary>
-    public class EventBroker : Common.EventBroker<Event>
+    public sealed class EventBroker : Common.EventBroker<Event>
     {
         public uint m_event_index;
         /// <summary>The spare events of the thread that made the broker; its battle is played there.</summary>
