@@ -13,6 +13,8 @@ public class WaitSubCoroutine : CustomWait
     internal IEnumerator m_sub_enumerator;
     // the same when it is one of our hand-written routines, called through its class
     private StepRoutine? m_steps;
+    // the same when it is a routine typed to yield custom waits only: what it yields needs no type test
+    private IEnumerator<CustomWait?>? m_waits;
 
     // What the routine last yielded, tracked here (an iterator's Current is undefined after its end): a custom wait
     // in m_wait, typed once a step rather than at every poll, anything else in m_other; at most one is set.
@@ -37,9 +39,19 @@ public class WaitSubCoroutine : CustomWait
     private protected void restart(IEnumerator sub_enumerator)
     {
         m_sub_enumerator = sub_enumerator;
+        m_waits = null;
         // a kept wait mostly runs the same routine again: no type test then
         if (!ReferenceEquals(sub_enumerator, m_steps))
             m_steps = sub_enumerator as StepRoutine;
+        advance();
+    }
+
+    /// <summary>As <see cref="restart"/>, for a routine that yields custom waits only (or null, to end).</summary>
+    private protected void restartWaits(IEnumerator<CustomWait?> waits)
+    {
+        m_sub_enumerator = waits;
+        m_steps = null;
+        m_waits = waits;
         advance();
     }
 
@@ -50,6 +62,7 @@ public class WaitSubCoroutine : CustomWait
     {
         m_sub_enumerator = s_idle;
         m_steps = null;
+        m_waits = null;
     }
 
     /// <summary>Forgets what the routine last yielded, as if it were done (a wait kept for later then keeps none of it).</summary>
@@ -86,6 +99,15 @@ public class WaitSubCoroutine : CustomWait
         var steps = m_steps;
         if (steps == null)
         {
+            if (m_waits is { } waits)
+            {
+                var typed = waits.MoveNext() ? waits.Current : null;
+                m_wait = typed;
+                m_other = null;
+                if (typed == null)
+                    onDone();
+                return;
+            }
             var current = m_sub_enumerator.MoveNext() ? m_sub_enumerator.Current : null;
             if (current is CustomWait wait)
             {

@@ -128,7 +128,10 @@ public partial class BattlefieldRuler
     }
 
     /// <summary>The battle routine: preparation, alternating half turns, the end of the battle; it never finishes.</summary>
-    public IEnumerator BattleRuleLoop()
+    public IEnumerator BattleRuleLoop() => battleRoutine();
+
+    // the battle routine, typed: it yields custom waits only
+    private IEnumerator<CustomWait?> battleRoutine()
     {
         m_received_message = null;
         var player = m_player_instance!;

@@ -73,18 +73,18 @@ public partial class BattlefieldRuler
     /// <summary>The frame step: one poll of the battle routine (made at the first call).</summary>
     public void update()
     {
-        m_logic_loop_coroutine ??= new LoopWait(BattleRuleLoop());
+        m_logic_loop_coroutine ??= new LoopWait(battleRoutine());
         _ = m_logic_loop_coroutine.keepWaiting;
     }
 
-    /// <summary>The wait running the battle routine, started on the routine itself (no delegate to make it).</summary>
+    /// <summary>The wait running the battle routine, started on the routine itself (no delegate to make it); it reads each wait the routine yields with no type test.</summary>
     private sealed class LoopWait : WaitSubCoroutine
     {
         private static readonly System.Collections.IEnumerator s_idle = Array.Empty<object>().GetEnumerator();
 
-        public LoopWait(System.Collections.IEnumerator routine) : base(s_idle)
+        public LoopWait(IEnumerator<CustomWait?> routine) : base(s_idle)
         {
-            restart(routine);
+            restartWaits(routine);
         }
     }
 
