@@ -6,25 +6,9 @@ public partial class Battlefield
     public class Event
     {
         public uint m_index;
-        // set by the kinds whose publishing has side effects (see onPublish): the rest skip the call
-        internal readonly bool m_acts_on_publish;
-
-        public Event()
-        {
-        }
-
-        private protected Event(bool acts_on_publish)
-        {
-            m_acts_on_publish = acts_on_publish;
-        }
 
         /// <summary>The log text; the base text is the class name in square brackets.</summary>
         public virtual string getLogInfo() => "[" + GetType().Name + "]";
-
-        /// <summary>Side effects of publishing that do not depend on whether the log is on; called only for a kind made with acts_on_publish.</summary>
-        internal virtual void onPublish()
-        {
-        }
 
         /// <summary>
         /// Clears the fields and puts the event among the spares given; the kinds a battle publishes most override it,

@@ -19,8 +19,9 @@ public partial class Battlefield
 
         public override void publishEvent(Event evt)
         {
-            if (evt.m_acts_on_publish)
-                evt.onPublish();
+            // the one kind whose publishing has side effects that do not depend on whether the log is on
+            if (evt is Events.OnStateChange change)
+                change.onPublish();
             if (Log.Enabled)
                 Log.Info("Event: " + evt.getLogInfo());
             m_event_index += 1;

@@ -16,10 +16,6 @@ public partial class Battlefield
 
             private const int Spare = EventSpares.OnStateChange;
 
-            public OnStateChange() : base(acts_on_publish: true)
-            {
-            }
-
             internal override void giveBack(EventSpares spares)
             {
                 m_source = null;
@@ -47,7 +43,7 @@ public partial class Battlefield
             /// Damage dealt to anything but a hero counts for the damage daily task: a real loss only
             /// (a heal is no damage), heroes told by their blueprint kind.
             /// </summary>
-            internal override void onPublish()
+            internal void onPublish()
             {
                 int lost = m_state_before - m_state_after;
                 if (m_state_name == StateNames.HealthPoint && lost > 0 && m_target?.m_blue_print is not HeroBluePrint)
