@@ -65,7 +65,7 @@ public partial class BuffBluePrint
     };
 
     /// <summary>A new shikigami drives out every other shikigami of the hero: one at a time.</summary>
-    private static readonly Delegates.OnPermanentCreate s_default_on_permanent_create = (self, source, created) =>
+    private static readonly Delegates.OnPermanentCreate s_default_on_permanent_create = Delegates.selfOnly<Delegates.OnPermanentCreate>((self, source, created) =>
     {
         if (!ReferenceEquals(created, self) || self.m_blue_print is not BuffBluePrint { m_type: Type.shikigami } bp)
             return null;
@@ -83,5 +83,5 @@ public partial class BuffBluePrint
                 }
             },
         };
-    };
+    });
 }
