@@ -69,19 +69,22 @@ public partial class BuffBluePrint
     {
         if (!ReferenceEquals(created, self) || self.m_blue_print is not BuffBluePrint { m_type: Type.shikigami } bp)
             return null;
-        return new Action[]
-        {
-            () =>
-            {
-                var hero = self.m_owner?.m_hero;
-                if (hero == null)
-                    return;
-                foreach (var other in hero.m_child_permanent_list.ToArray())
-                {
-                    if (other.m_blue_print is BuffBluePrint { m_type: Type.shikigami } other_bp && !ReferenceEquals(other_bp, bp))
-                        other.doDestroy(self);
-                }
-            },
-        };
+        return driveOutOtherShikigami(self, bp);
     });
+
+    // made apart, so a call that queues nothing makes no closure
+    private static Action[] driveOutOtherShikigami(Permanent self, BuffBluePrint bp) => new Action[]
+    {
+        () =>
+        {
+            var hero = self.m_owner?.m_hero;
+            if (hero == null)
+                return;
+            foreach (var other in hero.m_child_permanent_list.ToArray())
+            {
+                if (other.m_blue_print is BuffBluePrint { m_type: Type.shikigami } other_bp && !ReferenceEquals(other_bp, bp))
+                    other.doDestroy(self);
+            }
+        },
+    };
 }
