@@ -477,6 +477,9 @@ public partial class PermanentBluePrint
             return hook;
         }
 
+        /// <summary>Every hook marked by <see cref="selfOnly"/> so far.</summary>
+        internal static IReadOnlyList<Delegate> markedSelfOnly => Volatile.Read(ref s_self_only);
+
         private static bool holds(Delegate[] hooks, Delegate hook)
         {
             foreach (var known in hooks)
