@@ -202,8 +202,26 @@ public partial class Battlefield
 
         public bool Contains(Permanent permanent) => indexOf(permanent) >= 0;
 
-        // one search by key finds it where it belongs; a walk by reference finds it anywhere else
+        // A walk by reference over the items, which reads no permanent (a search by key reads several, and their
+        // blueprints). Held twice, which only a key changed untold can bring about, it is found as before.
         private int indexOf(Permanent permanent)
+        {
+            var items = m_items;
+            int found = -1;
+            for (int i = 0; i < m_count; i++)
+            {
+                if (ReferenceEquals(items[i], permanent))
+                {
+                    if (found >= 0)
+                        return indexByKey(permanent);
+                    found = i;
+                }
+            }
+            return found;
+        }
+
+        // one search by key finds it where it belongs; a walk by reference finds it anywhere else
+        private int indexByKey(Permanent permanent)
         {
             int at = search(keyOf(permanent));
             if (at >= 0 && ReferenceEquals(m_items[at], permanent))

@@ -144,6 +144,25 @@ public class BattlefieldTests
     }
 
     [Fact]
+    public void a_permanent_held_twice_after_its_key_changed_untold_leaves_from_the_place_of_its_key_first()
+    {
+        using var f = new RulesFixture();
+        var registry = f.Battlefield.m_sorted_permanents;
+        var bp = RulesFixture.blueprint(8);
+        var moved = f.add(bp, 5);
+        for (uint i = 6; i <= 8; i++)
+            f.add(bp, i);
+        string held() => string.Join(",", registry.Values.Select(p => ReferenceEquals(p, moved) ? "moved" : p.m_index.ToString()));
+        moved.m_index = 20;
+        registry.add(moved);
+        Assert.Equal("moved,6,7,8,moved", held());
+        Assert.True(registry.remove(moved));
+        Assert.Equal("moved,6,7,8", held());
+        Assert.True(registry.remove(moved));
+        Assert.Equal("6,7,8", held());
+    }
+
+    [Fact]
     public void a_walk_keeps_its_permanents_while_another_battlefield_of_the_thread_walks_and_changes()
     {
         // the spare walk buffers serve every registry of the thread
