@@ -251,17 +251,22 @@ public sealed class RulesRealBattleBench : IBenchmark
         // first is the machine's, and on a shared machine it is what other work leaves over.
         output.WriteLine($"  each battle on 8 threads took {eight.cpu / one.cpu:N2}× the processor time of one thread's; the 8 threads "
             + $"were given {eight.cpu / eight.wall:N1} cores on average (one thread {one.cpu / one.wall:N2})");
+        // the battle threads' own processor time apart from the collector's and the runtime's threads
+        output.WriteLine($"  the battle threads themselves ran {eight.own_cpu / eight.wall:N1} cores' worth ({one.own_cpu / one.wall:N2} for one); "
+            + $"{eight.collections} collections pausing the threads {eight.paused / eight.wall:P0} of the time and {eight.contentions} contended locks on 8 threads, "
+            + $"{one.collections}, {one.paused / one.wall:P0} and {one.contentions} on one");
         output.WriteLine(differing == 0
             ? $"  every battle's whole result on 8 threads is the one-thread result ({distinct:N0} distinct digests)"
             : $"  {differing:N0} battles differ between one thread and 8, the first seed {first}");
     }
 
-    private record ThreadRun(Result[] results, double wall, double cpu);
+    private record ThreadRun(Result[] results, double wall, double cpu, double own_cpu, long contentions, int collections, double paused);
 
     private static ThreadRun runThreads(IReadOnlyList<BattleBluePrint> battles, int threads, int count, int first_seed, bool digest)
     {
         var results = new Result[count];
         var failures = new List<Exception>();
+        double own_cpu = 0;
         using var start = new Barrier(threads + 1);
         var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
@@ -274,8 +279,12 @@ public sealed class RulesRealBattleBench : IBenchmark
                 play(battles, first_seed + t);
                 signalled = true;
                 start.SignalAndWait();
+                double own_before = RulesBattleBench.ThreadClock.seconds();
                 for (int i = t; i < count; i += threads)
                     results[i] = play(battles, first_seed + i, digest);
+                double own = RulesBattleBench.ThreadClock.seconds() - own_before;
+                lock (failures)
+                    own_cpu += own;
             }
             catch (Exception e)
             {
@@ -290,6 +299,9 @@ public sealed class RulesRealBattleBench : IBenchmark
         start.SignalAndWait();
         var process = Process.GetCurrentProcess();
         var cpu_before = process.TotalProcessorTime;
+        long contentions = Monitor.LockContentionCount;
+        int collections = GC.CollectionCount(0);
+        var paused = GC.GetTotalPauseDuration();
         var watch = Stopwatch.StartNew();
         foreach (var worker in workers)
             worker.Join();
@@ -297,7 +309,8 @@ public sealed class RulesRealBattleBench : IBenchmark
         process.Refresh();
         if (failures.Count > 0)
             throw new AggregateException("battles failed on " + threads + " threads", failures);
-        return new ThreadRun(results, watch.Elapsed.TotalSeconds, (process.TotalProcessorTime - cpu_before).TotalSeconds);
+        return new ThreadRun(results, watch.Elapsed.TotalSeconds, (process.TotalProcessorTime - cpu_before).TotalSeconds, own_cpu,
+            Monitor.LockContentionCount - contentions, GC.CollectionCount(0) - collections, (GC.GetTotalPauseDuration() - paused).TotalSeconds);
     }
 
     /// <summary>

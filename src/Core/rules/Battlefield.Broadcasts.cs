@@ -14,9 +14,10 @@ public partial class Battlefield
 
     /// <summary>
     /// Calls one hook walk on every registered permanent in key order and queues what each returns under it;
-    /// a permanent whose walk would find nothing to call for the hook is passed over.
+    /// a permanent whose walk would find nothing to call for the hook is passed over, and so is one other than
+    /// <paramref name="about"/> (the permanent the call concerns) whose hooks for it act only for themselves.
     /// </summary>
-    private void broadcast<TArgs, TCall>(Slot slot, ref TArgs args) where TCall : struct, IPermanentCall<TArgs>
+    private void broadcast<TArgs, TCall>(Slot slot, ref TArgs args, Permanent? about = null) where TCall : struct, IPermanentCall<TArgs>
     {
         if (!m_sorted_permanents.anyAnswers(slot))
             return;
@@ -25,7 +26,7 @@ public partial class Battlefield
         for (int i = walk.next(0, slot); i < walk.count; i = walk.next(i + 1, slot))
         {
             var permanent = permanents[i];
-            if (!permanent.answers(slot))
+            if (!permanent.answers(slot) || (about != null && !ReferenceEquals(permanent, about) && permanent.answersOnlyAboutItself(slot)))
                 continue;
             var actions = TCall.call(permanent, ref args);
             if (actions != null)
@@ -187,7 +188,7 @@ public partial class Battlefield
     public void beforeObjectStateChange(Permanent? source, Permanent target, string state_name, int state_before, int state_delta, out int adjusted_delta)
     {
         var args = (source, target, state_name, state_before, state_delta);
-        broadcast<(Permanent? s, Permanent t, string name, int before, int running), BeforeObjectStateChangeCall>(Slot.BeforePermanentStateChange, ref args);
+        broadcast<(Permanent? s, Permanent t, string name, int before, int running), BeforeObjectStateChangeCall>(Slot.BeforePermanentStateChange, ref args, target);
         adjusted_delta = args.state_delta;
     }
 
@@ -200,7 +201,7 @@ public partial class Battlefield
     public void afterObjectStateChange(Permanent? source, Permanent target, string state_name, int state_before, int state_after)
     {
         var args = (source, target, state_name, state_before, state_after);
-        broadcast<(Permanent? s, Permanent t, string name, int before, int after), AfterObjectStateChangeCall>(Slot.AfterPermanentStateChanged, ref args);
+        broadcast<(Permanent? s, Permanent t, string name, int before, int after), AfterObjectStateChangeCall>(Slot.AfterPermanentStateChanged, ref args, target);
         m_event_broker.publishEvent(Events.OnStateChange.of(m_event_broker, m_source: source, m_target: target, m_state_name: state_name, m_state_before: state_before, m_state_after: state_after));
     }
 
@@ -238,7 +239,7 @@ public partial class Battlefield
     public void onPermanentCreate(Permanent? source, Permanent target)
     {
         var args = (source, target);
-        broadcast<(Permanent? s, Permanent t), OnPermanentCreateCall>(Slot.OnPermanentCreate, ref args);
+        broadcast<(Permanent? s, Permanent t), OnPermanentCreateCall>(Slot.OnPermanentCreate, ref args, target);
         addResolveClosures(target, target.onPermanentCreate(source, target));
         m_event_broker.publishEvent(Events.OnPermanentCreated.of(m_event_broker, m_source: source, m_created_permanent: target));
     }
@@ -251,7 +252,7 @@ public partial class Battlefield
     public void afterPermanentCreate(Permanent? source, Permanent target)
     {
         var args = (source, target);
-        broadcast<(Permanent? s, Permanent t), AfterPermanentCreateCall>(Slot.AfterPermanentCreate, ref args);
+        broadcast<(Permanent? s, Permanent t), AfterPermanentCreateCall>(Slot.AfterPermanentCreate, ref args, target);
         addResolveClosures(target, target.afterPermanentCreate(source, target));
     }
 
@@ -264,7 +265,7 @@ public partial class Battlefield
     public void beforePermanentDestroy(Permanent? source, Permanent target, ref bool to_destroy)
     {
         var args = (source, target, to_destroy);
-        broadcast<(Permanent? s, Permanent t, bool destroy), BeforePermanentDestroyCall>(Slot.BeforePermanentDestroy, ref args);
+        broadcast<(Permanent? s, Permanent t, bool destroy), BeforePermanentDestroyCall>(Slot.BeforePermanentDestroy, ref args, target);
         to_destroy = args.to_destroy;
         m_event_broker.publishEvent(Events.BeforePermanentDestroyed.of(m_event_broker, m_source: source, m_destroyed_permanent: target));
     }
@@ -278,7 +279,7 @@ public partial class Battlefield
     public void afterPermanentDestroyed(Permanent? source, Permanent target)
     {
         var args = (source, target);
-        broadcast<(Permanent? s, Permanent t), AfterPermanentDestroyedCall>(Slot.AfterPermanentDestroyed, ref args);
+        broadcast<(Permanent? s, Permanent t), AfterPermanentDestroyedCall>(Slot.AfterPermanentDestroyed, ref args, target);
         m_event_broker.publishEvent(Events.AfterPermanentDestroyed.of(m_event_broker, m_source: source, m_destroyed_permanent: target));
     }
 

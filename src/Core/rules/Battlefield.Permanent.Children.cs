@@ -35,6 +35,20 @@ public partial class Battlefield
                 children[i].doDestroy(source);
         }
 
+        /// <summary>Removes the first place holding exactly this item (a permanent equals only itself), without the default comparer's calls.</summary>
+        internal static bool removeSame<T>(List<T> list, T item) where T : Permanent
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (ReferenceEquals(list[i], item))
+                {
+                    list.RemoveAt(i);
+                    return true;
+                }
+            }
+            return false;
+        }
+
         public Permanent? findChildPermanent(PermanentBluePrint? blue_print)
         {
             if (f_child_permanent_list == null)

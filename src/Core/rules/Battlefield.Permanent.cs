@@ -63,6 +63,8 @@ public partial class Battlefield
         // hooks' version noted (-1: not known, set again when the blueprint changes); a battle's permanents live on
         // one thread, so the two stay together.
         private ulong m_mask;
+        // the hooks of m_mask that act only when the call concerns this permanent
+        private ulong m_self_only_mask;
         private int m_mask_version = -1;
 
         public Permanent()
@@ -86,15 +88,34 @@ public partial class Battlefield
             return m_mask;
         }
 
+        /// <summary>
+        /// True when every hook this permanent answers for that slot acts only for itself, so a walk about another
+        /// permanent would call nothing that does anything here.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        internal bool answersOnlyAboutItself(PermanentBluePrint.Delegates.Slot slot)
+        {
+            if (m_mask_version != PermanentBluePrint.Delegates.version)
+                noteMask();
+            return (m_self_only_mask & (1UL << (int)slot)) != 0;
+        }
+
         [MethodImpl(MethodImplOptions.NoInlining)]
         private void noteMask()
         {
             int version = PermanentBluePrint.Delegates.version;
             var bp = m_blue_print;
-            ulong mask = OverriddenWalks.of(GetType());
+            ulong overridden = OverriddenWalks.of(GetType());
+            ulong mask = overridden;
+            ulong self_only = 0;
             if (bp != null)
+            {
                 mask |= bp.m_delegates_list.hooks();
+                // a walk its kind overrides may do anything
+                self_only = bp.m_delegates_list.selfOnlyHooks() & ~overridden;
+            }
             m_mask = mask;
+            m_self_only_mask = self_only;
             m_mask_version = version;
         }
 

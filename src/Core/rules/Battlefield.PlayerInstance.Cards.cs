@@ -47,10 +47,10 @@ public partial class Battlefield
                     return true;
                 case CardRegion.Hand:
                     size_after = (uint)Math.Max(0, m_hand.Count - 1);
-                    return m_hand.Remove(card);
+                    return removeSame(m_hand, card);
                 case CardRegion.Library:
                     size_after = (uint)Math.Max(0, m_library.Count - 1);
-                    return m_library.Remove(card);
+                    return removeSame(m_library, card);
                 case CardRegion.Deck:
                     return false;
             }

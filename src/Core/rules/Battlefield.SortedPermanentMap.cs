@@ -6,9 +6,9 @@ namespace Logic;
 public partial class Battlefield
 {
     /// <summary>
-    /// The registry: permanents ascending by resolve key. Walks read a buffer filled only after the registry
-    /// changed, so a broadcast neither allocates nor sees the registry change under it; a buffer is filled
-    /// again only once no walk reads it.
+    /// The registry: permanents ascending by resolve key, each with the hooks it answered when noted. A walk reads
+    /// the registry's own arrays; a change made while a walk reads them gives the registry fresh copies first, so a
+    /// broadcast neither allocates nor copies nor sees the registry change under it.
     /// </summary>
     public class SortedPermanentMap
     {
@@ -18,14 +18,15 @@ public partial class Battlefield
         // while the single-precision key stays exact. A long headless session can push the index counter past that;
         // two permanents whose keys then round together both stay, the older first.
         private Permanent[] m_items = Array.Empty<Permanent>();
+        // beside each item, the hooks it answered for the hooks' version m_masks_version
+        private ulong[] m_masks = Array.Empty<ulong>();
+        private int m_masks_version;
         private int m_count;
         private Permanent[]? m_snapshot;
+        // the view walks read; while one reads it, the arrays it holds are not changed
         private WalkBuffer? m_walk;
-        // spare buffers serve every registry of the thread (a battlefield is used on the thread that made it)
-        [ThreadStatic]
-        private static Stack<WalkBuffer>? t_spare_walks;
-        // the thread's spares, read once: each look-up of a thread's own value costs a call
-        private readonly Stack<WalkBuffer> m_spare_walks = t_spare_walks ??= new Stack<WalkBuffer>();
+        // a view, and arrays, let go by walks that saw the registry change under them; used again at the next such change
+        private WalkBuffer? m_spare_walk;
         // The hooks any registered permanent answers, as they stood for the hooks' version noted. Taken again after
         // the registry, a registered permanent's blueprint or the hooks' version changed. A permanent registered here
         // and elsewhere at once would not tell this registry of a new blueprint, so then no union is kept.
@@ -36,10 +37,10 @@ public partial class Battlefield
 
         /// <summary>
         /// The permanents one walk reads: the first <see cref="count"/> items, in key order, with the hooks each
-        /// answered when the buffer was filled. A walk visits a permanent only where its noted hooks have the walk's,
-        /// and asks the permanent itself again there; once a noted mask might be out of date (the hooks' version moved,
-        /// a registered permanent took another blueprint, the registry changed or came to share a permanent while the
-        /// buffer was read) every permanent is asked, as it comes.
+        /// answered when noted. A walk visits a permanent only where its noted hooks have the walk's, and asks the
+        /// permanent itself again there; once a noted mask might be out of date (the hooks' version moved, a
+        /// registered permanent took another blueprint, the registry changed or came to share a permanent while the
+        /// view was read) every permanent is asked, as it comes.
         /// </summary>
         internal sealed class WalkBuffer
         {
@@ -101,6 +102,7 @@ public partial class Battlefield
 
         public void add(Permanent permanent)
         {
+            ownArrays();
             place(permanent);
             var registry = permanent.m_registry;
             if (registry != null && !ReferenceEquals(registry, this))
@@ -126,6 +128,7 @@ public partial class Battlefield
             int at = indexOf(permanent);
             if (at < 0)
                 return false;
+            ownArrays();
             takeOut(at);
             if (ReferenceEquals(permanent.m_registry, this))
                 permanent.m_registry = null;
@@ -150,12 +153,29 @@ public partial class Battlefield
         private void noteHooks()
         {
             int version = PermanentBluePrint.Delegates.version;
+            var masks = noteMasks();
             ulong hooks = 0;
             for (int i = 0; i < m_count; i++)
-                hooks |= m_items[i].hooks();
+                hooks |= masks[i];
             m_hooks = hooks;
             m_hooks_version = version;
             m_hooks_known = true;
+        }
+
+        // the masks beside the items, noted again for every permanent once the hooks' version moved
+        private ulong[] noteMasks()
+        {
+            int version = PermanentBluePrint.Delegates.version;
+            if (m_masks_version != version)
+            {
+                // a walk reading the masks goes by the version it noted, so they may be noted again under it
+                var items = m_items;
+                var masks = m_masks;
+                for (int i = 0; i < m_count; i++)
+                    masks[i] = items[i].hooks();
+                m_masks_version = version;
+            }
+            return m_masks;
         }
 
         /// <summary>A registered permanent's blueprint changed: its hooks, and perhaps its key and so its place.</summary>
@@ -166,11 +186,15 @@ public partial class Battlefield
             int at = indexOf(permanent);
             if (at < 0)
                 return;
+            ownArrays();
             var key = keyOf(permanent);
             bool in_order = (at == 0 || KeyOrder.Instance.Compare(keyOf(m_items[at - 1]), key) < 0)
                 && (at == m_count - 1 || KeyOrder.Instance.Compare(key, keyOf(m_items[at + 1])) < 0);
             if (in_order)
+            {
+                m_masks[at] = permanent.hooks();
                 return;
+            }
             takeOut(at);
             place(permanent);
             changed();
@@ -178,8 +202,26 @@ public partial class Battlefield
 
         public bool Contains(Permanent permanent) => indexOf(permanent) >= 0;
 
-        // one search by key finds it where it belongs; a walk by reference finds it anywhere else
+        // A walk by reference over the items, which reads no permanent (a search by key reads several, and their
+        // blueprints). Held twice, which only a key changed untold can bring about, it is found as before.
         private int indexOf(Permanent permanent)
+        {
+            var items = m_items;
+            int found = -1;
+            for (int i = 0; i < m_count; i++)
+            {
+                if (ReferenceEquals(items[i], permanent))
+                {
+                    if (found >= 0)
+                        return indexByKey(permanent);
+                    found = i;
+                }
+            }
+            return found;
+        }
+
+        // one search by key finds it where it belongs; a walk by reference finds it anywhere else
+        private int indexByKey(Permanent permanent)
         {
             int at = search(keyOf(permanent));
             if (at >= 0 && ReferenceEquals(m_items[at], permanent))
@@ -213,17 +255,22 @@ public partial class Battlefield
         // in key order; a permanent under the same key (the same index) is replaced
         private void place(Permanent permanent)
         {
+            var masks = noteMasks();
             int low = search(keyOf(permanent));
             if (low >= 0)
             {
                 m_items[low] = permanent;
+                masks[low] = permanent.hooks();
                 return;
             }
             low = ~low;
             if (m_count == m_items.Length)
-                Array.Resize(ref m_items, m_items.Length == 0 ? 4 : m_items.Length * 2);
+                grow(m_items.Length == 0 ? 4 : m_items.Length * 2);
+            masks = m_masks;
             Array.Copy(m_items, low, m_items, low + 1, m_count - low);
+            Array.Copy(masks, low, masks, low + 1, m_count - low);
             m_items[low] = permanent;
+            masks[low] = permanent.hooks();
             m_count++;
         }
 
@@ -231,7 +278,14 @@ public partial class Battlefield
         {
             m_count--;
             Array.Copy(m_items, at + 1, m_items, at, m_count - at);
+            Array.Copy(m_masks, at + 1, m_masks, at, m_count - at);
             m_items[m_count] = null!;
+        }
+
+        private void grow(int room)
+        {
+            Array.Resize(ref m_items, room);
+            Array.Resize(ref m_masks, room);
         }
 
         /// <summary>The permanents in key order as they stand now; the array is never changed afterwards.</summary>
@@ -251,7 +305,11 @@ public partial class Battlefield
         {
             int needed = m_count + more;
             if (m_items.Length < needed)
-                Array.Resize(ref m_items, needed);
+            {
+                ownArrays();
+                if (m_items.Length < needed)
+                    grow(needed);
+            }
         }
 
         /// <summary>Starts a walk over the permanents as they stand now; end it with <see cref="endWalk"/>.</summary>
@@ -260,72 +318,82 @@ public partial class Battlefield
             var walk = m_walk;
             if (walk == null)
             {
-                var spares = m_spare_walks;
-                walk = spares.Count > 0 ? spares.Pop() : new WalkBuffer();
-                int count = m_count;
-                if (walk.items.Length < count)
-                {
-                    int room = Math.Max(count, Math.Max(16, walk.items.Length * 2));
-                    walk.items = new Permanent[room];
-                    walk.masks = new ulong[room];
-                }
-                Array.Copy(m_items, walk.items, count);
-                walk.count = count;
-                walk.version = PermanentBluePrint.Delegates.version;
-                var masks = walk.masks;
-                for (int i = 0; i < count; i++)
-                    masks[i] = m_items[i].hooks();
-                walk.noted = !m_shared;
+                // a spare view serves one registry state at a time
+                walk = m_spare_walk ?? new WalkBuffer();
+                m_spare_walk = null;
                 m_walk = walk;
+            }
+            if (walk.walkers == 0)
+            {
+                // the view follows the registry while nobody reads it
+                var masks = noteMasks();
+                if (!ReferenceEquals(walk.items, m_items))
+                    walk.items = m_items;
+                if (!ReferenceEquals(walk.masks, masks))
+                    walk.masks = masks;
+                walk.count = m_count;
+                walk.version = m_masks_version;
+                walk.noted = !m_shared;
             }
             walk.walkers++;
             return walk;
         }
 
-        // a walk a hook broke off by throwing never ends: its buffer is left to the collector
+        // a walk a hook broke off by throwing never ends: the registry leaves its view at the next change
         internal void endWalk(WalkBuffer walk)
         {
             if (--walk.walkers == 0 && !ReferenceEquals(walk, m_walk))
-                recycle(walk);
+            {
+                // left by the registry: its arrays serve the next change made under a walk, holding no permanent meanwhile
+                Array.Clear(walk.items, 0, walk.count);
+                walk.count = 0;
+                m_spare_walk = walk;
+            }
+        }
+
+        // before any change: arrays a walk reads are left to it, and the registry goes on with copies
+        private void ownArrays()
+        {
+            var walk = m_walk;
+            if (walk == null || walk.walkers == 0)
+                return;
+            // read on while the registry changes: a permanent it holds may leave and take another blueprint untold
+            walk.noted = false;
+            var spare = m_spare_walk;
+            m_spare_walk = null;
+            Permanent[] items;
+            ulong[] masks;
+            if (spare != null && spare.items.Length >= m_count)
+            {
+                items = spare.items;
+                masks = spare.masks;
+            }
+            else
+            {
+                items = new Permanent[m_items.Length];
+                masks = new ulong[m_items.Length];
+            }
+            Array.Copy(m_items, items, m_count);
+            Array.Copy(m_masks, masks, m_count);
+            m_items = items;
+            m_masks = masks;
+            // the spare view (or a new one at the next walk) shows the registry from here on
+            m_walk = spare;
         }
 
         private void changed()
         {
             m_hooks_known = false;
             m_snapshot = null;
-            var walk = m_walk;
-            m_walk = null;
-            if (walk == null)
-                return;
-            if (walk.walkers == 0)
-                recycle(walk);
-            else
-            {
-                // read on while the registry changes: a permanent it holds may leave and take another blueprint untold
-                walk.noted = false;
-            }
         }
 
-        // a permanent's hooks may have changed untold: the next walk fills a buffer of its own, and one being read
-        // asks every permanent from here on
+        // a permanent's hooks may have changed untold: a view being read asks every permanent from here on
         private void masksMayBeStale()
         {
             var walk = m_walk;
-            if (walk == null)
+            if (walk == null || walk.walkers == 0)
                 return;
-            m_walk = null;
-            if (walk.walkers == 0)
-                recycle(walk);
-            else
-                walk.noted = false;
-        }
-
-        private void recycle(WalkBuffer walk)
-        {
-            // a spare buffer keeps no permanent alive
-            Array.Clear(walk.items, 0, walk.count);
-            walk.count = 0;
-            m_spare_walks.Push(walk);
+            walk.noted = false;
         }
 
         private static (float key, uint index) keyOf(Permanent permanent) => (permanent.getResolveSortPriority(), permanent.m_index);

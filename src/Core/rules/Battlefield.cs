@@ -140,7 +140,8 @@ public partial class Battlefield
             // a second request for a permanent already gone must not announce its destruction again
             if (target == null || !target.m_is_alive)
                 continue;
-            target.m_parent_permanent?.f_child_permanent_list?.Remove(target);
+            if (target.m_parent_permanent?.f_child_permanent_list is { } siblings)
+                Permanent.removeSame(siblings, target);
             target.m_is_alive = false;
             m_sorted_permanents.remove(target);
             afterPermanentDestroyed(request.m_source, target);

@@ -65,23 +65,26 @@ public partial class BuffBluePrint
     };
 
     /// <summary>A new shikigami drives out every other shikigami of the hero: one at a time.</summary>
-    private static readonly Delegates.OnPermanentCreate s_default_on_permanent_create = (self, source, created) =>
+    private static readonly Delegates.OnPermanentCreate s_default_on_permanent_create = Delegates.selfOnly<Delegates.OnPermanentCreate>((self, source, created) =>
     {
         if (!ReferenceEquals(created, self) || self.m_blue_print is not BuffBluePrint { m_type: Type.shikigami } bp)
             return null;
-        return new Action[]
+        return driveOutOtherShikigami(self, bp);
+    });
+
+    // made apart, so a call that queues nothing makes no closure
+    private static Action[] driveOutOtherShikigami(Permanent self, BuffBluePrint bp) => new Action[]
+    {
+        () =>
         {
-            () =>
+            var hero = self.m_owner?.m_hero;
+            if (hero == null)
+                return;
+            foreach (var other in hero.m_child_permanent_list.ToArray())
             {
-                var hero = self.m_owner?.m_hero;
-                if (hero == null)
-                    return;
-                foreach (var other in hero.m_child_permanent_list.ToArray())
-                {
-                    if (other.m_blue_print is BuffBluePrint { m_type: Type.shikigami } other_bp && !ReferenceEquals(other_bp, bp))
-                        other.doDestroy(self);
-                }
-            },
-        };
+                if (other.m_blue_print is BuffBluePrint { m_type: Type.shikigami } other_bp && !ReferenceEquals(other_bp, bp))
+                    other.doDestroy(self);
+            }
+        },
     };
 }

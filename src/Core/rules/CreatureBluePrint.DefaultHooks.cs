@@ -6,7 +6,7 @@ public partial class CreatureBluePrint
 {
     // The creature class defaults (heroes and monsters alike): health, action points, grade, first intents.
 
-    private static readonly Delegates.OnPermanentCreate s_default_on_create = (self, source, created) =>
+    private static readonly Delegates.OnPermanentCreate s_default_on_create = Delegates.selfOnly<Delegates.OnPermanentCreate>((self, source, created) =>
     {
         if (!ReferenceEquals(created, self) || self.m_blue_print is not CreatureBluePrint bp || self is not Battlefield.CreatureInstance creature)
             return null;
@@ -19,7 +19,7 @@ public partial class CreatureBluePrint
         states[StateNames.Grade] = 1;
         states[StateNames.ActionPoint] = 0;
         return firstIntents(bp, creature);
-    };
+    });
 
     // the answers are kept ones (see KeptAnswer), made in helpers, so a hook call that queues nothing takes none
     private static Action[] firstIntents(CreatureBluePrint bp, Battlefield.CreatureInstance creature) => FirstIntents.of(bp, creature);
@@ -81,7 +81,7 @@ public partial class CreatureBluePrint
         protected override void forget() => m_self = null;
     }
 
-    private static readonly Delegates.AfterPermanentStateChanged s_default_after_state_changed =
+    private static readonly Delegates.AfterPermanentStateChanged s_default_after_state_changed = Delegates.selfOnly<Delegates.AfterPermanentStateChanged>(
         (self, source, target, state_name, state_before, state_after) =>
         {
             if (!ReferenceEquals(target, self))
@@ -113,7 +113,7 @@ public partial class CreatureBluePrint
                     return changeBy(self, StateNames.Grade, grade - current);
             }
             return null;
-        };
+        });
 
     private static readonly Delegates.OnBattleTurnBegin s_default_on_turn_begin = (self, player, turn_index) =>
     {

@@ -438,6 +438,9 @@ public partial class PermanentBluePrint
         /// <summary>A bit for every hook this table holds, leaving out hooks known to do nothing.</summary>
         internal ulong m_hooks;
 
+        /// <summary>A bit for every hook this table holds that acts only when the permanent it concerns is the table's own.</summary>
+        internal ulong m_self_only;
+
         // Raised when a table or a list whose mask was read changes, so the lists and the permanents compute
         // their masks again; content changes while it builds and in tests, hardly ever during a battle.
         private static int s_version;
@@ -459,9 +462,27 @@ public partial class PermanentBluePrint
             return hook;
         }
 
-        internal static bool isInert(Delegate hook)
+        internal static bool isInert(Delegate hook) => holds(Volatile.Read(ref s_inert), hook);
+
+        private static Delegate[] s_self_only = Array.Empty<Delegate>();
+
+        /// <summary>
+        /// Marks a hook that does nothing and returns no actions unless the permanent the call concerns (the changed,
+        /// created or destroyed one) is its own: a walk passes over every other permanent holding only such hooks.
+        /// </summary>
+        internal static T selfOnly<T>(T hook) where T : Delegate
         {
-            foreach (var known in Volatile.Read(ref s_inert))
+            lock (s_inert_lock)
+                s_self_only = [.. s_self_only, hook];
+            return hook;
+        }
+
+        /// <summary>Every hook marked by <see cref="selfOnly"/> so far.</summary>
+        internal static IReadOnlyList<Delegate> markedSelfOnly => Volatile.Read(ref s_self_only);
+
+        private static bool holds(Delegate[] hooks, Delegate hook)
+        {
+            foreach (var known in hooks)
             {
                 if (ReferenceEquals(known, hook))
                     return true;
@@ -478,11 +499,18 @@ public partial class PermanentBluePrint
             return m_hooks;
         }
 
+        internal ulong readSelfOnly()
+        {
+            Volatile.Write(ref m_read, true);
+            return m_self_only;
+        }
+
         private void assign<T>(ref T? field, T? value, Slot slot) where T : Delegate
         {
             field = value;
             ulong bit = 1UL << (int)slot;
             m_hooks = value != null && !isInert(value) ? m_hooks | bit : m_hooks & ~bit;
+            m_self_only = value != null && holds(Volatile.Read(ref s_self_only), value) ? m_self_only | bit : m_self_only & ~bit;
             if (Volatile.Read(ref m_read))
                 changed();
         }
@@ -498,7 +526,7 @@ public partial class PermanentBluePrint
         private int m_count;
         private MaskCache? m_cache;
 
-        private sealed record MaskCache(int version, ulong hooks);
+        private sealed record MaskCache(int version, ulong hooks, ulong self_only);
 
         public int Count => m_count;
 
@@ -557,13 +585,29 @@ public partial class PermanentBluePrint
             return cache != null && cache.version == Delegates.version ? cache.hooks : unite();
         }
 
+        /// <summary>The hooks the tables hold only as ones that act for their own permanent alone (see <see cref="Delegates.selfOnly"/>).</summary>
+        internal ulong selfOnlyHooks()
+        {
+            var cache = m_cache;
+            if (cache == null || cache.version != Delegates.version)
+            {
+                unite();
+                cache = m_cache!;
+            }
+            return cache.self_only;
+        }
+
         private ulong unite()
         {
             int version = Delegates.version;
-            ulong hooks = 0;
+            ulong hooks = 0, not_self_only = 0;
             for (int i = 0; i < m_count; i++)
-                hooks |= m_items[i].readHooks();
-            m_cache = new MaskCache(version, hooks);
+            {
+                ulong table = m_items[i].readHooks();
+                hooks |= table;
+                not_self_only |= table & ~m_items[i].readSelfOnly();
+            }
+            m_cache = new MaskCache(version, hooks, hooks & ~not_self_only);
             return hooks;
         }
 

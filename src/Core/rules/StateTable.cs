@@ -138,29 +138,38 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
     /// <summary>The starting states of a new permanent: every one 0 but MaxEnergy 6 and Energy 3.</summary>
     public static StateTable withStartingStates() => new(false);
 
-    private static int slotOf(string name) => name switch
+    // The starting names by a hash of their length and end letters, which no two of them share: a look-up is one
+    // probe, and callers pass the same constant strings, so it mostly ends at a reference comparison.
+    private static readonly (string? name, int slot)[] s_by_hash = hashStartingNames();
+
+    private const int HashMask = 63;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int hashOf(string name) => (name.Length + name[0] + name[name.Length - 1] * 7) & HashMask;
+
+    private static (string? name, int slot)[] hashStartingNames()
     {
-        StateNames.TokenCount => 0,
-        StateNames.ExtraToken => 1,
-        StateNames.PlayedTimes => 2,
-        StateNames.Sealed => 3,
-        StateNames.Temp => 4,
-        StateNames.MaxHealthPoint => 5,
-        StateNames.MaxActionPoint => 6,
-        StateNames.HealthPoint => 7,
-        StateNames.ActionPoint => 8,
-        StateNames.AdditionalDamage => 9,
-        StateNames.AdditionalArmor => 10,
-        StateNames.AdditionalAction => 11,
-        StateNames.IgnoreSelfArmor => 12,
-        StateNames.IgnoreEnemyArmor => 13,
-        StateNames.Money => 14,
-        StateNames.AllowOverConsumeActionPoint => 15,
-        StateNames.RandomSeed => 16,
-        StateNames.MaxEnergy => 17,
-        StateNames.Energy => 18,
-        _ => -1,
-    };
+        var by_hash = new (string? name, int slot)[HashMask + 1];
+        for (int i = 0; i < StartingCount; i++)
+        {
+            int at = hashOf(s_starting_names[i]);
+            if (by_hash[at].name != null)
+                throw new InvalidOperationException($"The starting states '{by_hash[at].name}' and '{s_starting_names[i]}' share a hash.");
+            by_hash[at] = (s_starting_names[i], i);
+        }
+        return by_hash;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int slotOf(string name)
+    {
+        if (name.Length == 0)
+            return -1;
+        var entry = s_by_hash[hashOf(name)];
+        if (ReferenceEquals(entry.name, name))
+            return entry.slot;
+        return entry.name != null && string.Equals(entry.name, name) ? entry.slot : -1;
+    }
 
     // The names after the starting ones, in insertion order: a few (a creature's grade and experience), so one short
     // array of pairs searched in order rather than a hashed table, which costs several times the bytes. The used pairs

@@ -89,6 +89,80 @@ public class BattlefieldTests
     }
 
     [Fact]
+    public void walks_one_after_another_each_keep_their_own_registry_while_a_hook_takes_one_out_under_them()
+    {
+        // each walk leaves the registry arrays it read to the next change made under a walk
+        using var f = new RulesFixture();
+        var registry = f.Battlefield.m_sorted_permanents;
+        var order = new List<uint>();
+        Permanent? first = null;
+        var bp = RulesFixture.blueprint(8, d => d.m_on_battle_begin = self =>
+        {
+            order.Add(self.m_index);
+            if (ReferenceEquals(self, first))
+                registry.remove(registry.Values[^1]);
+            return null;
+        });
+        first = f.add(bp, 1);
+        for (uint i = 2; i <= 4; i++)
+            f.add(bp, i);
+        var walks = new List<string>();
+        for (int walk = 0; walk < 3; walk++)
+        {
+            order.Clear();
+            f.Battlefield.onBattleBegin();
+            walks.Add(string.Join(",", order) + " / " + string.Join(",", registry.Values.Select(p => p.m_index)));
+        }
+        Assert.Equal(new[] { "1,2,3,4 / 1,2,3", "1,2,3 / 1,2", "1,2 / 1" }, walks);
+    }
+
+    [Fact]
+    public void a_walk_broken_off_by_a_throwing_hook_leaves_later_walks_the_registry_as_it_stands()
+    {
+        using var f = new RulesFixture();
+        var registry = f.Battlefield.m_sorted_permanents;
+        var order = new List<uint>();
+        bool thrown = false;
+        var bp = RulesFixture.blueprint(8, d => d.m_on_battle_begin = self =>
+        {
+            order.Add(self.m_index);
+            if (!thrown)
+            {
+                thrown = true;
+                throw new InvalidOperationException("broken off");
+            }
+            return null;
+        });
+        var one = f.add(bp, 1);
+        f.add(bp, 2);
+        Assert.Throws<InvalidOperationException>(() => f.Battlefield.onBattleBegin());
+        registry.remove(one);
+        f.add(bp, 3);
+        order.Clear();
+        f.Battlefield.onBattleBegin();
+        Assert.Equal(new uint[] { 2, 3 }, order);
+    }
+
+    [Fact]
+    public void a_permanent_held_twice_after_its_key_changed_untold_leaves_from_the_place_of_its_key_first()
+    {
+        using var f = new RulesFixture();
+        var registry = f.Battlefield.m_sorted_permanents;
+        var bp = RulesFixture.blueprint(8);
+        var moved = f.add(bp, 5);
+        for (uint i = 6; i <= 8; i++)
+            f.add(bp, i);
+        string held() => string.Join(",", registry.Values.Select(p => ReferenceEquals(p, moved) ? "moved" : p.m_index.ToString()));
+        moved.m_index = 20;
+        registry.add(moved);
+        Assert.Equal("moved,6,7,8,moved", held());
+        Assert.True(registry.remove(moved));
+        Assert.Equal("moved,6,7,8", held());
+        Assert.True(registry.remove(moved));
+        Assert.Equal("6,7,8", held());
+    }
+
+    [Fact]
     public void a_walk_keeps_its_permanents_while_another_battlefield_of_the_thread_walks_and_changes()
     {
         // the spare walk buffers serve every registry of the thread

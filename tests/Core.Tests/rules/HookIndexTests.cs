@@ -123,4 +123,87 @@ public class HookIndexTests
         foreach (var (name, permanent, slot, answers) in cases)
             Assert.True(permanent.answers(slot) == answers, name);
     }
+
+    [Fact]
+    public void a_hook_acting_only_for_its_own_permanent_is_left_out_of_changes_to_others_while_no_other_hook_of_it_answers()
+    {
+        using var f = new RulesFixture();
+        var calls = new List<string>();
+        PermanentBluePrint.Delegates.AfterPermanentStateChanged noted(string name) => (self, source, target, state, before, after) =>
+        {
+            calls.Add(name + " " + self.m_index + " about " + target.m_index);
+            return null;
+        };
+        var own_only = RulesFixture.blueprint(8, d => d.m_after_permanent_state_changed = PermanentBluePrint.Delegates.selfOnly(noted("own")));
+        var mixed = RulesFixture.blueprint(8, d => d.m_after_permanent_state_changed = PermanentBluePrint.Delegates.selfOnly(noted("mixed")));
+        mixed.m_delegates_list.Insert(0, new PermanentBluePrint.Delegates { m_after_permanent_state_changed = noted("plain") });
+        var one = f.add(own_only, 1);
+        var two = f.add(mixed, 2);
+        var other = f.add(RulesFixture.blueprint(8), 3);
+
+        var steps = new (string how, Action step)[]
+        {
+            ("another's change", () => other.changeState(null, StateNames.Money, 1)),
+            ("its own change", () => one.changeState(null, StateNames.Money, 1)),
+            ("the plain hook given to the own-only table", () => own_only.m_delegates.m_after_permanent_state_changed = noted("now plain")),
+            ("another's change again", () => other.changeState(null, StateNames.Money, 1)),
+        };
+        var seen = new List<string>();
+        foreach (var (how, step) in steps)
+        {
+            calls.Clear();
+            step();
+            if (calls.Count > 0)
+                seen.Add(how + ": " + string.Join(",", calls));
+        }
+        Assert.Equal(new[]
+        {
+            "another's change: plain 2 about 3,mixed 2 about 3",
+            "its own change: own 1 about 1,plain 2 about 1,mixed 2 about 1",
+            "another's change again: now plain 1 about 3,plain 2 about 3,mixed 2 about 3",
+        }, seen);
+    }
+
+    [Fact]
+    public void every_hook_the_content_marks_as_acting_only_for_its_own_permanent_does_nothing_about_another()
+    {
+        // a wrong mark would have walks pass over a hook that acts
+        _ = BuffBluePrints.m_armor;
+        _ = ArtifactBluePrints.m_artifact_ninpoucho;
+        _ = new CreatureBluePrint();
+        var marked = PermanentBluePrint.Delegates.markedSelfOnly;
+        Assert.True(marked.Count >= 5, "marked: " + marked.Count);
+        using var f = new RulesFixture();
+        var other = f.add(RulesFixture.blueprint(8), 2);
+        // as its own permanent: a plain one, a buff out of tokens, a creature
+        var selves = new[]
+        {
+            f.add(RulesFixture.blueprint(8), 1),
+            f.add(BuffBluePrints.m_armor, 3),
+            f.Battlefield.attachPermanent(null, null, new Battlefield.CreatureInstance { m_blue_print = new CreatureBluePrint(), m_index = 4 }),
+        };
+        var states_before = selves.Append(other).SelectMany(p => p.m_states).ToList();
+        int events_before = f.pump().Count;
+        foreach (var hook in marked)
+        {
+            foreach (var (self, state) in selves.SelectMany(p => new[] { StateNames.HealthPoint, StateNames.TokenCount, StateNames.ExtraToken,
+                StateNames.Energy, StateNames.Exp }.Select(s => (p, s))))
+            {
+                int adjusted = -20;
+                var answer = hook switch
+                {
+                    PermanentBluePrint.Delegates.AfterPermanentStateChanged after => after(self, other, other, state, 30, 10),
+                    PermanentBluePrint.Delegates.BeforePermanentStateChange before => before(self, other, other, state, 30, -20, ref adjusted),
+                    PermanentBluePrint.Delegates.OnPermanentCreate create => create(self, other, other),
+                    _ => throw new InvalidOperationException("no case for a marked " + hook.GetType().Name),
+                };
+                string name = hook.Method.DeclaringType?.Name + "." + hook.Method.Name + " on " + state;
+                Assert.True(answer == null, name);
+                Assert.True(adjusted == -20, name);
+            }
+        }
+        Assert.Equal(states_before, selves.Append(other).SelectMany(p => p.m_states).ToList());
+        Assert.Equal(events_before, f.pump().Count);
+        Assert.DoesNotContain(selves.Append(other), p => p.m_on_pending_destroy);
+    }
 }

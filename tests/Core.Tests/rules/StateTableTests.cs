@@ -13,6 +13,8 @@ public class StateTableTests
     [InlineData("Extra=1", "-HP", "-Extra", "HP=4", "Extra=2")]
     [InlineData("clear", "Energy=1", "HP=2")]
     [InlineData("-Nothing", "random=-5")]
+    // names that share a starting state's length and end letters, and the empty name, are states of their own
+    [InlineData("Tokencount=4", "TokenCount=1", "Hp=2", "=3", "-Tokencount", "-", "HP=1")]
     [InlineData("A=1", "B=2", "C=3", "-B", "D=4", "B=5", "A=6", "-A", "-D", "E=7")]
     // every starting state written, in no order, some back to their starting value
     [InlineData("Energy=3", "MaxEnergy=7", "random=9", "TokenCount=1", "HP=5", "Temp=1", "Money=2", "Action=4", "MaxHP=8", "Sealed=1",

@@ -62,7 +62,7 @@ internal static class ChapterOneMonsterBuffs
             if (!isHolder(self, target) || state_name != StateNames.HealthPoint || source is not CardInstance card
                 || ReferenceEquals(source.m_owner, target.m_owner) || before - after < 5 || !isAttackCard(card))
                 return null;
-            return step(() => self.m_owner?.m_opponent?.createCardIntoGraveyard(CardBluePrints.m_card_70030));
+            return woundCardLater(self);
         };
 
         bindBlock(B.m_monster_buff_0006);
@@ -145,13 +145,18 @@ internal static class ChapterOneMonsterBuffs
 
         var b0041 = B.m_monster_buff_0041;
         describe(b0041, (Permanent? self, out int count) => tokenText(self, "monster_buff_0041_desc", out count, tokens(self)));
-        b0041.m_delegates.m_on_battle_turn_end = (self, player, turn) => !ownersTurn(self, player) || tokens(self) < 0 ? null : step(() =>
-            (self.m_parent_permanent as CreatureInstance)?.addBuff(self, B.m_strength, tokens(self)));
+        b0041.m_delegates.m_on_battle_turn_end = (self, player, turn) => !ownersTurn(self, player) || tokens(self) < 0 ? null : strengthFromTokensLater(self);
 
         refuseCards(B.m_monster_buff_0047, CardBluePrint.Type.defend, "out_failed_to_play_reason_6");
     }
 
     private static Action[] step(Action action) => new[] { action };
+
+    // made apart, so a hook call that queues nothing makes no closure
+    private static Action[] woundCardLater(Permanent self) => step(() => self.m_owner?.m_opponent?.createCardIntoGraveyard(CardBluePrints.m_card_70030));
+
+    private static Action[] strengthFromTokensLater(Permanent self) =>
+        step(() => (self.m_parent_permanent as CreatureInstance)?.addBuff(self, B.m_strength, tokens(self)));
 
     /// <summary>The change comes from the side that has a hero (the player's).</summary>
     private static bool fromHeroSide(Permanent? source) => source?.m_owner?.m_hero != null;

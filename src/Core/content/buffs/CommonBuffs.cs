@@ -93,38 +93,39 @@ internal static class CommonBuffs
         if (holder == null || targets == null || Array.IndexOf(targets, holder) < 0)
             return null;
         if (isAttackIntent(played))
-        {
-            return new Action[]
-            {
-                () =>
-                {
-                    var attacker = played.m_parent_permanent;
-                    attacker?.changeState(self, StateNames.HealthPoint, -tokens(self));
-                    if (self.getState(StateNames.ExtraToken) == 1 && self.m_owner?.m_opponent is { } opponent)
-                    {
-                        foreach (var creature in opponent.m_creatures.ToArray())
-                        {
-                            if (!ReferenceEquals(creature, attacker))
-                                creature.changeState(self, StateNames.HealthPoint, -3);
-                        }
-                    }
-                    self.changeState(self, StateNames.TokenCount, -tokens(self));
-                },
-            };
-        }
+            return answerAttacker(self, played);
         if (isAttackCard(played))
-        {
-            return new Action[]
-            {
-                () =>
-                {
-                    played.m_owner?.m_hero?.changeState(self, StateNames.HealthPoint, -tokens(self));
-                    self.changeState(self, StateNames.TokenCount, -tokens(self));
-                },
-            };
-        }
+            return answerCardPlayer(self, played);
         return null;
     }
+
+    // the answers are made apart, so a vanguard that lets a play pass makes no closure
+    private static Action[] answerAttacker(Permanent self, Permanent played) => new Action[]
+    {
+        () =>
+        {
+            var attacker = played.m_parent_permanent;
+            attacker?.changeState(self, StateNames.HealthPoint, -tokens(self));
+            if (self.getState(StateNames.ExtraToken) == 1 && self.m_owner?.m_opponent is { } opponent)
+            {
+                foreach (var creature in opponent.m_creatures.ToArray())
+                {
+                    if (!ReferenceEquals(creature, attacker))
+                        creature.changeState(self, StateNames.HealthPoint, -3);
+                }
+            }
+            self.changeState(self, StateNames.TokenCount, -tokens(self));
+        },
+    };
+
+    private static Action[] answerCardPlayer(Permanent self, Permanent played) => new Action[]
+    {
+        () =>
+        {
+            played.m_owner?.m_hero?.changeState(self, StateNames.HealthPoint, -tokens(self));
+            self.changeState(self, StateNames.TokenCount, -tokens(self));
+        },
+    };
 
     /// <summary>
     /// Strike-back: every change an enemy attack makes on the holder is answered, whatever the change

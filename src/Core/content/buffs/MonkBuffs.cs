@@ -19,18 +19,19 @@ internal static class MonkBuffs
     {
         var mantra = B.m_monk_mantra.m_delegates;
         mantra.m_update_operation_description = describeCount(nameof(B.m_monk_mantra));
-        mantra.m_after_permanent_state_changed = (self, source, target, state, before, after) =>
-            ReferenceEquals(target, self) && holder(self) != null && state == StateNames.TokenCount && after >= 10 ? step(() => stun(self)) : null;
-        mantra.m_after_operation_played = (self, card, targets, x, costs, effects) => tokens(self) >= 10 ? step(() => stun(self)) : null;
+        // the actions are made in helpers, so a call that queues nothing makes no closure
+        mantra.m_after_permanent_state_changed = PermanentBluePrint.Delegates.selfOnly<PermanentBluePrint.Delegates.AfterPermanentStateChanged>((self, source, target, state, before, after) =>
+            ReferenceEquals(target, self) && holder(self) != null && state == StateNames.TokenCount && after >= 10 ? stunLater(self) : null);
+        mantra.m_after_operation_played = (self, card, targets, x, costs, effects) => tokens(self) >= 10 ? stunLater(self) : null;
 
         var zen = B.m_monk_zen_meditation.m_delegates;
         zen.m_update_operation_description = describeTokens(nameof(B.m_monk_zen_meditation));
         zen.m_on_battle_turn_end = (self, player, turn) =>
-            ownersTurn(self, player) && holder(self) != null && tokens(self) >= 0 ? step(() => holder(self)?.addBuff(self, B.m_armor, tokens(self))) : null;
-        zen.m_after_permanent_state_changed = (self, source, target, state, before, after) =>
-            ReferenceEquals(target, self) && holder(self) != null && state == StateNames.TokenCount && after >= 5 ? step(() => enlighten(self)) : null;
-        zen.m_after_player_draw_hands_at_turn_begin = (self, player) => tokens(self) >= 5 ? step(() => enlighten(self)) : null;
-        zen.m_after_operation_played = (self, card, targets, x, costs, effects) => tokens(self) >= 5 ? step(() => enlighten(self)) : null;
+            ownersTurn(self, player) && holder(self) != null && tokens(self) >= 0 ? armourFromTokensLater(self) : null;
+        zen.m_after_permanent_state_changed = PermanentBluePrint.Delegates.selfOnly<PermanentBluePrint.Delegates.AfterPermanentStateChanged>((self, source, target, state, before, after) =>
+            ReferenceEquals(target, self) && holder(self) != null && state == StateNames.TokenCount && after >= 5 ? enlightenLater(self) : null);
+        zen.m_after_player_draw_hands_at_turn_begin = (self, player) => tokens(self) >= 5 ? enlightenLater(self) : null;
+        zen.m_after_operation_played = (self, card, targets, x, costs, effects) => tokens(self) >= 5 ? enlightenLater(self) : null;
 
         var dharma = B.m_monk_dharma_laksana.m_delegates;
         dharma.m_update_operation_description = describePlain(nameof(B.m_monk_dharma_laksana));
@@ -238,4 +239,10 @@ internal static class MonkBuffs
     private static void atTurnBegin(BuffBluePrint bp, Action<Permanent, Battlefield.PlayerInstance> act) =>
         bp.m_delegates.m_on_battle_turn_begin = (self, player, turn) =>
             ownersTurn(self, player) && tokens(self) >= 0 ? step(() => act(self, player)) : null;
+
+    private static Action[] stunLater(Permanent self) => step(() => stun(self));
+
+    private static Action[] enlightenLater(Permanent self) => step(() => enlighten(self));
+
+    private static Action[] armourFromTokensLater(Permanent self) => step(() => holder(self)?.addBuff(self, B.m_armor, tokens(self)));
 }

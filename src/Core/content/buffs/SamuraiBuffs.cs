@@ -42,7 +42,7 @@ internal static class SamuraiBuffs
         zanshin.m_update_operation_description = describeTokens(nameof(B.m_zanshin));
         zanshin.m_on_battle_turn_end = (self, player, turn) =>
             ownersTurn(self, player) && tokens(self) >= 0 && self.m_parent_permanent?.m_blue_print is CreatureBluePrint
-                ? step(() => holder(self)?.addBuff(self, B.m_armor, tokens(self)))
+                ? armourFromTokensLater(self)
                 : null;
 
         var vanguard = B.m_samurai_vanguard.m_delegates;
@@ -212,4 +212,7 @@ internal static class SamuraiBuffs
             self.changeState(self, StateNames.TokenCount, -1);
         });
     }
+
+    // made apart, so a hook call that queues nothing makes no closure
+    private static Action[] armourFromTokensLater(Permanent self) => step(() => holder(self)?.addBuff(self, B.m_armor, tokens(self)));
 }

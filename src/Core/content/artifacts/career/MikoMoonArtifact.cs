@@ -18,7 +18,7 @@ internal static class MikoMoonArtifact
         hooks.m_on_permanent_create = (self, source, target) =>
             ReferenceEquals(self, target) && self.m_owner != null ? toHalf(self) : null;
         hooks.m_on_battle_begin = toHalf;
-        hooks.m_before_permanent_state_change = boundEnergy;
+        hooks.m_before_permanent_state_change = PermanentBluePrint.Delegates.selfOnly<PermanentBluePrint.Delegates.BeforePermanentStateChange>(boundEnergy);
         hooks.m_adjust_ap_cost = discount;
         hooks.m_after_operation_played = (self, card, targets, ap_x_cost, cost_actions, effect_actions) =>
         {
@@ -66,7 +66,12 @@ internal static class MikoMoonArtifact
     {
         if (!ReferenceEquals(player, self.m_owner))
             return null;
-        foreach (var card in player.m_hand.Concat(player.m_graveyard).Concat(player.m_library))
+        // hand, graveyard, then library, walked apart rather than joined
+        foreach (var card in player.m_hand)
+            card.m_states[StateNames.AdditionalAction] = 0;
+        foreach (var card in player.m_graveyard)
+            card.m_states[StateNames.AdditionalAction] = 0;
+        foreach (var card in player.m_library)
             card.m_states[StateNames.AdditionalAction] = 0;
         return null;
     }

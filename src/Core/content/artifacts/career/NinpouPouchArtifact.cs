@@ -26,25 +26,25 @@ public static class NinpouPouchArtifact
 
     internal static void bind(PermanentBluePrint.Delegates hooks)
     {
-        hooks.m_on_permanent_create = (self, source, target) =>
-            ReferenceEquals(self, target) && self.m_owner != null
-                ? new Action[] { () => self.changeStateTo(self, StateNames.Sealed, 0) }
-                : null;
+        // the actions are made in helpers, so a call that queues nothing makes no closure
+        hooks.m_on_permanent_create = PermanentBluePrint.Delegates.selfOnly<PermanentBluePrint.Delegates.OnPermanentCreate>((self, source, target) =>
+            ReferenceEquals(self, target) && self.m_owner != null ? unseal(self) : null);
         hooks.m_check_operation_ex_cost = checkPlayable;
         hooks.m_before_operation_play = (Permanent self, Permanent card, Permanent[]? targets, int ap_x_cost,
             ref Action[]? cost_actions, ref Action[]? effect_actions) =>
-            card.m_blue_print is CardBluePrint played ? new Action[] { () => count(self, played) } : null;
-        hooks.m_after_permanent_state_changed = (self, source, target, state_name, before, after) =>
-        {
-            if (!ReferenceEquals(target, self))
+            card.m_blue_print is CardBluePrint played ? countLater(self, played) : null;
+        hooks.m_after_permanent_state_changed = PermanentBluePrint.Delegates.selfOnly<PermanentBluePrint.Delegates.AfterPermanentStateChanged>(
+            (self, source, target, state_name, before, after) =>
+            {
+                if (!ReferenceEquals(target, self))
+                    return null;
+                if (state_name == StateNames.ExtraToken && after >= PlaysPerToken)
+                    return earnTokenLater(self);
+                if (state_name == StateNames.TokenCount && after >= FullTokens)
+                    return markFullLater(self);
                 return null;
-            if (state_name == StateNames.ExtraToken && after >= PlaysPerToken)
-                return new Action[] { () => earnToken(self) };
-            if (state_name == StateNames.TokenCount && after >= FullTokens)
-                return new Action[] { () => markFull(self) };
-            return null;
-        };
-        hooks.m_before_permanent_state_change = capTokens;
+            });
+        hooks.m_before_permanent_state_change = PermanentBluePrint.Delegates.selfOnly<PermanentBluePrint.Delegates.BeforePermanentStateChange>(capTokens);
         hooks.m_get_operation_effect = (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? effect_actions) =>
             effect_actions = new Action[] { () => chooseNinpou(self) };
     }
@@ -97,6 +97,14 @@ public static class NinpouPouchArtifact
         }
     }
 
+    private static Action[] unseal(Permanent self) => new Action[] { () => self.changeStateTo(self, StateNames.Sealed, 0) };
+
+    private static Action[] countLater(Permanent self, CardBluePrint played) => new Action[] { () => count(self, played) };
+
+    private static Action[] earnTokenLater(Permanent self) => new Action[] { () => earnToken(self) };
+
+    private static Action[] markFullLater(Permanent self) => new Action[] { () => markFull(self) };
+
     private static void earnToken(Permanent self)
     {
         self.changeState(self, StateNames.ExtraToken, -PlaysPerToken);
@@ -111,7 +119,7 @@ public static class NinpouPouchArtifact
         if (!ReferenceEquals(target, self) || state_name != StateNames.TokenCount || current + delta <= FullTokens)
             return null;
         adjusted = FullTokens - current;
-        return new Action[] { () => markFull(self) };
+        return markFullLater(self);
     }
 
     private static void chooseNinpou(Permanent self)

@@ -120,8 +120,10 @@ public static partial class CardBluePrints
 
     /// <summary>A turn-end hook: while held, the owner's hero loses that much health (the card as source).</summary>
     private static PermanentBluePrint.Delegates.OnBattleTurnEnd heldLoss(int loss)
-        => (self, player, _) => !CardKit.inHand(self, player) ? null
-            : [() => self.m_owner?.m_hero?.changeState(self, StateNames.HealthPoint, -loss)];
+        => (self, player, _) => !CardKit.inHand(self, player) ? null : heldLossLater(self, loss);
+
+    // made apart, so a turn end with the card elsewhere makes no closure
+    private static Action[] heldLossLater(Permanent self, int loss) => [() => self.m_owner?.m_hero?.changeState(self, StateNames.HealthPoint, -loss)];
 
     /// <summary>A card that costs action points: a cost above 0, paid in action points, not an X card.</summary>
     private static bool costsActionPoints(CardInstance card)
