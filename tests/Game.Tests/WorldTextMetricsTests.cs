@@ -25,6 +25,32 @@ public class WorldTextMetricsTests
     }
 
     [Fact]
+    public void A_whole_text_is_measured_without_a_copy_and_widths_hold_when_the_remembered_runs_start_again()
+    {
+        var fonts = TextRenderer.LoadFonts(FontLocator.FindFaces().Take(1).ToList());
+        Assert.NotNull(fonts);
+        var metrics = new DesktopTextMetrics(fonts!);
+        // the glyphs and their pairs met first, as a screen's first frames meet them
+        metrics.Measure("12:345", 20f, null);
+        metrics.Measure("98:765", 20f, null);
+        string first = string.Concat("98", ":76"), clock = string.Concat("12", ":34");
+        metrics.Measure(first, 0, first.Length, 20f, null);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        float width = metrics.Measure(clock, 0, clock.Length, 20f, null);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(metrics.Measure("12:34", 20f, null), width);
+
+        // more runs than one size remembers: the later ones measure as a fresh table does
+        var fresh = new DesktopTextMetrics(fonts!);
+        for (int i = 0; i < DesktopTextMetrics.RunsASize + 50; i++)
+        {
+            string run = "run " + i;
+            Assert.Equal(fresh.Measure(run, 20f, null), metrics.Measure(run, 0, run.Length, 20f, null));
+        }
+        Assert.Equal(width, metrics.Measure("x12:34x", 1, 5, 20f, null));
+    }
+
+    [Fact]
     public void The_loaded_faces_tell_which_characters_they_hold()
     {
         var fonts = TextRenderer.LoadFonts(FontLocator.FindFaces().Take(1).ToList());
