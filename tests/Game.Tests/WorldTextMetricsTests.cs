@@ -30,10 +30,8 @@ public class WorldTextMetricsTests
         var fonts = TextRenderer.LoadFonts(FontLocator.FindFaces().Take(1).ToList());
         Assert.NotNull(fonts);
         var metrics = new DesktopTextMetrics(fonts!);
-        // the glyphs and their pairs met first, as a screen's first frames meet them
-        metrics.Measure("12:345", 20f, null);
-        metrics.Measure("98:765", 20f, null);
-        string first = string.Concat("98", ":76"), clock = string.Concat("12", ":34");
+        // a clock's first second at the size: every other digit is made with it
+        string first = string.Concat("00", ":00"), clock = string.Concat("12", ":34");
         metrics.Measure(first, 0, first.Length, 20f, null);
         long before = GC.GetAllocatedBytesForCurrentThread();
         float width = metrics.Measure(clock, 0, clock.Length, 20f, null);
@@ -48,6 +46,22 @@ public class WorldTextMetricsTests
             Assert.Equal(fresh.Measure(run, 20f, null), metrics.Measure(run, 0, run.Length, 20f, null));
         }
         Assert.Equal(width, metrics.Measure("x12:34x", 1, 5, 20f, null));
+    }
+
+    [Fact]
+    public void Numerals_are_made_once_a_size_and_again_for_other_faces()
+    {
+        foreach (char a in "0123456789:")
+            foreach (char b in "0123456789:")
+                Assert.Contains(string.Concat(a, b), NumeralSizes.all);
+        var sizes = new NumeralSizes();
+        object faces = new(), others = new();
+        Assert.False(sizes.FirstAt("Leave", 20f, faces, false));
+        Assert.True(sizes.FirstAt("12", 20f, faces, false));
+        Assert.False(sizes.FirstAt("Deck 30", 20f, faces, false));
+        Assert.True(sizes.FirstAt("7", 21f, faces, false));
+        Assert.True(sizes.FirstAt("7", 20f, faces, true));
+        Assert.True(sizes.FirstAt("7", 20f, others, true));
     }
 
     [Fact]
