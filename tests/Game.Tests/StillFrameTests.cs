@@ -43,7 +43,7 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
     }
 
     [Fact]
-    public void A_settled_first_battle_allocates_nothing_in_any_frame_as_its_clock_turns_and_batches_into_a_few_draws()
+    public void A_newcomers_map_and_settled_first_battle_allocate_nothing_in_any_frame_as_the_clock_turns_and_batch_into_a_few_draws()
     {
         string folder = Path.Combine(Path.GetTempPath(), "quillhaven-battle-still-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -61,6 +61,9 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
                 wait MapScreen
                 gone DoorWindow
                 sleep 2
+                measure map
+                sleep 3
+                measure end
                 {FirstBattleWalk.FromTheMap}
                 sleep 5
                 measure battle
@@ -76,8 +79,11 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
             int mostCalls = int.Parse(figures.Groups[4].Value), allocating = int.Parse(figures.Groups[5].Value);
             // a busy machine draws fewer frames; the stretch still spans two turns of the clock at least
             Assert.True(frames >= 40 && drawn > frames / 2 && seconds > 2.1, figures.Value);
-            // no new string nor a table's growth when the clock shows its next second
+            // no new string, glyph nor a table's growth when the clock shows its next second
             Assert.Equal(0, allocating);
+            // the map a young run stands on, its first hint waiting and its clock showing new digits
+            var map = Regex.Match(run.output, @"Frames of map: (\d+) frames .*?, (\d+) of \d+ frames allocated anything");
+            Assert.True(map.Success && int.Parse(map.Groups[1].Value) >= 40 && map.Groups[2].Value == "0", map.Value);
             // a card's pieces and text spread over pages would cost draws card by card
             Assert.True(mostCalls <= 12, figures.Value);
         }
