@@ -140,11 +140,11 @@ internal static class SdlNative
         return diagonal;
     }
 
-    /// <summary>How often the window's monitor refreshes a second; null when SDL does not know.</summary>
     // made once: a delegate made of the export at each reading (every two seconds) was garbage in still frames
     private static readonly Lazy<GetCurrentDisplayMode?> s_displayMode = new(() => Function<GetCurrentDisplayMode>("SDL_GetCurrentDisplayMode"));
     private static readonly Lazy<GetWindowDisplayIndex?> s_displayIndex = new(() => Function<GetWindowDisplayIndex>("SDL_GetWindowDisplayIndex"));
 
+    /// <summary>How often the window's monitor refreshes a second; null when SDL does not know.</summary>
     public static int? RefreshRate(IntPtr window)
     {
         if (s_displayMode.Value is not { } mode) return null;
