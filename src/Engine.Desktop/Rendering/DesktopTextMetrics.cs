@@ -109,7 +109,8 @@ internal sealed class DesktopTextMetrics : TextMetrics
     private readonly Dictionary<float, RunWidths> _runs = new();
     private readonly NumeralSizes _numerals = new();
 
-    internal const int RunsASize = 1024;
+    // a size's table: small enough to make whole for each size met (a popup growing meets many)
+    internal const int RunsASize = 256;
 
     private sealed class RunWidths
     {
