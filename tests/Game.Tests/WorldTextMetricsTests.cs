@@ -30,9 +30,10 @@ public class WorldTextMetricsTests
         var fonts = TextRenderer.LoadFonts(FontLocator.FindFaces().Take(1).ToList());
         Assert.NotNull(fonts);
         var metrics = new DesktopTextMetrics(fonts!);
-        // a clock's first second at the size: every other digit is made with it
-        string first = string.Concat("00", ":00"), clock = string.Concat("12", ":34");
+        // a clock's first two seconds at the size: every other digit is made with the second
+        string first = string.Concat("00", ":00"), next = string.Concat("00", ":01"), clock = string.Concat("12", ":34");
         metrics.Measure(first, 0, first.Length, 20f, null);
+        metrics.Measure(next, 0, next.Length, 20f, null);
         long before = GC.GetAllocatedBytesForCurrentThread();
         float width = metrics.Measure(clock, 0, clock.Length, 20f, null);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -49,19 +50,25 @@ public class WorldTextMetricsTests
     }
 
     [Fact]
-    public void Numerals_are_made_once_a_size_and_again_for_other_faces()
+    public void Numerals_are_made_once_a_size_when_a_number_comes_there_again_and_again_for_other_faces()
     {
         foreach (char a in "0123456789:")
             foreach (char b in "0123456789:")
                 Assert.Contains(string.Concat(a, b), NumeralSizes.all);
         var sizes = new NumeralSizes();
         object faces = new(), others = new();
-        Assert.False(sizes.FirstAt("Leave", 20f, faces, false));
-        Assert.True(sizes.FirstAt("12", 20f, faces, false));
-        Assert.False(sizes.FirstAt("Deck 30", 20f, faces, false));
-        Assert.True(sizes.FirstAt("7", 21f, faces, false));
-        Assert.True(sizes.FirstAt("7", 20f, faces, true));
-        Assert.True(sizes.FirstAt("7", 20f, others, true));
+        Assert.False(sizes.Due("Leave", 20f, faces, false));
+        Assert.False(sizes.Due("Leave", 20f, faces, false));
+        // a size a number passes once (a growing popup) makes nothing
+        Assert.False(sizes.Due("12", 20f, faces, false));
+        Assert.False(sizes.Due("7", 21f, faces, false));
+        Assert.True(sizes.Due("13", 20f, faces, false));
+        Assert.False(sizes.Due("Deck 30", 20f, faces, false));
+        // other faces: met afresh
+        Assert.False(sizes.Due("7", 20f, faces, true));
+        Assert.True(sizes.Due("8", 20f, faces, true));
+        Assert.False(sizes.Due("7", 20f, others, true));
+        Assert.True(sizes.Due("8", 20f, others, true));
     }
 
     [Fact]

@@ -94,8 +94,8 @@ internal sealed class DesktopTextMetrics : TextMetrics
         // looked up by the characters themselves: a run measured before costs no new string
         if (!widths.lookup.TryGetValue(text, out float w))
         {
-            // the other digits' glyphs too, while a new size is being laid out anyway
-            if (_numerals.FirstAt(text, drawn, _fonts, _fallbacks?.fallbacksLoaded ?? false)) _fonts.GetFont(drawn).MeasureString(NumeralSizes.all);
+            // the other digits' glyphs too, when a number changes at the size again
+            if (_numerals.Due(text, drawn, _fonts, _fallbacks?.fallbacksLoaded ?? false)) _fonts.GetFont(drawn).MeasureString(NumeralSizes.all);
             string run = whole ?? new(text);
             w = string.IsNullOrWhiteSpace(run) ? base.Measure(text, drawn, font) : MeasureOne(run, drawn);
             // made at its full size and emptied when full: a table growing as it fills would be garbage in the frame that grows it

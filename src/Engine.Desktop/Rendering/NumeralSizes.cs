@@ -1,9 +1,11 @@
 namespace Quillhaven.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Numbers change in place (a cost, a counter, the run clock). The first time a size shows a digit,
-/// the font system is asked for every digit and the colon and each pair of them at that size, so a
-/// number turning in a still frame finds its glyphs made instead of making one.
+/// Numbers change in place (a cost, a counter, the run clock). The second time a new text with a
+/// digit comes at a size, the font system is asked for every digit and the colon and each pair of
+/// them at that size, so a number turning in a still frame finds its glyphs made instead of making
+/// one. Not the first time: a popup growing meets each size once, and making the digits at each
+/// would slow its frames.
 /// </summary>
 internal sealed class NumeralSizes
 {
@@ -21,21 +23,22 @@ internal sealed class NumeralSizes
             }
     });
 
-    private readonly HashSet<float> _sizes = new();
+    private readonly HashSet<float> _met = new(), _made = new();
     private object? _fonts;
     private bool _fallbacks;
 
-    /// <summary>True the first time a run with a digit is met at the size with these faces.</summary>
-    public bool FirstAt(ReadOnlySpan<char> text, float size, object? fonts, bool fallbacks)
+    /// <summary>True the second time a new run with a digit is met at the size with these faces: the digits are to be made.</summary>
+    public bool Due(ReadOnlySpan<char> text, float size, object? fonts, bool fallbacks)
     {
         if (!HasDigit(text)) return false;
         if (!ReferenceEquals(fonts, _fonts) || fallbacks != _fallbacks)
         {
-            _sizes.Clear();
+            _met.Clear();
+            _made.Clear();
             _fonts = fonts;
             _fallbacks = fallbacks;
         }
-        return _sizes.Add(size);
+        return !_met.Add(size) && _made.Add(size);
     }
 
     // a plain loop: the span search allocated in code not yet optimised

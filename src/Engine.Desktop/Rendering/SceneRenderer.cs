@@ -339,8 +339,8 @@ public sealed class SceneRenderer : IDisposable
         float size = MathF.Max(1, MathF.Round(c.fontSize));
         var font = fonts.GetFont(size);
         var scale = c.fontSize / size;
-        // the other digits drawn once too (their glyphs made), in the frame that brings the size
-        if (_numerals.FirstAt(c.text.AsSpan(c.textStart, c.textLength), size, fonts, _text.chain.fallbacksLoaded))
+        // the other digits drawn once too (their glyphs made), when a number changes at the size again
+        if (_numerals.Due(c.text.AsSpan(c.textStart, c.textLength), size, fonts, _text.chain.fallbacksLoaded))
         {
             _queue.BeginRecording(only: true);
             font.DrawText(_queue, NumeralSizes.all, Vector2.Zero, color);
