@@ -47,7 +47,15 @@ public sealed class FontChain : IDisposable
 
     public void Cover(ReadOnlySpan<char> text)
     {
-        if (!fallbacksLoaded && text.IndexOfAnyInRange(FirstFallbackChar, char.MaxValue) >= 0) LoadFallbacks();
+        if (fallbacksLoaded) return;
+        // a plain loop: the span search allocated while its code was not yet optimised (the first
+        // minutes of a busy machine), and this runs for each new text
+        foreach (char c in text)
+            if (c >= FirstFallbackChar)
+            {
+                LoadFallbacks();
+                return;
+            }
     }
 
     public void Cover(int codepoint)

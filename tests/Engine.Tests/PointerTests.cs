@@ -207,9 +207,9 @@ public class PointerTests
     }
 
     [Fact]
-    public void Dragging_a_scroll_view_moves_its_content_within_bounds_and_the_bar_follows()
+    public void Dragging_a_scroll_view_moves_its_content_within_bounds_and_the_bar_follows_and_at_rest_it_allocates_nothing()
     {
-        var (_, pointer, canvas) = Setup();
+        var (host, pointer, canvas) = Setup();
         var view = CanvasTests.Box("view", canvas.gameObject, new Vector2(200, 300));
         view.gameObject.AddComponent<Image>();
         view.gameObject.AddComponent<RectMask2D>();
@@ -251,6 +251,12 @@ public class PointerTests
         pointer.Drag(new Vector2(960 + 120, 540 + 100), new Vector2(960 + 120, 540 + 50));
         Assert.Equal(0.75f, bar.value, 2);
         Assert.Equal(0.75f, scroll.verticalNormalizedPosition, 2);
+
+        // a view at rest still checks its bounds each frame, without garbage
+        host.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

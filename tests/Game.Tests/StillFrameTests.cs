@@ -25,11 +25,12 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
                 """);
             using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "3"]);
             Assert.True(run.exitCode == 0, run.output);
-            var figures = Regex.Match(run.output, @"Frames of still: (\d+) frames in [\d.]+ s, (\d+) drawn .*?, (\d+) not drawn again");
+            var figures = Regex.Match(run.output, @"Frames of still: (\d+) frames in [\d.]+ s, (\d+) drawn .*?, (\d+) not drawn again.*?, (\d+) of \d+ frames allocated anything");
             Assert.True(figures.Success, run.output);
             int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[2].Value), skipped = int.Parse(figures.Groups[3].Value);
             // about 180 frames: one a second is drawn anyway, and the new player's hint may still be settling
             Assert.True(frames > 100 && skipped > frames / 2 && drawn + skipped == frames, figures.Value);
+            Assert.True(figures.Groups[4].Value == "0", figures.Value);
 
             var shot = PngImage.Load(Path.Combine(folder, "title.png"));
             int lit = 0;
@@ -42,14 +43,15 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
     }
 
     [Fact]
-    public void A_first_battle_waiting_on_its_player_allocates_nothing_in_its_frames_but_for_the_clocks_seconds_and_batches_into_a_few_draws()
+    public void A_newcomers_map_and_settled_first_battle_allocate_nothing_in_any_frame_as_the_clock_turns_and_batch_into_a_few_draws()
     {
         string folder = Path.Combine(Path.GetTempPath(), "quillhaven-battle-still-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
             // a newcomer's first battle, its tutorial waiting: the hero breathes, so every frame is
-            // drawn, and only the run's clock (a new text once a second) may make anything
+            // drawn; the banner and the hand have come to rest before the stretch, and the run's
+            // clock turns four times in it
             string script = Path.Combine(folder, "battle.walk");
             File.WriteAllText(script, $"""
                 wait NewGameButton within 120
@@ -59,6 +61,9 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
                 wait MapScreen
                 gone DoorWindow
                 sleep 2
+                measure map
+                sleep 3
+                measure end
                 {FirstBattleWalk.FromTheMap}
                 sleep 5
                 measure battle
@@ -67,14 +72,18 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
                 """);
             using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7"], timeout: TimeSpan.FromMinutes(3));
             Assert.True(run.exitCode == 0, run.output);
-            var figures = Regex.Match(run.output, @"Frames of battle: (\d+) frames .*?, (\d+) drawn .*?most (\d+)\).*?, (\d+) of \d+ frames allocated anything");
+            var figures = Regex.Match(run.output, @"Frames of battle: (\d+) frames in ([\d.]+) s, (\d+) drawn .*?most (\d+)\).*?, (\d+) of \d+ frames allocated anything");
             Assert.True(figures.Success, run.output);
-            int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[2].Value);
-            int mostCalls = int.Parse(figures.Groups[3].Value), allocating = int.Parse(figures.Groups[4].Value);
-            // a busy machine draws fewer frames, never fewer things that allocate
-            Assert.True(frames >= 40 && drawn > frames / 2, figures.Value);
-            // the clock's four or five seconds (a frame or two each), and a banner finishing as the stretch begins
-            Assert.True(allocating <= 12, figures.Value);
+            int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[3].Value);
+            double seconds = double.Parse(figures.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+            int mostCalls = int.Parse(figures.Groups[4].Value), allocating = int.Parse(figures.Groups[5].Value);
+            // a busy machine draws fewer frames; the stretch still spans two turns of the clock at least
+            Assert.True(frames >= 40 && drawn > frames / 2 && seconds > 2.1, figures.Value);
+            // no new string, glyph nor a table's growth when the clock shows its next second
+            Assert.Equal(0, allocating);
+            // the map a young run stands on, its first hint waiting and its clock showing new digits
+            var map = Regex.Match(run.output, @"Frames of map: (\d+) frames .*?, (\d+) of \d+ frames allocated anything");
+            Assert.True(map.Success && int.Parse(map.Groups[1].Value) >= 40 && map.Groups[2].Value == "0", map.Value);
             // a card's pieces and text spread over pages would cost draws card by card
             Assert.True(mostCalls <= 12, figures.Value);
         }

@@ -140,11 +140,15 @@ internal static class SdlNative
         return diagonal;
     }
 
+    // made once: a delegate made of the export at each reading (every two seconds) was garbage in still frames
+    private static readonly Lazy<GetCurrentDisplayMode?> s_displayMode = new(() => Function<GetCurrentDisplayMode>("SDL_GetCurrentDisplayMode"));
+    private static readonly Lazy<GetWindowDisplayIndex?> s_displayIndex = new(() => Function<GetWindowDisplayIndex>("SDL_GetWindowDisplayIndex"));
+
     /// <summary>How often the window's monitor refreshes a second; null when SDL does not know.</summary>
     public static int? RefreshRate(IntPtr window)
     {
-        if (Function<GetCurrentDisplayMode>("SDL_GetCurrentDisplayMode") is not { } mode) return null;
-        int display = window != IntPtr.Zero && Function<GetWindowDisplayIndex>("SDL_GetWindowDisplayIndex") is { } index ? Math.Max(0, index(window)) : 0;
+        if (s_displayMode.Value is not { } mode) return null;
+        int display = window != IntPtr.Zero && s_displayIndex.Value is { } index ? Math.Max(0, index(window)) : 0;
         if (mode(display, out var current) != 0 || current.refresh_rate <= 0) return null;
         return current.refresh_rate;
     }

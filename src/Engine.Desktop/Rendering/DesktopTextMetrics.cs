@@ -78,7 +78,13 @@ internal sealed class DesktopTextMetrics : TextMetrics
 
     // Whole runs are measured as the font draws them (with kerning), so coloured pieces of a line
     // meet where the drawing expects them.
-    public override float Measure(ReadOnlySpan<char> text, float size, string? font)
+    public override float Measure(ReadOnlySpan<char> text, float size, string? font) => Measure(text, null, size, font);
+
+    public override float Measure(string text, int start, int length, float size, string? font) =>
+        Measure(text.AsSpan(start, length), start == 0 && length == text.Length ? text : null, size, font);
+
+    // whole: the run's own string, remembered instead of a copy (a label that shows a new text, the run clock each second, makes none)
+    private float Measure(ReadOnlySpan<char> text, string? whole, float size, string? font)
     {
         if (_fonts is null || text.Length <= 1) return base.Measure(text, size, font);
         _fallbacks?.Cover(text);
@@ -88,26 +94,27 @@ internal sealed class DesktopTextMetrics : TextMetrics
         // looked up by the characters themselves: a run measured before costs no new string
         if (!widths.lookup.TryGetValue(text, out float w))
         {
-            string run = new(text);
+            // the other digits' glyphs too, when a number changes at the size again
+            if (_numerals.Due(text, drawn, _fonts, _fallbacks?.fallbacksLoaded ?? false)) _fonts.GetFont(drawn).MeasureString(NumeralSizes.all);
+            string run = whole ?? new(text);
             w = string.IsNullOrWhiteSpace(run) ? base.Measure(text, drawn, font) : MeasureOne(run, drawn);
-            if (_runCount > 20_000)
-            {
-                foreach (var sized in _runs.Values) sized.widths.Clear();
-                _runCount = 0;
-            }
+            // made at its full size and emptied when full: a table growing as it fills would be garbage in the frame that grows it
+            if (widths.widths.Count == RunsASize) widths.widths.Clear();
             widths.widths[run] = w;
-            _runCount++;
         }
         return w * size / drawn;
     }
 
     // the widths of runs measured, by drawn size
     private readonly Dictionary<float, RunWidths> _runs = new();
-    private int _runCount;
+    private readonly NumeralSizes _numerals = new();
+
+    // a size's table: small enough to make whole for each size met (a popup growing meets many)
+    internal const int RunsASize = 256;
 
     private sealed class RunWidths
     {
-        public readonly Dictionary<string, float> widths = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, float> widths = new(RunsASize, StringComparer.Ordinal);
         public readonly Dictionary<string, float>.AlternateLookup<ReadOnlySpan<char>> lookup;
 
         public RunWidths() => lookup = widths.GetAlternateLookup<ReadOnlySpan<char>>();

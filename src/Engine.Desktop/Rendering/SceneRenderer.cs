@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawList _list = new();
     private readonly SpriteQueue _queue;
     private readonly GlyphRuns _glyphRuns = new();
+    private readonly NumeralSizes _numerals = new();
     private readonly TextAtlas _atlas;
     private readonly List<XTexture> _owned = new();
     private readonly PictureAtlas _pictures;
@@ -338,6 +339,13 @@ public sealed class SceneRenderer : IDisposable
         float size = MathF.Max(1, MathF.Round(c.fontSize));
         var font = fonts.GetFont(size);
         var scale = c.fontSize / size;
+        // the other digits drawn once too (their glyphs made), when a number changes at the size again
+        if (_numerals.Due(c.text.AsSpan(c.textStart, c.textLength), size, fonts, _text.chain.fallbacksLoaded))
+        {
+            _queue.BeginRecording(only: true);
+            font.DrawText(_queue, NumeralSizes.all, Vector2.Zero, color);
+            _queue.EndRecording();
+        }
         _queue.BeginRecording(only: true);
         font.DrawText(_queue, new StringSegment(c.text!, c.textStart, c.textLength), at, color, c.rotation,
             Vector2.Zero, new Vector2(scale, scale));

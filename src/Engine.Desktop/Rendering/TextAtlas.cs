@@ -470,7 +470,8 @@ internal sealed class TextAtlas : IDisposable
     {
         for (int e = 0; e < _entryCount; e++)
             if (_entries[e].live) Free(e);
-        foreach (var page in _pictures.allPages) page.text.Clear();
+        var pages = _pictures.allPages;
+        for (int p = 0; p < pages.Count; p++) pages[p].text.Clear();
         _fonts = fonts;
         _fallbacks = fallbacks;
     }
@@ -484,8 +485,11 @@ internal sealed class TextAtlas : IDisposable
     // drawn into them in one batch
     private void Bake(SpriteBatch batch)
     {
-        foreach (var page in _pictures.allPages)
+        // by index: a foreach over the read-only list boxes its enumerator
+        var pages = _pictures.allPages;
+        for (int p = 0; p < pages.Count; p++)
         {
+            var page = pages[p];
             bool any = false;
             foreach (var job in _jobs)
             {

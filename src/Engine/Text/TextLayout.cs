@@ -146,7 +146,7 @@ public sealed class TextLayout
                 i += l;
                 if (LineBreakRules.BreaksAfterHyphen(plain, i - 1) && i < end) break;
             }
-            into.Add(new Unit(RichTextPiece.Kind.Text, s, i - s, m.Measure(plain.AsSpan(s, i - s), size, font), p.color, null, false));
+            into.Add(new Unit(RichTextPiece.Kind.Text, s, i - s, m.Measure(plain, s, i - s, size, font), p.color, null, false));
         }
     }
 

@@ -43,6 +43,12 @@ public abstract class TextMetrics
         }
         return w;
     }
+
+    /// <summary>
+    /// Width of the run of <paramref name="length"/> characters of <paramref name="text"/> from
+    /// <paramref name="start"/>: metrics that remember runs may keep the string itself for a whole one.
+    /// </summary>
+    public virtual float Measure(string text, int start, int length, float size, string? font) => Measure(text.AsSpan(start, length), size, font);
 }
 
 /// <summary>

@@ -61,11 +61,14 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private void SetHorizontal(float v) => SetNormalized(0, v);
     private void SetVertical(float v) => SetNormalized(1, v);
 
+    // one array for the corners: a frame asks for the bounds several times
+    private readonly Vector3[] _corners = new Vector3[4];
+
     // content's rectangle in the viewport's space
     private Rect ContentBounds()
     {
         var c = content!;
-        var corners = new Vector3[4];
+        var corners = _corners;
         c.GetWorldCorners(corners);
         var a = view.InverseTransformPoint(corners[0]);
         var b = view.InverseTransformPoint(corners[2]);

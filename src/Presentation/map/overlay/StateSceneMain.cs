@@ -251,11 +251,11 @@ public partial class StateSceneMain : SceneMainBase<StateScene>
         if (second < s && GameMainData.getSingleton().getCurrentPlayerGlobalData() is { } data)
             data.m_game_statistic_data.m_spend_time = spendTime;
         second = s;
-        // formatted when the shown second changes, not every frame
+        // looked up when the shown second changes, not every frame
         if (minute != m_formatted_time.minute || second != m_formatted_time.second || timeText.Length == 0)
         {
             m_formatted_time = (minute, second);
-            timeText = $"{minute:D2}:{second:D2}";
+            timeText = RunClockTexts.Of(minute, second);
         }
         if (_StateWindowComponent?.TimmerText is { } text)
             text.text = timeText;
