@@ -18,6 +18,7 @@ public sealed class ScreensBench : IBenchmark
 {
     public string Name => "screens";
 
+    // the standing battle is measured once its banner and hand have come to rest, 5 s in, as the still-frame test does
     private const string Walk = $"""
         log End initializing
         wait NewGameButton within 120
@@ -36,7 +37,7 @@ public sealed class ScreensBench : IBenchmark
         sleep 5
         measure end
         {FirstBattleWalk.FromTheMap}
-        sleep 4
+        sleep 5
         measure the battle, its tutorial waiting
         sleep 4
         measure end
