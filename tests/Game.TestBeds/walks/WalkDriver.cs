@@ -129,6 +129,7 @@ public sealed partial class WalkDriver
                 InputSystem.QueueEvent(InputEvent.Key(key, _phase == 0));
                 return ++_phase > 1;
             case "click": return Click(step);
+            case "hover": return Hover(step);
             case "node": return Click(step, FirstNode(step.argument));
             case "text": return Shows(step.argument);
             case "battle": return Battle();
@@ -175,6 +176,14 @@ public sealed partial class WalkDriver
                 InputSystem.QueueEvent(InputEvent.MouseButton(0, false));
                 return true;
         }
+    }
+
+    // as a player resting the pointer on it to read its tooltip
+    private bool Hover(WalkScript.Step step)
+    {
+        if (FindAllPath(step.argument).Select(PointOn).FirstOrDefault(p => p is not null) is not { } p) return false;
+        InputSystem.QueueEvent(InputEvent.MouseMove(p.X, p.Y));
+        return true;
     }
 
     // "PATH TEXT": a label on the object at PATH (or under it) shows TEXT within its text.

@@ -9,6 +9,7 @@ namespace Quillhaven.Game.Walks;
 /// wait TitleScene/NewGameButton        until an active object of that name (a path of names) is there
 /// gone DoorTransition                  until it is not
 /// click TitleScene/NewGameButton       the pointer moves onto it, presses and lets go
+/// hover BattleSceneMain/CardObj        the pointer moves onto it and rests there, nothing pressed
 /// shot 01-title                        a screenshot of the next drawn frame
 /// sleep 1.5                            game seconds
 /// log End initializing                 until the log has held a line with that text
@@ -32,7 +33,7 @@ public sealed class WalkScript
 
     public sealed record Step(int line, string verb, string argument, double deadline, string text);
 
-    public static readonly string[] Verbs = { "wait", "gone", "click", "shot", "sleep", "log", "key", "battle", "dev", "node", "text", "size", "measure" };
+    public static readonly string[] Verbs = { "wait", "gone", "click", "hover", "shot", "sleep", "log", "key", "battle", "dev", "node", "text", "size", "measure" };
 
     public IReadOnlyList<Step> steps { get; }
 

@@ -421,6 +421,10 @@ public partial class CardObjComponent : ObjComponentBase
 
     // ---- tooltips ----
 
+    public override int? tipsState() =>
+        HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m_card_blue_print), m_is_picked, m_is_unlock,
+                         System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m_card_instance));
+
     public override string[]? getTipsStrings()
     {
         var bp = m_card_blue_print;

@@ -105,6 +105,9 @@ public class BehaviorObjComponent : ObjComponentBase
         _ => count >= 20 ? Attack3Picture : Attack2Picture,
     };
 
+    // its lines change with the battle only
+    public override int? tipsState() => 0;
+
     public override string[]? getTipsStrings()
     {
         var intent = m_creature_behavior;

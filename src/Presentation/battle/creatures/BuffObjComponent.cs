@@ -262,6 +262,9 @@ public class BuffObjComponent : ObjComponentBase
         GameObject.Destroy(obj, 3f);
     }
 
+    // its lines change with the battle only
+    public override int? tipsState() => 0;
+
     public override string[]? getTipsStrings()
     {
         if (m_buff_instance?.m_blue_print is not { } bp || !m_buff_instance.m_is_alive)

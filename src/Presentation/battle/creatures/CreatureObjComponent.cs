@@ -719,6 +719,9 @@ public partial class CreatureObjComponent
         m_name_obj.gameObject.SetActive(true);
     }
 
+    // its lines change with the battle only
+    public override int? tipsState() => 0;
+
     public override string[]? getTipsStrings()
     {
         if (m_creature_instance?.m_blue_print == null)

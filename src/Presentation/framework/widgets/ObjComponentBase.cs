@@ -11,6 +11,12 @@ public class ObjComponentBase : Component
     /// <summary>The object's tooltip lines; none (not an empty array) when it has no tooltip.</summary>
     public virtual string[]? getTipsStrings() => null;
 
+    /// <summary>
+    /// A cheap figure of what the lines read besides the battle and the language, so a tooltip at
+    /// rest builds its lines again only when it changes; none (the default) has them read every frame.
+    /// </summary>
+    public virtual int? tipsState() => null;
+
     /// <summary>An extra object that belongs to this object's tooltip; none by default.</summary>
     public virtual GameObject? getExtraTippedObj() => null;
 }

@@ -15,17 +15,28 @@ public class TipsComponent : Component
     /// <summary>When set, the lines of the object's views are dropped and only these are shown.</summary>
     public bool m_remove_original_tips;
     public List<string> m_predefined_tips = new();
+    /// <summary>Counts the changes of the lines, so a tooltip showing them knows when to read them again.</summary>
+    public int m_version;
 
     protected override void onFirstFrame()
     {
         foreach (var key in m_tips_from_editor)
             m_predefined_tips.Add(LocalizationManager.getLocalizationString(key));
+        m_version++;
     }
 
     /// <summary>Adds an already localised line.</summary>
-    public void addPredefinedTips(string tip_context) => m_predefined_tips.Add(tip_context);
+    public void addPredefinedTips(string tip_context)
+    {
+        m_predefined_tips.Add(tip_context);
+        m_version++;
+    }
 
-    public void clearPredefinedTips() => m_predefined_tips.Clear();
+    public void clearPredefinedTips()
+    {
+        m_predefined_tips.Clear();
+        m_version++;
+    }
 
     /// <summary>A copy of the lines; empty, never none.</summary>
     public virtual string[] getTipsStrings() => m_predefined_tips.ToArray();

@@ -339,6 +339,8 @@ public partial class ArtifactObjComponent
 
     // ---- tooltip ----
 
+    public override int? tipsState() => HashCode.Combine(is_show_tips, is_unlock);
+
     public override string[]? getTipsStrings() =>
         !is_show_tips || !is_unlock ? null : CareerViewTips.lines(m_artifact_bp, m_artifact_instance);
 }

@@ -73,17 +73,17 @@ public partial class StateSceneTipsComponent
             hide(m_tips_obj_for_creature);
             currentTargerObj = null;
             cellSize = Vector2.Zero;
+            forgetFilledTips();
             return;
         }
         m_translate_manager.update(Time.deltaTime);
-        hide(m_tips_obj_for_unknown);
-        hide(m_tips_obj_for_artifacts);
-        hide(m_tips_obj_for_top_bar);
-        hide(m_tips_obj_for_ui_elements);
 
         var element = getTippedObj();
         if (element != null && Array.IndexOf(UntippedNames, element.name) >= 0)
+        {
+            hideCommonPanelsBut(null);
             return;
+        }
         currentTargerObj = element;
         GameObject? shown = null;
         if (element != null)
@@ -103,7 +103,20 @@ public partial class StateSceneTipsComponent
                 }
             }
         }
+        if (element == null)
+            forgetFilledTips();
         processDelayDisplayForCardTips(element, shown, false);
+        hideCommonPanelsBut(m_actived_tips_obj_list.Count > 0 ? m_actived_tips_obj_list[0] : null);
+    }
+
+    // the panel staying up is left alone: hidden and shown again in one frame, it laid its lines
+    // out anew and made garbage every frame
+    private void hideCommonPanelsBut(GameObject? kept)
+    {
+        if (m_tips_obj_for_unknown != kept) hide(m_tips_obj_for_unknown);
+        if (m_tips_obj_for_artifacts != kept) hide(m_tips_obj_for_artifacts);
+        if (m_tips_obj_for_top_bar != kept) hide(m_tips_obj_for_top_bar);
+        if (m_tips_obj_for_ui_elements != kept) hide(m_tips_obj_for_ui_elements);
     }
 
     // asked every frame: the raycast reads only the position, so one is kept
@@ -180,7 +193,47 @@ public partial class StateSceneTipsComponent
     public GameObject? getSelfOwnedTippsObj(GameObject element) =>
         element.GetComponentInChildren<TipsComponent>(true) is { m_tips_obj: { } own, enabled: true } ? own : null;
 
+    // what the panel was last filled from: a tip at rest is not built again each frame (its lines
+    // and their texts were garbage in every frame), only when the element, the language, the
+    // battle (a stack, a damage figure) or the element's own lines change
+    private GameObject? m_filled_element;
+    private GameObject? m_filled_panel;
+    private Common.Language? m_filled_language;
+    private uint m_filled_battle_events;
+    private bool m_filled_mouse;
+    private int m_filled_tips_version;
+    private bool m_filled_any;
+
     public bool updateTipsObjContent(GameObject element, GameObject panel)
+    {
+        var language = Common.LocalizationManager.currentLanguage;
+        uint events = BattleSceneMain.instance?.m_battlefield?.m_event_broker.m_event_index ?? 0;
+        bool mouse = MouseManager.getSingleton().getMouseEnable();
+        // a view that cannot say what its lines read has them read every frame, as have achievements
+        int? state = element.GetComponent<ObjComponentBase>() is { } view ? view.tipsState() : 0;
+        if (state == null || element.GetComponentInChildren<ArchivementObjComponent>(true) != null)
+        {
+            m_filled_element = null;
+            return fillTipsObj(element, panel);
+        }
+        int version = (element.GetComponent<TipsComponent>()?.m_version ?? 0) * 31 + state.Value;
+        if (element == m_filled_element && panel == m_filled_panel && language == m_filled_language
+            && events == m_filled_battle_events && mouse == m_filled_mouse && version == m_filled_tips_version)
+            return m_filled_any;
+        m_filled_element = element;
+        m_filled_panel = panel;
+        m_filled_language = language;
+        m_filled_battle_events = events;
+        m_filled_mouse = mouse;
+        m_filled_tips_version = version;
+        m_filled_any = fillTipsObj(element, panel);
+        return m_filled_any;
+    }
+
+    /// <summary>The next tip is built afresh, whatever it shows.</summary>
+    public void forgetFilledTips() => m_filled_element = null;
+
+    private static bool fillTipsObj(GameObject element, GameObject panel)
     {
         foreach (var child in panel.children)
             child.SetActive(false);
@@ -244,13 +297,18 @@ public partial class StateSceneTipsComponent
 
     public void processDelayDisplayForCardTips(GameObject? element, GameObject? panel, bool is_extra)
     {
+        bool card = element != null && panel != null && getTipType(element) == TipsType.Cards;
+        // the panel that stays up is not hidden first (see hideCommonPanelsBut)
+        var kept = card ? null : panel;
         foreach (var shown in m_actived_tips_obj_list)
-            hide(shown);
+            if (shown != kept)
+                hide(shown);
         m_actived_tips_obj_list.Clear();
-        if (element == null || getTipType(element) != TipsType.Cards || panel == null)
+        if (!card)
         {
             m_current_tipped_card_obj = null;
-            hide(m_tips_obj_for_cards);
+            if (m_tips_obj_for_cards != kept)
+                hide(m_tips_obj_for_cards);
             m_translate_manager.terminateAllTranslateOperationForObj(m_tips_obj_for_cards);
             if (panel != null)
             {

@@ -255,6 +255,9 @@ public partial class ButtonObjComponent : ObjComponentBase
 
     public void setTips(string[]? tips) => button_tips = tips;
 
+    // lines given anew count; its bound key changes only away from the button
+    public override int? tipsState() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(button_tips);
+
     public override string[]? getTipsStrings()
     {
         if (button_tips != null)
