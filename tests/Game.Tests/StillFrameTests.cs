@@ -89,4 +89,50 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    [Fact]
+    public void A_tooltip_staying_up_over_a_card_or_a_creature_in_the_settled_first_battle_allocates_nothing()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "quillhaven-tip-still-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // the pointer rests on the first card of the hand (lifted, its tooltip looked up each
+            // frame) and then on the hero, whose tooltip gives its name; the first second of each
+            // rest lets the tip come up and settle
+            string script = Path.Combine(folder, "tips.walk");
+            File.WriteAllText(script, $"""
+                wait NewGameButton within 120
+                click NewGameButton
+                wait StartButton
+                click StartButton
+                wait MapScreen
+                gone DoorWindow
+                sleep 2
+                {FirstBattleWalk.FromTheMap}
+                {FirstBattleWalk.ThroughTheTutorial}
+                hover CardObj
+                sleep 1
+                measure card
+                sleep 3
+                measure end
+                hover CreatureObj
+                text StateSceneTips Monk
+                sleep 1
+                measure creature
+                sleep 3
+                measure end
+                """);
+            using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7"], timeout: TimeSpan.FromMinutes(3));
+            Assert.True(run.exitCode == 0, run.output);
+            foreach (var stretch in new[] { "card", "creature" })
+            {
+                var figures = Regex.Match(run.output, $@"Frames of {stretch}: (\d+) frames .*?, (\d+) of \d+ frames allocated anything");
+                Assert.True(figures.Success, run.output);
+                Assert.True(int.Parse(figures.Groups[1].Value) >= 40, figures.Value);
+                Assert.True(figures.Groups[2].Value == "0", figures.Value);
+            }
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

@@ -18,4 +18,21 @@ internal static class FirstBattleWalk
         click UnLookButton
         wait BattleSceneMain within 60
         """;
+
+    /// <summary>
+    /// From the first battle's arrival through its tutorial, which has a card played and the turn
+    /// ended, to the player's second turn with nothing over the battle.
+    /// </summary>
+    public const string ThroughTheTutorial = """
+        sleep 5
+        click UnLookButton
+        sleep 1.5
+        click UnLookButton
+        sleep 1.5
+        click UnLookButton
+        sleep 1.5
+        click UnLookButton
+        sleep 8
+        gone UnLookButton
+        """;
 }

@@ -180,4 +180,58 @@ public class RunSceneTooltipTests
         stage.host.Step(30);
         Assert.False(layer.m_tips_obj_for_cards!.activeSelf);
     }
+
+    private sealed class CountedView : ObjComponentBase
+    {
+        public int reads, state;
+        public string line = "first";
+
+        public override string[]? getTipsStrings()
+        {
+            reads++;
+            return [line];
+        }
+
+        public override int? tipsState() => state;
+    }
+
+    [Fact]
+    public void A_resting_tooltip_reads_its_lines_once_and_again_only_when_what_they_read_changes()
+    {
+        using var stage = new RootStage();
+        stage.toTitle();
+        stage.toMap();
+        var target = element("Marked", new Vector2(-300, 0), StateSceneTipsComponent.TipsType.TopBar, "own");
+        var view = target.AddComponent<CountedView>();
+        var other = element("Other", new Vector2(300, 0), StateSceneTipsComponent.TipsType.TopBar, "elsewhere");
+        var panel = layer.m_tips_obj_for_top_bar!;
+        stage.host.Step();
+        pointAt(stage, target);
+        stage.host.Step(5);
+        Assert.Equal(1, view.reads);
+        Assert.Equal(new[] { "first", "own" }, shownLines(panel));
+
+        // the view's figure changes: its new lines show the next frame
+        view.line = "second";
+        view.state = 1;
+        stage.host.Step();
+        Assert.Equal(new[] { "second", "own" }, shownLines(panel));
+        // so do lines added to the marker
+        target.GetComponent<TipsComponent>()!.addPredefinedTips("more");
+        stage.host.Step();
+        Assert.Equal(new[] { "second", "own", "more" }, shownLines(panel));
+        Assert.True(panel.activeSelf);
+        Assert.Equal(3, view.reads);
+
+        // another element in the same panel, then back: each is built anew
+        pointAt(stage, other);
+        stage.host.Step(2);
+        Assert.Equal(new[] { "elsewhere" }, shownLines(panel));
+        view.line = "third";
+        pointAt(stage, target);
+        stage.host.Step(3);
+        Assert.Equal(new[] { "third", "own", "more" }, shownLines(panel));
+        Assert.Equal(4, view.reads);
+    }
 }
+
