@@ -5,7 +5,7 @@ namespace Logic;
 public partial class Battlefield
 {
     /// <summary>One level of the resolve stack: queued actions by key and the pauses asked for while it was on top.</summary>
-    public sealed class ResolveStackItem
+    public class ResolveStackItem
     {
         /// <summary>Grows with every queued action and is never reset.</summary>
         public double m_current_sub_priority;
