@@ -57,7 +57,7 @@ public partial class Battlefield
 
             public static Action[] of(Permanent? hero, CardInstance card, int amount)
             {
-                var answer = rent();
+                var answer = rent(card.m_battlefield);
                 answer.m_hero = hero;
                 answer.m_card = card;
                 answer.m_amount = amount;

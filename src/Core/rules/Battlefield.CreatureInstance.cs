@@ -99,7 +99,7 @@ public partial class Battlefield
 
             public static Action of(CreatureInstance creature, CreatureBehaviorBluePrint blue_print)
             {
-                var answer = rent();
+                var answer = rent(creature.m_battlefield);
                 answer.m_creature = creature;
                 answer.m_blue_print = blue_print;
                 return answer.m_action;

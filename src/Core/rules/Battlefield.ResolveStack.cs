@@ -29,6 +29,8 @@ public partial class Battlefield
     // the spares of the thread that made the battlefield, read once (each look-up of a thread's own value costs a
     // call); a battlefield is used on the thread that made it
     private readonly Spares m_spares = spares;
+    // and its free kept answers, read once for the same reason
+    internal readonly KeptAnswer.Spares m_kept_spares = KeptAnswer.threadSpares;
 
     /// <summary>The item actions are queued on: the top of the stack, or the root item between resolutions.</summary>
     public ResolveStackItem getTopStackItem() => m_resolve_stack.Count > 0 ? m_resolve_stack.Peek() : m_root_stack_item;

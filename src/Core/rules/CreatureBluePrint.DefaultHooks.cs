@@ -31,7 +31,7 @@ public partial class CreatureBluePrint
 
         public static Action[] of(CreatureBluePrint bp, Battlefield.CreatureInstance creature)
         {
-            var answer = rent();
+            var answer = rent(creature.m_battlefield);
             answer.m_bp = bp;
             answer.m_creature = creature;
             return answer.m_answer;
@@ -69,7 +69,7 @@ public partial class CreatureBluePrint
 
         public static Action[] of(Battlefield.Permanent self, string state_name, int delta)
         {
-            var answer = rent();
+            var answer = rent(self.m_battlefield);
             answer.m_self = self;
             answer.m_state_name = state_name;
             answer.m_delta = delta;

@@ -20,12 +20,78 @@ public abstract class KeptAnswer
     private int m_queued;
     private bool m_taken;
     private bool m_listed;
+    // the kind's slot among the free lists, and the lists this answer goes back to when free
+    private readonly int m_kind;
+    private Spares? m_home;
+    private KeptAnswer? m_next_free;
 
-    protected KeptAnswer()
+    private protected KeptAnswer(int kind)
     {
+        m_kind = kind;
         m_action = act;
         m_answer = new[] { m_action };
     }
+
+    private static int s_kinds;
+
+    private protected static int newKind() => Interlocked.Increment(ref s_kinds) - 1;
+
+    /// <summary>
+    /// The free answers of a thread, one list a kind. A battlefield reads its thread's once (each look-up of a thread's
+    /// own value costs a call); the lists are in a struct array, so storing a head needs no check of its type.
+    /// </summary>
+    public sealed class Spares
+    {
+        private struct Head
+        {
+            public KeptAnswer? first;
+        }
+
+        private Head[] m_heads = new Head[Math.Max(s_kinds, 8)];
+
+        internal KeptAnswer? take(int kind)
+        {
+            var heads = m_heads;
+            if ((uint)kind >= (uint)heads.Length)
+                return null;
+            ref var head = ref heads[kind].first;
+            while (head is { } answer)
+            {
+                head = answer.m_next_free;
+                answer.m_next_free = null;
+                // an answer queued again while it waited here was taken by that queuing
+                if (answer.take())
+                {
+                    if (!ReferenceEquals(answer.m_home, this))
+                        answer.m_home = this;
+                    return answer;
+                }
+            }
+            return null;
+        }
+
+        internal KeptAnswer adopt(KeptAnswer fresh)
+        {
+            fresh.take();
+            fresh.m_home = this;
+            return fresh;
+        }
+
+        internal void give(KeptAnswer answer)
+        {
+            int kind = answer.m_kind;
+            if (kind >= m_heads.Length)
+                Array.Resize(ref m_heads, Math.Max(kind + 1, 2 * m_heads.Length));
+            ref var head = ref m_heads[kind].first;
+            answer.m_next_free = head;
+            head = answer;
+        }
+    }
+
+    [ThreadStatic]
+    private static Spares? t_spares;
+
+    internal static Spares threadSpares => t_spares ??= new Spares();
 
     /// <summary>What the action does, with what the answer was given when taken.</summary>
     protected abstract void act();
@@ -33,7 +99,12 @@ public abstract class KeptAnswer
     /// <summary>Drops what the last use held (permanents, targets), so a free answer keeps no battle alive.</summary>
     protected abstract void forget();
 
-    private protected abstract void free();
+    private void free()
+    {
+        if (!listed())
+            return;
+        (m_home ?? threadSpares).give(this);
+    }
 
     private protected bool take()
     {
@@ -80,37 +151,24 @@ public abstract class KeptAnswer
     }
 }
 
-/// <summary>The kept answers of one kind: free ones wait on their thread's list (a battle and its hooks live on one thread).</summary>
+/// <summary>The kept answers of one kind: free ones wait on the lists of the thread that used them last (a battle and its hooks live on one thread).</summary>
 public abstract class KeptAnswer<T> : KeptAnswer where T : KeptAnswer<T>, new()
 {
-    [ThreadStatic]
-    private static T? t_free;
-    private T? m_next_free;
+    private static readonly int s_kind = newKind();
 
-    /// <summary>A free answer of this kind (a new one when none is free), taken until every queuing of it has run.</summary>
-    protected static T rent()
+    protected KeptAnswer() : base(s_kind)
     {
-        // the thread's list, looked up once: each look-up of a thread's own value costs a call
-        ref T? free = ref t_free;
-        while (free is { } answer)
-        {
-            free = answer.m_next_free;
-            answer.m_next_free = null;
-            // an answer queued again while it waited here was taken by that queuing
-            if (answer.take())
-                return answer;
-        }
-        var fresh = new T();
-        fresh.take();
-        return fresh;
     }
 
-    private protected sealed override void free()
+    /// <summary>
+    /// A free answer of this kind (a new one when none is free), taken until every queuing of it has run; the free
+    /// lists are those the battlefield given keeps for its thread.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected static T rent(Battlefield? battlefield)
     {
-        if (!listed())
-            return;
-        ref T? free = ref t_free;
-        m_next_free = free;
-        free = (T)this;
+        var spares = battlefield?.m_kept_spares ?? threadSpares;
+        var answer = spares.take(s_kind) ?? spares.adopt(new T());
+        return Unsafe.As<T>(answer);
     }
 }

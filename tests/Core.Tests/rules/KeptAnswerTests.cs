@@ -12,7 +12,7 @@ public class KeptAnswerTests
 
         public static Note of(List<string> log, string text)
         {
-            var answer = rent();
+            var answer = rent(null);
             answer.m_log = log;
             answer.m_text = text;
             return answer;

@@ -18,7 +18,7 @@ public static class TestContent
 
         public static Action[] of(Permanent source, Permanent[]? targets, int base_damage)
         {
-            var answer = rent();
+            var answer = rent(source.m_battlefield);
             answer.m_source = source;
             answer.m_targets = targets;
             answer.m_base_damage = base_damage;
@@ -51,7 +51,7 @@ public static class TestContent
 
         public static Action[] of(Permanent card, int heal)
         {
-            var answer = rent();
+            var answer = rent(card.m_battlefield);
             answer.m_card = card;
             answer.m_heal = heal;
             return answer.m_answer;
