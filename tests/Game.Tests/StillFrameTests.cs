@@ -45,62 +45,67 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
     [Fact]
     public void A_newcomers_map_and_settled_first_battle_allocate_nothing_in_any_frame_as_the_clock_turns_and_batch_into_a_few_draws()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "quillhaven-battle-still-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            // a newcomer's first battle, its tutorial waiting: the hero breathes, so every frame is
-            // drawn; the banner and the hand have come to rest before the stretch, and the run's
-            // clock turns four times in it
-            string script = Path.Combine(folder, "battle.walk");
-            File.WriteAllText(script, $"""
-                wait NewGameButton within 120
-                click NewGameButton
-                wait StartButton
-                click StartButton
-                wait MapScreen
-                gone DoorWindow
-                sleep 2
-                measure map
-                sleep 3
-                measure end
-                {FirstBattleWalk.FromTheMap}
-                sleep 5
-                measure battle
-                sleep 4
-                measure end
-                """);
-            using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7"], timeout: TimeSpan.FromMinutes(3));
-            Assert.True(run.exitCode == 0, run.output);
-            var figures = Regex.Match(run.output, @"Frames of battle: (\d+) frames in ([\d.]+) s, (\d+) drawn .*?most (\d+)\).*?, (\d+) of \d+ frames allocated anything");
-            Assert.True(figures.Success, run.output);
-            int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[3].Value);
-            double seconds = double.Parse(figures.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
-            int mostCalls = int.Parse(figures.Groups[4].Value), allocating = int.Parse(figures.Groups[5].Value);
-            // a busy machine draws fewer frames; the stretch still spans two turns of the clock at least
-            Assert.True(frames >= 40 && drawn > frames / 2 && seconds > 2.1, figures.Value);
-            // no new string, glyph nor a table's growth when the clock shows its next second
-            Assert.Equal(0, allocating);
-            // the map a young run stands on, its first hint waiting and its clock showing new digits
-            var map = Regex.Match(run.output, @"Frames of map: (\d+) frames .*?, (\d+) of \d+ frames allocated anything");
-            Assert.True(map.Success && int.Parse(map.Groups[1].Value) >= 40 && map.Groups[2].Value == "0", map.Value);
-            // a card's pieces and text spread over pages would cost draws card by card
-            Assert.True(mostCalls <= 12, figures.Value);
-        }
-        finally { Directory.Delete(folder, recursive: true); }
+        // a newcomer's first battle, its tutorial waiting: the hero breathes, so every frame is
+        // drawn; the banner and the hand have come to rest before the stretch, and the run's
+        // clock turns four times in it
+        string output = newcomersWalk($"""
+            measure map
+            sleep 3
+            measure end
+            {FirstBattleWalk.FromTheMap}
+            sleep 5
+            measure battle
+            sleep 4
+            measure end
+            """);
+        var figures = Regex.Match(output, @"Frames of battle: (\d+) frames in ([\d.]+) s, (\d+) drawn .*?most (\d+)\).*?, (\d+) of \d+ frames allocated anything");
+        Assert.True(figures.Success, output);
+        int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[3].Value);
+        double seconds = double.Parse(figures.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        int mostCalls = int.Parse(figures.Groups[4].Value), allocating = int.Parse(figures.Groups[5].Value);
+        // a busy machine draws fewer frames; the stretch still spans two turns of the clock at least
+        Assert.True(frames >= 40 && drawn > frames / 2 && seconds > 2.1, figures.Value);
+        // no new string, glyph nor a table's growth when the clock shows its next second
+        Assert.Equal(0, allocating);
+        // the map a young run stands on, its first hint waiting and its clock showing new digits
+        assertNoFrameAllocates(output, "map");
+        // a card's pieces and text spread over pages would cost draws card by card
+        Assert.True(mostCalls <= 12, figures.Value);
     }
 
     [Fact]
     public void A_tooltip_staying_up_over_a_card_or_a_creature_in_the_settled_first_battle_allocates_nothing()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "quillhaven-tip-still-" + Guid.NewGuid().ToString("N"));
+        // the pointer rests on the first card of the hand (lifted, its tooltip looked up each
+        // frame) and then on the hero, whose tooltip gives its name; the first second of each
+        // rest lets the tip come up and settle
+        string output = newcomersWalk($"""
+            {FirstBattleWalk.FromTheMap}
+            {FirstBattleWalk.ThroughTheTutorial}
+            hover CardObj
+            sleep 1
+            measure card
+            sleep 3
+            measure end
+            hover CreatureObj
+            text StateSceneTips Monk
+            sleep 1
+            measure creature
+            sleep 3
+            measure end
+            """);
+        assertNoFrameAllocates(output, "card");
+        assertNoFrameAllocates(output, "creature");
+    }
+
+    /// <summary>A newcomer's walk from a new game to the map, its door gone, then the steps given; the game's output.</summary>
+    private string newcomersWalk(string steps)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "quillhaven-still-walk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
-            // the pointer rests on the first card of the hand (lifted, its tooltip looked up each
-            // frame) and then on the hero, whose tooltip gives its name; the first second of each
-            // rest lets the tip come up and settle
-            string script = Path.Combine(folder, "tips.walk");
+            string script = Path.Combine(folder, "newcomer.walk");
             File.WriteAllText(script, $"""
                 wait NewGameButton within 120
                 click NewGameButton
@@ -109,30 +114,19 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
                 wait MapScreen
                 gone DoorWindow
                 sleep 2
-                {FirstBattleWalk.FromTheMap}
-                {FirstBattleWalk.ThroughTheTutorial}
-                hover CardObj
-                sleep 1
-                measure card
-                sleep 3
-                measure end
-                hover CreatureObj
-                text StateSceneTips Monk
-                sleep 1
-                measure creature
-                sleep 3
-                measure end
+                {steps}
                 """);
             using var run = GameRun.Start(display.name, ["--walk", script, "--seed", "7"], timeout: TimeSpan.FromMinutes(3));
             Assert.True(run.exitCode == 0, run.output);
-            foreach (var stretch in new[] { "card", "creature" })
-            {
-                var figures = Regex.Match(run.output, $@"Frames of {stretch}: (\d+) frames .*?, (\d+) of \d+ frames allocated anything");
-                Assert.True(figures.Success, run.output);
-                Assert.True(int.Parse(figures.Groups[1].Value) >= 40, figures.Value);
-                Assert.True(figures.Groups[2].Value == "0", figures.Value);
-            }
+            return run.output;
         }
         finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private static void assertNoFrameAllocates(string output, string stretch)
+    {
+        var figures = Regex.Match(output, $@"Frames of {stretch}: (\d+) frames .*?, (\d+) of \d+ frames allocated anything");
+        Assert.True(figures.Success, output);
+        Assert.True(int.Parse(figures.Groups[1].Value) >= 40 && figures.Groups[2].Value == "0", figures.Value);
     }
 }
