@@ -215,7 +215,7 @@ public sealed class RulesRealBattleBench : IBenchmark
     }
 
     /// <summary>
-    /// The same act-one seeds on one thread, then on 8 (thread t plays seeds t, t + 8, …), each thread kept on a core
+    /// The same act-one seeds on one thread, then on 8 (each thread taking the next seed not yet taken), each thread kept on a core
     /// of its own; every battle's whole result is compared with one thread's.
     /// </summary>
     private static void threadComparison(TextWriter output)
@@ -267,6 +267,7 @@ public sealed class RulesRealBattleBench : IBenchmark
         var results = new Result[count];
         var failures = new List<Exception>();
         double own_cpu = 0;
+        int next = 0;
         using var start = new Barrier(threads + 1);
         var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
@@ -280,7 +281,9 @@ public sealed class RulesRealBattleBench : IBenchmark
                 signalled = true;
                 start.SignalAndWait();
                 double own_before = RulesBattleBench.ThreadClock.seconds();
-                for (int i = t; i < count; i += threads)
+                // each thread takes the next battle not yet taken: a thread whose core other work shares plays fewer
+                // battles rather than holding the others up at the end; a battle's seed is its index, whoever plays it
+                for (int i = Interlocked.Increment(ref next) - 1; i < count; i = Interlocked.Increment(ref next) - 1)
                     results[i] = play(battles, first_seed + i, digest);
                 double own = RulesBattleBench.ThreadClock.seconds() - own_before;
                 lock (failures)
