@@ -253,12 +253,10 @@ public partial class BattlefieldRuler
                     if (owner != null)
                     {
                         // a card from the hand is the one kind of play made as a card play
-                        var result = play is Battlefield.CardPlayInfo card_begun ? owner.playCardBegin(card_begun) : owner.playPermanentBegin(play);
+                        bool card = play is Battlefield.CardPlayInfo;
+                        var result = beginPlay(owner, play, card);
                         yield return resolutionWait();
-                        if (play is Battlefield.CardPlayInfo card_play)
-                            owner.playCardEnd(card_play, result);
-                        else
-                            owner.playPermanentEnd(play, result);
+                        endPlay(owner, play, card, result);
                         yield return resolutionWait();
                     }
                     else

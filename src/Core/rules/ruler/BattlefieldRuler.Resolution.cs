@@ -111,7 +111,7 @@ public partial class BattlefieldRuler
                     m_owner = play_info?.m_permanent_instance?.m_owner;
                     if (play_info != null && m_owner != null)
                     {
-                        m_result = m_card ? m_owner.playCardBegin((Battlefield.CardPlayInfo)play_info) : m_owner.playPermanentBegin(play_info);
+                        m_result = beginPlay(m_owner, play_info, m_card);
                         m_step = Step.End;
                         m_yielded = ruler.resolutionWait();
                         return true;
@@ -119,10 +119,7 @@ public partial class BattlefieldRuler
                     reportOwnerless(play_info);
                     return played();
                 case Step.End:
-                    if (m_card)
-                        m_owner!.playCardEnd((Battlefield.CardPlayInfo)m_play_info!, m_result!);
-                    else
-                        m_owner!.playPermanentEnd(m_play_info!, m_result!);
+                    endPlay(m_owner!, m_play_info!, m_card, m_result!);
                     m_step = Step.Played;
                     m_yielded = ruler.resolutionWait();
                     return true;
@@ -149,6 +146,18 @@ public partial class BattlefieldRuler
 
         /// <summary>Lets go of the ruler once the play is over.</summary>
         public void forgetRuler() => ruler = null!;
+    }
+
+    // the halves of a play by its owner: as a card play (a card from its region) or as a permanent's
+    private static Battlefield.PlayerInstance.PlayPermanentResult beginPlay(Battlefield.PlayerInstance owner, Battlefield.PermanentPlayInfo play, bool card)
+        => card ? owner.playCardBegin((Battlefield.CardPlayInfo)play) : owner.playPermanentBegin(play);
+
+    private static void endPlay(Battlefield.PlayerInstance owner, Battlefield.PermanentPlayInfo play, bool card, Battlefield.PlayerInstance.PlayPermanentResult result)
+    {
+        if (card)
+            owner.playCardEnd((Battlefield.CardPlayInfo)play, result);
+        else
+            owner.playPermanentEnd(play, result);
     }
 
     /// <summary>A play's wait: back among the spares of the thread that made it once its play is over.</summary>
