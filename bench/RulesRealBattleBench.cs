@@ -223,7 +223,11 @@ public sealed class RulesRealBattleBench : IBenchmark
         var battles = actOneBattles();
         output.WriteLine($"  {RulesBattleBench.collectorSettings()}");
         RulesBattleBench.machineCeiling(output, 1, Threads);
-        // warm every thread's run state and the code before timing
+        // warm the code first, as long as the one-thread part does (a child process starts cold, and a pass on
+        // code not yet fully compiled would slow one thread more than 8 and flatter the ratio), then every thread's run state
+        var warm = Stopwatch.StartNew();
+        for (int seed = 300_000; warm.Elapsed < WarmUp; seed += 100)
+            measure(battles, seed, 100);
         runThreads(battles, Threads, 2000, 0, digest: false);
         var one = runThreads(battles, 1, ThreadedBattles, 0, digest: false);
         var eight = runThreads(battles, Threads, ThreadedBattles, 0, digest: false);
@@ -253,14 +257,16 @@ public sealed class RulesRealBattleBench : IBenchmark
             + $"were given {eight.cpu / eight.wall:N1} cores on average (one thread {one.cpu / one.wall:N2})");
         // the battle threads' own processor time apart from the collector's and the runtime's threads
         output.WriteLine($"  the battle threads themselves ran {eight.own_cpu / eight.wall:N1} cores' worth ({one.own_cpu / one.wall:N2} for one); "
-            + $"{eight.collections} collections pausing the threads {eight.paused / eight.wall:P0} of the time and {eight.contentions} contended locks on 8 threads, "
-            + $"{one.collections}, {one.paused / one.wall:P0} and {one.contentions} on one");
+            + $"{eight.collections} collections ({eight.older_collections} of them also of older objects, {eight.paused / Math.Max(1, eight.collections) * 1e3:N2} ms a pause) "
+            + $"pausing the threads {eight.paused / eight.wall:P0} of the time and {eight.contentions} contended locks on 8 threads, "
+            + $"{one.collections} ({one.older_collections}, {one.paused / Math.Max(1, one.collections) * 1e3:N2} ms), {one.paused / one.wall:P0} and {one.contentions} on one");
         output.WriteLine(differing == 0
             ? $"  every battle's whole result on 8 threads is the one-thread result ({distinct:N0} distinct digests)"
             : $"  {differing:N0} battles differ between one thread and 8, the first seed {first}");
     }
 
-    private record ThreadRun(Result[] results, double wall, double cpu, double own_cpu, long contentions, int collections, double paused);
+    private record ThreadRun(Result[] results, double wall, double cpu, double own_cpu, long contentions, int collections, double paused,
+        int older_collections);
 
     private static ThreadRun runThreads(IReadOnlyList<BattleBluePrint> battles, int threads, int count, int first_seed, bool digest)
     {
@@ -304,6 +310,7 @@ public sealed class RulesRealBattleBench : IBenchmark
         var cpu_before = process.TotalProcessorTime;
         long contentions = Monitor.LockContentionCount;
         int collections = GC.CollectionCount(0);
+        int older = GC.CollectionCount(1);
         var paused = GC.GetTotalPauseDuration();
         var watch = Stopwatch.StartNew();
         foreach (var worker in workers)
@@ -313,7 +320,8 @@ public sealed class RulesRealBattleBench : IBenchmark
         if (failures.Count > 0)
             throw new AggregateException("battles failed on " + threads + " threads", failures);
         return new ThreadRun(results, watch.Elapsed.TotalSeconds, (process.TotalProcessorTime - cpu_before).TotalSeconds, own_cpu,
-            Monitor.LockContentionCount - contentions, GC.CollectionCount(0) - collections, (GC.GetTotalPauseDuration() - paused).TotalSeconds);
+            Monitor.LockContentionCount - contentions, GC.CollectionCount(0) - collections, (GC.GetTotalPauseDuration() - paused).TotalSeconds,
+            GC.CollectionCount(1) - older);
     }
 
     /// <summary>
