@@ -29,6 +29,14 @@ public partial class Battlefield
             return joined;
         }
 
+        /// <summary>The hooks of <see cref="hooks"/> that act only when the call concerns this permanent.</summary>
+        internal ulong selfOnlyHooks()
+        {
+            if (m_mask_version != PermanentBluePrint.Delegates.version)
+                noteMask();
+            return m_self_only_mask;
+        }
+
         /// <summary>Joins two action arrays; a missing or empty one counts as none and nothing is copied.</summary>
         public static Action[]? joinActions(Action[]? first, Action[]? second)
         {
