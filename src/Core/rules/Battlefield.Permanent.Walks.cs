@@ -25,7 +25,7 @@ public partial class Battlefield
             var tables = m_blue_print.m_delegates_list;
             Action[]? joined = null;
             for (int i = 0; i < tables.Count; i++)
-                joined = joinActions(joined, THook.call(tables[i], this, ref args));
+                joined = joinActions(joined, THook.call(tables.at(i), this, ref args));
             return joined;
         }
 
