@@ -23,10 +23,10 @@ public partial class Battlefield
             return;
         var walk = m_sorted_permanents.beginWalk();
         var permanents = walk.items;
-        for (int i = walk.next(0, slot); i < walk.count; i = walk.next(i + 1, slot))
+        for (int i = walk.next(0, slot, about, out bool settled); i < walk.count; i = walk.next(i + 1, slot, about, out settled))
         {
             var permanent = permanents[i];
-            if (!permanent.answers(slot) || (about != null && !ReferenceEquals(permanent, about) && permanent.answersOnlyAboutItself(slot)))
+            if (!settled && (!permanent.answers(slot) || (about != null && !ReferenceEquals(permanent, about) && permanent.answersOnlyAboutItself(slot))))
                 continue;
             var actions = TCall.call(permanent, ref args);
             if (actions != null)

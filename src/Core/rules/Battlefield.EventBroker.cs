@@ -26,6 +26,11 @@ public partial class Battlefield
                 Log.Info("Event: " + evt.getLogInfo());
             m_event_index += 1;
             evt.m_index = m_event_index;
+            if (m_only is { } only)
+            {
+                only.addPendingEvent(evt);
+                return;
+            }
             if (m_distribute_entries.Count == 0)
             {
                 evt.giveBack(m_spares);
@@ -47,6 +52,6 @@ public partial class Battlefield
 
         /// <summary>Whether <see cref="giveBack"/> would reuse what the distributor given took from this broker.</summary>
         public bool canGiveBack(Common.EventDistributor<Event> taken_from)
-            => m_distribute_entries.Count == 1 && ReferenceEquals(m_distribute_entries[0].m_distributor, taken_from) && taken_from.passesOnNothing;
+            => taken_from != null && ReferenceEquals(m_only, taken_from) && taken_from.passesOnNothing;
     }
 }

@@ -25,8 +25,16 @@ public partial class Battlefield
             var tables = m_blue_print.m_delegates_list;
             Action[]? joined = null;
             for (int i = 0; i < tables.Count; i++)
-                joined = joinActions(joined, THook.call(tables[i], this, ref args));
+                joined = joinActions(joined, THook.call(tables.at(i), this, ref args));
             return joined;
+        }
+
+        /// <summary>The hooks of <see cref="hooks"/> that act only when the call concerns this permanent.</summary>
+        internal ulong selfOnlyHooks()
+        {
+            if (m_mask_version != PermanentBluePrint.Delegates.version)
+                noteMask();
+            return m_self_only_mask;
         }
 
         /// <summary>Joins two action arrays; a missing or empty one counts as none and nothing is copied.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Design;
 
@@ -21,6 +22,10 @@ public partial class Battlefield
         // beside each item, the hooks it answered for the hooks' version m_masks_version
         private ulong[] m_masks = Array.Empty<ulong>();
         private int m_masks_version;
+        // the state-change hooks by position, for the items as they stand (see StateBits); known only while the
+        // registry holds at most 64 permanents, and taken again at a walk's start once not known
+        private StateBits m_state_bits;
+        private bool m_state_bits_known;
         private int m_count;
         private Permanent[]? m_snapshot;
         // the view walks read; while one reads it, the arrays it holds are not changed
@@ -46,6 +51,9 @@ public partial class Battlefield
         {
             public Permanent[] items = Array.Empty<Permanent>();
             public ulong[] masks = Array.Empty<ulong>();
+            // the registry's state-change bits when the view was taken, if it knew them
+            public StateBits state_bits;
+            public bool state_bits_known;
             public int count;
             public int walkers;
             public int version;
@@ -63,6 +71,92 @@ public partial class Battlefield
                         at++;
                 }
                 return at;
+            }
+
+            /// <summary>
+            /// As <see cref="next(int, PermanentBluePrint.Delegates.Slot)"/> for a broadcast about <paramref name="about"/>
+            /// (or about no permanent in particular). For the state-change hooks, while the noted hooks hold, it also passes
+            /// over the permanents whose hook acts only for themselves when the change is another's, and then
+            /// <paramref name="settled"/> says the permanent found answers, so it need not be asked.
+            /// </summary>
+            [MethodImpl(MethodImplOptions.AggressiveInlining)]
+            public int next(int at, PermanentBluePrint.Delegates.Slot slot, Permanent? about, out bool settled)
+            {
+                settled = false;
+                bool before = slot == PermanentBluePrint.Delegates.Slot.BeforePermanentStateChange;
+                if (!(before || slot == PermanentBluePrint.Delegates.Slot.AfterPermanentStateChanged) || !state_bits_known || !noted
+                    || version != PermanentBluePrint.Delegates.version)
+                    return next(at, slot);
+                ulong answering = before ? state_bits.before : state_bits.after;
+                ulong self_only = about == null ? 0 : before ? state_bits.before_self : state_bits.after_self;
+                while (at < count)
+                {
+                    ulong after = answering >> at;
+                    if (after == 0)
+                        break;
+                    at += BitOperations.TrailingZeroCount(after);
+                    if (((self_only >> at) & 1) == 0 || ReferenceEquals(items[at], about))
+                    {
+                        settled = true;
+                        return at;
+                    }
+                    at++;
+                }
+                return count;
+            }
+        }
+
+        /// <summary>
+        /// For the two state-change hooks, which every change of a state broadcasts: bit i says the i-th item answers the
+        /// hook, and in the _self word that it answers only about itself. Moved along with the items.
+        /// </summary>
+        internal struct StateBits
+        {
+            public ulong before, before_self, after, after_self;
+
+            private const int Before = (int)PermanentBluePrint.Delegates.Slot.BeforePermanentStateChange;
+            private const int After = (int)PermanentBluePrint.Delegates.Slot.AfterPermanentStateChanged;
+
+            private static ulong bitOf(ulong mask, int slot, int at) => ((mask >> slot) & 1) << at;
+
+            private static ulong opened(ulong bits, int at)
+            {
+                ulong low = bits & ((1UL << at) - 1);
+                return low | ((bits ^ low) << 1);
+            }
+
+            private static ulong closed(ulong bits, int at)
+            {
+                ulong low_mask = (1UL << at) - 1;
+                return (bits & low_mask) | ((bits >> 1) & ~low_mask);
+            }
+
+            /// <summary>An item put in at <paramref name="at"/> (below 64), those from there on one further.</summary>
+            public void insert(int at, ulong mask, ulong self_only)
+            {
+                before = opened(before, at) | bitOf(mask, Before, at);
+                before_self = opened(before_self, at) | bitOf(self_only, Before, at);
+                after = opened(after, at) | bitOf(mask, After, at);
+                after_self = opened(after_self, at) | bitOf(self_only, After, at);
+            }
+
+            /// <summary>The item at <paramref name="at"/> taken out, those after it one nearer.</summary>
+            public void takeOut(int at)
+            {
+                before = closed(before, at);
+                before_self = closed(before_self, at);
+                after = closed(after, at);
+                after_self = closed(after_self, at);
+            }
+
+            /// <summary>The item at <paramref name="at"/> answers as given from now on.</summary>
+            public void set(int at, ulong mask, ulong self_only)
+            {
+                ulong keep = ~(1UL << at);
+                before = (before & keep) | bitOf(mask, Before, at);
+                before_self = (before_self & keep) | bitOf(self_only, Before, at);
+                after = (after & keep) | bitOf(mask, After, at);
+                after_self = (after_self & keep) | bitOf(self_only, After, at);
             }
         }
 
@@ -174,6 +268,7 @@ public partial class Battlefield
                 for (int i = 0; i < m_count; i++)
                     masks[i] = items[i].hooks();
                 m_masks_version = version;
+                m_state_bits_known = false;
             }
             return m_masks;
         }
@@ -193,6 +288,8 @@ public partial class Battlefield
             if (in_order)
             {
                 m_masks[at] = permanent.hooks();
+                if (m_state_bits_known)
+                    m_state_bits.set(at, m_masks[at], permanent.selfOnlyHooks());
                 return;
             }
             takeOut(at);
@@ -261,6 +358,8 @@ public partial class Battlefield
             {
                 m_items[low] = permanent;
                 masks[low] = permanent.hooks();
+                if (m_state_bits_known)
+                    m_state_bits.set(low, masks[low], permanent.selfOnlyHooks());
                 return;
             }
             low = ~low;
@@ -272,6 +371,13 @@ public partial class Battlefield
             m_items[low] = permanent;
             masks[low] = permanent.hooks();
             m_count++;
+            if (m_state_bits_known)
+            {
+                if (m_count <= 64)
+                    m_state_bits.insert(low, masks[low], permanent.selfOnlyHooks());
+                else
+                    m_state_bits_known = false;
+            }
         }
 
         private void takeOut(int at)
@@ -280,6 +386,8 @@ public partial class Battlefield
             Array.Copy(m_items, at + 1, m_items, at, m_count - at);
             Array.Copy(m_masks, at + 1, m_masks, at, m_count - at);
             m_items[m_count] = null!;
+            if (m_state_bits_known)
+                m_state_bits.takeOut(at);
         }
 
         private void grow(int room)
@@ -334,9 +442,25 @@ public partial class Battlefield
                 walk.count = m_count;
                 walk.version = m_masks_version;
                 walk.noted = !m_shared;
+                if (!m_state_bits_known && m_count <= 64)
+                    noteStateBits();
+                walk.state_bits = m_state_bits;
+                walk.state_bits_known = m_state_bits_known;
             }
             walk.walkers++;
             return walk;
+        }
+
+        // the state-change bits taken from the masks as noted now (beginWalk notes them first)
+        private void noteStateBits()
+        {
+            var items = m_items;
+            var masks = m_masks;
+            var bits = new StateBits();
+            for (int i = 0; i < m_count; i++)
+                bits.set(i, masks[i], items[i].selfOnlyHooks());
+            m_state_bits = bits;
+            m_state_bits_known = true;
         }
 
         // a walk a hook broke off by throwing never ends: the registry leaves its view at the next change

@@ -577,6 +577,10 @@ public partial class PermanentBluePrint
             changed();
         }
 
+        /// <summary>The table at an index below <see cref="Count"/>, read with no range check of its own (a walk's inner loop).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        internal Delegates at(int index) => m_items[index];
+
         /// <summary>The union of the tables' hook bits as they stand now.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         internal ulong hooks()

@@ -165,6 +165,104 @@ public class HookIndexTests
     }
 
     [Fact]
+    public void state_change_hooks_are_called_right_as_permanents_join_leave_move_and_the_registry_passes_64()
+    {
+        // the registry notes which positions answer a state change; every step that moves the positions must keep that true
+        using var f = new RulesFixture();
+        var calls = new List<string>();
+        // a fresh hook for each table: the mark of acting only for itself goes with the hook
+        PermanentBluePrint.Delegates.BeforePermanentStateChange before() => (Permanent self, Permanent? source, Permanent target, string state, int current, int delta, ref int adjusted) =>
+        {
+            calls.Add("before " + self.m_index + " about " + target.m_index);
+            return null;
+        };
+        PermanentBluePrint.Delegates.AfterPermanentStateChanged after() => (self, source, target, state, was, now) =>
+        {
+            calls.Add("after " + self.m_index + " about " + target.m_index);
+            return null;
+        };
+        var kinds = new (PermanentBluePrint bp, bool plain_before, bool own_before, bool plain_after, bool own_after)[]
+        {
+            (RulesFixture.blueprint(8), false, false, false, false),
+            (RulesFixture.blueprint(3, d => d.m_after_permanent_state_changed = after()), false, false, true, false),
+            (RulesFixture.blueprint(5, d => d.m_after_permanent_state_changed = PermanentBluePrint.Delegates.selfOnly(after())), false, false, false, true),
+            (RulesFixture.blueprint(9, d => d.m_before_permanent_state_change = before()), true, false, false, false),
+            (RulesFixture.blueprint(1, d =>
+            {
+                d.m_before_permanent_state_change = PermanentBluePrint.Delegates.selfOnly(before());
+                d.m_after_permanent_state_changed = after();
+            }), false, true, true, false),
+        };
+        var kind_of = new Dictionary<PermanentBluePrint, int>();
+        for (int k = 0; k < kinds.Length; k++)
+            kind_of[kinds[k].bp] = k;
+
+        // what the walks must call, from the registry's order and each blueprint's hooks
+        List<string> expected(Permanent target)
+        {
+            var order = f.Battlefield.m_sorted_permanents.Values;
+            var list = new List<string>();
+            foreach (var p in order)
+            {
+                var kind = kinds[kind_of[p.m_blue_print!]];
+                if (kind.plain_before || (kind.own_before && ReferenceEquals(p, target)))
+                    list.Add("before " + p.m_index + " about " + target.m_index);
+            }
+            foreach (var p in order)
+            {
+                var kind = kinds[kind_of[p.m_blue_print!]];
+                if (kind.plain_after || (kind.own_after && ReferenceEquals(p, target)))
+                    list.Add("after " + p.m_index + " about " + target.m_index);
+            }
+            return list;
+        }
+
+        var registered = new List<Permanent>();
+        void check(string step)
+        {
+            foreach (var target in new[] { registered[0], registered[registered.Count / 2], registered[^1] })
+            {
+                calls.Clear();
+                target.changeState(null, StateNames.Money, 1);
+                Assert.True(expected(target).SequenceEqual(calls), step + ": " + string.Join(",", calls));
+            }
+        }
+
+        // joining at the front, the back and between, by key
+        uint index = 10;
+        foreach (int k in new[] { 0, 1, 2, 3, 4, 2, 1, 4, 0, 3 })
+        {
+            registered.Add(f.add(kinds[k].bp, index));
+            index += 7;
+            check("joined " + registered[^1].m_index);
+        }
+        // leaving from the middle and the ends
+        foreach (int at in new[] { 4, 0, registered.Count - 3 })
+        {
+            Assert.True(f.Battlefield.m_sorted_permanents.remove(registered[at]));
+            registered.RemoveAt(at);
+            check("left");
+        }
+        // another blueprint, keeping the place (same key) or moving it
+        registered[1].m_blue_print = kinds[(kind_of[registered[1].m_blue_print!] + 1) % kinds.Length].bp;
+        check("blueprint changed");
+        // past 64 permanents and back under
+        var crowd = new List<Permanent>();
+        for (int i = 0; i < 70; i++)
+            crowd.Add(f.add(kinds[i % kinds.Length].bp, index++));
+        registered.AddRange(crowd);
+        check("past 64");
+        foreach (var p in crowd)
+        {
+            Assert.True(f.Battlefield.m_sorted_permanents.remove(p));
+            registered.Remove(p);
+        }
+        check("back under 64");
+        registered.Add(f.add(kinds[2].bp, 1));
+        check("joined first after the crowd left");
+    }
+
+    [Fact]
     public void every_hook_the_content_marks_as_acting_only_for_its_own_permanent_does_nothing_about_another()
     {
         // a wrong mark would have walks pass over a hook that acts

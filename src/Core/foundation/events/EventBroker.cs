@@ -13,6 +13,8 @@ public class EventBroker<T> where T : class
 
     // Held strongly: a registered distributor lives until it is removed.
     protected readonly List<DestributeEntry> m_distribute_entries = new();
+    // the one registered distributor, while there is exactly one (a battle's scene): publishing then queues on it directly
+    protected EventDistributor<T>? m_only;
 
     public EventBroker()
     {
@@ -26,6 +28,7 @@ public class EventBroker<T> where T : class
                 return;
         }
         m_distribute_entries.Add(new DestributeEntry { m_distributor = distributor });
+        noteOnly();
     }
 
     public void removeDistributor(EventDistributor<T> distributor)
@@ -33,10 +36,18 @@ public class EventBroker<T> where T : class
         int index = m_distribute_entries.FindIndex(e => ReferenceEquals(e.m_distributor, distributor));
         if (index >= 0)
             m_distribute_entries.RemoveAt(index);
+        noteOnly();
     }
+
+    private void noteOnly() => m_only = m_distribute_entries.Count == 1 ? m_distribute_entries[0].m_distributor : null;
 
     public virtual void publishEvent(T evt)
     {
+        if (m_only is { } only)
+        {
+            only.addPendingEvent(evt);
+            return;
+        }
         for (int i = 0; i < m_distribute_entries.Count; i++)
             m_distribute_entries[i].m_distributor?.addPendingEvent(evt);
     }
