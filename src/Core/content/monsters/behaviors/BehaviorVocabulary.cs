@@ -260,16 +260,48 @@ internal sealed class Effect
 
     internal Delegates.GetOperationEffect bind() => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? effect_actions) =>
     {
-        var play = new BehaviorPlay(self, targets);
         var steps = m_steps(self);
+        if (steps.Length == 0)
+        {
+            effect_actions = Array.Empty<Action>();
+            return;
+        }
+        var play = new BehaviorPlay(self, targets);
+        var battlefield = self.m_battlefield;
+        // the usual intent has one step: its kept answer's own array serves
+        if (steps.Length == 1)
+        {
+            effect_actions = KeptStep.rent(battlefield, steps[0], play).m_answer;
+            return;
+        }
         var actions = new Action[steps.Length];
         for (int i = 0; i < steps.Length; i++)
-        {
-            var step = steps[i];
-            actions[i] = () => step(play);
-        }
+            actions[i] = KeptStep.rent(battlefield, steps[i], play).m_action;
         effect_actions = actions;
     };
+
+    /// <summary>One step of one play, kept to serve a later play once it has run (a step never keeps its action).</summary>
+    private sealed class KeptStep : KeptAnswer<KeptStep>
+    {
+        private Step? m_step;
+        private BehaviorPlay? m_play;
+
+        internal static KeptStep rent(Battlefield? battlefield, Step step, BehaviorPlay play)
+        {
+            var answer = rent(battlefield);
+            answer.m_step = step;
+            answer.m_play = play;
+            return answer;
+        }
+
+        protected override void act() => m_step!(m_play!);
+
+        protected override void forget()
+        {
+            m_step = null;
+            m_play = null;
+        }
+    }
 }
 
 /// <summary>Riders: after-state-changed hooks that act while the intent exists. Each call gives one action that tests as it resolves.</summary>
