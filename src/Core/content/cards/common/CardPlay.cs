@@ -120,6 +120,75 @@ public static partial class CardKit
         => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions)
             => out_effect_actions = steps(new CardPlay(self, targets, ap_x_value));
 
+    /// <summary>
+    /// An effect hook of one step on a fresh <see cref="CardPlay"/>. The step's action is kept for a later play once it
+    /// has run, so a step must use the play only while it runs or through closures of its own, never keep the action.
+    /// </summary>
+    public static PermanentBluePrint.Delegates.GetOperationEffect stepHook(Action<CardPlay> step)
+        => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions)
+            => out_effect_actions = KeptCardStep.rent(step, new CardPlay(self, targets, ap_x_value)).m_answer;
+
+    /// <summary>As <see cref="stepHook(Action{CardPlay})"/> with a value worked out when the hook is asked, at the start of the play.</summary>
+    public static PermanentBluePrint.Delegates.GetOperationEffect stepHook(Func<CardPlay, int> value, Action<CardPlay, int> step)
+        => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions) =>
+        {
+            var play = new CardPlay(self, targets, ap_x_value);
+            out_effect_actions = KeptCardStep.rent(step, play, value(play)).m_answer;
+        };
+
+    /// <summary>As <see cref="stepHook(Action{CardPlay})"/> for steps that resolve one after another, in order, on one play.</summary>
+    public static PermanentBluePrint.Delegates.GetOperationEffect stepsHook(params Action<CardPlay>[] steps)
+        => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions) =>
+        {
+            var play = new CardPlay(self, targets, ap_x_value);
+            var actions = new Action[steps.Length];
+            for (int i = 0; i < steps.Length; i++)
+                actions[i] = KeptCardStep.rent(steps[i], play).m_action;
+            out_effect_actions = actions;
+        };
+
+    /// <summary>One step of one card play, kept to serve a later play once it has run.</summary>
+    private sealed class KeptCardStep : KeptAnswer<KeptCardStep>
+    {
+        private Action<CardPlay>? m_step;
+        private Action<CardPlay, int>? m_valued_step;
+        private CardPlay? m_play;
+        private int m_value;
+
+        public static KeptCardStep rent(Action<CardPlay> step, CardPlay play)
+        {
+            var answer = rent(play.m_self.m_battlefield);
+            answer.m_step = step;
+            answer.m_play = play;
+            return answer;
+        }
+
+        public static KeptCardStep rent(Action<CardPlay, int> step, CardPlay play, int value)
+        {
+            var answer = rent(play.m_self.m_battlefield);
+            answer.m_valued_step = step;
+            answer.m_play = play;
+            answer.m_value = value;
+            return answer;
+        }
+
+        protected override void act()
+        {
+            if (m_step != null)
+                m_step(m_play!);
+            else
+                m_valued_step!(m_play!, m_value);
+        }
+
+        protected override void forget()
+        {
+            m_step = null;
+            m_valued_step = null;
+            m_play = null;
+            m_value = 0;
+        }
+    }
+
     /// <summary>The same step a number of times (none when the count is below 1): X hits, one hit per stack.</summary>
     public static Action[]? repeat(Action step, int times)
     {
