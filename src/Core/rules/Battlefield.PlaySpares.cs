@@ -53,6 +53,9 @@ public partial class Battlefield
     [ThreadStatic]
     private static PlaySpares? t_play_spares;
 
+    // the spares of the thread that made the battlefield, read once (its battle is played there)
+    private readonly PlaySpares m_play_spares = PlaySpares.current;
+
     // plays handed back while an event still carried them (made on first use, at most a few: a screen's are never freed)
     private List<PlayerInstance.PlayPermanentResult>? m_plays_carried;
     private const int MostCarried = 8;
@@ -60,9 +63,8 @@ public partial class Battlefield
     /// <summary>The outcome of a play about to run, a spare one when the thread has one.</summary>
     internal PlayerInstance.PlayPermanentResult takePlayResult(PermanentPlayInfo? play_info)
     {
-        var spares = PlaySpares.current.results;
-        if (spares.Count == 0)
-            freeCarriedPlays();
+        // a request is taken first, which frees what no event carries any more
+        var spares = m_play_spares.results;
         if (spares.Count == 0)
             return new PlayerInstance.PlayPermanentResult(play_info) { m_spare = true };
         var result = spares.Pop();
@@ -74,7 +76,7 @@ public partial class Battlefield
     /// <summary>A request to play a card from a region, to be handed back with its outcome once the play is over.</summary>
     internal CardPlayInfo takeCardPlay(Permanent? card, Permanent[]? targets, CardInstance.CardRegion from, CardInstance.CardRegion to)
     {
-        var spares = PlaySpares.current.card_plays;
+        var spares = m_play_spares.card_plays;
         if (spares.Count == 0)
             freeCarriedPlays();
         var play = spares.Count > 0 ? spares.Pop() : new CardPlayInfo();
@@ -93,7 +95,7 @@ public partial class Battlefield
     /// <summary>A request to play a permanent, to be handed back with its outcome once the play is over.</summary>
     internal PermanentPlayInfo takePlay(Permanent? permanent, Permanent[]? targets)
     {
-        var spares = PlaySpares.current.plays;
+        var spares = m_play_spares.plays;
         if (spares.Count == 0)
             freeCarriedPlays();
         var play = spares.Count > 0 ? spares.Pop() : new PermanentPlayInfo();
@@ -116,7 +118,7 @@ public partial class Battlefield
         if (result == null)
         {
             // a request that never ran was carried by nothing
-            PlaySpares.current.give(play);
+            m_play_spares.give(play);
             return;
         }
         // a result somebody else made or already handed back, or one an event that is never given back carries
@@ -125,7 +127,7 @@ public partial class Battlefield
         result.m_over = true;
         if (!result.carried)
         {
-            PlaySpares.current.give(result);
+            m_play_spares.give(result);
             return;
         }
         var carried = m_plays_carried ??= new List<PlayerInstance.PlayPermanentResult>();
@@ -138,7 +140,7 @@ public partial class Battlefield
         var carried = m_plays_carried;
         if (carried == null || carried.Count == 0)
             return;
-        var spares = PlaySpares.current;
+        var spares = m_play_spares;
         // in order, so the list keeps its order and no result is looked at twice
         int kept = 0;
         for (int i = 0; i < carried.Count; i++)
