@@ -151,6 +151,16 @@ public class CardKitTextAndStepTests : CardKitFixture
         F.play(F.hand(single), monsters[0]);
         F.play(F.hand(single), monsters[1]);
         Assert.Equal(new[] { 14, 14 }, monsters.Select(m => m.getState(StateNames.HealthPoint)));
+        // a transient step's play is kept with its action: each play still sees its own card and target
+        var transient = card(damage: 1);
+        var seen = new List<(Permanent, Permanent?)>();
+        transient.m_delegates.m_get_operation_effect = CardKit.transientStepHook(p => seen.Add((p.m_self, p.target)));
+        var first = F.hand(transient);
+        var second = F.hand(transient);
+        F.ap = 3;
+        F.play(first, monsters[1]);
+        F.play(second, monsters[0]);
+        Assert.Equal(new (Permanent, Permanent?)[] { (first, monsters[1]), (second, monsters[0]) }, seen);
 
         // the next card's effects run twice: the same kept actions are queued twice and each copy runs
         F.buff(F.Hero, BuffBluePrints.m_spirit_buff_0007, 1);

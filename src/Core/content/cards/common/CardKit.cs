@@ -53,6 +53,12 @@ public sealed class CardKitHooks
     /// <summary>An effect of one step given a value worked out at the start of the play.</summary>
     public CardKitHooks step(Func<CardPlay, int> value, Action<CardPlay, int> step) => on(CardKit.stepHook(value, step));
 
+    /// <summary>An effect of one step that uses its play only while it runs (see <see cref="CardKit.transientStepHook(Action{CardPlay})"/>).</summary>
+    public CardKitHooks transientStep(Action<CardPlay> step) => on(CardKit.transientStepHook(step));
+
+    /// <summary>As <see cref="transientStep(Action{CardPlay})"/> with a value worked out at the start of the play.</summary>
+    public CardKitHooks transientStep(Func<CardPlay, int> value, Action<CardPlay, int> step) => on(CardKit.transientStepHook(value, step));
+
     /// <summary>An effect of steps in order on one play (see <see cref="CardKit.stepsHook"/>).</summary>
     public CardKitHooks steps(params Action<CardPlay>[] steps) => on(CardKit.stepsHook(steps));
 

@@ -19,7 +19,7 @@ public static partial class CardBluePrints
         foreach (var (field, _) in both(51010))
             CardKit.hooks(field)
                 .text(d => largerValue(d, armour: false, on: blackMoon(d.m_self)))
-                .step(p => blackMoon(p.m_self) ? p.properties!.m_base_damage + p.properties.m_advance_base_damage : p.properties!.m_base_damage,
+                .transientStep(p => blackMoon(p.m_self) ? p.properties!.m_base_damage + p.properties.m_advance_base_damage : p.properties!.m_base_damage,
                     (p, value) => p.hit(value));
 
         // one random monster, whatever the play's targets

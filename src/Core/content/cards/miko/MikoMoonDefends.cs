@@ -16,7 +16,7 @@ public static partial class CardBluePrints
         foreach (var (field, _) in both(52010))
             CardKit.hooks(field)
                 .text(d => largerValue(d, armour: true, on: fullMoon(d.m_self)))
-                .step(p => p.properties!.m_base_armor + (fullMoon(p.m_self) ? p.properties.m_advance_base_armor : 0),
+                .transientStep(p => p.properties!.m_base_armor + (fullMoon(p.m_self) ? p.properties.m_advance_base_armor : 0),
                     (p, value) => p.block(value));
 
         foreach (var (number, gained) in new[] { (52040, 1), (52030, 3) })

@@ -16,7 +16,7 @@ public static partial class CardBluePrints
         foreach (var (field, suffix) in new[] { (nameof(m_card_32010), GrowUpSuffix.PlusOutside), (nameof(m_card_32011), GrowUpSuffix.PlusInside) })
             CardKit.hooks(field)
                 .text(d => [d.armor()], grow_up: MonkRules.Defense, suffix: suffix)
-                .step(ironSkin);
+                .transientStep(ironSkin);
 
         // card, buff on the target, tokens, whether the text shows the tokens
         foreach (var (field, buff, tokens, shown) in new[]

@@ -15,7 +15,7 @@ public static partial class CardBluePrints
         foreach (var (field, suffix) in new[] { (nameof(m_card_31010), GrowUpSuffix.PlusInside), (nameof(m_card_31011), GrowUpSuffix.PlusOutside) })
             CardKit.hooks(field)
                 .text(d => [d.damage()], grow_up: MonkRules.Attack, suffix: suffix)
-                .step(palmStrike);
+                .transientStep(palmStrike);
 
         foreach (var field in new[] { nameof(m_card_31020), nameof(m_card_31021) })
             CardKit.hooks(field)

@@ -14,7 +14,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_21010), nameof(m_card_21011) })
             CardKit.hooks(field)
                 .text(d => [d.damage()], grow_up: NinjaRules.Attack)
-                .step(basicKunai);
+                .transientStep(basicKunai);
 
         // with Combo the target's whole armour goes first, so the hit lands on an unarmoured target
         foreach (var field in new[] { nameof(m_card_21020), nameof(m_card_21021) })

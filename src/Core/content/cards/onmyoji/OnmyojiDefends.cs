@@ -16,7 +16,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_42010), nameof(m_card_42011) })
             CardKit.hooks(field)
                 .text(d => [d.armor()], grow_up: OnmyojiRules.Defense)
-                .step(p => p.block(bonus: CardKit.growUp(OnmyojiRules.Defense)));
+                .transientStep(p => p.block(bonus: CardKit.growUp(OnmyojiRules.Defense)));
 
         foreach (var field in new[] { nameof(m_card_42020), nameof(m_card_42021) })
             CardKit.hooks(field)

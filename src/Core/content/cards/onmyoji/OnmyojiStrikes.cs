@@ -15,7 +15,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_41010), nameof(m_card_41011) })
             CardKit.hooks(field)
                 .text(d => [d.damage()], grow_up: OnmyojiRules.Attack)
-                .step(OnmyojiRules.leechingStrike);
+                .transientStep(OnmyojiRules.leechingStrike);
 
         // the blood-sucking heal is the creatures' own, by the card's property
         foreach (var field in new[] { nameof(m_card_41020), nameof(m_card_41021) })

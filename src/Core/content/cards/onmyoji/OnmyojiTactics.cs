@@ -45,6 +45,6 @@ public static partial class CardBluePrints
             CardKit.hooks(field)
                 .text(d => [d.isLive ? d.damage() : CardKit.hooks(strike).card.m_properties.m_base_damage], key: CardKit.descriptionKey(strike),
                     grow_up: OnmyojiRules.Attack, suffix: suffix)
-                .step(OnmyojiRules.leechingStrike);
+                .transientStep(OnmyojiRules.leechingStrike);
     }
 }

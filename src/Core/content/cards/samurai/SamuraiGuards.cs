@@ -17,7 +17,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_12010), nameof(m_card_12011) })
             CardKit.hooks(field)
                 .text(d => [d.armor()], grow_up: SamuraiRules.Defense)
-                .step(basicGuard);
+                .transientStep(basicGuard);
 
         foreach (var (field, vanguard) in new[]
                  { (nameof(m_card_12020), 1), (nameof(m_card_12021), 3), (nameof(m_card_12030), 3), (nameof(m_card_12031), 5) })

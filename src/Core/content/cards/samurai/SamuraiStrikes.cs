@@ -12,7 +12,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_11010), nameof(m_card_11011) })
             CardKit.hooks(field)
                 .text(d => [d.damage()], grow_up: SamuraiRules.Attack)
-                .step(basicStrike);
+                .transientStep(basicStrike);
 
         foreach (var (field, vulnerable) in new[] { (nameof(m_card_11020), 2), (nameof(m_card_11021), 3) })
             CardKit.hooks(field)
