@@ -119,7 +119,7 @@ public partial class Battlefield
                 var properties = (card.m_blue_print as CardBluePrint)?.m_properties;
                 if (card.getState(StateNames.Temp) != 0)
                     removal.Add(card);
-                else if (properties?.m_reserve_after_turn_end == true || m_temp_reserved_cards.Contains(card))
+                else if (properties?.m_reserve_after_turn_end == true || f_temp_reserved_cards?.Contains(card) == true)
                     continue;
                 else if (properties?.m_move_to_void_on_turn_end == true)
                     voided.Add(card);
@@ -129,7 +129,7 @@ public partial class Battlefield
             moveAll(this, removal, CardRegion.Remove);
             moveAll(this, graveyard, CardRegion.Graveyard);
             moveAll(this, voided, CardRegion.Void);
-            m_temp_reserved_cards.Clear();
+            f_temp_reserved_cards?.Clear();
             returnCardList(voided);
             returnCardList(graveyard);
             returnCardList(removal);

@@ -58,7 +58,7 @@ public partial class Battlefield
                 if (type == CardBluePrint.TargetType.to_enemy && (targets == null || targets.Length == 0 || holds(targets, null)))
                     return refuse(result, "play_failed_reason_no_target_selected");
             }
-            if (m_pending_select_card_info_list.Count > 0)
+            if (f_pending_select_card_info_list is { Count: > 0 })
                 return refuse(result, "play_failed_reason_selecting_card");
             if (permanent == null)
                 return refuse(result, "play_failed_reason_invalid_permanent");
