@@ -59,6 +59,7 @@ public sealed class TestProcess : IDisposable
         (typeof(KeptAnswer), "t_spares", "hook answers free for use again, each cleared of what it held"),
         (typeof(KeptAnswer), "s_kinds", "the count of answer kinds, each numbered once per process"),
         (typeof(Battlefield), "t_spares", "spare resolve stack items, frames and destroy requests, each cleared of what it held"),
+        (typeof(Battlefield), "t_play_spares", "outcomes and requests of plays that are over and carried by no event, cleared of what they held"),
         (typeof(Battlefield.PlayerInstance), "t_spare_card_lists", "spare working lists of the discards and shuffles, emptied"),
         (typeof(Battlefield.SortedPermanentMap), "t_spare_walks", "spare walk buffers of the registries, emptied"),
         (typeof(Battlefield.CreatureInstance), "t_spare_attacks", "attack routines whose attack is over, holding nothing of it"),

@@ -142,16 +142,15 @@ public partial class Battlefield
             private bool play()
             {
                 var intent = m_intent!;
-                m_play_info = new PermanentPlayInfo { m_permanent_instance = intent, m_target_instances = m_targets };
-                m_result = new PlayerInstance.PlayPermanentResult(m_play_info)
-                {
-                    m_targets = m_targets,
-                    m_ap_x_cost = m_ap_x_value,
-                    m_cost_actions = m_cost_actions,
-                    m_effect_actions = m_effect_actions,
-                    m_played = m_creature.m_is_alive,
-                };
-                m_creature.m_owner?.publish(Events.BeforePermanentPlay.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: m_result));
+                var battlefield = m_battlefield!;
+                m_play_info = battlefield.takePlay(intent, m_targets);
+                var result = m_result = battlefield.takePlayResult(m_play_info);
+                result.m_targets = m_targets;
+                result.m_ap_x_cost = m_ap_x_value;
+                result.m_cost_actions = m_cost_actions;
+                result.m_effect_actions = m_effect_actions;
+                result.m_played = m_creature.m_is_alive;
+                result.publishBefore(m_creature.m_owner, Events.BeforePermanentPlay.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: result));
                 if (!m_creature.m_is_alive)
                     return spend();
                 m_battlefield!.addResolveClosures(intent, m_cost_actions);
@@ -162,7 +161,19 @@ public partial class Battlefield
             private bool spend()
             {
                 var intent = m_intent!;
-                m_creature.m_owner?.publish(Events.AfterPermanentPlayed.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: m_result));
+                var result = m_result;
+                if (result != null)
+                {
+                    result.publishAfter(m_creature.m_owner, Events.AfterPermanentPlayed.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: result));
+                    // the routine is done with its play; the battlefield uses it again once no event carries it
+                    m_battlefield!.playOver(m_play_info!, result);
+                    m_play_info = null;
+                    m_result = null;
+                }
+                else
+                {
+                    m_creature.m_owner?.publish(Events.AfterPermanentPlayed.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: null));
+                }
                 m_creature.m_owner?.publish(Events.AfterCreaturePlayBehavior.of(m_creature.m_battlefield?.m_event_broker, m_creature_instance: m_creature, m_targets: m_targets, m_behavior: intent));
                 intent.doDestroy(m_creature);
                 if (!m_creature.m_is_alive)

@@ -82,6 +82,12 @@ public partial class Battlefield
             var pattern = m_behavior_enumerator;
             if (pattern == null || hasChildPermanent<CreatureBehaviorBluePrint>())
                 return;
+            if (pattern is CreatureBluePrint.SingleSteps single)
+            {
+                if (single.nextBehavior(out var next))
+                    m_battlefield?.addResolveClosure(this, CreateIntent.of(this, next));
+                return;
+            }
             if (!pattern.MoveNext())
                 return;
             var step = pattern.Current;

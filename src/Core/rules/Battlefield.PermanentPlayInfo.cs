@@ -14,5 +14,23 @@ public partial class Battlefield
         public int m_ap_x_value;
         /// <summary>Set by the battle routine once both halves and both resolutions are over.</summary>
         public bool m_played;
+
+        internal enum Spare : byte
+        {
+            /// <summary>Made by somebody else, who may keep it: never used again.</summary>
+            None,
+            /// <summary>Taken from the thread's spares for a play not yet over.</summary>
+            InUse,
+            Free,
+        }
+
+        internal Spare m_spare;
+
+        internal void forget()
+        {
+            m_permanent_instance = null;
+            m_target_instances = null;
+            m_spare = Spare.Free;
+        }
     }
 }

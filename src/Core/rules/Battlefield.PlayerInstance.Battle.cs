@@ -12,11 +12,11 @@ public partial class Battlefield
         /// <summary>Builds the library from the run deck, shuffles it with the run's seed and fixes the hand capacity.</summary>
         public void onBattleInit()
         {
-            m_library.Clear();
-            m_hand.Clear();
-            m_void_zone.Clear();
-            m_graveyard.Clear();
-            m_remove_zone.Clear();
+            f_library?.Clear();
+            f_hand?.Clear();
+            f_void_zone?.Clear();
+            f_graveyard?.Clear();
+            f_remove_zone?.Clear();
             publish(new Events.BeforeCreateCardFromDeckToLib { m_player = this });
             var deck = m_player_data?.m_player_deck;
             if (deck != null)
@@ -98,9 +98,9 @@ public partial class Battlefield
         {
             if (ReferenceEquals(player, this))
             {
-                m_played_card_this_turn.Clear();
-                m_card_moved_to_graveyard_this_turn.Clear();
-                m_card_moved_to_void_this_turn.Clear();
+                f_played_card_this_turn?.Clear();
+                f_card_moved_to_graveyard_this_turn?.Clear();
+                f_card_moved_to_void_this_turn?.Clear();
             }
             return base.onTurnBegin(player, turn_index);
         }
@@ -119,7 +119,7 @@ public partial class Battlefield
                 var properties = (card.m_blue_print as CardBluePrint)?.m_properties;
                 if (card.getState(StateNames.Temp) != 0)
                     removal.Add(card);
-                else if (properties?.m_reserve_after_turn_end == true || m_temp_reserved_cards.Contains(card))
+                else if (properties?.m_reserve_after_turn_end == true || f_temp_reserved_cards?.Contains(card) == true)
                     continue;
                 else if (properties?.m_move_to_void_on_turn_end == true)
                     voided.Add(card);
@@ -129,7 +129,7 @@ public partial class Battlefield
             moveAll(this, removal, CardRegion.Remove);
             moveAll(this, graveyard, CardRegion.Graveyard);
             moveAll(this, voided, CardRegion.Void);
-            m_temp_reserved_cards.Clear();
+            f_temp_reserved_cards?.Clear();
             returnCardList(voided);
             returnCardList(graveyard);
             returnCardList(removal);

@@ -17,7 +17,7 @@ public partial class Battlefield
             {
                 hand_index = card == null ? -1 : m_hand.IndexOf(card);
                 if (hand_index < 0)
-                    return refuse(new PlayPermanentResult(play_info), "play_failed_reason_card_not_on_hand");
+                    return refuse(newResult(play_info), "play_failed_reason_card_not_on_hand");
             }
             if (card != null)
                 moveCardBeforePlay(card, play_info.m_card_region_from);
@@ -25,6 +25,9 @@ public partial class Battlefield
             result.m_index_of_permanent_before_play = hand_index;
             return result;
         }
+
+        private PlayPermanentResult newResult(PermanentPlayInfo play_info)
+            => m_battlefield?.takePlayResult(play_info) ?? new PlayPermanentResult(play_info);
 
         private static PlayPermanentResult refuse(PlayPermanentResult result, string key)
         {
@@ -35,7 +38,8 @@ public partial class Battlefield
         /// <summary>First half of any play: target rules, open prompts, the operation's cost and veto, then queuing.</summary>
         public PlayPermanentResult playPermanentBegin(PermanentPlayInfo play_info)
         {
-            var result = new PlayPermanentResult(play_info) { m_targets = play_info.m_target_instances };
+            var result = newResult(play_info);
+            result.m_targets = play_info.m_target_instances;
             var permanent = play_info.m_permanent_instance;
             var card = permanent as CardInstance;
             var card_bp = card?.m_blue_print as CardBluePrint;
@@ -54,7 +58,7 @@ public partial class Battlefield
                 if (type == CardBluePrint.TargetType.to_enemy && (targets == null || targets.Length == 0 || holds(targets, null)))
                     return refuse(result, "play_failed_reason_no_target_selected");
             }
-            if (m_pending_select_card_info_list.Count > 0)
+            if (f_pending_select_card_info_list is { Count: > 0 })
                 return refuse(result, "play_failed_reason_selecting_card");
             if (permanent == null)
                 return refuse(result, "play_failed_reason_invalid_permanent");
@@ -74,7 +78,7 @@ public partial class Battlefield
                 battlefield.beforeOperationPlayed(permanent, result.m_targets, ap_x_value, ref cost_actions, ref effect_actions);
                 result.m_cost_actions = cost_actions;
                 result.m_effect_actions = effect_actions;
-                publish(Events.BeforePermanentPlay.of(m_battlefield?.m_event_broker, m_play_info: play_info, m_play_result: result));
+                result.publishBefore(this, Events.BeforePermanentPlay.of(m_battlefield?.m_event_broker, m_play_info: play_info, m_play_result: result));
                 if (!play_info.m_free_to_play)
                     battlefield.addResolveClosures(permanent, cost_actions);
                 battlefield.beforeOperationResolved(permanent, result.m_targets, ap_x_value, ref cost_actions, ref effect_actions);
@@ -118,7 +122,11 @@ public partial class Battlefield
             if (result.m_played)
                 publish(Events.AfterCardPlayedFromHand.of(m_battlefield?.m_event_broker, m_player_instance: this, m_card_instance: card));
             else
+            {
+                // this event is never given back: whoever takes it may keep the result
+                result.m_held = true;
                 publish(new Events.OnPlayCardFromHandFailed { m_player_instance = this, m_card_instance = card, m_result = result });
+            }
         }
 
         public void playPermanentEnd(PermanentPlayInfo play_info, PlayPermanentResult result)
@@ -126,7 +134,7 @@ public partial class Battlefield
             var permanent = play_info.m_permanent_instance;
             if (result.m_played && permanent != null)
                 m_battlefield?.afterOperationPlayed(permanent, result.m_targets, result.m_ap_x_cost, result.m_cost_actions, result.m_effect_actions);
-            publish(Events.AfterPermanentPlayed.of(m_battlefield?.m_event_broker, m_play_info: play_info, m_play_result: result));
+            result.publishAfter(this, Events.AfterPermanentPlayed.of(m_battlefield?.m_event_broker, m_play_info: play_info, m_play_result: result));
         }
 
         /// <summary>A temporary card keeps its place on the way to Playing, so a refused play can return it.</summary>

@@ -10,6 +10,16 @@ public partial class CreatureBluePrint : PermanentBluePrint
     /// <summary>Gives, step by step, the behaviours of the creature's next intents.</summary>
     public delegate IEnumerator<List<CreatureBehaviorBluePrint>> BehaviorEnumeratorFun(Battlefield.CreatureInstance creature);
 
+    /// <summary>
+    /// A pattern that can give its next behaviour alone, so the creature taking its steps makes no list for it; the
+    /// list of a step is made only when the step is read as <see cref="IEnumerator{T}.Current"/>.
+    /// </summary>
+    internal interface SingleSteps
+    {
+        /// <summary>Takes the next step, as a move to the next list would; false once the pattern is over.</summary>
+        bool nextBehavior(out CreatureBehaviorBluePrint behavior);
+    }
+
     public static uint[] m_grade_exp_ladder = { 30, 30, 30, 30, 2000, 20, 30, 30, 30, 2000, 20, 30, 30, 30, 2000 };
 
     public Properties m_properties = new();

@@ -20,11 +20,7 @@ internal static class ChapterOneMonsterBuffs
     {
         var b0001 = B.m_monster_buff_0001;
         describe(b0001, (Permanent? self, out int count) => tokenText(self, "monster_buff_0001_desc", out count, tokens(self)));
-        b0001.m_delegates.m_after_permanent_destroyed = (self, source, target) => !isHolder(self, target) ? null : step(() =>
-        {
-            foreach (var enemy in enemies(self))
-                enemy.changeState(self, StateNames.HealthPoint, -tokens(self));
-        });
+        b0001.m_delegates.m_after_permanent_destroyed = (self, source, target) => !isHolder(self, target) ? null : hitEnemiesLater(self);
 
         var b0002 = B.m_monster_buff_0002;
         describe(b0002, (Permanent? self, out int count) => { count = 0; return text("monster_buff_0002_desc", 5); });
@@ -86,12 +82,7 @@ internal static class ChapterOneMonsterBuffs
             if (holder == null || opponent == null || source?.m_blue_print is not CreatureBehaviorBluePrint || !ReferenceEquals(source.m_parent_permanent, holder)
                 || !ReferenceEquals(target, opponent.m_hero) || state_name != StateNames.HealthPoint || after >= before)
                 return null;
-            return step(() =>
-            {
-                var card = opponent.createCardIntoGraveyard(CardBluePrints.m_card_70020);
-                if (card != null && holder.m_blue_print is CreatureBluePrint creature)
-                    card.m_extra_info = creature;
-            });
+            return markedWoundLater(opponent, holder);
         };
 
         var b0010 = B.m_monster_buff_0010;
@@ -101,41 +92,22 @@ internal static class ChapterOneMonsterBuffs
         {
             if (!isHolderLoss(self, target, state_name, adjusted) || source is not CardInstance card)
                 return null;
-            int burn = tokens(self);
-            return step(() => card.m_owner?.m_hero?.changeState(self, StateNames.HealthPoint, -burn));
+            return burnLater(self, card, tokens(self));
         };
 
         turnEndArmour(B.m_monster_buff_0011, "monster_buff_0011_desc");
 
         var b0028 = B.m_monster_buff_0028;
         describe(b0028, (Permanent? self, out int count) => { count = 0; return text("monster_buff_0028_desc", tokens(self)); });
-        b0028.m_delegates.m_on_battle_turn_end = (self, player, turn) => !ownersTurn(self, player) ? null : step(() =>
-        {
-            foreach (var creature in self.m_owner?.m_creatures.ToArray() ?? Array.Empty<CreatureInstance>())
-                creature.addBuff(self, B.m_armor, tokens(self));
-        });
+        b0028.m_delegates.m_on_battle_turn_end = (self, player, turn) => !ownersTurn(self, player) ? null : armourSideLater(self);
 
         var b0029 = B.m_monster_buff_0029;
         describe(b0029, (Permanent? self, out int count) => tokenText(self, "monster_buff_0029_desc", out count, tokens(self)));
-        b0029.m_delegates.m_on_battle_turn_end = (self, player, turn) => !ownersTurn(self, player) ? null : step(() =>
-        {
-            if (self.m_parent_permanent is not { } holder)
-                return;
-            int missing = holder.getState(StateNames.MaxHealthPoint) - holder.getState(StateNames.HealthPoint);
-            holder.changeState(self, StateNames.HealthPoint, Math.Min(missing, tokens(self)));
-        });
+        b0029.m_delegates.m_on_battle_turn_end = (self, player, turn) => !ownersTurn(self, player) ? null : healHolderLater(self);
 
         var b0030 = B.m_monster_buff_0030;
         describe(b0030, (Permanent? self, out int count) => fixedText("monster_buff_0030_desc", out count));
-        b0030.m_delegates.m_after_permanent_destroyed = (self, source, target) => !isHolder(self, target) ? null : step(() =>
-        {
-            if (self.m_owner is not { } owner || owner.m_creatures.Count(c => !ReferenceEquals(c, target)) > 4)
-                return;
-            var spiderlings = new List<CreatureBluePrint?>
-                { CreatureBluePrints.m_monster_token_0002, CreatureBluePrints.m_monster_token_0002_01, CreatureBluePrints.m_monster_token_0002_02 };
-            if (RandomSelection.selectItem(spiderlings, null, owner.getRandomInstance()) is { } picked)
-                owner.summonCreature(picked, -1);
-        });
+        b0030.m_delegates.m_after_permanent_destroyed = (self, source, target) => !isHolder(self, target) ? null : spiderlingLater(self, target);
 
         turnEndArmour(B.m_monster_buff_0031, "monster_buff_0031_desc");
 
@@ -157,6 +129,70 @@ internal static class ChapterOneMonsterBuffs
 
     private static Action[] strengthFromTokensLater(Permanent self) =>
         step(() => (self.m_parent_permanent as CreatureInstance)?.addBuff(self, B.m_strength, tokens(self)));
+
+    private static Action[] hitEnemiesLater(Permanent self) => step(() =>
+    {
+        foreach (var enemy in enemies(self))
+            enemy.changeState(self, StateNames.HealthPoint, -tokens(self));
+    });
+
+    private static Action[] markedWoundLater(PlayerInstance opponent, Permanent holder) => step(() =>
+    {
+        var card = opponent.createCardIntoGraveyard(CardBluePrints.m_card_70020);
+        if (card != null && holder.m_blue_print is CreatureBluePrint creature)
+            card.m_extra_info = creature;
+    });
+
+    private static Action[] burnLater(Permanent self, CardInstance card, int burn)
+        => step(() => card.m_owner?.m_hero?.changeState(self, StateNames.HealthPoint, -burn));
+
+    private static Action[] armourSideLater(Permanent self) => step(() =>
+    {
+        foreach (var creature in self.m_owner?.m_creatures.ToArray() ?? Array.Empty<CreatureInstance>())
+            creature.addBuff(self, B.m_armor, tokens(self));
+    });
+
+    private static Action[] healHolderLater(Permanent self) => step(() =>
+    {
+        if (self.m_parent_permanent is not { } holder)
+            return;
+        int missing = holder.getState(StateNames.MaxHealthPoint) - holder.getState(StateNames.HealthPoint);
+        holder.changeState(self, StateNames.HealthPoint, Math.Min(missing, tokens(self)));
+    });
+
+    private static Action[] spiderlingLater(Permanent self, Permanent target) => step(() =>
+    {
+        if (self.m_owner is not { } owner || owner.m_creatures.Count(c => !ReferenceEquals(c, target)) > 4)
+            return;
+        var spiderlings = new List<CreatureBluePrint?>
+            { CreatureBluePrints.m_monster_token_0002, CreatureBluePrints.m_monster_token_0002_01, CreatureBluePrints.m_monster_token_0002_02 };
+        if (RandomSelection.selectItem(spiderlings, null, owner.getRandomInstance()) is { } picked)
+            owner.summonCreature(picked, -1);
+    });
+
+    private static Action[] armourHolderLater(Permanent self)
+        => step(() => (self.m_parent_permanent as CreatureInstance)?.addBuff(self, B.m_armor, tokens(self)));
+
+    private static Action[] restLater(Permanent self, CreatureInstance holder) => step(() =>
+    {
+        holder.addReplaceBehavior(CreatureBehaviorBluePrints.m_monster_1202_behavior_4);
+        holder.addBuff(self, B.m_volnerable, 2);
+        self.changeState(self, StateNames.ExtraToken, 1);
+        holder.m_states[StateNames.Temp] = 1;
+    });
+
+    private static Action[] phaseLater(Permanent self, int before, int after) => step(() =>
+    {
+        if (self.m_parent_permanent is not CreatureInstance holder)
+            return;
+        int max = holder.getState(StateNames.MaxHealthPoint);
+        float low = max * 0.3f;
+        float high = max * 0.7f;
+        if (low <= before && low > after)
+            switchPhase(self, holder, CreatureBehaviorBluePrints.m_monster_1301_behavior_4, dialog: 0);
+        if (high <= before && high > after)
+            switchPhase(self, holder, CreatureBehaviorBluePrints.m_monster_1301_behavior_3, dialog: 1);
+    });
 
     /// <summary>The change comes from the side that has a hero (the player's).</summary>
     private static bool fromHeroSide(Permanent? source) => source?.m_owner?.m_hero != null;
@@ -186,7 +222,7 @@ internal static class ChapterOneMonsterBuffs
         {
             if (!ownersTurn(self, player) || tokens(self) < 0)
                 return null;
-            return step(() => (self.m_parent_permanent as CreatureInstance)?.addBuff(self, B.m_armor, tokens(self)));
+            return armourHolderLater(self);
         };
     }
 
@@ -212,15 +248,17 @@ internal static class ChapterOneMonsterBuffs
             effects = Array.Empty<Action>();
             self.m_states[StateNames.ExtraToken] = 1;
             showEffect(self);
-            return step(() =>
-            {
-                int moon = card.m_properties.m_base_moon_cost;
-                if (!card.m_properties.m_usemoon || moon <= 0)
-                    return;
-                self.m_owner?.m_opponent?.m_hero?.findChildPermanent(ArtifactBluePrints.m_artifact_miko)?.changeState(self, StateNames.Energy, -moon);
-            });
+            return moonCostLater(self, card);
         };
     }
+
+    private static Action[] moonCostLater(Permanent self, CardBluePrint card) => step(() =>
+    {
+        int moon = card.m_properties.m_base_moon_cost;
+        if (!card.m_properties.m_usemoon || moon <= 0)
+            return;
+        self.m_owner?.m_opponent?.m_hero?.findChildPermanent(ArtifactBluePrints.m_artifact_miko)?.changeState(self, StateNames.Energy, -moon);
+    });
 
     /// <summary>
     /// Every tenth strength the holder gathers (10, 20, 30 ...) makes it rest: its intents are replaced, it turns
@@ -235,13 +273,7 @@ internal static class ChapterOneMonsterBuffs
                 || !ReferenceEquals(target, strength) || state_name != StateNames.TokenCount
                 || after < 10 * self.getState(StateNames.ExtraToken) + 10)
                 return null;
-            return step(() =>
-            {
-                holder.addReplaceBehavior(CreatureBehaviorBluePrints.m_monster_1202_behavior_4);
-                holder.addBuff(self, B.m_volnerable, 2);
-                self.changeState(self, StateNames.ExtraToken, 1);
-                holder.m_states[StateNames.Temp] = 1;
-            });
+            return restLater(self, holder);
         };
     }
 
@@ -256,18 +288,7 @@ internal static class ChapterOneMonsterBuffs
         {
             if (!isHolder(self, target) || state_name != StateNames.HealthPoint)
                 return null;
-            return step(() =>
-            {
-                if (self.m_parent_permanent is not CreatureInstance holder)
-                    return;
-                int max = holder.getState(StateNames.MaxHealthPoint);
-                float low = max * 0.3f;
-                float high = max * 0.7f;
-                if (low <= before && low > after)
-                    switchPhase(self, holder, CreatureBehaviorBluePrints.m_monster_1301_behavior_4, dialog: 0);
-                if (high <= before && high > after)
-                    switchPhase(self, holder, CreatureBehaviorBluePrints.m_monster_1301_behavior_3, dialog: 1);
-            });
+            return phaseLater(self, before, after);
         };
     }
 

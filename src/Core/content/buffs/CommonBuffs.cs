@@ -205,15 +205,18 @@ internal static class CommonBuffs
         adjusted = 0;
         if (tokens(self) <= 0)
             return null;
-        return new Action[]
-        {
-            () =>
-            {
-                self.changeState(self, StateNames.TokenCount, -1);
-                showEffect(self, damage: 0);
-            },
-        };
+        return spendBlockLater(self);
     }
+
+    // made apart, so a change the block lets pass makes no closure
+    private static Action[] spendBlockLater(Permanent self) => new Action[]
+    {
+        () =>
+        {
+            self.changeState(self, StateNames.TokenCount, -1);
+            showEffect(self, damage: 0);
+        },
+    };
 
     /// <summary>More (or, below 0, fewer) cards at the turn-start draw; the next-turn entry goes after one draw.</summary>
     private static void extraDraws(BuffBluePrint bp, string key, bool once)

@@ -75,13 +75,12 @@ internal static class CoreCombatBuffs
     private static Action[]? armorAbsorb(Permanent self, Permanent? source, Permanent target, string state_name,
         int current, int delta, ref int adjusted)
     {
-        if (!ReferenceEquals(target, self.m_parent_permanent))
+        // the plain tests first: most changes of the holder are not a loss of health
+        if (!ReferenceEquals(target, self.m_parent_permanent) || adjusted >= 0 || state_name != StateNames.HealthPoint)
             return null;
         if (source != null && source.getState(StateNames.IgnoreEnemyArmor) != 0 && !ReferenceEquals(source.m_owner, self.m_owner))
             return null;
         if (source != null && source.getState(StateNames.IgnoreSelfArmor) != 0 && ReferenceEquals(source.m_owner, self.m_owner))
-            return null;
-        if (state_name != StateNames.HealthPoint || adjusted >= 0)
             return null;
         int armor = tokens(self);
         if (armor < 1)

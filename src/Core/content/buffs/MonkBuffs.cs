@@ -47,7 +47,7 @@ internal static class MonkBuffs
                 return null;
             // zen meditation cannot grow; with the talent the gain heals instead
             adjusted = 0;
-            return holdsTalent(self) ? step(() => hero(self)?.changeState(self, StateNames.HealthPoint, delta)) : null;
+            return holdsTalent(self) ? healHeroLater(self, delta) : null;
         };
         dharma.m_adjust_ap_cost = (Permanent self, Permanent? source, Permanent? target, int before, ref int delta) =>
             delta = tokens(self) > 0 && source is CardInstance ? -1 : 0;
@@ -241,6 +241,8 @@ internal static class MonkBuffs
             ownersTurn(self, player) && tokens(self) >= 0 ? step(() => act(self, player)) : null;
 
     private static Action[] stunLater(Permanent self) => step(() => stun(self));
+
+    private static Action[] healHeroLater(Permanent self, int delta) => step(() => hero(self)?.changeState(self, StateNames.HealthPoint, delta));
 
     private static Action[] enlightenLater(Permanent self) => step(() => enlighten(self));
 

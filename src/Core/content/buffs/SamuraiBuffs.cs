@@ -52,7 +52,7 @@ internal static class SamuraiBuffs
             var on = holder(self);
             if (!ownersTurn(self, player) || tokens(self) < 0 || on == null || tokens(on.findChildPermanent(B.m_vanguard)) != 0)
                 return null;
-            return step(() => on.addBuff(self, B.m_vanguard, tokens(self)));
+            return vanguardLater(self, on);
         };
 
         heroAtTurnBegin(B.m_samurai_0007, nameof(B.m_samurai_0007), (self, hero) => hero.addBuff(self, B.m_strength, tokens(self)));
@@ -215,4 +215,6 @@ internal static class SamuraiBuffs
 
     // made apart, so a hook call that queues nothing makes no closure
     private static Action[] armourFromTokensLater(Permanent self) => step(() => holder(self)?.addBuff(self, B.m_armor, tokens(self)));
+
+    private static Action[] vanguardLater(Permanent self, CreatureInstance on) => step(() => on.addBuff(self, B.m_vanguard, tokens(self)));
 }

@@ -230,21 +230,11 @@ public partial class BattlefieldRuler
                 Battlefield.PermanentPlayInfo? play = null;
                 if (message is Message.PlayCardFromHand play_card)
                 {
-                    play = new Battlefield.CardPlayInfo
-                    {
-                        m_permanent_instance = play_card.m_card_instance,
-                        m_target_instances = play_card.m_target_instances,
-                        m_card_region_from = CardRegion.Hand,
-                        m_card_region_to = CardRegion.Unknown,
-                    };
+                    play = m_battlefield.takeCardPlay(play_card.m_card_instance, play_card.m_target_instances, CardRegion.Hand, CardRegion.Unknown);
                 }
                 else if (message is Message.PlayPermanent { m_permanent_instance: { } permanent } play_permanent)
                 {
-                    play = new Battlefield.PermanentPlayInfo
-                    {
-                        m_permanent_instance = permanent,
-                        m_target_instances = play_permanent.m_target_instances,
-                    };
+                    play = m_battlefield.takePlay(permanent, play_permanent.m_target_instances);
                 }
                 if (play != null)
                 {
@@ -258,12 +248,15 @@ public partial class BattlefieldRuler
                         yield return resolutionWait();
                         endPlay(owner, play, card, result);
                         yield return resolutionWait();
+                        play.m_played = true;
+                        m_battlefield.playOver(play, result);
                     }
                     else
                     {
                         reportOwnerless(play);
+                        play.m_played = true;
+                        m_battlefield.playOver(play, null);
                     }
-                    play.m_played = true;
                 }
                 if (checkWinner())
                     goto battle_end;

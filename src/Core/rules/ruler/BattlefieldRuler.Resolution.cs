@@ -134,7 +134,11 @@ public partial class BattlefieldRuler
         private bool played()
         {
             if (m_play_info != null)
+            {
                 m_play_info.m_played = true;
+                if (m_result != null)
+                    m_owner?.m_battlefield?.playOver(m_play_info, m_result);
+            }
             // a finished routine keeps nothing of its play alive
             m_play_info = null;
             m_owner = null;

@@ -142,4 +142,43 @@ public class CardKitTextAndStepTests : CardKitFixture
         Assert.Equal(1, played.getState(StateNames.IgnoreEnemyArmor));
         Assert.All(F.Recorder.eventsOf<BattleEvents.OnStateChange>().Where(e => e.m_target == monster), e => Assert.Same(played, e.m_source));
     }
+    [Fact]
+    public void a_kept_step_serves_every_play_with_its_own_targets_and_runs_once_for_each_copy_queued()
+    {
+        var monsters = F.monsters(2);
+        var single = card();
+        single.m_delegates.m_get_operation_effect = CardKit.stepHook(p => p.hit());
+        F.play(F.hand(single), monsters[0]);
+        F.play(F.hand(single), monsters[1]);
+        Assert.Equal(new[] { 14, 14 }, monsters.Select(m => m.getState(StateNames.HealthPoint)));
+        // a transient step's play is kept with its action: each play still sees its own card and target
+        var transient = card(damage: 1);
+        var seen = new List<(Permanent, Permanent?)>();
+        transient.m_delegates.m_get_operation_effect = CardKit.transientStepHook(p => seen.Add((p.m_self, p.target)));
+        var first = F.hand(transient);
+        var second = F.hand(transient);
+        F.ap = 3;
+        F.play(first, monsters[1]);
+        F.play(second, monsters[0]);
+        Assert.Equal(new (Permanent, Permanent?)[] { (first, monsters[1]), (second, monsters[0]) }, seen);
+
+        // the next card's effects run twice: the same kept actions are queued twice and each copy runs
+        F.buff(F.Hero, BuffBluePrints.m_spirit_buff_0007, 1);
+        var order = new List<string>();
+        var pair = card();
+        pair.m_delegates.m_get_operation_effect = CardKit.stepsHook(p => order.Add("hit " + p.hit()), p => order.Add("block " + p.blockHero(1)));
+        F.play(F.hand(pair), monsters[0]);
+        Assert.Equal(new[] { "hit 6", "block 1", "hit 6", "block 1" }, order);
+        Assert.Equal(new[] { 2, 14 }, monsters.Select(m => m.getState(StateNames.HealthPoint)));
+
+        // a value is worked out when the hook is asked, not when the step runs
+        int value = 3;
+        var valued = card();
+        valued.m_delegates.m_get_operation_effect = CardKit.stepHook(_ => value, (p, v) => p.hitOn(p.target, v));
+        var in_hand = F.hand(valued);
+        valued.m_delegates.m_get_operation_effect!(in_hand, new Permanent[] { monsters[1] }, 0, out var steps);
+        value = 9;
+        Assert.Single(steps!)();
+        Assert.Equal(11, monsters[1].getState(StateNames.HealthPoint));
+    }
 }

@@ -10,7 +10,7 @@ namespace Design;
 /// <code>
 ///     var strike = CardKit.hooks(nameof(m_card_31010));
 ///     strike.text(d => [d.damage()], grow_up: LevelInvokeType.Monk_Attack, suffix: GrowUpSuffix.PlusInside);
-///     strike.effect(p => [() => p.hit(bonus: CardKit.growUp(LevelInvokeType.Monk_Attack))]);
+///     strike.step(p => p.hit(bonus: CardKit.growUp(LevelInvokeType.Monk_Attack)));
 /// </code>
 /// The <c>...Hook</c> makers build the same functions for any blueprint (tests use them on cards of
 /// their own); the steps live in <see cref="CardPlay"/>, texts in <see cref="CardText"/>.
@@ -46,6 +46,21 @@ public sealed class CardKitHooks
 
     /// <summary>The effect steps of a play (see <see cref="CardKit.effectHook"/>).</summary>
     public CardKitHooks effect(Func<CardPlay, Action[]?> steps) => on(CardKit.effectHook(steps));
+
+    /// <summary>An effect of one step (see <see cref="CardKit.stepHook(Action{CardPlay})"/>).</summary>
+    public CardKitHooks step(Action<CardPlay> step) => on(CardKit.stepHook(step));
+
+    /// <summary>An effect of one step given a value worked out at the start of the play.</summary>
+    public CardKitHooks step(Func<CardPlay, int> value, Action<CardPlay, int> step) => on(CardKit.stepHook(value, step));
+
+    /// <summary>An effect of one step that uses its play only while it runs (see <see cref="CardKit.transientStepHook(Action{CardPlay})"/>).</summary>
+    public CardKitHooks transientStep(Action<CardPlay> step) => on(CardKit.transientStepHook(step));
+
+    /// <summary>As <see cref="transientStep(Action{CardPlay})"/> with a value worked out at the start of the play.</summary>
+    public CardKitHooks transientStep(Func<CardPlay, int> value, Action<CardPlay, int> step) => on(CardKit.transientStepHook(value, step));
+
+    /// <summary>An effect of steps in order on one play (see <see cref="CardKit.stepsHook"/>).</summary>
+    public CardKitHooks steps(params Action<CardPlay>[] steps) => on(CardKit.stepsHook(steps));
 
     /// <summary>Refuses every play, or those while the test holds, with the reason text of the key given (none when null).</summary>
     public CardKitHooks refuse(Func<Battlefield.Permanent, Battlefield.Permanent[]?, bool>? refused = null, string? reason_key = null)

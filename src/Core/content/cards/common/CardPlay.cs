@@ -14,15 +14,30 @@ namespace Design;
 /// </summary>
 public sealed class CardPlay
 {
-    public readonly Permanent m_self;
-    public readonly Permanent[]? m_targets;
-    public readonly int m_ap_x_value;
+    public Permanent m_self { get; private set; }
+    public Permanent[]? m_targets { get; private set; }
+    public int m_ap_x_value { get; private set; }
 
     public CardPlay(Permanent self, Permanent[]? targets, int ap_x_value)
     {
         m_self = self;
         m_targets = targets;
         m_ap_x_value = ap_x_value;
+    }
+
+    // a play kept by a step that uses it only while it runs, filled again for each play
+    internal void reset(Permanent self, Permanent[]? targets, int ap_x_value)
+    {
+        m_self = self;
+        m_targets = targets;
+        m_ap_x_value = ap_x_value;
+    }
+
+    internal void forget()
+    {
+        m_self = null!;
+        m_targets = null;
+        m_ap_x_value = 0;
     }
 
     public CardInstance? card => m_self as CardInstance;
@@ -119,6 +134,118 @@ public static partial class CardKit
     public static PermanentBluePrint.Delegates.GetOperationEffect effectHook(Func<CardPlay, Action[]?> steps)
         => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions)
             => out_effect_actions = steps(new CardPlay(self, targets, ap_x_value));
+
+    /// <summary>
+    /// An effect hook of one step on a fresh <see cref="CardPlay"/>. The step's action is kept for a later play once it
+    /// has run, so a step must use the play only while it runs or through closures of its own, never keep the action.
+    /// </summary>
+    public static PermanentBluePrint.Delegates.GetOperationEffect stepHook(Action<CardPlay> step)
+        => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions)
+            => out_effect_actions = KeptCardStep.rent(step, new CardPlay(self, targets, ap_x_value)).m_answer;
+
+    /// <summary>As <see cref="stepHook(Action{CardPlay})"/> with a value worked out when the hook is asked, at the start of the play.</summary>
+    public static PermanentBluePrint.Delegates.GetOperationEffect stepHook(Func<CardPlay, int> value, Action<CardPlay, int> step)
+        => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions) =>
+        {
+            var play = new CardPlay(self, targets, ap_x_value);
+            out_effect_actions = KeptCardStep.rent(step, play, value(play)).m_answer;
+        };
+
+    /// <summary>
+    /// As <see cref="stepHook(Action{CardPlay})"/> for a step that uses its play only while it runs (no closure, prompt or
+    /// later action of its own keeps it): the play is kept with the action and filled again for each play.
+    /// </summary>
+    public static PermanentBluePrint.Delegates.GetOperationEffect transientStepHook(Action<CardPlay> step)
+        => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions)
+            => out_effect_actions = KeptCardStep.rentWithPlay(step, self, targets, ap_x_value).m_answer;
+
+    /// <summary>As <see cref="transientStepHook(Action{CardPlay})"/> with a value worked out at the start of the play.</summary>
+    public static PermanentBluePrint.Delegates.GetOperationEffect transientStepHook(Func<CardPlay, int> value, Action<CardPlay, int> step)
+        => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions)
+            => out_effect_actions = KeptCardStep.rentWithPlay(step, value, self, targets, ap_x_value).m_answer;
+
+    /// <summary>As <see cref="stepHook(Action{CardPlay})"/> for steps that resolve one after another, in order, on one play.</summary>
+    public static PermanentBluePrint.Delegates.GetOperationEffect stepsHook(params Action<CardPlay>[] steps)
+        => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions) =>
+        {
+            var play = new CardPlay(self, targets, ap_x_value);
+            var actions = new Action[steps.Length];
+            for (int i = 0; i < steps.Length; i++)
+                actions[i] = KeptCardStep.rent(steps[i], play).m_action;
+            out_effect_actions = actions;
+        };
+
+    /// <summary>One step of one card play, kept to serve a later play once it has run.</summary>
+    private sealed class KeptCardStep : KeptAnswer<KeptCardStep>
+    {
+        private Action<CardPlay>? m_step;
+        private Action<CardPlay, int>? m_valued_step;
+        private CardPlay? m_play;
+        private int m_value;
+        // the play of a transient step, kept with the answer
+        private CardPlay? m_own_play;
+
+        public static KeptCardStep rent(Action<CardPlay> step, CardPlay play)
+        {
+            var answer = rent(play.m_self.m_battlefield);
+            answer.m_step = step;
+            answer.m_play = play;
+            return answer;
+        }
+
+        public static KeptCardStep rent(Action<CardPlay, int> step, CardPlay play, int value)
+        {
+            var answer = rent(play.m_self.m_battlefield);
+            answer.m_valued_step = step;
+            answer.m_play = play;
+            answer.m_value = value;
+            return answer;
+        }
+
+        private CardPlay ownPlay(Permanent self, Permanent[]? targets, int ap_x_value)
+        {
+            var play = m_own_play;
+            if (play == null)
+                return m_own_play = new CardPlay(self, targets, ap_x_value);
+            play.reset(self, targets, ap_x_value);
+            return play;
+        }
+
+        public static KeptCardStep rentWithPlay(Action<CardPlay> step, Permanent self, Permanent[]? targets, int ap_x_value)
+        {
+            var answer = rent(self.m_battlefield);
+            answer.m_step = step;
+            answer.m_play = answer.ownPlay(self, targets, ap_x_value);
+            return answer;
+        }
+
+        public static KeptCardStep rentWithPlay(Action<CardPlay, int> step, Func<CardPlay, int> value, Permanent self, Permanent[]? targets, int ap_x_value)
+        {
+            var answer = rent(self.m_battlefield);
+            answer.m_valued_step = step;
+            var play = answer.m_play = answer.ownPlay(self, targets, ap_x_value);
+            answer.m_value = value(play);
+            return answer;
+        }
+
+        protected override void act()
+        {
+            if (m_step != null)
+                m_step(m_play!);
+            else
+                m_valued_step!(m_play!, m_value);
+        }
+
+        protected override void forget()
+        {
+            m_step = null;
+            m_valued_step = null;
+            if (m_play != null && ReferenceEquals(m_play, m_own_play))
+                m_own_play.forget();
+            m_play = null;
+            m_value = 0;
+        }
+    }
 
     /// <summary>The same step a number of times (none when the count is below 1): X hits, one hit per stack.</summary>
     public static Action[]? repeat(Action step, int times)

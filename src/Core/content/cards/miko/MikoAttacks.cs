@@ -19,11 +19,8 @@ public static partial class CardBluePrints
         foreach (var (field, _) in both(51010))
             CardKit.hooks(field)
                 .text(d => largerValue(d, armour: false, on: blackMoon(d.m_self)))
-                .effect(p =>
-                {
-                    int value = blackMoon(p.m_self) ? p.properties!.m_base_damage + p.properties.m_advance_base_damage : p.properties!.m_base_damage;
-                    return [() => p.hit(value)];
-                });
+                .transientStep(p => blackMoon(p.m_self) ? p.properties!.m_base_damage + p.properties.m_advance_base_damage : p.properties!.m_base_damage,
+                    (p, value) => p.hit(value));
 
         // one random monster, whatever the play's targets
         foreach (var (field, _) in both(51020))
@@ -42,7 +39,7 @@ public static partial class CardBluePrints
                     ? [d.damage(), 1, d.properties.m_advance_base_damage, damagePlus(d, useMoonCardsInDeck(d.m_self!.m_owner) * d.properties.m_advance_base_damage)]
                     : [d.properties.m_base_damage, 1, d.properties.m_advance_base_damage,
                         d.properties.m_base_damage + runDeckUseMoonCards() * d.properties.m_advance_base_damage])
-                .effect(p => [() => p.hit(bonus: useMoonCardsInDeck(p.owner) * p.properties!.m_advance_base_damage)]);
+                .step(p => p.hit(bonus: useMoonCardsInDeck(p.owner) * p.properties!.m_advance_base_damage));
 
         // a point cheaper for every use-moon card played this turn
         foreach (var (field, _) in both(51040))

@@ -14,10 +14,10 @@ public static partial class CardBluePrints
     static partial void registerMikoEnergyActions()
     {
         foreach (var (field, _) in both(53130))
-            CardKit.hooks(field).text(_ => [3]).effect(p => [() => gain(p.m_self, 3)]);
+            CardKit.hooks(field).text(_ => [3]).step(p => gain(p.m_self, 3));
 
         // no twin of its own: the catalogue upgrades it to 53241
-        CardKit.hooks(nameof(m_card_53350)).text(_ => [1]).effect(p => [() => gain(p.m_self, 1)]);
+        CardKit.hooks(nameof(m_card_53350)).text(_ => [1]).step(p => gain(p.m_self, 1));
 
         // full becomes empty, empty becomes full
         foreach (var (field, _) in both(53240))
@@ -97,12 +97,12 @@ public static partial class CardBluePrints
         foreach (var (field, _) in both(53050))
             CardKit.hooks(field)
                 .text()
-                .effect(p => [() => refill(p.m_self), () => p.giveHero(BuffBluePrints.m_miko_0022, 1)]);
+                .steps(p => refill(p.m_self), p => p.giveHero(BuffBluePrints.m_miko_0022, 1));
 
         foreach (var (field, _) in both(53070))
-            CardKit.hooks(field).text(_ => [1]).effect(p => [() => p.give(BuffBluePrints.m_miko_0093, 1)]);
+            CardKit.hooks(field).text(_ => [1]).step(p => p.give(BuffBluePrints.m_miko_0093, 1));
 
         foreach (var (field, _) in both(53090))
-            CardKit.hooks(field).text(_ => [1, 1]).effect(p => [() => p.giveHero(BuffBluePrints.m_miko_0004, 1)]);
+            CardKit.hooks(field).text(_ => [1, 1]).step(p => p.giveHero(BuffBluePrints.m_miko_0004, 1));
     }
 }

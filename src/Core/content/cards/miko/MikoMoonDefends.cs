@@ -16,17 +16,14 @@ public static partial class CardBluePrints
         foreach (var (field, _) in both(52010))
             CardKit.hooks(field)
                 .text(d => largerValue(d, armour: true, on: fullMoon(d.m_self)))
-                .effect(p =>
-                {
-                    int value = p.properties!.m_base_armor + (fullMoon(p.m_self) ? p.properties.m_advance_base_armor : 0);
-                    return [() => p.block(value)];
-                });
+                .transientStep(p => p.properties!.m_base_armor + (fullMoon(p.m_self) ? p.properties.m_advance_base_armor : 0),
+                    (p, value) => p.block(value));
 
         foreach (var (number, gained) in new[] { (52040, 1), (52030, 3) })
             foreach (var (field, _) in both(number))
                 CardKit.hooks(field)
                     .text(d => [d.armor(), gained])
-                    .effect(p => [() => p.block(), () => gain(p.m_self, gained)]);
+                    .steps(p => p.block(), p => gain(p.m_self, gained));
 
         foreach (var (field, twin) in both(52130))
         {

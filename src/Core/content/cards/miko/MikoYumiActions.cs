@@ -23,7 +23,7 @@ public static partial class CardBluePrints
                      (53230, B.m_miko_0021, [1]),
                  })
             foreach (var (field, _) in both(number))
-                CardKit.hooks(field).text(_ => values).effect(p => [() => p.giveHero(buff, 1)]);
+                CardKit.hooks(field).text(_ => values).step(p => p.giveHero(buff, 1));
 
         // the cards played before this one this turn, counted at every cost check; the bow takes the last count
         foreach (var (field, _) in both(53190))

@@ -46,7 +46,7 @@ public static partial class CardBluePrints
         })
             CardKit.hooks(field)
                 .text(_ => shown is int value ? [value] : [])
-                .effect(p => [() => p.give(buff, tokens)]);
+                .step(p => p.give(buff, tokens));
 
         // the flag lets the health loss pass the hero's own armour; written at every cost check, never reset
         foreach (var (field, strength) in new[] { (nameof(m_card_33050), 2), (nameof(m_card_33051), 3) })
@@ -74,7 +74,7 @@ public static partial class CardBluePrints
         foreach (var (field, n) in new[] { (nameof(m_card_33100), 6), (nameof(m_card_33101), 8) })
             CardKit.hooks(field)
                 .text(_ => [n])
-                .effect(p => [() => p.target?.changeState(p.m_self, StateNames.HealthPoint, n)]);
+                .step(p => p.target?.changeState(p.m_self, StateNames.HealthPoint, n));
 
         // the engine keeps action points within their bounds
         foreach (var field in new[] { nameof(m_card_33220), nameof(m_card_33221) })
@@ -92,7 +92,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_33260), nameof(m_card_33261) })
             CardKit.hooks(field)
                 .text(_ => [3, 3])
-                .effect(p => [() => p.give(BuffBluePrints.m_monk_zen_meditation, 3), () => p.give(BuffBluePrints.m_strikeback, 3)]);
+                .steps(p => p.give(BuffBluePrints.m_monk_zen_meditation, 3), p => p.give(BuffBluePrints.m_strikeback, 3));
     }
 
     private static void registerMonkStackActions()
@@ -224,7 +224,7 @@ public static partial class CardBluePrints
                     return null;
                 })
                 .text(d => [1, liveCount(d, StateNames.ExtraToken)], count: d => d.state(StateNames.ExtraToken))
-                .effect(p => [() => p.target?.changeState(p.m_self, StateNames.HealthPoint, p.m_self.getState(StateNames.ExtraToken))]);
+                .step(p => p.target?.changeState(p.m_self, StateNames.HealthPoint, p.m_self.getState(StateNames.ExtraToken)));
     }
 
     private static void registerMonkCardFlowActions()
@@ -232,7 +232,7 @@ public static partial class CardBluePrints
         foreach (var (field, heal) in new[] { (nameof(m_card_33060), 3), (nameof(m_card_33061), 5) })
             CardKit.hooks(field)
                 .text(_ => [heal, 1])
-                .effect(p => [() => p.target?.changeState(p.m_self, StateNames.HealthPoint, heal), () => p.owner?.drawCardFromLibToHand(p.m_self, false)]);
+                .steps(p => p.target?.changeState(p.m_self, StateNames.HealthPoint, heal), p => p.owner?.drawCardFromLibToHand(p.m_self, false));
 
         // the reshuffle runs no graveyard-shuffle hooks; each pass picks afresh by the owner's generator
         foreach (var (field, passes) in new[] { (nameof(m_card_33110), 2), (nameof(m_card_33111), 3) })

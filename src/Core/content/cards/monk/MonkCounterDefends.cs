@@ -22,7 +22,7 @@ public static partial class CardBluePrints
             CardKit.hooks(field)
                 .accept((self, _) => self.m_states[StateNames.AdditionalArmor] = self.m_owner?.m_graveyard.Count ?? 0)
                 .text(d => [d.armor(), bonusArmor(d)])
-                .effect(p => [() => p.block(armorWithBonus(p))]);
+                .step(p => p.block(armorWithBonus(p)));
 
         // the bonus grows after each own play (even one that found no creature) and only the battle's end clears it
         foreach (var (field, step) in new[] { (nameof(m_card_32050), 1), (nameof(m_card_32051), 2) })
@@ -39,7 +39,7 @@ public static partial class CardBluePrints
                     return null;
                 })
                 .text(d => [d.armor(), step, bonusArmor(d)])
-                .effect(p => [() => p.block(armorWithBonus(p))]);
+                .step(p => p.block(armorWithBonus(p)));
 
         // two copies in one hand block each other
         foreach (var field in new[] { nameof(m_card_32060), nameof(m_card_32061) })
@@ -47,7 +47,7 @@ public static partial class CardBluePrints
                 .refuse((self, _) => self.m_owner is { } owner
                     && DesignCommon.filterCardInstanceByType(owner.m_hand.Where(c => !ReferenceEquals(c, self)).ToList(), CardBluePrint.Type.defend).Any())
                 .text(d => [d.armor()])
-                .effect(p => [() => p.block()]);
+                .step(p => p.block());
 
         // the bonus outlives the zen its own play consumed; only another source's removal of the last zen clears it
         foreach (var (field, factor) in new[] { (nameof(m_card_32070), 3), (nameof(m_card_32071), 4) })
@@ -65,7 +65,7 @@ public static partial class CardBluePrints
                     return [() => self.m_states[StateNames.AdditionalArmor] = 0];
                 })
                 .text(d => [d.armor(), factor, bonusArmor(d)])
-                .effect(p => [() => zenGuard(p)]);
+                .step(zenGuard);
 
         foreach (var field in new[] { nameof(m_card_32080), nameof(m_card_32081) })
             CardKit.hooks(field)
@@ -90,7 +90,7 @@ public static partial class CardBluePrints
                     return null;
                 })
                 .text(d => [d.armor()])
-                .effect(p => [() => p.block(), () => defendFromGraveyard(p)]);
+                .steps(p => p.block(), p => defendFromGraveyard(p));
     }
 
     /// <summary>The card's armour with its stored bonus, read when the step runs.</summary>

@@ -16,7 +16,7 @@ public static partial class CardBluePrints
         foreach (var (field, suffix) in new[] { (nameof(m_card_32010), GrowUpSuffix.PlusOutside), (nameof(m_card_32011), GrowUpSuffix.PlusInside) })
             CardKit.hooks(field)
                 .text(d => [d.armor()], grow_up: MonkRules.Defense, suffix: suffix)
-                .effect(p => [() => ironSkin(p)]);
+                .transientStep(ironSkin);
 
         // card, buff on the target, tokens, whether the text shows the tokens
         foreach (var (field, buff, tokens, shown) in new[]
@@ -30,14 +30,14 @@ public static partial class CardBluePrints
         })
             CardKit.hooks(field)
                 .text(d => shown ? [d.armor(), tokens] : [d.armor()])
-                .effect(p => [() => p.block(), () => p.give(buff, tokens)]);
+                .steps(p => p.block(), p => p.give(buff, tokens));
 
         // the mantra ignores the play's targets: a random enemy by the owner's generator, even when the
         // armour found no creature
         foreach (var field in new[] { nameof(m_card_32030), nameof(m_card_32031) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), 2])
-                .effect(p => [() => p.block(), () => MonkRules.giveMantra(p, CardKit.randomEnemy(p.m_self), 2)]);
+                .steps(p => p.block(), p => MonkRules.giveMantra(p, CardKit.randomEnemy(p.m_self), 2));
     }
 
     /// <summary>

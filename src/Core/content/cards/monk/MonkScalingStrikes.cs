@@ -52,7 +52,7 @@ public static partial class CardBluePrints
             CardKit.hooks(field)
                 .refuse((self, _) => otherAttacksInHand(self))
                 .text(d => [d.damage()])
-                .effect(p => [() => p.hitEach()]);
+                .step(p => p.hitEach());
 
         // the text does not show the doubling: the card glows through its flag instead
         foreach (var (field, tests_health) in new[] { (nameof(m_card_31130), true), (nameof(m_card_31131), false) })
@@ -71,7 +71,7 @@ public static partial class CardBluePrints
         foreach (var (field, disarmed) in new[] { (nameof(m_card_31150), 1), (nameof(m_card_31151), 2) })
             CardKit.hooks(field)
                 .text(d => [d.damage(), disarmed])
-                .effect(p => [() => p.hit(), () => p.give(BuffBluePrints.m_disarmed, disarmed)]);
+                .steps(p => p.hit(), p => p.give(BuffBluePrints.m_disarmed, disarmed));
 
         // one hit per zen stack; the pile goes in the first step, not when the hook is asked, since the
         // engine also asks for the steps of a play it then refuses

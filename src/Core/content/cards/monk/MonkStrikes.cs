@@ -15,17 +15,17 @@ public static partial class CardBluePrints
         foreach (var (field, suffix) in new[] { (nameof(m_card_31010), GrowUpSuffix.PlusInside), (nameof(m_card_31011), GrowUpSuffix.PlusOutside) })
             CardKit.hooks(field)
                 .text(d => [d.damage()], grow_up: MonkRules.Attack, suffix: suffix)
-                .effect(p => [() => palmStrike(p)]);
+                .transientStep(palmStrike);
 
         foreach (var field in new[] { nameof(m_card_31020), nameof(m_card_31021) })
             CardKit.hooks(field)
                 .text(d => [d.damage(), 1])
-                .effect(p => [() => p.hit(), () => MonkRules.giveMantra(p, p.target, 1)]);
+                .steps(p => p.hit(), p => MonkRules.giveMantra(p, p.target, 1));
 
         foreach (var field in new[] { nameof(m_card_31030), nameof(m_card_31031) })
             CardKit.hooks(field)
                 .text(d => [d.damage()])
-                .effect(p => [() => p.hit()]);
+                .step(p => p.hit());
 
         // every cost check rewrites the bonus from the first target it is asked with, so a refresh over
         // another creature changes it; the play's own check sets what the hit reads
@@ -38,12 +38,12 @@ public static partial class CardBluePrints
                         self.m_states[StateNames.AdditionalDamage] = MonkRules.mantra(targets[0]);
                 })
                 .text(d => [d.damage(), MonkRules.adjustedDamage(d, d.properties.m_base_damage + d.state(StateNames.AdditionalDamage))])
-                .effect(p => [() => p.hit(p.properties?.m_base_damage + p.m_self.getState(StateNames.AdditionalDamage))]);
+                .step(p => p.hit(p.properties?.m_base_damage + p.m_self.getState(StateNames.AdditionalDamage)));
 
         foreach (var field in new[] { nameof(m_card_31050), nameof(m_card_31051) })
             CardKit.hooks(field)
                 .text(d => [d.damage(), 3])
-                .effect(p => [() => p.hit(), () => MonkRules.giveMantra(p, p.target, 3)]);
+                .steps(p => p.hit(), p => MonkRules.giveMantra(p, p.target, 3));
 
         // the vulnerability equals the mantra after the hit; the mantra stays
         foreach (var field in new[] { nameof(m_card_31080), nameof(m_card_31081) })

@@ -26,6 +26,6 @@ public static partial class CardBluePrints
         })
             CardKit.hooks(field)
                 .text(_ => [tokens])
-                .effect(p => [() => p.give(buff, tokens)]);
+                .step(p => p.give(buff, tokens));
     }
 }

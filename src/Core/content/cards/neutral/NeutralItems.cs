@@ -15,11 +15,11 @@ public static partial class CardBluePrints
 {
     static partial void registerNeutralItems()
     {
-        CardKit.hooks(nameof(m_card_80010)).text(_ => [10]).effect(p => [() => p.changeHeroHealth(10)]);
+        CardKit.hooks(nameof(m_card_80010)).text(_ => [10]).step(p => p.changeHeroHealth(10));
         // the engine keeps action points at 10 at most
-        CardKit.hooks(nameof(m_card_80020)).text(_ => [3]).effect(p => [() => p.hero?.changeState(p.m_self, StateNames.ActionPoint, 3)]);
+        CardKit.hooks(nameof(m_card_80020)).text(_ => [3]).step(p => p.hero?.changeState(p.m_self, StateNames.ActionPoint, 3));
         // the armour is worked out with the play's targets and goes to the hero
-        CardKit.hooks(nameof(m_card_80030)).text(d => [d.armor()]).effect(p => [() => p.blockHero()]);
+        CardKit.hooks(nameof(m_card_80030)).text(d => [d.armor()]).step(p => p.blockHero());
 
         // the marker buff, then the intent that does nothing in place of the planned ones
         CardKit.hooks(nameof(m_card_80040)).text(_ => [1]).effect(p => [() =>
@@ -37,7 +37,7 @@ public static partial class CardBluePrints
             (nameof(m_card_80110), () => BuffBluePrints.m_vanguard, 15),
             (nameof(m_card_80160), () => BuffBluePrints.m_common_0001, 1),
         })
-            CardKit.hooks(field).text(_ => [tokens]).effect(p => [() => p.giveHero(buff(), tokens)]);
+            CardKit.hooks(field).text(_ => [tokens]).step(p => p.giveHero(buff(), tokens));
 
         // each draw refills an empty library from the graveyard first
         CardKit.hooks(nameof(m_card_80070)).text(_ => [3]).effect(p => [() =>
@@ -46,8 +46,8 @@ public static partial class CardBluePrints
                 p.owner?.drawCardFromLibToHand(p.m_self, false);
         }]);
 
-        CardKit.hooks(nameof(m_card_80080)).text(_ => [3]).effect(p => [() => p.give(BuffBluePrints.m_volnerable, 3)]);
-        CardKit.hooks(nameof(m_card_80090)).text(_ => [3]).effect(p => [() => p.give(BuffBluePrints.m_disarmed, 3)]);
+        CardKit.hooks(nameof(m_card_80080)).text(_ => [3]).step(p => p.give(BuffBluePrints.m_volnerable, 3));
+        CardKit.hooks(nameof(m_card_80090)).text(_ => [3]).step(p => p.give(BuffBluePrints.m_disarmed, 3));
 
         CardKit.hooks(nameof(m_card_80120))
             .text(_ => [1])
@@ -62,8 +62,8 @@ public static partial class CardBluePrints
             .onTurnEnd(forgetAtTurnEnd);
 
         // every enemy on its own: each hit is worked out against that creature alone
-        CardKit.hooks(nameof(m_card_80130)).text(d => [d.damage()]).effect(p => [() => p.hitEach()]);
-        CardKit.hooks(nameof(m_card_80140)).text(d => [d.damage()]).effect(p => [() => p.hit()]);
+        CardKit.hooks(nameof(m_card_80130)).text(d => [d.damage()]).step(p => p.hitEach());
+        CardKit.hooks(nameof(m_card_80140)).text(d => [d.damage()]).step(p => p.hit());
 
         CardKit.hooks(nameof(m_card_80150)).text(_ => [20, 1]).effect(p => [() =>
         {

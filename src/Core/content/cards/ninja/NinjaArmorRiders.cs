@@ -16,7 +16,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_22010), nameof(m_card_22011) })
             CardKit.hooks(field)
                 .text(d => [d.armor()], grow_up: NinjaRules.Defense)
-                .effect(p => [() => p.block(bonus: CardKit.growUp(NinjaRules.Defense))]);
+                .transientStep(p => p.block(bonus: CardKit.growUp(NinjaRules.Defense)));
 
         // the card this one drew last costs one point less until it is played or any turn ends
         foreach (var field in new[] { nameof(m_card_22040), nameof(m_card_22041) })

@@ -27,7 +27,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_23090), nameof(m_card_23091) })
             CardKit.hooks(field)
                 .text(_ => [1])
-                .effect(p => [() => reboundIfAttacking(p)]);
+                .step(reboundIfAttacking);
 
         foreach (var (field, buff, args) in new (string, BuffBluePrint, object[])[]
         {
@@ -36,13 +36,13 @@ public static partial class CardBluePrints
         })
             CardKit.hooks(field)
                 .text(_ => args)
-                .effect(p => [() => p.giveHero(buff, 1)]);
+                .step(p => p.giveHero(buff, 1));
 
         // unlike the hero's buffs above, this token goes to whatever creature is the first target
         foreach (var field in new[] { nameof(m_card_23140), nameof(m_card_23141) })
             CardKit.hooks(field)
                 .text()
-                .effect(p => [() => p.give(BuffBluePrints.m_ninja_0006, 1)]);
+                .step(p => p.give(BuffBluePrints.m_ninja_0006, 1));
     }
 
     /// <summary>

@@ -102,12 +102,12 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_23080), nameof(m_card_23081) })
             CardKit.hooks(field)
                 .text(_ => [3])
-                .effect(p => [() => shuffleBackAndDrawAttacks(p)]);
+                .step(shuffleBackAndDrawAttacks);
 
         foreach (var (field, level) in new[] { (nameof(m_card_23110), 0u), (nameof(m_card_23111), 1u) })
             CardKit.hooks(field)
                 .text()
-                .effect(p => [() => swapForTemporaryAttacks(p, level)]);
+                .step(p => swapForTemporaryAttacks(p, level));
     }
 
     private static CardInstance takeFirst(List<CardInstance> candidates)

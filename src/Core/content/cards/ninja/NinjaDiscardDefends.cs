@@ -17,13 +17,13 @@ public static partial class CardBluePrints
             CardKit.hooks(field)
                 .text(d => [d.armor(), 1])
                 .on<Delegates.AfterCardChangeRegion>(NinjaRules.discardTrigger(p => p.giveHero(BuffBluePrints.m_strength, 1)))
-                .effect(p => [() => p.block()]);
+                .step(p => p.block());
 
         foreach (var field in new[] { nameof(m_card_22050), nameof(m_card_22051) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), 1])
                 .on<Delegates.AfterCardChangeRegion>(NinjaRules.discardTrigger(p => p.hero?.changeState(p.m_self, StateNames.ActionPoint, 1)))
-                .effect(p => [() => p.block()]);
+                .step(p => p.block());
 
         // the victim is drawn first, then the damage; both from the owner player's stream
         foreach (var field in new[] { nameof(m_card_22090), nameof(m_card_22091) })
@@ -39,7 +39,7 @@ public static partial class CardBluePrints
                     var card = p.properties;
                     NinjaRules.randomHit(p.m_self, victim, card?.m_base_damage ?? 0, card?.m_advance_base_damage ?? 0);
                 }))
-                .effect(p => [() => p.block()]);
+                .step(p => p.block());
 
         // both read the base card's text; the count is of the owner's plays this turn (the last turn's in the enemy's)
         foreach (var field in new[] { nameof(m_card_22110), nameof(m_card_22111) })
@@ -54,6 +54,6 @@ public static partial class CardBluePrints
                     if (played > 0)
                         CardKit.live(p.hero)?.addBuff(p.m_self, BuffBluePrints.m_armor, played);
                 }))
-                .effect(p => [() => p.block()]);
+                .step(p => p.block());
     }
 }

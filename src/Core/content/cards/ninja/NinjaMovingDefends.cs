@@ -34,12 +34,12 @@ public static partial class CardBluePrints
                     int per_card = battlefield?.calculateTargetArmor(self, targets, NinjaRules.properties(self)?.m_advance_base_armor ?? 0) ?? 0;
                     self.m_states[StateNames.AdditionalArmor] = per_card * others;
                 })
-                .effect(p => [() => p.owner?.discardHand(p.m_self), () => p.block(bonus: p.m_self.getState(StateNames.AdditionalArmor))]);
+                .steps(p => p.owner?.discardHand(p.m_self), p => p.block(bonus: p.m_self.getState(StateNames.AdditionalArmor)));
 
         foreach (var (field, looked) in new[] { (nameof(m_card_22070), 2), (nameof(m_card_22071), 3) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), looked, 1, looked - 1])
-                .effect(p => [() => p.block(), () => lookAndTake(p, looked)]);
+                .steps(p => p.block(), p => lookAndTake(p, looked));
 
         // a lone card goes to the void without a prompt
         foreach (var field in new[] { nameof(m_card_22120), nameof(m_card_22121) })

@@ -85,7 +85,7 @@ public static partial class CardBluePrints
 
         CardKit.hooks(nameof(m_card_23340))
             .text(_ => [20])
-            .effect(p => [() => p.changeTargetHealth(20)]);
+            .step(p => p.changeTargetHealth(20));
 
         // the target only gates the step: the spirits are always the hero's
         CardKit.hooks(nameof(m_card_23350))
@@ -101,7 +101,7 @@ public static partial class CardBluePrints
 
         CardKit.hooks(nameof(m_card_23360))
             .text(_ => [3])
-            .effect(p => [() => p.target?.changeState(p.m_self, StateNames.ActionPoint, 3)]);
+            .step(p => p.target?.changeState(p.m_self, StateNames.ActionPoint, 3));
 
         foreach (var (field, buff, args) in new (string, BuffBluePrint, object[])[]
         {
@@ -111,7 +111,7 @@ public static partial class CardBluePrints
         })
             CardKit.hooks(field)
                 .text(_ => args)
-                .effect(p => [() => p.give(buff, 1)]);
+                .step(p => p.give(buff, 1));
     }
 
     /// <summary>A random item of the shared item library, made temporary in hand (both picks by the player's stream).</summary>

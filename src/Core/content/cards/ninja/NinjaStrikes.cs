@@ -14,7 +14,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_21010), nameof(m_card_21011) })
             CardKit.hooks(field)
                 .text(d => [d.damage()], grow_up: NinjaRules.Attack)
-                .effect(p => [() => basicKunai(p)]);
+                .transientStep(basicKunai);
 
         // with Combo the target's whole armour goes first, so the hit lands on an unarmoured target
         foreach (var field in new[] { nameof(m_card_21020), nameof(m_card_21021) })
@@ -32,7 +32,7 @@ public static partial class CardBluePrints
                  })
             CardKit.hooks(field)
                 .text(d => [d.damage(), tokens])
-                .effect(p => [() => p.hit(), () => p.give(buff, tokens)]);
+                .steps(p => p.hit(), p => p.give(buff, tokens));
 
         // the Combo fetch: 21040 refills when the library holds no kunai, 21041 when it holds at most one
         foreach (var (field, fetched) in new[] { (nameof(m_card_21040), 1), (nameof(m_card_21041), 2) })
@@ -51,7 +51,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_21080), nameof(m_card_21081) })
             CardKit.hooks(field)
                 .text(d => [d.damage()])
-                .effect(p => [() => p.hit()]);
+                .step(p => p.hit());
 
         // the engine keeps action points within 0 to 10
         foreach (var field in new[] { nameof(m_card_21100), nameof(m_card_21101) })

@@ -23,6 +23,6 @@ public static partial class CardBluePrints
         })
             CardKit.hooks(field)
                 .text(_ => args)
-                .effect(p => [() => p.give(buff, tokens)]);
+                .step(p => p.give(buff, tokens));
     }
 }

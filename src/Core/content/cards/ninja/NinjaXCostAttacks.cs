@@ -74,7 +74,7 @@ public static partial class CardBluePrints
                     if (self.m_owner is { } owner)
                         self.m_states[StateNames.AdditionalDamage] = 2 * owner.m_played_card_this_turn.Count;
                 })
-                .effect(p => [() => p.hit((p.properties?.m_base_damage ?? 0) + p.m_self.getState(StateNames.AdditionalDamage))]);
+                .step(p => p.hit((p.properties?.m_base_damage ?? 0) + p.m_self.getState(StateNames.AdditionalDamage)));
 
         // the stun follows the hit whether or not the hit killed
         foreach (var field in new[] { nameof(m_card_21200), nameof(m_card_21201) })

@@ -33,7 +33,7 @@ public static partial class CardBluePrints
         CardKit.hooks(nameof(m_card_43140))
             .text(_ => [15])
             .accept()
-            .effect(p => [() => OnmyojiRules.selfWound(p.m_self, 15, grow_up: true), () => refillActionPoints(p)]);
+            .steps(p => OnmyojiRules.selfWound(p.m_self, 15, grow_up: true), p => refillActionPoints(p));
         CardKit.hooks(nameof(m_card_43141))
             .text(_ => [15])
             .accept()
@@ -65,12 +65,12 @@ public static partial class CardBluePrints
             CardKit.hooks(field)
                 .text(_ => [5, given])
                 .accept()
-                .effect(p => [() => OnmyojiRules.selfWound(p.m_self, 5), () => p.giveHero(BuffBluePrints.m_onmyoji_0002, given)]);
+                .steps(p => OnmyojiRules.selfWound(p.m_self, 5), p => p.giveHero(BuffBluePrints.m_onmyoji_0002, given));
 
         foreach (var field in new[] { nameof(m_card_43170), nameof(m_card_43171) })
             CardKit.hooks(field)
                 .text()
-                .effect(p => [() => p.giveHero(BuffBluePrints.m_onmyoji_0003, 1)]);
+                .step(p => p.giveHero(BuffBluePrints.m_onmyoji_0003, 1));
 
         // the card taken costs nothing until it is played or its owner's turn ends; each copy keeps its own list
         foreach (var (field, looked) in new[] { (nameof(m_card_43180), 2), (nameof(m_card_43181), 3) })

@@ -98,7 +98,7 @@ public static partial class CardBluePrints
                     OnmyojiRules.write(self, StateNames.AdditionalDamage, 0);
                     OnmyojiRules.write(self, StateNames.AdditionalDamage, per_card * (self.m_owner?.m_void_zone.Count ?? 0));
                 })
-                .effect(p => [() => p.hit((p.properties?.m_base_damage ?? 0) + p.m_self.getState(StateNames.AdditionalDamage))]);
+                .step(p => p.hit((p.properties?.m_base_damage ?? 0) + p.m_self.getState(StateNames.AdditionalDamage)));
     }
 
     private static Action[]? resetDamageDealt(Permanent self, Battlefield.PlayerInstance player, uint turn_index)

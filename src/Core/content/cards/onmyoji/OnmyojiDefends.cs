@@ -16,12 +16,12 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_42010), nameof(m_card_42011) })
             CardKit.hooks(field)
                 .text(d => [d.armor()], grow_up: OnmyojiRules.Defense)
-                .effect(p => [() => p.block(bonus: CardKit.growUp(OnmyojiRules.Defense))]);
+                .transientStep(p => p.block(bonus: CardKit.growUp(OnmyojiRules.Defense)));
 
         foreach (var field in new[] { nameof(m_card_42020), nameof(m_card_42021) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), 3, 1])
-                .effect(p => [() => p.block(), () => takeFromLibraryTop(p)]);
+                .steps(p => p.block(), p => takeFromLibraryTop(p));
 
         foreach (var field in new[] { nameof(m_card_42030), nameof(m_card_42031) })
             CardKit.hooks(field)
@@ -48,12 +48,12 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_42050), nameof(m_card_42051) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), 1, 2])
-                .effect(p => [() => p.block(), () => takeFromGraveyard(p)]);
+                .steps(p => p.block(), p => takeFromGraveyard(p));
 
         foreach (var field in new[] { nameof(m_card_42070), nameof(m_card_42071) })
             CardKit.hooks(field)
                 .text(d => [d.armor()])
-                .effect(p => [() => p.block()]);
+                .step(p => p.block());
 
         // the enemy's whole armour goes to the hero past every calculator, and the buff goes even at 0
         foreach (var (field, times) in new[] { (nameof(m_card_42100), 1), (nameof(m_card_42101), 2) })
@@ -71,7 +71,7 @@ public static partial class CardBluePrints
             CardKit.hooks(field)
                 .text(d => [5, d.armor()])
                 .accept()
-                .effect(p => [() => OnmyojiRules.selfWound(p.m_self, 5), () => p.block()]);
+                .steps(p => OnmyojiRules.selfWound(p.m_self, 5), p => p.block());
     }
 
     /// <summary>The library's first three cards offered (no reshuffle); the one taken goes to the hand, the rest to the graveyard.</summary>

@@ -32,7 +32,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_43200), nameof(m_card_43201) })
             CardKit.hooks(field)
                 .text(_ => [1])
-                .effect(p => [() => p.giveHero(BuffBluePrints.m_onmyoji_0004, 1)]);
+                .step(p => p.giveHero(BuffBluePrints.m_onmyoji_0004, 1));
 
         // the list is made by an action queued at the card's creation and emptied at its owner's turn end
         foreach (var (field, wound, title) in new[]
@@ -129,12 +129,12 @@ public static partial class CardBluePrints
 
         CardKit.hooks(nameof(m_card_43270))
             .text(_ => [6])
-            .effect(p => [() => OnmyojiRules.selfWound(p.m_self, 6), () => p.give(BuffBluePrints.m_onmyoji_0006, 1)]);
+            .steps(p => OnmyojiRules.selfWound(p.m_self, 6), p => p.give(BuffBluePrints.m_onmyoji_0006, 1));
 
         foreach (var (field, shell) in new[] { (nameof(m_card_43280), 2), (nameof(m_card_43281), 3) })
             CardKit.hooks(field)
                 .text(_ => [shell])
-                .effect(p => [() => p.give(BuffBluePrints.m_onmyoji_0017, shell)]);
+                .step(p => p.give(BuffBluePrints.m_onmyoji_0017, shell));
     }
 
     /// <summary>Any library card chosen into the hand, remembered so it plays free for the rest of the turn.</summary>

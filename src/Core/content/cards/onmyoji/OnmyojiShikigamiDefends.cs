@@ -37,7 +37,7 @@ public static partial class CardBluePrints
         foreach (var (field, level) in new[] { (nameof(m_card_42090), 0u), (nameof(m_card_42091), 1u) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), 3, 1])
-                .effect(p => [() => p.block(), () => offerShikigami(p, level)]);
+                .steps(p => p.block(), p => offerShikigami(p, level));
 
         foreach (var (field, times) in new[] { (nameof(m_card_42120), 1), (nameof(m_card_42121), 2) })
             CardKit.hooks(field)
@@ -47,10 +47,10 @@ public static partial class CardBluePrints
         // the base card charges before its armour, the upgrade after
         CardKit.hooks(nameof(m_card_42130))
             .text(d => [d.armor(), 1])
-            .effect(p => [() => chargeShikigami(p, 1), () => p.block()]);
+            .steps(p => chargeShikigami(p, 1), p => p.block());
         CardKit.hooks(nameof(m_card_42131))
             .text(d => [d.armor(), 2])
-            .effect(p => [() => p.block(), () => chargeShikigami(p, 2)]);
+            .steps(p => p.block(), p => chargeShikigami(p, 2));
     }
 
     /// <summary>The shikigami cards of a level in the hero's career library, in library order (none without a career).</summary>

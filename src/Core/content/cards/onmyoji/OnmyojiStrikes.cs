@@ -15,18 +15,18 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_41010), nameof(m_card_41011) })
             CardKit.hooks(field)
                 .text(d => [d.damage()], grow_up: OnmyojiRules.Attack)
-                .effect(p => [() => OnmyojiRules.leechingStrike(p)]);
+                .transientStep(OnmyojiRules.leechingStrike);
 
         // the blood-sucking heal is the creatures' own, by the card's property
         foreach (var field in new[] { nameof(m_card_41020), nameof(m_card_41021) })
             CardKit.hooks(field)
                 .text(d => [d.damage()])
-                .effect(p => [() => p.hit()]);
+                .step(p => p.hit());
 
         foreach (var field in new[] { nameof(m_card_41040), nameof(m_card_41041) })
             CardKit.hooks(field)
                 .text(d => [d.damage()])
-                .effect(p => [() => p.hitOn(CardKit.randomEnemy(p.m_self))]);
+                .step(p => p.hitOn(CardKit.randomEnemy(p.m_self)));
 
         // each creature this very card's hit brings below 1 raises the hero's maximum, then its health
         foreach (var field in new[] { nameof(m_card_41050), nameof(m_card_41051) })
@@ -66,10 +66,10 @@ public static partial class CardBluePrints
         CardKit.hooks(nameof(m_card_41100))
             .text(d => [d.damage()])
             .accept()
-            .effect(p => [() => discardAndHit(p, alternate: false)]);
+            .step(p => discardAndHit(p, alternate: false));
         CardKit.hooks(nameof(m_card_41101))
             .text(d => [d.damage()])
-            .effect(p => [() => discardAndHit(p, alternate: true)]);
+            .step(p => discardAndHit(p, alternate: true));
 
         foreach (var field in new[] { nameof(m_card_41120), nameof(m_card_41121) })
             CardKit.hooks(field)
@@ -85,7 +85,7 @@ public static partial class CardBluePrints
             CardKit.hooks(field)
                 .text(d => [10, d.damage()])
                 .accept()
-                .effect(p => [() => OnmyojiRules.selfWound(p.m_self, 10, grow_up: true), () => p.hitEach()]);
+                .steps(p => OnmyojiRules.selfWound(p.m_self, 10, grow_up: true), p => p.hitEach());
     }
 
     /// <summary>

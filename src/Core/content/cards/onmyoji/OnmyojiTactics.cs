@@ -25,7 +25,7 @@ public static partial class CardBluePrints
                  })
             CardKit.hooks(field)
                 .text(_ => values)
-                .effect(p => [() => p.giveHero(buff, tokens)]);
+                .step(p => p.giveHero(buff, tokens));
 
         // one card fewer at every later turn begin
         foreach (var field in new[] { nameof(m_card_44020), nameof(m_card_44021) })
@@ -45,6 +45,6 @@ public static partial class CardBluePrints
             CardKit.hooks(field)
                 .text(d => [d.isLive ? d.damage() : CardKit.hooks(strike).card.m_properties.m_base_damage], key: CardKit.descriptionKey(strike),
                     grow_up: OnmyojiRules.Attack, suffix: suffix)
-                .effect(p => [() => OnmyojiRules.leechingStrike(p)]);
+                .transientStep(OnmyojiRules.leechingStrike);
     }
 }

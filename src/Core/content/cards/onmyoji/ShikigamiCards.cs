@@ -23,7 +23,7 @@ public static partial class CardBluePrints
                  })
             CardKit.hooks(field)
                 .text(_ => values)
-                .effect(p => [() => p.give(spirit, 3)]);
+                .step(p => p.give(spirit, 3));
     }
 
     static partial void registerShikigamiCommands()

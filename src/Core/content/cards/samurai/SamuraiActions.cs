@@ -26,30 +26,30 @@ public static partial class CardBluePrints
         foreach (var (field, vanguard) in new[] { (nameof(m_card_13010), 5), (nameof(m_card_13011), 8) })
             CardKit.hooks(field)
                 .text(d => [vanguard])
-                .effect(p => [() => p.give(BuffBluePrints.m_vanguard, vanguard)]);
+                .step(p => p.give(BuffBluePrints.m_vanguard, vanguard));
 
         foreach (var field in new[] { nameof(m_card_13020), nameof(m_card_13021) })
             CardKit.hooks(field)
                 .text()
-                .effect(p => [() => p.give(BuffBluePrints.m_vanguard, CardKit.tokens(CardKit.live(p.target), BuffBluePrints.m_vanguard))]);
+                .step(p => p.give(BuffBluePrints.m_vanguard, CardKit.tokens(CardKit.live(p.target), BuffBluePrints.m_vanguard)));
 
         // the hero's vanguard as a loss of health: no damage modifier sees it, the target's armour takes its share,
         // and the vanguard stays
         foreach (var field in new[] { nameof(m_card_13030), nameof(m_card_13031) })
             CardKit.hooks(field)
                 .text(d => [d.isLive ? LocalizationManager.getAdjustedValueString(0, heroVanguard(d.m_self!)) : "0"])
-                .effect(p => [() => p.changeTargetHealth(-heroVanguard(p.m_self))]);
+                .step(p => p.changeTargetHealth(-heroVanguard(p.m_self)));
 
         // 13040 and 13060 act on the first target, their twins on the hero whatever the targets
-        CardKit.hooks(nameof(m_card_13040)).text().effect(p => [() => armorIntoVanguard(p, CardKit.live(p.target))]);
-        CardKit.hooks(nameof(m_card_13041)).text().effect(p => [() => armorIntoVanguard(p, CardKit.live(p.hero))]);
-        CardKit.hooks(nameof(m_card_13060)).text().effect(p => [() => doubleArmor(p, CardKit.live(p.target))]);
-        CardKit.hooks(nameof(m_card_13061)).text().effect(p => [() => doubleArmor(p, CardKit.live(p.hero))]);
+        CardKit.hooks(nameof(m_card_13040)).text().step(p => armorIntoVanguard(p, CardKit.live(p.target)));
+        CardKit.hooks(nameof(m_card_13041)).text().step(p => armorIntoVanguard(p, CardKit.live(p.hero)));
+        CardKit.hooks(nameof(m_card_13060)).text().step(p => doubleArmor(p, CardKit.live(p.target)));
+        CardKit.hooks(nameof(m_card_13061)).text().step(p => doubleArmor(p, CardKit.live(p.hero)));
 
         // the blossom rare: more when a talent sealed it as it was made; outside a battle the plain amount
         CardKit.hooks(nameof(m_card_13210))
             .text(d => [d.isLive ? sealedVanguard(d.m_self!) : sealedVanguard(null)])
-            .effect(p => [() => p.give(BuffBluePrints.m_vanguard, sealedVanguard(p.m_self))]);
+            .step(p => p.give(BuffBluePrints.m_vanguard, sealedVanguard(p.m_self)));
     }
 
     private static void registerEnemyActions()
@@ -58,12 +58,12 @@ public static partial class CardBluePrints
         foreach (var (field, tokens) in new[] { (nameof(m_card_13050), 3), (nameof(m_card_13051), 5) })
             CardKit.hooks(field)
                 .text(d => [tokens, tokens])
-                .effect(p => [() => giveEach(p, BuffBluePrints.m_volnerable, tokens), () => giveEach(p, BuffBluePrints.m_disarmed, tokens)]);
+                .steps(p => giveEach(p, BuffBluePrints.m_volnerable, tokens), p => giveEach(p, BuffBluePrints.m_disarmed, tokens));
 
         foreach (var (field, tokens) in new[] { (nameof(m_card_13100), 2), (nameof(m_card_13101), 3) })
             CardKit.hooks(field)
                 .text(d => [tokens, tokens])
-                .effect(p => [() => p.give(BuffBluePrints.m_volnerable, tokens), () => p.give(BuffBluePrints.m_disarmed, tokens)]);
+                .steps(p => p.give(BuffBluePrints.m_volnerable, tokens), p => p.give(BuffBluePrints.m_disarmed, tokens));
 
         foreach (var field in new[] { nameof(m_card_13110), nameof(m_card_13111) })
             CardKit.hooks(field)
@@ -79,12 +79,12 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_13130), nameof(m_card_13131) })
             CardKit.hooks(field)
                 .text(d => [1])
-                .effect(p => [() => SamuraiRules.giveBlossom(p, 1), () => forceAttack(p.target)]);
+                .steps(p => SamuraiRules.giveBlossom(p, 1), p => forceAttack(p.target));
 
         foreach (var field in new[] { nameof(m_card_13200), nameof(m_card_13201) })
             CardKit.hooks(field)
                 .text(d => [3, 2])
-                .effect(p => [() => p.give(BuffBluePrints.m_strength, 3), () => p.hero?.changeState(p.m_self, StateNames.ActionPoint, 2)]);
+                .steps(p => p.give(BuffBluePrints.m_strength, 3), p => p.hero?.changeState(p.m_self, StateNames.ActionPoint, 2));
 
         // with no first target at all the step does nothing; the disarmed tokens stay
         foreach (var (field, strength) in new[] { (nameof(m_card_13220), 2), (nameof(m_card_13221), 3) })
@@ -102,7 +102,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_13070), nameof(m_card_13071) })
             CardKit.hooks(field)
                 .text(d => [2])
-                .effect(p => [() => p.hero?.changeState(p.m_self, StateNames.ActionPoint, 2)]);
+                .step(p => p.hero?.changeState(p.m_self, StateNames.ActionPoint, 2));
 
         // the flag lets the wound pass the hero's own armour: written at every cost check and again by the step
         foreach (var (field, strength) in new[] { (nameof(m_card_13080), 2), (nameof(m_card_13081), 4) })
@@ -128,20 +128,20 @@ public static partial class CardBluePrints
                  })
             CardKit.hooks(field)
                 .text(d => [shown])
-                .effect(p => [() => p.giveHero(buff, tokens)]);
+                .step(p => p.giveHero(buff, tokens));
 
         // both twins read the base card's text
         foreach (var field in new[] { nameof(m_card_13170), nameof(m_card_13171) })
             CardKit.hooks(field)
                 .text(d => [1, 1], key: "card_13170_desc")
-                .effect(p => [() => p.owner?.drawCardFromLibToHand(p.m_self, false), () => SamuraiRules.giveBlossom(p, 1)]);
+                .steps(p => p.owner?.drawCardFromLibToHand(p.m_self, false), p => SamuraiRules.giveBlossom(p, 1));
 
         // the refusal text is set at every check; it shows only when the hero holds too few tokens
         foreach (var (field, spent) in new[] { (nameof(m_card_13180), 3), (nameof(m_card_13181), 2) })
             CardKit.hooks(field)
                 .on(SamuraiRules.blossomRequirement(spent))
                 .text(d => [spent, 1])
-                .effect(p => [() => SamuraiRules.giveBlossom(p, -spent), () => p.hero?.changeState(p.m_self, StateNames.ActionPoint, 1)]);
+                .steps(p => SamuraiRules.giveBlossom(p, -spent), p => p.hero?.changeState(p.m_self, StateNames.ActionPoint, 1));
     }
 
     private static void registerLibraryReveal()

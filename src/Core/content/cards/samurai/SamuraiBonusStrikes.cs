@@ -20,7 +20,7 @@ public static partial class CardBluePrints
                 .accept(woundedBonus)
                 .text(d => [d.damage(), 2, SamuraiRules.adjustedDamage(d, d.properties.m_base_damage, d.properties.m_base_damage,
                     d.properties.m_base_damage, bonus: d.state(StateNames.AdditionalDamage))])
-                .effect(p => [() => p.hit(bonus: p.m_self.getState(StateNames.AdditionalDamage))]);
+                .step(p => p.hit(bonus: p.m_self.getState(StateNames.AdditionalDamage)));
 
         // more damage for every attack card played before it this turn, seen by every damage modifier
         foreach (var (field, per_attack) in new[] { (nameof(m_card_11080), 1), (nameof(m_card_11081), 2) })
@@ -28,14 +28,14 @@ public static partial class CardBluePrints
                 .accept((self, _) => SamuraiRules.keep(self, StateNames.AdditionalDamage, per_attack * attacksPlayedThisTurn(self)))
                 .text(d => [d.damage(), per_attack, SamuraiRules.adjustedDamage(d, d.properties.m_base_damage,
                     d.properties.m_base_damage + d.state(StateNames.AdditionalDamage), d.properties.m_base_damage)])
-                .effect(p => [() => p.hit(value: SamuraiRules.baseDamage(p.m_self) + p.m_self.getState(StateNames.AdditionalDamage))]);
+                .step(p => p.hit(value: SamuraiRules.baseDamage(p.m_self) + p.m_self.getState(StateNames.AdditionalDamage)));
 
         // the strength buff counts its tokens this many times for this card
         foreach (var (field, times) in new[] { (nameof(m_card_11090), 2), (nameof(m_card_11091), 4) })
             CardKit.hooks(field)
                 .accept((self, _) => SamuraiRules.keep(self, StateNames.StrengthBufEffectCeofficent, times))
                 .text(d => [d.damage(), times])
-                .effect(p => [() => p.hit()]);
+                .step(p => p.hit());
 
         // right after an attack card it strikes as a card of the fixed damage, and its ready light is on
         foreach (var (field, follow_up) in new[] { (nameof(m_card_11110), 12), (nameof(m_card_11111), 16) })
@@ -44,17 +44,17 @@ public static partial class CardBluePrints
                     lastPlayedIsAttack(self) ? follow_up - SamuraiRules.baseDamage(self) : 0))
                 .ownFlag(ConstantStateNames.Enhanced, self => self.getState(StateNames.AdditionalDamage) > 0 ? 1 : null)
                 .text(d => [d.damage(), d.damage(follow_up)])
-                .effect(p => [() => p.hit(value: SamuraiRules.baseDamage(p.m_self) + p.m_self.getState(StateNames.AdditionalDamage))]);
+                .step(p => p.hit(value: SamuraiRules.baseDamage(p.m_self) + p.m_self.getState(StateNames.AdditionalDamage)));
 
         foreach (var field in new[] { nameof(m_card_11140), nameof(m_card_11141) })
             CardKit.hooks(field)
                 .text(d => [d.damage(), 1])
-                .effect(p => [() => p.hit(), () => SamuraiRules.giveBlossom(p, 1)]);
+                .steps(p => p.hit(), p => SamuraiRules.giveBlossom(p, 1));
 
         foreach (var field in new[] { nameof(m_card_11150), nameof(m_card_11151) })
             CardKit.hooks(field)
                 .text(d => [d.damage(), 2])
-                .effect(p => [() => p.hitEach(), () => SamuraiRules.giveBlossom(p, 2)]);
+                .steps(p => p.hitEach(), p => SamuraiRules.giveBlossom(p, 2));
 
         // the disarmed test comes before the hit: blossom even when the hit kills
         foreach (var (field, blossom) in new[] { (nameof(m_card_11160), 1), (nameof(m_card_11161), 2) })
@@ -71,7 +71,7 @@ public static partial class CardBluePrints
             CardKit.hooks(field)
                 .text(d => [2, SamuraiRules.adjustedDamage(d, 0, 2 * CardKit.tokens(d.m_self?.m_owner?.m_hero, BuffBluePrints.m_armor),
                     d.properties.m_base_damage)])
-                .effect(p => [() => p.hit(value: 2 * CardKit.consumeBuffItself(p.hero, BuffBluePrints.m_armor))]);
+                .step(p => p.hit(value: 2 * CardKit.consumeBuffItself(p.hero, BuffBluePrints.m_armor)));
     }
 
     /// <summary>The bonus of 11070: the calculated damage when the first target is at half its health or less (the half rounded down), else 0.</summary>

@@ -17,13 +17,13 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_12010), nameof(m_card_12011) })
             CardKit.hooks(field)
                 .text(d => [d.armor()], grow_up: SamuraiRules.Defense)
-                .effect(p => [() => basicGuard(p)]);
+                .transientStep(basicGuard);
 
         foreach (var (field, vanguard) in new[]
                  { (nameof(m_card_12020), 1), (nameof(m_card_12021), 3), (nameof(m_card_12030), 3), (nameof(m_card_12031), 5) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), vanguard])
-                .effect(p => [() => p.block(), () => p.give(BuffBluePrints.m_vanguard, vanguard)]);
+                .steps(p => p.block(), p => p.give(BuffBluePrints.m_vanguard, vanguard));
 
         // the whole hand goes, and the armour grows with the other cards that were in it at the cost check;
         // 12040 gives it in a step of its own, after what the discarded cards set off, 12041 in the same step
@@ -41,23 +41,23 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_12050), nameof(m_card_12051) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), 1])
-                .effect(p => [() => p.block(), () => p.owner?.drawCardFromLibToHand(p.m_self, false)]);
+                .steps(p => p.block(), p => p.owner?.drawCardFromLibToHand(p.m_self, false));
 
         foreach (var field in new[] { nameof(m_card_12060), nameof(m_card_12061), nameof(m_card_12070), nameof(m_card_12071), nameof(m_card_12130) })
             CardKit.hooks(field)
                 .text(d => [d.armor()])
-                .effect(p => [() => p.block()]);
+                .step(p => p.block());
 
         // the blossom of these cards goes to the first target, like their armour
         foreach (var field in new[] { nameof(m_card_12080), nameof(m_card_12081) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), 1])
-                .effect(p => [() => p.block(), () => p.give(BuffBluePrints.m_samurai_blossom, 1)]);
+                .steps(p => p.block(), p => p.give(BuffBluePrints.m_samurai_blossom, 1));
 
         foreach (var field in new[] { nameof(m_card_12100), nameof(m_card_12101) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), 2])
-                .effect(p => [() => p.block(), () => p.give(BuffBluePrints.m_samurai_blossom, 2)]);
+                .steps(p => p.block(), p => p.give(BuffBluePrints.m_samurai_blossom, 2));
 
         // both twins read the base card's text; a conversion set off by the blossom comes after the vanguard
         foreach (var (field, vanguard, blossom) in new[] { (nameof(m_card_12090), 3, 1), (nameof(m_card_12091), 5, 2) })
@@ -69,7 +69,7 @@ public static partial class CardBluePrints
         // armour, then a heal by the target's blossom tokens (which stay); 12111 in one step
         CardKit.hooks(nameof(m_card_12110))
             .text(d => [d.armor()])
-            .effect(p => [() => p.block(), () => blossomHeal(p)]);
+            .steps(p => p.block(), p => blossomHeal(p));
         CardKit.hooks(nameof(m_card_12111))
             .text(d => [d.armor()])
             .effect(p => [() =>
@@ -84,7 +84,7 @@ public static partial class CardBluePrints
         foreach (var (field, per_token) in new[] { (nameof(m_card_12120), 1), (nameof(m_card_12121), 2) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), per_token, d.armor(d.properties.m_base_armor + per_token * (d.isLive ? SamuraiRules.blossom(d.m_self!) : 0))])
-                .effect(p => [() => p.block((p.properties?.m_base_armor ?? 0) + per_token * CardKit.tokens(CardKit.live(p.target), BuffBluePrints.m_samurai_blossom))]);
+                .step(p => p.block((p.properties?.m_base_armor ?? 0) + per_token * CardKit.tokens(CardKit.live(p.target), BuffBluePrints.m_samurai_blossom)));
     }
 
     /// <summary>

@@ -12,17 +12,17 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_11010), nameof(m_card_11011) })
             CardKit.hooks(field)
                 .text(d => [d.damage()], grow_up: SamuraiRules.Attack)
-                .effect(p => [() => basicStrike(p)]);
+                .transientStep(basicStrike);
 
         foreach (var (field, vulnerable) in new[] { (nameof(m_card_11020), 2), (nameof(m_card_11021), 3) })
             CardKit.hooks(field)
                 .text(d => [d.damage(), vulnerable])
-                .effect(p => [() => p.hit(), () => p.give(BuffBluePrints.m_volnerable, vulnerable)]);
+                .steps(p => p.hit(), p => p.give(BuffBluePrints.m_volnerable, vulnerable));
 
         foreach (var field in new[] { nameof(m_card_11030), nameof(m_card_11031) })
             CardKit.hooks(field)
                 .text(d => [d.damage()])
-                .effect(p => [() => p.hitEach()]);
+                .step(p => p.hitEach());
 
         // X times the same step over every enemy; X = 0 plays with no steps at all
         foreach (var field in new[] { nameof(m_card_11040), nameof(m_card_11041) })
@@ -51,18 +51,18 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_11060), nameof(m_card_11061) })
             CardKit.hooks(field)
                 .text(d => [d.damage(), 1, 1])
-                .effect(p => [() => seize(p), () => p.hit()]);
+                .steps(p => seize(p), p => p.hit());
 
         foreach (var (field, disarmed) in new[] { (nameof(m_card_11120), 2), (nameof(m_card_11121), 3) })
             CardKit.hooks(field)
                 .text(d => [d.damage(), disarmed])
-                .effect(p => [() => p.hit(), () => p.give(BuffBluePrints.m_disarmed, disarmed)]);
+                .steps(p => p.hit(), p => p.give(BuffBluePrints.m_disarmed, disarmed));
 
         // a samurai talent raises the blossom blade by half through its own damage hook
         foreach (var field in new[] { nameof(m_card_11130), nameof(m_card_11131), nameof(m_card_11180) })
             CardKit.hooks(field)
                 .text(d => [d.damage()])
-                .effect(p => [() => p.hit()]);
+                .step(p => p.hit());
     }
 
     /// <summary>

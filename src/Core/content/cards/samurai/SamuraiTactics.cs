@@ -34,5 +34,5 @@ public static partial class CardBluePrints
     private static void tactic(string field, BuffBluePrint buff, int tokens, object?[] shown)
         => CardKit.hooks(field)
             .text(d => shown)
-            .effect(p => [() => p.giveHero(buff, tokens)]);
+            .step(p => p.giveHero(buff, tokens));
 }

@@ -15,18 +15,18 @@ public static partial class CardBluePrints
     {
         CardKit.hooks(nameof(m_test_card_blossom))
             .text(d => [2], key: "card_13160_desc")
-            .effect(p => [() => p.giveHero(BuffBluePrints.m_vanguard, 100)]);
+            .step(p => p.giveHero(BuffBluePrints.m_vanguard, 100));
 
         // refused at every attempt with no reason; its text, which runs the cost check first, still builds
         CardKit.hooks(nameof(m_test_card_tips))
             .refuse()
             .text(d => [2], key: "card_13160_desc")
-            .effect(p => [() => p.giveHero(BuffBluePrints.m_vanguard, 100)]);
+            .step(p => p.giveHero(BuffBluePrints.m_vanguard, 100));
 
         // outside a battle there is no card to read: the record's damage with a count of 0
         foreach (var field in new[] { nameof(test_common_card), nameof(test_uncommon_card), nameof(test_rare_card) })
             CardKit.hooks(field)
                 .text(d => [d.damage()], key: TestHitKey, count: d => d.state(StateNames.TokenCount))
-                .effect(p => [() => p.hit()]);
+                .step(p => p.hit());
     }
 }

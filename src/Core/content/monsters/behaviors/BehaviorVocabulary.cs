@@ -12,16 +12,32 @@ namespace Design;
 // Nothing here computes when a hook is called: amounts, damage, stacks and random picks are read
 // when the description is asked for or when the step resolves.
 
-/// <summary>One play of an intent: the intent and the targets it was played on, shared by all its steps.</summary>
+/// <summary>
+/// One play of an intent: the intent and the targets it was played on. A step uses it only while it runs, so each
+/// step's kept answer holds one of its own, filled again for every play.
+/// </summary>
 internal sealed class BehaviorPlay
 {
-    internal readonly Permanent m_intent;
-    internal readonly Permanent[]? m_targets;
+    internal Permanent m_intent { get; private set; }
+    internal Permanent[]? m_targets { get; private set; }
 
     internal BehaviorPlay(Permanent intent, Permanent[]? targets)
     {
         m_intent = intent;
         m_targets = targets;
+    }
+
+    internal void reset(Permanent intent, Permanent[]? targets)
+    {
+        m_intent = intent;
+        m_targets = targets;
+    }
+
+    // holds nothing of the last play while its answer is free
+    internal void forget()
+    {
+        m_intent = null!;
+        m_targets = null;
     }
 
     /// <summary>The acting creature: the intent's parent, when that is a creature.</summary>
@@ -260,16 +276,50 @@ internal sealed class Effect
 
     internal Delegates.GetOperationEffect bind() => (Permanent self, Permanent[]? targets, int ap_x_value, out Action[]? effect_actions) =>
     {
-        var play = new BehaviorPlay(self, targets);
         var steps = m_steps(self);
+        if (steps.Length == 0)
+        {
+            effect_actions = Array.Empty<Action>();
+            return;
+        }
+        var battlefield = self.m_battlefield;
+        // the usual intent has one step: its kept answer's own array serves
+        if (steps.Length == 1)
+        {
+            effect_actions = KeptStep.rent(battlefield, steps[0], self, targets).m_answer;
+            return;
+        }
         var actions = new Action[steps.Length];
         for (int i = 0; i < steps.Length; i++)
-        {
-            var step = steps[i];
-            actions[i] = () => step(play);
-        }
+            actions[i] = KeptStep.rent(battlefield, steps[i], self, targets).m_action;
         effect_actions = actions;
     };
+
+    /// <summary>One step of one play, kept with its play to serve a later play once it has run (a step never keeps either).</summary>
+    private sealed class KeptStep : KeptAnswer<KeptStep>
+    {
+        private Step? m_step;
+        private BehaviorPlay? m_play;
+
+        internal static KeptStep rent(Battlefield? battlefield, Step step, Permanent intent, Permanent[]? targets)
+        {
+            var answer = rent(battlefield);
+            answer.m_step = step;
+            if (answer.m_play == null)
+                answer.m_play = new BehaviorPlay(intent, targets);
+            else
+                answer.m_play.reset(intent, targets);
+            return answer;
+        }
+
+        protected override void act() => m_step!(m_play!);
+
+        protected override void forget()
+        {
+            m_step = null;
+            m_play?.forget();
+        }
+    }
 }
 
 /// <summary>Riders: after-state-changed hooks that act while the intent exists. Each call gives one action that tests as it resolves.</summary>

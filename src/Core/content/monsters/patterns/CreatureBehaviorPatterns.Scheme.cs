@@ -71,12 +71,61 @@ public static partial class CreatureBehaviorPatterns
 
     /// <summary>The iterator of one creature: each step a new list of the one behaviour the rule gives next.</summary>
     internal static IEnumerator<List<CreatureBehaviorBluePrint>> steps(string field, PatternRule rule, Battlefield.CreatureInstance creature)
+        => new Steps(field, rule, creature);
+
+    /// <summary>
+    /// The steps of one creature's rule. The rule starts at the first step, not when the creature is made; an error
+    /// escaping a step, or disposing, ends the pattern and disposes the rule's walk. The creature takes its steps one
+    /// behaviour at a time; a step read as a list is a new list of one, the same one until the next step (the last one stays when the pattern ends).
+    /// </summary>
+    private sealed class Steps(string field, PatternRule rule, Battlefield.CreatureInstance creature)
+        : IEnumerator<List<CreatureBehaviorBluePrint>>, CreatureBluePrint.SingleSteps
     {
-        foreach (var behavior in rule(creature))
+        private IEnumerator<CreatureBehaviorBluePrint>? m_walk;
+        private bool m_over;
+        private CreatureBehaviorBluePrint? m_behavior;
+        private List<CreatureBehaviorBluePrint>? m_list;
+
+        public List<CreatureBehaviorBluePrint> Current => m_list ??= m_behavior == null ? null! : new List<CreatureBehaviorBluePrint>(1) { m_behavior };
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool nextBehavior(out CreatureBehaviorBluePrint behavior)
         {
-            if (behavior == null)
-                throw new InvalidOperationException("CreatureBehaviorPatterns: the pattern of " + field + " yielded no behaviour");
-            yield return new List<CreatureBehaviorBluePrint> { behavior };
+            behavior = null!;
+            if (m_over)
+                return false;
+            try
+            {
+                var walk = m_walk ??= rule(creature).GetEnumerator();
+                if (!walk.MoveNext())
+                {
+                    Dispose();
+                    return false;
+                }
+                behavior = walk.Current
+                    ?? throw new InvalidOperationException("CreatureBehaviorPatterns: the pattern of " + field + " yielded no behaviour");
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
+            m_behavior = behavior;
+            m_list = null;
+            return true;
+        }
+
+        public bool MoveNext() => nextBehavior(out _);
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            m_over = true;
+            var walk = m_walk;
+            m_walk = null;
+            walk?.Dispose();
         }
     }
 }
