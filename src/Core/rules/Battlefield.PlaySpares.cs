@@ -79,14 +79,7 @@ public partial class Battlefield
         var spares = m_play_spares.card_plays;
         if (spares.Count == 0)
             freeCarriedPlays();
-        var play = spares.Count > 0 ? spares.Pop() : new CardPlayInfo();
-        play.m_spare = PermanentPlayInfo.Spare.InUse;
-        play.m_permanent_instance = card;
-        play.m_target_instances = targets;
-        play.m_free_to_play = false;
-        play.m_free_target = false;
-        play.m_ap_x_value = 0;
-        play.m_played = false;
+        var play = fill(spares.Count > 0 ? spares.Pop() : new CardPlayInfo(), card, targets);
         play.m_card_region_from = from;
         play.m_card_region_to = to;
         return play;
@@ -98,7 +91,12 @@ public partial class Battlefield
         var spares = m_play_spares.plays;
         if (spares.Count == 0)
             freeCarriedPlays();
-        var play = spares.Count > 0 ? spares.Pop() : new PermanentPlayInfo();
+        return fill(spares.Count > 0 ? spares.Pop() : new PermanentPlayInfo(), permanent, targets);
+    }
+
+    // a request as a new one would be, for the permanent and targets given
+    private static T fill<T>(T play, Permanent? permanent, Permanent[]? targets) where T : PermanentPlayInfo
+    {
         play.m_spare = PermanentPlayInfo.Spare.InUse;
         play.m_permanent_instance = permanent;
         play.m_target_instances = targets;
