@@ -178,7 +178,9 @@ public partial class Battlefield
                         break;
 
                     case Phase.Actions:
-                        if (frame.index < frame.count)
+                        // most actions have no consequences: the next one runs here, with no step through the phases
+                        bool descended = false;
+                        while (frame.index < frame.count)
                         {
                             var info = item.m_sorted_resolve_closures.GetValueAtIndex(frame.index);
                             var fresh = frame.fresh ?? (frame.fresh = rentStackItem(spares));
@@ -188,9 +190,18 @@ public partial class Battlefield
                             runAction(info);
                             bool has_consequences = fresh.m_sorted_resolve_closures.Count > 0 || fresh.m_yield_instruction_list.Count > 0;
                             if (has_consequences || depth + 1 >= MaxDepth)
+                            {
+                                // the frame array may move: the child frame is entered from the loop's top
                                 pushFrame(fresh, depth + 1);
-                            break;
+                                descended = true;
+                                break;
+                            }
+                            popFresh(ref frame);
+                            frame.index++;
+                            frame.phase = Phase.Actions;
                         }
+                        if (descended)
+                            break;
                         // end of the item: what the final pending checks queue on it still resolves
                         item.m_sorted_resolve_closures.Clear();
                         battlefield.checkPendingRemove();
