@@ -51,8 +51,11 @@ public partial class Battlefield
         private readonly Start m_start;
         private Frame[]? m_frames;
         private int m_frame_count;
+        // how many frames from the first were written since the routine last finished
+        private int m_frames_used;
         private bool m_started;
         private bool m_finished;
+        private bool m_restarted;
 
         public ResolveRoutine(Battlefield battlefield, ResolveStackItem? item, int depth, Start start) : base(yields_waits: true)
         {
@@ -72,6 +75,7 @@ public partial class Battlefield
             if (!m_finished || m_start != start || start == Start.Item)
                 return false;
             m_battlefield = battlefield;
+            m_restarted = true;
             m_finished = false;
             m_started = false;
             m_yielded = null;
@@ -89,7 +93,7 @@ public partial class Battlefield
             if (!m_started)
             {
                 m_started = true;
-                m_frames = rentFrames(spares);
+                m_frames ??= rentFrames(spares);
                 ResolveStackItem item;
                 switch (m_start)
                 {
@@ -116,10 +120,19 @@ public partial class Battlefield
             m_finished = true;
             // a finished routine kept for the next resolution does not keep its battlefield alive
             m_battlefield = null!;
-            if (m_frames != null)
+            if (m_frames is { } frames)
             {
-                returnFrames(spares, m_frames);
-                m_frames = null;
+                if (!m_restarted)
+                {
+                    returnFrames(spares, frames);
+                    m_frames = null;
+                }
+                else
+                {
+                    // a routine started again (a kept one) keeps its frames, cleared as far as they were used
+                    Array.Clear(frames, 0, m_frames_used);
+                }
+                m_frames_used = 0;
             }
             return true;
         }
@@ -129,6 +142,8 @@ public partial class Battlefield
             if (m_frame_count == m_frames!.Length)
                 Array.Resize(ref m_frames, m_frames.Length * 2);
             m_frames[m_frame_count++] = new Frame { item = item, depth = depth, phase = Phase.Enter };
+            if (m_frame_count > m_frames_used)
+                m_frames_used = m_frame_count;
         }
 
         private bool run(Spares spares)
