@@ -16,12 +16,7 @@ public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T 
     private readonly List<T> m_items = new();
     private HashSet<T>? m_lookup;
     // permanents equal only themselves: their searches compare references, without the default comparer's calls
-    private readonly bool m_by_reference = ByReference.s_value;
-
-    private static class ByReference
-    {
-        public static readonly bool s_value = typeof(Logic.Battlefield.Permanent).IsAssignableFrom(typeof(T));
-    }
+    private static readonly bool s_by_reference = typeof(Logic.Battlefield.Permanent).IsAssignableFrom(typeof(T));
 
     public OrderedHashSet()
     {
@@ -80,7 +75,7 @@ public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T 
 
     private int indexOf(T item)
     {
-        if (!m_by_reference)
+        if (!s_by_reference)
             return m_items.IndexOf(item);
         object? wanted = item;
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_items);
