@@ -38,15 +38,23 @@ public partial class Battlefield
         /// <summary>Removes the first place holding exactly this item (a permanent equals only itself), without the default comparer's calls.</summary>
         internal static bool removeSame<T>(List<T> list, T item) where T : Permanent
         {
-            for (int i = 0; i < list.Count; i++)
+            int at = indexOfSame(list, item);
+            if (at < 0)
+                return false;
+            list.RemoveAt(at);
+            return true;
+        }
+
+        /// <summary>The first place holding exactly this item, or -1.</summary>
+        internal static int indexOfSame<T>(List<T> list, T item) where T : Permanent
+        {
+            var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+            for (int i = 0; i < items.Length; i++)
             {
-                if (ReferenceEquals(list[i], item))
-                {
-                    list.RemoveAt(i);
-                    return true;
-                }
+                if (ReferenceEquals(items[i], item))
+                    return i;
             }
-            return false;
+            return -1;
         }
 
         public Permanent? findChildPermanent(PermanentBluePrint? blue_print)

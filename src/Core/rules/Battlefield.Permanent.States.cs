@@ -11,13 +11,19 @@ public partial class Battlefield
         /// <summary>The state-change path: attack notice, before hooks, clamp, after hooks and the event.</summary>
         public virtual int changeState(Permanent? source, string state_name, int delta_value)
         {
-            if (!m_states.TryGetValue(state_name, out int current))
-                m_states[state_name] = current = 0;
+            // a starting state is found once and then read and written by its slot
+            var states = m_states;
+            int slot = states.slotWhileSlotted(state_name);
+            int current;
+            if (slot >= 0)
+                current = states.readSlot(slot);
+            else if (!states.TryGetValue(state_name, out current))
+                states[state_name] = current = 0;
             var battlefield = m_battlefield;
             if (!m_is_alive || m_on_pending_destroy || battlefield == null)
                 return current;
 
-            if (state_name == StateNames.HealthPoint && delta_value < 0)
+            if (delta_value < 0 && (slot >= 0 ? slot == StateTable.HealthPointSlot : state_name == StateNames.HealthPoint))
                 battlefield.onAttack(source, this);
 
             battlefield.beforeObjectStateChange(source, this, state_name, current, delta_value, out int adjusted);
@@ -27,9 +33,13 @@ public partial class Battlefield
                 return current;
 
             int next = unchecked(current + adjusted);
-            if (state_name == StateNames.ActionPoint)
+            if (slot >= 0 ? slot == StateTable.ActionPointSlot : state_name == StateNames.ActionPoint)
                 next = Math.Clamp(next, 0, MaxActionPointValue);
-            m_states[state_name] = next;
+            var states_now = m_states;
+            if (slot >= 0 && ReferenceEquals(states_now, states))
+                states.writeSlot(state_name, slot, next);
+            else
+                states_now[state_name] = next;
             battlefield.afterObjectStateChange(source, this, state_name, current, next);
             return next;
         }

@@ -134,7 +134,15 @@ public partial class Battlefield
         }
 
         /// <summary>A state's value; a missing key reads as 0.</summary>
-        public int getState(string state_name) => m_states.TryGetValue(state_name, out int value) ? value : 0;
+        public int getState(string state_name)
+        {
+            // a starting state is read from its slot here, without the table's general look-up
+            var states = m_states;
+            int slot = states.slotWhileSlotted(state_name);
+            if (slot >= 0)
+                return states.readSlot(slot);
+            return states.TryGetValue(state_name, out int value) ? value : 0;
+        }
 
         /// <summary>The blueprint's display name, or an empty text.</summary>
         public string getDisplayName() => m_blue_print?.m_resources.m_display_name ?? "";

@@ -214,7 +214,7 @@ public partial class Battlefield
 
         public void drawSpecifiedCardFromLibToHand(CardInstance? card, Permanent? source)
         {
-            if (card != null && m_library.Contains(card))
+            if (card != null && indexOfSame(m_library, card) >= 0)
                 moveCard(source ?? this, card, CardRegion.Library, CardRegion.Hand);
         }
 

@@ -15,7 +15,7 @@ public partial class Battlefield
             int hand_index = -1;
             if (play_info.m_card_region_from == CardRegion.Hand)
             {
-                hand_index = card == null ? -1 : m_hand.IndexOf(card);
+                hand_index = card == null ? -1 : indexOfSame(m_hand, card);
                 if (hand_index < 0)
                     return refuse(newResult(play_info), "play_failed_reason_card_not_on_hand");
             }

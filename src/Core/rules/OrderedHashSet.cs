@@ -15,6 +15,8 @@ public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T 
 
     private readonly List<T> m_items = new();
     private HashSet<T>? m_lookup;
+    // permanents equal only themselves: their searches compare references, without the default comparer's calls
+    private static readonly bool s_by_reference = typeof(Logic.Battlefield.Permanent).IsAssignableFrom(typeof(T));
 
     public OrderedHashSet()
     {
@@ -41,7 +43,7 @@ public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T 
         }
         else
         {
-            if (m_items.Contains(item))
+            if (indexOf(item) >= 0)
                 return false;
             if (m_items.Count >= SearchedInOrder)
             {
@@ -60,15 +62,30 @@ public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T 
     public bool Remove(T item)
     {
         var lookup = m_lookup;
-        if (lookup == null)
-            return m_items.Remove(item);
-        if (!lookup.Remove(item))
+        if (lookup != null && !lookup.Remove(item))
             return false;
-        m_items.Remove(item);
+        int at = indexOf(item);
+        if (at < 0)
+            return false;
+        m_items.RemoveAt(at);
         return true;
     }
 
-    public bool Contains(T item) => m_lookup?.Contains(item) ?? m_items.Contains(item);
+    public bool Contains(T item) => m_lookup?.Contains(item) ?? indexOf(item) >= 0;
+
+    private int indexOf(T item)
+    {
+        if (!s_by_reference)
+            return m_items.IndexOf(item);
+        object? wanted = item;
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_items);
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (ReferenceEquals(items[i], wanted))
+                return i;
+        }
+        return -1;
+    }
 
     /// <summary>Makes room for exactly this many items without growing again; the order and the items stay.</summary>
     public void EnsureCapacity(int capacity)

@@ -149,6 +149,8 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
 
     private static (string? name, int slot)[] hashStartingNames()
     {
+        if (s_starting_names[HealthPointSlot] != StateNames.HealthPoint || s_starting_names[ActionPointSlot] != StateNames.ActionPoint)
+            throw new InvalidOperationException("The health and action point slots moved.");
         var by_hash = new (string? name, int slot)[HashMask + 1];
         for (int i = 0; i < StartingCount; i++)
         {
@@ -169,6 +171,26 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
         if (ReferenceEquals(entry.name, name))
             return entry.slot;
         return entry.name != null && string.Equals(entry.name, name) ? entry.slot : -1;
+    }
+
+    internal const int HealthPointSlot = 7;
+    internal const int ActionPointSlot = 8;
+
+    /// <summary>The slot of a starting state while the table keeps its slots, else -1 (other names, a plain table).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal int slotWhileSlotted(string name)
+        => name is not null && m_more is null or KeyValuePair<string, int>[] ? slotOf(name) : -1;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal int readSlot(int slot) => slotValue(slot);
+
+    /// <summary>Writes a slot found by <see cref="slotWhileSlotted"/>; the table may have turned plain since.</summary>
+    internal void writeSlot(string name, int slot, int value)
+    {
+        if (m_plain == null)
+            setSlot(slot, value);
+        else
+            this[name] = value;
     }
 
     // The names after the starting ones, in insertion order: a few (a creature's grade and experience), so one short

@@ -5,19 +5,34 @@ namespace Quillhaven.Core.Tests.rules;
 /// <summary>The set must answer and enumerate like an ordered list without repeats, below and above the size where it starts hashing.</summary>
 public class OrderedHashSetTests
 {
-    // pools below, at and well above the in-order search limit; the items are equal texts made apart, so equality is by value
+    // pools below, at and well above the in-order search limit; texts are equal texts made apart, so equality is by
+    // value, while permanents (searched by reference) equal only themselves
     [Theory]
-    [InlineData(6, 1)]
-    [InlineData(17, 2)]
-    [InlineData(60, 3)]
-    public void every_add_remove_contains_and_clear_answers_as_an_ordered_list_would(int pool, int seed)
+    [InlineData(6, 1, false)]
+    [InlineData(17, 2, false)]
+    [InlineData(60, 3, false)]
+    [InlineData(6, 4, true)]
+    [InlineData(17, 5, true)]
+    [InlineData(60, 6, true)]
+    public void every_add_remove_contains_and_clear_answers_as_an_ordered_list_would(int pool, int seed, bool permanents)
+    {
+        if (permanents)
+        {
+            var made = Enumerable.Range(0, pool).Select(_ => new Logic.Battlefield.Permanent()).ToArray();
+            answersAsAList(pool, seed, n => made[n]);
+        }
+        else
+            answersAsAList(pool, seed, n => new string('x', 1) + n);
+    }
+
+    private static void answersAsAList<T>(int pool, int seed, Func<int, T> itemOf) where T : notnull
     {
         var random = new Random(seed);
-        var set = new OrderedHashSet<string>();
-        var model = new List<string>();
+        var set = new OrderedHashSet<T>();
+        var model = new List<T>();
         for (int step = 0; step < 4000; step++)
         {
-            var item = new string('x', 1) + random.Next(pool);
+            var item = itemOf(random.Next(pool));
             int roll = random.Next(100);
             if (roll < 50)
             {

@@ -100,6 +100,31 @@ public class PermanentTests
         Assert.Equal(new[] { 5, 6 }, seen);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_change_lands_in_the_table_the_hooks_leave(bool replace_table)
+    {
+        // a before hook either drops a starting state (the table turns plain) or gives the permanent a new table
+        using var f = new RulesFixture();
+        var target = f.add(RulesFixture.blueprint());
+        var replaced = new StateTable(new[] { new KeyValuePair<string, int>(StateNames.HealthPoint, 40) });
+        f.add(RulesFixture.blueprint(hooks: d => d.m_before_permanent_state_change =
+            (Battlefield.Permanent self, Battlefield.Permanent? s, Battlefield.Permanent t, string name, int cur, int delta, ref int adjusted) =>
+            {
+                if (replace_table)
+                    t.m_states = replaced;
+                else
+                    t.m_states.Remove(StateNames.Money);
+                return null;
+            }));
+        target.m_states[StateNames.HealthPoint] = 30;
+        Assert.Equal(24, target.changeState(null, StateNames.HealthPoint, -6));
+        Assert.Equal(24, target.getState(StateNames.HealthPoint));
+        Assert.Equal(replace_table ? 1 : 18, target.m_states.Count);
+        Assert.Equal(24, target.m_states.First(state => state.Key == StateNames.HealthPoint).Value);
+    }
+
     [Fact]
     public void a_dead_creature_source_cannot_change_states()
     {
