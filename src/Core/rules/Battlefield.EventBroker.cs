@@ -26,11 +26,6 @@ public partial class Battlefield
                 Log.Info("Event: " + evt.getLogInfo());
             m_event_index += 1;
             evt.m_index = m_event_index;
-            if (m_only is { } only)
-            {
-                only.addPendingEvent(evt);
-                return;
-            }
             if (m_distribute_entries.Count == 0)
             {
                 evt.giveBack(m_spares);
