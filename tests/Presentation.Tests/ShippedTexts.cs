@@ -12,17 +12,9 @@ internal static class ShippedTexts
     [ModuleInitializer]
     internal static void buildNamedRecordsWithShippedTexts()
     {
-        TestTexts.EnsureLoaded();
-        RuntimeHelpers.RunClassConstructor(typeof(NoviceDatas).TypeHandle);
         // a boot in another language would otherwise name the heroes, and the offer to rise again
         // compares the hero's name with the current text of "Monk"
-        RuntimeHelpers.RunClassConstructor(typeof(TalentBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(CreatureBehaviorBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(CardBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(BuffBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(HeroBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(CreatureBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(ArtifactBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(DifficultyArtifacts).TypeHandle);
+        TestTexts.buildCatalogues();
+        RuntimeHelpers.RunClassConstructor(typeof(NoviceDatas).TypeHandle);
     }
 }

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Common;
+using Design;
 using Quillhaven.Scriptables;
 
 /// <summary>
@@ -26,6 +28,23 @@ public static class TestTexts
             return;
         LocalizationManager.loadLocalizationAsset(s_shipped);
         LocalizationManager.changeLanguage(Language.English);
+    }
+
+    /// <summary>
+    /// Builds the catalogues that look their names up once, when first read, with the shipped English
+    /// texts: whichever test reached them first, in whatever language, would otherwise name them.
+    /// </summary>
+    public static void buildCatalogues()
+    {
+        EnsureLoaded();
+        RuntimeHelpers.RunClassConstructor(typeof(TalentBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(CreatureBehaviorBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(CardBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(BuffBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(HeroBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(CreatureBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(ArtifactBluePrints).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(DifficultyArtifacts).TypeHandle);
     }
 
     /// <summary>The keys asked of the shipped table so far in this process, and the texts formatted.</summary>

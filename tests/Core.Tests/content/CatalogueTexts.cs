@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Design;
 
 namespace Quillhaven.Core.Tests.content;
 
@@ -11,16 +10,5 @@ namespace Quillhaven.Core.Tests.content;
 internal static class CatalogueTexts
 {
     [ModuleInitializer]
-    internal static void buildCataloguesWithShippedTexts()
-    {
-        TestTexts.EnsureLoaded();
-        RuntimeHelpers.RunClassConstructor(typeof(TalentBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(CreatureBehaviorBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(CardBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(BuffBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(HeroBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(CreatureBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(ArtifactBluePrints).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(DifficultyArtifacts).TypeHandle);
-    }
+    internal static void buildCataloguesWithShippedTexts() => TestTexts.buildCatalogues();
 }
