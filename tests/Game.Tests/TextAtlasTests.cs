@@ -105,4 +105,18 @@ public sealed class TextAtlasTests(XDisplay display) : IClassFixture<XDisplay>
         for (int i = 0; i < TextAtlas.PageSize / 64; i++) Assert.NotNull(packing.Take(TextAtlas.PageSize, 64));
         Assert.Null(packing.Take(1, 1));
     }
+
+    // the first page is smaller than the others: what is wider or taller than a page is refused there, and taken by a page of the larger size
+    [Fact]
+    public void A_small_page_refuses_a_cell_or_picture_wider_than_itself_and_fills_to_its_own_foot()
+    {
+        const int small = PictureAtlas.FirstPageSize;
+        var page = new PictureAtlas.Space(small);
+        Assert.Null(page.TakeCell(small + 1, 20));
+        Assert.False(page.TryPlacePicture(small + 1, 20, out _));
+        Assert.NotNull(new PictureAtlas.Space().TakeCell(small + 1, 20));
+        for (int i = 0; i < small / 64; i++) Assert.NotNull(page.TakeCell(small, 64));
+        Assert.Null(page.TakeCell(1, 1));
+        Assert.False(page.TryPlacePicture(1, 1, out _));
+    }
 }

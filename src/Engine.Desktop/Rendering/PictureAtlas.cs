@@ -13,7 +13,10 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 /// bottom up while the pictures fill them from the top down, so a card's picture and its text are
 /// one texture and go in one draw. A page holds the title, the hero choice, the map and a battle
 /// with their labels: on pages half as wide the first filled before the battle, whose pieces then
-/// took whatever room either page had left, and the hand switched textures card by card.
+/// took whatever room either page had left, and the hand switched textures card by card. The first
+/// page is a quarter of that: the title fits in it, and its first frame does not wait for a page of
+/// 64 MiB to be made (about a millisecond a MiB under Mesa's software renderer). Pictures go on the
+/// newest page that has room, so a later screen's pieces stay together on the next one.
 /// </summary>
 internal sealed class PictureAtlas : IDisposable
 {
@@ -21,7 +24,7 @@ internal sealed class PictureAtlas : IDisposable
     public static readonly bool enabled =
         !string.Equals(Environment.GetEnvironmentVariable("QUILLHAVEN_PICTURE_ATLAS"), "off", StringComparison.OrdinalIgnoreCase);
 
-    public const int PageSize = 4096;
+    public const int PageSize = 4096, FirstPageSize = 2048;
     // each side of a packed picture: its edge repeated this far
     public const int Rim = 2;
     public const int Largest = 1024;
@@ -83,22 +86,24 @@ internal sealed class PictureAtlas : IDisposable
     /// row up (a label's cell is drawn into the page upside down, so its shelves count from the foot).
     /// Neither side makes a shelf that would cross the other's.
     /// </summary>
-    internal sealed class Page(RenderTarget2D texture, int index) : Space
+    internal sealed class Page(RenderTarget2D texture, int index) : Space(texture.Width)
     {
         public readonly RenderTarget2D texture = texture;
         public readonly int index = index;
     }
 
     /// <summary>The room of a page, shared by its pictures (texture rows from the top) and its cells (from the foot).</summary>
-    internal class Space
+    internal class Space(int size = PageSize)
     {
-        public readonly Shelves shelves = new(PageSize);
-        public readonly TextAtlas.Packing text = new();
+        /// <summary>The page's width and height.</summary>
+        public readonly int size = size;
+        public readonly Shelves shelves = new(size);
+        public readonly TextAtlas.Packing text = new(size);
 
-        public bool TryPlacePicture(int w, int h, out Point at) => shelves.TryPlace(w, h, out at, PageSize - text.nextY);
+        public bool TryPlacePicture(int w, int h, out Point at) => shelves.TryPlace(w, h, out at, size - text.nextY);
 
         /// <summary>A cell; its shelf's y counts from the page's foot, as the page is drawn into upside down.</summary>
-        public (TextAtlas.Shelf shelf, int x)? TakeCell(int w, int h) => text.Take(w, h, PageSize - shelves.top);
+        public (TextAtlas.Shelf shelf, int x)? TakeCell(int w, int h) => text.Take(w, h, size - shelves.top);
     }
 
     private readonly GraphicsDevice _device;
@@ -122,12 +127,13 @@ internal sealed class PictureAtlas : IDisposable
     /// </summary>
     public Page NewPage()
     {
-        var texture = new RenderTarget2D(_device, PageSize, PageSize, false, SurfaceFormat.Color, DepthFormat.None, 0,
+        int size = _pages.Count == 0 ? FirstPageSize : PageSize;
+        var texture = new RenderTarget2D(_device, size, size, false, SurfaceFormat.Color, DepthFormat.None, 0,
             RenderTargetUsage.PreserveContents);
         const int rows = 64;
         _clear ??= new byte[PageSize * rows * 4];
-        for (int y = 0; y < PageSize; y += rows)
-            texture.SetData(0, new Rectangle(0, y, PageSize, rows), _clear, 0, _clear.Length);
+        for (int y = 0; y < size; y += rows)
+            texture.SetData(0, new Rectangle(0, y, size, rows), _clear, 0, size * rows * 4);
         var page = new Page(texture, _pages.Count);
         _pages.Add(page);
         return page;
@@ -162,8 +168,8 @@ internal sealed class PictureAtlas : IDisposable
         int w = used.Width + 2 * Rim, h = used.Height + 2 * Rim;
         Page? page = null;
         var at = Point.Zero;
-        foreach (var p in _pages)
-            if (p.TryPlacePicture(w, h, out at)) { page = p; break; }
+        for (int i = _pages.Count - 1; i >= 0 && page is null; i--)
+            if (_pages[i].TryPlacePicture(w, h, out at)) page = _pages[i];
         if (page is null)
         {
             page = NewPage();

@@ -142,6 +142,7 @@ public sealed class SceneRenderer : IDisposable
         // built for this engine frame already, or to be built now
         if (_builtFor != Time.frameCount) RenderPass.Build(_list);
         _builtFor = -1;
+        DecodeAhead();
         _glyphRuns.BeginFrame(_fonts, _text.chain.fallbacksLoaded);
         // labels shown as pictures of their own are drawn into those first: another render target
         // is only set before anything of this frame is on the screen
@@ -373,6 +374,20 @@ public sealed class SceneRenderer : IDisposable
         var src = Source(in c);
         source = new Rectangle(src.X + slot.x, src.Y + slot.y, src.Width, src.Height);
         return slot.texture;
+    }
+
+    private readonly HashSet<ETexture> _undecoded = new(ReferenceEqualityComparer.Instance);
+    private static readonly ParallelOptions s_decoders = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 8) };
+
+    // The pictures this frame shows before their pixels were read are decoded on several cores
+    // together, not one after another as they are drawn: a screen's first frame shows dozens.
+    private void DecodeAhead()
+    {
+        foreach (ref readonly var c in _list.commands)
+            if (c.texture is { pixelsMade: false } t) _undecoded.Add(t);
+        if (_undecoded.Count == 0) return;
+        if (_undecoded.Count > 1) Parallel.ForEach(_undecoded, s_decoders, t => _ = t.rgba);
+        _undecoded.Clear();
     }
 
     private PictureAtlas.Slot Upload(ETexture t)

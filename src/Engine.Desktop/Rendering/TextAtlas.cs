@@ -97,19 +97,20 @@ internal sealed class TextAtlas : IDisposable
 
     internal sealed class Shelf
     {
-        public int y, height;
+        public int y, height, width;
         public readonly List<(int x, int width)> free = new();
 
-        public Shelf Reset(int top, int tall)
+        public Shelf Reset(int top, int tall, int wide)
         {
             y = top;
             height = tall;
+            width = wide;
             free.Clear();
-            free.Add((0, PageSize));
+            free.Add((0, wide));
             return this;
         }
 
-        public bool empty => free.Count == 1 && free[0].width == PageSize;
+        public bool empty => free.Count == 1 && free[0].width == width;
 
         public int Take(int width)
         {
@@ -143,8 +144,8 @@ internal sealed class TextAtlas : IDisposable
         }
     }
 
-    /// <summary>The packing of one page: shelves of cells, a shelf's cells as tall as it.</summary>
-    internal sealed class Packing
+    /// <summary>The packing of one page (<paramref name="size"/> pixels a side): shelves of cells, a shelf's cells as tall as it.</summary>
+    internal sealed class Packing(int size = PageSize)
     {
         public readonly List<Shelf> shelves = new();
         public int nextY;
@@ -152,8 +153,10 @@ internal sealed class TextAtlas : IDisposable
         private readonly Stack<Shelf> _spare = new();
 
         /// <summary>A cell, on a new shelf only where that shelf ends by <paramref name="limit"/> (the page's foot when not given).</summary>
-        public (Shelf shelf, int x)? Take(int width, int height, int limit = PageSize)
+        public (Shelf shelf, int x)? Take(int width, int height, int limit = -1)
         {
+            if (limit < 0) limit = size;
+            if (width > size) return null;
             int h = (height + 3) & ~3;
             int tallest = h + Math.Max(4, h / 4);
             foreach (var shelf in shelves)
@@ -164,7 +167,7 @@ internal sealed class TextAtlas : IDisposable
                 if (x >= 0) return (shelf, x);
             }
             if (nextY + h > limit) return null;
-            var made = (_spare.Count > 0 ? _spare.Pop() : new Shelf()).Reset(nextY, h);
+            var made = (_spare.Count > 0 ? _spare.Pop() : new Shelf()).Reset(nextY, h, size);
             nextY += h;
             shelves.Add(made);
             return (made, made.Take(width));
@@ -479,7 +482,7 @@ internal sealed class TextAtlas : IDisposable
     // A render target's rows run the other way up from the window's, so an edge falling exactly
     // between two pixel rows (text centred in a box of odd height) would take the other row. The
     // pages are drawn upside down, which puts their rows the window's way, and shown flipped back.
-    private static readonly Matrix s_upsideDown = Matrix.CreateScale(1, -1, 1) * Matrix.CreateTranslation(0, PageSize, 0);
+    private static Matrix UpsideDown(int size) => Matrix.CreateScale(1, -1, 1) * Matrix.CreateTranslation(0, size, 0);
 
     // each page that has new cells: the cells cleared by an upload (no draw), then the blocks' glyphs
     // drawn into them in one batch
@@ -500,12 +503,12 @@ internal sealed class TextAtlas : IDisposable
                 int bytes = cell.Width * cell.Height * 4;
                 if (_clearCell.Length < bytes) _clearCell = new byte[Math.Max(bytes, _clearCell.Length * 2)];
                 // the page is drawn into upside down: the cell's rows count from the foot
-                page.texture.SetData(0, new Rectangle(cell.X, PageSize - cell.Y - cell.Height, cell.Width, cell.Height), _clearCell, 0, bytes);
+                page.texture.SetData(0, new Rectangle(cell.X, page.size - cell.Y - cell.Height, cell.Width, cell.Height), _clearCell, 0, bytes);
             }
             if (!any) continue;
             _device.SetRenderTarget(page.texture);
             batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone,
-                null, s_upsideDown);
+                null, UpsideDown(page.size));
             // through a queue: the glyphs and the labels' pictures go in a draw each, not one a switch of texture
             foreach (var job in _jobs)
             {
@@ -530,7 +533,7 @@ internal sealed class TextAtlas : IDisposable
         if (block.entry < 0) return false;
         ref readonly var entry = ref _entries[block.entry];
         var cell = entry.cell;
-        var source = new Rectangle(cell.X, PageSize - cell.Y - cell.Height, cell.Width, cell.Height);
+        var source = new Rectangle(cell.X, entry.page.size - cell.Y - cell.Height, cell.Width, cell.Height);
         if (block.rotation != 0)
         {
             // the cell's corner turned about the block's first run, as its glyphs would have been

@@ -7,9 +7,10 @@ namespace Quillhaven.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : Asset
 {
-    private static readonly object s_making = new();
     private byte[]? _rgba;
     private Func<byte[]>? _make;
+    // one a picture made when first read: pictures first shown together are decoded on several cores at once
+    private readonly object? _making;
 
     public Texture2D(int width, int height, string name = "texture")
     {
@@ -34,6 +35,7 @@ public sealed class Texture2D : Asset
         this.height = height;
         this.name = name;
         _make = make;
+        _making = new object();
     }
 
     public int width { get; }
@@ -54,7 +56,7 @@ public sealed class Texture2D : Asset
 
     private byte[] Make()
     {
-        lock (s_making)
+        lock (_making!)
         {
             if (_rgba is null)
             {
@@ -104,7 +106,7 @@ public sealed class Texture2D : Asset
     public void Fill(Color color)
     {
         if (_rgba is null)
-            lock (s_making)
+            lock (_making!)
             {
                 // no need to make what is painted over
                 _rgba ??= new byte[width * height * 4];
