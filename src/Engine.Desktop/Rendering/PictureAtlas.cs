@@ -15,8 +15,9 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 /// with their labels: on pages half as wide the first filled before the battle, whose pieces then
 /// took whatever room either page had left, and the hand switched textures card by card. The first
 /// page is a quarter of that: the title fits in it, and its first frame does not wait for a page of
-/// 64 MiB to be made (about a millisecond a MiB under Mesa's software renderer). Pictures go on the
-/// newest page that has room, so a later screen's pieces stay together on the next one.
+/// 64 MiB to be made (about a millisecond a MiB under Mesa's software renderer). When it is full,
+/// the first page of the full size takes its place: the small one is given up, and its pictures and
+/// labels go to the new page as they are drawn again, so the screens after the title still share one.
 /// </summary>
 internal sealed class PictureAtlas : IDisposable
 {
@@ -92,6 +93,23 @@ internal sealed class PictureAtlas : IDisposable
         public readonly int index = index;
     }
 
+    /// <summary>Whether what was put on this slot's page is still there (false once the small first page is given up).</summary>
+    public bool Holds(Slot slot) =>
+        slot.page < 0 || (slot.page < _pages.Count && ReferenceEquals(_pages[slot.page].texture, slot.texture) && !_pages[slot.page].givenUp);
+
+    /// <summary>Bumped when a page is given up: whatever keeps places on pages looks for those on it.</summary>
+    public int pagesGivenUp { get; private set; }
+
+    // given up this frame: its texture may still be queued to draw, and is let go at the next frame
+    private Page? _letGo;
+
+    /// <summary>Call before a frame is drawn: the page given up in the frame before goes.</summary>
+    public void BeginFrame()
+    {
+        _letGo?.texture.Dispose();
+        _letGo = null;
+    }
+
     /// <summary>The room of a page, shared by its pictures (texture rows from the top) and its cells (from the foot).</summary>
     internal class Space(int size = PageSize)
     {
@@ -99,11 +117,17 @@ internal sealed class PictureAtlas : IDisposable
         public readonly int size = size;
         public readonly Shelves shelves = new(size);
         public readonly TextAtlas.Packing text = new(size);
+        /// <summary>Nothing more goes on a page given up.</summary>
+        public bool givenUp;
 
-        public bool TryPlacePicture(int w, int h, out Point at) => shelves.TryPlace(w, h, out at, size - text.nextY);
+        public bool TryPlacePicture(int w, int h, out Point at)
+        {
+            at = default;
+            return !givenUp && shelves.TryPlace(w, h, out at, size - text.nextY);
+        }
 
         /// <summary>A cell; its shelf's y counts from the page's foot, as the page is drawn into upside down.</summary>
-        public (TextAtlas.Shelf shelf, int x)? TakeCell(int w, int h) => text.Take(w, h, size - shelves.top);
+        public (TextAtlas.Shelf shelf, int x)? TakeCell(int w, int h) => givenUp ? null : text.Take(w, h, size - shelves.top);
     }
 
     private readonly GraphicsDevice _device;
@@ -128,6 +152,13 @@ internal sealed class PictureAtlas : IDisposable
     public Page NewPage()
     {
         int size = _pages.Count == 0 ? FirstPageSize : PageSize;
+        if (_pages.Count == 1 && _pages[0].size < PageSize)
+        {
+            _pages[0].givenUp = true;
+            _letGo = _pages[0];
+            pagesGivenUp++;
+            Log.Debug($"The first picture page is full: its pictures and labels move to a page of {PageSize} pixels a side as they are drawn again");
+        }
         var texture = new RenderTarget2D(_device, size, size, false, SurfaceFormat.Color, DepthFormat.None, 0,
             RenderTargetUsage.PreserveContents);
         const int rows = 64;
@@ -148,7 +179,7 @@ internal sealed class PictureAtlas : IDisposable
     {
         var used = enabled ? UsedPart(pixels, width, height) : new Rectangle(0, 0, width, height);
         if (used.Width == 0) return new Slot(null, 0, 0, width, height, used, own: true);
-        var slot = had is { texture: not null } && had.width == width && had.height == height && had.used == used ? had : Place(width, height, used);
+        var slot = had is { texture: not null } && Holds(had) && had.width == width && had.height == height && had.used == used ? had : Place(width, height, used);
         int w = used.Width + (slot.own ? 0 : 2 * Rim), h = used.Height + (slot.own ? 0 : 2 * Rim);
         if (_scratch.Length < w * h * 4) _scratch = new byte[w * h * 4];
         Framed(pixels, width, used, slot.own ? 0 : Rim, _scratch);
@@ -225,7 +256,7 @@ internal sealed class PictureAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _pages) p.texture.Dispose();
+        foreach (var p in _pages) if (!p.texture.IsDisposed) p.texture.Dispose();
         foreach (var t in _own) t.Dispose();
         _pages.Clear();
         _own.Clear();

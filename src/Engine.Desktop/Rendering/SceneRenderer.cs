@@ -142,6 +142,7 @@ public sealed class SceneRenderer : IDisposable
         // built for this engine frame already, or to be built now
         if (_builtFor != Time.frameCount) RenderPass.Build(_list);
         _builtFor = -1;
+        _pictures.BeginFrame();
         DecodeAhead();
         _glyphRuns.BeginFrame(_fonts, _text.chain.fallbacksLoaded);
         // labels shown as pictures of their own are drawn into those first: another render target
@@ -392,7 +393,7 @@ public sealed class SceneRenderer : IDisposable
 
     private PictureAtlas.Slot Upload(ETexture t)
     {
-        if (t.m_native is PictureAtlas.Slot x && t.m_nativeVersion == t.version) return x;
+        if (t.m_native is PictureAtlas.Slot x && t.m_nativeVersion == t.version && _pictures.Holds(x)) return x;
         var src = t.rgba;
         if (_uploadBuffer.Length < src.Length) _uploadBuffer = new byte[src.Length];
         var px = _uploadBuffer;

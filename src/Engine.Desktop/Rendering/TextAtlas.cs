@@ -268,6 +268,13 @@ internal sealed class TextAtlas : IDisposable
         _frame++;
         var (fonts, fallbacks) = renderer.faces;
         if (!ReferenceEquals(fonts, _fonts) || fallbacks != _fallbacks) ForgetAll(fonts, fallbacks);
+        // the cells on a page given up are kept again on another
+        if (_pictures.pagesGivenUp != _pagesGivenUp)
+        {
+            _pagesGivenUp = _pictures.pagesGivenUp;
+            for (int e = 0; e < _entryCount; e++)
+                if (_entries[e].live && _entries[e].page.givenUp) Free(e);
+        }
         var commands = list.commands;
         _commands = commands.Length;
         if (_blockAt.Length < _commands) _blockAt = new int[Math.Max(_commands, _blockAt.Length * 2)];
@@ -457,6 +464,7 @@ internal sealed class TextAtlas : IDisposable
     }
 
     private int Use(int page) => page < _pageUse.Length ? _pageUse[page] : 0;
+    private int _pagesGivenUp;
 
     private void Free(int e)
     {
