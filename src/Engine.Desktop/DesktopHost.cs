@@ -133,6 +133,7 @@ public sealed class DesktopHost : Game
         {
             SuppressDraw();
             FrameMeter.Skipped();
+            _scene!.PrepareLabels();
         }
         else _undrawn = 0;
         // a screenshot asked for before the quit still gets its frame (a few updates at most)

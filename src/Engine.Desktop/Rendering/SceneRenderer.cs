@@ -147,8 +147,14 @@ public sealed class SceneRenderer : IDisposable
         _glyphRuns.BeginFrame(_fonts, _text.chain.fallbacksLoaded);
         // labels shown as pictures of their own are drawn into those first: another render target
         // is only set before anything of this frame is on the screen
-        if (_fonts is not null && TextAtlas.enabled) _atlas.Prepare(_list, this, _batch);
-        else _atlas.Skip();
+        labelsWaiting = false;
+        if (_fonts is not null && TextAtlas.enabled && (_labelsKept || !HasText())) _atlas.Prepare(_list, this, _batch);
+        else
+        {
+            _atlas.Skip();
+            labelsWaiting = _fonts is not null && TextAtlas.enabled;
+            _labelsKept = true;
+        }
         var pp = _device.PresentationParameters;
         var area = AreaViewport(pp.BackBufferWidth, pp.BackBufferHeight);
         bool barred = area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight;
@@ -189,6 +195,33 @@ public sealed class SceneRenderer : IDisposable
         }
         _queue.Flush(_batch);
         _batch.End();
+    }
+
+    // The first frame with labels draws them glyph by glyph: their cells are made after it, while
+    // the screen shows it, for the first drawing into a page costs the software renderer some tens
+    // of milliseconds (its shaders for that target are compiled), which the title would wait for.
+    private bool _labelsKept;
+
+    /// <summary>True when the last frame drawn showed labels whose cells are not made yet (see <see cref="PrepareLabels"/>).</summary>
+    public bool labelsWaiting { get; private set; }
+
+    private bool HasText()
+    {
+        foreach (ref readonly var c in _list.commands)
+            if (c.kind == DrawCommandKind.Text) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Makes the cells of the labels of a frame that is not drawn (the one last drawn, unchanged),
+    /// between frames: the next one drawn takes its labels from them.
+    /// </summary>
+    public void PrepareLabels()
+    {
+        if (!labelsWaiting) return;
+        labelsWaiting = false;
+        _glyphRuns.BeginFrame(_fonts, _text.chain.fallbacksLoaded);
+        _atlas.Prepare(_list, this, _batch);
     }
 
     // a clear would reach the bars too: the area alone is painted over
