@@ -261,11 +261,8 @@ public partial class Battlefield
         {
             var battlefield = m_battlefield;
             var fresh = frame.fresh!;
-            if (battlefield.m_resolve_stack.Count > 0 && ReferenceEquals(battlefield.m_resolve_stack.Peek(), fresh))
-            {
-                battlefield.m_resolve_stack.Pop();
+            if (battlefield.m_resolve_stack.popIfTop(fresh))
                 emptyStackItem(fresh);
-            }
             else
             {
                 frame.fresh = null;

@@ -83,6 +83,18 @@ public partial class Battlefield
             return item;
         }
 
+        /// <summary>Takes the item given off when it is on top; false, leaving the stack as it is, when it is not.</summary>
+        public bool popIfTop(ResolveStackItem item)
+        {
+            int top = m_count - 1;
+            var slots = m_slots;
+            if ((uint)top >= (uint)slots.Length || !ReferenceEquals(slots[top].item, item))
+                return false;
+            slots[top].item = null!;
+            m_count = top;
+            return true;
+        }
+
         /// <summary>The items from the top down, as a stack enumerates them.</summary>
         public IEnumerator<ResolveStackItem> GetEnumerator()
         {

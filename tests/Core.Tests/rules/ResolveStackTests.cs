@@ -8,6 +8,28 @@ namespace Quillhaven.Core.Tests.rules;
 public class ResolveStackTests
 {
     [Fact]
+    public void the_stack_of_items_is_last_in_first_out_past_its_first_room_and_pops_an_item_only_from_the_top()
+    {
+        var stack = new Battlefield.ResolveStackItems();
+        var items = Enumerable.Range(0, 20).Select(_ => new Battlefield.ResolveStackItem()).ToList();
+        foreach (var item in items)
+            stack.Push(item);
+        Assert.Equal(20, stack.Count);
+        Assert.Same(items[19], stack.Peek());
+        Assert.Equal(Enumerable.Reverse(items), stack);
+        // an item below the top stays where it is
+        Assert.False(stack.popIfTop(items[18]));
+        Assert.True(stack.popIfTop(items[19]));
+        Assert.False(stack.popIfTop(items[19]));
+        for (int i = 18; i >= 0; i--)
+            Assert.Same(items[i], stack.Pop());
+        Assert.Empty(stack);
+        Assert.False(stack.popIfTop(items[0]));
+        Assert.Throws<InvalidOperationException>(() => stack.Pop());
+        Assert.Throws<InvalidOperationException>(() => stack.Peek());
+    }
+
+    [Fact]
     public void resolution_is_depth_first()
     {
         using var f = new RulesFixture();
