@@ -34,7 +34,8 @@ public partial class Battlefield
             public ResolveStackItem item;
         }
 
-        private Slot[] m_slots = new Slot[8];
+        // made on the first push, as a battlefield that never resolves needs none
+        private Slot[] m_slots = Array.Empty<Slot>();
         private int m_count;
 
         public int Count => m_count;
@@ -54,7 +55,7 @@ public partial class Battlefield
 
         private void grow(ResolveStackItem item)
         {
-            Array.Resize(ref m_slots, m_slots.Length * 2);
+            Array.Resize(ref m_slots, m_slots.Length == 0 ? 4 : m_slots.Length * 2);
             m_slots[m_count++].item = item;
         }
 
