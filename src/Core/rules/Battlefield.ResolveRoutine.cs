@@ -130,7 +130,7 @@ public partial class Battlefield
                 else
                 {
                     // a routine started again (a kept one) keeps its frames, cleared as far as they were used
-                    Array.Clear(frames, 0, m_frames_used);
+                    frames.AsSpan(0, m_frames_used).Clear();
                 }
                 m_frames_used = 0;
             }
