@@ -141,7 +141,14 @@ public partial class Battlefield
         {
             if (m_frame_count == m_frames!.Length)
                 Array.Resize(ref m_frames, m_frames.Length * 2);
-            m_frames[m_frame_count++] = new Frame { item = item, depth = depth, phase = Phase.Enter };
+            // filled in place, every field, as the slot may hold a frame popped before
+            ref var frame = ref m_frames[m_frame_count++];
+            frame.item = item;
+            frame.depth = depth;
+            frame.phase = Phase.Enter;
+            frame.index = 0;
+            frame.count = 0;
+            frame.fresh = null;
             if (m_frame_count > m_frames_used)
                 m_frames_used = m_frame_count;
         }

@@ -118,6 +118,7 @@ public sealed class SceneStandIn
     public void onFrame()
     {
         var broker = m_ruler.m_battlefield.m_event_broker;
+        var spares = broker.m_spares;
         var player = m_ruler.getPlayerInstance();
         bool give_back = givesBack(broker);
         // every waiting event, one at a time: those its answers publish come after them and are taken too
@@ -162,7 +163,7 @@ public sealed class SceneStandIn
             }
             // kept for the test, or done with: a kept event must not be reused for another
             if (give_back)
-                evt.giveBack(broker.m_spares);
+                evt.giveBack(spares);
         }
         if (m_continues_owed > 0)
         {
