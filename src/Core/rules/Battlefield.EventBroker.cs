@@ -26,6 +26,12 @@ public partial class Battlefield
                 Log.Info("Event: " + evt.getLogInfo());
             m_event_index += 1;
             evt.m_index = m_event_index;
+            // a battle's scene, the one distributor: queued on it at once
+            if (m_only is { } only)
+            {
+                only.addPendingEvent(evt);
+                return;
+            }
             if (m_distribute_entries.Count == 0)
             {
                 evt.giveBack(m_spares);

@@ -130,7 +130,7 @@ public partial class Battlefield
                 else
                 {
                     // a routine started again (a kept one) keeps its frames, cleared as far as they were used
-                    Array.Clear(frames, 0, m_frames_used);
+                    frames.AsSpan(0, m_frames_used).Clear();
                 }
                 m_frames_used = 0;
             }
@@ -141,7 +141,14 @@ public partial class Battlefield
         {
             if (m_frame_count == m_frames!.Length)
                 Array.Resize(ref m_frames, m_frames.Length * 2);
-            m_frames[m_frame_count++] = new Frame { item = item, depth = depth, phase = Phase.Enter };
+            // filled in place, every field, as the slot may hold a frame popped before
+            ref var frame = ref m_frames[m_frame_count++];
+            frame.item = item;
+            frame.depth = depth;
+            frame.phase = Phase.Enter;
+            frame.index = 0;
+            frame.count = 0;
+            frame.fresh = null;
             if (m_frame_count > m_frames_used)
                 m_frames_used = m_frame_count;
         }
@@ -261,11 +268,8 @@ public partial class Battlefield
         {
             var battlefield = m_battlefield;
             var fresh = frame.fresh!;
-            if (battlefield.m_resolve_stack.Count > 0 && ReferenceEquals(battlefield.m_resolve_stack.Peek(), fresh))
-            {
-                battlefield.m_resolve_stack.Pop();
+            if (battlefield.m_resolve_stack.popIfTop(fresh))
                 emptyStackItem(fresh);
-            }
             else
             {
                 frame.fresh = null;

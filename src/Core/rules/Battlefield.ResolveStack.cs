@@ -16,7 +16,7 @@ public partial class Battlefield
     private sealed class Spares
     {
         // fresh items are pushed and popped once per resolved action
-        public readonly Stack<ResolveStackItem> items = new();
+        public readonly ResolveStackItems items = new();
         public readonly Stack<ResolveRoutine.Frame[]> frames = new();
         public readonly Stack<PermanentDestroyInfo> destroy_infos = new();
     }

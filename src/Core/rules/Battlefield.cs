@@ -18,7 +18,7 @@ public partial class Battlefield
     public List<Permanent> m_pending_add_permanents = new();
     public SortedPermanentMap m_sorted_permanents = new();
     public OrderedHashSet<PlayerInstance> m_players = new();
-    public Stack<ResolveStackItem> m_resolve_stack = new();
+    public ResolveStackItems m_resolve_stack = new();
     public ResolveStackItem m_root_stack_item = new();
     /// <summary>The source under which actions queued without one are filed.</summary>
     public static readonly Permanent m_defalut_source;

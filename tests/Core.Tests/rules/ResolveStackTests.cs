@@ -8,6 +8,92 @@ namespace Quillhaven.Core.Tests.rules;
 public class ResolveStackTests
 {
     [Fact]
+    public void queued_actions_keep_the_order_and_refusals_of_a_sorted_list_of_them()
+    {
+        var source = new Permanent();
+        var random = new Random(7);
+        // mostly rising keys as queuing makes them, with keys met again, keys below the last, and ones that are no number
+        double[] special = { double.NaN, double.NegativeInfinity, double.PositiveInfinity, 0d, -0d, 8000004d };
+        for (int round = 0; round < 50; round++)
+        {
+            var expected = new SortedList<double, Battlefield.ResolveStackItem.ActionInfo>();
+            var actions = new Battlefield.SortedActions();
+            double last = 0;
+            for (int i = 0; i < 40; i++)
+            {
+                double key = random.Next(6) switch
+                {
+                    0 => special[random.Next(special.Length)],
+                    1 => last,
+                    2 => last - random.Next(1, 5),
+                    _ => last += random.Next(1, 3),
+                };
+                var info = new Battlefield.ResolveStackItem.ActionInfo(() => { }, source);
+                bool refused = false;
+                try
+                {
+                    expected.Add(key, info);
+                }
+                catch (ArgumentException)
+                {
+                    refused = true;
+                }
+                if (refused)
+                    Assert.Throws<ArgumentException>(() => actions.Add(key, info));
+                else
+                    actions.Add(key, info);
+                Assert.Equal(expected.ContainsKey(last), actions.ContainsKey(last));
+            }
+            Assert.Equal(expected.Count, actions.Count);
+            Assert.Equal(expected.Keys, actions.Keys);
+            for (int i = 0; i < expected.Count; i++)
+            {
+                Assert.Equal(expected.GetKeyAtIndex(i), actions.GetKeyAtIndex(i));
+                Assert.Same(expected.GetValueAtIndex(i).m_action, actions.GetValueAtIndex(i).m_action);
+            }
+            Assert.Equal(expected.Keys, actions.Select(pair => pair.Key));
+        }
+    }
+
+    [Fact]
+    public void cleared_queued_actions_hold_nothing_and_take_new_ones()
+    {
+        var actions = new Battlefield.SortedActions();
+        var source = new Permanent();
+        for (int i = 0; i < 9; i++)
+            actions.Add(9 - i, new Battlefield.ResolveStackItem.ActionInfo(() => { }, source));
+        actions.Clear();
+        Assert.Empty(actions);
+        Assert.Throws<ArgumentOutOfRangeException>(() => actions.GetValueAtIndex(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => actions.GetKeyAtIndex(-1));
+        Assert.False(actions.ContainsKey(1));
+        actions.Add(3, new Battlefield.ResolveStackItem.ActionInfo(() => { }, source));
+        Assert.Equal(new[] { 3d }, actions.Keys);
+    }
+
+    [Fact]
+    public void the_stack_of_items_is_last_in_first_out_past_its_first_room_and_pops_an_item_only_from_the_top()
+    {
+        var stack = new Battlefield.ResolveStackItems();
+        var items = Enumerable.Range(0, 20).Select(_ => new Battlefield.ResolveStackItem()).ToList();
+        foreach (var item in items)
+            stack.Push(item);
+        Assert.Equal(20, stack.Count);
+        Assert.Same(items[19], stack.Peek());
+        Assert.Equal(Enumerable.Reverse(items), stack);
+        // an item below the top stays where it is
+        Assert.False(stack.popIfTop(items[18]));
+        Assert.True(stack.popIfTop(items[19]));
+        Assert.False(stack.popIfTop(items[19]));
+        for (int i = 18; i >= 0; i--)
+            Assert.Same(items[i], stack.Pop());
+        Assert.Empty(stack);
+        Assert.False(stack.popIfTop(items[0]));
+        Assert.Throws<InvalidOperationException>(() => stack.Pop());
+        Assert.Throws<InvalidOperationException>(() => stack.Peek());
+    }
+
+    [Fact]
     public void resolution_is_depth_first()
     {
         using var f = new RulesFixture();

@@ -48,9 +48,11 @@ public sealed class SceneStandIn
     // a battle of the test content holds 33 to 64 events at once at its busiest: room for them from the start
     private const int BusiestFrame = 64;
 
-    // one-target arrays of the simple policy, kept while their target stays: a play holds its array, but never writes to it
+    // one-target arrays of the simple policy, kept while their target stays: a play holds its array, but never writes to it;
+    // a scene keeps its own (its battle's targets are its own), the static policy the thread's
     [ThreadStatic]
     private static Permanent[]? t_self_targets, t_enemy_targets;
+    private Permanent[]? m_self_targets, m_enemy_targets;
 
     public SceneStandIn(BattlefieldRuler ruler)
     {
@@ -73,19 +75,16 @@ public sealed class SceneStandIn
     }
 
     /// <summary>Plays the first playable card of the hand (on the first enemy when it needs a target), else ends the turn.</summary>
-    public static Message simpleMove(BattlefieldRuler ruler) => simpleMove(ruler, null);
+    public static Message simpleMove(BattlefieldRuler ruler) => simpleMove(ruler, null, ref t_self_targets, ref t_enemy_targets);
 
     /// <summary>The simple policy's move, filling this scene's own play message again (for its own ruler only).</summary>
-    public Message simpleMove() => simpleMove(m_ruler, m_play);
+    public Message simpleMove() => simpleMove(m_ruler, m_play, ref m_self_targets, ref m_enemy_targets);
 
-    private static Message simpleMove(BattlefieldRuler ruler, Message.PlayCardFromHand? kept)
+    private static Message simpleMove(BattlefieldRuler ruler, Message.PlayCardFromHand? kept, ref Permanent[]? self_targets, ref Permanent[]? enemy_targets)
     {
         var player = ruler.getPlayerInstance()!;
         var enemy = ruler.getEnemyInstance();
         var target = enemy != null && enemy.m_creatures.Count > 0 ? enemy.m_creatures[0] : null;
-        // the thread's arrays, looked up once a move rather than once a card
-        ref var self_targets = ref t_self_targets;
-        ref var enemy_targets = ref t_enemy_targets;
         foreach (var card in player.m_hand)
         {
             var bp = card.m_blue_print as CardBluePrint;
@@ -119,6 +118,7 @@ public sealed class SceneStandIn
     public void onFrame()
     {
         var broker = m_ruler.m_battlefield.m_event_broker;
+        var spares = broker.m_spares;
         var player = m_ruler.getPlayerInstance();
         bool give_back = givesBack(broker);
         // every waiting event, one at a time: those its answers publish come after them and are taken too
@@ -163,7 +163,7 @@ public sealed class SceneStandIn
             }
             // kept for the test, or done with: a kept event must not be reused for another
             if (give_back)
-                evt.giveBack(broker.m_spares);
+                evt.giveBack(spares);
         }
         if (m_continues_owed > 0)
         {
