@@ -47,7 +47,7 @@ public partial class Battlefield
             if (bp == null)
                 return 0;
             ulong conditional = bp.m_delegates_list.conditionalHooks(out _, out _);
-            return conditional == 0 ? 0 : conditional & ~OverriddenWalks.of(GetType());
+            return conditional == 0 ? 0 : conditional & ~overriddenWalks();
         }
 
         /// <summary>

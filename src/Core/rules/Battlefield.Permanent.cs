@@ -105,7 +105,7 @@ public partial class Battlefield
         {
             int version = PermanentBluePrint.Delegates.version;
             var bp = m_blue_print;
-            ulong overridden = OverriddenWalks.of(GetType());
+            ulong overridden = overriddenWalks();
             ulong mask = overridden;
             ulong self_only = 0;
             if (bp != null)
