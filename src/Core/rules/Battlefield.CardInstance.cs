@@ -7,6 +7,10 @@ public partial class Battlefield
     /// <summary>A card in a battle; its blueprint is a card blueprint.</summary>
     public sealed partial class CardInstance : Permanent
     {
+        private static readonly ulong s_overridden_walks = OverriddenWalks.of(typeof(CardInstance));
+
+        private protected override ulong overriddenWalks() => s_overridden_walks;
+
         /// <summary>Where a card instance is; a card is in at most one region.</summary>
         public enum CardRegion
         {

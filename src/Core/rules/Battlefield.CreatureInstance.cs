@@ -8,6 +8,10 @@ public partial class Battlefield
     /// <summary>A hero or a monster; its children are its buffs, artifacts, talents, spirit artifacts and intents.</summary>
     public sealed partial class CreatureInstance : Permanent
     {
+        private static readonly ulong s_overridden_walks = OverriddenWalks.of(typeof(CreatureInstance));
+
+        private protected override ulong overriddenWalks() => s_overridden_walks;
+
         /// <summary>Behaviour children forced by effects; made on first use (most creatures never have one).</summary>
         public OrderedHashSet<Permanent> m_mandatory_behaviors
         {

@@ -8,6 +8,9 @@ public partial class Battlefield
 {
     public partial class Permanent
     {
+        /// <summary>The walks this kind overrides, as hook bits; the sealed kinds of the rules keep theirs at hand.</summary>
+        private protected virtual ulong overriddenWalks() => OverriddenWalks.of(GetType());
+
         /// <summary>Which registry walks a kind of permanent overrides, as hook bits (found once per kind).</summary>
         internal static class OverriddenWalks
         {

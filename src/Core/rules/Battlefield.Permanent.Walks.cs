@@ -37,6 +37,36 @@ public partial class Battlefield
             return m_self_only_mask;
         }
 
+        /// <summary>
+        /// The hooks of <see cref="hooks"/> that act about another permanent only under a condition <see cref="mayActAbout"/>
+        /// reads (none that its kind's walk overrides, which may do anything).
+        /// </summary>
+        internal ulong conditionalHooks()
+        {
+            var bp = m_blue_print;
+            if (bp == null)
+                return 0;
+            ulong conditional = bp.m_delegates_list.conditionalHooks(out _, out _);
+            return conditional == 0 ? 0 : conditional & ~overriddenWalks();
+        }
+
+        /// <summary>
+        /// For a hook of <see cref="conditionalHooks"/>: whether one of this permanent's hooks for it may act about
+        /// <paramref name="about"/>, another permanent, now: it is this one's parent, or this one has no tokens left.
+        /// </summary>
+        internal bool mayActAbout(Permanent about, PermanentBluePrint.Delegates.Slot slot)
+        {
+            var bp = m_blue_print;
+            if (bp == null)
+                return true;
+            ulong bit = 1UL << (int)slot;
+            bp.m_delegates_list.conditionalHooks(out ulong parent, out ulong spent);
+            if ((parent & bit) == 0 && (spent & bit) == 0)
+                return true;
+            return ((parent & bit) != 0 && ReferenceEquals(m_parent_permanent, about))
+                || ((spent & bit) != 0 && getState(StateNames.TokenCount) <= 0);
+        }
+
         /// <summary>Joins two action arrays; a missing or empty one counts as none and nothing is copied.</summary>
         public static Action[]? joinActions(Action[]? first, Action[]? second)
         {

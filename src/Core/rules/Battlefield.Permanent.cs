@@ -105,7 +105,7 @@ public partial class Battlefield
         {
             int version = PermanentBluePrint.Delegates.version;
             var bp = m_blue_print;
-            ulong overridden = OverriddenWalks.of(GetType());
+            ulong overridden = overriddenWalks();
             ulong mask = overridden;
             ulong self_only = 0;
             if (bp != null)
@@ -134,15 +134,20 @@ public partial class Battlefield
         }
 
         /// <summary>A state's value; a missing key reads as 0.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public int getState(string state_name)
         {
-            // a starting state is read from its slot here, without the table's general look-up
+            // a starting state is read from its slot in place (with a constant name the slot's look-up folds), without
+            // the table's general look-up
             var states = m_states;
             int slot = states.slotWhileSlotted(state_name);
             if (slot >= 0)
                 return states.readSlot(slot);
-            return states.TryGetValue(state_name, out int value) ? value : 0;
+            return otherState(states, state_name);
         }
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private static int otherState(StateTable states, string state_name) => states.TryGetValue(state_name, out int value) ? value : 0;
 
         /// <summary>The blueprint's display name, or an empty text.</summary>
         public string getDisplayName() => m_blue_print?.m_resources.m_display_name ?? "";

@@ -11,6 +11,10 @@ public partial class Battlefield
     /// </summary>
     public sealed partial class PlayerInstance : Permanent
     {
+        private static readonly ulong s_overridden_walks = OverriddenWalks.of(typeof(PlayerInstance));
+
+        private protected override ulong overriddenWalks() => s_overridden_walks;
+
         public PlayerGlobalData? m_player_data;
         // The card piles and per-turn records are made on first use: a side without cards (the monsters', or a run's
         // side that a new one replaces) never makes them. The f_ fields read them without making them.

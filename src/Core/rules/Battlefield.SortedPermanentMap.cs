@@ -76,8 +76,9 @@ public partial class Battlefield
             /// <summary>
             /// As <see cref="next(int, PermanentBluePrint.Delegates.Slot)"/> for a broadcast about <paramref name="about"/>
             /// (or about no permanent in particular). For the state-change hooks, while the noted hooks hold, it also passes
-            /// over the permanents whose hook acts only for themselves when the change is another's, and then
-            /// <paramref name="settled"/> says the permanent found answers, so it need not be asked.
+            /// over the permanents whose hook acts only for themselves when the change is another's, and those whose hook
+            /// acts about another only under a condition that does not hold now (see <see cref="Permanent.mayActAbout"/>);
+            /// then <paramref name="settled"/> says the permanent found answers, so it need not be asked.
             /// </summary>
             [MethodImpl(MethodImplOptions.AggressiveInlining)]
             public int next(int at, PermanentBluePrint.Delegates.Slot slot, Permanent? about, out bool settled)
@@ -88,14 +89,22 @@ public partial class Battlefield
                     || version != PermanentBluePrint.Delegates.version)
                     return next(at, slot);
                 ulong answering = before ? state_bits.before : state_bits.after;
-                ulong self_only = about == null ? 0 : before ? state_bits.before_self : state_bits.after_self;
+                ulong quiet = before ? state_bits.before_self : state_bits.after_self;
+                if (about == null)
+                {
+                    // about nobody in particular, every permanent holding the hook answers
+                    answering |= quiet;
+                    quiet = 0;
+                }
+                ulong any = answering | quiet;
                 while (at < count)
                 {
-                    ulong after = answering >> at;
-                    if (after == 0)
+                    ulong rest = any >> at;
+                    if (rest == 0)
                         break;
-                    at += BitOperations.TrailingZeroCount(after);
-                    if (((self_only >> at) & 1) == 0 || ReferenceEquals(items[at], about))
+                    at += BitOperations.TrailingZeroCount(rest);
+                    if (((quiet >> at) & 1) == 0 || ReferenceEquals(items[at], about)
+                        || (((answering >> at) & 1) == 0 && items[at].mayActAbout(about!, slot)))
                     {
                         settled = true;
                         return at;
@@ -107,8 +116,9 @@ public partial class Battlefield
         }
 
         /// <summary>
-        /// For the two state-change hooks, which every change of a state broadcasts: bit i says the i-th item answers the
-        /// hook, and in the _self word that it answers only about itself. Moved along with the items.
+        /// For the two state-change hooks, which every change of a state broadcasts: bit i of before or after says the i-th
+        /// item answers the hook, and of the _self word too that it answers only about itself; the _self bit alone says it
+        /// answers about another only under a condition it tells (see <see cref="Permanent.mayActAbout"/>). Moved along with the items.
         /// </summary>
         internal struct StateBits
         {
@@ -132,8 +142,10 @@ public partial class Battlefield
             }
 
             /// <summary>An item put in at <paramref name="at"/> (below 64), those from there on one further.</summary>
-            public void insert(int at, ulong mask, ulong self_only)
+            public void insert(int at, ulong mask, ulong self_only, ulong conditional)
             {
+                mask &= ~conditional;
+                self_only |= conditional;
                 before = opened(before, at) | bitOf(mask, Before, at);
                 before_self = opened(before_self, at) | bitOf(self_only, Before, at);
                 after = opened(after, at) | bitOf(mask, After, at);
@@ -150,8 +162,10 @@ public partial class Battlefield
             }
 
             /// <summary>The item at <paramref name="at"/> answers as given from now on.</summary>
-            public void set(int at, ulong mask, ulong self_only)
+            public void set(int at, ulong mask, ulong self_only, ulong conditional)
             {
+                mask &= ~conditional;
+                self_only |= conditional;
                 ulong keep = ~(1UL << at);
                 before = (before & keep) | bitOf(mask, Before, at);
                 before_self = (before_self & keep) | bitOf(self_only, Before, at);
@@ -289,7 +303,7 @@ public partial class Battlefield
             {
                 m_masks[at] = permanent.hooks();
                 if (m_state_bits_known)
-                    m_state_bits.set(at, m_masks[at], permanent.selfOnlyHooks());
+                    m_state_bits.set(at, m_masks[at], permanent.selfOnlyHooks(), permanent.conditionalHooks());
                 return;
             }
             takeOut(at);
@@ -359,7 +373,7 @@ public partial class Battlefield
                 m_items[low] = permanent;
                 masks[low] = permanent.hooks();
                 if (m_state_bits_known)
-                    m_state_bits.set(low, masks[low], permanent.selfOnlyHooks());
+                    m_state_bits.set(low, masks[low], permanent.selfOnlyHooks(), permanent.conditionalHooks());
                 return;
             }
             low = ~low;
@@ -374,7 +388,7 @@ public partial class Battlefield
             if (m_state_bits_known)
             {
                 if (m_count <= 64)
-                    m_state_bits.insert(low, masks[low], permanent.selfOnlyHooks());
+                    m_state_bits.insert(low, masks[low], permanent.selfOnlyHooks(), permanent.conditionalHooks());
                 else
                     m_state_bits_known = false;
             }
@@ -458,7 +472,7 @@ public partial class Battlefield
             var masks = m_masks;
             var bits = new StateBits();
             for (int i = 0; i < m_count; i++)
-                bits.set(i, masks[i], items[i].selfOnlyHooks());
+                bits.set(i, masks[i], items[i].selfOnlyHooks(), items[i].conditionalHooks());
             m_state_bits = bits;
             m_state_bits_known = true;
         }

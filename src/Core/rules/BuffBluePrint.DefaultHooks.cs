@@ -18,7 +18,9 @@ public partial class BuffBluePrint
         return null;
     };
 
-    private static readonly Delegates.AfterPermanentStateChanged s_default_after_permanent_state_changed =
+    // any change may find the buff spent (its count is also written without a change), so it asks at each one while
+    // it has no tokens left; while it has some, a change of another permanent leaves it be
+    private static readonly Delegates.AfterPermanentStateChanged s_default_after_permanent_state_changed = Delegates.spentOnly<Delegates.AfterPermanentStateChanged>(
         (self, source, target, state_name, state_before, state_after) =>
         {
             if (self.m_blue_print is not BuffBluePrint bp)
@@ -27,7 +29,7 @@ public partial class BuffBluePrint
             if (count <= 0 && !bp.m_allow_nagetive_token_count && !(bp.m_allow_zero_token_count && count == 0) && bp.m_type != Type.shikigami)
                 self.doDestroy(source);
             return null;
-        };
+        });
 
     private static readonly Delegates.OnBattleTurnEnd s_default_on_turn_end = (self, player, turn_index) =>
     {

@@ -441,6 +441,12 @@ public partial class PermanentBluePrint
         /// <summary>A bit for every hook this table holds that acts only when the permanent it concerns is the table's own.</summary>
         internal ulong m_self_only;
 
+        /// <summary>A bit for every hook this table holds that acts only about the table's own permanent or that permanent's parent.</summary>
+        internal ulong m_parent_only;
+
+        /// <summary>A bit for every hook this table holds that acts only about the table's own permanent or while that permanent has no tokens left.</summary>
+        internal ulong m_spent_only;
+
         // Raised when a table or a list whose mask was read changes, so the lists and the permanents compute
         // their masks again; content changes while it builds and in tests, hardly ever during a battle.
         private static int s_version;
@@ -480,6 +486,39 @@ public partial class PermanentBluePrint
         /// <summary>Every hook marked by <see cref="selfOnly"/> so far.</summary>
         internal static IReadOnlyList<Delegate> markedSelfOnly => Volatile.Read(ref s_self_only);
 
+        private static Delegate[] s_parent_only = Array.Empty<Delegate>();
+
+        /// <summary>
+        /// Marks a hook that does nothing and returns no actions unless the permanent the call concerns is its own or its own
+        /// permanent's parent (a buff guarding its holder): a state-change walk passes over it about any other permanent.
+        /// </summary>
+        internal static T parentOnly<T>(T hook) where T : Delegate
+        {
+            lock (s_inert_lock)
+                s_parent_only = [.. s_parent_only, hook];
+            return hook;
+        }
+
+        /// <summary>Every hook marked by <see cref="parentOnly"/> so far.</summary>
+        internal static IReadOnlyList<Delegate> markedParentOnly => Volatile.Read(ref s_parent_only);
+
+        private static Delegate[] s_spent_only = Array.Empty<Delegate>();
+
+        /// <summary>
+        /// Marks a hook that does nothing and returns no actions unless the permanent the call concerns is its own or its own
+        /// permanent's token count is 0 or less (a buff going once spent): a state-change walk passes over it about any other
+        /// permanent while its own permanent still has tokens.
+        /// </summary>
+        internal static T spentOnly<T>(T hook) where T : Delegate
+        {
+            lock (s_inert_lock)
+                s_spent_only = [.. s_spent_only, hook];
+            return hook;
+        }
+
+        /// <summary>Every hook marked by <see cref="spentOnly"/> so far.</summary>
+        internal static IReadOnlyList<Delegate> markedSpentOnly => Volatile.Read(ref s_spent_only);
+
         private static bool holds(Delegate[] hooks, Delegate hook)
         {
             foreach (var known in hooks)
@@ -511,6 +550,8 @@ public partial class PermanentBluePrint
             ulong bit = 1UL << (int)slot;
             m_hooks = value != null && !isInert(value) ? m_hooks | bit : m_hooks & ~bit;
             m_self_only = value != null && holds(Volatile.Read(ref s_self_only), value) ? m_self_only | bit : m_self_only & ~bit;
+            m_parent_only = value != null && holds(Volatile.Read(ref s_parent_only), value) ? m_parent_only | bit : m_parent_only & ~bit;
+            m_spent_only = value != null && holds(Volatile.Read(ref s_spent_only), value) ? m_spent_only | bit : m_spent_only & ~bit;
             if (Volatile.Read(ref m_read))
                 changed();
         }
@@ -526,7 +567,9 @@ public partial class PermanentBluePrint
         private int m_count;
         private MaskCache? m_cache;
 
-        private sealed record MaskCache(int version, ulong hooks, ulong self_only);
+        // conditional: the hooks whose every table's hook is quiet about other permanents, some only under a condition
+        // (parent: about its own permanent's parent; spent: while its own permanent has no tokens), and not all only about itself
+        private sealed record MaskCache(int version, ulong hooks, ulong self_only, ulong conditional, ulong parent, ulong spent);
 
         public int Count => m_count;
 
@@ -601,17 +644,42 @@ public partial class PermanentBluePrint
             return cache.self_only;
         }
 
+        /// <summary>
+        /// The hooks for which each table's hook acts about another permanent only under a condition a walk can read
+        /// (<see cref="Delegates.parentOnly"/>, <see cref="Delegates.spentOnly"/>) or never, leaving out those of
+        /// <see cref="selfOnlyHooks"/>; in <paramref name="parent"/> and <paramref name="spent"/> which condition each has.
+        /// </summary>
+        internal ulong conditionalHooks(out ulong parent, out ulong spent)
+        {
+            var cache = m_cache;
+            if (cache == null || cache.version != Delegates.version)
+            {
+                unite();
+                cache = m_cache!;
+            }
+            parent = cache.parent;
+            spent = cache.spent;
+            return cache.conditional;
+        }
+
         private ulong unite()
         {
             int version = Delegates.version;
-            ulong hooks = 0, not_self_only = 0;
+            ulong hooks = 0, not_self_only = 0, not_quiet = 0, parent = 0, spent = 0;
             for (int i = 0; i < m_count; i++)
             {
-                ulong table = m_items[i].readHooks();
+                var item = m_items[i];
+                ulong table = item.readHooks();
+                ulong self_only = item.readSelfOnly();
                 hooks |= table;
-                not_self_only |= table & ~m_items[i].readSelfOnly();
+                not_self_only |= table & ~self_only;
+                not_quiet |= table & ~(self_only | item.m_parent_only | item.m_spent_only);
+                parent |= table & item.m_parent_only;
+                spent |= table & item.m_spent_only;
             }
-            m_cache = new MaskCache(version, hooks, hooks & ~not_self_only);
+            ulong all_self_only = hooks & ~not_self_only;
+            ulong conditional = hooks & ~not_quiet & ~all_self_only;
+            m_cache = new MaskCache(version, hooks, all_self_only, conditional, parent & conditional, spent & conditional);
             return hooks;
         }
 

@@ -192,6 +192,8 @@ public class HookIndexTests
                 d.m_before_permanent_state_change = PermanentBluePrint.Delegates.selfOnly(before());
                 d.m_after_permanent_state_changed = after();
             }), false, true, true, false),
+            // no tokens: the condition holds about everyone
+            (RulesFixture.blueprint(6, d => d.m_after_permanent_state_changed = PermanentBluePrint.Delegates.spentOnly(after())), false, false, true, false),
         };
         var kind_of = new Dictionary<PermanentBluePrint, int>();
         for (int k = 0; k < kinds.Length; k++)
@@ -303,5 +305,109 @@ public class HookIndexTests
         Assert.Equal(states_before, selves.Append(other).SelectMany(p => p.m_states).ToList());
         Assert.Equal(events_before, f.pump().Count);
         Assert.DoesNotContain(selves.Append(other), p => p.m_on_pending_destroy);
+    }
+    [Fact]
+    public void a_hook_acting_about_others_only_under_a_condition_is_called_while_it_holds_and_passed_over_otherwise()
+    {
+        using var f = new RulesFixture();
+        var calls = new List<string>();
+        PermanentBluePrint.Delegates.BeforePermanentStateChange before(string name) => (Permanent self, Permanent? source, Permanent target, string state, int current, int delta, ref int adjusted) =>
+        {
+            calls.Add("before " + name + " about " + target.m_index);
+            return null;
+        };
+        PermanentBluePrint.Delegates.AfterPermanentStateChanged after(string name) => (self, source, target, state, was, now) =>
+        {
+            calls.Add("after " + name + " about " + target.m_index);
+            return null;
+        };
+        var holder = f.add(RulesFixture.blueprint(8), 1);
+        var other = f.add(RulesFixture.blueprint(8), 2);
+        var guard = f.add(RulesFixture.blueprint(5, d => d.m_before_permanent_state_change = PermanentBluePrint.Delegates.parentOnly(before("guard"))), 3);
+        guard.m_parent_permanent = holder;
+        var fading = f.add(RulesFixture.blueprint(6, d => d.m_after_permanent_state_changed = PermanentBluePrint.Delegates.spentOnly(after("fading"))), 4);
+        fading.m_parent_permanent = holder;
+        fading.m_states[StateNames.TokenCount] = 1;
+        // with a hook only for itself beside: passed over only where both would be
+        var mixed_bp = RulesFixture.blueprint(7, d => d.m_after_permanent_state_changed = PermanentBluePrint.Delegates.parentOnly(after("mixed parent")));
+        mixed_bp.m_delegates_list.Insert(0, new PermanentBluePrint.Delegates { m_after_permanent_state_changed = PermanentBluePrint.Delegates.selfOnly(after("mixed own")) });
+        var mixed = f.add(mixed_bp, 5);
+        mixed.m_parent_permanent = other;
+        // with a plain hook beside: always called
+        var beside_bp = RulesFixture.blueprint(4, d => d.m_before_permanent_state_change = PermanentBluePrint.Delegates.parentOnly(before("beside parent")));
+        beside_bp.m_delegates_list.Insert(0, new PermanentBluePrint.Delegates { m_before_permanent_state_change = before("beside plain") });
+        f.add(beside_bp, 6);
+
+        static string beside(int about) => $"before beside plain about {about},before beside parent about {about}";
+        var steps = new (string how, Action step, string expected)[]
+        {
+            ("the holder changes", () => holder.changeState(null, StateNames.Money, 1), beside(1) + ",before guard about 1"),
+            ("another changes", () => other.changeState(null, StateNames.Money, 1), beside(2) + ",after mixed own about 2,after mixed parent about 2"),
+            ("the fading one is spent", () =>
+            {
+                fading.m_states[StateNames.TokenCount] = 0;
+                other.changeState(null, StateNames.Money, 1);
+            }, beside(2) + ",after fading about 2,after mixed own about 2,after mixed parent about 2"),
+            ("the fading one changes, with tokens again", () =>
+            {
+                fading.m_states[StateNames.TokenCount] = 2;
+                fading.changeState(null, StateNames.Money, 1);
+            }, beside(4) + ",after fading about 4"),
+            ("the guard changes", () => guard.changeState(null, StateNames.Money, 1), beside(3) + ",before guard about 3"),
+            ("the guard moves to another holder", () =>
+            {
+                guard.m_parent_permanent = other;
+                holder.changeState(null, StateNames.Money, 1);
+            }, beside(1)),
+        };
+        foreach (var (how, step, expected) in steps)
+        {
+            calls.Clear();
+            step();
+            Assert.True(expected == string.Join(",", calls), how + ": " + string.Join(",", calls));
+        }
+    }
+
+    [Fact]
+    public void every_hook_the_content_marks_as_acting_about_others_only_under_a_condition_does_nothing_while_it_fails()
+    {
+        // a wrong mark would have walks pass over a hook that acts
+        _ = BuffBluePrints.m_armor;
+        var parent_only = PermanentBluePrint.Delegates.markedParentOnly;
+        var spent_only = PermanentBluePrint.Delegates.markedSpentOnly;
+        Assert.NotEmpty(parent_only);
+        Assert.NotEmpty(spent_only);
+        using var f = new RulesFixture();
+        var holder = f.add(RulesFixture.blueprint(8), 1);
+        var other = f.add(RulesFixture.blueprint(8), 2);
+        // its own permanent: a buff with tokens on a holder, and a plain one
+        var selves = new[] { f.add(BuffBluePrints.m_armor, 3), f.add(RulesFixture.blueprint(8), 4) };
+        foreach (var self in selves)
+        {
+            self.m_parent_permanent = holder;
+            self.m_states[StateNames.TokenCount] = 3;
+        }
+        var everyone = selves.Append(holder).Append(other).ToList();
+        var states_before = everyone.SelectMany(p => p.m_states).ToList();
+        int events_before = f.pump().Count;
+        foreach (var hook in parent_only.Concat(spent_only))
+        {
+            foreach (var (self, state) in selves.SelectMany(p => new[] { StateNames.HealthPoint, StateNames.TokenCount, StateNames.ExtraToken }.Select(s => (p, s))))
+            {
+                int adjusted = -20;
+                var answer = hook switch
+                {
+                    PermanentBluePrint.Delegates.AfterPermanentStateChanged after => after(self, holder, other, state, 30, 10),
+                    PermanentBluePrint.Delegates.BeforePermanentStateChange before => before(self, holder, other, state, 30, -20, ref adjusted),
+                    _ => throw new InvalidOperationException("no case for a marked " + hook.GetType().Name),
+                };
+                string name = hook.Method.DeclaringType?.Name + "." + hook.Method.Name + " on " + state;
+                Assert.True(answer == null, name);
+                Assert.True(adjusted == -20, name);
+            }
+        }
+        Assert.Equal(states_before, everyone.SelectMany(p => p.m_states).ToList());
+        Assert.Equal(events_before, f.pump().Count);
+        Assert.DoesNotContain(everyone, p => p.m_on_pending_destroy);
     }
 }

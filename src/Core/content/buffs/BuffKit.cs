@@ -44,6 +44,17 @@ internal static class BuffKit
     /// <summary>The permanent is the buff's holder (its parent creature).</summary>
     internal static bool isHolder(Permanent self, Permanent target) => self.m_parent_permanent != null && ReferenceEquals(target, self.m_parent_permanent);
 
+    /// <summary>
+    /// Marks a state-change hook that does nothing unless the change is its holder's (or its own): the walks pass over
+    /// it for every other permanent's change.
+    /// </summary>
+    internal static PermanentBluePrint.Delegates.BeforePermanentStateChange aboutHolder(PermanentBluePrint.Delegates.BeforePermanentStateChange hook)
+        => PermanentBluePrint.Delegates.parentOnly(hook);
+
+    /// <inheritdoc cref="aboutHolder(PermanentBluePrint.Delegates.BeforePermanentStateChange)"/>
+    internal static PermanentBluePrint.Delegates.AfterPermanentStateChanged aboutHolder(PermanentBluePrint.Delegates.AfterPermanentStateChanged hook)
+        => PermanentBluePrint.Delegates.parentOnly(hook);
+
     /// <summary>A loss of the holder's health (a negative change of its HealthPoint).</summary>
     internal static bool isHolderLoss(Permanent self, Permanent target, string state_name, int delta)
         => isHolder(self, target) && state_name == StateNames.HealthPoint && delta < 0;

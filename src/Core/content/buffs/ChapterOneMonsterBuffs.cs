@@ -24,13 +24,13 @@ internal static class ChapterOneMonsterBuffs
 
         var b0002 = B.m_monster_buff_0002;
         describe(b0002, (Permanent? self, out int count) => { count = 0; return text("monster_buff_0002_desc", 5); });
-        b0002.m_delegates.m_before_permanent_state_change = (Permanent self, Permanent? source, Permanent target, string state_name,
+        b0002.m_delegates.m_before_permanent_state_change = aboutHolder((Permanent self, Permanent? source, Permanent target, string state_name,
             int current, int delta, ref int adjusted) =>
         {
             if (isHolderLoss(self, target, state_name, adjusted) && adjusted < -5 && fromHeroSide(source))
                 adjusted = -5;
             return null;
-        };
+        });
 
         var b0003 = B.m_monster_buff_0003;
         describe(b0003, (Permanent? self, out int count) => fixedText("monster_buff_0003_desc", out count));
@@ -41,25 +41,25 @@ internal static class ChapterOneMonsterBuffs
             if (target != null && isHolder(self, target) && tokens(self) > 0 && source is CardInstance)
                 delta = -(before / 2);
         };
-        b0003.m_delegates.m_before_permanent_state_change = (Permanent self, Permanent? source, Permanent target, string state_name,
+        b0003.m_delegates.m_before_permanent_state_change = aboutHolder((Permanent self, Permanent? source, Permanent target, string state_name,
             int current, int delta, ref int adjusted) =>
         {
             if (isHolderLoss(self, target, state_name, adjusted) && source is not CardInstance && fromHeroSide(source))
                 adjusted /= 2;
             return null;
-        };
+        });
 
         refuseCards(B.m_monster_buff_0004, CardBluePrint.Type.attack, "out_failed_to_play_reason_2");
 
         var b0005 = B.m_monster_buff_0005;
         describe(b0005, (Permanent? self, out int count) => { count = 0; return text("monster_buff_0005_desc", 1); });
-        b0005.m_delegates.m_after_permanent_state_changed = (self, source, target, state_name, before, after) =>
+        b0005.m_delegates.m_after_permanent_state_changed = aboutHolder((self, source, target, state_name, before, after) =>
         {
             if (!isHolder(self, target) || state_name != StateNames.HealthPoint || source is not CardInstance card
                 || ReferenceEquals(source.m_owner, target.m_owner) || before - after < 5 || !isAttackCard(card))
                 return null;
             return woundCardLater(self);
-        };
+        });
 
         bindBlock(B.m_monster_buff_0006);
 
@@ -87,13 +87,13 @@ internal static class ChapterOneMonsterBuffs
 
         var b0010 = B.m_monster_buff_0010;
         describe(b0010, (Permanent? self, out int count) => tokenText(self, "monster_buff_0010_desc", out count, tokens(self)));
-        b0010.m_delegates.m_before_permanent_state_change = (Permanent self, Permanent? source, Permanent target, string state_name,
+        b0010.m_delegates.m_before_permanent_state_change = aboutHolder((Permanent self, Permanent? source, Permanent target, string state_name,
             int current, int delta, ref int adjusted) =>
         {
             if (!isHolderLoss(self, target, state_name, adjusted) || source is not CardInstance card)
                 return null;
             return burnLater(self, card, tokens(self));
-        };
+        });
 
         turnEndArmour(B.m_monster_buff_0011, "monster_buff_0011_desc");
 
@@ -284,12 +284,12 @@ internal static class ChapterOneMonsterBuffs
     private static void bindBanner(BuffBluePrint bp)
     {
         describe(bp, (Permanent? self, out int count) => fixedText("monster_buff_0032_desc", out count));
-        bp.m_delegates.m_after_permanent_state_changed = (self, source, target, state_name, before, after) =>
+        bp.m_delegates.m_after_permanent_state_changed = aboutHolder((self, source, target, state_name, before, after) =>
         {
             if (!isHolder(self, target) || state_name != StateNames.HealthPoint)
                 return null;
             return phaseLater(self, before, after);
-        };
+        });
     }
 
     private static void switchPhase(Permanent self, CreatureInstance holder, CreatureBehaviorBluePrint intent, int dialog)

@@ -30,13 +30,13 @@ internal static class CommonBuffs
             count = 0;
             return text("buff_spirit_desc", 1);
         });
-        spirit.m_delegates.m_before_permanent_state_change = (Permanent self, Permanent? source, Permanent target, string state_name,
+        spirit.m_delegates.m_before_permanent_state_change = aboutHolder((Permanent self, Permanent? source, Permanent target, string state_name,
             int current, int delta, ref int adjusted) =>
         {
             if (ReferenceEquals(target, self.m_parent_permanent) && state_name == StateNames.HealthPoint && adjusted < 0)
                 adjusted = -1;
             return null;
-        };
+        });
 
         var barrier = BuffBluePrints.m_barrier;
         describe(barrier, (Permanent? self, out int count) => fixedText("buff_barrier_desc", out count));

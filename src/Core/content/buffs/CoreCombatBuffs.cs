@@ -17,7 +17,7 @@ internal static class CoreCombatBuffs
         var armor = BuffBluePrints.m_armor.m_delegates;
         armor.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int display_count) =>
             tokenText(self, "buff_armor_desc", out display_count, tokens(self));
-        armor.m_before_permanent_state_change = armorAbsorb;
+        armor.m_before_permanent_state_change = aboutHolder(armorAbsorb);
 
         var strength = BuffBluePrints.m_strength.m_delegates;
         strength.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int display_count) =>
