@@ -66,6 +66,8 @@ public partial class Battlefield
         }
 
         /// <summary>A spare of the kind, or null when none was given back.</summary>
+        // inlined into every event's of() and giveBack: both run for nearly every event a battle publishes
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public Event? take(int kind)
         {
             ref var stack = ref m_stacks[kind];
@@ -79,6 +81,7 @@ public partial class Battlefield
             return spare;
         }
 
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public void give(int kind, Event evt)
         {
             ref var stack = ref m_stacks[kind];

@@ -46,7 +46,8 @@ public partial class Battlefield
             internal void onPublish()
             {
                 int lost = m_state_before - m_state_after;
-                if (m_state_name == StateNames.HealthPoint && lost > 0 && m_target?.m_blue_print is not HeroBluePrint)
+                // the loss first: it is the cheapest test, and none of the three has a side effect
+                if (lost > 0 && m_state_name == StateNames.HealthPoint && m_target?.m_blue_print is not HeroBluePrint)
                     DailyTasksManager.Instance.ReceiveMessages(DailyTasksType.CauseDamage_200, lost);
             }
 
