@@ -102,7 +102,9 @@ public class DailyTasksManager : MonoSingleton<DailyTasksManager>
         var record = findRecord(_dailyTasks);
         if (record != null && task._current >= record.target)
             task._finish = true;
-        Log.Info($"Daily task {_dailyTasks}: {task._current}, finished {task._finish}");
+        // every blow reports here: the line is only made where the log is kept
+        if (Log.Enabled)
+            Log.Info($"Daily task {_dailyTasks}: {task._current}, finished {task._finish}");
     }
 
     public void ClearData()
