@@ -461,12 +461,7 @@ public partial class PermanentBluePrint
         /// Marks a hook as one that does nothing and returns no actions (a kind's default that waits to be
         /// replaced): a table holding it counts as lacking the hook, so a walk skips the call.
         /// </summary>
-        public static T inert<T>(T hook) where T : Delegate
-        {
-            lock (s_inert_lock)
-                s_inert = [.. s_inert, hook];
-            return hook;
-        }
+        public static T inert<T>(T hook) where T : Delegate => marked(ref s_inert, hook);
 
         internal static bool isInert(Delegate hook) => holds(Volatile.Read(ref s_inert), hook);
 
@@ -476,12 +471,7 @@ public partial class PermanentBluePrint
         /// Marks a hook that does nothing and returns no actions unless the permanent the call concerns (the changed,
         /// created or destroyed one) is its own: a walk passes over every other permanent holding only such hooks.
         /// </summary>
-        internal static T selfOnly<T>(T hook) where T : Delegate
-        {
-            lock (s_inert_lock)
-                s_self_only = [.. s_self_only, hook];
-            return hook;
-        }
+        internal static T selfOnly<T>(T hook) where T : Delegate => marked(ref s_self_only, hook);
 
         /// <summary>Every hook marked by <see cref="selfOnly"/> so far.</summary>
         internal static IReadOnlyList<Delegate> markedSelfOnly => Volatile.Read(ref s_self_only);
@@ -492,12 +482,7 @@ public partial class PermanentBluePrint
         /// Marks a hook that does nothing and returns no actions unless the permanent the call concerns is its own or its own
         /// permanent's parent (a buff guarding its holder): a state-change walk passes over it about any other permanent.
         /// </summary>
-        internal static T parentOnly<T>(T hook) where T : Delegate
-        {
-            lock (s_inert_lock)
-                s_parent_only = [.. s_parent_only, hook];
-            return hook;
-        }
+        internal static T parentOnly<T>(T hook) where T : Delegate => marked(ref s_parent_only, hook);
 
         /// <summary>Every hook marked by <see cref="parentOnly"/> so far.</summary>
         internal static IReadOnlyList<Delegate> markedParentOnly => Volatile.Read(ref s_parent_only);
@@ -509,15 +494,18 @@ public partial class PermanentBluePrint
         /// permanent's token count is 0 or less (a buff going once spent): a state-change walk passes over it about any other
         /// permanent while its own permanent still has tokens.
         /// </summary>
-        internal static T spentOnly<T>(T hook) where T : Delegate
-        {
-            lock (s_inert_lock)
-                s_spent_only = [.. s_spent_only, hook];
-            return hook;
-        }
+        internal static T spentOnly<T>(T hook) where T : Delegate => marked(ref s_spent_only, hook);
 
         /// <summary>Every hook marked by <see cref="spentOnly"/> so far.</summary>
         internal static IReadOnlyList<Delegate> markedSpentOnly => Volatile.Read(ref s_spent_only);
+
+        // the lists are read without the lock: each mark makes a new one
+        private static T marked<T>(ref Delegate[] list, T hook) where T : Delegate
+        {
+            lock (s_inert_lock)
+                list = [.. list, hook];
+            return hook;
+        }
 
         private static bool holds(Delegate[] hooks, Delegate hook)
         {
