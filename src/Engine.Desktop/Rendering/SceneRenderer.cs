@@ -147,12 +147,12 @@ public sealed class SceneRenderer : IDisposable
         _glyphRuns.BeginFrame(_fonts, _text.chain.fallbacksLoaded);
         // labels shown as pictures of their own are drawn into those first: another render target
         // is only set before anything of this frame is on the screen
-        labelsWaiting = false;
+        _labelsWaiting = false;
         if (_fonts is not null && TextAtlas.enabled && (_labelsKept || !HasText())) _atlas.Prepare(_list, this, _batch);
         else
         {
             _atlas.Skip();
-            labelsWaiting = _fonts is not null && TextAtlas.enabled;
+            _labelsWaiting = _fonts is not null && TextAtlas.enabled;
             _labelsKept = true;
         }
         var pp = _device.PresentationParameters;
@@ -201,9 +201,8 @@ public sealed class SceneRenderer : IDisposable
     // the screen shows it, for the first drawing into a page costs the software renderer some tens
     // of milliseconds (its shaders for that target are compiled), which the title would wait for.
     private bool _labelsKept;
-
-    /// <summary>True when the last frame drawn showed labels whose cells are not made yet (see <see cref="PrepareLabels"/>).</summary>
-    public bool labelsWaiting { get; private set; }
+    // the last frame drawn showed labels whose cells are not made yet
+    private bool _labelsWaiting;
 
     private bool HasText()
     {
@@ -218,8 +217,8 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void PrepareLabels()
     {
-        if (!labelsWaiting) return;
-        labelsWaiting = false;
+        if (!_labelsWaiting) return;
+        _labelsWaiting = false;
         _glyphRuns.BeginFrame(_fonts, _text.chain.fallbacksLoaded);
         _atlas.Prepare(_list, this, _batch);
     }
