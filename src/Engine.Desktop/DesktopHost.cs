@@ -20,6 +20,7 @@ public sealed class DesktopHost : Game
     private readonly DesktopPlatform _platform;
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _quitSignalled;
+    private Thread? _glLoading;
 
     public DesktopHost(DesktopHostSettings settings)
         : this(settings, PrepareRendering())
@@ -47,6 +48,21 @@ public sealed class DesktopHost : Game
         Window.ClientSizeChanged += (_, _) => _platform.display.WindowResized();
         _signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal),
                     PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal)];
+        // the last SDL call until Run: the caller's start-up goes on meanwhile
+        _glLoading = SdlNative.LoadGlLibraryAhead();
+    }
+
+    /// <summary>Runs the game loop until the game quits.</summary>
+    public new void Run()
+    {
+        AwaitGlLibrary();
+        base.Run();
+    }
+
+    private void AwaitGlLibrary()
+    {
+        _glLoading?.Join();
+        _glLoading = null;
     }
 
     // runs before the base constructor starts SDL
@@ -223,6 +239,7 @@ public sealed class DesktopHost : Game
     {
         if (disposing)
         {
+            AwaitGlLibrary();
             foreach (var s in _signals) s.Dispose();
             _platform.Dispose();
         }

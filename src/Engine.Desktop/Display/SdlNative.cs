@@ -105,6 +105,29 @@ internal static class SdlNative
         }
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GlLoadLibrary(IntPtr path);
+
+    /// <summary>
+    /// Starts SDL loading its OpenGL library on a thread of its own, or null without the call. SDL
+    /// would load it as the game's GL window is made; doing so makes the driver set up its screen
+    /// (under Mesa's software renderer, some 70 ms of loading and probing), which this way overlaps
+    /// the game's own start. SDL is not safe to call from two threads at once: nothing else may call
+    /// it until the thread is joined.
+    /// </summary>
+    public static Thread? LoadGlLibraryAhead()
+    {
+        if (Function<GlLoadLibrary>("SDL_GL_LoadLibrary") is not { } load) return null;
+        var thread = new Thread(() =>
+        {
+            // the window's own load says so if it fails too; SDL keeps its errors per thread
+            if (load(IntPtr.Zero) != 0) Log.Debug("SDL could not load the OpenGL library ahead of the window: " + LastError());
+        })
+        { IsBackground = true, Name = "GL library" };
+        thread.Start();
+        return thread;
+    }
+
     /// <summary>Shows an error box with one button and waits for it; false where SDL could not show one.</summary>
     public static bool ShowError(string title, string message)
     {

@@ -14,8 +14,8 @@ namespace Quillhaven.Engine.Desktop.Rendering;
 /// one texture and go in one draw. A page holds the title, the hero choice, the map and a battle
 /// with their labels: on pages half as wide the first filled before the battle, whose pieces then
 /// took whatever room either page had left, and the hand switched textures card by card. The first
-/// page is a quarter of that: the title fits in it, and its first frame does not wait for a page of
-/// 64 MiB to be made (about a millisecond a MiB under Mesa's software renderer). When it is full,
+/// page is a sixteenth of that (4 MiB): the title fits in it, and its first frame does not wait for
+/// a page of 64 MiB to be made (about a millisecond a MiB under Mesa's software renderer). When it is full,
 /// the first page of the full size takes its place: the small one is given up, and its pictures and
 /// labels go to the new page as they are drawn again, so the screens after the title still share one.
 /// </summary>
@@ -25,7 +25,7 @@ internal sealed class PictureAtlas : IDisposable
     public static readonly bool enabled =
         !string.Equals(Environment.GetEnvironmentVariable("QUILLHAVEN_PICTURE_ATLAS"), "off", StringComparison.OrdinalIgnoreCase);
 
-    public const int PageSize = 4096, FirstPageSize = 2048;
+    public const int PageSize = 4096, FirstPageSize = 1024;
     // each side of a packed picture: its edge repeated this far
     public const int Rim = 2;
     public const int Largest = 1024;
