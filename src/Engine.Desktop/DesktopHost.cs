@@ -50,6 +50,7 @@ public sealed class DesktopHost : Game
                     PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal)];
         // the last SDL call until Run: the caller's start-up goes on meanwhile
         _glLoading = SdlNative.LoadGlLibraryAhead();
+        GlBindingWarmUp.Start();
     }
 
     /// <summary>Runs the game loop until the game quits.</summary>
