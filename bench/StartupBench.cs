@@ -9,15 +9,13 @@ namespace Quillhaven.Bench;
 /// handing that frame to the window system; the time to the scene manager's line that the title scene
 /// is in is shown beside it) and the resident memory at that moment. Three builds side by side, their
 /// starts taken in turn so the machine's load weighs on all alike: the Release build the bench was
-/// built with, and the game published ReadyToRun (precompiled) for this machine into folders of the
-/// bench's own, once on the installed runtime (the shipped build, as the README's publish command
-/// makes it) and once self-contained, the game and the framework
-/// assemblies it has loaded by its title compiled together into one composite image (code of the
-/// framework's generic collections over the game's own types is then precompiled too; the rest of
-/// the framework stays precompiled each on its own, so the image holds only what start-up runs).
-/// Publishing needs the runtime and Crossgen2 packs of this runtime identifier, which the first run
-/// restores from the package feed; where that fails the published builds are left out.
-/// Linux only (it reads /proc). Build the game in the bench's configuration first (building the bench does it).
+/// built with; the shipped build, as the README's publish command makes it for this machine (the game
+/// and the runtime it carries precompiled together into one composite image, started by its own
+/// launcher); and the game published ReadyToRun on the installed runtime, each assembly precompiled on
+/// its own (what was shipped before). Publishing needs the runtime and Crossgen2 packs of this runtime
+/// identifier, which the first run restores from the package feed; where that fails the published
+/// builds are left out. Linux only (it reads /proc). Build the game in the bench's configuration first
+/// (building the bench does it).
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -50,17 +48,14 @@ public sealed class StartupBench : IBenchmark
         {
             // a cache of its own for each: another copy of the game drawing into the shared one would make a start cold
             WarmUp(display, release);
-            if (Publish(rid, composite: null, out string published, out string? problem))
-                builds.Add(new Build($"published ReadyToRun for {rid} (the shipped build: dotnet publish -r {rid})", published, Path.Combine(root, "readytorun")));
+            if (Publish(rid, shipped: true, out string published, out string? problem))
+                builds.Add(new Build($"the shipped build (dotnet publish -r {rid}): self-contained, one composite image", published, Path.Combine(root, "shipped"), selfContained: true));
             else
-                output.WriteLine($"the ReadyToRun build is left out: {problem}");
-            var loaded = FrameworkLoadedAtTheTitle(display, release);
-            if (loaded.Count == 0)
-                output.WriteLine("the composite build is left out: the framework assemblies loaded at the title could not be read");
-            else if (Publish(rid, loaded, out string composite, out problem))
-                builds.Add(new Build($"published ReadyToRun for {rid}, self-contained, one composite image", composite, Path.Combine(root, "composite"), selfContained: true));
+                output.WriteLine($"the shipped build is left out: {problem}");
+            if (Publish(rid, shipped: false, out published, out problem))
+                builds.Add(new Build($"published ReadyToRun for {rid} on the installed runtime, each assembly on its own", published, Path.Combine(root, "readytorun")));
             else
-                output.WriteLine($"the composite build is left out: {problem}");
+                output.WriteLine($"the framework-dependent ReadyToRun build is left out: {problem}");
             foreach (var b in builds.Skip(1)) WarmUp(display, b);
             for (int i = 0; i < Runs; i++)
                 foreach (var b in builds)
@@ -91,23 +86,17 @@ public sealed class StartupBench : IBenchmark
     }
 
     // The game published beside the bench, with intermediate files of its own: the solution's
-    // obj folders stay as a plain build leaves them. Later runs only publish what changed. With
-    // a list of framework assemblies it is published self-contained, those assemblies and the
-    // game's own in one composite image.
-    private static bool Publish(string rid, IReadOnlyCollection<string>? composite, out string assembly, out string? problem)
+    // obj folders stay as a plain build leaves them. Later runs only publish what changed. The
+    // shipped build is what the project's publish settings make; the other is asked for on the
+    // installed runtime, without the composite image.
+    private static bool Publish(string rid, bool shipped, out string assembly, out string? problem)
     {
         string game = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(IdleBench.GameAssembly()))))!;
-        string folder = Path.Combine(AppContext.BaseDirectory, "readytorun", rid);
-        var arguments = new List<string> { "publish", Path.Combine(game, "Quillhaven.csproj"), "-c", "Release", "-r", rid, "-p:PublishReadyToRun=true", "-v", "q", "-nologo" };
-        if (composite is null)
-            arguments.AddRange(["--self-contained", "false"]);
-        else
-        {
-            folder = Path.Combine(folder, "composite");
-            arguments.AddRange(["--self-contained", "true", "-p:PublishReadyToRunComposite=true", "-p:CustomAfterMicrosoftCommonTargets=" + CompositeExclusions(folder, composite)]);
-        }
+        string folder = Path.Combine(AppContext.BaseDirectory, "readytorun", rid, shipped ? "shipped" : "framework");
+        var arguments = new List<string> { "publish", Path.Combine(game, "Quillhaven.csproj"), "-c", "Release", "-r", rid, "-v", "q", "-nologo" };
+        if (!shipped) arguments.AddRange(["--self-contained", "false", "-p:PublishReadyToRunComposite=false"]);
         arguments.AddRange(["--artifacts-path", Path.Combine(folder, "build"), "-o", Path.Combine(folder, "game")]);
-        assembly = Path.Combine(folder, "game", composite is null ? "Quillhaven.dll" : "Quillhaven");
+        assembly = Path.Combine(folder, "game", shipped ? "Quillhaven" : "Quillhaven.dll");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in arguments) start.ArgumentList.Add(a);
         using var publish = Process.Start(start)!;
@@ -125,44 +114,6 @@ public sealed class StartupBench : IBenchmark
         }
         problem = $"dotnet publish -r {rid} failed (exit code {publish.ExitCode}): {said.LastOrDefault(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)) ?? said.LastOrDefault() ?? "no output"}";
         return false;
-    }
-
-    // Every framework assembly the title has not loaded is left out of the composite image, by a
-    // build file handed to the publish. A changed list starts that publish afresh: its incremental
-    // steps would not see that the list changed.
-    private static string CompositeExclusions(string folder, IReadOnlyCollection<string> loaded)
-    {
-        string framework = RuntimeEnvironment.GetRuntimeDirectory();
-        var left = Directory.EnumerateFiles(framework, "*.dll").Select(Path.GetFileName).Where(f => !loaded.Contains(f!)).Order(StringComparer.Ordinal);
-        var text = new System.Text.StringBuilder("<Project>\n  <ItemGroup>\n");
-        foreach (var file in left)
-            text.Append("    <PublishReadyToRunCompositeExclusions Include=\"").Append(System.Security.SecurityElement.Escape(file)).Append("\" />\n");
-        text.Append("  </ItemGroup>\n</Project>\n");
-        string targets = Path.Combine(folder, "composite.targets");
-        if (!File.Exists(targets) || File.ReadAllText(targets) != text.ToString())
-        {
-            foreach (var stale in new[] { "build", "game" })
-                if (Directory.Exists(Path.Combine(folder, stale))) Directory.Delete(Path.Combine(folder, stale), recursive: true);
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(targets, text.ToString());
-        }
-        return targets;
-    }
-
-    // The file names of the framework assemblies the Release build has mapped when its title comes up.
-    private static HashSet<string> FrameworkLoadedAtTheTitle(string display, Build release)
-    {
-        string framework = RuntimeEnvironment.GetRuntimeDirectory();
-        var loaded = new HashSet<string>(StringComparer.Ordinal);
-        StartOnce(display, release, pid =>
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/maps"))
-            {
-                int at = line.IndexOf(framework, StringComparison.Ordinal);
-                if (at >= 0 && line.EndsWith(".dll", StringComparison.Ordinal)) loaded.Add(Path.GetFileName(line[at..]));
-            }
-        });
-        return loaded;
     }
 
     // Whole runs of some seconds first, until the media cache is baked and stamped: the profile
