@@ -59,5 +59,11 @@ public partial class Battlefield
         {
             m_blue_print = PlayerPrints.m_default_player;
         }
+
+        /// <summary>A side under an index taken earlier, made only once asked for.</summary>
+        internal PlayerInstance(uint index) : base(index)
+        {
+            m_blue_print = PlayerPrints.m_default_player;
+        }
     }
 }

@@ -13,20 +13,70 @@ public partial class PlayerGlobalData
 {
     public bool is_load_map;
     public PlayerTalentSystem m_talent_system;
-    public Battlefield.PlayerInstance m_player_instance;
+    /// <summary>The run's side; a new run data's own stand-in is made on first use, under the index its making took.</summary>
+    public Battlefield.PlayerInstance m_player_instance
+    {
+        get => f_player_instance ??= new Battlefield.PlayerInstance(m_player_instance_index);
+        set => f_player_instance = value;
+    }
+
+    private Battlefield.PlayerInstance? f_player_instance;
+    // the index the stand-in side takes: drawn with the run data, as the permanents made after it count on
+    private readonly uint m_player_instance_index;
     public List<CardBluePrint> m_player_deck = new List<CardBluePrint>();
     public List<CardBluePrint> m_ninpou_card_bp = new List<CardBluePrint>();
     public OrderedHashSet<ArtifactBluePrint> m_general_artifact_candidate_pool = new OrderedHashSet<ArtifactBluePrint>();
     public OrderedHashSet<ArtifactBluePrint> m_quest_artifact_candidate_pool = new OrderedHashSet<ArtifactBluePrint>();
-    public OrderedHashSet<ArtifactBluePrint> m_spirit_artifact_candidate_pool = new OrderedHashSet<ArtifactBluePrint>();
-    public OrderedHashSet<ArtifactBluePrint> m_picked_general_artifacts = new OrderedHashSet<ArtifactBluePrint>();
-    public OrderedHashSet<ArtifactBluePrint> m_picked_quest_artifacts = new OrderedHashSet<ArtifactBluePrint>();
-    public OrderedHashSet<ArtifactBluePrint> m_picked_spirit_artifacts = new OrderedHashSet<ArtifactBluePrint>();
-    public OrderedHashSet<SpiritArtifactBluePrint> m_praying_spirit_artifact_candidates = new OrderedHashSet<SpiritArtifactBluePrint>();
+    public OrderedHashSet<ArtifactBluePrint> m_spirit_artifact_candidate_pool
+    {
+        get => f_spirit_artifact_candidate_pool ??= new OrderedHashSet<ArtifactBluePrint>();
+        set => f_spirit_artifact_candidate_pool = value;
+    }
+    public OrderedHashSet<ArtifactBluePrint> m_picked_general_artifacts
+    {
+        get => f_picked_general_artifacts ??= new OrderedHashSet<ArtifactBluePrint>();
+        set => f_picked_general_artifacts = value;
+    }
+    public OrderedHashSet<ArtifactBluePrint> m_picked_quest_artifacts
+    {
+        get => f_picked_quest_artifacts ??= new OrderedHashSet<ArtifactBluePrint>();
+        set => f_picked_quest_artifacts = value;
+    }
+    public OrderedHashSet<ArtifactBluePrint> m_picked_spirit_artifacts
+    {
+        get => f_picked_spirit_artifacts ??= new OrderedHashSet<ArtifactBluePrint>();
+        set => f_picked_spirit_artifacts = value;
+    }
+    public OrderedHashSet<SpiritArtifactBluePrint> m_praying_spirit_artifact_candidates
+    {
+        get => f_praying_spirit_artifact_candidates ??= new OrderedHashSet<SpiritArtifactBluePrint>();
+        set => f_praying_spirit_artifact_candidates = value;
+    }
     public GrowUpDataPool m_GrowUp_DataPoll = new GrowUpDataPool();
-    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_character_cards = new OrderedHashSet<ShopSellingCardInfo>();
-    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_item_cards = new OrderedHashSet<ShopSellingCardInfo>();
-    public OrderedHashSet<CardBluePrint> m_shop_sold_cards = new OrderedHashSet<CardBluePrint>();
+    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_character_cards
+    {
+        get => f_shop_sell_character_cards ??= new OrderedHashSet<ShopSellingCardInfo>();
+        set => f_shop_sell_character_cards = value;
+    }
+    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_item_cards
+    {
+        get => f_shop_sell_item_cards ??= new OrderedHashSet<ShopSellingCardInfo>();
+        set => f_shop_sell_item_cards = value;
+    }
+    public OrderedHashSet<CardBluePrint> m_shop_sold_cards
+    {
+        get => f_shop_sold_cards ??= new OrderedHashSet<CardBluePrint>();
+        set => f_shop_sold_cards = value;
+    }
+    // the pools and shop records are made on first use: a battle's enemy side has a run data that never reads them
+    private OrderedHashSet<ArtifactBluePrint>? f_spirit_artifact_candidate_pool;
+    private OrderedHashSet<ArtifactBluePrint>? f_picked_general_artifacts;
+    private OrderedHashSet<ArtifactBluePrint>? f_picked_quest_artifacts;
+    private OrderedHashSet<ArtifactBluePrint>? f_picked_spirit_artifacts;
+    private OrderedHashSet<SpiritArtifactBluePrint>? f_praying_spirit_artifact_candidates;
+    private OrderedHashSet<ShopSellingCardInfo>? f_shop_sell_character_cards;
+    private OrderedHashSet<ShopSellingCardInfo>? f_shop_sell_item_cards;
+    private OrderedHashSet<CardBluePrint>? f_shop_sold_cards;
     public StatisticData m_statistic_data = new StatisticData();
     public GamePlayData m_gameplay_data = new GamePlayData();
     public GameStatisticData m_game_statistic_data = new GameStatisticData();
@@ -56,7 +106,8 @@ public partial class PlayerGlobalData
     public PlayerGlobalData()
     {
         m_talent_system = new PlayerTalentSystem();
-        m_player_instance = new Battlefield.PlayerInstance();
+        // most run data (a battle's enemy side, the one a harness replaces) never reads its stand-in side
+        m_player_instance_index = Battlefield.Permanent.takeIndex();
     }
 
     public void resetHero(Battlefield default_battlefield, HeroBluePrint hero_bp)
