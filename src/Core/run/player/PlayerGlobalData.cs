@@ -12,7 +12,14 @@ namespace Logic;
 public partial class PlayerGlobalData
 {
     public bool is_load_map;
-    public PlayerTalentSystem m_talent_system;
+    /// <summary>Made on first use: a battle's enemy side has a run data that never reads it.</summary>
+    public PlayerTalentSystem m_talent_system
+    {
+        get => f_talent_system ??= new PlayerTalentSystem();
+        set => f_talent_system = value;
+    }
+
+    private PlayerTalentSystem? f_talent_system;
     /// <summary>The run's side; a new run data's own stand-in is made on first use, under the index its making took.</summary>
     public Battlefield.PlayerInstance m_player_instance
     {
@@ -105,7 +112,6 @@ public partial class PlayerGlobalData
 
     public PlayerGlobalData()
     {
-        m_talent_system = new PlayerTalentSystem();
         // most run data (a battle's enemy side, the one a harness replaces) never reads its stand-in side
         m_player_instance_index = Battlefield.Permanent.takeIndex();
     }
