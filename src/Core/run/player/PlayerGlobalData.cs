@@ -59,7 +59,11 @@ public partial class PlayerGlobalData
         get => f_praying_spirit_artifact_candidates ??= new OrderedHashSet<SpiritArtifactBluePrint>();
         set => f_praying_spirit_artifact_candidates = value;
     }
-    public GrowUpDataPool m_GrowUp_DataPoll = new GrowUpDataPool();
+    public GrowUpDataPool m_GrowUp_DataPoll
+    {
+        get => f_GrowUp_DataPoll ??= new GrowUpDataPool();
+        set => f_GrowUp_DataPoll = value;
+    }
     public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_character_cards
     {
         get => f_shop_sell_character_cards ??= new OrderedHashSet<ShopSellingCardInfo>();
@@ -75,7 +79,8 @@ public partial class PlayerGlobalData
         get => f_shop_sold_cards ??= new OrderedHashSet<CardBluePrint>();
         set => f_shop_sold_cards = value;
     }
-    // the pools and shop records are made on first use: a battle's enemy side has a run data that never reads them
+    // the pools, shop records, bonuses, counters and score are made on first use: a battle's enemy side has a run data
+    // that never reads them
     private OrderedHashSet<ArtifactBluePrint>? f_spirit_artifact_candidate_pool;
     private OrderedHashSet<ArtifactBluePrint>? f_picked_general_artifacts;
     private OrderedHashSet<ArtifactBluePrint>? f_picked_quest_artifacts;
@@ -84,10 +89,26 @@ public partial class PlayerGlobalData
     private OrderedHashSet<ShopSellingCardInfo>? f_shop_sell_character_cards;
     private OrderedHashSet<ShopSellingCardInfo>? f_shop_sell_item_cards;
     private OrderedHashSet<CardBluePrint>? f_shop_sold_cards;
-    public StatisticData m_statistic_data = new StatisticData();
+    private GrowUpDataPool? f_GrowUp_DataPoll;
+    private StatisticData? f_statistic_data;
+    private GameStatisticData? f_game_statistic_data;
+    private GameScoreData? f_score_data;
+    public StatisticData m_statistic_data
+    {
+        get => f_statistic_data ??= new StatisticData();
+        set => f_statistic_data = value;
+    }
     public GamePlayData m_gameplay_data = new GamePlayData();
-    public GameStatisticData m_game_statistic_data = new GameStatisticData();
-    public GameScoreData m_score_data = new GameScoreData();
+    public GameStatisticData m_game_statistic_data
+    {
+        get => f_game_statistic_data ??= new GameStatisticData();
+        set => f_game_statistic_data = value;
+    }
+    public GameScoreData m_score_data
+    {
+        get => f_score_data ??= new GameScoreData();
+        set => f_score_data = value;
+    }
 
     // Not normalised: a key's chance is its weight over the map's sum, walked in this order.
     // Only ever read, so one copy serves every run data (every battle makes two).
