@@ -27,6 +27,10 @@ internal sealed class KeptDeed : KeptAnswer<KeptDeed>
         return answer.m_answer;
     }
 
+    /// <summary>As <see cref="of"/>, the action alone, for an answer of several actions in an array of the hook's own.</summary>
+    internal static Action action(Permanent self, Action<Permanent, object?, int> deed, object? with = null, int value = 0)
+        => of(self, deed, with, value)[0];
+
     protected override void act() => m_deed!(m_self!, m_with, m_value);
 
     protected override void forget()
