@@ -93,6 +93,9 @@ public partial class PlayerGlobalData
     private StatisticData? f_statistic_data;
     private GameStatisticData? f_game_statistic_data;
     private GameScoreData? f_score_data;
+    /// <summary>A grow-up bonus of a declared kind, read without making the bonuses (a run data that has none has every one 0).</summary>
+    internal int growUpValue(LevelInvokeType type) => f_GrowUp_DataPoll?.valueOf(type) ?? 0;
+
     public StatisticData m_statistic_data
     {
         get => f_statistic_data ??= new StatisticData();
