@@ -98,6 +98,31 @@ public partial class Battlefield
             return false;
         }
 
+        /// <summary>
+        /// As <see cref="getChildPermanents{T}"/>, straight into an array of their own (a play's targets, which the
+        /// play's outcome keeps), without the list between.
+        /// </summary>
+        public Permanent[] childPermanentArray<T>() where T : PermanentBluePrint
+        {
+            var children = f_child_permanent_list;
+            int count = 0;
+            for (int i = 0; children != null && i < children.Count; i++)
+            {
+                if (children[i].m_blue_print is T)
+                    count++;
+            }
+            if (count == 0)
+                return Array.Empty<Permanent>();
+            var result = new Permanent[count];
+            int at = 0;
+            for (int i = 0; i < children!.Count; i++)
+            {
+                if (children[i].m_blue_print is T)
+                    result[at++] = children[i];
+            }
+            return result;
+        }
+
         /// <summary>The direct children made from a blueprint of kind T, in child order.</summary>
         public List<Permanent> getChildPermanents<T>() where T : PermanentBluePrint
         {

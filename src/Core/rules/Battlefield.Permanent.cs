@@ -69,8 +69,17 @@ public partial class Battlefield
 
         public Permanent()
         {
-            m_index = m_max_index = Math.Max(m_max_index, 1u) + 1;
+            m_index = takeIndex();
         }
+
+        /// <summary>A permanent under an index taken earlier (<see cref="takeIndex"/>), which takes none now.</summary>
+        private protected Permanent(uint index)
+        {
+            m_index = index;
+        }
+
+        /// <summary>The next index of the thread's counter, as a new permanent takes it.</summary>
+        internal static uint takeIndex() => m_max_index = Math.Max(m_max_index, 1u) + 1;
 
         /// <summary>
         /// False only when the walk for that hook would find nothing to call: no table has the hook (or only an

@@ -280,8 +280,8 @@ public partial class Battlefield
 
         private int slotAt(int slot)
         {
-            var slots = m_creature_slots;
-            for (int i = 0; i < slots.Count; i++)
+            var slots = f_creature_slots;
+            for (int i = 0; slots != null && i < slots.Count; i++)
             {
                 if (slots[i].slot == slot)
                     return i;
@@ -291,7 +291,9 @@ public partial class Battlefield
 
         private void freeSlotsOf(CreatureInstance creature)
         {
-            var slots = m_creature_slots;
+            var slots = f_creature_slots;
+            if (slots == null)
+                return;
             for (int i = slots.Count - 1; i >= 0; i--)
             {
                 if (ReferenceEquals(slots[i].creature, creature))

@@ -44,7 +44,7 @@ public partial class Battlefield
             var card = permanent as CardInstance;
             var card_bp = card?.m_blue_print as CardBluePrint;
             if (card_bp != null && card_bp.m_properties.m_mulit_targets)
-                result.m_targets = m_opponent?.getChildPermanents<CreatureBluePrint>().ToArray() ?? Array.Empty<Permanent>();
+                result.m_targets = m_opponent?.childPermanentArray<CreatureBluePrint>() ?? Array.Empty<Permanent>();
 
             if (!play_info.m_free_target && card_bp != null)
             {

@@ -35,8 +35,9 @@ public partial class Battlefield
         public List<CardInstance> m_card_moved_to_void_this_turn => f_card_moved_to_void_this_turn ??= new();
         // Occupied creature slots, in no particular order (a creature moved keeps its old slot too, until it dies). A slot
         // whose creature is dead or about to be is free; a destroyed creature's slots are let go of at once, so the
-        // list keeps no dead creature alive.
-        private readonly List<(int slot, CreatureInstance creature)> m_creature_slots = new();
+        // list keeps no dead creature alive. Made with the first creature placed (the run data's spare sides never place one).
+        private List<(int slot, CreatureInstance creature)> m_creature_slots => f_creature_slots ??= new();
+        private List<(int slot, CreatureInstance creature)>? f_creature_slots;
         public List<CardSelectionInfo> m_pending_select_card_info_list => f_pending_select_card_info_list ??= new();
         public List<CardShowerInfo> m_pending_show_card_info_list => f_pending_show_card_info_list ??= new();
         public OrderedHashSet<CardInstance> m_temp_reserved_cards => f_temp_reserved_cards ??= new();
@@ -55,6 +56,12 @@ public partial class Battlefield
         internal OrderedHashSet<CardInstance>? f_temp_reserved_cards;
 
         public PlayerInstance()
+        {
+            m_blue_print = PlayerPrints.m_default_player;
+        }
+
+        /// <summary>A side under an index taken earlier, made only once asked for.</summary>
+        internal PlayerInstance(uint index) : base(index)
         {
             m_blue_print = PlayerPrints.m_default_player;
         }

@@ -47,6 +47,31 @@ public class KeptAnswerTests
         Assert.True(ReferenceEquals(again, first) || ReferenceEquals(again, second) || ReferenceEquals(again, third));
     }
 
+    // the deed of the buffs' kept answers: notes its permanent and its number in the list it was given
+    private static readonly Action<Battlefield.Permanent, object?, int> s_note = static (self, with, value) =>
+        ((List<string>)with!).Add(self.m_index + ":" + value);
+
+    [Fact]
+    public void a_kept_deed_runs_with_what_its_use_gave_it_and_a_reused_one_with_what_the_next_use_gave()
+    {
+        using var f = new RulesFixture();
+        var log = new List<string>();
+        var a = new Battlefield.Permanent();
+        var b = new Battlefield.Permanent();
+        var first = Design.KeptDeed.of(a, s_note, log, 1);
+        var second = Design.KeptDeed.of(b, s_note, log, 2);
+        Assert.NotSame(first, second);
+        f.Battlefield.addResolveClosures(null, first);
+        f.Battlefield.addResolveClosures(null, second);
+        f.resolve();
+        Assert.Equal(new[] { a.m_index + ":1", b.m_index + ":2" }, log);
+        var reused = Design.KeptDeed.of(a, s_note, log, 3);
+        Assert.True(ReferenceEquals(reused, first) || ReferenceEquals(reused, second));
+        f.Battlefield.addResolveClosures(null, reused);
+        f.resolve();
+        Assert.Equal(a.m_index + ":3", log[^1]);
+    }
+
     [Fact]
     public void an_action_queued_twice_keeps_its_answer_until_both_ran()
     {

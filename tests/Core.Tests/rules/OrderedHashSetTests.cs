@@ -51,8 +51,48 @@ public class OrderedHashSetTests
                 model.Clear();
             }
             Assert.Equal(model.Count, set.Count);
+            if (model.Count > 0)
+            {
+                int at = random.Next(model.Count);
+                Assert.Equal(model[at], set[at]);
+            }
         }
         Assert.Equal(model, set.ToList());
+        var copied = new T[model.Count + 1];
+        set.CopyTo(copied, 1);
+        Assert.Equal(model, copied.Skip(1));
+    }
+
+    [Fact]
+    public void reads_past_the_end_and_changes_while_enumerating_fail_as_a_lists_would()
+    {
+        var set = new OrderedHashSet<int> { 1, 2, 3 };
+        Assert.Throws<ArgumentOutOfRangeException>(() => set[3]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => set[-1]);
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (int item in set)
+                set.Remove(item);
+        });
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (int item in set)
+                set.Add(item + 10);
+        });
+        // a failed add changes nothing, so the enumeration goes on
+        var seen = new List<int>();
+        foreach (int item in set)
+        {
+            set.Add(item);
+            seen.Add(item);
+        }
+        Assert.Equal(set, seen);
+        // room made ahead keeps the items and their order
+        set.EnsureCapacity(50);
+        Assert.Equal(new[] { 2, 3, 12 }, set);
+        set.Clear();
+        Assert.Empty(set);
+        Assert.Throws<ArgumentOutOfRangeException>(() => set[0]);
     }
 
     [Fact]

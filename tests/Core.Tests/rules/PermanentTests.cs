@@ -8,6 +8,22 @@ namespace Quillhaven.Core.Tests.rules;
 public class PermanentTests
 {
     [Fact]
+    public void a_run_datas_stand_in_side_has_the_index_drawn_with_the_data_however_late_it_is_asked_for()
+    {
+        var data = new PlayerGlobalData();
+        var after = new Permanent();
+        var side = data.m_player_instance;
+        Assert.Equal(after.m_index - 1, side.m_index);
+        Assert.Same(side, data.m_player_instance);
+        Assert.Same(PlayerPrints.m_default_player, side.m_blue_print);
+        // making it late drew nothing from the counter
+        Assert.Equal(after.m_index + 1, new Permanent().m_index);
+        var replaced = new Battlefield.PlayerInstance();
+        data.m_player_instance = replaced;
+        Assert.Same(replaced, data.m_player_instance);
+    }
+
+    [Fact]
     public void seeds_the_states_in_order()
     {
         var p = new Permanent();

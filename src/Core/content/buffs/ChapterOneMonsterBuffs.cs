@@ -125,10 +125,10 @@ internal static class ChapterOneMonsterBuffs
     private static Action[] step(Action action) => new[] { action };
 
     // made apart, so a hook call that queues nothing makes no closure
-    private static Action[] woundCardLater(Permanent self) => step(() => self.m_owner?.m_opponent?.createCardIntoGraveyard(CardBluePrints.m_card_70030));
+    private static Action[] woundCardLater(Permanent self) => KeptDeed.of(self, static (self, _, _) => self.m_owner?.m_opponent?.createCardIntoGraveyard(CardBluePrints.m_card_70030));
 
     private static Action[] strengthFromTokensLater(Permanent self) =>
-        step(() => (self.m_parent_permanent as CreatureInstance)?.addBuff(self, B.m_strength, tokens(self)));
+        KeptDeed.of(self, static (self, _, _) => (self.m_parent_permanent as CreatureInstance)?.addBuff(self, B.m_strength, tokens(self)));
 
     private static Action[] hitEnemiesLater(Permanent self) => step(() =>
     {

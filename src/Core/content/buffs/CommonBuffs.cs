@@ -99,11 +99,10 @@ internal static class CommonBuffs
         return null;
     }
 
-    // the answers are made apart, so a vanguard that lets a play pass makes no closure
-    private static Action[] answerAttacker(Permanent self, Permanent played) => new Action[]
-    {
-        () =>
+    // kept answers, so a vanguard answering a play makes nothing after the first time
+    private static Action[] answerAttacker(Permanent self, Permanent played) => KeptDeed.of(self, static (self, with, _) =>
         {
+            var played = (Permanent)with!;
             var attacker = played.m_parent_permanent;
             attacker?.changeState(self, StateNames.HealthPoint, -tokens(self));
             if (self.getState(StateNames.ExtraToken) == 1 && self.m_owner?.m_opponent is { } opponent)
@@ -115,17 +114,13 @@ internal static class CommonBuffs
                 }
             }
             self.changeState(self, StateNames.TokenCount, -tokens(self));
-        },
-    };
+        }, played);
 
-    private static Action[] answerCardPlayer(Permanent self, Permanent played) => new Action[]
-    {
-        () =>
+    private static Action[] answerCardPlayer(Permanent self, Permanent played) => KeptDeed.of(self, static (self, with, _) =>
         {
-            played.m_owner?.m_hero?.changeState(self, StateNames.HealthPoint, -tokens(self));
+            ((Permanent)with!).m_owner?.m_hero?.changeState(self, StateNames.HealthPoint, -tokens(self));
             self.changeState(self, StateNames.TokenCount, -tokens(self));
-        },
-    };
+        }, played);
 
     /// <summary>
     /// Strike-back: every change an enemy attack makes on the holder is answered, whatever the change

@@ -244,7 +244,7 @@ internal static class MonkBuffs
 
     private static Action[] healHeroLater(Permanent self, int delta) => step(() => hero(self)?.changeState(self, StateNames.HealthPoint, delta));
 
-    private static Action[] enlightenLater(Permanent self) => step(() => enlighten(self));
+    private static Action[] enlightenLater(Permanent self) => KeptDeed.of(self, static (self, _, _) => enlighten(self));
 
-    private static Action[] armourFromTokensLater(Permanent self) => step(() => holder(self)?.addBuff(self, B.m_armor, tokens(self)));
+    private static Action[] armourFromTokensLater(Permanent self) => KeptDeed.of(self, static (self, _, _) => holder(self)?.addBuff(self, B.m_armor, tokens(self)));
 }

@@ -214,7 +214,7 @@ internal static class SamuraiBuffs
     }
 
     // made apart, so a hook call that queues nothing makes no closure
-    private static Action[] armourFromTokensLater(Permanent self) => step(() => holder(self)?.addBuff(self, B.m_armor, tokens(self)));
+    private static Action[] armourFromTokensLater(Permanent self) => KeptDeed.of(self, static (self, _, _) => holder(self)?.addBuff(self, B.m_armor, tokens(self)));
 
     private static Action[] vanguardLater(Permanent self, CreatureInstance on) => step(() => on.addBuff(self, B.m_vanguard, tokens(self)));
 }

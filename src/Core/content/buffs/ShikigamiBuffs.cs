@@ -60,6 +60,10 @@ internal static class ShikigamiBuffs
     /// <summary>The enemies of the owner, in set order, as play targets.</summary>
     internal static Permanent[] enemies(Permanent self) => self.m_owner?.m_opponent?.m_creatures.ToArray<Permanent>() ?? [];
 
+    private static void playOnEnemies(Permanent self) => self.playOperation(enemies(self), 0);
+
+    private static void spendCharge(Permanent self) => self.changeState(self, StateNames.TokenCount, -1);
+
     /// <summary>
     /// One spirit's four hooks. A spirit whose action reads its charges spends the charge in a second action,
     /// after the play's effect has resolved; the others spend it within the activation.
@@ -83,9 +87,14 @@ internal static class ShikigamiBuffs
         {
             if (!ownersTurn(self, player) || tokens(self) < 1)
                 return null;
-            Action play = () => self.playOperation(enemies(self), 0);
-            Action spend = () => self.changeState(self, StateNames.TokenCount, -1);
-            return spends_after ? [play, spend] : [() => { play(); spend(); }];
+            // kept deeds: a spirit acting every turn makes at most the array of its two
+            return spends_after
+                ? [KeptDeed.action(self, static (self, _, _) => playOnEnemies(self)), KeptDeed.action(self, static (self, _, _) => spendCharge(self))]
+                : KeptDeed.of(self, static (self, _, _) =>
+                {
+                    playOnEnemies(self);
+                    spendCharge(self);
+                });
         };
         d.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) => effects = step(() => act(self));
     }

@@ -54,7 +54,7 @@ public class GrowUpDataManager : MonoSingleton<GrowUpDataManager>
             Log.Error("No grow-up data of this kind");
             return 0;
         }
-        return GameMainData.getSingleton().m_current_player_data.m_GrowUp_DataPoll.valueOf(type);
+        return GameMainData.getSingleton().m_current_player_data.growUpValue(type);
     }
 
     public int GetHeroLevelCost(int heroLevel, string heroNameKey)

@@ -12,25 +12,106 @@ namespace Logic;
 public partial class PlayerGlobalData
 {
     public bool is_load_map;
-    public PlayerTalentSystem m_talent_system;
-    public Battlefield.PlayerInstance m_player_instance;
+    /// <summary>Made on first use: a battle's enemy side has a run data that never reads it.</summary>
+    public PlayerTalentSystem m_talent_system
+    {
+        get => f_talent_system ??= new PlayerTalentSystem();
+        set => f_talent_system = value;
+    }
+
+    private PlayerTalentSystem? f_talent_system;
+    /// <summary>The run's side; a new run data's own stand-in is made on first use, under the index its making took.</summary>
+    public Battlefield.PlayerInstance m_player_instance
+    {
+        get => f_player_instance ??= new Battlefield.PlayerInstance(m_player_instance_index);
+        set => f_player_instance = value;
+    }
+
+    private Battlefield.PlayerInstance? f_player_instance;
+    // the index the stand-in side takes: drawn with the run data, as the permanents made after it count on
+    private readonly uint m_player_instance_index;
     public List<CardBluePrint> m_player_deck = new List<CardBluePrint>();
     public List<CardBluePrint> m_ninpou_card_bp = new List<CardBluePrint>();
     public OrderedHashSet<ArtifactBluePrint> m_general_artifact_candidate_pool = new OrderedHashSet<ArtifactBluePrint>();
     public OrderedHashSet<ArtifactBluePrint> m_quest_artifact_candidate_pool = new OrderedHashSet<ArtifactBluePrint>();
-    public OrderedHashSet<ArtifactBluePrint> m_spirit_artifact_candidate_pool = new OrderedHashSet<ArtifactBluePrint>();
-    public OrderedHashSet<ArtifactBluePrint> m_picked_general_artifacts = new OrderedHashSet<ArtifactBluePrint>();
-    public OrderedHashSet<ArtifactBluePrint> m_picked_quest_artifacts = new OrderedHashSet<ArtifactBluePrint>();
-    public OrderedHashSet<ArtifactBluePrint> m_picked_spirit_artifacts = new OrderedHashSet<ArtifactBluePrint>();
-    public OrderedHashSet<SpiritArtifactBluePrint> m_praying_spirit_artifact_candidates = new OrderedHashSet<SpiritArtifactBluePrint>();
-    public GrowUpDataPool m_GrowUp_DataPoll = new GrowUpDataPool();
-    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_character_cards = new OrderedHashSet<ShopSellingCardInfo>();
-    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_item_cards = new OrderedHashSet<ShopSellingCardInfo>();
-    public OrderedHashSet<CardBluePrint> m_shop_sold_cards = new OrderedHashSet<CardBluePrint>();
-    public StatisticData m_statistic_data = new StatisticData();
+    public OrderedHashSet<ArtifactBluePrint> m_spirit_artifact_candidate_pool
+    {
+        get => f_spirit_artifact_candidate_pool ??= new OrderedHashSet<ArtifactBluePrint>();
+        set => f_spirit_artifact_candidate_pool = value;
+    }
+    public OrderedHashSet<ArtifactBluePrint> m_picked_general_artifacts
+    {
+        get => f_picked_general_artifacts ??= new OrderedHashSet<ArtifactBluePrint>();
+        set => f_picked_general_artifacts = value;
+    }
+    public OrderedHashSet<ArtifactBluePrint> m_picked_quest_artifacts
+    {
+        get => f_picked_quest_artifacts ??= new OrderedHashSet<ArtifactBluePrint>();
+        set => f_picked_quest_artifacts = value;
+    }
+    public OrderedHashSet<ArtifactBluePrint> m_picked_spirit_artifacts
+    {
+        get => f_picked_spirit_artifacts ??= new OrderedHashSet<ArtifactBluePrint>();
+        set => f_picked_spirit_artifacts = value;
+    }
+    public OrderedHashSet<SpiritArtifactBluePrint> m_praying_spirit_artifact_candidates
+    {
+        get => f_praying_spirit_artifact_candidates ??= new OrderedHashSet<SpiritArtifactBluePrint>();
+        set => f_praying_spirit_artifact_candidates = value;
+    }
+    public GrowUpDataPool m_GrowUp_DataPoll
+    {
+        get => f_GrowUp_DataPoll ??= new GrowUpDataPool();
+        set => f_GrowUp_DataPoll = value;
+    }
+    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_character_cards
+    {
+        get => f_shop_sell_character_cards ??= new OrderedHashSet<ShopSellingCardInfo>();
+        set => f_shop_sell_character_cards = value;
+    }
+    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_item_cards
+    {
+        get => f_shop_sell_item_cards ??= new OrderedHashSet<ShopSellingCardInfo>();
+        set => f_shop_sell_item_cards = value;
+    }
+    public OrderedHashSet<CardBluePrint> m_shop_sold_cards
+    {
+        get => f_shop_sold_cards ??= new OrderedHashSet<CardBluePrint>();
+        set => f_shop_sold_cards = value;
+    }
+    // the pools, shop records, bonuses, counters and score are made on first use: a battle's enemy side has a run data
+    // that never reads them
+    private OrderedHashSet<ArtifactBluePrint>? f_spirit_artifact_candidate_pool;
+    private OrderedHashSet<ArtifactBluePrint>? f_picked_general_artifacts;
+    private OrderedHashSet<ArtifactBluePrint>? f_picked_quest_artifacts;
+    private OrderedHashSet<ArtifactBluePrint>? f_picked_spirit_artifacts;
+    private OrderedHashSet<SpiritArtifactBluePrint>? f_praying_spirit_artifact_candidates;
+    private OrderedHashSet<ShopSellingCardInfo>? f_shop_sell_character_cards;
+    private OrderedHashSet<ShopSellingCardInfo>? f_shop_sell_item_cards;
+    private OrderedHashSet<CardBluePrint>? f_shop_sold_cards;
+    private GrowUpDataPool? f_GrowUp_DataPoll;
+    private StatisticData? f_statistic_data;
+    private GameStatisticData? f_game_statistic_data;
+    private GameScoreData? f_score_data;
+    /// <summary>A grow-up bonus of a declared kind, read without making the bonuses (a run data that has none has every one 0).</summary>
+    internal int growUpValue(LevelInvokeType type) => f_GrowUp_DataPoll?.valueOf(type) ?? 0;
+
+    public StatisticData m_statistic_data
+    {
+        get => f_statistic_data ??= new StatisticData();
+        set => f_statistic_data = value;
+    }
     public GamePlayData m_gameplay_data = new GamePlayData();
-    public GameStatisticData m_game_statistic_data = new GameStatisticData();
-    public GameScoreData m_score_data = new GameScoreData();
+    public GameStatisticData m_game_statistic_data
+    {
+        get => f_game_statistic_data ??= new GameStatisticData();
+        set => f_game_statistic_data = value;
+    }
+    public GameScoreData m_score_data
+    {
+        get => f_score_data ??= new GameScoreData();
+        set => f_score_data = value;
+    }
 
     // Not normalised: a key's chance is its weight over the map's sum, walked in this order.
     // Only ever read, so one copy serves every run data (every battle makes two).
@@ -55,8 +136,8 @@ public partial class PlayerGlobalData
 
     public PlayerGlobalData()
     {
-        m_talent_system = new PlayerTalentSystem();
-        m_player_instance = new Battlefield.PlayerInstance();
+        // most run data (a battle's enemy side, the one a harness replaces) never reads its stand-in side
+        m_player_instance_index = Battlefield.Permanent.takeIndex();
     }
 
     public void resetHero(Battlefield default_battlefield, HeroBluePrint hero_bp)

@@ -95,6 +95,16 @@ public class GrowUpDataTests : IDisposable
     }
 
     [Fact]
+    public void a_run_whose_bonuses_were_never_made_reads_every_kind_as_none_and_a_later_pool_as_it_stands()
+    {
+        var run = GameMainData.getSingleton().m_current_player_data = new PlayerGlobalData();
+        for (int kind = 0; kind <= 28; kind++)
+            Assert.Equal(0, GrowUpDataManager.Instance.CheckGrowUpDataValue((LevelInvokeType)kind));
+        run.m_GrowUp_DataPoll.Samurai_Ward = 3;
+        Assert.Equal(3, GrowUpDataManager.Instance.CheckGrowUpDataValue(LevelInvokeType.Samurai_Ward));
+    }
+
+    [Fact]
     public void check_reads_the_current_run_pool_and_refuses_kinds_above_28()
     {
         m_world.run.m_GrowUp_DataPoll.Ninja_fire = 7;

@@ -31,7 +31,7 @@ internal static class MikoMoonArtifact
     }
 
     private static Action[] toHalf(Permanent self) =>
-        new Action[] { () => self.changeStateTo(self, StateNames.Energy, self.getState(StateNames.MaxEnergy) / 2) };
+        KeptDeed.of(self, static (self, _, _) => self.changeStateTo(self, StateNames.Energy, self.getState(StateNames.MaxEnergy) / 2));
 
     private static Action[]? boundEnergy(Permanent self, Permanent? source, Permanent target, string state_name,
         int current, int delta, ref int adjusted)

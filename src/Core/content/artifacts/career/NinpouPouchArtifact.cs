@@ -97,13 +97,14 @@ public static class NinpouPouchArtifact
         }
     }
 
-    private static Action[] unseal(Permanent self) => new Action[] { () => self.changeStateTo(self, StateNames.Sealed, 0) };
+    private static Action[] unseal(Permanent self) => KeptDeed.of(self, static (self, _, _) => self.changeStateTo(self, StateNames.Sealed, 0));
 
-    private static Action[] countLater(Permanent self, CardBluePrint played) => new Action[] { () => count(self, played) };
+    // counted at every card play: kept answers, so a play makes nothing
+    private static Action[] countLater(Permanent self, CardBluePrint played) => KeptDeed.of(self, static (self, played, _) => count(self, (CardBluePrint)played!), played);
 
-    private static Action[] earnTokenLater(Permanent self) => new Action[] { () => earnToken(self) };
+    private static Action[] earnTokenLater(Permanent self) => KeptDeed.of(self, static (self, _, _) => earnToken(self));
 
-    private static Action[] markFullLater(Permanent self) => new Action[] { () => markFull(self) };
+    private static Action[] markFullLater(Permanent self) => KeptDeed.of(self, static (self, _, _) => markFull(self));
 
     private static void earnToken(Permanent self)
     {

@@ -45,7 +45,7 @@ public static partial class CardBluePrints
         foreach (var (field, _) in both(51040))
             CardKit.hooks(field)
                 .text(d => [d.damage(), 1, 1])
-                .effect(p => [() => p.hit()])
+                .step(p => p.hit())
                 .on<Delegates.AdjustAPCost>((Permanent self, Permanent? source, Permanent? target, int before, ref int delta) =>
                 {
                     if (!ReferenceEquals(source, self))

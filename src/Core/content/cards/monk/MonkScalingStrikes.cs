@@ -20,7 +20,7 @@ public static partial class CardBluePrints
             CardKit.hooks(field)
                 .text(d => [d.damage(), 1,
                     MonkRules.adjustedDamage(d, d.properties.m_base_damage, damage => doubled(damage, d.state(StateNames.ExtraToken)))])
-                .effect(p => [() => MonkRules.strike(p, doubled(MonkRules.damageOf(p.m_self, p.m_targets), p.m_self.getState(StateNames.ExtraToken)))])
+                .step(p => MonkRules.strike(p, doubled(MonkRules.damageOf(p.m_self, p.m_targets), p.m_self.getState(StateNames.ExtraToken))))
                 .afterPlayed((self, card, _, _, _, _) =>
                     ReferenceEquals(card, self) ? [() => self.changeState(self, StateNames.ExtraToken, 1)] : null)
                 .on<Delegates.AdjustAPCost>((Permanent self, Permanent? source, Permanent? _, int _, ref int delta) =>

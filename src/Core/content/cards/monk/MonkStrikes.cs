@@ -75,7 +75,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_31110), nameof(m_card_31111) })
             CardKit.hooks(field)
                 .text(d => [d.damage()])
-                .effect(p => [() => p.hit()])
+                .step(p => p.hit())
                 .on<Delegates.AfterPermanentStateChanged>(returnOnMantra);
 
         // the draw comes before the hit; the twin's text has one placeholder less

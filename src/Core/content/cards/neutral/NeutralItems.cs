@@ -51,7 +51,7 @@ public static partial class CardBluePrints
 
         CardKit.hooks(nameof(m_card_80120))
             .text(_ => [1])
-            .effect(p => [() => pickFromGraveyard(p)])
+            .step(p => pickFromGraveyard(p))
             .costRelief(CostRelief.Free)
             // free for one play only
             .afterPlayed((self, card, targets, x, cost, effect) =>
@@ -94,7 +94,7 @@ public static partial class CardBluePrints
         })
             CardKit.hooks(field)
                 .text(_ => [1])
-                .effect(p => [() => freeCareerCard(p, type)])
+                .step(p => freeCareerCard(p, type))
                 .costRelief(CostRelief.Free)
                 .onTurnEnd(forgetAtTurnEnd);
     }

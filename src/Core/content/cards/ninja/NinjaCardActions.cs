@@ -69,7 +69,7 @@ public static partial class CardBluePrints
                     return !ReferenceEquals(source, self) || (self.m_owner?.m_hand.Count ?? 0) >= 3;
                 })
                 .text(_ => [3, 3, 1])
-                .effect(p => [() => discardThreeDrawThree(p)])
+                .step(p => discardThreeDrawThree(p))
                 .onTurnEnd(forgetCards)
                 .afterPlayed((self, card, _, _, _, _) =>
                 {

@@ -20,7 +20,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_23040), nameof(m_card_23041) })
             CardKit.hooks(field)
                 .text(d => [3, d.armor()])
-                .effect(p => [() => p.give(BuffBluePrints.m_ninja_weakness, 3)])
+                .step(p => p.give(BuffBluePrints.m_ninja_weakness, 3))
                 .on<Delegates.AfterCardChangeRegion>(NinjaRules.discardTrigger(p =>
                 {
                     if (p.hero is { } hero)
@@ -30,7 +30,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_23130), nameof(m_card_23131) })
             CardKit.hooks(field)
                 .text(_ => [2])
-                .effect(p => [() => p.give(BuffBluePrints.m_ninja_burst_seam, 1)])
+                .step(p => p.give(BuffBluePrints.m_ninja_burst_seam, 1))
                 .on<Delegates.AfterCardChangeRegion>(NinjaRules.discardTrigger(p => p.hero?.changeState(p.m_self, StateNames.ActionPoint, 2)));
 
         // the victim is drawn first, then the damage; each from a fresh generator of the owner
@@ -64,7 +64,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_23170), nameof(m_card_23171) })
             CardKit.hooks(field)
                 .text(d => [d.properties.m_base_damage, d.properties.m_advance_base_damage])
-                .effect(p => [() => p.give(BuffBluePrints.m_ninja_0007, 1)])
+                .step(p => p.give(BuffBluePrints.m_ninja_0007, 1))
                 .on<Delegates.AfterCardChangeRegion>(NinjaRules.discardTrigger(p =>
                 {
                     if (weakestEnemy(p.m_self) is { } victim)

@@ -18,8 +18,8 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_22030), nameof(m_card_22031) })
             CardKit.hooks(field)
                 .text(d => [1, d.armor()])
-                .effect(p => [() => giveUpOne(p, PromptTitles.ChooseHandcardToDiscard, CardRegion.Graveyard,
-                    lone: owner => owner.discardHand(p.m_self))]);
+                .step(p => giveUpOne(p, PromptTitles.ChooseHandcardToDiscard, CardRegion.Graveyard,
+                    lone: owner => owner.discardHand(p.m_self)));
 
         // the per-card armour is worked out at every cost check, over the cards in hand but this one;
         // the discarded cards' own actions resolve before the armour
@@ -45,8 +45,8 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_22120), nameof(m_card_22121) })
             CardKit.hooks(field)
                 .text(d => [d.armor(), 1])
-                .effect(p => [() => giveUpOne(p, PromptTitles.ChooseHandcardToVoid, CardRegion.Void,
-                    lone: owner => NinjaRules.move(p.m_self, owner.m_hand[0], CardRegion.Hand, CardRegion.Void))]);
+                .step(p => giveUpOne(p, PromptTitles.ChooseHandcardToVoid, CardRegion.Void,
+                    lone: owner => NinjaRules.move(p.m_self, owner.m_hand[0], CardRegion.Hand, CardRegion.Void)));
     }
 
     /// <summary>

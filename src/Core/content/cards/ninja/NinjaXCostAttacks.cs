@@ -35,7 +35,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_21170), nameof(m_card_21171) })
             CardKit.hooks(field)
                 .text(d => [1, d.damage(), 1])
-                .effect(p => [() => discardThenHit(p)])
+                .step(p => discardThenHit(p))
                 .on<Delegates.AdjustAPCost>((Permanent self, Permanent? source, Permanent? target, int ap_cost_before, ref int delta) =>
                     delta = ReferenceEquals(source, self) && ap_cost_before >= 1 && NinjaRules.combo(self) ? -1 : 0);
 

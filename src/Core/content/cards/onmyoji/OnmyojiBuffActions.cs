@@ -76,7 +76,7 @@ public static partial class CardBluePrints
         foreach (var (field, looked) in new[] { (nameof(m_card_43180), 2), (nameof(m_card_43181), 3) })
             CardKit.hooks(field)
                 .text(_ => [looked, 1])
-                .effect(p => [() => pickFreeFromLibraryTop(p, looked)])
+                .step(p => pickFreeFromLibraryTop(p, looked))
                 .onTurnEnd((self, player, turn) => ReferenceEquals(player, self.m_owner) ? [() => forgetPicked(self)] : null)
                 .afterPlayed(forgetPlayed)
                 .costRelief(CostRelief.Free);

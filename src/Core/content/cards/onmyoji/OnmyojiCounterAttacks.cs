@@ -73,7 +73,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_41110), nameof(m_card_41111) })
             CardKit.hooks(field)
                 .text(d => [d.damage()])
-                .effect(p => [() => p.hit()])
+                .step(p => p.hit())
                 .on<Delegates.AfterPermanentStateChanged>((self, source, target, state, before, after) =>
                 {
                     var hero = self.m_owner?.m_hero;

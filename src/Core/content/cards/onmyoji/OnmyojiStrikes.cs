@@ -32,7 +32,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_41050), nameof(m_card_41051) })
             CardKit.hooks(field)
                 .text(d => [d.damage(), 2])
-                .effect(p => [() => p.hit()])
+                .step(p => p.hit())
                 .on<PermanentBluePrint.Delegates.AfterPermanentStateChanged>((self, source, target, state, before, after) =>
                 {
                     if (!ReferenceEquals(source, self) || ReferenceEquals(target.m_owner, self.m_owner) || target.m_blue_print is not CreatureBluePrint

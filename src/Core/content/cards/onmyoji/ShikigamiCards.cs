@@ -44,7 +44,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_43090), nameof(m_card_43091) })
             CardKit.hooks(field)
                 .text(_ => [1])
-                .effect(p => [() => OnmyojiRules.activateShikigami(p.m_self, 1, () => p.m_targets)]);
+                .step(p => OnmyojiRules.activateShikigami(p.m_self, 1, () => p.m_targets));
 
         // the dismissals take effect after the step, so the walk sees every spirit
         foreach (var (field, per_charge) in new[] { (nameof(m_card_43100), 1), (nameof(m_card_43101), 2) })
