@@ -9,14 +9,15 @@ public partial class Battlefield
 {
     public partial class CreatureInstance
     {
-        // the waits of resolutions inside attacks that are done, for the next ones (every creature of the thread's battles)
-        [ThreadStatic]
-        private static Stack<AttackResolutionWait>? t_spare_attack_resolutions;
+        // the spares of the thread that made the creature's battlefield, read there once (a thread's own value costs a
+        // call at each read); a creature off every battlefield takes the calling thread's
+        private Spares homeSpares => m_battlefield?.m_spares ?? spares;
 
         private WaitSubCoroutine attackResolution()
         {
-            var spares = t_spare_attack_resolutions;
-            var wait = spares != null && spares.Count > 0 ? spares.Pop() : new AttackResolutionWait();
+            var home = homeSpares;
+            var kept = home.attack_resolutions;
+            var wait = kept.Count > 0 ? kept.Pop() : new AttackResolutionWait(home);
             wait.start(this);
             return wait;
         }
@@ -24,16 +25,13 @@ public partial class Battlefield
         /// <summary>Performs the current intents on the targets, resolving after each step; stops when the creature dies.</summary>
         public IEnumerator attackCoroutine(Permanent[]? targets) => new AttackRoutine().start(this, targets);
 
-        // the routines of attacks that are over, for the battle routine's next ones (every creature of the thread's battles)
-        [ThreadStatic]
-        private static Stack<AttackRoutine>? t_spare_attacks;
-
         /// <summary>As <see cref="attackCoroutine"/>, on a routine used again once the attack it ran last is over.</summary>
         internal IEnumerator attackAgain(Permanent[]? targets)
         {
-            var spares = t_spare_attacks;
-            var routine = spares != null && spares.Count > 0 ? spares.Pop() : new AttackRoutine();
-            return routine.start(this, targets, spare: true);
+            var home = homeSpares;
+            var kept = home.attacks;
+            var routine = kept.Count > 0 ? kept.Pop() : new AttackRoutine();
+            return routine.start(this, targets, home);
         }
 
         /// <summary>
@@ -43,7 +41,7 @@ public partial class Battlefield
         /// the costs and effects and a resolution, the after-play hooks and a resolution, then the intent is spent.
         /// Null once no intent is left or the creature died.
         /// </summary>
-        private sealed class AttackRoutine : StepRoutine
+        internal sealed class AttackRoutine : StepRoutine
         {
             private enum Step
             {
@@ -57,7 +55,8 @@ public partial class Battlefield
             private CreatureInstance m_creature = null!;
             private readonly List<Permanent> m_intents = new();
             private Step m_step = Step.Done;
-            private bool m_spare;
+            // where the routine goes back once over, when it is used again
+            private Spares? m_home;
             private Permanent[]? m_targets;
             private int m_next;
             private Permanent? m_intent;
@@ -71,10 +70,10 @@ public partial class Battlefield
 
             public override object? Current => m_current;
 
-            public AttackRoutine start(CreatureInstance creature, Permanent[]? targets, bool spare = false)
+            public AttackRoutine start(CreatureInstance creature, Permanent[]? targets, Spares? home = null)
             {
                 m_creature = creature;
-                m_spare = spare;
+                m_home = home;
                 m_targets = targets;
                 m_intents.Clear();
                 m_next = 0;
@@ -201,11 +200,11 @@ public partial class Battlefield
                 m_result = null;
                 m_current = null;
                 m_step = Step.Done;
-                if (m_spare)
+                if (m_home is { } home)
                 {
-                    m_spare = false;
+                    m_home = null;
                     m_creature = null!;
-                    (t_spare_attacks ??= new Stack<AttackRoutine>()).Push(this);
+                    home.attacks.Push(this);
                 }
                 return true;
             }
@@ -298,18 +297,20 @@ public partial class Battlefield
             }
         }
 
-        /// <summary>The wait on an attack resolution: back among the thread's spares once done.</summary>
-        private sealed class AttackResolutionWait : ReusedWait
+        /// <summary>The wait on an attack resolution: back among the spares it was taken from once done.</summary>
+        internal sealed class AttackResolutionWait : ReusedWait
         {
             private readonly AttackResolution m_routine;
+            private readonly Spares m_home;
 
-            public AttackResolutionWait() : this(new AttackResolution())
+            public AttackResolutionWait(Spares home) : this(new AttackResolution(), home)
             {
             }
 
-            private AttackResolutionWait(AttackResolution routine) : base(routine)
+            private AttackResolutionWait(AttackResolution routine, Spares home) : base(routine)
             {
                 m_routine = routine;
+                m_home = home;
             }
 
             public void start(CreatureInstance creature)
@@ -321,7 +322,7 @@ public partial class Battlefield
             private protected override void onFinished()
             {
                 m_routine.forget();
-                (t_spare_attack_resolutions ??= new Stack<AttackResolutionWait>()).Push(this);
+                m_home.attack_resolutions.Push(this);
             }
         }
     }

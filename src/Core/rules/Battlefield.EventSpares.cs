@@ -38,7 +38,8 @@ public partial class Battlefield
         public const int OnPlayableEnd = 26;
         public const int OnStateChange = 27;
         public const int OnTurnBegin = 28;
-        public const int Kinds = 29;
+        public const int OnBuffEffective = 29;
+        public const int Kinds = 30;
         private const int Most = 256;
 
         [ThreadStatic]

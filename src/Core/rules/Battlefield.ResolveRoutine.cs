@@ -13,7 +13,7 @@ public partial class Battlefield
     /// card shows, nested plays), which are therefore the innermost wait of whoever drives it, and a
     /// null when it is done.
     /// </summary>
-    private sealed class ResolveRoutine : StepRoutine
+    internal sealed class ResolveRoutine : StepRoutine
     {
         public const int MaxDepth = 1024;
 

@@ -13,12 +13,15 @@ public partial class Battlefield
     /// is used on one thread at a time): every battle's first resolutions would otherwise make their own. Each
     /// spare is cleared of what it held, so it may serve any battlefield of the thread.
     /// </summary>
-    private sealed class Spares
+    internal sealed class Spares
     {
         // fresh items are pushed and popped once per resolved action
         public readonly ResolveStackItems items = new();
         public readonly Stack<ResolveRoutine.Frame[]> frames = new();
         public readonly Stack<PermanentDestroyInfo> destroy_infos = new();
+        // the waits of resolutions inside attacks, and the routines of attacks, that are over
+        public readonly Stack<CreatureInstance.AttackResolutionWait> attack_resolutions = new();
+        public readonly Stack<CreatureInstance.AttackRoutine> attacks = new();
     }
 
     [ThreadStatic]

@@ -576,7 +576,7 @@ public partial class PermanentBluePrint
         // a list whose union was never read concerns no permanent's mask yet (a blueprint being built)
         private void changed()
         {
-            if (m_cache != null)
+            if (m_cache is not null)
             {
                 m_cache = null;
                 Delegates.changed();
@@ -617,14 +617,14 @@ public partial class PermanentBluePrint
         internal ulong hooks()
         {
             var cache = m_cache;
-            return cache != null && cache.version == Delegates.version ? cache.hooks : unite();
+            return cache is not null && cache.version == Delegates.version ? cache.hooks : unite();
         }
 
         /// <summary>The hooks the tables hold only as ones that act for their own permanent alone (see <see cref="Delegates.selfOnly"/>).</summary>
         internal ulong selfOnlyHooks()
         {
             var cache = m_cache;
-            if (cache == null || cache.version != Delegates.version)
+            if (cache is null || cache.version != Delegates.version)
             {
                 unite();
                 cache = m_cache!;
@@ -640,7 +640,7 @@ public partial class PermanentBluePrint
         internal ulong conditionalHooks(out ulong parent, out ulong spent)
         {
             var cache = m_cache;
-            if (cache == null || cache.version != Delegates.version)
+            if (cache is null || cache.version != Delegates.version)
             {
                 unite();
                 cache = m_cache!;

@@ -76,6 +76,9 @@ internal static class BuffKit
     internal static bool isOwnSideCard(Permanent self, Permanent? source) =>
         source is CardInstance && ReferenceEquals(source.m_owner, self.m_owner);
 
-    internal static void showEffect(Permanent self, int damage = -1) =>
-        self.m_battlefield?.m_event_broker.publishEvent(new Battlefield.Events.OnBuffEffective { m_target = self, damage = damage });
+    internal static void showEffect(Permanent self, int damage = -1)
+    {
+        if (self.m_battlefield?.m_event_broker is { } broker)
+            broker.publishEvent(Battlefield.Events.OnBuffEffective.of(broker, m_target: self, damage: damage));
+    }
 }

@@ -99,7 +99,8 @@ internal static class CoreCombatBuffs
             self.changeState(source, StateNames.TokenCount, -armor);
             armor_left = -1;
         }
-        self.m_battlefield?.m_event_broker.publishEvent(new Battlefield.Events.OnBuffEffective { m_target = self, m_state = armor_left });
+        if (self.m_battlefield?.m_event_broker is { } broker)
+            broker.publishEvent(Battlefield.Events.OnBuffEffective.of(broker, m_target: self, m_state: armor_left));
         return null;
     }
 
