@@ -241,6 +241,8 @@ public sealed class DesktopHost : Game
         if (disposing)
         {
             AwaitGlLibrary();
+            // the driver idle before the device and SDL go: see FinishGl
+            if (GraphicsDevice is { IsDisposed: false }) SdlNative.FinishGl();
             foreach (var s in _signals) s.Dispose();
             _platform.Dispose();
         }

@@ -128,6 +128,27 @@ internal static class SdlNative
         return thread;
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GlGetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GlFinish();
+
+    /// <summary>
+    /// Waits until the OpenGL driver has drawn everything asked of it, on the thread whose context is
+    /// current; false without the call. Mesa's software renderer hangs now and then when its screen
+    /// is torn down (SDL's quit) while its threads still draw the last frame: some of them wait for
+    /// the others at a barrier that the rest, seeing the quit, never reach.
+    /// </summary>
+    public static bool FinishGl()
+    {
+        if (Function<GlGetProcAddress>("SDL_GL_GetProcAddress") is not { } lookup) return false;
+        var finish = lookup("glFinish");
+        if (finish == IntPtr.Zero) return false;
+        Marshal.GetDelegateForFunctionPointer<GlFinish>(finish)();
+        return true;
+    }
+
     /// <summary>Shows an error box with one button and waits for it; false where SDL could not show one.</summary>
     public static bool ShowError(string title, string message)
     {
