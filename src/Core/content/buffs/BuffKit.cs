@@ -76,9 +76,10 @@ internal static class BuffKit
     internal static bool isOwnSideCard(Permanent self, Permanent? source) =>
         source is CardInstance && ReferenceEquals(source.m_owner, self.m_owner);
 
-    internal static void showEffect(Permanent self, int damage = -1)
+    /// <summary>Shows a buff at work on <paramref name="target"/> (the buff itself unless given), on the buff's battlefield.</summary>
+    internal static void showEffect(Permanent self, int damage = -1, int state = default, int dialog = default, Permanent? target = null)
     {
         if (self.m_battlefield?.m_event_broker is { } broker)
-            broker.publishEvent(Battlefield.Events.OnBuffEffective.of(broker, m_target: self, damage: damage));
+            broker.publishEvent(Battlefield.Events.OnBuffEffective.of(broker, m_target: target ?? self, m_state: state, damage: damage, dialog: dialog));
     }
 }

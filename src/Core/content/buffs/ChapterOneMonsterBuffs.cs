@@ -297,6 +297,6 @@ internal static class ChapterOneMonsterBuffs
         holder.changeStateTo(self, StateNames.ExtraToken, 1);
         holder.addReplaceBehavior(intent);
         holder.findChildPermanent(B.m_stun)?.doDestroy(self);
-        self.m_battlefield?.m_event_broker.publishEvent(new Battlefield.Events.OnBuffEffective { m_target = self, dialog = dialog });
+        showEffect(self, dialog: dialog);
     }
 }

@@ -99,8 +99,7 @@ internal static class CoreCombatBuffs
             self.changeState(source, StateNames.TokenCount, -armor);
             armor_left = -1;
         }
-        if (self.m_battlefield?.m_event_broker is { } broker)
-            broker.publishEvent(Battlefield.Events.OnBuffEffective.of(broker, m_target: self, m_state: armor_left));
+        showEffect(self, state: armor_left);
         return null;
     }
 

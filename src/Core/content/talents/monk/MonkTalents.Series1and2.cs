@@ -75,7 +75,7 @@ public static partial class TalentBluePrints
                 return null;
             adjusted = -10;
             announce(self);
-            self.m_battlefield?.m_event_broker.publishEvent(new Battlefield.Events.OnBuffEffective { m_target = target, m_state = current - 10 });
+            BuffKit.showEffect(self, state: current - 10, target: target);
             return null;
         };
 
