@@ -206,6 +206,7 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        FrameMeter.Presented();
         presented?.Invoke();
     }
 

@@ -7,7 +7,9 @@ namespace Quillhaven.Engine.Desktop;
 /// <summary>
 /// Measures the frames of a stretch of play in the real window: drawn and skipped frames, draw
 /// calls and sprites a drawn frame, the game thread's and the whole process's processor time, and
-/// the bytes the game thread allocated. <see cref="Begin"/> starts a stretch, <see cref="End"/> logs
+/// the bytes the game thread allocated, and the frames shown late: presented more than one and a half
+/// frames (at 60 a second) after the frame before, which was drawn too (a frame not drawn again is
+/// the last one kept on screen). <see cref="Begin"/> starts a stretch, <see cref="End"/> logs
 /// one line of figures ("Frames of NAME: …"). Nothing is counted between stretches, and counting
 /// allocates nothing.
 /// </summary>
@@ -15,7 +17,10 @@ public static class FrameMeter
 {
     private static string? s_name;
     private static long s_frames, s_drawn, s_skipped, s_drawCalls, s_sprites, s_allocatingFrames, s_mostDrawCalls;
-    private static long s_bytesAtStart, s_lastBytes, s_wallStart;
+    private static long s_bytesAtStart, s_lastBytes, s_wallStart, s_lastPresent, s_late, s_longest;
+    // the drawing of the frame presented last, or 0 when a frame since was not drawn
+    private static long s_presentedFrame;
+    private static readonly long LateTicks = Stopwatch.Frequency * 25 / 1000;
     private static double s_threadStart, s_processStart, s_screens;
 
     /// <summary>True while a stretch is measured.</summary>
@@ -26,6 +31,7 @@ public static class FrameMeter
     {
         if (s_name is not null) End();
         s_frames = s_drawn = s_skipped = s_drawCalls = s_sprites = s_allocatingFrames = s_mostDrawCalls = 0;
+        s_lastPresent = s_late = s_longest = s_presentedFrame = 0;
         s_screens = 0;
         s_threadStart = ThreadMs();
         s_processStart = ProcessMs();
@@ -48,7 +54,8 @@ public static class FrameMeter
             $"Frames of {name}: {s_frames} frames in {wall / 1000:0.00} s, {s_drawn} drawn ({s_drawn * 1000 / Math.Max(1, wall):0.0} a second), {s_skipped} not drawn again; " +
             $"{s_drawCalls / (double)drawn:0.0} draw calls a drawn frame (most {s_mostDrawCalls}), {s_sprites / drawn} sprites covering {s_screens / drawn:0.0} screens; " +
             $"game thread {thread / frames:0.000} ms a frame, process {process / frames:0.000} ms a frame ({process / Math.Max(1, wall):0.000} of a core); " +
-            $"{bytes / frames} bytes allocated a frame, {s_allocatingFrames} of {s_frames} frames allocated anything"));
+            $"{bytes / frames} bytes allocated a frame, {s_allocatingFrames} of {s_frames} frames allocated anything; " +
+            $"{s_late} drawn frames late (longest {s_longest * 1000.0 / Stopwatch.Frequency:0.0} ms between two)"));
     }
 
     // one pass of the window's loop, drawn or not
@@ -73,7 +80,24 @@ public static class FrameMeter
 
     internal static void Skipped()
     {
-        if (s_name is not null) s_skipped++;
+        if (s_name is null) return;
+        s_skipped++;
+        s_presentedFrame = 0;
+    }
+
+    // a drawn frame handed to the window system
+    internal static void Presented()
+    {
+        if (s_name is null) return;
+        long now = Stopwatch.GetTimestamp();
+        if (s_presentedFrame != 0 && s_frames == s_presentedFrame + 1)
+        {
+            long interval = now - s_lastPresent;
+            if (interval > LateTicks) s_late++;
+            if (interval > s_longest) s_longest = interval;
+        }
+        s_lastPresent = now;
+        s_presentedFrame = s_frames;
     }
 
     [StructLayout(LayoutKind.Sequential)]
