@@ -17,7 +17,11 @@ internal sealed class DesktopPlatform : IDisposable
     private readonly Game _game;
     // a slowly drawn frame (software rendering, a busy machine) still runs every step its time holds,
     // so tweens and the battle's pacing keep to their seconds; only a stall of a quarter second drops time
-    private readonly FixedStepClock _clock = new(StepSeconds, maxStepsPerUpdate: 15);
+    private readonly FixedStepClock _clock = new(StepSeconds, maxStepsPerUpdate: 15, centred: true);
+    // The clock counts the time from one frame's wake-up to the next: the limiter wakes the loop a
+    // step apart, but the framework's own time runs from the end of one drawing to the next, and a
+    // drawing that takes a few milliseconds more or less than the last would move it by as much.
+    private long _lastWake;
     private readonly DesktopInput _input;
     private readonly DesktopCursor _cursor;
     private readonly InputScriptPlayer? _script;
@@ -92,7 +96,10 @@ internal sealed class DesktopPlatform : IDisposable
             if (_lockstep) Pace();
             else if (!hurry) _limiter.Wait(FramesPerSecond());
         }
-        int steps = paused ? 0 : _lockstep ? 1 : _clock.Advance(time.ElapsedGameTime.TotalSeconds);
+        long wake = Stopwatch.GetTimestamp();
+        double elapsed = _lastWake == 0 ? time.ElapsedGameTime.TotalSeconds : Stopwatch.GetElapsedTime(_lastWake, wake).TotalSeconds;
+        _lastWake = wake;
+        int steps = paused ? 0 : _lockstep ? 1 : _clock.Advance(elapsed);
         if (hurry) steps = Math.Max(1, steps);
         display.SyncSurface();
         for (int i = 0; i < steps && !Application.quitRequested; i++)

@@ -16,6 +16,19 @@ public sealed class DisplayTests
     }
 
     [Theory]
+    // draws paced a step apart, each a few milliseconds early or late
+    [InlineData(false, new[] { -0.003, 0.004, -0.006, 0.005, 0.0 }, new[] { 0, 2, 0, 2, 1 })]
+    [InlineData(true, new[] { -0.003, 0.004, -0.006, 0.005, 0.0 }, new[] { 1, 1, 1, 1, 1 })]
+    // after a stall it is centred again
+    [InlineData(true, new[] { 2.0, -0.006, 0.007 }, new[] { 5, 1, 1 })]
+    public void A_centred_clock_runs_one_step_a_draw_when_draws_come_a_step_apart_give_or_take(bool centred, double[] offBy, int[] steps)
+    {
+        double step = 1 / 60.0;
+        var clock = new FixedStepClock(step, centred: centred);
+        Assert.Equal(steps, offBy.Select(off => clock.Advance(off > 1 ? off : step + off)));
+    }
+
+    [Theory]
     // seconds each frame's work takes, then the sleeps the limiter adds before each frame at 60 a second
     [InlineData(new[] { 0.0, 0.0, 0.0 }, new[] { 0.0, 1 / 60.0, 1 / 60.0 })]          // idle: it sleeps out each frame
     [InlineData(new[] { 0.01, 0.01 }, new[] { 0.0, 1 / 60.0 - 0.01 })]                // busy: only the rest
