@@ -20,58 +20,22 @@ public partial class Level
     public Battlefield.PlayerInstance m_player_instance;
     public Encounters.BattleEncounter? m_current_battlefield_encounter;
     public LevelBluePrint m_blue_print;
-    public OrderedDictionary<BattleBluePrint, float> m_start_battle_candidate_pool
-    {
-        get => f_start_battle_candidate_pool ??= new();
-        set => f_start_battle_candidate_pool = value;
-    }
-    public OrderedDictionary<BattleBluePrint, float> m_common_battle_candidate_pool
-    {
-        get => f_common_battle_candidate_pool ??= new();
-        set => f_common_battle_candidate_pool = value;
-    }
-    public OrderedDictionary<BattleBluePrint, float> m_elite_battle_candidate_pool
-    {
-        get => f_elite_battle_candidate_pool ??= new();
-        set => f_elite_battle_candidate_pool = value;
-    }
-    public OrderedDictionary<LevelEventEntryPointBluePrint, float> m_event_entry_candidata_pool
-    {
-        get => f_event_entry_candidata_pool ??= new();
-        set => f_event_entry_candidata_pool = value;
-    }
-    public OrderedDictionary<LevelEventEntryPointBluePrint, float> event_entry_candidata_dic
-    {
-        get => f_event_entry_candidata_dic ??= new();
-        set => f_event_entry_candidata_dic = value;
-    }
-    public List<EntryPointInstance> m_tmp_entry_points
-    {
-        get => f_tmp_entry_points ??= new();
-        set => f_tmp_entry_points = value;
-    }
+    // the pools, the temporary entry points and the check-point map are made on first use: a level made for one
+    // battle (a headless one, a test's) never fills them
+    public OrderedDictionary<BattleBluePrint, float> m_start_battle_candidate_pool { get => field ??= new(); set; }
+    public OrderedDictionary<BattleBluePrint, float> m_common_battle_candidate_pool { get => field ??= new(); set; }
+    public OrderedDictionary<BattleBluePrint, float> m_elite_battle_candidate_pool { get => field ??= new(); set; }
+    public OrderedDictionary<LevelEventEntryPointBluePrint, float> m_event_entry_candidata_pool { get => field ??= new(); set; }
+    public OrderedDictionary<LevelEventEntryPointBluePrint, float> event_entry_candidata_dic { get => field ??= new(); set; }
+    public List<EntryPointInstance> m_tmp_entry_points { get => field ??= new(); set; }
     public bool m_is_shop_or_talent_dirty;
     public bool m_is_battle_rewarding;
-    public Dictionary<uint, EntryPointInstance> m_check_point_index_map
-    {
-        get => f_check_point_index_map ??= new();
-        set => f_check_point_index_map = value;
-    }
+    public Dictionary<uint, EntryPointInstance> m_check_point_index_map { get => field ??= new(); set; }
     public EntryPointInstance? m_start_entry_point;
     public EntryPointInstance? m_current_active_entry_point;
     public EntryPointInstance? m_current_active_global_entry_point;
     public EntryPointInstance? m_last_selected_entry_point;
     public EventBroker<Event> m_event_broker = new();
-
-    // the pools, the temporary entry points and the check-point map are made on first use: a level made for one
-    // battle (a headless one, a test's) never fills them
-    private OrderedDictionary<BattleBluePrint, float>? f_start_battle_candidate_pool;
-    private OrderedDictionary<BattleBluePrint, float>? f_common_battle_candidate_pool;
-    private OrderedDictionary<BattleBluePrint, float>? f_elite_battle_candidate_pool;
-    private OrderedDictionary<LevelEventEntryPointBluePrint, float>? f_event_entry_candidata_pool;
-    private OrderedDictionary<LevelEventEntryPointBluePrint, float>? f_event_entry_candidata_dic;
-    private List<EntryPointInstance>? f_tmp_entry_points;
-    private Dictionary<uint, EntryPointInstance>? f_check_point_index_map;
 
     public Level(LevelBluePrint blue_print, Battlefield default_battlefield, Battlefield.PlayerInstance player_instance)
     {

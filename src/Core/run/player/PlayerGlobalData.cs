@@ -13,105 +13,40 @@ public partial class PlayerGlobalData
 {
     public bool is_load_map;
     /// <summary>Made on first use: a battle's enemy side has a run data that never reads it.</summary>
-    public PlayerTalentSystem m_talent_system
-    {
-        get => f_talent_system ??= new PlayerTalentSystem();
-        set => f_talent_system = value;
-    }
+    public PlayerTalentSystem m_talent_system { get => field ??= new PlayerTalentSystem(); set; }
 
-    private PlayerTalentSystem? f_talent_system;
     /// <summary>The run's side; a new run data's own stand-in is made on first use, under the index its making took.</summary>
-    public Battlefield.PlayerInstance m_player_instance
-    {
-        get => f_player_instance ??= new Battlefield.PlayerInstance(m_player_instance_index);
-        set => f_player_instance = value;
-    }
+    public Battlefield.PlayerInstance m_player_instance { get => field ??= new Battlefield.PlayerInstance(m_player_instance_index); set; }
 
-    private Battlefield.PlayerInstance? f_player_instance;
     // the index the stand-in side takes: drawn with the run data, as the permanents made after it count on
     private readonly uint m_player_instance_index;
     public List<CardBluePrint> m_player_deck = new List<CardBluePrint>();
     public List<CardBluePrint> m_ninpou_card_bp = new List<CardBluePrint>();
     public OrderedHashSet<ArtifactBluePrint> m_general_artifact_candidate_pool = new OrderedHashSet<ArtifactBluePrint>();
     public OrderedHashSet<ArtifactBluePrint> m_quest_artifact_candidate_pool = new OrderedHashSet<ArtifactBluePrint>();
-    public OrderedHashSet<ArtifactBluePrint> m_spirit_artifact_candidate_pool
-    {
-        get => f_spirit_artifact_candidate_pool ??= new OrderedHashSet<ArtifactBluePrint>();
-        set => f_spirit_artifact_candidate_pool = value;
-    }
-    public OrderedHashSet<ArtifactBluePrint> m_picked_general_artifacts
-    {
-        get => f_picked_general_artifacts ??= new OrderedHashSet<ArtifactBluePrint>();
-        set => f_picked_general_artifacts = value;
-    }
-    public OrderedHashSet<ArtifactBluePrint> m_picked_quest_artifacts
-    {
-        get => f_picked_quest_artifacts ??= new OrderedHashSet<ArtifactBluePrint>();
-        set => f_picked_quest_artifacts = value;
-    }
-    public OrderedHashSet<ArtifactBluePrint> m_picked_spirit_artifacts
-    {
-        get => f_picked_spirit_artifacts ??= new OrderedHashSet<ArtifactBluePrint>();
-        set => f_picked_spirit_artifacts = value;
-    }
-    public OrderedHashSet<SpiritArtifactBluePrint> m_praying_spirit_artifact_candidates
-    {
-        get => f_praying_spirit_artifact_candidates ??= new OrderedHashSet<SpiritArtifactBluePrint>();
-        set => f_praying_spirit_artifact_candidates = value;
-    }
+    // the pools, shop records, bonuses, counters and score are made on first use: a battle's enemy side has a run data
+    // that never reads them
+    public OrderedHashSet<ArtifactBluePrint> m_spirit_artifact_candidate_pool { get => field ??= new OrderedHashSet<ArtifactBluePrint>(); set; }
+    public OrderedHashSet<ArtifactBluePrint> m_picked_general_artifacts { get => field ??= new OrderedHashSet<ArtifactBluePrint>(); set; }
+    public OrderedHashSet<ArtifactBluePrint> m_picked_quest_artifacts { get => field ??= new OrderedHashSet<ArtifactBluePrint>(); set; }
+    public OrderedHashSet<ArtifactBluePrint> m_picked_spirit_artifacts { get => field ??= new OrderedHashSet<ArtifactBluePrint>(); set; }
+    public OrderedHashSet<SpiritArtifactBluePrint> m_praying_spirit_artifact_candidates { get => field ??= new OrderedHashSet<SpiritArtifactBluePrint>(); set; }
     public GrowUpDataPool m_GrowUp_DataPoll
     {
         get => f_GrowUp_DataPoll ??= new GrowUpDataPool();
         set => f_GrowUp_DataPoll = value;
     }
-    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_character_cards
-    {
-        get => f_shop_sell_character_cards ??= new OrderedHashSet<ShopSellingCardInfo>();
-        set => f_shop_sell_character_cards = value;
-    }
-    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_item_cards
-    {
-        get => f_shop_sell_item_cards ??= new OrderedHashSet<ShopSellingCardInfo>();
-        set => f_shop_sell_item_cards = value;
-    }
-    public OrderedHashSet<CardBluePrint> m_shop_sold_cards
-    {
-        get => f_shop_sold_cards ??= new OrderedHashSet<CardBluePrint>();
-        set => f_shop_sold_cards = value;
-    }
-    // the pools, shop records, bonuses, counters and score are made on first use: a battle's enemy side has a run data
-    // that never reads them
-    private OrderedHashSet<ArtifactBluePrint>? f_spirit_artifact_candidate_pool;
-    private OrderedHashSet<ArtifactBluePrint>? f_picked_general_artifacts;
-    private OrderedHashSet<ArtifactBluePrint>? f_picked_quest_artifacts;
-    private OrderedHashSet<ArtifactBluePrint>? f_picked_spirit_artifacts;
-    private OrderedHashSet<SpiritArtifactBluePrint>? f_praying_spirit_artifact_candidates;
-    private OrderedHashSet<ShopSellingCardInfo>? f_shop_sell_character_cards;
-    private OrderedHashSet<ShopSellingCardInfo>? f_shop_sell_item_cards;
-    private OrderedHashSet<CardBluePrint>? f_shop_sold_cards;
+    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_character_cards { get => field ??= new OrderedHashSet<ShopSellingCardInfo>(); set; }
+    public OrderedHashSet<ShopSellingCardInfo> m_shop_sell_item_cards { get => field ??= new OrderedHashSet<ShopSellingCardInfo>(); set; }
+    public OrderedHashSet<CardBluePrint> m_shop_sold_cards { get => field ??= new OrderedHashSet<CardBluePrint>(); set; }
     private GrowUpDataPool? f_GrowUp_DataPoll;
-    private StatisticData? f_statistic_data;
-    private GameStatisticData? f_game_statistic_data;
-    private GameScoreData? f_score_data;
     /// <summary>A grow-up bonus of a declared kind, read without making the bonuses (a run data that has none has every one 0).</summary>
     internal int growUpValue(LevelInvokeType type) => f_GrowUp_DataPoll?.valueOf(type) ?? 0;
 
-    public StatisticData m_statistic_data
-    {
-        get => f_statistic_data ??= new StatisticData();
-        set => f_statistic_data = value;
-    }
+    public StatisticData m_statistic_data { get => field ??= new StatisticData(); set; }
     public GamePlayData m_gameplay_data = new GamePlayData();
-    public GameStatisticData m_game_statistic_data
-    {
-        get => f_game_statistic_data ??= new GameStatisticData();
-        set => f_game_statistic_data = value;
-    }
-    public GameScoreData m_score_data
-    {
-        get => f_score_data ??= new GameScoreData();
-        set => f_score_data = value;
-    }
+    public GameStatisticData m_game_statistic_data { get => field ??= new GameStatisticData(); set; }
+    public GameScoreData m_score_data { get => field ??= new GameScoreData(); set; }
 
     // Not normalised: a key's chance is its weight over the map's sum, walked in this order.
     // Only ever read, so one copy serves every run data (every battle makes two).

@@ -51,67 +51,21 @@ public partial class PlayerProfileData
     public bool m_show_play_card_keycode = false;
     public bool m_show_growUp = false;
     public bool m_is_use_hand_shank = true;
-    public List<HeroDifficulty> m_heroDifficulties
-    {
-        get => f_heroDifficulties ??= new List<HeroDifficulty>();
-        set => f_heroDifficulties = value;
-    }
-    public GamesDetailHistroy m_games_detail_histroy
-    {
-        get => f_games_detail_histroy ??= new GamesDetailHistroy();
-        set => f_games_detail_histroy = value;
-    }
-    public GamesStatisticHistroy m_games_statistic_histroy
-    {
-        get => f_games_statistic_histroy ??= new GamesStatisticHistroy();
-        set => f_games_statistic_histroy = value;
-    }
-    public GamesMonsterMapHistroy m_monster_map_histroy
-    {
-        get => f_monster_map_histroy ??= new GamesMonsterMapHistroy();
-        set => f_monster_map_histroy = value;
-    }
-    public GamesCardMapHistroy m_card_map_histroy
-    {
-        get => f_card_map_histroy ??= new GamesCardMapHistroy();
-        set => f_card_map_histroy = value;
-    }
-    public GameSpritMapHistroy m_sprit_map_histroy
-    {
-        get => f_sprit_map_histroy ??= new GameSpritMapHistroy();
-        set => f_sprit_map_histroy = value;
-    }
-    public GameAritfactMapHistroy m_aritfact_map_histroy
-    {
-        get => f_aritfact_map_histroy ??= new GameAritfactMapHistroy();
-        set => f_aritfact_map_histroy = value;
-    }
-    public GameTalentMapHistroy m_talent_map_histroy
-    {
-        get => f_talent_map_histroy ??= new GameTalentMapHistroy();
-        set => f_talent_map_histroy = value;
-    }
-    public int m_money_soulJade = 0;
-    public int m_money_gold = 0;
-    public List<DailyTasksData> m_dailyTasksDatas
-    {
-        get => f_dailyTasksDatas ??= new List<DailyTasksData>();
-        set => f_dailyTasksDatas = value;
-    }
-    /// <summary>When the day's tasks were last rolled (UTC).</summary>
-    public DateTime m_current_time = DateTime.MinValue;
-
     // the records of past runs and the day's tasks are made on first use: a profile made for one battle (a headless one,
     // a test's) never reads them
-    private List<HeroDifficulty>? f_heroDifficulties;
-    private GamesDetailHistroy? f_games_detail_histroy;
-    private GamesStatisticHistroy? f_games_statistic_histroy;
-    private GamesMonsterMapHistroy? f_monster_map_histroy;
-    private GamesCardMapHistroy? f_card_map_histroy;
-    private GameSpritMapHistroy? f_sprit_map_histroy;
-    private GameAritfactMapHistroy? f_aritfact_map_histroy;
-    private GameTalentMapHistroy? f_talent_map_histroy;
-    private List<DailyTasksData>? f_dailyTasksDatas;
+    public List<HeroDifficulty> m_heroDifficulties { get => field ??= new List<HeroDifficulty>(); set; }
+    public GamesDetailHistroy m_games_detail_histroy { get => field ??= new GamesDetailHistroy(); set; }
+    public GamesStatisticHistroy m_games_statistic_histroy { get => field ??= new GamesStatisticHistroy(); set; }
+    public GamesMonsterMapHistroy m_monster_map_histroy { get => field ??= new GamesMonsterMapHistroy(); set; }
+    public GamesCardMapHistroy m_card_map_histroy { get => field ??= new GamesCardMapHistroy(); set; }
+    public GameSpritMapHistroy m_sprit_map_histroy { get => field ??= new GameSpritMapHistroy(); set; }
+    public GameAritfactMapHistroy m_aritfact_map_histroy { get => field ??= new GameAritfactMapHistroy(); set; }
+    public GameTalentMapHistroy m_talent_map_histroy { get => field ??= new GameTalentMapHistroy(); set; }
+    public int m_money_soulJade = 0;
+    public int m_money_gold = 0;
+    public List<DailyTasksData> m_dailyTasksDatas { get => field ??= new List<DailyTasksData>(); set; }
+    /// <summary>When the day's tasks were last rolled (UTC).</summary>
+    public DateTime m_current_time = DateTime.MinValue;
 
     // Kept only for the running program: none of these is saved.
     public string m_player_name = "Unkown Player";
