@@ -18,7 +18,7 @@ public static class FrameMeter
     private static string? s_name;
     private static long s_frames, s_drawn, s_skipped, s_drawCalls, s_sprites, s_allocatingFrames, s_mostDrawCalls;
     private static long s_bytesAtStart, s_lastBytes, s_wallStart, s_lastPresent, s_late, s_longest;
-    // the drawing of the frame presented last, or 0 when a frame since was not drawn
+    // the pass whose frame was presented last (0: none yet); a late frame is one presented in the pass after it
     private static long s_presentedFrame;
     private static readonly long LateTicks = Stopwatch.Frequency * 25 / 1000;
     private static double s_threadStart, s_processStart, s_screens;
@@ -80,9 +80,7 @@ public static class FrameMeter
 
     internal static void Skipped()
     {
-        if (s_name is null) return;
-        s_skipped++;
-        s_presentedFrame = 0;
+        if (s_name is not null) s_skipped++;
     }
 
     // a drawn frame handed to the window system
