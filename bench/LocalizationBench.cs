@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Common;
-using Quillhaven.Scriptables;
 
 namespace Quillhaven.Bench;
 

@@ -1,11 +1,8 @@
 using System.Diagnostics;
-using Common;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Media;
 using Quillhaven.Media.Art;
-using Quillhaven.Scriptables;
 
 namespace Quillhaven.Bench;
 

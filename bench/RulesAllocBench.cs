@@ -66,7 +66,7 @@ public sealed class RulesAllocBench : IBenchmark
             var recorded = recordedBattle(5000);
             // what the battle makes: permanents by kind, with the states past the starting ones and whether a child list was made
             output.WriteLine("the permanents one battle makes, by kind (states past the 19 starting ones, child lists made):");
-            foreach (var group in recorded.Scene.Events.OfType<Logic.Battlefield.Events.OnPermanentCreated>()
+            foreach (var group in recorded.Scene.Events.OfType<Battlefield.Events.OnPermanentCreated>()
                          .Select(e => e.m_created_permanent!).GroupBy(p => p.GetType().Name + " " + (p.m_blue_print?.GetType().Name ?? "-")))
                 output.WriteLine($"  {group.Count(),5}  {group.Key}: states past the starting ones {group.Sum(p => p.m_states.Count - 19)}, child lists {group.Count(p => p.f_child_permanent_list != null)}");
             output.WriteLine($"the events of one battle ({recorded.Scene.Events.Count:N0}), by type:");

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quillhaven.Core.Tests.rules.Harness;
-using Common;
 using Quillhaven.Engine;
-using Quillhaven.Scriptables;
 
 namespace Quillhaven.Bench;
 
@@ -462,9 +460,9 @@ public sealed class RulesBattleBench : IBenchmark
     }
 
     // the test monster, built once like the harness's own content
-    internal static readonly (int, Design.CreatureBluePrint)[] s_enemies = { (0, TestContent.monster(health: 40, damage: 6)) };
+    internal static readonly (int, CreatureBluePrint)[] s_enemies = { (0, TestContent.monster(health: 40, damage: 6)) };
     // and the battle against it, which no battle changes
-    private static readonly Design.BattleBluePrint s_battle = BattleHarness.battleOf(s_enemies);
+    private static readonly BattleBluePrint s_battle = BattleHarness.battleOf(s_enemies);
 
     internal static BattleHarness setUp(int seed)
     {

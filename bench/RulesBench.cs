@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using Design;
-using Logic;
 using Quillhaven.Engine;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Bench;
 

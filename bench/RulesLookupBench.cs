@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Design;
 
 namespace Quillhaven.Bench;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Design;
 using Quillhaven.Core.Tests.rules.Harness;
 using Result = Quillhaven.Core.Tests.rules.Harness.RealBattles.Result;
 

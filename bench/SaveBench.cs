@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
-using Design;
-using Logic;
 using Quillhaven.Engine;
-using Services;
 
 namespace Quillhaven.Bench;
 

@@ -1,6 +1,3 @@
-using Common;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Desktop;
 using Quillhaven.Media;

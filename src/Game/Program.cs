@@ -1,8 +1,6 @@
-using Common;
 using Microsoft.Xna.Framework.Graphics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Desktop;
-using Present;
 using Quillhaven.Media;
 
 namespace Quillhaven.Game;
@@ -45,9 +43,9 @@ public static class Program
         Action? settle = null;
         settle = () =>
         {
-            var stage = Logic.GameMainLoop.getSingleton().m_current_stage;
-            if (stage is Logic.GameMainLoop.Stage.UnknownStage or Logic.GameMainLoop.Stage.PreloadStage) return;
-            if (stage != Logic.GameMainLoop.Stage.TitleStage)
+            var stage = GameMainLoop.getSingleton().m_current_stage;
+            if (stage is GameMainLoop.Stage.UnknownStage or GameMainLoop.Stage.PreloadStage) return;
+            if (stage != GameMainLoop.Stage.TitleStage)
             {
                 EngineRuntime.frameEnded -= settle;
                 return;
@@ -108,9 +106,9 @@ public static class Program
                 // the input document first: the boot's first scene root asks for it soonest
                 PlayerAction.readAhead();
                 KeyValueStore.ReadAhead(storeFile);
-                Logic.JsonMapper.ToObject<Logic.GameRecorderSystem.GameRecorderData>(Logic.JsonMapper.ToJson(new Logic.GameRecorderSystem.GameRecorderData()));
+                JsonMapper.ToObject<GameRecorderSystem.GameRecorderData>(JsonMapper.ToJson(new GameRecorderSystem.GameRecorderData()));
                 string records = Path.Combine(AssetPaths.root, "scriptabledata");
-                Quillhaven.Scriptables.LocalizationTableReader.readAhead(Path.Combine(records, Quillhaven.Scriptables.LocalizationTableReader.FolderName));
+                LocalizationTableReader.readAhead(Path.Combine(records, LocalizationTableReader.FolderName));
                 ScriptableObjectMain.warmReaders(records);
             }
             catch (Exception)

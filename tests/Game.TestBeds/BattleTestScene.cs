@@ -1,9 +1,5 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Game;
 

@@ -1,6 +1,3 @@
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
@@ -60,7 +57,7 @@ public static class BattleTutorialTestBed
             Log.Info($"Tutorial test: {name} bubble up: " + monster() + ", " + bubbleOverMonster());
             RunSteps.screenshot(ShotsVariable, name.Replace(' ', '_') + "_step");
             // the shot is of a frame drawn with the bubble up, before the click takes it away
-            Common.CoroutinesHolder.Instance.AfterFrames(10, () => RunSteps.click(tutorial!.unLookBtn!.gameObject, "the " + name + " step"));
+            CoroutinesHolder.Instance.AfterFrames(10, () => RunSteps.click(tutorial!.unLookBtn!.gameObject, "the " + name + " step"));
         });
     }
 

@@ -1,8 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using Common;
-using Design;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;

@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Game;
@@ -40,7 +37,7 @@ public static class CardPaceTestBed
             for (int i = 1; i <= 10; i++)
             {
                 var at = Vector2.Lerp(from, to, i / 10f);
-                Common.CoroutinesHolder.Instance.AfterFrames(i * 2, () => InputSystem.QueueEvent(InputEvent.MouseMove(at.X, at.Y)));
+                CoroutinesHolder.Instance.AfterFrames(i * 2, () => InputSystem.QueueEvent(InputEvent.MouseMove(at.X, at.Y)));
             }
         });
         var clock = new Stopwatch();

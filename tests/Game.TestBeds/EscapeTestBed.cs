@@ -1,6 +1,3 @@
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
@@ -52,10 +49,10 @@ public static class EscapeTestBed
         {
             var history = records()!;
             history._toggleDel!.State.Value = true;
-            Common.CoroutinesHolder.Instance.AfterFrames(10, () =>
+            CoroutinesHolder.Instance.AfterFrames(10, () =>
             {
                 history.m_windows_del!._delItem[0].ButtonClick(history.m_windows_del._delItem[0].button!);
-                Common.CoroutinesHolder.Instance.AfterFrames(10, () => Log.Info("Escape test: run detail opened as " + topName()));
+                CoroutinesHolder.Instance.AfterFrames(10, () => Log.Info("Escape test: run detail opened as " + topName()));
             });
         });
         press(steps, "run detail", 30);
@@ -251,7 +248,7 @@ public static class EscapeTestBed
     private static void tap(KeyCode key)
     {
         InputSystem.QueueEvent(InputEvent.Key(key, true));
-        Common.CoroutinesHolder.Instance.AfterFrames(1, () => InputSystem.QueueEvent(InputEvent.Key(key, false)));
+        CoroutinesHolder.Instance.AfterFrames(1, () => InputSystem.QueueEvent(InputEvent.Key(key, false)));
     }
 
     private static bool menuOpen() => GameObject.FindObjectsOfType<SystemMenuWindow>().Any(m => m.isActiveAndEnabled);

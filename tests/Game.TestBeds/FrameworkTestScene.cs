@@ -1,4 +1,3 @@
-using Present;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Game;

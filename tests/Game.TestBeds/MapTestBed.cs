@@ -1,6 +1,3 @@
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
@@ -227,7 +224,7 @@ public static class MapTestBed
             Log.Info($"Map test: click on {what} at {(int)at.X},{(int)at.Y}");
             InputSystem.QueueEvent(InputEvent.MouseMove(at.X, at.Y));
             InputSystem.QueueEvent(InputEvent.MouseButton(0, true));
-            Common.CoroutinesHolder.Instance.AfterFrames(2, () => InputSystem.QueueEvent(InputEvent.MouseButton(0, false)));
+            CoroutinesHolder.Instance.AfterFrames(2, () => InputSystem.QueueEvent(InputEvent.MouseButton(0, false)));
         }
     }
 }

@@ -1,5 +1,3 @@
-using Logic;
-using Present;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Game;
@@ -73,7 +71,7 @@ public static class MetaWindowsTestBed
             if (m_bed == "meta-encyc")
             {
                 var met = GameMainData.getSingleton().m_player_profile_data.m_card_map_histroy.m_card_map_id;
-                met.AddRange(Design.CareerBluePrints.m_monk.m_full_level_0_library.Take(4).Select(c => c.m_design_id));
+                met.AddRange(CareerBluePrints.m_monk.m_full_level_0_library.Take(4).Select(c => c.m_design_id));
                 GameWindowManager.getSingleton().openWindow(WindowsManager.CloneWindow?.gameObject, new EncycWindow(new EncycWindow.InputParameter()));
                 return;
             }

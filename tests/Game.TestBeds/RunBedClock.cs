@@ -1,5 +1,3 @@
-using Logic;
-using Present;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Game;

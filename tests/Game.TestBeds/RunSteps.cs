@@ -1,7 +1,4 @@
 using System.Numerics;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
@@ -123,7 +120,7 @@ public sealed class RunSteps
     {
         pointAt(target, what);
         InputSystem.QueueEvent(InputEvent.MouseButton(0, true));
-        Common.CoroutinesHolder.Instance.AfterFrames(2, () => InputSystem.QueueEvent(InputEvent.MouseButton(0, false)));
+        CoroutinesHolder.Instance.AfterFrames(2, () => InputSystem.QueueEvent(InputEvent.MouseButton(0, false)));
     }
 
     /// <summary>The path of the topmost interface element under the pointer, for the log.</summary>

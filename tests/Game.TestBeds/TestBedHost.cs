@@ -1,4 +1,3 @@
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Desktop;
 

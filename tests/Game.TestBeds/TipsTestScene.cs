@@ -1,7 +1,4 @@
 using System.Numerics;
-using Common;
-using Design;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;

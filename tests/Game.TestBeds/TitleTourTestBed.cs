@@ -1,7 +1,4 @@
 using System.Reflection;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Game;

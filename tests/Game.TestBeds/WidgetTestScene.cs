@@ -1,12 +1,9 @@
 using System.Numerics;
-using Common;
-using Design;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
-using ButtonOption = Present.ButtonObjComponent.ButtonOption;
+using ButtonOption = Quillhaven.Presentation.Framework.ButtonObjComponent.ButtonOption;
 using Color = Quillhaven.Engine.Rendering.Color;
 
 namespace Quillhaven.Game;

@@ -1,4 +1,3 @@
-using Present;
 using Scene = Quillhaven.Game.BattleTestScene;
 
 namespace Quillhaven.Game.Tests;

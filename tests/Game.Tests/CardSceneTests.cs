@@ -1,4 +1,3 @@
-using Present;
 using Scene = Quillhaven.Game.CardTestScene;
 
 namespace Quillhaven.Game.Tests;

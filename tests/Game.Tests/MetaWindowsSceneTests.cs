@@ -1,5 +1,3 @@
-using Present;
-
 namespace Quillhaven.Game.Tests;
 
 /// <summary>The settings, system menu, daily tasks and gold shop over the real title, in a real window.</summary>

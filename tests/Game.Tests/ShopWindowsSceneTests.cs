@@ -26,7 +26,7 @@ public sealed class ShopWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
     public void A_click_on_a_shop_card_reaches_its_place_and_opens_its_detail()
     {
         // the first card place's centre: the window's canvas units are 50 pixels at 1280 x 720
-        int x = 640 + (int)(Present.ShopWindowTemplates.CardX[0] * 50), y = 360 - (int)(Present.ShopWindowTemplates.CardY * 50);
+        int x = 640 + (int)(ShopWindowTemplates.CardX[0] * 50), y = 360 - (int)(ShopWindowTemplates.CardY * 50);
         string script = Path.Combine(_folder, "shop.txt");
         File.WriteAllText(script, $"""
             {Bed.ClickAt} mouse move {x} {y}
@@ -47,7 +47,7 @@ public sealed class ShopWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
     public void The_top_bars_shop_button_opens_the_runs_shop_whose_item_card_is_bought_by_two_clicks()
     {
         // the first item card's place, then the detail window's buy button (that window is drawn 1.3 times its size)
-        int x = 640 + (int)(Present.ShopWindowTemplates.CardX[4] * 50), y = 360 - (int)(Present.ShopWindowTemplates.CardY * 50);
+        int x = 640 + (int)(ShopWindowTemplates.CardX[4] * 50), y = 360 - (int)(ShopWindowTemplates.CardY * 50);
         int buy_x = 640 + (int)(2.2f * 1.3f * 50), buy_y = 360 + (int)(2.55f * 1.3f * 50);
         string script = Path.Combine(_folder, "buy.txt");
         File.WriteAllText(script, $"""

@@ -80,7 +80,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
             string? version = wallets[0].version;
             Assert.NotNull(version);
             Assert.All(wallets, w => Assert.Equal(version, w.version));
-            Assert.False(Logic.VersionHandle.isOlder(version, Logic.VersionHandle.StartingCurrencyVersion), version);
+            Assert.False(VersionHandle.isOlder(version, VersionHandle.StartingCurrencyVersion), version);
         }
         finally
         {
@@ -95,7 +95,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         Quillhaven.Engine.KeyValueStore.Current = new Quillhaven.Engine.KeyValueStore(prefs);
         try
         {
-            string text = Services.GameData.Storage.GetString("profile_data", "", false);
+            string text = GameData.Storage.GetString("profile_data", "", false);
             var profile = JsonNode.Parse(text)!["m_player_profile_data"]!;
             return ((int)profile["m_gold"]!, (int)profile["m_soulJade"]!, profile["m_novice_datas"]!.AsArray().Count,
                 Quillhaven.Engine.KeyValueStore.Current.HasKey("GameVersion") ? Quillhaven.Engine.KeyValueStore.Current.GetString("GameVersion") : null);

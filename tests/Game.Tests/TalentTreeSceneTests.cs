@@ -1,4 +1,3 @@
-using Present;
 using Bed = Quillhaven.Game.TalentTreeTestBed;
 
 namespace Quillhaven.Game.Tests;

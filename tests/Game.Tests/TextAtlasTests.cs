@@ -1,4 +1,3 @@
-using Common;
 using Quillhaven.Engine.Desktop.Rendering;
 
 namespace Quillhaven.Game.Tests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Present;
 using Color = Quillhaven.Engine.Rendering.Color;
 using Scene = Quillhaven.Game.TipsTestScene;
 

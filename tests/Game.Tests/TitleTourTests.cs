@@ -1,4 +1,3 @@
-using Present;
 using Bed = Quillhaven.Game.TitleTourTestBed;
 
 namespace Quillhaven.Game.Tests;

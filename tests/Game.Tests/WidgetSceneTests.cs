@@ -1,4 +1,3 @@
-using Present;
 using Scene = Quillhaven.Game.WidgetTestScene;
 
 namespace Quillhaven.Game.Tests;

@@ -1,8 +1,7 @@
-using Common;
 using Quillhaven.Core.Tests.foundation;
 using Xunit.Abstractions;
 using Xunit.Sdk;
-using ButtonOption = Present.ButtonObjComponent.ButtonOption;
+using ButtonOption = Quillhaven.Presentation.Framework.ButtonObjComponent.ButtonOption;
 
 [assembly: TestCollectionOrderer("Quillhaven.Presentation.Tests.ScreenTextsLast", "Quillhaven.Presentation.Tests")]
 

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Design;
 
 namespace Quillhaven.Presentation.Tests;
 

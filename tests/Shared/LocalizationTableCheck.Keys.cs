@@ -1,6 +1,3 @@
-using Common;
-using Quillhaven.Scriptables;
-
 namespace Quillhaven.Core.Tests.foundation;
 
 /// <summary>

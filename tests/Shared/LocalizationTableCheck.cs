@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Common;
-using Quillhaven.Scriptables;
 
 namespace Quillhaven.Core.Tests.foundation;
 

@@ -1,11 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
-using Quillhaven.Scriptables;
-using Services;
 
 namespace Quillhaven.Core.Tests.integration;
 

@@ -1,7 +1,4 @@
 using System.Runtime.CompilerServices;
-using Common;
-using Design;
-using Quillhaven.Scriptables;
 
 /// <summary>
 /// Compiled into the test assemblies: puts the shipped localisation table, read from the source

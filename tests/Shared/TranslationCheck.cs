@@ -1,7 +1,5 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Common;
-using Quillhaven.Scriptables;
 using Xunit.Sdk;
 
 namespace Quillhaven.Core.Tests.foundation;

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Design;
-using Logic;
 
 namespace Quillhaven.Soak;
 
@@ -180,7 +178,7 @@ public static class Soak
         for (int act = 1; act <= 3; act++)
         {
             var level = levels[act - 1];
-            int rows = Present.LevelMapLayouts.All.Where(l => l.m_name.StartsWith($"level_{act}_", StringComparison.Ordinal)).Max(l => l.m_rows.Length);
+            int rows = LevelMapLayouts.All.Where(l => l.m_name.StartsWith($"level_{act}_", StringComparison.Ordinal)).Max(l => l.m_rows.Length);
             uint entry_exp = LevelEntryPointBluePrints.battle_entry.m_extra_exp;
             int start_exp = DesignCommon.getRequiredExpForGrade((int)Math.Max(1, level.m_base_grade), ladder);
             // the start's row gives nothing, and a battle in the row before the boss's follows the rows between

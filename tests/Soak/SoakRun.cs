@@ -1,14 +1,10 @@
 using System.Diagnostics;
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Core.Tests.integration;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Engine;
-using Encounters = Logic.Level.Encounters;
-using Msg = Logic.GameMainLoop.Message;
-using Stage = Logic.GameMainLoop.Stage;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
 namespace Quillhaven.Soak;
 

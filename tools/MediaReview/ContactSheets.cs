@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Common;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Media.Art;
-using Quillhaven.Scriptables;
 using SkiaSharp;
 
 namespace Quillhaven.MediaReview;

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>An achievement expressed as an artifact.</summary>
 public class ArchivementArtifactBluePrint : ArtifactBluePrint

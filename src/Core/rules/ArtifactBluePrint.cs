@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>A general or career artifact; the base of the other artifact kinds.</summary>
 public class ArtifactBluePrint : PermanentBluePrint

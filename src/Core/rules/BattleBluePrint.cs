@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>One battle composition.</summary>
 public class BattleBluePrint : LevelEventEntryPointBluePrint

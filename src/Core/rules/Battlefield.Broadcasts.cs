@@ -1,8 +1,7 @@
-using Design;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Slot = Design.PermanentBluePrint.Delegates.Slot;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Slot = Quillhaven.Core.Rules.PermanentBluePrint.Delegates.Slot;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

@@ -1,6 +1,6 @@
-using Slot = Design.PermanentBluePrint.Delegates.Slot;
+using Slot = Quillhaven.Core.Rules.PermanentBluePrint.Delegates.Slot;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

@@ -1,9 +1,7 @@
 using System.Collections;
-using Common;
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

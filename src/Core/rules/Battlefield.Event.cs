@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {
@@ -20,7 +20,7 @@ public partial class Battlefield
 
         protected static string nameOf(Permanent? permanent) => permanent?.m_blue_print?.m_resources.m_display_name ?? "";
 
-        protected static string nameOf(Design.PermanentBluePrint? blue_print) => blue_print?.m_resources.m_display_name ?? "";
+        protected static string nameOf(PermanentBluePrint? blue_print) => blue_print?.m_resources.m_display_name ?? "";
     }
 
     /// <summary>Groups the battle event classes; never instantiated.</summary>

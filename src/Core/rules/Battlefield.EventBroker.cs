@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {
@@ -11,7 +11,7 @@ public partial class Battlefield
     /// distributor may give back what it took from it and is done with (<see cref="giveBack"/>; a headless
     /// battle's scene). A broker with a screen's distributors, which keep events to play them, reuses none.
     /// </summary>
-    public sealed class EventBroker : Common.EventBroker<Event>
+    public sealed class EventBroker : EventBroker<Event>
     {
         public uint m_event_index;
         /// <summary>The spare events of the thread that made the broker; its battle is played there.</summary>
@@ -45,14 +45,14 @@ public partial class Battlefield
         /// to reuse; it is reused only when that distributor is this broker's only one and passes events on to
         /// nobody (no handler, no sub-distributor), so no one else can still hold it.
         /// </summary>
-        public void giveBack(Event evt, Common.EventDistributor<Event> taken_from)
+        public void giveBack(Event evt, EventDistributor<Event> taken_from)
         {
             if (canGiveBack(taken_from))
                 evt.giveBack(m_spares);
         }
 
         /// <summary>Whether <see cref="giveBack"/> would reuse what the distributor given took from this broker.</summary>
-        public bool canGiveBack(Common.EventDistributor<Event> taken_from)
+        public bool canGiveBack(EventDistributor<Event> taken_from)
             => taken_from != null && ReferenceEquals(m_only, taken_from) && taken_from.passesOnNothing;
     }
 }

@@ -1,6 +1,6 @@
-using Tables = Design.PermanentBluePrint.Delegates;
+using Tables = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

@@ -1,6 +1,4 @@
-using Common;
-
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Slot = Design.PermanentBluePrint.Delegates.Slot;
+using Slot = Quillhaven.Core.Rules.PermanentBluePrint.Delegates.Slot;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

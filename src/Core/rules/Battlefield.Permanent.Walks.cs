@@ -1,8 +1,7 @@
-using Design;
-using Tables = Design.PermanentBluePrint.Delegates;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Tables = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

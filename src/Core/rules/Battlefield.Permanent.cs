@@ -1,8 +1,6 @@
 using System.Runtime.CompilerServices;
-using Common;
-using Design;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

@@ -1,9 +1,7 @@
-using Common;
-using Design;
 using Quillhaven.Engine;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

@@ -1,8 +1,6 @@
-using Common;
-using Design;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

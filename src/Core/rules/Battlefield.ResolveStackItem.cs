@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Design;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

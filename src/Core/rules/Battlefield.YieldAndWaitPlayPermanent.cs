@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
 {

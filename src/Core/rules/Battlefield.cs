@@ -1,7 +1,4 @@
-using Common;
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>
 /// The rules state of a battle (or of the run between battles): the registry of permanents by

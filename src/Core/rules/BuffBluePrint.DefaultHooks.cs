@@ -1,7 +1,6 @@
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 public partial class BuffBluePrint
 {

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>A status effect that sits on a creature with a token count.</summary>
 public sealed partial class BuffBluePrint : PermanentBluePrint

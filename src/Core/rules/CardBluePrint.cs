@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>A card: its rules data and the card class-default hooks (base, class defaults, own).</summary>
 public sealed partial class CardBluePrint : PermanentBluePrint

@@ -1,7 +1,6 @@
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>
 /// The card encyclopedia's record of cards seen: every card created into a hand is entered in the

@@ -1,6 +1,4 @@
-using Common;
-
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>One career's content pools (a plain record, not a blueprint).</summary>
 public class CareerBluePrint

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>Names of the derived card flags read through getConstantState.</summary>
 public static class ConstantStateNames

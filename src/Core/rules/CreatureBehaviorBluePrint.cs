@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>A monster's action, shown in advance as an intent.</summary>
 public class CreatureBehaviorBluePrint : PermanentBluePrint

@@ -1,6 +1,4 @@
-using Logic;
-
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 public partial class CreatureBluePrint
 {

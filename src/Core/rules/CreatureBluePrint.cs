@@ -1,6 +1,4 @@
-using Logic;
-
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>A monster or (as <see cref="HeroBluePrint"/>) a hero.</summary>
 public partial class CreatureBluePrint : PermanentBluePrint

@@ -1,7 +1,6 @@
-using Common;
-using CardInstance = Logic.Battlefield.CardInstance;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 public static partial class DesignCommon
 {

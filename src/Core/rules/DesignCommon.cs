@@ -1,8 +1,6 @@
 using System.Reflection;
-using Common;
-using Logic;
 
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>Helpers across the catalogues: design-id lookup, artifact pools, filters, upgrade links, the grade ladder.</summary>
 public static partial class DesignCommon

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>An empty singleton.</summary>
 public class DesignTableManager

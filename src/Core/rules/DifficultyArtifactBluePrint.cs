@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>A difficulty modifier.</summary>
 public class DifficultyArtifactBluePrint : ArtifactBluePrint

@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>The once-per-battle grow-up bonuses already granted in the running battle.</summary>
 public class GrowUpInvokeTypeTimes

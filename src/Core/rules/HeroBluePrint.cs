@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>A playable hero: a creature with a career.</summary>
 public sealed class HeroBluePrint : CreatureBluePrint

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>
 /// A hook's answer of one deferred action that is used again once it has run: the action and its one-element

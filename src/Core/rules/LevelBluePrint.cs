@@ -1,9 +1,9 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>One level (act) of a run. Its weight maps keep insertion order: the weighted picks walk them.</summary>
 public class LevelBluePrint
 {
-    public Common.OrderedHashSet<string> m_level_map_candidate = new();
+    public OrderedHashSet<string> m_level_map_candidate = new();
     public uint m_base_grade;
     public int m_level_stage;
     public string? m_sound_path = "Sound/Battle/battle_bg_city";

@@ -1,6 +1,4 @@
-using Logic;
-
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>One kind of map node.</summary>
 public class LevelEntryPointBluePrint

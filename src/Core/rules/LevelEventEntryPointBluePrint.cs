@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>A text event of the map.</summary>
 public class LevelEventEntryPointBluePrint : LevelEntryPointBluePrint

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>One step of a tutorial.</summary>
 public class NoviceData : PermanentBluePrint

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Common;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>
 /// A set that enumerates in insertion order even after removals (regions, pools and other sets
@@ -21,7 +21,7 @@ public class OrderedHashSet<T> : ICollection<T>, IReadOnlyCollection<T> where T 
     private int m_version;
     private HashSet<T>? m_lookup;
     // permanents equal only themselves: their searches compare references, without the default comparer's calls
-    private static readonly bool s_by_reference = typeof(Logic.Battlefield.Permanent).IsAssignableFrom(typeof(T));
+    private static readonly bool s_by_reference = typeof(Battlefield.Permanent).IsAssignableFrom(typeof(T));
 
     public OrderedHashSet()
     {

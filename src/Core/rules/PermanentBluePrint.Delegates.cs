@@ -1,12 +1,11 @@
 using System.Runtime.CompilerServices;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 public partial class PermanentBluePrint
 {

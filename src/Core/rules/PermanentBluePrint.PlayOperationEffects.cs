@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 public partial class PermanentBluePrint
 {

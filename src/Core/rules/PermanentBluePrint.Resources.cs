@@ -1,6 +1,4 @@
-using Common;
-
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 public partial class PermanentBluePrint
 {

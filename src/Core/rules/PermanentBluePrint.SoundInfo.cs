@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 public partial class PermanentBluePrint
 {

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>The design record every battle thing is made from: display data and an ordered list of hook tables.</summary>
 public partial class PermanentBluePrint

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>The blueprint of a side of a battle.</summary>
 public class PlayerPrint : PermanentBluePrint

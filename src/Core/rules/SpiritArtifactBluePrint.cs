@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>A spirit artifact, kept in a numbered slot of the hero.</summary>
 public class SpiritArtifactBluePrint : ArtifactBluePrint

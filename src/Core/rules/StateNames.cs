@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>Keys of a permanent's state dictionary.</summary>
 public static class StateNames

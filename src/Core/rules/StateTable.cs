@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Design;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>
 /// A permanent's integer states by name, in insertion order (the recorders save them in this order).

@@ -1,6 +1,4 @@
-using Common;
-
-namespace Design;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>A run-long passive talent.</summary>
 public sealed class TalentBluePrint : PermanentBluePrint
@@ -11,7 +9,7 @@ public sealed class TalentBluePrint : PermanentBluePrint
 
     // shared by every talent until the catalogue gives it its own text
     private static readonly Delegates.UpdateOperationDescription s_default_description =
-        (Logic.Battlefield.Permanent? self, Logic.Battlefield.Permanent[]? targets, int required_ap, int ap_x_value, out int display_count) =>
+        (Battlefield.Permanent? self, Battlefield.Permanent[]? targets, int required_ap, int ap_x_value, out int display_count) =>
         {
             display_count = self == null ? 0 : self.getState(StateNames.TokenCount);
             return LocalizationManager.formatSafe("default_desc_for_talent", LocalizationManager.getLocalizationString("default_desc_for_talent"));

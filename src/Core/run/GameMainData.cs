@@ -1,6 +1,4 @@
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// The data that outlives a level: the run's player data, the profile and the default

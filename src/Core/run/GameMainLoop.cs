@@ -1,9 +1,7 @@
 using System.Collections;
-using Common;
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// The stage machine of the program: preload, title, the three levels of a run and game over,

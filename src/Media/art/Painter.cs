@@ -261,7 +261,7 @@ public sealed class Painter : IDisposable
     /// <summary>Speckled paper grain over a region, seeded so two bakes give the same pixels.</summary>
     public void Grain(SKRect r, uint seed, SKColor c, int count)
     {
-        var rng = new Common.SeededRandom((int)(seed & 0x7fffffff));
+        var rng = new SeededRandom((int)(seed & 0x7fffffff));
         using var p = Solid(c);
         for (int i = 0; i < count; i++)
         {

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using Common;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Media.Art;
@@ -407,7 +406,7 @@ public static class PictureBaker
             }
         }
         // lettered pictures wait for the texts
-        if (path.StartsWith("Pic/Localization/", StringComparison.Ordinal) && Common.LocalizationManager.loadedAsset == null) return null;
+        if (path.StartsWith("Pic/Localization/", StringComparison.Ordinal) && LocalizationManager.loadedAsset == null) return null;
         string file = FileOf(folder, path);
         var record = RecordOf(folder);
         string key = KeyOf(need);

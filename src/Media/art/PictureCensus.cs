@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
-using Common;
-using Design;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
@@ -289,7 +287,18 @@ public static class PictureCensus
                 if (item is not null && IsRecord(item.GetType())) yield return item;
     }
 
-    private static bool IsRecord(Type t) => t.Namespace == "Design" && !t.IsEnum && !typeof(Delegate).IsAssignableFrom(t);
+    private static bool IsRecord(Type t) =>
+        t.Namespace is "Quillhaven.Core.Content" or "Quillhaven.Core.Rules" && !IsBattleRuntime(t) && !t.IsEnum && !typeof(Delegate).IsAssignableFrom(t);
+
+    // the rules area holds the battle's runtime beside the design records; no record is one of these
+    private static readonly Type[] s_battle_runtime =
+        { typeof(Battlefield), typeof(BattlefieldRuler), typeof(KeptAnswer), typeof(StateTable), typeof(CardMapHistory), typeof(GrowUpInvokeTypeTimes) };
+
+    private static bool IsBattleRuntime(Type t)
+    {
+        while (t.DeclaringType is { } outer) t = outer;
+        return Array.IndexOf(s_battle_runtime, t) >= 0;
+    }
 
     /// <summary>Every "Pic/…" string in the record's fields and in the small objects it holds (its resources, properties).</summary>
     public static IEnumerable<(string slot, string path)> PicturesOf(object record)

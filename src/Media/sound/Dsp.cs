@@ -1,5 +1,3 @@
-using Common;
-
 namespace Quillhaven.Media.Sound;
 
 /// <summary>

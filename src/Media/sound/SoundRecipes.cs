@@ -1,4 +1,3 @@
-using Common;
 using static Quillhaven.Media.Sound.Dsp;
 
 namespace Quillhaven.Media.Sound;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Common;
-using Design;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>Puts a battle's background and foreground into the battle scene.</summary>
 public sealed class BattleMapFactory

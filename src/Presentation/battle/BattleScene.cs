@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The battle scene's descriptor; the battle scene adds its input record's fields.</summary>
 public partial class BattleScene : GameSceneBase
@@ -12,7 +12,7 @@ public partial class BattleScene : GameSceneBase
     public partial class InputParameter
     {
         /// <summary>The battle the scene binds to: its battlefield, ruler and blueprint.</summary>
-        public Logic.Level.Encounters.BattleEncounter? m_battle_encount_info;
+        public Level.Encounters.BattleEncounter? m_battle_encount_info;
         /// <summary>Run when the battle's exit has been replayed.</summary>
         public OnExitBattleCallbackDelegate? m_on_exit_battle_callback;
     }

@@ -1,14 +1,11 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
-using BattleEvents = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
+using BattleEvents = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// The scene's side of the creatures: one view for every creature that enters or is created, the

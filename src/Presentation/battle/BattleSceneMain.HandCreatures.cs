@@ -1,8 +1,7 @@
-using Common;
 using Quillhaven.Engine;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// How the hand reaches the creature views: a dragged card's target, the enemies it marks and the

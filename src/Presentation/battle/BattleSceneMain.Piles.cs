@@ -1,17 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using BattleEvents = Logic.Battlefield.Events;
-using CardInstance = Logic.Battlefield.CardInstance;
-using Region = Logic.Battlefield.CardInstance.CardRegion;
+using BattleEvents = Quillhaven.Core.Rules.Battlefield.Events;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using Region = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// Card movements and piles: one card view per card of the battle, made hidden when the card is

@@ -1,14 +1,12 @@
 using System.Numerics;
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using BattleEvents = Logic.Battlefield.Events;
-using Message = Logic.BattlefieldRuler.Message;
-using Region = Logic.Battlefield.CardInstance.CardRegion;
+using BattleEvents = Quillhaven.Core.Rules.Battlefield.Events;
+using Message = Quillhaven.Core.Rules.BattlefieldRuler.Message;
+using Region = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// The rules' pauses for the player: a card shown in the middle of the screen, the full-hand line,
@@ -109,7 +107,7 @@ public partial class BattleSceneMain
             });
             return;
         }
-        void chosen(List<Battlefield.CardInstance> cards, List<Design.CardBluePrint> blueprints)
+        void chosen(List<Battlefield.CardInstance> cards, List<CardBluePrint> blueprints)
         {
             closeSubWindow(m_card_selection_window);
             m_card_selection_window = null;
@@ -118,7 +116,7 @@ public partial class BattleSceneMain
             answer();
         }
         var candidates = (IEnumerable<Battlefield.CardInstance>?)info.m_candidates ?? new List<Battlefield.CardInstance>();
-        var blueprints = (IEnumerable<Design.CardBluePrint>?)info.m_bp_candidates ?? new List<Design.CardBluePrint>();
+        var blueprints = (IEnumerable<CardBluePrint>?)info.m_bp_candidates ?? new List<CardBluePrint>();
         if (info.m_from_region == Region.Unknown)
         {
             var input = new CardSelectionWindow.InputParameter

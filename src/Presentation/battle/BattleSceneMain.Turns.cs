@@ -1,10 +1,7 @@
 using System.Collections;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// The player's turn around the hand: a new player's first full hand walked through one card play

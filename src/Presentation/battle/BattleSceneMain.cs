@@ -1,17 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using BattleEvents = Logic.Battlefield.Events;
-using Message = Logic.BattlefieldRuler.Message;
-using Permanent = Logic.Battlefield.Permanent;
+using BattleEvents = Quillhaven.Core.Rules.Battlefield.Events;
+using Message = Quillhaven.Core.Rules.BattlefieldRuler.Message;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// The battle scene's root: it replays the rules' battle events in the order they were published,

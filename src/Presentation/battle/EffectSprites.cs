@@ -1,7 +1,7 @@
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// The particle sprites the effect templates emit, one per kind of effect (a hit's slash, a

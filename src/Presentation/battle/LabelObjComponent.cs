@@ -1,7 +1,7 @@
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>A tab strip for templates: tab buttons, each with the panel it shows (or no panels at all).</summary>
 public class LabelObjComponent : ObjComponentBase

@@ -2,7 +2,7 @@ using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The main camera's shake on hits, and its fit to narrow screens when created.</summary>
 public partial class ShakeCamera : Component

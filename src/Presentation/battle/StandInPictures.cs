@@ -1,8 +1,7 @@
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// Plain pictures that stand in for the battle's art under its final names until the art kit

@@ -1,7 +1,6 @@
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The level map's descriptor, bound to the running level's ruler.</summary>
 public partial class LevelScene : GameSceneBase

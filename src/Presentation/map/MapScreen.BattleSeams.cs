@@ -1,4 +1,4 @@
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>What the battle scene and the talent-system window ask of the map screen.</summary>
 public partial class MapScreen

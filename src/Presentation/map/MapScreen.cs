@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>One legend entry of the map screen.</summary>
 public class MapExplainDescription

@@ -1,7 +1,6 @@
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The run-state overlay's descriptor, bound to the running level.</summary>
 public partial class StateScene : GameSceneBase

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The run scenes' hover tooltips; the run-state overlay fills in the behaviour. The tooltip

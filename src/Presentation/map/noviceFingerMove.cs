@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The run-state overlay's pointing finger: while shown it swipes again and again from

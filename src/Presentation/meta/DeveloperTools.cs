@@ -1,4 +1,4 @@
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// Whether this start offers the developer panel and the overlay's developer commands: only when

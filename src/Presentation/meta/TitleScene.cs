@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>The title scene's descriptor; it takes no input.</summary>
 public partial class TitleScene : GameSceneBase

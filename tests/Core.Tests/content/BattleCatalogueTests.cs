@@ -1,12 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Core.Tests.run.level;
-using Kind = Design.BattleBluePrint.Type;
-using Layout = Design.BattleBluePrint.PositionScheme;
-using M = Design.CreatureBluePrints;
+using Kind = Quillhaven.Core.Rules.BattleBluePrint.Type;
+using Layout = Quillhaven.Core.Rules.BattleBluePrint.PositionScheme;
+using M = Quillhaven.Core.Content.CreatureBluePrints;
 
 namespace Quillhaven.Core.Tests.content;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Design;
-using Logic;
-using B = Design.CreatureBehaviorBluePrints;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
 
 namespace Quillhaven.Core.Tests.content;
 
@@ -83,7 +81,7 @@ public class BehaviorCatalogueTests
             Assert.Equal((type, target, count_open, damage, times, 0, 0), (p.m_type, p.m_target_type, p.m_display_count_open, p.m_base_damage, p.m_attack_times, p.m_base_armor, p.m_buff_token));
             Assert.Equal("Pic/Behavior/" + icon, bp.m_resources.m_pic_resource_path);
             Assert.Equal("Prefabs/Behavior/default_behavior", bp.m_resources.m_obj_resource_path);
-            Assert.Equal(Common.LocalizationManager.getLocalizationString(name), bp.m_resources.m_display_name);
+            Assert.Equal(LocalizationManager.getLocalizationString(name), bp.m_resources.m_display_name);
             Assert.NotEqual("", bp.m_resources.m_display_name);
             Assert.Null(bp.m_resources.m_tips);
         }
@@ -145,8 +143,8 @@ public class BehaviorCatalogueTests
         var bp = B.build(row);
         Assert.Equal("Pic/Behavior/monster_1106_behavior_1", bp.m_resources.m_pic_resource_path);
         Assert.Equal(119110601u, bp.m_design_id);
-        Assert.Equal(new[] { Common.LocalizationManager.getLocalizationString("cardtips_strength") }, bp.m_resources.m_tips!);
-        Assert.Equal(Common.LocalizationManager.getLocalizationString("behavior_stun_desc"), bp.m_resources.m_dialog_text);
+        Assert.Equal(new[] { LocalizationManager.getLocalizationString("cardtips_strength") }, bp.m_resources.m_tips!);
+        Assert.Equal(LocalizationManager.getLocalizationString("behavior_stun_desc"), bp.m_resources.m_dialog_text);
         Assert.Equal((2, false), (bp.m_properties.m_buff_token, bp.m_properties.m_display_count_open));
 
         Assert.Equal("Pic/Behavior/monster_1202_behavior_4", B.iconOf("m_monster_3104_behavior_2", "monster_1202_behavior_4"));

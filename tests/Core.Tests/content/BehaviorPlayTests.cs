@@ -1,12 +1,9 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using B = Design.CreatureBehaviorBluePrints;
-using Permanent = Logic.Battlefield.Permanent;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Type = Design.CreatureBehaviorBluePrint.Type;
-using TargetType = Design.CreatureBehaviorBluePrint.TargetType;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Type = Quillhaven.Core.Rules.CreatureBehaviorBluePrint.Type;
+using TargetType = Quillhaven.Core.Rules.CreatureBehaviorBluePrint.TargetType;
 
 namespace Quillhaven.Core.Tests.content;
 

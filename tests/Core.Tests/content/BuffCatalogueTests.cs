@@ -1,8 +1,6 @@
-using Common;
-using Design;
 using Quillhaven.Core.Tests.rules.Harness;
-using LifeCycle = Design.BuffBluePrint.LifeCycle;
-using BuffType = Design.BuffBluePrint.Type;
+using LifeCycle = Quillhaven.Core.Rules.BuffBluePrint.LifeCycle;
+using BuffType = Quillhaven.Core.Rules.BuffBluePrint.Type;
 
 namespace Quillhaven.Core.Tests.content;
 
@@ -159,9 +157,9 @@ public class BuffCatalogueTests
         try
         {
             LocalizationManager.reset();
-            LocalizationManager.loadLocalizationAsset(Quillhaven.Scriptables.LocalizationTableReader.read(
+            LocalizationManager.loadLocalizationAsset(LocalizationTableReader.read(
                 "ID\tEnglish\tGerman\nbuff_armor_name\tArmour\tRüstung\nbuff_armor_desc\tBlocks {0}.\tBlockt {0}.\n"));
-            Assert.True(LocalizationManager.changeLanguage(Common.Language.German));
+            Assert.True(LocalizationManager.changeLanguage(Language.German));
             Assert.Equal("Blockt 3.", armour.getDescription(null, out _));
             Assert.Equal("Armour", BuffBluePrints.m_armor.m_resources.m_display_name);
         }

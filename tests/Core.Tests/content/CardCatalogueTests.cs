@@ -1,9 +1,6 @@
 using System.Reflection;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using Delegates = Design.PermanentBluePrint.Delegates;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
 
 namespace Quillhaven.Core.Tests.content;
 

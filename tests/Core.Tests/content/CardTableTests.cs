@@ -1,5 +1,3 @@
-using Design;
-
 namespace Quillhaven.Core.Tests.content;
 
 /// <summary>The table notation of the card families, read from small fixtures.</summary>

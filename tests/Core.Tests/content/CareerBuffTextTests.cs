@@ -1,4 +1,3 @@
-using Design;
 using static Quillhaven.Core.Tests.content.CareerBuffSteps;
 
 namespace Quillhaven.Core.Tests.content;

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Common;
-using Design;
-using static Design.CareerBluePrints;
+using static Quillhaven.Core.Content.CareerBluePrints;
 
 namespace Quillhaven.Core.Tests.content;
 

@@ -1,13 +1,11 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using static Quillhaven.Core.Tests.content.BuffSteps;
-using B = Design.CreatureBehaviorBluePrints;
-using C = Design.CreatureBluePrints;
-using BB = Design.BuffBluePrints;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Events = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using C = Quillhaven.Core.Content.CreatureBluePrints;
+using BB = Quillhaven.Core.Content.BuffBluePrints;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content;
 

@@ -1,12 +1,10 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Engine;
 using static Quillhaven.Core.Tests.content.BuffSteps;
-using C = Design.CreatureBluePrints;
-using BB = Design.BuffBluePrints;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using C = Quillhaven.Core.Content.CreatureBluePrints;
+using BB = Quillhaven.Core.Content.BuffBluePrints;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content;
 

@@ -1,11 +1,9 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Engine;
 using static Quillhaven.Core.Tests.content.BuffSteps;
-using B = Design.CreatureBehaviorBluePrints;
-using C = Design.CreatureBluePrints;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using C = Quillhaven.Core.Content.CreatureBluePrints;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 
 namespace Quillhaven.Core.Tests.content;
 

@@ -1,12 +1,10 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using static Quillhaven.Core.Tests.content.BuffSteps;
-using B = Design.CreatureBehaviorBluePrints;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Events = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content;
 

@@ -1,9 +1,7 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Events = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content;
 

@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.foundation;
 using Quillhaven.Core.Tests.rules.Harness;
-using B = Design.CreatureBehaviorBluePrints;
-using C = Design.CreatureBluePrints;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using C = Quillhaven.Core.Content.CreatureBluePrints;
 
 namespace Quillhaven.Core.Tests.content;
 

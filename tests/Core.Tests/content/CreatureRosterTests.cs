@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using static Design.CreatureBluePrint.Rank;
-using B = Design.BuffBluePrints;
-using C = Design.CreatureBluePrints;
+using static Quillhaven.Core.Rules.CreatureBluePrint.Rank;
+using B = Quillhaven.Core.Content.BuffBluePrints;
+using C = Quillhaven.Core.Content.CreatureBluePrints;
 
 namespace Quillhaven.Core.Tests.content;
 

@@ -1,5 +1,3 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.player;
 using Quillhaven.Engine;
 

@@ -1,9 +1,7 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.level;
-using Encounters = Logic.Level.Encounters;
-using K = Design.LevelEntryPointBluePrints;
-using Rank = Design.ArtifactBluePrint.Rank;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using K = Quillhaven.Core.Content.LevelEntryPointBluePrints;
+using Rank = Quillhaven.Core.Rules.ArtifactBluePrint.Rank;
 
 namespace Quillhaven.Core.Tests.content;
 

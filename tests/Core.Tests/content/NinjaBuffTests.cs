@@ -1,12 +1,10 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using B = Design.BuffBluePrints;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Events = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
+using B = Quillhaven.Core.Content.BuffBluePrints;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 using static Quillhaven.Core.Tests.content.CareerBuffSteps;
 
@@ -173,7 +171,7 @@ public class NinjaBuffTests
         f.beginTurn();
         var prompt = Assert.Single(f.Selections);
         var asked = Assert.Single(f.Recorder.eventsOf<Events.OnSelectCardsChoice>());
-        Assert.Equal(Common.LocalizationManager.getLocalizationString(PromptTitles.ChooseHandcardToDiscard), asked.m_title_txt);
+        Assert.Equal(LocalizationManager.getLocalizationString(PromptTitles.ChooseHandcardToDiscard), asked.m_title_txt);
         Assert.Equal((0u, 2u, false, CardRegion.Hand), (prompt.m_min_select_count, prompt.m_max_select_count, prompt.m_is_cancel_able, prompt.m_from_region));
         Assert.Equal(5, f.Player.m_hand.Count);
         Assert.Contains(hand[0], f.Player.m_graveyard);

@@ -1,11 +1,9 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using B = Design.BuffBluePrints;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CardType = Design.CardBluePrint.Type;
-using Events = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
+using B = Quillhaven.Core.Content.BuffBluePrints;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 using static Quillhaven.Core.Tests.content.CareerBuffSteps;
 

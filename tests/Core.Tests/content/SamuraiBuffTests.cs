@@ -1,10 +1,8 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using B = Design.BuffBluePrints;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Permanent = Logic.Battlefield.Permanent;
+using B = Quillhaven.Core.Content.BuffBluePrints;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 using static Quillhaven.Core.Tests.content.CareerBuffSteps;
 

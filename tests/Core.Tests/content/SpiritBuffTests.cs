@@ -1,12 +1,9 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using static Quillhaven.Core.Tests.content.BuffSteps;
-using B = Design.CreatureBehaviorBluePrints;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Events = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content;
 
@@ -177,7 +174,7 @@ public class SpiritBuffTests
         try
         {
             LocalizationManager.reset();
-            LocalizationManager.loadLocalizationAsset(Quillhaven.Scriptables.LocalizationTableReader.read(
+            LocalizationManager.loadLocalizationAsset(LocalizationTableReader.read(
                 "ID\tEnglish\nspirit_common_1001_desc\tCards deal double damage {until} your next turn.\n"));
             Assert.True(LocalizationManager.changeLanguage(Language.English));
             Assert.Equal("Cards deal double damage {until} your next turn.", doubled.getDescription(null, out count));

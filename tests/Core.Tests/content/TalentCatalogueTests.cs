@@ -1,11 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Common;
-using Design;
-using Logic;
-using Quillhaven.Scriptables;
-using Rank = Design.TalentBluePrint.Rank;
-using Group = Design.TalentBluePrint.Group;
+using Rank = Quillhaven.Core.Rules.TalentBluePrint.Rank;
+using Group = Quillhaven.Core.Rules.TalentBluePrint.Group;
 
 namespace Quillhaven.Core.Tests.content;
 

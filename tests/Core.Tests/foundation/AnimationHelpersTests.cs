@@ -1,5 +1,3 @@
-using Common;
-using Extensions;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 

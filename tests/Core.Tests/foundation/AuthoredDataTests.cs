@@ -1,5 +1,3 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.foundation;

@@ -1,5 +1,3 @@
-using Common;
-
 namespace Quillhaven.Core.Tests.foundation;
 
 public class EventDistributorTests

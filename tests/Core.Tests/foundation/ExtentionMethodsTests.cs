@@ -1,6 +1,4 @@
 using System.Numerics;
-using Common;
-using Extensions;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.foundation;

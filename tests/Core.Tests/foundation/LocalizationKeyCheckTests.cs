@@ -1,10 +1,7 @@
 using System.Collections;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using Xunit.Abstractions;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Core.Tests.foundation;
 
@@ -110,7 +107,7 @@ public class LocalizationKeyCheckTests(ITestOutputHelper output)
     [Fact]
     public void A_missing_key_names_its_asker_a_format_slip_its_caller_and_a_misspelt_key_the_key_the_code_asks_for()
     {
-        var table = Quillhaven.Scriptables.LocalizationTableReader.read(
+        var table = LocalizationTableReader.read(
             "ID\tEnglish\tGerman\nhit\tDeal {0} damage\t{0} Schaden, {1}x\nblank\t\nEndTrun\tEnd turn\n\tunused\n");
         var requests = new TextRequests { onlyWith = table };
         var saved = LocalizationManager.requests;

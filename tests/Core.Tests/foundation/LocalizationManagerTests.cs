@@ -1,6 +1,4 @@
-using Common;
 using Quillhaven.Engine;
-using Quillhaven.Scriptables;
 
 namespace Quillhaven.Core.Tests.foundation;
 

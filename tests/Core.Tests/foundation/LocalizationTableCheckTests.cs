@@ -8,7 +8,7 @@ public class LocalizationTableCheckTests
     [Fact]
     public void The_shipped_area_files_have_no_clash_and_no_slip()
     {
-        Assert.NotEmpty(Quillhaven.Scriptables.LocalizationTableReader.tableFiles(TestTexts.shippedFolder()));
+        Assert.NotEmpty(LocalizationTableReader.tableFiles(TestTexts.shippedFolder()));
         var problems = LocalizationTableCheck.problems(TestTexts.shippedFolder());
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

@@ -1,4 +1,3 @@
-using Common;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.foundation;

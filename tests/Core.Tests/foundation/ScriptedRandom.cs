@@ -1,5 +1,3 @@
-using Common;
-
 namespace Quillhaven.Core.Tests.foundation;
 
 /// <summary>A generator whose bounded draws come from a script (tests only).</summary>

@@ -1,4 +1,3 @@
-using Common;
 using Xunit.Abstractions;
 using Term = Quillhaven.Core.Tests.foundation.TranslationCheck.Term;
 

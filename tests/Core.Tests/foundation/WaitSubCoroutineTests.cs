@@ -1,5 +1,4 @@
 using System.Collections;
-using Common;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.foundation;

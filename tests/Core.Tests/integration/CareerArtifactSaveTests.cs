@@ -1,8 +1,5 @@
-using Common;
-using Design;
-using Logic;
-using Msg = Logic.GameMainLoop.Message;
-using Stage = Logic.GameMainLoop.Stage;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
 namespace Quillhaven.Core.Tests.integration;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
-using Design;
-using Msg = Logic.GameMainLoop.Message;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 
 namespace Quillhaven.Core.Tests.integration;
 
@@ -32,7 +31,7 @@ public sealed class DifficultyRunTests : IntegrationTest
         var continued = restart();
         Assert.Contains("saved run offered True", continued.transcript);
         continued.send(Msg.LoadGame);
-        Assert.Equal(Logic.GameMainLoop.Stage.LevelStage1, continued.stage);
+        Assert.Equal(GameMainLoop.Stage.LevelStage1, continued.stage);
         Assert.Equal(started, picture(continued));
     }
 }

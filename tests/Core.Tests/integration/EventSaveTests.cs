@@ -1,8 +1,5 @@
-using Common;
-using Design;
-using Logic;
-using Encounters = Logic.Level.Encounters;
-using Msg = Logic.GameMainLoop.Message;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 
 namespace Quillhaven.Core.Tests.integration;
 

@@ -1,9 +1,7 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.saving;
 using Quillhaven.Engine;
-using Encounters = Logic.Level.Encounters;
-using Stage = Logic.GameMainLoop.Stage;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
 namespace Quillhaven.Core.Tests.integration;
 

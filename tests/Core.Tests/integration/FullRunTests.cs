@@ -1,11 +1,9 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.saving;
 using Quillhaven.Engine;
-using BattleEvents = Logic.Battlefield.Events;
-using Encounters = Logic.Level.Encounters;
-using Msg = Logic.GameMainLoop.Message;
-using Stage = Logic.GameMainLoop.Stage;
+using BattleEvents = Quillhaven.Core.Rules.Battlefield.Events;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
 namespace Quillhaven.Core.Tests.integration;
 

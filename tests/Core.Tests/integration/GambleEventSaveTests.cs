@@ -1,9 +1,6 @@
-using Common;
-using Design;
-using Logic;
-using Encounters = Logic.Level.Encounters;
-using Gamble = Logic.Level.Encounters.GambleEncounter;
-using Msg = Logic.GameMainLoop.Message;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Gamble = Quillhaven.Core.Run.Level.Encounters.GambleEncounter;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 
 namespace Quillhaven.Core.Tests.integration;
 

@@ -1,7 +1,4 @@
-using Common;
-using Design;
-using Logic;
-using Msg = Logic.GameMainLoop.Message;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 
 namespace Quillhaven.Core.Tests.integration;
 

@@ -1,7 +1,5 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using Encounters = Logic.Level.Encounters;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
 
 namespace Quillhaven.Core.Tests.integration;
 

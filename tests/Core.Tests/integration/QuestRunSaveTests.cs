@@ -1,8 +1,6 @@
-using Design;
-using Logic;
-using Msg = Logic.GameMainLoop.Message;
-using Stage = Logic.GameMainLoop.Stage;
-using Q = Design.QuestArtifactBluePrints;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
+using Q = Quillhaven.Core.Content.QuestArtifactBluePrints;
 
 namespace Quillhaven.Core.Tests.integration;
 

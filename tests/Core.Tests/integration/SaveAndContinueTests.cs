@@ -1,9 +1,7 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.saving;
 using Quillhaven.Engine;
-using Msg = Logic.GameMainLoop.Message;
-using Stage = Logic.GameMainLoop.Stage;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
 namespace Quillhaven.Core.Tests.integration;
 
@@ -124,7 +122,7 @@ public sealed class SaveAndContinueTests : IntegrationTest
             new(1, 0, EntryPorintCategoryArragement.entryPointFor(LevelEntryPointCategory.start), 2),
             new(2, 1, EntryPorintCategoryArragement.entryPointFor(LevelEntryPointCategory.start_battle_level_1)),
         };
-        var game = new GameScreens(m_process, Design.HeroBluePrints.m_monk, map);
+        var game = new GameScreens(m_process, HeroBluePrints.m_monk, map);
         game.startNewGame();
         game.tap(1);
         var summon = Assert.IsType<Level.Encounters.StartSummonSpiritArtifactEncounter>(game.shown);
@@ -135,7 +133,7 @@ public sealed class SaveAndContinueTests : IntegrationTest
         // killed: only what reached the file is there
         string on_disk = File.ReadAllText(m_process.storeFile);
         m_process.start();
-        var second = new GameScreens(m_process, Design.HeroBluePrints.m_monk, map);
+        var second = new GameScreens(m_process, HeroBluePrints.m_monk, map);
         Assert.Equal(on_disk, File.ReadAllText(m_process.storeFile));
         Assert.Contains("saved run offered True", second.transcript);
         second.send(Msg.LoadGame);

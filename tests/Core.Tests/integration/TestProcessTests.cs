@@ -9,7 +9,7 @@ public sealed class TestProcessTests
             .Concat(TestProcess.s_kept.Select(k => (k.owner, k.field)))
             .ToHashSet();
         var statics = TestProcess.writableStatics().ToList();
-        Assert.Contains(statics, f => f.Name == nameof(Logic.Battlefield.Permanent.m_max_index));
+        Assert.Contains(statics, f => f.Name == nameof(Battlefield.Permanent.m_max_index));
         var unknown = statics
             .Where(f => !known.Contains((f.DeclaringType!, f.Name)) && !known.Contains((f.DeclaringType!, "")))
             .Select(f => f.DeclaringType!.FullName + "." + f.Name)

@@ -1,6 +1,4 @@
-using Design;
-using Logic;
-using Msg = Logic.GameMainLoop.Message;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 
 namespace Quillhaven.Core.Tests.integration;
 

@@ -1,9 +1,7 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using Events = Logic.Battlefield.Events;
-using Message = Logic.BattlefieldRuler.Message;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using Message = Quillhaven.Core.Rules.BattlefieldRuler.Message;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Core.Tests.rules;
 

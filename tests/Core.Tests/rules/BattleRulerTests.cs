@@ -1,9 +1,7 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Engine;
-using Events = Logic.Battlefield.Events;
-using Message = Logic.BattlefieldRuler.Message;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using Message = Quillhaven.Core.Rules.BattlefieldRuler.Message;
 
 namespace Quillhaven.Core.Tests.rules;
 
@@ -282,7 +280,7 @@ public class BattleRulerTests
     public void a_nested_routine_on_an_engine_wait_yields_to_the_next_frame()
     {
         var d = Driver.started();
-        d.playEffect(self => self.m_battlefield!.stopResolve(new Common.WaitSubCoroutine(holdsAnEngineWait)));
+        d.playEffect(self => self.m_battlefield!.stopResolve(new WaitSubCoroutine(holdsAnEngineWait)));
         // each update returns: the frame ends instead of spinning on a wait nothing here can end
         for (int i = 0; i < 5; i++)
             d.H.Ruler.update();

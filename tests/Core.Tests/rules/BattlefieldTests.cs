@@ -1,7 +1,5 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.rules;
 

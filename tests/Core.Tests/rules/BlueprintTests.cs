@@ -1,5 +1,3 @@
-using Design;
-
 namespace Quillhaven.Core.Tests.rules;
 
 public class BlueprintTests
@@ -28,7 +26,7 @@ public class BlueprintTests
         var bp = new PermanentBluePrint { m_design_id = 1300001 };
         Assert.Equal("N/A: no m_update_operation_description for:1300001", bp.getDescription());
 
-        bp.m_delegates.m_update_operation_description = (Logic.Battlefield.Permanent? self, Logic.Battlefield.Permanent[]? t, int ap, int x, out int count) =>
+        bp.m_delegates.m_update_operation_description = (Battlefield.Permanent? self, Battlefield.Permanent[]? t, int ap, int x, out int count) =>
         {
             count = 9;
             return self == null && t == null && ap == 0 && x == 0 ? "blueprint text" : "wrong";
@@ -42,7 +40,7 @@ public class BlueprintTests
         var card = new CardBluePrint();
         card.m_delegates_list[0].m_resolve_priority = 2;
         card.m_delegates_list[1].m_resolve_priority = 4;
-        var permanent = new Logic.Battlefield.Permanent { m_blue_print = card, m_index = 7 };
+        var permanent = new Battlefield.Permanent { m_blue_print = card, m_index = 7 };
         Assert.Equal(8000007f, permanent.getResolveSortPriority());
         card.m_delegates.m_resolve_priority = 10;
         Assert.Equal(10000007f, permanent.getResolveSortPriority());

@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using Events = Logic.Battlefield.Events;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Core.Tests.rules;
 
@@ -37,7 +35,7 @@ public class CardMovementTests
         f.Battlefield.attachPermanent(null, null, listener);
         for (int i = 0; i < 3; i++)
             f.Player.createCardIntoGraveyard(TestContent.attackCard());
-        f.Player.m_shuffle_rand = new Common.SeededRandom(5);
+        f.Player.m_shuffle_rand = new SeededRandom(5);
         f.Recorder.clear();
         var drawn = f.Player.drawCardFromLibToHand(null, false);
         Assert.Equal(new[] { "BeforeShuffleGraveyardToLib", "OnCardMove", "OnCardMove", "OnCardMove", "AfterShuffleGraveyardToLib", "OnCardMove" },

@@ -1,7 +1,5 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.rules;
 
@@ -141,7 +139,7 @@ public class CreatureTests
 
     private static Battlefield.CreatureInstance attack(SideFixture f, Battlefield.CreatureInstance monster)
     {
-        var routine = new Common.WaitSubCoroutine(() => monster.attackCoroutine(new Permanent[] { f.Hero }));
+        var routine = new WaitSubCoroutine(() => monster.attackCoroutine(new Permanent[] { f.Hero }));
         int guard = 0;
         while (routine.keepWaiting && ++guard < 1000)
         {
@@ -247,7 +245,7 @@ public class CreatureTests
         var monster = f.monster();
         monster.addReplaceBehavior(bp);
         f.resolve();
-        var routine = new Common.WaitSubCoroutine(() => monster.attackCoroutine(new Permanent[] { f.Hero }));
+        var routine = new WaitSubCoroutine(() => monster.attackCoroutine(new Permanent[] { f.Hero }));
         int polls = 0;
         while (routine.keepWaiting && ++polls < 100)
         {

@@ -1,6 +1,3 @@
-using Design;
-using Logic;
-
 namespace Quillhaven.Core.Tests.rules;
 
 public static class LookupCatalogueA

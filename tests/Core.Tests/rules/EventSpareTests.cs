@@ -1,9 +1,6 @@
 using System.Reflection;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using Events = Logic.Battlefield.Events;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
 
 namespace Quillhaven.Core.Tests.rules;
 

@@ -1,7 +1,5 @@
-using Design;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
-using Slot = Design.PermanentBluePrint.Delegates.Slot;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Slot = Quillhaven.Core.Rules.PermanentBluePrint.Delegates.Slot;
 
 namespace Quillhaven.Core.Tests.rules;
 

@@ -1,5 +1,3 @@
-using Logic;
-
 namespace Quillhaven.Core.Tests.rules;
 
 public class KeptAnswerTests
@@ -58,14 +56,14 @@ public class KeptAnswerTests
         var log = new List<string>();
         var a = new Battlefield.Permanent();
         var b = new Battlefield.Permanent();
-        var first = Design.KeptDeed.of(a, s_note, log, 1);
-        var second = Design.KeptDeed.of(b, s_note, log, 2);
+        var first = KeptDeed.of(a, s_note, log, 1);
+        var second = KeptDeed.of(b, s_note, log, 2);
         Assert.NotSame(first, second);
         f.Battlefield.addResolveClosures(null, first);
         f.Battlefield.addResolveClosures(null, second);
         f.resolve();
         Assert.Equal(new[] { a.m_index + ":1", b.m_index + ":2" }, log);
-        var reused = Design.KeptDeed.of(a, s_note, log, 3);
+        var reused = KeptDeed.of(a, s_note, log, 3);
         Assert.True(ReferenceEquals(reused, first) || ReferenceEquals(reused, second));
         f.Battlefield.addResolveClosures(null, reused);
         f.resolve();

@@ -1,5 +1,3 @@
-using Common;
-
 namespace Quillhaven.Core.Tests.rules;
 
 /// <summary>The set must answer and enumerate like an ordered list without repeats, below and above the size where it starts hashing.</summary>
@@ -18,7 +16,7 @@ public class OrderedHashSetTests
     {
         if (permanents)
         {
-            var made = Enumerable.Range(0, pool).Select(_ => new Logic.Battlefield.Permanent()).ToArray();
+            var made = Enumerable.Range(0, pool).Select(_ => new Battlefield.Permanent()).ToArray();
             answersAsAList(pool, seed, n => made[n]);
         }
         else

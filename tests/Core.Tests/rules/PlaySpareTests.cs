@@ -1,8 +1,7 @@
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using Events = Logic.Battlefield.Events;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Result = Logic.Battlefield.PlayerInstance.PlayPermanentResult;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Result = Quillhaven.Core.Rules.Battlefield.PlayerInstance.PlayPermanentResult;
 
 namespace Quillhaven.Core.Tests.rules;
 
@@ -79,7 +78,7 @@ public sealed class PlaySpareTests
             ? new Battlefield.PermanentPlayInfo { m_permanent_instance = f.Played }
             : f.Battlefield.takePlay(f.Played, null);
         var result = keeper == "an outcome made elsewhere" ? new Result(request) : f.Battlefield.takePlayResult(request);
-        var distributor = new Common.EventDistributor<Battlefield.Event>();
+        var distributor = new EventDistributor<Battlefield.Event>();
         if (keeper == "a kept event")
             f.Battlefield.m_event_broker.addDistributor(distributor);
         f.play(request, result);
@@ -107,7 +106,7 @@ public sealed class PlaySpareTests
     public void a_play_handed_back_while_an_event_carries_it_waits_until_that_event_is_given_back()
     {
         var f = new Bare();
-        var distributor = new Common.EventDistributor<Battlefield.Event>();
+        var distributor = new EventDistributor<Battlefield.Event>();
         f.Battlefield.m_event_broker.addDistributor(distributor);
         var request = f.Battlefield.takePlay(f.Played, null);
         var result = f.play(request);

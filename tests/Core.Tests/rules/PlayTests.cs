@@ -1,9 +1,6 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using Events = Logic.Battlefield.Events;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Core.Tests.rules;
 

@@ -1,7 +1,3 @@
-using Common;
-using Design;
-using Logic;
-
 namespace Quillhaven.Core.Tests.rules;
 
 public class RecordKindTests

@@ -1,4 +1,3 @@
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 
 namespace Quillhaven.Core.Tests.rules;

@@ -1,6 +1,3 @@
-using Design;
-using Logic;
-
 namespace Quillhaven.Core.Tests.rules;
 
 /// <summary>The state table must read, order and save exactly like the insertion-ordered table it stands for.</summary>

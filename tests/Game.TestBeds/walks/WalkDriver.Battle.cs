@@ -1,5 +1,4 @@
 using System.Numerics;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
@@ -42,19 +41,19 @@ public sealed partial class WalkDriver
                 return true;
             case LogProfile:
                 // what the profile holds, for the walk test: the newest run first
-                if (Logic.GameMainData.getSingleton().getCurrentPlayerProfileData() is not { } profile) return false;
+                if (GameMainData.getSingleton().getCurrentPlayerProfileData() is not { } profile) return false;
                 var runs = profile.m_games_detail_histroy;
                 Log.Info($"Walk profile: runs {runs.m_game_histroy_count}, newest won {(runs.m_game_histroy_station.Count > 0 ? runs.m_game_histroy_station[0].ToString() : "none")}, "
                          + $"newest score {(runs.m_game_histroy_score.Count > 0 ? runs.m_game_histroy_score[0] : 0)}, gold {profile.m_money_gold}, "
                          + $"met cards {profile.m_card_map_histroy.m_card_map_id.Count}, artifacts {profile.m_aritfact_map_histroy.m_aritfact_map_id.Count}, "
                          + $"spirits {profile.m_sprit_map_histroy.m_sprit_map_id.Count}, talents {profile.m_talent_map_histroy.m_talent_map_id.Count}, "
-                         + $"run saved {Logic.GameRecorderSystem.getSingleton().hasValidSavedFile()}");
+                         + $"run saved {GameRecorderSystem.getSingleton().hasValidSavedFile()}");
                 return true;
             case var a when a.StartsWith(NextEvent + " ", StringComparison.Ordinal):
                 // as the developer panel's event list: the next map node clicked becomes that event
                 string wanted = "event_common_" + a[(NextEvent.Length + 1)..].Trim();
-                var test = Design.LevelEventEntryPointBluePrints.commonEvents()
-                    .FirstOrDefault(e => typeof(Design.LevelEventEntryPointBluePrints).GetField(wanted)?.GetValue(null) == e)
+                var test = LevelEventEntryPointBluePrints.commonEvents()
+                    .FirstOrDefault(e => typeof(LevelEventEntryPointBluePrints).GetField(wanted)?.GetValue(null) == e)
                     ?? throw new FormatException($"line {step.line}: no map event \"{wanted}\"");
                 if (WindowsManager.GMWindow is not { } panel) return false;
                 panel.testEvent = test;
@@ -87,7 +86,7 @@ public sealed partial class WalkDriver
         if (battle is null) return _sawBattle;
         _sawBattle = true;
         // won or lost, the battle's own end screens come next
-        if (battle.m_battlefield_ruler?.m_battle_state == Logic.BattlefieldRuler.BattleState.Over)
+        if (battle.m_battlefield_ruler?.m_battle_state == BattlefieldRuler.BattleState.Over)
         {
             Log.Info($"Walk: the battle is over after {_act} cards played");
             return true;
@@ -146,7 +145,7 @@ public sealed partial class WalkDriver
     }
 
     // A card prompt answered in the hand: the first cards it may take, one by one, then its button.
-    private void HandChoice(BattleSceneMain battle, Logic.Battlefield.PlayerInstance.CardSelectionInfo choice)
+    private void HandChoice(BattleSceneMain battle, Battlefield.PlayerInstance.CardSelectionInfo choice)
     {
         var chosen = battle.m_selected_hand_card_objs;
         var next = chosen.Count < choice.m_min_select_count
@@ -168,7 +167,7 @@ public sealed partial class WalkDriver
         && b.m_current_playing_from_hand_card_obj is null && b.m_playing_card_obj_stack.Count == 0;
 
     private static bool AtOneMonster(CardObjComponent card) =>
-        card.m_card_blue_print?.m_properties is { m_target_type: Design.CardBluePrint.TargetType.to_enemy, m_mulit_targets: false };
+        card.m_card_blue_print?.m_properties is { m_target_type: CardBluePrint.TargetType.to_enemy, m_mulit_targets: false };
 
     // Onto the first living monster for a single-target card, else high in the middle of the play zone.
     private Vector2 DropPoint(BattleSceneMain battle, CardObjComponent card)

@@ -110,7 +110,7 @@ public sealed partial class WalkDriver
     private static bool InWindow(GameObject o)
     {
         for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null) return true;
+            if (t.gameObject.GetComponent<GameWindowComponentBase>() is not null) return true;
         return false;
     }
 
@@ -182,7 +182,7 @@ public sealed partial class WalkDriver
             if (t.gameObject.name is "Cursor" or "TipsLayer" or "StateSceneTips" or "TipsCanvas" or "tipsWindow" or ClickThrough or "TutorialOverlay" or TopBar or "TalentFly") return true;
             // the bar's own slots (artifacts, talents, quests) belong to the bar; the windows opened under it do not,
             // nor the career slots and spirits hanging below it over the battle and the map, which a window dims
-            if (t.gameObject.GetComponent<Present.GameWindowComponentBase>() is not null || t.gameObject.name is CareerSlot or MikoSlot or SpiritGroup) return false;
+            if (t.gameObject.GetComponent<GameWindowComponentBase>() is not null || t.gameObject.name is CareerSlot or MikoSlot or SpiritGroup) return false;
             if (t.gameObject.name == BarRoot) return true;
         }
         return false;

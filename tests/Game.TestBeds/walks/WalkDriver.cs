@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Desktop;
 using Quillhaven.Engine.Rendering;
@@ -205,7 +204,7 @@ public sealed partial class WalkDriver
     {
         var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         string kind = parts[0];
-        var open = GameObject.FindObjectsOfType<Present.LevelEntryObjComponent>()
+        var open = GameObject.FindObjectsOfType<LevelEntryObjComponent>()
             .Where(n => !n.isDestroyed && n.gameObject.activeInHierarchy && n.m_entry_point_instance is { } e && e.isValid()
                         && (parts.Length < 3 || e.m_level.m_entry_points.IndexOf(e).ToString(CultureInfo.InvariantCulture) == parts[2][1..])
                         && (kind == "any" || (e.m_blue_print.m_resources.m_entry_point_obj_resource_path ?? "").EndsWith("/" + kind, StringComparison.OrdinalIgnoreCase)))

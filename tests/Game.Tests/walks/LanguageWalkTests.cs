@@ -1,4 +1,3 @@
-using Common;
 using Quillhaven.Core.Tests.foundation;
 using Quillhaven.Game.Walks;
 

@@ -1,4 +1,3 @@
-using Common;
 using Quillhaven.Core.Tests.foundation;
 
 namespace Quillhaven.Game.Tests;
@@ -57,7 +56,7 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.NotEmpty(keys);
         var cells = LocalizationTableCheck.englishCells(TestTexts.shippedFolder());
         var failed = LocalizationTableCheck.missingKeys(keys, cells);
-        failed.AddRange(LocalizationTableCheck.formatSlips(formats, Scriptables.LocalizationTableReader.readFolder(TestTexts.shippedFolder())));
+        failed.AddRange(LocalizationTableCheck.formatSlips(formats, LocalizationTableReader.readFolder(TestTexts.shippedFolder())));
         File.WriteAllLines(Path.Combine(folder, "texts-unasked.txt"), LocalizationTableCheck.unaskedKeys(cells, keys.Select(k => k.Key)));
         Assert.True(failed.Count == 0, string.Join("\n", failed));
     }

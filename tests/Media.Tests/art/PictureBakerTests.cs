@@ -1,5 +1,3 @@
-using Common;
-using Quillhaven.Scriptables;
 using Quillhaven.Media.Art;
 using SkiaSharp;
 
@@ -123,7 +121,7 @@ public sealed class PictureBakerTests : IDisposable
     public void A_stamped_cache_is_served_without_a_census_and_a_picture_missing_from_it_is_still_drawn()
     {
         _ = new Quillhaven.Engine.HeadlessHost();
-        Present.GameScenes.register();
+        GameScenes.register();
         PictureBaker.Bake(_folder, s_few);
         PictureBaker.WriteStamp(_folder, "code v1", nameof(Language.English), s_few.Length);
         PictureBaker.Forget();

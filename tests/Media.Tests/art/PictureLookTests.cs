@@ -1,4 +1,3 @@
-using Design;
 using Quillhaven.Media.Art;
 using SkiaSharp;
 

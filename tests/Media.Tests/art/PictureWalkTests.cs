@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Common;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Media.Art;

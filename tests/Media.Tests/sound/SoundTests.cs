@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Common;
-using Design;
 using Quillhaven.Media.Sound;
 
 namespace Quillhaven.Media.Tests;

@@ -1,13 +1,9 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 using Quillhaven.Tests;
-using BattleEvents = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
+using BattleEvents = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Presentation.Tests.battle;
 

@@ -1,7 +1,3 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;

@@ -1,14 +1,10 @@
-using Common;
 using System.Reflection;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 using Quillhaven.Tests;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Presentation.Tests.battle;
 

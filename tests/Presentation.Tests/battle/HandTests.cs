@@ -1,17 +1,13 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.framework;
 using Quillhaven.Tests;
-using BattleEvents = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
-using Region = Logic.Battlefield.CardInstance.CardRegion;
+using BattleEvents = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Region = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Presentation.Tests.battle;
 

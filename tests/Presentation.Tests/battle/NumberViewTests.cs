@@ -1,8 +1,4 @@
-using Common;
 using System.Numerics;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
@@ -44,7 +40,7 @@ public class NumberViewTests
         Assert.Equal(new[] { true, false, false }, number.m_pic_number_list.Select(o => o!.activeSelf));
     }
 
-    private Present.number.PicNumberComponent canvasNumber()
+    private Quillhaven.Presentation.Battle.number.PicNumberComponent canvasNumber()
     {
         var canvas = new GameObject("canvas");
         canvas.AddComponent<Canvas>();

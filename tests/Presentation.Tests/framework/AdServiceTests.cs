@@ -1,5 +1,3 @@
-using Common;
-using Present;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Presentation.Tests.framework;

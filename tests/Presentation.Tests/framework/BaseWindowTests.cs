@@ -1,5 +1,3 @@
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
@@ -114,7 +112,7 @@ public class BaseWindowTests
     public void Errors_asserts_and_exceptions_write_the_log_file_and_other_lines_do_not()
     {
         using var stage = new SceneStage();
-        var path = Common.LogManager.getSingleton().getLogFilePath();
+        var path = LogManager.getSingleton().getLogFilePath();
         string read() => File.Exists(path) ? File.ReadAllText(path) : "";
         var before = read();
         Log.Warning("a passing warning");

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using Stage = Logic.GameMainLoop.Stage;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
 namespace Quillhaven.Presentation.Tests.framework;
 

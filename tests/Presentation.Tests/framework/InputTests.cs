@@ -1,10 +1,9 @@
 using System.Numerics;
 using System.Reflection;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using static Present.CursorController;
+using static Quillhaven.Presentation.Framework.CursorController;
 
 namespace Quillhaven.Presentation.Tests.framework;
 

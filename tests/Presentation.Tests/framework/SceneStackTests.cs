@@ -1,8 +1,5 @@
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
-using Stage = Logic.GameMainLoop.Stage;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
 namespace Quillhaven.Presentation.Tests.framework;
 

@@ -1,8 +1,6 @@
 using System.Collections;
-using Logic;
-using Present;
 using Quillhaven.Engine;
-using static Present.GameSceneManager;
+using static Quillhaven.Presentation.Framework.GameSceneManager;
 
 namespace Quillhaven.Presentation.Tests.framework;
 

@@ -1,6 +1,5 @@
-using Present;
 using Quillhaven.Engine;
-using static Present.SoundManager;
+using static Quillhaven.Presentation.Framework.SoundManager;
 
 namespace Quillhaven.Presentation.Tests.framework;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Common;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using static Present.StateSceneTipsComponent;
+using static Quillhaven.Presentation.Map.StateSceneTipsComponent;
 
 namespace Quillhaven.Presentation.Tests.framework;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
-using static Present.TranslateManager;
+using static Quillhaven.Presentation.Framework.TranslateManager;
 
 namespace Quillhaven.Presentation.Tests.framework;
 

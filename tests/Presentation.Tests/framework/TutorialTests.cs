@@ -1,12 +1,8 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using static Present.TutorialForciblyManager;
+using static Quillhaven.Presentation.Framework.TutorialForciblyManager;
 
 namespace Quillhaven.Presentation.Tests.framework;
 

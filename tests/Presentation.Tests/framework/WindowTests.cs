@@ -1,6 +1,5 @@
-using Present;
 using Quillhaven.Engine;
-using Stage = Logic.GameMainLoop.Stage;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
 namespace Quillhaven.Presentation.Tests.framework;
 
@@ -144,7 +143,7 @@ public class WindowTests
             Log.MessageReceived -= listener;
         }
         var queued = stage.loop.m_message_queue.pumpMessage();
-        Assert.Equal(sent ? Logic.GameMainLoop.Message.ExitToTitle : Logic.GameMainLoop.Message.Idle, queued);
+        Assert.Equal(sent ? GameMainLoop.Message.ExitToTitle : GameMainLoop.Message.Idle, queued);
         Assert.Equal(sent ? 0 : 1, warnings.Count(w => w.StartsWith("sendSceneControlMessage", StringComparison.Ordinal)));
     }
 }

@@ -1,13 +1,8 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Core.Tests.integration;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Presentation.Tests.meta.boot;
-using Services;
 using Xunit;
 
 namespace Quillhaven.Presentation.Tests;

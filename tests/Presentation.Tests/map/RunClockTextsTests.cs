@@ -1,5 +1,3 @@
-using Present;
-
 namespace Quillhaven.Presentation.Tests.map;
 
 public sealed class RunClockTextsTests

@@ -1,8 +1,7 @@
-using Common;
-using static Design.ArchivementArtifacts.Display;
-using static Design.ArchivementArtifacts.Start;
+using static Quillhaven.Core.Content.ArchivementArtifacts.Display;
+using static Quillhaven.Core.Content.ArchivementArtifacts.Start;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The achievements, expressed as invisible trackers the hero carries through a run: sealed until their

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The general and career artifacts. Fields stand in the order of the entry table

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The ten difficulty modifiers: invisible artifacts, one more for every difficulty level of a run.

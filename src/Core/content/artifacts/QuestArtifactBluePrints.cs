@@ -1,12 +1,12 @@
-using static Design.ArtifactBluePrint.Rank;
-using static Design.QuestArtifactBluePrints.Start;
-using static Design.QuestRewards.Order;
-using static Design.QuestRewards.Mark;
-using CardType = Design.CardBluePrint.Type;
-using R = Design.QuestRewards;
-using Choice = Design.QuestChoiceRewards;
+using static Quillhaven.Core.Rules.ArtifactBluePrint.Rank;
+using static Quillhaven.Core.Content.QuestArtifactBluePrints.Start;
+using static Quillhaven.Core.Content.QuestRewards.Order;
+using static Quillhaven.Core.Content.QuestRewards.Mark;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
+using R = Quillhaven.Core.Content.QuestRewards;
+using Choice = Quillhaven.Core.Content.QuestChoiceRewards;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The quest artifacts: they count a task while sealed, unseal when it is done and are claimed on the map

@@ -1,7 +1,6 @@
-using Common;
-using static Design.ArtifactBluePrint.Rank;
+using static Quillhaven.Core.Rules.ArtifactBluePrint.Rank;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The run-score and monster-map trackers: invisible artifacts the hero carries for the whole run, one row

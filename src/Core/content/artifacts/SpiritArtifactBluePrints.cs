@@ -1,8 +1,8 @@
-using static Design.SpiritArtifactBluePrints.BattleEnd;
-using static Design.SpiritArtifactBluePrints.Creation;
-using static Design.SpiritArtifactBluePrints.TurnEnd;
+using static Quillhaven.Core.Content.SpiritArtifactBluePrints.BattleEnd;
+using static Quillhaven.Core.Content.SpiritArtifactBluePrints.Creation;
+using static Quillhaven.Core.Content.SpiritArtifactBluePrints.TurnEnd;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The spirit artifacts: powers in the hero's spirit slots that hold charges for the whole run and are

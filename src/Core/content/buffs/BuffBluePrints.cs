@@ -1,9 +1,8 @@
 using System.Runtime.CompilerServices;
-using Common;
-using BT = Design.BuffBluePrint.Type;
-using LC = Design.BuffBluePrint.LifeCycle;
+using BT = Quillhaven.Core.Rules.BuffBluePrint.Type;
+using LC = Quillhaven.Core.Rules.BuffBluePrint.LifeCycle;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The buff catalogue: every status effect a creature can carry, one field a record, built in field order

@@ -1,9 +1,7 @@
-using Common;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>What the buff families share: token reads, description texts and the attack test.</summary>
 internal static class BuffKit

@@ -1,14 +1,12 @@
 using System.Globalization;
-using Common;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using Delegates = Design.PermanentBluePrint.Delegates;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
 
-using static Design.BuffKit;
+using static Quillhaven.Core.Content.BuffKit;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// What the career buff families share beside <see cref="BuffKit"/>: their description hooks, the reads of a buff's place (holder,

@@ -1,13 +1,11 @@
-using Common;
-using Logic;
-using static Design.BuffKit;
-using B = Design.BuffBluePrints;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using static Quillhaven.Core.Content.BuffKit;
+using B = Quillhaven.Core.Content.BuffBluePrints;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The traits and debuffs of the first chapter's monsters: loss caps and halvings, refused cards, disturb cards

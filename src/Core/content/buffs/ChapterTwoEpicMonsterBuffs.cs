@@ -1,13 +1,11 @@
-using Common;
-using Logic;
-using static Design.BuffKit;
-using B = Design.BuffBluePrints;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Events = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.BuffKit;
+using B = Quillhaven.Core.Content.BuffBluePrints;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The traits of the second chapter's epic monsters: the scroll devourer's three stances, the asura's six paths that keep it

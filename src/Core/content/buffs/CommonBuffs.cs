@@ -1,12 +1,10 @@
-using Common;
-using Logic;
-using static Design.BuffKit;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using static Quillhaven.Core.Content.BuffKit;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The common buffs beyond the battle arithmetic: hitting back at attackers, spirit, barrier, the delayed

@@ -1,7 +1,6 @@
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// A hook's one deferred deed for a permanent, with one object and one number beside it, kept to serve a later call

@@ -1,17 +1,15 @@
-using Common;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using static Design.BuffKit;
-using static Design.CareerBuffKit;
-using static Design.ShikigamiBuffs;
-using B = Design.BuffBluePrints;
-using Group = Design.CardBluePrint.Group;
-using CardType = Design.CardBluePrint.Type;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using static Quillhaven.Core.Content.BuffKit;
+using static Quillhaven.Core.Content.CareerBuffKit;
+using static Quillhaven.Core.Content.ShikigamiBuffs;
+using B = Quillhaven.Core.Content.BuffBluePrints;
+using Group = Quillhaven.Core.Rules.CardBluePrint.Group;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The miko's buffs: the sign on enemies that makes her cards cheaper when her attack cards hit, the buffs

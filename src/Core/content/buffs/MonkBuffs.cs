@@ -1,13 +1,11 @@
-using Common;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using static Design.BuffKit;
-using static Design.CareerBuffKit;
-using B = Design.BuffBluePrints;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using static Quillhaven.Core.Content.BuffKit;
+using static Quillhaven.Core.Content.CareerBuffKit;
+using B = Quillhaven.Core.Content.BuffBluePrints;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The monk's buffs: mantra that stuns at ten, zen meditation that turns into dharma laksana at five,

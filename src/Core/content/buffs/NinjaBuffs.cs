@@ -1,16 +1,15 @@
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
-using static Design.BuffKit;
-using static Design.CareerBuffKit;
-using B = Design.BuffBluePrints;
-using Group = Design.CardBluePrint.Group;
-using CardType = Design.CardBluePrint.Type;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
+using static Quillhaven.Core.Content.BuffKit;
+using static Quillhaven.Core.Content.CareerBuffKit;
+using B = Quillhaven.Core.Content.BuffBluePrints;
+using Group = Quillhaven.Core.Rules.CardBluePrint.Group;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The ninja's buffs: weakness that opens a burst seam at five, the burst seam's refunds, rebound, sneak,

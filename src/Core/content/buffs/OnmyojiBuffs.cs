@@ -1,15 +1,13 @@
-using Common;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Permanent = Logic.Battlefield.Permanent;
-using static Design.BuffKit;
-using static Design.CareerBuffKit;
-using static Design.ShikigamiBuffs;
-using B = Design.BuffBluePrints;
-using CardType = Design.CardBluePrint.Type;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using static Quillhaven.Core.Content.BuffKit;
+using static Quillhaven.Core.Content.CareerBuffKit;
+using static Quillhaven.Core.Content.ShikigamiBuffs;
+using B = Quillhaven.Core.Content.BuffBluePrints;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The onmyoji's buffs: rules for the owner's cards, the card damage multiplier, engines that fire at turn

@@ -1,15 +1,13 @@
-using Common;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
-using static Design.BuffKit;
-using static Design.CareerBuffKit;
-using B = Design.BuffBluePrints;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
+using static Quillhaven.Core.Content.BuffKit;
+using static Quillhaven.Core.Content.CareerBuffKit;
+using B = Quillhaven.Core.Content.BuffBluePrints;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The samurai's buffs: the blossom counter that turns every five tokens into a blossom card and an

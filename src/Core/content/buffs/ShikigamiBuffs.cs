@@ -1,11 +1,10 @@
-using Logic;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using static Design.BuffKit;
-using static Design.CareerBuffKit;
-using B = Design.BuffBluePrints;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using static Quillhaven.Core.Content.BuffKit;
+using static Quillhaven.Core.Content.CareerBuffKit;
+using B = Quillhaven.Core.Content.BuffBluePrints;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The onmyoji's shikigami: summoned spirits that act by themselves at each of their owner's turn ends while

@@ -1,10 +1,9 @@
 using System.Numerics;
 using System.Reflection;
-using Common;
-using static Design.CardCatalogueTables;
-using Delegates = Design.PermanentBluePrint.Delegates;
+using static Quillhaven.Core.Content.CardCatalogueTables;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 public static partial class CardBluePrints
 {

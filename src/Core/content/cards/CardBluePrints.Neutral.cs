@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The curse, disturb and item cards.</summary>
 public static partial class CardBluePrints

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The ninja cards.</summary>
 public static partial class CardBluePrints

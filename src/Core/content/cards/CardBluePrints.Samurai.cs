@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The samurai cards, and the test cards of their table.</summary>
 public static partial class CardBluePrints

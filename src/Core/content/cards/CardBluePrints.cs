@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The card catalogue: one field a card, declared here in catalogue order, which the id lookup and the

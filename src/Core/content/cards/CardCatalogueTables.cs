@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// Reads the card tables under tables/ (embedded in the assembly). Each family file holds a values

@@ -1,6 +1,6 @@
-using static Design.CardCatalogueTables;
+using static Quillhaven.Core.Content.CardCatalogueTables;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// One family's table file and what its cards share (picture folder, hit-effect folder), with the

@@ -1,7 +1,7 @@
 using System.Reflection;
-using Delegates = Design.PermanentBluePrint.Delegates;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The card hooks, keyed by card field and slot. The card tables say which slots each card fills;
@@ -94,16 +94,16 @@ public static class CardHooks
     private static readonly Dictionary<Type, Delegate> s_stand_in_of_type = new()
     {
         [typeof(Delegates.UpdateOperationDescription)] = new Delegates.UpdateOperationDescription(
-            (Logic.Battlefield.Permanent? self, Logic.Battlefield.Permanent[]? targets, int required_ap, int ap_x_value, out int display_count) =>
+            (Battlefield.Permanent? self, Battlefield.Permanent[]? targets, int required_ap, int ap_x_value, out int display_count) =>
             {
                 display_count = 0;
                 return "";
             }),
         [typeof(Delegates.GetOperationEffect)] = new Delegates.GetOperationEffect(
-            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions) =>
+            (Battlefield.Permanent self, Battlefield.Permanent[]? targets, int ap_x_value, out Action[]? out_effect_actions) =>
                 out_effect_actions = null),
         [typeof(Delegates.CheckOperationExCost)] = new Delegates.CheckOperationExCost(
-            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent[]? targets, out bool out_playable, out string? out_play_failed_reason_str,
+            (Battlefield.Permanent self, Battlefield.Permanent[]? targets, out bool out_playable, out string? out_play_failed_reason_str,
                 out Action[]? out_cost_actions) =>
             {
                 out_playable = true;
@@ -111,7 +111,7 @@ public static class CardHooks
                 out_cost_actions = null;
             }),
         [typeof(Delegates.CheckOperationPlayable)] = Delegates.inert(new Delegates.CheckOperationPlayable(
-            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent source, Logic.Battlefield.Permanent[]? targets, out string? failed_to_play_reason_str) =>
+            (Battlefield.Permanent self, Battlefield.Permanent source, Battlefield.Permanent[]? targets, out string? failed_to_play_reason_str) =>
             {
                 failed_to_play_reason_str = null;
                 return true;
@@ -126,8 +126,8 @@ public static class CardHooks
         [typeof(Delegates.AfterPermanentDestroyed)] = Delegates.inert(new Delegates.AfterPermanentDestroyed((self, source, target) => null)),
         [typeof(Delegates.AfterPlayerDrawHandsAtTurnBegin)] = Delegates.inert(new Delegates.AfterPlayerDrawHandsAtTurnBegin((self, player) => null)),
         [typeof(Delegates.AdjustAPCost)] = Delegates.inert(new Delegates.AdjustAPCost(
-            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent? source, Logic.Battlefield.Permanent? target, int before, ref int delta) => { })),
+            (Battlefield.Permanent self, Battlefield.Permanent? source, Battlefield.Permanent? target, int before, ref int delta) => { })),
         [typeof(Delegates.AdjustTargetConstantState)] = Delegates.inert(new Delegates.AdjustTargetConstantState(
-            (Logic.Battlefield.Permanent self, Logic.Battlefield.Permanent? source, Logic.Battlefield.Permanent? target, string name, int before, ref int after) => { })),
+            (Battlefield.Permanent self, Battlefield.Permanent? source, Battlefield.Permanent? target, string name, int before, ref int after) => { })),
     };
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 public static partial class BattleBluePrints
 {

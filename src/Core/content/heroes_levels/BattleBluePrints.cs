@@ -1,9 +1,9 @@
-using Kind = Design.BattleBluePrint.Type;
-using Layout = Design.BattleBluePrint.PositionScheme;
-using M = Design.CreatureBluePrints;
-using R = Design.BattleBluePrints.Rewards;
+using Kind = Quillhaven.Core.Rules.BattleBluePrint.Type;
+using Layout = Quillhaven.Core.Rules.BattleBluePrint.PositionScheme;
+using M = Quillhaven.Core.Content.CreatureBluePrints;
+using R = Quillhaven.Core.Content.BattleBluePrints.Rewards;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The battle compositions: who stands where, for which hero grades, with what music and reward.

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Reflection;
-using Common;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The careers: what a run takes from its hero's class (starting deck, offered cards, talents,

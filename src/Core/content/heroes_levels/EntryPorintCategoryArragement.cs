@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The category a map layout gives a slot; the category table turns it into a node kind.</summary>
 public enum LevelEntryPointCategory

@@ -1,6 +1,4 @@
-using Common;
-
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The heroes: the test hero and the five playable ones, in build order. Their design ids are

@@ -1,7 +1,7 @@
-using E = Design.LevelEventEntryPointBluePrints;
-using Rank = Design.ArtifactBluePrint.Rank;
+using E = Quillhaven.Core.Content.LevelEventEntryPointBluePrints;
+using Rank = Quillhaven.Core.Rules.ArtifactBluePrint.Rank;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The three acts of a run, built in field order on first use: each act's map layouts, ambience,

@@ -1,10 +1,8 @@
-using Common;
-using Logic;
-using Encounter = Logic.Level.Encounter;
-using Encounters = Logic.Level.Encounters;
-using EntryPoint = Logic.Level.EntryPointInstance;
+using Encounter = Quillhaven.Core.Run.Level.Encounter;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using EntryPoint = Quillhaven.Core.Run.Level.EntryPointInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The fourteen kinds of map node, built in field order on first use: marker, the sound of the

@@ -1,6 +1,4 @@
-using Logic;
-
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 public static partial class LevelEventEntryPointBluePrints
 {

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 public static partial class LevelEventEntryPointBluePrints
 {

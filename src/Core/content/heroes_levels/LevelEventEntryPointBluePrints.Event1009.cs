@@ -1,7 +1,7 @@
-using Encounters = Logic.Level.Encounters;
-using SelectionType = Logic.Battlefield.CardInstance.SelectionType;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using SelectionType = Quillhaven.Core.Rules.Battlefield.CardInstance.SelectionType;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 public static partial class LevelEventEntryPointBluePrints
 {

@@ -1,7 +1,6 @@
-using Logic;
-using Encounters = Logic.Level.Encounters;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 public static partial class LevelEventEntryPointBluePrints
 {

@@ -1,14 +1,14 @@
-using Encounters = Logic.Level.Encounters;
-using EntryPoint = Logic.Level.EntryPointInstance;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using EntryPoint = Quillhaven.Core.Run.Level.EntryPointInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 public static partial class LevelEventEntryPointBluePrints
 {
     /// <summary>The developers' event: health, a chest then a page, a test battle, or a fixed artifact.</summary>
     static partial void bindTestEvent() => event_entry_001.m_delegates.m_get_root_encount = testEvent;
 
-    private static Logic.Level.Encounter testEvent(EntryPoint ep)
+    private static Level.Encounter testEvent(EntryPoint ep)
     {
         var e = new TextEvent(ep);
         string title = TextEvent.text("EventTitle"), description = TextEvent.text("EventDetailedText");
@@ -28,6 +28,6 @@ public static partial class LevelEventEntryPointBluePrints
         return first;
     }
 
-    private static void message(Encounters.ChoiceEncounter page, string key, Logic.Level.Encounter target) =>
+    private static void message(Encounters.ChoiceEncounter page, string key, Level.Encounter target) =>
         page.m_choices.Add(new Encounters.ChoiceEncounter.ChoiceInfo { m_display_message = TextEvent.text(key), m_encounter = target });
 }

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The text events of the map: the test event, then the 25 common events (there is no 1006), built in

@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>Holder of the default player blueprint every side of a battle is made from.</summary>
 public static class PlayerPrints

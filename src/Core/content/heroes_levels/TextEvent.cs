@@ -1,14 +1,12 @@
 using System.Globalization;
-using Common;
-using Logic;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using ChoiceInfo = Logic.Level.Encounters.ChoiceEncounter.ChoiceInfo;
-using Encounter = Logic.Level.Encounter;
-using Encounters = Logic.Level.Encounters;
-using EntryPoint = Logic.Level.EntryPointInstance;
-using SelectionType = Logic.Battlefield.CardInstance.SelectionType;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using ChoiceInfo = Quillhaven.Core.Run.Level.Encounters.ChoiceEncounter.ChoiceInfo;
+using Encounter = Quillhaven.Core.Run.Level.Encounter;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using EntryPoint = Quillhaven.Core.Run.Level.EntryPointInstance;
+using SelectionType = Quillhaven.Core.Rules.Battlefield.CardInstance.SelectionType;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The shapes a text event is made of, for one build of one event on one map node: the event page,

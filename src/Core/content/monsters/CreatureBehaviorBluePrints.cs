@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The monster intents. Fields stand in builder order (behaviors/CreatureBehaviorBluePrints.Builder.cs

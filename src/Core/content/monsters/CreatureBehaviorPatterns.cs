@@ -1,6 +1,4 @@
-using Logic;
-
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// How each monster picks its intents turn by turn: one factory per roster record, named after its

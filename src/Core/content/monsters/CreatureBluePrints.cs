@@ -1,10 +1,9 @@
 using System.Runtime.CompilerServices;
-using Common;
-using static Design.CreatureBehaviorPatterns;
-using static Design.CreatureBluePrint.Rank;
-using B = Design.BuffBluePrints;
+using static Quillhaven.Core.Content.CreatureBehaviorPatterns;
+using static Quillhaven.Core.Rules.CreatureBluePrint.Rank;
+using B = Quillhaven.Core.Content.BuffBluePrints;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The monster roster: every monster, summoned token, variant and test creature, one field a record,

@@ -1,8 +1,6 @@
-using Common;
-using Logic;
-using static Design.TalentBluePrint.Rank;
+using static Quillhaven.Core.Rules.TalentBluePrint.Rank;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The talent catalogue: every talent the talent tree can offer, one static field an entry.

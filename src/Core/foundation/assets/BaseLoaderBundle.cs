@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>Where built bundles would sit per platform (kept for tools; the game does not call it).</summary>
 public static class BaseLoaderBundle

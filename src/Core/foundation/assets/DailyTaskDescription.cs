@@ -1,7 +1,4 @@
-using Common;
-using Logic;
-
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 [Serializable]
 public class DailyTaskDescription

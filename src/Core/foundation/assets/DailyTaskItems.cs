@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>The daily-task descriptions, one per task kind; entry 0 is the fixed task.</summary>
 [Serializable]

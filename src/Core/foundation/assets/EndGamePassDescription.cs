@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 // The fields are filled from the record file by name.
 #pragma warning disable CS0649
 
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>Gold paid at the end of a run for each counted event of one kind.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>Game-wide tuning: the gold factor of each difficulty and the end-of-run gold per event kind.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 [Serializable]
 public class HeroDescription

@@ -1,6 +1,4 @@
-using Logic;
-
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 [Serializable]
 public class HeroGrowUpDescription

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>The grow-up ladders of the heroes.</summary>
 [Serializable]

@@ -1,8 +1,7 @@
 using System.Collections;
 using Quillhaven.Engine;
-using Quillhaven.Scriptables;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Keeps the loaded asset bundles by name and routes loads by path: "Pic/…" pictures from "pic",

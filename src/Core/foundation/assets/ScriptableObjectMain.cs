@@ -1,7 +1,6 @@
 using Quillhaven.Engine;
-using Quillhaven.Scriptables;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>Holds the data records the logic reads; each is loaded once, on first read.</summary>
 public class ScriptableObjectMain : MonoSingleton<ScriptableObjectMain>

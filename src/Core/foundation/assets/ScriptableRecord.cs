@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quillhaven.Engine;
 
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Base of the data records made outside the code (settings, shop items, tasks, grow-up ladders,

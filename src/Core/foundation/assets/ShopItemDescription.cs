@@ -1,11 +1,10 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
-using Common;
 
 // The fields are filled from the record file by name.
 #pragma warning disable CS0649
 
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>One item of the in-game shop.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>The items of the in-game shop.</summary>
 [Serializable]

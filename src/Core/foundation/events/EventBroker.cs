@@ -1,4 +1,4 @@
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Publishing side of one event family. Publishing only queues: each registered

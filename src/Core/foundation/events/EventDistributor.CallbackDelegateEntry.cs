@@ -1,4 +1,4 @@
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 public partial class EventDistributor<T> where T : class
 {

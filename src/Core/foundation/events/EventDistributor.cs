@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Receiving side of an event family: events wait in the queue until the owner pumps them,

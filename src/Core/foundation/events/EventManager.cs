@@ -1,4 +1,4 @@
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Application-wide announcements: the stored profile was read or made (profile migration

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>First-in first-out queue of control messages; an empty queue pumps the default value.</summary>
 public class MessageQueue<T>

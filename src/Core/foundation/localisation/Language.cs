@@ -1,4 +1,4 @@
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>Stored as its number in the profile; ID is the key list, not a playable language.</summary>
 public enum Language

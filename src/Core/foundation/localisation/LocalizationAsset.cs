@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>The localisation table: one key list plus one text list per language.</summary>
 [Serializable]

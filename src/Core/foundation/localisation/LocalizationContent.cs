@@ -1,9 +1,9 @@
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>One list of the table: the keys (language ID) or the texts of one language, by position.</summary>
 [Serializable]
 public class LocalizationContent
 {
-    public Common.Language m_language;
+    public Language m_language;
     public List<string> m_localization_strings = new();
 }

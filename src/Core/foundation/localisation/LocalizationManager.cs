@@ -1,8 +1,7 @@
 using System.Globalization;
 using Quillhaven.Engine;
-using Quillhaven.Scriptables;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>Text lookup by key in the current language.</summary>
 public static class LocalizationManager

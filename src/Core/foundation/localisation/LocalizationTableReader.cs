@@ -1,10 +1,9 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Text;
-using Common;
 using Quillhaven.Engine;
 
-namespace Quillhaven.Scriptables;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Reads the localisation table: every "*.tsv" file of one folder (an area a file), merged in

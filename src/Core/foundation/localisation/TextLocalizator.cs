@@ -1,7 +1,7 @@
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Shows the text of a key on the label of its object. The text is set when the component is

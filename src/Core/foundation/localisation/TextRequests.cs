@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Reflection;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Every key looked up and every text formatted while it is installed as
@@ -24,7 +24,7 @@ public sealed class TextRequests
     public IReadOnlyCollection<Format> formats => (IReadOnlyCollection<Format>)_formats.Values;
 
     /// <summary>When set, only what is asked while this table is loaded is noted (tests swap in tables of their own).</summary>
-    public Quillhaven.Scriptables.LocalizationAsset? onlyWith { get; init; }
+    public LocalizationAsset? onlyWith { get; init; }
 
     internal void asked(string key)
     {

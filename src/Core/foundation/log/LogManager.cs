@@ -1,7 +1,7 @@
 using System.Text;
 using Quillhaven.Engine;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Keeps the most recent log lines in memory, stamped with time and kind, and appends them to

@@ -1,4 +1,4 @@
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>A value that announces changes; writing an equal value is silent.</summary>
 public class Observable<T>

@@ -1,4 +1,4 @@
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>An observable value that also names the object owning it.</summary>
 public class Observable<TOwner, T>

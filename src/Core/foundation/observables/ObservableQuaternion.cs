@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 public class ObservableQuaternion : Observable<Quaternion>
 {

@@ -1,4 +1,4 @@
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 public class ObservableSecureInt32 : Observable<SecureInt32>
 {

@@ -1,6 +1,4 @@
-using Extensions;
-
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 public class ObservableSingle : Observable<float>
 {

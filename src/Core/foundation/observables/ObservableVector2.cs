@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 public class ObservableVector2 : Observable<Vector2>
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 public class ObservableVector3 : Observable<Vector3>
 {

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// The game's random picks. Every pick that takes a generator uses it when given and the shared

@@ -1,4 +1,4 @@
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// The game's one deterministic generator: every seeded stream (a permanent's "random" state,

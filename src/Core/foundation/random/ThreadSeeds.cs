@@ -1,7 +1,6 @@
-using Logic;
 using Quillhaven.Engine;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Seeds, on the calling thread, every random source the rules draw from that is not already seeded by the

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 public static class CoroutineHelper
 {

@@ -1,9 +1,8 @@
 using System.Collections;
-using Extensions;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// The deferred-action scheduler. Every routine runs on this one holder, which survives scene

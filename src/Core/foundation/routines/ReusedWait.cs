@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// A wait kept for later: started on a routine, and handed back to whoever keeps it once that routine is done,

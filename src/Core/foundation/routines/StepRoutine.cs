@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillhaven.Engine;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// A routine written out by hand as a class of steps. A wait running one calls it through this class rather than

@@ -1,7 +1,6 @@
-using Extensions;
 using Quillhaven.Engine;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Hands callbacks from other threads (the ad service's) to the main thread; they run in the

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillhaven.Engine;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// A custom wait that runs a nested routine step by step. The routine reports it is done by

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// Base of the long-lived managers: one live instance per class, found in the loaded scenes or

@@ -3,7 +3,7 @@ using System.Text;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 
-namespace Extensions;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>Small helpers shared by every layer; <c>SafeInvoke</c> is how optional callbacks are called.</summary>
 public static class ExtentionMethods

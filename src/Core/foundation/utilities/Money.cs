@@ -1,4 +1,4 @@
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>An amount of one currency or goods kind (a shop item's price).</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>What an amount counts: goods kinds and the two currencies.</summary>
 public enum ResourceType

@@ -1,4 +1,4 @@
-namespace Common;
+namespace Quillhaven.Core.Foundation;
 
 /// <summary>
 /// A 32-bit integer kept masked in memory (against casual memory editing); behaves as the int

@@ -1,10 +1,9 @@
 using System.Collections;
-using Common;
 using Quillhaven.Engine;
-using Events = Logic.Battlefield.Events;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class BattlefieldRuler
 {

@@ -1,7 +1,6 @@
 using System.Text;
-using Design;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class BattlefieldRuler
 {

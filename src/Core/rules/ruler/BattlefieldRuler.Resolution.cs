@@ -1,8 +1,7 @@
 using System.Collections;
-using Common;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 public partial class BattlefieldRuler
 {

@@ -1,7 +1,6 @@
-using Common;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Rules;
 
 /// <summary>
 /// Runs one card battle on control messages, from the sides entering to the confirmed end screen,

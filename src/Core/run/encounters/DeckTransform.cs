@@ -1,6 +1,4 @@
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// Turns deck cards into other cards in three passes: every "from" card leaves the deck, each pair

@@ -1,7 +1,6 @@
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 public partial class Level
 {

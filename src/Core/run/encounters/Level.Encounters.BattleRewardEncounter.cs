@@ -1,9 +1,7 @@
 using System.Text;
-using Common;
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 public partial class Level
 {

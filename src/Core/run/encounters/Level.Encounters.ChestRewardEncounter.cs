@@ -1,8 +1,7 @@
 using System.Text;
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 public partial class Level
 {

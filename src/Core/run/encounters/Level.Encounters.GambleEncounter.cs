@@ -1,7 +1,4 @@
-using Common;
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 public partial class Level
 {

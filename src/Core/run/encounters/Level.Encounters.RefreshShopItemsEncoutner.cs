@@ -1,6 +1,4 @@
-using Common;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 public partial class Level
 {

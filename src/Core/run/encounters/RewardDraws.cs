@@ -1,7 +1,4 @@
-using Common;
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The candidate draws of the reward encounters; every draw takes a fresh generator from the hero.</summary>
 internal static class RewardDraws

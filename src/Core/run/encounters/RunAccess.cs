@@ -1,6 +1,4 @@
-using Common;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The run's objects as the encounters reach them: the run data, its player instance and hero.</summary>
 internal static class RunAccess

@@ -1,6 +1,4 @@
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The run's bookkeeping of general artifacts handed out.</summary>
 internal static class RunArtifacts

@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>Set-like additions on the run's collections, which keep insertion order.</summary>
 internal static class RunCollections

@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The shop's price arithmetic: single-precision products, shown rounded half to even, charged truncated.</summary>
 internal static class ShopPrices

@@ -1,6 +1,4 @@
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>What the two summon encounters share: the copied candidates and the summon itself.</summary>
 internal static class SpiritSummon

@@ -1,7 +1,4 @@
-using Common;
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// One level (act) of a run: the map's entry points in ladder rows, the three global entry points,

@@ -1,9 +1,7 @@
 using System.Collections;
-using Common;
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// Drives one level: owns its message queue, steps the level routine once per frame (one message

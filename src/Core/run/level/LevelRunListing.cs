@@ -1,7 +1,6 @@
 using System.Text;
-using Design;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The debug listing of the run that the entry-point messages carry in their log text.</summary>
 internal static class LevelRunListing

@@ -1,7 +1,6 @@
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// Records the achievements the achievement artifacts report, writes the profile at once, and

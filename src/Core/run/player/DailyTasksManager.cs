@@ -1,8 +1,6 @@
-using Common;
 using Quillhaven.Engine;
-using Quillhaven.Scriptables;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// Rolls the day's five tasks (one fixed, four drawn), counts the progress game code reports and

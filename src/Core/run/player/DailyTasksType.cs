@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The daily-task kinds; the numbers are stored in the profile.</summary>
 public enum DailyTasksType

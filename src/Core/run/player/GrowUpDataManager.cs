@@ -1,9 +1,6 @@
-using Common;
-using Design;
 using Quillhaven.Engine;
-using Quillhaven.Scriptables;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// Turns a hero's grow-up level into the run's bonus pool and prices the next level.

@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The grow-up bonus kinds, one per level record; numbered 0 to 28.</summary>
 public enum LevelInvokeType

@@ -1,6 +1,4 @@
-using Common;
-
-namespace Design;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// The tutorial steps. Each is a chain of one; the overlay shows a step once per profile and then
@@ -113,7 +111,7 @@ public static class NoviceDatas
     /// the tutorial battle would otherwise bring the full fight back with no hints. True when some
     /// were taken back.
     /// </summary>
-    public static bool restartBattleTutorial(Logic.PlayerProfileData profile, bool first_battle_won)
+    public static bool restartBattleTutorial(PlayerProfileData profile, bool first_battle_won)
     {
         if (first_battle_won || profile.m_novice_datas.Contains(m_novice_reward.m_design_id))
             return false;

@@ -1,8 +1,7 @@
 using System.Text;
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 // End-of-run bookkeeping: score, the history entry and the hero's statistics. These always work on
 // the current run and profile of GameMainData, whatever object they are called on.

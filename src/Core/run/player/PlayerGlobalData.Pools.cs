@@ -1,7 +1,4 @@
-using Common;
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 // The artifact pools that rewards and prayers draw from, and the sets already handed out.
 public partial class PlayerGlobalData

@@ -1,8 +1,6 @@
-using Common;
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 // The run's shop stock: career cards drawn by type, rank and level weights, and item cards.
 public partial class PlayerGlobalData

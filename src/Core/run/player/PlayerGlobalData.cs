@@ -1,8 +1,6 @@
-using Common;
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// The run in progress apart from its permanents: deck, artifact pools, shop stock, grow-up bonuses,

@@ -1,7 +1,6 @@
-using Common;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// Everything the game keeps between runs. One instance lives in <c>GameMainData</c>; the stored

@@ -1,9 +1,7 @@
 using System.Text;
-using Common;
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// The run's four-layer talent tree and the unspent talent points. Layer 1 opens at reset; any

@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The wall clock the profile reads (daily rolls, run dates); tests set their own.</summary>
 internal static class ProfileClock

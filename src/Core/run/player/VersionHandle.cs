@@ -1,9 +1,6 @@
-using Common;
-using Design;
 using Quillhaven.Engine;
-using Services;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// Brings a profile written by an older version up to date, once, when start-up reports that the

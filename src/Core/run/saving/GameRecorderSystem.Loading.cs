@@ -1,7 +1,6 @@
 using Quillhaven.Engine;
-using Services;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 public partial class GameRecorderSystem
 {
@@ -166,7 +165,7 @@ public partial class GameRecorderSystem
     /// The preloaded profile's window size and language, read without applying it: start-up settles
     /// the language before anything that looks texts up is built. None when nothing was preloaded.
     /// </summary>
-    public (int width, int height, Common.Language language)? preloadedProfileDisplay()
+    public (int width, int height, Language language)? preloadedProfileDisplay()
     {
         if (m_preloaded_content_profile.Length == 0)
         {
@@ -175,7 +174,7 @@ public partial class GameRecorderSystem
         try
         {
             var profile = parse(m_preloaded_content_profile).m_player_profile_data;
-            return (profile.m_window_width, profile.m_window_height, (Common.Language)profile.m_language);
+            return (profile.m_window_width, profile.m_window_height, (Language)profile.m_language);
         }
         catch (Exception e) when (isBadData(e))
         {

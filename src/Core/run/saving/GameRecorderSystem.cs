@@ -1,7 +1,6 @@
 using Quillhaven.Engine;
-using Services;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// Turns the run and the profile into save documents and back. Serialising keeps the text in memory;

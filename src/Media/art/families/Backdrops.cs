@@ -91,7 +91,7 @@ public static class Backdrops
         }
     }
 
-    private static void CityHouse(Painter p, float x, float ground, float w, Common.SeededRandom rng, SKColor c, SKColor accent)
+    private static void CityHouse(Painter p, float x, float ground, float w, SeededRandom rng, SKColor c, SKColor accent)
     {
         float hh = w * rng.F(0.8f, 1.6f);
         p.canvas.DrawRect(new SKRect(x - w / 2, ground - hh, x + w / 2, ground), Painter.Solid(Lighter(c, 0.08f)));

@@ -1,4 +1,3 @@
-using Common;
 using Quillhaven.Engine;
 using SkiaSharp;
 using static Quillhaven.Media.Art.ArtStyle;

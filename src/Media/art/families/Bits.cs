@@ -48,10 +48,10 @@ internal static class Bits
         return h;
     }
 
-    public static Common.SeededRandom Random(PictureNeed need, int salt = 0) =>
+    public static SeededRandom Random(PictureNeed need, int salt = 0) =>
         new((int)((need.seed ^ (uint)(salt * 2654435761u)) & 0x7fffffff));
 
-    public static float F(this Common.SeededRandom r, float from, float to) => from + (float)r.NextDouble() * (to - from);
+    public static float F(this SeededRandom r, float from, float to) => from + (float)r.NextDouble() * (to - from);
 
     /// <summary>The stand-in's own ink, else a fallback.</summary>
     public static SKColor Ink(PictureNeed need, SKColor fallback) => ArtStyle.Hex(need.hint("ink"), fallback);

@@ -16,7 +16,7 @@ public static class CardPictures
         var backdrop = Career(career);
         var ink = Type(type);
         // the backdrop is the career's alike on every card of it, so the motif is what tells a card
-        var rng = new Common.SeededRandom((int)(Bits.Seed(career) & 0x7fffffff));
+        var rng = new SeededRandom((int)(Bits.Seed(career) & 0x7fffffff));
         float w = p.width, h = p.height;
 
         // sky: the career's ink, lit from the upper left
@@ -70,7 +70,7 @@ public static class CardPictures
             p.canvas.DrawRect(p.bounds, vignette);
     }
 
-    internal static void Hills(Painter p, Common.SeededRandom rng, float baseline, SKColor c, float amplitude)
+    internal static void Hills(Painter p, SeededRandom rng, float baseline, SKColor c, float amplitude)
     {
         float w = p.width, h = p.height;
         using var path = new SKPath();

@@ -109,7 +109,7 @@ public static class Monsters
         var pool = s_kinds[Math.Clamp(act, 1, 3) - 1];
         // by the creature's number, so its battle figure, parts and encyclopedia pictures agree
         int number = Bits.Number(need);
-        var rng = number != 0 ? new Common.SeededRandom(number * 7919) : Bits.Random(need);
+        var rng = number != 0 ? new SeededRandom(number * 7919) : Bits.Random(need);
         return (pool[rng.Next(pool.Length)], "", C(act switch { 2 => 0xb0405au, 3 => 0x4060b8u, _ => 0x80b030u }));
     }
 
@@ -200,7 +200,7 @@ public static class Monsters
             // the boss's halo and the sparks of its power about it
             using (var halo = Painter.Line(GoldLight.WithAlpha(170), Math.Max(1.5f, m.s * 0.8f)))
                 p.canvas.DrawCircle(b.MidX, b.MidY - b.Height * 0.06f, b.Width * 0.52f, halo);
-            var rng = new Common.SeededRandom((int)(m.seed & 0x7fffffff));
+            var rng = new SeededRandom((int)(m.seed & 0x7fffffff));
             for (int i = 0; i < 5; i++)
             {
                 double a = Math.PI * (1.1 + 0.8 * i / 4.0);

@@ -1,10 +1,7 @@
-using Common;
 using System.Numerics;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// Makes card views from the card template (loaded once and shared, whatever card a view shows

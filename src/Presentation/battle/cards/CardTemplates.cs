@@ -5,7 +5,7 @@ using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// The card object template "Prefabs/Cards/Card" (a world-space canvas 2.4 × 3.4 units), the

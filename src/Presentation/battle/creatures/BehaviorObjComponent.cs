@@ -1,12 +1,9 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// One intent's icon: its number (damage, or hits × damage) against the player's hero, a bigger

@@ -1,16 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using BattleEvents = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
+using BattleEvents = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// The view of one creature: it follows the battle through its own distributor (joined to the

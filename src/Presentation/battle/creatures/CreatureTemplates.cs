@@ -1,12 +1,10 @@
 using System.Numerics;
-using Common;
-using Design;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// The creature views' templates (the five heroes and the monsters, which share one shape in

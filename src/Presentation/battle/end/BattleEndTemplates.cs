@@ -1,11 +1,9 @@
 using System.Numerics;
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// What the battle's end shows: the reward mask with its "BattleWin" picture and the offer to rise

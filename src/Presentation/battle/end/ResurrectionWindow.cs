@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The offer to rise again after a lost battle: resurrect (reload the last save) or give up.</summary>
 public class ResurrectionWindow : GameWindowDefinitionBase

@@ -1,9 +1,8 @@
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present.number;
+namespace Quillhaven.Presentation.Battle.number;
 
 /// <summary>
 /// A text of digits, "/" and "X" drawn with canvas images that the parent's layout places (card

@@ -1,8 +1,7 @@
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// The digit sets of the number components: glyph indices, set choice by colour name, and the

@@ -1,12 +1,10 @@
-using Design;
 using System.Collections;
 using System.Numerics;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// A creature's health bar: "current / maximum", a front bar that drops at once, a change bar

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>Makes an icon pulse between its minimum and maximum size; templates carry it.</summary>
 public class IconAutoScale : Component

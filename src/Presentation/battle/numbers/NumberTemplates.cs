@@ -1,11 +1,10 @@
-using Common;
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// The digit templates of the two text-number kinds, the creature health bar with its floating

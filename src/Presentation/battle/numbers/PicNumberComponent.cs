@@ -1,9 +1,8 @@
-using Common;
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// A text of digits, "/" and "X" drawn with world sprites (the action points as current/maximum).

@@ -1,4 +1,4 @@
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 // Views that the card and number views look for among their parents. Their screens declare the
 // members in files of their own (the card-list windows in battle/windows/).

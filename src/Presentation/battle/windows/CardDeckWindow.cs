@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The deck window: lists cards to look at, or to pick for removal or upgrade behind a confirmation.</summary>
 public class CardDeckWindow : GameWindowDefinitionBase

@@ -1,9 +1,7 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// Builds the deck window from its definition. While it exists the map takes no input and the top

@@ -1,7 +1,6 @@
-using Design;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>One card enlarged (or a base card beside its upgrade) with its tooltip lines, close and buy.</summary>
 public class CardDetailWindow : GameWindowDefinitionBase

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>What the card-list windows share: texts on their parts, filling a panel and the click selection.</summary>
 public static class CardListKit

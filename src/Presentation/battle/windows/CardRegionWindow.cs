@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The pile window: lists a pile, and picks cards from it for a prompt.</summary>
 public class CardRegionWindow : GameWindowDefinitionBase

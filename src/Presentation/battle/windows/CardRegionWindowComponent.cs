@@ -1,7 +1,6 @@
-using Common;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// Builds the pile window: the pile's cards (blueprints only to look at), an OK button while the

@@ -1,7 +1,6 @@
-using Design;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The cards a reward offers, in fixed slots; a click opens the card's detail window to take it.</summary>
 public class CardRewardWindow : GameWindowDefinitionBase

@@ -1,8 +1,6 @@
-using Common;
-using Design;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// Builds the card reward window: the offered cards in its slots (a single card in the middle one);

@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The card selection window: picks cards for a prompt that draws from no pile.</summary>
 public class CardSelectionWindow : GameWindowDefinitionBase

@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The confirmation step of a deck choice: the chosen card, or the card and what it becomes.</summary>
 public class OperationConfirmWindow : GameWindowDefinitionBase

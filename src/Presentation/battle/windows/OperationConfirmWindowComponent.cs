@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
 /// Builds the confirmation step: one card on the single marker, or two on the from and to markers

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The frame-animated mouse cursor. A newly chosen look keeps the old image on screen until its

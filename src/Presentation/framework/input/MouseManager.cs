@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The pointer facade the screens read: position, buttons, whether it moved this frame and

@@ -1,6 +1,6 @@
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>The input module on each scene's event system: the base module's steps, nothing of its own.</summary>
 public class NsTouchPadInputModule : UIInputModule

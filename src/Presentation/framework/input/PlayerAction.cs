@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The gamepad actions of the map "GmaePlay", built from the game's action document. Every scene

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>Holds the map screen for whoever needs it; the first one made is the instance. Nothing reads either yet.</summary>
 public class BaseScreen : Component

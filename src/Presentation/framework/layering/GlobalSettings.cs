@@ -4,7 +4,7 @@ using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>Layout constants, and the reparenting and sorting-layer operations every view factory uses.</summary>
 public static class GlobalSettings

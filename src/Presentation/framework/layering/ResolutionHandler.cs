@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// Fits canvas containers to very tall or very wide screens (taller than 2.05 : 1 or wider than

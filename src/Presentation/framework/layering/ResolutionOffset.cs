@@ -1,6 +1,6 @@
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>How a canvas container is inset on one kind of very tall or very wide screen.</summary>
 public class ResolutionOffset

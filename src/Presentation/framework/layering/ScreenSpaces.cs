@@ -3,7 +3,7 @@ using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>Positions of one screen element in the space of another, whichever way each is drawn.</summary>
 public static class ScreenSpaces

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>The base scene with the main camera; the root scene loads it itself at start-up.</summary>
 public class BaseScene : GameSceneBase

@@ -1,8 +1,7 @@
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>The base scene's root: it hands the main camera to the root scene and applies the profile's display and sound settings.</summary>
 public class BaseSceneMain : SceneMainBase<BaseScene>

@@ -1,8 +1,7 @@
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 public partial class GameSceneManager
 {

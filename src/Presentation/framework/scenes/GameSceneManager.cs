@@ -1,9 +1,7 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
-using Stage = Logic.GameMainLoop.Stage;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// Decides which scenes are loaded: a stack whose top is in front, the constant scenes kept beside

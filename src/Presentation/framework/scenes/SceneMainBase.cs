@@ -1,7 +1,6 @@
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>Base of every scene's root behaviour: it can switch its whole scene on and off.</summary>
 public abstract class SceneMainBase : Component

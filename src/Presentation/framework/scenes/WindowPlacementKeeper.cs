@@ -1,7 +1,6 @@
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The desktop window's place in the profile: the stored place is applied at start (the base

@@ -1,4 +1,4 @@
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>The tags (or tag prefixes) of rewarded videos; each is also the analytics event sent when its video ends.</summary>
 public static class AdMediationType

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>The game's store page, opened in the browser; without a configured address it only logs.</summary>
 public static class AppReview

@@ -1,4 +1,4 @@
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>What the ad service of the screens asks of an ad-mediation adapter.</summary>
 public interface IAdMediationProxy

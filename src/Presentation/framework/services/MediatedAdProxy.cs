@@ -1,7 +1,6 @@
-using Common;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The adapter over the platform's ad-mediation service. The service may notify on any thread:

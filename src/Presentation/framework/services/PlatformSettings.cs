@@ -1,4 +1,4 @@
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The outside services' keys, ids and addresses. They are settings of the build, never written

@@ -1,4 +1,4 @@
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>Event and property names the screens share.</summary>
 public static class StatisticsTrackerType

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>The sounds the door-transition animation calls at its keyed moments.</summary>
 public class AnimationSound : Component

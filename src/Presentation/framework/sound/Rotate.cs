@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>A steady spin about the vertical axis at 100 degrees a second.</summary>
 public class Rotate : Component

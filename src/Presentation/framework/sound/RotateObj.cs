@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>Turns its object about its own negative z axis by a fixed angle each frame (not scaled by time).</summary>
 public class RotateObj : Component

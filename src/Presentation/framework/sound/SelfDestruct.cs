@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>Destroys its object a given time after its first frame; 0 keeps it.</summary>
 public class SelfDestruct : Component

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>Plays its sound each time its object is enabled.</summary>
 public class SoundEffect : Component

@@ -1,7 +1,6 @@
-using Common;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The one sound service: music on a background track (single clips, or play lists with a fade

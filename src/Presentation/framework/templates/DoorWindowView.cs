@@ -3,7 +3,7 @@ using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The door that covers the screen while scenes switch: shown, its halves slide shut; on

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The framework's object templates and the base scene's builder. Until the art kit lands the

@@ -3,7 +3,7 @@ using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The shared tooltip window "Prefabs/Windows/tipsWindow/tipsWindow": an overlay canvas above the

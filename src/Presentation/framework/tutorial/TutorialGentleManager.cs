@@ -1,10 +1,8 @@
 using System.Numerics;
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The battle's hints, which never block play: a battle tip, a tip beside a creature's buffs and

@@ -1,6 +1,6 @@
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 public partial class TranslateManager
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 public partial class TranslateManager
 {

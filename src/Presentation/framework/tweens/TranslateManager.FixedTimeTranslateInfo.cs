@@ -1,4 +1,4 @@
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 public partial class TranslateManager
 {

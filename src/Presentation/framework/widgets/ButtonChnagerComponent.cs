@@ -2,7 +2,7 @@ using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// Swaps the background sprite and text colour of the <see cref="ButtonComponent"/> on its object

@@ -3,7 +3,7 @@ using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The canvas button: turns pointer notifications into <see cref="Click"/>, <see cref="Press"/>

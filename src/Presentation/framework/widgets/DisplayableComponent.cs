@@ -1,9 +1,7 @@
-using Common;
-using Extensions;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// Something that can be shown and hidden, with an optional "Appearance" / "Disappearance"

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// Base of every view that can give tooltip lines (cards, creatures, buffs, intents, health bars,

@@ -1,9 +1,8 @@
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// An on/off toggle whose state screens read, set and watch. A state set by a screen swaps the

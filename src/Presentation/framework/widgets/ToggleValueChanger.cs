@@ -1,10 +1,9 @@
-using Extensions;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>Answers a toggle's new value with a text colour, a sound and an animator state; screens wire it to a toggle.</summary>
 public class ToggleValueChanger : Component

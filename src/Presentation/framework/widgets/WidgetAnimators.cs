@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The animator tables of the canvas widgets, registered as built-in resources: show and hide

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using static Present.StateSceneTipsComponent;
+using static Quillhaven.Presentation.Map.StateSceneTipsComponent;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The shared long-press tooltip window. A show gathers the target's lines into the panel of its

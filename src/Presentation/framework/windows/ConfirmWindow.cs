@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>A two-button confirmation dialog; its callbacks decide what the buttons do, closing included.</summary>
 public class ConfirmWindow : GameWindowDefinitionBase

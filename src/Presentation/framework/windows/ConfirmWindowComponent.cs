@@ -2,7 +2,7 @@ using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// Builds the confirmation dialog from its definition. A click on the title folds the dialog down

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>The handle of an open window; it may outlive the window's object.</summary>
 public class GameWindow

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>Base of the window behaviours: each window owns its input actions while it is enabled.</summary>
 public abstract class GameWindowComponentBase : Component

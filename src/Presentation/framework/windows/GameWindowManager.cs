@@ -1,7 +1,6 @@
-using Common;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>Turns a window definition into a live window and closes it again.</summary>
 public class GameWindowManager

@@ -1,7 +1,6 @@
-using Common;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// Predefined tooltip lines of an object (localisation keys from its data, or lines added at run

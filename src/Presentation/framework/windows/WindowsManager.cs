@@ -1,9 +1,8 @@
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The root of the windows that outlive any scene: its node is the parent of the base windows and

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The small pop-up that asks to confirm an artifact's use: title, detail and yes, no and (when a

@@ -1,13 +1,10 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The icon of one artifact (general, quest or spirit), live or as a bare blueprint. A live icon
@@ -15,7 +12,7 @@ namespace Present;
 /// sealed and playable looks, the flash when it takes effect and the spirit's cast; a click asks
 /// the confirmation pop-up and plays it.
 /// </summary>
-public partial class ArtifactObjComponent
+public partial class ArtifactObjComponent : ObjComponentBase
 {
     public const string QuestObjName = "QuestArtifactObj";
     public const string ArtifactGroupName = "artifactGroup";

@@ -1,7 +1,7 @@
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// Plain pictures for the artifact, quest, spirit and talent icons under their final names, made

@@ -1,13 +1,11 @@
 using System.Numerics;
-using Common;
-using Design;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The artifact and talent views in the engine: the icon templates the blueprints name, the

@@ -1,12 +1,9 @@
 using System.Collections;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The miko's moon in its top-bar slot: the energy as "current/maximum", a moon phase per energy

@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The holder of a score tracker's view; it has no behaviour of its own.</summary>
 public class ScoreArtifactObjComponent : ObjComponentBase
@@ -18,7 +15,7 @@ public class ScoreArtifactObjComponent : ObjComponentBase
 }
 
 /// <summary>What the artifact factory fills in on an achievement's view; the achievements panel owns the rest.</summary>
-public partial class ArchivementObjComponent
+public partial class ArchivementObjComponent : ObjComponentBase
 {
     public GameObject? m_icon_obj;
     public Texture2D? on_main_texture;

@@ -1,11 +1,8 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The quest choice: quest artifacts on scrolls, one picked or the window left.</summary>
 public class ArtifactRewardsWindow : GameWindowDefinitionBase

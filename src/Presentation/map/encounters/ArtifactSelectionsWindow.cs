@@ -1,7 +1,6 @@
-using Design;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The spirit choice: one flag for each offered spirit artifact.</summary>
 public class ArtifactSelectionsWindow : GameWindowDefinitionBase

@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The spirit choice: one flag for each offered spirit, a video that swaps the offer for the run's

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
-using static Present.CardWindowTemplates;
+using static Quillhaven.Presentation.Battle.CardWindowTemplates;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The older chest choice: a chest's options as buttons ("name_text", "desc_text", "icon_pic" under

@@ -1,10 +1,8 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>A level event: its picture, title and text, and one button for each option.</summary>
 public class ChoiceEncountersWindow : GameWindowDefinitionBase

@@ -1,6 +1,4 @@
-using Logic;
-
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>What the camp, shrine and test-tool windows are opened with: the choice encounter, a pick and the way on.</summary>
 public class ChoiceWindowInput

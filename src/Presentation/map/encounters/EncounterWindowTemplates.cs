@@ -1,12 +1,11 @@
 using System.Numerics;
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
-using static Present.CardWindowTemplates;
+using static Quillhaven.Presentation.Battle.CardWindowTemplates;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The event choice, camp and shrine window templates. The choice and the camp are world-space

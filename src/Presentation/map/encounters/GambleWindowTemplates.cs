@@ -1,12 +1,11 @@
 using System.Numerics;
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using static Present.CardWindowTemplates;
+using static Quillhaven.Presentation.Battle.CardWindowTemplates;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The gamble's template (a world-space canvas opened under the top bar, like the card windows):

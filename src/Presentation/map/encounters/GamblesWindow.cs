@@ -1,6 +1,4 @@
-using Logic;
-
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The gamble: draw again, stop and collect, or end after collecting.</summary>
 public class GamblesWindow : GameWindowDefinitionBase

@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The shrine's prayer: the hero's spirit slots, a prayer's price in each open one, and the way out.</summary>
 public class PrayEncounterWindow : GameWindowDefinitionBase

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using Slot = Logic.Level.Encounters.PrayEncounter.SpiritItem;
+using Slot = Quillhaven.Core.Run.Level.Encounters.PrayEncounter.SpiritItem;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The pray window: one place per spirit slot (a spirit's view over an occupied one), a prayer's

@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The reward of a battle or a chest: money, talent points, cards, artifacts and quests to pick.</summary>
 public class RewardEncounterWindow : GameWindowDefinitionBase

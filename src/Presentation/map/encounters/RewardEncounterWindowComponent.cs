@@ -1,11 +1,8 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The reward of a battle, a chest or a gift: a column of rows (money, talent points, card choices,

@@ -1,12 +1,8 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace SellingCard
+namespace Quillhaven.Presentation.Map.SellingCard
 {
     /// <summary>One card place of the shop: the card view, its price, the discount and video marks and the sold-out mask.</summary>
     public class SellingCardObjComponent : ObjComponentBase
@@ -91,7 +87,7 @@ namespace SellingCard
     }
 }
 
-namespace Present
+namespace Quillhaven.Presentation.Map
 {
     /// <summary>The older shop card item, kept beside the live one; the shop does not use it.</summary>
     public class SellingCardObjComponent : ObjComponentBase
@@ -148,24 +144,5 @@ namespace Present
         }
 
         public override string[]? getTipsStrings() => m_card_obj?.GetComponent<CardObjComponent>()?.getTipsStrings();
-    }
-}
-
-namespace Present
-{
-    public partial class CardFactory
-    {
-        /// <summary>Points a shop card place at the card, redraws it and records the card as seen.</summary>
-        public GameObject? refreshSellingCardBluePrintGameObj(GameObject? item_obj, CardBluePrint card_blue_print, bool is_video_free)
-        {
-            if (item_obj?.GetComponent<SellingCard.SellingCardObjComponent>() is { } item)
-            {
-                item.m_card_blue_print = card_blue_print;
-                item.isVideofree = is_video_free;
-                item.refreshObj();
-            }
-            saveCardMapId(card_blue_print);
-            return item_obj;
-        }
     }
 }

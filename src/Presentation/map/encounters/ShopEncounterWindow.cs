@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The run's card shop: six cards, the refresh, the removal and the two talent packages.</summary>
 public class ShopEncounterWindow : GameWindowDefinitionBase

@@ -1,14 +1,11 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using Offer = Logic.Level.Encounters.ShopEncounter.ShopItem;
+using Offer = Quillhaven.Core.Run.Level.Encounters.ShopEncounter.ShopItem;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The card shop. Every purchase is a deal the opener sends to the run engine, which charges it

@@ -1,10 +1,8 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The shrine: pray or buy cards, or leave.</summary>
 public class ShrineEncounterWindow : GameWindowDefinitionBase

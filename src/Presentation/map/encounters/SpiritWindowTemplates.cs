@@ -1,12 +1,11 @@
 using System.Numerics;
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
-using static Present.CardWindowTemplates;
+using static Quillhaven.Presentation.Battle.CardWindowTemplates;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The spirit choice's template: three flags in a row and the video button under them, on a world canvas.</summary>
 public static class SpiritWindowTemplates

@@ -1,9 +1,7 @@
-using Design;
 using Quillhaven.Engine;
-using Logic;
-using Summon = Logic.Level.Encounters.SummonSpiritArtifactEncounter;
+using Summon = Quillhaven.Core.Run.Level.Encounters.SummonSpiritArtifactEncounter;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 // A paid prayer's summon waits for the player's spirit: the overlay offers the summon's candidates
 // in the spirit choice, one window per summon, and sends the chosen one back.

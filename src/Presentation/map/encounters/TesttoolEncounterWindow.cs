@@ -1,11 +1,9 @@
 using System.Numerics;
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>A bare developer's choice window: the choices of a choice encounter as a grid of buttons, and continue.</summary>
 public class TesttoolEncounterWindow : GameWindowDefinitionBase

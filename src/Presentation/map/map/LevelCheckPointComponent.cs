@@ -1,7 +1,6 @@
-using Design;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>A link from a check point to one of the next row's.</summary>
 public class NextCheckPointInfo

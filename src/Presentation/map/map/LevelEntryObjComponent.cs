@@ -1,20 +1,17 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// An entry point's icon on the map: transparent until its entry point becomes enterable, then it
 /// drops onto its check point once; it fades away when hidden and turns grey when finished. Its
 /// one click goes to the map scene.
 /// </summary>
-public partial class LevelEntryObjComponent
+public partial class LevelEntryObjComponent : ObjComponentBase
 {
     public class ObjSoundInfo
     {

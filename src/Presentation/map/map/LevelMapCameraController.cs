@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// Drag-to-pan for a map drawn in world space, kept inside its box. The game's map scrolls on its

@@ -1,7 +1,6 @@
-using Common;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>Makes the map object from its template.</summary>
 public class LevelMapFactory
@@ -34,7 +33,7 @@ public class LevelEntryFactory
 
     public static LevelEntryFactory getSingleton() => s_singleton;
 
-    public GameObject? createLevelEntryGameObj(GameObject? parent_obj, Logic.Level.EntryPointInstance entry_point_instance, GameObject? check_point_obj)
+    public GameObject? createLevelEntryGameObj(GameObject? parent_obj, Level.EntryPointInstance entry_point_instance, GameObject? check_point_obj)
     {
         var resources = entry_point_instance.m_blue_print.m_resources;
         var template = ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(resources.m_asset_bundle_path, resources.m_entry_point_obj_resource_path);

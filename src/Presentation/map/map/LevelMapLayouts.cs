@@ -1,6 +1,4 @@
-using Design;
-
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The twelve authored map templates, four for each level: their rows of check points, what each

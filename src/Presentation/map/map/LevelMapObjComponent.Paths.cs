@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The map's dotted path and its row shades (rows passed) and veils (rows ahead).</summary>
 public partial class LevelMapObjComponent

@@ -1,9 +1,7 @@
-using Common;
-using Design;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The map object made from a map template: its rows of check points, the generator settings that
@@ -45,7 +43,7 @@ public partial class LevelMapObjComponent : ObjComponentBase
     }
 
     public MapEntryPointGenerateInfo m_map_entry_pooint_generator_info = new();
-    public Logic.Level? m_level;
+    public Level? m_level;
     public GameObject? m_left_mask_obj;
     public List<GameObject> m_left_mask_objs = new();
     public List<GameObject> m_right_mask_objs = new();

@@ -1,9 +1,6 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The map's entry points from the run's seed: made anew, or found again by number in a continued run.</summary>
 public partial class LevelSceneMain

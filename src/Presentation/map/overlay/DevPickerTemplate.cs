@@ -3,7 +3,7 @@ using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The developer artifact picker's panel (only with --developer): a world-space canvas whose "artifactPanel"

@@ -1,12 +1,12 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// Holder of the run's top bar: it makes the bar once a run from its template, keeps it through the
 /// levels and battles, tears it down when the run is left and shows or hides its icon groups.
 /// </summary>
-public partial class Headers
+public partial class Headers : Component
 {
     public static Headers? Instance;
 

@@ -1,4 +1,3 @@
-using Common;
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
@@ -6,7 +5,7 @@ using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 using Quillhaven.Engine.Text;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The run-state overlay in the engine: the scene (its root, the top bar's holder and the effect

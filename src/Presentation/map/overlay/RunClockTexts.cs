@@ -1,4 +1,4 @@
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The run clock's "mm:ss" texts, all made at once the first time one is asked for (the overlay's

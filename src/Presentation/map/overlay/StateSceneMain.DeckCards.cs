@@ -1,14 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 // Cards the run engine has already put into, changed in or taken out of the deck, shown as views
 // scattered over the middle that fly to or from the deck button. Pure presentation: nothing is sent.

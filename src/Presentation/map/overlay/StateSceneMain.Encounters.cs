@@ -1,12 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 // The encounter half of the overlay: the encounters without a map window are presented from the
 // level's events (the global windows, coins and talent points flying into the bar, the health

@@ -1,11 +1,8 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 // The icon half of the overlay: an icon in the top bar for each artifact, quest, spirit and talent
 // the hero holds, the career slots, the action points, the healing effect and the first-run hints.

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The run-state overlay's root: binds the top bar and the running level, pumps the level's and

@@ -3,7 +3,7 @@ using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The hover behaviour: each frame the topmost marked element under the pointer gets the tooltip
@@ -198,7 +198,7 @@ public partial class StateSceneTipsComponent
     // battle (a stack, a damage figure) or the element's own lines change
     private GameObject? m_filled_element;
     private GameObject? m_filled_panel;
-    private Common.Language? m_filled_language;
+    private Language? m_filled_language;
     private uint m_filled_battle_events;
     private bool m_filled_mouse;
     private int m_filled_tips_version;
@@ -206,7 +206,7 @@ public partial class StateSceneTipsComponent
 
     public bool updateTipsObjContent(GameObject element, GameObject panel)
     {
-        var language = Common.LocalizationManager.currentLanguage;
+        var language = LocalizationManager.currentLanguage;
         uint events = BattleSceneMain.instance?.m_battlefield?.m_event_broker.m_event_index ?? 0;
         bool mouse = MouseManager.getSingleton().getMouseEnable();
         // a view that cannot say what its lines read has them read every frame, as have achievements

@@ -1,9 +1,8 @@
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The run scenes' hover-tooltip layer: an overlay canvas over the run screens (under the pop-ups)

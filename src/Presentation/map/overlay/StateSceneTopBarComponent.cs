@@ -1,11 +1,8 @@
-using Design;
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// A top bar made of world texts and sprites (name, grade, experience, coins, talent points, health

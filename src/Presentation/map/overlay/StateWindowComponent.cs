@@ -1,19 +1,16 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The run's top bar: its widgets for the overlay, which fills the timer, the deck counter, the
 /// name and the icon groups and answers the buttons; the bar itself keeps health, coins and talent
 /// points current from the hero's state changes.
 /// </summary>
-public partial class StateWindowComponent
+public partial class StateWindowComponent : Component
 {
     public const string GetMoneyTrigger = "get_money";
     public const int MoneyTipAbove = 79;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 // The overlay's half of the talent tree: it opens the tree when the level's talent entry point
 // reports its encounter, refreshes it when the encounter is reported again and turns the tree's

@@ -3,7 +3,7 @@ using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The talent tree's description panel: the selected talent, the balance, the unlock and video buttons.</summary>
 public class TalentDesc : Component

@@ -1,20 +1,17 @@
 using System.Numerics;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The one view of a talent: a live top-bar icon bound to the hero's talent (its tokens, greyed
 /// while sealed, a flash each time it takes effect), a talent-tree slot, an encyclopedia entry or
 /// a history item. A sprite icon when its own object carries a sprite renderer, else a canvas icon.
 /// </summary>
-public partial class TalentObjComponent
+public partial class TalentObjComponent : ObjComponentBase
 {
     public const string TopBarName = "TalentObj";
     public const string EffectName = "TalentEffectObj";

@@ -1,9 +1,6 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>The ring rules both talent windows read: a run's layers, its open rings, a node's next ring, the encyclopedia record.</summary>
 public static class TalentRings

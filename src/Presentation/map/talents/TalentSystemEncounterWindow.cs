@@ -1,7 +1,6 @@
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>
 /// The map's own window over a talent-system encounter: the talent tree's rules and answers, drawn

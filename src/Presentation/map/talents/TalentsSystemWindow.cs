@@ -1,7 +1,6 @@
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
 /// <summary>Opens the run's talent tree: the encounter whose talent system it shows and the two answers it sends back.</summary>
 public class TalentsSystemWindow : GameWindowDefinitionBase

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// The game's scenes in the engine: the root scene (the first the program loads), the base scene,

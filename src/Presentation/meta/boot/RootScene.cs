@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>The root scene's descriptor; the engine starts that scene itself, so none is made.</summary>
 public partial class RootScene : GameSceneBase

@@ -1,10 +1,7 @@
 using System.Collections;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 public partial class RootSceneMain
 {

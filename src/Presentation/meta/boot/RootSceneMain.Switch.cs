@@ -1,9 +1,8 @@
 using System.Collections;
-using Logic;
 using Quillhaven.Engine;
-using static Present.GameSceneManager;
+using static Quillhaven.Presentation.Framework.GameSceneManager;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 public partial class RootSceneMain
 {

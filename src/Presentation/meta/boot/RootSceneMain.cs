@@ -1,8 +1,6 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// The root scene's main object: it boots the game, steps it every frame once booted and runs

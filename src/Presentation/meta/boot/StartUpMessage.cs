@@ -1,11 +1,10 @@
 using System.Numerics;
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// The plain message the root shows when start-up or a scene switch fails, in front of everything

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>One hero icon of the creation window; the icons act as one group there.</summary>
 public class ChooseHero : Component

@@ -1,11 +1,8 @@
 using System.Collections;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>The hero-creation window: where a run begins.</summary>
 public class CreateHeroesWindow : GameWindowDefinitionBase

@@ -1,14 +1,10 @@
 using System.Text;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using Quillhaven.Scriptables;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>One hero's grow-up window: the level, the key, and what its back button does.</summary>
 public class GrowUpWindow : GameWindowDefinitionBase

@@ -1,12 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// A small arrow stepper over difficulties 1 to 3 (shown counted from 1), up to the hero's highest

@@ -1,9 +1,7 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>The release notes over a dimmed background; the opener closes the window in its exit callback.</summary>
 public class PacthWindow : GameWindowDefinitionBase

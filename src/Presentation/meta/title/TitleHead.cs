@@ -1,9 +1,7 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>The wallet header (gold and soul jade) of the title and the windows opened from it.</summary>
 public class TitleHead : Component

@@ -1,12 +1,9 @@
 using System.Collections;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// The title menu between runs: new game (hero creation), or continue and give up while a run is

@@ -1,7 +1,7 @@
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>Switches the animated cursor while the pointer is over its object: highlighted over it, pressed while the primary button is held.</summary>
 public class CursorSettingComponent : Component,

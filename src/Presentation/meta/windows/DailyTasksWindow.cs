@@ -1,10 +1,7 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
-using Quillhaven.Scriptables;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// The daily tasks of the profile: targets, soul-jade rewards and the collect button of a finished

@@ -1,9 +1,7 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>A yes/no question by text key; either answer is reported to the listeners and closes the window.</summary>
 public class DialogWindow : Window

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// The encyclopedia's template: an overlay canvas with the category tabs and five pages. The lists

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>The encyclopedia as the settings open it: its back callback, the template path and the binding.</summary>
 public class EncycWindow : GameWindowDefinitionBase

@@ -1,7 +1,7 @@
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// The desktop's Esc: it closes the topmost open window that carries this component, as its close

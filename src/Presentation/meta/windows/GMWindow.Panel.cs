@@ -1,10 +1,8 @@
 using System.Globalization;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// The developer panel (only with --developer): artifacts and the next map event for the current run,
@@ -171,7 +169,7 @@ public partial class GMWindow
             return;
         profile.m_money_gold += amount;
         GameRecorderSystem.getSingleton().saveProfileData(true);
-        Common.EventManager.Instance.CallGoldChanged();
+        EventManager.Instance.CallGoldChanged();
     }
 
     public void onAddSoulJade(ButtonComponent button)
@@ -180,7 +178,7 @@ public partial class GMWindow
             return;
         profile.m_money_soulJade += amount;
         GameRecorderSystem.getSingleton().saveProfileData(true);
-        Common.EventManager.Instance.CallSoulJadeChanged();
+        EventManager.Instance.CallSoulJadeChanged();
     }
 
     public void onChangTime(ButtonComponent button)

@@ -4,7 +4,7 @@ using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>The developer panel's template: made hidden, filled with its controls.</summary>
 public static class GMWindowTemplate

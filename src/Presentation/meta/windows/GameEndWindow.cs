@@ -1,13 +1,9 @@
 using System.Globalization;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using Quillhaven.Scriptables;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>The end-of-run window: won or lost, and what its OK does.</summary>
 public class GameEndWindow : GameWindowDefinitionBase

@@ -1,11 +1,9 @@
 using System.Globalization;
-using Common;
-using Design;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>One finished run of the history, shown from its record.</summary>
 public class HistoryDetailsWindow : GameWindowDefinitionBase

@@ -1,12 +1,9 @@
 using System.Globalization;
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>The history and statistics window as the settings open it: its back callback, the template path and the binding.</summary>
 public partial class HistoryStatisticsWindow : GameWindowDefinitionBase

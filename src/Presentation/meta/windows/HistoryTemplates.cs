@@ -1,12 +1,10 @@
 using System.Numerics;
-using Common;
-using Design;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// The templates of the end-of-run window, the history and statistics window with its three tabs,

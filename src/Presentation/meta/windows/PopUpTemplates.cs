@@ -3,7 +3,7 @@ using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>The templates of the yes/no dialog and the error pop-up, base windows in front of the screens.</summary>
 public static class PopUpTemplates
@@ -40,7 +40,7 @@ public static class PopUpTemplates
         return root;
     }
 
-    private static string text(string key) => Common.LocalizationManager.getLocalizationString(key);
+    private static string text(string key) => LocalizationManager.getLocalizationString(key);
 
     private static GameObject buildDialog()
     {

@@ -1,11 +1,8 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using Quillhaven.Scriptables;
 
-namespace Present;
+namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// The gold shop of the title: soul jade for gold. An item opens its detail pop-up, whose buy

@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.level;
-using A = Design.ArchivementArtifacts;
-using Permanent = Logic.Battlefield.Permanent;
-using Stage = Logic.GameMainLoop.Stage;
+using A = Quillhaven.Core.Content.ArchivementArtifacts;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 

@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Core.Tests.run.saving;
-using A = Design.ArchivementArtifacts;
-using Permanent = Logic.Battlefield.Permanent;
+using A = Quillhaven.Core.Content.ArchivementArtifacts;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 

@@ -1,10 +1,6 @@
 using System.Globalization;
 using System.Reflection;
-using Common;
-using Design;
-using Logic;
-using Quillhaven.Scriptables;
-using Rank = Design.ArtifactBluePrint.Rank;
+using Rank = Quillhaven.Core.Rules.ArtifactBluePrint.Rank;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 

@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
-using CardType = Design.CardBluePrint.Type;
-using Encounters = Logic.Level.Encounters;
-using Permanent = Logic.Battlefield.Permanent;
-using Q = Design.QuestArtifactBluePrints;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Q = Quillhaven.Core.Content.QuestArtifactBluePrints;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 

@@ -1,12 +1,9 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using B = Design.BuffBluePrints;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CardType = Design.CardBluePrint.Type;
-using Permanent = Logic.Battlefield.Permanent;
+using B = Quillhaven.Core.Content.BuffBluePrints;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 using static Quillhaven.Core.Tests.content.CareerBuffSteps;
 

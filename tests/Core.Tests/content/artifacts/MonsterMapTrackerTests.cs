@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using S = Design.ScoreArtifactBluePrints;
-using Permanent = Logic.Battlefield.Permanent;
+using S = Quillhaven.Core.Content.ScoreArtifactBluePrints;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 

@@ -1,9 +1,6 @@
-using Common;
-using Design;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
-using CardType = Design.CardBluePrint.Type;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 

@@ -1,12 +1,9 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.level;
 using Quillhaven.Engine;
-using Permanent = Logic.Battlefield.Permanent;
-using Q = Design.QuestArtifactBluePrints;
-using CardType = Design.CardBluePrint.Type;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Q = Quillhaven.Core.Content.QuestArtifactBluePrints;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 

@@ -1,11 +1,8 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.level;
-using Q = Design.QuestArtifactBluePrints;
-using Encounters = Logic.Level.Encounters;
-using Permanent = Logic.Battlefield.Permanent;
-using Shop = Logic.Level.Encounters.ShopEncounter;
+using Q = Quillhaven.Core.Content.QuestArtifactBluePrints;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Shop = Quillhaven.Core.Run.Level.Encounters.ShopEncounter;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 

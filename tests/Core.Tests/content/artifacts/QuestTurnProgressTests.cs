@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using Q = Design.QuestArtifactBluePrints;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Q = Quillhaven.Core.Content.QuestArtifactBluePrints;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 
@@ -212,7 +210,7 @@ public class QuestTurnBattleTests
         var kills = h.Hero.addArtifact(Q.m_quest_artifact_3015, 0)!;
         h.resolveDefault();
         // the first turn is passed; from then on the first playable card is played
-        h.Scene.Policy = () => h.Ruler.m_cur_turn_index <= 1 ? new Logic.BattlefieldRuler.Message.EndTurn() : h.simplePolicy();
+        h.Scene.Policy = () => h.Ruler.m_cur_turn_index <= 1 ? new BattlefieldRuler.Message.EndTurn() : h.simplePolicy();
         Assert.True(h.runBattle());
 
         Assert.Equal((0, 1), (quiet.getState(StateNames.Sealed), quiet.getState(StateNames.ExtraToken)));

@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.level;
-using S = Design.ScoreArtifactBluePrints;
-using Permanent = Logic.Battlefield.Permanent;
-using Stage = Logic.GameMainLoop.Stage;
+using S = Quillhaven.Core.Content.ScoreArtifactBluePrints;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 

@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.level;
-using CardType = Design.CardBluePrint.Type;
-using Permanent = Logic.Battlefield.Permanent;
-using Shop = Logic.Level.Encounters.ShopEncounter;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Shop = Quillhaven.Core.Run.Level.Encounters.ShopEncounter;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 

@@ -1,13 +1,10 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using static Quillhaven.Core.Tests.content.BuffSteps;
-using S = Design.SpiritArtifactBluePrints;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Events = Logic.Battlefield.Events;
-using Permanent = Logic.Battlefield.Permanent;
+using S = Quillhaven.Core.Content.SpiritArtifactBluePrints;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 
@@ -245,7 +242,7 @@ public class SpiritCycleTests
         int asked = 0;
         // every other move asks for the spirit: only the first ask of a turn is played, the rest are refused
         h.Scene.Policy = () => asked++ % 2 == 0
-            ? new Logic.BattlefieldRuler.Message.PlayPermanent { m_permanent_instance = wisp }
+            ? new BattlefieldRuler.Message.PlayPermanent { m_permanent_instance = wisp }
             : h.simplePolicy();
         Assert.True(h.runBattle());
         var strikes = h.Scene.eventsOf<Events.OnStateChange>().Count(e => ReferenceEquals(e.m_source, wisp) && e.m_state_name == StateNames.HealthPoint);

@@ -1,9 +1,7 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using BattleEvents = Logic.Battlefield.Events;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Permanent = Logic.Battlefield.Permanent;
+using BattleEvents = Quillhaven.Core.Rules.Battlefield.Events;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content.cards;
 

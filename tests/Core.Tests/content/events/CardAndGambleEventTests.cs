@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
-using Encounters = Logic.Level.Encounters;
-using Gamble = Logic.Level.Encounters.GambleEncounter;
-using SelectionType = Logic.Battlefield.CardInstance.SelectionType;
-using E = Design.LevelEventEntryPointBluePrints;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Gamble = Quillhaven.Core.Run.Level.Encounters.GambleEncounter;
+using SelectionType = Quillhaven.Core.Rules.Battlefield.CardInstance.SelectionType;
+using E = Quillhaven.Core.Content.LevelEventEntryPointBluePrints;
 
 namespace Quillhaven.Core.Tests.content.events;
 

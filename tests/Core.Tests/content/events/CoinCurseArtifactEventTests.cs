@@ -1,8 +1,5 @@
-using Common;
-using Design;
-using Logic;
-using Encounters = Logic.Level.Encounters;
-using E = Design.LevelEventEntryPointBluePrints;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using E = Quillhaven.Core.Content.LevelEventEntryPointBluePrints;
 
 namespace Quillhaven.Core.Tests.content.events;
 

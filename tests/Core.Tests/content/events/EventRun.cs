@@ -1,9 +1,6 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.level;
-using Encounters = Logic.Level.Encounters;
-using Msg = Logic.LevelRuler.Message;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Msg = Quillhaven.Core.Run.LevelRuler.Message;
 
 namespace Quillhaven.Core.Tests.content.events;
 

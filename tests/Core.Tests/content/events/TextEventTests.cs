@@ -1,9 +1,6 @@
-using Common;
-using Design;
-using Logic;
-using Encounters = Logic.Level.Encounters;
-using SelectionType = Logic.Battlefield.CardInstance.SelectionType;
-using E = Design.LevelEventEntryPointBluePrints;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using SelectionType = Quillhaven.Core.Rules.Battlefield.CardInstance.SelectionType;
+using E = Quillhaven.Core.Content.LevelEventEntryPointBluePrints;
 
 namespace Quillhaven.Core.Tests.content.events;
 

@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.level;
-using T = Design.TalentBluePrints;
-using Shop = Logic.Level.Encounters.ShopEncounter;
+using T = Quillhaven.Core.Content.TalentBluePrints;
+using Shop = Quillhaven.Core.Run.Level.Encounters.ShopEncounter;
 
 namespace Quillhaven.Core.Tests.content.talents;
 

@@ -1,13 +1,10 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Core.Tests.run.level;
 using Quillhaven.Engine;
 using static Quillhaven.Core.Tests.content.talents.TalentSteps;
-using T = Design.TalentBluePrints;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Events = Logic.Battlefield.Events;
+using T = Quillhaven.Core.Content.TalentBluePrints;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Events = Quillhaven.Core.Rules.Battlefield.Events;
 
 namespace Quillhaven.Core.Tests.content.talents;
 

@@ -1,7 +1,5 @@
-using Design;
-using Logic;
-using Message = Logic.BattlefieldRuler.Message;
-using Permanent = Logic.Battlefield.Permanent;
+using Message = Quillhaven.Core.Rules.BattlefieldRuler.Message;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.rules.Harness;
 

@@ -1,7 +1,4 @@
-using Common;
-using Design;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.rules.Harness;
 

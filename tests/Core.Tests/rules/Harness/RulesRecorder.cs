@@ -1,4 +1,3 @@
-using Logic;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.rules.Harness;
@@ -9,7 +8,7 @@ public sealed class RulesRecorder : IDisposable
     public readonly Battlefield Battlefield;
     public readonly List<(string text, LogKind kind)> LogLines = new();
     private readonly List<Battlefield.Event> m_events = new();
-    private readonly Common.EventDistributor<Battlefield.Event> m_distributor = new();
+    private readonly EventDistributor<Battlefield.Event> m_distributor = new();
 
     public RulesRecorder(Battlefield battlefield)
     {

@@ -1,9 +1,6 @@
-using Common;
-using Design;
-using Logic;
-using BattleEvents = Logic.Battlefield.Events;
-using Message = Logic.BattlefieldRuler.Message;
-using Permanent = Logic.Battlefield.Permanent;
+using BattleEvents = Quillhaven.Core.Rules.Battlefield.Events;
+using Message = Quillhaven.Core.Rules.BattlefieldRuler.Message;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.rules.Harness;
 

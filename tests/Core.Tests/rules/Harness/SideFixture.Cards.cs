@@ -1,13 +1,10 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CardSelectionInfo = Logic.Battlefield.PlayerInstance.CardSelectionInfo;
-using CardShowerInfo = Logic.Battlefield.PlayerInstance.CardShowerInfo;
-using Permanent = Logic.Battlefield.Permanent;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CardSelectionInfo = Quillhaven.Core.Rules.Battlefield.PlayerInstance.CardSelectionInfo;
+using CardShowerInfo = Quillhaven.Core.Rules.Battlefield.PlayerInstance.CardShowerInfo;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
 
 namespace Quillhaven.Core.Tests.rules.Harness;
 

@@ -1,8 +1,5 @@
-using Common;
-using Design;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 
 namespace Quillhaven.Core.Tests.rules.Harness;
 

@@ -1,6 +1,4 @@
-using Design;
-using Logic;
-using Encounters = Logic.Level.Encounters;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
 
 namespace Quillhaven.Core.Tests.run.level;
 

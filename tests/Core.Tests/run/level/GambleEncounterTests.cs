@@ -1,7 +1,4 @@
-using Common;
-using Design;
-using Logic;
-using Gamble = Logic.Level.Encounters.GambleEncounter;
+using Gamble = Quillhaven.Core.Run.Level.Encounters.GambleEncounter;
 
 namespace Quillhaven.Core.Tests.run.level;
 

@@ -1,11 +1,7 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.saving;
 using Quillhaven.Engine;
-using Services;
-using Stage = Logic.GameMainLoop.Stage;
-using Msg = Logic.GameMainLoop.Message;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 
 namespace Quillhaven.Core.Tests.run.level;
 

@@ -1,6 +1,3 @@
-using Design;
-using Logic;
-
 namespace Quillhaven.Core.Tests.run.level;
 
 public sealed class LevelPickerTests : IDisposable

@@ -1,8 +1,6 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Msg = Logic.LevelRuler.Message;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Msg = Quillhaven.Core.Run.LevelRuler.Message;
 
 namespace Quillhaven.Core.Tests.run.level;
 

@@ -1,6 +1,3 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.run.saving;
 
 namespace Quillhaven.Core.Tests.run.level;

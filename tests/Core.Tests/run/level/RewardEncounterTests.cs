@@ -1,7 +1,5 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
-using Reward = Logic.Level.Encounters.RewardEncounter;
+using Reward = Quillhaven.Core.Run.Level.Encounters.RewardEncounter;
 
 namespace Quillhaven.Core.Tests.run.level;
 

@@ -1,6 +1,4 @@
-using Design;
-using Logic;
-using Shop = Logic.Level.Encounters.ShopEncounter;
+using Shop = Quillhaven.Core.Run.Level.Encounters.ShopEncounter;
 
 namespace Quillhaven.Core.Tests.run.level;
 

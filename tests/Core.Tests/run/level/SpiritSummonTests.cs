@@ -1,7 +1,5 @@
-using Design;
-using Logic;
-using Pray = Logic.Level.Encounters.PrayEncounter;
-using Summon = Logic.Level.Encounters.SummonSpiritArtifactEncounter;
+using Pray = Quillhaven.Core.Run.Level.Encounters.PrayEncounter;
+using Summon = Quillhaven.Core.Run.Level.Encounters.SummonSpiritArtifactEncounter;
 
 namespace Quillhaven.Core.Tests.run.level;
 

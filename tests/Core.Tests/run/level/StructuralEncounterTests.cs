@@ -1,7 +1,5 @@
-using Design;
-using Logic;
-using Encounters = Logic.Level.Encounters;
-using Msg = Logic.GameMainLoop.Message;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 
 namespace Quillhaven.Core.Tests.run.level;
 

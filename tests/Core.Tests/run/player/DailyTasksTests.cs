@@ -1,5 +1,4 @@
 using System.Text;
-using Logic;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.run.player;
@@ -78,7 +77,7 @@ public class DailyTasksTests : IDisposable
     [Fact]
     public void record_problems_are_reported()
     {
-        var records = new List<Quillhaven.Scriptables.DailyTaskDescription>
+        var records = new List<DailyTaskDescription>
         {
             new() { dailyTasksType = DailyTasksType.DailyTasksFixed },
             new() { dailyTasksType = DailyTasksType.BuyCards_5, target = 5 },
@@ -95,7 +94,7 @@ public class DailyTasksTests : IDisposable
     [Fact]
     public void shipped_records_hold_one_entry_per_kind_with_the_fixed_task_first()
     {
-        var records = Common.ScriptableObjectMain.Instance.DailyTasksItems!.Data.ToList();
+        var records = ScriptableObjectMain.Instance.DailyTasksItems!.Data.ToList();
 
         Assert.Equal(11, records.Count);
         Assert.Equal(DailyTasksType.DailyTasksFixed, records[0].dailyTasksType);

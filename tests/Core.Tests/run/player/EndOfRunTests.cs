@@ -1,5 +1,3 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.run.player;

@@ -1,6 +1,4 @@
 using System.Text;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.run.player;
@@ -149,7 +147,7 @@ public class GrowUpDataTests : IDisposable
     [Fact]
     public void shipped_ladders_have_thirty_levels_for_each_hero_with_rising_costs()
     {
-        var settings = Common.ScriptableObjectMain.Instance.HeroSettings;
+        var settings = ScriptableObjectMain.Instance.HeroSettings;
         Assert.NotNull(settings);
         var keys = settings!.Data.Select(h => h.heroKey).ToList();
         Assert.Equal(new[] { "monk", "onmyoji", "samurai", "ninja", "miko" }.OrderBy(k => k), keys.OrderBy(k => k));

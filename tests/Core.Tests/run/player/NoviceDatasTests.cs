@@ -1,6 +1,3 @@
-using Common;
-using Design;
-
 namespace Quillhaven.Core.Tests.run.player;
 
 public class NoviceDatasTests
@@ -104,7 +101,7 @@ public class NoviceDatasTests
     [InlineData(false, 1, false)]
     public void a_run_continued_before_its_first_battle_was_won_takes_the_battle_tutorial_up_again(bool reward_done, int battles_won, bool restarted)
     {
-        var profile = new Logic.PlayerProfileData();
+        var profile = new PlayerProfileData();
         var kept = new[] { NoviceDatas.m_novice_startGame.m_design_id, NoviceDatas.m_novice_spirit.m_design_id };
         profile.m_novice_datas.AddRange(kept);
         profile.m_novice_datas.AddRange(NoviceDatas.battleSteps.Select(s => s.m_design_id));

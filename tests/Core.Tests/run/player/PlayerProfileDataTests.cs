@@ -1,5 +1,3 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.run.player;
@@ -73,7 +71,7 @@ public class PlayerProfileDataTests
         world.profile.difficulty_winCount = 5;
         DailyTasksManager.Instance.DailyTasks();
         var rolled = world.profile.m_dailyTasksDatas.Select(t => t._dailyTasks).ToList();
-        string stored = Services.GameData.GameProfileData.GetProfileData("profile_data");
+        string stored = GameData.GameProfileData.GetProfileData("profile_data");
         Assert.DoesNotContain("difficulty_winCount", stored);
 
         // a restart: the store is read again and the profile is loaded into a fresh one

@@ -1,8 +1,5 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
-using Node = Logic.PlayerTalentSystem.TalentSelectionInstance;
+using Node = Quillhaven.Core.Run.PlayerTalentSystem.TalentSelectionInstance;
 
 namespace Quillhaven.Core.Tests.run.player;
 

@@ -1,5 +1,3 @@
-using Common;
-using Logic;
 using Quillhaven.Core.Tests.run.saving;
 using Quillhaven.Engine;
 

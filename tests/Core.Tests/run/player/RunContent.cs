@@ -1,6 +1,3 @@
-using Common;
-using Design;
-
 namespace Quillhaven.Core.Tests.run.player;
 
 /// <summary>

@@ -1,8 +1,4 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
-using Services;
 
 namespace Quillhaven.Core.Tests.run.player;
 

@@ -1,6 +1,3 @@
-using Design;
-using Logic;
-
 namespace Quillhaven.Core.Tests.run.saving;
 
 public sealed class BattlefieldRecorderTests : IDisposable

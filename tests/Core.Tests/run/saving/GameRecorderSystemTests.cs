@@ -1,7 +1,4 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
-using Services;
 
 namespace Quillhaven.Core.Tests.run.saving;
 

@@ -1,5 +1,3 @@
-using Logic;
-
 namespace Quillhaven.Core.Tests.run.saving;
 
 public class JsonMapperTests

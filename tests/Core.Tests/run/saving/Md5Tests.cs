@@ -1,5 +1,4 @@
 using System.Text;
-using Services;
 
 namespace Quillhaven.Core.Tests.run.saving;
 

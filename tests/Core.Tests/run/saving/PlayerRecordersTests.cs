@@ -1,6 +1,3 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.run.saving;

@@ -1,6 +1,3 @@
-using Design;
-using Logic;
-
 namespace Quillhaven.Core.Tests.run.saving;
 
 /// <summary>What the player sees of the current run, in one comparable text.</summary>

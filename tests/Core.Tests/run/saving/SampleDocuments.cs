@@ -1,5 +1,3 @@
-using Logic;
-
 namespace Quillhaven.Core.Tests.run.saving;
 
 /// <summary>Save documents with something in every kind of member, for the fuzz and timing checks (ids of <see cref="SaveTestContent"/>).</summary>

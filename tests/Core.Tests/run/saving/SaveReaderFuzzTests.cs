@@ -1,8 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Text;
-using Logic;
 using Quillhaven.Engine;
-using Services;
 
 namespace Quillhaven.Core.Tests.run.saving;
 

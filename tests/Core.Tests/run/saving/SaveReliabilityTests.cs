@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Logic;
-using Services;
 
 namespace Quillhaven.Core.Tests.run.saving;
 

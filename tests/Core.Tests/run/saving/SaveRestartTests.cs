@@ -1,8 +1,5 @@
-using Common;
-using Design;
-using Logic;
-using Stage = Logic.GameMainLoop.Stage;
-using Msg = Logic.GameMainLoop.Message;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
+using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 
 namespace Quillhaven.Core.Tests.run.saving;
 
@@ -321,12 +318,12 @@ public sealed class SaveRestartTests : IDisposable
         var recorder = GameRecorderSystem.getSingleton();
         recorder.save(true);
         string? text = recorder.lastGameJson;
-        string stored = Services.PreferenceStore.GetString("auto_saved_data", "");
+        string stored = PreferenceStore.GetString("auto_saved_data", "");
         GameMainData.getSingleton().getCurrentPlayerGlobalData().m_gameplay_data.m_is_game_over = true;
         GameMainData.getSingleton().getCurrentPlayerGlobalData().m_player_deck.Clear();
         recorder.save(true);
         Assert.Same(text, recorder.lastGameJson);
-        Assert.Equal(stored, Services.PreferenceStore.GetString("auto_saved_data", ""));
+        Assert.Equal(stored, PreferenceStore.GetString("auto_saved_data", ""));
         Assert.Equal(1, recorder.saveCount);
         // the profile still is
         recorder.saveProfileData(false);

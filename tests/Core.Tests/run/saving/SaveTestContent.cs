@@ -1,5 +1,3 @@
-using Design;
-
 namespace Quillhaven.Core.Tests.run.saving;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using Quillhaven.Engine;
-using Logic;
-using Services;
 
 namespace Quillhaven.Core.Tests.run.saving;
 

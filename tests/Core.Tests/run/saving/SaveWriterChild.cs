@@ -1,6 +1,4 @@
-using Logic;
 using Quillhaven.Engine;
-using Services;
 
 /// <summary>
 /// Child-process side of the kill test. The test starts this assembly with it as a startup hook and

@@ -1,5 +1,4 @@
 using Quillhaven.Engine;
-using Services;
 
 namespace Quillhaven.Core.Tests.run.saving;
 

@@ -1,6 +1,4 @@
-using Logic;
 using Quillhaven.Engine;
-using Services;
 
 namespace Quillhaven.Core.Tests.run.saving;
 

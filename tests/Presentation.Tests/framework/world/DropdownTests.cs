@@ -1,7 +1,6 @@
 using System.Numerics;
-using Present;
 using Quillhaven.Engine;
-using static Present.ButtonObjComponent;
+using static Quillhaven.Presentation.Framework.ButtonObjComponent;
 
 namespace Quillhaven.Presentation.Tests.framework.world;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Design;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
-using static Present.ButtonObjComponent;
+using static Quillhaven.Presentation.Framework.ButtonObjComponent;
 
 namespace Quillhaven.Presentation.Tests.framework.world;
 

@@ -1,8 +1,4 @@
 using System.Reflection;
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Presentation.Tests.meta.boot;
 using Xunit;

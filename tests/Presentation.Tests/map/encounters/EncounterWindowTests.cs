@@ -1,14 +1,9 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.meta.boot;
-using Services;
 using Xunit;
-using Choice = Logic.Level.Encounters.ChoiceEncounter;
+using Choice = Quillhaven.Core.Run.Level.Encounters.ChoiceEncounter;
 
 namespace Quillhaven.Presentation.Tests.map.encounters;
 

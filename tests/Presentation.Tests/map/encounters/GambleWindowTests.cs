@@ -1,11 +1,7 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 using Xunit;
-using Gamble = Logic.Level.Encounters.GambleEncounter;
+using Gamble = Quillhaven.Core.Run.Level.Encounters.GambleEncounter;
 
 namespace Quillhaven.Presentation.Tests.map.encounters;
 

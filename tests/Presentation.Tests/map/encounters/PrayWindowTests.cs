@@ -1,12 +1,8 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 using Xunit;
-using Pray = Logic.Level.Encounters.PrayEncounter;
+using Pray = Quillhaven.Core.Run.Level.Encounters.PrayEncounter;
 
 namespace Quillhaven.Presentation.Tests.map.encounters;
 

@@ -1,34 +1,29 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
-using Services;
 using Xunit;
-using Map = Quillhaven.Presentation.Tests.map.encounters.EncounterDispatchTests.Map;
-using Reward = Logic.Level.Encounters.RewardEncounter;
+using DispatchMap = Quillhaven.Presentation.Tests.map.encounters.EncounterDispatchTests.Map;
+using Reward = Quillhaven.Core.Run.Level.Encounters.RewardEncounter;
 
 namespace Quillhaven.Presentation.Tests.map.encounters;
 
 /// <summary>The reward window in both styles and its quest choice, opened by the map scene over a run's map.</summary>
 public class RewardWindowTests
 {
-    private static Level.Encounters.BattleRewardEncounter battle(Map map, uint cards_to_take = 1, params CardBluePrint[] cards)
+    private static Level.Encounters.BattleRewardEncounter battle(DispatchMap map, uint cards_to_take = 1, params CardBluePrint[] cards)
     {
         var reward = new Level.Encounters.BattleRewardEncounter(map.entry(LevelEntryPointBluePrints.battle_entry), BattleBluePrints.m_battle_1_1) { m_reward_card_num = cards_to_take };
         reward.m_card_candidates.AddRange(cards);
         return reward;
     }
 
-    private static Level.Encounters.ChestRewardEncounter chest(Map map, params ArtifactBluePrint[] artifacts)
+    private static Level.Encounters.ChestRewardEncounter chest(DispatchMap map, params ArtifactBluePrint[] artifacts)
     {
         var reward = new Level.Encounters.ChestRewardEncounter(map.entry(LevelEntryPointBluePrints.chest_entry));
         reward.m_artifact_candidates.AddRange(artifacts);
         return reward;
     }
 
-    private static RewardEncounterWindowComponent open(Map map, Reward reward)
+    private static RewardEncounterWindowComponent open(DispatchMap map, Reward reward)
     {
         map.stage.profile.m_novice_datas.Add(NoviceDatas.m_novice_reward.m_design_id);
         map.trigger(reward);
@@ -52,7 +47,7 @@ public class RewardWindowTests
     [InlineData(3, 1, 3, "0,1,2")]
     public void Card_rows_share_the_candidates_among_the_cards_to_take(int candidates, int to_take, int per_card, string expected)
     {
-        using var map = new Map();
+        using var map = new DispatchMap();
         var reward = battle(map, (uint)to_take, six.Take(candidates).ToArray());
         reward.m_reward_card_default_num = (uint)per_card;
         var window = open(map, reward);
@@ -65,7 +60,7 @@ public class RewardWindowTests
     [Fact]
     public void With_the_heavy_pack_owned_and_one_candidate_per_card_each_candidate_has_its_row_an_empty_reward_has_none_and_only_three_artifacts_show()
     {
-        using var map = new Map();
+        using var map = new DispatchMap();
         map.stage.loop.m_current_level!.m_player_instance!.m_hero!.addArtifact(ArtifactBluePrints.m_artifact_common_1048, 0);
         var heavy = battle(map, 3, six.Take(3).ToArray());
         heavy.m_reward_card_default_num = 1;
@@ -87,7 +82,7 @@ public class RewardWindowTests
     [Fact]
     public void A_taken_row_is_hidden_not_removed_and_continue_takes_what_is_left_once_and_marks_cards_left_behind()
     {
-        using var map = new Map();
+        using var map = new DispatchMap();
         var reward = battle(map, 1, six.Take(3).ToArray());
         reward.m_money = 30;
         reward.m_talent_point = 2;
@@ -123,7 +118,7 @@ public class RewardWindowTests
     [Fact]
     public void A_chest_artifact_in_a_small_window_marks_the_chest_and_continue_counts_the_chest_once_without_health()
     {
-        using var map = new Map();
+        using var map = new DispatchMap();
         var reward = chest(map, ArtifactBluePrints.m_artifact_common_1007);
         var window = open(map, reward);
         Assert.Single(window.rewardItemList);
@@ -146,7 +141,7 @@ public class RewardWindowTests
     [Fact]
     public void A_card_row_opens_the_card_choice_once_at_a_time_and_passes_no_more_cards_than_may_be_taken()
     {
-        using var map = new Map();
+        using var map = new DispatchMap();
         var reward = battle(map, 1, six);
         reward.m_reward_card_default_num = 1;
         map.stage.loop.m_current_level!.m_player_instance!.m_hero!.addArtifact(ArtifactBluePrints.m_artifact_common_1048, 0);
@@ -177,7 +172,7 @@ public class RewardWindowTests
     [Fact]
     public void The_quest_choice_fills_its_scrolls_by_rank_puts_the_pick_back_into_the_pool_and_sends_it()
     {
-        using var map = new Map();
+        using var map = new DispatchMap();
         var reward = battle(map);
         reward.m_quest_candidates.AddRange(new[] { QuestArtifactBluePrints.m_quest_artifact_1003, QuestArtifactBluePrints.m_quest_artifact_1002 });
         var data = GameMainData.getSingleton().getCurrentPlayerGlobalData()!;
@@ -208,7 +203,7 @@ public class RewardWindowTests
         Assert.False(window.rewardItemList[0].gameObject.activeSelf);
     }
 
-    private static void watchedVideos(Map map)
+    private static void watchedVideos(DispatchMap map)
     {
         PlatformServices.ads = new DesktopAdMediation(RewardedVideoAnswer.Watched);
         var ads = AdManager.Instance;
@@ -225,7 +220,7 @@ public class RewardWindowTests
         var previous = PlatformServices.ads;
         try
         {
-            using var map = new Map();
+            using var map = new DispatchMap();
             // the desktop has no videos: no bonus is decided
             var plain = battle(map, 1, six.Take(3).ToArray());
             open(map, plain);
@@ -272,7 +267,7 @@ public class RewardWindowTests
     [Fact]
     public void The_older_chest_windows_show_their_choices_or_rows_and_the_twins_continue_gives_no_health()
     {
-        using var map = new Map();
+        using var map = new DispatchMap();
         var chosen = new List<int>();
         bool continued = false;
         var page = new Level.Encounters.ChoiceEncounter(map.entry(LevelEntryPointBluePrints.chest_entry)) { m_display_text = "A chest" };

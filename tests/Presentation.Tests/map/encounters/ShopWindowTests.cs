@@ -1,12 +1,8 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 using Xunit;
-using Shop = Logic.Level.Encounters.ShopEncounter;
+using Shop = Quillhaven.Core.Run.Level.Encounters.ShopEncounter;
 
 namespace Quillhaven.Presentation.Tests.map.encounters;
 
@@ -41,8 +37,8 @@ public sealed class ShopWindowTests : IDisposable
 
     private static Shop detached() => new(EncounterRun.level.m_global_shop_entry, 4, 2);
 
-    private static SellingCard.SellingCardObjComponent item(ShopEncounterWindowComponent shop, int i) =>
-        shop.m_sell_card_indicators[i].GetComponent<SellingCard.SellingCardObjComponent>()!;
+    private static Quillhaven.Presentation.Map.SellingCard.SellingCardObjComponent item(ShopEncounterWindowComponent shop, int i) =>
+        shop.m_sell_card_indicators[i].GetComponent<Quillhaven.Presentation.Map.SellingCard.SellingCardObjComponent>()!;
 
     private static void click(ShopEncounterWindowComponent shop, int i) =>
         shop.m_sell_card_indicators[i].GetComponent<ButtonComponent>()!.ProcessPointerClick(null);
@@ -71,7 +67,7 @@ public sealed class ShopWindowTests : IDisposable
         var window = open(shop);
         var offers = shop.getCardItems();
         Assert.Equal(offers.Select(o => ((Level.Encounters.PickCardEncounter)o.m_encounter!).m_pick_card_bp),
-            window.m_sell_card_indicators.Select(p => p.GetComponent<SellingCard.SellingCardObjComponent>()!.m_card_blue_print));
+            window.m_sell_card_indicators.Select(p => p.GetComponent<Quillhaven.Presentation.Map.SellingCard.SellingCardObjComponent>()!.m_card_blue_print));
         Assert.Equal(stock.Concat(run.m_shop_sell_item_cards).Select(s => s.m_card_bp), offers.Select(o => ((Level.Encounters.PickCardEncounter)o.m_encounter!).m_pick_card_bp));
 
         var first = item(window, 0);

@@ -1,6 +1,5 @@
-using Present;
 using Xunit;
-using Choice = Logic.Level.Encounters.ChoiceEncounter;
+using Choice = Quillhaven.Core.Run.Level.Encounters.ChoiceEncounter;
 
 namespace Quillhaven.Presentation.Tests.map.encounters;
 

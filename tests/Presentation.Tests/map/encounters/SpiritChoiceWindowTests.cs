@@ -1,13 +1,8 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.meta.boot;
-using Services;
 using Xunit;
-using Spirit = Logic.Level.Encounters.StartSummonSpiritArtifactEncounter;
+using Spirit = Quillhaven.Core.Run.Level.Encounters.StartSummonSpiritArtifactEncounter;
 
 namespace Quillhaven.Presentation.Tests.map.encounters;
 

@@ -1,5 +1,3 @@
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Presentation.Tests.meta.boot;

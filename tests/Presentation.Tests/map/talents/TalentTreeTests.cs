@@ -1,6 +1,3 @@
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.meta.boot;

@@ -1,7 +1,5 @@
-using Logic;
-using Present;
 using Quillhaven.Engine;
-using static Present.GameSceneManager;
+using static Quillhaven.Presentation.Framework.GameSceneManager;
 
 namespace Quillhaven.Presentation.Tests.meta.boot;
 

@@ -1,7 +1,3 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Core.Tests.integration;
 using Quillhaven.Engine;
 

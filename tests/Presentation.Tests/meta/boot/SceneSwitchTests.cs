@@ -1,7 +1,5 @@
-using Logic;
-using Present;
 using Quillhaven.Engine;
-using static Present.GameSceneManager;
+using static Quillhaven.Presentation.Framework.GameSceneManager;
 
 namespace Quillhaven.Presentation.Tests.meta.boot;
 
@@ -56,7 +54,7 @@ public class SceneSwitchTests
         var watch = new Watch(stage);
         bool faded = false;
         var ready_when_first_built = new List<float>();
-        stage.loop.sendControllerMessage(GameMainLoop.Message.StartNewGame, new Design.HeroBluePrint { m_career_blue_print = new Design.CareerBluePrint() }, 1);
+        stage.loop.sendControllerMessage(GameMainLoop.Message.StartNewGame, new HeroBluePrint { m_career_blue_print = new CareerBluePrint() }, 1);
         // the stage event queues the batch; the records are handed to the root the frame after
         Assert.True(stage.host.StepUntil(() => stage.manager.m_pending_scene_operations.OfType<PendingLoadSceneInfo>().Count() == 2, 10));
         var loads = stage.manager.m_pending_scene_operations.OfType<PendingLoadSceneInfo>().ToList();

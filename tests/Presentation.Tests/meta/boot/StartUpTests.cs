@@ -1,9 +1,4 @@
-using Common;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
-using Services;
 
 namespace Quillhaven.Presentation.Tests.meta.boot;
 

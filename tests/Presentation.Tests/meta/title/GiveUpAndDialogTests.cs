@@ -1,7 +1,4 @@
 using System.Numerics;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.meta.boot;
@@ -56,7 +53,7 @@ public class GiveUpAndDialogTests
         click(stage, main._giveUpGameButton);
         var dialog = dialogShown();
         Assert.True(dialog.gameObject.activeSelf);
-        Assert.Equal(Common.LocalizationManager.getLocalizationString("SureGiveUpGameText"), dialog._titleLable!.text);
+        Assert.Equal(LocalizationManager.getLocalizationString("SureGiveUpGameText"), dialog._titleLable!.text);
         click(stage, dialog._yesButton!);
         stage.host.Step(30);
 
@@ -128,7 +125,7 @@ public class GiveUpAndDialogTests
             var error = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.ErrorWindow)!.GetComponent<ErrorWindow>()!;
             error.ShowError();
             stage.host.Step();
-            string text(string key) => Common.LocalizationManager.getLocalizationString(key);
+            string text(string key) => LocalizationManager.getLocalizationString(key);
             Assert.Equal(text("error_text") + "\n" + text("error_discord_text"), error._errorText!.text);
             Assert.Equal(button_shown, error._disCordButton!.gameObject.activeSelf);
             if (button_shown)

@@ -1,9 +1,5 @@
-using Common;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Presentation.Tests.meta.boot;
-using Quillhaven.Scriptables;
 using static Quillhaven.Presentation.Tests.meta.windows.MetaWindowsKit;
 
 namespace Quillhaven.Presentation.Tests.meta.title;
@@ -19,8 +15,8 @@ public class GrowUpTests
     {
         var stage = new RootStage();
         stage.boot();
-        foreach (var field in typeof(Design.NoviceDatas).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
-            if (field.GetValue(null) is Design.NoviceData step)
+        foreach (var field in typeof(NoviceDatas).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            if (field.GetValue(null) is NoviceData step)
                 stage.profile.m_novice_datas.Add(step.m_design_id);
         stage.toTitle();
         return stage;

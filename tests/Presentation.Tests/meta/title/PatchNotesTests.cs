@@ -1,5 +1,3 @@
-using Common;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.meta.boot;
@@ -20,7 +18,7 @@ public class PatchNotesTests
         using var stage = new RootStage();
         stage.boot();
         // the title's tutorial would cover the notes
-        stage.profile.m_novice_datas.Add(Design.NoviceDatas.m_novice_startGame.m_design_id);
+        stage.profile.m_novice_datas.Add(NoviceDatas.m_novice_startGame.m_design_id);
         stage.toTitle();
         stage.profile.m_language = language;
         int exits = 0;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.meta.boot;
@@ -58,8 +55,8 @@ public class TitleFlowTests
 
         var creation = openCreation(stage);
         Assert.False(main._titleHead.gameObject.activeSelf);
-        Assert.Equal(Common.LocalizationManager.getLocalizationString("Monk"), creation._roleNameText!.text);
-        Assert.Equal(Common.LocalizationManager.getLocalizationString("MonkDesc"), creation._roleInformationText!.text);
+        Assert.Equal(LocalizationManager.getLocalizationString("Monk"), creation._roleNameText!.text);
+        Assert.Equal(LocalizationManager.getLocalizationString("MonkDesc"), creation._roleInformationText!.text);
         Assert.Equal(new[] { CardBluePrints.m_card_31170, CardBluePrints.m_card_34010 }, cards(creation));
         Assert.All(creation._cardGroup!.Children(), c => Assert.Equal(CardFactory.EncycCardBluePrintObjName, c.gameObject.name));
         Assert.Equal(new Vector3(1.2f, 1.2f, 1f), creation._chooseHeroesIcon[0].transform.localScale);
@@ -68,7 +65,7 @@ public class TitleFlowTests
 
         // the samurai, then the ninja: two card views each time, the earlier icon back to rest
         click(stage, creation._chooseHeroesIcon[2]._roleButton!);
-        Assert.Equal(Common.LocalizationManager.getLocalizationString("Samuraii"), creation._roleNameText.text);
+        Assert.Equal(LocalizationManager.getLocalizationString("Samuraii"), creation._roleNameText.text);
         Assert.Equal(new[] { CardBluePrints.m_card_11180, CardBluePrints.m_card_12130 }, cards(creation));
         Assert.Equal(Vector3.One, creation._chooseHeroesIcon[0].transform.localScale);
         click(stage, creation._chooseHeroesIcon[3]._roleButton!);
@@ -102,7 +99,7 @@ public class TitleFlowTests
         Assert.Equal("1234", main._titleHead._goldText!.text);
         Assert.Equal(GrowUpDataManager.Instance.GetHeroGrowUpCost(), main._growUpButtonRedPoint!.activeSelf);
         stage.profile.m_money_gold = 0;
-        Common.EventManager.Instance.CallGoldChanged();
+        EventManager.Instance.CallGoldChanged();
         Assert.Equal("0", main._titleHead._goldText.text);
         Assert.False(main._growUpButtonRedPoint.activeSelf);
     }
@@ -210,7 +207,7 @@ public class TitleFlowTests
         return window;
     }
 
-    private static string tip(string key) => Common.LocalizationManager.getLocalizationString(key);
+    private static string tip(string key) => LocalizationManager.getLocalizationString(key);
 
     [Fact]
     public void Past_the_artifact_step_start_goes_through_the_difficulty_window_which_starts_the_run_at_its_choice()

@@ -1,5 +1,3 @@
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Presentation.Tests.meta.boot;
 using static Quillhaven.Presentation.Tests.meta.windows.MetaWindowsKit;
@@ -124,14 +122,14 @@ public class DailyTasksAndShopTests
         using var stage = new RootStage();
         stage.toTitle();
         var shop = open<ShopWindow>(stage, WindowsManager.BaseWindowType.ShopWindow);
-        var records = Common.ScriptableObjectMain.Instance.ShopItems!.Data.Where(r => r.ResourceType == Common.ResourceType.Gold).ToArray();
+        var records = ScriptableObjectMain.Instance.ShopItems!.Data.Where(r => r.ResourceType == ResourceType.Gold).ToArray();
         Assert.Equal(records.Length, shop._shopItemList.Count);
         // with one view left, a refresh reuses it and makes the rest again
         var first = shop._shopItemList[0];
         foreach (var extra in shop._shopItemList.Skip(1))
             GameObject.DestroyImmediate(extra.gameObject);
         shop._shopItemList.RemoveRange(1, shop._shopItemList.Count - 1);
-        shop.RefeshWindow(Common.ResourceType.Gold);
+        shop.RefeshWindow(ResourceType.Gold);
         Assert.Same(first, shop._shopItemList[0]);
         Assert.Equal(records.Length, shop._shopItemList.Count);
         Assert.Equal(records.Select(r => r.ProductId), shop._shopItemList.Select(i => i.Description!.ProductId));
@@ -140,15 +138,15 @@ public class DailyTasksAndShopTests
         stage.profile.m_money_soulJade = record.Price;
         stage.profile.m_money_gold = 7;
         int gold_events = 0;
-        Common.EventManager.GoldChanged counted = () => gold_events++;
-        Common.EventManager.OnGoldChanged += counted;
+        EventManager.GoldChanged counted = () => gold_events++;
+        EventManager.OnGoldChanged += counted;
         try
         {
             buy(stage, shop, 0);
         }
         finally
         {
-            Common.EventManager.OnGoldChanged -= counted;
+            EventManager.OnGoldChanged -= counted;
         }
         Assert.Equal(0, stage.profile.m_money_soulJade);
         Assert.Equal(7 + record.ResourceCount, stage.profile.m_money_gold);

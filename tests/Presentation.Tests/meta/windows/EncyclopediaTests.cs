@@ -1,6 +1,3 @@
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
@@ -62,7 +59,7 @@ public class EncyclopediaTests
         click(stage, encyc.m_up_level_obj!);
         Assert.True(encyc.m_up_level_isSelect);
         Assert.Equal(CareerBluePrints.m_monk.m_full_level_1_library.Count, encyc.carditem_list.Count);
-        Assert.Equal(Common.LocalizationManager.getLocalizationString(EncycWindowComponent.NormalKey), encyc.m_up_level_obj!.gameObject.GetComponentInChildren<Label>()!.text);
+        Assert.Equal(LocalizationManager.getLocalizationString(EncycWindowComponent.NormalKey), encyc.m_up_level_obj!.gameObject.GetComponentInChildren<Label>()!.text);
         encyc.m_card_toggle_list[5].State.Value = true;
         Assert.False(encyc.m_up_level_obj.gameObject.activeSelf);
         Assert.Equal(CareerBluePrints.m_common.m_neutral_card_library.Count, encyc.carditem_list.Count);

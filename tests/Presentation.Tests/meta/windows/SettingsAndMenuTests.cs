@@ -1,6 +1,3 @@
-using Design;
-using Logic;
-using Present;
 using Quillhaven.Engine;
 using Quillhaven.Presentation.Tests.meta.boot;
 using static Quillhaven.Presentation.Tests.meta.windows.MetaWindowsKit;

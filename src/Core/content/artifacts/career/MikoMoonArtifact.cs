@@ -1,11 +1,9 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
-using CardInstance = Logic.Battlefield.CardInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The miko's moon: holds the energy between 0 and its maximum, sets it to half at every battle begin

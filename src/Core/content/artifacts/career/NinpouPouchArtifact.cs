@@ -1,9 +1,7 @@
-using Common;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The ninja's ninpou pouch: every third play in a row of one card type earns a mantra token, up to

@@ -1,9 +1,8 @@
-using Logic;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// What each difficulty modifier does. Modifiers 2 and 5 have no hooks: the camp and the move to the

@@ -1,7 +1,6 @@
-using Common;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 public static partial class ArtifactBluePrints
 {

@@ -1,10 +1,9 @@
-using Logic;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Encounters = Logic.Level.Encounters;
-using Permanent = Logic.Battlefield.Permanent;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The general artifacts (and the test entries) that act in every battle.</summary>
 internal static class BattleArtifacts

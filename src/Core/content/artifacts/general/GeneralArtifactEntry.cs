@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>Which pictures an artifact sets besides its view template.</summary>
 internal enum ArtifactPictures

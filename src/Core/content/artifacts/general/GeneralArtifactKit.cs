@@ -1,8 +1,6 @@
-using Common;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The steps the general artifacts' hooks share: immediate encounters, queued steps, trigger situations and random picks.</summary>
 internal static class GeneralArtifactKit

@@ -1,8 +1,8 @@
-using static Design.ArtifactBluePrint.Rank;
-using static Design.ArtifactDescription;
-using static Design.ArtifactPictures;
+using static Quillhaven.Core.Rules.ArtifactBluePrint.Rank;
+using static Quillhaven.Core.Content.ArtifactDescription;
+using static Quillhaven.Core.Content.ArtifactPictures;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The general and career artifacts, in the order the builder creates them and the fields of

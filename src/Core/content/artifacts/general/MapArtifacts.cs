@@ -1,14 +1,12 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
-using static Design.GeneralArtifactKit;
-using CardType = Design.CardBluePrint.Type;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Encounters = Logic.Level.Encounters;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.GeneralArtifactKit;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The general artifacts that answer encounters on the run map.</summary>
 internal static class MapArtifacts

@@ -1,15 +1,13 @@
-using Common;
-using Logic;
-using static Design.GeneralArtifactKit;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CardType = Design.CardBluePrint.Type;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Encounters = Logic.Level.Encounters;
-using Permanent = Logic.Battlefield.Permanent;
-using SelectionType = Logic.Battlefield.CardInstance.SelectionType;
+using static Quillhaven.Core.Content.GeneralArtifactKit;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using SelectionType = Quillhaven.Core.Rules.Battlefield.CardInstance.SelectionType;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The artifacts that do their whole work when the hero gets them. Each acts only when the created

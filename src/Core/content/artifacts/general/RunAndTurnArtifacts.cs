@@ -1,13 +1,11 @@
-using Common;
-using Logic;
-using static Design.GeneralArtifactKit;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Encounters = Logic.Level.Encounters;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.GeneralArtifactKit;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The later general artifacts that pay out on pick-up or act at turns, plays and card moves.</summary>
 internal static class RunAndTurnArtifacts

@@ -1,12 +1,10 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
-using static Design.GeneralArtifactKit;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
-using Shop = Logic.Level.Encounters.ShopEncounter;
+using static Quillhaven.Core.Content.GeneralArtifactKit;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Shop = Quillhaven.Core.Run.Level.Encounters.ShopEncounter;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The general artifacts that change the shop's prices.</summary>
 internal static class ShopArtifacts

@@ -1,9 +1,8 @@
-using Logic;
-using static Design.QuestProgress;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.QuestProgress;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The per-battle quests: done within one battle. Unfinished progress is lost when a battle with a winner

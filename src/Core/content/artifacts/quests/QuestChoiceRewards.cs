@@ -1,14 +1,12 @@
-using Common;
-using Logic;
-using Encounters = Logic.Level.Encounters;
-using Permanent = Logic.Battlefield.Permanent;
-using CardType = Design.CardBluePrint.Type;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using SelectionType = Logic.Battlefield.CardInstance.SelectionType;
-using RewardStep = Design.QuestArtifactBluePrints.RewardStep;
-using static Design.QuestRewards;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using SelectionType = Quillhaven.Core.Rules.Battlefield.CardInstance.SelectionType;
+using RewardStep = Quillhaven.Core.Content.QuestArtifactBluePrints.RewardStep;
+using static Quillhaven.Core.Content.QuestRewards;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The claims that ask for cards. A deck choice closes the claim only on a non-empty answer (an empty one

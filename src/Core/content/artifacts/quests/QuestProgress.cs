@@ -1,7 +1,6 @@
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The progress rules every quest shares. Each step reads the states when it runs (never when it was

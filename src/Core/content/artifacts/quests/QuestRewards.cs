@@ -1,11 +1,9 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
-using Encounters = Logic.Level.Encounters;
-using Permanent = Logic.Battlefield.Permanent;
-using CardType = Design.CardBluePrint.Type;
+using Encounters = Quillhaven.Core.Run.Level.Encounters;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardType = Quillhaven.Core.Rules.CardBluePrint.Type;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 public static partial class QuestArtifactBluePrints
 {

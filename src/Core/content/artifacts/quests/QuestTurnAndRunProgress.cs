@@ -1,9 +1,8 @@
-using Logic;
-using static Design.QuestProgress;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.QuestProgress;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The per-turn quests: done within one of the owner's turns. Temp is 1 from the owner's turn begin until
@@ -66,7 +65,7 @@ internal static class QuestTurnProgress
     {
         markAndResetAtTurnBegin(d);
         d.m_after_permanent_destroyed = (self, source, target) =>
-            target is Logic.Battlefield.CreatureInstance && source != null && unfinished(self) && ownersTurn(self)
+            target is Battlefield.CreatureInstance && source != null && unfinished(self) && ownersTurn(self)
             && ReferenceEquals(source.m_owner, self.m_owner) && !ReferenceEquals(target.m_owner, self.m_owner)
                 ? queue(() => addOne(self))
                 : null;
@@ -173,7 +172,7 @@ internal static class QuestRunProgress
     /// <summary>Creatures of the other side the owner's side destroys; unfinished here means Sealed exactly 1.</summary>
     internal static void kills(Delegates d) =>
         d.m_after_permanent_destroyed = (self, source, target) =>
-            target is Logic.Battlefield.CreatureInstance && source != null && self.getState(StateNames.Sealed) == 1
+            target is Battlefield.CreatureInstance && source != null && self.getState(StateNames.Sealed) == 1
             && ReferenceEquals(source.m_owner, self.m_owner) && !ReferenceEquals(target.m_owner, self.m_owner)
                 ? queue(() => addOne(self))
                 : null;

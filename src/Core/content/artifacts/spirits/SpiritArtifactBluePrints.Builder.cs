@@ -1,9 +1,7 @@
-using Common;
-using Logic;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// What a spirit's play does: one step bound to the spirit (queued <see cref="m_copies"/> times, the same

@@ -1,8 +1,7 @@
-using Logic;
-using static Design.SpiritArtifactBluePrints;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.SpiritArtifactBluePrints;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The second and third series on creatures: buffs for the hero, a heal, a cleanse and a stun on every enemy.

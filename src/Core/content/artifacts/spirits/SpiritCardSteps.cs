@@ -1,12 +1,10 @@
-using Common;
-using Logic;
-using static Design.SpiritArtifactBluePrints;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Permanent = Logic.Battlefield.Permanent;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using static Quillhaven.Core.Content.SpiritArtifactBluePrints;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The spirits that move the owner's cards: fetch defends, void disturbs, fill or replace the hand.</summary>
 internal static class SpiritCardSteps

@@ -1,10 +1,8 @@
-using Common;
-using Logic;
-using static Design.SpiritArtifactBluePrints;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.SpiritArtifactBluePrints;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The first series: strikes on one random enemy or on every enemy, and the two boons that cost or change

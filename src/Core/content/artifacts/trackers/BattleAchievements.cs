@@ -1,10 +1,10 @@
 using Quillhaven.Engine;
-using static Design.ArchivementArtifacts;
-using static Design.TrackerKit;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.ArchivementArtifacts;
+using static Quillhaven.Core.Content.TrackerKit;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The achievements earned by state changes and plays, mostly in battle. Each records at once.</summary>
 internal static class BattleAchievements

@@ -1,11 +1,10 @@
-using Logic;
-using static Design.ArchivementArtifacts;
-using static Design.TrackerKit;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
-using Stage = Logic.GameMainLoop.Stage;
+using static Quillhaven.Core.Content.ArchivementArtifacts;
+using static Quillhaven.Core.Content.TrackerKit;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The achievements judged on entering a boss node (the third act's, but for 3005): the node's hook arms the

@@ -1,10 +1,9 @@
-using Logic;
-using static Design.ArchivementArtifacts;
-using static Design.TrackerKit;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.ArchivementArtifacts;
+using static Quillhaven.Core.Content.TrackerKit;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The achievements earned on the map: nodes finished or entered, gambles and quests. Each records at once.</summary>
 internal static class MapAchievements

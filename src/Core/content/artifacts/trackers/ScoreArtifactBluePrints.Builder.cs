@@ -1,6 +1,6 @@
-using Delegates = Design.PermanentBluePrint.Delegates;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 public static partial class ScoreArtifactBluePrints
 {

@@ -1,13 +1,11 @@
 using System.Globalization;
-using Common;
-using Logic;
-using static Design.TrackerKit;
+using static Quillhaven.Core.Content.TrackerKit;
 using Quillhaven.Engine;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
-using Stage = Logic.GameMainLoop.Stage;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The run-score trackers. Each writes what it finds into the run's score data; the run totals the achieved

@@ -1,8 +1,7 @@
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
-using Stage = Logic.GameMainLoop.Stage;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>What the invisible trackers share: the run they watch, its stage, and the two ways they write their own states.</summary>
 internal static class TrackerKit

@@ -1,10 +1,9 @@
-using Common;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
-using CardInstance = Logic.Battlefield.CardInstance;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>How much a remembered card's cost drops.</summary>
 public enum CostRelief

@@ -1,8 +1,7 @@
-using Common;
-using Permanent = Logic.Battlefield.Permanent;
-using CardInstance = Logic.Battlefield.CardInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The cards a card remembers or marks, kept in its <c>m_extra_info</c>: a list (which may hold nulls) or

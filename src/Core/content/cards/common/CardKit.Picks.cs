@@ -1,10 +1,8 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
-using Permanent = Logic.Battlefield.Permanent;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 public static partial class CardKit
 {

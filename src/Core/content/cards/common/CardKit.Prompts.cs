@@ -1,13 +1,11 @@
-using Common;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
-using CardSelectionInfo = Logic.Battlefield.PlayerInstance.CardSelectionInfo;
-using CardShowerInfo = Logic.Battlefield.PlayerInstance.CardShowerInfo;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
+using CardSelectionInfo = Quillhaven.Core.Rules.Battlefield.PlayerInstance.CardSelectionInfo;
+using CardShowerInfo = Quillhaven.Core.Rules.Battlefield.PlayerInstance.CardShowerInfo;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The title keys of the card prompts that cards, buffs, talents and artifacts open.</summary>
 public static class PromptTitles

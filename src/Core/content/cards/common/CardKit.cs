@@ -1,8 +1,7 @@
 using System.Reflection;
-using Logic;
-using Delegates = Design.PermanentBluePrint.Delegates;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The shared card-hook toolkit: what every card family's hooks are made of. Each family registers its

@@ -1,8 +1,6 @@
-using Common;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>How a card writes its grow-up bonus after its text: "(+2)" or "+(2)" in green.</summary>
 public enum GrowUpSuffix

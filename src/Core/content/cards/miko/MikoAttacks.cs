@@ -1,11 +1,9 @@
-using Common;
-using Logic;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
-using CardInstance = Logic.Battlefield.CardInstance;
-using static Design.MikoRules;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using static Quillhaven.Core.Content.MikoRules;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The miko's first attacks: black-moon strikes, hits that count use-moon cards, the strike that forces a

@@ -1,13 +1,11 @@
-using Common;
-using Logic;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using static Design.MikoRules;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using static Quillhaven.Core.Content.MikoRules;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The miko's attacks that add a bonus under the black moon (armour break and a double hit, vulnerability,

@@ -1,9 +1,7 @@
-using Common;
-using Logic;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using static Design.MikoRules;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using static Quillhaven.Core.Content.MikoRules;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The miko's energy actions: fixed gains, a refill, the moon turned over, hand cards and health traded for

@@ -1,10 +1,8 @@
-using Common;
-using Logic;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using static Design.MikoRules;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using static Quillhaven.Core.Content.MikoRules;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The miko's hand, mark and black-moon actions: hand cards traded for moon rites or for signs, a sign on an

@@ -1,8 +1,7 @@
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using static Design.MikoRules;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using static Quillhaven.Core.Content.MikoRules;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The miko's defends that mark hand cards for the rest of the turn: cheaper draws at full moon, one

@@ -1,7 +1,6 @@
-using Logic;
-using static Design.MikoRules;
+using static Quillhaven.Core.Content.MikoRules;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The miko's defends with a moon rider: armour, then energy, a refill under the black moon, or a bonus

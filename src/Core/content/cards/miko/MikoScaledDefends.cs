@@ -1,7 +1,6 @@
-using Logic;
-using static Design.MikoRules;
+using static Quillhaven.Core.Content.MikoRules;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The miko's defends that turn the energy into armour (spent a point a time, scaled then emptied, scaled

@@ -1,7 +1,7 @@
-using static Design.MikoRules;
-using B = Design.BuffBluePrints;
+using static Quillhaven.Core.Content.MikoRules;
+using B = Quillhaven.Core.Content.BuffBluePrints;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The miko's tactics: each puts a lasting buff on the hero, which does the rest for the battle.</summary>
 public static partial class CardBluePrints

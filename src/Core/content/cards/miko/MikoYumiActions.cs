@@ -1,9 +1,7 @@
-using Common;
-using Logic;
-using static Design.MikoRules;
-using B = Design.BuffBluePrints;
+using static Quillhaven.Core.Content.MikoRules;
+using B = Quillhaven.Core.Content.BuffBluePrints;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The miko's bows (each loads one bow buff on the hero for her next attack card), the action that fetches

@@ -1,7 +1,4 @@
-using Common;
-using Logic;
-
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The monk defend cards that give armour and one rider: the grow-up defence with a strikeback chance,

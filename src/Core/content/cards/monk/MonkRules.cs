@@ -1,9 +1,7 @@
-using Common;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// What every monk card shares on top of the card kit: mantra stacks on enemies (the buff itself stuns

@@ -1,10 +1,8 @@
-using Common;
-using Logic;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
-using CardInstance = Logic.Battlefield.CardInstance;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The monk strikes that build, read or profit from mantra on one enemy, and the starting strike.</summary>
 public static partial class CardBluePrints

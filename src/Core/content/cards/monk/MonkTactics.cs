@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The monk tactics: each play puts a fixed number of tokens of one lasting buff (a monk power,

@@ -1,11 +1,9 @@
-using Common;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The curses and the disturb cards: what hurts while they sit in the hand, what they block, and the

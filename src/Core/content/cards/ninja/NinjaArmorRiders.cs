@@ -1,8 +1,6 @@
-using Common;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The ninja defends that give the hero armour with one rider: the grow-up defence, a cheaper drawn card,

@@ -1,8 +1,6 @@
-using Common;
-using Logic;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The ninja actions that give action points or one ninja buff: points now and fewer later, rebound

@@ -1,8 +1,6 @@
-using Common;
-using Logic;
-using Delegates = Design.PermanentBluePrint.Delegates;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The ninja defends that give armour when played and act again when an effect throws them into the

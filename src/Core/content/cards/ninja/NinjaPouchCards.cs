@@ -1,11 +1,9 @@
-using Common;
-using Logic;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The late ninja actions (keep the hand, two temporary items, action cards from the library, hits by the

@@ -1,9 +1,7 @@
-using Common;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The kunai and shuriken strikes: one hit on an enemy with a grow-up bonus, a debuff or a Combo reward.</summary>
 public static partial class CardBluePrints

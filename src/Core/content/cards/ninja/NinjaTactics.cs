@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The ninja tactics: each play puts a fixed number of tokens of one lasting ninja buff on the first

@@ -1,11 +1,9 @@
-using Common;
-using Logic;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using Permanent = Logic.Battlefield.Permanent;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The X-cost kunai and the wakizashi attacks: X hits, every enemy at once, a discard before the hit,

@@ -1,9 +1,7 @@
-using Common;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The onmyoji defends that give armour and more: the grow-up defense bonus, cards back from the

@@ -1,9 +1,7 @@
-using Common;
-using Logic;
-using Delegates = Design.PermanentBluePrint.Delegates;
-using CardInstance = Logic.Battlefield.CardInstance;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The onmyoji defends that work with shikigami: a free temporary shikigami card, a choice of three, the

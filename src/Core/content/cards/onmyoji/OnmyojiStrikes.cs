@@ -1,8 +1,6 @@
-using Common;
-using Logic;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The onmyoji strikes whose effect is complete within one play: the basic strike with its leech roll,

@@ -1,7 +1,4 @@
-using Common;
-using Logic;
-
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The onmyoji tactics, each a battle-long buff on the hero, and the blood-sucking strikes that a run may

@@ -1,7 +1,4 @@
-using Common;
-using Logic;
-
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The twelve shikigami cards, which summon their spirit onto the hero with 3 charges, and the command

@@ -1,11 +1,9 @@
-using Common;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The samurai actions of set 3: vanguard and armour on the hero, debuffs and forced intents on enemies,

@@ -1,9 +1,7 @@
-using Common;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
-using CardInstance = Logic.Battlefield.CardInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The samurai strikes of set 1 whose damage depends on the situation, and those that feed the hero's

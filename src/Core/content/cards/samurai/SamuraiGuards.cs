@@ -1,8 +1,6 @@
-using Common;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The samurai guards of set 2: defend cards played on the hero that give armour, most with one more

@@ -1,7 +1,4 @@
-using Common;
-using Logic;
-
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>The samurai strikes of set 1: hits with at most one rider (vulnerable, disarmed, armour-piercing, a draw).</summary>
 public static partial class CardBluePrints

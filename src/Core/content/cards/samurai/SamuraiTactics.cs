@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The samurai tactics of set 4: each gives the hero tokens of one buff that lasts the battle and does

@@ -1,6 +1,4 @@
-using Common;
-
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The test cards that carry samurai hooks: two that give the hero a wall of vanguard (one of them can

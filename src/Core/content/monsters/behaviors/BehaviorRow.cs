@@ -1,4 +1,4 @@
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>How the creature views play an entry: one of the two shared timing sets, or the constructor's.</summary>
 internal sealed class BehaviorLook

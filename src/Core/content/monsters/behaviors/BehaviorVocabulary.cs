@@ -1,11 +1,9 @@
-using Common;
-using Logic;
-using Permanent = Logic.Battlefield.Permanent;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Delegates = Design.PermanentBluePrint.Delegates;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // The words every intent is made of. A row of a chapter table names a description form, a list of
 // steps and at most a rider; the builder binds them as fresh delegates into the entry's own table.

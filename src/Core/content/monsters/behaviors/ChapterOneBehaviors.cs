@@ -1,11 +1,10 @@
-using Logic;
-using static Design.CreatureBehaviorBluePrint.Type;
-using static Design.CreatureBehaviorBluePrint.TargetType;
-using B = Design.CreatureBehaviorBluePrints;
-using L = Design.BehaviorLook;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using static Quillhaven.Core.Rules.CreatureBehaviorBluePrint.Type;
+using static Quillhaven.Core.Rules.CreatureBehaviorBluePrint.TargetType;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using L = Quillhaven.Core.Content.BehaviorLook;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The intents of the first chapter's monsters 1101 to 1303 and the tokens 0001 and 0002 (fields 6 to 86), one row an entry. A field of this range without a row is built bare:

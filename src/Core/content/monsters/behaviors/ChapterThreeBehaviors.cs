@@ -1,15 +1,13 @@
-using Common;
-using Logic;
-using static Design.CreatureBehaviorBluePrint.Type;
-using static Design.CreatureBehaviorBluePrint.TargetType;
-using B = Design.CreatureBehaviorBluePrints;
-using L = Design.BehaviorLook;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Rules.CreatureBehaviorBluePrint.Type;
+using static Quillhaven.Core.Rules.CreatureBehaviorBluePrint.TargetType;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using L = Quillhaven.Core.Content.BehaviorLook;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The intents of the third chapter's monsters 3101 to 3304, the token 0008 and monster 9001 (fields 147 to 206), one row an entry. A field of this range without a row is built bare:

@@ -1,15 +1,13 @@
-using Common;
-using Logic;
-using static Design.CreatureBehaviorBluePrint.Type;
-using static Design.CreatureBehaviorBluePrint.TargetType;
-using B = Design.CreatureBehaviorBluePrints;
-using L = Design.BehaviorLook;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Rules.CreatureBehaviorBluePrint.Type;
+using static Quillhaven.Core.Rules.CreatureBehaviorBluePrint.TargetType;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using L = Quillhaven.Core.Content.BehaviorLook;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The intents of the second chapter's commons and elites 2101 to 2205 with the tokens 0003 and 0004 (fields 87 to 131), one row an entry. A field of this range without a row is built bare:

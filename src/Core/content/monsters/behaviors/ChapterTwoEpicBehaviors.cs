@@ -1,14 +1,12 @@
-using Common;
-using Logic;
-using static Design.CreatureBehaviorBluePrint.Type;
-using static Design.CreatureBehaviorBluePrint.TargetType;
-using B = Design.CreatureBehaviorBluePrints;
-using L = Design.BehaviorLook;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using Delegates = Design.PermanentBluePrint.Delegates;
+using static Quillhaven.Core.Rules.CreatureBehaviorBluePrint.Type;
+using static Quillhaven.Core.Rules.CreatureBehaviorBluePrint.TargetType;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using L = Quillhaven.Core.Content.BehaviorLook;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Delegates = Quillhaven.Core.Rules.PermanentBluePrint.Delegates;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The intents of the second chapter's epic monsters 2301 to 2303 with the tokens 0005 and 0006 (fields 132 to 146), one row an entry. A field of this range without a row is built bare:

@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Common;
-using static Design.CreatureBehaviorBluePrint.Type;
-using static Design.CreatureBehaviorBluePrint.TargetType;
+using static Quillhaven.Core.Rules.CreatureBehaviorBluePrint.Type;
+using static Quillhaven.Core.Rules.CreatureBehaviorBluePrint.TargetType;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // The seam with the chapters: the order below is the catalogue's (the field file declares the same
 // list), and every monster field takes its row from the table of its chapter. A chapter table writes

@@ -1,8 +1,7 @@
-using Logic;
-using B = Design.CreatureBehaviorBluePrints;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The patterns of the first chapter's monsters 1101 to 1303 and the tokens 0001 and 0002 (with its variants), one row a record, in any order. A record of this range without a row

@@ -1,7 +1,7 @@
-using B = Design.CreatureBehaviorBluePrints;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The patterns of the third chapter's monsters 3101 to 3304, the token 0008 and monster 9001, one row a record, in any order. A record of this range without a row

@@ -1,8 +1,7 @@
-using Logic;
-using B = Design.CreatureBehaviorBluePrints;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The patterns of the second chapter's epic monsters 2301 to 2303 and the tokens 0005 and 0006, one row a record, in any order. A record of this range without a row

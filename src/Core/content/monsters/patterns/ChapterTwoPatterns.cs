@@ -1,8 +1,7 @@
-using Logic;
-using B = Design.CreatureBehaviorBluePrints;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// The patterns of the second chapter's commons and elites 2101 to 2205 and the tokens 0003 and 0004, one row a record, in any order. A record of this range without a row

@@ -1,7 +1,6 @@
-using Logic;
-using B = Design.CreatureBehaviorBluePrints;
+using B = Quillhaven.Core.Content.CreatureBehaviorBluePrints;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // The seam with the chapters: each chapter table writes the rows of its own records, in any order,
 // with the values of PatternVocabulary.cs; the two test creatures' rows stand here.

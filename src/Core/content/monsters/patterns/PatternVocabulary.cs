@@ -1,8 +1,6 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// How one monster picks its intents: given the creature, the behaviours of its steps, one a step, for

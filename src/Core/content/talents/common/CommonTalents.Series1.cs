@@ -1,8 +1,7 @@
-using Logic;
-using static Design.TalentKit;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.TalentKit;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // Common talents, series 1: kills that pay action points or cards, the camp's readied action points,
 // healing after battle.

@@ -1,10 +1,8 @@
-using Common;
-using Logic;
 using Quillhaven.Engine;
-using static Design.TalentKit;
-using CardInstance = Logic.Battlefield.CardInstance;
+using static Quillhaven.Core.Content.TalentKit;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // Common talents, series 2: the first turn's action point, armour and free card, the third action card's
 // blast, health and talent points when acquired, free attack cards for disturb cards, money for exact kills.

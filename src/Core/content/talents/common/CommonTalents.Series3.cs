@@ -1,8 +1,7 @@
-using Logic;
-using static Design.TalentKit;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using static Quillhaven.Core.Content.TalentKit;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // Common talents, series 3: an action point when acquired, hand-size strikes at the turn end, cards for
 // lost health, the first draw's redraw, stronger disarmed and vulnerable, healing for tactic cards.

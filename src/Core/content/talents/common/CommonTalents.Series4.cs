@@ -1,10 +1,9 @@
-using Logic;
-using static Design.TalentKit;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.TalentKit;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // Common talents, series 4: carried action points, strikes on reshuffles, armour for voided cards, a card
 // whenever the hand runs empty, healing before bosses and elite battles, the first loss of each battle

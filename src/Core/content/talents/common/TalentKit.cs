@@ -1,11 +1,9 @@
-using Common;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 /// <summary>
 /// What every talent hook is made of. A talent is a child of the hero; its owner is the hero's player.

@@ -1,11 +1,10 @@
-using Logic;
-using static Design.TalentKit;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.TalentKit;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // Miko talents, series 1 and 2: the bow that frees a disarmed hero, money for two deaths in a turn, the full
 // moon's use-moon card, black-moon armour and draws, the yumi quiver, extra draws after a wound, every third yumi

@@ -1,9 +1,8 @@
-using Logic;
-using static Design.TalentKit;
-using CardInstance = Logic.Battlefield.CardInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.TalentKit;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // Miko talents, series 3 and 4: the opening sign, new-moon vulnerability and armour, yumi strength, spirit
 // charges before elite and boss nodes, the full moon's free tactic card, use-moon strength lit by a camp heal,

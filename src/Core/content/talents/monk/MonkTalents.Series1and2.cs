@@ -1,10 +1,8 @@
-using Common;
-using Logic;
-using static Design.TalentKit;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.TalentKit;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // Monk talents, series 1 and 2: stun that brings vulnerability, zen and strikeback to start, mantra for
 // disarmed enemies and at turn start, capped armour decay, the shop's free card after a refresh, defend

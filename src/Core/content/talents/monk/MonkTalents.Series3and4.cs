@@ -1,10 +1,9 @@
-using Logic;
-using static Design.TalentKit;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.TalentKit;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // Monk talents, series 3 and 4: action points for stuns, strength for extra draws, draws and spirit for
 // dharma laksana, armour for a mantra carrier's death, the opening heal, spirit artifacts that pay, heavy

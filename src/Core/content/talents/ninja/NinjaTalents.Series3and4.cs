@@ -1,11 +1,10 @@
-using Logic;
 using Quillhaven.Engine;
-using static Design.TalentKit;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.TalentKit;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // Ninja talents, series 3 and 4: burst seam that breaks armour and gives strength, discards and refills
 // that pay, action and attack cards that hurt every enemy, the ninpou pouch charged and its streak that

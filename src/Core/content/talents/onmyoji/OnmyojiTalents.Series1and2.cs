@@ -1,12 +1,10 @@
-using Common;
-using Logic;
-using static Design.TalentKit;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using static Quillhaven.Core.Content.TalentKit;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
-namespace Design;
+namespace Quillhaven.Core.Content;
 
 // Onmyoji talents, series 1 and 2: heals for fallen enemies, the opening shikigami, strength from dismissed
 // shikigami, the opening draw and void, shikigami that strike again, last words that heal, blood-sucking heals

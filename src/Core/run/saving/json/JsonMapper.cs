@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>Maps records to and from the save text by their public field names.</summary>
 public static class JsonMapper

@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>Raised when save text is malformed or a value has the wrong kind for its field.</summary>
 public sealed class JsonMapperException : Exception

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// Reads save text into records: each record is made by its constructor, unknown keys are skipped,

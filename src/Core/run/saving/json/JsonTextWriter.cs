@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>Writes records as compact save text: fields in declaration order, our own number, date and escape forms.</summary>
 internal sealed class JsonTextWriter

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>How one .NET type maps onto save text; built once per type and cached.</summary>
 internal sealed class JsonTypeInfo

@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>A creature (hero or monster); it records what a plain permanent does.</summary>
 public partial class BattlefieldCreatureInstanceRecorder : BattlefieldPermanentRecorder

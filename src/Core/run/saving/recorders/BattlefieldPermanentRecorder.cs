@@ -1,6 +1,4 @@
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>One permanent: its index, blueprint id, states, flags and its links as indexes (0 for none).</summary>
 public partial class BattlefieldPermanentRecorder

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The default battlefield as saved: its permanents by index and blueprint id, and the index counter.</summary>
 public partial class BattlefieldRecorder

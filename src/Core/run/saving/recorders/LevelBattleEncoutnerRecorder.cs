@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>Whether a battle encounter's battle is over.</summary>
 public partial class LevelBattleEncoutnerRecorder

@@ -1,8 +1,7 @@
 using System.Globalization;
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The current level as saved: blueprint, seed, row, entry points by check-point index, and the pools.</summary>
 public partial class LevelDataRecorder

@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>Base of the reward and prayer records.</summary>
 public partial class LevelEncounterExtraRecorder

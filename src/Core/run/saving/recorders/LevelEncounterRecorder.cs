@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>One created encounter of the current entry point, restored by its creation position.</summary>
 public partial class LevelEncounterRecorder

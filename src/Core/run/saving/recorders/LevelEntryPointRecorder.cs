@@ -1,6 +1,4 @@
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>One entry point: flags, links as check-point indexes, and for the current one its encounters.</summary>
 public partial class LevelEntryPointRecorder

@@ -1,6 +1,4 @@
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>A gamble encounter's pot (artifact ids, front to back) and its two flags.</summary>
 public partial class LevelGambleEncounterRecorder

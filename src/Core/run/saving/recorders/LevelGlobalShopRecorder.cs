@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The global shop keeps nothing of its own: its stock is part of the run data.</summary>
 public partial class LevelGlobalShopRecorder

@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The slot a prayer encounter is praying in (-1 for none).</summary>
 public partial class LevelPrayEncounterRecorder : LevelEncounterExtraRecorder

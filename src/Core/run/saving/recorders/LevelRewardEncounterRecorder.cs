@@ -1,6 +1,4 @@
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>A reward encounter's amounts, counts and candidates (by design id); video extras are not kept.</summary>
 public partial class LevelRewardEncounterRecorder : LevelEncounterExtraRecorder

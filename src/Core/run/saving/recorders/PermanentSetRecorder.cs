@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>A collection of permanents split by kind: players, creatures, then every other permanent.</summary>
 public partial class PermanentSetRecorder

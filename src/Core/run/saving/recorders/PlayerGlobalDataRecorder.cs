@@ -1,7 +1,4 @@
-using Common;
-using Design;
-
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The run's player data as saved; blueprints by design id.</summary>
 public partial class PlayerGlobalDataRecorder

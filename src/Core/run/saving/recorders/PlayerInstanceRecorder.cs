@@ -1,4 +1,4 @@
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>A player permanent: the plain fields plus hand capacity, hero and creature set.</summary>
 public partial class PlayerInstanceRecorder : BattlefieldPermanentRecorder

@@ -1,7 +1,6 @@
-using Common;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// The profile as saved, under the record's own key names. Its defaults (which differ from a fresh

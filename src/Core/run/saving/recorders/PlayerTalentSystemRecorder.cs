@@ -1,7 +1,6 @@
-using Design;
 using Quillhaven.Engine;
 
-namespace Logic;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The run's talent tree as saved: four layers of nodes numbered across the tree, and the unspent points.</summary>
 public partial class PlayerTalentSystemRecorder

@@ -1,4 +1,4 @@
-namespace Services;
+namespace Quillhaven.Core.Run;
 
 public static partial class GameData
 {

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Quillhaven.Engine;
 
-namespace Services;
+namespace Quillhaven.Core.Run;
 
 public static partial class GameData
 {

@@ -1,4 +1,4 @@
-namespace Services;
+namespace Quillhaven.Core.Run;
 
 /// <summary>The game's stored values: guarded storage, the two save documents and the plain version entry.</summary>
 public static partial class GameData

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
-namespace Services;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// MD5 of our own for the stored values' digest. The platform's MD5 is OpenSSL's: its first use

@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Services;
+namespace Quillhaven.Core.Run;
 
 /// <summary>Thin wrapper over the engine's preference store; every call forwards unchanged.</summary>
 public static class PreferenceStore

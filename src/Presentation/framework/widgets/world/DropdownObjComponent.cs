@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
-using ButtonOption = Present.ButtonObjComponent.ButtonOption;
+using ButtonOption = Quillhaven.Presentation.Framework.ButtonObjComponent.ButtonOption;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// A world-space drop-down of option buttons (languages, resolutions, frame rates). The chosen

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>The world scroll bar dragged sideways; it starts at the content's start.</summary>
 public class HorScrollBarObjComponent : ScrollBarObjComponentBase

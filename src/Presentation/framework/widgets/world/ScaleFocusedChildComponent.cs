@@ -1,9 +1,8 @@
 using System.Numerics;
-using Common;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// Placed on a window: enlarges the view under the pointer (a card, artifact, talent, map entry

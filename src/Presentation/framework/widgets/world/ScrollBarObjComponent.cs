@@ -3,7 +3,7 @@ using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>The vertical world scroll bar with a percentage text and a slide over frames.</summary>
 public class ScrollBarObjComponent : ScrollBarObjComponentBase

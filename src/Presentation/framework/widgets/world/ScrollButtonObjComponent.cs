@@ -1,7 +1,7 @@
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// A pair of world buttons that move a content object by a fixed step when clicked: the top one

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillhaven.Engine.Rendering;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The world widgets' own pointer test: a ray from the main camera through the pointer against

@@ -3,9 +3,9 @@ using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using ButtonOption = Present.ButtonObjComponent.ButtonOption;
+using ButtonOption = Quillhaven.Presentation.Framework.ButtonObjComponent.ButtonOption;
 
-namespace Present;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The world button, drop-down and scroll bar templates, the button's shining animator, and

@@ -1,11 +1,8 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content.cards.neutral;
 
@@ -128,7 +125,7 @@ public class ItemCardTests : NeutralCardFixture
     [Fact]
     public void the_mystery_pouch_makes_the_same_item_from_the_same_seed_and_never_adds_to_the_run_deck()
     {
-        var made = new List<Design.PermanentBluePrint?>();
+        var made = new List<PermanentBluePrint?>();
         foreach (int seed in new[] { 41, 41, 977 })
         {
             var pouch = hand(80170);

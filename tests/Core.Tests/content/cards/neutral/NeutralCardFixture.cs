@@ -1,12 +1,9 @@
-using Common;
-using Design;
 using Quillhaven.Core.Tests.rules.Harness;
-using Logic;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using CreatureInstance = Logic.Battlefield.CreatureInstance;
-using Permanent = Logic.Battlefield.Permanent;
-using PlayerInstance = Logic.Battlefield.PlayerInstance;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using PlayerInstance = Quillhaven.Core.Rules.Battlefield.PlayerInstance;
 
 namespace Quillhaven.Core.Tests.content.cards.neutral;
 

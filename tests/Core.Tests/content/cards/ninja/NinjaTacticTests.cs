@@ -1,5 +1,3 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 
 namespace Quillhaven.Core.Tests.content.cards.ninja;

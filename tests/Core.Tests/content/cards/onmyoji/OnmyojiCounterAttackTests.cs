@@ -1,8 +1,5 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
 
 namespace Quillhaven.Core.Tests.content.cards.onmyoji;
 

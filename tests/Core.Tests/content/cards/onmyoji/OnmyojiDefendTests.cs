@@ -1,10 +1,7 @@
-using Common;
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Permanent = Logic.Battlefield.Permanent;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content.cards.onmyoji;
 

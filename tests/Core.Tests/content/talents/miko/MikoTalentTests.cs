@@ -1,14 +1,12 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.content.cards;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Core.Tests.run.level;
 using static Quillhaven.Core.Tests.content.talents.TalentSteps;
-using T = Design.TalentBluePrints;
-using CardInstance = Logic.Battlefield.CardInstance;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Permanent = Logic.Battlefield.Permanent;
-using Reward = Logic.Level.Encounters.RewardEncounter;
+using T = Quillhaven.Core.Content.TalentBluePrints;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+using Reward = Quillhaven.Core.Run.Level.Encounters.RewardEncounter;
 
 namespace Quillhaven.Core.Tests.content.talents.miko;
 

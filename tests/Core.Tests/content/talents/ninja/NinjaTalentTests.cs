@@ -1,10 +1,8 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using static Quillhaven.Core.Tests.content.talents.TalentSteps;
-using T = Design.TalentBluePrints;
-using CardRegion = Logic.Battlefield.CardInstance.CardRegion;
-using Permanent = Logic.Battlefield.Permanent;
+using T = Quillhaven.Core.Content.TalentBluePrints;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content.talents.ninja;
 

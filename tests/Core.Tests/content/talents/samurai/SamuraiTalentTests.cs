@@ -1,10 +1,8 @@
-using Design;
-using Logic;
 using Quillhaven.Core.Tests.rules.Harness;
 using static Quillhaven.Core.Tests.content.talents.TalentSteps;
-using T = Design.TalentBluePrints;
-using C = Design.CardBluePrints;
-using Permanent = Logic.Battlefield.Permanent;
+using T = Quillhaven.Core.Content.TalentBluePrints;
+using C = Quillhaven.Core.Content.CardBluePrints;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content.talents.samurai;
 
@@ -171,7 +169,7 @@ public class SamuraiTalentTests
         using var f = new SideFixture();
         var drive = take(f, T.m_talent_samurai_3001);
         var reserve = take(f, T.m_talent_samurai_4008);
-        f.card(card(CardBluePrint.Type.attack), Logic.Battlefield.CardInstance.CardRegion.Library);
+        f.card(card(CardBluePrint.Type.attack), Battlefield.CardInstance.CardRegion.Library);
         f.buff(f.Hero, BuffBluePrints.m_strength, 1);
         Assert.Equal(0, drive.getState(StateNames.Sealed));
 

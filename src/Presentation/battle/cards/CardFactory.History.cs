@@ -1,8 +1,6 @@
-using Common;
-using Design;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Battle;
 
 public partial class CardFactory
 {

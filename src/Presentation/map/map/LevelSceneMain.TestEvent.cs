@@ -1,15 +1,8 @@
-using Design;
-using Logic;
 using Quillhaven.Engine;
 
-namespace Present;
+namespace Quillhaven.Presentation.Map;
 
-/// <summary>The developer panel's test event: the next entry point clicked on the map becomes it.</summary>
-public partial class GMWindow
-{
-    public LevelEntryPointBluePrint? testEvent;
-}
-
+/// <summary>The developer panel's test event takes the place of the next entry point clicked.</summary>
 public partial class LevelSceneMain
 {
     partial void swapTestEvent(Level.EntryPointInstance entry_point)
