@@ -44,10 +44,10 @@ public partial class BattleSceneMain
     // resting cards are drawn large enough for their rules text, the lifted one for it to be read at ease
     private const float HandCardScale = CardTemplates.HandCardScale;
     // the fan's circle: the design's (radius 13, its top 1.38 above the bottom) bent the larger cards
-    // off the bottom edge; a wider one, whose top stands a resting card's half height and a little
+    // off the bottom edge; a flatter one, whose top stands a resting card's half height and a little
     // more above the bottom, shows a hand of five (the opening hand) whole, their texts included
-    internal const float FanRadius = 24f;
-    internal const float FanTop = CardTemplates.CardHeight * 0.5f * HandCardScale + 0.15f;
+    internal const float FanRadius = 60f;
+    internal const float FanTop = CardTemplates.CardHeight * 0.5f * HandCardScale + 0.5f;
     // the card under the pointer stands this large on the bottom edge
     internal const float FocusedCardScale = CardTemplates.FocusedCardScale;
 
