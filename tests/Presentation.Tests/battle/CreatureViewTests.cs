@@ -477,7 +477,7 @@ public sealed class CreatureViewTests : IDisposable
     }
 
     [Fact]
-    public void A_stack_entering_with_its_creature_shows_at_once_and_one_created_later_at_its_first_change()
+    public void A_stack_entering_with_its_creature_or_given_later_shows_at_once_over_its_picture_as_armour_shows_its_number()
     {
         var main = playableBattle();
         var hero = m_harness!.Hero;
@@ -500,13 +500,23 @@ public sealed class CreatureViewTests : IDisposable
         v.createChildPermanentObj(new BattleEvents.OnPermanentEnter(), entered);
         var later = made();
         v.createChildPermanentObj(new BattleEvents.OnPermanentCreated(), later);
+        // a buff given in the battle has its stacks before its icon exists, and no change of them follows
+        var armour = new Permanent { m_blue_print = BuffBluePrints.m_armor, m_parent_permanent = hero, m_owner = hero.m_owner };
+        armour.m_states[StateNames.TokenCount] = 7;
+        v.createChildPermanentObj(new BattleEvents.OnPermanentCreated(), armour);
         m_host.Step();
         Assert.Equal(3, digits(entered).number);
-        Assert.Equal(0, digits(later).number);
+        Assert.Equal(3, digits(later).number);
+        var icon = v.m_permenent_obj_map[later];
+        int picture = icon.GetChild(0).GetComponent<SpriteRenderer>()!.sortingOrder;
+        Assert.All(digits(later).gameObject.GetComponentsInChildren<SpriteRenderer>(true), d => Assert.True(d.sortingOrder > picture));
         later.m_states[StateNames.TokenCount] = 4;
-        v.m_permenent_obj_map[later].GetComponent<BuffObjComponent>()!.onStateChange(
+        icon.GetComponent<BuffObjComponent>()!.onStateChange(
             new BattleEvents.OnStateChange { m_target = later, m_state_name = StateNames.TokenCount, m_state_before = 3, m_state_after = 4 });
         Assert.Equal(4, digits(later).number);
+        var shield = v.m_permenent_obj_map[armour].GetComponent<BuffObjComponent>()!.m_token_tmp_text_obj!;
+        Assert.Equal("7", shield.text);
+        Assert.True(shield.gameObject.activeInHierarchy);
     }
 
     // ---- the action points ----
