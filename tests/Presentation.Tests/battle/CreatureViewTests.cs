@@ -407,6 +407,28 @@ public sealed class CreatureViewTests : IDisposable
         Assert.Equal("3X6", text.text);
     }
 
+    [Fact]
+    public void An_intent_stands_clear_above_the_name_plate_wherever_the_figure_puts_its_plate()
+    {
+        var main = playableBattle();
+        var enemy = monster(main);
+        var v = view(main, enemy);
+        m_host.Step();
+        var intent = v.m_permenent_obj_list.Single(o => o.GetComponent<BehaviorObjComponent>() != null);
+        var name = v.m_name_obj!;
+        var picture = intent.GetChild(0).GetComponent<SpriteRenderer>()!;
+        // headless the intent has no picture of its own yet
+        picture.sprite ??= StandInPictures.loadSprite(CreatureTemplates.NamePlatePicture);
+        v.rearragePermanentPosition();
+        float bottom() => intent.transform.position.Y + picture.sprite!.bounds.yMin * picture.transform.lossyScale.Y;
+        float top() => name.transform.position.Y + name.size.Y * 0.5f * name.transform.lossyScale.Y;
+        Assert.True(bottom() > top(), $"{bottom()} <= {top()}");
+        // a taller figure's plate up where the intents start
+        name.transform.position = name.transform.position with { Y = v.m_behavior_start_pos_indicator!.transform.position.Y };
+        v.rearragePermanentPosition();
+        Assert.True(bottom() >= top() + CreatureObjComponent.IntentNameGap * name.transform.lossyScale.Y - 1e-4f, $"{bottom()} < {top()}");
+    }
+
     [Theory]
     [InlineData(BehaviorObjComponent.AttackBuffPicture, 12, "Pic/Behavior/behavior_attack_buff_2")]
     [InlineData(BehaviorObjComponent.MultiAttackPicture, 25, "Pic/Behavior/behavior_multi_attack_2")]
