@@ -5,9 +5,10 @@ namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
 /// The title's mist drifting slowly sideways over its key art, each band two copies side by side
-/// so it wraps. A band moves in whole steps of the window's pixels: between steps the picture is
-/// the one last drawn, so the window draws nothing new (a resting title costs next to no frames),
-/// and the slow drift makes a step only a few times a second.
+/// so it wraps. A band moves in whole steps of the window's pixels, so between steps the picture is
+/// the one last drawn and the window draws nothing new; and the drift goes on while the player is
+/// at the title (its first seconds, and a few seconds after each move of the pointer or press),
+/// then comes to rest where it is: a title left alone costs no frames, as before it had its art.
 /// </summary>
 public class TitleAmbience : Component
 {
@@ -24,7 +25,14 @@ public class TitleAmbience : Component
     /// <summary>The canvas's width in its own units (the art's width); the bands wrap over it.</summary>
     public float width = TitleTemplates.CanvasWidth;
 
-    private double m_start = double.NaN;
+    /// <summary>Seconds the mist drifts on after the title came or the player last did something.</summary>
+    public const float RestAfter = 3f;
+
+    private double m_last = double.NaN, m_active_until, m_drift;
+    private System.Numerics.Vector3 m_pointer;
+
+    /// <summary>Whether the mist is drifting now (false: at rest, nothing on the title moves).</summary>
+    public bool drifting { get; private set; }
 
     /// <summary>The whole window pixels a band has moved at a time: what the drift shows.</summary>
     public static int stepAt(double seconds, float pixels_per_second, int wrap_pixels) =>
@@ -32,14 +40,30 @@ public class TitleAmbience : Component
 
     protected override void onFrame()
     {
-        if (double.IsNaN(m_start))
-            m_start = Time.unscaledTimeAsDouble;
+        double now = Time.unscaledTimeAsDouble;
+        if (double.IsNaN(m_last))
+        {
+            m_last = now;
+            m_active_until = now + RestAfter;
+            m_pointer = Input.mousePosition;
+        }
+        var pointer = Input.mousePosition;
+        if (pointer != m_pointer || Input.anyKey)
+        {
+            m_pointer = pointer;
+            m_active_until = now + RestAfter;
+        }
+        // the drift's own clock runs only while it drifts, so it goes on from where it rested
+        drifting = now < m_active_until;
+        if (drifting)
+            m_drift += now - m_last;
+        m_last = now;
         // the window's pixels a canvas unit: the title's canvas matches the window's height
         float scale = Screen.height / TitleTemplates.CanvasHeight;
         if (!(scale > 0))
             return;
         int wrap = (int)MathF.Round(width * scale);
-        double t = Time.unscaledTimeAsDouble - m_start;
+        double t = m_drift;
         foreach (var band in bands)
         {
             int step = stepAt(t, band.pixelsPerSecond, wrap);

@@ -41,8 +41,8 @@ public static class TitleTemplates
     /// <summary>The mist bands over the key art: picture, height on the canvas, band height, drift in window pixels a second.</summary>
     public static readonly (string path, float y, float height, float speed)[] MistBands =
     {
-        ("Pic/UI/Title/mist_high", 10f, 300f, 3f),
-        ("Pic/UI/Title/mist_low", -250f, 300f, 5f),
+        ("Pic/UI/Title/mist_high", 10f, 300f, 8f),
+        ("Pic/UI/Title/mist_low", -250f, 300f, 14f),
     };
 
     private static bool s_registered;
