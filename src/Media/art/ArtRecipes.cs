@@ -111,8 +111,8 @@ public static class ArtRecipes
     /// <summary>The size of a record's picture no stand-in set: what the templates lay out, at 100 px a unit.</summary>
     public static (int width, int height) SizeOf(PictureNeed need) => For(need).family switch
     {
-        // 1.2 × the layout's 210 × 110: crisp enough, and every card picture at once stays near 45 MB
-        "card-picture" => (252, 132),
+        // 1.2 × the layout's 210 × 150 (the card face shows its middle band): crisp enough, and every card picture at once stays near 60 MB
+        "card-picture" => (252, 180),
         "backdrop" => (256, 144),
         "monster" => (220, 220),
         "bestiary" => (256, 256),
