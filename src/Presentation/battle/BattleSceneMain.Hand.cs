@@ -497,9 +497,30 @@ public partial class BattleSceneMain
         return m_spare_transforms[m_spare_transforms_used++];
     }
 
+    /// <summary>The drawing order of the lifted card: over the figures, their bars and icons, which it may reach at its size; under the windows.</summary>
+    internal const int LiftedCardOrder = 30;
+
+    private CardObjComponent? m_lifted_card;
+
+    private void setLifted(CardObjComponent? view)
+    {
+        if (m_lifted_card == view)
+            return;
+        if (m_lifted_card != null && !m_lifted_card.isDestroyed && m_lifted_card.GetComponent<Canvas>() is { } before)
+            before.overrideSorting = false;
+        m_lifted_card = view;
+        if (view != null && view.GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.overrideSorting = true;
+            canvas.sortingOrder = LiftedCardOrder;
+        }
+    }
+
     private void adjustCardPositionByFocus()
     {
         var focused = m_current_focus_card_obj;
+        setLifted(focused != null && focused != m_current_preparing_card_obj && !m_selected_hand_card_objs.Contains(focused)
+            && m_cards_target_transform.ContainsKey(focused) ? focused : null);
         if (focused == null || m_selected_hand_card_objs.Contains(focused))
             return;
         // a prepared card is placed as prepared, not lifted onto the bottom edge

@@ -128,7 +128,7 @@ public static class TitleTemplates
     // the scene behind the logo and the menu, first of the title's children so it draws under them
     private static void keyArt(GameObject root)
     {
-        var art = MetaKit.image(root, "KeyArt", Vector2.Zero, new Vector2(CanvasWidth, CanvasHeight), MetaKit.picture(KeyArtPath, 16, 16, Color.FromBytes(26, 22, 40)));
+        var art = MetaKit.image(root, "KeyArt", Vector2.Zero, new Vector2(CanvasWidth, CanvasHeight), MetaKit.picture(KeyArtPath, 16, 16, GameScenes.StandInBackground));
         var ambience = art.gameObject.AddComponent<TitleAmbience>();
         // clear until the art kit has drawn it
         var clear = new Color(1, 1, 1, 0);
