@@ -40,10 +40,10 @@ public partial class BattleSceneMain
     // the design's own constants, kept as they are (not π/2 and π)
     private const float FanMiddle = 1.57f;
     private const float FanHalfTurn = 3.14f;
-    // the design's fan of 0.7 and lift of 1.3 cannot be read on a desktop screen of 1280 x 720: the
+    // a fan of 0.7 and a lift to 1.3 cannot be read on a desktop screen of 1280 x 720: the
     // resting cards are drawn large enough for their rules text, the lifted one for it to be read at ease
     private const float HandCardScale = CardTemplates.HandCardScale;
-    // the fan's circle: the design's (radius 13, its top 1.38 above the bottom) bent the larger cards
+    // the fan's circle: one of radius 13, its top 1.38 above the bottom, bent the larger cards
     // off the bottom edge; a flatter one, whose top stands a resting card's half height and a little
     // more above the bottom, shows a hand of five (the opening hand) whole, their texts included
     internal const float FanRadius = 60f;

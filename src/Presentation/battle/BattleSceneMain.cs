@@ -80,7 +80,7 @@ public partial class BattleSceneMain : SceneMainBase<BattleScene>
     public float m_card_pos_playing_stall_time = 1.5f;
     public float m_card_pos_playing_press_time = 1.5f;
     public float m_show_card_delay_time = 0.5f;
-    // the design's 16 and 1.5 for cards of 0.7: the larger resting cards side by side up to a hand
+    // 16 and 1.5 were for cards of 0.7: the larger resting cards stand side by side up to a hand
     // of six, and a full hand between the pile buttons
     public float m_hand_card_total_max_interval = 18.5f;
     public float m_hand_card_max_interval = CardTemplates.CardWidth * CardTemplates.HandCardScale + 0.05f;
