@@ -60,7 +60,7 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 2, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
         (p => p == "Pic/UI/Title/logo", new("title-logo", 1, Emblems.Logo)),
-        (p => p == "Pic/UI/Title/key_art", new("title-key-art", 3, KeyArt.Title)),
+        (p => p == "Pic/UI/Title/key_art", new("title-key-art", 4, KeyArt.Title)),
         (p => p.StartsWith("Pic/UI/Title/mist_", StringComparison.Ordinal), new("title-mist", 1, KeyArt.Mist)),
         (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/UI/Difficulty/act_\d_(un)?reached$"), new("act-picture", 1, KeyArt.Act)),
         (p => p is "Pic/UI/End/win_seal" or "Pic/UI/End/lose_seal", new("end-seal", 1, KeyArt.Seal)),

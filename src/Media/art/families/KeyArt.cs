@@ -31,14 +31,14 @@ public static class KeyArt
         for (int i = 0; i < 140; i++)
         {
             float x = rng.F(0, w), y = h * MathF.Pow(rng.F(0, 1), 1.8f) * 0.45f;
-            using var star = Painter.Solid(C(0xfff4dc).WithAlpha((byte)rng.Next(60, 200)));
+            using var star = Painter.Solid(C(0xdce6ff).WithAlpha((byte)rng.Next(60, 200)));
             p.canvas.DrawCircle(x, y, rng.F(0.6f, 1.6f) * w / 1280f, star);
         }
-        // the moon, high on the right, clear of the logo
+        // a silver moon, high on the right, clear of the logo (and of its cream letters' ink)
         float mx = w * 0.82f, my = h * 0.2f, mr = h * 0.1f;
-        p.RadialGlow(mx, my, mr * 3.2f, GoldLight.WithAlpha(120));
-        using (var moon = Painter.Circle(mx, my, mr)) p.Shape(moon, C(0xfbeec8), 0, round: true);
-        using (var crater = Painter.Solid(C(0xe6d2a0).WithAlpha(120)))
+        p.RadialGlow(mx, my, mr * 3.2f, C(0xc8d4f0).WithAlpha(110));
+        using (var moon = Painter.Circle(mx, my, mr)) p.Shape(moon, C(0xdfe6f6), 0, round: true);
+        using (var crater = Painter.Solid(C(0xb8c4dc).WithAlpha(120)))
         {
             p.canvas.DrawCircle(mx - mr * 0.3f, my - mr * 0.1f, mr * 0.22f, crater);
             p.canvas.DrawCircle(mx + mr * 0.25f, my + mr * 0.3f, mr * 0.14f, crater);

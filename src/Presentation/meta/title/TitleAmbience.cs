@@ -26,7 +26,7 @@ public class TitleAmbience : Component
     public float width = TitleTemplates.CanvasWidth;
 
     /// <summary>Seconds the mist drifts on after the title came or the player last did something.</summary>
-    public const float RestAfter = 3f;
+    public const float RestAfter = 2f;
 
     private double m_last = double.NaN, m_active_until, m_drift;
     private System.Numerics.Vector3 m_pointer;
