@@ -7,7 +7,10 @@ using Quillhaven.Media.Sound;
 // The review tool: writes what the media kit makes where a person can look and listen.
 //   MediaReview sound <folder>   every clip as WAV, one listening reel and its index
 //   MediaReview pic <folder>     one labelled contact sheet per picture family, and an index
-const string Usage = "usage: MediaReview sound <folder> | MediaReview pic <folder>";
+//   MediaReview sil <file> name…  the named silhouettes on one labelled page, to choose motifs by eye
+const string Usage = "usage: MediaReview sound <folder> | MediaReview pic <folder> | MediaReview sil <file.png> <name>...";
+if (args.Length >= 3 && args[0] == "sil")
+    return Quillhaven.MediaReview.SilhouettePage.Write(args[1], args[2..]);
 if (args.Length != 2 || args[0] is not ("sound" or "pic"))
 {
     Console.Error.WriteLine(Usage);

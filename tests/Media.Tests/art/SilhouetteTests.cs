@@ -41,7 +41,7 @@ public sealed class SilhouetteTests
         // a misspelt name would fall back to the kit's own glyphs without a word
         var named = Glyphs.s_silhouette.Values
             .Concat(Monsters.s_cast.SelectMany(c => new[] { c.main, c.carried }))
-            .Concat(ArtStyle.Careers.SelectMany(c => { var (body, head, carried) = Figures.LookOf(c); return new[] { body, head, carried }; }))
+            .Concat(ArtStyle.Careers.SelectMany(c => { var (body, head, carried, lower) = Figures.LookOf(c); return new[] { body, head, carried, lower }; }))
             .Concat(Icons.Entries.Values.Select(e => e.glyph).Where(g => !Glyphs.Names.Contains(g)))
             .Concat(["moon", "shinto-shrine", "katana", "quill-ink", "wave-crest", "sprout", "crossed-swords", "oni", "flame", "crown"])
             .Where(n => n.Length > 0).Distinct();

@@ -10,6 +10,12 @@ namespace Quillhaven.Media.Art;
 /// </summary>
 public static class Icons
 {
+    /// <summary>
+    /// Buffs, told apart at battle size by shape first: the motif fills most of the icon over a
+    /// small ground whose outline says the kind (a disc for a buff, a diamond for a debuff, a
+    /// rounded square for a shikigami, a petal for the bow's), then by colour, the motif in its
+    /// idea's ink.
+    /// </summary>
     public static void Buff(Painter p, PictureNeed need)
     {
         string type = need.hint("m_type", need.leaf.Contains("debuff", StringComparison.Ordinal) ? "debuff" : "buff");
@@ -17,7 +23,51 @@ public static class Icons
         // the shikigami stand in three poses, "_0" to "_2"
         int pose = need.leaf.Length > 2 && need.leaf[^2] == '_' && char.IsDigit(need.leaf[^1]) ? need.leaf[^1] - '0' : -1;
         string fallback = type is "shikigami" or "shikigami2" ? "fox" : type == "debuff" ? "broken" : type == "yumi" ? "bow" : "horn";
-        Medallion(p, need, rim, Darker(rim, 0.6f), fallback, pose);
+        float w = p.width, h = p.height, s = p.stroke, cx = w / 2, cy = h / 2, r = Math.Min(cx, cy) - s * 0.8f;
+        using (var ground = BuffGround(type, cx, cy, r))
+        {
+            using (var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.3f, cy - r * 0.3f), r * 1.4f,
+                       [Mix(Night, rim, 0.45f), Mix(Night, rim, 0.15f)], null, SKShaderTileMode.Clamp) })
+                p.canvas.DrawPath(ground, fill);
+            p.Outline(ground, Ink, s * 1.1f);
+            p.Outline(ground, rim, s * 0.55f);
+        }
+        var idea = Motifs.InkOf(need, Lighter(rim, 0.55f));
+        string glyph = Motifs.Of(need, fallback);
+        float g = r * 1.62f;
+        p.canvas.Save();
+        if (pose >= 0)
+        {
+            p.canvas.RotateDegrees(-12 + 12 * pose, cx, cy);
+            p.canvas.Translate(0, (pose - 1) * -r * 0.06f);
+            g *= 0.9f + 0.08f * pose;
+        }
+        p.Glyph(glyph, new SKRect(cx - g / 2, cy - g / 2, cx + g / 2, cy + g / 2), Lighter(idea, 0.1f), s * 0.75f);
+        p.canvas.Restore();
+    }
+
+    /// <summary>The ground of a buff icon, its outline the buff's kind.</summary>
+    internal static SKPath BuffGround(string type, float cx, float cy, float r)
+    {
+        switch (type)
+        {
+            case "debuff":
+                return Painter.Diamond(new SKRect(cx - r, cy - r, cx + r, cy + r));
+            case "shikigami" or "shikigami2":
+                return Painter.RoundRect(new SKRect(cx - r * 0.88f, cy - r * 0.88f, cx + r * 0.88f, cy + r * 0.88f), r * 0.3f);
+            case "yumi":
+            {
+                // a petal, pointed top and bottom
+                var petal = new SKPath();
+                petal.MoveTo(cx, cy - r);
+                petal.CubicTo(cx + r * 1.15f, cy - r * 0.45f, cx + r * 1.15f, cy + r * 0.45f, cx, cy + r);
+                petal.CubicTo(cx - r * 1.15f, cy + r * 0.45f, cx - r * 1.15f, cy - r * 0.45f, cx, cy - r);
+                petal.Close();
+                return petal;
+            }
+            default:
+                return Painter.Circle(cx, cy, r * 0.92f);
+        }
     }
 
     public static void Intent(Painter p, PictureNeed need)
@@ -41,7 +91,9 @@ public static class Icons
             "attack" => leaf.Contains("multi", StringComparison.Ordinal) ? "claw" : strength >= 2 ? "katana" : "sword",
             "defend" => "shield", "buff" => "horn", "debuff" => "drop", "summon" => "ghost", "sleep" => "moon", _ => "question",
         };
-        if (need.hint("name").Length > 0 && kind == "unknown") glyph = Glyphs.Motif(need.hint("name"), glyph).main;
+        // a named intent is drawn as its row of the motif table says, in its kind's ink
+        if (Motifs.At(need, 0) is { } named) glyph = named;
+        else if (need.hint("name").Length > 0 && kind == "unknown") glyph = Glyphs.Motif(need.hint("name"), glyph).main;
         float w = p.width, h = p.height, s = p.stroke;
         // intents float free over the monster: no disc, an ink glyph with a light halo, spikes for strength
         p.RadialGlow(w / 2, h / 2, w * 0.48f, Lighter(ink, 0.3f).WithAlpha((byte)(70 + 40 * strength)));
@@ -62,7 +114,7 @@ public static class Icons
     {
         var career = Bits.Career(need);
         var ring = career.Length > 0 ? Career(career) : Rank(need.hint("m_rank", "common"));
-        Medallion(p, need, ring, C(0x2a2630), "star", -1);
+        Medallion(p, need, ring, C(0x2a2630), "star", -1, glyphInk: Mix(Lighter(ring, 0.55f), Motifs.InkOf(need, Lighter(ring, 0.55f)), 0.6f));
         if (need.hint("m_rank") is "rare" or "legend" or "2")
             using (var outer = Painter.Line(Gold, p.stroke * 0.7f))
                 p.canvas.DrawCircle(p.width / 2f, p.height / 2f, p.width / 2f - p.stroke * 0.6f, outer);
@@ -86,7 +138,7 @@ public static class Icons
         string fallback = path.Contains("quest", StringComparison.Ordinal) ? "scroll" : path.Contains("spirit", StringComparison.Ordinal) ? "magatama"
             : path.Contains("archievement", StringComparison.Ordinal) ? "crown" : "gem";
         bool square = path.Contains("artifact", StringComparison.OrdinalIgnoreCase) || path.Contains("Artifact", StringComparison.Ordinal);
-        Medallion(p, need, rim, C(0x2a2420), fallback, -1, square);
+        Medallion(p, need, rim, C(0x2a2420), fallback, -1, square, glyphInk: Mix(Lighter(rim, 0.55f), Motifs.InkOf(need, Lighter(rim, 0.55f)), 0.6f));
         if (disabled) Grey(p);
     }
 
