@@ -253,21 +253,77 @@ public static class Icons
             p.Glyph("lotus", new SKRect(w * 0.3f, h * 0.3f, w * 0.7f, h * 0.7f), Paper, s * 0.6f);
             return;
         }
+        if (!leaf.StartsWith("magatama_part_", StringComparison.Ordinal))
+        {
+            // the pouch's own scroll
+            p.Silhouette("scroll-unfurled", SKRect.Inflate(p.bounds, -s * 2, -s * 2), Paper, s * 0.7f);
+            return;
+        }
         bool light = leaf.EndsWith("_light", StringComparison.Ordinal);
         var parts = leaf.Split('_');
         string type = parts.Length > 2 ? parts[2] : "attack";
-        int part = parts.Length > 3 && int.TryParse(parts[3], out int k) ? k : 1;
+        int part = parts.Length > 3 && int.TryParse(parts[3], out int k) ? Math.Clamp(k, 1, 3) : 1;
         var box = SKRect.Inflate(p.bounds, -s * 2, -s * 2);
-        p.canvas.Save();
-        p.canvas.RotateDegrees(120 * (part - 1), w / 2, h / 2);
-        using var path = Glyphs.Path("magatama", box);
+        // one magatama broken in three: each part is its own piece, in the place it takes in the whole,
+        // the rest of the jewel a faint outline, so the three laid together make it whole
+        using var whole = MagatamaPath(box);
+        using var piece = MagatamaPiece(whole, box, part);
         if (light)
         {
             using var glow = new SKPaint { IsAntialias = true, Color = Lighter(Type(type), 0.6f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Outer, s * 2) };
-            p.canvas.DrawPath(path, glow);
+            p.canvas.DrawPath(piece, glow);
+            return;
         }
-        else p.Shape(path, Type(type), s, round: true);
-        p.canvas.Restore();
+        using (var ghost = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1f, s * 0.4f), Color = Lighter(Type(type), 0.3f).WithAlpha(90),
+                   PathEffect = SKPathEffect.CreateDash([s * 1.2f, s * 0.9f], 0) })
+            p.canvas.DrawPath(whole, ghost);
+        p.Shape(piece, Type(type), s, round: true);
+    }
+
+    /// <summary>The jewel's comma: a round head with a hole for its cord and a tail curling under it.</summary>
+    internal static SKPath MagatamaPath(SKRect box)
+    {
+        float side = Math.Min(box.Width, box.Height) / 100f;
+        SKPoint at(float x, float y) => new(box.MidX + (x - 50) * side, box.MidY + (y - 50) * side);
+        using var head = new SKPath();
+        var c = at(58, 40);
+        head.AddCircle(c.X, c.Y, 30 * side);
+        using var tail = new SKPath();
+        tail.MoveTo(at(28.5f, 44));
+        tail.QuadTo(at(27, 80), at(18, 95));
+        tail.QuadTo(at(50, 88), at(66, 69));
+        tail.Close();
+        var body = head.Op(tail, SKPathOp.Union) ?? new SKPath();
+        var hole = at(62, 34);
+        body.AddCircle(hole.X, hole.Y, 7.5f * side, SKPathDirection.CounterClockwise);
+        body.FillType = SKPathFillType.EvenOdd;
+        return body;
+    }
+
+    /// <summary>Piece 1, 2 or 3 of the jewel: its part between two jagged cracks running out from the head.</summary>
+    internal static SKPath MagatamaPiece(SKPath whole, SKRect box, int part)
+    {
+        float side = Math.Min(box.Width, box.Height) / 100f, cx = box.MidX + 12 * side, cy = box.MidY - 16 * side, far = box.Width * 2;
+        // the cracks run out from the cord's hole at these angles (degrees, clockwise from the right), each with a kink
+        double[] cracks = [-100, 20, 105];
+        double from = cracks[part - 1] * Math.PI / 180, to = cracks[part % 3] * Math.PI / 180;
+        if (to <= from) to += Math.PI * 2;
+        using var wedge = new SKPath();
+        wedge.MoveTo(cx, cy);
+        void kinked(double a, bool outward)
+        {
+            float r1 = 20 * side, r2 = far;
+            var mid = new SKPoint(cx + (float)Math.Cos(a + 0.25) * r1, cy + (float)Math.Sin(a + 0.25) * r1);
+            var end = new SKPoint(cx + (float)Math.Cos(a) * r2, cy + (float)Math.Sin(a) * r2);
+            if (outward) { wedge.LineTo(mid); wedge.LineTo(end); }
+            else { wedge.LineTo(end); wedge.LineTo(mid); }
+        }
+        kinked(from, true);
+        for (double a = from; a < to; a += 0.3)
+            wedge.LineTo(cx + (float)Math.Cos(a) * far, cy + (float)Math.Sin(a) * far);
+        kinked(to, false);
+        wedge.Close();
+        return whole.Op(wedge, SKPathOp.Intersect) ?? new SKPath();
     }
 
     /// <summary>The moon phases the miko's artifacts count in: "moon_&lt;n&gt;" lit from the right by n sixths, "moon_light" full, "moon_dark" unlit.</summary>

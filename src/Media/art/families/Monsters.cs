@@ -9,7 +9,7 @@ namespace Quillhaven.Media.Art;
 /// composition of silhouettes chosen from its English name (its own beast or spirit, and what it
 /// carries), inked in its own hue mixed with its act's; the back holds its ground shadow and rank
 /// (elites a rim of light, bosses a halo and sparks, larger and richer) and its dark rim, the body
-/// the creature below its shoulders, the head the creature above them, what it carries and a boss's crown. Tokens stand smaller. The whole figure is all three.
+/// the creature below its shoulders, the head the creature above them, what it carries and a boss's flame crest. Tokens stand smaller. The whole figure is all three.
 /// </summary>
 public static class Monsters
 {
@@ -254,7 +254,7 @@ public static class Monsters
             // on the head, but never off the picture
             var top = Math.Max(path.Bounds.Top, k * 0.7f + 2);
             var crown = new SKRect(m.body.MidX - k / 2, top - k * 0.7f, m.body.MidX + k / 2, top + k * 0.3f);
-            p.Silhouette("crown", crown, m.silhouette ? C(0x141218) : Gold, m.s * 0.5f);
+            p.Silhouette("fluffy-flame", crown, m.silhouette ? C(0x141218) : Gold, m.s * 0.5f);
         }
     }
 
