@@ -8,7 +8,10 @@ using Quillhaven.Media.Sound;
 //   MediaReview sound <folder>   every clip as WAV, one listening reel and its index
 //   MediaReview pic <folder>     one labelled contact sheet per picture family, and an index
 //   MediaReview sil <file> name…  the named silhouettes on one labelled page, to choose motifs by eye
-const string Usage = "usage: MediaReview sound <folder> | MediaReview pic <folder> | MediaReview sil <file.png> <name>...";
+//   MediaReview picked <file> path…  only these pictures of the census, on one labelled page
+const string Usage = "usage: MediaReview sound <folder> | MediaReview pic <folder> | MediaReview sil <file.png> <name>... | MediaReview picked <file.png> <path>...";
+if (args.Length >= 3 && args[0] == "picked")
+    return Quillhaven.MediaReview.ContactSheets.WritePicked(args[1], args[2..]);
 if (args.Length >= 3 && args[0] == "sil")
     return Quillhaven.MediaReview.SilhouettePage.Write(args[1], args[2..]);
 if (args.Length != 2 || args[0] is not ("sound" or "pic"))

@@ -85,7 +85,7 @@ public static class Glyphs
     /// </summary>
     internal static readonly Dictionary<string, string> s_silhouette = new(StringComparer.Ordinal)
     {
-        ["sword"] = "broadsword", ["katana"] = "katana", ["shield"] = "checked-shield", ["fist"] = "fist",
+        ["sword"] = "broadsword", ["katana"] = "katana", ["shield"] = "round-shield", ["fist"] = "fist",
         ["flame"] = "flame", ["drop"] = "water-drop", ["star"] = "star-formation", ["moon"] = "moon",
         ["sun"] = "sun", ["leaf"] = "maple-leaf", ["blossom"] = "flower-emblem", ["eye"] = "all-seeing-eye",
         ["skull"] = "death-skull", ["heart"] = "heart-beats", ["arrow"] = "arrow-cluster", ["bow"] = "bow-arrow",

@@ -91,8 +91,9 @@ public static class Icons
             "attack" => leaf.Contains("multi", StringComparison.Ordinal) ? "claw" : strength >= 2 ? "katana" : "sword",
             "defend" => "shield", "buff" => "horn", "debuff" => "drop", "summon" => "ghost", "sleep" => "moon", _ => "question",
         };
-        // a named intent is drawn as its row of the motif table says, in its kind's ink
+        // a named intent is drawn as its row of the motif table says; a kind its file does not name, its row's ink
         if (Motifs.At(need, 0) is { } named) glyph = named;
+        if (kind == "unknown") ink = Motifs.InkOf(need, ink);
         else if (need.hint("name").Length > 0 && kind == "unknown") glyph = Glyphs.Motif(need.hint("name"), glyph).main;
         float w = p.width, h = p.height, s = p.stroke;
         // intents float free over the monster: no disc, an ink glyph with a light halo, spikes for strength
