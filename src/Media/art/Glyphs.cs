@@ -96,7 +96,7 @@ public static class Glyphs
         ["kunai"] = "stiletto", ["shuriken"] = "shuriken", ["bottle"] = "potion-ball", ["book"] = "open-book",
         ["key"] = "key", ["crown"] = "crown", ["hand"] = "hand", ["feather"] = "feather", ["bone"] = "crossed-bones",
         ["web"] = "spider-web", ["chain"] = "crossed-chains", ["snake"] = "snake", ["bird"] = "raven",
-        ["fox"] = "fox-head", ["tree"] = "pine-tree", ["lotus"] = "lotus", ["talisman"] = "folded-paper",
+        ["fox"] = "fox", ["tree"] = "pine-tree", ["lotus"] = "lotus", ["talisman"] = "folded-paper",
         ["bead"] = "prayer-beads", ["magatama"] = "ink-swirl", ["hourglass"] = "hourglass", ["broken"] = "broken-shield",
         ["plus"] = "health-increase", ["cross"] = "cross-mark", ["rice"] = "bowl-of-rice", ["sake"] = "sake-bottle",
         ["horn"] = "bull-horns", ["oni"] = "oni", ["ghost"] = "ghost", ["gate"] = "heaven-gate", ["house"] = "house",

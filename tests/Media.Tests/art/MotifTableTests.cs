@@ -76,6 +76,8 @@ public sealed class MotifTableTests(BakedCensus baked)
             foreach (var s in row.motif.Where(m => m != MotifTable.Empty))
             {
                 if (!Silhouettes.Has(s)) wrong.Add($"{row.family} '{row.name}': '{s}' is not in the set");
+                // a kit glyph of the same name must not stand in for the set's silhouette
+                else if (Glyphs.SilhouetteOf(s) != s) wrong.Add($"{row.family} '{row.name}': '{s}' would be drawn as '{Glyphs.SilhouetteOf(s)}'");
                 if (s_keptOut.Contains(s)) wrong.Add($"{row.family} '{row.name}': '{s}' is kept out of the setting");
             }
             if (row.main == MotifTable.Empty) wrong.Add($"{row.family} '{row.name}' has no main silhouette");
