@@ -48,7 +48,7 @@ internal static class ContactSheets
     }
 
     /// <summary>Only the named pictures of the census, on one labelled page (before and after pages of a change).</summary>
-    public static int WritePicked(string file, IReadOnlyList<string> paths)
+    public static int WritePicked(string file, IReadOnlyList<string> paths, int shownAt = 0)
     {
         _ = new HeadlessHost();
         LocalizationManager.loadLocalizationAsset(LocalizationTableReader.readFolder(Path.Combine(AssetPaths.root, "scriptabledata", "localization")));
@@ -56,10 +56,21 @@ internal static class ContactSheets
         GameScenes.register();
         var census = PictureCensus.All(withRecords: true);
         var needs = paths.Select(p => census.TryGetValue(p, out var n) ? n : null).OfType<PictureNeed>().ToList();
-        var drawn = needs.Select(n => PictureBaker.Draw(n)).ToArray();
+        var drawn = needs.Select(n => shownAt > 0 ? Shrunk(PictureBaker.Draw(n), shownAt) : PictureBaker.Draw(n)).ToArray();
         Sheet(Path.GetFullPath(file), Path.GetFileNameWithoutExtension(file), needs.Select((n, i) => (n, i)).ToList(), drawn, needs.Any(IsFigure) ? 2 : 1);
         Console.WriteLine($"{needs.Count} of {paths.Count} pictures written to {file}");
         return needs.Count == paths.Count ? 0 : 1;
+    }
+
+    // a picture as the screen shows it small (the page then enlarges those pixels)
+    private static byte[] Shrunk(byte[] png, int side)
+    {
+        using var source = SKBitmap.Decode(png);
+        float k = side / (float)Math.Max(source.Width, source.Height);
+        using var small = source.Resize(new SKImageInfo(Math.Max(1, (int)(source.Width * k)), Math.Max(1, (int)(source.Height * k))), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        using var image = SKImage.FromBitmap(small);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
     }
 
     private static bool IsFigure(PictureNeed n) => System.Text.RegularExpressions.Regex.IsMatch(n.path, @"^Pic/Battle/Creature/(monster_(token_)?\d+|hero_\w+)$");
