@@ -31,6 +31,12 @@ public sealed class MotifTableTests(BakedCensus baked)
         "meeple", "abbot-meeple", "pistol-gun", "revolver", "machine-gun", "rocket", "airplane", "car-wheel", "battery-100",
         "plug", "laptop", "video-camera", "soccer-ball", "basketball-ball", "tennis-racket", "skateboard", "sunglasses",
         "pocket-watch", "stopwatch", "alarm-clock", "light-bulb", "gas-mask", "bulldozer", "submarine", "spaceship", "ufo",
+        // found in the review: modern signs and gear, Western emblems and cities' things, homonyms (papyrus the plant, stone-sphere a ball)
+        "checked-shield", "crenulated-shield", "edged-shield", "healing-shield", "magic-shield", "watchtower", "trefoil-lily",
+        "all-seeing-eye", "papyrus", "clover", "weight-crush", "interdiction", "soul-vessel", "bubble-field", "double-ringed-orb",
+        "moon-orbit", "heart-beats", "high-tide", "low-tide", "zigzag-tune", "wax-seal", "choice", "silenced", "cornucopia",
+        "bindle", "stockpiles", "exit-door", "armadillo", "belt", "hooded-assassin", "fountain", "hunting-horn", "chalice-drops",
+        "sight-disabled", "peace-dove", "ouroboros", "stone-sphere", "whistle", "old-wagon",
     };
 
     private static List<(PictureNeed need, string family, string name)> DrawnNames(BakedCensus baked) =>
