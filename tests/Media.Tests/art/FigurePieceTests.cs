@@ -74,4 +74,17 @@ public sealed class FigurePieceTests
         c.DrawPath(path, paint);
         return b;
     }
+
+    [Fact]
+    public void A_creatures_own_intent_numbered_two_is_not_drawn_as_a_stronger_kind()
+    {
+        // "behavior_attack_2" is a stronger attack; "monster_1302_behavior_2" is only that creature's second intent
+        var hints = new Dictionary<string, string> { ["name"] = "Summon the Great" };
+        var first = PictureBaker.Draw(new PictureNeed("Pic/Behavior/monster_1302_behavior_1", 64, 64, NeedSource.Record, hints));
+        var second = PictureBaker.Draw(new PictureNeed("Pic/Behavior/monster_1302_behavior_2", 64, 64, NeedSource.Record, hints));
+        Assert.Equal(first, second);
+        var plain = PictureBaker.Draw(new PictureNeed("Pic/Behavior/behavior_attack", 64, 64, NeedSource.Fixed));
+        var stronger = PictureBaker.Draw(new PictureNeed("Pic/Behavior/behavior_attack_2", 64, 64, NeedSource.Fixed));
+        Assert.NotEqual(plain, stronger);
+    }
 }

@@ -80,7 +80,9 @@ public static class Icons
             : leaf.Contains("summon", StringComparison.Ordinal) ? "summon"
             : leaf.Contains("sleep", StringComparison.Ordinal) || leaf.Contains("stun", StringComparison.Ordinal) ? "sleep"
             : "unknown";
-        int strength = leaf.EndsWith("_3", StringComparison.Ordinal) ? 3 : leaf.EndsWith("_2", StringComparison.Ordinal) ? 2 : 1;
+        // "_2" and "_3" mark the stronger kinds; a creature's own intent ends in its behaviour's number instead
+        bool own = leaf.StartsWith("monster_", StringComparison.Ordinal);
+        int strength = own ? 1 : leaf.EndsWith("_3", StringComparison.Ordinal) ? 3 : leaf.EndsWith("_2", StringComparison.Ordinal) ? 2 : 1;
         var ink = kind switch
         {
             "attack" => Type("attack"), "defend" => Type("defend"), "buff" => Type("action"), "debuff" => Type("debuff"),
