@@ -3,7 +3,7 @@ using Quillhaven.Engine;
 namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The deck window: lists cards to look at, or to pick for removal or upgrade behind a confirmation.</summary>
-public class CardDeckWindow : CardListWindowDefinition<CardDeckWindow.InputParameter>
+public class CardDeckWindow : GameWindowDefinitionBase<CardDeckWindow.InputParameter>
 {
     public const string PrefabPath = "Prefabs/Windows/CardDeck/CardDeckWindow";
     public const float CardScale = 0.85f;

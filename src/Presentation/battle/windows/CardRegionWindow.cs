@@ -3,7 +3,7 @@ using Quillhaven.Engine;
 namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The pile window: lists a pile, and picks cards from it for a prompt.</summary>
-public class CardRegionWindow : CardListWindowDefinition<CardRegionWindow.InputParameter>
+public class CardRegionWindow : GameWindowDefinitionBase<CardRegionWindow.InputParameter>
 {
     public const string PrefabPath = "Prefabs/Windows/CardRegion/CardRegionWindow";
     public const float CardScale = 0.85f;

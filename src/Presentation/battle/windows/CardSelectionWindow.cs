@@ -3,7 +3,7 @@ using Quillhaven.Engine;
 namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The card selection window: picks cards for a prompt that draws from no pile.</summary>
-public class CardSelectionWindow : CardListWindowDefinition<CardSelectionWindow.InputParameter>
+public class CardSelectionWindow : GameWindowDefinitionBase<CardSelectionWindow.InputParameter>
 {
     public const string PrefabPath = "Prefabs/Windows/CardSelection/CardSelectionWindow";
     public const float CardScale = 1.0f;

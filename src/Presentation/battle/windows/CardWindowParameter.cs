@@ -1,5 +1,3 @@
-using Quillhaven.Engine;
-
 namespace Quillhaven.Presentation.Battle;
 
 /// <summary>
@@ -32,15 +30,4 @@ public class CardWindowOutputParameter
 {
     public List<Battlefield.CardInstance> m_selected_card_instances = new();
     public List<CardBluePrint> m_selected_card_blueprints = new();
-}
-
-/// <summary>A card-list window's definition: its input record, kept as the caller filled it.</summary>
-public abstract class CardListWindowDefinition<TInput> : GameWindowDefinitionBase
-{
-    public TInput m_input_parameter;
-
-    protected CardListWindowDefinition(TInput input_parameter)
-    {
-        m_input_parameter = input_parameter;
-    }
 }
