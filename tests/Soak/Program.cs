@@ -18,6 +18,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == Soak.WorkerCommand)
             return Soak.runWorker(args);
+        if (args.Length > 0 && args[0] is Soak.UntilCommand or Soak.ResumeCommand)
+            return Soak.runHalf(args);
         var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToList();
         int count = numbers.Count > 0 ? numbers[0] : 100;
         int first_seed = numbers.Count > 1 ? numbers[1] : 1;

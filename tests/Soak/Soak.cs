@@ -12,6 +12,10 @@ namespace Quillhaven.Soak;
 public static class Soak
 {
     public const string WorkerCommand = "worker";
+    /// <summary>Plays one run to its continue point, saves and exits there, and hands off: <c>until seed folder extra_health extra_strength continue_at</c>.</summary>
+    public const string UntilCommand = "until";
+    /// <summary>Goes on from a handed-off run in a new process: <c>resume seed folder extra_health extra_strength keep_common_seed</c>.</summary>
+    public const string ResumeCommand = "resume";
 
     // a seed alone names its run: the hero and the difficulty follow from it
     public static int heroOf(int seed) => ((seed % 5) + 5) % 5;
@@ -63,6 +67,28 @@ public static class Soak
         int extra_strength) =>
         $"{WorkerCommand} {first_seed} {count} {offset} {step} {extra_health} {(with_continues ? 1 : 0)} {(help_when_lost ? 1 : 0)} {extra_strength}";
 
+    /// <summary>The first half of a continued run, or its second, in this process: one JSON line.</summary>
+    public static int runHalf(string[] args)
+    {
+        int seed = int.Parse(args[1]);
+        string folder = args[2];
+        int extra_health = int.Parse(args[3]), extra_strength = int.Parse(args[4]);
+        var spec = new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, extra_strength = extra_strength };
+        RunResult result;
+        if (args[0] == UntilCommand)
+        {
+            using var run = new SoakRun(spec with { continue_at = int.Parse(args[5]) }, folder);
+            result = run.play();
+        }
+        else
+        {
+            using var run = new SoakRun(spec, folder, resume: true, keep_common_seed: args[5] == "1");
+            result = run.play();
+        }
+        Console.Out.WriteLine(JsonSerializer.Serialize(result));
+        return 0;
+    }
+
     public static int runWorker(string[] args)
     {
         int first_seed = int.Parse(args[1]), count = int.Parse(args[2]), offset = int.Parse(args[3]), step = int.Parse(args[4]);
@@ -88,12 +114,7 @@ public static class Soak
         var processes = new List<(Process process, Task<string> output, Task<string> errors)>();
         for (int w = 0; w < workers; w++)
         {
-            var start = program_path.EndsWith(".dll", StringComparison.Ordinal)
-                ? new ProcessStartInfo("dotnet", $"\"{program_path}\" " + workerArguments(first_seed, count, w, workers, extra_health, with_continues, help_when_lost, extra_strength))
-                : new ProcessStartInfo(program_path, workerArguments(first_seed, count, w, workers, extra_health, with_continues, help_when_lost, extra_strength));
-            start.RedirectStandardOutput = true;
-            start.RedirectStandardError = true;
-            start.UseShellExecute = false;
+            var start = startInfo(program_path, workerArguments(first_seed, count, w, workers, extra_health, false, help_when_lost, extra_strength));
             // the worker's game keeps its data in folders of its own; nothing it writes is the player's
             start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "qh-soak-" + Environment.ProcessId + "-" + w);
             var process = Process.Start(start)!;
@@ -108,17 +129,130 @@ public static class Soak
                     results.Add(JsonSerializer.Deserialize<RunResult>(line)!);
             }
             if (process.ExitCode != 0)
-            {
-                results.Add(new RunResult
-                {
-                    seed = -1,
-                    outcome = "fault",
-                    exceptions = { $"a worker stopped with code {process.ExitCode}: {firstLines(errors.Result)}" },
-                });
-            }
+                results.Add(workerFault(process.ExitCode, errors.Result));
         }
         results.Sort((a, b) => a.seed.CompareTo(b.seed));
+        if (with_continues)
+            continueRuns(program_path, first_seed, count, workers, extra_health, extra_strength, results);
         return results;
+    }
+
+    private static RunResult workerFault(int code, string errors) => new()
+    {
+        seed = -1,
+        outcome = "fault",
+        exceptions = { $"a worker stopped with code {code}: {firstLines(errors)}" },
+    };
+
+    private static ProcessStartInfo startInfo(string program_path, string arguments)
+    {
+        var start = program_path.EndsWith(".dll", StringComparison.Ordinal)
+            ? new ProcessStartInfo("dotnet", $"\"{program_path}\" " + arguments)
+            : new ProcessStartInfo(program_path, arguments);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        return start;
+    }
+
+    /// <summary>One program of a continued run on its data folder, to its end: the one JSON line it wrote.</summary>
+    private static RunResult half(string program_path, string arguments, string folder)
+    {
+        var start = startInfo(program_path, arguments);
+        start.Environment["XDG_DATA_HOME"] = folder + "-xdg";
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('{'));
+        return process.ExitCode == 0 && line != null ? JsonSerializer.Deserialize<RunResult>(line)! : workerFault(process.ExitCode, errors.Result);
+    }
+
+    /// <summary>
+    /// Every run again with a save and exit at its continue point, on the map or in a battle: one program plays to
+    /// there and stops, a new program continues from the title and plays on. Each continued run's result takes the
+    /// place of its uninterrupted one, with whether the load gave back the checkpoint and whether it went the same
+    /// way; where it did not, the continuation is played once more with the level's redrawn common-purpose seed put
+    /// back, which tells that redraw from the battle a load begins again.
+    /// </summary>
+    private static void continueRuns(string program_path, int first_seed, int count, int workers, int extra_health, int extra_strength, List<RunResult> results)
+    {
+        var uninterrupted = results.Where(r => r.seed >= 0).ToDictionary(r => r.seed);
+        var continued = new RunResult?[count];
+        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = workers }, n =>
+        {
+            var spec = Soak.spec(first_seed, n, extra_health, true, extra_strength);
+            string folder = Path.Combine(Path.GetTempPath(), $"qh-soak-continue-{Environment.ProcessId}-{spec.seed}");
+            string again = folder + "-again";
+            try
+            {
+                string common = $"{spec.seed} {{0}} {extra_health} {extra_strength}";
+                var first = half(program_path, $"{UntilCommand} {string.Format(common, folder)} {spec.continue_at}", folder);
+                if (first.outcome != "handed off")
+                    return;
+                copyFolder(folder, again);
+                var second = half(program_path, $"{ResumeCommand} {string.Format(common, folder)} 0", folder);
+                if (uninterrupted.TryGetValue(spec.seed, out var plain))
+                {
+                    second.same_way = sameWay(second, plain);
+                    if (!second.same_way)
+                    {
+                        var kept = half(program_path, $"{ResumeCommand} {string.Format(common, again)} 1", again);
+                        second.parted_by = sameWay(kept, plain) ? RedrawnCommonSeed
+                            : second.continued.StartsWith("battle", StringComparison.Ordinal) ? BattleBegunAgain
+                            : $"unexplained: first parted at battle {firstParting(second, plain)}";
+                    }
+                }
+                continued[n] = second;
+            }
+            finally
+            {
+                foreach (var dir in new[] { folder, again, folder + "-xdg", again + "-xdg" })
+                {
+                    try
+                    {
+                        if (Directory.Exists(dir))
+                            Directory.Delete(dir, true);
+                    }
+                    catch (IOException)
+                    {
+                    }
+                }
+            }
+        });
+        foreach (var second in continued)
+        {
+            if (second == null)
+                continue;
+            int at = results.FindIndex(r => r.seed == second.seed);
+            if (at >= 0)
+                results[at] = second;
+            else
+                results.Add(second);
+        }
+    }
+
+    public const string RedrawnCommonSeed = "the common-purpose seed the level built for the load draws anew";
+    public const string BattleBegunAgain = "the battle under way begins again from its start at the load";
+
+    private static bool sameWay(RunResult a, RunResult b) =>
+        a.outcome == b.outcome && a.act == b.act && a.lost_to == b.lost_to && a.trace.SequenceEqual(b.trace);
+
+    private static int firstParting(RunResult a, RunResult b)
+    {
+        int i = 0;
+        while (i < a.trace.Count && i < b.trace.Count && a.trace[i] == b.trace[i])
+            i++;
+        return i + 1;
+    }
+
+    private static void copyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)), true);
+        foreach (var dir in Directory.GetDirectories(from))
+            copyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
     private static string firstLines(string text) => string.Join(" | ", text.Split('\n').Take(4)).Trim();
@@ -202,8 +336,17 @@ public static class Soak
 
     public static void report(List<RunResult> results, TimeSpan took, TextWriter output)
     {
+        // the plain game's results apart from those the help switches gave
+        var plain = results.Where(r => !(r.extra_health > 1 || r.extra_strength > 0) || r.plain_outcome != "").ToList();
+        string plainOutcome(RunResult r) => r.plain_outcome != "" ? r.plain_outcome : r.outcome;
+        var helped = results.Where(r => r.extra_health > 1 || r.extra_strength > 0).ToList();
+        string first = $"{results.Count} runs in {took.TotalSeconds:F1} s: plain {plain.Count(r => plainOutcome(r) == "won")} won of {plain.Count}"
+            + $" ({plain.Count(r => plainOutcome(r) == "lost")} lost, {plain.Count(r => plainOutcome(r) == "stalled")} stalled)";
+        if (helped.Count > 0)
+            first += $"; helped {helped.Count(r => r.outcome == "won")} won of {helped.Count} ({helped.Count(r => r.outcome == "lost")} lost, {helped.Count(r => r.outcome == "stalled")} stalled)";
+        output.WriteLine(first + $"; {results.Count(r => r.outcome == "fault")} ended by a fault");
         int won = results.Count(r => r.outcome == "won");
-        output.WriteLine($"{results.Count} runs in {took.TotalSeconds:F1} s: {won} won, {results.Count(r => r.outcome == "lost")} lost, {results.Count(r => r.outcome == "stalled")} stalled in a battle the policy could not end, {results.Count(r => r.outcome == "fault")} ended by a fault");
+        output.WriteLine($"  all runs as they ended: {won} won, {results.Count(r => r.outcome == "lost")} lost, {results.Count(r => r.outcome == "stalled")} stalled in a battle the policy could not end");
         for (int act = 1; act <= 3; act++)
         {
             int a = act;
@@ -240,7 +383,14 @@ public static class Soak
         }
         var continued = results.Where(r => r.continued != "").ToList();
         if (continued.Count > 0)
-            output.WriteLine($"  saved and continued: {continued.Count} ({continued.Count(r => r.continued.StartsWith("battle", StringComparison.Ordinal))} in a battle), restored unlike saved: {continued.Count(r => r.restore_mismatches.Count > 0)}");
+        {
+            output.WriteLine($"  continued: {continued.Count(r => r.restore_checked && r.restore_mismatches.Count == 0)} of {continued.Count} restored as saved, "
+                + $"{continued.Count(r => r.same_way)} went the same way ({continued.Count(r => r.continued.StartsWith("battle", StringComparison.Ordinal))} saved in a battle, "
+                + $"{continued.Count(r => r.continued.StartsWith("map", StringComparison.Ordinal))} on the map; each a new program from the title's Continue)");
+            foreach (var group in continued.Where(r => !r.same_way).GroupBy(r => r.parted_by))
+                output.WriteLine($"    {group.Count()} went another way: {group.Key} (seeds {string.Join(",", group.Select(r => r.seed).Take(12))}{(group.Count() > 12 ? ",..." : "")})");
+        }
+        output.WriteLine($"  foes' blows checked against their intents: {results.Sum(r => r.blows)}");
         output.WriteLine($"  battles fought {results.Sum(r => r.battles_fought)}, map steps {results.Sum(r => r.steps)}");
 
         var unreachable_ids = unreachable();

@@ -52,6 +52,15 @@ public sealed class RunResult
     /// <summary>Where the run was saved and continued ("" when it was not), and what the load did not give back.</summary>
     public string continued { get; set; } = "";
     public List<string> restore_mismatches { get; set; } = new();
+    /// <summary>Whether the continued run's load was checked against the checkpoint.</summary>
+    public bool restore_checked { get; set; }
+    /// <summary>A continued run: whether it then went the way the uninterrupted run went, and where not, the redraw that made it part.</summary>
+    public bool same_way { get; set; }
+    public string parted_by { get; set; } = "";
+    /// <summary>Each battle fought, in order: its battle, the turns it took, the hero's health after it (how the run went).</summary>
+    public List<string> trace { get; set; } = new();
+    /// <summary>The foes' blows measured against their intents.</summary>
+    public int blows { get; set; }
 
     public bool faultless => exceptions.Count == 0 && errors.Count == 0 && caps.Count == 0 && invariants.Count == 0 && restore_mismatches.Count == 0;
 }
