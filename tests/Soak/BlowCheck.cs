@@ -23,6 +23,9 @@ public sealed class BlowCheck
     private Battlefield.CreatureInstance? m_acting;
     private Permanent? m_acting_intent;
     private bool m_emptied;
+    // a buff, talent, artifact or spirit of the hero's side that answered the blow (its text says how it changes it)
+    private bool m_answered;
+    public int answered;
     private int m_taken, m_health_taken, m_left_before, m_turn;
     private bool m_open;
 
@@ -96,6 +99,7 @@ public sealed class BlowCheck
                 if (strikerOf(source) is { } foe && ReferenceEquals(foe, m_acting) && m_ruler.getState() == BattlefieldRuler.BattleState.EnemyTurn)
                 {
                     m_emptied = false;
+                    m_answered = false;
                     m_open = true;
                     m_striker = foe;
                     m_taken = 0;
@@ -122,6 +126,17 @@ public sealed class BlowCheck
                 {
                     m_taken += change.m_state_before - change.m_state_after;
                 }
+                // a guard of the hero's that the blow used (a rebound, a prevented hit)
+                else if (change.m_target is { m_blue_print: BuffBluePrint } guard && heroSide(guard))
+                {
+                    m_answered = true;
+                }
+                break;
+            case Battlefield.Events.OnBuffEffective { m_target: var buff } when m_open && !ReferenceEquals(buff?.m_blue_print, BuffBluePrints.m_armor) && heroSide(buff):
+            case Battlefield.Events.OnTalentEffective { m_target: var talent } when m_open && heroSide(talent):
+            case Battlefield.Events.OnArtifactEffective { m_target: var artifact } when m_open && heroSide(artifact):
+            case Battlefield.Events.OnSpiritEffective { m_target: var spirit } when m_open && heroSide(spirit):
+                m_answered = true;
                 break;
             case Battlefield.Events.AfterCreaturePlayBehavior:
                 close();
@@ -134,6 +149,8 @@ public sealed class BlowCheck
                 break;
         }
     }
+
+    private bool heroSide(Permanent? permanent) => permanent != null && ReferenceEquals(permanent.m_owner, m_ruler!.getPlayerInstance());
 
     private Battlefield.CreatureInstance? strikerOf(Permanent? source)
     {
@@ -154,6 +171,11 @@ public sealed class BlowCheck
         blows++;
         if (m_acting_intent == null)
             return;
+        if (m_answered)
+        {
+            answered++;
+            return;
+        }
         var numbers = new List<int>();
         if (m_shown.TryGetValue(m_acting_intent, out int shown))
             numbers.Add(shown);
@@ -173,6 +195,8 @@ public sealed class BlowCheck
             return;
         string buffs(Battlefield.CreatureInstance c) => string.Join(",", c.m_child_permanent_list.Where(p => p.m_blue_print is BuffBluePrint)
             .Select(p => p.m_blue_print!.m_design_id + "x" + p.getState(StateNames.TokenCount)));
+        if (s_trace)
+            Console.Error.WriteLine("  BREAK");
         m_break($"battle {m_battle}, turn {m_turn}: {foe.m_blue_print?.m_design_id} dealt {m_taken}, its intent showed {string.Join("/", numbers.Distinct())}"
             + (s_detail ? $" (foe [{buffs(foe)}], hero [{buffs(hero)}])" : ""));
     }

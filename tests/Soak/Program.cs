@@ -34,8 +34,13 @@ public static class Program
         help = Math.Max(1, help);
         int extra_health = help_when_lost ? help : factor("--extra-health", DefaultHealthFactor, 1);
         bool with_continues = args.Contains("--continue");
+        bool look_ahead = args.Contains("--look-ahead");
+        // --difficulty=D: only the runs of that difficulty, every hero alike
+        int difficulty = factor("--difficulty", -1, -1);
         var clock = Stopwatch.StartNew();
-        var results = Soak.pool(typeof(Program).Assembly.Location, first_seed, count, Environment.ProcessorCount, extra_health, with_continues, help_when_lost, extra_strength);
+        // --workers=N: N worker processes (one a core by default)
+        int workers = factor("--workers", Environment.ProcessorCount, Environment.ProcessorCount);
+        var results = Soak.pool(typeof(Program).Assembly.Location, first_seed, count, workers, extra_health, with_continues, help_when_lost, extra_strength, look_ahead, difficulty);
         Soak.report(results, clock.Elapsed, Console.Out);
         return results.All(r => r.faultless && r.outcome != "fault") ? 0 : 1;
     }

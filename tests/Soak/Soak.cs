@@ -22,13 +22,20 @@ public static class Soak
 
     public static int difficultyOf(int seed) => ((seed / 5 % 11) + 11) % 11;
 
-    public static RunSpec spec(int first_seed, int n, int extra_health, bool with_continues, int extra_strength = 0)
+    /// <summary>
+    /// The n-th run's seed: first_seed + n, or with a difficulty named, the n-th seed of that difficulty (five heroes a
+    /// block of five, one block in eleven), the blocks counted from first_seed.
+    /// </summary>
+    public static int seedOf(int first_seed, int n, int difficulty) =>
+        difficulty < 0 ? first_seed + n : 5 * (11 * (first_seed + n / 5) + difficulty) + n % 5;
+
+    public static RunSpec spec(int first_seed, int n, int extra_health, bool with_continues, int extra_strength = 0, bool look_ahead = false, int difficulty = -1)
     {
-        int seed = first_seed + n;
+        int seed = seedOf(first_seed, n, difficulty);
         int continue_at = -1;
         if (with_continues)
             continue_at = 3 + new Random(seed).Next(30);
-        return new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, extra_strength = extra_strength, continue_at = continue_at };
+        return new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, extra_strength = extra_strength, continue_at = continue_at, look_ahead = look_ahead };
     }
 
     /// <summary>
@@ -64,8 +71,8 @@ public static class Soak
 
     /// <summary>The worker's command line for the runs first, first + step, ... below count.</summary>
     private static string workerArguments(int first_seed, int count, int offset, int step, int extra_health, bool with_continues, bool help_when_lost,
-        int extra_strength) =>
-        $"{WorkerCommand} {first_seed} {count} {offset} {step} {extra_health} {(with_continues ? 1 : 0)} {(help_when_lost ? 1 : 0)} {extra_strength}";
+        int extra_strength, bool look_ahead = false, int difficulty = -1) =>
+        $"{WorkerCommand} {first_seed} {count} {offset} {step} {extra_health} {(with_continues ? 1 : 0)} {(help_when_lost ? 1 : 0)} {extra_strength} {(look_ahead ? 1 : 0)} {difficulty}";
 
     /// <summary>The first half of a continued run, or its second, in this process: one JSON line.</summary>
     public static int runHalf(string[] args)
@@ -95,9 +102,11 @@ public static class Soak
         int extra_health = int.Parse(args[5]);
         bool with_continues = args[6] == "1", help_when_lost = args.Length > 7 && args[7] == "1";
         int extra_strength = args.Length > 8 ? int.Parse(args[8]) : 0;
+        bool look_ahead = args.Length > 9 && args[9] == "1";
+        int difficulty = args.Length > 10 ? int.Parse(args[10]) : -1;
         var specs = new List<RunSpec>();
         for (int n = offset; n < count; n += step)
-            specs.Add(spec(first_seed, n, extra_health, with_continues, extra_strength));
+            specs.Add(spec(first_seed, n, extra_health, with_continues, extra_strength, look_ahead, difficulty));
         work(specs, Console.Out, help_when_lost);
         return 0;
     }
@@ -107,16 +116,18 @@ public static class Soak
     /// executable) and gathers their results in run order.
     /// </summary>
     public static List<RunResult> pool(string program_path, int first_seed, int count, int workers, int extra_health, bool with_continues,
-        bool help_when_lost = false, int extra_strength = 0)
+        bool help_when_lost = false, int extra_strength = 0, bool look_ahead = false, int difficulty = -1)
     {
         workers = Math.Max(1, Math.Min(workers, count));
         var results = new List<RunResult>();
         var processes = new List<(Process process, Task<string> output, Task<string> errors)>();
         for (int w = 0; w < workers; w++)
         {
-            var start = startInfo(program_path, workerArguments(first_seed, count, w, workers, extra_health, false, help_when_lost, extra_strength));
+            var start = startInfo(program_path, workerArguments(first_seed, count, w, workers, extra_health, false, help_when_lost, extra_strength, look_ahead, difficulty));
             // the worker's game keeps its data in folders of its own; nothing it writes is the player's
             start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "qh-soak-" + Environment.ProcessId + "-" + w);
+            // one process a core: the server collector's heaps shared out among them, not a full set each
+            start.Environment["DOTNET_GCHeapCount"] = Math.Max(1, Environment.ProcessorCount / workers).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var process = Process.Start(start)!;
             processes.Add((process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync()));
         }
@@ -160,6 +171,7 @@ public static class Soak
     {
         var start = startInfo(program_path, arguments);
         start.Environment["XDG_DATA_HOME"] = folder + "-xdg";
+        start.Environment["DOTNET_GCHeapCount"] = "1";
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
@@ -357,7 +369,7 @@ public static class Soak
         foreach (var hero in SoakRun.HeroNames)
         {
             var mine = results.Where(r => r.hero == hero).ToList();
-            output.WriteLine($"  {hero}: {mine.Count} runs, {mine.Count(r => r.outcome == "won")} won, act 3 reached by {mine.Count(r => r.act == 3)}");
+            output.WriteLine($"  {hero}: {mine.Count} runs, {mine.Count(r => r.outcome == "won")} won, act 2 reached by {mine.Count(r => r.act >= 2)}, act 3 by {mine.Count(r => r.act == 3)}");
         }
         var boosted = results.Where(r => r.extra_health > 1 || r.extra_strength > 0).ToList();
         if (boosted.Count > 0)
@@ -391,6 +403,8 @@ public static class Soak
                 output.WriteLine($"    {group.Count()} went another way: {group.Key} (seeds {string.Join(",", group.Select(r => r.seed).Take(12))}{(group.Count() > 12 ? ",..." : "")})");
         }
         output.WriteLine($"  foes' blows checked against their intents: {results.Sum(r => r.blows)}");
+        if (results.Any(r => r.look_ahead))
+            output.WriteLine($"  the look-ahead player played {results.Sum(r => r.simulations):N0} copies of battles ({results.Sum(r => r.simulations) / Math.Max(1, results.Sum(r => r.battles_fought)):N0} a battle)");
         output.WriteLine($"  battles fought {results.Sum(r => r.battles_fought)}, map steps {results.Sum(r => r.steps)}");
 
         var unreachable_ids = unreachable();

@@ -11,6 +11,9 @@ public sealed record RunSpec(int seed, int hero, int difficulty)
 
     public bool helped => extra_health > 1 || extra_strength > 0;
 
+    /// <summary>Battles played by the look-ahead player rather than the greedy one.</summary>
+    public bool look_ahead { get; init; }
+
     /// <summary>Saves, restarts the program and continues at this many map steps (negative: never); in a battle when odd.</summary>
     public int continue_at { get; init; } = -1;
 }
@@ -25,6 +28,9 @@ public sealed class RunResult
     public int extra_health { get; set; } = 1;
     /// <summary>The strength the run's hero was given at the start of each battle (0: none).</summary>
     public int extra_strength { get; set; }
+    public bool look_ahead { get; set; }
+    /// <summary>The copies of battles the look-ahead player played.</summary>
+    public long simulations { get; set; }
     /// <summary>When the run was first played plain and played again with the switch: how and in which act the plain run ended.</summary>
     public string plain_outcome { get; set; } = "";
     public int plain_act { get; set; }

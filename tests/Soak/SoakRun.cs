@@ -47,6 +47,7 @@ public sealed class SoakRun : IDisposable
     private SceneStandIn? m_battle_scene;
     private BattlefieldRuler? m_battle_ruler;
     private BattlePolicy? m_battle_policy;
+    private LookAhead? m_look_ahead;
     private bool m_continued;
     // the folder a handed-off run goes on from (null: a run from its start), and what the earlier process knew
     private readonly string? m_resume_folder;
@@ -79,6 +80,7 @@ public sealed class SoakRun : IDisposable
         m_result.difficulty = spec.difficulty;
         m_result.extra_health = spec.extra_health;
         m_result.extra_strength = spec.extra_strength;
+        m_result.look_ahead = spec.look_ahead;
         m_listener = (text, stack, kind) =>
         {
             if (kind is LogKind.Error or LogKind.Exception or LogKind.Assert)
@@ -371,6 +373,13 @@ public sealed class SoakRun : IDisposable
         m_battles_this_act_before = m_battles_this_act;
         m_notes_at_battle = m_notes.copy();
         m_battle_policy = new BattlePolicy(battle_ruler, battle_random, m_notes, hard);
+        // the battle's engine draws from its own seed, so a copy of it draws the same
+        int engine_seed = mix(m_spec.seed, 2_000_000 + m_result.battles_fought, 6);
+        EngineRandom.Source = new SeededRandomSource(new SeededRandom(engine_seed));
+        var look = m_spec.look_ahead && hero is { } fighting
+            ? new LookAhead(battle_ruler, LookAhead.take(Heroes[m_spec.hero], run, fighting, level.m_current_battlefield_encounter.m_battle_blue_print, engine_seed))
+            : null;
+        m_look_ahead = look;
         var policy = m_battle_policy;
         bool strength_owed = m_spec.extra_strength > 0;
         m_battle_scene = new SceneStandIn(battle_ruler) { Record = false };
@@ -384,7 +393,7 @@ public sealed class SoakRun : IDisposable
                 fighter.addBuff(fighter, BuffBluePrints.m_strength, m_spec.extra_strength);
                 return null;
             }
-            return policy.next();
+            return look != null ? look.next() : policy.next();
         };
         m_battle_scene.AnswerSelection = info => answerSelection(info, battle_random);
         m_battle_scene.Seen = m_blows.seen;
@@ -413,6 +422,7 @@ public sealed class SoakRun : IDisposable
             if (s_trace)
                 Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}");
             m_result.trace.Add($"{m_battle_id} {m_battle_ruler.getCurrentTurnIndex()} {health}");
+            m_result.simulations += m_look_ahead?.simulations ?? 0;
             if (m_battle_policy!.cappedTurns > 0)
                 m_result.long_battles.Add($"battle {m_battle_id}: {m_battle_policy.cappedTurns} turns past {BattlePolicy.MovesPerTurn} plays (cards {string.Join(",", m_battle_policy.cappedCards)})");
             m_battle_scene = null;
