@@ -737,7 +737,7 @@ public sealed class SoakRun : IDisposable
                 m_priced_shop = shop;
                 m_free_first_offer = null;
             }
-            ShopOfferPrices.priceOffers(shop, hero, AdManager.Instance.IsRewardedVideoAdReady, ShopOfferPrices.firstCardFree(profile), ref m_free_first_offer);
+            var priced = ShopOfferPrices.priceOffers(shop, hero, AdManager.Instance.IsRewardedVideoAdReady, ShopOfferPrices.firstCardFree(profile), ref m_free_first_offer);
             var removal = shop.getRemoveCardItem();
             if (!removal.m_sold_out && !m_removed_at.Contains(shop) && shop.canAfford(removal.getPrice()) && weakestCard() is { } weakest)
             {
@@ -753,7 +753,9 @@ public sealed class SoakRun : IDisposable
                 return;
             }
             var offers = shop.getCardItems().OfType<Encounters.ShopEncounter.SellCardShopItem>().Take(ShopWindowTemplates.CardPlaces).ToList();
-            var affordable = offers.Where(o => !o.m_sold_out && o.m_global_selling_info != null && (shop.canAfford(o.getPrice()) || o.can_video_free)).ToList();
+            var affordable = offers.Where(o => !o.m_sold_out && o.m_global_selling_info != null && (shop.canAfford(o.getPrice()) || o.can_video_free
+                // the free first card's tutorial opens it whatever the money
+                || (priced.TryGetValue(o, out var p) && p.free_first))).ToList();
             if (affordable.Count > 0 && run.m_player_deck.Count < 30)
             {
                 var bought = affordable.OrderByDescending(o => worth(o.m_global_selling_info!.m_card_bp)).ThenBy(_ => m_policy.Next()).First();

@@ -238,6 +238,9 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
             }
             if (!video_free)
                 item._shop_price_obj?.SetActive(true);
+            // the free card reads the nothing it costs, before and after it is taken, rather than its stock price
+            if (priced.reads_free && item.priceText is { } free_text)
+                free_text.text = "0";
 
             if (place.GetComponent<ButtonComponent>() is { } button)
             {

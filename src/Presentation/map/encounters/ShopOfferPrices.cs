@@ -12,7 +12,8 @@ namespace Quillhaven.Presentation.Map;
 public static class ShopOfferPrices
 {
     /// <summary>The offer the window shows in card place <paramref name="index"/>, priced; what it shows beside the price.</summary>
-    public readonly record struct Priced(bool video_free, bool free_first);
+    /// <param name="reads_free">The place reads "0" whatever its stock price (which the money test still reads).</param>
+    public readonly record struct Priced(bool video_free, bool free_first, bool reads_free);
 
     /// <summary>Whether this profile's next card is its first bought (the first place then costs nothing).</summary>
     public static bool firstCardFree(PlayerProfileData profile) => !profile.m_novice_datas.Contains(ShopEncounterWindowComponent.FreeCardMarker);
@@ -43,25 +44,28 @@ public static class ShopOfferPrices
         bool free_first = index == 0 && first_card_free;
         if (free_first)
             free_first_offer = offer;
-        if (free_first || (offer.m_sold_out && ReferenceEquals(offer, free_first_offer)))
+        bool reads_free = free_first || (offer.m_sold_out && ReferenceEquals(offer, free_first_offer));
+        if (reads_free)
             offer.setPrice(0);
-        return new Priced(video_free, free_first);
+        return new Priced(video_free, free_first, reads_free);
     }
 
     /// <summary>
     /// Prices every card offer the window has a place for, in place order, as the window does each time it draws
     /// them (after passing the video mark on). Offers without a card are left as they are.
     /// </summary>
-    public static void priceOffers(Level.Encounters.ShopEncounter shop, Battlefield.CreatureInstance? hero, bool video_offered,
+    public static Dictionary<Offer, Priced> priceOffers(Level.Encounters.ShopEncounter shop, Battlefield.CreatureInstance? hero, bool video_offered,
         bool first_card_free, ref Offer? free_first_offer)
     {
+        var priced = new Dictionary<Offer, Priced>(ReferenceEqualityComparer.Instance);
         var offers = shop.getCardItems().ToList();
         passVideoMark(offers, hero);
         for (int i = 0; i < offers.Count && i < ShopWindowTemplates.CardPlaces; i++)
         {
             if ((offers[i].m_encounter as Level.Encounters.PickCardEncounter)?.m_pick_card_bp != null)
-                priceOffer(offers[i], i, video_offered, first_card_free, ref free_first_offer);
+                priced[offers[i]] = priceOffer(offers[i], i, video_offered, first_card_free, ref free_first_offer);
         }
+        return priced;
     }
 
     /// <summary>
