@@ -405,6 +405,21 @@ public static class Soak
         output.WriteLine($"  foes' blows checked against their intents: {results.Sum(r => r.blows)}");
         if (results.Any(r => r.look_ahead))
             output.WriteLine($"  the look-ahead player played {results.Sum(r => r.simulations):N0} copies of battles ({results.Sum(r => r.simulations) / Math.Max(1, results.Sum(r => r.battles_fought)):N0} a battle)");
+        // the first act's elites and bosses as met, by difficulty: their health in play against the catalogue's
+        var act_one_hard = LevelBluePrints.m_level_1.m_elite_battle_candidate.Keys.Concat(LevelBluePrints.m_level_1.m_boss_battle_candidate.Keys)
+            .Select(b => b.m_design_id).ToHashSet();
+        var met_hard = results.SelectMany(r => r.foes.Select(f => (r.difficulty, parts: f.Split(' '))))
+            .Where(f => f.parts.Length >= 3 && act_one_hard.Contains(uint.Parse(f.parts[2]))).ToList();
+        if (met_hard.Count > 0)
+        {
+            output.WriteLine("  act 1's elites and bosses as met (foe: catalogue health; health in play by difficulty; first attack shown):");
+            foreach (var foe in met_hard.GroupBy(f => f.parts[0]).OrderBy(g => g.Key))
+            {
+                var bp = DesignCommon.getBluePrintByDID<CreatureBluePrint>(uint.Parse(foe.Key));
+                output.WriteLine($"    {foe.Key}: {bp.m_properties.m_max_health}; " + string.Join(", ", foe.GroupBy(f => f.difficulty).OrderBy(g => g.Key)
+                    .Select(g => $"d{g.Key} {string.Join("/", g.Select(f => f.parts[1]).Distinct())}")) + "; " + string.Join("/", foe.Select(f => f.parts.Length > 3 ? f.parts[3] : "").Where(a => a != "").Distinct().Take(6)));
+            }
+        }
         output.WriteLine($"  battles fought {results.Sum(r => r.battles_fought)}, map steps {results.Sum(r => r.steps)}");
 
         var unreachable_ids = unreachable();

@@ -45,6 +45,8 @@ public sealed class RunResult
     public long milliseconds { get; set; }
     public List<uint> battles { get; set; } = new();
     public List<uint> creatures { get; set; } = new();
+    /// <summary>Each foe as first met: its id, its maximum health, the battle, the attack numbers its first intents showed.</summary>
+    public List<string> foes { get; set; } = new();
     public List<uint> events { get; set; } = new();
     public List<uint> artifacts { get; set; } = new();
     public List<uint> cards { get; set; } = new();

@@ -889,8 +889,13 @@ public sealed class SoakRun : IDisposable
         {
             foreach (var creature in enemy.m_creatures)
             {
-                if (creature.m_blue_print != null)
-                    m_creatures.Add(creature.m_blue_print.m_design_id);
+                if (creature.m_blue_print != null && m_creatures.Add(creature.m_blue_print.m_design_id) && player.m_hero is { } fighter)
+                {
+                    // the numbers the foe is met with: its health and the attack its first intent shows
+                    var shown = creature.getCurrentBehaviors().Where(b => b.m_blue_print is CreatureBehaviorBluePrint { m_properties.m_type: CreatureBehaviorBluePrint.Type.attack })
+                        .Select(b => { b.getDescription(new Battlefield.Permanent[] { fighter }, out int n); return n; });
+                    m_result.foes.Add($"{creature.m_blue_print.m_design_id} {creature.getState(StateNames.MaxHealthPoint)} {m_battle_id} {string.Join("/", shown)}");
+                }
             }
         }
         var seen = new HashSet<Battlefield.CardInstance>(ReferenceEqualityComparer.Instance);
