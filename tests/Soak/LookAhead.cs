@@ -178,8 +178,6 @@ public sealed class LookAhead
     {
         var copy = new BattleHarness(m_copy.deck, hero: m_copy.hero, shuffle_seed: m_copy.shuffle_seed, battle: m_copy.battle);
         copy.Player.m_player_data!.m_gameplay_data.m_common_purpose_random_seed = m_copy.common_seed;
-        foreach (var (name, value) in m_copy.hero_states)
-            copy.Hero.m_states[name] = value;
         foreach (var (blue_print, states) in m_copy.held)
         {
             if (copy.Hero.createChildPermanent<Permanent>(copy.Hero, blue_print, 0) is { } held)
@@ -188,6 +186,12 @@ public sealed class LookAhead
                     held.m_states[name] = value;
             }
         }
+        // what the held ones did when made (a difficulty's curse in the deck, a frailer hero) the run has already
+        var data = copy.Player.m_player_data!;
+        data.m_player_deck.Clear();
+        data.m_player_deck.AddRange(m_copy.deck);
+        foreach (var (name, value) in m_copy.hero_states)
+            copy.Hero.m_states[name] = value;
         copy.resolveDefault();
         var script = new List<Move>(m_moves) { candidate };
         int next = 0, start_turn = m_turn, plays = 0, turn_seen = -1;
@@ -209,6 +213,8 @@ public sealed class LookAhead
                 turn_seen = turn;
                 plays = 0;
             }
+            if (s_trace && !diverged && next == script.Count - 1 && m_moves.Count < 2)
+                Console.Error.WriteLine($"  at the candidate: copy hero {copy.Hero.getState(StateNames.HealthPoint)}/{copy.Hero.getState(StateNames.MaxHealthPoint)} foes [{string.Join(",", copy.Enemy.m_creatures.Select(c => c.m_blue_print?.m_design_id + ":" + c.getState(StateNames.HealthPoint) + "/" + c.getState(StateNames.MaxHealthPoint) + "+" + c.getBuffTokenCount(BuffBluePrints.m_strength)))}] hand [{string.Join(",", copy.Player.m_hand.Select(c => c.m_blue_print?.m_design_id))}]; live hero {m_ruler.getPlayerInstance()!.m_hero!.getState(StateNames.HealthPoint)}/{m_ruler.getPlayerInstance()!.m_hero!.getState(StateNames.MaxHealthPoint)} foes [{string.Join(",", foesOf(m_ruler).Select(c => c.m_blue_print?.m_design_id + ":" + c.getState(StateNames.HealthPoint) + "/" + c.getState(StateNames.MaxHealthPoint) + "+" + c.getBuffTokenCount(BuffBluePrints.m_strength)))}] hand [{string.Join(",", m_ruler.getPlayerInstance()!.m_hand.Select(c => c.m_blue_print?.m_design_id))}]");
             if (!diverged && next < script.Count)
             {
                 var move = script[next++];
