@@ -89,7 +89,7 @@ public static class Soak
         }
         else
         {
-            using var run = new SoakRun(spec, folder, resume: true, keep_common_seed: args[5] == "1");
+            using var run = new SoakRun(spec, folder, resume: true, keep: int.Parse(args[5]));
             result = run.play();
         }
         Console.Out.WriteLine(JsonSerializer.Serialize(result));
@@ -203,6 +203,7 @@ public static class Soak
                 if (first.outcome != "handed off")
                     return;
                 copyFolder(folder, again);
+                copyFolder(folder, again + "2");
                 var second = half(program_path, $"{ResumeCommand} {string.Format(common, folder)} 0", folder);
                 if (uninterrupted.TryGetValue(spec.seed, out var plain))
                 {
@@ -211,6 +212,7 @@ public static class Soak
                     {
                         var kept = half(program_path, $"{ResumeCommand} {string.Format(common, again)} 1", again);
                         second.parted_by = sameWay(kept, plain) ? RedrawnCommonSeed
+                            : sameWay(half(program_path, $"{ResumeCommand} {string.Format(common, again + "2")} 2", again + "2"), plain) ? CheckpointIndexCounter
                             : second.continued.StartsWith("battle", StringComparison.Ordinal) ? BattleBegunAgain
                             : $"unexplained: first parted at battle {firstParting(second, plain)}";
                     }
@@ -219,7 +221,7 @@ public static class Soak
             }
             finally
             {
-                foreach (var dir in new[] { folder, again, folder + "-xdg", again + "-xdg" })
+                foreach (var dir in new[] { folder, again, again + "2", folder + "-xdg", again + "-xdg", again + "2-xdg" })
                 {
                     try
                     {
@@ -245,7 +247,8 @@ public static class Soak
     }
 
     public const string RedrawnCommonSeed = "the common-purpose seed the level built for the load draws anew";
-    public const string BattleBegunAgain = "the battle under way begins again from its start at the load";
+    public const string CheckpointIndexCounter = "the permanents' index counter as the checkpoint saved it: what is made after the load takes other indices, and their own streams draw otherwise";
+    public const string BattleBegunAgain = "the battle under way begins again from its start at the load, with the permanents the load made drawing from streams of the redrawn common-purpose seed";
 
     private static bool sameWay(RunResult a, RunResult b) =>
         a.outcome == b.outcome && a.act == b.act && a.lost_to == b.lost_to && a.trace.SequenceEqual(b.trace);

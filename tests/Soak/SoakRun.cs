@@ -51,7 +51,9 @@ public sealed class SoakRun : IDisposable
     private bool m_continued;
     // the folder a handed-off run goes on from (null: a run from its start), and what the earlier process knew
     private readonly string? m_resume_folder;
-    private readonly bool m_keep_common_seed;
+    // what a continuation puts back of what the load gave otherwise (to tell which made a run part): 1 the
+    // common-purpose seed the loaded level drew anew, 2 that and the permanents' index counter the run had got to
+    private readonly int m_keep;
     private Handoff? m_handoff;
     private bool m_stop_in_battle, m_handed_off;
     private int m_battle_step, m_battles_fought_before, m_battles_this_act_before;
@@ -68,12 +70,12 @@ public sealed class SoakRun : IDisposable
     /// <param name="data_folder">The machine's data folder (kept), or null for a fresh one.</param>
     /// <param name="resume">Go on from the run an earlier process saved and handed off in that folder.</param>
     /// <param name="keep_common_seed">On going on: put back the common-purpose seed the loaded level drew anew (to tell what that redraw changes).</param>
-    public SoakRun(RunSpec spec, string? data_folder = null, bool resume = false, bool keep_common_seed = false)
+    public SoakRun(RunSpec spec, string? data_folder = null, bool resume = false, int keep = 0)
     {
         m_spec = spec;
         m_policy = new Random(mix(spec.seed, 0, 4));
         m_resume_folder = resume ? data_folder : null;
-        m_keep_common_seed = keep_common_seed;
+        m_keep = keep;
         m_blows = new BlowCheck(breakInvariant);
         m_result.seed = spec.seed;
         m_result.hero = HeroNames[spec.hero];
@@ -1012,6 +1014,7 @@ public sealed class SoakRun : IDisposable
             notes = (in_battle ? m_notes_at_battle : m_notes).save(),
             battles = m_battles.ToList(), creatures = m_creatures.ToList(), events = m_events.ToList(), artifacts = m_artifacts.ToList(), cards = m_cards.ToList(),
             common_seed = run.m_gameplay_data.m_common_purpose_random_seed,
+            max_index = Battlefield.Permanent.m_max_index,
         };
         m_result.continued = $"{where} at step {m_result.steps}";
         m_battle_scene = null;
@@ -1069,8 +1072,10 @@ public sealed class SoakRun : IDisposable
     private void checkRestored()
     {
         m_result.restore_checked = true;
-        if (m_keep_common_seed && m_handoff != null)
+        if (m_keep >= 1 && m_handoff != null)
             run.m_gameplay_data.m_common_purpose_random_seed = m_handoff.common_seed;
+        if (m_keep >= 2 && m_handoff != null)
+            Battlefield.Permanent.m_max_index = Math.Max(Battlefield.Permanent.m_max_index, m_handoff.max_index);
         string saved = m_handoff?.checkpoint ?? "";
         string restored = picture();
         if (restored == saved)
@@ -1102,4 +1107,5 @@ public sealed class Handoff
     public List<uint> artifacts { get; set; } = new();
     public List<uint> cards { get; set; } = new();
     public int common_seed { get; set; }
+    public uint max_index { get; set; }
 }
