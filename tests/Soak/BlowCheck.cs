@@ -171,7 +171,12 @@ public sealed class BlowCheck
         blows++;
         if (m_acting_intent == null)
             return;
-        if (m_answered)
+        var fighter = m_ruler!.getPlayerInstance()!.m_hero!;
+        // a buff of the hero's that filters its losses of health (its text says how: one more a stack, never more
+        // than five, ...) changes every blow after the intent's number, by design
+        bool filtered = fighter.m_child_permanent_list.Any(c => c.m_blue_print is BuffBluePrint buff && !ReferenceEquals(buff, BuffBluePrints.m_armor)
+            && !ReferenceEquals(buff, BuffBluePrints.m_spirit) && buff.m_delegates.m_before_permanent_state_change != null);
+        if (m_answered || filtered)
         {
             answered++;
             return;

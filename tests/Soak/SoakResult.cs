@@ -69,6 +69,8 @@ public sealed class RunResult
     public List<string> trace { get; set; } = new();
     /// <summary>The foes' blows measured against their intents.</summary>
     public int blows { get; set; }
+    /// <summary>Of those, the blows a guard or a loss filter of the hero's changed, by its text (left out of the check).</summary>
+    public int blows_answered { get; set; }
 
     public bool faultless => exceptions.Count == 0 && errors.Count == 0 && caps.Count == 0 && invariants.Count == 0 && restore_mismatches.Count == 0;
 }

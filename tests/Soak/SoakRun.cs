@@ -209,6 +209,7 @@ public sealed class SoakRun : IDisposable
         m_result.cards = m_cards.Order().ToList();
         m_result.milliseconds = clock.ElapsedMilliseconds;
         m_result.blows += m_blows.blows;
+        m_result.blows_answered += m_blows.answered;
         return m_result;
     }
 
