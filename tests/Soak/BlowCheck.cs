@@ -54,8 +54,18 @@ public sealed class BlowCheck
         close();
         read(ruler, hero, m_now);
         if (ruler.getState() == BattlefieldRuler.BattleState.PlayerTurn)
+        {
             read(ruler, hero, m_shown);
+            foreach (var (intent, shown) in m_shown)
+            {
+                if (intent.m_parent_permanent?.m_blue_print is { } foe && intent.m_blue_print is { } behavior)
+                    firstShown.TryAdd($"{foe.m_design_id}/{behavior.m_design_id}", shown);
+            }
+        }
     }
+
+    /// <summary>The number each foe's attack intent first showed, by foe and behaviour.</summary>
+    public readonly Dictionary<string, int> firstShown = new();
 
     private static void read(BattlefieldRuler ruler, Battlefield.CreatureInstance hero, Dictionary<Permanent, int> into)
     {

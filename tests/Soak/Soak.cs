@@ -415,12 +415,15 @@ public static class Soak
             .Where(f => f.parts.Length >= 3 && act_one_hard.Contains(uint.Parse(f.parts[2]))).ToList();
         if (met_hard.Count > 0)
         {
-            output.WriteLine("  act 1's elites and bosses as met (foe: catalogue health; health in play by difficulty; first attack shown):");
+            output.WriteLine("  act 1's elites and bosses as met, against the catalogue:");
             foreach (var foe in met_hard.GroupBy(f => f.parts[0]).OrderBy(g => g.Key))
             {
                 var bp = DesignCommon.getBluePrintByDID<CreatureBluePrint>(uint.Parse(foe.Key));
-                output.WriteLine($"    {foe.Key}: {bp.m_properties.m_max_health}; " + string.Join(", ", foe.GroupBy(f => f.difficulty).OrderBy(g => g.Key)
-                    .Select(g => $"d{g.Key} {string.Join("/", g.Select(f => f.parts[1]).Distinct())}")) + "; " + string.Join("/", foe.Select(f => f.parts.Length > 3 ? f.parts[3] : "").Where(a => a != "").Distinct().Take(6)));
+                var first_shown = results.Where(r => r.difficulty == 0).SelectMany(r => r.intents).Where(i => i.StartsWith(foe.Key + "/", StringComparison.Ordinal))
+                    .Select(i => i.Split(' ')).GroupBy(i => i[0]).Select(g => $"{g.Key[(g.Key.IndexOf('/') + 1)..]}={string.Join("|", g.Select(i => i[1]).Distinct().Order())}");
+                output.WriteLine($"    {foe.Key}: catalogue {bp.m_properties.m_max_health} health, {bp.m_properties.m_base_attack} attack; in play "
+                    + string.Join(", ", foe.GroupBy(f => f.difficulty).OrderBy(g => g.Key).Select(g => $"d{g.Key} {string.Join("/", g.Select(f => f.parts[1]).Distinct())}"))
+                    + $"; first shown at d0, by behaviour: {string.Join(" ", first_shown)}");
             }
         }
         output.WriteLine($"  battles fought {results.Sum(r => r.battles_fought)}, map steps {results.Sum(r => r.steps)}");

@@ -47,6 +47,8 @@ public sealed class RunResult
     public List<uint> creatures { get; set; } = new();
     /// <summary>Each foe as first met: its id, its maximum health, the battle, the attack numbers its first intents showed.</summary>
     public List<string> foes { get; set; } = new();
+    /// <summary>"foe/behaviour shown": the number each attack intent first showed the player.</summary>
+    public List<string> intents { get; set; } = new();
     public List<uint> events { get; set; } = new();
     public List<uint> artifacts { get; set; } = new();
     public List<uint> cards { get; set; } = new();

@@ -210,6 +210,7 @@ public sealed class SoakRun : IDisposable
         m_result.milliseconds = clock.ElapsedMilliseconds;
         m_result.blows += m_blows.blows;
         m_result.blows_answered += m_blows.answered;
+        m_result.intents = m_blows.firstShown.Select(p => $"{p.Key} {p.Value}").Order().ToList();
         return m_result;
     }
 
