@@ -26,6 +26,11 @@ public sealed class BlowCheck
     // a buff, talent, artifact or spirit of the hero's side that answered the blow (its text says how it changes it)
     private bool m_answered;
     public int answered;
+    // the creatures a foe's intent buffed or debuffed in this foes' turn, after the player saw the numbers
+    private readonly HashSet<Permanent> m_buffed_this_turn = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Blows whose number a foe's buff or debuff of this turn changed (its text names it); blows of an intent that shows its base number.</summary>
+    public int rebuffed, base_shown;
+    public readonly SortedSet<uint> base_shown_intents = new();
     private int m_taken, m_health_taken, m_left_before, m_turn;
     private bool m_open;
 
@@ -55,6 +60,7 @@ public sealed class BlowCheck
         read(ruler, hero, m_now);
         if (ruler.getState() == BattlefieldRuler.BattleState.PlayerTurn)
         {
+            m_buffed_this_turn.Clear();
             read(ruler, hero, m_shown);
             foreach (var (intent, shown) in m_shown)
             {
@@ -142,6 +148,10 @@ public sealed class BlowCheck
                     m_answered = true;
                 }
                 break;
+            case Battlefield.Events.OnStateChange { m_target: { m_blue_print: BuffBluePrint, m_parent_permanent: { } holder }, m_source: var by } change
+                when change.m_state_name == StateNames.TokenCount && m_ruler.getState() == BattlefieldRuler.BattleState.EnemyTurn && strikerOf(by) != null:
+                m_buffed_this_turn.Add(holder);
+                break;
             case Battlefield.Events.OnBuffEffective { m_target: var buff } when m_open && !ReferenceEquals(buff?.m_blue_print, BuffBluePrints.m_armor) && heroSide(buff):
             case Battlefield.Events.OnTalentEffective { m_target: var talent } when m_open && heroSide(talent):
             case Battlefield.Events.OnArtifactEffective { m_target: var artifact } when m_open && heroSide(artifact):
@@ -159,6 +169,9 @@ public sealed class BlowCheck
                 break;
         }
     }
+
+    /// <summary>Intents whose text names a rule on armour: the armour-breaking hit asks twice its number of an armour that holds twice it.</summary>
+    private static readonly HashSet<uint> s_armour_breakers = new() { CreatureBehaviorBluePrints.m_monster_3101_behavior_1.m_design_id };
 
     private bool heroSide(Permanent? permanent) => permanent != null && ReferenceEquals(permanent.m_owner, m_ruler!.getPlayerInstance());
 
@@ -205,9 +218,24 @@ public sealed class BlowCheck
         // spirit (its text: a loss of health becomes 1) leaves of a blow what the armour took and one
         bool spirit = hero.getBuffTokenCount(BuffBluePrints.m_spirit) > 0;
         int armour_taken = m_taken - m_health_taken;
+        uint intent_id = m_acting_intent.m_blue_print?.m_design_id ?? 0;
         if (numbers.Any(n => n == m_taken || (emptied && m_taken < n)
-            || (spirit && m_health_taken <= 1 && armour_taken <= n && (m_health_taken == 0) == (armour_taken == n))))
+            || (spirit && m_health_taken <= 1 && armour_taken <= n && (m_health_taken == 0) == (armour_taken == n))
+            || (s_armour_breakers.Contains(intent_id) && m_health_taken == 0 && m_taken == 2 * n)))
             return;
+        // a foe's intent of this turn gave the hero or the striker a buff or debuff its text names, after the number was shown
+        if (m_buffed_this_turn.Contains(hero) || m_buffed_this_turn.Contains(foe))
+        {
+            rebuffed++;
+            return;
+        }
+        // an intent that shows its base number whatever modifies it (so designed for some): told apart, by intent
+        if (m_acting_intent.m_blue_print is CreatureBehaviorBluePrint behavior && numbers.Contains(behavior.m_properties.m_base_damage))
+        {
+            base_shown++;
+            base_shown_intents.Add(behavior.m_design_id);
+            return;
+        }
         string buffs(Battlefield.CreatureInstance c) => string.Join(",", c.m_child_permanent_list.Where(p => p.m_blue_print is BuffBluePrint)
             .Select(p => p.m_blue_print!.m_design_id + "x" + p.getState(StateNames.TokenCount)));
         if (s_trace)

@@ -405,7 +405,9 @@ public static class Soak
             foreach (var group in continued.Where(r => !r.same_way).GroupBy(r => r.parted_by))
                 output.WriteLine($"    {group.Count()} went another way: {group.Key} (seeds {string.Join(",", group.Select(r => r.seed).Take(12))}{(group.Count() > 12 ? ",..." : "")})");
         }
-        output.WriteLine($"  foes' blows checked against their intents: {results.Sum(r => r.blows)} ({results.Sum(r => r.blows_answered)} changed by a guard or loss filter of the hero's, by its text, left out)");
+        output.WriteLine($"  foes' blows checked against their intents: {results.Sum(r => r.blows)}; left out: {results.Sum(r => r.blows_answered)} a guard or loss filter of the hero's changed, "
+            + $"{results.Sum(r => r.blows_rebuffed)} a foe's buff or debuff of that turn changed (each by its text), {results.Sum(r => r.blows_base_shown)} of intents that show their base number "
+            + $"({string.Join(",", results.SelectMany(r => r.base_shown_intents).Distinct().Order())})");
         if (results.Any(r => r.look_ahead))
             output.WriteLine($"  the look-ahead player played {results.Sum(r => r.simulations):N0} copies of battles ({results.Sum(r => r.simulations) / Math.Max(1, results.Sum(r => r.battles_fought)):N0} a battle)");
         // the first act's elites and bosses as met, by difficulty: their health in play against the catalogue's

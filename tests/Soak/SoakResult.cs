@@ -73,6 +73,10 @@ public sealed class RunResult
     public int blows { get; set; }
     /// <summary>Of those, the blows a guard or a loss filter of the hero's changed, by its text (left out of the check).</summary>
     public int blows_answered { get; set; }
+    /// <summary>Blows a foe's buff or debuff of that turn changed; blows of intents that show their base number, and those intents.</summary>
+    public int blows_rebuffed { get; set; }
+    public int blows_base_shown { get; set; }
+    public List<uint> base_shown_intents { get; set; } = new();
 
     public bool faultless => exceptions.Count == 0 && errors.Count == 0 && caps.Count == 0 && invariants.Count == 0 && restore_mismatches.Count == 0;
 }

@@ -210,6 +210,9 @@ public sealed class SoakRun : IDisposable
         m_result.milliseconds = clock.ElapsedMilliseconds;
         m_result.blows += m_blows.blows;
         m_result.blows_answered += m_blows.answered;
+        m_result.blows_rebuffed += m_blows.rebuffed;
+        m_result.blows_base_shown += m_blows.base_shown;
+        m_result.base_shown_intents = m_blows.base_shown_intents.Union(m_result.base_shown_intents).Order().ToList();
         m_result.intents = m_blows.firstShown.Select(p => $"{p.Key} {p.Value}").Order().ToList();
         return m_result;
     }
