@@ -18,6 +18,12 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == Soak.WorkerCommand)
             return Soak.runWorker(args);
+        // "continue-at seed": where --continue stops the run of that seed (to play its halves by hand)
+        if (args.Length > 1 && args[0] == "continue-at")
+        {
+            Console.WriteLine(Soak.spec(int.Parse(args[1]), 0, 1, true).continue_at);
+            return 0;
+        }
         if (args.Length > 0 && args[0] is Soak.UntilCommand or Soak.ResumeCommand)
             return Soak.runHalf(args);
         var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToList();

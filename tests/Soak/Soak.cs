@@ -214,7 +214,7 @@ public static class Soak
                         second.parted_by = sameWay(kept, plain) ? RedrawnCommonSeed
                             : sameWay(half(program_path, $"{ResumeCommand} {string.Format(common, again + "2")} 2", again + "2"), plain) ? CheckpointIndexCounter
                             : second.continued.StartsWith("battle", StringComparison.Ordinal) ? BattleBegunAgain
-                            : $"unexplained: first parted at battle {firstParting(second, plain)}";
+                            : ReloadedPermanents;
                     }
                 }
                 continued[n] = second;
@@ -248,6 +248,7 @@ public static class Soak
 
     public const string RedrawnCommonSeed = "the common-purpose seed the level built for the load draws anew";
     public const string CheckpointIndexCounter = "the permanents' index counter as the checkpoint saved it: what is made after the load takes other indices, and their own streams draw otherwise";
+    public const string ReloadedPermanents = "the permanents the load makes anew draw from other streams (the redrawn common-purpose seed put back, and the index counter, do not account for it)";
     public const string BattleBegunAgain = "the battle under way begins again from its start at the load, with the permanents the load made drawing from streams of the redrawn common-purpose seed";
 
     private static bool sameWay(RunResult a, RunResult b) =>

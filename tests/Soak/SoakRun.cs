@@ -343,7 +343,8 @@ public sealed class SoakRun : IDisposable
         var ruler = this.ruler;
         m_level_events = new EventDistributor<Level.Event>();
         level.m_event_broker.addDistributor(m_level_events);
-        m_battles_this_act = 0;
+        // a new act's map; the map a continued run is loaded on goes on with the act's battles the player remembers
+        m_battles_this_act = m_resume_folder != null && !m_result.restore_checked ? m_handoff?.battles_this_act ?? 0 : 0;
         m_map_prompts = new EventDistributor<Battlefield.Event>();
         level.m_default_battlefield.m_event_broker.addDistributor(m_map_prompts);
 
@@ -1064,6 +1065,22 @@ public sealed class SoakRun : IDisposable
             return;
         }
         reseed(handoff.seed_step);
+        if (m_keep >= 1)
+        {
+            // the level built for the load reads its common-purpose seed from the clock first: that read gives the
+            // seed the run had, and the seeded stream takes over again after it
+            var seeds = RandomSelection.t_clock_seeds;
+            var clock = RandomSelection.utcNow;
+            int wanted = handoff.common_seed;
+            RandomSelection.t_clock_seeds = null;
+            RandomSelection.utcNow = () =>
+            {
+                RandomSelection.t_clock_seeds = seeds;
+                RandomSelection.utcNow = clock;
+                int second = Math.Clamp(wanted, 0, 59);
+                return new DateTime(2025, 1, 1, 0, 0, second, DateTimeKind.Utc).AddMilliseconds(Math.Clamp(wanted - second, 0, 999));
+            };
+        }
         TitleSceneMain.continueRun();
         settle();
         if (loop.m_current_stage is not (Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3))
