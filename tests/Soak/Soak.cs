@@ -128,6 +128,9 @@ public static class Soak
             start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "qh-soak-" + Environment.ProcessId + "-" + w);
             // one process a core: the server collector's heaps shared out among them, not a full set each
             start.Environment["DOTNET_GCHeapCount"] = Math.Max(1, Environment.ProcessorCount / workers).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // and its first generation kept near the workstation collector's: a worker is one thread, and the server
+            // collector's budget of hundreds of megabytes a heap only spills its caches (28 s against 34 s for 160 runs on 8)
+            start.Environment["DOTNET_GCgen0size"] = "0x2000000";
             var process = Process.Start(start)!;
             processes.Add((process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync()));
         }
@@ -172,6 +175,7 @@ public static class Soak
         var start = startInfo(program_path, arguments);
         start.Environment["XDG_DATA_HOME"] = folder + "-xdg";
         start.Environment["DOTNET_GCHeapCount"] = "1";
+        start.Environment["DOTNET_GCgen0size"] = "0x2000000";
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
