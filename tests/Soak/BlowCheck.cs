@@ -196,7 +196,7 @@ public sealed class BlowCheck
             return;
         var fighter = m_ruler!.getPlayerInstance()!.m_hero!;
         // a buff of the hero's that filters its losses of health (its text says how: one more a stack, never more
-        // than five, ...) changes every blow after the intent's number, by design
+        // than five, ...) changes every blow after the intent's number, as its text says
         bool filtered = fighter.m_child_permanent_list.Any(c => c.m_blue_print is BuffBluePrint buff && !ReferenceEquals(buff, BuffBluePrints.m_armor)
             && !ReferenceEquals(buff, BuffBluePrints.m_spirit) && buff.m_delegates.m_before_permanent_state_change != null);
         if (m_answered || filtered)
@@ -229,7 +229,7 @@ public sealed class BlowCheck
             rebuffed++;
             return;
         }
-        // an intent that shows its base number whatever modifies it (so designed for some): told apart, by intent
+        // an intent that shows its base number whatever modifies it (some are made so): told apart, by intent
         if (m_acting_intent.m_blue_print is CreatureBehaviorBluePrint behavior && numbers.Contains(behavior.m_properties.m_base_damage))
         {
             base_shown++;
