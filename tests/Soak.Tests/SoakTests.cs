@@ -83,6 +83,18 @@ public sealed class SoakTests
         Assert.All(continued.Where(r => !r.same_way), r => Assert.NotEqual("", r.parted_by));
     }
 
+    [Theory]
+    [InlineData(68)]
+    [InlineData(75)]
+    public void A_run_saved_on_the_map_whose_later_cards_draw_from_their_index_goes_the_same_way_with_the_run_s_index_counter_set_back(int seed)
+    {
+        // the load builds the run's permanents afresh, and each takes an index before it gets its saved one back
+        var continued = soak(seed, 1, extra_health: 1, with_continues: true).Single();
+        Assert.StartsWith("map", continued.continued, StringComparison.Ordinal);
+        Assert.True(continued.faultless, string.Join("; ", continued.restore_mismatches));
+        Assert.Equal(Soak.CheckpointIndexCounter, continued.parted_by);
+    }
+
     [Fact]
     public void The_look_ahead_player_plays_copies_of_its_battles_and_its_runs_end_without_a_fault()
     {

@@ -189,7 +189,8 @@ public static class Soak
     /// there and stops, a new program continues from the title and plays on. Each continued run's result takes the
     /// place of its uninterrupted one, with whether the load gave back the checkpoint and whether it went the same
     /// way; where it did not, the continuation is played once more with the level's redrawn common-purpose seed put
-    /// back, which tells that redraw from the battle a load begins again.
+    /// back, which tells that redraw from the battle a load begins again, and then with the permanents' index counter
+    /// set back to the run's as well.
     /// </summary>
     private static void continueRuns(string program_path, int first_seed, int count, int workers, int extra_health, int extra_strength, List<RunResult> results)
     {
@@ -251,7 +252,7 @@ public static class Soak
     }
 
     public const string RedrawnCommonSeed = "the common-purpose seed the level built for the load draws anew";
-    public const string CheckpointIndexCounter = "the permanents' index counter as the checkpoint saved it: what is made after the load takes other indices, and their own streams draw otherwise";
+    public const string CheckpointIndexCounter = "the permanents' index counter, which the load leaves elsewhere than the run had it (the checkpoint's, raised by one for each permanent the load builds afresh): what is made after the load takes other indices, and their own streams draw otherwise";
     public const string ReloadedPermanents = "the permanents the load makes anew draw from other streams (the redrawn common-purpose seed put back, and the index counter, do not account for it)";
     public const string BattleBegunAgain = "the battle under way begins again from its start at the load, with the permanents the load made drawing from streams of the redrawn common-purpose seed";
 

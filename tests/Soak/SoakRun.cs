@@ -57,6 +57,8 @@ public sealed class SoakRun : IDisposable
     private Handoff? m_handoff;
     private bool m_stop_in_battle, m_handed_off;
     private int m_battle_step, m_battles_fought_before, m_battles_this_act_before;
+    // the permanents' index counter as this step, and the battle under way, began
+    private uint m_index_at_step, m_index_at_battle;
     private string? m_last_json;
     private string m_checkpoint = "";
     private Level.Encounters.ShopEncounter? m_priced_shop;
@@ -245,6 +247,7 @@ public sealed class SoakRun : IDisposable
         RandomSelection.m_rand = new SeededRandom(mix(m_spec.seed, step, 2));
         RandomSelection.t_clock_seeds = new SeededRandom(mix(m_spec.seed, step, 3));
         m_policy = new Random(mix(m_spec.seed, step, 4));
+        m_index_at_step = Battlefield.Permanent.m_max_index;
     }
 
     internal static int mix(int seed, int step, int source)
@@ -377,6 +380,7 @@ public sealed class SoakRun : IDisposable
         // the battle's own draws, from the run's seed and the battle's number: a battle begun again draws the same
         var battle_random = new Random(mix(m_spec.seed, 1_000_000 + m_result.battles_fought, 5));
         m_battle_step = Math.Max(0, m_result.steps - 1);
+        m_index_at_battle = m_index_at_step;
         m_battles_fought_before = m_result.battles_fought;
         m_battles_this_act_before = m_battles_this_act;
         m_notes_at_battle = m_notes.copy();
@@ -1020,7 +1024,8 @@ public sealed class SoakRun : IDisposable
             notes = (in_battle ? m_notes_at_battle : m_notes).save(),
             battles = m_battles.ToList(), creatures = m_creatures.ToList(), events = m_events.ToList(), artifacts = m_artifacts.ToList(), cards = m_cards.ToList(),
             common_seed = run.m_gameplay_data.m_common_purpose_random_seed,
-            max_index = Battlefield.Permanent.m_max_index,
+            // the counter the uninterrupted run has where the next program goes on
+            max_index = in_battle ? m_index_at_battle : Battlefield.Permanent.m_max_index,
         };
         m_result.continued = $"{where} at step {m_result.steps}";
         m_battle_scene = null;
@@ -1096,8 +1101,10 @@ public sealed class SoakRun : IDisposable
         m_result.restore_checked = true;
         if (m_keep >= 1 && m_handoff != null)
             run.m_gameplay_data.m_common_purpose_random_seed = m_handoff.common_seed;
+        // the load carries the counter past the run's: each permanent it builds afresh takes an index before it gets
+        // its saved one back, so only setting it back (not raising it) gives later permanents the run's indices
         if (m_keep >= 2 && m_handoff != null)
-            Battlefield.Permanent.m_max_index = Math.Max(Battlefield.Permanent.m_max_index, m_handoff.max_index);
+            Battlefield.Permanent.m_max_index = m_handoff.max_index;
         string saved = m_handoff?.checkpoint ?? "";
         string restored = picture();
         if (restored == saved)
