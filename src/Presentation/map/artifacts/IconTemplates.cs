@@ -300,6 +300,8 @@ public static class IconTemplates
         window.no_Btn = confirmButton(panel.gameObject, "NoBtn", 1);
         window.Video_Btn = confirmButton(panel.gameObject, "VideoBtn", 2);
         window.Video_Btn.transform.localPosition = new Vector3(0, -118, 0);
+        // Esc turns the use down, as "no" does: the spirit is not called, the window goes
+        EscapeKey.closeWith(root, () => GameObject.Destroy(root));
         return root;
     }
 
