@@ -29,11 +29,12 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
     [InlineData("Japanese")]
     public void Resting_the_pointer_shows_each_elements_one_tooltip_beside_it_on_the_map_and_in_battle(string language)
     {
-        using var run = GameRun.Start(_display.name, ["--scene", Bed.Name],
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.Name, "--seed", "1"],
                                       new Dictionary<string, string> { [Bed.ShotsVariable] = _folder, [Bed.LanguageVariable] = language },
                                       timeout: TimeSpan.FromSeconds(150));
         Assert.True(run.exitCode == 0, run.output);
         bool english = language == "English";
+        // a seeded run: its first hand holds a card with a keyword to explain
         // what each tooltip must say: the element's own words (a monster's intent depends on the run, so any words)
         (string name, string words)[] expected =
         [
