@@ -38,6 +38,7 @@ public static class TestBeds
         [MapTestBed.TourName] = MapTestBed.Start,
         [MapTestBed.BattleName] = MapTestBed.StartBattle,
         [HoverTipsTestBed.Name] = HoverTipsTestBed.Start,
+        [TopBarTestBed.Name] = TopBarTestBed.Start,
         [EscapeTestBed.Name] = EscapeTestBed.Start,
         [BattleTutorialTestBed.Name] = BattleTutorialTestBed.Start,
         [CardPaceTestBed.Name] = CardPaceTestBed.Start,
