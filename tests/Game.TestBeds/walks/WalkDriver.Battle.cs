@@ -96,9 +96,27 @@ public sealed partial class WalkDriver
             _wait--;
             return false;
         }
-        if (TutorialForciblyManager.Instance?.unLookBtn is { } look && look.gameObject.activeInHierarchy)
+        if (TutorialForciblyManager.Instance is { unLookBtn: { } look } tutorial && look.gameObject.activeInHierarchy)
         {
-            if (PointOn(look.gameObject) is { } through)
+            // the card's bubble says to drag the card onto the monster: the walk drags, as a player must
+            if (tutorial.m_showingData == NoviceDatas.m_novice_battleCard_item && PointOn(look.gameObject) is { } held
+                && battle.m_enemy_creature_objs.FirstOrDefault(GameObject.IsAlive)?.GetComponent<CreatureObjComponent>()?.getTargetdObj() is { } mark)
+            {
+                // under the card's bubble the monster lies under the shade: its place, not a hit, is where the drag goes
+                var monster = ScreenArea(mark).centre;
+                Log.Info("Walk: drags the tutorial's card onto the monster");
+                _queued.Enqueue(InputEvent.MouseMove(held.X, held.Y));
+                _queued.Enqueue(InputEvent.MouseButton(0, true));
+                for (int i = 1; i <= DragSteps; i++)
+                {
+                    var at = Vector2.Lerp(held, monster, i / (float)DragSteps);
+                    _queued.Enqueue(InputEvent.MouseMove(at.X, at.Y));
+                }
+                for (int i = 0; i < 4; i++) _queued.Enqueue(InputEvent.MouseMove(monster.X, monster.Y));
+                _queued.Enqueue(InputEvent.MouseButton(0, false));
+                _wait = 45;
+            }
+            else if (PointOn(look.gameObject) is { } through)
             {
                 QueueClick(through);
                 _wait = 30;
