@@ -86,9 +86,10 @@ public static class TooltipPlacement
                 if (caption.enabled && caption.text.Length > 0)
                     clear.Add(worldLabelIn(space, caption));
         }
+        // a card's rules with the plate they are written on: a long text may spill past its label's box
         foreach (var card in GameObject.FindObjectsOfType<CardObjComponent>())
             if (card.gameObject.activeInHierarchy && card._cardDesc is { enabled: true, text.Length: > 0 } rules && rules.gameObject.activeInHierarchy)
-                add(rules.gameObject);
+                add(rules.gameObject.parent is { transform: RectTransform } plate && plate != card.gameObject ? plate : rules.gameObject);
         return clear;
     }
 

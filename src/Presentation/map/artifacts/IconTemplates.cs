@@ -313,7 +313,10 @@ public static class IconTemplates
         var content = stretch(GameObject.CreateUI("Content", obj));
         for (int i = 0; i < caption_index; i++)
             stretch(GameObject.CreateUI("Deco" + i, content));
-        label(content, "Caption", Vector2.Zero, new Vector2(190, 56), 28, TextAnchor.MiddleCenter);
+        // 8 units off each side: 4 pixels and more at every window size, a long caption drawn smaller
+        var caption = label(content, "Caption", Vector2.Zero, new Vector2(200 - 2 * MetaKit.CaptionInset, 56), 28, TextAnchor.MiddleCenter);
+        caption.bestFit = true;
+        caption.minFontSize = 18;
         return obj.AddComponent<ButtonComponent>();
     }
 }
