@@ -192,6 +192,7 @@ public partial class ButtonTipsComponent : Component
     // the size and target place the panel was last placed for: placed again only when either changes
     private Vector2? m_placed_size;
     private Rect m_placed_target;
+    private Vector3 m_placed_from;
     // a target's own panel keeps the place its window gave it
     private bool m_placing = true;
 
@@ -217,6 +218,11 @@ public partial class ButtonTipsComponent : Component
             LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
         var size = rect.rect.size;
         cellSize = size;
+        // at rest the target is not measured again: measuring a world target looks through its pictures
+        var moved_to = target.transform.position;
+        if (!force && m_placed_size is { } same && Vector2.DistanceSquared(same, size) < 0.25f && moved_to == m_placed_from)
+            return;
+        m_placed_from = moved_to;
         var at = TooltipPlacement.rectIn(transform, target);
         if (!force && m_placed_size is { } was && Vector2.DistanceSquared(was, size) < 0.25f
             && MathF.Abs(at.x - m_placed_target.x) < 1f && MathF.Abs(at.y - m_placed_target.y) < 1f)

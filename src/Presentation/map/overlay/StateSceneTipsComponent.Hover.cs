@@ -279,6 +279,7 @@ public partial class StateSceneTipsComponent
     private GameObject? m_placed_panel;
     private Rect m_placed_target;
     private Vector2 m_placed_size;
+    private Vector3 m_placed_at;
     private bool m_relayout = true;
 
     /// <summary>Puts the shown panel beside the element (<see cref="TooltipPlacement"/>), measured as its lines now stand.</summary>
@@ -292,6 +293,11 @@ public partial class StateSceneTipsComponent
             m_relayout = false;
         }
         var size = rect.rect.size;
+        // at rest the element is not measured again: measuring a world element looks through its pictures
+        var moved_to = element.transform.position;
+        if (element == m_placed_element && panel == m_placed_panel && Vector2.DistanceSquared(size, m_placed_size) < 0.25f && moved_to == m_placed_at)
+            return;
+        m_placed_at = moved_to;
         var target = TooltipPlacement.rectIn(transform, element);
         if (element == m_placed_element && panel == m_placed_panel && Vector2.DistanceSquared(size, m_placed_size) < 0.25f
             && MathF.Abs(target.x - m_placed_target.x) < 1f && MathF.Abs(target.y - m_placed_target.y) < 1f
