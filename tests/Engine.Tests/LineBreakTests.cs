@@ -21,8 +21,8 @@ public sealed class LineBreakTests
     [InlineData("待て…", 40f, "待|て…")]
     [InlineData("あいう「えお」", 80f, "あいう|「えお」")]                      // an opening bracket never ends a line
     [InlineData("あいう（えお）です", 80f, "あいう|（えお）|です")]
-    [InlineData("あいうえ<color=red>毒</color>。", 100f, "あいう|え毒。")]       // the rules hold across a colour tag; no lone last character
-    [InlineData("ダメージ12345を与える", 100f, "ダメージ|12345を与|える")]      // a number stays whole, with the character after it
+    [InlineData("あいうえ<color=red>毒</color>。", 100f, "あいうえ|毒。")]       // the rules hold across a colour tag; a run of kana stays whole
+    [InlineData("ダメージ12345を与える", 100f, "ダメージ|12345を|与える")]      // a number stays whole, with the character after it
     [InlineData("毒をPoisonに", 80f, "毒を|Poisonに")]                         // so does a Latin word
     [InlineData("<color=red>中文</color>字符测试", 60f, "中文字|符测试")]          // wide characters still break anywhere
     [InlineData("6ダメージを与える。", 100f, "6ダメージ|を与える。")]          // a katakana word stays whole where it fits
@@ -30,7 +30,11 @@ public sealed class LineBreakTests
     [InlineData("敵に6ダメージを与える。", 120f, "敵に|6ダメージを|与える。")]     // one that fits the next line moves there whole
     [InlineData("カードを3枚引く。", 80f, "カードを|3枚|引く。")]               // a number keeps its counter
     [InlineData("造成6点伤害。", 100f, "造成6点|伤害。")]
-    [InlineData("真言1を付与。", 100f, "真言1を|付与。")]                        // a lone last character takes one more from the line before
+    [InlineData("真言1を付与。", 100f, "真言|1を付与。")]                        // a lone last word takes one more from the line before
+    [InlineData("敵に与える。", 100f, "敵に|与える。")]                          // a kanji keeps its okurigana
+    [InlineData("戦闘を開始する。", 140f, "戦闘を|開始する。")]                  // a kanji compound keeps together
+    [InlineData("受けるほど強い。", 100f, "受けるほど|強い。")]                 // a run of kana too: no "ほ|ど" where the word fits
+    [InlineData("カードを使います。", 120f, "カードを|使います。")]            // and no "ます。" left alone on the last line
     [InlineData("a well-known fact", 80f, "a well-|known|fact")]               // Latin breaks after a hyphen between letters
     [InlineData("ab cd-5", 50f, "ab|cd-5")]                                   // but not before a number
     [InlineData("abc/def ghi", 80f, "abc/def|ghi")]                           // and nowhere but at spaces otherwise

@@ -6,8 +6,8 @@ namespace Quillhaven.Game;
 
 /// <summary>
 /// The first battle's hints on the real start-up with a monk's run, the battle's steps not yet seen:
-/// "battle-tutorial-test" presses through the card, the monster and the action points as a player
-/// does (a click in each hole), then, with the end-turn bubble up, logs what of the monster shows
+/// "battle-tutorial-test" drags the card onto the monster as the card's bubble says, then presses
+/// through the action points as a player does (a click in its hole), then, with the end-turn bubble up, logs what of the monster shows
 /// ("Tutorial test: end turn bubble up: monster body N of M drawn, health bar shown|hidden, ...")
 /// and writes end_turn_step.png into the folder named by QUILLHAVEN_TUTORIAL_SHOTS, then ends the turn.
 /// </summary>
@@ -34,8 +34,7 @@ public static class BattleTutorialTestBed
                 seen.Remove(step.m_design_id);
         });
         steps.toTheFirstBattle(() => showing(NoviceDatas.m_novice_battleCard_item));
-        pass(steps, "card", () => NoviceDatas.m_novice_battleCard_item);
-        pass(steps, "monster", () => NoviceDatas.m_novice_battleMonster_item);
+        dragThrough(steps);
         pass(steps, "action points", () => NoviceDatas.m_novice_action_point);
         pass(steps, "end turn", () => NoviceDatas.m_novice_roundOver_item);
         int after = 0;
@@ -58,6 +57,40 @@ public static class BattleTutorialTestBed
             RunSteps.screenshot(ShotsVariable, name.Replace(' ', '_') + "_step");
             // the shot is of a frame drawn with the bubble up, before the click takes it away
             CoroutinesHolder.Instance.AfterFrames(10, () => RunSteps.click(tutorial!.unLookBtn!.gameObject, "the " + name + " step"));
+        });
+    }
+
+    // the card's step says to drag the card onto the monster: the press on the card passes it and the
+    // monster's hole opens under the held press; the release there passes the monster's step and plays
+    private static void dragThrough(RunSteps steps)
+    {
+        int rested = 0;
+        steps.step("the card bubble", () => showing(NoviceDatas.m_novice_battleCard_item) && ++rested > Rest, () =>
+        {
+            Log.Info("Tutorial test: card bubble up: " + monster() + ", " + bubbleOverMonster());
+            RunSteps.screenshot(ShotsVariable, "card_step");
+            CoroutinesHolder.Instance.AfterFrames(10, () =>
+            {
+                RunSteps.pointAt(tutorial!.unLookBtn!.gameObject, "the card step");
+                CoroutinesHolder.Instance.AfterFrames(2, () => InputSystem.QueueEvent(InputEvent.MouseButton(0, true)));
+            });
+        });
+        int held = 0;
+        steps.step("the monster bubble", () => showing(NoviceDatas.m_novice_battleMonster_item) && ++held > Rest, () =>
+        {
+            var from = PointerInput.position;
+            var to = RunSteps.screenPoint(tutorial!.unLookBtn!.gameObject);
+            for (int k = 1; k <= 6; k++)
+            {
+                var at = System.Numerics.Vector2.Lerp(from, to, k / 6f);
+                CoroutinesHolder.Instance.AfterFrames(2 * k, () => InputSystem.QueueEvent(InputEvent.MouseMove(at.X, at.Y)));
+            }
+            CoroutinesHolder.Instance.AfterFrames(16, () =>
+            {
+                Log.Info("Tutorial test: monster bubble up: " + monster() + ", " + bubbleOverMonster());
+                RunSteps.screenshot(ShotsVariable, "monster_step");
+            });
+            CoroutinesHolder.Instance.AfterFrames(26, () => InputSystem.QueueEvent(InputEvent.MouseButton(0, false)));
         });
     }
 

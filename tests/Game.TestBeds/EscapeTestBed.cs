@@ -82,6 +82,13 @@ public static class EscapeTestBed
             press(steps, pile, 0);
         }
         closes(steps, "battle deck", deckButton);
+        // the spirit's use window: Esc turns the use down and closes it, the menu stays shut
+        steps.step("open battle spirit", () => battleSpirit() is { activeInHierarchy: true } && EscapeKey.topmost() == null, () => RunSteps.click(battleSpirit()!, "the battle's spirit"));
+        int spirit_waited = 0;
+        steps.step("opened battle spirit", () => open<ArtifactConfingWindow>() || ++spirit_waited > 200,
+            () => Log.Info($"Escape test: battle spirit opened as {(open<ArtifactConfingWindow>() ? nameof(ArtifactConfingWindow) : "nothing")}"));
+        press(steps, "battle spirit", 0);
+        steps.step("battle spirit gone", () => true, () => Log.Info($"Escape test: the spirit's window still open: {(open<ArtifactConfingWindow>() ? "yes" : "no")}"));
         closes(steps, "battle menu", () => Headers.Instance?.StateWindowComponent?.MenuButton);
         menu(steps, "battle");
         RunSteps.drive(steps);
@@ -256,6 +263,9 @@ public static class EscapeTestBed
     // every open window, not just the topmost; one with nothing to close (a choice to make) is marked
     private static IEnumerable<string> openNames() =>
         GameObject.FindObjectsOfType<EscapeKey>().Where(k => k.isActiveAndEnabled).Select(k => describe(k.gameObject) + (k.canClose ? "" : " (a choice)"));
+
+    private static GameObject? battleSpirit() =>
+        Headers.Instance?.StateWindowComponent?.FlagArtifactGroup?.children.FirstOrDefault(c => c.activeSelf && c.GetComponent<ArtifactObjComponent>() != null);
 
     private static string topName() => EscapeKey.topmost() is { } top ? describe(top.gameObject) : "nothing";
 

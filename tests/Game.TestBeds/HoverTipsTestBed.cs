@@ -8,7 +8,9 @@ namespace Quillhaven.Game;
 /// <summary>
 /// The run scenes' hover tooltips on the real start-up with a monk's run: "hover-tips-test"
 /// rests the pointer on the top bar's deck button, an artifact and the spirit on the map, then on an intent, a
-/// buff, the monster, the hero, a card, an artifact, the deck button and End Turn in the first battle;
+/// buff, the monster, the hero, a card, an artifact, the deck button, the draw pile, the talent button and End
+/// Turn in the first battle (in the language QUILLHAVEN_HOVER_LANGUAGE names), checking each tooltip
+/// ("Hover check: NAME panels=… opaque=… inside=… over_target=… over_captions_and_rules=…");
 /// each time it logs the tooltip's lines ("Hover test: NAME shows "LINES"") and writes a screenshot
 /// NAME.png into the folder named by QUILLHAVEN_HOVER_SHOTS, then quits.
 /// </summary>
@@ -19,10 +21,16 @@ public static class HoverTipsTestBed
     /// <summary>Frames the pointer rests on an element: more than a card's quarter-second wait.</summary>
     public const int Rest = 30;
 
+    /// <summary>The language the run is played in (a name of <see cref="Language"/>); English by default.</summary>
+    public const string LanguageVariable = "QUILLHAVEN_HOVER_LANGUAGE";
+
     public static void Start()
     {
         var steps = new RunSteps();
+        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } name && Enum.TryParse<Language>(name, out var language))
+            steps.step("the language", RunSteps.onTitle, () => LocalizationManager.changeLanguage(language));
         steps.toTheMap();
+        hover(steps, "map_talent_button", () => Headers.Instance?.StateWindowComponent?.TalentButton?.gameObject);
         hover(steps, "map_deck_button", deckButton);
         hover(steps, "map_artifact", () => firstChild(Headers.Instance?.StateWindowComponent?.ArtifactGroup));
         hover(steps, "map_spirit", () => firstChild(Headers.Instance?.StateWindowComponent?.FlagArtifactGroup));
@@ -36,6 +44,8 @@ public static class HoverTipsTestBed
         hover(steps, "battle_card", () => BattleSceneMain.instance is { } main ? (main.m_hand_card_objs.FirstOrDefault(c => c.getTipsStrings() is { Length: > 0 }) ?? main.m_hand_card_objs.FirstOrDefault())?.gameObject : null);
         hover(steps, "battle_artifact", () => firstChild(Headers.Instance?.StateWindowComponent?.ArtifactGroup));
         hover(steps, "battle_deck_button", deckButton);
+        hover(steps, "battle_draw_pile", () => BattleSceneMain.instance?.m_player_library_obj?.gameObject);
+        hover(steps, "battle_talent_button", () => Headers.Instance?.StateWindowComponent?.TalentButton?.gameObject);
         hover(steps, "battle_end_turn", () => BattleSceneMain.instance?.m_end_turn_button_obj?.gameObject);
         RunSteps.drive(steps);
     }
@@ -52,8 +62,47 @@ public static class HoverTipsTestBed
         steps.step("tooltip " + name, () => ++rested >= Rest, () =>
         {
             Log.Info($"Hover test: {name} shows \"{string.Join(" | ", shownLines())}\" (under the pointer: {RunSteps.underPointer()})");
+            if (target() is { } on)
+                Log.Info($"Hover check: {name} {check(on)}");
             RunSteps.screenshot(ShotsVariable, name);
         });
+    }
+
+    /// <summary>Every tooltip panel shown now, in both tooltip layers (the run's hover layer and the shared window).</summary>
+    public static List<GameObject> shownPanels()
+    {
+        var panels = new List<GameObject>();
+        foreach (var layer in GameObject.FindObjectsOfType<StateSceneTipsComponent>())
+            panels.AddRange(layer.gameObject.children.Where(p => p.activeInHierarchy && p.children.Any(c => c.activeSelf)));
+        foreach (var window in GameObject.FindObjectsOfType<ButtonTipsComponent>())
+            panels.AddRange(window.gameObject.children.Where(p => p.activeInHierarchy && p.children.Any(c => c.activeSelf)));
+        return panels;
+    }
+
+    /// <summary>
+    /// What the shown tooltip is like: how many are drawn, whether the first is opaque and inside the
+    /// screen, and how much of it lies over its target and over the captions and rules it must leave
+    /// in sight (in square units of its layer).
+    /// </summary>
+    public static string check(GameObject target)
+    {
+        var panels = shownPanels();
+        if (panels.Count == 0)
+            return "panels=0";
+        var panel = panels[0];
+        var layer = panel.parent!.transform;
+        var area = ((RectTransform)layer).rect;
+        var box = TooltipPlacement.rectIn(layer, panel);
+        bool opaque = panel.GetComponent<Image>() is { color.a: >= 0.999f } ground && (ground.sprite == null);
+        bool inside = box.xMin >= area.xMin - 0.5f && box.xMax <= area.xMax + 0.5f && box.yMin >= area.yMin - 0.5f && box.yMax <= area.yMax + 0.5f;
+        float over(Rect a, Rect b)
+        {
+            float w = MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin), h = MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin);
+            return w > 0 && h > 0 ? w * h : 0;
+        }
+        float onTarget = over(box, TooltipPlacement.rectIn(layer, target));
+        float onClear = TooltipPlacement.keepClear(layer, target).Sum(r => over(box, r));
+        return $"panels={panels.Count} opaque={(opaque ? "yes" : "no")} inside={(inside ? "yes" : "no")} over_target={onTarget:0} over_captions_and_rules={onClear:0} size={box.width:0}x{box.height:0}";
     }
 
     /// <summary>The lines of every tooltip panel shown now.</summary>

@@ -39,6 +39,8 @@ public static class TestBeds
         [MapTestBed.TourName] = MapTestBed.Start,
         [MapTestBed.BattleName] = MapTestBed.StartBattle,
         [HoverTipsTestBed.Name] = HoverTipsTestBed.Start,
+        [TopBarTestBed.Name] = TopBarTestBed.Start,
+        [NodeAheadTestBed.Name] = NodeAheadTestBed.Start,
         [EscapeTestBed.Name] = EscapeTestBed.Start,
         [BattleTutorialTestBed.Name] = BattleTutorialTestBed.Start,
         [CardPaceTestBed.Name] = CardPaceTestBed.Start,

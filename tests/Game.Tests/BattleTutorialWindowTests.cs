@@ -6,7 +6,7 @@ namespace Quillhaven.Game.Tests;
 
 /// <summary>
 /// A new player's first battle in a real window: the tutorial points at the third card and at the
-/// monster, each pressed through by the pointer, and the card then plays itself on the monster.
+/// monster, and the card dragged from one to the other plays on the monster; clicks play nothing.
 /// </summary>
 public sealed class BattleTutorialWindowTests : IClassFixture<XDisplay>, IDisposable
 {
@@ -21,9 +21,10 @@ public sealed class BattleTutorialWindowTests : IClassFixture<XDisplay>, IDispos
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // the bubble over the card says to drag it onto its target: a drag passes, as clicks on the card then the monster do
+    // the bubble over the card says to drag it onto its target: a drag plays it, as outside the
+    // tutorial; clicks on the card then on the monster play nothing (the hand plays by a drag only)
     [Theory]
-    [InlineData("clicks", """
+    [InlineData("clicks", false, """
         300 screenshot card_step
         300 mouse move 640 650
         302 mouse down left
@@ -34,7 +35,7 @@ public sealed class BattleTutorialWindowTests : IClassFixture<XDisplay>, IDispos
         354 mouse up left
         560 quit
         """)]
-    [InlineData("a drag", """
+    [InlineData("a drag", true, """
         300 screenshot card_step
         300 mouse move 640 650
         302 mouse down left
@@ -46,7 +47,7 @@ public sealed class BattleTutorialWindowTests : IClassFixture<XDisplay>, IDispos
         350 mouse up left
         560 quit
         """)]
-    public void The_first_hand_is_walked_through_a_strike_that_plays_itself_on_the_monster(string how, string lines)
+    public void The_first_hand_is_walked_through_a_strike_dragged_onto_the_monster(string how, bool plays, string lines)
     {
         // the focused third card stands at the fan's centre; the monster's target marker over its body
         string script = Path.Combine(_folder, "tutorial.txt");
@@ -55,6 +56,12 @@ public sealed class BattleTutorialWindowTests : IClassFixture<XDisplay>, IDispos
         using var run = GameRun.Start(_display.name, ["--scene", Scene.TutorialName, "--input", script]);
         Assert.True(run.exitCode == 0, how + "\n" + run.output);
         // an enemy of a new player's battle has 6 of 6; the strike the rules put third takes them all
+        if (!plays)
+        {
+            Assert.DoesNotContain("Message: [PlayCardFromHand]", run.output);
+            Assert.True(File.Exists(Path.Combine(_folder, "card_step.png")));
+            return;
+        }
         Assert.Contains("Message: [PlayCardFromHand] card instance:Strike", run.output);
         Assert.Contains("Strike changes Test monster HP: 6 to 0", run.output);
         Assert.True(File.Exists(Path.Combine(_folder, "card_step.png")) && File.Exists(Path.Combine(_folder, "monster_step.png")));

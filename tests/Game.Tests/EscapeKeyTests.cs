@@ -34,7 +34,7 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
             ("quest choice", "RewardEncounterWindowComponent (a choice)"), ("reward", "RewardEncounterWindowComponent (a choice), SystemMenuWindow"),
             ("reward's menu by Esc", "RewardEncounterWindowComponent (a choice)"),
             ("draw pile", "nothing"), ("discard pile", "nothing"), ("void pile", "nothing"),
-            ("battle deck", "nothing"), ("battle menu", "nothing"), ("battle menu by Esc", "nothing"),
+            ("battle deck", "nothing"), ("battle spirit", "nothing"), ("battle menu", "nothing"), ("battle menu by Esc", "nothing"),
         ];
         var wrong = new List<string>();
         foreach (var (window, left) in expected)
@@ -49,6 +49,8 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
             else if (sorted(after.Groups[1].Value) != sorted(left) || after.Groups[2].Value != (left.Contains("SystemMenuWindow") ? "yes" : "no"))
                 wrong.Add($"{window}: after Esc '{after.Groups[1].Value}' open, menu {after.Groups[2].Value}; wanted '{left}'");
         }
+        if (!run.output.Contains("Escape test: the spirit's window still open: no"))
+            wrong.Add("Esc left the battle's spirit window open");
         foreach (var where in new[] { "map", "battle" })
         {
             if (!run.output.Contains($"Escape test: Esc on the {where} opened the menu: yes"))

@@ -5,7 +5,8 @@ namespace Quillhaven.Game.Tests;
 
 /// <summary>
 /// The run scenes' hover tooltips in a real window: the pointer rests on the top bar, the artifacts,
-/// an intent, a buff, the creatures and End Turn, on the map and in the first battle of a run.
+/// an intent, a buff, the creatures, a card, the draw pile and End Turn, on the map and in the first battle of a
+/// run, in four languages: each shows one opaque tooltip inside the screen, beside what it explains.
 /// </summary>
 public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
 {
@@ -20,15 +21,24 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
-    public void Resting_the_pointer_shows_each_elements_tooltip_on_the_map_and_in_battle()
+    // English words are checked; in the other languages any words do, the checks of the tooltip's place are the same
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Russian")]
+    [InlineData("Japanese")]
+    public void Resting_the_pointer_shows_each_elements_one_tooltip_beside_it_on_the_map_and_in_battle(string language)
     {
-        using var run = GameRun.Start(_display.name, ["--scene", Bed.Name], new Dictionary<string, string> { [Bed.ShotsVariable] = _folder },
-                                      timeout: TimeSpan.FromSeconds(120));
+        using var run = GameRun.Start(_display.name, ["--scene", Bed.Name, "--seed", "1"],
+                                      new Dictionary<string, string> { [Bed.ShotsVariable] = _folder, [Bed.LanguageVariable] = language },
+                                      timeout: TimeSpan.FromSeconds(150));
         Assert.True(run.exitCode == 0, run.output);
+        bool english = language == "English";
+        // a seeded run: its first hand holds a card with a keyword to explain
         // what each tooltip must say: the element's own words (a monster's intent depends on the run, so any words)
         (string name, string words)[] expected =
         [
+            ("map_talent_button", ""),
             ("map_deck_button", "Deck: every card you carry"),
             ("map_artifact", "Pilgrim's Journal"),
             ("map_spirit", ""),
@@ -36,19 +46,26 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             ("battle_buff", "Strength"),
             ("battle_monster", ""),
             ("battle_hero", "Monk"),
+            ("battle_card", ""),
             ("battle_artifact", "Pilgrim's Journal"),
             ("battle_deck_button", "Deck: every card you carry"),
+            ("battle_draw_pile", ""),
+            ("battle_talent_button", ""),
             ("battle_end_turn", "End your turn"),
         ];
         var wrong = new List<string>();
         foreach (var (name, words) in expected)
         {
             var shown = Regex.Match(run.output, $"Hover test: {name} shows \"(.*?)\" \\(under the pointer", RegexOptions.Singleline);
-            if (!shown.Success || shown.Groups[1].Value.Trim().Length == 0 || !shown.Groups[1].Value.Contains(words))
+            if (!shown.Success || shown.Groups[1].Value.Trim().Length == 0 || (english && !shown.Groups[1].Value.Contains(words)))
                 wrong.Add($"{name}: {(shown.Success ? "'" + shown.Groups[1].Value + "'" : "no tooltip logged")}");
             else if (!File.Exists(Path.Combine(_folder, name + ".png")))
                 wrong.Add($"{name}: no screenshot");
+            // one tooltip, opaque, inside the screen, off its element and off the captions and rules it must leave in sight
+            var check = Regex.Match(run.output, $"Hover check: {name} (panels=\\d+ opaque=\\w+ inside=\\w+ over_target=\\d+ over_captions_and_rules=\\d+)");
+            if (!check.Success || check.Groups[1].Value != "panels=1 opaque=yes inside=yes over_target=0 over_captions_and_rules=0")
+                wrong.Add($"{name}: {(check.Success ? check.Groups[1].Value : "no check logged")}");
         }
-        Assert.True(wrong.Count == 0, string.Join("\n", wrong) + "\n" + run.output);
+        Assert.True(wrong.Count == 0, language + ":\n" + string.Join("\n", wrong) + "\n" + run.output);
     }
 }

@@ -67,7 +67,7 @@ public sealed class MapSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(Share(battle, 0, battle.width, Paper) < 0.05, "battle: the battle covers the map");
         var back = PngImage.Load(Path.Combine(_folder, "back.png"));
         Assert.True(Share(back, 0, LegendLeft, Paper) > 0.5, "back: the map again");
-        Assert.True(Share(back, LegendLeft, back.width, (237, 224, 194)) > 0.2, "back: the legend again");
+        Assert.True(LegendShare(back, (237, 224, 194)) > 0.2, "back: the legend again");
     }
 
     // the stand-in pictures are checked, not another copy's generated ones from a shared cache;
@@ -86,6 +86,20 @@ public sealed class MapSceneTests : IClassFixture<XDisplay>, IDisposable
         Math.Abs(p.r - colour.r) > 50 || Math.Abs(p.g - colour.g) > 50 || Math.Abs(p.b - colour.b) > 50;
 
     private static bool reddish((byte r, byte g, byte b) p) => p.r > 90 && p.r > p.g + 60 && p.r > p.b + 50;
+
+    // the share of the legend's strip along the bottom (below the lowest nodes) near the colour, every second pixel
+    private static double LegendShare(PngImage image, (int r, int g, int b) colour)
+    {
+        int all = 0, hits = 0;
+        for (int y = image.height * 672 / 720; y < image.height * 712 / 720; y += 2)
+            for (int x = image.width * 20 / 1280; x < image.width * 1260 / 1280; x += 2)
+            {
+                all++;
+                if (near(image[x, y], colour))
+                    hits++;
+            }
+        return hits / (double)all;
+    }
 
     // the share of the columns [left, right) below the top bar near the colour, every second pixel
     private static double Share(PngImage image, int left, int right, (int r, int g, int b) colour)

@@ -57,8 +57,9 @@ public sealed class TipsSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(tip.r > tip.g && tip.r < 60, $"tooltip panel left of the card is {tip}");
 
         AssertInk(rested, deck, Scene.ButtonInk, "deck button once the step is done");
-        // the deck's tooltip beside it, up and to the right
-        var deckTip = rested[px(Scene.DeckButton + new Vector2(111, 95)).x, px(Scene.DeckButton + new Vector2(111, 95)).y];
+        // the deck's tooltip beside it, on the side with room (its right), level with it
+        var beside = px(Scene.DeckButton + new Vector2(Scene.ButtonSize.X / 2 + 30, 0));
+        var deckTip = rested[beside.x, beside.y];
         Assert.True(deckTip.r < 40 && deckTip.g < 40, $"deck tooltip is {deckTip}");
     }
 

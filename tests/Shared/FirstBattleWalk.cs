@@ -20,14 +20,12 @@ internal static class FirstBattleWalk
         """;
 
     /// <summary>
-    /// From the first battle's arrival through its tutorial, which has a card played and the turn
-    /// ended, to the player's second turn with nothing over the battle.
+    /// From the first battle's arrival through its tutorial, which has a card dragged onto the monster
+    /// and the turn ended, to the player's second turn with nothing over the battle.
     /// </summary>
     public const string ThroughTheTutorial = """
         sleep 5
-        click UnLookButton
-        sleep 1.5
-        click UnLookButton
+        dev tutorial-card-drag
         sleep 1.5
         click UnLookButton
         sleep 1.5

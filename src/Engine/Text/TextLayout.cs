@@ -100,6 +100,7 @@ public sealed class TextLayout
                     break;
             }
         }
+        _kana = LineBreakRules.HasKana(plain);
         Place(units, plain, size, font, metrics, maxWidth);
         missingGlyphs = TextWarnings.MissingGlyphs(plain, font, metrics);
     }
@@ -195,7 +196,9 @@ public sealed class TextLayout
                 for (int c = u.start; c < u.start + u.length; c++)
                     if (!LineBreakRules.NeverStartsLine(plain[c]) && !char.IsLowSurrogate(plain[c])) letters++;
             }
-            if (letters != 1) continue;
+            // nor, in Japanese, in a line of one word ("ます。" or "開始します。" alone)
+            bool one_word = _kana && letters > 0 && Enumerable.Range(first + 1, Math.Max(0, end - first - 1)).All(k => k >= _opening.Count || !_opening[k]);
+            if (letters != 1 && !one_word) continue;
             // the last place the line before may break at
             for (int k = first - 1; k > before; k--)
                 if (_opening[k]) return k;
@@ -232,7 +235,9 @@ public sealed class TextLayout
             x = 0;
         }
 
-        bool longWord = false, softOff = false;
+        bool longWord = false;
+        // the weakest soft glue that holds in the group being placed (3: none holds)
+        int holds = 1, lastGlue = 0;
         int wordEnd = 0;
         for (int n = 0; n < units.Count; n++)
         {
@@ -240,15 +245,24 @@ public sealed class TextLayout
             var u = units[n];
             if (u.kind == RichTextPiece.Kind.LineBreak) { _opening.Add(false); NewLine(explicitBreak: true); continue; }
             bool hard = n > 0 && Glued(units[n - 1], u, plain);
-            bool soft = n > 0 && !hard && SoftGlued(units[n - 1], u, plain);
-            if (!hard && !soft)
+            int glue = n > 0 && !hard ? SoftGlue(units[n - 1], u, plain) : 0;
+            bool opens = !hard && (glue == 0 || glue < holds);
+            // a group too long for a line breaks at its weak glue; the word after a strong part of it
+            // ("引く" after "3枚") is weighed again on its own
+            if (opens && (glue == 0 || (holds <= 2 && lastGlue == 2)))
             {
-                // a katakana word or a number with its counter keeps together only where it fits a line
-                float group = u.width;
-                for (int k = n + 1; k < units.Count && (Glued(units[k - 1], units[k], plain) || SoftGlued(units[k - 1], units[k], plain)); k++) group += units[k].width;
-                softOff = group > maxWidth + 0.01f;
+                // a katakana word, a number with its counter or a Japanese word keeps together only
+                // where it fits a line; a phrase too long for one gives up its weaker glue first
+                // (a kanji's okurigana) and keeps the stronger (a compound, a counter)
+                for (holds = 1; holds <= 2; holds++)
+                {
+                    float group = u.width;
+                    for (int k = n + 1; k < units.Count && (Glued(units[k - 1], units[k], plain) || SoftGlue(units[k - 1], units[k], plain) >= holds); k++) group += units[k].width;
+                    if (group <= maxWidth + 0.01f) break;
+                }
             }
-            bool opening = n == 0 || (!hard && (!soft || softOff));
+            lastGlue = glue;
+            bool opening = n == 0 || opens;
             _opening.Add(opening && n > 0);
             if (opening)
             {
@@ -258,7 +272,7 @@ public sealed class TextLayout
                 for (int k = n + 1; k < units.Count; k++)
                 {
                     bool h = Glued(units[k - 1], units[k], plain);
-                    if (!h && (softOff || !SoftGlued(units[k - 1], units[k], plain))) break;
+                    if (!h && SoftGlue(units[k - 1], units[k], plain) < holds) break;
                     word += units[k].width;
                     wordEnd = units[k].start + units[k].length;
                 }
@@ -315,15 +329,23 @@ public sealed class TextLayout
 
     private const string Hyphen = "-";
     private int _plainLength;
+    // the text is Japanese: its words of kanji and kana keep together, and its last line is never one word
+    private bool _kana;
 
     // A katakana word, and a number with the counter or word after it ("3枚", "1つ"), stay on one
     // line where they fit one.
-    private static bool SoftGlued(in Unit a, in Unit b, string plain)
+    // 2 for the strong glue (a katakana word, a number and its counter, a kanji compound), 1 for the
+    // weak (a kanji's okurigana, a run of kana, a particle after a katakana word), 0 for none.
+    private int SoftGlue(in Unit a, in Unit b, string plain)
     {
-        if (a.kind != RichTextPiece.Kind.Text || b.kind != RichTextPiece.Kind.Text || a.space || b.space || a.length == 0 || b.length == 0) return false;
+        if (a.kind != RichTextPiece.Kind.Text || b.kind != RichTextPiece.Kind.Text || a.space || b.space || a.length == 0 || b.length == 0) return 0;
         char last = plain[a.start + a.length - 1], next = plain[b.start];
-        if (LineBreakRules.IsKatakana(last) && LineBreakRules.IsKatakana(next)) return true;
-        return LineBreakRules.IsDigit(last) && b.wide && !LineBreakRules.NeverEndsLine(next);
+        if (LineBreakRules.IsKatakana(last) && LineBreakRules.IsKatakana(next)) return 2;
+        if (LineBreakRules.IsDigit(last) && b.wide && !LineBreakRules.NeverEndsLine(next)) return 2;
+        if (_kana && a.wide && b.wide && LineBreakRules.JapaneseWordGoesOn(last, next))
+            // a counter ends its number's word: the kanji after it ("3枚引く") starts the next
+            return LineBreakRules.IsKanji(last) && LineBreakRules.IsKanji(next) && !(a.start > 0 && LineBreakRules.IsDigit(plain[a.start - 1])) ? 2 : 1;
+        return 0;
     }
 
     // Neighbouring runs of one colour that touch in the plain text become one run.

@@ -170,7 +170,7 @@ public partial class BattleSceneMain
                 }
             }
             creature_view.m_position_index = after;
-            Log.Warning("onPermanentPositionChanged: " + evt.m_position_before + " To " + after);
+            Log.Debug("onPermanentPositionChanged: " + evt.m_position_before + " To " + after);
         }
         refreshEnemyArea();
     }

@@ -54,9 +54,9 @@ public partial class BattleSceneMain
         if (tutorialLost() || TutorialForciblyManager.Instance is not { } tutorial)
             return;
         var focused = _card_parent!.GetChild(_card_parent.childCount - 1).gameObject;
-        // the card is dragged onto the monster: the bubble leaves it in sight
-        tutorial.addNovice(NoviceDatas.m_novice_battleCard_item, focused,
-            () => CoroutinesHolder.Instance.AfterSeconds(0.2f, tutorialPointAtMonster), TutorialForciblyManager.popWay.up_right, livingEnemyViews());
+        // the card is dragged onto the monster: the bubble leaves it in sight, and the monster's hole
+        // opens at once, under the drag the press began
+        tutorial.addNovice(NoviceDatas.m_novice_battleCard_item, focused, tutorialPointAtMonster, TutorialForciblyManager.popWay.up_right, livingEnemyViews());
     }
 
     private void tutorialPointAtMonster()

@@ -53,6 +53,7 @@ public partial class MapScreen : Component
             if (description.ExplainButton is { } button)
                 button.Click += MapButtonOnClick;
         }
+        evenLegendNames();
     }
 
     protected override void onDestroyed()
@@ -62,6 +63,22 @@ public partial class MapScreen : Component
             if (description.ExplainButton is { } button)
                 button.Click -= MapButtonOnClick;
         }
+    }
+
+    /// <summary>
+    /// The legend's names all at one size: the size the longest needs to fit its place (a long name
+    /// alone drawn smaller than its neighbours looked out of place).
+    /// </summary>
+    public void evenLegendNames()
+    {
+        if (_mapExplain == null)
+            return;
+        var names = _mapExplain.GetComponentsInChildren<Label>(true).Where(l => l.gameObject.name == "Name").ToList();
+        foreach (var name in names)
+            name.fontSize = LevelMapTemplates.LegendNameSize;
+        float size = names.Count == 0 ? LevelMapTemplates.LegendNameSize : names.Min(n => n.drawnFontSize);
+        foreach (var name in names)
+            name.fontSize = size;
     }
 
     public void RefreshMapExplainAndLightState(bool isShow)
@@ -105,8 +122,12 @@ public partial class MapScreen : Component
         if (m_calculation_time != null)
             StopRoutine(m_calculation_time);
         m_calculation_time = StartRoutine(CalculationTime());
+        // over the entry clicked, kept inside the strip's ends
         var at = _mapExplainTips.transform.position;
-        _mapExplainTips.transform.position = new Vector3(at.X, button.transform.position.Y, at.Z);
+        float half = _mapExplain?.transform is RectTransform strip && _mapExplainTips.transform is RectTransform tip
+            ? (strip.rect.width - tip.rect.width) / 2f * strip.lossyScale.X : float.MaxValue;
+        float centre = _mapExplain?.transform.position.X ?? 0f;
+        _mapExplainTips.transform.position = new Vector3(Math.Clamp(button.transform.position.X, centre - half, centre + half), at.Y, at.Z);
         var description = _mapExplainDescriptions.FirstOrDefault(d => d.ExplainType == button.gameObject.name);
         if (description != null && _mapExplainTipsText != null)
             _mapExplainTipsText.text = LocalizationManager.getLocalizationString(description.ExplainLocalizationKey);

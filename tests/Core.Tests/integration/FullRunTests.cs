@@ -51,8 +51,8 @@ public sealed class FullRunTests : IntegrationTest
         Assert.True(game.run.m_gameplay_data.m_is_game_over);
         Assert.False(game.recorder.hasValidSavedFile());
         Assert.Equal(new[] { "stage TitleStage -> TitleStage", "saved run offered False" }, game.step(() => game.send(Msg.ExitToTitle)));
-        Assert.Contains("Battle begin...", m_log.texts(LogKind.Warning));
-        Assert.Contains("Battle end...", m_log.texts(LogKind.Warning));
+        Assert.Contains("Battle begin...", m_log.texts(LogKind.Debug));
+        Assert.Contains("Battle end...", m_log.texts(LogKind.Debug));
 
         // the same program starts the next run afresh on the same run data, and it plays
         game.startNewGame();

@@ -13,6 +13,7 @@ namespace Quillhaven.Game.Walks;
 public sealed partial class WalkDriver
 {
     public const string EnemiesAtOneHealth = "enemies-at-one-health";
+    public const string TutorialCardDrag = "tutorial-card-drag";
     public const string LogMap = "log-map";
     public const string LogProfile = "log-profile";
     public const string NextEvent = "next-event";
@@ -28,6 +29,16 @@ public sealed partial class WalkDriver
     {
         switch (step.argument)
         {
+            case TutorialCardDrag:
+                // waits for the first battle's card bubble, then drags the card onto the monster
+                if (BattleSceneMain.instance is not { } battle || TutorialDrag(battle) is not { } events) return false;
+                // one event a frame, as the battle step plays its own
+                for (int k = 0; k < events.Count; k++)
+                {
+                    var e = events[k];
+                    CoroutinesHolder.Instance.AfterFrames(k + 1, () => InputSystem.QueueEvent(e));
+                }
+                return true;
             case EnemiesAtOneHealth:
                 RootSceneMain.IsGMPlayerACT = true;
                 return true;
@@ -59,7 +70,7 @@ public sealed partial class WalkDriver
                 panel.testEvent = test;
                 return true;
             default:
-                throw new FormatException($"line {step.line}: no developer switch \"{step.argument}\" (known: {EnemiesAtOneHealth}, {LogMap}, {LogProfile}, {NextEvent} N)");
+                throw new FormatException($"line {step.line}: no developer switch \"{step.argument}\" (known: {EnemiesAtOneHealth}, {TutorialCardDrag}, {LogMap}, {LogProfile}, {NextEvent} N)");
         }
     }
 
@@ -96,9 +107,15 @@ public sealed partial class WalkDriver
             _wait--;
             return false;
         }
-        if (TutorialForciblyManager.Instance?.unLookBtn is { } look && look.gameObject.activeInHierarchy)
+        if (TutorialForciblyManager.Instance is { unLookBtn: { } look } && look.gameObject.activeInHierarchy)
         {
-            if (PointOn(look.gameObject) is { } through)
+            // the card's bubble says to drag the card onto the monster: the walk drags, as a player must
+            if (TutorialDrag(battle) is { } drag)
+            {
+                foreach (var e in drag) _queued.Enqueue(e);
+                _wait = 45;
+            }
+            else if (PointOn(look.gameObject) is { } through)
             {
                 QueueClick(through);
                 _wait = 30;
@@ -142,6 +159,27 @@ public sealed partial class WalkDriver
         _act++;
         _wait = 45;
         return false;
+    }
+
+    /// <summary>With the first battle's card bubble up, the events of a drag of the card from its hole onto the monster; null when that bubble is not up.</summary>
+    private List<InputEvent>? TutorialDrag(BattleSceneMain battle)
+    {
+        if (TutorialForciblyManager.Instance is not { unLookBtn: { } look } tutorial || !look.gameObject.activeInHierarchy
+            || tutorial.m_showingData != NoviceDatas.m_novice_battleCard_item || PointOn(look.gameObject) is not { } held
+            || battle.m_enemy_creature_objs.FirstOrDefault(GameObject.IsAlive)?.GetComponent<CreatureObjComponent>()?.getTargetdObj() is not { } mark)
+            return null;
+        // under the card's bubble the monster lies under the shade: its place, not a hit, is where the drag goes
+        var monster = ScreenArea(mark).centre;
+        Log.Info("Walk: drags the tutorial's card onto the monster");
+        var events = new List<InputEvent> { InputEvent.MouseMove(held.X, held.Y), InputEvent.MouseButton(0, true) };
+        for (int i = 1; i <= DragSteps; i++)
+        {
+            var at = Vector2.Lerp(held, monster, i / (float)DragSteps);
+            events.Add(InputEvent.MouseMove(at.X, at.Y));
+        }
+        for (int i = 0; i < 4; i++) events.Add(InputEvent.MouseMove(monster.X, monster.Y));
+        events.Add(InputEvent.MouseButton(0, false));
+        return events;
     }
 
     // A card prompt answered in the hand: the first cards it may take, one by one, then its button.

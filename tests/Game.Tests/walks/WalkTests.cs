@@ -76,6 +76,11 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
         foreach (var shot in new[] { "06-battle", "07-reward", "07-card-choice", "07-shop", "07-shop-card", "09-game-end", "10-title-again" })
             Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(script)!, shot + ".png")), shot);
+        // the shipped console shows the warnings: a whole run's normal flow (encounters, saves, battles
+        // begun and ended, creatures placed) is no warning; a machine without sound is the one here
+        var warnings = run.output.Split('\n').Where(l => l.StartsWith("Warning:", StringComparison.Ordinal)
+            && !l.StartsWith("Warning: Sound is off: no audio device could be opened", StringComparison.Ordinal)).ToList();
+        Assert.True(warnings.Count == 0, string.Join("\n", warnings));
         CheckTexts(Path.GetDirectoryName(script)!);
     }
 

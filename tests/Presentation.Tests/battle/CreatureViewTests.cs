@@ -13,7 +13,7 @@ namespace Quillhaven.Presentation.Tests.battle;
 public sealed class CreatureViewTests : IDisposable
 {
     private readonly HeadlessHost m_host = new();
-    private readonly List<string> m_warnings = new();
+    private readonly List<string> m_logged = new();
     private readonly List<string> m_errors = new();
     private BattleHarness? m_harness;
 
@@ -27,8 +27,9 @@ public sealed class CreatureViewTests : IDisposable
 
     private void listen(string text, string stack, LogKind kind)
     {
-        if (kind == LogKind.Warning)
-            m_warnings.Add(text);
+        // the position trace is a debug line now: the log file's, not the console's
+        if (kind is LogKind.Warning or LogKind.Debug)
+            m_logged.Add(text);
         if (kind == LogKind.Error)
             m_errors.Add(text);
     }
@@ -84,7 +85,7 @@ public sealed class CreatureViewTests : IDisposable
         Assert.Equal(main.m_enemy_creature_position_indicator_list[0].transform.position, enemy_view.m_original_pos);
         Assert.Equal(0, enemy_view.m_position_index);
         Assert.All(parts(enemy_view.gameObject), r => Assert.Equal("Character_animation_front", r.sortingLayerName));
-        Assert.Contains("onPermanentPositionChanged: -1 To 0", m_warnings);
+        Assert.Contains("onPermanentPositionChanged: -1 To 0", m_logged);
         Assert.Same(enemy_view.gameObject, main.getCreatureObj(enemy));
         Assert.Null(main.getCreatureObj(new Battlefield.CreatureInstance()));
         // the intent shows the bite against the hero; the health bar the monster's health
@@ -120,7 +121,7 @@ public sealed class CreatureViewTests : IDisposable
         main.onPermanentPositionChanged(new BattleEvents.OnPermanentPositionChanged { m_permanent = enemy, m_position_before = -1, m_position_after = 2 });
         Assert.True(obj.activeSelf);
         Assert.Equal(main.m_enemy_creature_position_indicator_list[2].transform.position, obj.transform.position);
-        Assert.Contains("onPermanentPositionChanged: -1 To 2", m_warnings);
+        Assert.Contains("onPermanentPositionChanged: -1 To 2", m_logged);
         var body = parts(obj).First();
         Assert.True(body.color.a < 0.1f);
         m_host.Step(100);

@@ -142,49 +142,56 @@ public sealed class TooltipTests : IDisposable
         Assert.All(m_tips.gameObject.children, p => Assert.False(p.activeSelf));
     }
 
-    [Fact]
-    public void A_canvas_target_puts_the_panel_right_of_it_by_half_its_width_and_a_world_target_by_fifty()
+    // the panel's rectangle in the window's space (its origin is its top-left corner)
+    private static Rect box(GameObject panel)
     {
-        var target = element("target", -300, 100);
-        m_tips.onButtonTipShow(target, "line");
-        Assert.Equal(new Vector3(-300 + 100 + 5, 100 + 100, 0), at(m_tips.m_tips_obj_for_unknown!));
-
-        var camera = Camera.main!;
-        var world = new GameObject("world");
-        world.transform.position = camera.transform.position with { Z = 0 };
-        m_tips.onButtonTipShow(world, "line");
-        Assert.Equal(new Vector3(50, 50, 0), at(m_tips.m_tips_obj_for_unknown!));
+        var r = ((RectTransform)panel.transform).rect;
+        var p = panel.transform.localPosition;
+        return new Rect(p.X, p.Y - r.height, r.width, r.height);
     }
 
-    [Fact]
-    public void The_panel_is_clamped_only_once_its_size_has_settled_and_flips_left_at_the_right_edge()
+    private Rect area => ((RectTransform)m_tips.transform).rect;
+
+    // where the 200 x 80 target stands → the side the tooltip takes
+    [Theory]
+    [InlineData(-300, 100, "right")]
+    [InlineData(800, 0, "left")]
+    [InlineData(0, 500, "right")]
+    [InlineData(0, -500, "right")]
+    public void The_panel_stands_beside_its_target_on_the_side_with_room_inside_the_window(float x, float y, string side)
     {
-        var target = element("target", 800, 0);
-        target.AddComponent<TestView>().lines = new[] { "a line long enough to be wide" };
+        var target = element("target", x, y);
+        target.AddComponent<TestView>().lines = new[] { "a short line" };
         m_tips.onButtonTipShow(target);
         var panel = m_tips.m_tips_obj_for_unknown!;
-        Assert.Equal(new Vector3(905, 100, 0), at(panel));
-        // laid out at the end of the first frame, seen changed on the second, kept inside on the third
-        m_stage.host.Step(2);
-        Assert.Equal(905, at(panel).X);
-        var rect = (RectTransform)panel.transform;
-        Assert.True(rect.rect.width > 100);
-        m_stage.host.Step();
-        Assert.Equal(800 - 100 - rect.rect.width - 5, at(panel).X, 3);
+        var r = box(panel);
+        var t = new Rect(x - 100, y - 40, 200, 80);
+        Assert.False(r.Overlaps(t), $"{r} over its target {t}");
+        Assert.True(r.xMin >= area.xMin && r.xMax <= area.xMax && r.yMin >= area.yMin && r.yMax <= area.yMax, $"{r} outside {area}");
+        Assert.Equal(side, r.xMin >= t.xMax ? "right" : r.xMax <= t.xMin ? "left" : "above or below");
+        // sized to its text: narrower than a full line
+        Assert.True(r.width < TipsWindowTemplate.LineWidth, $"{r.width}");
 
         m_tips.onMouseUnselectObj();
-        Assert.Equal(Vector2.Zero, m_tips.cellSize);
         Assert.Null(m_tips.currentTargerObj);
     }
 
     [Fact]
-    public void The_panel_is_kept_below_the_top_edge()
+    public void A_button_s_caption_beside_the_target_is_left_in_sight_and_a_word_gets_a_word_s_box()
     {
-        var target = element("target", 0, 500);
-        target.AddComponent<TestView>().lines = new[] { "top" };
+        var target = element("target", 0, 0);
+        target.AddComponent<TestView>().lines = new[] { "word" };
+        // a button right against the target's right side: its caption is no place for the tooltip
+        var button = element("button", 230, 0);
+        button.AddComponent<ButtonComponent>();
+        var caption = GameObject.CreateUI("caption", button).AddComponent<Label>();
+        ((RectTransform)caption.transform).sizeDelta = new Vector2(200, 80);
+        caption.text = "Press";
         m_tips.onButtonTipShow(target);
-        m_stage.host.Step(2);
-        Assert.Equal(540 - 5, at(m_tips.m_tips_obj_for_unknown!).Y, 3);
+        var r = box(m_tips.m_tips_obj_for_unknown!);
+        Assert.False(r.Overlaps(new Rect(130, -40, 200, 80)), $"{r} over the caption");
+        Assert.False(r.Overlaps(new Rect(-100, -40, 200, 80)), $"{r} over its target");
+        Assert.True(r.width < 150f, $"one word in a box {r.width} wide");
     }
 
     [Fact]

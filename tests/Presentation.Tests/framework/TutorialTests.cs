@@ -84,7 +84,8 @@ public sealed class TutorialTests : IDisposable
         Assert.Same(bubble, m_overlay._novice_obj);
         Assert.True(bubble.activeSelf);
         Assert.Equal(new Vector3(1.5f, 1.5f, 1), bubble.transform.localScale);
-        Assert.Equal(C + new Vector3(17, 36, 0), bubble.transform.localPosition);
+        // beside its round hole, as a tooltip beside what it explains
+        Assert.False(overlaps(bubbleBox(), Rect.MinMax(C.X - 48, C.Y - 48, C.X + 48, C.Y + 48)), $"the bubble {bubbleBox()} over its hole");
         Assert.Equal(NoviceDatas.m_novice_ninpoucho.m_novice_display_text, bubble.GetComponentInChildren<Label>()!.text);
         Assert.Equal(Shader.HoleCircleName, mask.shader.name);
         Assert.Equal(48f, mask.GetFloat("_Slider"));
@@ -125,15 +126,15 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Theory]
-    // step, bubble offset from the centre, click-through size (0 = full screen), hole half-sizes
-    [InlineData(27000012u, 0f, 40f, 200f, 80f, 100f, 40f)]
-    [InlineData(2700014u, 20f, 0f, 60f, 80f, 30f, 40f)]
-    [InlineData(2700020u, 200f, 40f, 400f, 80f, 200f, 40f)]
-    [InlineData(2700021u, -90f, 95f, 165f, 190f, 80f, 95f)]
-    [InlineData(2700022u, -100f, 40f, 200f, 80f, 100f, 40f)]
-    [InlineData(2700001u, 100f, 40f, 0f, 0f, 100f, 40f)]
-    [InlineData(2700016u, 100f, 40f, 200f, 80f, 100f, 40f)]
-    public void Each_step_places_its_bubble_button_and_hole_by_its_row(uint id, float bx, float by, float w, float h, float hx, float hy)
+    // step, click-through size (0 = full screen), hole half-sizes
+    [InlineData(27000012u, 200f, 80f, 100f, 40f)]
+    [InlineData(2700014u, 60f, 80f, 30f, 40f)]
+    [InlineData(2700020u, 400f, 80f, 200f, 40f)]
+    [InlineData(2700021u, 165f, 190f, 80f, 95f)]
+    [InlineData(2700022u, 200f, 80f, 100f, 40f)]
+    [InlineData(2700001u, 0f, 0f, 100f, 40f)]
+    [InlineData(2700016u, 200f, 80f, 100f, 40f)]
+    public void Each_step_places_its_button_and_hole_by_its_row_and_its_bubble_beside_the_hole(uint id, float w, float h, float hx, float hy)
     {
         var step = NoviceDatas.m_all_novice_data_list.Single(s => s.m_design_id == id);
         var t = target(-200, 100, 200, 80, sx: id == 2700020u ? 2 : 1);
@@ -141,7 +142,11 @@ public sealed class TutorialTests : IDisposable
         var C = new Vector3(-200, 100, 0);
         var bubble = m_overlay.m_pop_left_down!;
         Assert.True(bubble.activeSelf);
-        Assert.Equal(C + new Vector3(bx, by, 0), bubble.transform.localPosition);
+        // the row's place, moved beside the hole where it covered it (the tooltips' rule), inside the screen
+        var box = bubbleBox();
+        var screen = ((RectTransform)m_overlay.transform).rect;
+        Assert.False(overlaps(box, Rect.MinMax(C.X - hx, C.Y - hy, C.X + hx, C.Y + hy)), $"the bubble {box} over its hole");
+        Assert.True(box.xMin >= screen.xMin - 0.5f && box.xMax <= screen.xMax + 0.5f && box.yMin >= screen.yMin - 0.5f && box.yMax <= screen.yMax + 0.5f, $"{box} outside {screen}");
         Assert.Equal(w == 0 ? new Vector2(1920, 1080) : new Vector2(w, h), through.sizeDelta);
         Assert.Equal(w == 0 ? Vector3.Zero : C, through.localPosition);
         Assert.Equal((hx, hy), (mask.GetFloat("_SliderX"), mask.GetFloat("_SliderY")));
@@ -154,7 +159,7 @@ public sealed class TutorialTests : IDisposable
     [InlineData(2700024u, popWay.down_left, 0f, -160f, 900f, 160f)]
     // a step by the top right corner opens up and right, past two edges
     [InlineData(2700001u, popWay.up_right, 800f, 480f, 200f, 80f)]
-    public void A_bubble_that_would_reach_past_the_screen_is_pushed_back_inside_it(uint id, popWay way, float x, float y, float w, float h)
+    public void A_bubble_that_would_reach_past_the_screen_is_kept_inside_it_beside_its_target(uint id, popWay way, float x, float y, float w, float h)
     {
         var step = NoviceDatas.m_all_novice_data_list.Single(s => s.m_design_id == id);
         add(step, target(x, y, w, h), way);
@@ -169,8 +174,8 @@ public sealed class TutorialTests : IDisposable
             Assert.InRange(p.X, screen.xMin - 0.01f, screen.xMax + 0.01f);
             Assert.InRange(p.Y, screen.yMin - 0.01f, screen.yMax + 0.01f);
         }
-        // pushed only as far as the edge: it still touches it
-        Assert.Contains(corners, c => Math.Abs(Math.Abs(m_overlay.transform.InverseTransformPoint(c).X) - screen.xMax) < 0.01f);
+        // and beside its target, not over it
+        Assert.False(overlaps(bubbleBox(), Rect.MinMax(x - w / 2, y - h / 2, x + w / 2, y + h / 2)), $"the bubble {bubbleBox()} over its target");
     }
 
     // ---- bubbles that leave the monsters in sight ----
@@ -203,7 +208,7 @@ public sealed class TutorialTests : IDisposable
     // monsters by where they stand against the bubble's own place: one under it a little right of its
     // middle (the bubble goes left, the shorter way); one under it with a second on its left, named
     // first (past the first alone the bubble would land on the second: it goes right instead); a row
-    // across the whole screen (nowhere to go: it stays)
+    // across the whole screen (nowhere to go sideways: it goes above or below the row)
     [InlineData("one")]
     [InlineData("two")]
     [InlineData("across")]
@@ -223,19 +228,21 @@ public sealed class TutorialTests : IDisposable
         };
         m_overlay.addNovice(NoviceDatas.m_novice_roundOver_item, t, null, popWay.up_left, kept);
         var box = bubbleBox();
-        Assert.Equal(free.yMin, box.yMin, 0.01f);
         var areas = kept.Select(k => TutorialForciblyManager.areaIn(m_overlay.transform, k)!.Value).ToList();
         switch (monsters)
         {
             case "one":
+                Assert.Equal(free.yMin, box.yMin, 0.01f);
                 Assert.Equal(areas[0].xMin - KeepInSightGap, box.xMax, 0.5f);
                 break;
             case "two":
+                Assert.Equal(free.yMin, box.yMin, 0.01f);
                 Assert.Equal(areas[1].xMax + KeepInSightGap, box.xMin, 0.5f);
                 break;
             default:
-                Assert.Equal(free.xMin, box.xMin, 0.01f);
-                return;
+                // no place sideways leaves the row of monsters in sight: the bubble goes above or below it, inside the screen
+                Assert.True(box.xMin >= screen.xMin - 0.5f && box.xMax <= screen.xMax + 0.5f && box.yMin >= screen.yMin - 0.5f && box.yMax <= screen.yMax + 0.5f, $"{box} outside {screen}");
+                break;
         }
         Assert.All(areas, area => Assert.False(overlaps(box, area), $"the bubble {box} over a monster at {area}"));
         Assert.InRange(box.xMin, screen.xMin, screen.xMax - box.width);

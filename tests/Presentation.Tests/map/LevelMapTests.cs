@@ -307,6 +307,9 @@ public class LevelMapTests
                     Assert.False(Quillhaven.Engine.Text.TextWarnings.Overflows(caption.layout, box.width, box.height, caption.drawnFontSize, 0f), $"{language} {key} overflows");
                     Assert.True(caption.transform.localPosition.X + box.xMax <= panel.xMax + 0.001f, $"{key} reaches past the legend");
                 }
+                // "Святилище" was once drawn smaller than its neighbours: they are all drawn alike
+                scene.MapScreen!.evenLegendNames();
+                Assert.Single(captions.Select(c => c.drawnFontSize).Distinct());
             }
         }
         finally
@@ -373,7 +376,7 @@ public class LevelMapTests
     }
 
     [Fact]
-    public void A_click_latches_its_icon_enters_row_0_at_once_and_draws_the_path_to_the_next_row_s_choice()
+    public void A_click_on_an_icon_not_yet_reachable_leaves_it_alive_and_a_later_one_latches_it_and_draws_the_path()
     {
         using var stage = onTheMap(out var scene);
         var level = scene.m_level!;
@@ -381,9 +384,9 @@ public class LevelMapTests
         var start = parent.GetChild(0).gameObject;
         var battle = parent.GetChild(1).gameObject;
 
-        // a click while not valid latches the icon too
+        // a click while not valid is no click: the icon is not latched, so it answers once its row opens
         view(battle).onClick(null);
-        Assert.True(view(battle).m_play_sound);
+        Assert.False(view(battle).m_play_sound);
         stage.host.Step(3);
         Assert.Null(level.m_last_selected_entry_point);
 
@@ -405,9 +408,11 @@ public class LevelMapTests
         Assert.False(legend.Single(d => d.ExplainType == "StartEntry").ExplainAnimator!.enabled);
         Assert.True(legend.Single(d => d.ExplainType == "BattleEntry").ExplainAnimator!.enabled);
 
-        view(battle).m_play_sound = false;
         var entered = view(battle).m_entry_point_instance!;
-        scene.onEntryPointObjClicked(battle);
+        view(battle).onClick(null);
+        Assert.True(view(battle).m_play_sound);
+        // the latch holds: a second click sends nothing more
+        view(battle).onClick(null);
         int dots = scene.Lm_obj.m_path_point_objs.Count;
         Assert.True(dots > 0);
         Assert.Equal(battle.transform.position.X, scene.Lm_obj.m_path_point_objs[^1].transform.position.X, 3);
@@ -458,7 +463,11 @@ public class LevelMapTests
         stage.host.Step(90);
         screen.MapButtonOnClick(boss);
         Assert.Equal(LocalizationManager.getLocalizationString("map_explain_BossEntry"), screen._mapExplainTipsText!.text);
-        Assert.Equal(boss.transform.position.Y, screen._mapExplainTips.transform.position.Y, 3);
+        // above the strip, over the entry clicked (kept inside the strip's ends)
+        Assert.True(screen._mapExplainTips.transform.position.Y > boss.transform.position.Y);
+        var strip = (Quillhaven.Engine.UI.RectTransform)screen._mapExplain!.transform;
+        float tip_half = ((Quillhaven.Engine.UI.RectTransform)screen._mapExplainTips.transform).rect.width / 2f;
+        Assert.Equal(Math.Min(boss.transform.position.X, strip.position.X + strip.rect.width / 2f - tip_half), screen._mapExplainTips.transform.position.X, 3);
         stage.host.Step(90);
         Assert.True(screen._mapExplainTips.activeSelf);
         stage.host.Step(40);

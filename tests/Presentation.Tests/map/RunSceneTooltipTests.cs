@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.meta.boot;
 
@@ -40,7 +41,7 @@ public class RunSceneTooltipTests
         panel.children.Where(c => c.activeSelf).Select(c => c.GetComponentInChildren<Label>()!.text).ToArray();
 
     [Fact]
-    public void A_tooltip_beside_its_element_is_pulled_under_the_top_edge_once_its_size_has_settled()
+    public void A_tooltip_by_the_top_edge_stands_beside_its_element_inside_the_screen_at_once()
     {
         using var stage = new RootStage();
         stage.toTitle();
@@ -52,11 +53,17 @@ public class RunSceneTooltipTests
         var panel = layer.m_tips_obj_for_ui_elements!;
         Assert.True(panel.activeSelf);
         Assert.Equal(new[] { "a line" }, shownLines(panel));
-        float H = ((RectTransform)layer.transform).rect.height;
-        var first = panel.transform.localPosition;
-        Assert.Equal(ScreenSpaces.positionIn(layer.transform, target).Y + 15f, first.Y, 2);
+        var area = ((RectTransform)layer.transform).rect;
+        var size = ((RectTransform)panel.transform).rect.size;
+        var p = panel.transform.localPosition;
+        var box = new Rect(p.X, p.Y - size.Y, size.X, size.Y);
+        var own = TooltipPlacement.rectIn(layer.transform, target);
+        Assert.True(box.yMax <= area.yMax + 0.5f && box.xMax <= area.xMax + 0.5f, $"{box} outside {area}");
+        Assert.False(box.Overlaps(own), $"{box} over its element {own}");
+        // as wide as its two words, not a full line's box
+        Assert.True(size.X < TipsWindowTemplate.LineWidth / 2f, $"{size.X}");
         stage.host.Step(3);
-        Assert.Equal(H / 2f - 5f, panel.transform.localPosition.Y, 2);
+        Assert.Equal(p, panel.transform.localPosition);
     }
 
     private sealed class ViewGoneQuiet : ObjComponentBase

@@ -52,7 +52,7 @@ public partial class Level
     public void afterEncounterTriggled(EntryPointInstance entry_point, Encounter? source, Encounter? popped,
         Encounter triggled, Encounter.DealBase? deal)
     {
-        Log.Warning(string.Format("{0} encounter tiggled.", triggled.GetType().Name));
+        Log.Debug(string.Format("{0} encounter tiggled.", triggled.GetType().Name));
         m_event_broker.publishEvent(new Event.OnTriggleEncounter
         {
             m_entry_point = entry_point,

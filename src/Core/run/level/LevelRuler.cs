@@ -125,14 +125,14 @@ public partial class LevelRuler
             case Message.Continue:
                 break;
             case Message.BattleBegin:
-                Log.Warning("Battle begin...");
+                Log.Debug("Battle begin...");
                 break;
             case Message.BattleOver:
-                Log.Warning("Battle end...");
+                Log.Debug("Battle end...");
                 break;
             case Message.SaveGame:
                 if (last_received is Message.SaveGame)
-                    Log.Warning("Skip Saving...");
+                    Log.Debug("Skip Saving...");
                 else
                     saveRun(recorder);
                 break;

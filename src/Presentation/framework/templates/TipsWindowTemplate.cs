@@ -32,8 +32,7 @@ public static class TipsWindowTemplate
         canvas.sortingOrder = SortingOrder;
         root.AddComponent<CanvasScaler>().matchWidthOrHeight = 1f;
         var tips = root.AddComponent<ButtonTipsComponent>();
-        var background = picture(PanelBackgroundPicture);
-        GameObject panel(int i) => buildPanel(root, PanelNames[i], background);
+        GameObject panel(int i) => buildPanel(root, PanelNames[i]);
         tips.m_tips_obj_for_unknown = panel(0);
         tips.m_tips_obj_for_cards = panel(1);
         tips.m_tips_obj_for_artifacts = panel(2);
@@ -45,7 +44,17 @@ public static class TipsWindowTemplate
         return root;
     }
 
-    internal static GameObject buildPanel(GameObject root, string name, Sprite? background)
+    /// <summary>The tooltips' ground: one opaque ink.</summary>
+    public static readonly Color PanelInk = new(0.12f, 0.105f, 0.135f, 1f);
+
+    /// <summary>A line as wide as its text, up to <see cref="LineWidth"/>, where it wraps: a word's tooltip is a word's box.</summary>
+    public static void fitLine(GameObject slot, Label label)
+    {
+        if (slot.GetComponent<LayoutElement>() is { } line)
+            line.preferredWidth = MathF.Min(LineWidth, MathF.Ceiling(label.preferredWidth) + 1f);
+    }
+
+    internal static GameObject buildPanel(GameObject root, string name)
     {
         var obj = GameObject.CreateUI(name, root);
         var rect = (RectTransform)obj.transform;
@@ -54,10 +63,10 @@ public static class TipsWindowTemplate
         rect.pivot = new Vector2(0f, 1f);
         // no size until laid out, so no pass clamps a size the panel never had
         rect.sizeDelta = Vector2.Zero;
-        var image = obj.AddComponent<Image>();
-        image.sprite = background;
-        image.type = Image.ImageType.Sliced;
-        image.raycastTarget = false;
+        // opaque: the text under a tooltip must not show through it
+        var ground = obj.AddComponent<Image>();
+        ground.color = PanelInk;
+        ground.raycastTarget = false;
         var column = obj.AddComponent<VerticalLayoutGroup>();
         column.padding = new RectOffset(16, 16, 12, 12);
         column.spacing = 8f;

@@ -48,6 +48,10 @@ public partial class TutorialForciblyManager
             keepOnScreen(bubble);
             keepInSight(bubble);
         }
+        var hole_half = layout.halfSize ?? (rect != null ? new Vector2(W / 2f, H / 2f) : (Vector2?)null);
+        if (bubble != null && target != null)
+            keepBeside(bubble, Rect.MinMax(C.X - (hole_half?.X ?? CircleHoleRadius), C.Y - (hole_half?.Y ?? CircleHoleRadius),
+                                           C.X + (hole_half?.X ?? CircleHoleRadius), C.Y + (hole_half?.Y ?? CircleHoleRadius)), target);
         if (layout.fullScreenButton)
             showUnLookButton(act, Vector3.Zero, (transform as RectTransform)?.rect.size ?? new Vector2(Screen.width, Screen.height));
         else if (layout.buttonSize is { } size)
@@ -92,6 +96,26 @@ public partial class TutorialForciblyManager
         float dy = push(Math.Min(min.Y, max.Y), Math.Max(min.Y, max.Y), area.yMin, area.yMax);
         if (dx != 0f || dy != 0f)
             b.localPosition += new Vector3(dx, dy, 0f);
+    }
+
+    /// <summary>The room a hole leaves around the element it lights.</summary>
+    public const float HoleMargin = 6f;
+
+    // The tooltips' rule for the bubble too: where the row's place covers the lit element, an element
+    // the step speaks of or a button's caption, the bubble goes beside the hole on the side with room.
+    private void keepBeside(GameObject bubble, Rect hole, GameObject target)
+    {
+        if (bubble.transform is not RectTransform b || transform is not RectTransform root)
+            return;
+        var avoid = TooltipPlacement.keepClear(transform, target);
+        avoid.AddRange(m_keep_in_sight.Where(o => GameObject.IsAlive(o) && o.activeInHierarchy).Select(o => areaIn(root, o)).OfType<Rect>());
+        var box = boxIn(root, b);
+        bool inside = box.xMin >= root.rect.xMin && box.xMax <= root.rect.xMax && box.yMin >= root.rect.yMin && box.yMax <= root.rect.yMax;
+        // the target's own caption lies in the hole: the hole stands for it
+        if (inside && !box.Overlaps(hole) && !avoid.Any(a => a.Overlaps(box) && !hole.Contains(a.center)))
+            return;
+        var at = TooltipPlacement.place(hole, box.size, root.rect, avoid.Where(a => !hole.Contains(a.center)).ToList(), KeepInSightGap);
+        b.localPosition += new Vector3(at.xMin - box.xMin, at.yMin - box.yMin, 0f);
     }
 
     /// <summary>The elements the shown step's bubble must not cover.</summary>
@@ -186,7 +210,8 @@ public partial class TutorialForciblyManager
             case 2700006: return row(Ps, Ps + v(W / 2 - 25, H / 2), null);
             case 2700014: return row(Ps, onTarget + v(20, 0), new Vector2(60, 80), new Vector2(30, 40));
             case 2700007: return row(P, P + v(W / 2, H / 2), null);
-            case 2700019: return row(P, P + v(W / 2, H / 2 - 180), WH, new Vector2(117, 600));
+            // the spirit offered: the hole lights the whole option, its title and text within
+            case 2700019: return row(P, P + v(W / 2, H / 2 - 180), WH, WH / 2 + new Vector2(HoleMargin, HoleMargin));
             case 2700025: return row(P - v(0, 5), onTarget + v(5, 5), null, new Vector2(30, 40));
             case 2700020:
             case 2700015: return row(P, P + v(W * sx / 2, H * sy / 2), scaled, scaled / 2);

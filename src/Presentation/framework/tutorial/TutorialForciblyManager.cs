@@ -99,6 +99,7 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
         var action = unLookbtnAct;
         var way = _popWay;
         m_keep_in_sight = keep_in_sight?.ToList() ?? [];
+        m_last_added = (step, target, action, way, m_keep_in_sight);
         while (step != null)
         {
             transform.SetAsLastSibling();
@@ -182,22 +183,45 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
     // Where the press that passed a step found the hole; none when no press passed one.
     private System.Numerics.Vector3? m_passed_on_press_at;
 
+    // The step last added, with what it was added with: a drag let go short of its target shows it again.
+    private (NoviceData step, GameObject? target, Action? act, popWay way, List<GameObject> keep)? m_last_added;
+    private (NoviceData step, GameObject? target, Action? act, popWay way, List<GameObject> keep)? m_drag_origin;
+
+    // The battle's card is played as outside the tutorial, by a drag: the monster's step is passed
+    // only by the release of the drag that began on the card, never by a click of its own.
+    private static bool endsDrag(NoviceData? step) => step == NoviceDatas.m_novice_battleMonster_item;
+
     // A bubble that says "drag" is passed by the press that starts the drag: the hole moves on to the
     // next step's element, and a release over it there (the drag's end) passes that step too. The
     // click that follows a press is the same act and passes nothing more.
     private void onUnlookBtnPressed(ButtonComponent pressed)
     {
+        if (endsDrag(m_showingData))
+            return;
         m_passed_on_press_at = pressed.transform.position;
+        m_drag_origin = m_showingData == NoviceDatas.m_novice_battleCard_item ? m_last_added : null;
         onUnlookBtnClick(pressed);
     }
 
     private void onUnlookBtnReleased(ButtonComponent released)
     {
-        if (m_passed_on_press_at is not { } at || !released.gameObject.activeInHierarchy || !released.IsPointerOver
-            || System.Numerics.Vector3.DistanceSquared(at, released.transform.position) < 1e-4f)
+        if (m_passed_on_press_at is not { } at || System.Numerics.Vector3.DistanceSquared(at, released.transform.position) < 1e-4f)
             return;
-        m_passed_on_press_at = released.transform.position;
-        onUnlookBtnClick(released);
+        if (released.gameObject.activeInHierarchy && released.IsPointerOver)
+        {
+            m_passed_on_press_at = released.transform.position;
+            m_drag_origin = null;
+            onUnlookBtnClick(released);
+            return;
+        }
+        // let go short of the monster: the card was not played, and its step comes back
+        if (m_drag_origin is { } origin && endsDrag(m_showingData))
+        {
+            m_passed_on_press_at = null;
+            m_drag_origin = null;
+            profile.m_novice_datas.Remove(origin.step.m_design_id);
+            addNovice(origin.step, origin.target, origin.act, origin.way, origin.keep);
+        }
     }
 
     private void onUnlookBtnClicked(ButtonComponent clicked)
@@ -207,6 +231,8 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
             m_passed_on_press_at = null;
             return;
         }
+        if (endsDrag(m_showingData))
+            return;
         onUnlookBtnClick(clicked);
     }
 

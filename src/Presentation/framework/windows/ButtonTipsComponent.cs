@@ -33,9 +33,6 @@ public partial class ButtonTipsComponent : Component
     public Vector2 cellSize;
     public GameObject? currentTargerObj;
 
-    /// <summary>Half the width assumed for a target that is no canvas element.</summary>
-    public const float WorldTargetHalfWidth = 60f;
-
     protected override void onFirstFrame()
     {
         TipsPresentInfo info(GameObject? panel, GameObject? extra = null) => new() { m_default_tips_obj = panel, m_extra_tips_obj = extra };
@@ -60,7 +57,13 @@ public partial class ButtonTipsComponent : Component
     protected override void onFrame()
     {
         if (tips_obj != null && !tips_obj.isDestroyed && tips_obj.activeSelf)
-            AdjustTooltipsPos(tips_obj);
+        {
+            // the run's hover layer took this target over since: one tooltip, not two
+            if (currentTargerObj is { isDestroyed: false } target && StateSceneTipsComponent.tipsNow(target))
+                tips_obj.SetActive(false);
+            else
+                AdjustTooltipsPos(tips_obj);
+        }
         m_translate_manager.update(Time.deltaTime);
     }
 
@@ -74,6 +77,9 @@ public partial class ButtonTipsComponent : Component
                 return;
         }
         var target = currentTargerObj;
+        // the run's hover layer already shows this target's tooltip: a second one would stand beside it
+        if (target is { isDestroyed: false } && StateSceneTipsComponent.tipsNow(target))
+            return;
         if (target != null && !target.isDestroyed && m_tips_present_info_dict != null
             && m_tips_present_info_dict.TryGetValue(getTipType(target), out var record))
         {
@@ -89,16 +95,16 @@ public partial class ButtonTipsComponent : Component
                     panel.SetActive(false);
                     return;
                 }
-                if (own == null)
-                    updateTipsObjPosition(target, record);
+                m_placed_size = null;
+                m_placing = own == null;
             }
         }
         // A kind without a panel (the hero), or nothing asked before any tooltip was shown,
         // leaves nothing to show: there is no panel to place or to activate.
         if (tips_obj == null || tips_obj.isDestroyed)
             return;
-        AdjustTooltipsPos(tips_obj);
         tips_obj.SetActive(true);
+        AdjustTooltipsPos(tips_obj);
     }
 
     /// <summary>Hides the six panels of the common kinds and forgets the target.</summary>
@@ -175,61 +181,56 @@ public partial class ButtonTipsComponent : Component
         {
             slots[i].SetActive(true);
             if (slots[i].GetComponentInChildren<Label>(true) is { } text)
+            {
                 text.text = lines[i];
+                TipsWindowTemplate.fitLine(slots[i], text);
+            }
         }
         return true;
     }
 
-    /// <summary>The kind's default panel beside the target: right of a canvas element by half its width, up and right of anything else.</summary>
+    // the size and target place the panel was last placed for: placed again only when either changes
+    private Vector2? m_placed_size;
+    private Rect m_placed_target;
+    private Vector3 m_placed_from;
+    // a target's own panel keeps the place its window gave it
+    private bool m_placing = true;
+
+    /// <summary>Puts the kind's default panel beside the target (<see cref="TooltipPlacement"/>).</summary>
     public void updateTipsObjPosition(GameObject target, TipsPresentInfo record)
     {
-        var panel = record.m_default_tips_obj;
-        if (panel == null)
-            return;
-        var p = positionInWindow(target);
-        panel.transform.localPosition = target.transform is RectTransform rect
-            ? new Vector3(p.X + rect.rect.width / 2f + 5f, p.Y + rect.rect.width / 2f, 0f)
-            : new Vector3(p.X + 50f, p.Y + 50f, 0f);
+        if (record.m_default_tips_obj is { } panel)
+            place(panel, target, force: true);
     }
 
-    /// <summary>Keeps the panel inside the window once its size has settled (the panel's origin is its top-left corner).</summary>
+    /// <summary>Places the shown panel again when its size or its target's place has changed (the panel's origin is its top-left corner).</summary>
     public void AdjustTooltipsPos(GameObject panel)
     {
-        if (panel.transform is not RectTransform panelRect)
-            return;
-        var size = new Vector2(panelRect.rect.width, panelRect.rect.height);
-        if (Vector2.DistanceSquared(cellSize, size) >= 1e-10f)
-        {
-            cellSize = size;
-            return;
-        }
-        var window = (transform as RectTransform)?.rect ?? default;
-        float W = window.width, H = window.height, a = size.X, b = size.Y;
-        var pos = panel.transform.localPosition;
-        if (pos.Y > H / 2f)
-            pos = new Vector3(pos.X, H / 2f - 5f, 0f);
-        if (pos.Y - b < -H / 2f)
-            pos = new Vector3(pos.X, b - H / 2f + 5f, 0f);
-        if (a + pos.X > W / 2f)
-        {
-            var (tx, e) = targetSpan();
-            pos = new Vector3(tx - e - a - 5f, pos.Y, 0f);
-        }
-        if (pos.X < -W / 2f)
-        {
-            var (tx, e) = targetSpan();
-            pos = new Vector3(tx + e + 5f, pos.Y, 0f);
-        }
-        panel.transform.localPosition = pos;
+        if (m_placing && currentTargerObj is { isDestroyed: false } target)
+            place(panel, target, force: false);
     }
 
-    private (float tx, float e) targetSpan()
+    private void place(GameObject panel, GameObject target, bool force)
     {
-        var target = currentTargerObj;
-        if (target == null || target.isDestroyed)
-            return (0f, WorldTargetHalfWidth);
-        float e = target.transform is RectTransform rect ? rect.rect.width / 2f : WorldTargetHalfWidth;
-        return (positionInWindow(target).X, e);
+        if (panel.transform is not RectTransform rect || transform is not RectTransform window || !panel.activeSelf)
+            return;
+        if (force || m_placed_size == null)
+            LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        var size = rect.rect.size;
+        cellSize = size;
+        // at rest the target is not measured again: measuring a world target looks through its pictures
+        var moved_to = target.transform.position;
+        if (!force && m_placed_size is { } same && Vector2.DistanceSquared(same, size) < 0.25f && moved_to == m_placed_from)
+            return;
+        m_placed_from = moved_to;
+        var at = TooltipPlacement.rectIn(transform, target);
+        if (!force && m_placed_size is { } was && Vector2.DistanceSquared(was, size) < 0.25f
+            && MathF.Abs(at.x - m_placed_target.x) < 1f && MathF.Abs(at.y - m_placed_target.y) < 1f)
+            return;
+        m_placed_size = size;
+        m_placed_target = at;
+        var r = TooltipPlacement.place(at, size, window.rect, TooltipPlacement.keepClear(transform, target));
+        panel.transform.localPosition = new Vector3(r.xMin, r.yMax, 0f);
     }
 
     /// <summary>The target's position in the window's local space.</summary>

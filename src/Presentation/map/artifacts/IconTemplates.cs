@@ -300,6 +300,8 @@ public static class IconTemplates
         window.no_Btn = confirmButton(panel.gameObject, "NoBtn", 1);
         window.Video_Btn = confirmButton(panel.gameObject, "VideoBtn", 2);
         window.Video_Btn.transform.localPosition = new Vector3(0, -118, 0);
+        // Esc turns the use down, as "no" does: the spirit is not called, the window goes
+        EscapeKey.closeWith(root, () => GameObject.Destroy(root));
         return root;
     }
 
@@ -311,7 +313,10 @@ public static class IconTemplates
         var content = stretch(GameObject.CreateUI("Content", obj));
         for (int i = 0; i < caption_index; i++)
             stretch(GameObject.CreateUI("Deco" + i, content));
-        label(content, "Caption", Vector2.Zero, new Vector2(190, 56), 28, TextAnchor.MiddleCenter);
+        // 8 units off each side: 4 pixels and more at every window size, a long caption drawn smaller
+        var caption = label(content, "Caption", Vector2.Zero, new Vector2(200 - 2 * MetaKit.CaptionInset, 56), 28, TextAnchor.MiddleCenter);
+        caption.bestFit = true;
+        caption.minFontSize = 18;
         return obj.AddComponent<ButtonComponent>();
     }
 }

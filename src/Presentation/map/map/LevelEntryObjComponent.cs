@@ -63,11 +63,11 @@ public partial class LevelEntryObjComponent : ObjComponentBase
     /// <summary>One click an icon: a valid entry point goes to the map scene; any later click is ignored.</summary>
     public void onClick(BaseEventData? event_data)
     {
-        if (m_play_sound)
+        // a click on a node not reachable yet (the rows ahead show through the veil) is no click:
+        // latched first, the node would ignore every click once its row opens
+        if (m_play_sound || m_entry_point_instance == null || !m_entry_point_instance.isValid())
             return;
         m_play_sound = true;
-        if (m_entry_point_instance == null || !m_entry_point_instance.isValid())
-            return;
         m_level_scene_main?.onEntryPointObjClicked(gameObject);
         can_show_tip = false;
         if (m_obj_sound_info.m_press_sound != null)

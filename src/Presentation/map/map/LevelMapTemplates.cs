@@ -101,7 +101,7 @@ public static class LevelMapTemplates
         StandInPictures.sprite(ShadePicture, () => Texture2D.Solid(8, 8, new Color(0.3f, 0.22f, 0.12f, 0.22f), ShadePicture));
         StandInPictures.sprite(VeilPicture, () => Texture2D.Solid(8, 8, new Color(0.8f, 0.74f, 0.6f, 0.5f), VeilPicture));
         StandInPictures.sprite(LightPicture, () => vignette(128, 72, 6, new Color(0.3f, 0.2f, 0.1f), 0.25f, LightPicture));
-        StandInPictures.sprite(LegendPicture, () => StandInPictures.framed(60, 160, 2, new Color(0.93f, 0.88f, 0.76f, 0.92f), new Color(0.45f, 0.35f, 0.22f), LegendPicture));
+        StandInPictures.sprite(LegendPicture, () => StandInPictures.framed(160, 60, 2, new Color(0.93f, 0.88f, 0.76f, 0.92f), new Color(0.45f, 0.35f, 0.22f), LegendPicture));
         StandInPictures.sprite(LegendGlowPicture, () => ring(96, new Color(1f, 0.8f, 0.2f), LegendGlowPicture));
         StandInPictures.sprite(BubblePicture, () => StandInPictures.framed(120, 40, 2, new Color(1f, 0.98f, 0.9f), new Color(0.45f, 0.35f, 0.22f), BubblePicture));
     }
@@ -215,9 +215,17 @@ public static class LevelMapTemplates
         buildLegend(panel, screen);
     }
 
+    /// <summary>The legend's strip along the bottom of the map, below its lowest nodes (their centres stay at <see cref="LowestY"/> and above).</summary>
+    public const float LegendY = -6.62f, LegendHeight = 1.0f, LegendWidth = 25.2f;
+
+    /// <summary>The size the legend's names are drawn at, all alike.</summary>
+    public const float LegendNameSize = 0.24f;
+
+    // the legend runs along the bottom, under the lowest row of nodes: the map's nodes are never
+    // under it, wherever the map is scrolled (at the right it hid the nodes of the rows ahead)
     private static void buildLegend(GameObject panel, MapScreen screen)
     {
-        var legend = element(panel, "MapExplain", new Vector2(11.45f, 0.2f), new Vector2(2.2f, 9.6f));
+        var legend = element(panel, "MapExplain", new Vector2(0f, LegendY), new Vector2(LegendWidth, LegendHeight));
         var legend_canvas = legend.AddComponent<Canvas>();
         legend_canvas.renderMode = CanvasRenderMode.WorldSpace;
         legend_canvas.overrideSorting = true;
@@ -228,27 +236,30 @@ public static class LevelMapTemplates
         screen._mapExplain = legend;
 
         var shown = Icons.Where(i => i.legend).ToArray();
-        float step = 9.6f / shown.Length;
+        float step = LegendWidth / shown.Length;
         for (int i = 0; i < shown.Length; i++)
         {
             var (name, _, _) = shown[i];
-            float y = 4.8f - step * (i + 0.5f);
-            var entry = element(legend, "Explain_" + name, new Vector2(0f, y), new Vector2(2.0f, step * 0.9f));
+            float x = -LegendWidth / 2f + step * (i + 0.5f);
+            var entry = element(legend, "Explain_" + name, new Vector2(x, 0f), new Vector2(step * 0.95f, LegendHeight * 0.9f));
             var animator = entry.AddComponent<Animator>();
             animator.runtimeAnimatorController = ResourceMangaer.GetSingleton().LoadResource<AnimatorController>(ExplainAnimatorPath);
             animator.enabled = false;
             // first child the button, second the glow
-            var button_obj = element(entry, name, new Vector2(-0.45f, 0f), new Vector2(0.85f, 0.85f));
+            float icon_x = -step * 0.95f / 2f + 0.5f;
+            var button_obj = element(entry, name, new Vector2(icon_x, 0f), new Vector2(0.8f, 0.8f));
             var icon = button_obj.AddComponent<Image>();
             icon.sprite = StandInPictures.loadSprite(IconFolder + name);
             var button = button_obj.AddComponent<ButtonComponent>();
-            var glow = element(entry, "Glow", new Vector2(-0.45f, 0f), new Vector2(1.05f, 1.05f));
+            var glow = element(entry, "Glow", new Vector2(icon_x, 0f), new Vector2(0.98f, 0.98f));
             var glow_image = glow.AddComponent<Image>();
             glow_image.sprite = StandInPictures.loadSprite(LegendGlowPicture);
             glow_image.raycastTarget = false;
             glow.SetActive(false);
-            var caption = label(entry, "Name", new Vector2(0.55f, 0f), new Vector2(1.0f, 0.6f), 0.24f, TextAnchor.MiddleLeft);
-            // a long name ("Святилище", "Événement") is drawn smaller on its one line, never broken inside the word
+            float name_left = icon_x + 0.5f, name_right = step * 0.95f / 2f - 0.05f;
+            var caption = label(entry, "Name", new Vector2((name_left + name_right) / 2f, 0f), new Vector2(name_right - name_left, 0.6f), LegendNameSize, TextAnchor.MiddleLeft);
+            // a long name ("Святилище", "Événement") is drawn smaller on its one line, never broken
+            // inside the word, and the others with it (MapScreen.evenLegendNames)
             caption.wordWrap = false;
             caption.bestFit = true;
             caption.minFontSize = 0.14f;
@@ -262,8 +273,10 @@ public static class LevelMapTemplates
                 _explainLocalizationKey = "map_explain_" + name,
             });
         }
+        screen.evenLegendNames();
 
-        var bubble = element(legend, "MapExplainTips", new Vector2(-3.6f, 0f), new Vector2(4.6f, 1.3f));
+        // the explanation stands above the strip, over the entry clicked
+        var bubble = element(legend, "MapExplainTips", new Vector2(0f, LegendHeight / 2f + 0.75f), new Vector2(4.6f, 1.3f));
         var bubble_image = bubble.AddComponent<Image>();
         bubble_image.sprite = StandInPictures.loadSprite(BubblePicture);
         bubble_image.raycastTarget = false;

@@ -229,13 +229,13 @@ public static class OverlayTemplates
         bar.Ninjia_Artifact = CareerSlotTemplates.ninpoucho(slot(root, "Ninjia_Artifact", new Vector2(-12.1f, y - 1.05f)));
         bar.Miko_Artifact = CareerSlotTemplates.miko(slot(root, "Miko_Artifact", new Vector2(-12.1f, y - 1.05f)));
 
-        bar.TalentButton = button(strip, "TalentButton", new Vector2(8.0f, 0), TalentKey, out bar.TalentNumText);
+        bar.TalentButton = button(strip, "TalentButton", new Vector2(7.85f, 0), TalentKey, out bar.TalentNumText);
         NamedButtonTips.mark(bar.TalentButton.gameObject, "Talents");
         bar._talentTipIcon = image(bar.TalentButton.gameObject, "TalentTipIcon", new Vector2(0.4f, 0.38f), new Vector2(0.22f, 0.22f), TipPicture).gameObject;
         bar._talentTipIcon.SetActive(false);
-        bar.DeckButton = button(strip, "DeckButton", new Vector2(9.4f, 0), DeckKey, out bar.DeckNumText);
-        bar.CardShopButton = button(strip, "CardShopButton", new Vector2(10.8f, 0), ShopKey, out _);
-        bar.MenuButton = button(strip, "MenuButton", new Vector2(12.2f, 0), MenuKey, out _);
+        bar.DeckButton = button(strip, "DeckButton", new Vector2(9.25f, 0), DeckKey, out bar.DeckNumText);
+        bar.CardShopButton = button(strip, "CardShopButton", new Vector2(10.65f, 0), ShopKey, out _);
+        bar.MenuButton = button(strip, "MenuButton", new Vector2(12.05f, 0), MenuKey, out _);
         NamedButtonTips.mark(bar.DeckButton.gameObject, "Deck");
         NamedButtonTips.mark(bar.CardShopButton.gameObject, "Shop");
         NamedButtonTips.mark(bar.MenuButton.gameObject, "Menu");
@@ -288,11 +288,18 @@ public static class OverlayTemplates
     }
 
     /// <summary>A square button with its caption below the middle and, when asked, a count above it.</summary>
+    /// <summary>The room a button's caption keeps from its sides, in the bar's units (0.1 is 5 pixels at 1280 × 720).</summary>
+    public const float CaptionInset = 0.1f;
+
     private static ButtonComponent button(GameObject parent, string name, Vector2 centre, string key, out Label? count)
     {
         var obj = element(parent, name, centre, new Vector2(1.25f, 1.0f));
         obj.AddComponent<Image>().sprite = StandInPictures.loadSprite(ButtonPicture);
-        var caption = label(obj, "Label", new Vector2(0, -0.24f), new Vector2(1.2f, 0.4f), 0.24f, TextAnchor.MiddleCenter);
+        // the caption keeps 4 pixels and more from the button's sides at every window size; a long
+        // word ("Таланты") is drawn smaller rather than touch them
+        var caption = label(obj, "Label", new Vector2(0, -0.24f), new Vector2(1.25f - 2 * CaptionInset, 0.4f), 0.24f, TextAnchor.MiddleCenter);
+        caption.bestFit = true;
+        caption.minFontSize = 0.16f;
         caption.text = LocalizationManager.getLocalizationString(key);
         count = key is DeckKey or TalentKey ? label(obj, "NumText", new Vector2(0, 0.14f), new Vector2(1.2f, 0.5f), 0.38f, TextAnchor.MiddleCenter) : null;
         return obj.AddComponent<ButtonComponent>();

@@ -13,7 +13,6 @@ namespace Quillhaven.Presentation.Map;
 public partial class StateSceneTipsComponent
 {
     public const float CardDelay = 0.25f;
-    public static readonly Vector3 TipsOffset = new(40f, 15f, 0f);
 
     /// <summary>Elements that never get a tooltip of their own here.</summary>
     public static readonly string[] UntippedNames = { "samurai", "ninja", "samurai_lock", "ninjia_lock" };
@@ -29,7 +28,6 @@ public partial class StateSceneTipsComponent
     public Vector3 m_cursor_extend = new(0.3f, 0.3f, 0f);
     public TranslateManager m_translate_manager = new();
     public Dictionary<TipsType, TipsPresentInfo> m_tips_present_info_dict = new();
-    public Vector2 cellSize;
     public GameObject? currentTargerObj;
     public List<GameObject> m_actived_tips_obj_list = new();
     public GameObject? m_current_tipped_card_obj;
@@ -61,6 +59,18 @@ public partial class StateSceneTipsComponent
 
     private static void hide(GameObject? obj) => obj?.SetActive(false);
 
+    /// <summary>Whether a live hover layer is on this target (or on a part of it, or on what holds it): its tooltip is that layer's to show.</summary>
+    public static bool tipsNow(GameObject target)
+    {
+        if (!m_is_show_tips)
+            return false;
+        foreach (var layer in GameObject.FindObjectsOfType<StateSceneTipsComponent>())
+            if (layer.isActiveAndEnabled && layer.currentTargerObj is { isDestroyed: false } on
+                && (on == target || on.transform.IsChildOf(target.transform) || target.transform.IsChildOf(on.transform)))
+                return true;
+        return false;
+    }
+
     protected override void onFrame()
     {
         if (!m_is_show_tips)
@@ -72,7 +82,6 @@ public partial class StateSceneTipsComponent
             hide(m_tips_obj_for_ui_elements);
             hide(m_tips_obj_for_creature);
             currentTargerObj = null;
-            cellSize = Vector2.Zero;
             forgetFilledTips();
             return;
         }
@@ -95,17 +104,14 @@ public partial class StateSceneTipsComponent
                 // an element with nothing to say (a map icon once clicked) shows no empty ground
                 if (!updateTipsObjContent(element, shown))
                     shown = null;
-                else
-                {
-                    if (shown == panel)
-                        updateTipsObjPosition(element, look, false);
-                    AdjustTooltipsPos(panel);
-                }
             }
         }
         if (element == null)
             forgetFilledTips();
         processDelayDisplayForCardTips(element, shown, false);
+        // placed once shown: a card's panel waits its quarter second inactive, unmeasured
+        if (element != null && shown != null)
+            placeBeside(element, shown);
         hideCommonPanelsBut(m_actived_tips_obj_list.Count > 0 ? m_actived_tips_obj_list[0] : null);
     }
 
@@ -214,6 +220,7 @@ public partial class StateSceneTipsComponent
         if (state == null || element.GetComponentInChildren<ArchivementObjComponent>(true) != null)
         {
             m_filled_element = null;
+            m_relayout = true;
             return fillTipsObj(element, panel);
         }
         int version = (element.GetComponent<TipsComponent>()?.m_version ?? 0) * 31 + state.Value;
@@ -227,6 +234,8 @@ public partial class StateSceneTipsComponent
         m_filled_mouse = mouse;
         m_filled_tips_version = version;
         m_filled_any = fillTipsObj(element, panel);
+        m_relayout = true;
+        m_placed_element = null;
         return m_filled_any;
     }
 
@@ -255,45 +264,53 @@ public partial class StateSceneTipsComponent
             var slot = panel.GetChild(k);
             slot.SetActive(true);
             if (slot.GetComponentInChildren<Label>(true) is { } label)
+            {
                 label.text = lines[k];
+                TipsWindowTemplate.fitLine(slot, label);
+            }
         }
         return true;
     }
 
-    public void updateTipsObjPosition(GameObject element, TipsPresentInfo look, bool is_extra)
-    {
-        if (look.m_default_tips_obj is not { } panel)
-            return;
-        var p = ScreenSpaces.positionIn(transform, element);
-        panel.transform.localPosition = new Vector3(p.X + TipsOffset.X, p.Y + TipsOffset.Y, 0f);
-    }
+    // where the panel was put last: placed again only when the element, the panel, its size or the
+    // element's own place change (a lifted card still rising), as finding what to keep clear looks
+    // through the whole screen
+    private GameObject? m_placed_element;
+    private GameObject? m_placed_panel;
+    private Rect m_placed_target;
+    private Vector2 m_placed_size;
+    private Vector3 m_placed_at;
+    private bool m_relayout = true;
 
-    public void AdjustTooltipsPos(GameObject panel)
+    /// <summary>Puts the shown panel beside the element (<see cref="TooltipPlacement"/>), measured as its lines now stand.</summary>
+    public void placeBeside(GameObject element, GameObject panel)
     {
-        if (panel.transform is not RectTransform rect)
+        if (panel.transform is not RectTransform rect || transform is not RectTransform layer || !panel.activeSelf)
             return;
-        var size = new Vector2(rect.rect.width, rect.rect.height);
-        if (Vector2.DistanceSquared(size, cellSize) >= 1e-10f)
+        if (m_relayout || panel != m_placed_panel)
         {
-            cellSize = size;
-            return;
+            LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+            m_relayout = false;
         }
-        var layer = (transform as RectTransform)?.rect ?? default;
-        float W = layer.width, H = layer.height, w = size.X, h = size.Y;
-        var pos = panel.transform.localPosition;
-        if (pos.Y > H / 2f)
-            pos = new Vector3(pos.X, H / 2f - 5f, 0f);
-        if (pos.Y - h < -H / 2f)
-            pos = new Vector3(pos.X, h - H / 2f + 5f, 0f);
-        if (pos.X + w > W / 2f)
-            pos = new Vector3(targetX() - w - 5f, pos.Y, 0f);
-        if (pos.X < -W / 2f)
-            pos = new Vector3(targetX() + 5f, pos.Y, 0f);
-        panel.transform.localPosition = pos;
+        var size = rect.rect.size;
+        // at rest the element is not measured again: measuring a world element looks through its pictures
+        var moved_to = element.transform.position;
+        if (element == m_placed_element && panel == m_placed_panel && Vector2.DistanceSquared(size, m_placed_size) < 0.25f && moved_to == m_placed_at)
+            return;
+        m_placed_at = moved_to;
+        var target = TooltipPlacement.rectIn(transform, element);
+        if (element == m_placed_element && panel == m_placed_panel && Vector2.DistanceSquared(size, m_placed_size) < 0.25f
+            && MathF.Abs(target.x - m_placed_target.x) < 1f && MathF.Abs(target.y - m_placed_target.y) < 1f
+            && MathF.Abs(target.width - m_placed_target.width) < 1f && MathF.Abs(target.height - m_placed_target.height) < 1f)
+            return;
+        m_placed_element = element;
+        m_placed_panel = panel;
+        m_placed_target = target;
+        m_placed_size = size;
+        var at = TooltipPlacement.place(target, size, layer.rect, TooltipPlacement.keepClear(transform, element));
+        // the panel's origin is its top-left corner
+        panel.transform.localPosition = new Vector3(at.xMin, at.yMax, 0f);
     }
-
-    private float targetX() =>
-        currentTargerObj is { isDestroyed: false } target ? ScreenSpaces.positionIn(transform, target).X : 0f;
 
     public void processDelayDisplayForCardTips(GameObject? element, GameObject? panel, bool is_extra)
     {

@@ -20,8 +20,7 @@ public static class StateSceneTipsTemplate
         canvas.sortingOrder = SortingOrder;
         root.AddComponent<CanvasScaler>().matchWidthOrHeight = 1f;
         var tips = root.AddComponent<StateSceneTipsComponent>();
-        var background = ResourceMangaer.GetSingleton().LoadResource<Sprite>(TipsWindowTemplate.PanelBackgroundPicture);
-        GameObject panel(int i) => TipsWindowTemplate.buildPanel(root, TipsWindowTemplate.PanelNames[i], background);
+        GameObject panel(int i) => TipsWindowTemplate.buildPanel(root, TipsWindowTemplate.PanelNames[i]);
         tips.m_tips_obj_for_unknown = panel(0);
         tips.m_tips_obj_for_cards = panel(1);
         tips.m_tips_obj_for_artifacts = panel(2);

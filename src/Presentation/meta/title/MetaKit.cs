@@ -96,6 +96,24 @@ public static class MetaKit
         return label;
     }
 
+    /// <summary>The room a caption keeps from its button's edges on a canvas of 1920 × 1080 units: 4 pixels and more at every window size.</summary>
+    public const float CaptionInset = 8f;
+
+    /// <summary>The same room for a button of any space, as a share of its height (a tenth: 6 units of a 60-unit button, 0.1 of a one-unit world button).</summary>
+    public const float CaptionInsetShare = 0.1f;
+
+    /// <summary>A button's caption kept off its edges: a longer word (German, Russian) is drawn smaller rather than touch them.</summary>
+    public static Label fitCaption(Label label, Vector2 button_size)
+    {
+        var rect = (RectTransform)label.transform;
+        float inset = Math.Min(button_size.Y * CaptionInsetShare, button_size.X / 4f);
+        rect.offsetMin = new Vector2(inset, inset / 2f);
+        rect.offsetMax = new Vector2(-inset, -inset / 2f);
+        label.bestFit = true;
+        label.minFontSize = label.fontSize * 0.6f;
+        return label;
+    }
+
     /// <summary>
     /// A button: a hit area, its picture under a frame child (where the look swapper finds it) and
     /// an optional caption looked up by key when the template is built.
@@ -109,7 +127,7 @@ public static class MetaKit
         background.sprite = picture(picture_path, 16, 16, ButtonInk);
         background.raycastTarget = false;
         if (caption_key != null)
-            caption(obj, LocalizationManager.getLocalizationString(caption_key), font_size);
+            fitCaption(caption(obj, LocalizationManager.getLocalizationString(caption_key), font_size), size);
         // the sinking look poses the scale: buttons whose scale means something go without it
         if (sinks)
             obj.AddComponent<Animator>().runtimeAnimatorController = WidgetAnimators.Button;

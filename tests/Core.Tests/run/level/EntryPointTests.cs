@@ -73,7 +73,7 @@ public sealed class EntryPointTests : IDisposable
             typeof(Level.Event.OnLadderUpdated),
             typeof(Level.Event.OnEntryPointUpdated),   // itself, finished
         }, kinds);
-        Assert.Contains(m_run.log.texts(Quillhaven.Engine.LogKind.Warning), t => t == "IdleEncounter encounter tiggled.");
+        Assert.Contains(m_run.log.texts(Quillhaven.Engine.LogKind.Debug), t => t == "IdleEncounter encounter tiggled.");
     }
 
     [Fact]

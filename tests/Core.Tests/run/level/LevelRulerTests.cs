@@ -10,7 +10,8 @@ public sealed class LevelRulerTests : IDisposable
 
     public void Dispose() => m_run.Dispose();
 
-    private IEnumerable<string> warnings() => m_run.log.texts(LogKind.Warning);
+    // the ruler's marks of its normal flow are debug lines: the log file has them, the console does not
+    private IEnumerable<string> flowLines() => m_run.log.texts(LogKind.Debug);
 
     private int saveLines() => m_run.log.texts(LogKind.Debug).Count(t => t.StartsWith("The run and the profile are written to disk"));
 
@@ -31,24 +32,24 @@ public sealed class LevelRulerTests : IDisposable
         m_run.ruler.sendControllerMessage(new Msg.BattleBegin());
         m_run.ruler.sendControllerMessage(new Msg.BattleOver());
         m_run.frames();
-        Assert.DoesNotContain("Battle begin...", warnings());
+        Assert.DoesNotContain("Battle begin...", flowLines());
         m_run.frames();
-        Assert.Contains("Battle begin...", warnings());
+        Assert.Contains("Battle begin...", flowLines());
         m_run.frames();
-        Assert.DoesNotContain("Battle end...", warnings());
+        Assert.DoesNotContain("Battle end...", flowLines());
         m_run.frames();
-        Assert.Contains("Battle end...", warnings());
+        Assert.Contains("Battle end...", flowLines());
     }
 
     [Fact]
     public void A_save_right_after_a_save_is_skipped()
     {
         m_run.frames(3);
-        int serialised_before = warnings().Count(t => t == "Skip Saving...");
+        int serialised_before = flowLines().Count(t => t == "Skip Saving...");
         foreach (var message in new Msg[] { new Msg.SaveGame(), new Msg.SaveGame(), new Msg.SaveGameToDisk(), new Msg.SaveGame() })
             m_run.ruler.sendControllerMessage(message);
         m_run.frames(8);
-        Assert.Equal(serialised_before + 1, warnings().Count(t => t == "Skip Saving..."));
+        Assert.Equal(serialised_before + 1, flowLines().Count(t => t == "Skip Saving..."));
     }
 
     [Fact]

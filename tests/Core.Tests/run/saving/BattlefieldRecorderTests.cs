@@ -107,7 +107,7 @@ public sealed class BattlefieldRecorderTests : IDisposable
         using (var log = new LogCapture())
         {
             record.save(battlefield, run);
-            Assert.Contains("The run's player is not on the saved battlefield; it is saved without one", log.texts(Quillhaven.Engine.LogKind.Warning));
+            Assert.Contains("The run's player is not on the saved battlefield; it is saved without one", log.texts(Quillhaven.Engine.LogKind.Debug));
         }
         Assert.Equal(0u, record.m_player_instance_index);
         var dest = new PlayerGlobalData();

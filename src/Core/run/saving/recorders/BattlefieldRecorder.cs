@@ -29,7 +29,8 @@ public partial class BattlefieldRecorder
         else
         {
             // an index that names nothing in the document could never be loaded back
-            Log.Warning("The run's player is not on the saved battlefield; it is saved without one");
+            // every battle's end saves the run after its player has left the field: the normal flow, for the log file
+            Log.Debug("The run's player is not on the saved battlefield; it is saved without one");
         }
         m_max_index = Math.Max(Battlefield.Permanent.m_max_index, 1u);
     }
