@@ -53,6 +53,8 @@ public static class BattleStageTestBed
         private int m_level = 1;
         private int m_phase;
         private int m_waited;
+        private int m_unsettled;
+        private const int GiveUpSettling = 600;
         private readonly RunBedClock m_clock = new();
 
         public void setUp(string name, int act, bool boss, int seed) => (m_name, m_act, m_boss, m_seed) = (name, act, boss, seed);
@@ -71,8 +73,10 @@ public static class BattleStageTestBed
                     m_phase = 1;
                     break;
                 case 1:
-                    if (MapTestBed.mapOf(m_level) is not { } map || !MapTestBed.settled(map) || ++m_waited < MapTestBed.Settle)
+                    // a map whose last icon never reports it landed goes on after a while all the same
+                    if (MapTestBed.mapOf(m_level) is not { } map || (!MapTestBed.settled(map) && ++m_unsettled < GiveUpSettling) || ++m_waited < MapTestBed.Settle)
                         return;
+                    m_unsettled = 0;
                     m_waited = 0;
                     if (m_level < m_act)
                     {
