@@ -80,7 +80,7 @@ public static class ArtRecipes
         "card-gem" => 3,
         "talent-ring" or "talent-tree-ring" => 2,
         // a stage stands in small and is drawn as large as a 1280 × 720 view
-        "backdrop" => 5,
+        "backdrop" => need.path.StartsWith("Pic/Battle/", StringComparison.Ordinal) ? 5 : 3,
         _ => 1,
     };
 

@@ -535,49 +535,68 @@ public static class Backdrops
     private static void Map(Painter p, int act, SeededRandom rng)
     {
         float w = p.width, h = p.height;
-        var (sky, far, near, accent) = Act(act);
-        var paper = act switch { 2 => C(0xe6cba6), 3 => C(0xc9c3b0), _ => C(0xe3d6b4) };
+        // the map screen's paper, the same for every act; the act's land is sketched along its margins
+        var paper = C(0xd6c49e);
         p.canvas.Clear(paper);
-        p.Grain(p.bounds, (uint)(act * 7919), Darker(paper, 0.25f).WithAlpha(60), (int)(w * h / 600));
-        var wash = Mix(paper, act switch { 2 => C(0xb8604a), 3 => C(0x4a5078), _ => C(0x6f8f5a) }, 0.28f);
-        // the land's washes: fields, mountain ridges or the town's blocks
-        using var ink = Painter.Line(Darker(wash, 0.45f).WithAlpha(140), Math.Max(1f, h * 0.004f));
-        for (int i = 0; i < 14; i++)
+        p.Grain(p.bounds, (uint)(act * 7919), Darker(paper, 0.08f).WithAlpha(90), (int)(w * h / 900));
+        var ink = act switch { 2 => C(0x9a3a2a), 3 => C(0x2e3a66), _ => C(0x4a5a32) };
+        var wash = Mix(paper, ink, 0.22f);
+        float band = h * 0.13f;
+        foreach (bool top in new[] { true, false })
         {
-            float x = w * rng.F(0, 1), y = h * rng.F(0.1f, 0.9f), r = h * rng.F(0.06f, 0.14f);
-            switch (act)
+            float y0 = top ? h * 0.09f : h - band * 0.25f;
+            float x = w * rng.F(0.0f, 0.03f);
+            while (x < w)
             {
-                case 2:
-                    using (var m = new SKPath())
-                    {
-                        m.MoveTo(x - r, y + r * 0.4f); m.LineTo(x, y - r * 0.6f); m.LineTo(x + r, y + r * 0.4f);
-                        p.canvas.DrawPath(m, ink);
-                    }
-                    break;
-                case 3:
-                    p.canvas.DrawRect(new SKRect(x - r * 0.6f, y - r * 0.4f, x + r * 0.6f, y + r * 0.4f), Painter.Solid(wash.WithAlpha(90)));
-                    p.canvas.DrawRect(new SKRect(x - r * 0.6f, y - r * 0.4f, x + r * 0.6f, y + r * 0.4f), ink);
-                    break;
-                default:
-                    p.canvas.DrawOval(x, y, r * 1.3f, r * 0.7f, Painter.Solid(wash.WithAlpha(110)));
-                    break;
+                float size = band * rng.F(0.55f, 1f);
+                switch (act)
+                {
+                    case 2:
+                        // mountain ridges with a pagoda or a torii now and then
+                        using (var m = new SKPath())
+                        {
+                            m.MoveTo(x, y0); m.LineTo(x + size * 0.6f, y0 - size * 0.8f); m.LineTo(x + size * 1.2f, y0);
+                            p.Flat(m, wash);
+                            using var line = Painter.Line(ink.WithAlpha(150), Math.Max(1f, h * 0.003f));
+                            p.canvas.DrawPath(m, line);
+                        }
+                        if (rng.Next(4) == 0) Torii(p, x + size * 1.5f, y0, size * 0.7f, size * 0.7f, ink.WithAlpha(170));
+                        x += size * (rng.Next(4) == 0 ? 2.2f : 1.1f);
+                        break;
+                    case 3:
+                        // the town's walls and roofs, the castle's keep in the middle of the top margin
+                        float bh = size * rng.F(0.4f, 0.8f);
+                        p.canvas.DrawRect(new SKRect(x, y0 - bh, x + size * 0.8f, y0), Painter.Solid(wash));
+                        using (var r = new SKPath())
+                        {
+                            r.MoveTo(x - size * 0.1f, y0 - bh); r.LineTo(x + size * 0.4f, y0 - bh - size * 0.25f); r.LineTo(x + size * 0.9f, y0 - bh); r.Close();
+                            p.Flat(r, ink.WithAlpha(120));
+                        }
+                        x += size * 0.95f;
+                        break;
+                    default:
+                        // rice paddies and thatched farms
+                        p.canvas.DrawRect(new SKRect(x, y0 - size * 0.18f, x + size * 1.1f, y0), Painter.Solid(wash));
+                        using (var grid = Painter.Line(ink.WithAlpha(90), Math.Max(1f, h * 0.002f)))
+                            for (int i = 1; i < 4; i++)
+                                p.canvas.DrawLine(x + size * 0.275f * i, y0 - size * 0.18f, x + size * 0.275f * i, y0, grid);
+                        if (rng.Next(3) == 0)
+                            using (var roof = new SKPath())
+                            {
+                                roof.MoveTo(x + size * 1.2f, y0); roof.QuadTo(x + size * 1.45f, y0 - size * 0.75f, x + size * 1.7f, y0);
+                                roof.Close();
+                                p.Flat(roof, ink.WithAlpha(140));
+                            }
+                        x += size * 1.8f;
+                        break;
+                }
             }
         }
-        // a river (village), the temple's stair path, the city's moat
-        using var water = Painter.Line(Mix(paper, C(0x4a78a0), 0.45f).WithAlpha(170), h * 0.025f);
-        using (var river = new SKPath())
-        {
-            river.MoveTo(0, h * rng.F(0.2f, 0.8f));
-            river.CubicTo(w * 0.3f, h * rng.F(0, 1), w * 0.6f, h * rng.F(0, 1), w, h * rng.F(0.2f, 0.8f));
-            p.canvas.DrawPath(river, water);
-        }
-        // the border of an old chart
-        using var frame = Painter.Line(Darker(paper, 0.55f), Math.Max(2f, h * 0.008f));
-        p.canvas.DrawRect(SKRect.Inflate(p.bounds, -h * 0.02f, -h * 0.02f), frame);
-        using var paint = new SKPaint
-        {
-            Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2, h / 2), w * 0.7f, [SKColors.Transparent, Darker(paper, 0.5f).WithAlpha(120)], [0.6f, 1f], SKShaderTileMode.Clamp),
-        };
-        p.canvas.DrawRect(p.bounds, paint);
+        if (act == 3)
+            Castle(p, w * 0.5f, h * 0.09f, h * 0.2f, Mix(paper, ink, 0.45f), paper);
+        // the act's seal in the corner and the border of an old chart
+        using (var seal = Painter.Circle(w - h * 0.1f, h - h * 0.12f, h * 0.05f)) p.Flat(seal, ink.WithAlpha(120));
+        using var frame = Painter.Line(Darker(paper, 0.45f), Math.Max(2f, h * 0.008f));
+        p.canvas.DrawRect(SKRect.Inflate(p.bounds, -h * 0.015f, -h * 0.015f), frame);
     }
 }

@@ -58,9 +58,9 @@ public static class CreatureTemplates
     {
         new[] { new Vector3(6.0f, GroundY, 0), new Vector3(0.4f, GroundY, 0), new Vector3(10.9f, GroundY, 0) },
         new[] { new Vector3(3.6f, GroundY, 0), new Vector3(9.0f, GroundY, 0) },
-        new[] { new Vector3(-0.4f, GroundY, 0), new Vector3(5.0f, GroundY, 0), new Vector3(10.6f, GroundY, 0) },
-        new[] { new Vector3(-0.6f, GroundY, 0), new Vector3(5.4f, GroundY, 0), new Vector3(10.8f, GroundY, 0) },
-        new[] { new Vector3(-1.2f, GroundY, 0), new Vector3(2.6f, GroundY, 0), new Vector3(6.4f, GroundY, 0), new Vector3(10.2f, GroundY, 0) },
+        new[] { new Vector3(0.3f, GroundY, 0), new Vector3(5.5f, GroundY, 0), new Vector3(10.7f, GroundY, 0) },
+        new[] { new Vector3(0.3f, GroundY, 0), new Vector3(5.5f, GroundY, 0), new Vector3(10.7f, GroundY, 0) },
+        new[] { new Vector3(0.3f, GroundY, 0), new Vector3(3.8f, GroundY, 0), new Vector3(7.3f, GroundY, 0), new Vector3(10.8f, GroundY, 0) },
         // the boss in its slot 2; of its summons the fifth stands back, between the others
         new[] { new Vector3(-3.3f, GroundY, 0), new Vector3(-0.1f, GroundY, 0), new Vector3(9.2f, GroundY, 0), new Vector3(3.1f, GroundY, 0), new Vector3(1.5f, GroundY + 1.4f, 0) },
     };

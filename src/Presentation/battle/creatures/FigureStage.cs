@@ -21,8 +21,8 @@ public static class FigureStage
     {
         Figure.Hero => 3.8f,
         Figure.Elite => 4.4f,
-        Figure.Boss => 6.2f,
-        _ => 3.4f,
+        Figure.Boss => 6.0f,
+        _ => 3.3f,
     };
 
     /// <summary>
