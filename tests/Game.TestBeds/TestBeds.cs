@@ -34,6 +34,7 @@ public static class TestBeds
         [BattleTestScene.HandName] = () => BattleTestScene.Start(false, sift: true),
         [BattleTestScene.TutorialName] = () => BattleTestScene.Start(false, fresh_profile: true),
         [TitleTourTestBed.Name] = TitleTourTestBed.Start,
+        [WholeRunTestBed.Name] = WholeRunTestBed.Start,
         [SeasonedProfileTestBed.Name] = SeasonedProfileTestBed.Start,
         [MapTestBed.TourName] = MapTestBed.Start,
         [MapTestBed.BattleName] = MapTestBed.StartBattle,
