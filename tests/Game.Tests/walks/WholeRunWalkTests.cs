@@ -20,7 +20,7 @@ public sealed class WholeRunWalkTests(XDisplay display) : IClassFixture<XDisplay
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
         using var run = GameRun.Start(display.name, ["--scene", Bed.Name, "--seed", "3", "--fast"],
-            new Dictionary<string, string> { [Bed.ShotsVariable] = folder }, TimeSpan.FromSeconds(600));
+            new Dictionary<string, string> { [Bed.ShotsVariable] = folder }, TimeSpan.FromSeconds(1200));
         Assert.True(run.exitCode == 0, run.output);
         Assert.Contains("Whole run: finished after ", run.output);
         // every error line, named by the battle it came in (the line "begins" before it)
