@@ -33,7 +33,8 @@ public static class CardPaceTestBed
         steps.step("drag it onto the monster", () => ++moved > 3, () =>
         {
             var from = RunSteps.screenPoint(card!.gameObject);
-            var to = RunSteps.screenPoint(monster!);
+            // onto the monster's body where its target marker stands, as a player aims, not its feet
+            var to = RunSteps.screenPoint(monster!.GetComponent<CreatureObjComponent>()?.getTargetdObj() ?? monster!);
             for (int i = 1; i <= 10; i++)
             {
                 var at = Vector2.Lerp(from, to, i / 10f);

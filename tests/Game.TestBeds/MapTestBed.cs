@@ -34,7 +34,7 @@ public static class MapTestBed
     private static PlayerGlobalData.GamePlayData play => GameMainData.getSingleton().m_current_player_data.m_gameplay_data;
 
     // no tutorial step covers the map or the battle
-    private static void everyTutorialSeen()
+    internal static void everyTutorialSeen()
     {
         var seen = GameMainData.getSingleton().m_player_profile_data.m_novice_datas;
         foreach (var field in typeof(NoviceDatas).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
@@ -49,13 +49,13 @@ public static class MapTestBed
     private static IEnumerable<LevelEntryObjComponent> icons(LevelSceneMain scene) => scene.m_entry_point_objects.Select(view);
 
     // every event of the level handled, every shown icon landed (or clicked, or finished), the scene quiet
-    private static bool settled(LevelSceneMain scene) =>
+    internal static bool settled(LevelSceneMain scene) =>
         scene.m_level_event_distributor.getPendingEventNum() == 0
         && icons(scene).All(v => !v.gameObject.activeSelf || v.can_show_tip || v.m_play_sound || v.m_entry_point_instance!.isFinished()
                                  || LevelEntryObjComponent.isAhead(v.m_entry_point_instance!))
         && GameSceneManager.getSingleton().m_pending_scene_operations.Count == 0;
 
-    private static LevelSceneMain? mapOf(int level) =>
+    internal static LevelSceneMain? mapOf(int level) =>
         LevelSceneMain.Instance is { m_level: { } l, m_entry_point_objects.Count: > 0 } scene && l.m_blue_print.m_level_stage == level
         && scene.gameObject.activeInHierarchy ? scene : null;
 

@@ -83,6 +83,7 @@ public sealed class TestBedHost : StartUpAdditions
                 return $"{path}: {e.Message}";
             }
         }
+        TestBeds.seed = m_seed;
         if (m_seed is int seed)
         {
             // a walk meets the same map and the same rolls every time

@@ -35,6 +35,7 @@ public static class TestBeds
         [BattleTestScene.TutorialName] = () => BattleTestScene.Start(false, fresh_profile: true),
         [BattleTestScene.BuffsName] = () => BattleTestScene.Start(false, buffs: true),
         [TitleTourTestBed.Name] = TitleTourTestBed.Start,
+        [WholeRunTestBed.Name] = WholeRunTestBed.Start,
         [SeasonedProfileTestBed.Name] = SeasonedProfileTestBed.Start,
         [MapTestBed.TourName] = MapTestBed.Start,
         [MapTestBed.BattleName] = MapTestBed.StartBattle,
@@ -60,12 +61,17 @@ public static class TestBeds
             s_beds[name] = ShopWindowsTestBed.Start(name);
         foreach (var name in HistoryTestBed.Beds)
             s_beds[name] = HistoryTestBed.Start(name);
+        foreach (var name in BattleStageTestBed.names)
+            s_beds[name] = BattleStageTestBed.Start(name);
     }
 
     public static IEnumerable<string> names => s_beds.Keys;
 
     /// <summary>Writes the next drawn frame to the path, for test-beds that take their screenshots when their moment comes.</summary>
     public static Action<string>? screenshot;
+
+    /// <summary>The <c>--seed</c> given, for the beds that draw their content from it.</summary>
+    public static int? seed;
 
     public static bool Exists(string? name) => name != null && s_beds.ContainsKey(name);
 

@@ -23,8 +23,8 @@ public sealed class BattleSceneWindowTests : IClassFixture<XDisplay>, IDisposabl
     public void The_battle_shows_its_banners_and_the_end_turn_button_in_both_looks()
     {
         // the button's centre, and a spot on its face left of its words
-        var button = px(10.2f, -2.6f);
-        var face = px(8.9f, -2.3f);
+        var button = px(9.0f, -5.1f);
+        var face = px(7.7f, -4.8f);
         string script = Path.Combine(_folder, "battle.txt");
         File.WriteAllText(script, $"""
             20 screenshot opening

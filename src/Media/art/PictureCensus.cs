@@ -309,14 +309,28 @@ public static class PictureCensus
     }
 
     /// <summary>Every "Pic/…" string in the record's fields and in the small objects it holds (its resources, properties).</summary>
-    public static IEnumerable<(string slot, string path)> PicturesOf(object record)
+    public static IEnumerable<(string slot, string path)> PicturesOf(object record) => PathsOf(record, Prefix);
+
+    /// <summary>Every string under the folder prefix ("Pic/", "Sound/", "Prefabs/") in the record's fields and its small objects.</summary>
+    public static IEnumerable<(string slot, string path)> PathsOf(object record, string folder)
     {
         var result = new List<(string, string)>();
-        Walk(record, "", 0, result, new HashSet<object>(ReferenceEqualityComparer.Instance));
+        Walk(record, "", 0, result, new HashSet<object>(ReferenceEqualityComparer.Instance), folder);
         return result;
     }
 
-    private static void Walk(object o, string prefix, int depth, List<(string, string)> into, HashSet<object> visited)
+    /// <summary>Every record of every catalogue, once each, with its catalogue and field.</summary>
+    public static IEnumerable<(Type catalogue, string field, object record)> CatalogueRecords()
+    {
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var catalogue in DesignCommon.s_catalogue_classes)
+            foreach (var field in DesignCommon.publicStaticFields(catalogue))
+                foreach (var r in Expand(field.GetValue(null)))
+                    if (seen.Add(r))
+                        yield return (catalogue, field.Name, r);
+    }
+
+    private static void Walk(object o, string prefix, int depth, List<(string, string)> into, HashSet<object> visited, string folder)
     {
         if (!visited.Add(o)) return;
         foreach (var f in FieldsOf(o.GetType()))
@@ -327,19 +341,19 @@ public static class PictureCensus
             switch (v)
             {
                 case null: break;
-                case string s when s.StartsWith(Prefix, StringComparison.Ordinal) && s.Length > Prefix.Length && !s.EndsWith('/'):
+                case string s when s.StartsWith(folder, StringComparison.Ordinal) && s.Length > folder.Length && !s.EndsWith('/'):
                     into.Add((slot, s));
                     break;
                 case string: break;
                 case IEnumerable<string> strings:
                     foreach (var s in strings)
-                        if (s != null && s.StartsWith(Prefix, StringComparison.Ordinal) && !s.EndsWith('/')) into.Add((slot, s));
+                        if (s != null && s.StartsWith(folder, StringComparison.Ordinal) && !s.EndsWith('/')) into.Add((slot, s));
                     break;
                 default:
                     // nested holders (resources, properties) but never another record nor a list of them
                     var t = v.GetType();
                     if (depth < 2 && t.IsClass && t.IsNested && IsRecord(t) && !IsTopRecord(t))
-                        Walk(v, slot + ".", depth + 1, into, visited);
+                        Walk(v, slot + ".", depth + 1, into, visited, folder);
                     break;
             }
         }

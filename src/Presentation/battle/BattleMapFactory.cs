@@ -25,6 +25,23 @@ public sealed class BattleMapFactory
         create(parent_obj, battle_blue_print.m_battle_foreground_path, battle_blue_print.m_battle_map_position, ForegroundOffset,
             "Cannot found foreground prefab: ", ForegroundName, scale, false);
 
+    /// <summary>
+    /// A boss battle's stage of its own, just in front of the act's background: the template whose
+    /// path is the background's with "_boss" before "_background" ("level_2_boss_background").
+    /// </summary>
+    public GameObject? createBossStageGameObj(GameObject? parent_obj, BattleBluePrint battle_blue_print, float scale) =>
+        create(parent_obj, bossStagePath(battle_blue_print.m_battle_background_path), battle_blue_print.m_battle_map_position, BossStageOffset,
+            "Cannot found boss stage prefab: ", BossStageName, scale, true);
+
+    public const string BossStageName = "BossStageObj";
+    /// <summary>Just in front of the background, behind everything else.</summary>
+    public static readonly Vector3 BossStageOffset = new(0, 0, -1);
+
+    public static string? bossStagePath(string? background_path) =>
+        background_path != null && background_path.EndsWith("_background", StringComparison.Ordinal)
+            ? background_path[..^"_background".Length] + "_boss_background"
+            : null;
+
     private static GameObject? create(GameObject? parent_obj, string? path, Vector3 map_position, Vector3 extra,
         string missing, string name, float scale, bool background_layer)
     {

@@ -47,6 +47,10 @@ public partial class BattleSceneMain
             var view = factory.createCreatureGameObj(gameObject, creature, m_creature_scale, false);
             if (view == null)
                 return null;
+            var figure = FigureStage.figureOf(creature, m_battle_blue_print, false);
+            FigureStage.stage(view, figure);
+            if (figure == FigureStage.Figure.Boss)
+                BossPresence.add(view, FigureStage.heightOf(figure));
             m_enemy_creature_objs.Add(view);
             m_permanent_obj_map[permanent] = view.GetComponent<CreatureObjComponent>()!;
             return view;
@@ -56,6 +60,7 @@ public partial class BattleSceneMain
             var view = factory.createCreatureGameObj(gameObject, creature, 1f, true);
             if (view == null)
                 return null;
+            FigureStage.stage(view, FigureStage.Figure.Hero);
             if (m_player_hero_indicator != null)
                 view.transform.position = m_player_hero_indicator.transform.position;
             m_player_creature_objs.Add(view);

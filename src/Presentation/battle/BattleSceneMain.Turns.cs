@@ -63,8 +63,9 @@ public partial class BattleSceneMain
     {
         if (tutorialLost() || TutorialForciblyManager.Instance is not { } tutorial)
             return;
+        // a figure at the stage's scale reaches into the bubble's corner: it moves aside as the card step's does
         tutorial.addNovice(NoviceDatas.m_novice_battleMonster_item, firstEnemyView()!.getTargetdObj(), tutorialPlayCard,
-            TutorialForciblyManager.popWay.up_left);
+            TutorialForciblyManager.popWay.up_left, livingEnemyViews());
     }
 
     /// <summary>The monster pressed: the focused card flies to the play position and is played on it.</summary>

@@ -140,6 +140,8 @@ public partial class BattleSceneMain : SceneMainBase<BattleScene>
             var first_child = transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
             m_background_obj = BattleMapFactory.getSingleton().createBattleBackgroundGameObj(m_background_parent, m_battle_blue_print, 1f);
             m_foreground_obj = BattleMapFactory.getSingleton().createBattleForegroundGameObj(first_child, m_battle_blue_print, 1f);
+            if (m_battle_blue_print.m_type == BattleBluePrint.Type.boss)
+                BattleMapFactory.getSingleton().createBossStageGameObj(m_background_parent, m_battle_blue_print, 1f);
             if (m_background_obj != null && GameSceneManager.m_singleton?.m_root_scene_main is { } root && root.IsReadyCurrentipad())
                 m_background_obj.transform.localScale = new Vector3(60, 60, 60);
         }

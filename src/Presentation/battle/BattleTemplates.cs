@@ -10,17 +10,24 @@ namespace Quillhaven.Presentation.Battle;
 /// <summary>
 /// The battle scene ("BattleScene"): its root with a world-space canvas as wide as the main
 /// camera's view (25.6 × 14.4 units), the turn banner, the end-turn and pile buttons, the card mask
-/// and the background holder; the first level's background and foreground templates; the camera's
+/// and the background holder; each act's background, foreground and boss stage templates; the camera's
 /// shake. Pictures are plain stand-ins under their final names until the art kit draws them.
 /// </summary>
 public static class BattleTemplates
 {
     public const float Width = 25.6f, Height = 14.4f;
 
-    public const string BackgroundTemplatePath = "Prefabs/Battle/level_1_background";
-    public const string ForegroundTemplatePath = "Prefabs/Battle/level_1_foreground";
-    public const string BackgroundPicture = "Pic/Battle/Background/level_1_background";
-    public const string ForegroundPicture = "Pic/Battle/Background/level_1_foreground";
+    public const int Acts = 3;
+    public const string TemplateFolder = "Prefabs/Battle/";
+    public const string PictureFolder = "Pic/Battle/Background/";
+
+    /// <summary>The act's battle background, foreground and boss stage ("level_N_background", "level_N_foreground", "level_N_boss_background").</summary>
+    public static string BackgroundTemplatePath(int act) => TemplateFolder + "level_" + act + "_background";
+    public static string ForegroundTemplatePath(int act) => TemplateFolder + "level_" + act + "_foreground";
+    public static string BossTemplatePath(int act) => TemplateFolder + "level_" + act + "_boss_background";
+    public static string BackgroundPicture(int act) => PictureFolder + "level_" + act + "_background";
+    public static string ForegroundPicture(int act) => PictureFolder + "level_" + act + "_foreground";
+    public static string BossPicture(int act) => PictureFolder + "level_" + act + "_boss_background";
     public static readonly string[] BannerPictures =
     {
         "Pic/UI/Battle/banner_battle_begin", "Pic/UI/Battle/banner_player_round",
@@ -54,8 +61,8 @@ public static class BattleTemplates
         if (s_registered)
             return;
         s_registered = true;
-        StandInPictures.sprite(BackgroundPicture, () => backdrop(256, 144, BackgroundPicture));
-        StandInPictures.sprite(ForegroundPicture, new Vector2(0.5f, 0f), () => hills(256, 40, ForegroundPicture));
+        for (int act = 1; act <= Acts; act++)
+            registerScenery(act);
         var banner_colours = new[]
         {
             new Color(0.55f, 0.16f, 0.12f, 0.92f), new Color(0.16f, 0.34f, 0.5f, 0.92f),
@@ -74,16 +81,6 @@ public static class BattleTemplates
         }
         StandInPictures.sprite(EndTurnPicture, () => StandInPictures.framed(200, 80, 5, new Color(0.62f, 0.42f, 0.14f), new Color(0.95f, 0.82f, 0.5f), EndTurnPicture));
         StandInPictures.sprite(PilePicture, () => StandInPictures.disc(96, new Color(0.22f, 0.2f, 0.26f), new Color(0.7f, 0.6f, 0.42f), PilePicture));
-        ObjectTemplate.Register(BackgroundTemplatePath, () => scenery("level_1_background", BackgroundPicture, new Vector3(10, 10, 1)));
-        ObjectTemplate.Register(ForegroundTemplatePath, () =>
-        {
-            // placed at its parent: the tufts hang from the view's bottom edge
-            var obj = new GameObject("level_1_foreground");
-            var tufts = scenery("Tufts", ForegroundPicture, new Vector3(10, 10, 1));
-            tufts.transform.SetParent(obj.transform, false);
-            tufts.transform.localPosition = new Vector3(0, -Height / 2, 0);
-            return obj;
-        });
         foreach (var path in Sounds)
             silence(path);
         CreatureTemplates.register();
@@ -137,12 +134,18 @@ public static class BattleTemplates
 
     // ---- pictures ----
 
-    // a dusk sky over a dark field, drawn small and scaled up
-    private static Texture2D backdrop(int w, int h, string name)
+    // a sky over a dark field in the act's inks (a boss's darker), drawn small and scaled up
+    private static Texture2D backdrop(int w, int h, int act, bool boss, string name)
     {
         var t = new Texture2D(w, h, name);
-        var top = new Color(0.16f, 0.17f, 0.3f);
-        var bottom = new Color(0.55f, 0.36f, 0.3f);
+        var (top, bottom) = act switch
+        {
+            2 => (new Color(0.42f, 0.22f, 0.2f), new Color(0.85f, 0.62f, 0.45f)),
+            3 => (new Color(0.1f, 0.12f, 0.24f), new Color(0.28f, 0.26f, 0.4f)),
+            _ => (new Color(0.16f, 0.17f, 0.3f), new Color(0.55f, 0.36f, 0.3f)),
+        };
+        if (boss)
+            (top, bottom) = (Color.Lerp(top, Color.black, 0.5f), Color.Lerp(bottom, new Color(0.6f, 0.1f, 0.08f), 0.5f));
         var ground = new Color(0.14f, 0.13f, 0.12f);
         for (int y = 0; y < h; y++)
         {
@@ -172,11 +175,34 @@ public static class BattleTemplates
         return t;
     }
 
-    private static GameObject scenery(string name, string picture, Vector3 scale)
+    // the act's stand-ins, drawn small (the art kit draws the real ones large), and its three templates
+    private static void registerScenery(int act)
+    {
+        string background = BackgroundPicture(act), foreground = ForegroundPicture(act), boss = BossPicture(act);
+        StandInPictures.sprite(background, () => backdrop(256, 144, act, false, background));
+        StandInPictures.sprite(boss, () => backdrop(256, 144, act, true, boss));
+        StandInPictures.sprite(foreground, new Vector2(0.5f, 0f), () => hills(256, 40, foreground));
+        ObjectTemplate.Register(BackgroundTemplatePath(act), () => scenery("level_" + act + "_background", background));
+        ObjectTemplate.Register(BossTemplatePath(act), () => scenery("level_" + act + "_boss_background", boss));
+        ObjectTemplate.Register(ForegroundTemplatePath(act), () =>
+        {
+            // placed at its parent: the tufts hang from the view's bottom edge
+            var obj = new GameObject("level_" + act + "_foreground");
+            var tufts = scenery("Tufts", foreground);
+            tufts.transform.SetParent(obj.transform, false);
+            tufts.transform.localPosition = new Vector3(0, -Height / 2, 0);
+            return obj;
+        });
+    }
+
+    // as wide as the view, whatever size the picture was drawn at
+    private static GameObject scenery(string name, string picture)
     {
         var obj = new GameObject(name);
-        obj.transform.localScale = scale;
-        obj.AddComponent<SpriteRenderer>().sprite = StandInPictures.loadSprite(picture);
+        var sprite = StandInPictures.loadSprite(picture);
+        float scale = sprite != null ? Width / sprite.size.X : 10f;
+        obj.transform.localScale = new Vector3(scale, scale, 1);
+        obj.AddComponent<SpriteRenderer>().sprite = sprite;
         return obj;
     }
 
@@ -206,7 +232,7 @@ public static class BattleTemplates
         mask.SetActive(false);
         main.m_card_mask = mask;
 
-        main.m_end_turn_button_obj = button(canvas_obj, "EndTurnButton", new Vector2(10.2f, -2.6f), new Vector2(3.2f, 1.2f), EndTurnPicture, 0.42f);
+        main.m_end_turn_button_obj = button(canvas_obj, "EndTurnButton", new Vector2(9.0f, -5.1f), new Vector2(3.2f, 1.2f), EndTurnPicture, 0.42f);
         main.m_player_library_obj = pile(canvas_obj, "LibraryButton", new Vector2(-11.6f, -6.1f));
         main.m_player_graveyard_obj = pile(canvas_obj, "GraveyardButton", new Vector2(11.6f, -6.1f));
         main.m_player_void_zone = pile(canvas_obj, "VoidZoneButton", new Vector2(11.6f, -4.3f));

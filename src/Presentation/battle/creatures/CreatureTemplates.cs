@@ -46,17 +46,25 @@ public static class CreatureTemplates
         CreatureObjComponent.ArmorDestroySound, BuffObjComponent.ArmorHitSound,
     };
 
-    /// <summary>Slot markers of the six position schemes (slot 0 first), in world units.</summary>
+    /// <summary>The ground line the figures stand on: their feet, in world units, clear above the resting hand.</summary>
+    public const float GroundY = -2.9f;
+
+    /// <summary>
+    /// Slot markers of the six position schemes (slot 0 first), in world units: the figures spread
+    /// over the right half with room for an elite or a boss beside common foes; a boss's own slot
+    /// stands in the middle of its side, its summons beside it and towards the middle of the view.
+    /// </summary>
     public static readonly Vector3[][] SchemeSlots =
     {
-        new[] { new Vector3(6.2f, -1.4f, 0), new Vector3(2.8f, -1.1f, 0), new Vector3(9.6f, -1.1f, 0) },
-        new[] { new Vector3(3.6f, -1.3f, 0), new Vector3(8.2f, -1.3f, 0) },
-        new[] { new Vector3(2.6f, -1.3f, 0), new Vector3(6.2f, -1.0f, 0), new Vector3(9.8f, -1.3f, 0) },
-        new[] { new Vector3(6.2f, -1.6f, 0), new Vector3(2.4f, -1.0f, 0), new Vector3(10.0f, -1.0f, 0) },
-        new[] { new Vector3(2.2f, -1.2f, 0), new Vector3(5.0f, -0.9f, 0), new Vector3(7.8f, -1.2f, 0), new Vector3(10.6f, -0.9f, 0) },
-        new[] { new Vector3(6.2f, -1.6f, 0), new Vector3(2.0f, -1.4f, 0), new Vector3(4.1f, -0.6f, 0), new Vector3(8.3f, -0.6f, 0), new Vector3(10.4f, -1.4f, 0) },
+        new[] { new Vector3(6.0f, GroundY, 0), new Vector3(0.4f, GroundY, 0), new Vector3(10.9f, GroundY, 0) },
+        new[] { new Vector3(3.6f, GroundY, 0), new Vector3(9.0f, GroundY, 0) },
+        new[] { new Vector3(0.3f, GroundY, 0), new Vector3(5.5f, GroundY, 0), new Vector3(10.7f, GroundY, 0) },
+        new[] { new Vector3(0.3f, GroundY, 0), new Vector3(5.5f, GroundY, 0), new Vector3(10.7f, GroundY, 0) },
+        new[] { new Vector3(0.3f, GroundY, 0), new Vector3(3.8f, GroundY, 0), new Vector3(7.3f, GroundY, 0), new Vector3(10.8f, GroundY, 0) },
+        // the boss in its slot 2; of its summons the fifth stands back, between the others
+        new[] { new Vector3(-3.3f, GroundY, 0), new Vector3(-0.1f, GroundY, 0), new Vector3(9.2f, GroundY, 0), new Vector3(3.1f, GroundY, 0), new Vector3(1.5f, GroundY + 1.4f, 0) },
     };
-    public static readonly Vector3 HeroSlot = new(-6.6f, -1.4f, 0);
+    public static readonly Vector3 HeroSlot = new(-7.4f, GroundY, 0);
 
     private static bool s_registered;
 

@@ -20,6 +20,8 @@ public static class LevelMapTemplates
     public const string PathPointTemplate = "Prefabs/LevelMaps/PathPoint";
     public const string DotPicture = "Pic/LevelMaps/path_dot";
     public const string PaperPicture = "Pic/LevelMaps/map_paper";
+    /// <summary>The act's own chart: the paper with the act's land sketched along its margins.</summary>
+    public static string ActPaperPicture(int act) => "Pic/Map/Background/level_" + act + "_map";
     public const string ShadePicture = "Pic/LevelMaps/ladder_shade";
     public const string VeilPicture = "Pic/LevelMaps/ladder_veil";
     public const string FocusFramePicture = "Pic/LevelEntries/joystick_focus";
@@ -98,6 +100,11 @@ public static class LevelMapTemplates
         StandInPictures.sprite(FocusFramePicture, () => ring(140, new Color(1f, 0.95f, 0.6f), FocusFramePicture));
         StandInPictures.sprite(SparkPicture, () => StandInPictures.disc(16, new Color(1f, 0.92f, 0.6f), new Color(1f, 0.8f, 0.3f), SparkPicture));
         StandInPictures.sprite(PaperPicture, () => StandInPictures.framed(498, 180, 3, new Color(0.84f, 0.77f, 0.62f), new Color(0.55f, 0.45f, 0.3f), PaperPicture));
+        for (int act = 1; act <= 3; act++)
+        {
+            var path = ActPaperPicture(act);
+            StandInPictures.sprite(path, () => StandInPictures.framed(498, 180, 3, new Color(0.84f, 0.77f, 0.62f), new Color(0.55f, 0.45f, 0.3f), path));
+        }
         StandInPictures.sprite(ShadePicture, () => Texture2D.Solid(8, 8, new Color(0.3f, 0.22f, 0.12f, 0.22f), ShadePicture));
         StandInPictures.sprite(VeilPicture, () => Texture2D.Solid(8, 8, new Color(0.8f, 0.74f, 0.6f, 0.5f), VeilPicture));
         StandInPictures.sprite(LightPicture, () => vignette(128, 72, 6, new Color(0.3f, 0.2f, 0.1f), 0.25f, LightPicture));
@@ -303,7 +310,9 @@ public static class LevelMapTemplates
         // first child: the picture, in canvas pixels (the scroll's place is read in its space)
         var paper = element(content, "Map", Vector2.Zero, new Vector2(ContentWidth * 100f, ViewHeight * 100f));
         paper.transform.localScale = new Vector3(0.01f, 0.01f, 1f);
-        paper.AddComponent<Image>().sprite = StandInPictures.loadSprite(PaperPicture);
+        // "level_2_map_21": the second act's chart
+        int act = layout.m_name.Length > 6 && char.IsDigit(layout.m_name[6]) ? layout.m_name[6] - '0' : 1;
+        paper.AddComponent<Image>().sprite = StandInPictures.loadSprite(ActPaperPicture(act)) ?? StandInPictures.loadSprite(PaperPicture);
 
         var masks = new GameObject("LadderMasks");
         masks.transform.SetParent(content.transform, false);

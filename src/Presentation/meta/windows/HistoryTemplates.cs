@@ -49,6 +49,8 @@ public static class HistoryTemplates
         ObjectTemplate.Register(ScoreRowPath, buildScoreRow);
         ObjectTemplate.Register(HistoryStatisticsWindow.PrefabPath, buildHistory);
         ObjectTemplate.Register(AchievementIconPath, buildAchievementIcon);
+        // the template each achievement's own record names: the same icon view
+        ObjectTemplate.Register(ArchivementArtifacts.Template, buildAchievementIcon);
         ObjectTemplate.Register(HistoryDetailsWindow.PrefabPath, buildDetail);
         ObjectTemplate.Register(CardFactory.HistoryCardItemPath, buildCardItem);
         MetaKit.silence(GameEndWindowComponent.WinSound);

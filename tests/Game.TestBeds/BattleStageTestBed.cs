@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
+
+namespace Quillhaven.Game;
+
+/// <summary>
+/// An act's battle stage (debug builds): "battle-act-N" a seeded run's common battle of act N,
+/// "battle-boss-N" one of its bosses, each drawn from that act's own battle table by the seed
+/// (<c>--seed N</c>, 1 without it), which also picks the hero. The run starts on the real start-up,
+/// goes on to the act on the map and opens the battle as the map does; once the first hand is in
+/// and the figures have settled, it logs each figure's measured box and the hand's and top bar's
+/// edges ("Stage: …" lines, screen pixels, y from the bottom), takes a screenshot into the folder
+/// QUILLHAVEN_STAGE_SHOTS names (as "battle-act-N.png") and quits.
+/// </summary>
+public static class BattleStageTestBed
+{
+    public const string ShotsVariable = "QUILLHAVEN_STAGE_SHOTS";
+    /// <summary>Frames left after the first hand is in, so fades and a boss's entrance are done.</summary>
+    public const int Settle = 200;
+
+    public static IEnumerable<string> names =>
+        Enumerable.Range(1, 3).SelectMany(act => new[] { "battle-act-" + act, "battle-boss-" + act });
+
+    public static Action Start(string name) => () =>
+    {
+        int act = name[^1] - '0';
+        bool boss = name.StartsWith("battle-boss-", StringComparison.Ordinal);
+        GameScenes.register();
+        SceneManager.LoadScene(RootScene.SceneName);
+        new GameObject("BattleStageDriver").AddComponent<Driver>().setUp(name, act, boss, TestBeds.seed ?? 1);
+    };
+
+    private static readonly HeroBluePrint[] s_heroes =
+        [HeroBluePrints.m_samurai, HeroBluePrints.m_monk, HeroBluePrints.m_ninja, HeroBluePrints.m_onmyoji, HeroBluePrints.m_miko];
+
+    /// <summary>The act's battle of the seed: a common one, or a boss.</summary>
+    public static BattleBluePrint battleOf(int act, bool boss, int seed)
+    {
+        var level = act switch { 1 => LevelBluePrints.m_level_1, 2 => LevelBluePrints.m_level_2, _ => LevelBluePrints.m_level_3 };
+        var table = (boss ? level.m_boss_battle_candidate : level.m_common_battle_candidate).Keys.ToList();
+        return table[new SeededRandom(seed).Next(table.Count)];
+    }
+
+    private sealed class Driver : Component
+    {
+        private string m_name = "";
+        private int m_act;
+        private bool m_boss;
+        private int m_seed;
+        private int m_level = 1;
+        private int m_phase;
+        private int m_waited;
+        private int m_unsettled;
+        private const int GiveUpSettling = 600;
+        private readonly RunBedClock m_clock = new();
+
+        public void setUp(string name, int act, bool boss, int seed) => (m_name, m_act, m_boss, m_seed) = (name, act, boss, seed);
+
+        protected override void onFrame()
+        {
+            if (m_clock.Tick() < 0)
+                return;
+            switch (m_phase)
+            {
+                case 0:
+                    MapTestBed.everyTutorialSeen();
+                    var hero = s_heroes[(int)((uint)m_seed % s_heroes.Length)];
+                    Log.Info($"Stage test: a run of the {hero.m_resources.m_display_name} for act {m_act} (seed {m_seed})");
+                    GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, hero, 0);
+                    m_phase = 1;
+                    break;
+                case 1:
+                    // a map whose last icon never reports it landed goes on after a while all the same
+                    if (MapTestBed.mapOf(m_level) is not { } map || (!MapTestBed.settled(map) && ++m_unsettled < GiveUpSettling) || ++m_waited < MapTestBed.Settle)
+                        return;
+                    m_unsettled = 0;
+                    m_waited = 0;
+                    if (m_level < m_act)
+                    {
+                        m_level++;
+                        GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.NextLevel);
+                        return;
+                    }
+                    startBattle(map);
+                    m_phase = 2;
+                    break;
+                case 2:
+                    if (BattleSceneMain.instance is not { } battle || !battle.gameObject.activeInHierarchy || !battle.m_on_playable_period
+                        || battle.m_hand_card_objs.Count == 0 || ++m_waited < Settle)
+                        return;
+                    report(battle);
+                    string folder = Environment.GetEnvironmentVariable(ShotsVariable) ?? ".";
+                    TestBeds.screenshot?.Invoke(Path.Combine(folder, m_name + ".png"));
+                    m_phase = 3;
+                    m_waited = 0;
+                    break;
+                case 3:
+                    // the screenshot is drawn by now
+                    if (++m_waited == 3)
+                        Application.Quit();
+                    break;
+            }
+        }
+
+        private void startBattle(LevelSceneMain map)
+        {
+            var level = map.m_level!;
+            var bp = battleOf(m_act, m_boss, m_seed);
+            Log.Info($"Stage test: battle {bp.m_number} ({bp.m_type}, {bp.m_position_scheme}) of act {m_act}: "
+                     + string.Join(", ", bp.m_enemy_creatures.Select(p => $"{p.Key}:{p.Value.m_resources.m_obj_resource_path}")));
+            var entry = level.m_entry_points.FirstOrDefault(e => e.m_ladder_index == 1) ?? level.m_start_entry_point!;
+            var encounter = new Level.Encounters.BattleEncounter(entry, bp);
+            level.checkBattleStart(encounter);
+            map.onTriggleBattleEncounter(encounter);
+        }
+
+        // screen pixels, y up, for the windowed test to hold against its lines
+        private static void report(BattleSceneMain battle)
+        {
+            var cam = Camera.main!;
+            Vector2 screen(Vector3 world) { var p = cam.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); }
+            string box(Vector2 a, Vector2 b) => string.Format(CultureInfo.InvariantCulture, "left {0:0} bottom {1:0} right {2:0} top {3:0}",
+                Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
+            Log.Info($"Stage: screen {Screen.width}x{Screen.height}");
+            var figures = battle.m_player_creature_objs.Select(o => (o, "hero")).Concat(battle.m_enemy_creature_objs.Select(o => (o, "enemy")));
+            foreach (var (obj, side) in figures)
+            {
+                if (obj == null || !obj.activeInHierarchy || obj.GetComponent<CreatureObjComponent>()?.m_creature_instance is not { } creature)
+                    continue;
+                if (FigureBounds.world(obj) is not var (min, max))
+                    continue;
+                var a = screen(new Vector3(min, 0));
+                var b = screen(new Vector3(max, 0));
+                string rank = side == "hero" ? "hero" : (creature.m_blue_print as CreatureBluePrint)?.m_properties.m_rank.ToString() ?? "common";
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage figure: {0} {1} {2}, height {3:0} px ({4:0.0} %), {5}",
+                    side, rank, creature.m_blue_print?.m_resources.m_obj_resource_path, Math.Abs(b.Y - a.Y), Math.Abs(b.Y - a.Y) * 100f / Screen.height, box(a, b)));
+            }
+            float hand_top = float.MinValue;
+            foreach (var card in battle.m_hand_card_objs)
+            {
+                if (card == null || !card.gameObject.activeInHierarchy || card.transform is not RectTransform rt)
+                    continue;
+                var corners = new Vector3[4];
+                rt.GetWorldCorners(corners);
+                hand_top = Math.Max(hand_top, corners.Max(c => screen(c).Y));
+            }
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage: hand top {0:0}", hand_top));
+            if (GameObject.Find("StateWindow") is { } bar && bar.FindChild("Strip")?.transform is RectTransform strip)
+            {
+                var corners = new Vector3[4];
+                strip.GetWorldCorners(corners);
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage: top bar bottom {0:0}", corners.Min(c => screen(c).Y)));
+            }
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Bed = Quillhaven.Game.BattleStageTestBed;
+
+namespace Quillhaven.Game.Tests;
+
+/// <summary>
+/// Each act's battle and each act's boss in a real 1280 × 720 window: a stage of its own drawn
+/// behind (no flat field), figures at the genre's scale on the ground line, clear of the hand, the
+/// top bar and each other, and a log without an error or a warning of the game's own.
+/// </summary>
+public sealed class StageSceneTests : IClassFixture<XDisplay>, IDisposable
+{
+    // the share of the picture's height each figure must reach
+    private const double Hero = 0.25, Common = 0.22, Elite = 0.28, Boss = 0.40;
+
+    // warnings the design itself asks for at every battle, and the X server without sound
+    private static readonly string[] s_expected =
+        ["Warning: onPermanentPositionChanged: ", "Warning: Battle begin...", "Warning: Sound is off"];
+
+    private readonly XDisplay _display;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-stage-" + Guid.NewGuid().ToString("N"));
+
+    public StageSceneTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private sealed record Box(string side, string rank, string template, double left, double bottom, double right, double top)
+    {
+        public double height => top - bottom;
+        public bool overlaps(Box o) => left < o.right && o.left < right && bottom < o.top && o.bottom < top;
+    }
+
+    private static double number(Match m, string group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData("battle-act-1")]
+    [InlineData("battle-act-2")]
+    [InlineData("battle-act-3")]
+    [InlineData("battle-boss-1")]
+    [InlineData("battle-boss-2")]
+    [InlineData("battle-boss-3")]
+    public void An_act_s_battle_stands_its_figures_at_scale_on_a_stage_of_its_own(string scene)
+    {
+        using var run = GameRun.Start(_display.name, ["--scene", scene, "--seed", "1"],
+            new Dictionary<string, string> { [Bed.ShotsVariable] = _folder }, TimeSpan.FromSeconds(240));
+        Assert.True(run.exitCode == 0, run.output);
+        var faults = run.output.Split('\n').Select(l => l.TrimEnd('\r'))
+            .Where(l => (l.StartsWith("Error", StringComparison.Ordinal) || l.StartsWith("Warning", StringComparison.Ordinal)) && !s_expected.Any(l.StartsWith))
+            .ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.DoesNotContain("Cannot found", run.output);
+        Assert.Contains("Stage: screen 1280x720", run.output);
+
+        var figures = Regex.Matches(run.output, @"Stage figure: (?<side>\w+) (?<rank>\w+) (?<template>\S+), height \S+ px \(\S+ %\), left (?<l>-?\d+) bottom (?<b>-?\d+) right (?<r>-?\d+) top (?<t>-?\d+)")
+            .Select(m => new Box(m.Groups["side"].Value, m.Groups["rank"].Value, m.Groups["template"].Value, number(m, "l"), number(m, "b"), number(m, "r"), number(m, "t")))
+            .ToList();
+        Assert.Contains(figures, f => f.side == "hero");
+        Assert.Contains(figures, f => f.side == "enemy");
+        if (scene.StartsWith("battle-boss-", StringComparison.Ordinal))
+            Assert.Contains(figures, f => f.rank == "epic");
+        double hand = number(Regex.Match(run.output, @"Stage: hand top (?<v>-?\d+)"), "v");
+        double bar = number(Regex.Match(run.output, @"Stage: top bar bottom (?<v>-?\d+)"), "v");
+        double ground = figures.Single(f => f.side == "hero").bottom;
+        foreach (var f in figures)
+        {
+            double least = f.side == "hero" ? Hero : f.rank switch { "epic" => Boss, "elite" => Elite, _ => Common };
+            Assert.True(f.height >= least * 720, $"{f} stands {f.height / 7.2:0.0} % of the height, under {least * 100} %");
+            Assert.True(Math.Abs(f.bottom - ground) <= 3, $"{f} is off the ground line at {ground}");
+            Assert.True(f.bottom > hand, $"{f} reaches under the hand (its top at {hand})");
+            Assert.True(f.top < bar, $"{f} reaches under the top bar (its bottom at {bar})");
+            Assert.True(f.left >= 0 && f.right <= 1280, $"{f} is cut by the view's edge");
+            if (f.side == "enemy")
+                Assert.True((f.left + f.right) / 2 > 640, $"{f} stands in the hero's half");
+        }
+        for (int i = 0; i < figures.Count; i++)
+            for (int j = i + 1; j < figures.Count; j++)
+                Assert.False(figures[i].overlaps(figures[j]), $"{figures[i]} and {figures[j]} stand over each other");
+
+        // the stage is drawn: the sky above the figures is no flat fill
+        var shot = PngImage.Load(Path.Combine(_folder, scene + ".png"));
+        Assert.Equal((1280, 720), (shot.width, shot.height));
+        var colours = new HashSet<(int, int, int)>();
+        for (int y = 70; y < 700; y += 9)
+            for (int x = 0; x < 1280; x += 11)
+            {
+                var (r, g, b) = shot[x, y];
+                colours.Add((r / 8, g / 8, b / 8));
+            }
+        Assert.True(colours.Count > 150, $"{scene}: {colours.Count} colours in the stage");
+    }
+}
