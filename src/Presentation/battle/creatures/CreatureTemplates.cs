@@ -47,7 +47,7 @@ public static class CreatureTemplates
     };
 
     /// <summary>The ground line the figures stand on: their feet, in world units, clear above the resting hand.</summary>
-    public const float GroundY = -2.9f;
+    public const float GroundY = -1.7f;
 
     /// <summary>
     /// Slot markers of the six position schemes (slot 0 first), in world units: the figures spread
@@ -56,10 +56,10 @@ public static class CreatureTemplates
     /// </summary>
     public static readonly Vector3[][] SchemeSlots =
     {
-        new[] { new Vector3(6.0f, GroundY, 0), new Vector3(0.4f, GroundY, 0), new Vector3(10.9f, GroundY, 0) },
+        new[] { new Vector3(5.6f, GroundY, 0), new Vector3(0.6f, GroundY, 0), new Vector3(11.1f, GroundY, 0) },
         new[] { new Vector3(3.6f, GroundY, 0), new Vector3(9.0f, GroundY, 0) },
-        new[] { new Vector3(0.3f, GroundY, 0), new Vector3(5.5f, GroundY, 0), new Vector3(10.7f, GroundY, 0) },
-        new[] { new Vector3(0.3f, GroundY, 0), new Vector3(5.5f, GroundY, 0), new Vector3(10.7f, GroundY, 0) },
+        new[] { new Vector3(1.7f, GroundY, 0), new Vector3(6.2f, GroundY, 0), new Vector3(10.9f, GroundY, 0) },
+        new[] { new Vector3(1.7f, GroundY, 0), new Vector3(6.2f, GroundY, 0), new Vector3(10.9f, GroundY, 0) },
         new[] { new Vector3(0.3f, GroundY, 0), new Vector3(3.8f, GroundY, 0), new Vector3(7.3f, GroundY, 0), new Vector3(10.8f, GroundY, 0) },
         // the boss in its slot 2; of its summons the fifth stands back, between the others
         new[] { new Vector3(-3.3f, GroundY, 0), new Vector3(-0.1f, GroundY, 0), new Vector3(9.2f, GroundY, 0), new Vector3(3.1f, GroundY, 0), new Vector3(1.5f, GroundY + 1.4f, 0) },
