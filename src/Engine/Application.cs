@@ -13,26 +13,34 @@ public enum SystemLanguage
 /// <summary>Application-level services: version, language, data folder, quit, open an address.</summary>
 public static class Application
 {
-    private static string? s_dataPath;
-    private static string? s_version;
-    private static SystemLanguage? s_language;
+    private static readonly ContextLocal<string?> c_dataPath = new();
+    private static ref string? s_dataPath => ref c_dataPath.Value;
+    private static readonly ContextLocal<string?> c_version = new();
+    private static ref string? s_version => ref c_version.Value;
+    private static readonly ContextLocal<SystemLanguage?> c_language = new();
+    private static ref SystemLanguage? s_language => ref c_language.Value;
 
     /// <summary>Raised once when a quit is asked for; hosts close the window after the frame.</summary>
-    public static event Action? quitting;
+    private static readonly ContextLocal<Action?> c_quitting = new();
+    public static event Action? quitting { add => c_quitting.Value += value; remove => c_quitting.Value -= value; }
 
     /// <summary>Lets a host (or a test) see and answer address openings instead of the system browser.</summary>
-    public static Func<string, bool>? urlOpener { get; set; }
+    private static readonly ContextLocal<Func<string, bool>?> c_urlOpener = new();
+    public static Func<string, bool>? urlOpener { get => c_urlOpener.Value; set => c_urlOpener.Value = value; }
 
-    public static bool quitRequested { get; private set; }
+    private static readonly ContextLocal<bool> c_quitRequested = new();
+    public static bool quitRequested { get => c_quitRequested.Value; private set => c_quitRequested.Value = value; }
 
     /// <summary>
     /// The most frames a second a host draws (60 unless the settings say otherwise); never more than
     /// the display refreshes. Zero or less means 60.
     /// </summary>
-    public static int targetFrameRate { get; set; } = DefaultFrameRate;
+    private static readonly ContextLocal<int> c_targetFrameRate = new(() => DefaultFrameRate);
+    public static int targetFrameRate { get => c_targetFrameRate.Value; set => c_targetFrameRate.Value = value; }
 
     public const int DefaultFrameRate = 60;
-    public static bool runInBackground { get; set; } = true;
+    private static readonly ContextLocal<bool> c_runInBackground = new(() => true);
+    public static bool runInBackground { get => c_runInBackground.Value; set => c_runInBackground.Value = value; }
     public static bool isPlaying => true;
 
     public static string version
@@ -51,7 +59,8 @@ public static class Application
         set => s_language = value;
     }
 
-    private static Func<string, string?> s_environment = Environment.GetEnvironmentVariable;
+    private static readonly ContextLocal<Func<string, string?>> c_environment = new(() => Environment.GetEnvironmentVariable);
+    private static ref Func<string, string?> s_environment => ref c_environment.Value;
 
     /// <summary>Forgets the settled language, so the next read asks the environment given (the process's by default).</summary>
     public static void ResetSystemLanguage(Func<string, string?>? environment = null)
@@ -99,7 +108,7 @@ public static class Application
     {
         if (quitRequested) return;
         quitRequested = true;
-        try { quitting?.Invoke(); }
+        try { c_quitting.Value?.Invoke(); }
         catch (Exception e) { Log.Exception(e); }
         // what the quit listeners (or the last frame) changed reaches the disk before the window closes
         KeyValueStore.SaveCurrentIfChanged(quitting: true);
@@ -181,7 +190,7 @@ public static class Application
     internal static void Reset()
     {
         quitRequested = false;
-        quitting = null;
+        c_quitting.Value = null;
         runInBackground = true;
         targetFrameRate = DefaultFrameRate;
         s_language = null;

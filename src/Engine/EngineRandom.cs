@@ -23,8 +23,8 @@ public sealed class SystemRandomSource : IRandomSource
 public static class EngineRandom
 {
     // one a thread: System.Random is not safe across threads, and a battle on a thread of its own rolls its own
-    [ThreadStatic]
-    private static IRandomSource? t_source;
+    private static readonly ContextLocal<IRandomSource?> c_source = new();
+    private static ref IRandomSource? t_source => ref c_source.Value;
 
     public static IRandomSource Source
     {

@@ -34,7 +34,8 @@ public sealed class KeyValueStore
     // disk logs one error every few seconds rather than sixty a second
     private const long RetryAfterFailureMs = 5000;
 
-    private static KeyValueStore? s_current;
+    private static readonly ContextLocal<KeyValueStore?> c_current = new();
+    private static ref KeyValueStore? s_current => ref c_current.Value;
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private bool _saveBlocked;
@@ -57,7 +58,8 @@ public sealed class KeyValueStore
     private readonly List<StoreRepair> _repairs = new();
 
     /// <summary>Raised on every failed write, with its kind and its reason in plain words.</summary>
-    public static event Action<SaveFailure, string>? saveFailed;
+    private static readonly ContextLocal<Action<SaveFailure, string>?> c_saveFailed = new();
+    public static event Action<SaveFailure, string>? saveFailed { add => c_saveFailed.Value += value; remove => c_saveFailed.Value -= value; }
 
     public KeyValueStore(string filePath)
     {
@@ -70,7 +72,8 @@ public sealed class KeyValueStore
     // stream's and the folder flush's (several milliseconds): all of it is done on a worker as soon as
     // a store opens, by writing a throwaway document of a saved run's size to a file of the temporary
     // folder the same way a save does, so the game's first save does not stall a frame for it.
-    private static int s_warmedUp;
+    private static readonly ContextLocal<int> c_warmedUp = new();
+    private static ref int s_warmedUp => ref c_warmedUp.Value;
 
     private static void WarmUp()
     {
@@ -256,7 +259,8 @@ public sealed class KeyValueStore
     /// worker: the windowed game turns it on; headless runs and tests write at once, so what they
     /// read back from the disk is what they just saved.
     /// </summary>
-    public static bool writeBehind { get; set; }
+    private static readonly ContextLocal<bool> c_writeBehind = new();
+    public static bool writeBehind { get => c_writeBehind.Value; set => c_writeBehind.Value = value; }
 
     /// <summary>
     /// As <see cref="SaveTogether(Action)"/>; with <paramref name="behind"/> (and <see cref="writeBehind"/>)
@@ -468,7 +472,7 @@ public sealed class KeyValueStore
             Log.Write(line + ".", LogKind.Error, captureStack: false);
             if (e != null) Log.Detail(e.ToString());
         }
-        try { saveFailed?.Invoke(kind, line); }
+        try { c_saveFailed.Value?.Invoke(kind, line); }
         catch (Exception listener) { Log.Warning("A listener of failed saves failed: " + listener.Message); }
     }
 
@@ -536,7 +540,8 @@ public sealed class KeyValueStore
     // to take once, as long as its size and write time are unchanged. Only the file's values are
     // read there: the store itself is made and used on the main thread.
     private static readonly object s_aheadGate = new();
-    private static (string path, (long length, DateTime written) stamp, Dictionary<string, string> values)? s_ahead;
+    private static readonly ContextLocal<(string path, (long length, DateTime written) stamp, Dictionary<string, string> values)?> c_ahead = new();
+    private static ref (string path, (long length, DateTime written) stamp, Dictionary<string, string> values)? s_ahead => ref c_ahead.Value;
 
     /// <summary>
     /// Reads a store file now, on the calling thread, for the next store opened on it to take if the

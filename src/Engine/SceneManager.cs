@@ -3,15 +3,23 @@ namespace Quillhaven.Engine;
 /// <summary>Scenes built by registered builder functions, loaded singly or additively.</summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action<Scene>> s_builders = new();
-    private static readonly List<Scene> s_loaded = new();
-    private static Scene? s_active;
-    private static Scene? s_ddol;
-    private static Scene? s_building;
-    private static int s_nextHandle = 1;
+    private static readonly ContextLocal<Dictionary<string, Action<Scene>>> c_builders = new(() => new());
+    private static Dictionary<string, Action<Scene>> s_builders => c_builders.Value;
+    private static readonly ContextLocal<List<Scene>> c_loaded = new(() => new());
+    private static List<Scene> s_loaded => c_loaded.Value;
+    private static readonly ContextLocal<Scene?> c_active = new();
+    private static ref Scene? s_active => ref c_active.Value;
+    private static readonly ContextLocal<Scene?> c_ddol = new();
+    private static ref Scene? s_ddol => ref c_ddol.Value;
+    private static readonly ContextLocal<Scene?> c_building = new();
+    private static ref Scene? s_building => ref c_building.Value;
+    private static readonly ContextLocal<int> c_nextHandle = new(() => 1);
+    private static ref int s_nextHandle => ref c_nextHandle.Value;
 
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
-    public static event Action<Scene>? sceneUnloaded;
+    private static readonly ContextLocal<Action<Scene, LoadSceneMode>?> c_sceneLoaded = new();
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded { add => c_sceneLoaded.Value += value; remove => c_sceneLoaded.Value -= value; }
+    private static readonly ContextLocal<Action<Scene>?> c_sceneUnloaded = new();
+    public static event Action<Scene>? sceneUnloaded { add => c_sceneUnloaded.Value += value; remove => c_sceneUnloaded.Value -= value; }
 
     /// <summary>Registers how a scene is built; objects created by the builder go into that scene.</summary>
     public static void RegisterScene(string name, Action<Scene> build) => s_builders[name] = build;
@@ -79,7 +87,7 @@ public static class SceneManager
         catch (Exception e) { Log.Exception(e); }
         finally { s_building = previous; }
         if (mode == LoadSceneMode.Single || s_active is null || !s_active.isLoaded) s_active = scene;
-        sceneLoaded?.Invoke(scene, mode);
+        c_sceneLoaded.Value?.Invoke(scene, mode);
         return scene;
     }
 
@@ -128,7 +136,7 @@ public static class SceneManager
         scene.isLoaded = false;
         s_loaded.Remove(scene);
         if (s_active == scene) s_active = null;
-        sceneUnloaded?.Invoke(scene);
+        c_sceneUnloaded.Value?.Invoke(scene);
     }
 
     internal static void Reset()
@@ -145,7 +153,7 @@ public static class SceneManager
         s_active = null;
         s_ddol = null;
         s_building = null;
-        sceneLoaded = null;
-        sceneUnloaded = null;
+        c_sceneLoaded.Value = null;
+        c_sceneUnloaded.Value = null;
     }
 }

@@ -3,18 +3,26 @@ namespace Quillhaven.Engine;
 /// <summary>The frame clock. The runtime advances it once per frame.</summary>
 public static class Time
 {
-    private static float s_timeScale = 1f;
+    private static readonly ContextLocal<float> c_timeScale = new(() => 1f);
+    private static ref float s_timeScale => ref c_timeScale.Value;
 
     public static float time => (float)timeAsDouble;
-    public static double timeAsDouble { get; internal set; }
+    private static readonly ContextLocal<double> c_timeAsDouble = new();
+    public static double timeAsDouble { get => c_timeAsDouble.Value; internal set => c_timeAsDouble.Value = value; }
     public static float unscaledTime => (float)unscaledTimeAsDouble;
-    public static double unscaledTimeAsDouble { get; internal set; }
-    public static float deltaTime { get; internal set; }
-    public static float unscaledDeltaTime { get; internal set; }
-    public static int frameCount { get; internal set; }
-    public static float fixedDeltaTime { get; set; } = 1f / 50f;
+    private static readonly ContextLocal<double> c_unscaledTimeAsDouble = new();
+    public static double unscaledTimeAsDouble { get => c_unscaledTimeAsDouble.Value; internal set => c_unscaledTimeAsDouble.Value = value; }
+    private static readonly ContextLocal<float> c_deltaTime = new();
+    public static float deltaTime { get => c_deltaTime.Value; internal set => c_deltaTime.Value = value; }
+    private static readonly ContextLocal<float> c_unscaledDeltaTime = new();
+    public static float unscaledDeltaTime { get => c_unscaledDeltaTime.Value; internal set => c_unscaledDeltaTime.Value = value; }
+    private static readonly ContextLocal<int> c_frameCount = new();
+    public static int frameCount { get => c_frameCount.Value; internal set => c_frameCount.Value = value; }
+    private static readonly ContextLocal<float> c_fixedDeltaTime = new(() => 1f / 50f);
+    public static float fixedDeltaTime { get => c_fixedDeltaTime.Value; set => c_fixedDeltaTime.Value = value; }
     public static float fixedTime => (float)fixedTimeAsDouble;
-    public static double fixedTimeAsDouble { get; internal set; }
+    private static readonly ContextLocal<double> c_fixedTimeAsDouble = new();
+    public static double fixedTimeAsDouble { get => c_fixedTimeAsDouble.Value; internal set => c_fixedTimeAsDouble.Value = value; }
     public static float realtimeSinceStartup => (float)unscaledTimeAsDouble;
 
     public static float timeScale

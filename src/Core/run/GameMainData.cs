@@ -1,3 +1,5 @@
+using Quillhaven.Engine;
+
 namespace Quillhaven.Core.Run;
 
 /// <summary>
@@ -7,8 +9,8 @@ namespace Quillhaven.Core.Run;
 public class GameMainData
 {
     // one run a thread: battles and headless runs on other threads keep their own
-    [ThreadStatic]
-    private static GameMainData? m_singleton;
+    private static readonly ContextLocal<GameMainData?> c_singleton = new();
+    private static ref GameMainData? m_singleton => ref c_singleton.Value;
 
     public PlayerGlobalData m_current_player_data = new();
     public PlayerProfileData m_player_profile_data = new();

@@ -10,12 +10,18 @@ namespace Quillhaven.Engine;
 public static class InputSystem
 {
     private static readonly object s_gate = new();
-    private static readonly List<InputEvent> s_queue = new();
-    private static readonly List<Gamepad> s_gamepads = new();
-    private static readonly List<InputAction> s_enabled = new();
-    private static Keyboard s_keyboard = new();
-    private static Mouse s_mouse = new();
-    private static Gamepad? s_currentPad;
+    private static readonly ContextLocal<List<InputEvent>> c_queue = new(() => new());
+    private static List<InputEvent> s_queue => c_queue.Value;
+    private static readonly ContextLocal<List<Gamepad>> c_gamepads = new(() => new());
+    private static List<Gamepad> s_gamepads => c_gamepads.Value;
+    private static readonly ContextLocal<List<InputAction>> c_enabled = new(() => new());
+    private static List<InputAction> s_enabled => c_enabled.Value;
+    private static readonly ContextLocal<Keyboard> c_keyboard = new(() => new());
+    private static ref Keyboard s_keyboard => ref c_keyboard.Value;
+    private static readonly ContextLocal<Mouse> c_mouse = new(() => new());
+    private static ref Mouse s_mouse => ref c_mouse.Value;
+    private static readonly ContextLocal<Gamepad?> c_currentPad = new();
+    private static ref Gamepad? s_currentPad => ref c_currentPad.Value;
 
     internal static Keyboard keyboard => s_keyboard;
     internal static Mouse mouse => s_mouse;
@@ -32,7 +38,8 @@ public static class InputSystem
         remove => s_gamepadChanged -= value;
     }
 
-    private static Action<Gamepad, bool>? s_gamepadChanged;
+    private static readonly ContextLocal<Action<Gamepad, bool>?> c_gamepadChanged = new();
+    private static ref Action<Gamepad, bool>? s_gamepadChanged => ref c_gamepadChanged.Value;
 
     public static void QueueEvent(InputEvent e)
     {
@@ -85,8 +92,10 @@ public static class InputSystem
         finally { s_updating.Clear(); }
     }
 
-    private static readonly List<InputEvent> s_applying = new();
-    private static readonly List<InputAction> s_updating = new();
+    private static readonly ContextLocal<List<InputEvent>> c_applying = new(() => new());
+    private static List<InputEvent> s_applying => c_applying.Value;
+    private static readonly ContextLocal<List<InputAction>> c_updating = new(() => new());
+    private static List<InputAction> s_updating => c_updating.Value;
 
     private static void Apply(InputEvent e)
     {

@@ -9,13 +9,16 @@ namespace Quillhaven.Engine;
 public static class TestFrames
 {
     /// <summary>True from <see cref="Hold"/> until <see cref="StartHere"/>: no fixed frame comes due.</summary>
-    public static bool held { get; private set; }
+    private static readonly ContextLocal<bool> c_held = new();
+    public static bool held { get => c_held.Value; private set => c_held.Value = value; }
 
     /// <summary>True once a test-bed took the count over.</summary>
-    public static bool moved { get; private set; }
+    private static readonly ContextLocal<bool> c_moved = new();
+    public static bool moved { get => c_moved.Value; private set => c_moved.Value = value; }
 
     /// <summary>The engine frame that is the test run's frame 0.</summary>
-    public static int origin { get; private set; }
+    private static readonly ContextLocal<int> c_origin = new();
+    public static int origin { get => c_origin.Value; private set => c_origin.Value = value; }
 
     public static void Hold() => held = moved = true;
 

@@ -23,12 +23,18 @@ public static class RenderPass
 
     // the order the last camera's items were drawn in, by where they were gathered: a frame whose
     // items still stand in that order (the usual case) is not sorted again
-    private static int[] s_lastOrder = [];
-    private static int s_lastCount = -1, s_lastCamera = -1;
-    private static readonly List<Item> s_ordered = new();
+    private static readonly ContextLocal<int[]> c_lastOrder = new(() => []);
+    private static ref int[] s_lastOrder => ref c_lastOrder.Value;
+    private static readonly ContextLocal<int> c_lastCount = new(() => -1), c_lastCamera = new(() => -1);
+    private static ref int s_lastCount => ref c_lastCount.Value;
+    private static ref int s_lastCamera => ref c_lastCamera.Value;
+    private static readonly ContextLocal<List<Item>> c_ordered = new(() => new());
+    private static List<Item> s_ordered => c_ordered.Value;
 
-    private static readonly List<Item> s_items = new();
-    private static readonly List<Canvas> s_overlays = new();
+    private static readonly ContextLocal<List<Item>> c_items = new(() => new());
+    private static List<Item> s_items => c_items.Value;
+    private static readonly ContextLocal<List<Canvas>> c_overlays = new(() => new());
+    private static List<Canvas> s_overlays => c_overlays.Value;
     private static readonly Comparison<Item> s_byDrawOrder = (a, b) =>
     {
         int c = a.layer.CompareTo(b.layer);
@@ -39,13 +45,15 @@ public static class RenderPass
         return c != 0 ? c : a.seq.CompareTo(b.seq);
     };
 
-    private static DrawContext? s_context;
+    private static readonly ContextLocal<DrawContext?> c_context = new();
+    private static ref DrawContext? s_context => ref c_context.Value;
 
     /// <summary>
     /// When set, each frame's renderers and canvas graphics are listed here in the order they were
     /// drawn, with the alpha their canvas groups gave them (for layout checks: what covers what).
     /// </summary>
-    public static List<(Component drawn, float alpha)>? drawOrder { get; set; }
+    private static readonly ContextLocal<List<(Component drawn, float alpha)>?> c_drawOrder = new();
+    public static List<(Component drawn, float alpha)>? drawOrder { get => c_drawOrder.Value; set => c_drawOrder.Value = value; }
 
     /// <summary>Fits canvases, runs pending layout and fills the list with this frame's drawing.</summary>
     public static void Build(DrawList list)

@@ -8,12 +8,18 @@ namespace Quillhaven.Engine;
 public static class PlatformServices
 {
     private static readonly object s_gate = new();
-    private static List<Action> s_pending = new();
-    private static List<Action> s_running = new();
-    private static IAdMediationService? s_ads;
-    private static IAttributionService? s_attribution;
-    private static IAnalyticsService? s_analytics;
-    private static ISocialService? s_social;
+    private static readonly ContextLocal<List<Action>> c_pending = new(() => new());
+    private static ref List<Action> s_pending => ref c_pending.Value;
+    private static readonly ContextLocal<List<Action>> c_running = new(() => new());
+    private static ref List<Action> s_running => ref c_running.Value;
+    private static readonly ContextLocal<IAdMediationService?> c_ads = new();
+    private static ref IAdMediationService? s_ads => ref c_ads.Value;
+    private static readonly ContextLocal<IAttributionService?> c_attribution = new();
+    private static ref IAttributionService? s_attribution => ref c_attribution.Value;
+    private static readonly ContextLocal<IAnalyticsService?> c_analytics = new();
+    private static ref IAnalyticsService? s_analytics => ref c_analytics.Value;
+    private static readonly ContextLocal<ISocialService?> c_social = new();
+    private static ref ISocialService? s_social => ref c_social.Value;
 
     public static IAdMediationService ads
     {

@@ -17,7 +17,8 @@ public class DailyTasksManager : MonoSingleton<DailyTasksManager>
     };
 
     // the records are checked once per program, the first time the manager reads them
-    static bool s_records_checked;
+    private static readonly ContextLocal<bool> c_records_checked = new();
+    static ref bool s_records_checked => ref c_records_checked.Value;
 
     protected override void onFirstFrame()
     {

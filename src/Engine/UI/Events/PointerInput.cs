@@ -8,20 +8,27 @@ namespace Quillhaven.Engine.UI;
 /// </summary>
 public static class PointerInput
 {
-    private static readonly bool[] s_raw = new bool[3];
-    private static readonly bool[] s_now = new bool[3];
-    private static readonly bool[] s_before = new bool[3];
+    private static readonly ContextLocal<bool[]> c_raw = new(() => new bool[3]);
+    private static bool[] s_raw => c_raw.Value;
+    private static readonly ContextLocal<bool[]> c_now = new(() => new bool[3]);
+    private static bool[] s_now => c_now.Value;
+    private static readonly ContextLocal<bool[]> c_before = new(() => new bool[3]);
+    private static bool[] s_before => c_before.Value;
     private static readonly int[] s_pressesSinceLatch = new int[3];
-    private static Vector2 s_rawScroll;
+    private static readonly ContextLocal<Vector2> c_rawScroll = new();
+    private static ref Vector2 s_rawScroll => ref c_rawScroll.Value;
 
     /// <summary>Where the pointer is, in screen pixels from the bottom-left.</summary>
-    public static Vector2 position { get; private set; }
+    private static readonly ContextLocal<Vector2> c_position = new();
+    public static Vector2 position { get => c_position.Value; private set => c_position.Value = value; }
 
     /// <summary>The wheel movement of this frame (y: up is positive).</summary>
-    public static Vector2 scrollDelta { get; private set; }
+    private static readonly ContextLocal<Vector2> c_scrollDelta = new();
+    public static Vector2 scrollDelta { get => c_scrollDelta.Value; private set => c_scrollDelta.Value = value; }
 
     /// <summary>False until a host or a test reports a pointer position.</summary>
-    public static bool present { get; private set; }
+    private static readonly ContextLocal<bool> c_present = new();
+    public static bool present { get => c_present.Value; private set => c_present.Value = value; }
 
     public static bool GetButton(int button) => (uint)button < 3 && s_now[button];
     public static bool GetButtonDown(int button) => (uint)button < 3 && s_now[button] && !s_before[button];

@@ -37,7 +37,8 @@ public partial class CursorController : Component
     }
 
     /// <summary>The controller in use: the last one created.</summary>
-    public static CursorController? m_cursor_instance;
+    private static readonly ContextLocal<CursorController?> c_cursor_instance = new();
+    public static ref CursorController? m_cursor_instance => ref c_cursor_instance.Value;
 
     public int m_frame_count;
     /// <summary>Seconds between images after the first.</summary>

@@ -33,7 +33,8 @@ public static class TitleTemplates
     /// <summary>The stand-in plate under the game's name.</summary>
     public static readonly Color LogoPlateInk = Color.FromBytes(44, 40, 58);
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     /// <summary>Registers the title scene (before the stand-ins are) and the templates.</summary>
     public static void register()
