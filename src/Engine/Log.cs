@@ -18,6 +18,9 @@ public static class Log
     /// <summary>When off, nothing is delivered to the listeners.</summary>
     public static bool Enabled { get => s_enabled; set => s_enabled = value; }
 
+    /// <summary><see cref="Enabled"/> in the run given: for an object of one run that asks often.</summary>
+    public static bool EnabledIn(RunContext run) => c_enabled.valueIn(run);
+
     public static event LogListener MessageReceived
     {
         add { lock (s_gate) s_listeners = [.. s_listeners, value]; }

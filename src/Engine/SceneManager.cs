@@ -3,38 +3,39 @@ namespace Quillhaven.Engine;
 /// <summary>Scenes built by registered builder functions, loaded singly or additively.</summary>
 public static class SceneManager
 {
-    private static readonly ContextLocal<Dictionary<string, Action<Scene>>> c_builders = new(() => new());
-    private static Dictionary<string, Action<Scene>> s_builders => c_builders.Value;
-    private static readonly ContextLocal<List<Scene>> c_loaded = new(() => new());
-    private static List<Scene> s_loaded => c_loaded.Value;
-    private static readonly ContextLocal<Scene?> c_active = new();
-    private static ref Scene? s_active => ref c_active.Value;
-    private static readonly ContextLocal<Scene?> c_ddol = new();
-    private static ref Scene? s_ddol => ref c_ddol.Value;
-    private static readonly ContextLocal<Scene?> c_building = new();
-    private static ref Scene? s_building => ref c_building.Value;
-    private static readonly ContextLocal<int> c_nextHandle = new(() => 1);
-    private static ref int s_nextHandle => ref c_nextHandle.Value;
+    // the run's share of this class, in one object
+    private sealed class State
+    {
+        public Dictionary<string, Action<Scene>> builders = new();
+        public List<Scene> loaded = new();
+        public Scene? active;
+        public Scene? ddol;
+        public Scene? building;
+        public int nextHandle = 1;
+        public Action<Scene, LoadSceneMode>? sceneLoaded;
+        public Action<Scene>? sceneUnloaded;
+    }
 
-    private static readonly ContextLocal<Action<Scene, LoadSceneMode>?> c_sceneLoaded = new();
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded { add => c_sceneLoaded.Value += value; remove => c_sceneLoaded.Value -= value; }
-    private static readonly ContextLocal<Action<Scene>?> c_sceneUnloaded = new();
-    public static event Action<Scene>? sceneUnloaded { add => c_sceneUnloaded.Value += value; remove => c_sceneUnloaded.Value -= value; }
+    private static readonly ContextLocal<State> c_state = new(() => new State());
+    private static State S => c_state.Value;
+
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded { add => S.sceneLoaded += value; remove => S.sceneLoaded -= value; }
+    public static event Action<Scene>? sceneUnloaded { add => S.sceneUnloaded += value; remove => S.sceneUnloaded -= value; }
 
     /// <summary>Registers how a scene is built; objects created by the builder go into that scene.</summary>
-    public static void RegisterScene(string name, Action<Scene> build) => s_builders[name] = build;
+    public static void RegisterScene(string name, Action<Scene> build) => S.builders[name] = build;
 
-    public static bool IsRegistered(string name) => s_builders.ContainsKey(name);
+    public static bool IsRegistered(string name) => S.builders.ContainsKey(name);
 
     public static Scene activeScene
     {
         get
         {
-            if (s_active is null || !s_active.isLoaded)
+            if (S.active is null || !S.active.isLoaded)
             {
-                s_active = s_loaded.FirstOrDefault() ?? CreateEmpty("Untitled");
+                S.active = S.loaded.FirstOrDefault() ?? CreateEmpty("Untitled");
             }
-            return s_active;
+            return S.active;
         }
     }
 
@@ -42,52 +43,52 @@ public static class SceneManager
     {
         get
         {
-            if (s_ddol is null)
+            if (S.ddol is null)
             {
-                s_ddol = new Scene("DontDestroyOnLoad", s_nextHandle++) { isLoaded = true };
+                S.ddol = new Scene("DontDestroyOnLoad", S.nextHandle++) { isLoaded = true };
             }
-            return s_ddol;
+            return S.ddol;
         }
     }
 
-    public static int sceneCount => s_loaded.Count;
-    internal static Scene? dontDestroyOnLoadSceneIfAny => s_ddol;
-    public static IReadOnlyList<Scene> loadedScenes => s_loaded;
+    public static int sceneCount => S.loaded.Count;
+    internal static Scene? dontDestroyOnLoadSceneIfAny => S.ddol;
+    public static IReadOnlyList<Scene> loadedScenes => S.loaded;
 
     public static bool SetActiveScene(Scene scene)
     {
-        if (!scene.isLoaded || scene == s_ddol) return false;
-        s_active = scene;
+        if (!scene.isLoaded || scene == S.ddol) return false;
+        S.active = scene;
         return true;
     }
 
-    public static Scene? GetSceneByName(string name) => s_loaded.FirstOrDefault(s => s.name == name);
+    public static Scene? GetSceneByName(string name) => S.loaded.FirstOrDefault(s => s.name == name);
 
-    internal static Scene SceneForNewObjects() => s_building ?? activeScene;
+    internal static Scene SceneForNewObjects() => S.building ?? activeScene;
 
     /// <summary>Scenes in load order, then the kept-across-loads scene.</summary>
     internal static IEnumerable<Scene> LoadedScenesInOrder()
     {
-        foreach (var s in s_loaded.ToArray()) yield return s;
-        if (s_ddol is not null) yield return s_ddol;
+        foreach (var s in S.loaded.ToArray()) yield return s;
+        if (S.ddol is not null) yield return S.ddol;
     }
 
     /// <summary>Loads a scene now. Single mode unloads every other scene first.</summary>
     public static Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        if (!s_builders.TryGetValue(name, out var build))
+        if (!S.builders.TryGetValue(name, out var build))
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         if (mode == LoadSceneMode.Single)
-            foreach (var s in s_loaded.ToArray()) Unload(s);
-        var scene = new Scene(name, s_nextHandle++) { isLoaded = true };
-        s_loaded.Add(scene);
-        var previous = s_building;
-        s_building = scene;
+            foreach (var s in S.loaded.ToArray()) Unload(s);
+        var scene = new Scene(name, S.nextHandle++) { isLoaded = true };
+        S.loaded.Add(scene);
+        var previous = S.building;
+        S.building = scene;
         try { build(scene); }
         catch (Exception e) { Log.Exception(e); }
-        finally { s_building = previous; }
-        if (mode == LoadSceneMode.Single || s_active is null || !s_active.isLoaded) s_active = scene;
-        c_sceneLoaded.Value?.Invoke(scene, mode);
+        finally { S.building = previous; }
+        if (mode == LoadSceneMode.Single || S.active is null || !S.active.isLoaded) S.active = scene;
+        S.sceneLoaded?.Invoke(scene, mode);
         return scene;
     }
 
@@ -117,7 +118,7 @@ public static class SceneManager
         var op = new AsyncOperation();
         EngineRuntime.World.Schedule(op, 1, () =>
         {
-            if (scene.isLoaded && s_loaded.Contains(scene)) Unload(scene);
+            if (scene.isLoaded && S.loaded.Contains(scene)) Unload(scene);
             else Log.Warning($"Unload of scene '{scene.name}' that is not loaded.");
         });
         return op;
@@ -125,8 +126,8 @@ public static class SceneManager
 
     private static Scene CreateEmpty(string name)
     {
-        var scene = new Scene(name, s_nextHandle++) { isLoaded = true };
-        s_loaded.Add(scene);
+        var scene = new Scene(name, S.nextHandle++) { isLoaded = true };
+        S.loaded.Add(scene);
         return scene;
     }
 
@@ -134,26 +135,26 @@ public static class SceneManager
     {
         foreach (var r in scene.m_roots.ToArray()) r.DestroyNow();
         scene.isLoaded = false;
-        s_loaded.Remove(scene);
-        if (s_active == scene) s_active = null;
-        c_sceneUnloaded.Value?.Invoke(scene);
+        S.loaded.Remove(scene);
+        if (S.active == scene) S.active = null;
+        S.sceneUnloaded?.Invoke(scene);
     }
 
     internal static void Reset()
     {
-        foreach (var s in s_loaded.ToArray())
+        foreach (var s in S.loaded.ToArray())
         {
             foreach (var r in s.m_roots.ToArray()) r.DestroyNow();
             s.isLoaded = false;
         }
-        if (s_ddol is not null)
-            foreach (var r in s_ddol.m_roots.ToArray()) r.DestroyNow();
-        s_loaded.Clear();
-        s_builders.Clear();
-        s_active = null;
-        s_ddol = null;
-        s_building = null;
-        c_sceneLoaded.Value = null;
-        c_sceneUnloaded.Value = null;
+        if (S.ddol is not null)
+            foreach (var r in S.ddol.m_roots.ToArray()) r.DestroyNow();
+        S.loaded.Clear();
+        S.builders.Clear();
+        S.active = null;
+        S.ddol = null;
+        S.building = null;
+        S.sceneLoaded = null;
+        S.sceneUnloaded = null;
     }
 }

@@ -37,6 +37,7 @@ public sealed class TestProcess : IDisposable
         (typeof(Battlefield.CreatureInstance), "t_spare_attack_resolutions", "waits of attack resolutions that are done, holding no creature or battlefield"),
         (typeof(BattlefieldRuler), "t_spare_waits", "finished resolution, play and routine waits of the battles, holding no ruler"),
         (typeof(BattlefieldRuler), "t_turn_lists", "the battle routine's per-turn working lists, emptied"),
+        (typeof(Battlefield.EventSpares), "s_kinds", "the count of event kinds kept as spares, each numbered once per process"),
         (typeof(Battlefield.EventSpares), "t_current", "events given back by the battles of the thread, cleared of what they held"),
         (typeof(Quillhaven.Engine.UI.EventSystem), "t_now", "the pointer pass's working list of the thread, emptied"),
         (typeof(Quillhaven.Engine.UI.EventSystem), "t_before", "the pointer pass's working list of the thread, emptied"),

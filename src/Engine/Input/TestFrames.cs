@@ -9,16 +9,24 @@ namespace Quillhaven.Engine;
 public static class TestFrames
 {
     /// <summary>True from <see cref="Hold"/> until <see cref="StartHere"/>: no fixed frame comes due.</summary>
-    private static readonly ContextLocal<bool> c_held = new();
-    public static bool held { get => c_held.Value; private set => c_held.Value = value; }
+    // the run's share of this class, in one object
+    private sealed class State
+    {
+        public bool held;
+        public bool moved;
+        public int origin;
+    }
+
+    private static readonly ContextLocal<State> c_state = new(() => new State());
+    private static State S => c_state.Value;
+
+    public static bool held { get => S.held; private set => S.held = value; }
 
     /// <summary>True once a test-bed took the count over.</summary>
-    private static readonly ContextLocal<bool> c_moved = new();
-    public static bool moved { get => c_moved.Value; private set => c_moved.Value = value; }
+    public static bool moved { get => S.moved; private set => S.moved = value; }
 
     /// <summary>The engine frame that is the test run's frame 0.</summary>
-    private static readonly ContextLocal<int> c_origin = new();
-    public static int origin { get => c_origin.Value; private set => c_origin.Value = value; }
+    public static int origin { get => S.origin; private set => S.origin = value; }
 
     public static void Hold() => held = moved = true;
 

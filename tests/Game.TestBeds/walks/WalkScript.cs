@@ -12,6 +12,7 @@ namespace Quillhaven.Game.Walks;
 /// hover BattleSceneMain/CardObj        the pointer moves onto it and rests there, nothing pressed
 /// shot 01-title                        a screenshot of the next drawn frame
 /// sleep 1.5                            game seconds
+/// frames 180                           until the window's loop has run that many more passes, drawn or not
 /// log End initializing                 until the log has held a line with that text
 /// key Escape                           a key pressed and let go
 /// node BattleEntry                    clicks the first open map icon of that kind ("any": of any kind)
@@ -33,7 +34,7 @@ public sealed class WalkScript
 
     public sealed record Step(int line, string verb, string argument, double deadline, string text);
 
-    public static readonly string[] Verbs = { "wait", "gone", "click", "hover", "shot", "sleep", "log", "key", "battle", "dev", "node", "text", "size", "measure" };
+    public static readonly string[] Verbs = { "wait", "gone", "click", "hover", "shot", "sleep", "frames", "log", "key", "battle", "dev", "node", "text", "size", "measure" };
 
     public IReadOnlyList<Step> steps { get; }
 
@@ -68,6 +69,8 @@ public sealed class WalkScript
                 throw new FormatException($"line {i + 1}: \"node\" takes a kind, a number from the top and a node's #number");
             if (verb == "sleep" && !double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
                 throw new FormatException($"line {i + 1}: \"sleep\" needs a number of seconds");
+            if (verb == "frames" && !int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                throw new FormatException($"line {i + 1}: \"frames\" needs a whole number of passes");
             steps.Add(new Step(i + 1, verb, argument, deadline, lines[i].Trim()));
         }
         return new WalkScript(steps);
