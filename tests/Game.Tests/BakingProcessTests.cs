@@ -54,14 +54,14 @@ public sealed class BakingProcessTests : IDisposable
     [Fact]
     public void A_bake_whose_game_is_gone_stops_and_leaves_only_whole_pictures_in_its_record()
     {
-        // a game that quits once the bake has made its first picture
+        // a game that quits once the bake has recorded its first pictures
         using var game = Process.Start(new ProcessStartInfo("sleep", "600") { UseShellExecute = false })!;
         var needs = Enumerable.Range(1, 2000).Select(Need).ToList();
         using var baking = RunningGame.Launch(null, [BakingProcess.Option, List(needs), "2", game.Id.ToString()],
             new Dictionary<string, string> { ["XDG_CACHE_HOME"] = _cache });
         var guard = new StallGuard(TimeSpan.FromSeconds(60));
-        // a picture is written aside and renamed whole, so one under its own name is done
-        while (!(Directory.Exists(pictures) && Directory.EnumerateFiles(pictures, "*.png", SearchOption.AllDirectories).Any()))
+        // the record is written whole after each batch of pictures
+        while (!File.Exists(Path.Combine(pictures, PictureBaker.RecordFile)))
         {
             Assert.False(baking.hasExited, baking.output);
             Assert.False(guard.passed, "no picture was made:\n" + baking.output);
