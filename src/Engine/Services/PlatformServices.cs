@@ -8,11 +8,11 @@ namespace Quillhaven.Engine;
 public static class PlatformServices
 {
     private static readonly object s_gate = new();
+
     // the run's share of this class, in one object
     private sealed class State
     {
-        public List<Action> pending = new();
-        public List<Action> running = new();
+        public List<Action> pending = new(), running = new();
         public IAdMediationService? ads;
         public IAttributionService? attribution;
         public IAnalyticsService? analytics;
