@@ -37,23 +37,30 @@ public partial class Battlefield
     {
         // numbered once per process, the first time a kind is used
         private static readonly int s_kind = EventSpares.numberKind();
-        private static readonly Action<T> s_blank = blanking();
+        private static readonly Action<Event> s_blank = blanking();
+
+        // the kind's own, copied into each event as it is made: a giveBack, run for nearly every event a battle
+        // publishes, reads them without looking up the kind's statics
+        private readonly int m_kind = s_kind;
+        private readonly Action<Event> m_blank = s_blank;
 
         /// <summary>A spare of this kind given back on the broker's thread, or a new one.</summary>
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         protected static T take(EventBroker? broker) => broker?.m_spares.take(s_kind) as T ?? new T();
 
         internal sealed override void giveBack(EventSpares spares)
         {
-            s_blank((T)this);
-            spares.give(s_kind, this);
+            m_blank(this);
+            spares.give(m_kind, this);
         }
 
         // sets each field of the kind to what a new event holds: the values of the field initialisers, else default
-        private static Action<T> blanking()
+        private static Action<Event> blanking()
         {
             var fresh = new T();
-            var evt = Expression.Parameter(typeof(T), "evt");
-            var sets = new List<Expression> { Expression.Empty() };
+            var given = Expression.Parameter(typeof(Event), "given");
+            var evt = Expression.Variable(typeof(T), "evt");
+            var sets = new List<Expression> { Expression.Assign(evt, Expression.Convert(given, typeof(T))) };
             foreach (var field in typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public
                 | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -64,7 +71,7 @@ public partial class Battlefield
                 sets.Add(Expression.Assign(Expression.Field(evt, field),
                     Expression.Constant(value, field.FieldType)));
             }
-            return Expression.Lambda<Action<T>>(Expression.Block(sets), evt).Compile();
+            return Expression.Lambda<Action<Event>>(Expression.Block([evt], sets), given).Compile();
         }
     }
 
