@@ -72,8 +72,7 @@ public sealed class KeyValueStore
     // stream's and the folder flush's (several milliseconds): all of it is done on a worker as soon as
     // a store opens, by writing a throwaway document of a saved run's size to a file of the temporary
     // folder the same way a save does, so the game's first save does not stall a frame for it.
-    private static readonly ContextLocal<int> c_warmedUp = new();
-    private static ref int s_warmedUp => ref c_warmedUp.Value;
+    private static int s_warmedUp;
 
     private static void WarmUp()
     {

@@ -19,6 +19,7 @@ public sealed class TestProcess : IDisposable
     internal static readonly (Type owner, string field, string why)[] s_process_wide =
     {
         (typeof(RunContext), "s_locals", "the numbering of the context-locals, each numbered once per process"),
+        (typeof(KeyValueStore), "s_warmedUp", "the serialiser's and the file writes' code, compiled once a process on a worker"),
         (typeof(AssetLoaders), "s_loaders", "how files become assets: registered once, replaced whole under a lock"),
         (typeof(ScriptableRecord), "s_loaders_registered", "the record kinds' loaders, registered once for the process under a lock"),
         (typeof(CreatureBluePrint), nameof(CreatureBluePrint.m_grade_exp_ladder), "a content table written in code"),

@@ -8,7 +8,7 @@ namespace Quillhaven.Core.Run;
 /// </summary>
 public class GameMainData
 {
-    // one run a thread: battles and headless runs on other threads keep their own
+    // one a run: battles and headless runs in run contexts of their own keep their own
     private static readonly ContextLocal<GameMainData?> c_singleton = new();
     private static ref GameMainData? m_singleton => ref c_singleton.Value;
 

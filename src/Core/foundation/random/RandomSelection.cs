@@ -15,7 +15,7 @@ public static class RandomSelection
     internal static ref Func<DateTime> utcNow => ref c_utcNow.Value;
 
     // after the clock: static fields start in the order written
-    // one stream a thread: the thread that first touches the class seeds it here, any other at its first pick
+    // one stream a run, seeded from the clock at the run's first pick
     private static readonly ContextLocal<SeededRandom> c_rand = new(() => new(generatorRandomSeed()));
     public static ref SeededRandom m_rand => ref c_rand.Value;
 
@@ -28,7 +28,7 @@ public static class RandomSelection
         m_rand = new SeededRandom(generatorRandomSeed());
     }
 
-    // set by ThreadSeeds on a seeded thread: the seeds the clock would give, drawn from the thread's seed instead
+    // set by ThreadSeeds in a seeded run: the seeds the clock would give, drawn from the run's seed instead
     private static readonly ContextLocal<SeededRandom?> c_clock_seeds = new();
     internal static ref SeededRandom? t_clock_seeds => ref c_clock_seeds.Value;
 
