@@ -22,12 +22,12 @@ public sealed class EngineRuntime
     private static readonly ContextLocal<EngineRuntime> c_World = new(() => new());
     public static EngineRuntime World { get => c_World.Value; private set => c_World.Value = value; }
 
-    /// <summary>Raised at the start of each frame, before any component runs (hosts feed input here).</summary>
     private static readonly ContextLocal<Action?> c_frameStarting = new();
+    /// <summary>Raised at the start of each frame, before any component runs (hosts feed input here).</summary>
     public static event Action? frameStarting { add => c_frameStarting.Value += value; remove => c_frameStarting.Value -= value; }
 
-    /// <summary>Raised at the end of each frame, after destroys (hosts draw after this).</summary>
     private static readonly ContextLocal<Action?> c_frameEnded = new();
+    /// <summary>Raised at the end of each frame, after destroys (hosts draw after this).</summary>
     public static event Action? frameEnded { add => c_frameEnded.Value += value; remove => c_frameEnded.Value -= value; }
 
     /// <summary>A fresh world: clock, scenes, objects, routines, services. Tests start from here.</summary>
@@ -66,11 +66,11 @@ public sealed class EngineRuntime
         Screen.Reset();
     }
 
+    private static readonly ContextLocal<bool> c_startingUp = new();
     /// <summary>
     /// Set by the program while it starts, before anything on screen moves: a host runs those
     /// frames back to back too, as it does a waiting load's.
     /// </summary>
-    private static readonly ContextLocal<bool> c_startingUp = new();
     public static bool startingUp { get => c_startingUp.Value; set => c_startingUp.Value = value; }
 
     /// <summary>

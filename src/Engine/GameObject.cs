@@ -130,8 +130,8 @@ public class GameObject
         }
     }
 
-    /// <summary>Bumped whenever objects are added, removed or reordered anywhere (draw lists rebuild on it).</summary>
     private static readonly ContextLocal<int> c_hierarchyVersion = new();
+    /// <summary>Bumped whenever objects are added, removed or reordered anywhere (draw lists rebuild on it).</summary>
     internal static ref int s_hierarchyVersion => ref c_hierarchyVersion.Value;
 
     internal static void HierarchyChanged() => s_hierarchyVersion++;
@@ -187,8 +187,8 @@ public class GameObject
     private static readonly ContextLocal<List<GameObject>> c_waitingForCreate = new(() => new());
     private static List<GameObject> s_waitingForCreate => c_waitingForCreate.Value;
 
-    /// <summary>While above zero, new components wait to be created (instantiation finishes the tree first).</summary>
     private static readonly ContextLocal<int> c_suspendCreate = new();
+    /// <summary>While above zero, new components wait to be created (instantiation finishes the tree first).</summary>
     internal static ref int s_suspendCreate => ref c_suspendCreate.Value;
 
     public T? GetComponent<T>() where T : class

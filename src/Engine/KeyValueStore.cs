@@ -57,8 +57,8 @@ public sealed class KeyValueStore
     private string _failingReason = "";
     private readonly List<StoreRepair> _repairs = new();
 
-    /// <summary>Raised on every failed write, with its kind and its reason in plain words.</summary>
     private static readonly ContextLocal<Action<SaveFailure, string>?> c_saveFailed = new();
+    /// <summary>Raised on every failed write, with its kind and its reason in plain words.</summary>
     public static event Action<SaveFailure, string>? saveFailed { add => c_saveFailed.Value += value; remove => c_saveFailed.Value -= value; }
 
     public KeyValueStore(string filePath)
@@ -253,12 +253,12 @@ public sealed class KeyValueStore
     /// </summary>
     public bool SaveTogether(Action changes) => SaveTogether(changes, behind: false);
 
+    private static readonly ContextLocal<bool> c_writeBehind = new();
     /// <summary>
     /// True where a save asked to go behind (<see cref="SaveTogether(Action, bool)"/>) is left to the
     /// worker: the windowed game turns it on; headless runs and tests write at once, so what they
     /// read back from the disk is what they just saved.
     /// </summary>
-    private static readonly ContextLocal<bool> c_writeBehind = new();
     public static bool writeBehind { get => c_writeBehind.Value; set => c_writeBehind.Value = value; }
 
     /// <summary>

@@ -37,8 +37,8 @@ public static class Log
         }
     }
 
-    /// <summary>Raised by <see cref="Detail"/>: text for the log file only, never the console.</summary>
     private static readonly ContextLocal<Action<string>?> c_DetailReceived = new();
+    /// <summary>Raised by <see cref="Detail"/>: text for the log file only, never the console.</summary>
     public static event Action<string>? DetailReceived { add => c_DetailReceived.Value += value; remove => c_DetailReceived.Value -= value; }
 
     /// <summary>

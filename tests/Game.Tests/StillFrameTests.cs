@@ -17,6 +17,7 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
             string script = Path.Combine(folder, "still.walk");
             File.WriteAllText(script, """
                 wait NewGameButton within 120
+                baked within 120
                 sleep 3
                 measure still
                 frames 180
@@ -108,6 +109,7 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
             string script = Path.Combine(folder, "newcomer.walk");
             File.WriteAllText(script, $"""
                 wait NewGameButton within 120
+                baked within 120
                 click NewGameButton
                 wait StartButton
                 click StartButton

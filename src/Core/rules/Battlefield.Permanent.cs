@@ -12,11 +12,11 @@ public partial class Battlefield
     public partial class Permanent
     {
         public object? m_extra_info;
+        private static readonly ContextLocal<uint> c_max_index = new();
         /// <summary>
         /// The index counter, one a thread (each thread plays its own battles and runs); never reset
         /// (loading raises it to the saved maximum). A run starts at 0, which counts as 1.
         /// </summary>
-        private static readonly ContextLocal<uint> c_max_index = new();
         public static ref uint m_max_index => ref c_max_index.Value;
         public uint m_index;
 

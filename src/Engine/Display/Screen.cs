@@ -21,8 +21,8 @@ public static class Screen
     private static readonly ContextLocal<(int x, int y)> c_headlessPosition = new();
     private static ref (int x, int y) s_headlessPosition => ref c_headlessPosition.Value;
 
-    /// <summary>Bumped when the size changes (canvases refit on it).</summary>
     private static readonly ContextLocal<int> c_version = new();
+    /// <summary>Bumped when the size changes (canvases refit on it).</summary>
     internal static ref int s_version => ref c_version.Value;
 
     public static int width => s_width;

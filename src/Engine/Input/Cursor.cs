@@ -25,8 +25,8 @@ public static class Cursor
     /// <summary>The pixel of the image (from its top-left) that sits on the pointer.</summary>
     public static Vector2 hotSpot => s_hotSpot;
 
-    /// <summary>Bumped whenever the image or its hot spot changes.</summary>
     private static readonly ContextLocal<int> c_version = new();
+    /// <summary>Bumped whenever the image or its hot spot changes.</summary>
     public static int version { get => c_version.Value; private set => c_version.Value = value; }
 
     /// <summary>Sets the cursor image and hot spot; null goes back to the system arrow.</summary>

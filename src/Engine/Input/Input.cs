@@ -25,8 +25,8 @@ public static class Input
 
     public static bool mousePresent => true;
 
-    /// <summary>Kept for the screens that switch it; the desktop has no touch screen.</summary>
     private static readonly ContextLocal<bool> c_multiTouchEnabled = new(() => true);
+    /// <summary>Kept for the screens that switch it; the desktop has no touch screen.</summary>
     public static bool multiTouchEnabled { get => c_multiTouchEnabled.Value; set => c_multiTouchEnabled.Value = value; }
 
     public static bool GetMouseButton(int button) => Mouse.current.IsHeld(button);

@@ -9,8 +9,8 @@ public static class TextLanguage
     private static readonly ContextLocal<string> c_tag = new(() => "en");
     private static ref string s_tag => ref c_tag.Value;
 
-    /// <summary>Raised on the thread that set a different tag.</summary>
     private static readonly ContextLocal<Action?> c_changed = new();
+    /// <summary>Raised on the thread that set a different tag.</summary>
     public static event Action? changed { add => c_changed.Value += value; remove => c_changed.Value -= value; }
 
     public static string tag

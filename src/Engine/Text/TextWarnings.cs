@@ -31,8 +31,8 @@ public static class TextWarnings
 {
     public const string Prefix = "Text: the label";
 
-    /// <summary>Raised on the drawing thread with each warning, after it is logged.</summary>
     private static readonly ContextLocal<Action<TextWarning>?> c_raised = new();
+    /// <summary>Raised on the drawing thread with each warning, after it is logged.</summary>
     public static event Action<TextWarning>? raised { add => c_raised.Value += value; remove => c_raised.Value -= value; }
 
     /// <summary>The characters of a plain text no face holds, each once; spaces and invisible marks are not asked about.</summary>

@@ -8,8 +8,8 @@ namespace Quillhaven.Presentation.Map;
 /// </summary>
 public partial class StateSceneTipsComponent : Component
 {
-    /// <summary>The run scenes show tooltips only while this is true.</summary>
     private static readonly ContextLocal<bool> c_is_show_tips = new(() => true);
+    /// <summary>The run scenes show tooltips only while this is true.</summary>
     public static ref bool m_is_show_tips => ref c_is_show_tips.Value;
 
     public enum TipsType

@@ -123,6 +123,7 @@ public sealed partial class WalkDriver
                 // a slow frame runs several steps before it is drawn: wait for the picture itself
                 return _phase > 1 && !_host.screenshotDue;
             case "sleep": return now - _stepStarted >= double.Parse(step.argument, CultureInfo.InvariantCulture);
+            case "baked": return !Program.baking;
             case "frames":
                 // counted in the loop's passes, which a busy machine runs fewer of a second than a quiet one
                 if (_phase++ == 0) _passesFrom = FrameMeter.passes;

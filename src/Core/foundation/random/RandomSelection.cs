@@ -10,8 +10,8 @@ namespace Quillhaven.Core.Foundation;
 /// </summary>
 public static class RandomSelection
 {
-    /// <summary>The clock the seeds are read from; a test pins it to replay a run.</summary>
     private static readonly ContextLocal<Func<DateTime>> c_utcNow = new(() => () => DateTime.UtcNow);
+    /// <summary>The clock the seeds are read from; a test pins it to replay a run.</summary>
     internal static ref Func<DateTime> utcNow => ref c_utcNow.Value;
 
     // after the clock: static fields start in the order written

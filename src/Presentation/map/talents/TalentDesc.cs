@@ -18,8 +18,8 @@ public class TalentDesc : Component
     public Label? _unlockTalentButtonPointText;
     public GameObject? _lockTalentTextObj;
 
-    /// <summary>Shared by every panel: a window removes its handlers when it goes.</summary>
     private static readonly ContextLocal<Action?> c_OnUnlockTalent = new();
+    /// <summary>Shared by every panel: a window removes its handlers when it goes.</summary>
     public static event Action? OnUnlockTalent { add => c_OnUnlockTalent.Value += value; remove => c_OnUnlockTalent.Value -= value; }
     private static readonly ContextLocal<Action?> c_OnWatchVideoTalent = new();
     public static event Action? OnWatchVideoTalent { add => c_OnWatchVideoTalent.Value += value; remove => c_OnWatchVideoTalent.Value -= value; }

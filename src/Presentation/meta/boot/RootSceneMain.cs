@@ -17,8 +17,8 @@ public partial class RootSceneMain : SceneMainBase<RootScene>
     /// <summary>The base scene's camera, stored by the base scene when it starts.</summary>
     public GameObject? m_root_camera_obj;
 
-    /// <summary>Developer toggles; only the developer panel sets them.</summary>
     private static readonly ContextLocal<bool> c_IsGMPlayerHP = new();
+    /// <summary>Developer toggles; only the developer panel sets them.</summary>
     public static bool IsGMPlayerHP { get => c_IsGMPlayerHP.Value; set => c_IsGMPlayerHP.Value = value; }
 
     private static readonly ContextLocal<bool> c_IsGMPlayerACT = new();
