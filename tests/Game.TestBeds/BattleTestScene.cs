@@ -17,21 +17,26 @@ public static class BattleTestScene
     public const string HandName = "battle-test-hand";
     /// <summary>A new player's profile: the first hand is walked through one card play.</summary>
     public const string TutorialName = "battle-test-tutorial";
+    /// <summary>
+    /// The same battle whose first playable turn puts the catalogue's buffs on both sides: armour 7,
+    /// strength 2 and vanguard 3 on the hero, armour 12, strength 3, vulnerable 2 and disarmed 1 on the monster.
+    /// </summary>
+    public const string BuffsName = "battle-test-buffs";
 
-    public static void Register(bool auto_end_turn, bool sift = false, bool fresh_profile = false)
+    public static void Register(bool auto_end_turn, bool sift = false, bool fresh_profile = false, bool buffs = false)
     {
-        SceneManager.RegisterScene(Name, _ => Build(auto_end_turn, sift, fresh_profile));
+        SceneManager.RegisterScene(Name, _ => Build(auto_end_turn, sift, fresh_profile, buffs));
     }
 
-    public static void Start(bool auto_end_turn, bool sift = false, bool fresh_profile = false)
+    public static void Start(bool auto_end_turn, bool sift = false, bool fresh_profile = false, bool buffs = false)
     {
-        Register(auto_end_turn, sift, fresh_profile);
+        Register(auto_end_turn, sift, fresh_profile, buffs);
         GameScenes.register();
         SceneManager.LoadScene(Name);
         SceneManager.LoadScene(BaseScene.SceneName, LoadSceneMode.Additive);
     }
 
-    private static void Build(bool auto_end_turn, bool sift, bool fresh_profile)
+    private static void Build(bool auto_end_turn, bool sift, bool fresh_profile, bool buffs)
     {
         LocalizationManager.loadLocalizationAsset();
         LocalizationManager.changeLanguage(Language.English);
@@ -39,12 +44,14 @@ public static class BattleTestScene
         var driver = new GameObject("BattleTestDriver").AddComponent<Driver>();
         driver.m_battle = battle;
         driver.m_auto_end_turn = auto_end_turn;
+        driver.m_buffs = buffs;
     }
 
     private sealed class Driver : Component
     {
         public TestBattle? m_battle;
         public bool m_auto_end_turn;
+        public bool m_buffs;
         private BattleScene? m_scene;
         private float m_playable_for;
         private string? m_shown;
@@ -81,6 +88,11 @@ public static class BattleTestScene
             if (BattleSceneMain.instance is not { } main)
                 return;
             report(main);
+            if (m_buffs && main.m_on_playable_period)
+            {
+                m_buffs = false;
+                putBuffs(main);
+            }
             if (!m_auto_end_turn)
                 return;
             // a player who thinks for a second, then ends the turn
@@ -97,6 +109,22 @@ public static class BattleTestScene
                 m_playable_for = 0f;
                 main.playerEndTurn();
             }
+        }
+
+        private void putBuffs(BattleSceneMain main)
+        {
+            var hero = m_battle!.Ruler.m_player_instance?.m_hero;
+            var monster = main.m_enemy_creature_objs.First().GetComponent<CreatureObjComponent>()?.m_creature_instance;
+            if (hero == null || monster == null)
+                return;
+            hero.addBuff(hero, BuffBluePrints.m_armor, 7);
+            hero.addBuff(hero, BuffBluePrints.m_strength, 2);
+            hero.addBuff(hero, BuffBluePrints.m_vanguard, 3);
+            monster.addBuff(monster, BuffBluePrints.m_armor, 12);
+            monster.addBuff(monster, BuffBluePrints.m_strength, 3);
+            monster.addBuff(hero, BuffBluePrints.m_volnerable, 2);
+            monster.addBuff(hero, BuffBluePrints.m_disarmed, 1);
+            Log.Info("Battle test: buffs put on at frame " + Time.frameCount);
         }
 
         // what a windowed test reads: the banner's words while it is up and the end-turn button's state

@@ -33,6 +33,7 @@ public static class TestBeds
         [BattleTestScene.AutoName] = () => BattleTestScene.Start(true),
         [BattleTestScene.HandName] = () => BattleTestScene.Start(false, sift: true),
         [BattleTestScene.TutorialName] = () => BattleTestScene.Start(false, fresh_profile: true),
+        [BattleTestScene.BuffsName] = () => BattleTestScene.Start(false, buffs: true),
         [TitleTourTestBed.Name] = TitleTourTestBed.Start,
         [SeasonedProfileTestBed.Name] = SeasonedProfileTestBed.Start,
         [MapTestBed.TourName] = MapTestBed.Start,

@@ -124,7 +124,12 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(prefs.ContainsKey("auto_saved_data"), run.output);
 
         var title = PngImage.Load(Path.Combine(_folder, "title.png"));
-        Assert.True(Share(title, 0, title.width, Background) > 0.8, "the title's background");
+        // the title's key art behind its logo and menu, no longer a plain dark ground
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < title.height; y += 8)
+            for (int x = 0; x < title.width; x += 8)
+                colours.Add(title[x, y]);
+        Assert.True(colours.Count > 400 && Share(title, 0, title.width, Background) < 0.2, $"the title's key art: {colours.Count} colours");
         var door = PngImage.Load(Path.Combine(_folder, "door.png"));
         // the kit's planked door: its wood, save the seams and bronze bands
         Assert.True(Share(door, 0, door.width / 2, DoorLeft) > 0.85, "the left half of the closed door");

@@ -118,17 +118,19 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
     }
 
     // The name is drawn large in the title ink, centred across the upper part of the title screen,
-    // above its buttons.
+    // above its buttons, over the title's key art.
     private static void AssertShowsTitle(PngImage image, string output)
     {
         Assert.Equal((1280, 720), (image.width, image.height));
         int ink = 0, background = 0;
         int left = int.MaxValue, right = -1, top = int.MaxValue, bottom = -1;
+        var colours = new HashSet<(byte, byte, byte)>();
         for (int y = 0; y < image.height; y++)
         for (int x = 0; x < image.width; x++)
         {
             var p = image[x, y];
             if (Near(p, Background)) background++;
+            if (x % 8 == 0 && y % 8 == 0) colours.Add(p);
             // the name's band: below the currency bar, above the first button
             if (y < 70 || y >= 300 || !Near(p, TitleInk))
                 continue;
@@ -137,7 +139,8 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
             top = Math.Min(top, y); bottom = Math.Max(bottom, y);
         }
         string facts = $"ink {ink}, background {background}, ink box x {left}..{right} y {top}..{bottom}\n{output}";
-        Assert.True(background > image.width * image.height * 0.5, "mostly background: " + facts);
+        // the title's key art behind it, or, before the art kit has drawn it, the plain ground
+        Assert.True(colours.Count > 400 || background > image.width * image.height * 0.5, $"the key art ({colours.Count} colours) or the ground: " + facts);
         Assert.True(ink > 2000, "enough title ink: " + facts);
         // One word about 400 to 900 pixels wide and under 150 tall, centred across the screen.
         Assert.InRange(right - left, 350, 900);

@@ -52,10 +52,14 @@ public sealed class TestProcess : IDisposable
     private readonly RunContext.Scope m_outer;
     private int m_clock_reads;
 
-    public TestProcess()
+    private readonly bool m_own_folder;
+
+    /// <param name="data_folder">The machine's data folder, kept when given (a later process goes on from it); a fresh one, removed at the end, when not.</param>
+    public TestProcess(string? data_folder = null)
     {
-        data_folder = Path.Combine(Path.GetTempPath(), "qh-run-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data_folder);
+        m_own_folder = data_folder == null;
+        this.data_folder = data_folder ?? Path.Combine(Path.GetTempPath(), "qh-run-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.data_folder);
         m_outer = RunContext.enterNew();
         host = start();
     }
@@ -109,6 +113,8 @@ public sealed class TestProcess : IDisposable
     {
         LogManager.resetSingleton();
         m_outer.Dispose();
+        if (!m_own_folder)
+            return;
         try
         {
             Directory.Delete(data_folder, true);

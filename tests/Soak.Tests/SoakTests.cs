@@ -44,6 +44,7 @@ public sealed class SoakTests
     {
         var results = soak(1, 50, extra_health: 1, with_continues: false);
         faultless(results, 50);
+        Assert.True(results.Sum(r => r.blows) > 100, "the foes' blows were not checked");
         Assert.Equal(5, results.Select(r => r.hero).Distinct().Count());
         Assert.True(results.Sum(r => r.battles_fought) > 50);
         // what the report calls unreachable no run may have met
@@ -67,16 +68,27 @@ public sealed class SoakTests
     }
 
     [Fact]
-    public void Runs_saved_and_continued_on_the_map_or_in_a_battle_get_their_state_back_and_go_on_to_their_end()
+    public void Runs_saved_and_exited_on_the_map_or_in_a_battle_continue_in_a_new_program_with_their_checkpoint_and_go_on_to_their_end()
     {
         // the extra-health switch takes them through the later acts, past where the plain runs end
-        var results = soak(1001, 20, extra_health: 20, with_continues: true);
-        faultless(results, 20);
+        var results = soak(1001, 12, extra_health: 20, with_continues: true);
+        faultless(results, 12);
         var continued = results.Where(r => r.continued != "").ToList();
-        Assert.True(continued.Count >= 15, $"only {continued.Count} runs lived to their save point");
+        Assert.True(continued.Count >= 9, $"only {continued.Count} runs lived to their save point");
+        Assert.All(continued, r => Assert.True(r.restore_checked, $"seed {r.seed}: the load was not checked"));
         Assert.Contains(results, r => r.act >= 2);
         Assert.Contains(continued, r => r.continued.StartsWith("battle", StringComparison.Ordinal));
         Assert.Contains(continued, r => r.continued.StartsWith("map", StringComparison.Ordinal));
+        // where a continued run went another way, the report names what made it
+        Assert.All(continued.Where(r => !r.same_way), r => Assert.NotEqual("", r.parted_by));
+    }
+
+    [Fact]
+    public void The_look_ahead_player_plays_copies_of_its_battles_and_its_runs_end_without_a_fault()
+    {
+        var results = Soak.pool(program, 1, 5, workers, extra_health: 1, with_continues: false, look_ahead: true);
+        faultless(results, 5);
+        Assert.All(results, r => Assert.True(r.look_ahead && r.simulations > r.battles_fought, $"seed {r.seed}: {r.simulations} copies in {r.battles_fought} battles"));
     }
 
     [Fact]

@@ -447,6 +447,23 @@ public sealed class CardNotes
 {
     private readonly Dictionary<CardBluePrint, (int plays, int draws, int points)> m_seen = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>One card's notes, kept by design id (a handed-off run takes them to its next program).</summary>
+    public sealed record Note(uint card, int plays, int draws, int points);
+
+    public CardNotes copy() => load(save());
+
+    public List<Note> save() => m_seen.Select(p => new Note(p.Key.m_design_id, p.Value.plays, p.Value.draws, p.Value.points)).ToList();
+
+    public static CardNotes load(IEnumerable<Note> notes)
+    {
+        var kept = new CardNotes();
+        foreach (var note in notes)
+        {
+            kept.m_seen[DesignCommon.getBluePrintByDID<CardBluePrint>(note.card)] = (note.plays, note.draws, note.points);
+        }
+        return kept;
+    }
+
     public void note(CardBluePrint card, int draws, int points)
     {
         var (n, d, p) = m_seen.TryGetValue(card, out var seen) ? seen : (0, 0, 0);

@@ -18,6 +18,14 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == Soak.WorkerCommand)
             return Soak.runWorker(args);
+        // "continue-at seed": where --continue stops the run of that seed (to play its halves by hand)
+        if (args.Length > 1 && args[0] == "continue-at")
+        {
+            Console.WriteLine(Soak.spec(int.Parse(args[1]), 0, 1, true).continue_at);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] is Soak.UntilCommand or Soak.ResumeCommand)
+            return Soak.runHalf(args);
         var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToList();
         int count = numbers.Count > 0 ? numbers[0] : 100;
         int first_seed = numbers.Count > 1 ? numbers[1] : 1;
@@ -32,8 +40,13 @@ public static class Program
         help = Math.Max(1, help);
         int extra_health = help_when_lost ? help : factor("--extra-health", DefaultHealthFactor, 1);
         bool with_continues = args.Contains("--continue");
+        bool look_ahead = args.Contains("--look-ahead");
+        // --difficulty=D: only the runs of that difficulty, every hero alike
+        int difficulty = factor("--difficulty", -1, -1);
         var clock = Stopwatch.StartNew();
-        var results = Soak.pool(typeof(Program).Assembly.Location, first_seed, count, Environment.ProcessorCount, extra_health, with_continues, help_when_lost, extra_strength);
+        // --workers=N: N worker processes (one a core by default)
+        int workers = factor("--workers", Environment.ProcessorCount, Environment.ProcessorCount);
+        var results = Soak.pool(typeof(Program).Assembly.Location, first_seed, count, workers, extra_health, with_continues, help_when_lost, extra_strength, look_ahead, difficulty);
         Soak.report(results, clock.Elapsed, Console.Out);
         return results.All(r => r.faultless && r.outcome != "fault") ? 0 : 1;
     }

@@ -12,19 +12,30 @@ namespace Quillhaven.Soak;
 public static class Soak
 {
     public const string WorkerCommand = "worker";
+    /// <summary>Plays one run to its continue point, saves and exits there, and hands off: <c>until seed folder extra_health extra_strength continue_at</c>.</summary>
+    public const string UntilCommand = "until";
+    /// <summary>Goes on from a handed-off run in a new process: <c>resume seed folder extra_health extra_strength keep_common_seed</c>.</summary>
+    public const string ResumeCommand = "resume";
 
     // a seed alone names its run: the hero and the difficulty follow from it
     public static int heroOf(int seed) => ((seed % 5) + 5) % 5;
 
     public static int difficultyOf(int seed) => ((seed / 5 % 11) + 11) % 11;
 
-    public static RunSpec spec(int first_seed, int n, int extra_health, bool with_continues, int extra_strength = 0)
+    /// <summary>
+    /// The n-th run's seed: first_seed + n, or with a difficulty named, the n-th seed of that difficulty (five heroes a
+    /// block of five, one block in eleven), the blocks counted from first_seed.
+    /// </summary>
+    public static int seedOf(int first_seed, int n, int difficulty) =>
+        difficulty < 0 ? first_seed + n : 5 * (11 * (first_seed + n / 5) + difficulty) + n % 5;
+
+    public static RunSpec spec(int first_seed, int n, int extra_health, bool with_continues, int extra_strength = 0, bool look_ahead = false, int difficulty = -1)
     {
-        int seed = first_seed + n;
+        int seed = seedOf(first_seed, n, difficulty);
         int continue_at = -1;
         if (with_continues)
             continue_at = 3 + new Random(seed).Next(30);
-        return new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, extra_strength = extra_strength, continue_at = continue_at };
+        return new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, extra_strength = extra_strength, continue_at = continue_at, look_ahead = look_ahead };
     }
 
     /// <summary>
@@ -60,8 +71,30 @@ public static class Soak
 
     /// <summary>The worker's command line for the runs first, first + step, ... below count.</summary>
     private static string workerArguments(int first_seed, int count, int offset, int step, int extra_health, bool with_continues, bool help_when_lost,
-        int extra_strength) =>
-        $"{WorkerCommand} {first_seed} {count} {offset} {step} {extra_health} {(with_continues ? 1 : 0)} {(help_when_lost ? 1 : 0)} {extra_strength}";
+        int extra_strength, bool look_ahead = false, int difficulty = -1) =>
+        $"{WorkerCommand} {first_seed} {count} {offset} {step} {extra_health} {(with_continues ? 1 : 0)} {(help_when_lost ? 1 : 0)} {extra_strength} {(look_ahead ? 1 : 0)} {difficulty}";
+
+    /// <summary>The first half of a continued run, or its second, in this process: one JSON line.</summary>
+    public static int runHalf(string[] args)
+    {
+        int seed = int.Parse(args[1]);
+        string folder = args[2];
+        int extra_health = int.Parse(args[3]), extra_strength = int.Parse(args[4]);
+        var spec = new RunSpec(seed, heroOf(seed), difficultyOf(seed)) { extra_health = extra_health, extra_strength = extra_strength };
+        RunResult result;
+        if (args[0] == UntilCommand)
+        {
+            using var run = new SoakRun(spec with { continue_at = int.Parse(args[5]) }, folder);
+            result = run.play();
+        }
+        else
+        {
+            using var run = new SoakRun(spec, folder, resume: true, keep: int.Parse(args[5]));
+            result = run.play();
+        }
+        Console.Out.WriteLine(JsonSerializer.Serialize(result));
+        return 0;
+    }
 
     public static int runWorker(string[] args)
     {
@@ -69,9 +102,11 @@ public static class Soak
         int extra_health = int.Parse(args[5]);
         bool with_continues = args[6] == "1", help_when_lost = args.Length > 7 && args[7] == "1";
         int extra_strength = args.Length > 8 ? int.Parse(args[8]) : 0;
+        bool look_ahead = args.Length > 9 && args[9] == "1";
+        int difficulty = args.Length > 10 ? int.Parse(args[10]) : -1;
         var specs = new List<RunSpec>();
         for (int n = offset; n < count; n += step)
-            specs.Add(spec(first_seed, n, extra_health, with_continues, extra_strength));
+            specs.Add(spec(first_seed, n, extra_health, with_continues, extra_strength, look_ahead, difficulty));
         work(specs, Console.Out, help_when_lost);
         return 0;
     }
@@ -81,21 +116,21 @@ public static class Soak
     /// executable) and gathers their results in run order.
     /// </summary>
     public static List<RunResult> pool(string program_path, int first_seed, int count, int workers, int extra_health, bool with_continues,
-        bool help_when_lost = false, int extra_strength = 0)
+        bool help_when_lost = false, int extra_strength = 0, bool look_ahead = false, int difficulty = -1)
     {
         workers = Math.Max(1, Math.Min(workers, count));
         var results = new List<RunResult>();
         var processes = new List<(Process process, Task<string> output, Task<string> errors)>();
         for (int w = 0; w < workers; w++)
         {
-            var start = program_path.EndsWith(".dll", StringComparison.Ordinal)
-                ? new ProcessStartInfo("dotnet", $"\"{program_path}\" " + workerArguments(first_seed, count, w, workers, extra_health, with_continues, help_when_lost, extra_strength))
-                : new ProcessStartInfo(program_path, workerArguments(first_seed, count, w, workers, extra_health, with_continues, help_when_lost, extra_strength));
-            start.RedirectStandardOutput = true;
-            start.RedirectStandardError = true;
-            start.UseShellExecute = false;
+            var start = startInfo(program_path, workerArguments(first_seed, count, w, workers, extra_health, false, help_when_lost, extra_strength, look_ahead, difficulty));
             // the worker's game keeps its data in folders of its own; nothing it writes is the player's
             start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "qh-soak-" + Environment.ProcessId + "-" + w);
+            // one process a core: the server collector's heaps shared out among them, not a full set each
+            start.Environment["DOTNET_GCHeapCount"] = Math.Max(1, Environment.ProcessorCount / workers).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // and its first generation kept near the workstation collector's: a worker is one thread, and the server
+            // collector's budget of hundreds of megabytes a heap only spills its caches (28 s against 34 s for 160 runs on 8)
+            start.Environment["DOTNET_GCgen0size"] = "0x2000000";
             var process = Process.Start(start)!;
             processes.Add((process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync()));
         }
@@ -108,17 +143,136 @@ public static class Soak
                     results.Add(JsonSerializer.Deserialize<RunResult>(line)!);
             }
             if (process.ExitCode != 0)
-            {
-                results.Add(new RunResult
-                {
-                    seed = -1,
-                    outcome = "fault",
-                    exceptions = { $"a worker stopped with code {process.ExitCode}: {firstLines(errors.Result)}" },
-                });
-            }
+                results.Add(workerFault(process.ExitCode, errors.Result));
         }
         results.Sort((a, b) => a.seed.CompareTo(b.seed));
+        if (with_continues)
+            continueRuns(program_path, first_seed, count, workers, extra_health, extra_strength, results);
         return results;
+    }
+
+    private static RunResult workerFault(int code, string errors) => new()
+    {
+        seed = -1,
+        outcome = "fault",
+        exceptions = { $"a worker stopped with code {code}: {firstLines(errors)}" },
+    };
+
+    private static ProcessStartInfo startInfo(string program_path, string arguments)
+    {
+        var start = program_path.EndsWith(".dll", StringComparison.Ordinal)
+            ? new ProcessStartInfo("dotnet", $"\"{program_path}\" " + arguments)
+            : new ProcessStartInfo(program_path, arguments);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        return start;
+    }
+
+    /// <summary>One program of a continued run on its data folder, to its end: the one JSON line it wrote.</summary>
+    private static RunResult half(string program_path, string arguments, string folder)
+    {
+        var start = startInfo(program_path, arguments);
+        start.Environment["XDG_DATA_HOME"] = folder + "-xdg";
+        start.Environment["DOTNET_GCHeapCount"] = "1";
+        start.Environment["DOTNET_GCgen0size"] = "0x2000000";
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('{'));
+        return process.ExitCode == 0 && line != null ? JsonSerializer.Deserialize<RunResult>(line)! : workerFault(process.ExitCode, errors.Result);
+    }
+
+    /// <summary>
+    /// Every run again with a save and exit at its continue point, on the map or in a battle: one program plays to
+    /// there and stops, a new program continues from the title and plays on. Each continued run's result takes the
+    /// place of its uninterrupted one, with whether the load gave back the checkpoint and whether it went the same
+    /// way; where it did not, the continuation is played once more with the level's redrawn common-purpose seed put
+    /// back, which tells that redraw from the battle a load begins again.
+    /// </summary>
+    private static void continueRuns(string program_path, int first_seed, int count, int workers, int extra_health, int extra_strength, List<RunResult> results)
+    {
+        var uninterrupted = results.Where(r => r.seed >= 0).ToDictionary(r => r.seed);
+        var continued = new RunResult?[count];
+        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = workers }, n =>
+        {
+            var spec = Soak.spec(first_seed, n, extra_health, true, extra_strength);
+            string folder = Path.Combine(Path.GetTempPath(), $"qh-soak-continue-{Environment.ProcessId}-{spec.seed}");
+            string again = folder + "-again";
+            try
+            {
+                string common = $"{spec.seed} {{0}} {extra_health} {extra_strength}";
+                var first = half(program_path, $"{UntilCommand} {string.Format(common, folder)} {spec.continue_at}", folder);
+                if (first.outcome != "handed off")
+                    return;
+                copyFolder(folder, again);
+                copyFolder(folder, again + "2");
+                var second = half(program_path, $"{ResumeCommand} {string.Format(common, folder)} 0", folder);
+                if (uninterrupted.TryGetValue(spec.seed, out var plain))
+                {
+                    second.same_way = sameWay(second, plain);
+                    if (!second.same_way)
+                    {
+                        var kept = half(program_path, $"{ResumeCommand} {string.Format(common, again)} 1", again);
+                        second.parted_by = sameWay(kept, plain) ? RedrawnCommonSeed
+                            : sameWay(half(program_path, $"{ResumeCommand} {string.Format(common, again + "2")} 2", again + "2"), plain) ? CheckpointIndexCounter
+                            : second.continued.StartsWith("battle", StringComparison.Ordinal) ? BattleBegunAgain
+                            : ReloadedPermanents;
+                    }
+                }
+                continued[n] = second;
+            }
+            finally
+            {
+                foreach (var dir in new[] { folder, again, again + "2", folder + "-xdg", again + "-xdg", again + "2-xdg" })
+                {
+                    try
+                    {
+                        if (Directory.Exists(dir))
+                            Directory.Delete(dir, true);
+                    }
+                    catch (IOException)
+                    {
+                    }
+                }
+            }
+        });
+        foreach (var second in continued)
+        {
+            if (second == null)
+                continue;
+            int at = results.FindIndex(r => r.seed == second.seed);
+            if (at >= 0)
+                results[at] = second;
+            else
+                results.Add(second);
+        }
+    }
+
+    public const string RedrawnCommonSeed = "the common-purpose seed the level built for the load draws anew";
+    public const string CheckpointIndexCounter = "the permanents' index counter as the checkpoint saved it: what is made after the load takes other indices, and their own streams draw otherwise";
+    public const string ReloadedPermanents = "the permanents the load makes anew draw from other streams (the redrawn common-purpose seed put back, and the index counter, do not account for it)";
+    public const string BattleBegunAgain = "the battle under way begins again from its start at the load, with the permanents the load made drawing from streams of the redrawn common-purpose seed";
+
+    private static bool sameWay(RunResult a, RunResult b) =>
+        a.outcome == b.outcome && a.act == b.act && a.lost_to == b.lost_to && a.trace.SequenceEqual(b.trace);
+
+    private static int firstParting(RunResult a, RunResult b)
+    {
+        int i = 0;
+        while (i < a.trace.Count && i < b.trace.Count && a.trace[i] == b.trace[i])
+            i++;
+        return i + 1;
+    }
+
+    private static void copyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)), true);
+        foreach (var dir in Directory.GetDirectories(from))
+            copyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
     private static string firstLines(string text) => string.Join(" | ", text.Split('\n').Take(4)).Trim();
@@ -202,8 +356,17 @@ public static class Soak
 
     public static void report(List<RunResult> results, TimeSpan took, TextWriter output)
     {
+        // the plain game's results apart from those the help switches gave
+        var plain = results.Where(r => !(r.extra_health > 1 || r.extra_strength > 0) || r.plain_outcome != "").ToList();
+        string plainOutcome(RunResult r) => r.plain_outcome != "" ? r.plain_outcome : r.outcome;
+        var helped = results.Where(r => r.extra_health > 1 || r.extra_strength > 0).ToList();
+        string first = $"{results.Count} runs in {took.TotalSeconds:F1} s: plain {plain.Count(r => plainOutcome(r) == "won")} won of {plain.Count}"
+            + $" ({plain.Count(r => plainOutcome(r) == "lost")} lost, {plain.Count(r => plainOutcome(r) == "stalled")} stalled)";
+        if (helped.Count > 0)
+            first += $"; helped {helped.Count(r => r.outcome == "won")} won of {helped.Count} ({helped.Count(r => r.outcome == "lost")} lost, {helped.Count(r => r.outcome == "stalled")} stalled)";
+        output.WriteLine(first + $"; {results.Count(r => r.outcome == "fault")} ended by a fault");
         int won = results.Count(r => r.outcome == "won");
-        output.WriteLine($"{results.Count} runs in {took.TotalSeconds:F1} s: {won} won, {results.Count(r => r.outcome == "lost")} lost, {results.Count(r => r.outcome == "stalled")} stalled in a battle the policy could not end, {results.Count(r => r.outcome == "fault")} ended by a fault");
+        output.WriteLine($"  all runs as they ended: {won} won, {results.Count(r => r.outcome == "lost")} lost, {results.Count(r => r.outcome == "stalled")} stalled in a battle the policy could not end");
         for (int act = 1; act <= 3; act++)
         {
             int a = act;
@@ -214,7 +377,7 @@ public static class Soak
         foreach (var hero in SoakRun.HeroNames)
         {
             var mine = results.Where(r => r.hero == hero).ToList();
-            output.WriteLine($"  {hero}: {mine.Count} runs, {mine.Count(r => r.outcome == "won")} won, act 3 reached by {mine.Count(r => r.act == 3)}");
+            output.WriteLine($"  {hero}: {mine.Count} runs, {mine.Count(r => r.outcome == "won")} won, act 2 reached by {mine.Count(r => r.act >= 2)}, act 3 by {mine.Count(r => r.act == 3)}");
         }
         var boosted = results.Where(r => r.extra_health > 1 || r.extra_strength > 0).ToList();
         if (boosted.Count > 0)
@@ -240,7 +403,36 @@ public static class Soak
         }
         var continued = results.Where(r => r.continued != "").ToList();
         if (continued.Count > 0)
-            output.WriteLine($"  saved and continued: {continued.Count} ({continued.Count(r => r.continued.StartsWith("battle", StringComparison.Ordinal))} in a battle), restored unlike saved: {continued.Count(r => r.restore_mismatches.Count > 0)}");
+        {
+            output.WriteLine($"  continued: {continued.Count(r => r.restore_checked && r.restore_mismatches.Count == 0)} of {continued.Count} restored as saved, "
+                + $"{continued.Count(r => r.same_way)} went the same way ({continued.Count(r => r.continued.StartsWith("battle", StringComparison.Ordinal))} saved in a battle, "
+                + $"{continued.Count(r => r.continued.StartsWith("map", StringComparison.Ordinal))} on the map; each a new program from the title's Continue)");
+            foreach (var group in continued.Where(r => !r.same_way).GroupBy(r => r.parted_by))
+                output.WriteLine($"    {group.Count()} went another way: {group.Key} (seeds {string.Join(",", group.Select(r => r.seed).Take(12))}{(group.Count() > 12 ? ",..." : "")})");
+        }
+        output.WriteLine($"  foes' blows checked against their intents: {results.Sum(r => r.blows)}; left out: {results.Sum(r => r.blows_answered)} a guard or loss filter of the hero's changed, "
+            + $"{results.Sum(r => r.blows_rebuffed)} a foe's buff or debuff of that turn changed (each by its text), {results.Sum(r => r.blows_base_shown)} of intents that show their base number "
+            + $"({string.Join(",", results.SelectMany(r => r.base_shown_intents).Distinct().Order())})");
+        if (results.Any(r => r.look_ahead))
+            output.WriteLine($"  the look-ahead player played {results.Sum(r => r.simulations):N0} copies of battles ({results.Sum(r => r.simulations) / Math.Max(1, results.Sum(r => r.battles_fought)):N0} a battle)");
+        // the first act's elites and bosses as met, by difficulty: their health in play against the catalogue's
+        var act_one_hard = LevelBluePrints.m_level_1.m_elite_battle_candidate.Keys.Concat(LevelBluePrints.m_level_1.m_boss_battle_candidate.Keys)
+            .Select(b => b.m_design_id).ToHashSet();
+        var met_hard = results.SelectMany(r => r.foes.Select(f => (r.difficulty, parts: f.Split(' '))))
+            .Where(f => f.parts.Length >= 3 && act_one_hard.Contains(uint.Parse(f.parts[2]))).ToList();
+        if (met_hard.Count > 0)
+        {
+            output.WriteLine("  act 1's elites and bosses as met, against the catalogue:");
+            foreach (var foe in met_hard.GroupBy(f => f.parts[0]).OrderBy(g => g.Key))
+            {
+                var bp = DesignCommon.getBluePrintByDID<CreatureBluePrint>(uint.Parse(foe.Key));
+                var first_shown = results.Where(r => r.difficulty == 0).SelectMany(r => r.intents).Where(i => i.StartsWith(foe.Key + "/", StringComparison.Ordinal))
+                    .Select(i => i.Split(' ')).GroupBy(i => i[0]).Select(g => $"{g.Key[(g.Key.IndexOf('/') + 1)..]}={string.Join("|", g.Select(i => i[1]).Distinct().Order())}");
+                output.WriteLine($"    {foe.Key}: catalogue {bp.m_properties.m_max_health} health, {bp.m_properties.m_base_attack} attack; in play "
+                    + string.Join(", ", foe.GroupBy(f => f.difficulty).OrderBy(g => g.Key).Select(g => $"d{g.Key} {string.Join("/", g.Select(f => f.parts[1]).Distinct())}"))
+                    + $"; first shown at d0, by behaviour: {string.Join(" ", first_shown)}");
+            }
+        }
         output.WriteLine($"  battles fought {results.Sum(r => r.battles_fought)}, map steps {results.Sum(r => r.steps)}");
 
         var unreachable_ids = unreachable();

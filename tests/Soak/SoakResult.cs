@@ -11,6 +11,9 @@ public sealed record RunSpec(int seed, int hero, int difficulty)
 
     public bool helped => extra_health > 1 || extra_strength > 0;
 
+    /// <summary>Battles played by the look-ahead player rather than the greedy one.</summary>
+    public bool look_ahead { get; init; }
+
     /// <summary>Saves, restarts the program and continues at this many map steps (negative: never); in a battle when odd.</summary>
     public int continue_at { get; init; } = -1;
 }
@@ -25,6 +28,9 @@ public sealed class RunResult
     public int extra_health { get; set; } = 1;
     /// <summary>The strength the run's hero was given at the start of each battle (0: none).</summary>
     public int extra_strength { get; set; }
+    public bool look_ahead { get; set; }
+    /// <summary>The copies of battles the look-ahead player played.</summary>
+    public long simulations { get; set; }
     /// <summary>When the run was first played plain and played again with the switch: how and in which act the plain run ended.</summary>
     public string plain_outcome { get; set; } = "";
     public int plain_act { get; set; }
@@ -39,6 +45,10 @@ public sealed class RunResult
     public long milliseconds { get; set; }
     public List<uint> battles { get; set; } = new();
     public List<uint> creatures { get; set; } = new();
+    /// <summary>Each foe as first met: its id, its maximum health, the battle, the attack numbers its first intents showed.</summary>
+    public List<string> foes { get; set; } = new();
+    /// <summary>"foe/behaviour shown": the number each attack intent first showed the player.</summary>
+    public List<string> intents { get; set; } = new();
     public List<uint> events { get; set; } = new();
     public List<uint> artifacts { get; set; } = new();
     public List<uint> cards { get; set; } = new();
@@ -52,6 +62,21 @@ public sealed class RunResult
     /// <summary>Where the run was saved and continued ("" when it was not), and what the load did not give back.</summary>
     public string continued { get; set; } = "";
     public List<string> restore_mismatches { get; set; } = new();
+    /// <summary>Whether the continued run's load was checked against the checkpoint.</summary>
+    public bool restore_checked { get; set; }
+    /// <summary>A continued run: whether it then went the way the uninterrupted run went, and where not, the redraw that made it part.</summary>
+    public bool same_way { get; set; }
+    public string parted_by { get; set; } = "";
+    /// <summary>Each battle fought, in order: its battle, the turns it took, the hero's health after it (how the run went).</summary>
+    public List<string> trace { get; set; } = new();
+    /// <summary>The foes' blows measured against their intents.</summary>
+    public int blows { get; set; }
+    /// <summary>Of those, the blows a guard or a loss filter of the hero's changed, by its text (left out of the check).</summary>
+    public int blows_answered { get; set; }
+    /// <summary>Blows a foe's buff or debuff of that turn changed; blows of intents that show their base number, and those intents.</summary>
+    public int blows_rebuffed { get; set; }
+    public int blows_base_shown { get; set; }
+    public List<uint> base_shown_intents { get; set; } = new();
 
     public bool faultless => exceptions.Count == 0 && errors.Count == 0 && caps.Count == 0 && invariants.Count == 0 && restore_mismatches.Count == 0;
 }

@@ -32,11 +32,13 @@ public sealed class SoakRun : IDisposable
     private static readonly bool s_trace = Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_TRACE") == "1";
     private readonly RunSpec m_spec;
     private readonly RunResult m_result = new();
-    private readonly Random m_policy;
+    private Random m_policy;
     private readonly HashSet<uint> m_battles = new(), m_creatures = new(), m_events = new(), m_artifacts = new(), m_cards = new();
     private readonly Dictionary<Level.Encounter, int> m_deals = new(ReferenceEqualityComparer.Instance);
     private readonly LogListener m_listener;
-    private readonly CardNotes m_notes = new();
+    private CardNotes m_notes = new();
+    // the notes as they were when the battle under way began: a battle continued from its checkpoint begins again
+    private CardNotes m_notes_at_battle = new();
     private readonly HashSet<Level.Encounter> m_removed_at = new(ReferenceEqualityComparer.Instance);
     private TestProcess m_process;
     private EventDistributor<GameMainLoop.Event> m_stage_events = new();
@@ -45,21 +47,42 @@ public sealed class SoakRun : IDisposable
     private SceneStandIn? m_battle_scene;
     private BattlefieldRuler? m_battle_ruler;
     private BattlePolicy? m_battle_policy;
+    private LookAhead? m_look_ahead;
     private bool m_continued;
+    // the folder a handed-off run goes on from (null: a run from its start), and what the earlier process knew
+    private readonly string? m_resume_folder;
+    // what a continuation puts back of what the load gave otherwise (to tell which made a run part): 1 the
+    // common-purpose seed the loaded level drew anew, 2 that and the permanents' index counter the run had got to
+    private readonly int m_keep;
+    private Handoff? m_handoff;
+    private bool m_stop_in_battle, m_handed_off;
+    private int m_battle_step, m_battles_fought_before, m_battles_this_act_before;
+    private string? m_last_json;
+    private string m_checkpoint = "";
+    private Level.Encounters.ShopEncounter? m_priced_shop;
+    private Level.Encounters.ShopEncounter.ShopItem? m_free_first_offer;
+    private readonly BlowCheck m_blows;
     private int m_battles_this_act;
     private bool m_stuck;
     private bool m_gave_up;
     private uint m_battle_id;
 
-    public SoakRun(RunSpec spec)
+    /// <param name="data_folder">The machine's data folder (kept), or null for a fresh one.</param>
+    /// <param name="resume">Go on from the run an earlier process saved and handed off in that folder.</param>
+    /// <param name="keep_common_seed">On going on: put back the common-purpose seed the loaded level drew anew (to tell what that redraw changes).</param>
+    public SoakRun(RunSpec spec, string? data_folder = null, bool resume = false, int keep = 0)
     {
         m_spec = spec;
-        m_policy = new Random(spec.seed * 7919 + 17);
+        m_policy = new Random(mix(spec.seed, 0, 4));
+        m_resume_folder = resume ? data_folder : null;
+        m_keep = keep;
+        m_blows = new BlowCheck(breakInvariant);
         m_result.seed = spec.seed;
         m_result.hero = HeroNames[spec.hero];
         m_result.difficulty = spec.difficulty;
         m_result.extra_health = spec.extra_health;
         m_result.extra_strength = spec.extra_strength;
+        m_result.look_ahead = spec.look_ahead;
         m_listener = (text, stack, kind) =>
         {
             if (kind is LogKind.Error or LogKind.Exception or LogKind.Assert)
@@ -70,7 +93,7 @@ public sealed class SoakRun : IDisposable
                     Console.Error.WriteLine(text + "\n" + stack);
             }
         };
-        m_process = new TestProcess();
+        m_process = new TestProcess(data_folder);
     }
 
     private static string firstLine(string text)
@@ -105,13 +128,20 @@ public sealed class SoakRun : IDisposable
         Log.MessageReceived += m_listener;
         try
         {
-            boot();
-            loop.sendControllerMessage(Msg.StartNewGame, Heroes[m_spec.hero], m_spec.difficulty);
-            settle();
-            if (m_spec.extra_health > 1 && hero is { } h)
+            if (m_resume_folder != null)
             {
-                h.m_states[StateNames.MaxHealthPoint] = h.getState(StateNames.MaxHealthPoint) * m_spec.extra_health;
-                h.m_states[StateNames.HealthPoint] = h.getState(StateNames.MaxHealthPoint);
+                resume();
+            }
+            else
+            {
+                boot();
+                loop.sendControllerMessage(Msg.StartNewGame, Heroes[m_spec.hero], m_spec.difficulty);
+                settle();
+                if (m_spec.extra_health > 1 && hero is { } h)
+                {
+                    h.m_states[StateNames.MaxHealthPoint] = h.getState(StateNames.MaxHealthPoint) * m_spec.extra_health;
+                    h.m_states[StateNames.HealthPoint] = h.getState(StateNames.MaxHealthPoint);
+                }
             }
             while (!m_stuck && loop.m_current_stage is Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3)
             {
@@ -121,10 +151,28 @@ public sealed class SoakRun : IDisposable
                     break;
                 }
                 if (!m_continued && m_spec.continue_at >= 0 && m_result.steps >= m_spec.continue_at && shown == null)
-                    saveAndContinue();
+                {
+                    m_continued = true;
+                    // odd: the program stops a few plays into the next battle; even: here on the map
+                    if (m_spec.continue_at % 2 == 1)
+                        m_stop_in_battle = true;
+                    else
+                        saveAndExit("map");
+                    if (m_handed_off)
+                        break;
+                }
+                reseed(m_result.steps);
                 m_result.steps++;
                 step();
+                if (m_handed_off)
+                    break;
                 checkInvariants("map");
+            }
+            if (m_handed_off)
+            {
+                m_result.outcome = "handed off";
+                m_result.act = actOf(m_handoff_stage);
+                return finish(clock);
             }
             m_result.act = actOf(loop.m_current_stage);
             if (loop.m_current_stage == Stage.GameOverStage)
@@ -149,12 +197,23 @@ public sealed class SoakRun : IDisposable
         {
             Log.MessageReceived -= m_listener;
         }
+        return finish(clock);
+    }
+
+    private RunResult finish(Stopwatch clock)
+    {
         m_result.battles = m_battles.Order().ToList();
         m_result.creatures = m_creatures.Order().ToList();
         m_result.events = m_events.Order().ToList();
         m_result.artifacts = m_artifacts.Order().ToList();
         m_result.cards = m_cards.Order().ToList();
         m_result.milliseconds = clock.ElapsedMilliseconds;
+        m_result.blows += m_blows.blows;
+        m_result.blows_answered += m_blows.answered;
+        m_result.blows_rebuffed += m_blows.rebuffed;
+        m_result.blows_base_shown += m_blows.base_shown;
+        m_result.base_shown_intents = m_blows.base_shown_intents.Union(m_result.base_shown_intents).Order().ToList();
+        m_result.intents = m_blows.firstShown.Select(p => $"{p.Key} {p.Value}").Order().ToList();
         return m_result;
     }
 
@@ -173,6 +232,30 @@ public sealed class SoakRun : IDisposable
     private static void seedSources(int seed)
     {
         _ = ThreadSeeds.seed(seed);
+    }
+
+    /// <summary>
+    /// Every source a map step draws from, from the run's seed and the step alone (the permanents' index counter
+    /// goes on): a run continued in a new process draws at each step what the uninterrupted run drew there, so
+    /// where the two part, it is the game's own redraw or loss that made them.
+    /// </summary>
+    private void reseed(int step)
+    {
+        EngineRandom.Source = new SeededRandomSource(new SeededRandom(mix(m_spec.seed, step, 1)));
+        RandomSelection.m_rand = new SeededRandom(mix(m_spec.seed, step, 2));
+        RandomSelection.t_clock_seeds = new SeededRandom(mix(m_spec.seed, step, 3));
+        m_policy = new Random(mix(m_spec.seed, step, 4));
+    }
+
+    internal static int mix(int seed, int step, int source)
+    {
+        unchecked
+        {
+            uint z = (uint)seed * 0x85EBCA6Bu + (uint)step * 0xC2B2AE35u + (uint)source * 0x9E3779B9u;
+            z = (z ^ (z >> 16)) * 0x7FEB352Du;
+            z = (z ^ (z >> 15)) * 0x846CA68Bu;
+            return (int)(z ^ (z >> 16));
+        }
     }
 
     // ---- the program: start-up, frames, the map screen and the battle scene ----
@@ -207,7 +290,14 @@ public sealed class SoakRun : IDisposable
 
     private void frame()
     {
+        m_blows.beforeRules(m_battle_ruler, m_battle_scene != null);
         loop.update();
+        // the run as the level last serialised it: what a save and exit writes
+        if (GameRecorderSystem.getSingleton().lastGameJson is { } json && !ReferenceEquals(json, m_last_json) && hero != null && level != null)
+        {
+            m_last_json = json;
+            m_checkpoint = picture();
+        }
         foreach (var evt in m_stage_events.pumpEvents(int.MaxValue))
         {
             if (evt is GameMainLoop.Event.OnEnterStage { m_stage: Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3 })
@@ -240,6 +330,10 @@ public sealed class SoakRun : IDisposable
             }
         }
         openBattle();
+        if (m_battle_scene != null && m_battle_ruler != null)
+            checkBattle(m_battle_ruler);
+        else
+            checkInvariants("frame");
     }
 
     /// <summary>The map screen on a level: the template and seed the run holds (drawn when it holds none), its check points numbered from 1.</summary>
@@ -249,57 +343,25 @@ public sealed class SoakRun : IDisposable
         var ruler = this.ruler;
         m_level_events = new EventDistributor<Level.Event>();
         level.m_event_broker.addDistributor(m_level_events);
-        m_battles_this_act = 0;
+        // a new act's map; the map a continued run is loaded on goes on with the act's battles the player remembers
+        m_battles_this_act = m_resume_folder != null && !m_result.restore_checked ? m_handoff?.battles_this_act ?? 0 : 0;
         m_map_prompts = new EventDistributor<Battlefield.Event>();
         level.m_default_battlefield.m_event_broker.addDistributor(m_map_prompts);
 
         var play = run.m_gameplay_data;
-        var candidates = level.m_blue_print.m_level_map_candidate.ToArray();
-        if (play.map_path_index >= candidates.Length)
-            play.map_path_index = (uint)EngineRandom.Range(0, candidates.Length);
-        string path = candidates[play.map_path_index];
-        var pieces = path[(path.LastIndexOf('/') + 1)..].Split('_');
-        if (pieces.Length > 1 && int.TryParse(pieces[1], out int number))
-            play.m_map_current = number;
-        if (play.map_random_seed == 0)
-            play.map_random_seed = LevelSceneMain.drawSeed();
-        level.m_map_generator_random_seed = (int)play.map_random_seed;
-
+        string path = LevelMapBuilder.pickPath(level, play) ?? throw new InvalidOperationException("no map for level " + level.m_blue_print.m_design_id);
         LevelMapTemplates.register();
-        var template = ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, path)
+        var map_obj = LevelMapFactory.getSingleton().createLevelMapGameObj(null, path, 1f)
             ?? throw new InvalidOperationException("no map template " + path);
-        var map_obj = GameObject.Instantiate(template);
+        LevelMapBuilder.noteMapNumber(map_obj.name, play);
+        if (m_resume_folder != null && m_result.restore_checked == false)
+            checkRestored();
         var map = map_obj.GetComponent<LevelMapObjComponent>()!;
-        map.generatorLevelEntryPointCreationInfo(new SeededRandom((int)play.map_random_seed));
-
-        var points = new Dictionary<GameObject, Level.EntryPointInstance>();
-        Level.EntryPointInstance? start = null;
-        uint index = 1;
-        foreach (var check_point in map_obj.GetComponentsInChildren<LevelCheckPointComponent>())
-        {
-            if (check_point.m_picked_entry_blue_print is not { } blue_print)
-                continue;
-            var entry_point = ruler.generateEntryPoint(blue_print, check_point.m_ladder_index, index);
-            entry_point.m_check_point_index = index++;
-            points[check_point.gameObject] = entry_point;
-            if (start == null && check_point.m_picked_entry_point_category == LevelEntryPointCategory.start)
-                start = entry_point;
-        }
-        foreach (var (obj, entry_point) in points)
-        {
-            foreach (var link in obj.GetComponent<LevelCheckPointComponent>()!.m_next_check_point_info_array)
-            {
-                if (link.m_next_check_point_obj != null && points.TryGetValue(link.m_next_check_point_obj, out var next))
-                    ruler.setEntryPointRelationship(entry_point, next);
-            }
-        }
+        var points = new OrderedDictionary<GameObject, Level.EntryPointInstance>();
+        bool made = LevelMapBuilder.generateEntryPoints(map_obj, map, ruler, level, play, points);
         GameObject.Destroy(map_obj);
-        if (start == null)
+        if (!made)
             throw new InvalidOperationException("the map " + path + " has no start");
-        if (start.isFinished())
-            level.m_current_active_entry_point?.restoreAfterLoad();
-        else
-            level.setStartEntryPoint(start);
         ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.Continue());
     }
 
@@ -312,7 +374,20 @@ public sealed class SoakRun : IDisposable
         m_battle_ruler = battle_ruler;
         m_battle_id = level!.m_current_battlefield_encounter!.m_battle_blue_print.m_design_id;
         bool hard = level.m_current_battlefield_encounter.m_battle_blue_print.m_type != BattleBluePrint.Type.common;
-        m_battle_policy = new BattlePolicy(battle_ruler, m_policy, m_notes, hard);
+        // the battle's own draws, from the run's seed and the battle's number: a battle begun again draws the same
+        var battle_random = new Random(mix(m_spec.seed, 1_000_000 + m_result.battles_fought, 5));
+        m_battle_step = Math.Max(0, m_result.steps - 1);
+        m_battles_fought_before = m_result.battles_fought;
+        m_battles_this_act_before = m_battles_this_act;
+        m_notes_at_battle = m_notes.copy();
+        m_battle_policy = new BattlePolicy(battle_ruler, battle_random, m_notes, hard);
+        // the battle's engine draws from its own seed, so a copy of it draws the same
+        int engine_seed = mix(m_spec.seed, 2_000_000 + m_result.battles_fought, 6);
+        EngineRandom.Source = new SeededRandomSource(new SeededRandom(engine_seed));
+        var look = m_spec.look_ahead && hero is { } fighting
+            ? new LookAhead(battle_ruler, LookAhead.take(Heroes[m_spec.hero], run, fighting, level.m_current_battlefield_encounter.m_battle_blue_print, engine_seed))
+            : null;
+        m_look_ahead = look;
         var policy = m_battle_policy;
         bool strength_owed = m_spec.extra_strength > 0;
         m_battle_scene = new SceneStandIn(battle_ruler) { Record = false };
@@ -326,9 +401,11 @@ public sealed class SoakRun : IDisposable
                 fighter.addBuff(fighter, BuffBluePrints.m_strength, m_spec.extra_strength);
                 return null;
             }
-            return policy.next();
+            return look != null ? look.next() : policy.next();
         };
-        m_battle_scene.AnswerSelection = answerSelection;
+        m_battle_scene.AnswerSelection = info => answerSelection(info, battle_random);
+        m_battle_scene.Seen = m_blows.seen;
+        m_blows.begin(battle_ruler, m_result.seed, m_battle_id);
         m_battle_scene.enter();
         m_result.battles_fought++;
         m_battles_this_act++;
@@ -352,6 +429,8 @@ public sealed class SoakRun : IDisposable
                 m_result.lost_to = m_battle_id;
             if (s_trace)
                 Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}");
+            m_result.trace.Add($"{m_battle_id} {m_battle_ruler.getCurrentTurnIndex()} {health}");
+            m_result.simulations += m_look_ahead?.simulations ?? 0;
             if (m_battle_policy!.cappedTurns > 0)
                 m_result.long_battles.Add($"battle {m_battle_id}: {m_battle_policy.cappedTurns} turns past {BattlePolicy.MovesPerTurn} plays (cards {string.Join(",", m_battle_policy.cappedCards)})");
             m_battle_scene = null;
@@ -362,7 +441,9 @@ public sealed class SoakRun : IDisposable
     /// A card prompt: the fewest cards it takes (one when it takes none). A prompt over the hand or a removal
     /// gives cards up: curses and disturbs first, then the least worth; any other takes cards: the most worth first.
     /// </summary>
-    private void answerSelection(Battlefield.PlayerInstance.CardSelectionInfo info)
+    private void answerSelection(Battlefield.PlayerInstance.CardSelectionInfo info) => answerSelection(info, m_policy);
+
+    private void answerSelection(Battlefield.PlayerInstance.CardSelectionInfo info, Random random)
     {
         var cards = info.m_candidates?.ToList() ?? new List<Battlefield.CardInstance>();
         var blue_prints = info.m_bp_candidates?.ToList() ?? new List<CardBluePrint>();
@@ -370,9 +451,9 @@ public sealed class SoakRun : IDisposable
         bool giving_up = info.m_selection_type == Battlefield.CardInstance.SelectionType.Remove
             || info.m_from_region == Battlefield.CardInstance.CardRegion.Hand;
         double value(CardBluePrint? bp) => bp == null ? 0 : giving_up ? worth(bp) : -worth(bp);
-        info.m_selected_cards = cards.OrderBy(c => value(c.m_blue_print as CardBluePrint)).ThenBy(_ => m_policy.Next())
+        info.m_selected_cards = cards.OrderBy(c => value(c.m_blue_print as CardBluePrint)).ThenBy(_ => random.Next())
             .Take(Math.Min(wanted, cards.Count)).ToList();
-        info.m_selected_bps = blue_prints.OrderBy(value).ThenBy(_ => m_policy.Next())
+        info.m_selected_bps = blue_prints.OrderBy(value).ThenBy(_ => random.Next())
             .Take(Math.Min(wanted, blue_prints.Count)).ToList();
     }
 
@@ -384,6 +465,9 @@ public sealed class SoakRun : IDisposable
         for (int i = 0; i < MaxSettleFrames; i++)
         {
             m_process.host.Step();
+            if (m_stop_in_battle && m_battle_ruler is { } battle && m_battle_scene != null && battle.getCurrentTurnIndex() >= 3
+                && battle.getState() == BattlefieldRuler.BattleState.PlayerTurn)
+                saveAndExit("battle");
             if (m_stuck)
                 return;
             quiet = idle() ? quiet + 1 : 0;
@@ -654,28 +738,38 @@ public sealed class SoakRun : IDisposable
     {
         if (!leave && m_deals[shop] <= 4)
         {
+            var profile = GameMainData.getSingleton().getCurrentPlayerProfileData();
+            // the window prices its offers each time it draws them, the free first card of a new profile with them
+            if (!ReferenceEquals(m_priced_shop, shop))
+            {
+                m_priced_shop = shop;
+                m_free_first_offer = null;
+            }
+            var priced = ShopOfferPrices.priceOffers(shop, hero, AdManager.Instance.IsRewardedVideoAdReady, ShopOfferPrices.firstCardFree(profile), ref m_free_first_offer);
             var removal = shop.getRemoveCardItem();
-            if (!removal.m_sold_out && !m_removed_at.Contains(shop) && shop.canAfford(removal.getChargePrice()) && weakestCard() is { } weakest)
+            if (!removal.m_sold_out && !m_removed_at.Contains(shop) && shop.canAfford(removal.getPrice()) && weakestCard() is { } weakest)
             {
                 m_removed_at.Add(shop);
-                dealGlobal(shop, new Encounters.ShopEncounter.PurchaseRemoveCardService { m_shop_item = removal, m_pending_remove_card = weakest });
+                ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.DealGlobalEncounter
+                {
+                    m_encounter = shop,
+                    m_deal_info = new Encounters.ShopEncounter.PurchaseRemoveCardService { m_shop_item = removal, m_pending_remove_card = weakest },
+                });
+                // what the window does once it has sent the removal, before the engine takes it
+                ShopOfferPrices.noteRemovalBought(removal, run, hero?.m_child_permanent_list.Any(c => c.m_blue_print?.m_design_id == ShopEncounterWindowComponent.DiscountArtifactId) == true);
+                settle();
                 return;
             }
-            var offers = shop.getCardItems().OfType<Encounters.ShopEncounter.SellCardShopItem>().ToList();
-            foreach (var offer in offers)
-            {
-                if (offer.m_global_selling_info is { } entry)
-                {
-                    offer.setPrice(entry.m_price);
-                    offer.m_discount = entry.m_discount;
-                }
-            }
-            var affordable = offers.Where(o => !o.m_sold_out && o.m_global_selling_info != null && shop.canAfford(o.getChargePrice())).ToList();
+            var offers = shop.getCardItems().OfType<Encounters.ShopEncounter.SellCardShopItem>().Take(ShopWindowTemplates.CardPlaces).ToList();
+            var affordable = offers.Where(o => !o.m_sold_out && o.m_global_selling_info != null && (shop.canAfford(o.getPrice()) || o.can_video_free
+                // the free first card's tutorial opens it whatever the money
+                || (priced.TryGetValue(o, out var p) && p.free_first))).ToList();
             if (affordable.Count > 0 && run.m_player_deck.Count < 30)
             {
                 var bought = affordable.OrderByDescending(o => worth(o.m_global_selling_info!.m_card_bp)).ThenBy(_ => m_policy.Next()).First();
                 if (worth(bought.m_global_selling_info!.m_card_bp) >= takeAbove())
                 {
+                    ShopOfferPrices.noteCardBought(profile);
                     dealGlobal(shop, new Encounters.ShopEncounter.PurchaseItem { m_shop_item = bought });
                     return;
                 }
@@ -803,8 +897,13 @@ public sealed class SoakRun : IDisposable
         {
             foreach (var creature in enemy.m_creatures)
             {
-                if (creature.m_blue_print != null)
-                    m_creatures.Add(creature.m_blue_print.m_design_id);
+                if (creature.m_blue_print != null && m_creatures.Add(creature.m_blue_print.m_design_id) && player.m_hero is { } fighter)
+                {
+                    // the numbers the foe is met with: its health and the attack its first intent shows
+                    var shown = creature.getCurrentBehaviors().Where(b => b.m_blue_print is CreatureBehaviorBluePrint { m_properties.m_type: CreatureBehaviorBluePrint.Type.attack })
+                        .Select(b => { b.getDescription(new Battlefield.Permanent[] { fighter }, out int n); return n; });
+                    m_result.foes.Add($"{creature.m_blue_print.m_design_id} {creature.getState(StateNames.MaxHealthPoint)} {m_battle_id} {string.Join("/", shown)}");
+                }
             }
         }
         var seen = new HashSet<Battlefield.CardInstance>(ReferenceEqualityComparer.Instance);
@@ -815,7 +914,7 @@ public sealed class SoakRun : IDisposable
                 if (card.m_blue_print != null)
                     m_cards.Add(card.m_blue_print.m_design_id);
                 if (!seen.Add(card))
-                    breakInvariant($"card {card.m_blue_print?.m_design_id} in {name} and another pile");
+                    breakInvariant($"battle {m_battle_id}, turn {battle.getCurrentTurnIndex()}: card {card.m_blue_print?.m_design_id} in {name} and another pile");
             }
         }
         pile("hand", player.m_hand);
@@ -826,8 +925,18 @@ public sealed class SoakRun : IDisposable
         pile("playing", player.m_playing_zone);
         uint capacity = battle.m_battlefield.calculateTargetPlayerHandCapacity(player, player.m_hand_capacity);
         if (player.m_hand.Count > capacity)
-            breakInvariant($"hand of {player.m_hand.Count} over its limit {capacity}");
-        checkInvariants("battle");
+            breakInvariant($"battle {m_battle_id}, turn {battle.getCurrentTurnIndex()}: hand of {player.m_hand.Count} over its limit {capacity}");
+        if (seen.Count == 0 && battle.getCurrentTurnIndex() >= 1)
+            breakInvariant($"battle {m_battle_id}, turn {battle.getCurrentTurnIndex()}: no card in any pile");
+        foreach (var creature in (battle.getEnemyInstance()?.m_creatures ?? Enumerable.Empty<Battlefield.CreatureInstance>()).Append(player.m_hero))
+        {
+            if (creature == null)
+                continue;
+            int health = creature.getState(StateNames.HealthPoint), most = creature.getState(StateNames.MaxHealthPoint);
+            if (health < 0 || health > most)
+                breakInvariant($"battle {m_battle_id}, turn {battle.getCurrentTurnIndex()}: {creature.m_blue_print?.m_design_id} health {health} of {most}");
+        }
+        checkInvariants($"battle {m_battle_id}, turn {battle.getCurrentTurnIndex()}");
     }
 
     private void checkInvariants(string where)
@@ -839,8 +948,19 @@ public sealed class SoakRun : IDisposable
             if (h.m_states.TryGetValue(state, out int value) && value < 0)
                 breakInvariant($"{where}: hero {state} {value}");
         }
+        int hp = h.getState(StateNames.HealthPoint), max = h.getState(StateNames.MaxHealthPoint);
+        if (hp > max)
+            breakInvariant($"{where}: hero health {hp} of {max}");
+        // the miko's moon keeps her energy
+        foreach (var child in h.m_child_permanent_list)
+        {
+            if (child.m_states.TryGetValue(StateNames.Energy, out int energy) && energy < 0)
+                breakInvariant($"{where}: {child.m_blue_print?.m_design_id} energy {energy}");
+        }
         if (run.m_talent_system.m_talent_point < 0)
             breakInvariant($"{where}: talent points {run.m_talent_system.m_talent_point}");
+        if (run.m_player_deck.Count == 0)
+            breakInvariant($"{where}: the deck is empty");
         int spirits = h.getSpiritArtifacts().Count;
         if (spirits > run.m_gameplay_data.m_spirit_slot_count)
             breakInvariant($"{where}: {spirits} spirits in {run.m_gameplay_data.m_spirit_slot_count} slots");
@@ -849,6 +969,7 @@ public sealed class SoakRun : IDisposable
     private void breakInvariant(string what)
     {
         // one line a kind of break, not one a frame
+        what = $"seed {m_spec.seed}: " + what;
         if (!m_result.invariants.Contains(what) && m_result.invariants.Count < 20)
             m_result.invariants.Add(what);
     }
@@ -873,86 +994,140 @@ public sealed class SoakRun : IDisposable
         });
     }
 
-    /// <summary>
-    /// The system menu's save and exit, then a new program on the same data folder continues the run. On an
-    /// odd step the program stops in the next battle instead, which is never written: the run continues on
-    /// the map before it.
-    /// </summary>
-    private void saveAndContinue()
-    {
-        m_continued = true;
-        bool in_battle = m_spec.continue_at % 2 == 1;
-        string saved;
-        if (in_battle)
-        {
-            var battle = level!.m_entry_points.FirstOrDefault(e => !e.m_is_global_entry_point && e.m_is_valid && e.m_is_visiable && !e.m_is_finished
-                && e.getEnterTimes() == 0 && (e.m_blue_print == LevelEntryPointBluePrints.battle_entry || e.m_blue_print == LevelEntryPointBluePrints.start_battle_level_1_entry));
-            if (battle == null)
-            {
-                in_battle = false;
-            }
-            else
-            {
-                saved = picture();
-                var controller = ruler.getPlayerController();
-                controller.sendControllerMessage(new LevelRuler.Message.SelectEntryPoint { m_target_entry_point = battle });
-                controller.sendControllerMessage(new LevelRuler.Message.EnterEntryPoint { m_target_entry_point = battle });
-                if (!m_process.host.StepUntil(() => m_battle_ruler != null && ReferenceEquals(m_battle_ruler, level?.m_current_battlefield_encounter?.m_battlefield_ruler)
-                        && ruler.m_message_queue.m_message_queue.Count == 0 && m_battle_ruler.getState() == BattlefieldRuler.BattleState.PlayerTurn, 5000))
-                {
-                    m_result.caps.Add("continue: the battle did not come to the player's turn");
-                    m_stuck = true;
-                    return;
-                }
-                // a few plays into the battle before the program stops
-                for (int i = 0; i < 30 && m_battle_ruler!.getState() != BattlefieldRuler.BattleState.Over; i++)
-                    m_process.host.Step();
-                m_result.continued = "battle at step " + m_result.steps;
-                restartAndLoad(saved);
-                return;
-            }
-        }
-        GameRecorderSystem.getSingleton().save(true);
-        GameRecorderSystem.getSingleton().saveToDisk();
-        saved = picture();
-        m_result.continued = "map at step " + m_result.steps;
-        restartAndLoad(saved);
-    }
+    private Stage m_handoff_stage;
 
-    private void restartAndLoad(string saved)
+    /// <summary>The handed-off state's file in the data folder: what the player knew when the program stopped.</summary>
+    public static string handoffFile(string data_folder) => Path.Combine(data_folder, "soak-handoff.json");
+
+    /// <summary>
+    /// The system menu's save and exit, then this program stops: the save holds the run as of its last checkpoint,
+    /// and the player's memory (the notes, where the run was) goes to the handoff file for the next program.
+    /// </summary>
+    private void saveAndExit(string where)
     {
+        m_stop_in_battle = false;
+        bool in_battle = where == "battle";
+        m_handoff_stage = loop.m_current_stage;
+        var handoff = new Handoff
+        {
+            result = m_result,
+            checkpoint = m_checkpoint,
+            // a battle under way begins again from its checkpoint: the step it was entered at, the notes it began with
+            steps = in_battle ? m_battle_step + 1 : m_result.steps,
+            seed_step = in_battle ? m_battle_step : m_result.steps,
+            battles_fought = in_battle ? m_battles_fought_before : m_result.battles_fought,
+            battles_this_act = in_battle ? m_battles_this_act_before : m_battles_this_act,
+            notes = (in_battle ? m_notes_at_battle : m_notes).save(),
+            battles = m_battles.ToList(), creatures = m_creatures.ToList(), events = m_events.ToList(), artifacts = m_artifacts.ToList(), cards = m_cards.ToList(),
+            common_seed = run.m_gameplay_data.m_common_purpose_random_seed,
+            max_index = Battlefield.Permanent.m_max_index,
+        };
+        m_result.continued = $"{where} at step {m_result.steps}";
         m_battle_scene = null;
         m_battle_ruler = null;
-        m_level_events = null;
-        m_map_prompts = null;
-        // the program stops; a new one starts on the same data folder, its seeds drawn on from the run's stream
-        var seeds = m_spec.seed + 1_000_003;
-        m_process.start();
-        _ = ThreadSeeds.seed(seeds);
+        SystemMenuWindow.saveAndExit();
+        for (int i = 0; i < MaxSettleFrames && loop.m_current_stage != Stage.TitleStage; i++)
+            m_process.host.Step();
+        if (loop.m_current_stage != Stage.TitleStage)
+            m_result.caps.Add("save and exit: the title did not come");
+        File.WriteAllText(handoffFile(m_process.data_folder), System.Text.Json.JsonSerializer.Serialize(handoff));
+        m_handed_off = m_stuck = true;
+    }
+
+    /// <summary>A new program on the data folder: its start-up, then the title's Continue, then the run goes on where the handoff left it.</summary>
+    private void resume()
+    {
+        var handoff = System.Text.Json.JsonSerializer.Deserialize<Handoff>(File.ReadAllText(handoffFile(m_resume_folder!)))!;
+        m_handoff = handoff;
+        var before = handoff.result;
+        m_result.steps = handoff.steps;
+        m_result.battles_fought = handoff.battles_fought;
+        m_battles_this_act = handoff.battles_this_act;
+        m_result.continued = before.continued;
+        m_result.exceptions.AddRange(before.exceptions);
+        m_result.errors.AddRange(before.errors);
+        m_result.caps.AddRange(before.caps);
+        m_result.long_battles.AddRange(before.long_battles);
+        m_result.invariants.AddRange(before.invariants);
+        m_result.trace.AddRange(before.trace.Take(handoff.battles_fought));
+        m_battles.UnionWith(handoff.battles);
+        m_creatures.UnionWith(handoff.creatures);
+        m_events.UnionWith(handoff.events);
+        m_artifacts.UnionWith(handoff.artifacts);
+        m_cards.UnionWith(handoff.cards);
+        m_notes = CardNotes.load(handoff.notes);
+        m_continued = true;
         boot();
         if (!GameRecorderSystem.getSingleton().hasValidSavedFile())
         {
-            m_result.restore_mismatches.Add("no saved run after the restart");
+            m_result.restore_mismatches.Add("no saved run at the title");
             m_stuck = true;
             return;
         }
-        send(Msg.LoadGame);
+        reseed(handoff.seed_step);
+        if (m_keep >= 1)
+        {
+            // the level built for the load reads its common-purpose seed from the clock first: that read gives the
+            // seed the run had, and the seeded stream takes over again after it
+            var seeds = RandomSelection.t_clock_seeds;
+            var clock = RandomSelection.utcNow;
+            int wanted = handoff.common_seed;
+            RandomSelection.t_clock_seeds = null;
+            RandomSelection.utcNow = () =>
+            {
+                RandomSelection.t_clock_seeds = seeds;
+                RandomSelection.utcNow = clock;
+                int second = Math.Clamp(wanted, 0, 59);
+                return new DateTime(2025, 1, 1, 0, 0, second, DateTimeKind.Utc).AddMilliseconds(Math.Clamp(wanted - second, 0, 999));
+            };
+        }
+        TitleSceneMain.continueRun();
+        settle();
         if (loop.m_current_stage is not (Stage.LevelStage1 or Stage.LevelStage2 or Stage.LevelStage3))
         {
             m_result.restore_mismatches.Add("the load went to " + loop.m_current_stage);
             m_stuck = true;
-            return;
-        }
-        string restored = picture();
-        if (restored != saved)
-        {
-            var was = saved.Split('\n');
-            var now = restored.Split('\n');
-            for (int i = 0; i < Math.Min(was.Length, now.Length); i++)
-            {
-                if (was[i] != now[i])
-                    m_result.restore_mismatches.Add($"saved \"{was[i]}\", restored \"{now[i]}\"");
-            }
         }
     }
+
+    /// <summary>The loaded run, before its map is built, against the checkpoint the save and exit wrote.</summary>
+    private void checkRestored()
+    {
+        m_result.restore_checked = true;
+        if (m_keep >= 1 && m_handoff != null)
+            run.m_gameplay_data.m_common_purpose_random_seed = m_handoff.common_seed;
+        if (m_keep >= 2 && m_handoff != null)
+            Battlefield.Permanent.m_max_index = Math.Max(Battlefield.Permanent.m_max_index, m_handoff.max_index);
+        string saved = m_handoff?.checkpoint ?? "";
+        string restored = picture();
+        if (restored == saved)
+            return;
+        var was = saved.Split('\n');
+        var now = restored.Split('\n');
+        for (int i = 0; i < Math.Max(was.Length, now.Length); i++)
+        {
+            string a = i < was.Length ? was[i] : "", b = i < now.Length ? now[i] : "";
+            if (a != b)
+                m_result.restore_mismatches.Add($"saved \"{a}\", restored \"{b}\"");
+        }
+    }
+}
+
+/// <summary>What one program hands the next when it stops on a save and exit: the player's memory and what the run met so far.</summary>
+public sealed class Handoff
+{
+    public RunResult result { get; set; } = new();
+    public string checkpoint { get; set; } = "";
+    public int steps { get; set; }
+    public int seed_step { get; set; }
+    public int battles_fought { get; set; }
+    public int battles_this_act { get; set; }
+    public List<CardNotes.Note> notes { get; set; } = new();
+    public List<uint> battles { get; set; } = new();
+    public List<uint> creatures { get; set; } = new();
+    public List<uint> events { get; set; } = new();
+    public List<uint> artifacts { get; set; } = new();
+    public List<uint> cards { get; set; } = new();
+    public int common_seed { get; set; }
+    public uint max_index { get; set; }
 }

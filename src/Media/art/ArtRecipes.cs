@@ -60,6 +60,10 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 2, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
         (p => p == "Pic/UI/Title/logo", new("title-logo", 1, Emblems.Logo)),
+        (p => p == "Pic/UI/Title/key_art", new("title-key-art", 4, KeyArt.Title)),
+        (p => p.StartsWith("Pic/UI/Title/mist_", StringComparison.Ordinal), new("title-mist", 1, KeyArt.Mist)),
+        (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/UI/Difficulty/act_\d_(un)?reached$"), new("act-picture", 1, KeyArt.Act)),
+        (p => p is "Pic/UI/End/win_seal" or "Pic/UI/End/lose_seal", new("end-seal", 1, KeyArt.Seal)),
         (p => p.StartsWith("Pic/UI/Difficulty/icon_", StringComparison.Ordinal), new("difficulty-icon", 1, Emblems.Difficulty)),
         // the windows' own parts, by the words of their names
         (p => Chrome.RoleOf(p) == Chrome.Role.Button, new("ui-button", 3, Chrome.Button)),
@@ -85,6 +89,7 @@ public static class ArtRecipes
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
     public static bool OwnsSize(PictureNeed need) => (IsChrome(need) && (Chrome.IsLatePart(need.path) || (need.width <= 16 && need.height <= 16)))
         || For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll" or "title-logo" or "difficulty-icon"
+        or "title-key-art" or "title-mist" or "act-picture" or "end-seal"
         or "bestiary-frame" or "bestiary-name-plate" or "bestiary-body" or "talent-select-ring" or "growup-ring"
         || need.path.StartsWith("Pic/UI/GrowUp/hero_", StringComparison.Ordinal);
 
@@ -106,7 +111,7 @@ public static class ArtRecipes
     /// <summary>The size of a record's picture no stand-in set: what the templates lay out, at 100 px a unit.</summary>
     public static (int width, int height) SizeOf(PictureNeed need) => For(need).family switch
     {
-        // 1.2 × the layout's 210 × 150: crisp enough, and every card picture at once stays near 60 MB
+        // 1.2 × the layout's 210 × 150 (the card face shows its middle band): crisp enough, and every card picture at once stays near 60 MB
         "card-picture" => (252, 180),
         "backdrop" => (256, 144),
         "monster" => (220, 220),
@@ -130,6 +135,12 @@ public static class ArtRecipes
         // the title lays its logo out 900 × 200
         "title-logo" => (900, 200),
         "difficulty-icon" => (128, 128),
+        // the title's scene fills the window; its mist bands are as wide
+        "title-key-art" => (1280, 720),
+        "title-mist" => (1280, 200),
+        // the difficulty window lays an act's picture out 120 px across, the game end its seal 110
+        "act-picture" => (160, 160),
+        "end-seal" => (160, 160),
         "novice" => (640, 360),
         "buff-icon" or "intent-icon" => (64, 64),
         "talent-icon" => need.path.EndsWith("_l", StringComparison.Ordinal) ? (192, 192) : (96, 96),

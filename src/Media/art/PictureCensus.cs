@@ -101,6 +101,14 @@ public static class PictureCensus
         }
         yield return Sized(Prefix + "UI/GrowUp/ring");
         yield return Sized(Prefix + "UI/Title/logo");
+        // the title's scene and mist, the difficulty window's acts and the game end's seals
+        foreach (var part in new[] { "UI/Title/key_art", "UI/Title/mist_high", "UI/Title/mist_low", "UI/End/win_seal", "UI/End/lose_seal" })
+            yield return Sized(Prefix + part);
+        for (int act = 1; act <= 3; act++)
+        {
+            yield return Sized($"{Prefix}UI/Difficulty/act_{act}_reached");
+            yield return Sized($"{Prefix}UI/Difficulty/act_{act}_unreached");
+        }
         foreach (var part in EncyclopediaParts)
             yield return Sized(Prefix + part);
         foreach (var part in Chrome.LateParts())

@@ -40,14 +40,16 @@ public partial class BattleSceneMain
     // the design's own constants, kept as they are (not π/2 and π)
     private const float FanMiddle = 1.57f;
     private const float FanHalfTurn = 3.14f;
-    private const float HandCardScale = 0.7f;
-    // the fan's circle stands this much higher than the design's 11.62 below the bottom, so a hand of
-    // five (the opening hand) shows its cards whole, their texts included: on the design's circle the
-    // outer cards' lower corners ran off the bottom of a 16:9 screen
-    internal const float FanLift = 0.45f;
-    // the card under the pointer stands this large on the bottom edge: in the fan's 0.7 its text
-    // cannot be read on a desktop screen of 1280 x 720
-    internal const float FocusedCardScale = 1.3f;
+    // a fan of 0.7 and a lift to 1.3 cannot be read on a desktop screen of 1280 x 720: the
+    // resting cards are drawn large enough for their rules text, the lifted one for it to be read at ease
+    private const float HandCardScale = CardTemplates.HandCardScale;
+    // the fan's circle: one of radius 13, its top 1.38 above the bottom, bent the larger cards
+    // off the bottom edge; a flatter one, whose top stands a resting card's half height and a little
+    // more above the bottom, shows a hand of five (the opening hand) whole, their texts included
+    internal const float FanRadius = 60f;
+    internal const float FanTop = CardTemplates.CardHeight * 0.5f * HandCardScale + 0.5f;
+    // the card under the pointer stands this large on the bottom edge
+    internal const float FocusedCardScale = CardTemplates.FocusedCardScale;
 
     public List<CardObjComponent> m_hand_card_objs = new();
     public CardObjComponent? m_current_focus_card_obj;
@@ -86,7 +88,7 @@ public partial class BattleSceneMain
         if (m_hand_indicator != null)
         {
             var bottom = bottom_point != null ? bottom_point.position : Vector3.Zero;
-            m_hand_indicator.transform.position = new Vector3(0, bottom.Y - 11.62f + FanLift, bottom.Z);
+            m_hand_indicator.transform.position = new Vector3(0, bottom.Y + FanTop - FanRadius, bottom.Z);
             m_hand_display_indicator_position = m_hand_indicator.transform.position;
         }
         m_cards_target_transform.Clear();
@@ -495,9 +497,30 @@ public partial class BattleSceneMain
         return m_spare_transforms[m_spare_transforms_used++];
     }
 
+    /// <summary>The drawing order of the lifted card: over the figures, their bars and icons, which it may reach at its size; under the windows.</summary>
+    internal const int LiftedCardOrder = 30;
+
+    private CardObjComponent? m_lifted_card;
+
+    private void setLifted(CardObjComponent? view)
+    {
+        if (m_lifted_card == view)
+            return;
+        if (m_lifted_card != null && !m_lifted_card.isDestroyed && m_lifted_card.GetComponent<Canvas>() is { } before)
+            before.overrideSorting = false;
+        m_lifted_card = view;
+        if (view != null && view.GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.overrideSorting = true;
+            canvas.sortingOrder = LiftedCardOrder;
+        }
+    }
+
     private void adjustCardPositionByFocus()
     {
         var focused = m_current_focus_card_obj;
+        setLifted(focused != null && focused != m_current_preparing_card_obj && !m_selected_hand_card_objs.Contains(focused)
+            && m_cards_target_transform.ContainsKey(focused) ? focused : null);
         if (focused == null || m_selected_hand_card_objs.Contains(focused))
             return;
         // a prepared card is placed as prepared, not lifted onto the bottom edge

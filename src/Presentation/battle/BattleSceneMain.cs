@@ -82,13 +82,15 @@ public partial class BattleSceneMain : SceneMainBase<BattleScene>
     public float m_card_pos_playing_stall_time = 1.5f;
     public float m_card_pos_playing_press_time = 1.5f;
     public float m_show_card_delay_time = 0.5f;
-    public float m_hand_card_total_max_interval = 16f;
-    public float m_hand_card_max_interval = 1.5f;
+    // 16 and 1.5 were for cards of 0.7: the larger resting cards stand side by side up to a hand
+    // of six, and a full hand between the pile buttons
+    public float m_hand_card_total_max_interval = 18.5f;
+    public float m_hand_card_max_interval = CardTemplates.CardWidth * CardTemplates.HandCardScale + 0.05f;
     public int m_targeting_indicator_obj_count = 10;
     public float m_on_hit_interval = 0.01f;
 
     internal Vector3 m_hand_display_indicator_position = new(0, -13, 0);
-    internal float m_hand_display_indicator_radius = 13f;
+    internal float m_hand_display_indicator_radius = FanRadius;
     internal float m_creature_scale = 1f;
     internal bool m_play_sound = true;
     internal bool m_is_window_active = true;

@@ -407,6 +407,28 @@ public sealed class CreatureViewTests : IDisposable
         Assert.Equal("3X6", text.text);
     }
 
+    [Fact]
+    public void An_intent_stands_clear_above_the_name_plate_wherever_the_figure_puts_its_plate()
+    {
+        var main = playableBattle();
+        var enemy = monster(main);
+        var v = view(main, enemy);
+        m_host.Step();
+        var intent = v.m_permenent_obj_list.Single(o => o.GetComponent<BehaviorObjComponent>() != null);
+        var name = v.m_name_obj!;
+        var picture = intent.GetChild(0).GetComponent<SpriteRenderer>()!;
+        // headless the intent has no picture of its own yet
+        picture.sprite ??= StandInPictures.loadSprite(CreatureTemplates.NamePlatePicture);
+        v.rearragePermanentPosition();
+        float bottom() => intent.transform.position.Y + picture.sprite!.bounds.yMin * picture.transform.lossyScale.Y;
+        float top() => name.transform.position.Y + name.size.Y * 0.5f * name.transform.lossyScale.Y;
+        Assert.True(bottom() > top(), $"{bottom()} <= {top()}");
+        // a taller figure's plate up where the intents start
+        name.transform.position = name.transform.position with { Y = v.m_behavior_start_pos_indicator!.transform.position.Y };
+        v.rearragePermanentPosition();
+        Assert.True(bottom() >= top() + CreatureObjComponent.IntentNameGap * name.transform.lossyScale.Y - 1e-4f, $"{bottom()} < {top()}");
+    }
+
     [Theory]
     [InlineData(BehaviorObjComponent.AttackBuffPicture, 12, "Pic/Behavior/behavior_attack_buff_2")]
     [InlineData(BehaviorObjComponent.MultiAttackPicture, 25, "Pic/Behavior/behavior_multi_attack_2")]
@@ -477,7 +499,7 @@ public sealed class CreatureViewTests : IDisposable
     }
 
     [Fact]
-    public void A_stack_entering_with_its_creature_shows_at_once_and_one_created_later_at_its_first_change()
+    public void A_stack_entering_with_its_creature_or_given_later_shows_at_once_over_its_picture_as_armour_shows_its_number()
     {
         var main = playableBattle();
         var hero = m_harness!.Hero;
@@ -500,13 +522,23 @@ public sealed class CreatureViewTests : IDisposable
         v.createChildPermanentObj(new BattleEvents.OnPermanentEnter(), entered);
         var later = made();
         v.createChildPermanentObj(new BattleEvents.OnPermanentCreated(), later);
+        // a buff given in the battle has its stacks before its icon exists, and no change of them follows
+        var armour = new Permanent { m_blue_print = BuffBluePrints.m_armor, m_parent_permanent = hero, m_owner = hero.m_owner };
+        armour.m_states[StateNames.TokenCount] = 7;
+        v.createChildPermanentObj(new BattleEvents.OnPermanentCreated(), armour);
         m_host.Step();
         Assert.Equal(3, digits(entered).number);
-        Assert.Equal(0, digits(later).number);
+        Assert.Equal(3, digits(later).number);
+        var icon = v.m_permenent_obj_map[later];
+        int picture = icon.GetChild(0).GetComponent<SpriteRenderer>()!.sortingOrder;
+        Assert.All(digits(later).gameObject.GetComponentsInChildren<SpriteRenderer>(true), d => Assert.True(d.sortingOrder > picture));
         later.m_states[StateNames.TokenCount] = 4;
-        v.m_permenent_obj_map[later].GetComponent<BuffObjComponent>()!.onStateChange(
+        icon.GetComponent<BuffObjComponent>()!.onStateChange(
             new BattleEvents.OnStateChange { m_target = later, m_state_name = StateNames.TokenCount, m_state_before = 3, m_state_after = 4 });
         Assert.Equal(4, digits(later).number);
+        var shield = v.m_permenent_obj_map[armour].GetComponent<BuffObjComponent>()!.m_token_tmp_text_obj!;
+        Assert.Equal("7", shield.text);
+        Assert.True(shield.gameObject.activeInHierarchy);
     }
 
     // ---- the action points ----

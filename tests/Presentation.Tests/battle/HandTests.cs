@@ -148,15 +148,18 @@ public sealed class HandTests : IDisposable
         open();
         var c = main.m_hand_display_indicator_position;
         var cards = main.m_hand_card_objs;
-        float spread = Math.Min(16f, 1.5f * 4) / 13f;
+        // the resting cards side by side (a card's width and a little more apart) on a circle of 60
+        float r = BattleSceneMain.FanRadius, interval = CardTemplates.CardWidth * CardTemplates.HandCardScale + 0.05f;
+        Assert.Equal(r, main.m_hand_display_indicator_radius);
+        float spread = Math.Min(18.5f, interval * 4) / r;
         for (int k = 0; k < 5; k++)
         {
             float a = spread * 0.5f + 1.57f - spread / 4 * k;
             var at = cards[k].transform.position;
-            Assert.True(Math.Abs(at.X - (c.X + 13f * MathF.Cos(a))) < 0.02f && Math.Abs(at.Y - (c.Y + 13f * MathF.Sin(a))) < 0.02f, $"card {k} at {at}");
-            Assert.Equal(0.7f, cards[k].transform.localScale.X, 2);
+            Assert.True(Math.Abs(at.X - (c.X + r * MathF.Cos(a))) < 0.02f && Math.Abs(at.Y - (c.Y + r * MathF.Sin(a))) < 0.02f, $"card {k} at {at}");
+            Assert.Equal(CardTemplates.HandCardScale, cards[k].transform.localScale.X, 2);
         }
-        Assert.Equal(c.Y + 13f, cards[2].transform.position.Y, 2);
+        Assert.Equal(c.Y + r, cards[2].transform.position.Y, 2);
         // the opening hand stands whole above the screen's bottom edge
         float bottom = main.bottom_point!.position.Y;
         var corners = new Vector3[4];
@@ -175,9 +178,10 @@ public sealed class HandTests : IDisposable
         Assert.True(cards[2].m_focused);
         Assert.True(Quaternion.Dot(cards[2].transform.rotation, Quaternion.Identity) > 0.9999f);
         var shift = cards.Select((v, j) => v.transform.position.X - before[j]).ToArray();
-        // 1 / (j - f), as far again as the lifted card grows past the fan's size (1.3 / 0.7)
-        Assert.Equal(new[] { -0.93f, -1.86f, 0f, 1.86f, 0.93f }, shift.Select(s => MathF.Round(s, 2)));
-        Assert.Equal(1.3f, cards[2].transform.localScale.X, 2);
+        // 1 / (j - f), as far again as the lifted card grows past the fan's size (2 / 1.2)
+        float push = CardTemplates.FocusedCardScale / CardTemplates.HandCardScale;
+        Assert.Equal(new[] { -push / 2, -push, 0f, push, push / 2 }.Select(s => MathF.Round(s, 2)), shift.Select(s => MathF.Round(s, 2)));
+        Assert.Equal(CardTemplates.FocusedCardScale, cards[2].transform.localScale.X, 2);
         // the lifted card is drawn over the others
         Assert.Equal(cards[2].transform.parent!.childCount - 1, cards[2].transform.GetSiblingIndex());
     }

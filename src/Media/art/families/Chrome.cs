@@ -59,7 +59,7 @@ public static class Chrome
         ("UI/Common/gold", 0xf5c83cff), ("UI/Common/popup_panel", 0x221e28ff), ("UI/Common/red_point", 0xdc2828ff), ("UI/Common/soul_jade", 0x5ac8a0ff),
         ("UI/CreateHero/background", 0x1e1b24ff), ("UI/CreateHero/icon_choose", 0xf5d778ff),
         ("UI/DailyTasks/finished", 0x963c32ff), ("UI/DailyTasks/mask", 0xffffffff), ("UI/DailyTasks/row", 0x342e3cff),
-        ("UI/Difficulty/act_plate", 0xffffffff), ("UI/Difficulty/act_reached", 0xe6be5aff), ("UI/Difficulty/act_unreached", 0x3c3832ff),
+        ("UI/Difficulty/act_plate", 0xffffffff),
         ("UI/Difficulty/background", 0x1a1820ff), ("UI/Difficulty/icon_0", 0xc83c3cff), ("UI/Difficulty/icon_1", 0xc83c3cff), ("UI/Difficulty/icon_2", 0xc83c3cff),
         ("UI/Encyc/background", 0x1a1820ff), ("UI/Encyc/hero_icon", 0x5a5046ff), ("UI/Encyc/spirit_ring", 0xffffffff), ("UI/Encyc/spirit_row", 0x342e3cff),
         ("UI/Encyc/tab_off", 0x463e38ff), ("UI/Encyc/tab_on", 0x967846ff), ("UI/Encyc/talent_board", 0x221e28ff), ("UI/Encyc/talent_detail", 0x221e28ff),

@@ -118,7 +118,7 @@ public partial class CardObjComponent : ObjComponentBase
         var picture = ResourceMangaer.GetSingleton().LoadAsset<Texture2D>(PermanentBluePrint.Resources.g_asset_bundle_path, bp.m_resources.m_pic_resource_path);
         if (_cardPic != null && picture != null)
         {
-            _cardPic.sprite = wholeSprite(picture);
+            _cardPic.sprite = pictureSprite(picture, _cardPic.rectTransform.rect);
             if (locked)
                 grey(_cardPic);
         }
@@ -464,6 +464,16 @@ public partial class CardObjComponent : ObjComponentBase
 
     private static Sprite wholeSprite(Texture2D texture) =>
         Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f));
+
+    // the picture's middle band as wide as the box is: the face gives the rules text more height
+    // than the pictures were drawn for, and a picture squeezed into it would be squashed
+    private static Sprite pictureSprite(Texture2D texture, Rect box)
+    {
+        if (!(box.width > 0 && box.height > 0))
+            return wholeSprite(texture);
+        float height = MathF.Min(texture.height, texture.width * box.height / box.width);
+        return Sprite.Create(texture, new Rect(0, (texture.height - height) / 2f, texture.width, height), new Vector2(0.5f, 0.5f));
+    }
 
     private static void grey(Image image)
     {

@@ -21,6 +21,24 @@ public static class CardTemplates
     public const float CardHeight = 3.4f;
     public const int PixelsPerUnit = 100;
 
+    // the face's parts, top to bottom: name plate, picture, type plate, rules text
+    public const float PictureY = 0.77f, PictureWidth = 2.1f, PictureHeight = 1.1f;
+    // the type plate on the picture's lower edge
+    public const float TypeY = 0.22f;
+    public const float DescY = -0.76f, DescPlateWidth = 2.22f, DescPlateHeight = 1.68f;
+    public const float DescWidth = 2.12f, DescHeight = 1.58f;
+    public const float DescFontSize = 0.22f;
+    public const float DescLineSpacing = 0.95f;
+
+    /// <summary>
+    /// The smallest size of the rules text: in the resting hand at 1280 × 720 (50 pixels a canvas
+    /// unit, the card at <see cref="HandCardScale"/>) its capitals stand at least 7 pixels tall.
+    /// </summary>
+    public const float DescMinFontSize = 0.193f;
+
+    /// <summary>The hand's cards at rest, and the card under the pointer (its text at least 12 pixels tall).</summary>
+    public const float HandCardScale = 1.2f, FocusedCardScale = 2f;
+
     public static readonly string[] RankNames = { "common", "uncommon", "rare" };
     public static readonly string[] TypeNames = { "attack", "defend", "action", "tactic", "item", "disturb", "curse" };
 
@@ -75,9 +93,9 @@ public static class CardTemplates
             int index = i;
             StandInPictures.sprite(lightPath(index), () => StandInPictures.glow(280, 380, 20, s_light_ink[index], lightPath(index)));
         }
-        StandInPictures.sprite(PicturePath, () => StandInPictures.framed(210, 150, 2, new Color(0.42f, 0.38f, 0.33f), new Color(0.1f, 0.08f, 0.06f), PicturePath));
-        StandInPictures.sprite(DescPlatePath, () => StandInPictures.framed(210, 105, 2, new Color(0.86f, 0.8f, 0.68f), new Color(0.4f, 0.32f, 0.22f), DescPlatePath));
-        StandInPictures.sprite(UnknownDescPlatePath, () => StandInPictures.framed(210, 105, 2, new Color(0.3f, 0.3f, 0.32f), new Color(0.15f, 0.15f, 0.16f), UnknownDescPlatePath));
+        StandInPictures.sprite(PicturePath, () => StandInPictures.framed(210, 110, 2, new Color(0.42f, 0.38f, 0.33f), new Color(0.1f, 0.08f, 0.06f), PicturePath));
+        StandInPictures.sprite(DescPlatePath, () => StandInPictures.framed(222, 168, 2, new Color(0.86f, 0.8f, 0.68f), new Color(0.4f, 0.32f, 0.22f), DescPlatePath));
+        StandInPictures.sprite(UnknownDescPlatePath, () => StandInPictures.framed(222, 168, 2, new Color(0.3f, 0.3f, 0.32f), new Color(0.15f, 0.15f, 0.16f), UnknownDescPlatePath));
         StandInPictures.sprite(CostPlatePath, () => StandInPictures.disc(50, new Color(0.2f, 0.36f, 0.62f), new Color(0.9f, 0.85f, 0.6f), CostPlatePath));
         StandInPictures.sprite(GemPath, () => StandInPictures.diamond(16, new Color(0.9f, 0.3f, 0.35f), GemPath));
         StandInPictures.sprite(LevelUpPath, () => StandInPictures.disc(30, new Color(0.26f, 0.77f, 0.08f), new Color(0.1f, 0.3f, 0.05f), LevelUpPath));
@@ -141,7 +159,8 @@ public static class CardTemplates
         for (int t = 0; t < TypeNames.Length; t++)
             card._type_pic_list.Add(StandInPictures.loadTexture(typePlatePath(t)));
 
-        card._cardPic = image(root, "Picture", new Vector2(0, 0.6f), new Vector2(2.1f, 1.5f), PicturePath);
+        // the picture gives up height to the rules text below it, which must read in the resting hand
+        card._cardPic = image(root, "Picture", new Vector2(0, PictureY), new Vector2(PictureWidth, PictureHeight), PicturePath);
         card._cardNameBg = image(root, "NamePlate", new Vector2(0, 1.5f), new Vector2(2.2f, 0.36f), null);
         // between the cost disc on the left (to -0.77) and the level-up mark on the right (from 0.9), clear
         // of both; the rim's copies come first so that they draw under it
@@ -154,21 +173,24 @@ public static class CardTemplates
             card._cardNameRim.Add(rim);
         }
         card._cardName = nameLabel(root, "Name", name_centre);
-        card._cardTypeBg = image(root, "TypePlate", new Vector2(0, -0.3f), new Vector2(1.0f, 0.26f), null);
-        card._cardType = label(root, "Type", new Vector2(0, -0.3f), new Vector2(1.0f, 0.26f), 0.15f);
-        card._card_desc_pic = image(root, "DescPlate", new Vector2(0, -0.98f), new Vector2(2.1f, 1.05f), DescPlatePath);
+        card._cardTypeBg = image(root, "TypePlate", new Vector2(0, TypeY), new Vector2(1.0f, 0.24f), null);
+        card._cardType = label(root, "Type", new Vector2(0, TypeY), new Vector2(1.0f, 0.24f), 0.15f);
+        card._card_desc_pic = image(root, "DescPlate", new Vector2(0, DescY), new Vector2(DescPlateWidth, DescPlateHeight), DescPlatePath);
         // a margin inside the plate: at a small scale the drawn letters run a little past the measured line
-        card._cardDesc = label(root, "Desc", new Vector2(0, -0.98f), new Vector2(1.9f, 0.96f), 0.17f);
+        card._cardDesc = label(root, "Desc", new Vector2(0, DescY), new Vector2(DescWidth, DescHeight), DescFontSize);
         card._cardDesc.wordWrap = true;
-        // a long description is drawn smaller rather than past its plate
+        card._cardDesc.lineSpacing = DescLineSpacing;
+        // a long description is drawn smaller, but never below the size the resting hand reads at: a
+        // text that needs less is worded shorter
         card._cardDesc.bestFit = true;
-        card._cardDesc.minFontSize = 0.11f;
+        card._cardDesc.minFontSize = DescMinFontSize;
         card._cardDesc.color = new Color(0.12f, 0.09f, 0.07f);
-        card._card_desc_unkonw_pic = image(root, "DescUnknown", new Vector2(0, -0.98f), new Vector2(2.1f, 1.05f), UnknownDescPlatePath);
+        card._card_desc_unkonw_pic = image(root, "DescUnknown", new Vector2(0, DescY), new Vector2(DescPlateWidth, DescPlateHeight), UnknownDescPlatePath);
         card._card_desc_unkonw_pic.gameObject.SetActive(false);
 
+        // on the frame's bottom rim, clear of the text
         for (int i = 0; i < 3; i++)
-            card._cardStars.Add(image(root, "Gem" + i, new Vector2(-0.2f + 0.2f * i, -1.58f), new Vector2(0.16f, 0.16f), GemPath).gameObject);
+            card._cardStars.Add(image(root, "Gem" + i, new Vector2(-0.18f + 0.18f * i, -1.65f), new Vector2(0.13f, 0.13f), GemPath).gameObject);
 
         card._card_ap_back_pic_obj = image(root, "CostPlate", new Vector2(-1.05f, 1.55f), new Vector2(0.56f, 0.56f), CostPlatePath).gameObject;
         card._apnumberGroup = costDigits(root);

@@ -75,12 +75,11 @@ public class BuffObjComponent : ObjComponentBase
                 m_token_txt_obj = m_token_tmp_text_obj.gameObject;
             }
         }
-        if (m_create_event is BattleEvents.OnPermanentEnter)
-        {
-            updateTokenCount(count);
-            if (m_is_armor)
-                writeArmor(count);
-        }
+        // shown at once however the buff came (with its creature or later): a buff given in the
+        // battle has its stacks before its icon exists, and no change of them would show its number
+        updateTokenCount(count);
+        if (m_is_armor)
+            writeArmor(count);
         if (tipsButton != null)
         {
             tipsButton.Press += pressed =>
@@ -123,8 +122,12 @@ public class BuffObjComponent : ObjComponentBase
 
     private void writeArmor(int count)
     {
-        if (m_token_tmp_text_obj != null)
-            m_token_tmp_text_obj.text = count == 0 ? "" : count.ToString();
+        if (m_token_tmp_text_obj == null)
+            return;
+        m_token_tmp_text_obj.text = count == 0 ? "" : count.ToString();
+        // the number's dark ground goes with it
+        if (m_token_tmp_text_obj.gameObject.childCount > 0)
+            m_token_tmp_text_obj.gameObject.GetChild(0).SetActive(count != 0);
     }
 
     public void onStateChange(BattleEvents.OnStateChange evt)

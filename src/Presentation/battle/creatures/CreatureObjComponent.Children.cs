@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
+using Quillhaven.Engine.Rendering;
 using BattleEvents = Quillhaven.Core.Rules.Battlefield.Events;
 using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
@@ -200,12 +201,31 @@ public partial class CreatureObjComponent
             {
                 if (!m_permenent_obj_map.TryGetValue(intent, out var view))
                     continue;
+                at.Y = Math.Max(at.Y, clearOfNamePlate(view));
                 view.transform.position = at;
                 view.GetComponent<BehaviorObjComponent>()?.updateDescription();
                 view.SetActive(true);
                 at += m_behavior_pos_delta;
             }
         }
+    }
+
+    /// <summary>Gap between an intent's picture and the name plate below it, in the creature's units.</summary>
+    public const float IntentNameGap = 0.1f;
+
+    /// <summary>
+    /// The lowest height at which an intent icon's picture stands clear above the name plate, at any
+    /// scale of the figure and wherever its template puts the plate (minus infinity without a plate).
+    /// </summary>
+    public float clearOfNamePlate(GameObject intent)
+    {
+        if (m_name_obj == null || !m_name_obj.gameObject.activeSelf)
+            return float.NegativeInfinity;
+        float scale = m_name_obj.transform.lossyScale.Y;
+        float top = m_name_obj.transform.position.Y + m_name_obj.size.Y * 0.5f * scale;
+        var picture = intent.childCount > 0 ? intent.GetChild(0).GetComponent<SpriteRenderer>() : null;
+        float below = picture?.sprite is { } sprite ? -sprite.bounds.yMin * picture.transform.lossyScale.Y : 0.4f * scale;
+        return top + IntentNameGap * scale + below;
     }
 
     public void refreshBehaviors()

@@ -116,6 +116,8 @@ public partial class CreatureObjComponent
             var trigger = GetComponent<EventTrigger>() ?? gameObject.AddComponent<EventTrigger>();
             trigger.Add(EventTriggerType.PointerEnter, namePlateEvent);
             trigger.Add(EventTriggerType.PointerExit, namePlateEvent);
+            // the intents made above were laid out before the plate took its place
+            rearragePermanentPosition();
         }
         m_dialog_obj?.SetActive(false);
         m_targeted_obj?.gameObject.SetActive(false);

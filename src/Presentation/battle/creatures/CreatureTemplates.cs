@@ -38,7 +38,7 @@ public static class CreatureTemplates
     public const string UpgradeMarkPicture = "Pic/Buff/buff_uplevel_mark";
     public const string ActionPointGainSound = "Sound/Battle/battle_action_point_gain";
     public const float BuffIconSize = 0.46f;
-    public static readonly Color ArmorNumberInk = Color.FromBytes(44, 30, 22);
+    public static readonly Color ArmorNumberInk = Color.FromBytes(235, 240, 250);
 
     public static readonly string[] Sounds =
     {
@@ -471,18 +471,28 @@ public static class CreatureTemplates
         }
         var token = new GameObject("Token", root);
         token.transform.localPosition = new Vector3(0.16f, -0.14f, -0.5f);
-        NumberTemplates.addSlotNumber(token, 2, false);
+        NumberTemplates.addSlotNumber(token, 2, false).spacing = 0.22f;
+        // the stack number over the icon's picture, not under it, large enough to read at a glance
+        foreach (var digit in token.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            digit.sortingOrder = 15;
+            digit.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
+        }
         view.m_token_txt_obj = token;
         if (kind == BuffKind.Armor)
         {
+            // the armour's number on a dark ground over the shield's lower edge, as large as the stack numbers
             var text = new GameObject("TokenText", root);
-            text.transform.localPosition = new Vector3(0, 0, -0.5f);
+            text.transform.localPosition = new Vector3(0, -0.2f, -0.5f);
             var label = text.AddComponent<WorldLabel>();
-            label.fontSize = 0.24f;
-            label.size = new Vector2(0.6f, 0.4f);
-            label.sortingOrder = 14;
-            // the number stands on the armour's pale shield: white there could hardly be read
+            label.fontSize = 0.3f;
+            label.size = new Vector2(0.7f, 0.36f);
+            label.sortingOrder = 16;
             label.color = ArmorNumberInk;
+            var plate = new GameObject("Plate", text).AddComponent<SpriteRenderer>();
+            plate.sprite = StandInPictures.loadSprite(NamePlatePicture);
+            plate.sortingOrder = 15;
+            plate.transform.localScale = new Vector3(0.46f / 2.4f, 0.7f, 1);
             text.SetActive(false);
             view.m_token_tmp_text_obj = label;
         }

@@ -206,17 +206,13 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
     public static GameObject? discountMark(ButtonComponent button) =>
         button.gameObject.childCount > 0 && button.gameObject.GetChild(0) is { childCount: > 3 } face ? face.GetChild(3) : null;
 
-    private bool hasFreeCardMarker => profile.m_novice_datas.Contains(FreeCardMarker);
-
-    /// <summary>The stock's free-by-video flag, counted only where a video can be shown.</summary>
-    private static bool videoFree(PlayerGlobalData.ShopSellingCardInfo? entry) => entry != null && entry.canVideoFree && videoOffered;
-
     public void refreshCardPurchaseItems()
     {
         if (shop_encounter is not { } shop)
             return;
         var offers = shop.getCardItems().ToList();
-        passVideoMark(offers);
+        ShopOfferPrices.passVideoMark(offers, run.m_player_instance?.m_hero);
+        bool first_card_free = ShopOfferPrices.firstCardFree(profile);
         for (int i = 0; i < offers.Count && i < m_sell_card_indicators.Count; i++)
         {
             var offer = offers[i];
@@ -224,7 +220,7 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
             var entry = (offer as Level.Encounters.ShopEncounter.SellCardShopItem)?.m_global_selling_info;
             if ((offer.m_encounter as Level.Encounters.PickCardEncounter)?.m_pick_card_bp is not { } card || place == null)
                 continue;
-            bool video_free = videoFree(entry);
+            bool video_free = ShopOfferPrices.videoFree(entry, videoOffered);
             CardFactory.getSingleton().refreshSellingCardBluePrintGameObj(place, card, video_free);
             var item = place.GetComponent<SellingCard.SellingCardObjComponent>();
             if (item == null)
@@ -232,18 +228,8 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
             item.setDiscount(offer.getDiscount());
             item.m_card_shop_item = offer;
 
-            // the run engine charges a card from these base fields
-            if (entry != null)
-            {
-                offer.m_discount = entry.m_discount;
-                offer.m_price = entry.m_price;
-            }
-            offer.can_video_free = video_free;
-            if (video_free)
-            {
-                offer.setPrice(0);
-                offer.m_price = 0;
-            }
+            var priced = ShopOfferPrices.priceOffer(offer, i, videoOffered, first_card_free, ref m_free_first_offer);
+            bool free_first = priced.free_first;
             uint price = offer.getPrice();
             if (item.priceText is { } text)
             {
@@ -252,17 +238,9 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
             }
             if (!video_free)
                 item._shop_price_obj?.SetActive(true);
-
-            bool free_first = i == 0 && !hasFreeCardMarker;
-            if (free_first)
-                m_free_first_offer = offer;
-            // the free card, once taken, still reads the nothing it cost rather than its stock price
-            if (free_first || (offer.m_sold_out && ReferenceEquals(offer, m_free_first_offer)))
-            {
-                offer.setPrice(0);
-                if (item.priceText is { } free_text)
-                    free_text.text = "0";
-            }
+            // the free card reads the nothing it costs, before and after it is taken, rather than its stock price
+            if (priced.reads_free && item.priceText is { } free_text)
+                free_text.text = "0";
 
             if (place.GetComponent<ButtonComponent>() is { } button)
             {
@@ -282,26 +260,6 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
             }
             item._sellMask?.SetActive(offer.m_sold_out);
             item.refreshObj();
-        }
-    }
-
-    // With the artifact that makes a card free, that card never also carries the video mark: the
-    // first free card among the first four passes its mark on to the next (the fourth to the first).
-    private void passVideoMark(List<Offer> offers)
-    {
-        var hero = run.m_player_instance?.m_hero;
-        if (hero?.findChildPermanent(ArtifactBluePrints.m_artifact_common_1010) == null)
-            return;
-        for (int i = 0; i < offers.Count && i <= 3; i++)
-        {
-            var entry = (offers[i] as Level.Encounters.ShopEncounter.SellCardShopItem)?.m_global_selling_info;
-            if (entry == null || offers[i].getDiscount() != 0f || !entry.canVideoFree)
-                continue;
-            entry.canVideoFree = false;
-            int next = i == 3 ? 0 : i + 1;
-            if (next < offers.Count && (offers[next] as Level.Encounters.ShopEncounter.SellCardShopItem)?.m_global_selling_info is { } other)
-                other.canVideoFree = true;
-            return;
         }
     }
 
@@ -360,13 +318,7 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
             return;
         if (!offer.m_sold_out)
             playPayMoneyEffect(item.transform.position);
-        var finished = profile.m_novice_datas;
-        if (!finished.Contains(FreeCardMarker))
-        {
-            finished.Add(FreeCardMarker);
-            if (NoviceDatas.m_novice_shop_button != null && !finished.Contains(NoviceDatas.m_novice_shop_button.m_design_id))
-                finished.Add(NoviceDatas.m_novice_shop_button.m_design_id);
-        }
+        ShopOfferPrices.noteCardBought(profile);
         input?.m_on_purchase_callback?.Invoke(offer);
         if (!tutorial && item.m_card_blue_print?.m_properties.m_type == CardBluePrint.Type.item)
             DailyTasksManager.Instance.ReceiveMessages(DailyTasksType.BuyCards_5, 1);
@@ -387,7 +339,7 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
         StateSceneMain.instance?.m_artifact_obj_list.Any(o => o != null && !o.isDestroyed
             && o.GetComponent<ArtifactObjComponent>()?.m_artifact_bp?.m_design_id == DiscountArtifactId) == true;
 
-    private float serviceFactorAfterPurchase => discountArtifactShown ? DiscountFactor : 1f;
+    private float serviceFactorAfterPurchase => ShopOfferPrices.serviceFactorAfterPurchase(discountArtifactShown);
 
     private bool buyService(ButtonComponent? button, Offer offer)
     {
@@ -469,8 +421,7 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
         if (m_remove_card_button_obj != null)
             playPayMoneyEffect(m_remove_card_button_obj.transform.position);
         input?.m_on_purchase_remove_card_callback?.Invoke(removal, output.m_selected_card_blueprints[0]);
-        removal.setDiscount(serviceFactorAfterPurchase);
-        run.m_gameplay_data.m_remove_cards_in_shop_count++;
+        ShopOfferPrices.noteRemovalBought(removal, run, discountArtifactShown);
     }
 
     private void closeDeck()

@@ -20,47 +20,9 @@ public partial class LevelSceneMain
         if (m_level_ruler == null || m_level == null)
             return;
         var play_data = GameMainData.getSingleton().m_current_player_data.m_gameplay_data;
-        if (play_data.map_random_seed == 0)
-            play_data.map_random_seed = drawSeed();
-        m_level.m_map_generator_random_seed = (int)play_data.map_random_seed;
-        var random = new SeededRandom((int)play_data.map_random_seed);
-        Lm_obj.generatorLevelEntryPointCreationInfo(random);
-
-        var check_points = m_level_map_obj.GetComponentsInChildren<LevelCheckPointComponent>();
-        uint number = 1;
-        foreach (var check_point in check_points)
-        {
-            if (check_point.m_picked_entry_blue_print is not { } blue_print)
-                continue;
-            var entry_point = m_level_ruler.generateEntryPoint(blue_print, check_point.m_ladder_index, number);
-            entry_point.m_check_point_index = number++;
-            m_check_point_to_entry_point_map[check_point.gameObject] = entry_point;
-            m_entry_point_to_check_point_map[entry_point] = check_point.gameObject;
-        }
-
-        var starts = new List<Level.EntryPointInstance>();
-        foreach (var (obj, entry_point) in m_check_point_to_entry_point_map)
-        {
-            var check_point = obj.GetComponent<LevelCheckPointComponent>()!;
-            foreach (var link in check_point.m_next_check_point_info_array)
-            {
-                if (link.m_next_check_point_obj != null
-                    && m_check_point_to_entry_point_map.TryGetValue(link.m_next_check_point_obj, out var next))
-                    m_level_ruler.setEntryPointRelationship(entry_point, next);
-            }
-            if (check_point.m_picked_entry_point_category == LevelEntryPointCategory.start)
-                starts.Add(entry_point);
-        }
-        if (starts.Count == 0)
-        {
-            Log.Error("No start point found");
+        if (!LevelMapBuilder.generateEntryPoints(m_level_map_obj, Lm_obj, m_level_ruler, m_level, play_data,
+                m_check_point_to_entry_point_map, m_entry_point_to_check_point_map))
             return;
-        }
-        var start = starts[0];
-        if (start.isFinished())
-            m_level.m_current_active_entry_point?.restoreAfterLoad();
-        else
-            m_level.setStartEntryPoint(start);
 
         foreach (var obj in m_check_point_to_entry_point_map.Keys)
             obj.SetActive(false);

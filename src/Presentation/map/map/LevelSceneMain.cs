@@ -59,18 +59,7 @@ public partial class LevelSceneMain : SceneMainBase<LevelScene>
             return;
         }
         var play_data = player.m_gameplay_data;
-        var candidates = m_level.m_blue_print.m_level_map_candidate.ToArray();
-        string? path = null;
-        if (play_data.map_path_index < candidates.Length)
-        {
-            path = candidates[play_data.map_path_index];
-        }
-        else if (candidates.Length > 0)
-        {
-            int index = EngineRandom.Range(0, candidates.Length);
-            path = candidates[index];
-            play_data.map_path_index = (uint)index;
-        }
+        string? path = LevelMapBuilder.pickPath(m_level, play_data);
         _mapScreen?.ShowAndHide(true);
         if (path != null)
         {
@@ -79,9 +68,7 @@ public partial class LevelSceneMain : SceneMainBase<LevelScene>
             {
                 m_level_map_obj.transform.SetAsFirstSibling();
                 Lm_obj = m_level_map_obj.GetComponent<LevelMapObjComponent>();
-                var pieces = m_level_map_obj.name.Split('_');
-                if (pieces.Length > 1 && int.TryParse(pieces[1], out int number))
-                    play_data.m_map_current = number;
+                LevelMapBuilder.noteMapNumber(m_level_map_obj.name, play_data);
             }
         }
         Lm_obj?.setLadderMask(m_level.m_current_ladder_index, m_translate_manager);

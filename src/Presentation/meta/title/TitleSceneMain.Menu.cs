@@ -160,6 +160,12 @@ public partial class TitleSceneMain
     {
         // the new-game bubble still to come would open over the continued run's map and hold its clicks
         CoroutinesHolder.Stop(ref m_novice_delay);
+        continueRun();
+    }
+
+    /// <summary>The continue button's ask of the run engine, apart from the title's own bubbles.</summary>
+    public static void continueRun()
+    {
         GameMainData.getSingleton().m_current_player_data.is_load_map = true;
         GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.LoadGame);
     }

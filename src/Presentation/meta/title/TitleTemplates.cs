@@ -33,6 +33,18 @@ public static class TitleTemplates
     /// <summary>The stand-in plate under the game's name.</summary>
     public static readonly Color LogoPlateInk = Color.FromBytes(44, 40, 58);
 
+    /// <summary>The title canvas's own size (it matches the window's height).</summary>
+    public const float CanvasWidth = 1920f, CanvasHeight = 1080f;
+
+    public const string KeyArtPath = "Pic/UI/Title/key_art";
+
+    /// <summary>The mist bands over the key art: picture, height on the canvas, band height, drift in window pixels a second.</summary>
+    public static readonly (string path, float y, float height, float speed)[] MistBands =
+    {
+        ("Pic/UI/Title/mist_high", 10f, 300f, 8f),
+        ("Pic/UI/Title/mist_low", -250f, 300f, 14f),
+    };
+
     private static readonly ContextLocal<bool> c_registered = new();
     private static ref bool s_registered => ref c_registered.Value;
 
@@ -86,6 +98,7 @@ public static class TitleTemplates
         var main = root.AddComponent<TitleSceneMain>();
         main._canvas = canvas;
         main._titleAnimator = animator;
+        keyArt(root);
 
         var logo = MetaKit.child(root, "Logo", new Vector2(0, 280), new Vector2(1200, 220));
         MetaKit.image(logo, "LogoPicture", Vector2.Zero, new Vector2(900, 200), MetaKit.picture("Pic/UI/Title/logo", 16, 16, LogoPlateInk));
@@ -111,6 +124,23 @@ public static class TitleTemplates
         main._createHeroPanel = (RectTransform)panel.transform;
         panel.SetActive(false);
         root.SetActive(true);
+    }
+
+    // the scene behind the logo and the menu, first of the title's children so it draws under them
+    private static void keyArt(GameObject root)
+    {
+        var art = MetaKit.image(root, "KeyArt", Vector2.Zero, new Vector2(CanvasWidth, CanvasHeight), MetaKit.picture(KeyArtPath, 16, 16, GameScenes.StandInBackground));
+        var ambience = art.gameObject.AddComponent<TitleAmbience>();
+        // clear until the art kit has drawn it
+        var clear = new Color(1, 1, 1, 0);
+        foreach (var (path, y, height, speed) in MistBands)
+        {
+            var sprite = MetaKit.picture(path, 16, 16, clear);
+            var band = new TitleAmbience.Band { pixelsPerSecond = speed };
+            band.first = (RectTransform)MetaKit.image(art.gameObject, "Mist", new Vector2(0, y), new Vector2(CanvasWidth, height), sprite).transform;
+            band.second = (RectTransform)MetaKit.image(art.gameObject, "Mist", new Vector2(CanvasWidth, y), new Vector2(CanvasWidth, height), sprite).transform;
+            ambience.bands.Add(band);
+        }
     }
 
     /// <summary>The wallet header: gold and soul jade, each a coin picture and a number.</summary>
@@ -239,10 +269,14 @@ public static class TitleTemplates
     private static GameObject actMarker(GameObject parent, int act, Vector2 centre)
     {
         var marker = MetaKit.child(parent, "Act" + (act + 1), centre, new Vector2(140, 140));
-        MetaKit.image(marker, "Reached", Vector2.Zero, new Vector2(120, 120), MetaKit.picture("Pic/UI/Difficulty/act_reached", 16, 16, Color.FromBytes(230, 190, 90)));
+        // the act's own land: the village, the mountain temple, the city
+        MetaKit.image(marker, "Reached", Vector2.Zero, new Vector2(120, 120), MetaKit.picture(ActPicture(act + 1, true), 16, 16, Color.FromBytes(230, 190, 90)));
         // the plate under the marker takes the reached or unreached colour
         var plate = MetaKit.image(marker, "Plate", new Vector2(0, -84), new Vector2(140, 24), MetaKit.picture("Pic/UI/Difficulty/act_plate", 16, 16, Color.white));
-        MetaKit.image(plate.gameObject, "Unreached", new Vector2(0, 84), new Vector2(120, 120), MetaKit.picture("Pic/UI/Difficulty/act_unreached", 16, 16, Color.FromBytes(60, 56, 50)));
+        MetaKit.image(plate.gameObject, "Unreached", new Vector2(0, 84), new Vector2(120, 120), MetaKit.picture(ActPicture(act + 1, false), 16, 16, Color.FromBytes(60, 56, 50)));
         return marker;
     }
+
+    /// <summary>The difficulty window's picture of an act (1 to 3), reached or not.</summary>
+    public static string ActPicture(int act, bool reached) => "Pic/UI/Difficulty/act_" + act + (reached ? "_reached" : "_unreached");
 }

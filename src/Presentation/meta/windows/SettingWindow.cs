@@ -157,13 +157,18 @@ public class SystemMenuWindow : Window
 
     public void SaveExitButtonOnClick(ButtonComponent button)
     {
+        saveAndExit();
+        onExitGameClean();
+        GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>The menu's save and exit, apart from its windows: the run as of its last checkpoint, the profile as it stands now, then the title.</summary>
+    public static void saveAndExit()
+    {
         var recorder = GameRecorderSystem.getSingleton();
-        // the run as of its last checkpoint, the profile as it stands now
         recorder.saveProfileData(false);
         recorder.saveToDisk();
         GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.ExitToTitle);
-        onExitGameClean();
-        GameObject.Destroy(gameObject);
     }
 
     public void GaveUpButtonOnClick(ButtonComponent button)

@@ -45,6 +45,33 @@ public class TitleFlowTests
         creation._cardGroup!.Children().Select(c => c.GetComponent<CardObjComponent>()?.m_card_blue_print).ToArray();
 
     [Fact]
+    public void The_title_mist_drifts_in_whole_pixels_while_the_player_is_there_and_rests_when_left_alone()
+    {
+        using var stage = title();
+        var ambience = main.GetComponentInChildren<TitleAmbience>()!;
+        var band = ambience.bands[0];
+        float x() => band.first!.anchoredPosition.X;
+        float scale = Screen.height / TitleTemplates.CanvasHeight;
+        stage.host.Step(60);
+        Assert.True(ambience.drifting);
+        float moved = x();
+        Assert.True(moved < 0, $"{moved}");
+        Assert.Equal(MathF.Round(moved * scale), moved * scale, 2);
+        Assert.Equal(moved + TitleTemplates.CanvasWidth, band.second!.anchoredPosition.X, 2);
+        // left alone, it comes to rest and stays
+        stage.host.Step((int)(TitleAmbience.RestAfter * 60) + 10);
+        Assert.False(ambience.drifting);
+        float rested = x();
+        stage.host.Step(120);
+        Assert.Equal(rested, x());
+        // the pointer moved: it drifts on from where it rested
+        new SimulatedPointer(stage.host).MoveTo(100, 100);
+        stage.host.Step(30);
+        Assert.True(ambience.drifting);
+        Assert.True(x() < rested && x() > rested - 20f / scale, $"{x()} after {rested}");
+    }
+
+    [Fact]
     public void New_game_by_clicks_opens_creation_on_the_monk_and_start_begins_the_chosen_hero_at_difficulty_0()
     {
         using var stage = title();
