@@ -10,7 +10,7 @@ public class GameMainData
 {
     // one a run: battles and headless runs in run contexts of their own keep their own
     private static readonly ContextLocal<GameMainData?> c_singleton = new();
-    private static ref GameMainData? m_singleton => ref c_singleton.Value;
+    internal static ref GameMainData? m_singleton => ref c_singleton.Value;
 
     public PlayerGlobalData m_current_player_data = new();
     public PlayerProfileData m_player_profile_data = new();
