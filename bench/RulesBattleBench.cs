@@ -412,6 +412,7 @@ public sealed class RulesBattleBench : IBenchmark
         var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
             bool signalled = false;
+            using var run = Quillhaven.Engine.RunContext.enterNew();
             try
             {
                 Log.Enabled = false;

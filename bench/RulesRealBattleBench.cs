@@ -277,6 +277,7 @@ public sealed class RulesRealBattleBench : IBenchmark
         var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
             bool signalled = false;
+            using var run = Quillhaven.Engine.RunContext.enterNew();
             try
             {
                 Quillhaven.Engine.Log.Enabled = false;

@@ -23,6 +23,11 @@ public static class FrameMeter
     private static readonly long LateTicks = Stopwatch.Frequency * 25 / 1000;
     private static double s_threadStart, s_processStart, s_screens;
 
+    /// <summary>The passes of the window's loop so far, drawn or not, measured or not.</summary>
+    public static long passes => Volatile.Read(ref s_passes);
+
+    private static long s_passes;
+
     /// <summary>True while a stretch is measured.</summary>
     public static bool measuring => s_name is not null;
 
@@ -61,6 +66,7 @@ public static class FrameMeter
     // one pass of the window's loop, drawn or not
     internal static void FrameStarting()
     {
+        s_passes++;
         if (s_name is null) return;
         s_frames++;
         long now = GC.GetAllocatedBytesForCurrentThread();

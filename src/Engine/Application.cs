@@ -13,32 +13,45 @@ public enum SystemLanguage
 /// <summary>Application-level services: version, language, data folder, quit, open an address.</summary>
 public static class Application
 {
-    private static string? s_dataPath;
-    private static string? s_version;
-    private static SystemLanguage? s_language;
+    // the run's share of this class, in one object
+    private sealed class State
+    {
+        public string? dataPath;
+        public string? version;
+        public SystemLanguage? language;
+        public Action? quitting;
+        public Func<string, bool>? urlOpener;
+        public bool quitRequested;
+        public int targetFrameRate = DefaultFrameRate;
+        public bool runInBackground = true;
+        public Func<string, string?> environment = Environment.GetEnvironmentVariable;
+    }
+
+    private static readonly ContextLocal<State> c_state = new(() => new State());
+    private static State S => c_state.Value;
 
     /// <summary>Raised once when a quit is asked for; hosts close the window after the frame.</summary>
-    public static event Action? quitting;
+    public static event Action? quitting { add => S.quitting += value; remove => S.quitting -= value; }
 
     /// <summary>Lets a host (or a test) see and answer address openings instead of the system browser.</summary>
-    public static Func<string, bool>? urlOpener { get; set; }
+    public static Func<string, bool>? urlOpener { get => S.urlOpener; set => S.urlOpener = value; }
 
-    public static bool quitRequested { get; private set; }
+    public static bool quitRequested { get => S.quitRequested; private set => S.quitRequested = value; }
 
     /// <summary>
     /// The most frames a second a host draws (60 unless the settings say otherwise); never more than
     /// the display refreshes. Zero or less means 60.
     /// </summary>
-    public static int targetFrameRate { get; set; } = DefaultFrameRate;
+    public static int targetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
 
     public const int DefaultFrameRate = 60;
-    public static bool runInBackground { get; set; } = true;
+    public static bool runInBackground { get => S.runInBackground; set => S.runInBackground = value; }
     public static bool isPlaying => true;
 
     public static string version
     {
-        get => s_version ??= ReadVersion();
-        set => s_version = value;
+        get => S.version ??= ReadVersion();
+        set => S.version = value;
     }
 
     /// <summary>
@@ -47,17 +60,15 @@ public static class Application
     /// </summary>
     public static SystemLanguage systemLanguage
     {
-        get => s_language ??= FromEnvironment(s_environment) ?? FromCulture(CultureInfo.CurrentUICulture);
-        set => s_language = value;
+        get => S.language ??= FromEnvironment(S.environment) ?? FromCulture(CultureInfo.CurrentUICulture);
+        set => S.language = value;
     }
-
-    private static Func<string, string?> s_environment = Environment.GetEnvironmentVariable;
 
     /// <summary>Forgets the settled language, so the next read asks the environment given (the process's by default).</summary>
     public static void ResetSystemLanguage(Func<string, string?>? environment = null)
     {
-        s_language = null;
-        s_environment = environment ?? Environment.GetEnvironmentVariable;
+        S.language = null;
+        S.environment = environment ?? Environment.GetEnvironmentVariable;
     }
 
     /// <summary>The language of the first locale variable set, in the order the C library reads them for messages; null when none is.</summary>
@@ -91,15 +102,15 @@ public static class Application
     /// <summary>$XDG_DATA_HOME/Quillhaven, else ~/.local/share/Quillhaven (not created here).</summary>
     public static string persistentDataPath
     {
-        get => s_dataPath ??= DefaultDataPath();
-        set => s_dataPath = value;
+        get => S.dataPath ??= DefaultDataPath();
+        set => S.dataPath = value;
     }
 
     public static void Quit()
     {
         if (quitRequested) return;
         quitRequested = true;
-        try { quitting?.Invoke(); }
+        try { S.quitting?.Invoke(); }
         catch (Exception e) { Log.Exception(e); }
         // what the quit listeners (or the last frame) changed reaches the disk before the window closes
         KeyValueStore.SaveCurrentIfChanged(quitting: true);
@@ -181,12 +192,12 @@ public static class Application
     internal static void Reset()
     {
         quitRequested = false;
-        quitting = null;
+        S.quitting = null;
         runInBackground = true;
         targetFrameRate = DefaultFrameRate;
-        s_language = null;
-        s_environment = Environment.GetEnvironmentVariable;
-        s_dataPath = null;
+        S.language = null;
+        S.environment = Environment.GetEnvironmentVariable;
+        S.dataPath = null;
         urlOpener = null;
     }
 }

@@ -3,7 +3,8 @@ namespace Quillhaven.Engine;
 /// <summary>Where the game's asset folders are found.</summary>
 public static class AssetPaths
 {
-    private static string? s_root;
+    private static readonly ContextLocal<string?> c_root = new();
+    private static ref string? s_root => ref c_root.Value;
 
     /// <summary>
     /// The assets folder: $QUILLHAVEN_ASSETS, else "assets" beside the program, else the
@@ -71,23 +72,26 @@ public sealed class TextAsset : Asset
 /// <summary>How files become assets of a kind, chosen by the requested type and the file ending.</summary>
 public static class AssetLoaders
 {
-    private static readonly List<(Type type, string[] extensions, Func<string, string, Asset?> load)> s_loaders = new()
-    {
+    // one list for the process, replaced whole on a registration, so runs side by side may load while one registers
+    private static (Type type, string[] extensions, Func<string, string, Asset?> load)[] s_loaders =
+    [
         (typeof(TextAsset), [".json", ".txt", ".csv", ".tsv", ".bytes", ".xml", ".md", ".ini"],
             (path, name) => new TextAsset(name, File.ReadAllBytes(path))),
-    };
+    ];
+    private static readonly Lock s_registering = new();
 
     /// <summary>Registers a loader (path, asset name) → asset for a kind and its file endings.</summary>
     public static void Register<T>(string[] extensions, Func<string, string, T?> load) where T : Asset
     {
-        s_loaders.RemoveAll(l => l.type == typeof(T));
-        s_loaders.Add((typeof(T), extensions.Select(e => e.ToLowerInvariant()).ToArray(), (p, n) => load(p, n)));
+        lock (s_registering)
+            Volatile.Write(ref s_loaders, [.. s_loaders.Where(l => l.type != typeof(T)),
+                (typeof(T), extensions.Select(e => e.ToLowerInvariant()).ToArray(), (p, n) => load(p, n))]);
     }
 
     internal static Asset? Load(Type requested, string path, string name)
     {
         string ext = Path.GetExtension(path).ToLowerInvariant();
-        foreach (var (type, exts, load) in s_loaders)
+        foreach (var (type, exts, load) in Volatile.Read(ref s_loaders))
         {
             if (!requested.IsAssignableFrom(type)) continue;
             if (!exts.Contains(ext)) continue;
@@ -173,8 +177,10 @@ internal sealed class AssetFolderIndex
 /// </summary>
 public sealed class AssetBundle
 {
-    private static readonly Dictionary<string, AssetBundle> s_loaded = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, List<string>> s_mounted = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ContextLocal<Dictionary<string, AssetBundle>> c_loaded = new(() => new(StringComparer.OrdinalIgnoreCase));
+    private static Dictionary<string, AssetBundle> s_loaded => c_loaded.Value;
+    private static readonly ContextLocal<Dictionary<string, List<string>>> c_mounted = new(() => new(StringComparer.OrdinalIgnoreCase));
+    private static Dictionary<string, List<string>> s_mounted => c_mounted.Value;
     private readonly string? _assetsFolder;
     private AssetFolderIndex[] _indexes = [];
 
@@ -204,7 +210,8 @@ public sealed class AssetBundle
         return MakeMissing(assetName, type);
     }
 
-    private static readonly Dictionary<string, Func<string, string?>> s_makers = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ContextLocal<Dictionary<string, Func<string, string?>>> c_makers = new(() => new(StringComparer.OrdinalIgnoreCase));
+    private static Dictionary<string, Func<string, string?>> s_makers => c_makers.Value;
     private readonly Dictionary<(string, Type), Asset> _made = new();
 
     /// <summary>
@@ -247,7 +254,8 @@ public sealed class AssetBundle
     // tens of milliseconds), for the bundle's next scan of the same folders to take once, as long as
     // no folder in them gained or lost an entry since: that changes the folder's write time.
     private static readonly object s_aheadGate = new();
-    private static (string bundle, string[] folders, AssetFolderIndex[] indexes, (string dir, DateTime written)[] stamps)? s_ahead;
+    private static readonly ContextLocal<(string bundle, string[] folders, AssetFolderIndex[] indexes, (string dir, DateTime written)[] stamps)?> c_ahead = new();
+    private static ref (string bundle, string[] folders, AssetFolderIndex[] indexes, (string dir, DateTime written)[] stamps)? s_ahead => ref c_ahead.Value;
 
     /// <summary>
     /// Lists a bundle's folders on a worker, for its next scan to take if none of them changed
@@ -366,9 +374,12 @@ public sealed class AssetBundleRequest(string bundleName) : AsyncOperation
 /// <summary>The built-in resources: assets/Resources/, plus assets registered in code.</summary>
 public static class Resources
 {
-    private static AssetFolderIndex? s_index;
-    private static string? s_indexRoot;
-    private static readonly Dictionary<string, Func<Asset>> s_builtIn = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ContextLocal<AssetFolderIndex?> c_index = new();
+    private static ref AssetFolderIndex? s_index => ref c_index.Value;
+    private static readonly ContextLocal<string?> c_indexRoot = new();
+    private static ref string? s_indexRoot => ref c_indexRoot.Value;
+    private static readonly ContextLocal<Dictionary<string, Func<Asset>>> c_builtIn = new(() => new(StringComparer.OrdinalIgnoreCase));
+    private static Dictionary<string, Func<Asset>> s_builtIn => c_builtIn.Value;
 
     /// <summary>Registers an asset made in code (templates, generated pictures) under a path.</summary>
     public static void Register(string path, Func<Asset> make) => s_builtIn[path] = make;
@@ -402,7 +413,8 @@ public static class Resources
 /// <summary>The asset-delivery service of phone stores; on the desktop bundles are local and arrive over a frame or two.</summary>
 public static class AssetDelivery
 {
-    private static readonly Dictionary<string, Task> s_preparing = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ContextLocal<Dictionary<string, Task>> c_preparing = new(() => new(StringComparer.OrdinalIgnoreCase));
+    private static Dictionary<string, Task> s_preparing => c_preparing.Value;
 
     /// <summary>
     /// Holds the delivery of a bundle until work on another thread is done (media being made into

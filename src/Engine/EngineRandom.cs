@@ -13,7 +13,8 @@ public interface IRandomSource
 public sealed class SystemRandomSource : IRandomSource
 {
     private readonly Random _random;
-    public SystemRandomSource() : this(new Random()) { }
+    // unseeded: the process's shared generator, safe for the threads of a run
+    public SystemRandomSource() : this(Random.Shared) { }
     public SystemRandomSource(Random random) => _random = random;
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
     public float Value() => (float)_random.NextDouble();
@@ -22,9 +23,9 @@ public sealed class SystemRandomSource : IRandomSource
 /// <summary>The engine's global generator (not for streams that must replay after a load).</summary>
 public static class EngineRandom
 {
-    // one a thread: System.Random is not safe across threads, and a battle on a thread of its own rolls its own
-    [ThreadStatic]
-    private static IRandomSource? t_source;
+    // one a run: a battle in a run of its own rolls its own
+    private static readonly ContextLocal<IRandomSource?> c_source = new();
+    private static ref IRandomSource? t_source => ref c_source.Value;
 
     public static IRandomSource Source
     {

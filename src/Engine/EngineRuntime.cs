@@ -19,13 +19,16 @@ public sealed class EngineRuntime
     private double _fixedAccumulator;
     private bool _inFrame;
 
-    public static EngineRuntime World { get; private set; } = new();
+    private static readonly ContextLocal<EngineRuntime> c_World = new(() => new());
+    public static EngineRuntime World { get => c_World.Value; private set => c_World.Value = value; }
 
+    private static readonly ContextLocal<Action?> c_frameStarting = new();
     /// <summary>Raised at the start of each frame, before any component runs (hosts feed input here).</summary>
-    public static event Action? frameStarting;
+    public static event Action? frameStarting { add => c_frameStarting.Value += value; remove => c_frameStarting.Value -= value; }
 
+    private static readonly ContextLocal<Action?> c_frameEnded = new();
     /// <summary>Raised at the end of each frame, after destroys (hosts draw after this).</summary>
-    public static event Action? frameEnded;
+    public static event Action? frameEnded { add => c_frameEnded.Value += value; remove => c_frameEnded.Value -= value; }
 
     /// <summary>A fresh world: clock, scenes, objects, routines, services. Tests start from here.</summary>
     public static void Reset()
@@ -42,8 +45,8 @@ public sealed class EngineRuntime
         KeyValueStore.ResetCurrent();
         AssetBundle.UnloadAll();
         ResetScreenState();
-        frameStarting = null;
-        frameEnded = null;
+        c_frameStarting.Value = null;
+        c_frameEnded.Value = null;
         PlatformFrame.WorldMade();
     }
 
@@ -63,11 +66,12 @@ public sealed class EngineRuntime
         Screen.Reset();
     }
 
+    private static readonly ContextLocal<bool> c_startingUp = new();
     /// <summary>
     /// Set by the program while it starts, before anything on screen moves: a host runs those
     /// frames back to back too, as it does a waiting load's.
     /// </summary>
-    public static bool startingUp { get; set; }
+    public static bool startingUp { get => c_startingUp.Value; set => c_startingUp.Value = value; }
 
     /// <summary>
     /// Whether a load (a scene, a bundle) waits for nothing but its frame to come: a host may run the
@@ -137,7 +141,7 @@ public sealed class EngineRuntime
             Time.deltaTime = (float)scaled;
             Time.timeAsDouble += scaled;
 
-            frameStarting?.Invoke();
+            c_frameStarting.Value?.Invoke();
             PlatformFrame.Step();
             UI.PointerInput.Latch();
             UI.EventSystem.ProcessFrame();
@@ -154,7 +158,7 @@ public sealed class EngineRuntime
             KeyValueStore.SaveCurrentIfChanged();
         }
         finally { _inFrame = false; }
-        frameEnded?.Invoke();
+        c_frameEnded.Value?.Invoke();
     }
 
     private void RunScheduled()

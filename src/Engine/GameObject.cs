@@ -130,8 +130,9 @@ public class GameObject
         }
     }
 
+    private static readonly ContextLocal<int> c_hierarchyVersion = new();
     /// <summary>Bumped whenever objects are added, removed or reordered anywhere (draw lists rebuild on it).</summary>
-    internal static int s_hierarchyVersion;
+    internal static ref int s_hierarchyVersion => ref c_hierarchyVersion.Value;
 
     internal static void HierarchyChanged() => s_hierarchyVersion++;
 
@@ -183,10 +184,12 @@ public class GameObject
     }
 
     // Objects that got components while a tree was being built, wherever the builder put them.
-    private static readonly List<GameObject> s_waitingForCreate = new();
+    private static readonly ContextLocal<List<GameObject>> c_waitingForCreate = new(() => new());
+    private static List<GameObject> s_waitingForCreate => c_waitingForCreate.Value;
 
+    private static readonly ContextLocal<int> c_suspendCreate = new();
     /// <summary>While above zero, new components wait to be created (instantiation finishes the tree first).</summary>
-    internal static int s_suspendCreate;
+    internal static ref int s_suspendCreate => ref c_suspendCreate.Value;
 
     public T? GetComponent<T>() where T : class
     {

@@ -34,7 +34,8 @@ public sealed class KeyValueStore
     // disk logs one error every few seconds rather than sixty a second
     private const long RetryAfterFailureMs = 5000;
 
-    private static KeyValueStore? s_current;
+    private static readonly ContextLocal<KeyValueStore?> c_current = new();
+    private static ref KeyValueStore? s_current => ref c_current.Value;
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private bool _saveBlocked;
@@ -56,8 +57,9 @@ public sealed class KeyValueStore
     private string _failingReason = "";
     private readonly List<StoreRepair> _repairs = new();
 
+    private static readonly ContextLocal<Action<SaveFailure, string>?> c_saveFailed = new();
     /// <summary>Raised on every failed write, with its kind and its reason in plain words.</summary>
-    public static event Action<SaveFailure, string>? saveFailed;
+    public static event Action<SaveFailure, string>? saveFailed { add => c_saveFailed.Value += value; remove => c_saveFailed.Value -= value; }
 
     public KeyValueStore(string filePath)
     {
@@ -251,12 +253,13 @@ public sealed class KeyValueStore
     /// </summary>
     public bool SaveTogether(Action changes) => SaveTogether(changes, behind: false);
 
+    private static readonly ContextLocal<bool> c_writeBehind = new();
     /// <summary>
     /// True where a save asked to go behind (<see cref="SaveTogether(Action, bool)"/>) is left to the
     /// worker: the windowed game turns it on; headless runs and tests write at once, so what they
     /// read back from the disk is what they just saved.
     /// </summary>
-    public static bool writeBehind { get; set; }
+    public static bool writeBehind { get => c_writeBehind.Value; set => c_writeBehind.Value = value; }
 
     /// <summary>
     /// As <see cref="SaveTogether(Action)"/>; with <paramref name="behind"/> (and <see cref="writeBehind"/>)
@@ -468,7 +471,7 @@ public sealed class KeyValueStore
             Log.Write(line + ".", LogKind.Error, captureStack: false);
             if (e != null) Log.Detail(e.ToString());
         }
-        try { saveFailed?.Invoke(kind, line); }
+        try { c_saveFailed.Value?.Invoke(kind, line); }
         catch (Exception listener) { Log.Warning("A listener of failed saves failed: " + listener.Message); }
     }
 
@@ -536,7 +539,8 @@ public sealed class KeyValueStore
     // to take once, as long as its size and write time are unchanged. Only the file's values are
     // read there: the store itself is made and used on the main thread.
     private static readonly object s_aheadGate = new();
-    private static (string path, (long length, DateTime written) stamp, Dictionary<string, string> values)? s_ahead;
+    private static readonly ContextLocal<(string path, (long length, DateTime written) stamp, Dictionary<string, string> values)?> c_ahead = new();
+    private static ref (string path, (long length, DateTime written) stamp, Dictionary<string, string> values)? s_ahead => ref c_ahead.Value;
 
     /// <summary>
     /// Reads a store file now, on the calling thread, for the next store opened on it to take if the

@@ -10,11 +10,16 @@ public delegate void LogListener(string text, string stackTrace, LogKind kind);
 public static class Log
 {
     private static readonly object s_gate = new();
-    private static LogListener[] s_listeners = [];
-    private static volatile bool s_enabled = true;
+    private static readonly ContextLocal<LogListener[]> c_listeners = new(() => []);
+    private static ref LogListener[] s_listeners => ref c_listeners.Value;
+    private static readonly ContextLocal<bool> c_enabled = new(() => true);
+    private static ref bool s_enabled => ref c_enabled.Value;
 
     /// <summary>When off, nothing is delivered to the listeners.</summary>
     public static bool Enabled { get => s_enabled; set => s_enabled = value; }
+
+    /// <summary><see cref="Enabled"/> in the run given: for an object of one run that asks often.</summary>
+    public static bool EnabledIn(RunContext run) => c_enabled.valueIn(run);
 
     public static event LogListener MessageReceived
     {
@@ -32,8 +37,9 @@ public static class Log
         }
     }
 
+    private static readonly ContextLocal<Action<string>?> c_DetailReceived = new();
     /// <summary>Raised by <see cref="Detail"/>: text for the log file only, never the console.</summary>
-    public static event Action<string>? DetailReceived;
+    public static event Action<string>? DetailReceived { add => c_DetailReceived.Value += value; remove => c_DetailReceived.Value -= value; }
 
     /// <summary>
     /// What only a maintainer needs (a stack trace behind a line already logged): the log file takes
@@ -42,7 +48,7 @@ public static class Log
     public static void Detail(string text)
     {
         if (!s_enabled) return;
-        try { DetailReceived?.Invoke(text); }
+        try { c_DetailReceived.Value?.Invoke(text); }
         catch { /* a failing listener must not break the caller */ }
     }
 

@@ -3,30 +3,39 @@ namespace Quillhaven.Engine;
 /// <summary>Scenes built by registered builder functions, loaded singly or additively.</summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action<Scene>> s_builders = new();
-    private static readonly List<Scene> s_loaded = new();
-    private static Scene? s_active;
-    private static Scene? s_ddol;
-    private static Scene? s_building;
-    private static int s_nextHandle = 1;
+    // the run's share of this class, in one object
+    private sealed class State
+    {
+        public Dictionary<string, Action<Scene>> builders = new();
+        public List<Scene> loaded = new();
+        public Scene? active;
+        public Scene? ddol;
+        public Scene? building;
+        public int nextHandle = 1;
+        public Action<Scene, LoadSceneMode>? sceneLoaded;
+        public Action<Scene>? sceneUnloaded;
+    }
 
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
-    public static event Action<Scene>? sceneUnloaded;
+    private static readonly ContextLocal<State> c_state = new(() => new State());
+    private static State S => c_state.Value;
+
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded { add => S.sceneLoaded += value; remove => S.sceneLoaded -= value; }
+    public static event Action<Scene>? sceneUnloaded { add => S.sceneUnloaded += value; remove => S.sceneUnloaded -= value; }
 
     /// <summary>Registers how a scene is built; objects created by the builder go into that scene.</summary>
-    public static void RegisterScene(string name, Action<Scene> build) => s_builders[name] = build;
+    public static void RegisterScene(string name, Action<Scene> build) => S.builders[name] = build;
 
-    public static bool IsRegistered(string name) => s_builders.ContainsKey(name);
+    public static bool IsRegistered(string name) => S.builders.ContainsKey(name);
 
     public static Scene activeScene
     {
         get
         {
-            if (s_active is null || !s_active.isLoaded)
+            if (S.active is null || !S.active.isLoaded)
             {
-                s_active = s_loaded.FirstOrDefault() ?? CreateEmpty("Untitled");
+                S.active = S.loaded.FirstOrDefault() ?? CreateEmpty("Untitled");
             }
-            return s_active;
+            return S.active;
         }
     }
 
@@ -34,52 +43,52 @@ public static class SceneManager
     {
         get
         {
-            if (s_ddol is null)
+            if (S.ddol is null)
             {
-                s_ddol = new Scene("DontDestroyOnLoad", s_nextHandle++) { isLoaded = true };
+                S.ddol = new Scene("DontDestroyOnLoad", S.nextHandle++) { isLoaded = true };
             }
-            return s_ddol;
+            return S.ddol;
         }
     }
 
-    public static int sceneCount => s_loaded.Count;
-    internal static Scene? dontDestroyOnLoadSceneIfAny => s_ddol;
-    public static IReadOnlyList<Scene> loadedScenes => s_loaded;
+    public static int sceneCount => S.loaded.Count;
+    internal static Scene? dontDestroyOnLoadSceneIfAny => S.ddol;
+    public static IReadOnlyList<Scene> loadedScenes => S.loaded;
 
     public static bool SetActiveScene(Scene scene)
     {
-        if (!scene.isLoaded || scene == s_ddol) return false;
-        s_active = scene;
+        if (!scene.isLoaded || scene == S.ddol) return false;
+        S.active = scene;
         return true;
     }
 
-    public static Scene? GetSceneByName(string name) => s_loaded.FirstOrDefault(s => s.name == name);
+    public static Scene? GetSceneByName(string name) => S.loaded.FirstOrDefault(s => s.name == name);
 
-    internal static Scene SceneForNewObjects() => s_building ?? activeScene;
+    internal static Scene SceneForNewObjects() => S.building ?? activeScene;
 
     /// <summary>Scenes in load order, then the kept-across-loads scene.</summary>
     internal static IEnumerable<Scene> LoadedScenesInOrder()
     {
-        foreach (var s in s_loaded.ToArray()) yield return s;
-        if (s_ddol is not null) yield return s_ddol;
+        foreach (var s in S.loaded.ToArray()) yield return s;
+        if (S.ddol is not null) yield return S.ddol;
     }
 
     /// <summary>Loads a scene now. Single mode unloads every other scene first.</summary>
     public static Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        if (!s_builders.TryGetValue(name, out var build))
+        if (!S.builders.TryGetValue(name, out var build))
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         if (mode == LoadSceneMode.Single)
-            foreach (var s in s_loaded.ToArray()) Unload(s);
-        var scene = new Scene(name, s_nextHandle++) { isLoaded = true };
-        s_loaded.Add(scene);
-        var previous = s_building;
-        s_building = scene;
+            foreach (var s in S.loaded.ToArray()) Unload(s);
+        var scene = new Scene(name, S.nextHandle++) { isLoaded = true };
+        S.loaded.Add(scene);
+        var previous = S.building;
+        S.building = scene;
         try { build(scene); }
         catch (Exception e) { Log.Exception(e); }
-        finally { s_building = previous; }
-        if (mode == LoadSceneMode.Single || s_active is null || !s_active.isLoaded) s_active = scene;
-        sceneLoaded?.Invoke(scene, mode);
+        finally { S.building = previous; }
+        if (mode == LoadSceneMode.Single || S.active is null || !S.active.isLoaded) S.active = scene;
+        S.sceneLoaded?.Invoke(scene, mode);
         return scene;
     }
 
@@ -109,7 +118,7 @@ public static class SceneManager
         var op = new AsyncOperation();
         EngineRuntime.World.Schedule(op, 1, () =>
         {
-            if (scene.isLoaded && s_loaded.Contains(scene)) Unload(scene);
+            if (scene.isLoaded && S.loaded.Contains(scene)) Unload(scene);
             else Log.Warning($"Unload of scene '{scene.name}' that is not loaded.");
         });
         return op;
@@ -117,8 +126,8 @@ public static class SceneManager
 
     private static Scene CreateEmpty(string name)
     {
-        var scene = new Scene(name, s_nextHandle++) { isLoaded = true };
-        s_loaded.Add(scene);
+        var scene = new Scene(name, S.nextHandle++) { isLoaded = true };
+        S.loaded.Add(scene);
         return scene;
     }
 
@@ -126,26 +135,26 @@ public static class SceneManager
     {
         foreach (var r in scene.m_roots.ToArray()) r.DestroyNow();
         scene.isLoaded = false;
-        s_loaded.Remove(scene);
-        if (s_active == scene) s_active = null;
-        sceneUnloaded?.Invoke(scene);
+        S.loaded.Remove(scene);
+        if (S.active == scene) S.active = null;
+        S.sceneUnloaded?.Invoke(scene);
     }
 
     internal static void Reset()
     {
-        foreach (var s in s_loaded.ToArray())
+        foreach (var s in S.loaded.ToArray())
         {
             foreach (var r in s.m_roots.ToArray()) r.DestroyNow();
             s.isLoaded = false;
         }
-        if (s_ddol is not null)
-            foreach (var r in s_ddol.m_roots.ToArray()) r.DestroyNow();
-        s_loaded.Clear();
-        s_builders.Clear();
-        s_active = null;
-        s_ddol = null;
-        s_building = null;
-        sceneLoaded = null;
-        sceneUnloaded = null;
+        if (S.ddol is not null)
+            foreach (var r in S.ddol.m_roots.ToArray()) r.DestroyNow();
+        S.loaded.Clear();
+        S.builders.Clear();
+        S.active = null;
+        S.ddol = null;
+        S.building = null;
+        S.sceneLoaded = null;
+        S.sceneUnloaded = null;
     }
 }

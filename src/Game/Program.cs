@@ -143,6 +143,9 @@ public static class Program
     /// <summary>The exit codes: 0 the game ended, 1 no window could be opened, 2 the command line or a file it names is wrong, 3 another copy runs on the data folder.</summary>
     public const int Ended = 0, NoWindow = 1, BadArguments = 2, FolderInUse = 3;
 
+    /// <summary>Whether pictures or sounds are still being made or read in (a walk waits for the last of them).</summary>
+    public static bool baking => PictureKit.baking;
+
     public static int Main(string[] args) => Run(args, null);
 
     /// <summary>The game's start-up, with what another program built on it adds (null for the game itself).</summary>

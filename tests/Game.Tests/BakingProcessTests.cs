@@ -54,10 +54,21 @@ public sealed class BakingProcessTests : IDisposable
     [Fact]
     public void A_bake_whose_game_is_gone_stops_and_leaves_only_whole_pictures_in_its_record()
     {
-        // a game that quits a moment after the bake began
-        using var game = Process.Start(new ProcessStartInfo("sleep", "1.5") { UseShellExecute = false })!;
+        // a game that quits once the bake has recorded its first pictures
+        using var game = Process.Start(new ProcessStartInfo("sleep", "600") { UseShellExecute = false })!;
         var needs = Enumerable.Range(1, 2000).Select(Need).ToList();
-        using var run = Bake(List(needs), game.Id, TimeSpan.FromSeconds(60));
+        using var baking = RunningGame.Launch(null, [BakingProcess.Option, List(needs), "2", game.Id.ToString()],
+            new Dictionary<string, string> { ["XDG_CACHE_HOME"] = _cache });
+        var guard = new StallGuard(TimeSpan.FromSeconds(60));
+        // the record is written whole after each batch of pictures
+        while (!File.Exists(Path.Combine(pictures, PictureBaker.RecordFile)))
+        {
+            Assert.False(baking.hasExited, baking.output);
+            Assert.False(guard.passed, "no picture was made:\n" + baking.output);
+            Thread.Sleep(20);
+        }
+        game.Kill();
+        using var run = baking.Finish(TimeSpan.FromSeconds(60));
         Assert.True(run.exitCode == 3, run.output);
         var record = File.Exists(Path.Combine(pictures, PictureBaker.RecordFile)) ? Record() : [];
         Assert.True(record.Count < needs.Count, "the bake ran to its end before its game was gone");

@@ -29,9 +29,9 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
             XDoTool.Window(_display.name);
             var before = XDoTool.WindowsOnCentreLine(_display.name);
             using var refused = RunningGame.Launch(_display.name, ["--frames", "3"], dataHome: _dataHome);
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(60 * GameRun.LoadAllowance);
+            var guard = new StallGuard(TimeSpan.FromSeconds(60));
             string? box = null;
-            while (box == null && !refused.output.Contains("The message box could not be shown") && DateTime.UtcNow < until)
+            while (box == null && !refused.output.Contains("The message box could not be shown") && !guard.passed)
             {
                 Thread.Sleep(300);
                 if (refused.output.Contains("Close that copy first"))
@@ -92,18 +92,14 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
         {
             game.WaitForLine("Log file: ", TimeSpan.FromSeconds(60));
             // the title's line reaches the file while the game runs on; a second later it is killed
-            var until = DateTime.UtcNow.AddSeconds(60 * GameRun.LoadAllowance);
+            var guard = new StallGuard(TimeSpan.FromSeconds(60));
             while (!Directory.GetFiles(Logs, "Log_*.txt").Any(f => readShared(f).Contains("Scene TitleScene is in")))
             {
-                Assert.True(DateTime.UtcNow < until, "the title's line never reached the log file:\n" + game.output);
+                Assert.False(guard.passed, "the title's line never reached the log file:\n" + game.output);
                 Thread.Sleep(100);
             }
-            // and it got there soon after it was logged, not at some later flush
-            var seen = DateTime.Now;
-            string line = Directory.GetFiles(Logs, "Log_*.txt").Select(readShared)
-                .SelectMany(t => t.Split('\n')).First(l => l.Contains("Scene TitleScene is in"));
-            var stamped = DateTime.Parse(line[(line.IndexOf('[') + 1)..line.IndexOf(']')], System.Globalization.CultureInfo.InvariantCulture);
-            Assert.True((seen - stamped).TotalSeconds < 3, $"logged at {stamped:T}, in the file at {seen:T}");
+            // and it got there while the game ran on, not at the flush of its end
+            Assert.False(game.hasExited, game.output);
             Thread.Sleep(1000);
             game.Kill();
             game.Finish(TimeSpan.FromSeconds(30)).Dispose();

@@ -37,13 +37,10 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>
-    /// How much longer than its limit a game may take: the limits are what one game needs on a
-    /// machine of its own, and the tests run several side by side on machines others share too.
-    /// The walks' own deadlines are in game time, so this only bounds a game that hangs.
+    /// Runs the game to its end. <paramref name="timeout"/> (two minutes by default) is what one game needs on a
+    /// machine of its own, a stall guard only (<see cref="StallGuard"/>): the tests run several side by side on
+    /// machines others share too, and the walks' own deadlines are in game time.
     /// </summary>
-    public const int LoadAllowance = 3;
-
-    /// <summary>Runs the game to its end (at most <paramref name="timeout"/>, two minutes by default, times <see cref="LoadAllowance"/>).</summary>
     public static GameRun Start(string? display, IReadOnlyList<string> args, IDictionary<string, string>? environment = null,
                                 TimeSpan? timeout = null, string? dataHome = null, string? program = null)
     {
@@ -212,17 +209,16 @@ public sealed class RunningGame : IDisposable
     /// </summary>
     public void WaitForLine(string text, TimeSpan timeout)
     {
-        var until = DateTime.UtcNow + timeout * GameRun.LoadAllowance;
+        var guard = new StallGuard(timeout);
         lock (_text)
         {
             while (!_text.ToString().Contains(text) && !log.Contains(text))
             {
                 if (_process.HasExited)
                     throw new InvalidOperationException($"the game quit before it wrote \"{text}\"; its output:\n{_text}");
-                var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero)
+                if (guard.passed)
                     throw new TimeoutException($"the game did not write \"{text}\" in time; its output:\n{_text}");
-                Monitor.Wait(_text, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds)));
+                Monitor.Wait(_text, TimeSpan.FromMilliseconds(Math.Min(200, guard.left.TotalMilliseconds)));
             }
         }
     }
@@ -233,10 +229,10 @@ public sealed class RunningGame : IDisposable
         catch (InvalidOperationException) { }
     }
 
-    /// <summary>Waits for the game to quit and returns how it ended; a game still running after <paramref name="timeout"/> is killed and reported.</summary>
+    /// <summary>Waits for the game to quit and returns how it ended; a game still running when the stall guard of <paramref name="timeout"/> passes is killed and reported.</summary>
     public GameRun Finish(TimeSpan timeout)
     {
-        if (!_process.WaitForExit(timeout * GameRun.LoadAllowance))
+        if (!new StallGuard(timeout).WaitForExit(_process))
         {
             Kill();
             _process.WaitForExit();

@@ -61,10 +61,10 @@ public sealed class InstantInputTests : IClassFixture<XDisplay>
 
     private static void WaitUntil(Func<bool> done, string what, RunningGame game)
     {
-        var until = DateTime.UtcNow + Limit;
+        var guard = new StallGuard(Limit);
         while (!done())
         {
-            if (DateTime.UtcNow > until) throw new TimeoutException($"no sign of {what}; the game wrote:\n{game.output}");
+            if (guard.passed) throw new TimeoutException($"no sign of {what}; the game wrote:\n{game.output}");
             Thread.Sleep(50);
         }
     }

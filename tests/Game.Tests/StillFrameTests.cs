@@ -17,9 +17,10 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
             string script = Path.Combine(folder, "still.walk");
             File.WriteAllText(script, """
                 wait NewGameButton within 120
+                baked within 120
                 sleep 3
                 measure still
-                sleep 3
+                frames 180
                 measure end
                 shot title
                 """);
@@ -28,8 +29,8 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
             var figures = Regex.Match(run.output, @"Frames of still: (\d+) frames in [\d.]+ s, (\d+) drawn .*?, (\d+) not drawn again.*?, (\d+) of \d+ frames allocated anything");
             Assert.True(figures.Success, run.output);
             int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[2].Value), skipped = int.Parse(figures.Groups[3].Value);
-            // about 180 frames: one a second is drawn anyway, and the new player's hint may still be settling
-            Assert.True(frames > 100 && skipped > frames / 2 && drawn + skipped == frames, figures.Value);
+            // one frame a second is drawn anyway, and the new player's hint may still be settling
+            Assert.True(frames >= 180 && skipped > frames / 2 && drawn + skipped == frames, figures.Value);
             Assert.True(figures.Groups[4].Value == "0", figures.Value);
 
             var shot = PngImage.Load(Path.Combine(folder, "title.png"));
@@ -50,21 +51,21 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
         // clock turns four times in it
         string output = newcomersWalk($"""
             measure map
-            sleep 3
+            frames 180
             measure end
             {FirstBattleWalk.FromTheMap}
             sleep 5
             measure battle
             sleep 4
+            frames 40
             measure end
             """);
-        var figures = Regex.Match(output, @"Frames of battle: (\d+) frames in ([\d.]+) s, (\d+) drawn .*?most (\d+)\).*?, (\d+) of \d+ frames allocated anything");
+        var figures = Regex.Match(output, @"Frames of battle: (\d+) frames in [\d.]+ s, (\d+) drawn .*?most (\d+)\).*?, (\d+) of \d+ frames allocated anything");
         Assert.True(figures.Success, output);
-        int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[3].Value);
-        double seconds = double.Parse(figures.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
-        int mostCalls = int.Parse(figures.Groups[4].Value), allocating = int.Parse(figures.Groups[5].Value);
-        // a busy machine draws fewer frames; the stretch still spans two turns of the clock at least
-        Assert.True(frames >= 40 && drawn > frames / 2 && seconds > 2.1, figures.Value);
+        int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[2].Value);
+        int mostCalls = int.Parse(figures.Groups[3].Value), allocating = int.Parse(figures.Groups[4].Value);
+        // four game seconds span two turns of the clock at least, and a busy machine's fewer frames are waited for
+        Assert.True(frames >= 40 && drawn > frames / 2, figures.Value);
         // no new string, glyph nor a table's growth when the clock shows its next second
         Assert.Equal(0, allocating);
         // the map a young run stands on, its first hint waiting and its clock showing new digits
@@ -85,13 +86,13 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
             hover CardObj
             sleep 1
             measure card
-            sleep 3
+            frames 180
             measure end
             hover CreatureObj
             text StateSceneTips Monk
             sleep 1
             measure creature
-            sleep 3
+            frames 180
             measure end
             """);
         assertNoFrameAllocates(output, "card");
@@ -108,6 +109,7 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
             string script = Path.Combine(folder, "newcomer.walk");
             File.WriteAllText(script, $"""
                 wait NewGameButton within 120
+                baked within 120
                 click NewGameButton
                 wait StartButton
                 click StartButton

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Quillhaven.Engine;
 using Quillhaven.Core.Tests.rules.Harness;
 using Message = Quillhaven.Core.Rules.BattlefieldRuler.Message;
@@ -134,15 +133,12 @@ public sealed class LookAhead
 
     // ---- the copy ----
 
-    private static readonly FieldInfo s_main_data = typeof(GameMainData).GetField("m_singleton", BindingFlags.Static | BindingFlags.NonPublic)
-        ?? throw new MissingFieldException(nameof(GameMainData), "m_singleton");
-
     /// <summary>Plays a copy of the battle from its start: the plays so far, the candidate, then the simple roll-out. Its score: a win by its health left, else the foes' health left against it.</summary>
     private double simulate(Move candidate)
     {
         simulations++;
         // the copy lives in the run's world: the run's data, sources and index counter are put back once it is played
-        var main = s_main_data.GetValue(null);
+        var main = GameMainData.m_singleton;
         var engine = EngineRandom.Source;
         var shared = RandomSelection.m_rand;
         var clock_seeds = RandomSelection.t_clock_seeds;
@@ -165,7 +161,7 @@ public sealed class LookAhead
         }
         finally
         {
-            s_main_data.SetValue(null, main);
+            GameMainData.m_singleton = main;
             EngineRandom.Source = engine;
             RandomSelection.m_rand = shared;
             RandomSelection.t_clock_seeds = clock_seeds;

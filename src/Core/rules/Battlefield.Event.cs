@@ -1,3 +1,6 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
 namespace Quillhaven.Core.Rules;
 
 public partial class Battlefield
@@ -7,12 +10,15 @@ public partial class Battlefield
     {
         public uint m_index;
 
-        /// <summary>The log text; the base text is the class name in square brackets.</summary>
-        public virtual string getLogInfo() => "[" + GetType().Name + "]";
+        /// <summary>The log text: the class name in square brackets, then what <see cref="logTail"/> says of the event.</summary>
+        public virtual string getLogInfo() => logTail is { } tail ? "[" + GetType().Name + "] " + tail : "[" + GetType().Name + "]";
+
+        /// <summary>What the log line says after the class name, or nothing.</summary>
+        protected virtual string? logTail => null;
 
         /// <summary>
-        /// Clears the fields and puts the event among the spares given; the kinds a battle publishes most override it,
-        /// the rest are left to the collector.
+        /// Clears the fields and puts the event among the spares given; the kinds a battle publishes most do
+        /// (<see cref="Event{T}"/>), the rest are left to the collector.
         /// </summary>
         internal virtual void giveBack(EventSpares spares)
         {
@@ -21,6 +27,52 @@ public partial class Battlefield
         protected static string nameOf(Permanent? permanent) => permanent?.m_blue_print?.m_resources.m_display_name ?? "";
 
         protected static string nameOf(PermanentBluePrint? blue_print) => blue_print?.m_resources.m_display_name ?? "";
+    }
+
+    /// <summary>
+    /// Base of the event kinds a battle publishes most: an event given back is blanked to what a new one holds and
+    /// kept among its broker's spares for the next <see cref="take"/>, so a battle makes few new events.
+    /// </summary>
+    public abstract class Event<T> : Event where T : Event<T>, new()
+    {
+        // numbered once per process, the first time a kind is used
+        private static readonly int s_kind = EventSpares.numberKind();
+        private static readonly Action<Event> s_blank = blanking();
+
+        // the kind's own, copied into each event as it is made: a giveBack, run for nearly every event a battle
+        // publishes, reads them without looking up the kind's statics
+        private readonly int m_kind = s_kind;
+        private readonly Action<Event> m_blank = s_blank;
+
+        /// <summary>A spare of this kind given back on the broker's thread, or a new one.</summary>
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        protected static T take(EventBroker? broker) => broker?.m_spares.take(s_kind) as T ?? new T();
+
+        internal sealed override void giveBack(EventSpares spares)
+        {
+            m_blank(this);
+            spares.give(m_kind, this);
+        }
+
+        // sets each field of the kind to what a new event holds: the values of the field initialisers, else default
+        private static Action<Event> blanking()
+        {
+            var fresh = new T();
+            var given = Expression.Parameter(typeof(Event), "given");
+            var evt = Expression.Variable(typeof(T), "evt");
+            var sets = new List<Expression> { Expression.Assign(evt, Expression.Convert(given, typeof(T))) };
+            foreach (var field in typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public
+                | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                object? value = field.GetValue(fresh);
+                // a spare must not share an object with every other spare of its kind (a text is never changed)
+                if (value is not null && !field.FieldType.IsValueType && value is not string)
+                    throw new InvalidOperationException(typeof(T).Name + "." + field.Name + " is made by its initialiser: a spare cannot be blanked to it");
+                sets.Add(Expression.Assign(Expression.Field(evt, field),
+                    Expression.Constant(value, field.FieldType)));
+            }
+            return Expression.Lambda<Action<Event>>(Expression.Block([evt], sets), given).Compile();
+        }
     }
 
     /// <summary>Groups the battle event classes; never instantiated.</summary>

@@ -16,13 +16,15 @@ public partial class Battlefield
         public uint m_event_index;
         /// <summary>The spare events of the thread that made the broker; its battle is played there.</summary>
         public readonly EventSpares m_spares = EventSpares.current;
+        // the run the battle is played in: asked about the log at every event
+        private readonly RunContext m_run = RunContext.current;
 
         public override void publishEvent(Event evt)
         {
             // the one kind whose publishing has side effects that do not depend on whether the log is on
             if (evt is Events.OnStateChange change)
                 change.onPublish();
-            if (Log.Enabled)
+            if (Log.EnabledIn(m_run))
                 Log.Info("Event: " + evt.getLogInfo());
             m_event_index += 1;
             evt.m_index = m_event_index;

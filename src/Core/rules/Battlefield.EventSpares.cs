@@ -3,43 +3,12 @@ namespace Quillhaven.Core.Rules;
 public partial class Battlefield
 {
     /// <summary>
-    /// Events given back on one thread, by kind (the kinds a battle publishes most, numbered here), for the battles of
+    /// Events given back on one thread, by kind (the kinds a battle publishes most, each numbered as it is first used), for the battles of
     /// the thread to publish again (see <see cref="EventBroker"/>). A broker reads its thread's once, when it is made.
     /// At most a few hundred a kind, more than a frame of a battle holds.
     /// </summary>
     public sealed class EventSpares
     {
-        public const int AfterActionResolved = 0;
-        public const int AfterCardPlayedFromHand = 1;
-        public const int AfterCreaturePlayBehavior = 2;
-        public const int AfterPermanentDestroyed = 3;
-        public const int AfterPermanentPlayed = 4;
-        public const int AfterPlayerDiscardHandsAtTurnEnd = 5;
-        public const int AfterPlayerDrawHandsAtTurnBegin = 6;
-        public const int AfterShuffleGraveyardToLib = 7;
-        public const int AfterTurnBegin = 8;
-        public const int BeforeActionResolve = 9;
-        public const int BeforeCreaturePlayBehavior = 10;
-        public const int BeforePermanentDestroyed = 11;
-        public const int BeforePermanentPlay = 12;
-        public const int BeforePlayerDiscardHandsAtTurnEnd = 13;
-        public const int BeforePlayerDrawHandsAtTurnBegin = 14;
-        public const int BeforeShuffleGraveyardToLib = 15;
-        public const int BeforeTurnBegin = 16;
-        public const int OnAttackEffective = 17;
-        public const int OnBattleResolveEnd = 18;
-        public const int OnCardCreated = 19;
-        public const int OnCardMove = 20;
-        public const int OnPermanentCreated = 21;
-        public const int OnPermanentEnter = 22;
-        public const int OnPermanentLeave = 23;
-        public const int OnPermanentPositionChanged = 24;
-        public const int OnPlayableBegin = 25;
-        public const int OnPlayableEnd = 26;
-        public const int OnStateChange = 27;
-        public const int OnTurnBegin = 28;
-        public const int OnBuffEffective = 29;
-        public const int Kinds = 30;
         private const int Most = 256;
 
         [ThreadStatic]
@@ -60,7 +29,12 @@ public partial class Battlefield
             public int count;
         }
 
-        private readonly Stack[] m_stacks = new Stack[Kinds];
+        // the kinds numbered so far; a kind numbered after this was made grows it at its first give
+        private static int s_kinds;
+
+        private Stack[] m_stacks = new Stack[Math.Max(32, Volatile.Read(ref s_kinds))];
+
+        internal static int numberKind() => Interlocked.Increment(ref s_kinds) - 1;
 
         private EventSpares()
         {
@@ -71,7 +45,10 @@ public partial class Battlefield
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public Event? take(int kind)
         {
-            ref var stack = ref m_stacks[kind];
+            var stacks = m_stacks;
+            if ((uint)kind >= (uint)stacks.Length)
+                return null;
+            ref var stack = ref stacks[kind];
             int count = stack.count;
             if (count == 0)
                 return null;
@@ -85,6 +62,8 @@ public partial class Battlefield
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public void give(int kind, Event evt)
         {
+            if (kind >= m_stacks.Length)
+                Array.Resize(ref m_stacks, Math.Max(kind + 1, m_stacks.Length * 2));
             ref var stack = ref m_stacks[kind];
             var items = stack.items ??= new Slot[Most];
             int count = stack.count;

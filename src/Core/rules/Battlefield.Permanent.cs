@@ -1,3 +1,4 @@
+using Quillhaven.Engine;
 using System.Runtime.CompilerServices;
 
 namespace Quillhaven.Core.Rules;
@@ -11,12 +12,12 @@ public partial class Battlefield
     public partial class Permanent
     {
         public object? m_extra_info;
+        private static readonly ContextLocal<uint> c_max_index = new();
         /// <summary>
         /// The index counter, one a thread (each thread plays its own battles and runs); never reset
-        /// (loading raises it to the saved maximum). A thread starts at 0, which counts as 1.
+        /// (loading raises it to the saved maximum). A run starts at 0, which counts as 1.
         /// </summary>
-        [ThreadStatic]
-        public static uint m_max_index;
+        public static ref uint m_max_index => ref c_max_index.Value;
         public uint m_index;
 
         /// <summary>What this permanent is made from; changing it tells the registry holding it that its hooks may have changed.</summary>

@@ -1,3 +1,4 @@
+using Quillhaven.Engine;
 using System.Reflection;
 
 namespace Quillhaven.Core.Rules;
@@ -5,10 +6,14 @@ namespace Quillhaven.Core.Rules;
 /// <summary>Helpers across the catalogues: design-id lookup, artifact pools, filters, upgrade links, the grade ladder.</summary>
 public static partial class DesignCommon
 {
-    public static OrderedHashSet<ArtifactBluePrint>? m_all_quest_artifacts;
-    public static OrderedHashSet<ArtifactBluePrint>? m_all_spirit_artifacts;
-    public static OrderedHashSet<ArchivementArtifactBluePrint>? m_all_archievement_artifacts;
-    public static Dictionary<uint, object>? m_did_to_bp_map;
+    private static readonly ContextLocal<OrderedHashSet<ArtifactBluePrint>?> c_all_quest_artifacts = new();
+    public static ref OrderedHashSet<ArtifactBluePrint>? m_all_quest_artifacts => ref c_all_quest_artifacts.Value;
+    private static readonly ContextLocal<OrderedHashSet<ArtifactBluePrint>?> c_all_spirit_artifacts = new();
+    public static ref OrderedHashSet<ArtifactBluePrint>? m_all_spirit_artifacts => ref c_all_spirit_artifacts.Value;
+    private static readonly ContextLocal<OrderedHashSet<ArchivementArtifactBluePrint>?> c_all_archievement_artifacts = new();
+    public static ref OrderedHashSet<ArchivementArtifactBluePrint>? m_all_archievement_artifacts => ref c_all_archievement_artifacts.Value;
+    private static readonly ContextLocal<Dictionary<uint, object>?> c_did_to_bp_map = new();
+    public static ref Dictionary<uint, object>? m_did_to_bp_map => ref c_did_to_bp_map.Value;
 
     /// <summary>The catalogues whose records can be found by design id, in the order they are gathered.</summary>
     internal static readonly Type[] s_catalogue_classes =

@@ -1,3 +1,5 @@
+using Quillhaven.Engine;
+
 namespace Quillhaven.Core.Rules;
 
 public partial class PermanentBluePrint
@@ -5,7 +7,8 @@ public partial class PermanentBluePrint
     public class Resources
     {
         // set to "global" by start-up; the views load every template and picture from it
-        public static string g_asset_bundle_path = "";
+        private static readonly ContextLocal<string> c_asset_bundle_path = new(() => "");
+        public static ref string g_asset_bundle_path => ref c_asset_bundle_path.Value;
 
         public string? m_obj_resource_path = "Prefabs/Creatures/monster/monster_1107";
         public string? m_monster_map_obj_resource_path = "Prefabs/Windows/Encyc/monster_map";

@@ -1,3 +1,5 @@
+using Quillhaven.Engine;
+
 namespace Quillhaven.Core.Run;
 
 /// <summary>
@@ -6,9 +8,9 @@ namespace Quillhaven.Core.Run;
 /// </summary>
 public class GameMainData
 {
-    // one run a thread: battles and headless runs on other threads keep their own
-    [ThreadStatic]
-    private static GameMainData? m_singleton;
+    // one a run: battles and headless runs in run contexts of their own keep their own
+    private static readonly ContextLocal<GameMainData?> c_singleton = new();
+    internal static ref GameMainData? m_singleton => ref c_singleton.Value;
 
     public PlayerGlobalData m_current_player_data = new();
     public PlayerProfileData m_player_profile_data = new();

@@ -10,8 +10,8 @@ namespace Quillhaven.Core.Run;
 public partial class GameMainLoop
 {
     public EventBroker<Event> m_event_broker = new();
-    [ThreadStatic]
-    private static GameMainLoop? m_singleton;
+    private static readonly ContextLocal<GameMainLoop?> c_singleton = new();
+    private static ref GameMainLoop? m_singleton => ref c_singleton.Value;
     private IEnumerator? m_main_loop_coroutine;
     public Stage m_current_stage;
     public MessageQueue<Message> m_message_queue = new();

@@ -10,12 +10,18 @@ public static class AudioSystem
 {
     public const int DefaultSampleRate = 44100;
 
-    private static readonly List<AudioVoice> s_voices = new();
-    private static IAudioOutput? s_output;
-    private static double s_lastTime;
-    private static double s_pendingFrames;
-    private static float[] s_mix = [];
-    private static readonly MixLimiter s_limiter = new();
+    private static readonly ContextLocal<List<AudioVoice>> c_voices = new(() => new());
+    private static List<AudioVoice> s_voices => c_voices.Value;
+    private static readonly ContextLocal<IAudioOutput?> c_output = new();
+    private static ref IAudioOutput? s_output => ref c_output.Value;
+    private static readonly ContextLocal<double> c_lastTime = new();
+    private static ref double s_lastTime => ref c_lastTime.Value;
+    private static readonly ContextLocal<double> c_pendingFrames = new();
+    private static ref double s_pendingFrames => ref c_pendingFrames.Value;
+    private static readonly ContextLocal<float[]> c_mix = new(() => []);
+    private static ref float[] s_mix => ref c_mix.Value;
+    private static readonly ContextLocal<MixLimiter> c_limiter = new(() => new());
+    private static MixLimiter s_limiter => c_limiter.Value;
 
     /// <summary>The device the sound goes to; null plays silently.</summary>
     public static IAudioOutput? output

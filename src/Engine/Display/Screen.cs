@@ -11,13 +11,19 @@ public static class Screen
     public const float DefaultDpi = 96f;
     private const int HeadlessWidth = 1920, HeadlessHeight = 1080;
 
-    private static IDisplayBackend? s_backend;
-    private static int s_width = HeadlessWidth, s_height = HeadlessHeight;
-    private static bool s_headlessFullScreen;
-    private static (int x, int y) s_headlessPosition;
+    private static readonly ContextLocal<IDisplayBackend?> c_backend = new();
+    private static ref IDisplayBackend? s_backend => ref c_backend.Value;
+    private static readonly ContextLocal<int> c_width = new(() => HeadlessWidth), c_height = new(() => HeadlessHeight);
+    private static ref int s_width => ref c_width.Value;
+    private static ref int s_height => ref c_height.Value;
+    private static readonly ContextLocal<bool> c_headlessFullScreen = new();
+    private static ref bool s_headlessFullScreen => ref c_headlessFullScreen.Value;
+    private static readonly ContextLocal<(int x, int y)> c_headlessPosition = new();
+    private static ref (int x, int y) s_headlessPosition => ref c_headlessPosition.Value;
 
+    private static readonly ContextLocal<int> c_version = new();
     /// <summary>Bumped when the size changes (canvases refit on it).</summary>
-    internal static int s_version;
+    internal static ref int s_version => ref c_version.Value;
 
     public static int width => s_width;
     public static int height => s_height;
@@ -29,8 +35,11 @@ public static class Screen
     /// <summary>Where the drawing area starts inside the window, in pixels from its top-left corner.</summary>
     public static (int x, int y) areaOffset => s_areaOffset;
 
-    private static int s_windowWidth = HeadlessWidth, s_windowHeight = HeadlessHeight;
-    private static (int x, int y) s_areaOffset;
+    private static readonly ContextLocal<int> c_windowWidth = new(() => HeadlessWidth), c_windowHeight = new(() => HeadlessHeight);
+    private static ref int s_windowWidth => ref c_windowWidth.Value;
+    private static ref int s_windowHeight => ref c_windowHeight.Value;
+    private static readonly ContextLocal<(int x, int y)> c_areaOffset = new();
+    private static ref (int x, int y) s_areaOffset => ref c_areaOffset.Value;
 
     public static float dpi => s_backend?.dpi is > 0 and var d ? d : DefaultDpi;
 

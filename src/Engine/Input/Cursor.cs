@@ -10,10 +10,14 @@ namespace Quillhaven.Engine;
 /// </summary>
 public static class Cursor
 {
-    private static bool s_visible = true;
-    private static CursorLockMode s_lock;
-    private static Texture2D? s_image;
-    private static Vector2 s_hotSpot;
+    private static readonly ContextLocal<bool> c_visible = new(() => true);
+    private static ref bool s_visible => ref c_visible.Value;
+    private static readonly ContextLocal<CursorLockMode> c_lock = new();
+    private static ref CursorLockMode s_lock => ref c_lock.Value;
+    private static readonly ContextLocal<Texture2D?> c_image = new();
+    private static ref Texture2D? s_image => ref c_image.Value;
+    private static readonly ContextLocal<Vector2> c_hotSpot = new();
+    private static ref Vector2 s_hotSpot => ref c_hotSpot.Value;
 
     /// <summary>The image in use; null shows the system's arrow.</summary>
     public static Texture2D? image => s_image;
@@ -21,8 +25,9 @@ public static class Cursor
     /// <summary>The pixel of the image (from its top-left) that sits on the pointer.</summary>
     public static Vector2 hotSpot => s_hotSpot;
 
+    private static readonly ContextLocal<int> c_version = new();
     /// <summary>Bumped whenever the image or its hot spot changes.</summary>
-    public static int version { get; private set; }
+    public static int version { get => c_version.Value; private set => c_version.Value = value; }
 
     /// <summary>Sets the cursor image and hot spot; null goes back to the system arrow.</summary>
     public static void SetCursor(Texture2D? texture, Vector2 hotSpot, CursorMode mode = CursorMode.ForceSoftware)

@@ -25,8 +25,9 @@ public static class Input
 
     public static bool mousePresent => true;
 
+    private static readonly ContextLocal<bool> c_multiTouchEnabled = new(() => true);
     /// <summary>Kept for the screens that switch it; the desktop has no touch screen.</summary>
-    public static bool multiTouchEnabled { get; set; } = true;
+    public static bool multiTouchEnabled { get => c_multiTouchEnabled.Value; set => c_multiTouchEnabled.Value = value; }
 
     public static bool GetMouseButton(int button) => Mouse.current.IsHeld(button);
     public static bool GetMouseButtonDown(int button) => Mouse.current.WasPressedThisFrame(button);

@@ -38,7 +38,8 @@ public sealed class InputActionAsset : Asset, IInputActionCollection, IDisposabl
     // A document read ahead on another core while the window opens, for the first read of the same
     // text to take: the first read of a process pays for setting the JSON reader up.
     private static readonly object s_aheadGate = new();
-    private static (string json, InputActionAsset asset)? s_ahead;
+    private static readonly ContextLocal<(string json, InputActionAsset asset)?> c_ahead = new();
+    private static ref (string json, InputActionAsset asset)? s_ahead => ref c_ahead.Value;
 
     /// <summary>
     /// Reads a document now, on the calling thread, for the next <see cref="FromJson"/> of the same

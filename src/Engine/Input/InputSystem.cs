@@ -10,83 +10,88 @@ namespace Quillhaven.Engine;
 public static class InputSystem
 {
     private static readonly object s_gate = new();
-    private static readonly List<InputEvent> s_queue = new();
-    private static readonly List<Gamepad> s_gamepads = new();
-    private static readonly List<InputAction> s_enabled = new();
-    private static Keyboard s_keyboard = new();
-    private static Mouse s_mouse = new();
-    private static Gamepad? s_currentPad;
+    // the run's share of this class, in one object
+    private sealed class State
+    {
+        public List<InputEvent> queue = new();
+        public List<Gamepad> gamepads = new();
+        public List<InputAction> enabled = new();
+        public Keyboard keyboard = new();
+        public Mouse mouse = new();
+        public Gamepad? currentPad;
+        public Action<Gamepad, bool>? gamepadChanged;
+        public List<InputEvent> applying = new();
+        public List<InputAction> updating = new();
+    }
 
-    internal static Keyboard keyboard => s_keyboard;
-    internal static Mouse mouse => s_mouse;
-    internal static IReadOnlyList<Gamepad> gamepads => s_gamepads;
-    internal static Gamepad? currentGamepad => s_currentPad ?? s_gamepads.FirstOrDefault();
+    private static readonly ContextLocal<State> c_state = new(() => new State());
+    private static State S => c_state.Value;
+
+    internal static Keyboard keyboard => S.keyboard;
+    internal static Mouse mouse => S.mouse;
+    internal static IReadOnlyList<Gamepad> gamepads => S.gamepads;
+    internal static Gamepad? currentGamepad => S.currentPad ?? S.gamepads.FirstOrDefault();
 
     /// <summary>Every connected device: keyboard, mouse, then the gamepads in connection order.</summary>
-    public static IReadOnlyList<InputDevice> devices => [s_keyboard, s_mouse, .. s_gamepads];
+    public static IReadOnlyList<InputDevice> devices => [S.keyboard, S.mouse, .. S.gamepads];
 
     /// <summary>Raised on the main thread when a gamepad connects (true) or disconnects (false).</summary>
     public static event Action<Gamepad, bool>? gamepadChanged
     {
-        add => s_gamepadChanged += value;
-        remove => s_gamepadChanged -= value;
+        add => S.gamepadChanged += value;
+        remove => S.gamepadChanged -= value;
     }
-
-    private static Action<Gamepad, bool>? s_gamepadChanged;
 
     public static void QueueEvent(InputEvent e)
     {
-        lock (s_gate) s_queue.Add(e);
+        lock (s_gate) S.queue.Add(e);
     }
 
     /// <summary>Lets go of every key, button and stick (the window lost the focus).</summary>
     public static void ReleaseAll()
     {
-        s_keyboard.ReleaseAll();
-        s_mouse.ReleaseAll();
+        S.keyboard.ReleaseAll();
+        S.mouse.ReleaseAll();
         for (int b = 0; b < Mouse.ButtonCount; b++) UI.PointerInput.SetButton(b, false);
-        foreach (var p in s_gamepads) p.ReleaseAll();
+        foreach (var p in S.gamepads) p.ReleaseAll();
     }
 
     internal static void ResetWorld()
     {
-        lock (s_gate) s_queue.Clear();
-        foreach (var a in s_enabled) a.m_enabled = false;
-        s_enabled.Clear();
-        s_keyboard = new Keyboard();
-        s_mouse = new Mouse();
-        s_gamepads.Clear();
-        s_currentPad = null;
-        s_gamepadChanged = null;
+        lock (s_gate) S.queue.Clear();
+        foreach (var a in S.enabled) a.m_enabled = false;
+        S.enabled.Clear();
+        S.keyboard = new Keyboard();
+        S.mouse = new Mouse();
+        S.gamepads.Clear();
+        S.currentPad = null;
+        S.gamepadChanged = null;
         Input.multiTouchEnabled = true;
     }
 
     internal static void Update()
     {
-        s_keyboard.BeginFrame();
-        s_mouse.BeginFrame();
-        foreach (var p in s_gamepads) p.BeginFrame();
+        S.keyboard.BeginFrame();
+        S.mouse.BeginFrame();
+        foreach (var p in S.gamepads) p.BeginFrame();
         lock (s_gate)
         {
-            s_applying.AddRange(s_queue);
-            s_queue.Clear();
+            S.applying.AddRange(S.queue);
+            S.queue.Clear();
         }
-        foreach (var e in s_applying) Apply(e);
-        s_applying.Clear();
-        if (s_enabled.Count == 0) return;
+        foreach (var e in S.applying) Apply(e);
+        S.applying.Clear();
+        if (S.enabled.Count == 0) return;
         // A callback may enable or disable actions: this frame updates those enabled when it began
         // (kept in a list of its own, as a fresh copy each frame would be garbage each frame).
-        s_updating.AddRange(s_enabled);
+        S.updating.AddRange(S.enabled);
         try
         {
-            foreach (var a in s_updating)
+            foreach (var a in S.updating)
                 if (a.m_enabled) a.Update();
         }
-        finally { s_updating.Clear(); }
+        finally { S.updating.Clear(); }
     }
-
-    private static readonly List<InputEvent> s_applying = new();
-    private static readonly List<InputAction> s_updating = new();
 
     private static void Apply(InputEvent e)
     {
@@ -94,49 +99,49 @@ public static class InputSystem
         {
             // The canvases' pointer events read the same pointer.
             case InputEventKind.MouseMove:
-                s_mouse.Move(new Vector2(e.x, e.y));
-                UI.PointerInput.SetPosition(s_mouse.position);
+                S.mouse.Move(new Vector2(e.x, e.y));
+                UI.PointerInput.SetPosition(S.mouse.position);
                 break;
             case InputEventKind.MouseButton:
-                s_mouse.Set(e.index, e.down);
+                S.mouse.Set(e.index, e.down);
                 UI.PointerInput.SetButton(e.index, e.down);
                 break;
             case InputEventKind.MouseWheel:
-                s_mouse.AddScroll(new Vector2(e.x, e.y));
+                S.mouse.AddScroll(new Vector2(e.x, e.y));
                 UI.PointerInput.AddScroll(new Vector2(e.x, e.y));
                 break;
-            case InputEventKind.Key: s_keyboard.Set(e.key, e.down); break;
+            case InputEventKind.Key: S.keyboard.Set(e.key, e.down); break;
             case InputEventKind.PadConnected:
                 if (FindPad(e.index) is not null) break;
                 var pad = new Gamepad(e.index, e.name ?? "Gamepad", e.layout ?? Gamepad.GenericLayout);
-                s_gamepads.Add(pad);
+                S.gamepads.Add(pad);
                 Notify(pad, true);
                 break;
             case InputEventKind.PadDisconnected:
                 if (FindPad(e.index) is not { } gone) break;
-                s_gamepads.Remove(gone);
+                S.gamepads.Remove(gone);
                 gone.added = false;
-                if (s_currentPad == gone) s_currentPad = null;
+                if (S.currentPad == gone) S.currentPad = null;
                 Notify(gone, false);
                 break;
             case InputEventKind.PadControl:
-                if (FindPad(e.index) is { } p && p.Set(e.control, e.value)) s_currentPad = p;
+                if (FindPad(e.index) is { } p && p.Set(e.control, e.value)) S.currentPad = p;
                 break;
         }
     }
 
-    private static Gamepad? FindPad(int index) => s_gamepads.Find(p => p.index == index);
+    private static Gamepad? FindPad(int index) => S.gamepads.Find(p => p.index == index);
 
     private static void Notify(Gamepad pad, bool connected)
     {
-        try { s_gamepadChanged?.Invoke(pad, connected); }
+        try { S.gamepadChanged?.Invoke(pad, connected); }
         catch (Exception ex) { Log.Exception(ex); }
     }
 
     internal static void Enable(InputAction a)
     {
-        if (!s_enabled.Contains(a)) s_enabled.Add(a);
+        if (!S.enabled.Contains(a)) S.enabled.Add(a);
     }
 
-    internal static void Disable(InputAction a) => s_enabled.Remove(a);
+    internal static void Disable(InputAction a) => S.enabled.Remove(a);
 }

@@ -9,13 +9,24 @@ namespace Quillhaven.Engine;
 public static class TestFrames
 {
     /// <summary>True from <see cref="Hold"/> until <see cref="StartHere"/>: no fixed frame comes due.</summary>
-    public static bool held { get; private set; }
+    // the run's share of this class, in one object
+    private sealed class State
+    {
+        public bool held;
+        public bool moved;
+        public int origin;
+    }
+
+    private static readonly ContextLocal<State> c_state = new(() => new State());
+    private static State S => c_state.Value;
+
+    public static bool held { get => S.held; private set => S.held = value; }
 
     /// <summary>True once a test-bed took the count over.</summary>
-    public static bool moved { get; private set; }
+    public static bool moved { get => S.moved; private set => S.moved = value; }
 
     /// <summary>The engine frame that is the test run's frame 0.</summary>
-    public static int origin { get; private set; }
+    public static int origin { get => S.origin; private set => S.origin = value; }
 
     public static void Hold() => held = moved = true;
 

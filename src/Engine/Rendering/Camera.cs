@@ -10,7 +10,8 @@ namespace Quillhaven.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> s_cameras = new();
+    private static readonly ContextLocal<List<Camera>> c_cameras = new(() => new());
+    private static List<Camera> s_cameras => c_cameras.Value;
     private float _size = 5f;
 
     public const string MainCameraTag = "MainCamera";
@@ -58,7 +59,8 @@ public sealed class Camera : Component
 
     public static IReadOnlyList<Camera> allCameras => s_cameras;
 
-    private static readonly List<Camera> s_inDrawOrder = new();
+    private static readonly ContextLocal<List<Camera>> c_inDrawOrder = new(() => new());
+    private static List<Camera> s_inDrawOrder => c_inDrawOrder.Value;
 
     /// <summary>The enabled cameras in the order they draw: by depth, equal depths as enabled (a later one draws over).</summary>
     internal static List<Camera> InDrawOrder()

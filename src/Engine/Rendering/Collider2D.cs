@@ -5,8 +5,10 @@ namespace Quillhaven.Engine.Rendering;
 /// <summary>A 2D hit area on an object; switched off with <see cref="Component.enabled"/>.</summary>
 public abstract class Collider2D : Component
 {
-    private static readonly List<Collider2D> s_live = new();
-    private static int s_seq;
+    private static readonly ContextLocal<List<Collider2D>> c_live = new(() => new());
+    private static List<Collider2D> s_live => c_live.Value;
+    private static readonly ContextLocal<int> c_seq = new();
+    private static ref int s_seq => ref c_seq.Value;
     internal int m_seq;
 
     internal static List<Collider2D> live => s_live;

@@ -9,7 +9,8 @@ namespace Quillhaven.Engine.Rendering;
 /// </summary>
 internal static class HoleMask
 {
-    private static Texture2D? s_circle;
+    private static readonly ContextLocal<Texture2D?> c_circle = new();
+    private static ref Texture2D? s_circle => ref c_circle.Value;
 
     /// <summary>Opaque white outside a circle inscribed in the square, clear inside, with a soft edge.</summary>
     internal static Texture2D circleCutout

@@ -6,7 +6,8 @@ namespace Quillhaven.Engine.Rendering;
 public sealed class Material : Asset
 {
     private readonly Dictionary<string, Vector4> _values = new(StringComparer.Ordinal);
-    private static Material? s_defaultSprite;
+    private static readonly ContextLocal<Material?> c_defaultSprite = new();
+    private static ref Material? s_defaultSprite => ref c_defaultSprite.Value;
 
     public Material(Shader shader, string? name = null)
     {

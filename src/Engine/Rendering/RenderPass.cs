@@ -21,14 +21,23 @@ public static class RenderPass
         public int gathered;
     }
 
-    // the order the last camera's items were drawn in, by where they were gathered: a frame whose
-    // items still stand in that order (the usual case) is not sorted again
-    private static int[] s_lastOrder = [];
-    private static int s_lastCount = -1, s_lastCamera = -1;
-    private static readonly List<Item> s_ordered = new();
+    // the run's share of this class, in one object
+    private sealed class State
+    {
+        // the order the last camera's items were drawn in, by where they were gathered: a frame whose
+        // items still stand in that order (the usual case) is not sorted again
+        public int[] lastOrder = [];
+        public int lastCount = -1, lastCamera = -1;
+        public List<Item> ordered = new();
+        public List<Item> items = new();
+        public List<Canvas> overlays = new();
+        public DrawContext? context;
+        public List<(Component drawn, float alpha)>? drawOrder;
+    }
 
-    private static readonly List<Item> s_items = new();
-    private static readonly List<Canvas> s_overlays = new();
+    private static readonly ContextLocal<State> c_state = new(() => new State());
+    private static State S => c_state.Value;
+
     private static readonly Comparison<Item> s_byDrawOrder = (a, b) =>
     {
         int c = a.layer.CompareTo(b.layer);
@@ -39,13 +48,11 @@ public static class RenderPass
         return c != 0 ? c : a.seq.CompareTo(b.seq);
     };
 
-    private static DrawContext? s_context;
-
     /// <summary>
     /// When set, each frame's renderers and canvas graphics are listed here in the order they were
     /// drawn, with the alpha their canvas groups gave them (for layout checks: what covers what).
     /// </summary>
-    public static List<(Component drawn, float alpha)>? drawOrder { get; set; }
+    public static List<(Component drawn, float alpha)>? drawOrder { get => S.drawOrder; set => S.drawOrder = value; }
 
     /// <summary>Fits canvases, runs pending layout and fills the list with this frame's drawing.</summary>
     public static void Build(DrawList list)
@@ -53,7 +60,7 @@ public static class RenderPass
         list.Clear();
         drawOrder?.Clear();
         Canvas.UpdateAll();
-        var ctx = s_context is { } kept && kept.list == list ? kept : s_context = new DrawContext(list);
+        var ctx = S.context is { } kept && kept.list == list ? kept : S.context = new DrawContext(list);
         ctx.Reset();
         var cameras = Camera.InDrawOrder();
         list.clearColor = Color.black;
@@ -62,11 +69,11 @@ public static class RenderPass
 
         foreach (var cam in cameras)
         {
-            s_items.Clear();
+            S.items.Clear();
             foreach (var r in Renderer.live)
             {
                 if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
-                s_items.Add(new Item
+                S.items.Add(new Item
                 {
                     layer = SortingLayer.GetLayerValueFromID(r.sortingLayerID), order = r.sortingOrder,
                     z = r.transform.position.Z, seq = r.m_seq, renderer = r,
@@ -76,7 +83,7 @@ public static class RenderPass
             {
                 if (!c.sortsAlone || c.isOverlay || c.eventCamera != cam) continue;
                 if ((cam.cullingMask & (1 << c.gameObject.layer)) == 0) continue;
-                s_items.Add(new Item
+                S.items.Add(new Item
                 {
                     layer = SortingLayer.GetLayerValueFromID(c.sortingLayerID), order = c.sortingOrder,
                     z = c.transform.position.Z, seq = c.m_seq, canvas = c,
@@ -95,35 +102,35 @@ public static class RenderPass
             }
         }
 
-        s_overlays.Clear();
+        S.overlays.Clear();
         foreach (var c in Canvas.live)
-            if (c.sortsAlone && c.isOverlay) s_overlays.Add(c);
-        s_overlays.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.m_seq.CompareTo(b.m_seq));
-        foreach (var c in s_overlays) DrawCanvas(ctx, c);
+            if (c.sortsAlone && c.isOverlay) S.overlays.Add(c);
+        S.overlays.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.m_seq.CompareTo(b.m_seq));
+        foreach (var c in S.overlays) DrawCanvas(ctx, c);
     }
 
     private static List<Item> InDrawOrder(int camera)
     {
-        var items = CollectionsMarshal.AsSpan(s_items);
+        var items = CollectionsMarshal.AsSpan(S.items);
         for (int i = 0; i < items.Length; i++) items[i].gathered = i;
-        if (camera == s_lastCamera && items.Length == s_lastCount)
+        if (camera == S.lastCamera && items.Length == S.lastCount)
         {
-            s_ordered.Clear();
+            S.ordered.Clear();
             bool inOrder = true;
             for (int k = 0; k < items.Length && inOrder; k++)
             {
-                var it = items[s_lastOrder[k]];
-                inOrder = k == 0 || s_byDrawOrder(s_ordered[k - 1], it) < 0;
-                s_ordered.Add(it);
+                var it = items[S.lastOrder[k]];
+                inOrder = k == 0 || s_byDrawOrder(S.ordered[k - 1], it) < 0;
+                S.ordered.Add(it);
             }
-            if (inOrder) return s_ordered;
+            if (inOrder) return S.ordered;
         }
-        s_items.Sort(s_byDrawOrder);
-        if (s_lastOrder.Length < items.Length) s_lastOrder = new int[Math.Max(items.Length, s_lastOrder.Length * 2)];
-        for (int k = 0; k < items.Length; k++) s_lastOrder[k] = items[k].gathered;
-        s_lastCount = items.Length;
-        s_lastCamera = camera;
-        return s_items;
+        S.items.Sort(s_byDrawOrder);
+        if (S.lastOrder.Length < items.Length) S.lastOrder = new int[Math.Max(items.Length, S.lastOrder.Length * 2)];
+        for (int k = 0; k < items.Length; k++) S.lastOrder[k] = items[k].gathered;
+        S.lastCount = items.Length;
+        S.lastCamera = camera;
+        return S.items;
     }
 
     private static void DrawCanvas(DrawContext ctx, Canvas canvas)

@@ -6,8 +6,10 @@ namespace Quillhaven.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private static readonly List<Renderer> s_live = new();
-    private static int s_seq;
+    private static readonly ContextLocal<List<Renderer>> c_live = new(() => new());
+    private static List<Renderer> s_live => c_live.Value;
+    private static readonly ContextLocal<int> c_seq = new();
+    private static ref int s_seq => ref c_seq.Value;
     internal int m_seq;
     internal int m_liveIndex = -1;
     private Material? _material;

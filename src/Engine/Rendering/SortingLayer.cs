@@ -8,8 +8,10 @@ public readonly record struct SortingLayer(int id, string name)
 {
     public const string DefaultName = "Default";
 
-    private static readonly List<SortingLayer> s_layers = new();
-    private static int s_nextId;
+    private static readonly ContextLocal<List<SortingLayer>> c_layers = new(() => new());
+    private static List<SortingLayer> s_layers => c_layers.Value;
+    private static readonly ContextLocal<int> c_nextId = new();
+    private static ref int s_nextId => ref c_nextId.Value;
 
     static SortingLayer() => ResetToDefaults();
 

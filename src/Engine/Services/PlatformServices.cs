@@ -8,35 +8,42 @@ namespace Quillhaven.Engine;
 public static class PlatformServices
 {
     private static readonly object s_gate = new();
-    private static List<Action> s_pending = new();
-    private static List<Action> s_running = new();
-    private static IAdMediationService? s_ads;
-    private static IAttributionService? s_attribution;
-    private static IAnalyticsService? s_analytics;
-    private static ISocialService? s_social;
+
+    // the run's share of this class, in one object
+    private sealed class State
+    {
+        public List<Action> pending = new(), running = new();
+        public IAdMediationService? ads;
+        public IAttributionService? attribution;
+        public IAnalyticsService? analytics;
+        public ISocialService? social;
+    }
+
+    private static readonly ContextLocal<State> c_state = new(() => new State());
+    private static State S => c_state.Value;
 
     public static IAdMediationService ads
     {
-        get => s_ads ??= new DesktopAdMediation();
-        set => s_ads = value;
+        get => S.ads ??= new DesktopAdMediation();
+        set => S.ads = value;
     }
 
     public static IAttributionService attribution
     {
-        get => s_attribution ??= SharedAnalytics();
-        set => s_attribution = value;
+        get => S.attribution ??= SharedAnalytics();
+        set => S.attribution = value;
     }
 
     public static IAnalyticsService analytics
     {
-        get => s_analytics ??= SharedAnalytics();
-        set => s_analytics = value;
+        get => S.analytics ??= SharedAnalytics();
+        set => S.analytics = value;
     }
 
     public static ISocialService social
     {
-        get => s_social ??= new DesktopSocial();
-        set => s_social = value;
+        get => S.social ??= new DesktopSocial();
+        set => S.social = value;
     }
 
     /// <summary>Opens the game's store page in the browser; the address is a setting of the build.</summary>
@@ -53,35 +60,35 @@ public static class PlatformServices
     /// <summary>Runs the action on the main thread at the start of the next frame; callable from any thread.</summary>
     public static void Post(Action notification)
     {
-        lock (s_gate) s_pending.Add(notification);
+        lock (s_gate) S.pending.Add(notification);
     }
 
     internal static void DeliverNotifications()
     {
         lock (s_gate)
         {
-            if (s_pending.Count == 0) return;
-            (s_pending, s_running) = (s_running, s_pending);
+            if (S.pending.Count == 0) return;
+            (S.pending, S.running) = (S.running, S.pending);
         }
         // Run outside the lock: a notification may post the next one, which waits a frame.
-        foreach (var n in s_running)
+        foreach (var n in S.running)
         {
             try { n(); }
             catch (Exception e) { Log.Exception(e); }
         }
-        s_running.Clear();
+        S.running.Clear();
     }
 
     internal static void ResetWorld()
     {
-        lock (s_gate) s_pending.Clear();
-        s_running.Clear();
-        s_ads = null;
-        s_attribution = null;
-        s_analytics = null;
-        s_social = null;
+        lock (s_gate) S.pending.Clear();
+        S.running.Clear();
+        S.ads = null;
+        S.attribution = null;
+        S.analytics = null;
+        S.social = null;
     }
 
     private static DesktopAnalytics SharedAnalytics() =>
-        s_attribution as DesktopAnalytics ?? s_analytics as DesktopAnalytics ?? new DesktopAnalytics();
+        S.attribution as DesktopAnalytics ?? S.analytics as DesktopAnalytics ?? new DesktopAnalytics();
 }

@@ -5,10 +5,12 @@ namespace Quillhaven.Engine.Text;
 /// <summary>Pictures that rich text can show inline with &lt;sprite name="…"&gt;.</summary>
 public static class InlineSprites
 {
-    private static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
+    private static readonly ContextLocal<Dictionary<string, Sprite>> c_sprites = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, Sprite> s_sprites => c_sprites.Value;
 
+    private static readonly ContextLocal<int> c_version = new();
     /// <summary>Bumped on every change, so texts laid out before a picture was registered show it once it is.</summary>
-    public static int version { get; private set; }
+    public static int version { get => c_version.Value; private set => c_version.Value = value; }
 
     public static void Register(string name, Sprite sprite)
     {

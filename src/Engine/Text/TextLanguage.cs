@@ -6,10 +6,12 @@ namespace Quillhaven.Engine.Text;
 /// </summary>
 public static class TextLanguage
 {
-    private static string s_tag = "en";
+    private static readonly ContextLocal<string> c_tag = new(() => "en");
+    private static ref string s_tag => ref c_tag.Value;
 
+    private static readonly ContextLocal<Action?> c_changed = new();
     /// <summary>Raised on the thread that set a different tag.</summary>
-    public static event Action? changed;
+    public static event Action? changed { add => c_changed.Value += value; remove => c_changed.Value -= value; }
 
     public static string tag
     {
@@ -19,7 +21,7 @@ public static class TextLanguage
             string next = string.IsNullOrWhiteSpace(value) ? "en" : value.Trim().ToLowerInvariant();
             if (next == s_tag) return;
             s_tag = next;
-            changed?.Invoke();
+            c_changed.Value?.Invoke();
         }
     }
 }

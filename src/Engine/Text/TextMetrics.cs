@@ -3,7 +3,8 @@ namespace Quillhaven.Engine.Text;
 /// <summary>Glyph measurements for laying out text. The desktop backend installs the real fonts' metrics.</summary>
 public abstract class TextMetrics
 {
-    private static TextMetrics s_current = new FixedTextMetrics();
+    private static readonly ContextLocal<TextMetrics> c_current = new(() => new FixedTextMetrics());
+    private static ref TextMetrics s_current => ref c_current.Value;
 
     /// <summary>The metrics in use; bumping <see cref="version"/> makes every label lay itself out again.</summary>
     public static TextMetrics current
@@ -16,7 +17,8 @@ public abstract class TextMetrics
         }
     }
 
-    public static int version { get; private set; }
+    private static readonly ContextLocal<int> c_version = new();
+    public static int version { get => c_version.Value; private set => c_version.Value = value; }
 
     /// <summary>How far the pen moves after the character, at the font size (pixels of size).</summary>
     public abstract float Advance(int codepoint, float size, string? font);

@@ -31,8 +31,9 @@ public static class TextWarnings
 {
     public const string Prefix = "Text: the label";
 
+    private static readonly ContextLocal<Action<TextWarning>?> c_raised = new();
     /// <summary>Raised on the drawing thread with each warning, after it is logged.</summary>
-    public static event Action<TextWarning>? raised;
+    public static event Action<TextWarning>? raised { add => c_raised.Value += value; remove => c_raised.Value -= value; }
 
     /// <summary>The characters of a plain text no face holds, each once; spaces and invisible marks are not asked about.</summary>
     public static IReadOnlyList<int> MissingGlyphs(string plain, string? font, TextMetrics metrics)
@@ -101,7 +102,7 @@ public static class TextWarnings
     private static void Raise(TextWarning w)
     {
         Log.Warning(w.ToString());
-        try { raised?.Invoke(w); }
+        try { c_raised.Value?.Invoke(w); }
         catch (Exception e) { Log.Exception(e); }
     }
 

@@ -10,8 +10,10 @@ namespace Quillhaven.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> s_live = new();
-    private static int s_seq;
+    private static readonly ContextLocal<List<Canvas>> c_live = new(() => new());
+    private static List<Canvas> s_live => c_live.Value;
+    private static readonly ContextLocal<int> c_seq = new();
+    private static ref int s_seq => ref c_seq.Value;
     internal int m_seq;
 
     public CanvasRenderMode renderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;

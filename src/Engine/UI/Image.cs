@@ -9,7 +9,8 @@ public sealed class Image : Graphic, ILayoutElement
     public enum ImageType { Simple, Sliced, Filled }
     public enum FillMethod { Horizontal, Vertical }
 
-    private static Texture2D? s_white;
+    private static readonly ContextLocal<Texture2D?> c_white = new();
+    private static ref Texture2D? s_white => ref c_white.Value;
 
     internal static Texture2D whiteTexture => s_white ??= Texture2D.Solid(4, 4, Color.white, "white");
 

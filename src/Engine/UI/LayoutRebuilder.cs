@@ -7,7 +7,8 @@ namespace Quillhaven.Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
-    private static (int layout, int hierarchy, int metrics, int screen, int pictures) s_done = (-1, -1, -1, -1, -1);
+    private static readonly ContextLocal<(int layout, int hierarchy, int metrics, int screen, int pictures)> c_done = new(() => (-1, -1, -1, -1, -1));
+    private static ref (int layout, int hierarchy, int metrics, int screen, int pictures) s_done => ref c_done.Value;
 
     /// <summary>Lays out the subtree of a rectangle now, so its sizes can be read straight away.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform root)
@@ -38,7 +39,8 @@ public static class LayoutRebuilder
         s_done = (LayoutState.s_version, GameObject.s_hierarchyVersion, Text.TextMetrics.version, Screen.s_version, Text.InlineSprites.version);
     }
 
-    private static List<Canvas>? s_roots;
+    private static readonly ContextLocal<List<Canvas>?> c_roots = new();
+    private static ref List<Canvas>? s_roots => ref c_roots.Value;
 
     internal static void Reset() => s_done = (-1, -1, -1, -1, -1);
 

@@ -3,7 +3,8 @@ namespace Quillhaven.Engine.UI;
 /// <summary>A global "something in the canvases changed" counter: layout passes run only after it moves.</summary>
 internal static class LayoutState
 {
-    internal static int s_version;
+    private static readonly ContextLocal<int> c_version = new();
+    internal static ref int s_version => ref c_version.Value;
 
     public static void MarkDirty() => s_version++;
 

@@ -17,8 +17,10 @@ namespace Quillhaven.Presentation.Battle;
 /// </summary>
 public partial class BattleSceneMain : SceneMainBase<BattleScene>
 {
-    public static BattleSceneMain? instance;
-    public static Vector3 m_player_effect_pos;
+    private static readonly ContextLocal<BattleSceneMain?> c_instance = new();
+    public static ref BattleSceneMain? instance => ref c_instance.Value;
+    private static readonly ContextLocal<Vector3> c_player_effect_pos = new();
+    public static ref Vector3 m_player_effect_pos => ref c_player_effect_pos.Value;
 
     public const string EndTurnKey = "EndTurn";
     public const string MonsterRoundKey = "MonsterRound";

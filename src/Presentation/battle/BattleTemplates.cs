@@ -52,7 +52,8 @@ public static class BattleTemplates
     };
 
     private static readonly Color s_text = new(0.96f, 0.92f, 0.82f, 1f);
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     /// <summary>Registers the scene builder, its templates and stand-in pictures (once a program; the scene again after a world reset).</summary>
     public static void register()
@@ -91,11 +92,13 @@ public static class BattleTemplates
 
     /// <summary>Hidden until "battle_round", then grows in, stays and shrinks away.</summary>
     public static AnimatorController BannerAnimator => s_banner ??= AnimatorController.Register(BannerAnimatorPath, makeBanner());
-    private static AnimatorController? s_banner;
+    private static readonly ContextLocal<AnimatorController?> c_banner = new();
+    private static ref AnimatorController? s_banner => ref c_banner.Value;
 
     /// <summary>"play" moves the camera's shake offset for a moment, so camera-space canvases stay put.</summary>
     public static AnimatorController CameraAnimator => s_camera ??= AnimatorController.Register(CameraAnimatorPath, makeCamera());
-    private static AnimatorController? s_camera;
+    private static readonly ContextLocal<AnimatorController?> c_camera = new();
+    private static ref AnimatorController? s_camera => ref c_camera.Value;
 
     private static AnimatorController makeBanner()
     {

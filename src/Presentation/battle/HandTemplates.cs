@@ -34,7 +34,8 @@ public static class HandTemplates
     public const float ZoneTopY = 7.0f;
     public const float ArrowControlX = 0f;
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {

@@ -8,8 +8,9 @@ namespace Quillhaven.Presentation.Map;
 /// </summary>
 public partial class StateSceneTipsComponent : Component
 {
+    private static readonly ContextLocal<bool> c_is_show_tips = new(() => true);
     /// <summary>The run scenes show tooltips only while this is true.</summary>
-    public static bool m_is_show_tips = true;
+    public static ref bool m_is_show_tips => ref c_is_show_tips.Value;
 
     public enum TipsType
     {

@@ -1,3 +1,5 @@
+using Quillhaven.Engine;
+
 namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
@@ -6,5 +8,6 @@ namespace Quillhaven.Presentation.Meta;
 /// </summary>
 public static class DeveloperTools
 {
-    public static bool enabled { get; set; }
+    private static readonly ContextLocal<bool> c_enabled = new();
+    public static bool enabled { get => c_enabled.Value; set => c_enabled.Value = value; }
 }

@@ -21,11 +21,16 @@ public class SaveNotice : Component
     public Label? m_label;
     public ButtonComponent? m_ok;
 
-    private static SaveNotice? s_view;
-    private static readonly HashSet<SaveFailure> s_failures_told = new();
-    private static int s_store_repairs_told;
-    private static int s_document_repairs_told;
-    private static GameRecorderSystem? s_recorder_told;
+    private static readonly ContextLocal<SaveNotice?> c_view = new();
+    private static ref SaveNotice? s_view => ref c_view.Value;
+    private static readonly ContextLocal<HashSet<SaveFailure>> c_failures_told = new(() => new());
+    private static HashSet<SaveFailure> s_failures_told => c_failures_told.Value;
+    private static readonly ContextLocal<int> c_store_repairs_told = new();
+    private static ref int s_store_repairs_told => ref c_store_repairs_told.Value;
+    private static readonly ContextLocal<int> c_document_repairs_told = new();
+    private static ref int s_document_repairs_told => ref c_document_repairs_told.Value;
+    private static readonly ContextLocal<GameRecorderSystem?> c_recorder_told = new();
+    private static ref GameRecorderSystem? s_recorder_told => ref c_recorder_told.Value;
 
     /// <summary>The notice on screen, if any.</summary>
     public static SaveNotice? shown => s_view != null && !s_view.isDestroyed && s_view.gameObject.activeInHierarchy ? s_view : null;

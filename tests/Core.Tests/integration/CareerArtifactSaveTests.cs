@@ -4,6 +4,7 @@ using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>The career artifacts across a won fight, a save and a restart.</summary>
+[Collection(ChangesTheCatalogues.Name)]
 public sealed class CareerArtifactSaveTests : IntegrationTest
 {
     [Fact]

@@ -4,6 +4,7 @@ using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>A run at the highest difficulty, started, written, and continued after a restart.</summary>
+[Collection(ChangesTheCatalogues.Name)]
 public sealed class DifficultyRunTests : IntegrationTest
 {
     // saved numbers keep 15 significant digits, which the prices (single precision) never miss

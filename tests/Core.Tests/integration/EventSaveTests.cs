@@ -4,6 +4,7 @@ using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>A run written in the middle of a text event, the program restarted and the event continued.</summary>
+[Collection(ChangesTheCatalogues.Name)]
 public sealed class EventSaveTests : IntegrationTest
 {
     // a node kind of this test's own, found by id on load like a catalogue record, that always holds the copy event

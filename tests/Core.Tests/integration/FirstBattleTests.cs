@@ -9,6 +9,7 @@ namespace Quillhaven.Core.Tests.integration;
 /// A new run of each playable hero on the real catalogues: a two-node map (the start node, then a
 /// first battle), laid out as the map screen lays it out, played through the screens' messages only.
 /// </summary>
+[Collection(ChangesTheCatalogues.Name)]
 public sealed class FirstBattleTests
 {
     public static TheoryData<string> Heroes => new() { "samurai", "monk", "ninja", "onmyoji", "miko" };

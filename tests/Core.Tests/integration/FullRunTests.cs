@@ -8,9 +8,13 @@ using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>Whole runs through the screens' messages: from the title over three levels to the end.</summary>
+[Collection(ChangesTheCatalogues.Name)]
 public sealed class FullRunTests : IntegrationTest
 {
-    private readonly LogCapture m_log = new();
+    // made after the base's process, so it listens to that process's log
+    private readonly LogCapture m_log;
+
+    public FullRunTests() => m_log = new LogCapture();
 
     public override void Dispose()
     {

@@ -5,6 +5,7 @@ using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>A run written between two goes of the gamble event, the program restarted and the gamble continued.</summary>
+[Collection(ChangesTheCatalogues.Name)]
 public sealed class GambleEventSaveTests : IntegrationTest
 {
     // a node kind of this test's own, found by id on load, that always holds the gamble event

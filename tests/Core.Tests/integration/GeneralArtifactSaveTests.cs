@@ -3,6 +3,7 @@ using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>General artifacts played through the game's screens: won fights, the shop, a save and a restart.</summary>
+[Collection(ChangesTheCatalogues.Name)]
 public sealed class GeneralArtifactSaveTests : IntegrationTest
 {
     private static ArtifactBluePrint general(int number) =>

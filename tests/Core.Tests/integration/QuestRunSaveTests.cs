@@ -5,6 +5,7 @@ using Q = Quillhaven.Core.Content.QuestArtifactBluePrints;
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>Whole-run quests across fights, a shop, a save, a restart and the next level.</summary>
+[Collection(ChangesTheCatalogues.Name)]
 public sealed class QuestRunSaveTests : IntegrationTest
 {
     [Fact]

@@ -6,6 +6,7 @@ using Stage = Quillhaven.Core.Run.GameMainLoop.Stage;
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>A run written to the store, the program restarted, and the run continued from the title.</summary>
+[Collection(ChangesTheCatalogues.Name)]
 public sealed class SaveAndContinueTests : IntegrationTest
 {
     /// <summary>A new run played to the shop of the second level; entering the shop wrote the run.</summary>

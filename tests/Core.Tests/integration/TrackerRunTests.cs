@@ -3,6 +3,7 @@ using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>The achievement and score trackers a new run gives the hero, through a fight, a shop and a restart.</summary>
+[Collection(ChangesTheCatalogues.Name)]
 public sealed class TrackerRunTests : IntegrationTest
 {
     [Fact]

@@ -75,7 +75,8 @@ public class BattleEventTests
     {
         var kind = typeof(Battlefield.Events).GetNestedType(name);
         Assert.NotNull(kind);
-        Assert.Equal(typeof(Battlefield.Event), kind!.BaseType);
+        // a kind a battle publishes most is over the base that keeps its spares
+        Assert.True(kind!.BaseType == typeof(Battlefield.Event) || kind.BaseType == typeof(Battlefield.Event<>).MakeGenericType(kind), kind.BaseType?.Name);
         var own = kind.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
             .OrderBy(f => f.MetadataToken).Select(f => f.Name);
         Assert.Equal(fields, string.Join(" ", own));

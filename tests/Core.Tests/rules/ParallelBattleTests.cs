@@ -84,6 +84,8 @@ public sealed class ParallelBattleTests
         var failures = new List<Exception>();
         var threads = Enumerable.Range(0, Threads).Select(t => new Thread(() =>
         {
+            // each thread plays in a run of its own, as each battle thread of the game would
+            using var run = Quillhaven.Engine.RunContext.enterNew();
             try
             {
                 var mine = new ulong[BattlesEach];

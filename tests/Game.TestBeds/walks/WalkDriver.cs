@@ -33,6 +33,7 @@ public sealed partial class WalkDriver
     private Vector2 _point;
     private int _quitIn;
     private long _labelTicks;
+    private long _passesFrom;
     private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
 
     public WalkDriver(WalkScript script, string shotFolder, DesktopHost host)
@@ -122,6 +123,11 @@ public sealed partial class WalkDriver
                 // a slow frame runs several steps before it is drawn: wait for the picture itself
                 return _phase > 1 && !_host.screenshotDue;
             case "sleep": return now - _stepStarted >= double.Parse(step.argument, CultureInfo.InvariantCulture);
+            case "baked": return !Program.baking;
+            case "frames":
+                // counted in the loop's passes, which a busy machine runs fewer of a second than a quiet one
+                if (_phase++ == 0) _passesFrom = FrameMeter.passes;
+                return FrameMeter.passes - _passesFrom >= int.Parse(step.argument, CultureInfo.InvariantCulture);
             case "log": return Logged(step.argument);
             case "key":
                 if (!Enum.TryParse<KeyCode>(step.argument, out var key)) throw new FormatException($"line {step.line}: no key \"{step.argument}\"");

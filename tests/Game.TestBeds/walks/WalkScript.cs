@@ -12,6 +12,8 @@ namespace Quillhaven.Game.Walks;
 /// hover BattleSceneMain/CardObj        the pointer moves onto it and rests there, nothing pressed
 /// shot 01-title                        a screenshot of the next drawn frame
 /// sleep 1.5                            game seconds
+/// frames 180                           until the window's loop has run that many more passes, drawn or not
+/// baked                                until the game's pictures and sounds are made and read in
 /// log End initializing                 until the log has held a line with that text
 /// key Escape                           a key pressed and let go
 /// node BattleEntry                    clicks the first open map icon of that kind ("any": of any kind)
@@ -25,7 +27,7 @@ namespace Quillhaven.Game.Walks;
 /// measure battle                       the frames from here are measured (labels not checked meanwhile)
 /// measure end                          their figures are logged ("Frames of battle: …")
 /// </code>
-/// A step may end with "within N" (game seconds, 30 by default): past it the walk stalls.
+/// A step may end with "within N" (game seconds, 30 by default, none for "frames"): past it the walk stalls.
 /// </summary>
 public sealed class WalkScript
 {
@@ -33,7 +35,7 @@ public sealed class WalkScript
 
     public sealed record Step(int line, string verb, string argument, double deadline, string text);
 
-    public static readonly string[] Verbs = { "wait", "gone", "click", "hover", "shot", "sleep", "log", "key", "battle", "dev", "node", "text", "size", "measure" };
+    public static readonly string[] Verbs = { "wait", "gone", "click", "hover", "shot", "sleep", "frames", "baked", "log", "key", "battle", "dev", "node", "text", "size", "measure" };
 
     public IReadOnlyList<Step> steps { get; }
 
@@ -59,7 +61,7 @@ public sealed class WalkScript
             string verb = space < 0 ? line : line[..space];
             string argument = space < 0 ? "" : line[(space + 1)..].Trim();
             if (!Verbs.Contains(verb)) throw new FormatException($"line {i + 1}: unknown step \"{verb}\" (known: {string.Join(", ", Verbs)})");
-            if (verb != "battle" && argument.Length == 0) throw new FormatException($"line {i + 1}: \"{verb}\" needs what it acts on");
+            if (verb is not ("battle" or "baked") && argument.Length == 0) throw new FormatException($"line {i + 1}: \"{verb}\" needs what it acts on");
             if (verb == "text" && argument.IndexOf(' ') < 0)
                 throw new FormatException($"line {i + 1}: \"text\" needs an object and the text it shows");
             if (verb == "node" && argument.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: > 1 } node
@@ -68,6 +70,10 @@ public sealed class WalkScript
                 throw new FormatException($"line {i + 1}: \"node\" takes a kind, a number from the top and a node's #number");
             if (verb == "sleep" && !double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
                 throw new FormatException($"line {i + 1}: \"sleep\" needs a number of seconds");
+            if (verb == "frames" && !int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                throw new FormatException($"line {i + 1}: \"frames\" needs a whole number of passes");
+            // passes always come while the loop runs, however few a second: only the run's own limit bounds a hang
+            if (verb == "frames" && within < 0) deadline = double.PositiveInfinity;
             steps.Add(new Step(i + 1, verb, argument, deadline, lines[i].Trim()));
         }
         return new WalkScript(steps);

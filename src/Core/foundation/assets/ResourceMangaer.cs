@@ -31,7 +31,8 @@ public class ResourceMangaer
         (ScriptableDataFolder, "scriptabledata"),
     };
 
-    public static readonly ResourceMangaer m_singleton = new();
+    private static readonly ContextLocal<ResourceMangaer> c_singleton = new(() => new());
+    public static ResourceMangaer m_singleton => c_singleton.Value;
 
     // An entry may hold null: a bundle that could not be delivered is asked for again next time.
     internal readonly Dictionary<string, AssetBundle?> m_asset_bundle_map = new();

@@ -19,21 +19,26 @@ public abstract class ScriptableRecord : Asset
     };
 
     private static bool s_loaders_registered;
+    private static readonly Lock s_registering = new();
 
     /// <summary>Lets the asset loaders turn .json files into the record kinds.</summary>
     internal static void registerLoaders()
     {
-        if (s_loaders_registered)
-            return;
-        s_loaders_registered = true;
-        register<GameSettings>();
-        AssetLoaders.Register<LocalizationAsset>([".tsv", ".json"], (path, _) =>
-            Path.GetExtension(path).Equals(".tsv", StringComparison.OrdinalIgnoreCase)
-                ? LocalizationTableReader.read(File.ReadAllText(path))
-                : JsonSerializer.Deserialize<LocalizationAsset>(File.ReadAllText(path), s_json_options));
-        register<ShopItems>();
-        register<DailyTaskItems>();
-        register<HeroSettings>();
+        // the loaders are the process's: the first run to ask registers them, for all
+        lock (s_registering)
+        {
+            if (s_loaders_registered)
+                return;
+            register<GameSettings>();
+            AssetLoaders.Register<LocalizationAsset>([".tsv", ".json"], (path, _) =>
+                Path.GetExtension(path).Equals(".tsv", StringComparison.OrdinalIgnoreCase)
+                    ? LocalizationTableReader.read(File.ReadAllText(path))
+                    : JsonSerializer.Deserialize<LocalizationAsset>(File.ReadAllText(path), s_json_options));
+            register<ShopItems>();
+            register<DailyTaskItems>();
+            register<HeroSettings>();
+            s_loaders_registered = true;
+        }
     }
 
     private static void register<T>() where T : ScriptableRecord

@@ -1,3 +1,5 @@
+using Quillhaven.Engine;
+
 namespace Quillhaven.Core.Foundation;
 
 /// <summary>
@@ -11,14 +13,17 @@ public class EventManager : MonoSingleton<EventManager>
     public delegate void GoldChanged();
     public delegate void SoulJadeChanged();
 
-    public static event GameVersionChanged? OnGameVersionChanged;
-    public static event GoldChanged? OnGoldChanged;
-    public static event SoulJadeChanged? OnSoulJadeChanged;
+    private static readonly ContextLocal<GameVersionChanged?> c_OnGameVersionChanged = new();
+    public static event GameVersionChanged? OnGameVersionChanged { add => c_OnGameVersionChanged.Value += value; remove => c_OnGameVersionChanged.Value -= value; }
+    private static readonly ContextLocal<GoldChanged?> c_OnGoldChanged = new();
+    public static event GoldChanged? OnGoldChanged { add => c_OnGoldChanged.Value += value; remove => c_OnGoldChanged.Value -= value; }
+    private static readonly ContextLocal<SoulJadeChanged?> c_OnSoulJadeChanged = new();
+    public static event SoulJadeChanged? OnSoulJadeChanged { add => c_OnSoulJadeChanged.Value += value; remove => c_OnSoulJadeChanged.Value -= value; }
 
     /// <summary>b is true when a stored profile existed and was loaded.</summary>
-    public void CallGameVersionChanged(bool b) => OnGameVersionChanged?.Invoke(b);
+    public void CallGameVersionChanged(bool b) => c_OnGameVersionChanged.Value?.Invoke(b);
 
-    public void CallGoldChanged() => OnGoldChanged?.Invoke();
+    public void CallGoldChanged() => c_OnGoldChanged.Value?.Invoke();
 
-    public void CallSoulJadeChanged() => OnSoulJadeChanged?.Invoke();
+    public void CallSoulJadeChanged() => c_OnSoulJadeChanged.Value?.Invoke();
 }

@@ -6,11 +6,15 @@ namespace Quillhaven.Core.Foundation;
 /// <summary>Text lookup by key in the current language.</summary>
 public static class LocalizationManager
 {
-    internal static LocalizationAsset? m_localization_asset;
-    internal static readonly Dictionary<string, int> m_localization_id_to_index_map = new();
-    internal static LocalizationContent? m_current_language_content;
+    private static readonly ContextLocal<LocalizationAsset?> c_localization_asset = new();
+    internal static ref LocalizationAsset? m_localization_asset => ref c_localization_asset.Value;
+    private static readonly ContextLocal<Dictionary<string, int>> c_localization_id_to_index_map = new(() => new());
+    internal static Dictionary<string, int> m_localization_id_to_index_map => c_localization_id_to_index_map.Value;
+    private static readonly ContextLocal<LocalizationContent?> c_current_language_content = new();
+    internal static ref LocalizationContent? m_current_language_content => ref c_current_language_content.Value;
     // texts whose slip was logged already, so a card view redrawn every frame logs it once
-    internal static readonly HashSet<(string key, Language? language)> m_format_slips_logged = new();
+    private static readonly ContextLocal<HashSet<(string key, Language? language)>> c_format_slips_logged = new(() => new());
+    internal static HashSet<(string key, Language? language)> m_format_slips_logged => c_format_slips_logged.Value;
 
     /// <summary>When set, every key looked up and every text formatted is noted in it (tests and debug walks).</summary>
     public static TextRequests? requests { get => m_requests; set => m_requests = value; }

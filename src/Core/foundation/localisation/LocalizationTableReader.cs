@@ -42,7 +42,8 @@ public static class LocalizationTableReader
     // A read done ahead on another core (while the window opens), handed to the next read of the
     // same files as long as none of them changed since.
     private static readonly object s_ahead_gate = new();
-    private static (string[] files, (long length, DateTime written)[] stamps, LocalizationAsset table)? s_ahead;
+    private static readonly ContextLocal<(string[] files, (long length, DateTime written)[] stamps, LocalizationAsset table)?> c_ahead = new();
+    private static ref (string[] files, (long length, DateTime written)[] stamps, LocalizationAsset table)? s_ahead => ref c_ahead.Value;
     [ThreadStatic] private static bool t_reading_ahead;
 
     private sealed class ReadAheadRefused : Exception;

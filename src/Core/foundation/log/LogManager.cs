@@ -17,7 +17,8 @@ public class LogManager
     internal const int KeptLogFiles = 10;
     internal const int FailedWriteWaitMs = 30_000;
 
-    private static LogManager? m_singleton;
+    private static readonly ContextLocal<LogManager?> c_singleton = new();
+    private static ref LogManager? m_singleton => ref c_singleton.Value;
     private static readonly object s_gate = new();
 
     internal bool m_is_enable_save_in_file = true;

@@ -10,13 +10,14 @@ namespace Quillhaven.Core.Foundation;
 /// </summary>
 public static class RandomSelection
 {
+    private static readonly ContextLocal<Func<DateTime>> c_utcNow = new(() => () => DateTime.UtcNow);
     /// <summary>The clock the seeds are read from; a test pins it to replay a run.</summary>
-    internal static Func<DateTime> utcNow = () => DateTime.UtcNow;
+    internal static ref Func<DateTime> utcNow => ref c_utcNow.Value;
 
     // after the clock: static fields start in the order written
-    // one stream a thread: the thread that first touches the class seeds it here, any other at its first pick
-    [ThreadStatic]
-    public static SeededRandom m_rand = new(generatorRandomSeed());
+    // one stream a run, seeded from the clock at the run's first pick
+    private static readonly ContextLocal<SeededRandom> c_rand = new(() => new(generatorRandomSeed()));
+    public static ref SeededRandom m_rand => ref c_rand.Value;
 
     private static SeededRandom shared => m_rand ??= new SeededRandom(generatorRandomSeed());
 
@@ -27,9 +28,9 @@ public static class RandomSelection
         m_rand = new SeededRandom(generatorRandomSeed());
     }
 
-    // set by ThreadSeeds on a seeded thread: the seeds the clock would give, drawn from the thread's seed instead
-    [ThreadStatic]
-    internal static SeededRandom? t_clock_seeds;
+    // set by ThreadSeeds in a seeded run: the seeds the clock would give, drawn from the run's seed instead
+    private static readonly ContextLocal<SeededRandom?> c_clock_seeds = new();
+    internal static ref SeededRandom? t_clock_seeds => ref c_clock_seeds.Value;
 
     /// <summary>UTC-now millisecond plus UTC-now second (0 to 1058); on a thread seeded whole, a draw in that range from its seed.</summary>
     public static int generatorRandomSeed()

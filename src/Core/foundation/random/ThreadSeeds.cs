@@ -3,9 +3,9 @@ using Quillhaven.Engine;
 namespace Quillhaven.Core.Foundation;
 
 /// <summary>
-/// Seeds, on the calling thread, every random source the rules draw from that is not already seeded by the
+/// Seeds, in the calling flow's run (<see cref="RunContext"/>), every random source the rules draw from that is not already seeded by the
 /// run, so that a battle (or a whole run) started after it replays exactly from one number, and any number
-/// of threads each seeded this way give exactly what one thread gives.
+/// of threads, each in a run of its own seeded this way, give exactly what one thread gives.
 /// <list type="bullet">
 /// <item>the engine's generator (<see cref="EngineRandom.Source"/>: monster pattern picks, hit checks,
 /// weighted picks without a generator), from the seed;</item>
@@ -13,12 +13,12 @@ namespace Quillhaven.Core.Foundation;
 /// <item>the seeds read from the clock (<see cref="RandomSelection.generatorRandomSeed"/>: a new run's, a level's, a
 /// permanent's stream outside a run), drawn in the clock's range from a stream of the seed;</item>
 /// <item>the permanents' index counter (<see cref="Battlefield.Permanent.m_max_index"/>), set back to its
-/// fresh-thread start: each permanent's own stream is seeded from its index and the run's common seed, so the
-/// indices must not carry over from earlier battles on the thread.</item>
+/// fresh run's start: each permanent's own stream is seeded from its index and the run's common seed, so the
+/// indices must not carry over from earlier battles of the run.</item>
 /// </list>
 /// The run's own seeds (card shuffle, common purpose) are the caller's to set, from the same number or not.
-/// Use: <c>using var _ = ThreadSeeds.seed(n);</c> before the battle or run is built, on the thread that plays it.
-/// Disposing gives the thread back its previous generators; the index counter stays at least where it got to,
+/// Use: <c>using var _ = ThreadSeeds.seed(n);</c> before the battle or run is built, in the run that plays it.
+/// Disposing gives the run back its previous generators; the index counter stays at least where it got to,
 /// so permanents made before and inside the scope never share an index. The shipped game never calls this:
 /// it keeps its clock seeds.
 /// </summary>

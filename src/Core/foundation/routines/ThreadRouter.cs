@@ -8,7 +8,8 @@ namespace Quillhaven.Core.Foundation;
 /// </summary>
 public class ThreadRouter : Component
 {
-    internal static readonly List<Action?> _mainThreadReadyCallbacks = new();
+    private static readonly ContextLocal<List<Action?>> c_mainThreadReadyCallbacks = new(() => new());
+    internal static List<Action?> _mainThreadReadyCallbacks => c_mainThreadReadyCallbacks.Value;
 
     /// <summary>Queues a callback; callable from any thread.</summary>
     public static void RouteCallbackToMainThread(Action? callback)

@@ -8,7 +8,8 @@ namespace Quillhaven.Core.Foundation;
 /// </summary>
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
 {
-    private static T? _instance;
+    private static readonly ContextLocal<T?> c_instance = new();
+    private static ref T? _instance => ref c_instance.Value;
     // Battles played on several threads report to managers (the daily tasks) and may be the first to ask for one:
     // only one of them may look through the world and make it.
     private static readonly object s_making = new();

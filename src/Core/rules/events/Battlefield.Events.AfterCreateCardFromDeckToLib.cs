@@ -8,10 +8,7 @@ public partial class Battlefield
         {
             public PlayerInstance? m_player;
 
-            public override string getLogInfo()
-            {
-                return "[" + GetType().Name + "] " + nameOf(m_player);
-            }
+            protected override string logTail => nameOf(m_player);
         }
     }
 }

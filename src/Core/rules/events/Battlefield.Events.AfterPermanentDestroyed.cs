@@ -4,33 +4,21 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public sealed class AfterPermanentDestroyed : Event
+        public sealed class AfterPermanentDestroyed : Event<AfterPermanentDestroyed>
         {
             public Permanent? m_source;
             public Permanent? m_destroyed_permanent;
 
-            private const int Spare = EventSpares.AfterPermanentDestroyed;
-
-            internal override void giveBack(EventSpares spares)
-            {
-                m_source = null;
-                m_destroyed_permanent = null;
-                spares.give(Spare, this);
-            }
-
             /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
             public static AfterPermanentDestroyed of(EventBroker? broker, Permanent? m_source = null, Permanent? m_destroyed_permanent = null)
             {
-                var evt = broker?.m_spares.take(Spare) as AfterPermanentDestroyed ?? new AfterPermanentDestroyed();
+                var evt = take(broker);
                 evt.m_source = m_source;
                 evt.m_destroyed_permanent = m_destroyed_permanent;
                 return evt;
             }
 
-            public override string getLogInfo()
-            {
-                return "[" + GetType().Name + "] " + nameOf(m_destroyed_permanent) + " from " + nameOf(m_source);
-            }
+            protected override string logTail => nameOf(m_destroyed_permanent) + " from " + nameOf(m_source);
         }
     }
 }

@@ -4,25 +4,16 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public sealed class AfterPermanentPlayed : Event
+        public sealed class AfterPermanentPlayed : Event<AfterPermanentPlayed>
         {
             public PermanentPlayInfo? m_play_info;
             public PlayerInstance.PlayPermanentResult? m_play_result;
-
-            private const int Spare = EventSpares.AfterPermanentPlayed;
-
-            internal override void giveBack(EventSpares spares)
-            {
-                m_play_info = null;
-                m_play_result = null;
-                spares.give(Spare, this);
-            }
 
             /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
             public static AfterPermanentPlayed of(EventBroker? broker,
                 PermanentPlayInfo? m_play_info = null, PlayerInstance.PlayPermanentResult? m_play_result = null)
             {
-                var evt = broker?.m_spares.take(Spare) as AfterPermanentPlayed ?? new AfterPermanentPlayed();
+                var evt = take(broker);
                 evt.m_play_info = m_play_info;
                 evt.m_play_result = m_play_result;
                 return evt;

@@ -4,27 +4,17 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public sealed class BeforeCreaturePlayBehavior : Event
+        public sealed class BeforeCreaturePlayBehavior : Event<BeforeCreaturePlayBehavior>
         {
             public CreatureInstance? m_creature_instance;
             public Permanent[]? m_targets;
             public Permanent? m_behavior;
 
-            private const int Spare = EventSpares.BeforeCreaturePlayBehavior;
-
-            internal override void giveBack(EventSpares spares)
-            {
-                m_creature_instance = null;
-                m_targets = null;
-                m_behavior = null;
-                spares.give(Spare, this);
-            }
-
             /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
             public static BeforeCreaturePlayBehavior of(EventBroker? broker,
                 CreatureInstance? m_creature_instance = null, Permanent[]? m_targets = null, Permanent? m_behavior = null)
             {
-                var evt = broker?.m_spares.take(Spare) as BeforeCreaturePlayBehavior ?? new BeforeCreaturePlayBehavior();
+                var evt = take(broker);
                 evt.m_creature_instance = m_creature_instance;
                 evt.m_targets = m_targets;
                 evt.m_behavior = m_behavior;

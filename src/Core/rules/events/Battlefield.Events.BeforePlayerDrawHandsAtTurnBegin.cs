@@ -4,30 +4,19 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public sealed class BeforePlayerDrawHandsAtTurnBegin : Event
+        public sealed class BeforePlayerDrawHandsAtTurnBegin : Event<BeforePlayerDrawHandsAtTurnBegin>
         {
             public PlayerInstance? m_player;
-
-            private const int Spare = EventSpares.BeforePlayerDrawHandsAtTurnBegin;
-
-            internal override void giveBack(EventSpares spares)
-            {
-                m_player = null;
-                spares.give(Spare, this);
-            }
 
             /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
             public static BeforePlayerDrawHandsAtTurnBegin of(EventBroker? broker, PlayerInstance? m_player = null)
             {
-                var evt = broker?.m_spares.take(Spare) as BeforePlayerDrawHandsAtTurnBegin ?? new BeforePlayerDrawHandsAtTurnBegin();
+                var evt = take(broker);
                 evt.m_player = m_player;
                 return evt;
             }
 
-            public override string getLogInfo()
-            {
-                return "[" + GetType().Name + "] " + nameOf(m_player);
-            }
+            protected override string logTail => nameOf(m_player);
         }
     }
 }

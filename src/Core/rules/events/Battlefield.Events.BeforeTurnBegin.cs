@@ -4,22 +4,14 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public sealed class BeforeTurnBegin : Event
+        public sealed class BeforeTurnBegin : Event<BeforeTurnBegin>
         {
             public PlayerInstance? m_player;
-
-            private const int Spare = EventSpares.BeforeTurnBegin;
-
-            internal override void giveBack(EventSpares spares)
-            {
-                m_player = null;
-                spares.give(Spare, this);
-            }
 
             /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
             public static BeforeTurnBegin of(EventBroker? broker, PlayerInstance? m_player = null)
             {
-                var evt = broker?.m_spares.take(Spare) as BeforeTurnBegin ?? new BeforeTurnBegin();
+                var evt = take(broker);
                 evt.m_player = m_player;
                 return evt;
             }

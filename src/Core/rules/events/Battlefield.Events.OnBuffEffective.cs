@@ -4,28 +4,17 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public sealed class OnBuffEffective : Event
+        public sealed class OnBuffEffective : Event<OnBuffEffective>
         {
             public Permanent? m_target;
             public int m_state;
             public int damage = -1;
             public int dialog;
 
-            private const int Spare = EventSpares.OnBuffEffective;
-
-            internal override void giveBack(EventSpares spares)
-            {
-                m_target = null;
-                m_state = default;
-                damage = -1;
-                dialog = default;
-                spares.give(Spare, this);
-            }
-
             /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
             public static OnBuffEffective of(EventBroker? broker, Permanent? m_target = null, int m_state = default, int damage = -1, int dialog = default)
             {
-                var evt = broker?.m_spares.take(Spare) as OnBuffEffective ?? new OnBuffEffective();
+                var evt = take(broker);
                 evt.m_target = m_target;
                 evt.m_state = m_state;
                 evt.damage = damage;
@@ -33,10 +22,7 @@ public partial class Battlefield
                 return evt;
             }
 
-            public override string getLogInfo()
-            {
-                return "[" + GetType().Name + "] " + nameOf(m_target);
-            }
+            protected override string logTail => nameOf(m_target);
         }
     }
 }

@@ -10,10 +10,7 @@ public partial class Battlefield
             public CardBluePrint? m_card_bp;
             public uint m_deck_size_after;
 
-            public override string getLogInfo()
-            {
-                return "[" + GetType().Name + "] " + nameOf(m_card_bp) + " deck_size: " + m_deck_size_after;
-            }
+            protected override string logTail => nameOf(m_card_bp) + " deck_size: " + m_deck_size_after;
         }
     }
 }

@@ -4,7 +4,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public sealed class OnCardMove : Event
+        public sealed class OnCardMove : Event<OnCardMove>
         {
             public PlayerInstance? m_player_instance;
             public Permanent? m_source;
@@ -15,26 +15,11 @@ public partial class Battlefield
             public uint m_region_to_size_after;
             public int m_region_index_after = -1;
 
-            private const int Spare = EventSpares.OnCardMove;
-
-            internal override void giveBack(EventSpares spares)
-            {
-                m_player_instance = null;
-                m_source = null;
-                m_card_instance = null;
-                m_region_from = default;
-                m_region_to = default;
-                m_region_from_size_after = default;
-                m_region_to_size_after = default;
-                m_region_index_after = -1;
-                spares.give(Spare, this);
-            }
-
             /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
             public static OnCardMove of(EventBroker? broker,
                 PlayerInstance? m_player_instance = null, Permanent? m_source = null, CardInstance? m_card_instance = null, CardInstance.CardRegion m_region_from = default, CardInstance.CardRegion m_region_to = default, uint m_region_from_size_after = default, uint m_region_to_size_after = default, int m_region_index_after = -1)
             {
-                var evt = broker?.m_spares.take(Spare) as OnCardMove ?? new OnCardMove();
+                var evt = take(broker);
                 evt.m_player_instance = m_player_instance;
                 evt.m_source = m_source;
                 evt.m_card_instance = m_card_instance;
@@ -46,10 +31,7 @@ public partial class Battlefield
                 return evt;
             }
 
-            public override string getLogInfo()
-            {
-                return "[" + GetType().Name + "] " + nameOf(m_card_instance) + " from " + m_region_from + " to " + m_region_to + ". by " + nameOf(m_source);
-            }
+            protected override string logTail => nameOf(m_card_instance) + " from " + m_region_from + " to " + m_region_to + ". by " + nameOf(m_source);
         }
     }
 }

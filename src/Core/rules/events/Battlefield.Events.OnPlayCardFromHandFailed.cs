@@ -10,10 +10,7 @@ public partial class Battlefield
             public CardInstance? m_card_instance;
             public PlayerInstance.PlayPermanentResult? m_result;
 
-            public override string getLogInfo()
-            {
-                return "[" + GetType().Name + "] " + nameOf(m_card_instance);
-            }
+            protected override string logTail => nameOf(m_card_instance);
         }
     }
 }

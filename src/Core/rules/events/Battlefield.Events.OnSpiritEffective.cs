@@ -8,10 +8,7 @@ public partial class Battlefield
         {
             public Permanent? m_target;
 
-            public override string getLogInfo()
-            {
-                return "[" + GetType().Name + "] " + nameOf(m_target);
-            }
+            protected override string logTail => nameOf(m_target);
         }
     }
 }

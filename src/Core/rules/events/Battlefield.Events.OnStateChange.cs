@@ -4,7 +4,7 @@ public partial class Battlefield
 {
     public partial class Events
     {
-        public sealed class OnStateChange : Event
+        public sealed class OnStateChange : Event<OnStateChange>
         {
             public Permanent? m_source;
             public Permanent? m_target;
@@ -12,23 +12,11 @@ public partial class Battlefield
             public int m_state_before;
             public int m_state_after;
 
-            private const int Spare = EventSpares.OnStateChange;
-
-            internal override void giveBack(EventSpares spares)
-            {
-                m_source = null;
-                m_target = null;
-                m_state_name = "";
-                m_state_before = default;
-                m_state_after = default;
-                spares.give(Spare, this);
-            }
-
             /// <summary>A spare of this kind given back on the broker's thread, or a new one, with the fields given.</summary>
             public static OnStateChange of(EventBroker? broker,
                 Permanent? m_source = null, Permanent? m_target = null, string m_state_name = "", int m_state_before = default, int m_state_after = default)
             {
-                var evt = broker?.m_spares.take(Spare) as OnStateChange ?? new OnStateChange();
+                var evt = take(broker);
                 evt.m_source = m_source;
                 evt.m_target = m_target;
                 evt.m_state_name = m_state_name;
@@ -49,10 +37,7 @@ public partial class Battlefield
                     DailyTasksManager.Instance.ReceiveMessages(DailyTasksType.CauseDamage_200, lost);
             }
 
-            public override string getLogInfo()
-            {
-                return "[" + GetType().Name + "] " + nameOf(m_source) + " changes " + nameOf(m_target) + " " + m_state_name + ": " + m_state_before + " to " + m_state_after;
-            }
+            protected override string logTail => nameOf(m_source) + " changes " + nameOf(m_target) + " " + m_state_name + ": " + m_state_before + " to " + m_state_after;
         }
     }
 }

@@ -11,14 +11,9 @@ public class ArchievementManager
     /// <summary>Answers whether the platform already holds the achievement of that name.</summary>
     public delegate bool GetArchivementDelegate(string steam_pch_name);
 
-    static readonly ArchievementManager s_singleton;
+    private static readonly ContextLocal<ArchievementManager> c_singleton = new(() => new ArchievementManager());
 
-    static ArchievementManager()
-    {
-        s_singleton = new ArchievementManager();
-    }
-
-    public static ArchievementManager getSingleton() => s_singleton;
+    public static ArchievementManager getSingleton() => c_singleton.Value;
 
     public Action<string>? m_set_archieve_to_steam_fun;
     public Action? m_reset_steam_state_fun;

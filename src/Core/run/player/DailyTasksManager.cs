@@ -16,8 +16,9 @@ public class DailyTasksManager : MonoSingleton<DailyTasksManager>
         DailyTasksType.CompleteReelTasks_3, DailyTasksType.GetArtifact_6, DailyTasksType.UsseBattleFlag_2,
     };
 
-    // the records are checked once per program, the first time the manager reads them
-    static bool s_records_checked;
+    // the records are checked once a run, the first time the manager reads them
+    private static readonly ContextLocal<bool> c_records_checked = new();
+    static ref bool s_records_checked => ref c_records_checked.Value;
 
     protected override void onFirstFrame()
     {

@@ -1,10 +1,14 @@
+using Quillhaven.Engine;
+
 namespace Quillhaven.Core.Run;
 
 /// <summary>The wall clock the profile reads (daily rolls, run dates); tests set their own.</summary>
 internal static class ProfileClock
 {
-    internal static Func<DateTime> utcNow = () => DateTime.UtcNow;
-    internal static Func<DateTime> localNow = () => DateTime.Now;
+    private static readonly ContextLocal<Func<DateTime>> c_utcNow = new(() => () => DateTime.UtcNow);
+    internal static ref Func<DateTime> utcNow => ref c_utcNow.Value;
+    private static readonly ContextLocal<Func<DateTime>> c_localNow = new(() => () => DateTime.Now);
+    internal static ref Func<DateTime> localNow => ref c_localNow.Value;
 
     internal static void reset()
     {

@@ -11,8 +11,8 @@ public partial class GameRecorderSystem
     private const string AutoSavedDataKey = "auto_saved_data";
     private const string ProfileDataKey = "profile_data";
 
-    [ThreadStatic]
-    private static GameRecorderSystem? s_singleton;
+    private static readonly ContextLocal<GameRecorderSystem?> c_singleton = new();
+    private static ref GameRecorderSystem? s_singleton => ref c_singleton.Value;
 
     private string? m_last_game_json_str;
     private string m_last_profile_json_str = "";

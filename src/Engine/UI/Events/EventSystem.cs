@@ -10,7 +10,8 @@ namespace Quillhaven.Engine.UI;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private static readonly List<EventSystem> s_live = new();
+    private static readonly ContextLocal<List<EventSystem>> c_live = new(() => new());
+    private static List<EventSystem> s_live => c_live.Value;
     private readonly PointerEventData[] _buttons = [new() { button = PointerEventData.InputButton.Left },
         new() { button = PointerEventData.InputButton.Right }, new() { button = PointerEventData.InputButton.Middle }];
     private Vector2 _lastPosition;
@@ -43,7 +44,8 @@ public sealed class EventSystem : Component
         return s_over.Count > 0;
     }
 
-    private static readonly List<RaycastResult> s_over = new();
+    private static readonly ContextLocal<List<RaycastResult>> c_over = new(() => new());
+    private static List<RaycastResult> s_over => c_over.Value;
 
     /// <summary>Everything under a screen point that takes the pointer, topmost first.</summary>
     public void RaycastAll(PointerEventData data, List<RaycastResult> results) => RaycastAll(data.position, results, includeWorldHitAreas);
@@ -228,7 +230,8 @@ public sealed class EventSystem : Component
         public float z;
     }
 
-    private static readonly List<Candidate> s_candidates = new();
+    private static readonly ContextLocal<List<Candidate>> c_candidates = new(() => new());
+    private static List<Candidate> s_candidates => c_candidates.Value;
 
     internal static void RaycastAll(Vector2 screen, List<RaycastResult> results, bool includeWorld)
     {
@@ -293,7 +296,8 @@ public sealed class EventSystem : Component
         foreach (var c in s_candidates) results.Add(c.result);
     }
 
-    private static readonly List<RaycastHit2D> s_worldHits = new();
+    private static readonly ContextLocal<List<RaycastHit2D>> c_worldHits = new(() => new());
+    private static List<RaycastHit2D> s_worldHits => c_worldHits.Value;
 
     private static void HitCanvas(GameObject o, Canvas owner, Camera? cam, Vector2 screen, Candidate rank, ref int index)
     {

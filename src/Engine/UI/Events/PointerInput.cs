@@ -8,24 +8,35 @@ namespace Quillhaven.Engine.UI;
 /// </summary>
 public static class PointerInput
 {
-    private static readonly bool[] s_raw = new bool[3];
-    private static readonly bool[] s_now = new bool[3];
-    private static readonly bool[] s_before = new bool[3];
+    // the run's share of this class, in one object
+    private sealed class State
+    {
+        public bool[] raw = new bool[3];
+        public bool[] now = new bool[3];
+        public bool[] before = new bool[3];
+        public Vector2 rawScroll;
+        public Vector2 position;
+        public Vector2 scrollDelta;
+        public bool present;
+    }
+
+    private static readonly ContextLocal<State> c_state = new(() => new State());
+    private static State S => c_state.Value;
+
     private static readonly int[] s_pressesSinceLatch = new int[3];
-    private static Vector2 s_rawScroll;
 
     /// <summary>Where the pointer is, in screen pixels from the bottom-left.</summary>
-    public static Vector2 position { get; private set; }
+    public static Vector2 position { get => S.position; private set => S.position = value; }
 
     /// <summary>The wheel movement of this frame (y: up is positive).</summary>
-    public static Vector2 scrollDelta { get; private set; }
+    public static Vector2 scrollDelta { get => S.scrollDelta; private set => S.scrollDelta = value; }
 
     /// <summary>False until a host or a test reports a pointer position.</summary>
-    public static bool present { get; private set; }
+    public static bool present { get => S.present; private set => S.present = value; }
 
-    public static bool GetButton(int button) => (uint)button < 3 && s_now[button];
-    public static bool GetButtonDown(int button) => (uint)button < 3 && s_now[button] && !s_before[button];
-    public static bool GetButtonUp(int button) => (uint)button < 3 && !s_now[button] && s_before[button];
+    public static bool GetButton(int button) => (uint)button < 3 && S.now[button];
+    public static bool GetButtonDown(int button) => (uint)button < 3 && S.now[button] && !S.before[button];
+    public static bool GetButtonUp(int button) => (uint)button < 3 && !S.now[button] && S.before[button];
 
     // ---- fed by the host ----
 
@@ -38,35 +49,35 @@ public static class PointerInput
     public static void SetButton(int button, bool down)
     {
         if ((uint)button >= 3) return;
-        if (down && !s_raw[button]) s_pressesSinceLatch[button]++;
-        s_raw[button] = down;
+        if (down && !S.raw[button]) s_pressesSinceLatch[button]++;
+        S.raw[button] = down;
     }
 
-    public static void AddScroll(Vector2 delta) => s_rawScroll += delta;
+    public static void AddScroll(Vector2 delta) => S.rawScroll += delta;
 
     /// <summary>Takes the reported state as this frame's (the runtime calls it at the start of a frame).</summary>
     internal static void Latch()
     {
         for (int b = 0; b < 3; b++)
         {
-            s_before[b] = s_now[b];
+            S.before[b] = S.now[b];
             // a press and release between two frames still counts as one press this frame
-            bool pressedBetween = s_pressesSinceLatch[b] > 0 && !s_raw[b] && !s_now[b];
-            s_now[b] = s_raw[b] || pressedBetween;
-            if (pressedBetween) s_raw[b] = false;
+            bool pressedBetween = s_pressesSinceLatch[b] > 0 && !S.raw[b] && !S.now[b];
+            S.now[b] = S.raw[b] || pressedBetween;
+            if (pressedBetween) S.raw[b] = false;
             s_pressesSinceLatch[b] = 0;
         }
-        scrollDelta = s_rawScroll;
-        s_rawScroll = Vector2.Zero;
+        scrollDelta = S.rawScroll;
+        S.rawScroll = Vector2.Zero;
     }
 
     internal static void Reset()
     {
-        Array.Clear(s_raw);
-        Array.Clear(s_now);
-        Array.Clear(s_before);
+        Array.Clear(S.raw);
+        Array.Clear(S.now);
+        Array.Clear(S.before);
         Array.Clear(s_pressesSinceLatch);
-        s_rawScroll = Vector2.Zero;
+        S.rawScroll = Vector2.Zero;
         scrollDelta = Vector2.Zero;
         position = Vector2.Zero;
         present = false;

@@ -8,7 +8,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
 {
     private string _text = "";
 
-    public static InputField? focused { get; private set; }
+    private static readonly ContextLocal<InputField?> c_focused = new();
+    public static InputField? focused { get => c_focused.Value; private set => c_focused.Value = value; }
 
     public Label? textComponent { get; set; }
 

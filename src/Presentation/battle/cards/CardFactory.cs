@@ -14,7 +14,8 @@ public partial class CardFactory
     public const string CardBluePrintObjName = "CardBluePrintObj";
     public const string EncycCardBluePrintObjName = "EncycCardBluePrintObj";
 
-    private static CardFactory? s_singleton;
+    private static readonly ContextLocal<CardFactory?> c_singleton = new();
+    private static ref CardFactory? s_singleton => ref c_singleton.Value;
 
     private ObjectTemplate? m_card_template;
 

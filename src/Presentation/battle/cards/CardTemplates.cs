@@ -66,7 +66,8 @@ public static class CardTemplates
         new(1f, 0.55f, 0.15f), new(0.75f, 0.8f, 1f),
     };
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     /// <summary>Puts the templates, pictures and sounds in the built-in resources (once a program).</summary>
     public static void register()
@@ -111,7 +112,8 @@ public static class CardTemplates
 
     /// <summary>The glow pulses a little while it is on.</summary>
     public static AnimatorController LightAnimator => s_light ??= AnimatorController.Register(LightAnimatorPath, makeLight());
-    private static AnimatorController? s_light;
+    private static readonly ContextLocal<AnimatorController?> c_light = new();
+    private static ref AnimatorController? s_light => ref c_light.Value;
 
     private static AnimatorController makeLight()
     {

@@ -17,7 +17,8 @@ public class CreatureFactory
     public const string KillCountKey = "MonsterBeKillCountName";
     public const string BeatPlayerCountKey = "MonsterBeatPlayerCountName";
 
-    private static CreatureFactory? s_singleton;
+    private static readonly ContextLocal<CreatureFactory?> c_singleton = new();
+    private static ref CreatureFactory? s_singleton => ref c_singleton.Value;
 
     public static CreatureFactory getSingleton() => s_singleton ??= new CreatureFactory();
 

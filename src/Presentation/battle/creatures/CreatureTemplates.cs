@@ -66,7 +66,8 @@ public static class CreatureTemplates
     };
     public static readonly Vector3 HeroSlot = new(-7.4f, GroundY, 0);
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {
@@ -169,13 +170,16 @@ public static class CreatureTemplates
     // ---- animators ----
 
     public static AnimatorController BuffAnimator => s_buff ??= AnimatorController.Register(BuffAnimatorPath, makeBuffAnimator());
-    private static AnimatorController? s_buff;
+    private static readonly ContextLocal<AnimatorController?> c_buff = new();
+    private static ref AnimatorController? s_buff => ref c_buff.Value;
 
     public static AnimatorController CreatureAnimator => s_creature ??= AnimatorController.Register(CreatureAnimatorPath, makeCreatureAnimator());
-    private static AnimatorController? s_creature;
+    private static readonly ContextLocal<AnimatorController?> c_creature = new();
+    private static ref AnimatorController? s_creature => ref c_creature.Value;
 
     public static AnimatorController BehaviorAnimator => s_behavior ??= AnimatorController.Register(BehaviorAnimatorPath, makeBehaviorAnimator());
-    private static AnimatorController? s_behavior;
+    private static readonly ContextLocal<AnimatorController?> c_behavior = new();
+    private static ref AnimatorController? s_behavior => ref c_behavior.Value;
 
     private static void pulse(GameObject o, float amount) => o.transform.localScale = new Vector3(1 + amount, 1 + amount, 1);
 

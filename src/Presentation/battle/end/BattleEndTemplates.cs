@@ -17,7 +17,8 @@ public static class BattleEndTemplates
     public const string VideoPicture = "Pic/UI/Windows/Battle/rv_video_icon";
     public const string WinPanelPicture = "Pic/UI/Battle/reward_mask_panel";
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {

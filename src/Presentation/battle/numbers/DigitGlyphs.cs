@@ -57,7 +57,8 @@ public static class DigitGlyphs
         return list;
     }
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     /// <summary>Puts the stand-in glyphs in the built-in resources (once a program).</summary>
     public static void registerStandIns()

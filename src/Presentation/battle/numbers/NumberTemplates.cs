@@ -26,7 +26,8 @@ public static class NumberTemplates
     public const float BarHeight = 0.18f;
     public const int FloatingSlots = 4;
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {

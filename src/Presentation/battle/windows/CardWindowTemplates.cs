@@ -42,7 +42,8 @@ public static class CardWindowTemplates
 
     private static readonly Color s_text = new(0.96f, 0.92f, 0.82f, 1f);
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     /// <summary>Puts the templates and stand-in pictures in the built-in resources (once a program).</summary>
     public static void register()
@@ -89,7 +90,8 @@ public static class CardWindowTemplates
 
     /// <summary>The not-enough-money notice shakes a little when it appears.</summary>
     public static AnimatorController NoticeAnimator => s_notice ??= AnimatorController.Register(NoticeAnimatorPath, makeNotice());
-    private static AnimatorController? s_notice;
+    private static readonly ContextLocal<AnimatorController?> c_notice = new();
+    private static ref AnimatorController? s_notice => ref c_notice.Value;
 
     private static AnimatorController makeNotice()
     {

@@ -36,8 +36,9 @@ public partial class CursorController : Component
         public Vector2 m_offset;
     }
 
+    private static readonly ContextLocal<CursorController?> c_cursor_instance = new();
     /// <summary>The controller in use: the last one created.</summary>
-    public static CursorController? m_cursor_instance;
+    public static ref CursorController? m_cursor_instance => ref c_cursor_instance.Value;
 
     public int m_frame_count;
     /// <summary>Seconds between images after the first.</summary>

@@ -1,3 +1,4 @@
+using Quillhaven.Engine;
 using System.Numerics;
 using Quillhaven.Engine.UI;
 
@@ -9,7 +10,8 @@ namespace Quillhaven.Presentation.Framework;
 /// </summary>
 public class MouseManager
 {
-    public static MouseManager? m_singleton;
+    private static readonly ContextLocal<MouseManager?> c_singleton = new();
+    public static ref MouseManager? m_singleton => ref c_singleton.Value;
 
     /// <summary>Read instead of the host's pointer when set (an input module's source).</summary>
     public UIInput? m_input;

@@ -15,8 +15,9 @@ public static class GlobalSettings
     public const float m_default_card_scale = 1.0f;
     public const float m_card_tips_delay_time = 0.25f;
 
+    private static readonly ContextLocal<Vector3> c_default_dynamic_sub_obj_pos_interval = new(() => new(0, 0, -1));
     /// <summary>What the view factories add to an item's position when they place it at its parent.</summary>
-    public static Vector3 m_default_dynamic_sub_obj_pos_interval = new(0, 0, -1);
+    public static ref Vector3 m_default_dynamic_sub_obj_pos_interval => ref c_default_dynamic_sub_obj_pos_interval.Value;
 
     /// <summary>Reparents keeping the world placement, puts the child at least that far in front, and gives it the parent's sorting layer.</summary>
     public static void setParent(GameObject child_obj, GameObject parent_obj, float min_z_order_interval)

@@ -10,7 +10,8 @@ namespace Quillhaven.Presentation.Framework;
 /// </summary>
 public partial class GameSceneManager
 {
-    public static GameSceneManager? m_singleton;
+    private static readonly ContextLocal<GameSceneManager?> c_singleton = new();
+    public static ref GameSceneManager? m_singleton => ref c_singleton.Value;
 
     public Queue<PendingSceneOperationInfo> m_pending_scene_operations = new();
     public Stack<GameSceneBase> m_scene_stack = new();
@@ -23,11 +24,16 @@ public partial class GameSceneManager
     public EventDistributor<GameMainLoop.Event> m_game_main_loop_event_distributor = new();
 
     // Desktop window constants of the other desktop system's window calls; nothing here uses them.
-    public static int SM_CXSCREEN;
-    public static int SM_CYSCREEN;
-    public static int SM_CYCAPTION;
-    public static int SM_CXFULLSCREEN;
-    public static int SM_CYFULLSCREEN;
+    private static readonly ContextLocal<int> c_SM_CXSCREEN = new();
+    public static ref int SM_CXSCREEN => ref c_SM_CXSCREEN.Value;
+    private static readonly ContextLocal<int> c_SM_CYSCREEN = new();
+    public static ref int SM_CYSCREEN => ref c_SM_CYSCREEN.Value;
+    private static readonly ContextLocal<int> c_SM_CYCAPTION = new();
+    public static ref int SM_CYCAPTION => ref c_SM_CYCAPTION.Value;
+    private static readonly ContextLocal<int> c_SM_CXFULLSCREEN = new();
+    public static ref int SM_CXFULLSCREEN => ref c_SM_CXFULLSCREEN.Value;
+    private static readonly ContextLocal<int> c_SM_CYFULLSCREEN = new();
+    public static ref int SM_CYFULLSCREEN => ref c_SM_CYFULLSCREEN.Value;
     public const int SWP_SHOWWINDOW = 64;
     public const int GWL_STYLE = -16;
     public const int WS_BORDER = 1;

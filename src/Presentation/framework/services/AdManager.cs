@@ -9,19 +9,22 @@ namespace Quillhaven.Presentation.Framework;
 /// </summary>
 public partial class AdManager : MonoSingleton<AdManager>
 {
-    public static event Action? BeforeAdShown;
+    private static readonly ContextLocal<Action?> c_BeforeAdShown = new();
+    public static event Action? BeforeAdShown { add => c_BeforeAdShown.Value += value; remove => c_BeforeAdShown.Value -= value; }
 
-    public static event Action<string>? AdFinished;
+    private static readonly ContextLocal<Action<string>?> c_AdFinished = new();
+    public static event Action<string>? AdFinished { add => c_AdFinished.Value += value; remove => c_AdFinished.Value -= value; }
 
-    public static event Action<string>? AdNotFinished;
+    private static readonly ContextLocal<Action<string>?> c_AdNotFinished = new();
+    public static event Action<string>? AdNotFinished { add => c_AdNotFinished.Value += value; remove => c_AdNotFinished.Value -= value; }
 
     public string? _adTag;
     public Action? _adFinishedCallback;
     public IAdMediationProxy? _mediationProxy;
 
-    internal static void raiseAdFinished(string tag) => AdFinished?.Invoke(tag);
+    internal static void raiseAdFinished(string tag) => c_AdFinished.Value?.Invoke(tag);
 
-    internal static void raiseAdNotFinished(string tag) => AdNotFinished?.Invoke(tag);
+    internal static void raiseAdNotFinished(string tag) => c_AdNotFinished.Value?.Invoke(tag);
 
     protected override void onCreate()
     {
@@ -65,7 +68,7 @@ public partial class AdManager : MonoSingleton<AdManager>
             Log.Error("Ad is unavailable when trying to ShowRewardedAd");
             return;
         }
-        BeforeAdShown?.Invoke();
+        c_BeforeAdShown.Value?.Invoke();
         beforeAdShownCallback?.Invoke(true);
         _adTag = adTag;
         _adFinishedCallback = adFinishedCallback;
@@ -88,7 +91,7 @@ public partial class AdManager : MonoSingleton<AdManager>
         string tag = _adTag ?? "";
         if (isSuccess)
         {
-            AdFinished?.Invoke(tag);
+            c_AdFinished.Value?.Invoke(tag);
             var reward = _adFinishedCallback;
             _adFinishedCallback = null;
             reward?.Invoke();
@@ -97,7 +100,7 @@ public partial class AdManager : MonoSingleton<AdManager>
         else
         {
             _adFinishedCallback = null;
-            AdNotFinished?.Invoke(tag);
+            c_AdNotFinished.Value?.Invoke(tag);
         }
     }
 }

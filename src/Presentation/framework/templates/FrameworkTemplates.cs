@@ -21,7 +21,8 @@ public static class FrameworkTemplates
     public const string DoorObjectName = "DoorWindow";
     public const float CameraZ = -1000f;
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     /// <summary>Puts the templates and stand-in pictures in the built-in resources (once a program).</summary>
     public static void register()

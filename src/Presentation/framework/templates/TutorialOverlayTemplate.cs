@@ -27,7 +27,8 @@ public static class TutorialOverlayTemplate
     public static readonly Vector2 BubbleSize = new(380, 150);
     public static readonly Color MaskColor = new(0f, 0f, 0f, 0.72f);
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {

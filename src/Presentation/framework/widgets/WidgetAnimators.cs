@@ -19,7 +19,10 @@ public static class WidgetAnimators
     public const float HideSeconds = 0.2f;
     public const float PressedScale = 0.94f;
 
-    private static AnimatorController? s_showHide, s_button, s_toggleValue;
+    private static readonly ContextLocal<AnimatorController?> c_showHide = new(), c_button = new(), c_toggleValue = new();
+    private static ref AnimatorController? s_showHide => ref c_showHide.Value;
+    private static ref AnimatorController? s_button => ref c_button.Value;
+    private static ref AnimatorController? s_toggleValue => ref c_toggleValue.Value;
 
     /// <summary>Grows in from 0.8 of its size and shrinks back out to it.</summary>
     public static AnimatorController ShowHide => s_showHide ??= register(ShowHidePath, () =>

@@ -7,12 +7,9 @@ public class GameWindowManager
 {
     public const string WindowObjectName = "Window";
 
-    public static readonly GameWindowManager m_singleton;
+    private static readonly ContextLocal<GameWindowManager> c_singleton = new(() => new GameWindowManager());
 
-    static GameWindowManager()
-    {
-        m_singleton = new GameWindowManager();
-    }
+    public static GameWindowManager m_singleton => c_singleton.Value;
 
     public static GameWindowManager getSingleton() => m_singleton;
 

@@ -40,7 +40,8 @@ public static class IconTemplates
     public const int ConfirmSortingOrder = 27000;
 
     private static readonly Color s_ink = OverlayTemplates.Ink;
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {

@@ -28,7 +28,8 @@ public static class EncounterWindowTemplates
     public const int ShrineOrder = LevelMapTemplates.LegendOrder + 10;
     public const int ChoiceButtonCount = 4;
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     /// <summary>Puts the templates and stand-in pictures in the built-in resources (once a program).</summary>
     public static void register()

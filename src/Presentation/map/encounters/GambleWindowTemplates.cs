@@ -30,7 +30,8 @@ public static class GambleWindowTemplates
     public static readonly Color BadInk = new(0.95f, 0.3f, 0.22f, 1f);
     private static readonly Color s_wood = new(0.86f, 0.76f, 0.55f, 1f);
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {
@@ -53,10 +54,12 @@ public static class GambleWindowTemplates
 
     /// <summary>The stick rests in the box; a good draw lifts it green, a bad one red.</summary>
     public static AnimatorController StickAnimator => s_stick ??= AnimatorController.Register(StickAnimatorPath, makeStick());
-    private static AnimatorController? s_stick;
+    private static readonly ContextLocal<AnimatorController?> c_stick = new();
+    private static ref AnimatorController? s_stick => ref c_stick.Value;
 
     public static AnimatorController BoxAnimator => s_box ??= AnimatorController.Register(BoxAnimatorPath, makeBox());
-    private static AnimatorController? s_box;
+    private static readonly ContextLocal<AnimatorController?> c_box = new();
+    private static ref AnimatorController? s_box => ref c_box.Value;
 
     private static AnimatorController makeStick()
     {

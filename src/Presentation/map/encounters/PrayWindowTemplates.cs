@@ -28,7 +28,8 @@ public static class PrayWindowTemplates
     public const int PanelOrder = EncounterWindowTemplates.ShrineOrder + 4;
     public const int SpiritPictureOrder = PanelOrder + 2;
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {
@@ -39,7 +40,8 @@ public static class PrayWindowTemplates
         ObjectTemplate.Register(PrayEncounterWindow.PrefabPath, buildPray);
     }
 
-    private static bool s_pictures;
+    private static readonly ContextLocal<bool> c_pictures = new();
+    private static ref bool s_pictures => ref c_pictures.Value;
 
     private static void pictures()
     {

@@ -385,7 +385,8 @@ public class RewardEncounterWindowComponent : GameWindowComponentBase<RewardEnco
 /// <summary>Fills one reward row: the row's first child's first child holds the press highlight's container, the video light, the picture ("item_pic") and the text.</summary>
 public class RewardItemFactory
 {
-    private static RewardItemFactory? s_instance;
+    private static readonly ContextLocal<RewardItemFactory?> c_instance = new();
+    private static ref RewardItemFactory? s_instance => ref c_instance.Value;
 
     public static RewardItemFactory getSingleton() => s_instance ??= new RewardItemFactory();
 

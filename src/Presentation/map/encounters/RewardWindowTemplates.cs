@@ -32,7 +32,8 @@ public static class RewardWindowTemplates
     public const int QuestSortingOrder = 150;
     public static readonly Vector2 RowSize = new(8.4f, 1.15f);
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {

@@ -28,7 +28,8 @@ public static class ShopWindowTemplates
 
     private static readonly Color s_ink = new(0.96f, 0.92f, 0.82f, 1f);
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {

@@ -68,7 +68,8 @@ public static class LevelMapTemplates
 
     public static IEnumerable<string> IconNames => Icons.Select(i => i.name);
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {

@@ -27,7 +27,8 @@ public partial class LevelSceneMain : SceneMainBase<LevelScene>
     public GameObject? m_beat_boss_pic;
     public AudioClip? m_beat_boss_stamp_sound;
     public MapScreen? _mapScreen;
-    public static LevelSceneMain? Instance;
+    private static readonly ContextLocal<LevelSceneMain?> c_Instance = new();
+    public static ref LevelSceneMain? Instance => ref c_Instance.Value;
     public Level.Encounters.BattleEncounter? m_current_battle_encounter;
     public float m_path_move_time = 1.5f;
     public int rewardIndex;

@@ -15,7 +15,8 @@ public static class DevPickerTemplate
     public const int Rows = 8, Columns = 10;
     public const float Pitch = 0.9f;
 
-    private static ObjectTemplate? s_template;
+    private static readonly ContextLocal<ObjectTemplate?> c_template = new();
+    private static ref ObjectTemplate? s_template => ref c_template.Value;
 
     public static ObjectTemplate template() => s_template ??= ObjectTemplate.Register(Path, build);
 

@@ -8,7 +8,8 @@ namespace Quillhaven.Presentation.Map;
 /// </summary>
 public partial class Headers : Component
 {
-    public static Headers? Instance;
+    private static readonly ContextLocal<Headers?> c_Instance = new();
+    public static ref Headers? Instance => ref c_Instance.Value;
 
     /// <summary>The top-bar template; its root carries a <see cref="StateWindowComponent"/>.</summary>
     public ObjectTemplate? m_stateWindow_obj;

@@ -49,7 +49,8 @@ public static class OverlayTemplates
 
     internal static readonly Color Ink = new(0.96f, 0.92f, 0.82f, 1f);
     private static readonly Color s_ink = Ink;
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     /// <summary>Puts the scene builder, the templates and the stand-ins in place (the scene builder again after every world reset).</summary>
     public static void register()

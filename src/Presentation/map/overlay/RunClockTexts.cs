@@ -1,3 +1,5 @@
+using Quillhaven.Engine;
+
 namespace Quillhaven.Presentation.Map;
 
 /// <summary>
@@ -10,7 +12,8 @@ public static class RunClockTexts
     /// <summary>Minutes the made texts reach; a run clock past them is formatted as it turns.</summary>
     public const int MinutesMade = 100;
 
-    private static string[]? s_texts;
+    private static readonly ContextLocal<string[]?> c_texts = new();
+    private static ref string[]? s_texts => ref c_texts.Value;
 
     public static string Of(int minute, int second)
     {

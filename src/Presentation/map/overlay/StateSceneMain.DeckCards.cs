@@ -312,7 +312,8 @@ public static class DeckCardEffects
 {
     public const string AnimatorPath = "Animators/UI/StateScene/DisCardAnimator";
     public const string Picture = "Pic/UI/StateScene/card_change_flash";
-    private static AnimatorController? s_controller;
+    private static readonly ContextLocal<AnimatorController?> c_controller = new();
+    private static ref AnimatorController? s_controller => ref c_controller.Value;
 
     public static void dress(GameObject? effect)
     {

@@ -14,7 +14,8 @@ public partial class StateSceneMain : SceneMainBase<StateScene>
     public const string NinjaKey = "Ninja";
     public const string ShopWindowComponentName = "ShopEncounterWindowComponent";
 
-    public static StateSceneMain? instance;
+    private static readonly ContextLocal<StateSceneMain?> c_instance = new();
+    public static ref StateSceneMain? instance => ref c_instance.Value;
 
     public StateWindowComponent? _StateWindowComponent;
 

@@ -18,9 +18,11 @@ public class TalentDesc : Component
     public Label? _unlockTalentButtonPointText;
     public GameObject? _lockTalentTextObj;
 
+    private static readonly ContextLocal<Action?> c_OnUnlockTalent = new();
     /// <summary>Shared by every panel: a window removes its handlers when it goes.</summary>
-    public static event Action? OnUnlockTalent;
-    public static event Action? OnWatchVideoTalent;
+    public static event Action? OnUnlockTalent { add => c_OnUnlockTalent.Value += value; remove => c_OnUnlockTalent.Value -= value; }
+    private static readonly ContextLocal<Action?> c_OnWatchVideoTalent = new();
+    public static event Action? OnWatchVideoTalent { add => c_OnWatchVideoTalent.Value += value; remove => c_OnWatchVideoTalent.Value -= value; }
 
     public ButtonComponent? unlockTalentButton => _unlockTalentButton;
 
@@ -40,9 +42,9 @@ public class TalentDesc : Component
             _watchVideoButton.Click -= WatchVideoButtonOnClick;
     }
 
-    private void UnlockTalentButtonOnClick(ButtonComponent _) => OnUnlockTalent?.Invoke();
+    private void UnlockTalentButtonOnClick(ButtonComponent _) => c_OnUnlockTalent.Value?.Invoke();
 
-    private void WatchVideoButtonOnClick(ButtonComponent _) => OnWatchVideoTalent?.Invoke();
+    private void WatchVideoButtonOnClick(ButtonComponent _) => c_OnWatchVideoTalent.Value?.Invoke();
 
     public void Refresh(string? talentName, string? talentDesc, Sprite? sprite)
     {

@@ -8,7 +8,8 @@ namespace Quillhaven.Presentation.Map;
 /// <summary>Makes the talent views from their templates, each template loaded once per path.</summary>
 public class TalentFactory
 {
-    public static readonly TalentFactory m_singleton = new();
+    private static readonly ContextLocal<TalentFactory> c_singleton = new(() => new());
+    public static TalentFactory m_singleton => c_singleton.Value;
 
     public Dictionary<string, ObjectTemplate> m_shared_talent_prefab_set = new();
 

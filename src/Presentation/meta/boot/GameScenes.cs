@@ -24,7 +24,8 @@ public static class GameScenes
     public static readonly Color StandInBackground = Color.FromBytes(24, 26, 38);
     public static readonly Color StandInInk = Color.FromBytes(240, 226, 196);
 
-    private static bool s_templates_registered;
+    private static readonly ContextLocal<bool> c_templates_registered = new();
+    private static ref bool s_templates_registered => ref c_templates_registered.Value;
 
     /// <summary>Registers every scene builder in the engine world (again after every world reset).</summary>
     public static void register()

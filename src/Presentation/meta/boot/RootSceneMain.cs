@@ -17,10 +17,12 @@ public partial class RootSceneMain : SceneMainBase<RootScene>
     /// <summary>The base scene's camera, stored by the base scene when it starts.</summary>
     public GameObject? m_root_camera_obj;
 
+    private static readonly ContextLocal<bool> c_IsGMPlayerHP = new();
     /// <summary>Developer toggles; only the developer panel sets them.</summary>
-    public static bool IsGMPlayerHP { get; set; }
+    public static bool IsGMPlayerHP { get => c_IsGMPlayerHP.Value; set => c_IsGMPlayerHP.Value = value; }
 
-    public static bool IsGMPlayerACT { get; set; }
+    private static readonly ContextLocal<bool> c_IsGMPlayerACT = new();
+    public static bool IsGMPlayerACT { get => c_IsGMPlayerACT.Value; set => c_IsGMPlayerACT.Value = value; }
 
     /// <summary>The run was given up from the system menu; the title clears it.</summary>
     public bool is_giveUp;

@@ -25,7 +25,8 @@ public class StartUpMessage : Component
 
     public Label? m_label;
 
-    private static StartUpMessage? s_shown;
+    private static readonly ContextLocal<StartUpMessage?> c_shown = new();
+    private static ref StartUpMessage? s_shown => ref c_shown.Value;
 
     /// <summary>The message on screen, if any.</summary>
     public static StartUpMessage? shown => s_shown != null && !s_shown.isDestroyed && s_shown.gameObject.activeInHierarchy ? s_shown : null;

@@ -45,7 +45,8 @@ public static class TitleTemplates
         ("Pic/UI/Title/mist_low", -250f, 300f, 14f),
     };
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     /// <summary>Registers the title scene (before the stand-ins are) and the templates.</summary>
     public static void register()

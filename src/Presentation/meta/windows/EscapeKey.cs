@@ -12,8 +12,10 @@ namespace Quillhaven.Presentation.Meta;
 /// </summary>
 public class EscapeKey : Component
 {
-    private static int s_handled_frame = -1;
-    private static long s_opened;
+    private static readonly ContextLocal<int> c_handled_frame = new(() => -1);
+    private static ref int s_handled_frame => ref c_handled_frame.Value;
+    private static readonly ContextLocal<long> c_opened = new();
+    private static ref long s_opened => ref c_opened.Value;
 
     /// <summary>The close or back buttons of a window that is no pop-up: the first one shown and live acts.</summary>
     public List<ButtonComponent> m_close_buttons = new();
@@ -77,7 +79,8 @@ public class EscapeKey : Component
         return top;
     }
 
-    private static readonly List<EscapeKey> s_found = new();
+    private static readonly ContextLocal<List<EscapeKey>> c_found = new(() => new());
+    private static List<EscapeKey> s_found => c_found.Value;
 
     /// <summary>True while a window covers the screen: the screen's own keys wait.</summary>
     public static bool windowOpen => topmost() != null;

@@ -38,7 +38,8 @@ public static class HistoryTemplates
     private static readonly Color s_back_ink = Color.FromBytes(24, 22, 30);
     private static readonly Color s_caption_ink = Color.FromBytes(200, 186, 160);
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     public static void register()
     {

@@ -209,7 +209,8 @@ public class ShopGoodsWindows : Component
     public GameObject? _otherObj;
     public ShopItemDescription? _shopItemDescription;
 
-    public static event Action? OnBuyGold;
+    private static readonly ContextLocal<Action?> c_OnBuyGold = new();
+    public static event Action? OnBuyGold { add => c_OnBuyGold.Value += value; remove => c_OnBuyGold.Value -= value; }
 
     private static string text(string key) => LocalizationManager.getLocalizationString(key);
 
@@ -247,7 +248,7 @@ public class ShopGoodsWindows : Component
     public void BuyButtonClick(ButtonComponent button)
     {
         if (_shopItemDescription?.ResourceType == ResourceType.Gold)
-            OnBuyGold?.Invoke();
+            c_OnBuyGold.Value?.Invoke();
         gameObject.SetActive(false);
     }
 

@@ -4,6 +4,7 @@ using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content.artifacts;
 
+[Collection(ChangesTheCatalogues.Name)]
 public class DifficultyArtifactTests : IDisposable
 {
     private readonly ProfileWorld m_world = new();

@@ -2,6 +2,7 @@ using Gamble = Quillhaven.Core.Run.Level.Encounters.GambleEncounter;
 
 namespace Quillhaven.Core.Tests.run.level;
 
+[Collection(ChangesTheCatalogues.Name)]
 public sealed class GambleEncounterTests : IDisposable
 {
     private readonly LevelTestRun m_run = new();

@@ -2,6 +2,7 @@ using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.run.player;
 
+[Collection(ChangesTheCatalogues.Name)]
 public class EndOfRunTests : IDisposable
 {
     private readonly ProfileWorld m_world = new();

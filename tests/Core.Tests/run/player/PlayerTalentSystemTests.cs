@@ -3,6 +3,7 @@ using Node = Quillhaven.Core.Run.PlayerTalentSystem.TalentSelectionInstance;
 
 namespace Quillhaven.Core.Tests.run.player;
 
+[Collection(ChangesTheCatalogues.Name)]
 public class PlayerTalentSystemTests : IDisposable
 {
     private readonly ProfileWorld m_world = new();

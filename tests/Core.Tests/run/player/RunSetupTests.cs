@@ -2,6 +2,7 @@ using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.run.player;
 
+[Collection(ChangesTheCatalogues.Name)]
 public class RunSetupTests : IDisposable
 {
     private const uint SamuraiId = 2210001;

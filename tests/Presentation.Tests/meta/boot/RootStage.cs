@@ -19,8 +19,12 @@ public sealed class RootStage : IDisposable
     private readonly string m_old_assets = AssetPaths.root;
     public RootSceneMain root = null!;
 
-    public RootStage(SystemLanguage device = SystemLanguage.English, bool start = true)
+    private readonly bool m_developer;
+
+    /// <param name="developer">started with --developer, as every start of this stage is</param>
+    public RootStage(SystemLanguage device = SystemLanguage.English, bool start = true, bool developer = false)
     {
+        m_developer = developer;
         foreach (var bundle in RootSceneMain.StartUpBundles.Append(RootSceneMain.LocalizationDefaultBundle))
             Directory.CreateDirectory(Path.Combine(bundles, bundle));
         // the shipped data records and built-in resources (the input actions)
@@ -35,7 +39,6 @@ public sealed class RootStage : IDisposable
                 File.Copy(file, target);
             }
         }
-        Log.MessageReceived += onLog;
         if (start)
             this.start(device);
     }
@@ -52,6 +55,9 @@ public sealed class RootStage : IDisposable
     public void start(SystemLanguage device = SystemLanguage.English, IReadOnlyDictionary<string, string>? locale = null)
     {
         process.start();
+        // the new process's log: the one before went with its process
+        Log.MessageReceived += onLog;
+        DeveloperTools.enabled = m_developer;
         GameSceneManager.m_singleton = null;
         MouseManager.m_singleton = null;
         BaseScreen.Instance = null;

@@ -4,13 +4,8 @@ using static Quillhaven.Presentation.Tests.meta.windows.MetaWindowsKit;
 namespace Quillhaven.Presentation.Tests.meta.windows;
 
 /// <summary>The developer panel's commands and the overlay's developer commands.</summary>
-public class DeveloperPanelTests : IDisposable
+public class DeveloperPanelTests
 {
-    // the panel and the commands are made only in a start for developers
-    public DeveloperPanelTests() => DeveloperTools.enabled = true;
-
-    public void Dispose() => DeveloperTools.enabled = false;
-
     private static GMWindow shown(RootStage stage)
     {
         var panel = WindowsManager.GMWindow!;
@@ -22,7 +17,7 @@ public class DeveloperPanelTests : IDisposable
     [Fact]
     public void Typed_amounts_change_the_profile_once_a_click_however_often_the_panel_was_shown_and_other_text_changes_nothing()
     {
-        using var stage = new RootStage();
+        using var stage = new RootStage(developer: true);
         stage.toTitle();
         var panel = shown(stage);
         for (int i = 0; i < 3; i++)
@@ -63,7 +58,7 @@ public class DeveloperPanelTests : IDisposable
     [Fact]
     public void Run_commands_give_the_chosen_artifact_money_talent_points_and_the_next_event()
     {
-        using var stage = new RootStage();
+        using var stage = new RootStage(developer: true);
         stage.toTitle();
         stage.toMap();
         var panel = shown(stage);
@@ -91,7 +86,7 @@ public class DeveloperPanelTests : IDisposable
     [Fact]
     public void Overlay_commands_change_the_hero_and_charge_spirits_without_an_event()
     {
-        using var stage = new RootStage();
+        using var stage = new RootStage(developer: true);
         stage.toTitle();
         stage.toMap();
         var overlay = StateSceneMain.instance!;
@@ -135,7 +130,7 @@ public class DeveloperPanelTests : IDisposable
     [Fact]
     public void The_artifact_pickers_share_one_panel_of_rows_of_ten_and_give_or_take_away_the_clicked_artifact()
     {
-        using var stage = new RootStage();
+        using var stage = new RootStage(developer: true);
         stage.toTitle();
         stage.toMap();
         var overlay = StateSceneMain.instance!;

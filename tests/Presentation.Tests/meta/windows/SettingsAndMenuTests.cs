@@ -135,28 +135,20 @@ public class SettingsAndMenuTests
     [InlineData(false)]
     public void The_developer_button_opens_the_developer_panel_in_front_only_in_a_start_for_developers(bool developer)
     {
-        DeveloperTools.enabled = developer;
-        try
+        using var stage = new RootStage(developer: developer);
+        stage.toTitle();
+        var menu = open<SystemMenuWindow>(stage, WindowsManager.BaseWindowType.SystemMenuWindow);
+        if (!developer)
         {
-            using var stage = new RootStage();
-            stage.toTitle();
-            var menu = open<SystemMenuWindow>(stage, WindowsManager.BaseWindowType.SystemMenuWindow);
-            if (!developer)
-            {
-                Assert.False(menu._gmButton!.gameObject.activeSelf);
-                Assert.Null(WindowsManager.GMWindow);
-                return;
-            }
-            var panel = WindowsManager.GMWindow!;
-            Assert.False(panel.gameObject.activeSelf);
-            click(stage, menu._gmButton!);
-            Assert.True(panel.gameObject.activeSelf);
-            Assert.Equal(panel.transform.parent!.childCount - 1, panel.transform.GetSiblingIndex());
+            Assert.False(menu._gmButton!.gameObject.activeSelf);
+            Assert.Null(WindowsManager.GMWindow);
+            return;
         }
-        finally
-        {
-            DeveloperTools.enabled = false;
-        }
+        var panel = WindowsManager.GMWindow!;
+        Assert.False(panel.gameObject.activeSelf);
+        click(stage, menu._gmButton!);
+        Assert.True(panel.gameObject.activeSelf);
+        Assert.Equal(panel.transform.parent!.childCount - 1, panel.transform.GetSiblingIndex());
     }
 
     private static void escape(RootStage stage)

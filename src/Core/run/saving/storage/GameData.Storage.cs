@@ -14,10 +14,14 @@ public static partial class GameData
     {
         private const int DigestLength = Md5.Length;
 
-        private static readonly Dictionary<string, string> s_string_cache = new();
-        private static readonly Dictionary<string, int> s_int_cache = new();
-        private static readonly Dictionary<string, bool> s_bool_cache = new();
-        private static readonly Dictionary<string, DateTime> s_date_cache = new();
+        private static readonly ContextLocal<Dictionary<string, string>> c_string_cache = new(() => new());
+        private static Dictionary<string, string> s_string_cache => c_string_cache.Value;
+        private static readonly ContextLocal<Dictionary<string, int>> c_int_cache = new(() => new());
+        private static Dictionary<string, int> s_int_cache => c_int_cache.Value;
+        private static readonly ContextLocal<Dictionary<string, bool>> c_bool_cache = new(() => new());
+        private static Dictionary<string, bool> s_bool_cache => c_bool_cache.Value;
+        private static readonly ContextLocal<Dictionary<string, DateTime>> c_date_cache = new(() => new());
+        private static Dictionary<string, DateTime> s_date_cache => c_date_cache.Value;
 
         public static void Set(string key, string value)
         {

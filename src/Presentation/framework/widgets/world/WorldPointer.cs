@@ -1,3 +1,4 @@
+using Quillhaven.Engine;
 using System.Numerics;
 using Quillhaven.Engine.Rendering;
 
@@ -9,10 +10,14 @@ namespace Quillhaven.Presentation.Framework;
 /// </summary>
 internal static class WorldPointer
 {
-    private static readonly List<RaycastHit2D> s_hits = new();
-    private static int s_hitsFrame = -1;
-    private static Camera? s_hitsCamera;
-    private static Vector3 s_hitsPointer;
+    private static readonly ContextLocal<List<RaycastHit2D>> c_hits = new(() => new());
+    private static List<RaycastHit2D> s_hits => c_hits.Value;
+    private static readonly ContextLocal<int> c_hitsFrame = new(() => -1);
+    private static ref int s_hitsFrame => ref c_hitsFrame.Value;
+    private static readonly ContextLocal<Camera?> c_hitsCamera = new();
+    private static ref Camera? s_hitsCamera => ref c_hitsCamera.Value;
+    private static readonly ContextLocal<Vector3> c_hitsPointer = new();
+    private static ref Vector3 s_hitsPointer => ref c_hitsPointer.Value;
 
     /// <summary>
     /// Valid until the next call. Every world button asks each frame: the hits are found once a

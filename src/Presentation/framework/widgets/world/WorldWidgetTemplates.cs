@@ -50,7 +50,8 @@ public static class WorldWidgetTemplates
     public static readonly Color PressTextInk = new(0.75f, 0.72f, 0.66f);
     public static readonly Color DisableTextInk = new(0.5f, 0.5f, 0.5f);
 
-    private static bool s_registered;
+    private static readonly ContextLocal<bool> c_registered = new();
+    private static ref bool s_registered => ref c_registered.Value;
 
     /// <summary>Puts the templates, pictures and sounds in the built-in resources (once a program).</summary>
     public static void register()
@@ -104,7 +105,8 @@ public static class WorldWidgetTemplates
 
     /// <summary>The shining pulse: "rest" until "is_shining" turns true.</summary>
     public static AnimatorController ButtonAnimator => s_animator ??= AnimatorController.Register(ButtonAnimatorPath, makeAnimator());
-    private static AnimatorController? s_animator;
+    private static readonly ContextLocal<AnimatorController?> c_animator = new();
+    private static ref AnimatorController? s_animator => ref c_animator.Value;
 
     private static AnimatorController makeAnimator()
     {

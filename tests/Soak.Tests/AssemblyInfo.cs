@@ -1,0 +1,1 @@
+[assembly: TestFramework(Quillhaven.Tests.OwnRunPerCollection.TypeName, "Quillhaven.Soak.Tests")]
