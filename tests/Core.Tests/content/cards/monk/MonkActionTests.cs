@@ -17,11 +17,11 @@ public class MonkActionTests : MonkCardIIFixture
         { 33010, "Gain 3 Agility. Lose 3 Agility at the end of your turn.", [nameof(BuffBluePrints.m_agility), nameof(BuffBluePrints.m_lose_agility)], [3, 3] },
         { 33011, "Gain 5 Agility. Lose 5 Agility at the end of your turn.", [nameof(BuffBluePrints.m_agility), nameof(BuffBluePrints.m_lose_agility)], [5, 5] },
         { 33021, "Gain 1 Zen Meditation.", [nameof(BuffBluePrints.m_monk_zen_meditation)], [1] },
-        { 33120, "This turn, every defend card you play gives you Strikeback equal to 1 for each of these.", [nameof(BuffBluePrints.m_monk_0002)], [1] },
+        { 33120, "This turn, every defend card you play gives you Strike Back equal to 1 for each of these.", [nameof(BuffBluePrints.m_monk_0002)], [1] },
         { 33161, "This turn, armor from your defend cards is multiplied by 2.", [nameof(BuffBluePrints.m_monk_0003)], [1] },
         { 33190, "This turn, every other action card you play gives you 1 Zen Meditation.", [nameof(BuffBluePrints.m_monk_0004)], [1] },
         { 33201, "Next turn, your defend cards cost 0.", [nameof(BuffBluePrints.m_monk_0005)], [1] },
-        { 33260, "Gain 3 Zen Meditation and 3 Strikeback.", [nameof(BuffBluePrints.m_monk_zen_meditation), nameof(BuffBluePrints.m_strikeback)], [3, 3] },
+        { 33260, "Gain 3 Zen Meditation and 3 Strike Back.", [nameof(BuffBluePrints.m_monk_zen_meditation), nameof(BuffBluePrints.m_strikeback)], [3, 3] },
     };
 
     [Theory]

@@ -32,7 +32,7 @@ public class MonkDefendAndTacticTests : MonkCardFixture
     {
         { 32021, 5, nameof(BuffBluePrints.m_monk_zen_meditation), 1, "Gain 5 armor. Gain 1 Zen Meditation." },
         { 32091, 20, nameof(BuffBluePrints.m_monk_zen_meditation), 2, "Gain 20 armor. Gain 2 Zen Meditation." },
-        { 32100, 8, nameof(BuffBluePrints.m_strikeback), 3, "Gain 8 armor. Gain 3 Strikeback." },
+        { 32100, 8, nameof(BuffBluePrints.m_strikeback), 3, "Gain 8 armor. Gain 3 Strike Back." },
         { 32111, 3, nameof(BuffBluePrints.m_spirit), 1, "Gain 3 armor. Until your next turn, you lose at most 1 health from each hit." },
         { 32120, 6, nameof(BuffBluePrints.m_get_action_point), 1, "Gain 6 armor. Gain 1 action point at the start of your next turn." },
         { 32131, 10, nameof(BuffBluePrints.m_monk_0017), 1, "Gain 10 armor. At the start of your next turn, draw until your hand is full." },
