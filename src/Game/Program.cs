@@ -145,6 +145,22 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, null);
 
+    // a script is text: a file holding anything else (a picture, a program) is refused as such
+    private static string readText(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        try
+        {
+            string text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            if (!text.Contains('\0')) return text;
+        }
+        catch (ArgumentException)
+        {
+            // not UTF-8
+        }
+        throw new FormatException("not a text file; an input script is lines of text");
+    }
+
     /// <summary>The game's start-up, with what another program built on it adds (null for the game itself).</summary>
     public static int Run(string[] args, StartUpAdditions? additions)
     {
@@ -157,7 +173,7 @@ public static class Program
         var options = LaunchOptions.Parse(args, out var error, additions);
         if (options is null)
         {
-            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Printable(error ?? ""));
             Console.Error.WriteLine(LaunchOptions.Usage(additions));
             return BadArguments;
         }
@@ -168,8 +184,17 @@ public static class Program
         }
         if (additions?.prepare() is { } problem)
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(LaunchOptions.Printable(problem));
             return BadArguments;
+        }
+        // every file an option writes is checked now, not met at the quit
+        foreach (var (option, path) in new[] { ("--screenshot", options.screenshot), ("--record-sound", options.recordSound) })
+        {
+            if (path is not null && LaunchOptions.CheckOutput(option, path) is { } unwritable)
+            {
+                Console.Error.WriteLine(unwritable);
+                return BadArguments;
+            }
         }
         DeveloperTools.enabled = options.developer;
         bool ownScene = additions is { replacesGame: true };
@@ -177,10 +202,16 @@ public static class Program
         InputScript? script = null;
         if (options.input is { } scriptPath)
         {
-            try { script = InputScript.Parse(File.ReadAllText(scriptPath)); }
+            try { script = InputScript.Parse(readText(scriptPath)); }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"{scriptPath}: {e.Message}");
+                Console.Error.WriteLine(LaunchOptions.Printable($"{scriptPath}: {e.Message}"));
+                return BadArguments;
+            }
+            if (script.lines.Any(l => l.command == InputScript.Command.Screenshot)
+                && LaunchOptions.CheckOutputFolder("--input", Path.GetDirectoryName(Path.GetFullPath(scriptPath))!, "the script's screenshots") is { } unwritable)
+            {
+                Console.Error.WriteLine(unwritable);
                 return BadArguments;
             }
         }

@@ -167,6 +167,7 @@ internal sealed class PictureAtlas : IDisposable
             texture.SetData(0, new Rectangle(0, y, size, rows), _clear, 0, size * rows * 4);
         var page = new Page(texture, _pages.Count);
         _pages.Add(page);
+        Log.Debug($"Picture page {_pages.Count} made ({size} pixels a side)");
         return page;
     }
 
