@@ -142,6 +142,10 @@ public sealed partial class WalkDriver
                 return _phase > 1 && !_host.screenshotDue;
             case "sleep": return now - _stepStarted >= double.Parse(step.argument, CultureInfo.InvariantCulture);
             case "log": return Logged(step.argument);
+            // as a player closing the window: the game's own quit, saves and all
+            case "quit":
+                Application.Quit();
+                return true;
             case "key":
                 if (!Enum.TryParse<KeyCode>(step.argument, out var key)) throw new FormatException($"line {step.line}: no key \"{step.argument}\"");
                 InputSystem.QueueEvent(InputEvent.Key(key, _phase == 0));
