@@ -182,10 +182,10 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     }
 
     // the share of the columns [left, right) near the colour
-    internal static double Share(PngImage image, int left, int right, (int r, int g, int b) colour)
+    internal static double Share(PngImage image, int left, int right, (int r, int g, int b) colour, int top = 0, int bottom = -1)
     {
         int near = 0, all = 0;
-        for (int y = 0; y < image.height; y += 2)
+        for (int y = top; y < (bottom < 0 ? image.height : bottom); y += 2)
         for (int x = left; x < right; x += 2)
         {
             var p = image[x, y];
