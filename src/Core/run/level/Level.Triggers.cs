@@ -70,9 +70,9 @@ public partial class Level
             if (!elsewhere_during_battle && triggled is not Encounters.StartSummonSpiritArtifactEncounter)
             {
                 // each step a deal made goes to disk at once (a won battle, a reward taken, the spirit
-                // chosen, a purchase): a crash costs at most the step in progress
-                sendToCurrentLevelRuler(new LevelRuler.Message.SaveGame());
-                sendToCurrentLevelRuler(new LevelRuler.Message.SaveGameToDisk());
+                // chosen, a purchase): a crash costs at most the step in progress; one message, so
+                // the next deal waits no longer than it did
+                sendToCurrentLevelRuler(new LevelRuler.Message.SaveGame { m_to_disk = true });
             }
         }
 

@@ -192,10 +192,7 @@ public sealed class EntryPointTests : IDisposable
         entry_point.dealCurrentEncounter(null);
         Assert.IsType<Level.Encounter.ReEnterDeal>(root!.checks.Last().deal);
         // serialised and written at once, as every step a deal makes
-        var messages = m_run.drainMessages();
-        Assert.Equal(2, messages.Count);
-        Assert.IsType<LevelRuler.Message.SaveGame>(messages[0]);
-        Assert.IsType<LevelRuler.Message.SaveGameToDisk>(messages[1]);
+        Assert.True(Assert.IsType<LevelRuler.Message.SaveGame>(Assert.Single(m_run.drainMessages())).m_to_disk);
     }
 
     [Fact]
