@@ -35,29 +35,32 @@ public static class Program
         EngineRuntime.frameEnded += watch;
     }
 
-    // Start-up leaves garbage behind that the idle title, which allocates nothing, never collects:
-    // once the title has stood still for half a second, one full collection hands it back.
+    // Start-up leaves garbage behind that the idle title, which allocates nothing, never collects,
+    // and so does a run left for the title (its screens, its battles): each time the title has
+    // stood still for half a second, one full collection hands it back, so memory comes back to
+    // where it stood however many runs were played.
     private static void SettleOnTheTitle()
     {
         int still = 0;
-        Action? settle = null;
-        settle = () =>
+        bool settled = false;
+        EngineRuntime.frameEnded += () =>
         {
             var stage = GameMainLoop.getSingleton().m_current_stage;
             if (stage is GameMainLoop.Stage.UnknownStage or GameMainLoop.Stage.PreloadStage) return;
             if (stage != GameMainLoop.Stage.TitleStage)
             {
-                EngineRuntime.frameEnded -= settle;
+                settled = false;
+                still = 0;
                 return;
             }
+            if (settled) return;
             if (EngineRuntime.loadWaiting || PictureKit.baking) still = 0;
             else if (++still == SettleFrames)
             {
-                EngineRuntime.frameEnded -= settle;
+                settled = true;
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
         };
-        EngineRuntime.frameEnded += settle;
     }
 
     /// <summary>Logged once the first frame showing the title has been presented, with the time since the process started.</summary>
