@@ -10,9 +10,10 @@ namespace Quillhaven.Engine;
 /// The key/value preference store: string values in one file. Saving writes a fresh temporary file,
 /// flushes it to disk, renames it over the old one and flushes the folder, so a crash or a power cut
 /// never leaves half a store; the file it replaces stays as the backup ("prefs.json.bak"). A file that
-/// cannot be read is moved aside, never overwritten, and the backup is read in its place; an entry too
-/// large to be anything the game wrote is moved to a file of its own. What was done is in
-/// <see cref="repairs"/>. Changes not saved explicitly are written at the end of the frame and when the
+/// cannot be read is moved aside, never overwritten, and its entries that read whole are kept; an entry
+/// too large to be anything the game wrote is moved to a file of its own; whatever a missing, empty,
+/// blocked or damaged file lacks is taken from the backup, which then stays as it is until a write
+/// holds every entry it held. What was done is in <see cref="repairs"/>. Changes not saved explicitly are written at the end of the frame and when the
 /// program quits; a failed write is logged once a kind and raises <see cref="saveFailed"/>. A write
 /// may also be left to a worker (<see cref="SaveBehind"/>): the values are taken as they are, and the
 /// file is written and flushed off the game's thread, one write at a time and never an older one over
