@@ -97,18 +97,9 @@ public sealed class KeptProgressTests : IClassFixture<XDisplay>, IDisposable
 
     private JsonNode storedRun()
     {
-        string prefs = Path.Combine(_dataHome, "Quillhaven", "prefs.json");
-        Quillhaven.Engine.KeyValueStore.Current = new Quillhaven.Engine.KeyValueStore(prefs);
-        try
-        {
-            string text = GameData.Storage.GetString("auto_saved_data", "", false);
-            Assert.True(text.Length > 0, "no run on disk");
-            return JsonNode.Parse(text)!["m_player_recorder_data"]!;
-        }
-        finally
-        {
-            Quillhaven.Engine.KeyValueStore.Current = null!;
-        }
+        string text = StartUpTests.Stored(_dataHome, "auto_saved_data").text;
+        Assert.True(text.Length > 0, "no run on disk");
+        return JsonNode.Parse(text)!["m_player_recorder_data"]!;
     }
 
     // Continue on the title, and the map as it was: nothing offered again, nothing mended
