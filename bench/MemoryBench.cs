@@ -105,13 +105,16 @@ public sealed class MemoryBench : IBenchmarkWithCount
         string script = Path.Combine(folder, "memory.walk");
         File.WriteAllText(script, Walk);
         using var xvfb = IdleBench.StartXvfb(out string display, "1280x720x24");
-        // the returning player's profile (every tutorial step done), which also bakes the bench's cache
-        using (var seasoned = Start(display, game, cache, data, "--scene", "seasoned-profile", "--frames", "200"))
+        // a start of some seconds bakes the bench's cache first (a walk's fast frames would outrun a
+        // cold bake), then the returning player's profile is made (every tutorial step done)
+        foreach (var (home, args) in new[] { (Path.Combine(folder, "warm"), new[] { "--frames", "1200" }),
+                                              (data, new[] { "--scene", "seasoned-profile", "--frames", "200" }) })
         {
-            seasoned.BeginOutputReadLine();
-            seasoned.BeginErrorReadLine();
-            if (!seasoned.WaitForExit(TimeSpan.FromMinutes(3))) seasoned.Kill(entireProcessTree: true);
-            seasoned.WaitForExit();
+            using var first = Start(display, game, cache, home, args);
+            first.BeginOutputReadLine();
+            first.BeginErrorReadLine();
+            if (!first.WaitForExit(TimeSpan.FromMinutes(3))) first.Kill(entireProcessTree: true);
+            first.WaitForExit();
         }
         using var play = Start(display, game, cache, data, "--walk", script, "--seed", "7", "--fast",
             "--repeat", minutes.ToString(CultureInfo.InvariantCulture));
