@@ -11,8 +11,8 @@ namespace Quillhaven.MediaReview;
 /// Draws every picture of the census and lays them out on contact sheets: one a family a player
 /// tells apart (creatures, heroes, the cards of each career, intents, buffs, artifacts, talents,
 /// map tokens), and in families/ one a recipe family. Each cell is labelled with its file name and
-/// record name; a cell drawn by the fallback has a red frame, a record whose English name gave no
-/// motif of its own an orange corner.
+/// record name; a cell drawn by the fallback has a red frame, a name the motif table has no row for (drawn by the word
+/// match) an orange corner.
 /// </summary>
 internal static class ContactSheets
 {
@@ -33,7 +33,7 @@ internal static class ContactSheets
         var index = new StringBuilder("path\tsize\tsource\tfamily\tname\tmotif\n");
         var cells = needs.Select((n, i) => (n, i)).ToList();
         foreach (var (need, _) in cells)
-            index.Append(CultureInfo.InvariantCulture, $"{need.path}\t{need.width}x{need.height}\t{need.source}\t{ArtRecipes.For(need).family}\t{need.hint("name")}\t{(Unmatched(need) ? "none" : need.hint(Motifs.MainHint))}\n");
+            index.Append(CultureInfo.InvariantCulture, $"{need.path}\t{need.width}x{need.height}\t{need.source}\t{ArtRecipes.For(need).family}\t{need.hint("name")}\t{(Unmatched(need) ? "none" : MotifTable.RowOf(need)?.text ?? need.hint(Motifs.MainHint))}\n");
         // the review's pages: one a family a player tells apart, the cards one a career
         var families = Path.Combine(folder, "families");
         Directory.CreateDirectory(families);
@@ -47,9 +47,36 @@ internal static class ContactSheets
         return 0;
     }
 
+    /// <summary>Only the named pictures of the census, on one labelled page (before and after pages of a change).</summary>
+    public static int WritePicked(string file, IReadOnlyList<string> paths, int shownAt = 0)
+    {
+        _ = new HeadlessHost();
+        LocalizationManager.loadLocalizationAsset(LocalizationTableReader.readFolder(Path.Combine(AssetPaths.root, "scriptabledata", "localization")));
+        LocalizationManager.changeLanguage(Language.English);
+        GameScenes.register();
+        var census = PictureCensus.All(withRecords: true);
+        var needs = paths.Select(p => census.TryGetValue(p, out var n) ? n : null).OfType<PictureNeed>().ToList();
+        var drawn = needs.Select(n => shownAt > 0 ? Shrunk(PictureBaker.Draw(n), shownAt) : PictureBaker.Draw(n)).ToArray();
+        Sheet(Path.GetFullPath(file), Path.GetFileNameWithoutExtension(file), needs.Select((n, i) => (n, i)).ToList(), drawn, needs.Any(IsFigure) ? 2 : 1);
+        Console.WriteLine($"{needs.Count} of {paths.Count} pictures written to {file}");
+        return needs.Count == paths.Count ? 0 : 1;
+    }
+
+    // a picture as the screen shows it small (the page then enlarges those pixels)
+    private static byte[] Shrunk(byte[] png, int side)
+    {
+        using var source = SKBitmap.Decode(png);
+        float k = side / (float)Math.Max(source.Width, source.Height);
+        using var small = source.Resize(new SKImageInfo(Math.Max(1, (int)(source.Width * k)), Math.Max(1, (int)(source.Height * k))), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        using var image = SKImage.FromBitmap(small);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
     private static bool IsFigure(PictureNeed n) => System.Text.RegularExpressions.Regex.IsMatch(n.path, @"^Pic/Battle/Creature/(monster_(token_)?\d+|hero_\w+)$");
 
-    private static bool Unmatched(PictureNeed need) => need.source == NeedSource.Record && need.hint("name").Length > 0 && !Glyphs.Matches(need.hint("name"));
+    // a name drawn without a row of the motif table (the word match stood in)
+    private static bool Unmatched(PictureNeed need) => MotifTable.FamilyOf(need) != null && MotifTable.NameOf(need).Length > 0 && MotifTable.RowOf(need) == null;
 
     /// <summary>The pages a person reviews: which pictures belong on each, in path order.</summary>
     private static IEnumerable<(string sheet, List<(PictureNeed need, int i)> members)> ReviewSheets(List<(PictureNeed n, int i)> cells)

@@ -7,7 +7,15 @@ using Quillhaven.Media.Sound;
 // The review tool: writes what the media kit makes where a person can look and listen.
 //   MediaReview sound <folder>   every clip as WAV, one listening reel and its index
 //   MediaReview pic <folder>     one labelled contact sheet per picture family, and an index
-const string Usage = "usage: MediaReview sound <folder> | MediaReview pic <folder>";
+//   MediaReview sil <file> name…  the named silhouettes on one labelled page, to choose motifs by eye
+//   MediaReview picked <file> [--shown-at N] path…  only these pictures of the census, on one labelled page (shrunk to N px first)
+const string Usage = "usage: MediaReview sound <folder> | MediaReview pic <folder> | MediaReview sil <file.png> <name>... | MediaReview picked <file.png> <path>...";
+if (args.Length >= 3 && args[0] == "picked")
+    return args.Length >= 5 && args[2] == "--shown-at" && int.TryParse(args[3], out int side)
+        ? Quillhaven.MediaReview.ContactSheets.WritePicked(args[1], args[4..], side)
+        : Quillhaven.MediaReview.ContactSheets.WritePicked(args[1], args[2..]);
+if (args.Length >= 3 && args[0] == "sil")
+    return Quillhaven.MediaReview.SilhouettePage.Write(args[1], args[2..]);
 if (args.Length != 2 || args[0] is not ("sound" or "pic"))
 {
     Console.Error.WriteLine(Usage);

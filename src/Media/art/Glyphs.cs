@@ -85,7 +85,7 @@ public static class Glyphs
     /// </summary>
     internal static readonly Dictionary<string, string> s_silhouette = new(StringComparer.Ordinal)
     {
-        ["sword"] = "broadsword", ["katana"] = "katana", ["shield"] = "checked-shield", ["fist"] = "fist",
+        ["sword"] = "broadsword", ["katana"] = "katana", ["shield"] = "round-shield", ["fist"] = "fist",
         ["flame"] = "flame", ["drop"] = "water-drop", ["star"] = "star-formation", ["moon"] = "moon",
         ["sun"] = "sun", ["leaf"] = "maple-leaf", ["blossom"] = "flower-emblem", ["eye"] = "all-seeing-eye",
         ["skull"] = "death-skull", ["heart"] = "heart-beats", ["arrow"] = "arrow-cluster", ["bow"] = "bow-arrow",
@@ -96,7 +96,7 @@ public static class Glyphs
         ["kunai"] = "stiletto", ["shuriken"] = "shuriken", ["bottle"] = "potion-ball", ["book"] = "open-book",
         ["key"] = "key", ["crown"] = "crown", ["hand"] = "hand", ["feather"] = "feather", ["bone"] = "crossed-bones",
         ["web"] = "spider-web", ["chain"] = "crossed-chains", ["snake"] = "snake", ["bird"] = "raven",
-        ["fox"] = "fox-head", ["tree"] = "pine-tree", ["lotus"] = "lotus", ["talisman"] = "folded-paper",
+        ["fox"] = "fox", ["tree"] = "pine-tree", ["lotus"] = "lotus", ["talisman"] = "folded-paper",
         ["bead"] = "prayer-beads", ["magatama"] = "ink-swirl", ["hourglass"] = "hourglass", ["broken"] = "broken-shield",
         ["plus"] = "health-increase", ["cross"] = "cross-mark", ["rice"] = "bowl-of-rice", ["sake"] = "sake-bottle",
         ["horn"] = "bull-horns", ["oni"] = "oni", ["ghost"] = "ghost", ["gate"] = "heaven-gate", ["house"] = "house",

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using SkiaSharp;
 
 namespace Quillhaven.Media.Art;
 
@@ -144,14 +145,30 @@ public static class Motifs
         ["card-picture"] = null, ["buff-icon"] = "horn", ["talent-icon"] = "star", ["record-icon"] = "gem",
     };
 
+    public const string ThirdHint = "motif3", InkHint = "motif-ink";
+
     /// <summary>
-    /// Gives every card picture, buff, talent and artifact icon a main silhouette no differently
-    /// named picture of its family has (first come in path order), and a second one for a card's
-    /// corner; pictures of one name (an upgrade, a pose, a disabled look) share theirs.
+    /// Writes every picture's row of the motif table into its hints (so a changed row redraws that
+    /// picture and nothing else). A name without a row falls back on the word match: a main
+    /// silhouette no differently named picture of its family has (first come in path order) and
+    /// a second one for a card's corner; pictures of one name (an upgrade, a pose, a disabled
+    /// look) share theirs. The table's test keeps that fallback unused.
     /// </summary>
     public static void Assign(IEnumerable<PictureNeed> needs)
     {
-        foreach (var family in needs.Where(n => s_named.ContainsKey(ArtRecipes.For(n).family) && Bits.Name(n).Length > 0)
+        var unlisted = new List<PictureNeed>();
+        foreach (var need in needs)
+        {
+            if (MotifTable.RowOf(need) is { } row)
+            {
+                var hints = new Dictionary<string, string>(need.hints) { [MainHint] = row.main, [InkHint] = row.ink };
+                if (row.At(1) is { } second) hints[SecondHint] = second;
+                if (row.At(2) is { } third) hints[ThirdHint] = third;
+                need.hints = hints;
+            }
+            else unlisted.Add(need);
+        }
+        foreach (var family in unlisted.Where(n => s_named.ContainsKey(ArtRecipes.For(n).family) && Bits.Name(n).Length > 0)
                      .GroupBy(n => ArtRecipes.For(n).family))
         {
             var taken = new HashSet<string>(StringComparer.Ordinal);
@@ -183,9 +200,23 @@ public static class Motifs
         }
     }
 
+    /// <summary>A picture's ink of its idea: its row's, else the fallback.</summary>
+    public static SKColor InkOf(PictureNeed need, SKColor fallback) =>
+        MotifTable.InkOf(need.hint(InkHint) is { Length: > 0 } ink ? ink : MotifTable.RowOf(need)?.ink ?? "", fallback);
+
+    /// <summary>The silhouette at a place of the picture's composition (0 main, 1 second, 2 third): the census's, else its row's.</summary>
+    public static string? At(PictureNeed need, int place)
+    {
+        string key = place switch { 0 => MainHint, 1 => SecondHint, _ => ThirdHint };
+        if (need.hint(key) is { Length: > 0 } m) return m;
+        // hints written by the census say all; a picture drawn before it reads its row
+        if (need.hint(MainHint).Length > 0) return null;
+        return MotifTable.RowOf(need)?.At(place);
+    }
+
     /// <summary>The silhouette the census gave the picture, else the name's first motif, else the fallback.</summary>
     public static string Of(PictureNeed need, string fallback) =>
-        need.hint(MainHint) is { Length: > 0 } m ? m : Glyphs.Motif(Bits.Name(need), fallback).main;
+        At(need, 0) ?? Glyphs.Motif(Bits.Name(need), fallback).main;
 
     public static bool IsCard(PictureNeed need) => ArtRecipes.For(need).family == "card-picture";
 }

@@ -17,7 +17,7 @@ namespace Quillhaven.Media.Art;
 public static class PictureBaker
 {
     /// <summary>Raised when something every recipe shares changes (the style sheet, the painter, the glyphs).</summary>
-    public const int KitVersion = 4;
+    public const int KitVersion = 5;
     public const string RecordFile = "pictures.made";
     public const string StampFile = "pictures.census";
 

@@ -41,9 +41,9 @@ public sealed class SilhouetteTests
         // a misspelt name would fall back to the kit's own glyphs without a word
         var named = Glyphs.s_silhouette.Values
             .Concat(Monsters.s_cast.SelectMany(c => new[] { c.main, c.carried }))
-            .Concat(ArtStyle.Careers.SelectMany(c => { var (body, head, carried) = Figures.LookOf(c); return new[] { body, head, carried }; }))
+            .Concat(ArtStyle.Careers.SelectMany(c => { var (body, head, carried, lower) = Figures.LookOf(c); return new[] { body, head, carried, lower }; }))
             .Concat(Icons.Entries.Values.Select(e => e.glyph).Where(g => !Glyphs.Names.Contains(g)))
-            .Concat(["moon", "shinto-shrine", "katana", "quill-ink", "wave-crest", "sprout", "crossed-swords", "oni", "flame", "crown"])
+            .Concat(["moon", "shinto-shrine", "katana", "quill-ink", "wave-crest", "sprout", "crossed-swords", "oni", "flame", "fluffy-flame"])
             .Where(n => n.Length > 0).Distinct();
         var missing = named.Where(n => !Glyphs.Names.Contains(n) && !Silhouettes.Has(n)).ToList();
         Assert.True(missing.Count == 0, "not in the set: " + string.Join(", ", missing));

@@ -249,19 +249,28 @@ public class TranslateManagerTests
     {
         var parent = new GameObject("parent");
         parent.transform.position = new Vector3(100, 0, 0);
-        var objects = Enumerable.Range(0, 5).Select(i => new GameObject("k" + i, parent)).ToArray();
+        var objects = Enumerable.Range(0, 6).Select(i => new GameObject("k" + i, parent)).ToArray();
         var end = new Vector3(8, 0, 0);
         m_manager.addTranslateOperation(new SpeedUpPositionTranslateInfo { m_object = objects[0], m_total_duration_time = 1f, m_end_point = end, m_use_local_position = true });
         m_manager.addTranslateOperation(new SpeedDownPositionTranslateInfo { m_object = objects[1], m_total_duration_time = 1f, m_end_point = end, m_use_local_position = true });
         m_manager.addTranslateOperation(new CurvePositionTranslateInfo { m_object = objects[2], m_total_duration_time = 1f, m_end_point = end, m_control_point = new Vector3(4, 4, 0) });
         m_manager.addTranslateOperation(new ThrowTranslateInfo { m_object = objects[3], m_total_duration_time = 1f, m_init_velocity = new Vector3(2, 4, 0), m_gravity = new Vector3(0, -8, 0) });
         m_manager.addTranslateOperation(new SpeedUpPositionTranslateInfo { m_object = objects[4], m_total_duration_time = 1f, m_end_point = end });
+        m_manager.addTranslateOperation(new RisingTranslateInfo
+        {
+            m_object = objects[5], m_total_duration_time = 1f, m_init_speed = new Vector3(0, 2, 0), m_vertical_vector = new Vector3(0, 0, -1),
+            m_phase_speed = MathF.PI, m_amplitude = 0.5f, m_amplitude_reduce_speed = 0.5f,
+        });
         m_manager.update(0.5f);
         Assert.Equal(new Vector3(2, 0, 0), objects[0].transform.localPosition);     // ease-in: a quarter
         Assert.Equal(new Vector3(6, 0, 0), objects[1].transform.localPosition);     // ease-out: three quarters
         Assert.Equal(new Vector3(4, 2, 0), objects[2].transform.position);          // half-way along the curve
         Assert.Equal(new Vector3(1, 1, 0), objects[3].transform.position);          // v t + g t^2 / 2
         Assert.Equal(new Vector3(2, 0, 0), objects[4].transform.position);          // world, not local
+        var risen = objects[5].transform.position;                                  // v t, and a sway of (0.5 - 0.5 t) sideways
+        Assert.Equal(0.25f, risen.X, 4);
+        Assert.Equal(1f, risen.Y, 4);
+        Assert.Equal(0f, risen.Z, 4);
     }
 
     [Fact]

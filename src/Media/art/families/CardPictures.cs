@@ -43,23 +43,29 @@ public static class CardPictures
             using var edge = Painter.Line(Lighter(ink, 0.4f).WithAlpha(120), h * 0.03f);
             p.canvas.DrawPath(sweep, edge);
         }
-        // the emblem
-        // the census gave the card its own silhouette; a card drawn before it takes its name's best
-        string main = need.hint(Motifs.MainHint);
-        string? second = need.hint(Motifs.SecondHint) is { Length: > 0 } other ? other : null;
-        if (main.Length == 0)
+        // the emblem: the card's row of the motif table (the word match only for a name without one)
+        string? main = Motifs.At(need, 0), second = Motifs.At(need, 1), third = Motifs.At(need, 2);
+        if (main == null)
         {
             var candidates = Motifs.CandidatesOf(Bits.Name(need), type, need.hint("m_group"));
             (main, second) = candidates.Count > 0 ? (candidates[0], candidates.ElementAtOrDefault(1)) : Glyphs.Motif(Bits.Name(need), FallbackGlyph(type, need.hint("m_group")));
         }
+        // the motif in light paper tinted by its idea's ink, so cards of one idea read as kin
+        var idea = Motifs.InkOf(need, Paper);
         float size = h * 0.74f;
         var box = new SKRect(cx - size / 2, cy - size / 2, cx + size / 2, cy + size / 2);
-        p.Silhouette(main, box, Paper, h * 0.02f);
+        p.Silhouette(main, box, Mix(Paper, idea, 0.45f), h * 0.02f);
         if (second != null)
         {
-            float s2 = h * 0.26f;
-            var corner = new SKRect(w * 0.78f - s2 / 2, h * 0.2f - s2 / 2, w * 0.78f + s2 / 2, h * 0.2f + s2 / 2);
-            p.Silhouette(second, corner, Lighter(ink, 0.35f), h * 0.014f);
+            float s2 = h * 0.3f;
+            var corner = new SKRect(w * 0.8f - s2 / 2, h * 0.22f - s2 / 2, w * 0.8f + s2 / 2, h * 0.22f + s2 / 2);
+            p.Silhouette(second, corner, Lighter(idea, 0.2f), h * 0.014f);
+        }
+        if (third != null)
+        {
+            float s3 = h * 0.26f;
+            var low = new SKRect(w * 0.2f - s3 / 2, h * 0.76f - s3 / 2, w * 0.2f + s3 / 2, h * 0.76f + s3 / 2);
+            p.Silhouette(third, low, Lighter(ink, 0.35f), h * 0.014f);
         }
         // vignette, so every picture sits in its window alike
         using (var vignette = new SKPaint

@@ -187,18 +187,15 @@ public static class Effects
         }
     }
 
-    /// <summary>A spirit's wisp: a flame in its ink with a glow about it.</summary>
+    /// <summary>A spirit's particle: its own motif (its row of the motif table) glowing in its ink, a white core behind it.</summary>
     private static void Wisp(Painter p, PictureNeed need)
     {
         float r = R(p), cx = p.width / 2f, cy = p.height / 2f;
-        var ink = Bits.Ink(need, C(0x6fd0c0));
-        // spirits share one look, each a little its own hue
-        var rng = Bits.Random(need);
-        ink = Mix(ink, rng.Next(2) == 0 ? C(0x8fb8ff) : C(0xa8ffd8), rng.F(0f, 0.4f));
-        p.RadialGlow(cx, cy + r * 0.1f, r * 0.95f, ink.WithAlpha(150));
-        using (var flame = Glyphs.Path("flame", new SKRect(cx - r * 0.45f, cy - r * 0.7f, cx + r * 0.45f, cy + r * 0.6f)))
-            Glowing(p, flame, Lighter(ink, 0.35f), r * 0.08f);
-        using (var core = Glyphs.Path("drop", new SKRect(cx - r * 0.2f, cy - r * 0.05f, cx + r * 0.2f, cy + r * 0.5f)))
-            p.Flat(core, SKColors.White.WithAlpha(230));
+        var ink = Motifs.InkOf(need, Bits.Ink(need, C(0x6fd0c0)));
+        p.RadialGlow(cx, cy, r * 0.95f, ink.WithAlpha(150));
+        p.RadialGlow(cx, cy, r * 0.4f, SKColors.White.WithAlpha(200));
+        string shape = Motifs.At(need, 0) ?? "flame";
+        using (var path = Glyphs.Path(shape, new SKRect(cx - r * 0.7f, cy - r * 0.7f, cx + r * 0.7f, cy + r * 0.7f)))
+            Glowing(p, path, Lighter(ink, 0.35f), r * 0.08f);
     }
 }

@@ -10,6 +10,12 @@ namespace Quillhaven.Media.Art;
 /// </summary>
 public static class Icons
 {
+    /// <summary>
+    /// Buffs, told apart at battle size by shape first: the motif fills most of the icon over a
+    /// small ground whose outline says the kind (a disc for a buff, a diamond for a debuff, a
+    /// rounded square for a shikigami, a petal for the bow's), then by colour, the motif in its
+    /// idea's ink.
+    /// </summary>
     public static void Buff(Painter p, PictureNeed need)
     {
         string type = need.hint("m_type", need.leaf.Contains("debuff", StringComparison.Ordinal) ? "debuff" : "buff");
@@ -17,7 +23,51 @@ public static class Icons
         // the shikigami stand in three poses, "_0" to "_2"
         int pose = need.leaf.Length > 2 && need.leaf[^2] == '_' && char.IsDigit(need.leaf[^1]) ? need.leaf[^1] - '0' : -1;
         string fallback = type is "shikigami" or "shikigami2" ? "fox" : type == "debuff" ? "broken" : type == "yumi" ? "bow" : "horn";
-        Medallion(p, need, rim, Darker(rim, 0.6f), fallback, pose);
+        float w = p.width, h = p.height, s = p.stroke, cx = w / 2, cy = h / 2, r = Math.Min(cx, cy) - s * 0.8f;
+        using (var ground = BuffGround(type, cx, cy, r))
+        {
+            using (var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.3f, cy - r * 0.3f), r * 1.4f,
+                       [Mix(Night, rim, 0.45f), Mix(Night, rim, 0.15f)], null, SKShaderTileMode.Clamp) })
+                p.canvas.DrawPath(ground, fill);
+            p.Outline(ground, Ink, s * 1.1f);
+            p.Outline(ground, rim, s * 0.55f);
+        }
+        var idea = Motifs.InkOf(need, Lighter(rim, 0.55f));
+        string glyph = Motifs.Of(need, fallback);
+        float g = r * 1.62f;
+        p.canvas.Save();
+        if (pose >= 0)
+        {
+            p.canvas.RotateDegrees(-12 + 12 * pose, cx, cy);
+            p.canvas.Translate(0, (pose - 1) * -r * 0.06f);
+            g *= 0.9f + 0.08f * pose;
+        }
+        p.Glyph(glyph, new SKRect(cx - g / 2, cy - g / 2, cx + g / 2, cy + g / 2), Lighter(idea, 0.1f), s * 0.75f);
+        p.canvas.Restore();
+    }
+
+    /// <summary>The ground of a buff icon, its outline the buff's kind.</summary>
+    internal static SKPath BuffGround(string type, float cx, float cy, float r)
+    {
+        switch (type)
+        {
+            case "debuff":
+                return Painter.Diamond(new SKRect(cx - r, cy - r, cx + r, cy + r));
+            case "shikigami" or "shikigami2":
+                return Painter.RoundRect(new SKRect(cx - r * 0.88f, cy - r * 0.88f, cx + r * 0.88f, cy + r * 0.88f), r * 0.3f);
+            case "yumi":
+            {
+                // a petal, pointed top and bottom
+                var petal = new SKPath();
+                petal.MoveTo(cx, cy - r);
+                petal.CubicTo(cx + r * 1.15f, cy - r * 0.45f, cx + r * 1.15f, cy + r * 0.45f, cx, cy + r);
+                petal.CubicTo(cx - r * 1.15f, cy + r * 0.45f, cx - r * 1.15f, cy - r * 0.45f, cx, cy - r);
+                petal.Close();
+                return petal;
+            }
+            default:
+                return Painter.Circle(cx, cy, r * 0.92f);
+        }
     }
 
     public static void Intent(Painter p, PictureNeed need)
@@ -30,7 +80,9 @@ public static class Icons
             : leaf.Contains("summon", StringComparison.Ordinal) ? "summon"
             : leaf.Contains("sleep", StringComparison.Ordinal) || leaf.Contains("stun", StringComparison.Ordinal) ? "sleep"
             : "unknown";
-        int strength = leaf.EndsWith("_3", StringComparison.Ordinal) ? 3 : leaf.EndsWith("_2", StringComparison.Ordinal) ? 2 : 1;
+        // "_2" and "_3" mark the stronger kinds; a creature's own intent ends in its behaviour's number instead
+        bool own = leaf.StartsWith("monster_", StringComparison.Ordinal);
+        int strength = own ? 1 : leaf.EndsWith("_3", StringComparison.Ordinal) ? 3 : leaf.EndsWith("_2", StringComparison.Ordinal) ? 2 : 1;
         var ink = kind switch
         {
             "attack" => Type("attack"), "defend" => Type("defend"), "buff" => Type("action"), "debuff" => Type("debuff"),
@@ -41,7 +93,10 @@ public static class Icons
             "attack" => leaf.Contains("multi", StringComparison.Ordinal) ? "claw" : strength >= 2 ? "katana" : "sword",
             "defend" => "shield", "buff" => "horn", "debuff" => "drop", "summon" => "ghost", "sleep" => "moon", _ => "question",
         };
-        if (need.hint("name").Length > 0 && kind == "unknown") glyph = Glyphs.Motif(need.hint("name"), glyph).main;
+        // a named intent is drawn as its row of the motif table says; a kind its file does not name, its row's ink
+        if (Motifs.At(need, 0) is { } named) glyph = named;
+        if (kind == "unknown") ink = Motifs.InkOf(need, ink);
+        else if (need.hint("name").Length > 0 && kind == "unknown") glyph = Glyphs.Motif(need.hint("name"), glyph).main;
         float w = p.width, h = p.height, s = p.stroke;
         // intents float free over the monster: no disc, an ink glyph with a light halo, spikes for strength
         p.RadialGlow(w / 2, h / 2, w * 0.48f, Lighter(ink, 0.3f).WithAlpha((byte)(70 + 40 * strength)));
@@ -62,7 +117,7 @@ public static class Icons
     {
         var career = Bits.Career(need);
         var ring = career.Length > 0 ? Career(career) : Rank(need.hint("m_rank", "common"));
-        Medallion(p, need, ring, C(0x2a2630), "star", -1);
+        Medallion(p, need, ring, C(0x2a2630), "star", -1, glyphInk: Mix(Lighter(ring, 0.55f), Motifs.InkOf(need, Lighter(ring, 0.55f)), 0.6f));
         if (need.hint("m_rank") is "rare" or "legend" or "2")
             using (var outer = Painter.Line(Gold, p.stroke * 0.7f))
                 p.canvas.DrawCircle(p.width / 2f, p.height / 2f, p.width / 2f - p.stroke * 0.6f, outer);
@@ -86,7 +141,7 @@ public static class Icons
         string fallback = path.Contains("quest", StringComparison.Ordinal) ? "scroll" : path.Contains("spirit", StringComparison.Ordinal) ? "magatama"
             : path.Contains("archievement", StringComparison.Ordinal) ? "crown" : "gem";
         bool square = path.Contains("artifact", StringComparison.OrdinalIgnoreCase) || path.Contains("Artifact", StringComparison.Ordinal);
-        Medallion(p, need, rim, C(0x2a2420), fallback, -1, square);
+        Medallion(p, need, rim, C(0x2a2420), fallback, -1, square, glyphInk: Mix(Lighter(rim, 0.55f), Motifs.InkOf(need, Lighter(rim, 0.55f)), 0.6f));
         if (disabled) Grey(p);
     }
 
@@ -201,21 +256,77 @@ public static class Icons
             p.Glyph("lotus", new SKRect(w * 0.3f, h * 0.3f, w * 0.7f, h * 0.7f), Paper, s * 0.6f);
             return;
         }
+        if (!leaf.StartsWith("magatama_part_", StringComparison.Ordinal))
+        {
+            // the pouch's own scroll
+            p.Silhouette("scroll-unfurled", SKRect.Inflate(p.bounds, -s * 2, -s * 2), Paper, s * 0.7f);
+            return;
+        }
         bool light = leaf.EndsWith("_light", StringComparison.Ordinal);
         var parts = leaf.Split('_');
         string type = parts.Length > 2 ? parts[2] : "attack";
-        int part = parts.Length > 3 && int.TryParse(parts[3], out int k) ? k : 1;
+        int part = parts.Length > 3 && int.TryParse(parts[3], out int k) ? Math.Clamp(k, 1, 3) : 1;
         var box = SKRect.Inflate(p.bounds, -s * 2, -s * 2);
-        p.canvas.Save();
-        p.canvas.RotateDegrees(120 * (part - 1), w / 2, h / 2);
-        using var path = Glyphs.Path("magatama", box);
+        // one magatama broken in three: each part is its own piece, in the place it takes in the whole,
+        // the rest of the jewel a faint outline, so the three laid together make it whole
+        using var whole = MagatamaPath(box);
+        using var piece = MagatamaPiece(whole, box, part);
         if (light)
         {
             using var glow = new SKPaint { IsAntialias = true, Color = Lighter(Type(type), 0.6f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Outer, s * 2) };
-            p.canvas.DrawPath(path, glow);
+            p.canvas.DrawPath(piece, glow);
+            return;
         }
-        else p.Shape(path, Type(type), s, round: true);
-        p.canvas.Restore();
+        using (var ghost = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1f, s * 0.4f), Color = Lighter(Type(type), 0.3f).WithAlpha(90),
+                   PathEffect = SKPathEffect.CreateDash([s * 1.2f, s * 0.9f], 0) })
+            p.canvas.DrawPath(whole, ghost);
+        p.Shape(piece, Type(type), s, round: true);
+    }
+
+    /// <summary>The jewel's comma: a round head with a hole for its cord and a tail curling under it.</summary>
+    internal static SKPath MagatamaPath(SKRect box)
+    {
+        float side = Math.Min(box.Width, box.Height) / 100f;
+        SKPoint at(float x, float y) => new(box.MidX + (x - 50) * side, box.MidY + (y - 50) * side);
+        using var head = new SKPath();
+        var c = at(58, 40);
+        head.AddCircle(c.X, c.Y, 30 * side);
+        using var tail = new SKPath();
+        tail.MoveTo(at(28.5f, 44));
+        tail.QuadTo(at(27, 80), at(18, 95));
+        tail.QuadTo(at(50, 88), at(66, 69));
+        tail.Close();
+        var body = head.Op(tail, SKPathOp.Union) ?? new SKPath();
+        var hole = at(62, 34);
+        body.AddCircle(hole.X, hole.Y, 7.5f * side, SKPathDirection.CounterClockwise);
+        body.FillType = SKPathFillType.EvenOdd;
+        return body;
+    }
+
+    /// <summary>Piece 1, 2 or 3 of the jewel: its part between two jagged cracks running out from the head.</summary>
+    internal static SKPath MagatamaPiece(SKPath whole, SKRect box, int part)
+    {
+        float side = Math.Min(box.Width, box.Height) / 100f, cx = box.MidX + 12 * side, cy = box.MidY - 16 * side, far = box.Width * 2;
+        // the cracks run out from the cord's hole at these angles (degrees, clockwise from the right), each with a kink
+        double[] cracks = [-100, 20, 105];
+        double from = cracks[part - 1] * Math.PI / 180, to = cracks[part % 3] * Math.PI / 180;
+        if (to <= from) to += Math.PI * 2;
+        using var wedge = new SKPath();
+        wedge.MoveTo(cx, cy);
+        void kinked(double a, bool outward)
+        {
+            float r1 = 20 * side, r2 = far;
+            var mid = new SKPoint(cx + (float)Math.Cos(a + 0.25) * r1, cy + (float)Math.Sin(a + 0.25) * r1);
+            var end = new SKPoint(cx + (float)Math.Cos(a) * r2, cy + (float)Math.Sin(a) * r2);
+            if (outward) { wedge.LineTo(mid); wedge.LineTo(end); }
+            else { wedge.LineTo(end); wedge.LineTo(mid); }
+        }
+        kinked(from, true);
+        for (double a = from; a < to; a += 0.3)
+            wedge.LineTo(cx + (float)Math.Cos(a) * far, cy + (float)Math.Sin(a) * far);
+        kinked(to, false);
+        wedge.Close();
+        return whole.Op(wedge, SKPathOp.Intersect) ?? new SKPath();
     }
 
     /// <summary>The moon phases the miko's artifacts count in: "moon_&lt;n&gt;" lit from the right by n sixths, "moon_light" full, "moon_dark" unlit.</summary>

@@ -9,7 +9,7 @@ namespace Quillhaven.Media.Art;
 /// composition of silhouettes chosen from its English name (its own beast or spirit, and what it
 /// carries), inked in its own hue mixed with its act's; the back holds its ground shadow and rank
 /// (elites a rim of light, bosses a halo and sparks, larger and richer) and its dark rim, the body
-/// the creature below its shoulders, the head the creature above them, what it carries and a boss's crown. Tokens stand smaller. The whole figure is all three.
+/// the creature below its shoulders, the head the creature above them, what it carries and a boss's flame crest. Tokens stand smaller. The whole figure is all three.
 /// </summary>
 public static class Monsters
 {
@@ -99,9 +99,10 @@ public static class Monsters
         ["golem-head", "rock-golem", "minotaur", "gorilla", "dragon-head"],
     ];
 
-    /// <summary>What a creature is drawn as: its silhouette, what it carries ("" for nothing), its hue.</summary>
+    /// <summary>What a creature is drawn as: its silhouette, what it carries ("" for nothing), its hue: its row of the motif table, else its name's words.</summary>
     public static (string main, string carried, SKColor hue) CastOf(PictureNeed need)
     {
+        if (MotifTable.RowOf(need) is { } row) return (row.main, row.At(1) ?? "", MotifTable.InkOf(row.ink, C(0x8a7a62)));
         var name = need.hint("name").ToLowerInvariant();
         foreach (var (word, main, carried, hue) in s_cast)
             if (name.Contains(word, StringComparison.Ordinal)) return (main, carried, C(hue));
@@ -144,7 +145,7 @@ public static class Monsters
     {
         public readonly int act, rank;
         public readonly bool token, silhouette;
-        public readonly string main, carried;
+        public readonly string main, carried, behind;
         public readonly SKColor skin, accent;
         public readonly SKRect body, held;
         public readonly float ground, s;
@@ -159,6 +160,8 @@ public static class Monsters
             rank = number is >= 1000 and < 10000 ? Math.Clamp(number / 100 % 10, 1, 3) - 1 : 0;
             if (need.hint("m_rank") is { Length: > 0 } r) rank = r switch { "elite" => 1, "epic" => 2, _ => 0 };
             (main, carried, var hue) = CastOf(need);
+            // a third silhouette of its row stands behind it (the healer's shrine gate, the bannerman's curse)
+            behind = MotifTable.RowOf(need)?.At(2) ?? "";
             var (_, far, _, acc) = Act(act);
             accent = acc;
             skin = Mix(hue, far, 0.18f);
@@ -184,6 +187,12 @@ public static class Monsters
         var b = m.body;
         using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.WithAlpha(80), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(1f, b.Width * 0.02f)) })
             p.canvas.DrawOval(b.MidX + b.Width * 0.04f, m.ground - b.Height * 0.01f, b.Width * 0.4f, b.Height * 0.045f, shadow);
+        if (m.behind.Length > 0 && !m.silhouette)
+        {
+            float k = b.Width * 0.62f;
+            var back = new SKRect(b.Left - k * 0.12f, b.Top - k * 0.05f, b.Left + k * 0.88f, b.Top + k * 0.95f);
+            p.Silhouette(m.behind, back, Mix(Darker(m.skin, 0.35f), m.accent, 0.3f).WithAlpha(225), m.s * 0.55f);
+        }
         // the creature's dark rim: its silhouette swollen behind the body, so it stands out of any ground
         using (var rim = Painter.Fitted(m.main, m.body))
         {
@@ -245,7 +254,7 @@ public static class Monsters
             // on the head, but never off the picture
             var top = Math.Max(path.Bounds.Top, k * 0.7f + 2);
             var crown = new SKRect(m.body.MidX - k / 2, top - k * 0.7f, m.body.MidX + k / 2, top + k * 0.3f);
-            p.Silhouette("crown", crown, m.silhouette ? C(0x141218) : Gold, m.s * 0.5f);
+            p.Silhouette("fluffy-flame", crown, m.silhouette ? C(0x141218) : Gold, m.s * 0.5f);
         }
     }
 

@@ -13,12 +13,12 @@ public static class Scenes
         var leaf = need.leaf.ToLowerInvariant();
         string fallback = leaf.Contains("shop") ? "coin" : leaf.Contains("smith") ? "hammer" : leaf.Contains("fire") || leaf.Contains("camp") ? "fire_camp"
             : leaf.Contains("sacrifice") || leaf.Contains("shrine") ? "torii" : "lantern";
-        var (main, second) = MotifOf(Bits.Name(need), fallback);
+        var (main, second) = Motifs.At(need, 0) is { } listed ? (listed, Motifs.At(need, 1)) : MotifOf(Bits.Name(need), fallback);
         float w = p.width, h = p.height, r = h * 0.32f;
         p.RadialGlow(w / 2, h * 0.48f, r * 1.5f, GoldLight.WithAlpha(170));
         p.Glyph(main, new SKRect(w / 2 - r, h * 0.48f - r, w / 2 + r, h * 0.48f + r), Paper, p.stroke);
         if (second != null)
-            p.Glyph(second, new SKRect(w * 0.78f - r * 0.4f, h * 0.3f - r * 0.4f, w * 0.78f + r * 0.4f, h * 0.3f + r * 0.4f), Lighter(Gold, 0.2f), p.stroke * 0.7f);
+            p.Glyph(second, new SKRect(w * 0.78f - r * 0.4f, h * 0.3f - r * 0.4f, w * 0.78f + r * 0.4f, h * 0.3f + r * 0.4f), Motifs.InkOf(need, Lighter(Gold, 0.2f)), p.stroke * 0.7f);
     }
 
     // words of the events' titles the shared table reads wrongly ("ring" in "sparring", "rain" in "training") or not at all

@@ -174,7 +174,7 @@ public static class TalentRings
             p.canvas.ClipPath(field, antialias: true);
             p.RadialGlow(cx, cy - ir * 0.2f, ir * 1.1f, Lighter(ink, 0.4f).WithAlpha(120));
             if (career.Length > 0)
-                Figures.DrawHero(p, career, new SKRect(cx - ir * 1.7f, cy - ir * 1.8f, cx + ir * 1.7f, cy + ir * 0.8f), portrait: true);
+                Figures.Bust(p, career, new SKRect(cx - ir, cy - ir, cx + ir, cy + ir));
             else
                 p.Glyph("lotus", new SKRect(cx - ir * 0.7f, cy - ir * 0.7f, cx + ir * 0.7f, cy + ir * 0.7f), Lighter(ink, 0.5f), s * 0.7f);
             p.canvas.Restore();

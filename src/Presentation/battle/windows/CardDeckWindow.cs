@@ -3,46 +3,24 @@ using Quillhaven.Engine;
 namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The deck window: lists cards to look at, or to pick for removal or upgrade behind a confirmation.</summary>
-public class CardDeckWindow : GameWindowDefinitionBase
+public class CardDeckWindow : GameWindowDefinitionBase<CardDeckWindow.InputParameter>
 {
     public const string PrefabPath = "Prefabs/Windows/CardDeck/CardDeckWindow";
     public const float CardScale = 0.85f;
 
-    public class InputParameter
+    public class InputParameter : CardWindowInputParameter<OutputParameter>
     {
-        public delegate void OnWindowCallback(OutputParameter select_output);
-
-        public delegate CardBluePrint? OnSelectCardDeformToCallback(List<Battlefield.CardInstance> select_card_instances, List<CardBluePrint> select_card_blue_prints);
-
-        public IEnumerable<Battlefield.CardInstance>? m_card_instances = new List<Battlefield.CardInstance>();
-        public IEnumerable<CardBluePrint>? m_card_blueprints = new List<CardBluePrint>();
-        public string? m_title_txt;
-        public string? m_confirm_txt;
-        public uint m_max_select_count;
-        public uint m_min_select_count;
-        public bool m_is_cancel_able;
-        public string? m_ok_button_txt;
-        public string? m_cancel_button_txt;
-        public OnWindowCallback? m_on_ok_click;
-        public OnWindowCallback? m_on_cancel_click;
         public bool m_is_card_Click = true;
-        public OnSelectCardDeformToCallback? m_get_select_dual_card;
         /// <summary>What the confirmed operation costs; 0 is free and reads no money.</summary>
         public uint price;
     }
 
-    public class OutputParameter
+    public class OutputParameter : CardWindowOutputParameter
     {
-        public List<Battlefield.CardInstance> m_selected_card_instances = new();
-        public List<CardBluePrint> m_selected_card_blueprints = new();
     }
 
-    public InputParameter m_input_parameter;
-
-    public CardDeckWindow(InputParameter input_parameter)
+    public CardDeckWindow(InputParameter input_parameter) : base(input_parameter)
     {
-        m_input_parameter = new InputParameter();
-        m_input_parameter = input_parameter;
     }
 
     public override string getPrefabResourcePath() => PrefabPath;

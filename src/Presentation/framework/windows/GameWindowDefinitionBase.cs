@@ -23,3 +23,14 @@ public class GameWindowDefinitionBase
             component.m_game_window = this as T2;
     }
 }
+
+/// <summary>A window definition that keeps the input record its caller filled.</summary>
+public abstract class GameWindowDefinitionBase<TInput> : GameWindowDefinitionBase
+{
+    public TInput m_input_parameter;
+
+    protected GameWindowDefinitionBase(TInput input_parameter)
+    {
+        m_input_parameter = input_parameter;
+    }
+}

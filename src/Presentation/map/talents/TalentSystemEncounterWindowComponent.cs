@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
@@ -12,7 +11,7 @@ namespace Quillhaven.Presentation.Map;
 /// sprite icons, colliders and pointer triggers, its own description area and one select button.
 /// The placeholder slots become talent icons at the first refresh; later refreshes only restyle them.
 /// </summary>
-public partial class TalentSystemEncounterWindowComponent : GameWindowComponentBase<TalentSystemEncounterWindow>
+public partial class TalentSystemEncounterWindowComponent : TalentTreeWindowComponent<TalentSystemEncounterWindow>
 {
     public const float SelectButtonX = 8.42f;
     public const float SelectButtonXWithVideo = 9.92f;
@@ -36,50 +35,17 @@ public partial class TalentSystemEncounterWindowComponent : GameWindowComponentB
     public GameObject? m_talent_circle_objs_perent_obj;
     public GameObject? m_talent_unlock_effect;
     public GameObject? m_rv_btn;
-    public List<GameObject?> m_talent_layer_objs_1 = new();
-    public List<GameObject?> m_talent_layer_objs_2 = new();
-    public List<GameObject?> m_talent_layer_objs_3 = new();
-    public List<GameObject?> m_talent_layer_objs_4 = new();
     public List<GameObject?> m_talent_layer_bottom_objs_1 = new();
     public List<GameObject?> m_talent_layer_bottom_objs_2 = new();
     public List<GameObject?> m_talent_layer_bottom_objs_3 = new();
     public List<GameObject?> m_talent_layer_bottom_objs_4 = new();
-    public List<GameObject> m_talent_line_objs = new();
-    public List<GameObject> m_talent_circle_objs = new();
-    public List<GameObject> m_talent_high_light_circle_objs = new();
-    public List<GameObject> m_talent_ani_circle_objs = new();
     public GameObject? center_obj;
     public Vector3 selectTalentPos;
-    public PlayerTalentSystem.TalentSelectionInstance? selectTalent;
-    public Battlefield.PlayerInstance? m_player_instance;
-    public TranslateManager m_obj_translate_manager = new();
-    public EventDistributor<Battlefield.Event> m_battlefield_event_distributor = new();
-    public int m_now_talent_circle = 1;
-    public bool m_now_talent_circle_open_play;
-    public bool m_now_talent_resc_circle_play;
     public bool is_joy_in_topbar;
     public bool is_joy_in_sprit;
     public int index;
 
-    private bool m_opened;
-
-    private TalentSystemEncounterWindow.InputParameter? input => m_game_window?.m_input_parameter;
-
-    public PlayerTalentSystem? talentSystem => input?.m_talent_encounter?.m_talent_system;
-
-    public List<GameObject?> slotsOf(int layer) => layer switch
-    {
-        1 => m_talent_layer_objs_1,
-        2 => m_talent_layer_objs_2,
-        3 => m_talent_layer_objs_3,
-        _ => m_talent_layer_objs_4,
-    };
-
-    private List<PlayerTalentSystem.TalentSelectionInstance> nodesOf(int layer) => TalentRings.nodesOf(talentSystem, layer);
-
-    private IEnumerable<GameObject> allIcons() =>
-        m_talent_layer_objs_1.Concat(m_talent_layer_objs_2).Concat(m_talent_layer_objs_3).Concat(m_talent_layer_objs_4)
-            .Where(o => o != null)!;
+    protected override TalentWindowInputParameter? input => m_game_window?.m_input_parameter;
 
     private static bool leftButton(BaseEventData? data) =>
         data is not PointerEventData pointer || pointer.button == PointerEventData.InputButton.Left;
@@ -125,9 +91,9 @@ public partial class TalentSystemEncounterWindowComponent : GameWindowComponentB
 
         if (m_rv_btn != null)
         {
-            setText(m_rv_btn, LocalizationManager.getLocalizationString(TalentsSystemWindowComponent.VideoTag));
+            setText(m_rv_btn, LocalizationManager.getLocalizationString(VideoTag));
             trigger(m_rv_btn).Add(EventTriggerType.PointerClick, _ =>
-                AdManager.Instance?.ShowRewardedAd(TalentsSystemWindowComponent.VideoTag, _ => { }, grantVideoBonus));
+                AdManager.Instance?.ShowRewardedAd(VideoTag, _ => { }, grantVideoBonus));
         }
 
         var overlay = gameObject.parent?.GetComponentInChildren<StateSceneMain>(true) ?? StateSceneMain.instance;
@@ -188,11 +154,8 @@ public partial class TalentSystemEncounterWindowComponent : GameWindowComponentB
         }
 
         m_talent_circle_objs_perent_obj?.GetComponent<Animator>()?.SetTrigger(PlayTrigger);
-        foreach (var icon in allIcons())
-        {
-            setIconInput(icon, true);
-            cover(icon)?.SetActive(false);
-        }
+        foreach (var icon in allSlots())
+            openSlot(icon);
         AddTalentMapId();
         if (m_talent_layer_objs_1.FirstOrDefault()?.GetComponent<ButtonObjComponent>() is { } first)
             first.m_obj_sound_info.m_press_sound = null;
@@ -208,7 +171,7 @@ public partial class TalentSystemEncounterWindowComponent : GameWindowComponentB
         base.onDestroyed();
     }
 
-    private void showPoints(int points) => setText(m_talent_point_obj, LocalizationManager.formatSafe("talent_points", "× {0}", points));
+    protected override void showPoints(int points) => setText(m_talent_point_obj, LocalizationManager.formatSafe("talent_points", "× {0}", points));
 
     private void setSelectCollider(bool on)
     {
@@ -216,11 +179,17 @@ public partial class TalentSystemEncounterWindowComponent : GameWindowComponentB
             box.enabled = on;
     }
 
-    // ---- rings ----
+    protected override void openSlot(GameObject slot)
+    {
+        cover(slot)?.SetActive(false);
+        setIconInput(slot, true);
+    }
 
-    public int GetCircleFlag() => TalentRings.circleFlag(talentSystem);
-
-    public int GetTalentNextCircleFlag(PlayerTalentSystem.TalentSelectionInstance? select_talent) => TalentRings.nextCircleFlag(talentSystem, select_talent);
+    protected override void playSlotOpen(GameObject slot)
+    {
+        cover(slot)?.GetComponent<Animator>()?.SetTrigger(PlayTrigger);
+        setIconInput(slot, true);
+    }
 
     // ---- refresh ----
 
@@ -282,99 +251,6 @@ public partial class TalentSystemEncounterWindowComponent : GameWindowComponentB
         return icon;
     }
 
-    private void refreshNode(int layer, int i, PlayerTalentSystem.TalentSelectionInstance node, TalentObjComponent? view, ref int count)
-    {
-        if (layer == 4)
-        {
-            bool lit = lineLit(2 * i) && lineLit(2 * i + 1);
-            view?.setEnabled(lit);
-            node.m_enabled = lit;
-            if (!lit)
-                return;
-        }
-        else
-        {
-            view?.setEnabled(node.m_enabled);
-            if (!node.m_enabled)
-                return;
-            TalentRings.recordSeen(node.m_talent_blue_print, node.m_talent_blue_print.m_resources.m_display_name);
-        }
-        if (!node.m_actived)
-            return;
-        if (layer == 3)
-        {
-            if (i > 0)
-            {
-                lightLine(2 * i);
-                lightLine(2 * i - 1);
-            }
-            else
-            {
-                lightLine(0);
-                lightLine(m_talent_line_objs.Count - 1);
-            }
-        }
-        count++;
-        circleOpen(layer - 1, count, layer < 4 ? slotsOf(layer + 1) : null);
-        view?.setActived(true);
-    }
-
-    private GameObject? brightOf(int line) =>
-        line >= 0 && line < m_talent_line_objs.Count ? m_talent_line_objs[line].transform.Find(TalentsSystemWindowComponent.LineBright)?.gameObject : null;
-
-    private bool lineLit(int line) => brightOf(line)?.activeSelf == true;
-
-    private void lightLine(int line) => brightOf(line)?.SetActive(true);
-
-    /// <summary>Ring circleNum + 1 shows; the outermost open one glows and its next icons lose their cover and take clicks.</summary>
-    public void circleOpen(int circleNum, int flag, List<GameObject?>? talent_objs)
-    {
-        int r = circleNum + 1;
-        if (flag < 1 || circleNum == 3 || r >= m_talent_circle_objs.Count)
-            return;
-        if (GetCircleFlag() >= 2 && m_talent_ani_circle_objs.Count > 0)
-            m_talent_ani_circle_objs[0].SetActive(false);
-        if (m_now_talent_circle_open_play)
-            return;
-        m_talent_circle_objs[r].SetActive(true);
-        bool outermost = m_now_talent_circle == circleNum + 2;
-        if (r < m_talent_ani_circle_objs.Count)
-            m_talent_ani_circle_objs[r].SetActive(outermost);
-        if (!outermost || talent_objs == null)
-            return;
-        foreach (var icon in talent_objs)
-        {
-            if (icon == null)
-                continue;
-            cover(icon)?.SetActive(false);
-            setIconInput(icon, true);
-        }
-    }
-
-    /// <summary>Two seconds: the glow moves out, then the ring, its highlight and its icons' covers play, and the icons take clicks.</summary>
-    public IEnumerator CircleOpenPlayTime(int i, List<GameObject?> talent_objs)
-    {
-        m_now_talent_circle_open_play = true;
-        if (i - 1 >= 0 && i - 1 < m_talent_ani_circle_objs.Count)
-            m_talent_ani_circle_objs[i - 1].SetActive(false);
-        if (i < m_talent_ani_circle_objs.Count)
-            m_talent_ani_circle_objs[i].SetActive(true);
-        yield return new WaitForSeconds(TalentsSystemWindowComponent.RingOpenStep);
-        if (i - 1 >= 0 && i - 1 < m_talent_high_light_circle_objs.Count)
-            m_talent_high_light_circle_objs[i - 1].SetActive(true);
-        if (i < m_talent_circle_objs.Count)
-            m_talent_circle_objs[i].SetActive(true);
-        foreach (var icon in talent_objs)
-        {
-            if (icon == null)
-                continue;
-            cover(icon)?.GetComponent<Animator>()?.SetTrigger(PlayTrigger);
-            setIconInput(icon, true);
-        }
-        yield return new WaitForSeconds(TalentsSystemWindowComponent.RingOpenStep);
-        m_now_talent_circle_open_play = false;
-    }
-
     // ---- selecting and buying ----
 
     /// <summary>The select button's look: the cost, or the bought mark; the bright back and the collider when it can buy.</summary>
@@ -410,23 +286,8 @@ public partial class TalentSystemEncounterWindowComponent : GameWindowComponentB
                 m_talent_desc_obj.GetChild(0).GetComponent<Animator>()?.SetTrigger(PlayTrigger);
         }
         var bp = node.m_talent_blue_print;
-        uint cost = bp.m_properties.m_talent_point;
-        int needed = TalentsSystemWindowComponent.neededRings(bp.m_properties.m_rank);
-        int open = GetCircleFlag();
-        int points = talentSystem?.m_talent_point ?? 0;
-        Log.Info(needed + " " + open);
-        if (open < needed)
-        {
-            Log.Info(needed + " " + open);
-            showSelectButton(cost, false, false);
-        }
-        else if (node.m_actived && node.m_enabled)
-            showSelectButton(cost, true, false);
-        else
-        {
-            Log.Info(needed + " " + open);
-            showSelectButton(cost, false, points >= cost && (!nodesOf(4).Contains(node) || node.m_enabled));
-        }
+        var (bought, can_buy) = selectionOf(node);
+        showSelectButton(bp.m_properties.m_talent_point, bought, can_buy);
         setText(child(m_talent_desc_obj, "desc_name_text"), bp.m_resources.m_display_name ?? "");
         setText(child(m_talent_desc_obj, "desc_text"), bp.getDescription());
         if (child(m_talent_desc_obj, "talent_pic") is { } pic && pic.GetComponent<SpriteRenderer>() is { } picture)
@@ -443,45 +304,28 @@ public partial class TalentSystemEncounterWindowComponent : GameWindowComponentB
         selectTalentPos = icon.transform.position;
     }
 
-    /// <summary>True when the selected node can be bought now.</summary>
-    public bool canBuy() =>
-        selectTalent is { m_actived: false, m_enabled: true } node
-        && (talentSystem?.m_talent_point ?? 0) >= node.m_talent_blue_print.m_properties.m_talent_point;
+    // The needed and open rings are logged a second time on the paths that are not bought.
+    protected override void noteRingsAgain(int needed, int open) => Log.Info(needed + " " + open);
 
-    public void OnUnlockTalentHandle()
+    protected override bool unlockReachable => m_select_button is { activeInHierarchy: true };
+
+    protected override void showBought()
     {
-        if (m_select_button is not { activeInHierarchy: true } || !canBuy())
-            return;
-        var node = selectTalent!;
         m_select_circle?.SetActive(false);
         showSelectButton(0, true, false);
-        if (GameMainData.getSingleton().getCurrentPlayerGlobalData()?.m_game_statistic_data is { } statistics)
-        {
-            statistics.m_talent_count++;
-            Log.Info("Talent Count:" + statistics.m_talent_count);
-        }
-        SoundManager.Instance.playSound(TalentsSystemWindowComponent.ActiveSound, false, 1f);
-        StatisticsTracker.SendStatisticsEvent("start_talent", "1");
-        if (m_talent_unlock_effect != null && m_select_circle != null)
-        {
-            var effect = GameObject.Instantiate(m_talent_unlock_effect, gameObject);
-            var at = m_select_circle.transform.position;
-            effect.transform.position = new Vector3(at.X, at.Y, 0);
-            effect.SetActive(true);
-            for (int c = 0; c < 4 && c < effect.childCount; c++)
-                effect.GetChild(c).GetComponent<ParticleSystem>()?.Play();
-            GameObject.Destroy(effect, TalentsSystemWindowComponent.UnlockEffectLife);
-        }
-        int next = GetTalentNextCircleFlag(node);
-        if (next == m_now_talent_circle + 1)
-        {
-            if (next is >= 2 and <= 4)
-                StartRoutine(CircleOpenPlayTime(m_now_talent_circle, slotsOf(next)));
-            m_now_talent_circle++;
-        }
-        else
-            m_now_talent_circle_open_play = false;
-        input?.m_on_active_talent_callback?.Invoke(node);
+    }
+
+    protected override void playUnlockEffect()
+    {
+        if (m_talent_unlock_effect == null || m_select_circle == null)
+            return;
+        var effect = GameObject.Instantiate(m_talent_unlock_effect, gameObject);
+        var at = m_select_circle.transform.position;
+        effect.transform.position = new Vector3(at.X, at.Y, 0);
+        effect.SetActive(true);
+        for (int c = 0; c < 4 && c < effect.childCount; c++)
+            effect.GetChild(c).GetComponent<ParticleSystem>()?.Play();
+        GameObject.Destroy(effect, UnlockEffectLife);
     }
 
     // ---- the rewarded video ----
@@ -489,40 +333,15 @@ public partial class TalentSystemEncounterWindowComponent : GameWindowComponentB
     public void SetRvBtnState()
     {
         m_rv_btn?.SetActive(false);
-        if (!TalentsSystemWindowComponent.levelVideoFree())
+        if (!levelVideoFree())
             return;
         m_rv_btn?.SetActive(true);
         setLocalX(m_select_button, SelectButtonXWithVideo);
     }
 
-    public void grantVideoBonus()
+    protected override void afterVideoBonus()
     {
-        if (isDestroyed || talentSystem is not { } system)
-            return;
-        system.m_talent_point += TalentsSystemWindowComponent.videoBonus(m_now_talent_circle, Math.Clamp(EngineRandom.RangeFloat(0f, 1f), 0f, 1f));
-        StateSceneMain.instance?._StateWindowComponent?.updateTalent();
-        showPoints(system.m_talent_point);
-        if (GameMainData.getSingleton().getCurrentPlayerGlobalData()?.m_gameplay_data is { } data)
-        {
-            switch (data.m_map_current)
-            {
-                case 1: data.m_map_has_reward_video_1 = true; break;
-                case 2: data.m_map_has_reward_video_2 = true; break;
-                case 3: data.m_map_has_reward_video_3 = true; break;
-            }
-        }
         setLocalX(m_select_button, SelectButtonX);
         m_rv_btn?.SetActive(false);
-    }
-
-    // ---- the encyclopedia ----
-
-    public void AddTalentMapId()
-    {
-        foreach (var icon in allIcons())
-        {
-            if (icon.GetComponent<TalentObjComponent>()?.m_talent_bp is { } bp)
-                TalentRings.recordSeen(bp, bp.m_design_id.ToString());
-        }
     }
 }
