@@ -155,7 +155,15 @@ public sealed class MemoryBench : IBenchmarkWithCount
         play.WaitForExit();
         if (play.ExitCode != 0)
         {
-            lock (last) output.WriteLine($"the walk failed (exit code {play.ExitCode}): " + string.Join(" | ", last));
+            // the stall's screenshot and the data folder's log are kept for a look
+            string kept = Path.Combine(Path.GetTempPath(), "quillhaven-memory-failed");
+            try
+            {
+                if (Directory.Exists(kept)) Directory.Delete(kept, recursive: true);
+                Directory.Move(folder, kept);
+            }
+            catch (IOException) { kept = folder; }
+            lock (last) output.WriteLine($"the walk failed (exit code {play.ExitCode}), its folder kept in {kept}: " + string.Join(" | ", last));
         }
         if (figures.Count > 5)
         {
