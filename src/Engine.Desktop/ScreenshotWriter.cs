@@ -23,12 +23,11 @@ public sealed class ScreenshotWriter
         _height = pp.BackBufferHeight;
     }
 
-    /// <summary>Writes the last captured frame; the file appears whole or not at all.</summary>
+    /// <summary>Writes the last captured frame; the file appears whole or not at all. Its folder is not made.</summary>
     public void Save(string path)
     {
         if (!hasFrame) throw new InvalidOperationException("no frame was captured");
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         string temp = full + ".tmp";
         using (var file = File.Create(temp)) WritePng(file, _width, _height, _pixels);
         File.Move(temp, full, overwrite: true);

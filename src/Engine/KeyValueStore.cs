@@ -10,9 +10,10 @@ namespace Quillhaven.Engine;
 /// The key/value preference store: string values in one file. Saving writes a fresh temporary file,
 /// flushes it to disk, renames it over the old one and flushes the folder, so a crash or a power cut
 /// never leaves half a store; the file it replaces stays as the backup ("prefs.json.bak"). A file that
-/// cannot be read is moved aside, never overwritten, and the backup is read in its place; an entry too
-/// large to be anything the game wrote is moved to a file of its own. What was done is in
-/// <see cref="repairs"/>. Changes not saved explicitly are written at the end of the frame and when the
+/// cannot be read is moved aside, never overwritten, and its entries that read whole are kept; an entry
+/// too large to be anything the game wrote is moved to a file of its own; whatever a missing, empty,
+/// blocked or damaged file lacks is taken from the backup, which then stays as it is until a write
+/// holds every entry it held. What was done is in <see cref="repairs"/>. Changes not saved explicitly are written at the end of the frame and when the
 /// program quits; a failed write is logged once a kind and raises <see cref="saveFailed"/>. A write
 /// may also be left to a worker (<see cref="SaveBehind"/>): the values are taken as they are, and the
 /// file is written and flushed off the game's thread, one write at a time and never an older one over
@@ -340,7 +341,10 @@ public sealed class KeyValueStore
             Exception? error = null;
             try
             {
-                writeReplacing(full, JsonSerializer.SerializeToUtf8Bytes(job.values, StoreJson.Default.DictionaryStringString), beforeRename, keepBackup: true);
+                (bool rotate, bool endsHold) rule;
+                lock (_gate) rule = backupRuleFor(job.values);
+                writeReplacing(full, JsonSerializer.SerializeToUtf8Bytes(job.values, StoreJson.Default.DictionaryStringString), beforeRename, keepBackup: rule.rotate);
+                if (rule.endsHold) endHold();
                 Interlocked.Increment(ref _filesWritten);
                 lock (_gate) _changesOnDisk = Math.Max(_changesOnDisk, job.changes);
             }
@@ -420,17 +424,20 @@ public sealed class KeyValueStore
         TellWrittenBehind();
         byte[] bytes;
         long changes;
+        (bool rotate, bool endsHold) rule;
         lock (_gate)
         {
             bytes = JsonSerializer.SerializeToUtf8Bytes(_values, StoreJson.Default.DictionaryStringString);
             changes = _changes;
+            rule = backupRuleFor(_values);
         }
         string full = Path.GetFullPath(filePath);
         string tmp = full + ".tmp";
         keepOpenedBackup();
         try
         {
-            writeReplacing(full, bytes, beforeRename, keepBackup: true);
+            writeReplacing(full, bytes, beforeRename, keepBackup: rule.rotate);
+            if (rule.endsHold) endHold();
             Interlocked.Increment(ref _filesWritten);
             lock (_gate) _changesOnDisk = Math.Max(_changesOnDisk, changes);
             _lastFailureAt = long.MinValue;
@@ -502,6 +509,8 @@ public sealed class KeyValueStore
                 File.Copy(full, backup, overwrite: true);
         }
         File.Move(tmp, full, overwrite: true);
+        // a store emptied on purpose keeps no backup that would bring its entries back as a mending
+        if (keepBackup && bytes.Length <= 2) File.Delete(full + BackupSuffix);
         FlushFolder(folder);
     }
 
@@ -586,47 +595,177 @@ public sealed class KeyValueStore
 
     private void Load()
     {
-        if (!File.Exists(filePath)) return;
-        Dictionary<string, string> map;
-        try
+        // what is wrong with the file, if anything: the backup then mends it entry by entry
+        string? damage = null;
+        StoreRepairKind? told = null;
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Directory.Exists(filePath))
         {
-            map = takeAhead(filePath) ?? readValues(filePath);
+            // writes meet it and say so; what the backup holds is still the player's
+            damage = "something else stands where the file belongs";
+            told = StoreRepairKind.FileInTheWay;
         }
-        catch (Exception e)
+        else if (!File.Exists(filePath))
         {
-            string aside = $"{filePath}.unreadable-{stampNow()}";
+            damage = "the file is missing";
+            told = StoreRepairKind.FileMissing;
+        }
+        else
+        {
             try
             {
-                File.Move(filePath, aside);
-                setAsidePath = aside;
+                map = takeAhead(filePath) ?? readValues(filePath);
+                if (map.Count == 0)
+                {
+                    damage = "the file holds no entries";
+                    told = StoreRepairKind.FileEmpty;
+                }
             }
-            catch (Exception moveError)
+            catch (Exception e)
             {
-                _saveBlocked = true;
-                Log.Warning($"Preference store '{filePath}' could not be read ({e.Message}) nor moved aside ({moveError.Message}); the store starts empty.");
-                return;
+                damage = e.Message;
+                map = salvage(filePath);
+                string aside = $"{filePath}.unreadable-{stampNow()}";
+                try
+                {
+                    File.Move(filePath, aside);
+                    setAsidePath = aside;
+                    _repairs.Add(new StoreRepair(StoreRepairKind.FileSetAside, null, aside, e.Message));
+                }
+                catch (Exception moveError)
+                {
+                    _saveBlocked = true;
+                    Log.Warning($"Preference store '{filePath}' could not be read ({e.Message}) nor moved aside ({moveError.Message}); nothing is written over it.");
+                }
+                if (map.Count > 0)
+                {
+                    Log.Warning($"Preference store '{filePath}' could not be read whole ({e.Message}); its {map.Count} entries that read whole are kept: {string.Join(", ", map.Keys)}.");
+                    _repairs.Add(new StoreRepair(StoreRepairKind.EntriesKept, null, setAsidePath ?? filePath, string.Join(", ", map.Keys)));
+                }
+                else
+                {
+                    Log.Warning($"Preference store '{filePath}' could not be read ({e.Message}){(setAsidePath != null ? $"; it was moved to '{setAsidePath}'" : "")}.");
+                }
+                _changes++;
             }
-            _repairs.Add(new StoreRepair(StoreRepairKind.FileSetAside, null, aside, e.Message));
-            Dictionary<string, string>? backup = null;
-            try { if (File.Exists(backupPath)) backup = readValues(backupPath); }
-            catch (Exception backupError) { Log.Warning($"The backup '{backupPath}' could not be read either: {backupError.Message}"); }
-            if (backup == null)
-            {
-                Log.Warning($"Preference store '{filePath}' could not be read ({e.Message}); it was moved to '{aside}' and the store starts empty.");
-                return;
-            }
-            Log.Warning($"Preference store '{filePath}' could not be read ({e.Message}); it was moved to '{aside}' and the backup '{backupPath}' is read instead.");
-            _repairs.Add(new StoreRepair(StoreRepairKind.BackupRead, null, backupPath, e.Message));
-            map = backup;
-            // the next write makes the file anew; the backup stays until then as it is
-            _changes++;
         }
         foreach (var (k, v) in map)
         {
             string value = v ?? string.Empty;
-            if (value.Length > MaxValueLength && setEntryAside(k, value)) continue;
+            if (value.Length > MaxValueLength && setEntryAside(k, value))
+            {
+                damage ??= $"the entry \"{k}\" was too large";
+                continue;
+            }
             _values[k] = value;
         }
+        if (damage != null) mendFromBackup(damage, told);
+    }
+
+    // The backup generation fills in every entry the damaged file lacks. While it holds more than
+    // the store, no write makes it the file before: it stays as it is until a write holds every
+    // entry it held.
+    private void mendFromBackup(string damage, StoreRepairKind? told)
+    {
+        if (!File.Exists(backupPath))
+        {
+            if (told == null) Log.Warning($"Preference store '{filePath}' needed mending ({damage}) and there is no backup to mend it from.");
+            return;
+        }
+        Dictionary<string, string> backup;
+        try { backup = readValues(backupPath); }
+        catch (Exception e)
+        {
+            backup = salvage(backupPath);
+            Log.Warning($"The backup '{backupPath}' could not be read whole either ({e.Message}); {backup.Count} of its entries read whole.");
+        }
+        if (backup.Count == 0) return;
+        holdBackup(backup.Keys);
+        var taken = new List<string>();
+        foreach (var (k, v) in backup)
+        {
+            if (_values.ContainsKey(k) || v is null || v.Length > MaxValueLength) continue;
+            _values[k] = v;
+            taken.Add(k);
+        }
+        if (taken.Count == 0) return;
+        _changes++;
+        Log.Warning($"Preference store '{filePath}' needed mending ({damage}); from the backup '{backupPath}' it took {string.Join(", ", taken)}.");
+        if (told is { } kind) _repairs.Add(new StoreRepair(kind, null, filePath, damage));
+        _repairs.Add(new StoreRepair(StoreRepairKind.BackupRead, null, backupPath, string.Join(", ", taken)));
+        foreach (var key in taken)
+            if (_repairs.Any(r => r.kind == StoreRepairKind.EntrySetAside && r.key == key))
+                _repairs.Add(new StoreRepair(StoreRepairKind.EntryFromBackup, key, backupPath, damage));
+    }
+
+    // the backup's entries as they were: a write holding all of them ends the hold
+    private HashSet<string>? _heldBackupKeys;
+
+    private void holdBackup(IEnumerable<string> keys)
+    {
+        lock (_gate)
+        {
+            _heldBackupKeys ??= new HashSet<string>(StringComparer.Ordinal);
+            _heldBackupKeys.UnionWith(keys);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the backup generation as it is, not replaced by the file before a write, until a write
+    /// holds every entry it holds: the game calls it when it mended a document of the store from the
+    /// backup or set one aside, so the damaged file never becomes the backup.
+    /// </summary>
+    public void HoldBackup()
+    {
+        if (ReadBackup() is { } backup) holdBackup(backup.Keys);
+    }
+
+    /// <summary>True while writes leave the backup as it is.</summary>
+    public bool holdingBackup
+    {
+        get { lock (_gate) return _heldBackupKeys != null; }
+    }
+
+    // under _gate: whether a write may make the file before it the backup, and whether these
+    // values, once written, end the hold
+    private (bool rotate, bool endsHold) backupRuleFor(IReadOnlyDictionary<string, string> values) =>
+        _heldBackupKeys == null ? (true, false) : (false, _heldBackupKeys.All(values.ContainsKey));
+
+    private void endHold()
+    {
+        lock (_gate) _heldBackupKeys = null;
+    }
+
+    /// <summary>
+    /// The entries of a damaged store file that read whole, in order, up to the first fault: a file
+    /// cut short keeps what comes before the cut; anything but an object of texts keeps nothing of
+    /// itself but the texts among its entries.
+    /// </summary>
+    internal static Dictionary<string, string> salvage(string path)
+    {
+        var kept = new Dictionary<string, string>(StringComparer.Ordinal);
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception) { return kept; }
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+        try
+        {
+            var reader = new Utf8JsonReader(span, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return kept;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string key = reader.GetString()!;
+                if (!reader.Read()) break;
+                if (reader.TokenType == JsonTokenType.String) kept[key] = reader.GetString()!;
+                else reader.Skip();
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // the fault ends what reads whole
+        }
+        return kept;
     }
 
     // an entry too large to be ours goes to a file of its own beside the store, and out of it
@@ -637,7 +776,7 @@ public sealed class KeyValueStore
         string reason = $"{describeSize(value.Length)}, more than the {describeSize(MaxValueLength)} an entry may hold";
         try
         {
-            File.WriteAllText(aside, value);
+            WritePrivateFile(aside, value);
         }
         catch (Exception e)
         {
@@ -650,13 +789,31 @@ public sealed class KeyValueStore
         return true;
     }
 
+    /// <summary>
+    /// Writes a text to a new file only its owner may read and write, as the store itself is: a copy
+    /// set aside holds the same saved game.
+    /// </summary>
+    public static void WritePrivateFile(string path, string text)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using var stream = new FileStream(path, options);
+        using var writer = new StreamWriter(stream, new UTF8Encoding(false));
+        writer.Write(text);
+    }
+
     private static string stampNow() => $"{DateTime.UtcNow:yyyyMMddHHmmssfff}";
 }
 
 /// <summary>What a failed write ran into, for the player to be told once a kind.</summary>
 public enum SaveFailure { NotPermitted, InTheWay, DiskFull, TooLarge, Other }
 
-public enum StoreRepairKind { FileSetAside, BackupRead, EntrySetAside }
+/// <summary>
+/// What opening the store mended: the file set aside, the backup read for entries it lacked, an entry
+/// too large set aside (and taken from the backup), the file missing, empty or blocked by something
+/// else (the backup read for it), the entries of an unreadable file that read whole kept.
+/// </summary>
+public enum StoreRepairKind { FileSetAside, BackupRead, EntrySetAside, EntryFromBackup, FileMissing, FileEmpty, FileInTheWay, EntriesKept }
 
 /// <summary>One thing opening the store had to mend: what, the entry (if one), the file it concerns, and why.</summary>
 public sealed record StoreRepair(StoreRepairKind kind, string? key, string path, string reason);

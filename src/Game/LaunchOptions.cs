@@ -13,7 +13,8 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? inpu
         "  --input SCRIPT        replay an input script; its screenshots are written beside it\n" +
         "  --record-sound FILE   write the mixed sound to FILE (WAVE)\n" +
         "  --developer           offer the developer panel in the menus\n" +
-        "  --help                print these options and quit";
+        "  --help                print these options and quit\n" +
+        "A file an option writes goes into a folder that must exist and take files: no folder is made.";
 
     public static string Usage(StartUpAdditions? additions = null) =>
         $"usage: {additions?.program ?? Program.Title} [options]\n{Options}" + (additions is null ? "" : "\n" + additions.usage);
@@ -89,6 +90,69 @@ public sealed record LaunchOptions(int? frames, string? screenshot, string? inpu
         }
         return new LaunchOptions(frames, screenshot, input, recordSound, developer, help);
     }
+
+    /// <summary>
+    /// Why the file an option names cannot be written, or null. Checked before the window opens, so a
+    /// wrong path is refused at once rather than met at the quit; nothing is left behind and no
+    /// folder is made.
+    /// </summary>
+    public static string? CheckOutput(string option, string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{option}: '{Printable(path)}' is not a file name ({e.Message})";
+        }
+        if (Directory.Exists(full)) return $"{option}: '{Printable(path)}' is a folder, not a file";
+        string folder = Path.GetDirectoryName(full) ?? full;
+        if (!Directory.Exists(folder)) return $"{option}: the folder '{Printable(folder)}' does not exist";
+        try
+        {
+            if (File.Exists(full))
+            {
+                using (new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+            }
+            else
+            {
+                using (new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{option}: '{Printable(path)}' cannot be written ({Printable(e.Message)})";
+        }
+        return null;
+    }
+
+    /// <summary>Why files cannot be made in a folder an option writes into, or null; nothing is left behind.</summary>
+    public static string? CheckOutputFolder(string option, string folder, string what)
+    {
+        if (!Directory.Exists(folder)) return $"{option}: {what} go into '{Printable(folder)}', which does not exist";
+        string probe = Path.Combine(folder, $".quillhaven-write-check-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{option}: {what} go into '{Printable(folder)}', which does not take files ({Printable(e.Message)})";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The text with every control character and every character that is not text shown as a
+    /// question mark: what a file or an argument holds is never sent raw to the terminal.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        if (!text.Any(isUnsafe)) return text;
+        return string.Concat(text.Select(c => isUnsafe(c) ? '?' : c));
+    }
+
+    private static bool isUnsafe(char c) =>
+        char.IsControl(c) || c == '\uFFFD' || c is '\u2028' or '\u2029' or '\u202E' or '\u202D';
 
     /// <summary>A value, not a missing one nor the next option.</summary>
     public static bool isValue(string? value) => !string.IsNullOrWhiteSpace(value) && !value.StartsWith("--", StringComparison.Ordinal);

@@ -35,29 +35,32 @@ public static class Program
         EngineRuntime.frameEnded += watch;
     }
 
-    // Start-up leaves garbage behind that the idle title, which allocates nothing, never collects:
-    // once the title has stood still for half a second, one full collection hands it back.
+    // Start-up leaves garbage behind that the idle title, which allocates nothing, never collects,
+    // and so does a run left for the title (its screens, its battles): each time the title has
+    // stood still for half a second, one full collection hands it back, so memory comes back to
+    // where it stood however many runs were played.
     private static void SettleOnTheTitle()
     {
         int still = 0;
-        Action? settle = null;
-        settle = () =>
+        bool settled = false;
+        EngineRuntime.frameEnded += () =>
         {
             var stage = GameMainLoop.getSingleton().m_current_stage;
             if (stage is GameMainLoop.Stage.UnknownStage or GameMainLoop.Stage.PreloadStage) return;
             if (stage != GameMainLoop.Stage.TitleStage)
             {
-                EngineRuntime.frameEnded -= settle;
+                settled = false;
+                still = 0;
                 return;
             }
+            if (settled) return;
             if (EngineRuntime.loadWaiting || PictureKit.baking) still = 0;
             else if (++still == SettleFrames)
             {
-                EngineRuntime.frameEnded -= settle;
+                settled = true;
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
         };
-        EngineRuntime.frameEnded += settle;
     }
 
     /// <summary>Logged once the first frame showing the title has been presented, with the time since the process started.</summary>
@@ -148,6 +151,22 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, null);
 
+    // a script is text: a file holding anything else (a picture, a program) is refused as such
+    private static string readText(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        try
+        {
+            string text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            if (!text.Contains('\0')) return text;
+        }
+        catch (ArgumentException)
+        {
+            // not UTF-8
+        }
+        throw new FormatException("not a text file; an input script is lines of text");
+    }
+
     /// <summary>The game's start-up, with what another program built on it adds (null for the game itself).</summary>
     public static int Run(string[] args, StartUpAdditions? additions)
     {
@@ -160,7 +179,7 @@ public static class Program
         var options = LaunchOptions.Parse(args, out var error, additions);
         if (options is null)
         {
-            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Printable(error ?? ""));
             Console.Error.WriteLine(LaunchOptions.Usage(additions));
             return BadArguments;
         }
@@ -171,8 +190,17 @@ public static class Program
         }
         if (additions?.prepare() is { } problem)
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(LaunchOptions.Printable(problem));
             return BadArguments;
+        }
+        // every file an option writes is checked now, not met at the quit
+        foreach (var (option, path) in new[] { ("--screenshot", options.screenshot), ("--record-sound", options.recordSound) })
+        {
+            if (path is not null && LaunchOptions.CheckOutput(option, path) is { } unwritable)
+            {
+                Console.Error.WriteLine(unwritable);
+                return BadArguments;
+            }
         }
         DeveloperTools.enabled = options.developer;
         bool ownScene = additions is { replacesGame: true };
@@ -180,10 +208,16 @@ public static class Program
         InputScript? script = null;
         if (options.input is { } scriptPath)
         {
-            try { script = InputScript.Parse(File.ReadAllText(scriptPath)); }
+            try { script = InputScript.Parse(readText(scriptPath)); }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"{scriptPath}: {e.Message}");
+                Console.Error.WriteLine(LaunchOptions.Printable($"{scriptPath}: {e.Message}"));
+                return BadArguments;
+            }
+            if (script.lines.Any(l => l.command == InputScript.Command.Screenshot)
+                && LaunchOptions.CheckOutputFolder("--input", Path.GetDirectoryName(Path.GetFullPath(scriptPath))!, "the script's screenshots") is { } unwritable)
+            {
+                Console.Error.WriteLine(unwritable);
                 return BadArguments;
             }
         }

@@ -125,42 +125,115 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("third", new KeyValueStore(FilePath).ReadBackup()!["k"]);
     }
 
-    // a store file damaged in the ways a crash, a disk or a hand can: cut, overwritten, emptied
-    public static TheoryData<string> Damage => new() { "cut in half", "random bytes", "emptied" };
+    // a store file damaged in the ways a crash, a disk or a hand can: cut, overwritten, emptied,
+    // wrong-shaped, gone, blocked by a folder
+    public static TheoryData<string, string, StoreRepairKind[]> Damage => new()
+    {
+        // how, what the profile reads as, what was mended
+        { "cut in half", "profile", [StoreRepairKind.FileSetAside, StoreRepairKind.EntriesKept, StoreRepairKind.BackupRead] },
+        { "random bytes", "older profile", [StoreRepairKind.FileSetAside, StoreRepairKind.BackupRead] },
+        { "emptied", "older profile", [StoreRepairKind.FileSetAside, StoreRepairKind.BackupRead] },
+        { "no entries", "older profile", [StoreRepairKind.FileEmpty, StoreRepairKind.BackupRead] },
+        { "wrong-shaped", "profile", [StoreRepairKind.FileSetAside, StoreRepairKind.EntriesKept, StoreRepairKind.BackupRead] },
+        { "missing", "older profile", [StoreRepairKind.FileMissing, StoreRepairKind.BackupRead] },
+        { "a folder", "older profile", [StoreRepairKind.FileInTheWay, StoreRepairKind.BackupRead] },
+    };
 
     private static void damage(string path, string how)
     {
         byte[] bytes = File.ReadAllBytes(path);
-        if (how == "cut in half") File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
-        else if (how == "random bytes") { new Random(7).NextBytes(bytes); File.WriteAllBytes(path, bytes); }
-        else File.WriteAllBytes(path, []);
+        switch (how)
+        {
+            case "cut in half": File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]); break;
+            case "random bytes": new Random(7).NextBytes(bytes); File.WriteAllBytes(path, bytes); break;
+            case "emptied": File.WriteAllBytes(path, []); break;
+            case "no entries": File.WriteAllText(path, "{}"); break;
+            // the profile a text, the run a number: the text is kept, the rest comes from the backup
+            case "wrong-shaped": File.WriteAllText(path, "{\"profile_data\":\"profile\",\"auto_saved_data\":12}"); break;
+            case "missing": File.Delete(path); break;
+            case "a folder": File.Delete(path); Directory.CreateDirectory(path); break;
+        }
     }
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void A_damaged_file_is_set_aside_and_the_backup_read_in_its_place(string how)
+    public void A_damaged_file_keeps_what_reads_whole_takes_the_rest_from_the_backup_and_leaves_the_backup_as_it_was(
+        string how, string profile, StoreRepairKind[] mended)
     {
         var s = new KeyValueStore(FilePath);
         s.SetString("profile_data", "older profile");
+        s.SetString("auto_saved_data", "older run");
         s.Save();
         s.SetString("profile_data", "profile");
         s.SetString("auto_saved_data", "run");
         s.Save();
+        byte[] backup = File.ReadAllBytes(s.backupPath);
         damage(FilePath, how);
-        byte[] damaged = File.ReadAllBytes(FilePath);
+        byte[]? damaged = File.Exists(FilePath) ? File.ReadAllBytes(FilePath) : null;
 
         var back = new KeyValueStore(FilePath);
 
-        Assert.Equal("older profile", back.GetString("profile_data"));
-        Assert.False(back.HasKey("auto_saved_data"));
-        Assert.Equal(new[] { StoreRepairKind.FileSetAside, StoreRepairKind.BackupRead }, back.repairs.Select(r => r.kind));
-        Assert.Equal(damaged, File.ReadAllBytes(back.setAsidePath!));
-        Assert.Equal(back.setAsidePath, back.repairs[0].path);
-        // the first write makes the file anew from the backup's values, the backup untouched by it
+        Assert.Equal(profile, back.GetString("profile_data"));
+        Assert.Equal("older run", back.GetString("auto_saved_data"));
+        Assert.Equal(mended, back.repairs.Select(r => r.kind));
+        if (back.setAsidePath is { } aside)
+        {
+            Assert.Equal(damaged, File.ReadAllBytes(aside));
+            Assert.Equal(aside, back.repairs[0].path);
+        }
         Assert.True(back.hasUnsavedChanges);
+        Assert.True(back.holdingBackup);
+        if (how == "a folder")
+        {
+            Assert.False(back.Save());
+            Directory.Delete(FilePath);
+        }
+        // the first writes make the file anew from the mended values; the backup is not replaced by
+        // the damaged file, nor by the first write that holds all it holds
         Assert.True(back.Save());
-        Assert.Equal("older profile", new KeyValueStore(FilePath).GetString("profile_data"));
-        Assert.Equal("older profile", back.ReadBackup()!["profile_data"]);
+        Assert.Equal(backup, File.ReadAllBytes(back.backupPath));
+        Assert.False(back.holdingBackup);
+        Assert.Equal(profile, new KeyValueStore(FilePath).GetString("profile_data"));
+        back.SetString("profile_data", "newest");
+        Assert.True(back.Save());
+        Assert.Equal(profile, new KeyValueStore(FilePath).ReadBackup()!["profile_data"]);
+    }
+
+    [Fact]
+    public void A_damaged_file_without_a_backup_keeps_every_entry_that_reads_whole()
+    {
+        var s = new KeyValueStore(FilePath);
+        s.SetString("profile_data", "profile");
+        s.SetString("tutorial", "done");
+        s.SetString("auto_saved_data", new string('r', 4000));
+        s.Save();
+        string text = File.ReadAllText(FilePath);
+        File.WriteAllText(FilePath, text[..(text.Length - 100)]);
+
+        var back = new KeyValueStore(FilePath);
+
+        Assert.Equal(new[] { "profile_data", "tutorial" }, back.Keys);
+        Assert.Equal(new[] { StoreRepairKind.FileSetAside, StoreRepairKind.EntriesKept }, back.repairs.Select(r => r.kind));
+        Assert.False(back.holdingBackup);
+        Assert.True(back.Save());
+        Assert.Equal("done", new KeyValueStore(FilePath).GetString("tutorial"));
+    }
+
+    [Fact]
+    public void A_store_emptied_on_purpose_opens_empty_with_nothing_mended()
+    {
+        var s = new KeyValueStore(FilePath);
+        s.SetString("a", "1");
+        s.Save();
+        s.SetString("a", "2");
+        s.Save();
+        s.DeleteKey("a");
+        s.Save();
+
+        var back = new KeyValueStore(FilePath);
+
+        Assert.Empty(back.Keys);
+        Assert.Empty(back.repairs);
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public sealed class TestBedHost : StartUpAdditions
     private Walks.WalkDriver? m_driver;
     private int? m_seed;
     private bool m_fast;
+    private TimeSpan? m_repeat;
 
     public static int Main(string[] args) => Program.Run(args, new TestBedHost());
 
@@ -27,6 +28,7 @@ public sealed class TestBedHost : StartUpAdditions
         "  --walk SCRIPT         play a walk script by pointer input; its screenshots are written beside it\n" +
         "  --seed N              fix the unseeded draws and the clock-drawn seeds\n" +
         "  --fast                step frames back to back\n" +
+        "  --repeat MINUTES      play the walk again from its start until MINUTES have passed\n" +
         "scenes: " + string.Join(", ", TestBeds.names);
 
     public override int take(IReadOnlyList<string> args, int i, out string? error)
@@ -58,6 +60,14 @@ public sealed class TestBedHost : StartUpAdditions
                     return 0;
                 }
                 m_seed = seed;
+                return 2;
+            case "--repeat":
+                if (!int.TryParse(value, out int minutes) || minutes < 1)
+                {
+                    error = "--repeat needs a whole number of minutes, 1 or more";
+                    return 0;
+                }
+                m_repeat = TimeSpan.FromMinutes(minutes);
                 return 2;
             case "--fast":
                 m_fast = true;
@@ -96,7 +106,7 @@ public sealed class TestBedHost : StartUpAdditions
     public override void opened(DesktopHost host)
     {
         if (m_walk is not null)
-            m_driver = new Walks.WalkDriver(m_walk, Path.GetDirectoryName(Path.GetFullPath(m_walkPath!))!, host);
+            m_driver = new Walks.WalkDriver(m_walk, Path.GetDirectoryName(Path.GetFullPath(m_walkPath!))!, host, m_repeat);
         TestBeds.screenshot = host.RequestScreenshot;
     }
 

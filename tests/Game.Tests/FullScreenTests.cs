@@ -55,4 +55,28 @@ public sealed class FullScreenTests : IClassFixture<XDisplay>, IDisposable
             }
         }
     }
+
+    [Fact]
+    public void Full_screen_by_the_real_keyboard_keeps_the_keyboard_focus_for_the_next_toggle()
+    {
+        // keys through the X server, as a player types them: each toggle is taken only while the
+        // window has the keyboard focus, so a toggle that took it would stop the next one
+        using var game = RunningGame.Launch(_display.name, [], new Dictionary<string, string> { ["QUILLHAVEN_LOG_TIMES"] = "1" });
+        game.WaitForLine(Program.TitlePresentedLine, TimeSpan.FromSeconds(60));
+        XDoTool.Window(_display.name);
+        for (int toggle = 1; toggle <= 3; toggle++)
+        {
+            XDoTool.Run(_display.name, "key", "F11");
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            while (count(game.output, "Full screen") < (toggle + 1) / 2 || count(game.output, "Windowed ") < toggle / 2)
+            {
+                Assert.True(DateTime.UtcNow < until && !game.hasExited, $"toggle {toggle} was not taken:\n{game.output}");
+                Thread.Sleep(100);
+            }
+        }
+        Assert.Equal(2, count(game.output, "Full screen"));
+        Assert.Equal(1, count(game.output, "Windowed 1280x720"));
+    }
+
+    private static int count(string text, string part) => System.Text.RegularExpressions.Regex.Matches(text, System.Text.RegularExpressions.Regex.Escape(part)).Count;
 }

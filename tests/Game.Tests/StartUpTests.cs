@@ -91,18 +91,30 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     /// <summary>The stored profile's wallet and tutorial steps done, and the stored version, as the program reads them.</summary>
     internal static (int gold, int jade, int tutorials_done, string? version) Wallet(string dataHome)
     {
+        var (text, version) = Stored(dataHome, "profile_data");
+        var profile = JsonNode.Parse(text)!["m_player_profile_data"]!;
+        return ((int)profile["m_gold"]!, (int)profile["m_soulJade"]!, profile["m_novice_datas"]!.AsArray().Count, version);
+    }
+
+    // the store's reader is the process's one current store: tests side by side take turns with it
+    private static readonly object s_storeReading = new();
+
+    /// <summary>A stored document as the program reads it (empty when missing or damaged), and the stored version.</summary>
+    internal static (string text, string? version) Stored(string dataHome, string key)
+    {
         string prefs = Path.Combine(dataHome, "Quillhaven", "prefs.json");
-        Quillhaven.Engine.KeyValueStore.Current = new Quillhaven.Engine.KeyValueStore(prefs);
-        try
+        lock (s_storeReading)
         {
-            string text = GameData.Storage.GetString("profile_data", "", false);
-            var profile = JsonNode.Parse(text)!["m_player_profile_data"]!;
-            return ((int)profile["m_gold"]!, (int)profile["m_soulJade"]!, profile["m_novice_datas"]!.AsArray().Count,
-                Quillhaven.Engine.KeyValueStore.Current.HasKey("GameVersion") ? Quillhaven.Engine.KeyValueStore.Current.GetString("GameVersion") : null);
-        }
-        finally
-        {
-            Quillhaven.Engine.KeyValueStore.Current = null!;
+            Quillhaven.Engine.KeyValueStore.Current = new Quillhaven.Engine.KeyValueStore(prefs);
+            try
+            {
+                var store = Quillhaven.Engine.KeyValueStore.Current;
+                return (GameData.Storage.GetString(key, "", false), store.HasKey("GameVersion") ? store.GetString("GameVersion") : null);
+            }
+            finally
+            {
+                Quillhaven.Engine.KeyValueStore.Current = null!;
+            }
         }
     }
 
@@ -187,10 +199,10 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     }
 
     // the share of the columns [left, right) near the colour
-    internal static double Share(PngImage image, int left, int right, (int r, int g, int b) colour)
+    internal static double Share(PngImage image, int left, int right, (int r, int g, int b) colour, int top = 0, int bottom = -1)
     {
         int near = 0, all = 0;
-        for (int y = 0; y < image.height; y += 2)
+        for (int y = top; y < (bottom < 0 ? image.height : bottom); y += 2)
         for (int x = left; x < right; x += 2)
         {
             var p = image[x, y];

@@ -62,6 +62,66 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("usage: Quillhaven", run.output);
     }
 
+    // a folder nobody may write into, even the root user the tests may run as
+    private static void readOnly(string folder, bool on)
+    {
+        if (Environment.UserName == "root")
+        {
+            using var chattr = System.Diagnostics.Process.Start("chattr", [on ? "+i" : "-i", folder])!;
+            chattr.WaitForExit();
+        }
+        else if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(folder, on ? UnixFileMode.UserRead | UnixFileMode.UserExecute
+                : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "missing folder")]
+    [InlineData("--screenshot", "a folder")]
+    [InlineData("--screenshot", "/proc")]
+    [InlineData("--screenshot", "read-only folder")]
+    [InlineData("--record-sound", "missing folder")]
+    [InlineData("--record-sound", "/proc")]
+    [InlineData("--input", "read-only folder")]
+    public void An_output_that_cannot_be_written_is_refused_in_one_line_before_a_window_opens_and_nothing_is_made(string option, string where)
+    {
+        string folder = Path.Combine(_shots, "out");
+        Directory.CreateDirectory(folder);
+        string path = where switch
+        {
+            "missing folder" => Path.Combine(_shots, "nonexistent", "dir", "x.out"),
+            "a folder" => folder,
+            "/proc" => "/proc/quillhaven-x.out",
+            _ => Path.Combine(folder, "x.out"),
+        };
+        if (option == "--input") File.WriteAllText(path, "5 screenshot shot\n6 quit\n");
+        readOnly(folder, where == "read-only folder");
+        try
+        {
+            using var run = GameRun.Start(display: null, [option, path, "--frames", "5"], timeout: TimeSpan.FromSeconds(60));
+
+            Assert.Equal(2, run.exitCode);
+            var lines = run.output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.True(lines.Length == 1 && lines[0].StartsWith(option + ": ", StringComparison.Ordinal), run.output);
+            Assert.False(Directory.Exists(Path.Combine(_shots, "nonexistent")));
+            Assert.Equal(option == "--input" ? ["x.out"] : [], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        }
+        finally { readOnly(folder, false); }
+    }
+
+    [Fact]
+    public void A_binary_input_script_is_refused_without_its_bytes_reaching_the_terminal()
+    {
+        string script = Path.Combine(_shots, "picture.png");
+        File.WriteAllBytes(script, [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 0x0D, 0x1B, (byte)'[', (byte)'2', (byte)'J', 0xFF, 0xFE]);
+
+        using var run = GameRun.Start(display: null, ["--input", script], timeout: TimeSpan.FromSeconds(60));
+
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains("not a text file", run.output);
+        Assert.DoesNotContain(run.output, c => char.IsControl(c) && c is not ('\n' or '\r'));
+    }
+
     [Fact]
     public void The_shipped_game_lists_its_options_on_asking_and_knows_no_test_scene()
     {
@@ -70,6 +130,7 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
             Assert.True(help.exitCode == 0, help.output);
             Assert.Contains("usage: Quillhaven [options]", help.output);
             Assert.Contains("--developer", help.output);
+            Assert.Contains("no folder is made", help.output);
             Assert.DoesNotContain("--scene", help.output);
         }
         using var scene = GameRun.Start(display: null, ["--scene", "engine-test"], timeout: TimeSpan.FromSeconds(60), program: GameRun.GameAssembly());

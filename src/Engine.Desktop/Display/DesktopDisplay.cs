@@ -59,8 +59,33 @@ internal sealed class DesktopDisplay : IDisplayBackend
         }
     }
 
+    // Without a window manager, SDL's change to or from full screen maps the window anew and X
+    // leaves the keyboard focus nowhere: the game would pause until something gave it back. For a
+    // moment after a change, a focus the change took is given back.
+    private const int RefocusUpdates = 90;
+    private int _refocusFor;
+    private bool _refocusTold;
+
+    /// <summary>Once an update: gives back a keyboard focus that the last change of full screen took.</summary>
+    public void KeepFocus()
+    {
+        if (_refocusFor == 0) return;
+        _refocusFor--;
+        if (SdlNative.HasInputFocus(_window.Handle) != false) return;
+        if (SdlNative.TakeInputFocus(_window.Handle) && !_refocusTold)
+        {
+            _refocusTold = true;
+            Log.Info("The window took the keyboard focus back after the change of full screen");
+        }
+    }
+
     public void SetResolution(int width, int height, bool fullScreen)
     {
+        if (SdlNative.HasInputFocus(_window.Handle) == true)
+        {
+            _refocusFor = RefocusUpdates;
+            _refocusTold = false;
+        }
         applying = true;
         try
         {

@@ -78,6 +78,7 @@ internal sealed class DesktopPlatform : IDisposable
     /// <summary>Runs the engine steps due since the last draw.</summary>
     public void Update(GameTime time)
     {
+        display.KeepFocus();
         bool active = _game.IsActive;
         if (_wasActive && !active && _script is null && !_driverInput) _input.Release();
         _wasActive = active;

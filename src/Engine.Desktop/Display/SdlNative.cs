@@ -197,6 +197,28 @@ internal static class SdlNative
         return current.refresh_rate;
     }
 
+    private const uint WindowInputFocus = 0x200;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SetWindowInputFocus(IntPtr window);
+
+    /// <summary>Whether the window has the keyboard focus; null without the call.</summary>
+    public static bool? HasInputFocus(IntPtr window)
+    {
+        if (window == IntPtr.Zero || s_windowFlags.Value is not { } flags) return null;
+        return (flags(window) & WindowInputFocus) != 0;
+    }
+
+    /// <summary>
+    /// Gives the window the keyboard focus (on X only once it is mapped again; SDL checks); false when
+    /// SDL could not, or without the call.
+    /// </summary>
+    public static bool TakeInputFocus(IntPtr window)
+    {
+        if (window == IntPtr.Zero || Function<SetWindowInputFocus>("SDL_SetWindowInputFocus") is not { } take) return false;
+        return take(window) == 0;
+    }
+
     public static bool Grab(IntPtr window, bool grabbed)
     {
         if (window == IntPtr.Zero || Function<SetWindowGrab>("SDL_SetWindowGrab") is not { } grab) return false;

@@ -137,6 +137,9 @@ internal sealed class PictureAtlas : IDisposable
 
     public PictureAtlas(GraphicsDevice device) => _device = device;
 
+    /// <summary>Gives back the labels' cells not shown this frame; true when any went (the text atlas sets it).</summary>
+    public Func<bool>? reclaimCells { get; set; }
+
     /// <summary>Pages made so far.</summary>
     public int pages => _pages.Count;
 
@@ -167,6 +170,7 @@ internal sealed class PictureAtlas : IDisposable
             texture.SetData(0, new Rectangle(0, y, size, rows), _clear, 0, size * rows * 4);
         var page = new Page(texture, _pages.Count);
         _pages.Add(page);
+        Log.Debug($"Picture page {_pages.Count} made ({size} pixels a side)");
         return page;
     }
 
@@ -201,6 +205,11 @@ internal sealed class PictureAtlas : IDisposable
         var at = Point.Zero;
         for (int i = _pages.Count - 1; i >= 0 && page is null; i--)
             if (_pages[i].TryPlacePicture(w, h, out at)) page = _pages[i];
+        // the labels' cells fill whatever room the pictures leave: those not shown this frame give it
+        // back before a new page is made, so a picture seen late never costs a page of its own
+        if (page is null && reclaimCells?.Invoke() == true)
+            for (int i = _pages.Count - 1; i >= 0 && page is null; i--)
+                if (_pages[i].TryPlacePicture(w, h, out at)) page = _pages[i];
         if (page is null)
         {
             page = NewPage();

@@ -251,6 +251,16 @@ internal sealed class TextAtlas : IDisposable
         _device = device;
         _pictures = pictures;
         _queue = new SpriteQueue(device);
+        pictures.reclaimCells = FreeUnshown;
+    }
+
+    // the cells not shown this frame, given back (a picture needs their room)
+    private bool FreeUnshown()
+    {
+        bool freed = false;
+        for (int e = 0; e < _entryCount; e++)
+            if (_entries[e].live && _entries[e].lastUsed < _frame) { Free(e); freed = true; }
+        return freed;
     }
 
     /// <summary>Cells in use.</summary>
@@ -437,10 +447,7 @@ internal sealed class TextAtlas : IDisposable
     {
         if (TakeOnPages(width, height) is { } found) return found;
         // full: cells not shown this frame go back first, then another page is made
-        bool freed = false;
-        for (int e = 0; e < _entryCount; e++)
-            if (_entries[e].live && _entries[e].lastUsed < _frame) { Free(e); freed = true; }
-        if (freed && TakeOnPages(width, height) is { } again) return again;
+        if (FreeUnshown() && TakeOnPages(width, height) is { } again) return again;
         if (_pagesOpened == MostPagesOpened) return null;
         _pagesOpened++;
         var made = _pictures.NewPage();

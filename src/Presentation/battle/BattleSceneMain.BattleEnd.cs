@@ -173,9 +173,9 @@ public partial class BattleSceneMain
         }
         if (m_battle_blue_print?.m_type == BattleBluePrint.Type.common)
         {
+            // serialised (and written) by the level once the ruler has handled the battle's end and
+            // the player stands on the map's battlefield again: a text made here would name no player
             runData.m_game_statistic_data.m_normal_battle_count++;
-            GameRecorderSystem.getSingleton().save(false);
-            GameRecorderSystem.getSingleton().saveProfileData(false);
         }
     }
 

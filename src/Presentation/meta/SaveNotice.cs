@@ -17,6 +17,8 @@ public class SaveNotice : Component
     public const string ObjectName = "SaveNotice";
     /// <summary>Above the screens and their windows, below the start-up message.</summary>
     public const int SortingOrder = 31000;
+    /// <summary>The canvas pixels kept free above the band: the run's top bar strip.</summary>
+    public const float TopBarClearance = 90;
 
     public Label? m_label;
     public ButtonComponent? m_ok;
@@ -110,15 +112,26 @@ public class SaveNotice : Component
     {
         var lines = new List<string>();
         bool backup_read = store.Any(r => r.kind == StoreRepairKind.BackupRead);
+        bool entries_kept = store.Any(r => r.kind == StoreRepairKind.EntriesKept);
+        var from_backup = store.Where(r => r.kind == StoreRepairKind.EntryFromBackup).Select(r => r.key).ToHashSet();
         foreach (var repair in store)
         {
             switch (repair.kind)
             {
                 case StoreRepairKind.FileSetAside:
-                    lines.Add(format(backup_read ? "save_file_from_backup" : "save_file_set_aside", repair.path));
+                    lines.Add(format(backup_read ? "save_file_from_backup" : entries_kept ? "save_file_kept_readable" : "save_file_set_aside", repair.path));
+                    break;
+                case StoreRepairKind.FileMissing:
+                    lines.Add(format("save_file_missing_from_backup", repair.path));
+                    break;
+                case StoreRepairKind.FileEmpty:
+                    lines.Add(format("save_file_empty_from_backup", repair.path));
+                    break;
+                case StoreRepairKind.FileInTheWay:
+                    lines.Add(format("save_file_in_the_way_from_backup", repair.path));
                     break;
                 case StoreRepairKind.EntrySetAside:
-                    lines.Add(format("save_entry_set_aside", what(repair.key), repair.path));
+                    lines.Add(format(from_backup.Contains(repair.key) ? "save_entry_from_backup" : "save_entry_set_aside", what(repair.key), repair.path));
                     break;
             }
         }
@@ -165,9 +178,10 @@ public class SaveNotice : Component
         var root = MetaKit.canvasRoot(ObjectName, SortingOrder);
         GameObject.DontDestroyOnLoad(root);
         var view = root.AddComponent<SaveNotice>();
-        // the band: the top of the 1920 × 1080 canvas, the screen below it left to the game
+        // the band: near the top of the 1920 × 1080 canvas, just below the run's top bar (its strip is
+        // the top 90 pixels), which stays in reach; the screen below the band is left to the game
         var band = GameObject.CreateUI("Band", root);
-        ((RectTransform)band.transform).Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 300));
+        ((RectTransform)band.transform).Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -TopBarClearance), new Vector2(0, 300));
         band.AddComponent<Image>().color = new Color(0.08f, 0.07f, 0.07f, 0.94f);
         var label = MetaKit.label(band, "Text", new Vector2(-120, 0), new Vector2(1560, 270), 30, TextAnchor.MiddleLeft);
         label.wordWrap = true;

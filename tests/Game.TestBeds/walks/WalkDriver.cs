@@ -35,10 +35,14 @@ public sealed partial class WalkDriver
     private long _labelTicks;
     private long _passesFrom;
     private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
+    // played again from its first step until this much wall time has passed (the memory bench)
+    private readonly TimeSpan? _repeatFor;
+    private int _passes;
 
-    public WalkDriver(WalkScript script, string shotFolder, DesktopHost host)
+    public WalkDriver(WalkScript script, string shotFolder, DesktopHost host, TimeSpan? repeatFor = null)
     {
         _script = script;
+        _repeatFor = repeatFor;
         _shots = shotFolder;
         _host = host;
         Directory.CreateDirectory(shotFolder);
@@ -46,7 +50,8 @@ public sealed partial class WalkDriver
         EngineRuntime.frameStarting += Frame;
         TextWarnings.raised += _ => textWarnings++;
         StartLayoutRecording();
-        LocalizationManager.requests ??= new TextRequests();
+        // the texts asked for are the walk test's to check; a repeated walk keeps no record that grows
+        if (repeatFor is null) LocalizationManager.requests ??= new TextRequests();
     }
 
     /// <summary>The text layer's warnings so far; each is in the log too.</summary>
@@ -87,6 +92,20 @@ public sealed partial class WalkDriver
         _index++;
         _phase = 0;
         _stepStarted = now;
+        if (finished && _repeatFor is { } repeat)
+        {
+            _passes++;
+            var gc = GC.GetGCMemoryInfo();
+            Log.Info($"Walk pass {_passes} finished: {now:0} s of game time in {_wall.Elapsed.TotalSeconds:0} s; "
+                + $"managed heap {GC.GetTotalMemory(false) >> 20} MiB, committed {gc.TotalCommittedBytes >> 20} MiB, resident {Environment.WorkingSet >> 20} MiB");
+            if (_wall.Elapsed < repeat)
+            {
+                lock (_log) _log.Clear();
+                _index = 0;
+                _stepStarted = now;
+                return;
+            }
+        }
         if (finished)
         {
             WriteTextRequests();
@@ -129,6 +148,10 @@ public sealed partial class WalkDriver
                 if (_phase++ == 0) _passesFrom = FrameMeter.passes;
                 return FrameMeter.passes - _passesFrom >= int.Parse(step.argument, CultureInfo.InvariantCulture);
             case "log": return Logged(step.argument);
+            // as a player closing the window: the game's own quit, saves and all
+            case "quit":
+                Application.Quit();
+                return true;
             case "key":
                 if (!Enum.TryParse<KeyCode>(step.argument, out var key)) throw new FormatException($"line {step.line}: no key \"{step.argument}\"");
                 InputSystem.QueueEvent(InputEvent.Key(key, _phase == 0));

@@ -26,6 +26,7 @@ namespace Quillhaven.Game.Walks;
 /// size 1600 900                        the window resized to that many pixels, until the screen has that size
 /// measure battle                       the frames from here are measured (labels not checked meanwhile)
 /// measure end                          their figures are logged ("Frames of battle: …")
+/// quit                                 the game quits as a closed window makes it (its saves and all)
 /// </code>
 /// A step may end with "within N" (game seconds, 30 by default, none for "frames"): past it the walk stalls.
 /// </summary>
@@ -35,7 +36,7 @@ public sealed class WalkScript
 
     public sealed record Step(int line, string verb, string argument, double deadline, string text);
 
-    public static readonly string[] Verbs = { "wait", "gone", "click", "hover", "shot", "sleep", "frames", "baked", "log", "key", "battle", "dev", "node", "text", "size", "measure" };
+    public static readonly string[] Verbs = { "wait", "gone", "click", "hover", "shot", "sleep", "frames", "baked", "log", "key", "battle", "dev", "node", "text", "size", "measure", "quit" };
 
     public IReadOnlyList<Step> steps { get; }
 
@@ -61,7 +62,7 @@ public sealed class WalkScript
             string verb = space < 0 ? line : line[..space];
             string argument = space < 0 ? "" : line[(space + 1)..].Trim();
             if (!Verbs.Contains(verb)) throw new FormatException($"line {i + 1}: unknown step \"{verb}\" (known: {string.Join(", ", Verbs)})");
-            if (verb is not ("battle" or "baked") && argument.Length == 0) throw new FormatException($"line {i + 1}: \"{verb}\" needs what it acts on");
+            if (verb is not ("battle" or "baked" or "quit") && argument.Length == 0) throw new FormatException($"line {i + 1}: \"{verb}\" needs what it acts on");
             if (verb == "text" && argument.IndexOf(' ') < 0)
                 throw new FormatException($"line {i + 1}: \"text\" needs an object and the text it shows");
             if (verb == "node" && argument.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: > 1 } node

@@ -69,13 +69,10 @@ public partial class Level
                 && !ReferenceEquals(triggled.m_entry_point, battle!.m_entry_point);
             if (!elsewhere_during_battle && triggled is not Encounters.StartSummonSpiritArtifactEncounter)
             {
-                sendToCurrentLevelRuler(new LevelRuler.Message.SaveGame());
-                bool shop_refreshed = ReferenceEquals(entry_point, m_global_shop_entry)
-                    && triggled is Encounters.RefreshShopItemsEncoutner;
-                bool gamble_lost = triggled is Encounters.GambleEncounter gamble && gamble.m_is_gamble_failed
-                    && deal is Encounters.GambleEncounter.Continue;
-                if (shop_refreshed || gamble_lost)
-                    sendToCurrentLevelRuler(new LevelRuler.Message.SaveGameToDisk());
+                // each step a deal made goes to disk at once (a won battle, a reward taken, the spirit
+                // chosen, a purchase): a crash costs at most the step in progress; one message, so
+                // the next deal waits no longer than it did
+                sendToCurrentLevelRuler(new LevelRuler.Message.SaveGame { m_to_disk = true });
             }
         }
 

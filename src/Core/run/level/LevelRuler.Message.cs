@@ -87,6 +87,8 @@ public partial class LevelRuler
 
         public class SaveGame : Message
         {
+            /// <summary>Also writes what was serialised, as a <see cref="SaveGameToDisk"/> right after it would, in the same message.</summary>
+            public bool m_to_disk;
         }
 
         public class SaveGameToDisk : Message

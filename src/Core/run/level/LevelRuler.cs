@@ -130,11 +130,13 @@ public partial class LevelRuler
             case Message.BattleOver:
                 Log.Debug("Battle end...");
                 break;
-            case Message.SaveGame:
+            case Message.SaveGame save:
                 if (last_received is Message.SaveGame)
                     Log.Debug("Skip Saving...");
                 else
                     saveRun(recorder);
+                if (save.m_to_disk)
+                    recorder.saveToDisk();
                 break;
             case Message.SaveGameToDisk:
                 recorder.saveToDisk();

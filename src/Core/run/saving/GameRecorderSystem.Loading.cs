@@ -66,6 +66,8 @@ public partial class GameRecorderSystem
         {
             return null;
         }
+        // the backup stays as it is until a write holds all it holds: the damaged file never replaces it
+        KeyValueStore.Current.HoldBackup();
         PreferenceStore.SetString(key, raw);
         GameData.Storage.forget(key);
         PreferenceStore.Save();
@@ -80,8 +82,7 @@ public partial class GameRecorderSystem
         string file = Path.Combine(Application.persistentDataPath, $"{AutoSavedDataKey}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}.txt");
         try
         {
-            Directory.CreateDirectory(Application.persistentDataPath);
-            File.WriteAllText(file, raw);
+            KeyValueStore.WritePrivateFile(file, raw);
         }
         catch (Exception e)
         {
@@ -91,6 +92,8 @@ public partial class GameRecorderSystem
         }
         if (remove)
         {
+            // a backup that still holds a run is not replaced by the store without one
+            KeyValueStore.Current.HoldBackup();
             delete(AutoSavedDataKey);
         }
         Log.Warning($"The saved run cannot be continued ({reason}); it was moved to '{file}'");
@@ -121,7 +124,7 @@ public partial class GameRecorderSystem
         {
             string damaged = PreferenceStore.GetString(ProfileDataKey, "");
             text = recoverFromBackup(ProfileDataKey, "stored profile", prepareProfile) ?? "";
-            keepUnreadableProfileAside(reason, damaged);
+            keepUnreadableProfileAside(reason, damaged, recovered: text.Length > 0);
             if (text.Length == 0)
             {
                 return false;
@@ -284,11 +287,17 @@ public partial class GameRecorderSystem
         return true;
     }
 
-    private void keepUnreadableProfileAside(string reason, string raw)
+    private void keepUnreadableProfileAside(string reason, string raw, bool recovered)
     {
+        // what takes the damaged profile's place, as it really is
+        string instead = recovered ? "the backup's profile replaces it" : "a fresh profile replaces it";
+        if (!recovered)
+        {
+            KeyValueStore.Current.HoldBackup();
+        }
         if (raw.Length == 0)
         {
-            Log.Warning($"The stored profile is empty ({reason}); a fresh profile will replace it");
+            Log.Warning($"The stored profile is empty ({reason}); {instead}");
             return;
         }
         if (PreferenceStore.GetString(UnreadableProfileKey, "") == raw)
@@ -302,8 +311,7 @@ public partial class GameRecorderSystem
         string where = $"under \"{UnreadableProfileKey}\"";
         try
         {
-            Directory.CreateDirectory(Application.persistentDataPath);
-            File.WriteAllText(file, raw);
+            KeyValueStore.WritePrivateFile(file, raw);
             where += $" and in '{file}'";
         }
         catch (Exception e)
@@ -311,7 +319,7 @@ public partial class GameRecorderSystem
             Log.Error($"The unusable profile could not be copied to '{file}': {e.Message}");
         }
         PreferenceStore.Save();
-        Log.Warning($"The stored profile is unusable ({reason}); it was kept {where} before a fresh profile replaces it");
+        Log.Warning($"The stored profile is unusable ({reason}); it was kept {where} and {instead}");
         m_repairs.Add(new SaveRepair(SaveRepairKind.SetAside, ProfileDataKey, File.Exists(file) ? file : KeyValueStore.Current.filePath, reason));
     }
 }

@@ -4,6 +4,15 @@ public partial class GameRecorderSystem
 {
     private static bool isRunOver() => GameMainData.getSingleton().getCurrentPlayerGlobalData().m_gameplay_data.m_is_game_over;
 
+    /// <summary>True when the run's player is on the default battlefield, the only one a run text holds.</summary>
+    internal static bool playerOnDefaultBattlefield()
+    {
+        GameMainData main_data = GameMainData.getSingleton();
+        var player = main_data.getCurrentPlayerGlobalData().m_player_instance;
+        var battlefield = main_data.getDefaultBattlefield();
+        return battlefield.m_sorted_permanents.Contains(player) || battlefield.m_pending_add_permanents.Contains(player);
+    }
+
     private static void fillRun(GameRecorderData data)
     {
         GameMainData main_data = GameMainData.getSingleton();

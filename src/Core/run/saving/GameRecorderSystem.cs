@@ -33,11 +33,24 @@ public partial class GameRecorderSystem
 
     internal string lastProfileJson => m_last_profile_json_str;
 
-    /// <summary>Serialises the run; when forced, also writes it. Nothing happens once the run is over.</summary>
+    /// <summary>
+    /// Serialises the run; when forced, also writes it. Nothing happens once the run is over, nor while
+    /// the player stands on a battle's battlefield: that text would name no player and never load, so
+    /// the last good one is kept (and written, when forced).
+    /// </summary>
     public void save(bool force_save_to_disk)
     {
         if (isRunOver())
         {
+            return;
+        }
+        if (!playerOnDefaultBattlefield())
+        {
+            Log.Debug("Keep last run save: the player is on a battle's battlefield");
+            if (force_save_to_disk && m_last_game_json_str != null)
+            {
+                write(AutoSavedDataKey, m_last_game_json_str);
+            }
             return;
         }
         var data = new GameRecorderData();

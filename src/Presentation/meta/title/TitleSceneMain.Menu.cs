@@ -216,6 +216,7 @@ public partial class TitleSceneMain
 
     public void RefreshTitleMenu(bool isHaveData)
     {
+        Log.Info(isHaveData ? "Title offers: Continue" : "Title offers: New game");
         _giveUpGameButton?.gameObject.SetActive(isHaveData);
         _continueButton?.gameObject.SetActive(isHaveData);
         _newGameButton?.gameObject.SetActive(!isHaveData);

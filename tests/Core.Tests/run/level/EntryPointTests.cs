@@ -191,7 +191,8 @@ public sealed class EntryPointTests : IDisposable
 
         entry_point.dealCurrentEncounter(null);
         Assert.IsType<Level.Encounter.ReEnterDeal>(root!.checks.Last().deal);
-        Assert.IsType<LevelRuler.Message.SaveGame>(Assert.Single(m_run.drainMessages()));
+        // serialised and written at once, as every step a deal makes
+        Assert.True(Assert.IsType<LevelRuler.Message.SaveGame>(Assert.Single(m_run.drainMessages())).m_to_disk);
     }
 
     [Fact]

@@ -110,9 +110,7 @@ public sealed class GambleEncounterTests : IDisposable
         m_run.hero.m_states[StateNames.RandomSeed] = seed;
         m_run.level.onDealEncounter(gamble, new Gamble.Continue());
         Assert.True(gamble.m_is_gamble_failed);
-        var messages = m_run.drainMessages();
-        Assert.IsType<LevelRuler.Message.SaveGame>(messages[0]);
-        Assert.IsType<LevelRuler.Message.SaveGameToDisk>(messages[1]);
+        Assert.True(Assert.IsType<LevelRuler.Message.SaveGame>(m_run.drainMessages()[0]).m_to_disk);
 
         deal(gamble, new Gamble.Continue());
         Assert.True(gamble.m_is_gamble_failed);

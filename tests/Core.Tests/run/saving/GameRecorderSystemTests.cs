@@ -80,6 +80,27 @@ public sealed class GameRecorderSystemTests : IDisposable
     }
 
     [Fact]
+    public void WhileThePlayerStandsOnABattlesBattlefieldTheLastGoodRunTextIsKeptAndItLoads()
+    {
+        recorder.save(false);
+        string good = recorder.lastGameJson!;
+        // the battle holds the player: its text would name nobody
+        var main_data = GameMainData.getSingleton();
+        var player = main_data.getCurrentPlayerGlobalData().m_player_instance;
+        var battle = new Battlefield();
+        main_data.getDefaultBattlefield().dettachPermanent(player, battle);
+        battle.attachPermanent(player, null, player);
+        recorder.save(false);
+        recorder.save(true);
+        Assert.Same(good, recorder.lastGameJson);
+        Assert.DoesNotContain(m_log.texts(LogKind.Warning), t => t.Contains("is not on the saved battlefield"));
+        Assert.Equal(good, GameData.GameProfileData.GetProfileData(RunKey));
+        m_store.reopen();
+        startRun();
+        Assert.True(recorder.preloadSavedFile());
+    }
+
+    [Fact]
     public void TheSaveCounterCountsTwoForADiskWriteAndOneForAForcedSave()
     {
         recorder.save(false);
