@@ -122,10 +122,11 @@ public sealed class DamagedSaveTests : IClassFixture<XDisplay>, IDisposable
             Assert.Equal((string?)held["auto_saved_data"], (string?)kept["auto_saved_data"]);
             Assert.True(kept.ContainsKey("profile_data"));
         }
-        // the notice leaves the top bar's strip free: the screen's top rows are not its band
+        // the notice leaves the top bar's strip free: the screen's top rows are not its band (the band's own
+        // ink, closely: the title's night sky above it is dark too)
         var image = PngImage.Load(shot);
-        Assert.True(StartUpTests.Share(image, 0, image.width, (20, 18, 18), 0, image.height * 8 / 100) < 0.5, "the band over the top bar");
-        Assert.True(StartUpTests.Share(image, 0, image.width / 2, (20, 18, 18), image.height / 10, image.height / 4) > 0.3, "the notice's band");
+        Assert.True(StartUpTests.Share(image, 0, image.width, (20, 17, 17), 0, image.height * 8 / 100, near_by: 4) < 0.5, "the band over the top bar");
+        Assert.True(StartUpTests.Share(image, 0, image.width / 2, (20, 17, 17), image.height / 10, image.height / 4, near_by: 4) > 0.3, "the notice's band");
     }
 
     [Fact]

@@ -199,7 +199,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     }
 
     // the share of the columns [left, right) near the colour
-    internal static double Share(PngImage image, int left, int right, (int r, int g, int b) colour, int top = 0, int bottom = -1)
+    internal static double Share(PngImage image, int left, int right, (int r, int g, int b) colour, int top = 0, int bottom = -1, int near_by = 12)
     {
         int near = 0, all = 0;
         for (int y = top; y < (bottom < 0 ? image.height : bottom); y += 2)
@@ -207,7 +207,7 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
         {
             var p = image[x, y];
             all++;
-            if (Math.Abs(p.r - colour.r) <= 12 && Math.Abs(p.g - colour.g) <= 12 && Math.Abs(p.b - colour.b) <= 12)
+            if (Math.Abs(p.r - colour.r) <= near_by && Math.Abs(p.g - colour.g) <= near_by && Math.Abs(p.b - colour.b) <= near_by)
                 near++;
         }
         return near / (double)all;
