@@ -168,6 +168,30 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_press_released_before_the_frame_counts_in_its_own_run_only()
+    {
+        // two runs side by side: the quick click of one is no click of the other, nor lost to it
+        RunContext clicked = new(), other = new();
+        using (RunContext.enter(clicked))
+        {
+            PointerInput.SetButton(0, true);
+            PointerInput.SetButton(0, false);
+        }
+        using (RunContext.enter(other))
+        {
+            PointerInput.Latch();
+            Assert.False(PointerInput.GetButtonDown(0));
+        }
+        using (RunContext.enter(clicked))
+        {
+            PointerInput.Latch();
+            Assert.True(PointerInput.GetButtonDown(0));
+            PointerInput.Latch();
+            Assert.True(PointerInput.GetButtonUp(0));
+        }
+    }
+
+    [Fact]
     public void A_release_elsewhere_is_no_click_and_a_button_ignores_other_buttons()
     {
         var (_, pointer, canvas) = Setup();

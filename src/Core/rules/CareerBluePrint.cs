@@ -23,6 +23,9 @@ public class CareerBluePrint
     public Dictionary<CardBluePrint.Rank, OrderedHashSet<CardBluePrint>> m_card_lib_by_rank = new();
     public Dictionary<TalentBluePrint.Rank, Dictionary<TalentBluePrint, float>> m_talent_lib_by_rank = new();
 
+    // the careers are content, one for the whole process: runs side by side fill these caches at once
+    private readonly Lock m_caches_gate = new();
+
     public class Resources
     {
         public string? m_asset_bundle_path;
@@ -35,6 +38,12 @@ public class CareerBluePrint
 
     /// <summary>The cards of the full library with that rank; filled on the first request and the same set afterwards.</summary>
     public OrderedHashSet<CardBluePrint> getCardLibByRank(CardBluePrint.Rank rank)
+    {
+        lock (m_caches_gate)
+            return cardLibByRank(rank);
+    }
+
+    private OrderedHashSet<CardBluePrint> cardLibByRank(CardBluePrint.Rank rank)
     {
         if (!m_card_lib_by_rank.TryGetValue(rank, out var cards))
         {
@@ -51,6 +60,12 @@ public class CareerBluePrint
 
     /// <summary>The random talents of that rank with their weights; filled on the first request.</summary>
     public Dictionary<TalentBluePrint, float> getTalentByRank(TalentBluePrint.Rank rank)
+    {
+        lock (m_caches_gate)
+            return talentByRank(rank);
+    }
+
+    private Dictionary<TalentBluePrint, float> talentByRank(TalentBluePrint.Rank rank)
     {
         if (!m_talent_lib_by_rank.TryGetValue(rank, out var talents))
         {

@@ -14,6 +14,8 @@ public static class PointerInput
         public bool[] raw = new bool[3];
         public bool[] now = new bool[3];
         public bool[] before = new bool[3];
+        // presses reported since the last latch, so one released before the frame still counts
+        public int[] pressesSinceLatch = new int[3];
         public Vector2 rawScroll;
         public Vector2 position;
         public Vector2 scrollDelta;
@@ -22,8 +24,6 @@ public static class PointerInput
 
     private static readonly ContextLocal<State> c_state = new(() => new State());
     private static State S => c_state.Value;
-
-    private static readonly int[] s_pressesSinceLatch = new int[3];
 
     /// <summary>Where the pointer is, in screen pixels from the bottom-left.</summary>
     public static Vector2 position { get => S.position; private set => S.position = value; }
@@ -49,7 +49,7 @@ public static class PointerInput
     public static void SetButton(int button, bool down)
     {
         if ((uint)button >= 3) return;
-        if (down && !S.raw[button]) s_pressesSinceLatch[button]++;
+        if (down && !S.raw[button]) S.pressesSinceLatch[button]++;
         S.raw[button] = down;
     }
 
@@ -62,10 +62,10 @@ public static class PointerInput
         {
             S.before[b] = S.now[b];
             // a press and release between two frames still counts as one press this frame
-            bool pressedBetween = s_pressesSinceLatch[b] > 0 && !S.raw[b] && !S.now[b];
+            bool pressedBetween = S.pressesSinceLatch[b] > 0 && !S.raw[b] && !S.now[b];
             S.now[b] = S.raw[b] || pressedBetween;
             if (pressedBetween) S.raw[b] = false;
-            s_pressesSinceLatch[b] = 0;
+            S.pressesSinceLatch[b] = 0;
         }
         scrollDelta = S.rawScroll;
         S.rawScroll = Vector2.Zero;
@@ -76,7 +76,7 @@ public static class PointerInput
         Array.Clear(S.raw);
         Array.Clear(S.now);
         Array.Clear(S.before);
-        Array.Clear(s_pressesSinceLatch);
+        Array.Clear(S.pressesSinceLatch);
         S.rawScroll = Vector2.Zero;
         scrollDelta = Vector2.Zero;
         position = Vector2.Zero;
