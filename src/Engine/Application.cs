@@ -142,9 +142,18 @@ public static class Application
         }
     }
 
-    internal static string DefaultDataPath()
+    private static readonly ContextLocal<string?> c_dataHome = new();
+    /// <summary>
+    /// Where this run's data folder goes in place of $XDG_DATA_HOME, when set: runs side by side in one
+    /// process (the tests) each keep a folder of their own. A world reset keeps it.
+    /// </summary>
+    public static string? dataHome { get => c_dataHome.Value; set => c_dataHome.Value = value; }
+
+    internal static string DefaultDataPath() => DefaultDataPath(Environment.GetEnvironmentVariable);
+
+    internal static string DefaultDataPath(Func<string, string?> environment)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = dataHome ?? environment("XDG_DATA_HOME");
         string baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");

@@ -21,9 +21,11 @@ public static class MediaCache
         set => s_root = value;
     }
 
-    public static string DefaultRoot()
+    public static string DefaultRoot() => DefaultRoot(Environment.GetEnvironmentVariable);
+
+    public static string DefaultRoot(Func<string, string?> environment)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var xdg = environment("XDG_CACHE_HOME");
         // the XDG rules ignore a relative path
         if (string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg))
             xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");

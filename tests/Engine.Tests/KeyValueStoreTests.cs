@@ -454,16 +454,21 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Data_folder_follows_xdg_data_home()
+    public void Data_folder_follows_xdg_data_home_unless_the_run_has_a_home_of_its_own()
     {
-        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // the process's environment is left alone: other runs of this process read it meanwhile
+        string? before = Application.dataHome;
+        Application.dataHome = null;
         try
         {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", _dir);
-            Assert.Equal(Path.Combine(_dir, "Quillhaven"), Application.DefaultDataPath());
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
-            Assert.EndsWith(Path.Combine(".local", "share", "Quillhaven"), Application.DefaultDataPath());
+            Assert.Equal(Path.Combine(_dir, "Quillhaven"), Application.DefaultDataPath(n => n == "XDG_DATA_HOME" ? _dir : null));
+            Assert.EndsWith(Path.Combine(".local", "share", "Quillhaven"), Application.DefaultDataPath(_ => null));
+            Assert.EndsWith(Path.Combine(".local", "share", "Quillhaven"), Application.DefaultDataPath(_ => "relative/home"));
+            Application.dataHome = Path.Combine(_dir, "run");
+            Assert.Equal(Path.Combine(_dir, "run", "Quillhaven"), Application.DefaultDataPath(_ => _dir));
+            EngineRuntime.Reset();
+            Assert.Equal(Path.Combine(_dir, "run", "Quillhaven"), Application.persistentDataPath);
         }
-        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
+        finally { Application.dataHome = before; }
     }
 }

@@ -56,13 +56,8 @@ public sealed class MediaCacheTests : IDisposable
     [InlineData("", null)]
     public void The_cache_lies_under_an_absolute_XDG_CACHE_HOME_else_under_the_home_cache(string xdg, string? expected)
     {
-        string? old = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", xdg);
-            string home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "Quillhaven");
-            Assert.Equal(expected ?? home, MediaCache.DefaultRoot());
-        }
-        finally { Environment.SetEnvironmentVariable("XDG_CACHE_HOME", old); }
+        // read from an environment of the test's own: the process's is shared with the tests beside this one
+        string home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "Quillhaven");
+        Assert.Equal(expected ?? home, MediaCache.DefaultRoot(n => n == "XDG_CACHE_HOME" ? xdg : null));
     }
 }

@@ -32,12 +32,20 @@ public sealed class OwnRunPerCollection(IMessageSink messageSink) : XunitTestFra
         IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
         : XunitTestAssemblyRunner(testAssembly, testCases, diagnosticMessageSink, executionMessageSink, executionOptions)
     {
+        private static int s_runs;
+
         protected override Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
             IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
         {
             // the collection's run starts here and carries the context through all its awaits
             using (RunContext.enterNew())
+            {
+                // and a data folder of its own: two collections never write one profile or preference file
+                Application.dataHome = Path.Combine(
+                    Environment.GetEnvironmentVariable("XDG_DATA_HOME") ?? Path.GetTempPath(),
+                    "run-" + Interlocked.Increment(ref s_runs));
                 return base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
+            }
         }
     }
 }

@@ -154,9 +154,15 @@ public sealed class BattleSceneTests : IDisposable
         Assert.True(m_host.StepUntil(() => main.m_on_playable_period && main.m_end_turn_button_obj!.IsInteractive, 2000));
         // the hand flies into its fan and comes to rest
         m_host.Step(300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        m_host.Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var frames = new long[60];
+        for (int i = 0; i < frames.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            m_host.Step();
+            frames[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // by frame: a steady cost shows in every one, a one-off in one
+        Assert.True(frames.All(b => b == 0), "bytes by frame: " + string.Join(",", frames) + "; errors: " + string.Join(" | ", m_errors));
         Assert.Empty(m_errors);
     }
 

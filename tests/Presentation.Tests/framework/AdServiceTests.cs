@@ -263,7 +263,7 @@ public sealed class AdServiceTests : IDisposable
         Log.MessageReceived += listener;
         try
         {
-            Environment.SetEnvironmentVariable("QUILLHAVEN_STORE_PAGE", null);
+            PlatformSettings.environment = _ => null;
             AppReview.DisplayPopup();
             AppTracking.DisplayPopup();
             Assert.Equal(new[] { "No store page address is set." }, warnings);
@@ -272,6 +272,7 @@ public sealed class AdServiceTests : IDisposable
         finally
         {
             Log.MessageReceived -= listener;
+            PlatformSettings.environment = Environment.GetEnvironmentVariable;
         }
     }
 }

@@ -1,3 +1,5 @@
+using Quillhaven.Engine;
+
 namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
@@ -20,5 +22,9 @@ public static class PlatformSettings
     /// <summary>The players' chat-server invitation the error pop-up opens (http or https only).</summary>
     public static string ChatServerInvitationAddress => read("QUILLHAVEN_CHAT_INVITE");
 
-    private static string read(string name) => Environment.GetEnvironmentVariable(name) ?? "";
+    private static readonly ContextLocal<Func<string, string?>> c_environment = new(() => Environment.GetEnvironmentVariable);
+    /// <summary>Where the settings are read: the process's environment, or a run's own (a test's).</summary>
+    public static Func<string, string?> environment { get => c_environment.Value; set => c_environment.Value = value; }
+
+    private static string read(string name) => environment(name) ?? "";
 }

@@ -119,7 +119,7 @@ public class GiveUpAndDialogTests
         string? seen = null;
         var old_opener = Application.urlOpener;
         Application.urlOpener = url => { seen = url; return true; };
-        Environment.SetEnvironmentVariable("QUILLHAVEN_CHAT_INVITE", address);
+        PlatformSettings.environment = n => n == "QUILLHAVEN_CHAT_INVITE" ? address : null;
         try
         {
             var error = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.ErrorWindow)!.GetComponent<ErrorWindow>()!;
@@ -138,7 +138,7 @@ public class GiveUpAndDialogTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable("QUILLHAVEN_CHAT_INVITE", null);
+            PlatformSettings.environment = Environment.GetEnvironmentVariable;
             Application.urlOpener = old_opener;
         }
     }
