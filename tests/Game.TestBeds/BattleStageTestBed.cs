@@ -138,6 +138,28 @@ public static class BattleStageTestBed
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage figure: {0} {1} {2}, height {3:0} px ({4:0.0} %), {5}",
                     side, rank, creature.m_blue_print?.m_resources.m_obj_resource_path, Math.Abs(b.Y - a.Y), Math.Abs(b.Y - a.Y) * 100f / Screen.height, box(a, b)));
             }
+            // each name plate and each intent picture shown over it
+            foreach (var (obj, _) in figures)
+            {
+                if (obj == null || !obj.activeInHierarchy || obj.GetComponent<CreatureObjComponent>() is not { m_creature_instance: { } creature } view)
+                    continue;
+                string template = creature.m_blue_print?.m_resources.m_obj_resource_path ?? "?";
+                if (view.m_name_obj is { } name && name.gameObject.activeInHierarchy)
+                {
+                    var half = name.size * 0.5f * name.transform.lossyScale.Y;
+                    var at = name.transform.position;
+                    Log.Info($"Stage plate: {template}, " + box(screen(at - new Vector3(half, 0)), screen(at + new Vector3(half, 0))));
+                }
+                foreach (var intent in creature.getCurrentBehaviors())
+                {
+                    if (view.m_permenent_obj_map.TryGetValue(intent, out var shown) && shown.activeInHierarchy
+                        && shown.childCount > 0 && shown.GetChild(0).GetComponent<SpriteRenderer>() is { sprite: not null } picture)
+                    {
+                        var r = picture.bounds;
+                        Log.Info($"Stage intent: {template}, " + box(screen(new Vector3(r.xMin, r.yMin, 0)), screen(new Vector3(r.xMax, r.yMax, 0))));
+                    }
+                }
+            }
             float hand_top = float.MinValue;
             foreach (var card in battle.m_hand_card_objs)
             {

@@ -38,15 +38,17 @@ public sealed class StageSceneTests : IClassFixture<XDisplay>, IDisposable
     private static double number(Match m, string group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 
     [Theory]
-    [InlineData("battle-act-1")]
-    [InlineData("battle-act-2")]
-    [InlineData("battle-act-3")]
-    [InlineData("battle-boss-1")]
-    [InlineData("battle-boss-2")]
-    [InlineData("battle-boss-3")]
-    public void An_act_s_battle_stands_its_figures_at_scale_on_a_stage_of_its_own(string scene)
+    [InlineData("battle-act-1", 1)]
+    [InlineData("battle-act-2", 1)]
+    // a wide boar whose intent once landed on its name plate
+    [InlineData("battle-act-2", 2)]
+    [InlineData("battle-act-3", 1)]
+    [InlineData("battle-boss-1", 1)]
+    [InlineData("battle-boss-2", 1)]
+    [InlineData("battle-boss-3", 1)]
+    public void An_act_s_battle_stands_its_figures_at_scale_on_a_stage_of_its_own(string scene, int seed)
     {
-        using var run = GameRun.Start(_display.name, ["--scene", scene, "--seed", "1"],
+        using var run = GameRun.Start(_display.name, ["--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture)],
             new Dictionary<string, string> { [Bed.ShotsVariable] = _folder }, TimeSpan.FromSeconds(240));
         Assert.True(run.exitCode == 0, run.output);
         var faults = run.output.Split('\n').Select(l => l.TrimEnd('\r'))
@@ -80,6 +82,17 @@ public sealed class StageSceneTests : IClassFixture<XDisplay>, IDisposable
         for (int i = 0; i < figures.Count; i++)
             for (int j = i + 1; j < figures.Count; j++)
                 Assert.False(figures[i].overlaps(figures[j]), $"{figures[i]} and {figures[j]} stand over each other");
+
+        // every foe shows its intent, and no intent covers a name plate
+        Box parse(Match m, string kind) => new(kind, "", m.Groups["template"].Value, number(m, "l"), number(m, "b"), number(m, "r"), number(m, "t"));
+        const string edges = @"(?<template>\S+), left (?<l>-?\d+) bottom (?<b>-?\d+) right (?<r>-?\d+) top (?<t>-?\d+)";
+        var plates = Regex.Matches(run.output, "Stage plate: " + edges).Select(m => parse(m, "plate")).ToList();
+        var intents = Regex.Matches(run.output, "Stage intent: " + edges).Select(m => parse(m, "intent")).ToList();
+        foreach (var foe in figures.Where(f => f.side == "enemy"))
+            Assert.Contains(intents, i => i.template == foe.template);
+        foreach (var intent in intents)
+            foreach (var plate in plates)
+                Assert.False(intent.overlaps(plate), $"the intent {intent} covers the name plate {plate}");
 
         // the stage is drawn: the sky above the figures is no flat fill
         var shot = PngImage.Load(Path.Combine(_folder, scene + ".png"));

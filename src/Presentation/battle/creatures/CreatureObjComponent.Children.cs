@@ -78,7 +78,7 @@ public partial class CreatureObjComponent
         rearragePermanentPosition();
         refreshBehaviors();
         if (permanent.m_blue_print is CreatureBehaviorBluePrint)
-            view.transform.position += new Vector3(0, 1, 0);
+            view.GetComponent<IntentSettle>()?.dropInto(view.transform.position);
         else
             offerBuffHint();
     }
@@ -202,7 +202,10 @@ public partial class CreatureObjComponent
                 if (!m_permenent_obj_map.TryGetValue(intent, out var view))
                     continue;
                 at.Y = Math.Max(at.Y, clearOfNamePlate(view));
-                view.transform.position = at;
+                if (view.GetComponent<IntentSettle>() is { } settle)
+                    settle.placeAt(at);
+                else
+                    view.transform.position = at;
                 view.GetComponent<BehaviorObjComponent>()?.updateDescription();
                 view.SetActive(true);
                 at += m_behavior_pos_delta;

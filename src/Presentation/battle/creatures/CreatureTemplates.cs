@@ -721,31 +721,48 @@ public static class CreatureTemplates
     }
 }
 
-/// <summary>A new intent icon, raised by its creature view, drops into its place unless the layout moves it first.</summary>
+/// <summary>
+/// A new intent icon drops into its place from a little above it. The place is the layout's: when the
+/// layout moves it during the drop (the name plate takes its place the same frame), the icon drops
+/// into the new place, never below it.
+/// </summary>
 public class IntentSettle : Component
 {
     public const float Seconds = 0.3f;
+    public const float Drop = 1f;
     private float m_time;
-    private float m_last_y;
-    private bool m_done;
+    private float? m_rest_y;
 
-    protected override void onFirstFrame() => m_last_y = transform.position.Y;
+    public bool settling => m_rest_y.HasValue;
+
+    /// <summary>Starts the drop: the icon is raised above the place given and falls into it.</summary>
+    public void dropInto(Vector3 place)
+    {
+        m_rest_y = place.Y;
+        m_time = 0;
+        transform.position = place with { Y = place.Y + Drop };
+    }
+
+    /// <summary>The layout's place for the icon: taken at once, or as the end of a drop under way.</summary>
+    public void placeAt(Vector3 place)
+    {
+        if (m_rest_y is not { } rest)
+        {
+            transform.position = place;
+            return;
+        }
+        transform.position = place with { Y = transform.position.Y + place.Y - rest };
+        m_rest_y = place.Y;
+    }
 
     protected override void onFrame()
     {
-        if (m_done)
+        if (m_rest_y is not { } rest)
             return;
-        var p = transform.position;
-        if (p.Y != m_last_y)
-        {
-            m_done = true;
-            return;
-        }
-        float before = Math.Min(m_time / Seconds, 1f);
         m_time += Time.deltaTime;
-        float after = Math.Min(m_time / Seconds, 1f);
-        transform.position = p with { Y = p.Y - (after - before) };
-        m_last_y = transform.position.Y;
-        m_done = after >= 1f;
+        float left = Drop * (1f - Math.Min(m_time / Seconds, 1f));
+        transform.position = transform.position with { Y = rest + left };
+        if (left <= 0f)
+            m_rest_y = null;
     }
 }
