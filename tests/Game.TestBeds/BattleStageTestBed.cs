@@ -8,7 +8,7 @@ namespace Quillhaven.Game;
 
 /// <summary>
 /// An act's battle stage (debug builds): "battle-act-N" a seeded run's common battle of act N,
-/// "battle-boss-N" one of its bosses, each drawn from that act's own battle table by the seed
+/// "battle-elite-N" one of its elite battles, "battle-boss-N" one of its bosses, each drawn from that act's own battle table by the seed
 /// (<c>--seed N</c>, 1 without it), which also picks the hero. The run starts on the real start-up,
 /// goes on to the act on the map and opens the battle as the map does; once the first hand is in
 /// and the figures have settled, it logs each figure's measured box and the hand's and top bar's
@@ -22,25 +22,28 @@ public static class BattleStageTestBed
     public const int Settle = 200;
 
     public static IEnumerable<string> names =>
-        Enumerable.Range(1, 3).SelectMany(act => new[] { "battle-act-" + act, "battle-boss-" + act });
+        Enumerable.Range(1, 3).SelectMany(act => new[] { "battle-act-" + act, "battle-elite-" + act, "battle-boss-" + act });
+
+    public enum Kind { Common, Elite, Boss }
 
     public static Action Start(string name) => () =>
     {
         int act = name[^1] - '0';
-        bool boss = name.StartsWith("battle-boss-", StringComparison.Ordinal);
+        var kind = name.StartsWith("battle-boss-", StringComparison.Ordinal) ? Kind.Boss
+            : name.StartsWith("battle-elite-", StringComparison.Ordinal) ? Kind.Elite : Kind.Common;
         GameScenes.register();
         SceneManager.LoadScene(RootScene.SceneName);
-        new GameObject("BattleStageDriver").AddComponent<Driver>().setUp(name, act, boss, TestBeds.seed ?? 1);
+        new GameObject("BattleStageDriver").AddComponent<Driver>().setUp(name, act, kind, TestBeds.seed ?? 1);
     };
 
     private static readonly HeroBluePrint[] s_heroes =
         [HeroBluePrints.m_samurai, HeroBluePrints.m_monk, HeroBluePrints.m_ninja, HeroBluePrints.m_onmyoji, HeroBluePrints.m_miko];
 
-    /// <summary>The act's battle of the seed: a common one, or a boss.</summary>
-    public static BattleBluePrint battleOf(int act, bool boss, int seed)
+    /// <summary>The act's battle of the seed: a common one, an elite one or a boss.</summary>
+    public static BattleBluePrint battleOf(int act, Kind kind, int seed)
     {
         var level = act switch { 1 => LevelBluePrints.m_level_1, 2 => LevelBluePrints.m_level_2, _ => LevelBluePrints.m_level_3 };
-        var table = (boss ? level.m_boss_battle_candidate : level.m_common_battle_candidate).Keys.ToList();
+        var table = (kind switch { Kind.Boss => level.m_boss_battle_candidate, Kind.Elite => level.m_elite_battle_candidate, _ => level.m_common_battle_candidate }).Keys.ToList();
         return table[new SeededRandom(seed).Next(table.Count)];
     }
 
@@ -48,7 +51,7 @@ public static class BattleStageTestBed
     {
         private string m_name = "";
         private int m_act;
-        private bool m_boss;
+        private Kind m_kind;
         private int m_seed;
         private int m_level = 1;
         private int m_phase;
@@ -57,7 +60,7 @@ public static class BattleStageTestBed
         private const int GiveUpSettling = 600;
         private readonly RunBedClock m_clock = new();
 
-        public void setUp(string name, int act, bool boss, int seed) => (m_name, m_act, m_boss, m_seed) = (name, act, boss, seed);
+        public void setUp(string name, int act, Kind kind, int seed) => (m_name, m_act, m_kind, m_seed) = (name, act, kind, seed);
 
         protected override void onFrame()
         {
@@ -108,7 +111,7 @@ public static class BattleStageTestBed
         private void startBattle(LevelSceneMain map)
         {
             var level = map.m_level!;
-            var bp = battleOf(m_act, m_boss, m_seed);
+            var bp = battleOf(m_act, m_kind, m_seed);
             Log.Info($"Stage test: battle {bp.m_number} ({bp.m_type}, {bp.m_position_scheme}) of act {m_act}: "
                      + string.Join(", ", bp.m_enemy_creatures.Select(p => $"{p.Key}:{p.Value.m_resources.m_obj_resource_path}")));
             var entry = level.m_entry_points.FirstOrDefault(e => e.m_ladder_index == 1) ?? level.m_start_entry_point!;
@@ -134,7 +137,8 @@ public static class BattleStageTestBed
                     continue;
                 var a = screen(new Vector3(min, 0));
                 var b = screen(new Vector3(max, 0));
-                string rank = side == "hero" ? "hero" : (creature.m_blue_print as CreatureBluePrint)?.m_properties.m_rank.ToString() ?? "common";
+                // the figure as the stage sizes it: an elite battle's strongest common foe stands as its elite
+                string rank = FigureStage.figureOf(creature, battle.m_battle_blue_print, side == "hero").ToString().ToLowerInvariant();
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage figure: {0} {1} {2}, height {3:0} px ({4:0.0} %), {5}",
                     side, rank, creature.m_blue_print?.m_resources.m_obj_resource_path, Math.Abs(b.Y - a.Y), Math.Abs(b.Y - a.Y) * 100f / Screen.height, box(a, b)));
             }

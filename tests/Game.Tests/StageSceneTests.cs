@@ -43,6 +43,9 @@ public sealed class StageSceneTests : IClassFixture<XDisplay>, IDisposable
     // a wide boar whose intent once landed on its name plate
     [InlineData("battle-act-2", 2)]
     [InlineData("battle-act-3", 1)]
+    [InlineData("battle-elite-1", 1)]
+    [InlineData("battle-elite-2", 1)]
+    [InlineData("battle-elite-3", 1)]
     [InlineData("battle-boss-1", 1)]
     [InlineData("battle-boss-2", 1)]
     [InlineData("battle-boss-3", 1)]
@@ -64,13 +67,15 @@ public sealed class StageSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains(figures, f => f.side == "hero");
         Assert.Contains(figures, f => f.side == "enemy");
         if (scene.StartsWith("battle-boss-", StringComparison.Ordinal))
-            Assert.Contains(figures, f => f.rank == "epic");
+            Assert.Contains(figures, f => f.rank == "boss");
+        if (scene.StartsWith("battle-elite-", StringComparison.Ordinal))
+            Assert.Contains(figures, f => f.rank == "elite");
         double hand = number(Regex.Match(run.output, @"Stage: hand top (?<v>-?\d+)"), "v");
         double bar = number(Regex.Match(run.output, @"Stage: top bar bottom (?<v>-?\d+)"), "v");
         double ground = figures.Single(f => f.side == "hero").bottom;
         foreach (var f in figures)
         {
-            double least = f.side == "hero" ? Hero : f.rank switch { "epic" => Boss, "elite" => Elite, _ => Common };
+            double least = f.side == "hero" ? Hero : f.rank switch { "boss" => Boss, "elite" => Elite, _ => Common };
             Assert.True(f.height >= least * 720, $"{f} stands {f.height / 7.2:0.0} % of the height, under {least * 100} %");
             Assert.True(Math.Abs(f.bottom - ground) <= 3, $"{f} is off the ground line at {ground}");
             Assert.True(f.bottom > hand, $"{f} reaches under the hand (its top at {hand})");
