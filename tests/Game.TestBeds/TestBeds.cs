@@ -35,7 +35,7 @@ public static class TestBeds
         [BattleTestScene.TutorialName] = () => BattleTestScene.Start(false, fresh_profile: true),
         [BattleTestScene.BuffsName] = () => BattleTestScene.Start(false, buffs: true),
         [TitleTourTestBed.Name] = TitleTourTestBed.Start,
-        [WholeRunTestBed.Name] = WholeRunTestBed.Start,
+        [WholeRunTestBed.Name] = WholeRunTestBed.Start(0),
         [SeasonedProfileTestBed.Name] = SeasonedProfileTestBed.Start,
         [MapTestBed.TourName] = MapTestBed.Start,
         [MapTestBed.BattleName] = MapTestBed.StartBattle,
@@ -63,6 +63,8 @@ public static class TestBeds
             s_beds[name] = HistoryTestBed.Start(name);
         foreach (var name in BattleStageTestBed.names)
             s_beds[name] = BattleStageTestBed.Start(name);
+        foreach (var name in WholeRunTestBed.actNames)
+            s_beds[name] = WholeRunTestBed.Start(name[^1] - '0');
     }
 
     public static IEnumerable<string> names => s_beds.Keys;

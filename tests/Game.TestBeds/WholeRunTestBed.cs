@@ -10,7 +10,10 @@ namespace Quillhaven.Game;
 /// leaves every foe at one health: an attack card at the first foe while one can be played, else
 /// the turn ends; the hero has the soak's extra-health switch, eight times its health. At each battle's end a screenshot goes into the folder QUILLHAVEN_RUN_SHOTS
 /// names and the log gets "Whole run: act A battle N (number, kind) won after F frames" (or "lost", or "left" when the scripted player could not end it within its frames); after the
-/// third boss, "Whole run: finished after N battles", and the program quits.
+/// third boss, "Whole run: finished after N battles", and the program quits. "whole-run-act-N" plays
+/// the same run's act N alone: it passes the acts before it on the map unfought and quits after
+/// that act's boss. Each act draws its battles from a source of its own, so an act fought alone
+/// meets the battles the whole run meets there.
 /// </summary>
 public static class WholeRunTestBed
 {
@@ -24,16 +27,22 @@ public static class WholeRunTestBed
     private static readonly HeroBluePrint[] s_heroes =
         [HeroBluePrints.m_samurai, HeroBluePrints.m_monk, HeroBluePrints.m_ninja, HeroBluePrints.m_onmyoji, HeroBluePrints.m_miko];
 
-    public static void Start()
+    public static IEnumerable<string> actNames => Enumerable.Range(1, 3).Select(act => Name + "-act-" + act);
+
+    /// <summary>The whole run (act 0), or its act given alone.</summary>
+    public static Action Start(int only) => () =>
     {
         GameScenes.register();
         SceneManager.LoadScene(RootScene.SceneName);
-        new GameObject("WholeRunDriver").AddComponent<Driver>().m_seed = TestBeds.seed ?? 1;
-    }
+        var driver = new GameObject("WholeRunDriver").AddComponent<Driver>();
+        driver.m_seed = TestBeds.seed ?? 1;
+        driver.m_only = only;
+    };
 
     private sealed class Driver : Component
     {
         public int m_seed;
+        public int m_only;
         private readonly RunBedClock m_clock = new();
         private SeededRandom? m_draws;
         private int m_phase;
@@ -54,7 +63,6 @@ public static class WholeRunTestBed
                 case 0:
                     MapTestBed.everyTutorialSeen();
                     RootSceneMain.IsGMPlayerACT = true;
-                    m_draws = new SeededRandom(m_seed);
                     var hero = s_heroes[(int)((uint)m_seed % s_heroes.Length)];
                     Log.Info($"Whole run: the {hero.m_resources.m_display_name}'s run of seed {m_seed}");
                     GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, hero, 0);
@@ -65,6 +73,14 @@ public static class WholeRunTestBed
                     if (MapTestBed.mapOf(m_act) is not { } map || (!MapTestBed.settled(map) && ++m_waited < 600) || ++m_frames < MapTestBed.Settle)
                         return;
                     m_waited = m_frames = 0;
+                    if (m_act < m_only)
+                    {
+                        m_act++;
+                        Log.Info($"Whole run: on to act {m_act}, the acts before it passed");
+                        GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.NextLevel);
+                        return;
+                    }
+                    m_draws ??= new SeededRandom(m_seed * 10 + m_act);
                     helpOnce(map.m_level!);
                     step(map);
                     break;
@@ -93,7 +109,7 @@ public static class WholeRunTestBed
             var open = map.m_check_point_to_entry_point_map.Values.Where(e => e.m_ladder_index == row && e.isVisiable() && !e.isFinished()).ToList();
             if (open.Count == 0)
             {
-                if (m_act == 3)
+                if (m_act == 3 || m_act == m_only)
                 {
                     Log.Info($"Whole run: finished after {m_battles} battles");
                     Application.Quit();
@@ -101,6 +117,7 @@ public static class WholeRunTestBed
                     return;
                 }
                 m_act++;
+                m_draws = null;
                 Log.Info($"Whole run: on to act {m_act}");
                 GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.NextLevel);
                 return;

@@ -35,18 +35,19 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
             {
                 Thread.Sleep(300);
                 if (refused.output.Contains("Close that copy first"))
-                    box = XDoTool.NewWindowOnCentreLine(_display.name, before);
+                    box = XDoTool.NewWindowOnCentreLine(_display.name, before, first.processId);
             }
             if (core_fonts)
                 Assert.True(box != null, "no message box with the X core fonts there\n" + refused.output);
             // the box may be drawn before it listens to keys: Return again until it is gone
-            for (int tries = 0; box != null && !refused.hasExited && tries < 40; tries++)
+            var closing = new StallGuard(TimeSpan.FromSeconds(20));
+            while (box != null && !refused.hasExited && !closing.passed)
             {
                 XDoTool.Run(_display.name, "windowfocus", box);
                 XDoTool.Run(_display.name, "key", "Return");
                 Thread.Sleep(500);
                 if (!refused.hasExited)
-                    box = XDoTool.NewWindowOnCentreLine(_display.name, before) ?? box;
+                    box = XDoTool.NewWindowOnCentreLine(_display.name, before, first.processId) ?? box;
             }
             using var second = refused.Finish(TimeSpan.FromSeconds(60));
             Assert.True(second.exitCode == 3, second.output);
@@ -111,9 +112,14 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
         Assert.False(File.Exists(empty));
     }
 
+    // the game may take away the empty file between the listing and the read
     private static string readShared(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (FileNotFoundException) { return ""; }
     }
 }

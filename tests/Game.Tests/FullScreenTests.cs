@@ -67,10 +67,10 @@ public sealed class FullScreenTests : IClassFixture<XDisplay>, IDisposable
         for (int toggle = 1; toggle <= 3; toggle++)
         {
             XDoTool.Run(_display.name, "key", "F11");
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            var guard = new StallGuard(TimeSpan.FromSeconds(10));
             while (count(game.output, "Full screen") < (toggle + 1) / 2 || count(game.output, "Windowed ") < toggle / 2)
             {
-                Assert.True(DateTime.UtcNow < until && !game.hasExited, $"toggle {toggle} was not taken:\n{game.output}");
+                Assert.True(!guard.passed && !game.hasExited, $"toggle {toggle} was not taken:\n{game.output}");
                 Thread.Sleep(100);
             }
         }

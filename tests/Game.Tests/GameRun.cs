@@ -181,6 +181,11 @@ public sealed class RunningGame : IDisposable
         }
         else start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
+        // Mesa's software renderer starts a drawing thread per core, each spinning while it waits:
+        // a game at 1280x720 drew as fast on two and burnt a third of the processor time, so the
+        // games running side by side no longer starve each other. One given by whoever runs the tests stands.
+        if (!start.Environment.ContainsKey("LP_NUM_THREADS"))
+            start.Environment["LP_NUM_THREADS"] = "2";
         if (environment is not null)
             foreach (var (k, v) in environment) start.Environment[k] = v;
 

@@ -104,7 +104,8 @@ internal sealed class SideBySideExecutor(AssemblyName assemblyName, ISourceInfor
 /// <summary>
 /// Starts the longest tests first, so the last worker is not left alone with a walk that began
 /// late. The weights are seconds measured on a quiet machine; a test not listed weighs by its
-/// class, else as a short one, and keeps xunit's order among its equals.
+/// class, else as a short one, a class run as one collection by its tests together, and each keeps
+/// xunit's order among its equals.
 /// </summary>
 public sealed class HeaviestFirst : ITestCollectionOrderer
 {
@@ -112,30 +113,46 @@ public sealed class HeaviestFirst : ITestCollectionOrderer
 
     private static readonly Dictionary<string, double> Seconds = new(StringComparer.Ordinal)
     {
-        ["WalkTests.A_first_run_wins_its_first_battle_takes_its_reward_and_opens_the_deck_shop_talents_and_settings_from_the_top_bar"] = 162,
-        ["WalkTests.A_run_saved_and_left_at_its_first_reward_continues_after_a_restart_with_its_map_money_health_deck_timer_and_reward"] = 129,
-        ["WalkTests.An_English_run_goes_from_the_title_through_a_battle_and_its_reward_to_the_game_end_with_every_text_in_its_label"] = 116,
-        ["WalkTests.A_run_given_up_from_the_menu_after_its_first_reward_ends_in_the_loss_window_and_the_title_offers_no_continue"] = 111,
-        ["MapSceneTests.Each_level_s_map_shows_its_start_then_shades_the_rows_walked_and_lands_the_boss"] = 62,
-        ["WalkTests.The_battle_step_drags_playable_cards_onto_the_monster_and_ends_turns_until_the_battle_is_over"] = 41,
-        ["HistorySceneTests.The_records_show_the_overview_the_runs_the_achievements_and_a_run_detail"] = 37,
-        ["ShopWindowsSceneTests.A_click_on_a_shop_card_reaches_its_place_and_opens_its_detail"] = 31,
-        ["ShopWindowsSceneTests.The_top_bars_shop_button_opens_the_runs_shop_whose_item_card_is_bought_by_two_clicks"] = 29,
-        ["HandWindowTests.A_guard_is_dragged_up_and_played_a_strike_is_aimed_at_the_monster_and_played_and_the_discard_pile_opens"] = 29,
-        ["ShopWindowsSceneTests.A_paid_prayer_goes_through_the_spirit_choice_and_the_slot_shows_the_chosen_spirit"] = 28,
-        ["LanguageWalkTests.The_window_run_in_each_language_and_window_size_keeps_every_text_in_its_box_and_every_window_over_what_lies_beneath"] = 60,
-        ["ShopWindowsSceneTests.A_gambles_win_and_loss_play_out_in_the_window"] = 26,
-        ["WalkTests.A_first_start_walks_from_the_title_through_hero_creation_onto_the_map"] = 25,
-        ["HandWindowTests.A_card_that_asks_for_a_hand_card_is_answered_in_the_hand"] = 25,
+        ["WholeRunWalkTests.A_seeded_run_fights_every_battle_on_its_way_through_the_three_acts_with_a_clean_log"] = 60,
+        ["EscapeKeyTests.Esc_closes_the_topmost_window_and_opens_the_menu_only_over_the_bare_screen"] = 96,
+        ["WalkTests.A_first_run_goes_from_the_title_through_the_act_and_its_boss_to_a_victory_and_back_to_the_title_history_and_encyclopedia"] = 79,
+        ["DeveloperMenuTests.The_in_run_menu_of_a_plain_start_has_no_developer_panel_button"] = 42,
+        ["MapSceneTests.Each_level_s_map_shows_its_start_then_shades_the_rows_walked_and_lands_the_boss"] = 41,
+        ["StillFrameTests.A_tooltip_staying_up_over_a_card_or_a_creature_in_the_settled_first_battle_allocates_nothing"] = 41,
+        ["NodeAheadTests.A_node_clicked_before_its_row_opens_enters_when_clicked_once_the_row_is_reached"] = 29,
+        ["WalkTests.A_run_saved_and_left_at_its_first_reward_continues_after_a_restart_with_its_map_money_health_deck_timer_and_reward"] = 29,
+        ["HoverTipsTests.Resting_the_pointer_shows_each_elements_one_tooltip_beside_it_on_the_map_and_in_battle"] = 29,
+        ["StillFrameTests.A_newcomers_map_and_settled_first_battle_allocate_nothing_in_any_frame_as_the_clock_turns_and_batch_into_a_few_draws"] = 28,
+        ["WalkTests.A_window_that_dims_a_battle_keeps_every_world_label_and_lower_window_under_its_backdrop"] = 28,
+        ["HistorySceneTests.The_records_show_the_overview_the_runs_the_achievements_and_a_run_detail"] = 27,
         ["MapSceneTests.A_click_on_the_start_and_one_on_the_first_battle_open_the_battle_and_its_exit_brings_the_map_back"] = 24,
-        ["TalentTreeSceneTests.Clicking_a_first_ring_talent_and_the_unlock_button_buys_it"] = 21,
-        ["RewardSceneTests.The_reward_windows_show_their_rows_over_the_map"] = 21,
-        ["MetaWindowsSceneTests.The_grow_up_selection_and_the_monks_levels_stand_in_their_real_window"] = 20,
-        ["TitleTourTests.New_game_creation_and_the_difficulty_window_start_a_run_by_clicks"] = 18,
-        ["OverlaySceneTests.The_bar_stands_over_the_map_counts_a_coin_gain_and_stays_over_the_deck_viewer"] = 16,
-        ["BattleTutorialWindowTests.The_first_hand_is_walked_through_a_strike_that_plays_itself_on_the_monster"] = 16,
-        ["HistorySceneTests.The_end_window_shows_a_gold_banner_for_a_win_and_a_blue_one_for_a_loss"] = 15,
-        ["IconsSceneTests.A_won_artifact_flies_up_from_the_middle_and_a_click_on_it_asks_for_confirmation"] = 15,
+        ["HandWindowTests.A_guard_is_dragged_up_and_played_a_strike_is_aimed_at_the_monster_and_played_and_the_discard_pile_opens"] = 24,
+        ["HandWindowTests.A_card_that_asks_for_a_hand_card_is_answered_in_the_hand"] = 23,
+        ["WalkTests.An_English_run_goes_from_the_title_through_a_battle_and_its_reward_to_the_game_end_with_every_text_in_its_label"] = 23,
+        ["BattleTutorialWindowTests.The_first_battles_bubbles_leave_the_monster_in_sight_and_show_the_battles_numbers"] = 22,
+        ["ShopWindowsSceneTests.A_gambles_win_and_loss_play_out_in_the_window"] = 21,
+        ["MetaWindowsSceneTests.The_grow_up_selection_and_the_monks_levels_stand_in_their_real_window"] = 21,
+        ["LanguageWalkTests.The_window_run_in_each_language_and_window_size_keeps_every_text_in_its_box_and_every_window_over_what_lies_beneath"] = 20,
+        ["KeptProgressTests.A_kill_on_the_map_after_a_won_battle_and_its_reward_keeps_the_win_and_the_reward"] = 20,
+        ["ShopWindowsSceneTests.A_paid_prayer_goes_through_the_spirit_choice_and_the_slot_shows_the_chosen_spirit"] = 20,
+        ["ShopWindowsSceneTests.A_click_on_a_shop_card_reaches_its_place_and_opens_its_detail"] = 20,
+        ["ShopWindowsSceneTests.The_top_bars_shop_button_opens_the_runs_shop_whose_item_card_is_bought_by_two_clicks"] = 20,
+        ["WalkTests.A_run_given_up_from_the_menu_after_its_first_reward_ends_in_the_loss_window_and_the_title_offers_no_continue"] = 20,
+        ["RewardSceneTests.The_reward_windows_show_their_rows_over_the_map"] = 19,
+        ["OverlaySceneTests.The_bar_stands_over_the_map_counts_a_coin_gain_and_stays_over_the_deck_viewer"] = 18,
+        ["TalentTreeSceneTests.Clicking_a_first_ring_talent_and_the_unlock_button_buys_it"] = 18,
+        ["CardPaceTests.A_card_dragged_onto_the_monster_shows_its_damage_after_its_flight_and_rest_and_no_later"] = 18,
+        ["KeptProgressTests.A_quit_just_after_the_winning_blow_writes_a_run_that_loads"] = 17,
+        ["TopBarTests.The_top_bar_stays_inside_the_picture_and_the_legend_off_the_nodes_at_every_size"] = 17,
+        ["TitleTourTests.New_game_creation_and_the_difficulty_window_start_a_run_by_clicks"] = 17,
+        ["DamagedSaveTests.A_folder_where_the_save_file_belongs_reads_the_backup_and_leaves_it_as_it_was"] = 17,
+        ["KeptProgressTests.A_kill_after_the_spirit_is_chosen_keeps_the_spirit"] = 17,
+        ["HistorySceneTests.The_end_window_shows_a_gold_banner_for_a_win_and_a_blue_one_for_a_loss"] = 16,
+        ["StageSceneTests.An_act_s_battle_stands_its_figures_at_scale_on_a_stage_of_its_own"] = 15,
+        ["DamagedSaveTests.A_save_the_disk_refuses_is_told_on_screen_once_and_logged_in_one_line"] = 14,
+        ["BattleTutorialWindowTests.The_first_hand_is_walked_through_a_strike_dragged_onto_the_monster"] = 13,
+        ["IconsSceneTests.A_won_artifact_flies_up_from_the_middle_and_a_click_on_it_asks_for_confirmation"] = 13,
+        ["DamagedSaveTests.A_damaged_save_keeps_what_is_readable_sets_the_rest_aside_and_the_title_says_so"] = 13,
         // a walk not named above is still a long one
         ["WalkTests"] = 100,
     };
@@ -153,6 +170,7 @@ public sealed class HeaviestFirst : ITestCollectionOrderer
         int row = name.IndexOf('('), dot = name.IndexOf('.');
         foreach (var key in new[] { name, row > 0 ? name[..row] : null, dot > 0 ? name[..dot] : null })
             if (key is not null && Seconds.TryGetValue(key, out double seconds)) return seconds;
-        return 0;
+        // a class run as one collection takes as long as its tests together
+        return dot < 0 ? Seconds.Where(p => p.Key.StartsWith(name + ".", StringComparison.Ordinal)).Sum(p => p.Value) : 0;
     }
 }

@@ -48,8 +48,15 @@ public static class XDoTool
         return found;
     }
 
-    /// <summary>The first window on the middle column that is not among these, the pointer left on it.</summary>
-    public static string? NewWindowOnCentreLine(string display, List<string> before)
+    /// <summary>The process a window says it belongs to, or null where it says none.</summary>
+    public static int? PidOf(string display, string window) =>
+        int.TryParse(Run(display, true, "getwindowpid", window).Trim(), out int pid) ? pid : null;
+
+    /// <summary>
+    /// The first window on the middle column that is not among these, nor one of the given process's
+    /// (a window it mapped after the list was taken), the pointer left on it.
+    /// </summary>
+    public static string? NewWindowOnCentreLine(string display, List<string> before, int? notOf = null)
     {
         var size = Run(display, "getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         int width = int.Parse(size[0]), height = int.Parse(size[1]);
@@ -58,7 +65,7 @@ public static class XDoTool
             Run(display, "mousemove", (width / 2).ToString(), y.ToString());
             string where = Run(display, "getmouselocation");
             string w = where[(where.IndexOf("window:", StringComparison.Ordinal) + "window:".Length)..].Trim();
-            if (!before.Contains(w))
+            if (!before.Contains(w) && (notOf is null || PidOf(display, w) != notOf))
                 return w;
         }
         return null;

@@ -119,9 +119,9 @@ public class LogManagerTests : IDisposable
 
     private static string waitForFile(string path, string expected)
     {
-        // the write happens on a timer thread; give it a few seconds at most
-        var until = DateTime.UtcNow.AddSeconds(5);
-        while (DateTime.UtcNow < until)
+        // the write happens on a timer thread: the guard only stops a write that never comes
+        var guard = new Quillhaven.Tests.StallGuard(TimeSpan.FromSeconds(2));
+        while (!guard.passed)
         {
             if (File.Exists(path))
             {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillhaven.Game.Tests;
+namespace Quillhaven.Tests;
 
 /// <summary>
 /// A time limit that only stops a game that hangs: never a measure of how fast the game is. What it
