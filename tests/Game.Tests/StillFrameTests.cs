@@ -67,7 +67,8 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
         // four game seconds span two turns of the clock at least, and a busy machine's fewer frames are waited for
         Assert.True(frames >= 40 && drawn > frames / 2, figures.Value);
         // no new string, glyph nor a table's growth when the clock shows its next second
-        Assert.Equal(0, allocating);
+        // the whole line names the first frame that allocated
+        Assert.True(allocating == 0, output[figures.Index..].Split('\n')[0]);
         // the map a young run stands on, its first hint waiting and its clock showing new digits
         assertNoFrameAllocates(output, "map");
         // a card's pieces and text spread over pages would cost draws card by card
@@ -129,6 +130,6 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
     {
         var figures = Regex.Match(output, $@"Frames of {stretch}: (\d+) frames .*?, (\d+) of \d+ frames allocated anything");
         Assert.True(figures.Success, output);
-        Assert.True(int.Parse(figures.Groups[1].Value) >= 40 && figures.Groups[2].Value == "0", figures.Value);
+        Assert.True(int.Parse(figures.Groups[1].Value) >= 40 && figures.Groups[2].Value == "0", output[figures.Index..].Split('\n')[0]);
     }
 }

@@ -243,7 +243,13 @@ public class LogManager
                 Log.MessageReceived -= m_singleton.handleLog;
                 Log.DetailReceived -= m_singleton.handleDetail;
                 Application.quitting -= m_singleton.writeLogToFile;
-                m_singleton.m_timer?.Dispose();
+                // a write the timer has begun finishes before the folder can be taken away
+                if (m_singleton.m_timer is { } timer)
+                {
+                    using var done = new ManualResetEvent(false);
+                    if (timer.Dispose(done))
+                        done.WaitOne();
+                }
                 m_singleton.m_housekeeping?.Join();
             }
             m_singleton = null;
