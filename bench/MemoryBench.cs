@@ -17,22 +17,8 @@ public sealed class MemoryBench : IBenchmarkWithCount
     public string Name => "memory";
 
     // the walk's steps as the game's walk scripts write them, on a profile past the tutorial
-    private const string Walk = """
-        wait NewGameButton within 120
-        sleep 1.5
-        click NewGameButton
-        wait StartButton
-        click StartButton
-        wait MapTips
-        sleep 1
-        click StartButton
-        wait MapScreen within 60
-        gone DoorWindow
-        sleep 2
-        node StartEntry
-        wait Flag1
-        sleep 1
-        click Flag1
+    private const string Walk = Quillhaven.Tests.FirstBattleWalk.ToTheSpirit + """
+
         sleep 1.5
         node BattleEntry
         wait BattleSceneMain within 60

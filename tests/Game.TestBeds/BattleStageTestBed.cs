@@ -39,6 +39,9 @@ public static class BattleStageTestBed
     private static readonly HeroBluePrint[] s_heroes =
         [HeroBluePrints.m_samurai, HeroBluePrints.m_monk, HeroBluePrints.m_ninja, HeroBluePrints.m_onmyoji, HeroBluePrints.m_miko];
 
+    /// <summary>The hero a seed's run plays.</summary>
+    public static HeroBluePrint heroOf(int seed) => s_heroes[(int)((uint)seed % s_heroes.Length)];
+
     /// <summary>The act's battle of the seed: a common one, an elite one or a boss.</summary>
     public static BattleBluePrint battleOf(int act, Kind kind, int seed)
     {
@@ -70,7 +73,7 @@ public static class BattleStageTestBed
             {
                 case 0:
                     MapTestBed.everyTutorialSeen();
-                    var hero = s_heroes[(int)((uint)m_seed % s_heroes.Length)];
+                    var hero = heroOf(m_seed);
                     Log.Info($"Stage test: a run of the {hero.m_resources.m_display_name} for act {m_act} (seed {m_seed})");
                     GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, hero, 0);
                     m_phase = 1;

@@ -24,9 +24,6 @@ public static class WholeRunTestBed
     /// <summary>The soak's extra-health factor the run is helped with.</summary>
     public const int ExtraHealth = 8;
 
-    private static readonly HeroBluePrint[] s_heroes =
-        [HeroBluePrints.m_samurai, HeroBluePrints.m_monk, HeroBluePrints.m_ninja, HeroBluePrints.m_onmyoji, HeroBluePrints.m_miko];
-
     public static IEnumerable<string> actNames => Enumerable.Range(1, 3).Select(act => Name + "-act-" + act);
 
     /// <summary>The whole run (act 0), or its act given alone.</summary>
@@ -63,7 +60,7 @@ public static class WholeRunTestBed
                 case 0:
                     MapTestBed.everyTutorialSeen();
                     RootSceneMain.IsGMPlayerACT = true;
-                    var hero = s_heroes[(int)((uint)m_seed % s_heroes.Length)];
+                    var hero = BattleStageTestBed.heroOf(m_seed);
                     Log.Info($"Whole run: the {hero.m_resources.m_display_name}'s run of seed {m_seed}");
                     GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, hero, 0);
                     m_phase = 1;

@@ -29,22 +29,8 @@ public sealed class KeptProgressTests : IClassFixture<XDisplay>, IDisposable
     }
 
     // a new run on the monk, the start node's spirit, into the first battle
-    private const string ToTheSpirit = """
-        wait NewGameButton within 120
-        sleep 1.5
-        click NewGameButton
-        wait StartButton
-        click StartButton
-        wait MapTips
-        sleep 1
-        click StartButton
-        wait MapScreen within 60
-        gone DoorWindow
-        sleep 2
-        node StartEntry
-        wait Flag1
-        sleep 1
-        click Flag1
+    private const string ToTheSpirit = FirstBattleWalk.ToTheSpirit + """
+
         gone Flag1
         """;
 

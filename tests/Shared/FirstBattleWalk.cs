@@ -3,6 +3,25 @@ namespace Quillhaven.Tests;
 /// <summary>Walk steps shared by the windowed tests and the screens bench.</summary>
 internal static class FirstBattleWalk
 {
+    /// <summary>On a profile past the tutorial: a new run on the first hero, onto its map and up to the start node's spirit.</summary>
+    public const string ToTheSpirit = """
+        wait NewGameButton within 120
+        sleep 1.5
+        click NewGameButton
+        wait StartButton
+        click StartButton
+        wait MapTips
+        sleep 1
+        click StartButton
+        wait MapScreen within 60
+        gone DoorWindow
+        sleep 2
+        node StartEntry
+        wait Flag1
+        sleep 1
+        click Flag1
+        """;
+
     /// <summary>From a newcomer's first map, its door gone, through the tutorial's hints into the first battle.</summary>
     public const string FromTheMap = """
         click UnLookButton
