@@ -312,6 +312,14 @@ public static class PictureBaker
     /// With <paramref name="inputs"/> (the versions of the code and data the census reads), a cache
     /// stamped from the same inputs is served as it is, counting nothing.
     /// </summary>
+    /// <summary>
+    /// The battles' stages and the later acts' maps: large paintings no screen shows before a run is
+    /// under way, so a first start draws them behind the title with the records' pictures.
+    /// </summary>
+    public static bool MetOnlyInARun(string path) =>
+        path.StartsWith("Pic/Battle/Background/", StringComparison.Ordinal)
+        || (path.StartsWith("Pic/Map/Background/", StringComparison.Ordinal) && !path.StartsWith("Pic/Map/Background/level_1_", StringComparison.Ordinal));
+
     public static Task StartForDelivery(string folder, string? inputs = null, int workers = -1)
     {
         AssetBundle.SetMaker(MediaCache.PictureBundle, name => MakeOnTheSpot("Pic/" + name));
@@ -333,7 +341,7 @@ public static class PictureBaker
             // records' walk knows more of it and redraws it when that changed
             // the parts of windows built only when opened wait for the records' bake, off the start-up's path
             first = s_needs.Values.Where(n => !n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal) && !Chrome.IsLatePart(n.path)
-                && (!ArtRecipes.IsRecordFamily(n) || !File.Exists(FileOf(folder, n.path)))).ToList();
+                && !MetOnlyInARun(n.path) && (!ArtRecipes.IsRecordFamily(n) || !File.Exists(FileOf(folder, n.path)))).ToList();
         }
         Task task = Task.Run(() => BakeSomewhere("screens'", folder, first, workers));
         AssetDelivery.Prepare(MediaCache.PictureBundle, task);
