@@ -17,7 +17,7 @@ public static class FrameMeter
 {
     private static string? s_name;
     private static long s_frames, s_drawn, s_skipped, s_drawCalls, s_sprites, s_allocatingFrames, s_mostDrawCalls;
-    // where the first allocating frame of the stretch came and what it took, for whoever hunts it
+    // how many frames into the stretch the first allocation came and what it took, for whoever hunts it
     private static long s_firstAllocatingFrame, s_firstAllocatedBytes;
     private static long s_bytesAtStart, s_lastBytes, s_wallStart, s_lastPresent, s_late, s_longest;
     // the pass whose frame was presented last (0: none yet); a late frame is one presented in the pass after it
@@ -58,7 +58,7 @@ public static class FrameMeter
         s_name = null;
         long frames = Math.Max(1, s_frames), drawn = Math.Max(1, s_drawn);
         var c = CultureInfo.InvariantCulture;
-        string first = s_allocatingFrames > 0 ? string.Create(c, $"; the first allocating frame number {s_firstAllocatingFrame + 1}, {s_firstAllocatedBytes} bytes") : "";
+        string first = s_allocatingFrames > 0 ? string.Create(c, $"; the first allocation {s_firstAllocatingFrame} frames into the stretch, {s_firstAllocatedBytes} bytes") : "";
         Log.Info(string.Create(c,
             $"Frames of {name}: {s_frames} frames in {wall / 1000:0.00} s, {s_drawn} drawn ({s_drawn * 1000 / Math.Max(1, wall):0.0} a second), {s_skipped} not drawn again; " +
             $"{s_drawCalls / (double)drawn:0.0} draw calls a drawn frame (most {s_mostDrawCalls}), {s_sprites / drawn} sprites covering {s_screens / drawn:0.0} screens; " +
@@ -74,6 +74,7 @@ public static class FrameMeter
         if (s_name is null) return;
         s_frames++;
         long now = GC.GetAllocatedBytesForCurrentThread();
+        // what this pass sees was allocated in the pass before it (none before the first)
         if (now != s_lastBytes && s_allocatingFrames++ == 0)
             (s_firstAllocatingFrame, s_firstAllocatedBytes) = (s_frames - 1, now - s_lastBytes);
         s_lastBytes = now;

@@ -306,13 +306,6 @@ public static class PictureBaker
     // ---- the game's use ----
 
     /// <summary>
-    /// Serves the cache: the "pic" delivery waits for the pictures of the fixed paths and the
-    /// screens' stand-ins to be drawn (no catalogue is touched), and a picture asked for that the
-    /// cache does not hold yet is drawn on the spot. Call once the screens registered their stand-ins.
-    /// With <paramref name="inputs"/> (the versions of the code and data the census reads), a cache
-    /// stamped from the same inputs is served as it is, counting nothing.
-    /// </summary>
-    /// <summary>
     /// The battles' stages and the later acts' maps: large paintings no screen shows before a run is
     /// under way, so a first start draws them behind the title with the records' pictures.
     /// </summary>
@@ -320,6 +313,13 @@ public static class PictureBaker
         path.StartsWith("Pic/Battle/Background/", StringComparison.Ordinal)
         || (path.StartsWith("Pic/Map/Background/", StringComparison.Ordinal) && !path.StartsWith("Pic/Map/Background/level_1_", StringComparison.Ordinal));
 
+    /// <summary>
+    /// Serves the cache: the "pic" delivery waits for the pictures of the fixed paths and the
+    /// screens' stand-ins to be drawn (no catalogue is touched), and a picture asked for that the
+    /// cache does not hold yet is drawn on the spot. Call once the screens registered their stand-ins.
+    /// With <paramref name="inputs"/> (the versions of the code and data the census reads), a cache
+    /// stamped from the same inputs is served as it is, counting nothing.
+    /// </summary>
     public static Task StartForDelivery(string folder, string? inputs = null, int workers = -1)
     {
         AssetBundle.SetMaker(MediaCache.PictureBundle, name => MakeOnTheSpot("Pic/" + name));
