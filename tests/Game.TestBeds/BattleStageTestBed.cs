@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
 
 namespace Quillhaven.Game;
@@ -18,6 +19,9 @@ namespace Quillhaven.Game;
 public static class BattleStageTestBed
 {
     public const string ShotsVariable = "QUILLHAVEN_STAGE_SHOTS";
+
+    /// <summary>The log line of a top bar readout's digits: its path, its text and their height on the screen.</summary>
+    public const string NumeralLine = "Stage numeral:";
     /// <summary>Frames left after the first hand is in, so fades and a boss's entrance are done.</summary>
     public const int Settle = 200;
 
@@ -124,6 +128,21 @@ public static class BattleStageTestBed
         }
 
         // screen pixels, y up, for the windowed test to hold against its lines
+        /// <summary>Each readout of the top bar that shows a number, with its digits' ink height as drawn.</summary>
+        private static void numerals(GameObject bar)
+        {
+            var shown = bar.GetComponentsInChildren<Label>().Select(l => (l.gameObject, l.plainText, l.font, l.drawnFontSize, l.drawnPixelsPerUnit))
+                .Concat(bar.GetComponentsInChildren<WorldLabel>().Select(l => (l.gameObject, l.layout.plain, l.font, l.drawnFontSize, l.drawnPixelsPerUnit)));
+            foreach (var (obj, plain, font, size, ppu) in shown)
+            {
+                if (!obj.activeInHierarchy || ppu <= 0 || !plain.Any(char.IsAsciiDigit)
+                    || plain.Any(c => !char.IsAsciiDigit(c) && c is not ('/' or ':' or ' ')))
+                    continue;
+                float ink = TextMetrics.current.InkHeight('0', 100f, font) / 100f * size * ppu;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1} \"{2}\", {3:0.0} px", NumeralLine, TextWarnings.PathOf(obj), plain, ink));
+            }
+        }
+
         private static void report(BattleSceneMain battle)
         {
             var cam = Camera.main!;
@@ -182,6 +201,7 @@ public static class BattleStageTestBed
                 var corners = new Vector3[4];
                 strip.GetWorldCorners(corners);
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage: top bar bottom {0:0}", corners.Min(c => screen(c).Y)));
+                numerals(bar);
             }
         }
     }
