@@ -65,7 +65,7 @@ public static class EncounterWindowTemplates
         var panel = image(root, "Panel", Vector2.Zero, new Vector2(20f, 12f), PanelPicture).gameObject;
         c.m_encounter_title_obj = label(panel, "Title", new Vector2(0, 5.1f), new Vector2(18f, 0.9f), 0.6f);
         // the events' scenes are drawn wide (16:9): a box of their shape shows them unsquashed, its top where the text's is
-        c.m_encounter_pic_obj = image(panel, "Picture", new Vector2(-5.2f, 2.15f), new Vector2(8f, 4.5f), "Pic/Encounters/test_encounter_pic");
+        c.m_encounter_pic_obj = image(panel, "Picture", new Vector2(-5.2f, 2.15f), new Vector2(8f, 4.5f), "Pic/Encounters/event_default");
         var text = label(panel, "Text", new Vector2(4.4f, 2.6f), new Vector2(10.4f, 3.8f), 0.38f);
         text.alignment = TextAnchor.UpperLeft;
         c.m_encounter_text_obj = text;
