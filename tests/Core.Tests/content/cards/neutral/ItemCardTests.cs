@@ -66,7 +66,7 @@ public class ItemCardTests : NeutralCardFixture
     [Fact]
     public void the_iron_charm_armours_the_hero_and_its_text_shows_the_catalogue_armour()
     {
-        Assert.Equal("Gain 25 Armor.", CardBluePrints.m_card_80030.getDescription());
+        Assert.Equal("Gain 25 Armour.", CardBluePrints.m_card_80030.getDescription());
         use(hand(80030));
         Assert.Equal(25, CardKit.tokens(F.Hero, BuffBluePrints.m_armor));
     }
