@@ -655,7 +655,7 @@ public partial class CreatureObjComponent
             return;
         var obj = GameObject.Instantiate(m_floating_num_template, position, Quaternion.Identity);
         obj.GetComponentInChildren<NumObjComponent>()?.refreshNum(value, NumObjComponent.Green, true);
-        Log.Error("add  " + value);
+        Log.Debug("add  " + value);
     }
 
     public void refreshHealthBar(int cur_health, bool init)

@@ -208,10 +208,11 @@ public partial class ButtonObjComponent : ObjComponentBase
 
     protected virtual void onStateChange(ButtonState previous, ButtonState state)
     {
-        if (state == ButtonState.Pressed && previous == ButtonState.Focused)
-            SoundManager.Instance.playSound(m_obj_sound_info.m_press_sound, false, 1f);
-        else if (state == ButtonState.Focused && previous != ButtonState.Pressed)
-            SoundManager.Instance.playSound(m_obj_sound_info.m_focus_sound, false, 1f);
+        // a button made without a sound plays none (the battle's end and the map's buttons have none)
+        if (state == ButtonState.Pressed && previous == ButtonState.Focused && m_obj_sound_info.m_press_sound is { } press)
+            SoundManager.Instance.playSound(press, false, 1f);
+        else if (state == ButtonState.Focused && previous != ButtonState.Pressed && m_obj_sound_info.m_focus_sound is { } focus)
+            SoundManager.Instance.playSound(focus, false, 1f);
     }
 
     public void setEnabled(bool enabled) => setButtonState(enabled ? ButtonState.Idle : ButtonState.Disabled);
