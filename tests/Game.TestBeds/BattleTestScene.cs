@@ -39,7 +39,8 @@ public static class BattleTestScene
     private static void Build(bool auto_end_turn, bool sift, bool fresh_profile, bool buffs)
     {
         LocalizationManager.loadLocalizationAsset();
-        LocalizationManager.changeLanguage(Language.English);
+        // the locale's language, as the game takes it
+        LocalizationManager.changeLanguage(LocalizationManager.InitializeLocalization());
         var battle = new TestBattle(sift, !fresh_profile);
         var driver = new GameObject("BattleTestDriver").AddComponent<Driver>();
         driver.m_battle = battle;
