@@ -213,6 +213,12 @@ public static class BattleTestScene
             card.m_properties.m_base_damage = type == CardBluePrint.Type.attack ? 6 : 0;
             card.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
                 effects = new Action[] { () => hurt(self, targets, type == CardBluePrint.Type.attack ? 6 : 0) };
+            // the shipped strike's words in the language shown; the guard does nothing, and says nothing
+            card.m_delegates.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int count) =>
+            {
+                count = 0;
+                return type == CardBluePrint.Type.attack ? LocalizationManager.formatSafe(StrikeText, LocalizationManager.getLocalizationString(StrikeText), 6) : "";
+            };
             lunge(card.m_play_operation_effects);
             return card;
         }
@@ -231,10 +237,17 @@ public static class BattleTestScene
             fx.m_attack_recover_time = 0.3f;
         }
 
+        private const string StrikeText = "card_31010_desc", SiftPrompt = "Choose a card to discard";
+
         // asks for one other hand card and discards it
         private static CardBluePrint siftCard()
         {
             var sift = card("Sift", CardBluePrint.Type.action, CardBluePrint.TargetType.to_self);
+            sift.m_delegates.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int count) =>
+            {
+                count = 0;
+                return SiftPrompt + ".";
+            };
             sift.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
                 effects = new Action[]
                 {
@@ -243,7 +256,7 @@ public static class BattleTestScene
                         var owner = self.m_owner;
                         if (owner == null || owner.m_hand.Count == 0)
                             return;
-                        owner.selectCardsAndDo("Choose a card to discard", "OK", "Cancel", owner.m_hand.ToList(), null, 1, 1, false,
+                        owner.selectCardsAndDo(SiftPrompt, "OK", "Cancel", owner.m_hand.ToList(), null, 1, 1, false,
                             Battlefield.CardInstance.CardRegion.Hand, Battlefield.CardInstance.SelectionType.Unknown, info =>
                             {
                                 foreach (var chosen in info.m_selected_cards ?? new List<Battlefield.CardInstance>())
