@@ -245,6 +245,11 @@ public static class BattleTemplates
         NamedButtonTips.mark(main.m_player_void_zone.gameObject, "VoidZone");
 
         HandTemplates.build(main, root, canvas_obj);
+        // End Turn and the piles stand over the hand: a card lifted or pushed beside them never hides
+        // them nor takes their clicks
+        int over_hand = main._card_parent!.GetSiblingIndex() + 1;
+        foreach (var button in new[] { main.m_player_void_zone, main.m_player_graveyard_obj, main.m_player_library_obj, main.m_end_turn_button_obj })
+            button.transform.SetSiblingIndex(over_hand);
 
         var banner = element(canvas_obj, "BattleRound", new Vector2(0, 1.2f), new Vector2(12f, 2.4f));
         // the order the banner code reads: 0 plate, 1 accent, 2 text, 3 picture

@@ -278,7 +278,7 @@ public sealed class HandTests : IDisposable
     }
 
     [Fact]
-    public void A_guard_released_in_the_playable_period_is_sent_with_the_hero_and_outside_it_stays_prepared()
+    public void A_guard_released_in_the_playable_period_is_sent_with_the_hero_and_outside_it_goes_back_to_the_hand()
     {
         open();
         var guard = hand("Guard");
@@ -288,11 +288,17 @@ public sealed class HandTests : IDisposable
         int before = m_messages.Count;
         m_pointer.Release();
         host.Step(5);
-        Assert.Same(guard, main.m_current_preparing_card_obj);
+        // the drag is over: nothing is sent, the card settles back, and a click then plays nothing
+        Assert.Null(main.m_current_preparing_card_obj);
         Assert.Null(main.m_current_playing_from_hand_card_obj);
-
         main.m_on_playable_period = true;
         m_pointer.Press();
+        m_pointer.Release();
+        host.Step(5);
+        Assert.Equal(0, sent("PlayCardFromHand", before));
+
+        pickUp(guard);
+        moveTo(canvasPoint(0, 2f));
         m_pointer.Release();
         Assert.Same(guard, main.m_current_playing_from_hand_card_obj);
         Assert.True(host.StepUntil(() => sent("PlayCardFromHand", before) > 0, 400));
