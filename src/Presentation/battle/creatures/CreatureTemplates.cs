@@ -30,6 +30,8 @@ public static class CreatureTemplates
     public const string TargetPicture = "Pic/Battle/Creature/target_frame";
     public const string SelectFramePicture = "Pic/Battle/Creature/select_frame";
     public const string DialogPicture = "Pic/Battle/Creature/dialog_bubble";
+    /// <summary>The speech bubble's words: 0.32 units is 16 pixels at 1280 × 720, capitals over 11 pixels; they wrap in the width.</summary>
+    public const float DialogFontSize = 0.32f, DialogWidth = 4.2f, DialogMaxHeight = 1.8f, DialogPadding = 0.4f;
     public const string NamePlatePicture = "Pic/Battle/Creature/name_plate";
     public const string ShadowPicture = "Pic/Battle/Creature/shadow";
     public const string SpecialMarkPicture = "Pic/Battle/Creature/special_mark";
@@ -337,13 +339,15 @@ public static class CreatureTemplates
         view.m_name_obj = name;
 
         var dialog = new GameObject("Dialog", root);
-        dialog.transform.localPosition = new Vector3(hero ? 1.6f : -1.6f, height + 0.2f, -5);
+        // beside the head and over the name plate, clear of both, on the side towards the middle of the stage
+        dialog.transform.localPosition = new Vector3((hero ? 1f : -1f) * (DialogWidth * 0.5f + 0.6f), height + 0.95f, -5);
         var bubble = dialog.AddComponent<SpriteRenderer>();
         bubble.sprite = StandInPictures.loadSprite(DialogPicture);
         bubble.sortingOrder = 9;
         var words = new GameObject("Text", dialog).AddComponent<WorldLabel>();
-        words.fontSize = 0.2f;
-        words.size = new Vector2(2.4f, 0.8f);
+        words.fontSize = DialogFontSize;
+        words.wordWrap = true;
+        words.size = new Vector2(DialogWidth, 0.8f);
         words.color = new Color(0.15f, 0.12f, 0.1f);
         words.sortingOrder = 10;
         view.m_dialog_obj = dialog;
