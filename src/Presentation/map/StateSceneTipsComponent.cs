@@ -30,4 +30,91 @@ public partial class StateSceneTipsComponent : Component
         public float m_y_cofficent_for_extend_of_target;
         public float m_y_cofficent_for_extend_of_tips;
     }
+
+    /// <summary>
+    /// The one table of the tooltip kinds, read by the hover layer and the long-press window alike:
+    /// a kind's panel, an element's kind and own panel, and the lines it gives.
+    /// </summary>
+    public static class TipsTable
+    {
+        /// <summary>Kind to panel; the hero says what it is as a monster does.</summary>
+        public static Dictionary<TipsType, TipsPresentInfo> build(GameObject? unknown, GameObject? cards, GameObject? artifacts, GameObject? top_bar,
+            GameObject? ui_elements, GameObject? difficulty, GameObject? history_card)
+        {
+            TipsPresentInfo look(GameObject? panel, GameObject? extra = null) => new() { m_default_tips_obj = panel, m_extra_tips_obj = extra };
+            return new Dictionary<TipsType, TipsPresentInfo>
+            {
+                [TipsType.Unknown] = look(unknown),
+                [TipsType.Cards] = look(cards),
+                [TipsType.Artifacts] = look(artifacts),
+                [TipsType.TopBar] = look(top_bar),
+                [TipsType.Creature] = look(cards, artifacts),
+                [TipsType.Hero] = look(cards),
+                [TipsType.Behavior] = look(cards),
+                [TipsType.UIElements] = look(ui_elements),
+                [TipsType.Button] = look(top_bar),
+                [TipsType.Left] = look(top_bar),
+                [TipsType.Right] = look(top_bar),
+                [TipsType.Difficulty] = look(difficulty),
+                [TipsType.DifficultyStateScene] = look(difficulty),
+                [TipsType.HistoryDetailCard] = look(history_card),
+            };
+        }
+
+        /// <summary>The marker's kind when it names one, else a card's, else an artifact's, else unknown.</summary>
+        public static TipsType kindOf(GameObject element)
+        {
+            var marker = element.GetComponentInChildren<TipsComponent>(true);
+            if (marker != null && marker.getTipsType() != TipsType.Unknown)
+                return marker.getTipsType();
+            if (element.GetComponentInChildren<CardObjComponent>(true) != null)
+                return TipsType.Cards;
+            if (element.GetComponentInChildren<ArtifactObjComponent>(true) != null)
+                return TipsType.Artifacts;
+            return TipsType.Unknown;
+        }
+
+        /// <summary>The panel an enabled marker of the element brings of its own, if any.</summary>
+        public static GameObject? ownPanel(GameObject element) =>
+            element.GetComponentInChildren<TipsComponent>(true) is { m_tips_obj: { } own, enabled: true } ? own : null;
+
+        /// <summary>The element's view's lines, an achievement's, then its marker's (which may replace them).</summary>
+        public static List<string> lines(GameObject element)
+        {
+            var lines = new List<string>();
+            var view = element.GetComponent<ObjComponentBase>() ?? element.GetComponentInChildren<ObjComponentBase>(true);
+            if (view?.getTipsStrings() is { Length: > 0 } own)
+                lines.AddRange(own);
+            if (element.GetComponentInChildren<ArchivementObjComponent>(true) is { } achievement && achievement != view
+                && achievement.getTipsStrings() is { Length: > 0 } met)
+                lines.AddRange(met);
+            if (element.GetComponent<TipsComponent>() is { } marker)
+            {
+                if (marker.m_remove_original_tips)
+                    lines.Clear();
+                lines.AddRange(marker.getTipsStrings());
+            }
+            return lines;
+        }
+
+        /// <summary>Writes the lines into the panel's slots, one a slot; false (every slot hidden) when there is none.</summary>
+        public static bool fill(GameObject panel, List<string> lines)
+        {
+            foreach (var child in panel.children)
+                child.SetActive(false);
+            if (lines.Count == 0)
+                return false;
+            for (int k = 0; k < lines.Count && k < panel.childCount; k++)
+            {
+                var slot = panel.GetChild(k);
+                slot.SetActive(true);
+                if (slot.GetComponentInChildren<Quillhaven.Engine.UI.Label>(true) is { } label)
+                {
+                    label.text = lines[k];
+                    TipsWindowTemplate.fitLine(slot, label);
+                }
+            }
+            return true;
+        }
+    }
 }

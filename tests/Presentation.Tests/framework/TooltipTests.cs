@@ -82,12 +82,12 @@ public sealed class TooltipTests : IDisposable
     }
 
     [Fact]
-    public void An_achievement_that_is_the_first_view_gives_its_lines_twice_and_no_lines_hide_the_shared_panel()
+    public void An_achievement_that_is_the_first_view_gives_its_lines_once_and_no_lines_hide_the_shared_panel()
     {
         var medal = element("medal");
         medal.AddComponent<TestAchievement>();
         m_tips.onButtonTipShow(medal);
-        Assert.Equal(new[] { "achievement", "achievement" }, shown(m_tips.m_tips_obj_for_unknown!));
+        Assert.Equal(new[] { "achievement" }, shown(m_tips.m_tips_obj_for_unknown!));
 
         var bare = element("bare");
         m_tips.onButtonTipShow(bare);
@@ -132,13 +132,14 @@ public sealed class TooltipTests : IDisposable
     }
 
     [Fact]
-    public void A_show_with_no_panel_to_activate_does_nothing()
+    public void A_show_with_nothing_to_say_activates_no_panel()
     {
         m_tips.onButtonTipShow(null);
+        Assert.Null(m_tips.tips_obj);
+        // the hero's kind has the creatures' panel, as in the hover layer; with no line it stays down
         var hero = element("hero");
         hero.AddComponent<TipsComponent>().m_tips_type = TipsType.Hero;
         m_tips.onButtonTipShow(hero);
-        Assert.Null(m_tips.tips_obj);
         Assert.All(m_tips.gameObject.children, p => Assert.False(p.activeSelf));
     }
 
