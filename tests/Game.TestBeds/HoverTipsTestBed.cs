@@ -34,6 +34,9 @@ public static class HoverTipsTestBed
         hover(steps, "map_deck_button", deckButton);
         hover(steps, "map_artifact", () => firstChild(Headers.Instance?.StateWindowComponent?.ArtifactGroup));
         hover(steps, "map_spirit", () => firstChild(Headers.Instance?.StateWindowComponent?.FlagArtifactGroup));
+        hover(steps, "map_health", () => Headers.Instance?.StateWindowComponent?.HealthText?.gameObject);
+        hover(steps, "map_money", () => Headers.Instance?.StateWindowComponent?.CointNumText?.gameObject);
+        hover(steps, "map_clock", () => Headers.Instance?.StateWindowComponent?.TimmerText?.gameObject);
         steps.toTheFirstBattle();
         steps.step("a buff on the hero", () => true, () => BattleSceneMain.instance!.playerViews()[0].m_creature_instance!.addBuff(null, BuffBluePrints.m_strength, 2));
         hover(steps, "battle_intent", () => BattleSceneMain.instance?.enemyViews().FirstOrDefault()?.GetComponentInChildren<BehaviorObjComponent>()?.gameObject);
@@ -45,6 +48,9 @@ public static class HoverTipsTestBed
         hover(steps, "battle_artifact", () => firstChild(Headers.Instance?.StateWindowComponent?.ArtifactGroup));
         hover(steps, "battle_deck_button", deckButton);
         hover(steps, "battle_draw_pile", () => BattleSceneMain.instance?.m_player_library_obj?.gameObject);
+        hover(steps, "battle_discard_pile", () => BattleSceneMain.instance?.m_player_graveyard_obj?.gameObject);
+        hover(steps, "battle_exhaust_pile", () => BattleSceneMain.instance?.m_player_void_zone?.gameObject);
+        hover(steps, "battle_energy", () => BattleSceneMain.instance?.m_player_action_point_obj);
         hover(steps, "battle_talent_button", () => Headers.Instance?.StateWindowComponent?.TalentButton?.gameObject);
         hover(steps, "battle_end_turn", () => BattleSceneMain.instance?.m_end_turn_button_obj?.gameObject);
         RunSteps.drive(steps);
@@ -101,7 +107,8 @@ public static class HoverTipsTestBed
             return w > 0 && h > 0 ? w * h : 0;
         }
         float onTarget = over(box, TooltipPlacement.rectIn(layer, target));
-        float onClear = TooltipPlacement.keepClear(layer, target).Sum(r => over(box, r));
+        // the captions, the cards' rules and every readout (health, coins, clock, names, counts, instructions)
+        float onClear = StateSceneTipsComponent.keepClear(layer, target).Sum(r => over(box, r));
         return $"panels={panels.Count} opaque={(opaque ? "yes" : "no")} inside={(inside ? "yes" : "no")} over_target={onTarget:0} over_captions_and_rules={onClear:0} size={box.width:0}x{box.height:0}";
     }
 

@@ -4,9 +4,10 @@ using Bed = Quillhaven.Game.HoverTipsTestBed;
 namespace Quillhaven.Game.Tests;
 
 /// <summary>
-/// The run scenes' hover tooltips in a real window: the pointer rests on the top bar, the artifacts,
-/// an intent, a buff, the creatures, a card, the draw pile and End Turn, on the map and in the first battle of a
-/// run, in four languages: each shows one opaque tooltip inside the screen, beside what it explains.
+/// The run scenes' hover tooltips in a real window: the pointer rests on the top bar, its health, coins and
+/// clock, the artifacts, an intent, a buff, the creatures, a card, the three piles, the action points and End
+/// Turn, on the map and in the first battle of a run, in four languages: each shows one opaque tooltip inside
+/// the screen, beside what it explains, off every caption, card rules and readout.
 /// </summary>
 public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
 {
@@ -42,6 +43,9 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             ("map_deck_button", "Deck: every card you carry"),
             ("map_artifact", "Pilgrim's Journal"),
             ("map_spirit", ""),
+            ("map_health", "Health"),
+            ("map_money", "Coins"),
+            ("map_clock", "Time"),
             ("battle_intent", ""),
             ("battle_buff", "Strength"),
             ("battle_monster", ""),
@@ -50,6 +54,9 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             ("battle_artifact", "Pilgrim's Journal"),
             ("battle_deck_button", "Deck: every card you carry"),
             ("battle_draw_pile", ""),
+            ("battle_discard_pile", ""),
+            ("battle_exhaust_pile", ""),
+            ("battle_energy", "Action points"),
             ("battle_talent_button", ""),
             ("battle_end_turn", "End your turn"),
         ];

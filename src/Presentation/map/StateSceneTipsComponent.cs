@@ -1,3 +1,6 @@
+using System.Numerics;
+using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.UI;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Presentation.Map;
@@ -116,5 +119,73 @@ public partial class StateSceneTipsComponent : Component
             }
             return true;
         }
+    }
+
+    /// <summary>
+    /// Marks a readout a tooltip must leave in sight: a health bar or number, the money, the clock,
+    /// a name plate, a count, an instruction line.
+    /// </summary>
+    public sealed class Readout : Component
+    {
+        public static Readout mark(GameObject obj) => obj.GetComponent<Readout>() ?? obj.AddComponent<Readout>();
+
+        /// <summary>Where it stands in the space's units: its rectangle, or its pictures and words, drawn now.</summary>
+        public Rect? rectIn(Transform space)
+        {
+            if (!gameObject.activeInHierarchy)
+                return null;
+            if (transform is RectTransform && GetComponent<Label>() is { } label)
+                return label.enabled && label.text.Length > 0 ? TooltipPlacement.rectIn(space, gameObject) : null;
+            if (transform is RectTransform)
+                return TooltipPlacement.rectIn(space, gameObject);
+            Rect? all = null;
+            foreach (var sprite in gameObject.GetComponentsInChildren<SpriteRenderer>())
+            {
+                if (!sprite.enabled || sprite.sprite == null || sprite.color.a <= 0.01f)
+                    continue;
+                var b = sprite.bounds;
+                all = join(all, span(space, [new Vector3(b.xMin, b.yMin, sprite.transform.position.Z), new Vector3(b.xMax, b.yMax, sprite.transform.position.Z)]));
+            }
+            foreach (var words in gameObject.GetComponentsInChildren<WorldLabel>())
+            {
+                if (!words.enabled || words.text.Length == 0)
+                    continue;
+                var scale = words.transform.lossyScale;
+                var half = new Vector3(words.size.X * MathF.Abs(scale.X) / 2f, words.size.Y * MathF.Abs(scale.Y) / 2f, 0f);
+                var c = words.transform.position;
+                all = join(all, span(space, [c - half, c + half]));
+            }
+            return all;
+        }
+
+        private Rect span(Transform space, Vector3[] world)
+        {
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            foreach (var w in world)
+            {
+                var p = ScreenSpaces.pointIn(space, gameObject, w);
+                x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+            }
+            return Rect.MinMax(x0, y0, x1, y1);
+        }
+
+        private static Rect join(Rect? a, Rect b) => a is { } r
+            ? Rect.MinMax(MathF.Min(r.xMin, b.xMin), MathF.Min(r.yMin, b.yMin), MathF.Max(r.xMax, b.xMax), MathF.Max(r.yMax, b.yMax))
+            : b;
+    }
+
+    /// <summary>What a tooltip for the target must leave in sight: the captions and rules of the placement rule, and every readout shown.</summary>
+    public static List<Rect> keepClear(Transform space, GameObject? target)
+    {
+        var clear = TooltipPlacement.keepClear(space, target);
+        foreach (var readout in GameObject.FindObjectsOfType<Readout>())
+        {
+            // the readout that is the target, or a part of it, is the target's own place
+            if (target != null && (readout.gameObject == target || readout.transform.IsChildOf(target.transform)))
+                continue;
+            if (readout.rectIn(space) is { width: > 0f, height: > 0f } r)
+                clear.Add(r);
+        }
+        return clear;
     }
 }

@@ -30,6 +30,7 @@ public static class CreatureTemplates
     public const string TargetPicture = "Pic/Battle/Creature/target_frame";
     public const string SelectFramePicture = "Pic/Battle/Creature/select_frame";
     public const string DialogPicture = "Pic/Battle/Creature/dialog_bubble";
+    public const string EnergyTipKey = "Readout_Energy_Tip";
     /// <summary>The speech bubble's words: 0.32 units is 16 pixels at 1280 × 720, capitals over 11 pixels; they wrap in the width.</summary>
     public const float DialogFontSize = 0.32f, DialogWidth = 4.2f, DialogMaxHeight = 1.8f, DialogPadding = 0.4f;
     public const string NamePlatePicture = "Pic/Battle/Creature/name_plate";
@@ -337,6 +338,7 @@ public static class CreatureTemplates
         name.color = new Color(1f, 0.95f, 0.85f);
         name_obj.SetActive(false);
         view.m_name_obj = name;
+        StateSceneTipsComponent.Readout.mark(name_obj);
 
         var dialog = new GameObject("Dialog", root);
         // beside the head and over the name plate, clear of both, on the side towards the middle of the stage
@@ -491,6 +493,7 @@ public static class CreatureTemplates
             digit.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
         }
         view.m_token_txt_obj = token;
+        StateSceneTipsComponent.Readout.mark(token);
         if (kind == BuffKind.Armor)
         {
             // the armour's number on a dark ground over the shield's lower edge, as large as the stack numbers
@@ -507,6 +510,7 @@ public static class CreatureTemplates
             plate.transform.localScale = new Vector3(0.46f / 2.4f, 0.7f, 1);
             text.SetActive(false);
             view.m_token_tmp_text_obj = label;
+            StateSceneTipsComponent.Readout.mark(text);
         }
         return root;
     }
@@ -536,6 +540,7 @@ public static class CreatureTemplates
         plate.sortingOrder = 13;
         plate.gameObject.SetActive(false);
         view.m_number_obj = number;
+        StateSceneTipsComponent.Readout.mark(number);
         root.AddComponent<IntentSettle>();
         return root;
     }
@@ -690,6 +695,10 @@ public static class CreatureTemplates
         number.transform.localPosition = new Vector3(0, 0, -1);
         NumberTemplates.addWorldNumber(number, 1.6f);
         main.m_player_action_point_obj = points;
+        StateSceneTipsComponent.Readout.mark(points);
+        // the orb says what its points are when the pointer rests on it
+        points.AddComponent<BoxCollider2D>().size = new Vector2(1.5f, 1.5f);
+        TipsComponent.mark(points, StateSceneTipsComponent.TipsType.UIElements).m_tips_from_editor.Add(EnergyTipKey);
         main.m_floating_text_template = ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, FloatingTextPath);
     }
 

@@ -106,6 +106,8 @@ public static class NumberTemplates
     {
         var root = new GameObject("HealthBar");
         var bar = root.AddComponent<HealthBarObjComponent>();
+        // tooltips leave the health in sight
+        StateSceneTipsComponent.Readout.mark(root);
         var armor = sprite(root, "ArmorIcon", ArmorIconPicture, new Vector3(-BarWidth / 2f - 0.22f, 0, 0), 4);
         bar.m_armor_icon = armor;
         // the row's first icon clears the armour icon's rim beside it

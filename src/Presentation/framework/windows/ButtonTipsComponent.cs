@@ -172,7 +172,7 @@ public partial class ButtonTipsComponent : Component
             return;
         m_placed_size = size;
         m_placed_target = at;
-        var r = TooltipPlacement.place(at, size, window.rect, TooltipPlacement.keepClear(transform, target));
+        var r = TooltipPlacement.place(at, size, window.rect, StateSceneTipsComponent.keepClear(transform, target));
         panel.transform.localPosition = new Vector3(r.xMin, r.yMax, 0f);
     }
 

@@ -251,7 +251,7 @@ public partial class StateSceneTipsComponent
         m_placed_panel = panel;
         m_placed_target = target;
         m_placed_size = size;
-        var at = TooltipPlacement.place(target, size, layer.rect, TooltipPlacement.keepClear(transform, element));
+        var at = TooltipPlacement.place(target, size, layer.rect, StateSceneTipsComponent.keepClear(transform, element));
         // the panel's origin is its top-left corner
         panel.transform.localPosition = new Vector3(at.xMin, at.yMax, 0f);
     }
