@@ -37,6 +37,7 @@ public static class HoverTipsTestBed
         hover(steps, "map_health", () => Headers.Instance?.StateWindowComponent?.HealthText?.gameObject);
         hover(steps, "map_money", () => Headers.Instance?.StateWindowComponent?.CointNumText?.gameObject);
         hover(steps, "map_clock", () => Headers.Instance?.StateWindowComponent?.TimmerText?.gameObject);
+        keys(steps, "map", KeyCode.D, KeyCode.T, KeyCode.S);
         steps.toTheFirstBattle();
         steps.step("a buff on the hero", () => true, () => BattleSceneMain.instance!.playerViews()[0].m_creature_instance!.addBuff(null, BuffBluePrints.m_strength, 2));
         hover(steps, "battle_intent", () => BattleSceneMain.instance?.enemyViews().FirstOrDefault()?.GetComponentInChildren<BehaviorObjComponent>()?.gameObject);
@@ -53,7 +54,33 @@ public static class HoverTipsTestBed
         hover(steps, "battle_energy", () => BattleSceneMain.instance?.m_player_action_point_obj);
         hover(steps, "battle_talent_button", () => Headers.Instance?.StateWindowComponent?.TalentButton?.gameObject);
         hover(steps, "battle_end_turn", () => BattleSceneMain.instance?.m_end_turn_button_obj?.gameObject);
+        // the shop and the talents are shut during a battle: only the deck opens
+        keys(steps, "battle", KeyCode.D);
         RunSteps.drive(steps);
+    }
+
+    // the keys the top bar's tooltips name: each opens its window ("Key test: WHERE KEY opens NAME"), which Esc closes
+    private static void keys(RunSteps steps, string where, params KeyCode[] keys)
+    {
+        foreach (var key in keys)
+        {
+            int waited = 0;
+            steps.step($"{where} key {key}", () => !EscapeKey.windowOpen, () => press(key));
+            steps.step($"{where} key {key}'s window", () => EscapeKey.windowOpen || ++waited > 60, () =>
+            {
+                Log.Info($"Key test: {where} {key} opens {EscapeKey.topmost()?.gameObject.name ?? "nothing"}");
+                // over the bare screen Esc would open the menu
+                if (EscapeKey.windowOpen)
+                    press(KeyCode.Escape);
+            });
+            steps.step($"{where} key {key}'s window closed", () => !EscapeKey.windowOpen, () => { });
+        }
+    }
+
+    private static void press(KeyCode key)
+    {
+        InputSystem.QueueEvent(InputEvent.Key(key, true));
+        CoroutinesHolder.Instance.AfterFrames(2, () => InputSystem.QueueEvent(InputEvent.Key(key, false)));
     }
 
     private static GameObject? deckButton() => Headers.Instance?.StateWindowComponent?.DeckButton?.gameObject;

@@ -73,6 +73,13 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             if (!check.Success || check.Groups[1].Value != "panels=1 opaque=yes inside=yes over_target=0 over_captions_and_rules=0")
                 wrong.Add($"{name}: {(check.Success ? check.Groups[1].Value : "no check logged")}");
         }
+        // the keys the tooltips name open their windows, on the map and in battle
+        foreach (var line in new[] { "map D opens", "map T opens", "map S opens", "battle D opens" })
+        {
+            var opened = Regex.Match(run.output, $"Key test: {line} (\\S+)");
+            if (!opened.Success || opened.Groups[1].Value == "nothing")
+                wrong.Add($"key {line}: {(opened.Success ? "nothing" : "not tried")}");
+        }
         Assert.True(wrong.Count == 0, language + ":\n" + string.Join("\n", wrong) + "\n" + run.output);
     }
 }
