@@ -113,6 +113,7 @@ public partial class CreatureObjComponent
             var p = m_name_obj.transform.localPosition;
             m_name_obj.transform.localPosition = p with { Y = p.Y + 0.72f };
             m_name_obj.text = m_creature_instance.getDisplayName();
+            fitNamePlate(m_name_obj);
             var trigger = GetComponent<EventTrigger>() ?? gameObject.AddComponent<EventTrigger>();
             trigger.Add(EventTriggerType.PointerEnter, namePlateEvent);
             trigger.Add(EventTriggerType.PointerExit, namePlateEvent);
@@ -264,6 +265,15 @@ public partial class CreatureObjComponent
             }
         }
         m_dialog_time = time;
+    }
+
+    /// <summary>A long name (a boss's, a German or Russian one) widens its plate rather than run out of it.</summary>
+    private static void fitNamePlate(WorldLabel name)
+    {
+        float width = MathF.Max(CreatureTemplates.NameWidth, name.layout.inkWidth + 0.4f);
+        name.size = name.size with { X = width };
+        if (name.transform.Find("Plate")?.GetComponent<SpriteRenderer>() is { sprite: { } picture } plate)
+            plate.transform.localScale = plate.transform.localScale with { X = width / picture.size.X };
     }
 
     /// <summary>The bubble's words wrap in its width and the bubble grows to hold their lines.</summary>

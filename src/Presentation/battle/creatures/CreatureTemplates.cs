@@ -15,7 +15,12 @@ namespace Quillhaven.Presentation.Battle;
 /// </summary>
 public static class CreatureTemplates
 {
-    public const float NameWidth = 3.2f;
+    public const float NameWidth = 3.6f;
+    /// <summary>
+    /// Readouts read at a glance at 1280 × 720 (50 pixels a unit): the name plates' and the intents'
+    /// words and the health numbers with capitals of 11 pixels or more, the health bar at 1.4 times its picture.
+    /// </summary>
+    public const float NameFontSize = 0.37f, IntentFontSize = 0.37f, HealthBarScale = 1.4f, CountFontSize = 0.37f;
     public const string CreatureFolder = "Prefabs/Creatures/";
     public const string DefaultBuffPath = "Prefabs/Buff/default_buff";
     public const string ArmorBuffPath = "Prefabs/Buff/aromo_buff";
@@ -81,7 +86,7 @@ public static class CreatureTemplates
         StandInPictures.sprite(TargetPicture, () => ring(120, new Color(1f, 0.35f, 0.25f, 0.9f), TargetPicture));
         StandInPictures.sprite(SelectFramePicture, () => ring(120, new Color(1f, 0.9f, 0.5f, 0.5f), SelectFramePicture));
         StandInPictures.sprite(DialogPicture, () => StandInPictures.framed(260, 90, 4, new Color(0.97f, 0.95f, 0.88f, 0.95f), new Color(0.3f, 0.25f, 0.2f), DialogPicture));
-        StandInPictures.sprite(NamePlatePicture, () => StandInPictures.glow(200, 40, 12, new Color(0f, 0f, 0f, 0.6f), NamePlatePicture));
+        StandInPictures.sprite(NamePlatePicture, () => StandInPictures.glow(200, 40, 12, new Color(0f, 0f, 0f, 0.85f), NamePlatePicture));
         StandInPictures.sprite(ShadowPicture, () => ellipse(200, 50, new Color(0, 0, 0, 0.35f), ShadowPicture));
         StandInPictures.sprite(SpecialMarkPicture, () => StandInPictures.diamond(60, new Color(0.9f, 0.2f, 0.8f), SpecialMarkPicture));
         StandInPictures.sprite(ActionPointPicture, () => StandInPictures.disc(110, new Color(0.85f, 0.55f, 0.15f), new Color(0.45f, 0.25f, 0.05f), ActionPointPicture));
@@ -270,7 +275,9 @@ public static class CreatureTemplates
 
         var bar_template = ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, NumberTemplates.HealthBarPath)!;
         var bar = GameObject.Instantiate(bar_template, root);
-        bar.transform.localPosition = new Vector3(0, -0.35f, -2);
+        // larger than the bar's picture: its numbers stand 11 pixels tall at 1280 x 720
+        bar.transform.localPosition = new Vector3(0, -0.45f, -2);
+        bar.transform.localScale = new Vector3(HealthBarScale, HealthBarScale, 1f);
         bar.GetComponent<HealthBarObjComponent>()!.buff_count = 3;
 
         var animator_obj = new GameObject(CreatureObjComponent.AnimatorChildName, root);
@@ -328,12 +335,13 @@ public static class CreatureTemplates
         name_obj.transform.localPosition = new Vector3(0, height - 0.35f, -4);
         var name_plate = new GameObject("Plate", name_obj).AddComponent<SpriteRenderer>();
         name_plate.sprite = StandInPictures.loadSprite(NamePlatePicture);
-        name_plate.color = new Color(1, 1, 1, 0.7f);
+        // dark enough under the pale words for a contrast of 4.5 : 1 or more over a bright sky
+        name_plate.color = new Color(1, 1, 1, 1f);
         // wide enough for the longest boss name on one line
-        name_plate.transform.localScale = new Vector3(NameWidth / 2.4f, 1, 1);
+        name_plate.transform.localScale = new Vector3(NameWidth / 2.0f, 3f, 1);
         var name = name_obj.AddComponent<WorldLabel>();
-        name.fontSize = 0.22f;
-        name.size = new Vector2(NameWidth, 0.4f);
+        name.fontSize = NameFontSize;
+        name.size = new Vector2(NameWidth, 0.6f);
         name.sortingOrder = 8;
         name.color = new Color(1f, 0.95f, 0.85f);
         name_obj.SetActive(false);
@@ -490,7 +498,7 @@ public static class CreatureTemplates
         foreach (var digit in token.GetComponentsInChildren<SpriteRenderer>(true))
         {
             digit.sortingOrder = 15;
-            digit.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
+            digit.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
         }
         view.m_token_txt_obj = token;
         StateSceneTipsComponent.Readout.mark(token);
@@ -500,8 +508,8 @@ public static class CreatureTemplates
             var text = new GameObject("TokenText", root);
             text.transform.localPosition = new Vector3(0, -0.2f, -0.5f);
             var label = text.AddComponent<WorldLabel>();
-            label.fontSize = 0.3f;
-            label.size = new Vector2(0.7f, 0.36f);
+            label.fontSize = CountFontSize;
+            label.size = new Vector2(0.8f, 0.44f);
             label.sortingOrder = 16;
             label.color = ArmorNumberInk;
             var plate = new GameObject("Plate", text).AddComponent<SpriteRenderer>();
@@ -529,8 +537,8 @@ public static class CreatureTemplates
         var number = new GameObject("Number", root);
         number.transform.localPosition = new Vector3(1.05f, -0.05f, -0.5f);
         var text = new GameObject("Text", number).AddComponent<WorldLabel>();
-        text.fontSize = 0.3f;
-        text.size = new Vector2(1.2f, 0.45f);
+        text.fontSize = IntentFontSize;
+        text.size = new Vector2(1.4f, 0.55f);
         text.alignment = Quillhaven.Engine.Text.TextAnchor.MiddleLeft;
         text.sortingOrder = 14;
         text.color = new Color(1f, 0.95f, 0.9f);
