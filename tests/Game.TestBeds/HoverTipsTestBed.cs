@@ -39,9 +39,17 @@ public static class HoverTipsTestBed
         hover(steps, "map_clock", () => Headers.Instance?.StateWindowComponent?.TimmerText?.gameObject);
         keys(steps, "map", KeyCode.D, KeyCode.T, KeyCode.S);
         steps.toTheFirstBattle();
-        steps.step("a buff on the hero", () => true, () => BattleSceneMain.instance!.playerViews()[0].m_creature_instance!.addBuff(null, BuffBluePrints.m_strength, 2));
+        steps.step("a buff, armour and a debuff on the hero", () => true, () =>
+        {
+            var hero = BattleSceneMain.instance!.playerViews()[0].m_creature_instance!;
+            hero.addBuff(null, BuffBluePrints.m_strength, 2);
+            hero.addBuff(null, BuffBluePrints.m_armor, 5);
+            hero.addBuff(null, BuffBluePrints.m_volnerable, 2);
+        });
         hover(steps, "battle_intent", () => BattleSceneMain.instance?.enemyViews().FirstOrDefault()?.GetComponentInChildren<BehaviorObjComponent>()?.gameObject);
-        hover(steps, "battle_buff", () => BattleSceneMain.instance?.playerViews().FirstOrDefault()?.GetComponentInChildren<BuffObjComponent>()?.gameObject);
+        hover(steps, "battle_buff", () => heroBuff(BuffBluePrints.m_strength));
+        hover(steps, "battle_armour", () => heroBuff(BuffBluePrints.m_armor));
+        hover(steps, "battle_debuff", () => heroBuff(BuffBluePrints.m_volnerable));
         hover(steps, "battle_monster", () => BattleSceneMain.instance?.enemyViews().FirstOrDefault()?.gameObject);
         hover(steps, "battle_hero", () => BattleSceneMain.instance?.playerViews().FirstOrDefault()?.gameObject);
         // a card whose keywords have something to say
@@ -82,6 +90,10 @@ public static class HoverTipsTestBed
         InputSystem.QueueEvent(InputEvent.Key(key, true));
         CoroutinesHolder.Instance.AfterFrames(2, () => InputSystem.QueueEvent(InputEvent.Key(key, false)));
     }
+
+    private static GameObject? heroBuff(BuffBluePrint buff) =>
+        BattleSceneMain.instance?.playerViews().FirstOrDefault()?.gameObject.GetComponentsInChildren<BuffObjComponent>()
+            .FirstOrDefault(v => v.m_buff_instance?.m_blue_print == buff && v.gameObject.activeInHierarchy)?.gameObject;
 
     private static GameObject? deckButton() => Headers.Instance?.StateWindowComponent?.DeckButton?.gameObject;
 

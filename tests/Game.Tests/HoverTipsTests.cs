@@ -48,6 +48,8 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             ("map_clock", "Time"),
             ("battle_intent", ""),
             ("battle_buff", "Strength"),
+            ("battle_armour", "Arm"),
+            ("battle_debuff", "Vulnerable"),
             ("battle_monster", ""),
             ("battle_hero", "Monk"),
             ("battle_card", ""),
