@@ -243,4 +243,17 @@ public sealed class TooltipTests : IDisposable
         own.getTipsStrings()[0] = "changed";
         Assert.NotEqual("changed", own.getTipsStrings()[0]);
     }
+
+    // a button low at the right (End Turn beside the screen's edge), with the hand's rules to its
+    // left and a clear strip above it: the tooltip stands just above, not slid far up the left side
+    [Fact]
+    public void A_tooltip_takes_a_clear_place_beside_its_target_before_one_slid_far_along_a_side()
+    {
+        var area = new Rect(-640, -360, 1280, 720);
+        var end_turn = new Rect(370, -285, 160, 60);
+        Rect[] rules = [new Rect(220, -360, 140, 170), new Rect(80, -360, 140, 170)];
+        var at = TooltipPlacement.place(end_turn, new Vector2(140, 30), area, rules);
+        Assert.True(at.yMin >= end_turn.yMax && at.yMin - end_turn.yMax < 20 && at.xMax > end_turn.xMin && at.xMin < end_turn.xMax, $"{at}");
+        Assert.DoesNotContain(rules, r => r.Overlaps(at));
+    }
 }
