@@ -127,6 +127,10 @@ public static class BattleStageTestBed
             map.onTriggleBattleEncounter(encounter);
         }
 
+        /// <summary>How tall the label's capitals (an ideograph in Chinese or Japanese) stand on the screen as it was drawn last.</summary>
+        private static float capitals(WorldLabel label) =>
+            label.drawnFontSize * label.drawnPixelsPerUnit * TextMetrics.current.InkHeight(CardGalleryTestBed.MeasuredLetter(label.text), 100f, label.font) / 100f;
+
         // screen pixels, y up, for the windowed test to hold against its lines
         /// <summary>Each readout of the top bar that shows a number, with its digits' ink height as drawn.</summary>
         private static void numerals(GameObject bar)
@@ -174,7 +178,8 @@ public static class BattleStageTestBed
                 {
                     var half = name.size * 0.5f * name.transform.lossyScale.Y;
                     var at = name.transform.position;
-                    Log.Info($"Stage plate: {template}, " + box(screen(at - new Vector3(half, 0)), screen(at + new Vector3(half, 0))));
+                    Log.Info($"Stage plate: {template}, " + box(screen(at - new Vector3(half, 0)), screen(at + new Vector3(half, 0)))
+                             + string.Format(CultureInfo.InvariantCulture, ", text {0:0.0} px", capitals(name)));
                 }
                 foreach (var intent in creature.getCurrentBehaviors())
                 {
@@ -184,6 +189,20 @@ public static class BattleStageTestBed
                         var r = picture.bounds;
                         Log.Info($"Stage intent: {template}, " + box(screen(new Vector3(r.xMin, r.yMin, 0)), screen(new Vector3(r.xMax, r.yMax, 0))));
                     }
+                }
+            }
+            // the numbers read at a glance: health, intents, stacks and armour
+            foreach (var (obj, _) in figures)
+            {
+                if (obj == null || !obj.activeInHierarchy || obj.GetComponent<CreatureObjComponent>() is not { m_creature_instance: { } creature } view)
+                    continue;
+                string template = creature.m_blue_print?.m_resources.m_obj_resource_path ?? "?";
+                foreach (var label in obj.GetComponentsInChildren<WorldLabel>())
+                {
+                    if (!label.gameObject.activeInHierarchy || label.text.Length == 0 || label == view.m_name_obj || label.gameObject.parent?.name == "Dialog")
+                        continue;
+                    Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage number: {0} {1} \"{2}\", text {3:0.0} px", template,
+                        label.gameObject.parent?.name + "/" + label.gameObject.name, label.text, capitals(label)));
                 }
             }
             float hand_top = float.MinValue;

@@ -23,14 +23,19 @@ public static class BattleTestScene
     /// </summary>
     public const string BuffsName = "battle-test-buffs";
 
-    public static void Register(bool auto_end_turn, bool sift = false, bool fresh_profile = false, bool buffs = false)
+    /// <param name="then">Runs when the scene is built, for a bed that adds its own driver.</param>
+    public static void Register(bool auto_end_turn, bool sift = false, bool fresh_profile = false, bool buffs = false, Action? then = null)
     {
-        SceneManager.RegisterScene(Name, _ => Build(auto_end_turn, sift, fresh_profile, buffs));
+        SceneManager.RegisterScene(Name, _ =>
+        {
+            Build(auto_end_turn, sift, fresh_profile, buffs);
+            then?.Invoke();
+        });
     }
 
-    public static void Start(bool auto_end_turn, bool sift = false, bool fresh_profile = false, bool buffs = false)
+    public static void Start(bool auto_end_turn, bool sift = false, bool fresh_profile = false, bool buffs = false, Action? then = null)
     {
-        Register(auto_end_turn, sift, fresh_profile, buffs);
+        Register(auto_end_turn, sift, fresh_profile, buffs, then);
         GameScenes.register();
         SceneManager.LoadScene(Name);
         SceneManager.LoadScene(BaseScene.SceneName, LoadSceneMode.Additive);

@@ -34,6 +34,7 @@ public static class TestBeds
         [BattleTestScene.HandName] = () => BattleTestScene.Start(false, sift: true),
         [BattleTestScene.TutorialName] = () => BattleTestScene.Start(false, fresh_profile: true),
         [BattleTestScene.BuffsName] = () => BattleTestScene.Start(false, buffs: true),
+        [HandTurnsTestBed.Name] = HandTurnsTestBed.Start,
         [TitleTourTestBed.Name] = TitleTourTestBed.Start,
         [WholeRunTestBed.Name] = WholeRunTestBed.Start(0),
         [SeasonedProfileTestBed.Name] = SeasonedProfileTestBed.Start,

@@ -271,7 +271,8 @@ public partial class ButtonObjComponent : ObjComponentBase
         var profile = GameMainData.getSingleton().m_player_profile_data;
         (string key, KeyCode? bound) = name switch
         {
-            "Menu" => ("Topbar_Menu_Button", profile.m_setting_button_keycode),
+            // the menu's key code is the deck's (D) and opens the deck: the menu's tooltip names no key
+            "Menu" => ("Topbar_Menu_Button", (KeyCode?)null),
             "Deck" => ("Topbar_Deck_Button", profile.m_deck_button_keycode),
             "Shop" => ("Topbar_Shop_Button", profile.m_shop_button_keycode),
             "ShopDisable" => ("ShopDisable", profile.m_shop_button_keycode),
@@ -289,8 +290,9 @@ public partial class ButtonObjComponent : ObjComponentBase
         if (key.Length == 0)
             return null;
         var text = LocalizationManager.getLocalizationString(key);
+        // a key that is not bound is not shown: its place in the text stays empty
         if (bound is not { } code)
-            return LocalizationManager.formatSafe(key, text);
+            return LocalizationManager.formatSafe(key, text, "").TrimEnd();
         return LocalizationManager.formatSafe(key, text, "(" + LocalizationManager.keycodeStringReplace(code.ToString(), false) + ")");
     }
 
