@@ -69,8 +69,30 @@ public static class EncounterOptionsTestBed
         [ev(1021, 0, NewCard), ev(1021, 1, "talents +1"), ev(1022, 0, "none"), fought(1022, 1), ev(1023, 0, "none"), ev(1023, 1, "upgraded +2 money -150"),
          ev(1026, 0, "none"), ev(1026, 1, "none", @"artifacts \+\d")],
         [at("camp rest", LevelEntryPointBluePrints.camp_entry, 0, "health +15 talents +1"), at("camp upgrade", LevelEntryPointBluePrints.camp_entry, 1, "upgraded +1 talents +1"),
-         at("chest", LevelEntryPointBluePrints.chest_entry, -1, "talents +1 artifacts +1") with { takes_rewards = true }],
+         at("chest", LevelEntryPointBluePrints.chest_entry, -1, "talents +1 artifacts +1") with { takes_rewards = true },
+         at("quest", questReward(), -1, "money +25 quests +1") with { takes_rewards = true }],
+        [at("shop buy", LevelEntryPointBluePrints.shop_entry, 0, @"deck \+1( upgraded \+1)? money -\d+"),
+         at("shop remove", LevelEntryPointBluePrints.shop_entry, 1, @"deck -1 money -\d+"),
+         at("shrine shop", LevelEntryPointBluePrints.shrine_entry, 1, "none"),
+         at("shrine pray", LevelEntryPointBluePrints.shrine_entry, 0, @"(money -\d+ )?(artifacts \+1 )?spirits \+1")],
     ];
+
+    // a reward that offers its money and three quests to choose from
+    private static LevelEntryPointBluePrint questReward()
+    {
+        var kind = new LevelEntryPointBluePrint();
+        kind.m_delegates.m_get_root_encount = ep => new QuestReward(ep);
+        return kind;
+    }
+
+    private sealed class QuestReward(Level.EntryPointInstance entry) : Level.Encounters.BattleRewardEncounter(entry, BattleBluePrints.m_battle_1_1)
+    {
+        public override void generatorRewards()
+        {
+            m_money = 25;
+            m_quest_candidates.AddRange([QuestArtifactBluePrints.m_quest_artifact_1001, QuestArtifactBluePrints.m_quest_artifact_1002, QuestArtifactBluePrints.m_quest_artifact_1003]);
+        }
+    }
 
     public static IEnumerable<string> names => groups.Select((_, i) => Prefix + (i + 1));
 
@@ -78,7 +100,12 @@ public static class EncounterOptionsTestBed
     {
         var steps = new RunSteps();
         steps.toTheMap();
-        steps.step("on the map", RunSteps.mapReady, () => Log.Info("Encounter options: on the map, " + stateLine()));
+        steps.step("on the map", RunSteps.mapReady, () =>
+        {
+            // past the shop's first free card: its cards are paid for
+            GameMainData.getSingleton().m_player_profile_data.m_novice_datas.Add(NoviceDatas.finalNovice);
+            Log.Info("Encounter options: on the map, " + stateLine());
+        });
         foreach (var row in groups[group - 1])
             play(steps, row);
         steps.step("the last row", () => true, () => Log.Info($"Encounter options: group {group} played"));
@@ -90,7 +117,7 @@ public static class EncounterOptionsTestBed
     private static List<CardBluePrint> deck() => GameMainData.getSingleton().m_current_player_data.m_player_deck;
 
     /// <summary>The figures a row's effect is told in, in this order.</summary>
-    public static readonly string[] Measure = ["deck", "changed", "upgraded", "money", "health", "maxhealth", "talents", "artifacts", "quests"];
+    public static readonly string[] Measure = ["deck", "changed", "upgraded", "money", "health", "maxhealth", "talents", "artifacts", "quests", "spirits"];
 
     private static Dictionary<string, int> measure()
     {
@@ -109,13 +136,19 @@ public static class EncounterOptionsTestBed
             ["talents"] = GameMainData.getSingleton().m_current_player_data.m_talent_system.m_talent_point,
             ["artifacts"] = held.Count(b => b is ArtifactBluePrint and not QuestArtifactBluePrint),
             ["quests"] = held.Count(b => b is QuestArtifactBluePrint),
+            // the spirits gained: one in place of another counts as gained too
+            ["spirits"] = 0,
         };
     }
 
     // the changes from before to now, as the rows write them
-    private static string effect(Dictionary<string, int> before, List<CardBluePrint> deck_before)
+    private static List<PermanentBluePrint?> spirits() =>
+        hero_()?.m_child_permanent_list.Select(c => c.m_blue_print).Where(b => b is SpiritArtifactBluePrint).ToList() ?? [];
+
+    private static string effect(Dictionary<string, int> before, List<CardBluePrint> deck_before, List<PermanentBluePrint?> spirits_before)
     {
         var now = measure();
+        now["spirits"] = spirits().Count(b => !spirits_before.Contains(b));
         var gone = deck_before.ToList();
         int come = 0;
         foreach (var card in deck())
@@ -138,6 +171,7 @@ public static class EncounterOptionsTestBed
     {
         Dictionary<string, int>? before = null;
         List<CardBluePrint>? deck_before = null;
+        List<PermanentBluePrint?>? spirits_before = null;
         steps.step(row.name + ": enter", RunSteps.mapReady, () =>
         {
             // every row from the same footing: money to pay, health to lose and to heal
@@ -146,13 +180,20 @@ public static class EncounterOptionsTestBed
             hero.m_states[StateNames.HealthPoint] = StartHealth;
             before = measure();
             deck_before = deck().ToList();
+            spirits_before = spirits();
             Log.Info($"Encounter options: {row.name} before: {stateLine()}");
             enter(row.kind());
         });
         foreach (int option in row.options.Where(o => o >= 0))
         {
             int waited = 0;
-            steps.step(row.name + $": option {option}", () => optionShown(option) || ++waited > StallFrames, () =>
+            // the pointer rests on the option a moment before it clicks, as a player's does
+            steps.step(row.name + $": onto option {option}", () => optionShown(option) || ++waited > StallFrames, () =>
+            {
+                if (optionShown(option))
+                    RunSteps.pointAt(optionButton(option)!, $"option {option}");
+            });
+            steps.step(row.name + $": option {option}", () => true, () =>
             {
                 if (!optionShown(option))
                 {
@@ -166,7 +207,7 @@ public static class EncounterOptionsTestBed
         steps.step(row.name + ": to the map", finisher.done, () =>
         {
             Log.Info($"Encounter options: {row.name} {(finisher.stalled ? "stalled at " + finisher.last : "done")}: {stateLine()}");
-            string got = effect(before!, deck_before!);
+            string got = effect(before!, deck_before!, spirits_before!);
             bool ok = !finisher.stalled && row.wanted.Any(w => wants(w, got));
             Log.Info($"Encounter options: {row.name}: got '{got}', wanted '{string.Join("' or '", row.wanted)}': {(ok ? "ok" : "WRONG")}");
         });
@@ -183,6 +224,10 @@ public static class EncounterOptionsTestBed
         var top = WindowStack.top;
         if (top?.GetComponent<ChoiceEncountersWindowComponent>() is { } page)
             return page.m_choice_button_list.FirstOrDefault(i => i.choiceIndex == option && i.gameObject.activeInHierarchy)?._button?.gameObject;
+        if (top?.GetComponent<ShopEncounterWindowComponent>() is { } shop)
+            return option == 0 ? shop.m_sell_card_indicators.FirstOrDefault(p => p.activeInHierarchy) : shop.m_remove_card_button_obj?.gameObject;
+        if (top?.GetComponent<ShrineEncounterWindowComponent>() is { } shrine && option < shrine.m_choice_button_list.Count)
+            return triggerOf(shrine.m_choice_button_list[option]);
         if (top?.GetComponent<CampEncountersWindowComponent>() is { } camp && option < camp.m_choice_button_list.Count)
             return camp.m_choice_button_list[option]._button is { gameObject.activeInHierarchy: true, IsInteractive: true } b ? b.gameObject : null;
         return null;
@@ -259,6 +304,17 @@ public static class EncounterOptionsTestBed
                 what = !m_taken.Contains(top) && gamble._drawLotsBtn is { gameObject.activeInHierarchy: true, IsInteractive: true } draw && m_taken.Add(top)
                     ? click(draw.gameObject, "the gamble's draw")
                     : gamble._forwardBtn is { gameObject.activeInHierarchy: true } forward ? click(forward.gameObject, "the gamble's way on") : "no way on";
+            else if (top.GetComponent<CardDetailWindowComponent>() is { } detail)
+                what = detail.m_buy_button is { gameObject.activeInHierarchy: true, IsInteractive: true } buy ? click(buy.gameObject, "the card's buy")
+                    : detail.m_close_button is { } close ? click(close.gameObject, "the card's close") : "no way out";
+            else if (top.GetComponent<ShopEncounterWindowComponent>() is { _conintue_button: { } shop_on })
+                what = click(shop_on.gameObject, "the shop's continue");
+            else if (top.GetComponent<ShrineEncounterWindowComponent>() is { } shrine)
+                what = triggerOf(shrine.m_conintue_button) is { } shrine_on ? click(shrine_on, "the shrine's continue") : "no way on";
+            else if (top.GetComponent<PrayEncounterWindowComponent>() is { } pray)
+                // one prayer at the first slot, then the way out
+                what = m_taken.Add(top) && pray.m_artifact_objs.FirstOrDefault()?.FindChild(PrayEncounterWindowComponent.PrayName) is { } prayer && triggerOf(prayer) is { } pray_at
+                    ? click(pray_at, "the first slot's prayer") : triggerOf(pray.m_exit_button_obj) is { } pray_out ? click(pray_out, "the prayer's exit") : "no way out";
             else if (top.GetComponent<CampEncountersWindowComponent>() is { m_conintue_button: { } camp_on })
                 what = click(camp_on.gameObject, "the camp's continue");
             else if (top.GetComponent<ArtifactSelectionsWindowComponent>() is { } spirits && spirits._flags.FirstOrDefault() is { } flag)
@@ -308,6 +364,10 @@ public static class EncounterOptionsTestBed
             panel?.GetComponentsInChildren<CardObjComponent>().FirstOrDefault(c => c.gameObject.activeInHierarchy) is { } view
                 ? (CardListKit.button(view) ?? (Component)view).gameObject : null;
     }
+
+    // a world window's button: the object whose pointer trigger takes its clicks
+    private static GameObject? triggerOf(GameObject? button) =>
+        button?.GetComponentInChildren<EventTrigger>(true) is { gameObject.activeInHierarchy: true } t ? t.gameObject : null;
 
     /// <summary>Whether the effect line is the wanted one: a pattern of the whole line, a "+" before a digit standing for itself.</summary>
     public static bool wants(string wanted, string got) =>
