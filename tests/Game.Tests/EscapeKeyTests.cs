@@ -82,7 +82,8 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
         // the menu's quit saves the run first: the next start offers to continue it (below)
         { "menu-quit", ["after Esc 1: windows SystemMenuWindow, tutorial no", "=Menu: saved and quit"] },
         // a press on the action-point hint held until End Turn's hint shows under the pointer ends no turn
-        { "hint-click", ["after the click, PlayerTurn, tutorial yes", "after Esc 1: windows SystemMenuWindow, tutorial no", "the title after save and quit, windows empty"] },
+        // the menu opens over a step of the bare battle, which stays, and its save and quit works from there
+        { "hint-click", ["after the click, PlayerTurn, tutorial yes", "after Esc 1: windows SystemMenuWindow, tutorial yes", "the title after save and quit, windows empty"] },
     };
 
     [Theory]

@@ -262,6 +262,17 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
         act?.Invoke();
     }
 
+    /// <summary>Whether the step shown points at an element of the window (it goes when the window closes).</summary>
+    public bool showsIn(GameObject window)
+    {
+        if (!isShowing || m_last_added is not { target: { } target })
+            return false;
+        for (var t = target.transform; t != null; t = t.parent)
+            if (ReferenceEquals(t.gameObject, window))
+                return true;
+        return false;
+    }
+
     /// <summary>True while a bubble step or the pages show.</summary>
     public bool isShowing => m_novice_obj is { activeSelf: true } || m_mask_obj is { gameObject.activeSelf: true } || m_mask_all_obj is { activeSelf: true };
 

@@ -64,6 +64,10 @@ public static class WindowStack
     {
         prune();
         int at = s_entries.FindIndex(e => ReferenceEquals(e.window, window));
+        // a pop-up opened while a tutorial step shows (the menu, a question) stands over the step's mask
+        if (sortingCanvas(window.gameObject) is { } canvas && drawKey(window.gameObject).tier == 2
+            && GameObject.FindObjectOfType<TutorialForciblyManager>() is { isShowing: true } && canvas.sortingOrder <= TutorialOverlayTemplate.SortingOrder)
+            canvas.sortingOrder = TutorialOverlayTemplate.SortingOrder + 1;
         for (int i = at - 1; i >= 0; i--)
         {
             // the nearest window under it that is shown

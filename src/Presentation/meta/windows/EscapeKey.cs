@@ -9,7 +9,7 @@ namespace Quillhaven.Presentation.Meta;
 /// goes with it, unfinished, to be shown again where it belongs. A window that asks for a choice
 /// carries a key with nothing to close: on top it keeps Esc from the windows under it, and during a
 /// run Esc opens the run's menu over it (the menu then on top, closed by Esc again). Over the bare
-/// screen Esc opens the run's menu during a run (a tutorial step shown there put away first) and
+/// screen Esc opens the run's menu during a run (over a tutorial step shown there, which stays) and
 /// asks whether to quit on the title.
 /// </summary>
 public class EscapeKey : Component
@@ -128,9 +128,11 @@ public class EscapeKey : Component
             if (top.canClose)
             {
                 takePress();
-                Log.Info($"Esc: closes {describe(top.gameObject)}{(step_shown ? " and its tutorial step" : "")}");
+                // the window's own step goes with it; a step of the screen under it stays
+                bool its_step = step_shown && tutorial!.showsIn(top.gameObject);
+                Log.Info($"Esc: closes {describe(top.gameObject)}{(its_step ? " and its tutorial step" : "")}");
                 top.close();
-                if (step_shown)
+                if (its_step)
                     tutorial!.dismiss();
                 return;
             }
@@ -145,9 +147,9 @@ public class EscapeKey : Component
         if (bareScreen is null)
             return;
         takePress();
-        if (step_shown)
-            tutorial!.dismiss();
-        Log.Info("Esc: over the bare screen");
+        // a step of the bare screen stays (the battle waits for its own steps): the menu opens over
+        // its mask, and closes back to it
+        Log.Info($"Esc: over the bare screen{(step_shown ? " and its tutorial step" : "")}");
         bareScreen();
     }
 
