@@ -452,6 +452,15 @@ public sealed class CardNotes
 
     public CardNotes copy() => load(save());
 
+    /// <summary>A copy of the notes for a copy of the battle, which must not teach the run's own.</summary>
+    public CardNotes clone()
+    {
+        var kept = new CardNotes();
+        foreach (var (card, seen) in m_seen)
+            kept.m_seen[card] = seen;
+        return kept;
+    }
+
     public List<Note> save() => m_seen.Select(p => new Note(p.Key.m_design_id, p.Value.plays, p.Value.draws, p.Value.points)).ToList();
 
     public static CardNotes load(IEnumerable<Note> notes)
