@@ -182,7 +182,9 @@ public sealed class LookAhead
         try
         {
             Log.Enabled = false;
-            return play(candidate);
+            // the greedy roll-out first; where it does not win, the plain one too: the candidate is worth the better
+            double greedy = play(candidate, greedy: true);
+            return greedy >= Won ? greedy : Math.Max(greedy, play(candidate, greedy: false));
         }
         catch (Exception e)
         {
@@ -203,7 +205,10 @@ public sealed class LookAhead
         }
     }
 
-    private double play(Move candidate)
+    // a roll-out's score from here up is a won battle
+    private const double Won = 100_000;
+
+    private double play(Move candidate, bool greedy)
     {
         var copy = new BattleHarness(m_copy.deck, hero: m_copy.hero, shuffle_seed: m_copy.shuffle_seed, battle: m_copy.battle,
             indices: (m_copy.player_index, m_copy.hero_index, m_copy.enemy.index));
@@ -246,7 +251,7 @@ public sealed class LookAhead
         var script = new List<Move>(m_moves) { candidate };
         int next = 0, start_turn = m_turn, plays = 0, turn_seen = -1, selection = 0;
         bool diverged = false, strength_owed = m_copy.extra_strength > 0;
-        var roll_out = new BattlePolicy(copy.Ruler, new Random(1), m_copy.notes.clone(), m_copy.hard);
+        var roll_out = greedy ? new BattlePolicy(copy.Ruler, new Random(1), m_copy.notes.clone(), m_copy.hard) : null;
         copy.Scene.AnswerSelection = info =>
         {
             var cards = info.m_candidates?.ToList() ?? new List<Battlefield.CardInstance>();
@@ -299,7 +304,7 @@ public sealed class LookAhead
                 // the copy went another way than the battle: from here it is a roll-out
                 diverged = true;
             }
-            return ++plays > PlaysPerTurn ? new Message.EndTurn() : roll_out.next();
+            return ++plays > PlaysPerTurn ? new Message.EndTurn() : roll_out != null ? roll_out.next() : plainMove(copy.Ruler);
         };
         // the copy's sources and index counter as the live battle's were when it began
         seedBattle(m_copy.engine_seed);
@@ -313,7 +318,35 @@ public sealed class LookAhead
         if (s_trace)
             Console.Error.WriteLine($"  copy {candidate}: turn {copy.Ruler.getCurrentTurnIndex()} hero {health} foes left {foes_left} won {won}");
         if (won)
-            return 100_000 + 100.0 * health - copy.Ruler.getCurrentTurnIndex();
+            return Won + 100.0 * health - copy.Ruler.getCurrentTurnIndex();
         return health > 0 ? 2.0 * health - 3.0 * foes_left : -50_000 - foes_left;
+    }
+
+    /// <summary>The plain roll-out: an attack on the weakest foe it can hit, else any card it can play, else the turn's end.</summary>
+    private static Message plainMove(BattlefieldRuler ruler)
+    {
+        var player = ruler.getPlayerInstance()!;
+        var foes = foesOf(ruler).Where(f => f.isAlive()).OrderBy(f => f.getState(StateNames.HealthPoint) + f.getBuffTokenCount(BuffBluePrints.m_armor)).ToList();
+        Message.PlayCardFromHand? other = null;
+        foreach (var card in player.m_hand)
+        {
+            if (card.m_blue_print is not CardBluePrint bp)
+                continue;
+            bool at_foe = bp.m_properties.m_target_type == CardBluePrint.TargetType.to_enemy
+                || (bp.m_properties.m_target_type == CardBluePrint.TargetType.to_any && bp.m_properties.m_type == CardBluePrint.Type.attack);
+            if (at_foe)
+            {
+                foreach (var foe in foes)
+                {
+                    if (card.isSelfPlayable(new Permanent[] { foe }))
+                        return new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = new Permanent[] { foe } };
+                }
+            }
+            else if (other == null && card.isSelfPlayable(new Permanent[] { player.m_hero! }))
+            {
+                other = new Message.PlayCardFromHand { m_card_instance = card, m_target_instances = new Permanent[] { player.m_hero! } };
+            }
+        }
+        return other ?? (Message)new Message.EndTurn();
     }
 }

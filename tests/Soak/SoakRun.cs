@@ -443,7 +443,7 @@ public sealed class SoakRun : IDisposable
             if (!ReferenceEquals(m_battle_ruler.getWinner(), m_battle_ruler.getPlayerInstance()))
                 m_result.lost_to = m_battle_id;
             if (s_trace)
-                Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}");
+                Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}, foes left {string.Join(",", m_battle_ruler.getEnemyInstance()?.m_creatures.Select(c => c.getState(StateNames.HealthPoint)) ?? Enumerable.Empty<int>())}");
             m_result.trace.Add($"{m_battle_id} {m_battle_ruler.getCurrentTurnIndex()} {health}");
             m_result.simulations += m_look_ahead?.simulations ?? 0;
             if (m_look_ahead is { differences: > 0 } parted)
@@ -939,6 +939,9 @@ public sealed class SoakRun : IDisposable
                 s += 3.5;
             else if (kind == LevelEntryPointBluePrints.shrine_entry)
                 s += money >= 80 ? 4.5 : 0.5;
+            // money left unspent does nothing: a shop turns it into removals and cards
+            else if (kind == LevelEntryPointBluePrints.shop_entry)
+                s += money >= 150 ? 6 : money >= 80 ? 3.5 : 0.5;
             else
                 s += 3;
             // every entry point but a shop, a shrine and the boss gives experience, and grades open the later battles
