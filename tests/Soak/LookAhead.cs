@@ -114,6 +114,8 @@ public sealed class LookAhead
             }
         }
         m_moves.Add(best);
+        if (s_trace)
+            Console.Error.WriteLine($"turn {turn} hero {player.m_hero?.getState(StateNames.HealthPoint)}+{player.m_hero?.getBuffTokenCount(BuffBluePrints.m_armor)} ap {player.m_hero?.getState(StateNames.ActionPoint)} hand [{string.Join(",", player.m_hand.Select(c => c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foesOf(m_ruler).Select(f => f.getState(StateNames.HealthPoint) + "+" + f.getBuffTokenCount(BuffBluePrints.m_armor) + "/" + string.Join("|", f.getCurrentBehaviors().Select(b => b.m_blue_print?.m_design_id))))}] -> {best}");
         if (best == EndTurn)
             return new Message.EndTurn();
         var message = toMessage(m_ruler, best)!;
@@ -182,9 +184,12 @@ public sealed class LookAhead
         try
         {
             Log.Enabled = false;
-            // the greedy roll-out first; where it does not win, the plain one too: the candidate is worth the better
-            double greedy = play(candidate, greedy: true);
-            return greedy >= Won ? greedy : Math.Max(greedy, play(candidate, greedy: false));
+            // the greedy roll-out first; where it does not win, the plain one too, and in an elite's or a boss's battle a
+            // careful one: the candidate is worth the best of them (each is a way the battle can go on from it)
+            double best = play(candidate, RollOut.greedy);
+            if (best < Won && m_copy.hard)
+                best = Math.Max(best, play(candidate, RollOut.careful));
+            return best >= Won ? best : Math.Max(best, play(candidate, RollOut.plain));
         }
         catch (Exception e)
         {
@@ -208,7 +213,10 @@ public sealed class LookAhead
     // a roll-out's score from here up is a won battle
     private const double Won = 100_000;
 
-    private double play(Move candidate, bool greedy)
+    /// <summary>How a copy goes on after the candidate: the greedy policy, the greedy policy weighing armour twice, or attacking the weakest foe.</summary>
+    private enum RollOut { greedy, careful, plain }
+
+    private double play(Move candidate, RollOut how)
     {
         var copy = new BattleHarness(m_copy.deck, hero: m_copy.hero, shuffle_seed: m_copy.shuffle_seed, battle: m_copy.battle,
             indices: (m_copy.player_index, m_copy.hero_index, m_copy.enemy.index));
@@ -251,7 +259,8 @@ public sealed class LookAhead
         var script = new List<Move>(m_moves) { candidate };
         int next = 0, start_turn = m_turn, plays = 0, turn_seen = -1, selection = 0;
         bool diverged = false, strength_owed = m_copy.extra_strength > 0;
-        var roll_out = greedy ? new BattlePolicy(copy.Ruler, new Random(1), m_copy.notes.clone(), m_copy.hard) : null;
+        var roll_out = how == RollOut.plain ? null
+            : new BattlePolicy(copy.Ruler, new Random(1), m_copy.notes.clone(), m_copy.hard, guarded: how == RollOut.careful ? 2 : 1);
         copy.Scene.AnswerSelection = info =>
         {
             var cards = info.m_candidates?.ToList() ?? new List<Battlefield.CardInstance>();
@@ -315,7 +324,7 @@ public sealed class LookAhead
         int health = Math.Max(0, copy.Hero.getState(StateNames.HealthPoint));
         int foes_left = copy.Enemy.m_creatures.Where(c => c.isAlive()).Sum(c => Math.Max(0, c.getState(StateNames.HealthPoint)) + c.getBuffTokenCount(BuffBluePrints.m_armor));
         bool won = ReferenceEquals(copy.Ruler.getWinner(), copy.Player) || (foes_left == 0 && health > 0);
-        if (s_trace)
+        if (s_trace && Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_COPIES") == "1")
             Console.Error.WriteLine($"  copy {candidate}: turn {copy.Ruler.getCurrentTurnIndex()} hero {health} foes left {foes_left} won {won}");
         if (won)
             return Won + 100.0 * health - copy.Ruler.getCurrentTurnIndex();

@@ -444,7 +444,8 @@ public sealed class SoakRun : IDisposable
                 m_result.lost_to = m_battle_id;
             if (s_trace)
                 Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}, foes left {string.Join(",", m_battle_ruler.getEnemyInstance()?.m_creatures.Select(c => c.getState(StateNames.HealthPoint)) ?? Enumerable.Empty<int>())}");
-            m_result.trace.Add($"{m_battle_id} {m_battle_ruler.getCurrentTurnIndex()} {health}");
+            int foes_left = m_battle_ruler.getEnemyInstance()?.m_creatures.Where(c => c.isAlive()).Sum(c => Math.Max(0, c.getState(StateNames.HealthPoint))) ?? 0;
+            m_result.trace.Add($"{m_battle_id} {m_battle_ruler.getCurrentTurnIndex()} {health} {foes_left}");
             m_result.simulations += m_look_ahead?.simulations ?? 0;
             if (m_look_ahead is { differences: > 0 } parted)
                 m_result.copy_differences.Add($"battle {m_battle_id}: {parted.differences} copies parted from the battle, first at {parted.first_difference}");
@@ -716,7 +717,10 @@ public sealed class SoakRun : IDisposable
 
     private void camp(Encounters.ChoiceEncounter choice)
     {
-        bool hurt = health < maxHealth * 7 / 10;
+        // before the boss every point of health counts: a rest unless the hero is all but whole
+        uint boss_row = level?.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max() ?? uint.MaxValue;
+        bool before_boss = choice.m_entry_point != null && choice.m_entry_point.m_ladder_index + 1 == boss_row;
+        bool hurt = health < maxHealth * (before_boss ? 19 : 14) / 20;
         bool can_upgrade = LevelSceneMain.upgradableDeckCards(run.m_player_deck).Count > 0;
         uint index = hurt || !can_upgrade || m_deals[choice] > 2 ? 0u : 1u;
         deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = index });
@@ -724,11 +728,12 @@ public sealed class SoakRun : IDisposable
 
     private void shrine(Encounters.ChoiceEncounter choice, bool leave)
     {
+        // the shop first (a removal and the cards worth taking), then a spirit with what is left
         int visits = m_deals[choice];
-        if (!leave && visits == 1 && money >= run.m_gameplay_data.m_pray_for_spirit_price)
-            deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = 0 });
-        else if (!leave && visits <= 2 && money >= 50)
+        if (!leave && visits == 1 && money >= 50)
             deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = 1 });
+        else if (!leave && visits <= 2 && money >= run.m_gameplay_data.m_pray_for_spirit_price)
+            deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = 0 });
         else
             deal(choice, new Encounters.ChoiceEncounter.CancelDeal());
     }
@@ -891,13 +896,16 @@ public sealed class SoakRun : IDisposable
     private void spendTalentPoints()
     {
         var talents = run.m_talent_system;
-        if (talents.m_talent_point <= 0 || TalentPlan.next(talents) == null || level?.m_global_talent_system_entry is not { } entry)
+        // the boss's row next: nothing is saved past it
+        uint boss_row = level?.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max() ?? uint.MaxValue;
+        bool now = level != null && level.m_current_ladder_index + 1 >= boss_row;
+        if (talents.m_talent_point <= 0 || TalentPlan.next(talents, now) == null || level?.m_global_talent_system_entry is not { } entry)
             return;
         ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.EnterGlobalEntryPoint { m_target_entry_point = entry });
         settle();
         if (entry.getCurrentEncounter() is not Encounters.TalentSystemEncounter tree)
             return;
-        for (int i = 0; i < 8 && TalentPlan.next(talents) is { } node; i++)
+        for (int i = 0; i < 8 && TalentPlan.next(talents, now) is { } node; i++)
             dealGlobal(tree, new Encounters.TalentSystemEncounter.Active { m_selection = node });
         dealGlobal(tree, new Encounters.TalentSystemEncounter.Exit());
     }
@@ -927,7 +935,7 @@ public sealed class SoakRun : IDisposable
             var kind = e.m_blue_print;
             double s = m_policy.NextDouble();
             if (kind == LevelEntryPointBluePrints.camp_entry)
-                s += hurt > 0.35 || (hurt > 0.15 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
+                s += hurt > 0.3 || (hurt > 0.05 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
                 s += elite_ready ? 7 : -4;
             // a battle is a card offer and money: worth it while the hero has health to spend
@@ -937,9 +945,9 @@ public sealed class SoakRun : IDisposable
                 s += 5;
             else if (kind == LevelEntryPointBluePrints.common_event_entry)
                 s += 3.5;
+            // money left unspent does nothing: the shrine's shop turns it into removals and cards
             else if (kind == LevelEntryPointBluePrints.shrine_entry)
-                s += money >= 80 ? 4.5 : 0.5;
-            // money left unspent does nothing: a shop turns it into removals and cards
+                s += money >= 150 ? 7 : money >= 80 ? 4.5 : 0.5;
             else if (kind == LevelEntryPointBluePrints.shop_entry)
                 s += money >= 150 ? 6 : money >= 80 ? 3.5 : 0.5;
             else

@@ -62,7 +62,9 @@ public static class TalentPlan
     /// is half of. The best node overall is the aim: bought when the points pay for it, else saved for, unless a
     /// cheaper node worth as much is in reach.
     /// </summary>
-    public static PlayerTalentSystem.TalentSelectionInstance? next(PlayerTalentSystem tree)
+    /// <remarks>A node is judged once its points would pay for it: the open nodes are all drawn, so the plan knows the tree.</remarks>
+    /// <param name="now">A battle that needs all the hero has is next (the boss): the best node the points pay for now, saving nothing.</param>
+    public static PlayerTalentSystem.TalentSelectionInstance? next(PlayerTalentSystem tree, bool now = false)
     {
         var layers = new[] { tree.m_talent_layer_1, tree.m_talent_layer_2, tree.m_talent_layer_3, tree.m_talent_layer_4 };
         double aim(int layer, PlayerTalentSystem.TalentSelectionInstance node)
@@ -95,6 +97,8 @@ public static class TalentPlan
         var best = open[0];
         if (best.cost <= tree.m_talent_point)
             return best.node;
+        if (now)
+            return open.FirstOrDefault(p => p.cost <= tree.m_talent_point).node;
         // saving for the best: only a node nearly as good that the points pay for now goes first
         var near = open.FirstOrDefault(p => p.cost <= tree.m_talent_point && p.value >= best.value - 1);
         return near.node;
