@@ -928,35 +928,57 @@ public sealed class SoakRun : IDisposable
         }
         double hurt = 1.0 - (double)health / maxHealth;
         uint boss_row = level.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max();
-        // an elite pays talent points and an artifact: taken once a battle or two grew the deck, while health allows
-        bool elite_ready = hurt < 0.25 && m_battles_this_act >= 2;
-        double score(Level.EntryPointInstance e)
+        // what an entry point gives a hero so hurt, so rich, after so many of the act's battles
+        double worth(Level.EntryPointInstance e, double hurt, int money, int battles)
         {
             var kind = e.m_blue_print;
-            double s = m_policy.NextDouble();
+            double s;
             if (kind == LevelEntryPointBluePrints.camp_entry)
-                s += hurt > 0.3 || (hurt > 0.05 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
+                s = hurt > 0.3 || (hurt > 0.05 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
+            // an elite pays talent points and an artifact: taken once a battle or two grew the deck, while health allows
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
-                s += elite_ready ? 7 : -4;
+                s = hurt < 0.25 && battles >= 2 ? 7 : -4;
             // a battle is a card offer and money: worth it while the hero has health to spend
             else if (kind == LevelEntryPointBluePrints.battle_entry)
-                s += hurt < 0.3 ? 4.5 : hurt < 0.5 ? 2 : 0;
+                s = hurt < 0.3 ? 4.5 : hurt < 0.5 ? 2 : 0;
             else if (kind == LevelEntryPointBluePrints.chest_entry)
-                s += 5;
+                s = 5;
             else if (kind == LevelEntryPointBluePrints.common_event_entry)
-                s += 3.5;
+                s = 3.5;
             // money left unspent does nothing: the shrine's shop turns it into removals and cards
             else if (kind == LevelEntryPointBluePrints.shrine_entry)
-                s += money >= 150 ? 7 : money >= 80 ? 4.5 : 0.5;
+                s = money >= 150 ? 7 : money >= 80 ? 4.5 : 0.5;
             else if (kind == LevelEntryPointBluePrints.shop_entry)
-                s += money >= 150 ? 6 : money >= 80 ? 3.5 : 0.5;
+                s = money >= 150 ? 6 : money >= 80 ? 3.5 : 0.5;
             else
-                s += 3;
+                s = 3;
             // every entry point but a shop, a shrine and the boss gives experience, and grades open the later battles
             if (kind.m_extra_exp > 0)
                 s += 0.5;
             return s;
         }
+        // the way on from an entry point, a few rows deep, with what each step roughly does to the hero: the later
+        // the step, the less it counts (the map may show another way by then)
+        double ahead(Level.EntryPointInstance e, double hurt, int money, int battles, int depth)
+        {
+            double here = worth(e, hurt, money, battles);
+            if (depth >= 4 || e.m_next_entry_points.Count == 0)
+                return here;
+            var kind = e.m_blue_print;
+            if (kind == LevelEntryPointBluePrints.battle_entry)
+                (hurt, money, battles) = (hurt + 0.1, money + 30, battles + 1);
+            else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
+                (hurt, money, battles) = (hurt + 0.2, money + 50, battles + 1);
+            else if (kind == LevelEntryPointBluePrints.camp_entry && hurt > 0.3)
+                hurt = Math.Max(0, hurt - 0.25);
+            else if (kind == LevelEntryPointBluePrints.shrine_entry && money >= 80)
+                money = 0;
+            double best = double.MinValue;
+            foreach (var next in e.m_next_entry_points)
+                best = Math.Max(best, ahead(next, hurt, money, battles, depth + 1));
+            return here + 0.7 * best;
+        }
+        double score(Level.EntryPointInstance e) => ahead(e, hurt, money, m_battles_this_act, 0) + m_policy.NextDouble();
         var chosen = open.OrderByDescending(score).First();
         if (s_trace)
             Console.Error.WriteLine($"row {level.m_current_ladder_index}: enter #{chosen.m_check_point_index} {chosen.m_blue_print.m_design_id} (row {chosen.m_ladder_index}) hero {health}/{maxHealth} money {money} points {run.m_talent_system.m_talent_point} talents {string.Join(",", heldTalents())} deck {string.Join(",", run.m_player_deck.Select(c => c.m_design_id))}");
