@@ -44,7 +44,8 @@ public sealed class LookAhead
     /// <summary>What a copy of the battle is made of, taken when the battle begins.</summary>
     public sealed record Copy(HeroBluePrint hero, List<CardBluePrint> deck, BattleBluePrint battle, int shuffle_seed, int common_seed, int engine_seed,
         List<(PermanentBluePrint blue_print, Dictionary<string, int> states, uint index, PermanentBluePrint? remembers)> held, Dictionary<string, int> hero_states,
-        Dictionary<string, int> player_states, List<CardBluePrint> ninpou, uint player_index, uint hero_index, (uint index, Dictionary<string, int> states) enemy, uint index_at_start, CardNotes notes, bool hard, int extra_strength);
+        Dictionary<string, int> player_states, List<CardBluePrint> ninpou, uint player_index, uint hero_index, (uint index, Dictionary<string, int> states) enemy, uint index_at_start,
+        (int times, int token)[] behaviours, CardNotes notes, bool hard, int extra_strength);
 
     public LookAhead(BattlefieldRuler ruler, Copy copy)
     {
@@ -73,8 +74,22 @@ public sealed class LookAhead
             new Dictionary<string, int>(hero.m_states), new Dictionary<string, int>(run.m_player_instance.m_states), run.m_ninpou_card_bp.ToList(),
             run.m_player_instance.m_index, hero.m_index,
             battle_ruler.getEnemyInstance() is { } enemy ? (enemy.m_index, new Dictionary<string, int>(enemy.m_states)) : (0u, new Dictionary<string, int>()),
-            Battlefield.Permanent.m_max_index,
-            notes, hard, extra_strength);
+            Battlefield.Permanent.m_max_index, behaviours(), notes, hard, extra_strength);
+
+    // the behaviours whose numbers some rewrite as they act (a hit count, a flag every thief shares): a copy must
+    // begin with them as the battle began, and leave them as the live battle has them
+    private static readonly CreatureBehaviorBluePrint[] s_behaviours = typeof(CreatureBehaviorBluePrints)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.FieldType == typeof(CreatureBehaviorBluePrint)).Select(f => (CreatureBehaviorBluePrint)f.GetValue(null)!).ToArray();
+
+    private static (int times, int token)[] behaviours() =>
+        Array.ConvertAll(s_behaviours, b => (b.m_properties.m_attack_times, b.m_properties.m_buff_token));
+
+    private static void setBehaviours((int times, int token)[] numbers)
+    {
+        for (int i = 0; i < s_behaviours.Length; i++)
+            (s_behaviours[i].m_properties.m_attack_times, s_behaviours[i].m_properties.m_buff_token) = numbers[i];
+    }
 
     /// <summary>The live battle answered a card prompt so: its copies answer it alike.</summary>
     public void selected(Battlefield.PlayerInstance.CardSelectionInfo info)
@@ -181,9 +196,13 @@ public sealed class LookAhead
         var clock_seeds = RandomSelection.t_clock_seeds;
         uint max_index = Battlefield.Permanent.m_max_index;
         bool logging = Log.Enabled;
+        var live_behaviours = behaviours();
         try
         {
             Log.Enabled = false;
+            // what building the copy draws (the level's seed from the clock, a pick as the hero is made) comes from
+            // sources of the copy's own: the live battle's go on as if no copy were made
+            seedBattle(m_copy.engine_seed);
             // the greedy roll-out first; where it does not win, the plain one too, and in an elite's or a boss's battle a
             // careful one: the candidate is worth the best of them (each is a way the battle can go on from it)
             double best = play(candidate, RollOut.greedy);
@@ -206,6 +225,7 @@ public sealed class LookAhead
             RandomSelection.t_clock_seeds = clock_seeds;
             // set back, not raised: the battle goes on taking the indices it would take unwatched
             Battlefield.Permanent.m_max_index = max_index;
+            setBehaviours(live_behaviours);
             Log.Enabled = logging;
         }
     }
@@ -315,8 +335,15 @@ public sealed class LookAhead
             }
             return ++plays > PlaysPerTurn ? new Message.EndTurn() : roll_out != null ? roll_out.next() : plainMove(copy.Ruler);
         };
-        // the copy's sources and index counter as the live battle's were when it began
+        // the live battle is watched by the blow check, whose reading of an intent's number is what the screen's
+        // is: a few intents take a snapshot when read (the armour the foe holds), so the copy is read alike
+        var blows = new BlowCheck(_ => { });
+        blows.begin(copy.Ruler, 0, 0);
+        copy.BeforeRules = () => blows.beforeRules(copy.Ruler, true);
+        copy.Scene.Seen = blows.seen;
+        // the copy's sources, index counter and rewritten behaviours as the live battle's were when it began
         seedBattle(m_copy.engine_seed);
+        setBehaviours(m_copy.behaviours);
         Battlefield.Permanent.m_max_index = m_copy.index_at_start;
         copy.enter();
         copy.runUntil(() => copy.Scene.Exited || copy.Ruler.getState() is BattlefieldRuler.BattleState.Over or BattlefieldRuler.BattleState.Finished

@@ -132,9 +132,13 @@ public sealed class BattleHarness
     /// <summary>What the battle scene sends at its first frame.</summary>
     public void enter() => Scene.enter();
 
+    /// <summary>Runs at each frame before the rules' step (what watches the battle as the game's screen does: the intents it reads).</summary>
+    public Action? BeforeRules;
+
     public void frame()
     {
         Frames++;
+        BeforeRules?.Invoke();
         Ruler.update();
         Scene.onFrame();
     }
