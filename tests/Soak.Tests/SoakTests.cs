@@ -84,7 +84,7 @@ public sealed class SoakTests
     }
 
     [Theory]
-    [InlineData(68)]
+    [InlineData(92)]
     [InlineData(75)]
     public void A_run_saved_on_the_map_whose_later_cards_draw_from_their_index_goes_the_same_way_with_the_run_s_index_counter_set_back(int seed)
     {
