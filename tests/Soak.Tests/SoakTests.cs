@@ -84,7 +84,7 @@ public sealed class SoakTests
     }
 
     [Theory]
-    [InlineData(68)]
+    [InlineData(92)]
     [InlineData(75)]
     public void A_run_saved_on_the_map_whose_later_cards_draw_from_their_index_goes_the_same_way_with_the_run_s_index_counter_set_back(int seed)
     {
@@ -112,12 +112,20 @@ public sealed class SoakTests
             result.milliseconds = 0;
             return System.Text.Json.JsonSerializer.Serialize(result);
         }
-        foreach (var (seed, health) in new[] { (7, 3), (24, 1) })
-            Assert.Equal(play(seed, health), play(seed, health));
+        // each run in a program of its own, side by side: a run replays whatever else the machine does
+        var runs = new (int seed, int health, int strength, bool help)[]
+        {
+            (7, 3, 0, false), (7, 3, 0, false), (24, 1, 0, false), (24, 1, 0, false), (8, 5, 4, true), (8, 5, 4, true), (8, 5, 0, true),
+        };
+        var played = new string[runs.Length];
+        Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
+            played[i] = play(runs[i].seed, runs[i].health, runs[i].strength, runs[i].help));
+        Assert.Equal(played[0], played[1]);
+        Assert.Equal(played[2], played[3]);
         // a run helped with strength replays too, and the strength changes how it goes
-        string strong = play(8, 5, 4, help_when_lost: true);
-        Assert.Equal(strong, play(8, 5, 4, help_when_lost: true));
+        string strong = played[4];
+        Assert.Equal(strong, played[5]);
         Assert.Contains("\"extra_strength\":4", strong);
-        Assert.NotEqual(play(8, 5, 0, help_when_lost: true).Replace("\"extra_strength\":0", "\"extra_strength\":4"), strong);
+        Assert.NotEqual(played[6].Replace("\"extra_strength\":0", "\"extra_strength\":4"), strong);
     }
 }

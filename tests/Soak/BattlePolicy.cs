@@ -39,13 +39,17 @@ public sealed class BattlePolicy
 
     /// <param name="notes">What the run's cards were seen to do when played, kept from battle to battle.</param>
     /// <param name="hard">An elite or a boss: worth the one-shot item cards.</param>
-    public BattlePolicy(BattlefieldRuler ruler, Random random, CardNotes? notes = null, bool hard = false)
+    /// <param name="guarded">How much more armour against the shown blows is worth than the plain weighing (a careful player's).</param>
+    public BattlePolicy(BattlefieldRuler ruler, Random random, CardNotes? notes = null, bool hard = false, double guarded = 1)
     {
         m_ruler = ruler;
         m_random = random;
         m_notes = notes ?? new CardNotes();
         m_hard = hard;
+        m_guarded = guarded;
     }
+
+    private readonly double m_guarded;
 
     public Message next()
     {
@@ -253,7 +257,7 @@ public sealed class BattlePolicy
                 // a blow that drains life heals the foe by what it takes: armour against it also keeps the foe down
                 if (foes.Any(drainsLife))
                     danger += 2;
-                score = threat > 0 ? 2 + 2.0 * danger * Math.Min(armour, threat) : 1 + armour * 0.1;
+                score = threat > 0 ? 2 + 2.0 * m_guarded * danger * Math.Min(armour, threat) : 1 + armour * 0.1;
                 if (threat >= health)
                     score += 40;
                 break;
@@ -451,6 +455,15 @@ public sealed class CardNotes
     public sealed record Note(uint card, int plays, int draws, int points);
 
     public CardNotes copy() => load(save());
+
+    /// <summary>A copy of the notes for a copy of the battle, which must not teach the run's own.</summary>
+    public CardNotes clone()
+    {
+        var kept = new CardNotes();
+        foreach (var (card, seen) in m_seen)
+            kept.m_seen[card] = seen;
+        return kept;
+    }
 
     public List<Note> save() => m_seen.Select(p => new Note(p.Key.m_design_id, p.Value.plays, p.Value.draws, p.Value.points)).ToList();
 

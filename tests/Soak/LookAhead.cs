@@ -7,10 +7,11 @@ namespace Quillhaven.Soak;
 
 /// <summary>
 /// A player that looks ahead: for each play it tries every card it may play now on every target, and ending the
-/// turn, by playing the battle again from its start in a copy (the same hero, deck, artifacts and seeds), making the
-/// plays made so far and then the candidate, and rolling the copy out to its end with a simple policy; it keeps the
-/// candidate whose roll-out ended best. It knows no particular foe: the roll-out reads only health, armour and
-/// whether a card can be played.
+/// turn, by playing the battle again from its start in a copy (the same hero, deck, artifacts, indices and sources,
+/// so the copy draws what the battle drew), making the plays and selections made so far and then the candidate, and
+/// rolling the copy out with the greedy <see cref="BattlePolicy"/>; it keeps the candidate whose roll-out ended best.
+/// It knows no particular foe. Each time the copy reaches the live battle's moment its state is compared with the
+/// live one's, and a difference is counted (it would mean the copy judges another battle).
 /// </summary>
 public sealed class LookAhead
 {
@@ -27,15 +28,24 @@ public sealed class LookAhead
     private readonly BattlefieldRuler m_ruler;
     private readonly Copy m_copy;
     private readonly List<Move> m_moves = new();
+    // each card prompt the battle answered so far: the places of the cards and blueprints chosen
+    private readonly List<(int[] cards, int[] blue_prints)> m_selections = new();
     private int m_turn = -1, m_plays_this_turn;
     private Battlefield.CardInstance? m_last_card;
     private int m_last_hand;
+    private string m_live_state = "";
+    private bool m_compared;
     public int simulations;
+    /// <summary>Copies whose state at the live battle's moment was not the live one's, and the first such difference.</summary>
+    public int differences;
+    public string first_difference = "";
     private static readonly bool s_trace = Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_TRACE") == "4";
 
     /// <summary>What a copy of the battle is made of, taken when the battle begins.</summary>
     public sealed record Copy(HeroBluePrint hero, List<CardBluePrint> deck, BattleBluePrint battle, int shuffle_seed, int common_seed, int engine_seed,
-        List<(PermanentBluePrint blue_print, Dictionary<string, int> states)> held, Dictionary<string, int> hero_states);
+        List<(PermanentBluePrint blue_print, Dictionary<string, int> states, uint index, PermanentBluePrint? remembers)> held, Dictionary<string, int> hero_states,
+        Dictionary<string, int> player_states, List<CardBluePrint> ninpou, uint player_index, uint hero_index, (uint index, Dictionary<string, int> states) enemy, uint index_at_start,
+        (int times, int token)[] behaviours, CardNotes notes, bool hard, int extra_strength);
 
     public LookAhead(BattlefieldRuler ruler, Copy copy)
     {
@@ -43,13 +53,51 @@ public sealed class LookAhead
         m_copy = copy;
     }
 
-    /// <summary>Takes what a copy needs from the run at the battle's start (the hero's held permanents with their states).</summary>
-    public static Copy take(HeroBluePrint hero_bp, PlayerGlobalData run, Battlefield.CreatureInstance hero, BattleBluePrint battle, int engine_seed) =>
+    /// <summary>
+    /// The sources a battle draws from, from its seed: the engine's generator (the monsters' pattern picks), the
+    /// shared stream and the clock's seeds. The live battle takes them as it begins, and each copy takes them anew.
+    /// </summary>
+    public static void seedBattle(int engine_seed)
+    {
+        EngineRandom.Source = new SeededRandomSource(new SeededRandom(engine_seed));
+        RandomSelection.m_rand = new SeededRandom(engine_seed ^ 0x5bd1e995);
+        RandomSelection.t_clock_seeds = new SeededRandom(engine_seed ^ 0x1b873593);
+    }
+
+    /// <summary>Takes what a copy needs from the run as the battle begins (the hero's held permanents with their states and indices, the index counter).</summary>
+    public static Copy take(HeroBluePrint hero_bp, PlayerGlobalData run, Battlefield.CreatureInstance hero, BattlefieldRuler battle_ruler, BattleBluePrint battle, int engine_seed,
+        CardNotes notes, bool hard, int extra_strength) =>
         new(hero_bp, run.m_player_deck.ToList(), battle, run.m_gameplay_data.m_card_shuffle_random_seed, run.m_gameplay_data.m_common_purpose_random_seed,
             engine_seed,
             hero.m_child_permanent_list.Where(c => c.m_blue_print is { } bp && bp is not BuffBluePrint)
-                .Select(c => (c.m_blue_print!, new Dictionary<string, int>(c.m_states))).ToList(),
-            new Dictionary<string, int>(hero.m_states));
+                .Select(c => (c.m_blue_print!, new Dictionary<string, int>(c.m_states), c.m_index, c.m_extra_info as PermanentBluePrint)).ToList(),
+            new Dictionary<string, int>(hero.m_states), new Dictionary<string, int>(run.m_player_instance.m_states), run.m_ninpou_card_bp.ToList(),
+            run.m_player_instance.m_index, hero.m_index,
+            battle_ruler.getEnemyInstance() is { } enemy ? (enemy.m_index, new Dictionary<string, int>(enemy.m_states)) : (0u, new Dictionary<string, int>()),
+            Battlefield.Permanent.m_max_index, behaviours(), notes, hard, extra_strength);
+
+    // the behaviours whose numbers some rewrite as they act (a hit count, a flag every thief shares): a copy must
+    // begin with them as the battle began, and leave them as the live battle has them
+    private static readonly CreatureBehaviorBluePrint[] s_behaviours = typeof(CreatureBehaviorBluePrints)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.FieldType == typeof(CreatureBehaviorBluePrint)).Select(f => (CreatureBehaviorBluePrint)f.GetValue(null)!).ToArray();
+
+    private static (int times, int token)[] behaviours() =>
+        Array.ConvertAll(s_behaviours, b => (b.m_properties.m_attack_times, b.m_properties.m_buff_token));
+
+    private static void setBehaviours((int times, int token)[] numbers)
+    {
+        for (int i = 0; i < s_behaviours.Length; i++)
+            (s_behaviours[i].m_properties.m_attack_times, s_behaviours[i].m_properties.m_buff_token) = numbers[i];
+    }
+
+    /// <summary>The live battle answered a card prompt so: its copies answer it alike.</summary>
+    public void selected(Battlefield.PlayerInstance.CardSelectionInfo info)
+    {
+        static int[] places<T>(ICollection<T>? from, ICollection<T>? chosen) where T : class =>
+            chosen == null || from == null ? Array.Empty<int>() : chosen.Select(c => from.ToList().FindIndex(f => ReferenceEquals(f, c))).ToArray();
+        m_selections.Add((places(info.m_candidates, info.m_selected_cards), places(info.m_bp_candidates, info.m_selected_bps)));
+    }
 
     public Message next()
     {
@@ -67,6 +115,8 @@ public sealed class LookAhead
         Move best = EndTurn;
         if (candidates.Count > 0)
         {
+            m_live_state = BattleState.of(m_ruler);
+            m_compared = false;
             double best_score = simulate(EndTurn);
             foreach (var move in candidates)
             {
@@ -79,6 +129,8 @@ public sealed class LookAhead
             }
         }
         m_moves.Add(best);
+        if (s_trace)
+            Console.Error.WriteLine($"turn {turn} hero {player.m_hero?.getState(StateNames.HealthPoint)}+{player.m_hero?.getBuffTokenCount(BuffBluePrints.m_armor)} ap {player.m_hero?.getState(StateNames.ActionPoint)} hand [{string.Join(",", player.m_hand.Select(c => c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foesOf(m_ruler).Select(f => f.getState(StateNames.HealthPoint) + "+" + f.getBuffTokenCount(BuffBluePrints.m_armor) + "/" + string.Join("|", f.getCurrentBehaviors().Select(b => b.m_blue_print?.m_design_id))))}] -> {best}");
         if (best == EndTurn)
             return new Message.EndTurn();
         var message = toMessage(m_ruler, best)!;
@@ -133,7 +185,7 @@ public sealed class LookAhead
 
     // ---- the copy ----
 
-    /// <summary>Plays a copy of the battle from its start: the plays so far, the candidate, then the simple roll-out. Its score: a win by its health left, else the foes' health left against it.</summary>
+    /// <summary>Plays a copy of the battle from its start: the plays so far, the candidate, then the roll-out. Its score: a win by its health left, else the foes' health left against it.</summary>
     private double simulate(Move candidate)
     {
         simulations++;
@@ -144,13 +196,19 @@ public sealed class LookAhead
         var clock_seeds = RandomSelection.t_clock_seeds;
         uint max_index = Battlefield.Permanent.m_max_index;
         bool logging = Log.Enabled;
+        var live_behaviours = behaviours();
         try
         {
             Log.Enabled = false;
-            EngineRandom.Source = new SeededRandomSource(new SeededRandom(m_copy.engine_seed));
-            RandomSelection.m_rand = new SeededRandom(m_copy.engine_seed ^ 0x5bd1e995);
-            RandomSelection.t_clock_seeds = new SeededRandom(m_copy.engine_seed ^ 0x1b873593);
-            return play(candidate);
+            // what building the copy draws (the level's seed from the clock, a pick as the hero is made) comes from
+            // sources of the copy's own: the live battle's go on as if no copy were made
+            seedBattle(m_copy.engine_seed);
+            // the greedy roll-out first; where it does not win, the plain one too, and in an elite's or a boss's battle a
+            // careful one: the candidate is worth the best of them (each is a way the battle can go on from it)
+            double best = play(candidate, RollOut.greedy);
+            if (best < Won && m_copy.hard)
+                best = Math.Max(best, play(candidate, RollOut.careful));
+            return best >= Won ? best : Math.Max(best, play(candidate, RollOut.plain));
         }
         catch (Exception e)
         {
@@ -165,52 +223,106 @@ public sealed class LookAhead
             EngineRandom.Source = engine;
             RandomSelection.m_rand = shared;
             RandomSelection.t_clock_seeds = clock_seeds;
-            Battlefield.Permanent.m_max_index = Math.Max(max_index, Battlefield.Permanent.m_max_index);
+            // set back, not raised: the battle goes on taking the indices it would take unwatched
+            Battlefield.Permanent.m_max_index = max_index;
+            setBehaviours(live_behaviours);
             Log.Enabled = logging;
         }
     }
 
-    private double play(Move candidate)
+    // a roll-out's score from here up is a won battle
+    private const double Won = 100_000;
+
+    /// <summary>How a copy goes on after the candidate: the greedy policy, the greedy policy weighing armour twice, or attacking the weakest foe.</summary>
+    private enum RollOut { greedy, careful, plain }
+
+    private double play(Move candidate, RollOut how)
     {
-        var copy = new BattleHarness(m_copy.deck, hero: m_copy.hero, shuffle_seed: m_copy.shuffle_seed, battle: m_copy.battle);
+        var copy = new BattleHarness(m_copy.deck, hero: m_copy.hero, shuffle_seed: m_copy.shuffle_seed, battle: m_copy.battle,
+            indices: (m_copy.player_index, m_copy.hero_index, m_copy.enemy.index));
+        copy.Scene.Record = false;
         copy.Player.m_player_data!.m_gameplay_data.m_common_purpose_random_seed = m_copy.common_seed;
-        foreach (var (blue_print, states) in m_copy.held)
+        // the hero's own artifacts as the run holds them, under their indices: not those its blueprint makes anew
+        foreach (var made in copy.Hero.m_child_permanent_list.ToList())
+            made.doDestroy(null);
+        copy.resolveDefault();
+        var held = new List<(Permanent permanent, Dictionary<string, int> states)>();
+        foreach (var (blue_print, states, index, remembers) in m_copy.held)
         {
-            if (copy.Hero.createChildPermanent<Permanent>(copy.Hero, blue_print, 0) is { } held)
+            BattleHarness.takesNext(index);
+            if (copy.Hero.createChildPermanent<Permanent>(copy.Hero, blue_print, 0) is { } made)
             {
-                foreach (var (name, value) in states)
-                    held.m_states[name] = value;
+                // what a held one remembers from battle to battle (the pouch its last card): blueprints, never changed
+                made.m_extra_info = remembers;
+                held.Add((made, states));
             }
         }
+        copy.resolveDefault();
         // what the held ones did when made (a difficulty's curse in the deck, a frailer hero) the run has already
+        foreach (var (permanent, states) in held)
+        {
+            foreach (var (name, value) in states)
+                permanent.m_states[name] = value;
+        }
         var data = copy.Player.m_player_data!;
         data.m_player_deck.Clear();
         data.m_player_deck.AddRange(m_copy.deck);
         foreach (var (name, value) in m_copy.hero_states)
             copy.Hero.m_states[name] = value;
-        copy.resolveDefault();
+        // the player's own stream (the picks its cards make) where the run has it
+        foreach (var (name, value) in m_copy.player_states)
+            copy.Player.m_states[name] = value;
+        foreach (var (name, value) in m_copy.enemy.states)
+            copy.Enemy.m_states[name] = value;
+        data.m_ninpou_card_bp.Clear();
+        data.m_ninpou_card_bp.AddRange(m_copy.ninpou);
         var script = new List<Move>(m_moves) { candidate };
-        int next = 0, start_turn = m_turn, plays = 0, turn_seen = -1;
-        bool diverged = false;
+        int next = 0, start_turn = m_turn, plays = 0, turn_seen = -1, selection = 0;
+        bool diverged = false, strength_owed = m_copy.extra_strength > 0;
+        var roll_out = how == RollOut.plain ? null
+            : new BattlePolicy(copy.Ruler, new Random(1), m_copy.notes.clone(), m_copy.hard, guarded: how == RollOut.careful ? 2 : 1);
         copy.Scene.AnswerSelection = info =>
         {
+            var cards = info.m_candidates?.ToList() ?? new List<Battlefield.CardInstance>();
+            var blue_prints = info.m_bp_candidates?.ToList() ?? new List<CardBluePrint>();
+            if (!diverged && selection < m_selections.Count)
+            {
+                var (card_places, bp_places) = m_selections[selection++];
+                info.m_selected_cards = card_places.Where(i => i >= 0 && i < cards.Count).Select(i => cards[i]).ToList();
+                info.m_selected_bps = bp_places.Where(i => i >= 0 && i < blue_prints.Count).Select(i => blue_prints[i]).ToList();
+                return;
+            }
             int wanted = (int)Math.Max(info.m_min_select_count, Math.Min(1u, info.m_max_select_count));
-            info.m_selected_cards = (info.m_candidates ?? new List<Battlefield.CardInstance>()).Take(wanted).ToList();
-            info.m_selected_bps = (info.m_bp_candidates ?? new List<CardBluePrint>()).Take(wanted).ToList();
+            info.m_selected_cards = cards.Take(wanted).ToList();
+            info.m_selected_bps = blue_prints.Take(wanted).ToList();
         };
-        string first_seen = "";
         copy.Scene.Policy = () =>
         {
-            if (s_trace && first_seen == "")
-                first_seen = string.Join(",", copy.Enemy.m_creatures.Select(c => c.m_blue_print?.m_design_id + ":" + c.getState(StateNames.HealthPoint)));
+            if (strength_owed && copy.Hero is { } fighter)
+            {
+                // as the live battle's hero is given it: on the first move, the rules answering before the next
+                strength_owed = false;
+                fighter.addBuff(fighter, BuffBluePrints.m_strength, m_copy.extra_strength);
+                return null;
+            }
             int turn = (int)copy.Ruler.getCurrentTurnIndex();
             if (turn != turn_seen)
             {
                 turn_seen = turn;
                 plays = 0;
             }
-            if (s_trace && !diverged && next == script.Count - 1 && m_moves.Count < 2)
-                Console.Error.WriteLine($"  at the candidate: copy hero {copy.Hero.getState(StateNames.HealthPoint)}/{copy.Hero.getState(StateNames.MaxHealthPoint)} foes [{string.Join(",", copy.Enemy.m_creatures.Select(c => c.m_blue_print?.m_design_id + ":" + c.getState(StateNames.HealthPoint) + "/" + c.getState(StateNames.MaxHealthPoint) + "+" + c.getBuffTokenCount(BuffBluePrints.m_strength)))}] hand [{string.Join(",", copy.Player.m_hand.Select(c => c.m_blue_print?.m_design_id))}]; live hero {m_ruler.getPlayerInstance()!.m_hero!.getState(StateNames.HealthPoint)}/{m_ruler.getPlayerInstance()!.m_hero!.getState(StateNames.MaxHealthPoint)} foes [{string.Join(",", foesOf(m_ruler).Select(c => c.m_blue_print?.m_design_id + ":" + c.getState(StateNames.HealthPoint) + "/" + c.getState(StateNames.MaxHealthPoint) + "+" + c.getBuffTokenCount(BuffBluePrints.m_strength)))}] hand [{string.Join(",", m_ruler.getPlayerInstance()!.m_hand.Select(c => c.m_blue_print?.m_design_id))}]");
+            if (!diverged && next == script.Count - 1 && !m_compared)
+            {
+                // the copy at the live battle's moment: the one check a move needs
+                m_compared = true;
+                string difference = BattleState.difference(m_live_state, BattleState.of(copy.Ruler));
+                if (difference != "")
+                {
+                    differences++;
+                    if (first_difference == "")
+                        first_difference = $"turn {m_turn}, play {m_moves.Count + 1}: {difference}";
+                }
+            }
             if (!diverged && next < script.Count)
             {
                 var move = script[next++];
@@ -220,26 +332,34 @@ public sealed class LookAhead
                     return replayed;
                 // the copy went another way than the battle: from here it is a roll-out
                 diverged = true;
-                if (s_trace)
-                    Console.Error.WriteLine($"copy parted at play {next} of {script.Count}: hand [{string.Join(",", copy.Player.m_hand.Select(c => c.m_blue_print?.m_design_id))}] live [{string.Join(",", m_ruler.getPlayerInstance()!.m_hand.Select(c => c.m_blue_print?.m_design_id))}]");
             }
-            return ++plays > PlaysPerTurn ? new Message.EndTurn() : rollOut(copy.Ruler);
+            return ++plays > PlaysPerTurn ? new Message.EndTurn() : roll_out != null ? roll_out.next() : plainMove(copy.Ruler);
         };
+        // the live battle is watched by the blow check, whose reading of an intent's number is what the screen's
+        // is: a few intents take a snapshot when read (the armour the foe holds), so the copy is read alike
+        var blows = new BlowCheck(_ => { });
+        blows.begin(copy.Ruler, 0, 0);
+        copy.BeforeRules = () => blows.beforeRules(copy.Ruler, true);
+        copy.Scene.Seen = blows.seen;
+        // the copy's sources, index counter and rewritten behaviours as the live battle's were when it began
+        seedBattle(m_copy.engine_seed);
+        setBehaviours(m_copy.behaviours);
+        Battlefield.Permanent.m_max_index = m_copy.index_at_start;
         copy.enter();
         copy.runUntil(() => copy.Scene.Exited || copy.Ruler.getState() is BattlefieldRuler.BattleState.Over or BattlefieldRuler.BattleState.Finished
             || copy.Ruler.getCurrentTurnIndex() > start_turn + RollOutTurns, SimFrames);
         int health = Math.Max(0, copy.Hero.getState(StateNames.HealthPoint));
-        if (s_trace)
-            Console.Error.WriteLine($"  copy {candidate}: turn {copy.Ruler.getCurrentTurnIndex()} state {copy.Ruler.getState()} hero {health} foes {string.Join(",", copy.Enemy.m_creatures.Select(c => c.getState(StateNames.HealthPoint)))} frames {copy.Frames} first [{first_seen}] winner {(ReferenceEquals(copy.Ruler.getWinner(), copy.Player) ? "hero" : copy.Ruler.getWinner() == null ? "none" : "foes")} live [{string.Join(",", foesOf(m_ruler).Select(c => c.m_blue_print?.m_design_id + ":" + c.getState(StateNames.HealthPoint)))}]");
         int foes_left = copy.Enemy.m_creatures.Where(c => c.isAlive()).Sum(c => Math.Max(0, c.getState(StateNames.HealthPoint)) + c.getBuffTokenCount(BuffBluePrints.m_armor));
         bool won = ReferenceEquals(copy.Ruler.getWinner(), copy.Player) || (foes_left == 0 && health > 0);
+        if (s_trace && Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_COPIES") == "1")
+            Console.Error.WriteLine($"  copy {candidate}: turn {copy.Ruler.getCurrentTurnIndex()} hero {health} foes left {foes_left} won {won}");
         if (won)
-            return 100_000 + 100.0 * health - copy.Ruler.getCurrentTurnIndex();
+            return Won + 100.0 * health - copy.Ruler.getCurrentTurnIndex();
         return health > 0 ? 2.0 * health - 3.0 * foes_left : -50_000 - foes_left;
     }
 
-    /// <summary>The roll-out's simple policy: an attack on the weakest foe it can hit, else any card it can play, else the turn's end.</summary>
-    private static Message rollOut(BattlefieldRuler ruler)
+    /// <summary>The plain roll-out: an attack on the weakest foe it can hit, else any card it can play, else the turn's end.</summary>
+    private static Message plainMove(BattlefieldRuler ruler)
     {
         var player = ruler.getPlayerInstance()!;
         var foes = foesOf(ruler).Where(f => f.isAlive()).OrderBy(f => f.getState(StateNames.HealthPoint) + f.getBuffTokenCount(BuffBluePrints.m_armor)).ToList();

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Quillhaven.Soak;
 
 /// <summary>
-/// <c>dotnet run -c Release --project tests/Soak -- N [first seed] [--extra-health[=F]] [--extra-strength=N] [--help-when-lost[=F]] [--continue]</c>: N seeded
+/// <c>dotnet run -c Release --project tests/Soak -- N [first seed] [--extra-health[=F]] [--extra-strength=N] [--help-when-lost[=F]] [--continue] [--greedy] [--difficulty=D] [--workers=N]</c>: N seeded
 /// whole runs on all cores, then the report. The worker command is what the soak starts on each core.
 /// </summary>
 public static class Program
@@ -40,7 +40,8 @@ public static class Program
         help = Math.Max(1, help);
         int extra_health = help_when_lost ? help : factor("--extra-health", DefaultHealthFactor, 1);
         bool with_continues = args.Contains("--continue");
-        bool look_ahead = args.Contains("--look-ahead");
+        // the battles are played by the look-ahead player unless --greedy names the greedy one
+        bool look_ahead = !args.Contains("--greedy");
         // --difficulty=D: only the runs of that difficulty, every hero alike
         int difficulty = factor("--difficulty", -1, -1);
         var clock = Stopwatch.StartNew();

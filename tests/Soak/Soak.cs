@@ -375,10 +375,31 @@ public static class Soak
         }
         var killers = results.Where(r => r.lost_to != 0).GroupBy(r => r.lost_to).OrderByDescending(g => g.Count()).Take(8);
         output.WriteLine("  lost most in battles: " + string.Join(", ", killers.Select(g => $"{g.Key} {g.Count()}x")));
+        // by hero and act: the runs that reached the act, lost in it and won, and the battles that ended them there
+        output.WriteLine("  by hero and act (reached / lost / won; the battles that ended runs there):");
         foreach (var hero in SoakRun.HeroNames)
         {
             var mine = results.Where(r => r.hero == hero).ToList();
             output.WriteLine($"  {hero}: {mine.Count} runs, {mine.Count(r => r.outcome == "won")} won, act 2 reached by {mine.Count(r => r.act >= 2)}, act 3 by {mine.Count(r => r.act == 3)}");
+            for (int act = 1; act <= 3; act++)
+            {
+                int a = act;
+                var here = mine.Where(r => r.act == a).ToList();
+                var ended_by = here.Where(r => r.lost_to != 0).GroupBy(r => r.lost_to).OrderByDescending(g => g.Count()).Take(5);
+                output.WriteLine($"    act {act}: {mine.Count(r => r.act >= a)} / {here.Count(r => r.outcome == "lost")} / {here.Count(r => r.outcome == "won")}"
+                    + (ended_by.Any() ? "; " + string.Join(", ", ended_by.Select(g => $"{g.Key} {g.Count()}x")) : ""));
+            }
+        }
+        var winners = results.Where(r => r.outcome == "won").ToList();
+        if (winners.Count > 0)
+        {
+            // what the winners held: the talents and cards most of them had (the starting cards left out)
+            var starting = SoakRun.Heroes.SelectMany(h => h.m_career_blue_print!.m_initialize_deck).Select(c => c.m_design_id).ToHashSet();
+            string most(IEnumerable<IEnumerable<uint>> held, int take) => string.Join(", ", held.SelectMany(h => h.Distinct()).GroupBy(id => id)
+                .OrderByDescending(g => g.Count()).ThenBy(g => g.Key).Take(take).Select(g => $"{g.Key} {g.Count()}x"));
+            output.WriteLine($"  the {winners.Count} winners held, talents: {most(winners.Select(r => r.talents), 16)}");
+            output.WriteLine($"    cards: {most(winners.Select(r => r.deck.Where(c => !starting.Contains(c))), 20)}");
+            output.WriteLine($"    on average {winners.Average(r => r.talents.Count):F1} talents and {winners.Average(r => r.deck.Count):F1} cards");
         }
         var boosted = results.Where(r => r.extra_health > 1 || r.extra_strength > 0).ToList();
         if (boosted.Count > 0)
@@ -457,6 +478,7 @@ public static class Soak
         faults(results, "battles past the policy's limits", r => r.long_battles, output);
         faults(results, "invariant breaks", r => r.invariants, output);
         faults(results, "restore mismatches", r => r.restore_mismatches, output);
+        faults(results, "look-ahead copies that parted from their battle", r => r.copy_differences, output);
     }
 
     private static void faults(List<RunResult> results, string name, Func<RunResult, List<string>> of, TextWriter output)

@@ -50,6 +50,9 @@ public sealed class RunResult
     /// <summary>"foe/behaviour shown": the number each attack intent first showed the player.</summary>
     public List<string> intents { get; set; } = new();
     public List<uint> events { get; set; } = new();
+    /// <summary>The talents and the deck the hero held when the run ended.</summary>
+    public List<uint> talents { get; set; } = new();
+    public List<uint> deck { get; set; } = new();
     public List<uint> artifacts { get; set; } = new();
     public List<uint> cards { get; set; } = new();
     public List<string> exceptions { get; set; } = new();
@@ -59,6 +62,8 @@ public sealed class RunResult
     /// <summary>Battles the policy could not end within its turn or per-turn play limits (the run stops there, as a loss of the policy, not of the game).</summary>
     public List<string> long_battles { get; set; } = new();
     public List<string> invariants { get; set; } = new();
+    /// <summary>Battles whose look-ahead copies were not, at the live battle's moment, in the live battle's state.</summary>
+    public List<string> copy_differences { get; set; } = new();
     /// <summary>Where the run was saved and continued ("" when it was not), and what the load did not give back.</summary>
     public string continued { get; set; } = "";
     public List<string> restore_mismatches { get; set; } = new();
@@ -67,7 +72,7 @@ public sealed class RunResult
     /// <summary>A continued run: whether it then went the way the uninterrupted run went, and where not, the redraw that made it part.</summary>
     public bool same_way { get; set; }
     public string parted_by { get; set; } = "";
-    /// <summary>Each battle fought, in order: its battle, the turns it took, the hero's health after it (how the run went).</summary>
+    /// <summary>Each battle fought, in order: its battle, the turns it took, the hero's health after it and the foes' health left (how the run went).</summary>
     public List<string> trace { get; set; } = new();
     /// <summary>The foes' blows measured against their intents.</summary>
     public int blows { get; set; }
@@ -78,5 +83,5 @@ public sealed class RunResult
     public int blows_base_shown { get; set; }
     public List<uint> base_shown_intents { get; set; } = new();
 
-    public bool faultless => exceptions.Count == 0 && errors.Count == 0 && caps.Count == 0 && invariants.Count == 0 && restore_mismatches.Count == 0;
+    public bool faultless => copy_differences.Count == 0 && exceptions.Count == 0 && errors.Count == 0 && caps.Count == 0 && invariants.Count == 0 && restore_mismatches.Count == 0;
 }

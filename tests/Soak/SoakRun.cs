@@ -204,6 +204,12 @@ public sealed class SoakRun : IDisposable
 
     private RunResult finish(Stopwatch clock)
     {
+        // what the hero held at the end: its talents and its deck
+        if (GameMainData.getSingleton().getCurrentPlayerGlobalData() is { } ended)
+        {
+            m_result.talents = heldTalents().ToList();
+            m_result.deck = ended.m_player_deck.Select(c => c.m_design_id).ToList();
+        }
         m_result.battles = m_battles.Order().ToList();
         m_result.creatures = m_creatures.Order().ToList();
         m_result.events = m_events.Order().ToList();
@@ -385,11 +391,12 @@ public sealed class SoakRun : IDisposable
         m_battles_this_act_before = m_battles_this_act;
         m_notes_at_battle = m_notes.copy();
         m_battle_policy = new BattlePolicy(battle_ruler, battle_random, m_notes, hard);
-        // the battle's engine draws from its own seed, so a copy of it draws the same
+        // the battle's sources from its own seed, so a copy of it draws the same
         int engine_seed = mix(m_spec.seed, 2_000_000 + m_result.battles_fought, 6);
-        EngineRandom.Source = new SeededRandomSource(new SeededRandom(engine_seed));
+        LookAhead.seedBattle(engine_seed);
         var look = m_spec.look_ahead && hero is { } fighting
-            ? new LookAhead(battle_ruler, LookAhead.take(Heroes[m_spec.hero], run, fighting, level.m_current_battlefield_encounter.m_battle_blue_print, engine_seed))
+            ? new LookAhead(battle_ruler, LookAhead.take(Heroes[m_spec.hero], run, fighting, battle_ruler, level.m_current_battlefield_encounter.m_battle_blue_print, engine_seed,
+                m_notes, hard, m_spec.extra_strength))
             : null;
         m_look_ahead = look;
         var policy = m_battle_policy;
@@ -407,7 +414,11 @@ public sealed class SoakRun : IDisposable
             }
             return look != null ? look.next() : policy.next();
         };
-        m_battle_scene.AnswerSelection = info => answerSelection(info, battle_random);
+        m_battle_scene.AnswerSelection = info =>
+        {
+            answerSelection(info, battle_random);
+            look?.selected(info);
+        };
         m_battle_scene.Seen = m_blows.seen;
         m_blows.begin(battle_ruler, m_result.seed, m_battle_id);
         m_battle_scene.enter();
@@ -432,9 +443,12 @@ public sealed class SoakRun : IDisposable
             if (!ReferenceEquals(m_battle_ruler.getWinner(), m_battle_ruler.getPlayerInstance()))
                 m_result.lost_to = m_battle_id;
             if (s_trace)
-                Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}");
-            m_result.trace.Add($"{m_battle_id} {m_battle_ruler.getCurrentTurnIndex()} {health}");
+                Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}, foes left {string.Join(",", m_battle_ruler.getEnemyInstance()?.m_creatures.Select(c => c.getState(StateNames.HealthPoint)) ?? Enumerable.Empty<int>())}");
+            int foes_left = m_battle_ruler.getEnemyInstance()?.m_creatures.Where(c => c.isAlive()).Sum(c => Math.Max(0, c.getState(StateNames.HealthPoint))) ?? 0;
+            m_result.trace.Add($"{m_battle_id} {m_battle_ruler.getCurrentTurnIndex()} {health} {foes_left}");
             m_result.simulations += m_look_ahead?.simulations ?? 0;
+            if (m_look_ahead is { differences: > 0 } parted)
+                m_result.copy_differences.Add($"battle {m_battle_id}: {parted.differences} copies parted from the battle, first at {parted.first_difference}");
             if (m_battle_policy!.cappedTurns > 0)
                 m_result.long_battles.Add($"battle {m_battle_id}: {m_battle_policy.cappedTurns} turns past {BattlePolicy.MovesPerTurn} plays (cards {string.Join(",", m_battle_policy.cappedCards)})");
             m_battle_scene = null;
@@ -633,7 +647,7 @@ public sealed class SoakRun : IDisposable
         else if (reward.m_talent_point != 0)
             deal(reward, new Encounters.RewardEncounter.PickTalentDeal());
         else if (reward.m_artifact_candidates.Count > 0 && reward.m_picked_artifact_num < reward.m_reward_artifact_num)
-            deal(reward, new Encounters.RewardEncounter.PickArtifactDeal { m_picked_artifact_bp = pick(reward.m_artifact_candidates) });
+            deal(reward, new Encounters.RewardEncounter.PickArtifactDeal { m_picked_artifact_bp = bestArtifact(reward.m_artifact_candidates) });
         else if (reward.m_quest_candidates.Count > 0 && m_deals[reward] < 8)
             deal(reward, new Encounters.RewardEncounter.PickQuestArtifactDeal { m_picked_quest_artifact_bp = pick(reward.m_quest_candidates) });
         else if (reward.m_card_candidates.Count > 0 && reward.m_picked_card_num < reward.m_reward_card_num && run.m_player_deck.Count < 28 && m_deals[reward] < 12
@@ -642,6 +656,12 @@ public sealed class SoakRun : IDisposable
         else
             deal(reward, new Encounters.RewardEncounter.EndPickDeal());
     }
+
+    /// <summary>The artifact offered of the highest rank (the rarer gives more); ties by the policy's draw.</summary>
+    private ArtifactBluePrint? bestArtifact(List<ArtifactBluePrint> artifacts) =>
+        artifacts.OrderByDescending(a => a.m_properties.m_rank is ArtifactBluePrint.Rank.rare or ArtifactBluePrint.Rank.boss ? 3
+                : a.m_properties.m_rank == ArtifactBluePrint.Rank.uncommon ? 2 : 1)
+            .ThenBy(_ => m_policy.Next()).FirstOrDefault();
 
     /// <summary>The card offered most worth its place; ties by the policy's draw.</summary>
     private CardBluePrint bestCard(List<CardBluePrint> cards) =>
@@ -697,7 +717,10 @@ public sealed class SoakRun : IDisposable
 
     private void camp(Encounters.ChoiceEncounter choice)
     {
-        bool hurt = health < maxHealth * 7 / 10;
+        // before the boss every point of health counts: a rest unless the hero is all but whole
+        uint boss_row = level?.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max() ?? uint.MaxValue;
+        bool before_boss = choice.m_entry_point != null && choice.m_entry_point.m_ladder_index + 1 == boss_row;
+        bool hurt = health < maxHealth * (before_boss ? 19 : 14) / 20;
         bool can_upgrade = LevelSceneMain.upgradableDeckCards(run.m_player_deck).Count > 0;
         uint index = hurt || !can_upgrade || m_deals[choice] > 2 ? 0u : 1u;
         deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = index });
@@ -705,32 +728,98 @@ public sealed class SoakRun : IDisposable
 
     private void shrine(Encounters.ChoiceEncounter choice, bool leave)
     {
+        // the shop first (a removal and the cards worth taking), then a spirit with what is left
         int visits = m_deals[choice];
-        if (!leave && visits == 1 && money >= run.m_gameplay_data.m_pray_for_spirit_price)
-            deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = 0 });
-        else if (!leave && visits <= 2 && money >= 50)
+        if (!leave && visits == 1 && money >= 50)
             deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = 1 });
+        else if (!leave && visits <= 2 && money >= run.m_gameplay_data.m_pray_for_spirit_price)
+            deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = 0 });
         else
             deal(choice, new Encounters.ChoiceEncounter.CancelDeal());
     }
 
-    /// <summary>An event's page: one of the options it lets the hero take, drawn; away when none is open.</summary>
+    /// <summary>An event's page: the open option whose outcome gives most (see <see cref="gives"/>), ties drawn; away when none is open or all would cost.</summary>
     private void eventChoice(Encounters.ChoiceEncounter choice, bool leave)
     {
-        var open = new List<uint>();
+        var open = new List<(uint index, double worth)>();
         for (int i = 0; i < choice.m_choices.Count; i++)
         {
             var option = choice.m_choices[i];
             if (option.m_is_valid && option.m_check_valid_function?.Invoke() != false
                 && (option.m_display_message != null || option.m_display_tag != null))
-                open.Add((uint)i);
+                open.Add(((uint)i, gives(option.m_encounter, 0) + m_policy.NextDouble() * 0.1));
         }
-        if (open.Count > 0 && !leave)
-            deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = open[m_policy.Next(open.Count)] });
+        var best = open.OrderByDescending(o => o.worth).FirstOrDefault();
+        bool away = choice.m_is_skip_able || choice.m_is_cancel_able;
+        if (open.Count > 0 && !leave && (best.worth > -1 || !away))
+            deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = best.index });
         else if (choice.m_is_skip_able)
             deal(choice, new Encounters.ChoiceEncounter.SkipDeal());
         else
             deal(choice, new Encounters.ChoiceEncounter.CancelDeal());
+    }
+
+    /// <summary>
+    /// What an option's outcome gives the run, roughly in card rewards: health by how much the hero lacks (a loss
+    /// by how near it brings the end), money, talent points and talents, artifacts, upgrades, removals, cards,
+    /// experience; a battle is a risk when hurt; the end of the run is the worst. A sequence gives the sum, a draw
+    /// the weighted mean; what it cannot tell is worth nothing either way.
+    /// </summary>
+    private double gives(Level.Encounter? outcome, int depth)
+    {
+        if (outcome == null || depth > 6)
+            return 0;
+        double hurt = 1.0 - (double)health / maxHealth;
+        switch (outcome)
+        {
+            case Encounters.SeqEncounter seq:
+                return seq.m_encounter_seq.Sum(e => gives(e, depth + 1));
+            case Encounters.RandomEncounter draw:
+            {
+                float total = draw.m_encounter_items.Sum(p => p.Value);
+                return total <= 0 ? 0 : draw.m_encounter_items.Sum(p => p.Value / total * gives(p.Key, depth + 1));
+            }
+            case Encounters.ChoiceEncounter inner:
+                return inner.m_choices.Select(c => gives(c.m_encounter, depth + 1)).DefaultIfEmpty(0).Max();
+            case Encounters.ChangePlayerHealthyEncounter change:
+            {
+                int delta = change.m_health_delta_value;
+                if (delta >= 0)
+                    return Math.Min(delta, maxHealth - health) * (0.1 + 0.4 * hurt);
+                // a loss that leaves the hero low costs far more than its number
+                int left = health + delta;
+                return left <= 0 ? -100 : delta * (0.15 + (left < maxHealth * 0.4 ? 0.5 : 0.1));
+            }
+            case Encounters.ChangeMoneyEncounter money:
+                return money.m_money_amount * 0.03;
+            case Encounters.PayMoneyEncounter pay:
+                return -0.03 * pay.m_pay_money_count;
+            case Encounters.AddTalentPointEncounter points:
+                return 2.5 * points.m_talent_amount;
+            case Encounters.AddTalentEncounter talent:
+                return talent.m_picked_talent == null ? 3 : TalentPlan.worth(talent.m_picked_talent);
+            case Encounters.PickArtifactEncounter:
+            case Encounters.ArtifactRewardEncounter:
+                return 4;
+            case Encounters.SelectAndUpgradeCardsInDeckEncounter or Encounters.UpgradeCardsInDeckEncounter:
+                return 3;
+            case Encounters.SelectAndRemoveCardsFromDeckEncounter:
+                return 2.5;
+            case Encounters.AutoRemoveCardFromDeckEncounter:
+                return -1;
+            case Encounters.PickCardEncounter card:
+                return card.m_pick_card_bp == null ? 1 : (worth(card.m_pick_card_bp) - takeAbove()) * 0.2;
+            case Encounters.RewardEncounter:
+                return 2;
+            case Encounters.AddExpEncounter exp:
+                return exp.m_exp_amount * 0.05;
+            case Encounters.BattleEncounter:
+                return hurt < 0.3 ? 0.5 : -3 - 6 * hurt;
+            case Encounters.GameOverEncounter:
+                return -1000;
+            default:
+                return 0;
+        }
     }
 
     /// <summary>
@@ -803,26 +892,21 @@ public sealed class SoakRun : IDisposable
             dealGlobal(pray, new Encounters.PrayEncounter.Exit());
     }
 
-    /// <summary>The talent tree from the top bar: every node the points pay for, layer by layer, then closed.</summary>
+    /// <summary>The talent tree from the top bar: the nodes the plan buys now (it may save the points instead), then closed.</summary>
     private void spendTalentPoints()
     {
         var talents = run.m_talent_system;
-        if (talents.m_talent_point <= 0 || level?.m_global_talent_system_entry is not { } entry)
+        // the boss's row next: nothing is saved past it
+        uint boss_row = level?.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max() ?? uint.MaxValue;
+        bool now = level != null && level.m_current_ladder_index + 1 >= boss_row;
+        if (talents.m_talent_point <= 0 || TalentPlan.next(talents, now) == null || level?.m_global_talent_system_entry is not { } entry)
             return;
         ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.EnterGlobalEntryPoint { m_target_entry_point = entry });
         settle();
         if (entry.getCurrentEncounter() is not Encounters.TalentSystemEncounter tree)
             return;
-        for (int i = 0; i < 8; i++)
-        {
-            var node = new[] { talents.m_talent_layer_1, talents.m_talent_layer_2, talents.m_talent_layer_3, talents.m_talent_layer_4 }
-                .SelectMany(layer => layer)
-                .Where(s => s.m_enabled && !s.m_actived && s.m_talent_blue_print.m_properties.m_talent_point <= talents.m_talent_point)
-                .OrderBy(_ => m_policy.Next()).FirstOrDefault();
-            if (node == null)
-                break;
+        for (int i = 0; i < 8 && TalentPlan.next(talents, now) is { } node; i++)
             dealGlobal(tree, new Encounters.TalentSystemEncounter.Active { m_selection = node });
-        }
         dealGlobal(tree, new Encounters.TalentSystemEncounter.Exit());
     }
 
@@ -843,41 +927,68 @@ public sealed class SoakRun : IDisposable
             return;
         }
         double hurt = 1.0 - (double)health / maxHealth;
-        int grade = hero?.getState(StateNames.Grade) ?? 0;
         uint boss_row = level.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max();
-        // the first act's elites beat a starting deck: they wait for a grown deck and full health
-        bool elite_ready = loop.m_current_stage == Stage.LevelStage1 ? hurt < 0.1 && m_battles_this_act >= 4 : hurt < 0.2 && m_battles_this_act >= 3;
-        double score(Level.EntryPointInstance e)
+        // what an entry point gives a hero so hurt, so rich, after so many of the act's battles
+        double worth(Level.EntryPointInstance e, double hurt, int money, int battles)
         {
             var kind = e.m_blue_print;
-            double s = m_policy.NextDouble();
+            double s;
             if (kind == LevelEntryPointBluePrints.camp_entry)
-                s += hurt > 0.35 || (hurt > 0.15 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
+                s = hurt > 0.3 || (hurt > 0.05 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
+            // an elite pays talent points and an artifact: taken once a battle or two grew the deck, while health allows
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
-                s += elite_ready ? 6 : -4;
-            else if (kind == LevelEntryPointBluePrints.battle_entry && hurt > 0.5)
-                s += 1;
-            // the second act's last battles need its top grade: past it, a healthy hero fights them
-            else if (kind == LevelEntryPointBluePrints.battle_entry && loop.m_current_stage == Stage.LevelStage2 && grade >= 10 && hurt < 0.4)
-                s += 4;
+                s = hurt < 0.25 && battles >= 2 ? 7 : -4;
+            // a battle is a card offer and money: worth it while the hero has health to spend
+            else if (kind == LevelEntryPointBluePrints.battle_entry)
+                s = hurt < 0.3 ? 4.5 : hurt < 0.5 ? 2 : 0;
             else if (kind == LevelEntryPointBluePrints.chest_entry)
-                s += 5;
+                s = 5;
             else if (kind == LevelEntryPointBluePrints.common_event_entry)
-                s += 4;
+                s = 3.5;
+            // money left unspent does nothing: the shrine's shop turns it into removals and cards
             else if (kind == LevelEntryPointBluePrints.shrine_entry)
-                s += money >= 80 ? 4.5 : 0.5;
+                s = money >= 150 ? 7 : money >= 80 ? 4.5 : 0.5;
+            else if (kind == LevelEntryPointBluePrints.shop_entry)
+                s = money >= 150 ? 6 : money >= 80 ? 3.5 : 0.5;
             else
-                s += 3;
+                s = 3;
             // every entry point but a shop, a shrine and the boss gives experience, and grades open the later battles
             if (kind.m_extra_exp > 0)
                 s += 0.5;
             return s;
         }
+        // the way on from an entry point, a few rows deep, with what each step roughly does to the hero: the later
+        // the step, the less it counts (the map may show another way by then)
+        double ahead(Level.EntryPointInstance e, double hurt, int money, int battles, int depth)
+        {
+            double here = worth(e, hurt, money, battles);
+            if (depth >= 4 || e.m_next_entry_points.Count == 0)
+                return here;
+            var kind = e.m_blue_print;
+            if (kind == LevelEntryPointBluePrints.battle_entry)
+                (hurt, money, battles) = (hurt + 0.1, money + 30, battles + 1);
+            else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
+                (hurt, money, battles) = (hurt + 0.2, money + 50, battles + 1);
+            else if (kind == LevelEntryPointBluePrints.camp_entry && hurt > 0.3)
+                hurt = Math.Max(0, hurt - 0.25);
+            else if (kind == LevelEntryPointBluePrints.shrine_entry && money >= 80)
+                money = 0;
+            double best = double.MinValue;
+            foreach (var next in e.m_next_entry_points)
+                best = Math.Max(best, ahead(next, hurt, money, battles, depth + 1));
+            return here + 0.7 * best;
+        }
+        double score(Level.EntryPointInstance e) => ahead(e, hurt, money, m_battles_this_act, 0) + m_policy.NextDouble();
         var chosen = open.OrderByDescending(score).First();
         if (s_trace)
-            Console.Error.WriteLine($"row {level.m_current_ladder_index}: enter #{chosen.m_check_point_index} {chosen.m_blue_print.m_design_id} (row {chosen.m_ladder_index}) hero {health}/{maxHealth} money {money}");
+            Console.Error.WriteLine($"row {level.m_current_ladder_index}: enter #{chosen.m_check_point_index} {chosen.m_blue_print.m_design_id} (row {chosen.m_ladder_index}) hero {health}/{maxHealth} money {money} points {run.m_talent_system.m_talent_point} talents {string.Join(",", heldTalents())} deck {string.Join(",", run.m_player_deck.Select(c => c.m_design_id))}");
         tap(chosen);
     }
+
+    /// <summary>The talents the hero holds, by design id.</summary>
+    private IEnumerable<uint> heldTalents() =>
+        new[] { run.m_talent_system.m_talent_layer_1, run.m_talent_system.m_talent_layer_2, run.m_talent_system.m_talent_layer_3, run.m_talent_system.m_talent_layer_4 }
+            .SelectMany(l => l).Where(s => s.m_actived).Select(s => s.m_talent_blue_print.m_design_id);
 
     // ---- what the run met, and its invariants ----
 

@@ -37,8 +37,10 @@ public sealed class BattleHarness
     /// attack pick from the process-wide generator, so the battle no longer replays from its seed alone.</param>
     /// <param name="battle">The battle to play as it stands, in place of one built from <paramref name="enemies"/>
     /// (for callers that play the same battle many times and leave it unchanged).</param>
+    /// <param name="indices">The indices the player, the hero and the enemy side take (a copy of a battle under way takes the live
+    /// one's: permanents draw from streams of their index, and walk in index order among equals); 0 takes the next.</param>
     public BattleHarness(IEnumerable<CardBluePrint>? deck = null, IEnumerable<(int slot, CreatureBluePrint monster)>? enemies = null,
-        HeroBluePrint? hero = null, int shuffle_seed = 1, bool tutorial = false, BattleBluePrint? battle = null)
+        HeroBluePrint? hero = null, int shuffle_seed = 1, bool tutorial = false, BattleBluePrint? battle = null, (uint player, uint hero, uint enemy) indices = default)
     {
         GameMainData.resetSingleton();
         var main = GameMainData.getSingleton();
@@ -50,11 +52,13 @@ public sealed class BattleHarness
         }
         var data = main.getCurrentPlayerGlobalData();
         DefaultBattlefield = main.getDefaultBattlefield();
+        takesNext(indices.player);
         Player = new Battlefield.PlayerInstance { m_player_data = data };
         data.m_player_instance = Player;
         data.m_gameplay_data.m_card_shuffle_random_seed = shuffle_seed;
         data.m_player_deck.AddRange(deck ?? s_default_deck);
         DefaultBattlefield.attachPermanent(Player, null, Player);
+        takesNext(indices.hero);
         Hero = Player.createChildPermanent<Battlefield.CreatureInstance>(Player, hero ?? s_default_hero, 0)!;
         Player.m_hero = Hero;
         Player.m_creatures.Add(Hero);
@@ -70,9 +74,17 @@ public sealed class BattleHarness
         Ruler = new BattlefieldRuler(Battle, DefaultBattlefield);
         Ruler.initialize(Level, Encounter);
         Ruler.createPlayerController(Player);
+        takesNext(indices.enemy);
         Enemy = new Battlefield.PlayerInstance { m_player_data = main.getDefaultEnemyGlobalData() };
         Ruler.createEnemyController(Enemy);
         Scene = new SceneStandIn(Ruler);
+    }
+
+    /// <summary>The next permanent made takes this index (0: the counter's next, as it stands).</summary>
+    public static void takesNext(uint index)
+    {
+        if (index >= 2)
+            Permanent.m_max_index = index - 1;
     }
 
     /// <summary>A battle against the enemies given by position (the test monster alone by default).</summary>
@@ -120,9 +132,13 @@ public sealed class BattleHarness
     /// <summary>What the battle scene sends at its first frame.</summary>
     public void enter() => Scene.enter();
 
+    /// <summary>Runs at each frame before the rules' step (what watches the battle as the game's screen does: the intents it reads).</summary>
+    public Action? BeforeRules;
+
     public void frame()
     {
         Frames++;
+        BeforeRules?.Invoke();
         Ruler.update();
         Scene.onFrame();
     }
