@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.integration;
@@ -19,6 +17,7 @@ public sealed class TestProcess : IDisposable
     internal static readonly (Type owner, string field, string why)[] s_process_wide =
     {
         (typeof(RunContext), "s_locals", "the numbering of the context-locals, each numbered once per process"),
+        (typeof(RunContext), "s_runsApart", "whether any flow ever entered a run of its own: set once, never cleared"),
         (typeof(KeyValueStore), "s_warmedUp", "the serialiser's and the file writes' code, compiled once a process on a worker"),
         (typeof(AssetLoaders), "s_loaders", "how files become assets: registered once, replaced whole under a lock"),
         (typeof(ScriptableRecord), "s_loaders_registered", "the record kinds' loaders, registered once for the process under a lock"),
@@ -90,23 +89,6 @@ public sealed class TestProcess : IDisposable
         host = new HeadlessHost();
         Application.persistentDataPath = data_folder;
         return host;
-    }
-
-    /// <summary>Every static field of the assemblies given that can change while it runs (readonly and constant ones aside).</summary>
-    internal static IEnumerable<FieldInfo> writableStatics(params Assembly[] assemblies) =>
-        assemblies.SelectMany(a => a.GetTypes())
-            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.Contains('<'))
-            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsLiteral && !f.IsInitOnly);
-
-    /// <summary>Those of <see cref="writableStatics"/> that are neither named in the list given nor of a class named whole ("").</summary>
-    internal static List<string> unlisted(IEnumerable<(Type owner, string field, string why)> process_wide, params Assembly[] assemblies)
-    {
-        var known = process_wide.Select(k => (k.owner, k.field)).ToHashSet();
-        return writableStatics(assemblies)
-            .Where(f => !known.Contains((f.DeclaringType!, f.Name)) && !known.Contains((f.DeclaringType!, "")))
-            .Select(f => f.DeclaringType!.FullName + "." + f.Name)
-            .ToList();
     }
 
     public void Dispose()

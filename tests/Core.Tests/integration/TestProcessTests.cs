@@ -8,7 +8,7 @@ public sealed class TestProcessTests
     public void Every_class_wide_value_of_the_engine_and_the_game_is_run_state_or_said_to_be_the_process_s()
     {
         // a new one lives in the run context (a ContextLocal), or is named process-wide with the reason
-        Assert.Empty(TestProcess.unlisted(TestProcess.s_process_wide, typeof(RunContext).Assembly, typeof(GameMainLoop).Assembly));
+        Assert.Empty(Quillhaven.Tests.ClassWideValues.unlisted(TestProcess.s_process_wide, typeof(RunContext).Assembly, typeof(GameMainLoop).Assembly));
     }
 
     [Fact]

@@ -8,6 +8,6 @@ public sealed class RunStateTests
     public void Every_class_wide_value_of_the_screens_lives_in_the_run_context()
     {
         // a screen's class-wide value is a ContextLocal, so screens of runs side by side never meet
-        Assert.Empty(TestProcess.unlisted([], typeof(GameWindowManager).Assembly));
+        Assert.Empty(Quillhaven.Tests.ClassWideValues.unlisted([], typeof(GameWindowManager).Assembly));
     }
 }
