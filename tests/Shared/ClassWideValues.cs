@@ -19,7 +19,7 @@ internal static class ClassWideValues
         assemblies.SelectMany(a => a.GetTypes())
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.Contains('<'))
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsLiteral && !f.IsInitOnly);
+            .Where(f => !f.IsLiteral && (!f.IsInitOnly || changeableCollection(f.FieldType)));
 
     /// <summary>A collection type whose contents can be changed through it.</summary>
     public static bool changeableCollection(Type type)
