@@ -166,8 +166,9 @@ public sealed class FontChain : IDisposable
     }
 
     /// <summary>
-    /// The font system's own loader, remembering the glyph source it made last; a face loaded after
-    /// <see cref="matchTo"/> is sized to it (<see cref="ScaledFontSource.Matching"/>).
+    /// The font system's own loader, remembering the glyph source it made last; the first face is sized
+    /// to the standard capital (<see cref="ScaledFontSource.Standard"/>), a face loaded after
+    /// <see cref="matchTo"/> to it (<see cref="ScaledFontSource.Matching"/>).
     /// </summary>
     internal sealed class RecordingLoader : IFontLoader
     {
@@ -184,7 +185,8 @@ public sealed class FontChain : IDisposable
         public IFontSource Load(byte[] data)
         {
             var source = _inner.Load(data);
-            if (matchTo is not null && ScaledFontSource.Matching(matchTo, source) is var scale && MathF.Abs(scale - 1f) > 0.01f)
+            float scale = matchTo is not null ? ScaledFontSource.Matching(matchTo, source) : ScaledFontSource.Standard(source);
+            if (MathF.Abs(scale - 1f) > 0.01f)
                 source = new ScaledFontSource(source, scale);
             return last = source;
         }

@@ -19,6 +19,9 @@ public static class FontLocator
 {
     private const int Latin = 0, Simplified = 1, Traditional = 2, Japanese = 3;
 
+    // the default language fontconfig matches by, where the user has not set one
+    private const string LanguageVariable = "FC_LANG";
+
     private static readonly string[] s_patterns =
     [
         // the Latin face is asked for in English: fontconfig would otherwise take the user's locale,
@@ -102,6 +105,9 @@ public static class FontLocator
             if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
             try
             {
+                // fontconfig weighs the locale's language beside the one a pattern asks for: a Chinese
+                // locale's rules put a CJK face before any Latin one, even for "lang=en"
+                if (Environment.GetEnvironmentVariable(LanguageVariable) is null) setenv(LanguageVariable, "en", 0);
                 IntPtr config = FcInitLoadConfigAndFonts();
                 if (config == IntPtr.Zero) return null;
                 try { return patterns.Select(p => MatchOne(config, p)).ToArray(); }
@@ -135,6 +141,8 @@ public static class FontLocator
             finally { FcPatternDestroy(pattern); }
         }
 
+        [DllImport("libc", SetLastError = false)]
+        private static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
         [DllImport(Library)] private static extern IntPtr FcInitLoadConfigAndFonts();
         [DllImport(Library)] private static extern void FcConfigDestroy(IntPtr config);
         [DllImport(Library)] private static extern IntPtr FcNameParse([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
@@ -156,6 +164,7 @@ public static class FontLocator
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            if (Environment.GetEnvironmentVariable(LanguageVariable) is null) start.Environment[LanguageVariable] = "en";
             start.ArgumentList.Add("-f");
             start.ArgumentList.Add("%{file}|%{index}|%{family[0]}");
             start.ArgumentList.Add(pattern);

@@ -3,10 +3,12 @@ using FontStashSharp.Interfaces;
 namespace Quillhaven.Engine.Desktop;
 
 /// <summary>
-/// A face drawn at a fixed multiple of the size asked for. Chinese and Japanese faces are cut to a
-/// taller line box than Latin ones, so at one font size their characters come out smaller than the
-/// Latin capitals beside them; matched to the Latin face, an ideograph stands a little taller than a
-/// capital, as in print, and a mixed line reads at one size.
+/// A face drawn at a fixed multiple of the size asked for. A font size is the face's line box, and
+/// faces cut to a taller box (the Chinese and Japanese ones) draw smaller letters at one size: the
+/// first face of a font system is sized so its capital stands <see cref="CapitalOfSize"/> of the size
+/// whichever face it is (a Chinese locale's system face draws the digits too), and each later face
+/// is matched to it, an ideograph a little taller than a capital, as in print, so a mixed line and
+/// every language's numerals read at one size.
 /// </summary>
 internal sealed class ScaledFontSource(IFontSource inner, float scale) : IFontSource
 {
@@ -17,19 +19,36 @@ internal sealed class ScaledFontSource(IFontSource inner, float scale) : IFontSo
     private const int Capital = 'H', Ideograph = '国';
     private const float MeasureSize = 100f;
 
+    /// <summary>How tall a capital stands against the font size: the Latin face's own (DejaVu Sans), so it is drawn as it was cut.</summary>
+    public const float CapitalOfSize = 0.626f;
+
     public float scale { get; } = scale;
+
+    /// <summary>
+    /// The scale that sets the first face's capital <see cref="CapitalOfSize"/> of the size, by its
+    /// 'H', else its digit '0' (a face of neither is left as it is).
+    /// </summary>
+    public static float Standard(IFontSource face)
+    {
+        float capital = InkHeight(face, Capital);
+        if (capital <= 0) capital = InkHeight(face, '0');
+        if (capital <= 0) return 1f;
+        return Math.Clamp(CapitalOfSize * MeasureSize / capital, 0.5f, 2f);
+    }
 
     public IFontSource inner { get; } = inner;
 
     /// <summary>
     /// The scale that sets the face's ideograph <see cref="IdeographOverCapital"/> times as tall as the
-    /// Latin face's capital; 1 when either face lacks its character or the face to match is itself a
-    /// Chinese or Japanese one.
+    /// Latin face's capital, or as tall as the first face's own ideograph where that is itself a
+    /// Chinese or Japanese face; 1 when either face lacks the character.
     /// </summary>
     public static float Matching(IFontSource latin, IFontSource face)
     {
-        if (latin.GetGlyphId(Ideograph) is > 0) return 1f;
-        float capital = InkHeight(latin, Capital), ideograph = InkHeight(face, Ideograph);
+        float ideograph = InkHeight(face, Ideograph);
+        float own = InkHeight(latin, Ideograph);
+        if (own > 0) return ideograph > 0 ? Math.Clamp(own / ideograph, 0.5f, 2f) : 1f;
+        float capital = InkHeight(latin, Capital);
         if (capital <= 0 || ideograph <= 0) return 1f;
         return Math.Clamp(IdeographOverCapital * capital / ideograph, 0.5f, 2f);
     }

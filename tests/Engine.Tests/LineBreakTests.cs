@@ -47,6 +47,22 @@ public sealed class LineBreakTests
         Assert.Equal(lines, string.Join("|", Lines(text, width)));
     }
 
+    [Theory]
+    // "捨て" | "札" would be the kana rule's break: the glossary's term keeps whole where it fits
+    [InlineData("カードを捨て札に置く。", 120f, "カードを|捨て札に|置く。", "カードを捨て|札に置く。")]
+    // a term longer than the line still breaks
+    [InlineData("捨て札", 40f, "捨|て札", "捨て|札")]
+    public void A_glossary_term_keeps_together_where_it_fits_a_line(string text, float width, string kept, string without)
+    {
+        Assert.Equal(without, string.Join("|", Lines(text, width)));
+        LineBreakRules.keptWords = ["捨て札", "Armour"];
+        try
+        {
+            Assert.Equal(kept, string.Join("|", Lines(text, width)));
+        }
+        finally { LineBreakRules.keptWords = []; }
+    }
+
     [Fact]
     public void A_space_the_text_ends_in_counts_for_the_alignment_but_one_a_line_wraps_after_does_not()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
 using Quillhaven.Engine.UI;
 
 namespace Quillhaven.Game;
@@ -18,6 +19,9 @@ namespace Quillhaven.Game;
 public static class BattleStageTestBed
 {
     public const string ShotsVariable = "QUILLHAVEN_STAGE_SHOTS";
+
+    /// <summary>The log line of a top bar readout's digits: its path, its text and their height on the screen.</summary>
+    public const string NumeralLine = "Stage numeral:";
     /// <summary>Frames left after the first hand is in, so fades and a boss's entrance are done.</summary>
     public const int Settle = 200;
 
@@ -123,7 +127,26 @@ public static class BattleStageTestBed
             map.onTriggleBattleEncounter(encounter);
         }
 
+        /// <summary>How tall the label's capitals (an ideograph in Chinese or Japanese) stand on the screen as it was drawn last.</summary>
+        private static float capitals(WorldLabel label) =>
+            label.drawnFontSize * label.drawnPixelsPerUnit * TextMetrics.current.InkHeight(CardGalleryTestBed.MeasuredLetter(label.text), 100f, label.font) / 100f;
+
         // screen pixels, y up, for the windowed test to hold against its lines
+        /// <summary>Each readout of the top bar that shows a number, with its digits' ink height as drawn.</summary>
+        private static void numerals(GameObject bar)
+        {
+            var shown = bar.GetComponentsInChildren<Label>().Select(l => (l.gameObject, l.plainText, l.font, l.drawnFontSize, l.drawnPixelsPerUnit))
+                .Concat(bar.GetComponentsInChildren<WorldLabel>().Select(l => (l.gameObject, l.layout.plain, l.font, l.drawnFontSize, l.drawnPixelsPerUnit)));
+            foreach (var (obj, plain, font, size, ppu) in shown)
+            {
+                if (!obj.activeInHierarchy || ppu <= 0 || !plain.Any(char.IsAsciiDigit)
+                    || plain.Any(c => !char.IsAsciiDigit(c) && c is not ('/' or ':' or ' ')))
+                    continue;
+                float ink = TextMetrics.current.InkHeight('0', 100f, font) / 100f * size * ppu;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1} \"{2}\", {3:0.0} px", NumeralLine, TextWarnings.PathOf(obj), plain, ink));
+            }
+        }
+
         private static void report(BattleSceneMain battle)
         {
             var cam = Camera.main!;
@@ -155,7 +178,8 @@ public static class BattleStageTestBed
                 {
                     var half = name.size * 0.5f * name.transform.lossyScale.Y;
                     var at = name.transform.position;
-                    Log.Info($"Stage plate: {template}, " + box(screen(at - new Vector3(half, 0)), screen(at + new Vector3(half, 0))));
+                    Log.Info($"Stage plate: {template}, " + box(screen(at - new Vector3(half, 0)), screen(at + new Vector3(half, 0)))
+                             + string.Format(CultureInfo.InvariantCulture, ", text {0:0.0} px", capitals(name)));
                 }
                 foreach (var intent in creature.getCurrentBehaviors())
                 {
@@ -165,6 +189,20 @@ public static class BattleStageTestBed
                         var r = picture.bounds;
                         Log.Info($"Stage intent: {template}, " + box(screen(new Vector3(r.xMin, r.yMin, 0)), screen(new Vector3(r.xMax, r.yMax, 0))));
                     }
+                }
+            }
+            // the numbers read at a glance: health, intents, stacks and armour
+            foreach (var (obj, _) in figures)
+            {
+                if (obj == null || !obj.activeInHierarchy || obj.GetComponent<CreatureObjComponent>() is not { m_creature_instance: { } creature } view)
+                    continue;
+                string template = creature.m_blue_print?.m_resources.m_obj_resource_path ?? "?";
+                foreach (var label in obj.GetComponentsInChildren<WorldLabel>())
+                {
+                    if (!label.gameObject.activeInHierarchy || label.text.Length == 0 || label == view.m_name_obj || label.gameObject.parent?.name == "Dialog")
+                        continue;
+                    Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage number: {0} {1} \"{2}\", text {3:0.0} px", template,
+                        label.gameObject.parent?.name + "/" + label.gameObject.name, label.text, capitals(label)));
                 }
             }
             float hand_top = float.MinValue;
@@ -182,6 +220,7 @@ public static class BattleStageTestBed
                 var corners = new Vector3[4];
                 strip.GetWorldCorners(corners);
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage: top bar bottom {0:0}", corners.Min(c => screen(c).Y)));
+                numerals(bar);
             }
         }
     }

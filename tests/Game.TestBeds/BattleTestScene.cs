@@ -23,14 +23,19 @@ public static class BattleTestScene
     /// </summary>
     public const string BuffsName = "battle-test-buffs";
 
-    public static void Register(bool auto_end_turn, bool sift = false, bool fresh_profile = false, bool buffs = false)
+    /// <param name="then">Runs when the scene is built, for a bed that adds its own driver.</param>
+    public static void Register(bool auto_end_turn, bool sift = false, bool fresh_profile = false, bool buffs = false, Action? then = null)
     {
-        SceneManager.RegisterScene(Name, _ => Build(auto_end_turn, sift, fresh_profile, buffs));
+        SceneManager.RegisterScene(Name, _ =>
+        {
+            Build(auto_end_turn, sift, fresh_profile, buffs);
+            then?.Invoke();
+        });
     }
 
-    public static void Start(bool auto_end_turn, bool sift = false, bool fresh_profile = false, bool buffs = false)
+    public static void Start(bool auto_end_turn, bool sift = false, bool fresh_profile = false, bool buffs = false, Action? then = null)
     {
-        Register(auto_end_turn, sift, fresh_profile, buffs);
+        Register(auto_end_turn, sift, fresh_profile, buffs, then);
         GameScenes.register();
         SceneManager.LoadScene(Name);
         SceneManager.LoadScene(BaseScene.SceneName, LoadSceneMode.Additive);
@@ -39,7 +44,8 @@ public static class BattleTestScene
     private static void Build(bool auto_end_turn, bool sift, bool fresh_profile, bool buffs)
     {
         LocalizationManager.loadLocalizationAsset();
-        LocalizationManager.changeLanguage(Language.English);
+        // the locale's language, as the game takes it
+        LocalizationManager.changeLanguage(LocalizationManager.InitializeLocalization());
         var battle = new TestBattle(sift, !fresh_profile);
         var driver = new GameObject("BattleTestDriver").AddComponent<Driver>();
         driver.m_battle = battle;
@@ -193,7 +199,7 @@ public static class BattleTestScene
             var battle_bp = new BattleBluePrint();
             battle_bp.m_enemy_creatures[0] = monster();
             Encounter = new Level.Encounters.BattleEncounter(level.createEntryPoint(0, new LevelEntryPointBluePrint()), battle_bp);
-            var battlefield = new Battlefield();
+            var battlefield = new Battlefield(RunBattleLink.Current);
             Ruler = new BattlefieldRuler(battlefield, home);
             Encounter.m_battlefield = battlefield;
             Encounter.m_battlefield_ruler = Ruler;
@@ -212,6 +218,12 @@ public static class BattleTestScene
             card.m_properties.m_base_damage = type == CardBluePrint.Type.attack ? 6 : 0;
             card.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
                 effects = new Action[] { () => hurt(self, targets, type == CardBluePrint.Type.attack ? 6 : 0) };
+            // the shipped strike's words in the language shown; the guard does nothing, and says nothing
+            card.m_delegates.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int count) =>
+            {
+                count = 0;
+                return type == CardBluePrint.Type.attack ? LocalizationManager.formatSafe(StrikeText, LocalizationManager.getLocalizationString(StrikeText), 6) : "";
+            };
             lunge(card.m_play_operation_effects);
             return card;
         }
@@ -230,10 +242,17 @@ public static class BattleTestScene
             fx.m_attack_recover_time = 0.3f;
         }
 
+        private const string StrikeText = "card_31010_desc", SiftPrompt = "Choose a card to discard";
+
         // asks for one other hand card and discards it
         private static CardBluePrint siftCard()
         {
             var sift = card("Sift", CardBluePrint.Type.action, CardBluePrint.TargetType.to_self);
+            sift.m_delegates.m_update_operation_description = (Permanent? self, Permanent[]? targets, int ap, int x, out int count) =>
+            {
+                count = 0;
+                return SiftPrompt + ".";
+            };
             sift.m_delegates.m_get_operation_effect = (Permanent self, Permanent[]? targets, int x, out Action[]? effects) =>
                 effects = new Action[]
                 {
@@ -242,7 +261,7 @@ public static class BattleTestScene
                         var owner = self.m_owner;
                         if (owner == null || owner.m_hand.Count == 0)
                             return;
-                        owner.selectCardsAndDo("Choose a card to discard", "OK", "Cancel", owner.m_hand.ToList(), null, 1, 1, false,
+                        owner.selectCardsAndDo(SiftPrompt, "OK", "Cancel", owner.m_hand.ToList(), null, 1, 1, false,
                             Battlefield.CardInstance.CardRegion.Hand, Battlefield.CardInstance.SelectionType.Unknown, info =>
                             {
                                 foreach (var chosen in info.m_selected_cards ?? new List<Battlefield.CardInstance>())

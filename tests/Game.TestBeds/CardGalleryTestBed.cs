@@ -9,13 +9,13 @@ using Quillhaven.Engine.UI;
 namespace Quillhaven.Game;
 
 /// <summary>
-/// Every card of the catalogue in the locale's language (debug builds), as large as the battle's
-/// resting hand draws it at 1280 × 720 (50 pixels a unit), a page every few frames, so the text
-/// layer lays each name, type and description out in its label with the real fonts and warns of
-/// any character without a face or any text bigger than its label. Each card's rules text is
-/// measured as drawn: how tall its capitals stand (an ideograph's height for Chinese and Japanese)
-/// in the resting hand and on the lifted card, and whether it fits its box. When the last page has
-/// been drawn it logs the figures and quits.
+/// Every card of the catalogue in the locale's language (debug builds), at every size the game
+/// draws a card face at 1280 × 720 (<see cref="CardTemplates.FaceSizes"/>; the camera at 50 pixels a
+/// unit), a page every few frames, so the text layer lays each name, type and description out in
+/// its label with the real fonts and warns of any character without a face or any text bigger than
+/// its label. Each card's rules text is measured as drawn: how tall its capitals stand (an
+/// ideograph's height for Chinese and Japanese) against the size's least, and whether it fits its
+/// box. After each size it logs that size's figures, and after the last it quits.
 /// </summary>
 public static class CardGalleryTestBed
 {
@@ -60,9 +60,14 @@ public static class CardGalleryTestBed
     {
         public List<CardBluePrint> cards = new();
         private readonly List<(GameObject view, CardBluePrint card)> _shown = new();
-        private int _next, _frames, _warnings, _measured, _overflows, _small;
-        private float _rest = float.MaxValue, _lifted = float.MaxValue;
-        private string _restCard = "", _liftedCard = "";
+        // the sizes to walk, each pixels-a-unit once, with the names of the places that draw it
+        private readonly List<(float ppu, float least, string names)> _sizes = CardTemplates.FaceSizes
+            .GroupBy(f => f.pixelsPerUnit)
+            .Select(g => (g.Key, g.Max(f => f.leastPixels), string.Join(", ", g.Select(f => f.name))))
+            .ToList();
+        private int _size, _next, _frames, _warnings, _measured, _overflows, _small, _faults;
+        private float _least = float.MaxValue;
+        private string _leastCard = "";
 
         protected override void onCreate() => TextWarnings.raised += Count;
 
@@ -73,34 +78,41 @@ public static class CardGalleryTestBed
         protected override void onFrame()
         {
             if (_frames++ % FramesAPage != 0) return;
+            var (ppu, least, names) = _sizes[_size];
             foreach (var (view, card) in _shown)
             {
-                Measure(view, card);
+                Measure(view, card, least);
                 GameObject.Destroy(view);
             }
             _shown.Clear();
             if (_next >= cards.Count)
             {
-                Log.Info($"Card gallery: {cards.Count} cards shown, {_warnings} text warnings.");
                 Log.Info(string.Format(CultureInfo.InvariantCulture,
-                    "{0} of {1} cards in {2}: capitals at rest from {3:0.0} px ({4}), lifted from {5:0.0} px ({6}); {7} overflow their box, {8} below 7 px at rest or 12 px lifted",
-                    Figures, _measured, LocalizationManager.getCurrentLanguage(), _rest, _restCard, _lifted, _liftedCard, _overflows, _small));
-                Application.Quit();
-                return;
+                    "{0} of {1} cards in {2} at {3:0} px a unit ({4}): capitals from {5:0.0} px ({6}), least {7:0.#}; {8} overflow their box, {9} below the least",
+                    Figures, _measured, LocalizationManager.getCurrentLanguage(), ppu, names, _least, _leastCard, least, _overflows, _small));
+                (_next, _measured, _overflows, _small, _least, _leastCard) = (0, 0, 0, 0, float.MaxValue, "");
+                if (++_size == _sizes.Count)
+                {
+                    Log.Info($"Card gallery: {cards.Count} cards shown at {_sizes.Count} sizes, {_warnings} text warnings, {_faults} faults.");
+                    Application.Quit();
+                    return;
+                }
+                (ppu, least, names) = _sizes[_size];
             }
             var factory = CardFactory.getSingleton();
-            float w = CardTemplates.CardWidth * CardTemplates.HandCardScale, h = CardTemplates.CardHeight * CardTemplates.HandCardScale;
+            float scale = ppu / PixelsPerUnit;
+            float w = CardTemplates.CardWidth * scale, h = CardTemplates.CardHeight * scale;
             int columns = (int)(25.6f / (w + 0.1f)), rows = (int)(14.4f / (h + 0.1f));
             for (int i = 0; i < columns * rows && _next < cards.Count; i++, _next++)
             {
                 var at = new Vector3((i % columns - (columns - 1) / 2f) * (w + 0.1f), ((rows - 1) / 2f - i / columns) * (h + 0.1f), 0);
-                if (factory.createCardBluePrintGameObj(null, at, cards[_next], CardTemplates.HandCardScale) is { } view)
+                if (factory.createCardBluePrintGameObj(null, at, cards[_next], scale) is { } view)
                     _shown.Add((view, cards[_next]));
             }
         }
 
-        // the rules text as the page drew it: its size on the screen, its letters' height, its fit
-        private void Measure(GameObject view, CardBluePrint card)
+        // the rules text as the page drew it: its letters' height on the screen and its fit
+        private void Measure(GameObject view, CardBluePrint card, float least)
         {
             var desc = view.GetComponent<CardObjComponent>()?.m_txt_obj;
             if (desc == null || string.IsNullOrEmpty(desc.text) || desc.drawnPixelsPerUnit <= 0) return;
@@ -109,21 +121,23 @@ public static class CardGalleryTestBed
             var r = desc.rectTransform.rect;
             string plain = desc.plainText;
             float ink = TextMetrics.current.InkHeight(MeasuredLetter(plain), 100f, desc.font) / 100f;
-            // the card's own pixels a unit: the page draws it at the resting hand's scale
-            float rest = size * PixelsPerUnit * CardTemplates.HandCardScale * ink;
-            float lifted = rest * CardTemplates.FocusedCardScale / CardTemplates.HandCardScale;
+            float height = size * desc.drawnPixelsPerUnit * ink;
             string id = card.m_design_id.ToString(CultureInfo.InvariantCulture) + " " + card.m_resources.m_display_name;
-            if (rest < _rest) (_rest, _restCard) = (rest, id);
-            if (lifted < _lifted) (_lifted, _liftedCard) = (lifted, id);
+            if (height < _least) (_least, _leastCard) = (height, id);
             // with the text layer's own slack: a letter's ink a hair past the last line's end is no overflow
             bool over = TextWarnings.Overflows(desc.layout, r.width, r.height, size, size * 0.1f);
             if (over) _overflows++;
-            bool small = rest < 7f || lifted < 12f;
+            // a tenth of a pixel's rounding is no fault
+            bool small = height < least - 0.05f;
             if (small) _small++;
             if (over || small)
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1}: capitals {2:0.0} px at rest{3}: \"{4}\"", Fault, id, rest,
+            {
+                _faults++;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1} at {2:0} px a unit: capitals {3:0.0} px{4}: \"{5}\"", Fault, id,
+                    desc.drawnPixelsPerUnit, height,
                     over ? $", overflows its box ({r.width:0.##}x{r.height:0.##} holds {desc.layout.inkWidth:0.##}x{desc.layout.height:0.##} at {size:0.###})" : "",
                     plain.Replace("\n", " / ", StringComparison.Ordinal)));
+            }
         }
     }
 }

@@ -35,7 +35,8 @@ public static class CardWindowsTestScene
     private static void Build(string mode)
     {
         LocalizationManager.loadLocalizationAsset();
-        LocalizationManager.changeLanguage(Language.English);
+        // the locale's language, as the game takes it
+        LocalizationManager.changeLanguage(LocalizationManager.InitializeLocalization());
         CardWindowTemplates.register();
 
         var camGo = new GameObject(FrameworkTemplates.MainCameraName) { tag = Camera.MainCameraTag };

@@ -34,10 +34,22 @@ public static class HoverTipsTestBed
         hover(steps, "map_deck_button", deckButton);
         hover(steps, "map_artifact", () => firstChild(Headers.Instance?.StateWindowComponent?.ArtifactGroup));
         hover(steps, "map_spirit", () => firstChild(Headers.Instance?.StateWindowComponent?.FlagArtifactGroup));
+        hover(steps, "map_health", () => Headers.Instance?.StateWindowComponent?.HealthText?.gameObject);
+        hover(steps, "map_money", () => Headers.Instance?.StateWindowComponent?.CointNumText?.gameObject);
+        hover(steps, "map_clock", () => Headers.Instance?.StateWindowComponent?.TimmerText?.gameObject);
+        keys(steps, "map", KeyCode.D, KeyCode.T, KeyCode.S);
         steps.toTheFirstBattle();
-        steps.step("a buff on the hero", () => true, () => BattleSceneMain.instance!.playerViews()[0].m_creature_instance!.addBuff(null, BuffBluePrints.m_strength, 2));
+        steps.step("a buff, armour and a debuff on the hero", () => true, () =>
+        {
+            var hero = BattleSceneMain.instance!.playerViews()[0].m_creature_instance!;
+            hero.addBuff(null, BuffBluePrints.m_strength, 2);
+            hero.addBuff(null, BuffBluePrints.m_armor, 5);
+            hero.addBuff(null, BuffBluePrints.m_volnerable, 2);
+        });
         hover(steps, "battle_intent", () => BattleSceneMain.instance?.enemyViews().FirstOrDefault()?.GetComponentInChildren<BehaviorObjComponent>()?.gameObject);
-        hover(steps, "battle_buff", () => BattleSceneMain.instance?.playerViews().FirstOrDefault()?.GetComponentInChildren<BuffObjComponent>()?.gameObject);
+        hover(steps, "battle_buff", () => heroBuff(BuffBluePrints.m_strength));
+        hover(steps, "battle_armour", () => heroBuff(BuffBluePrints.m_armor));
+        hover(steps, "battle_debuff", () => heroBuff(BuffBluePrints.m_volnerable));
         hover(steps, "battle_monster", () => BattleSceneMain.instance?.enemyViews().FirstOrDefault()?.gameObject);
         hover(steps, "battle_hero", () => BattleSceneMain.instance?.playerViews().FirstOrDefault()?.gameObject);
         // a card whose keywords have something to say
@@ -45,10 +57,43 @@ public static class HoverTipsTestBed
         hover(steps, "battle_artifact", () => firstChild(Headers.Instance?.StateWindowComponent?.ArtifactGroup));
         hover(steps, "battle_deck_button", deckButton);
         hover(steps, "battle_draw_pile", () => BattleSceneMain.instance?.m_player_library_obj?.gameObject);
+        hover(steps, "battle_discard_pile", () => BattleSceneMain.instance?.m_player_graveyard_obj?.gameObject);
+        hover(steps, "battle_exhaust_pile", () => BattleSceneMain.instance?.m_player_void_zone?.gameObject);
+        hover(steps, "battle_energy", () => BattleSceneMain.instance?.m_player_action_point_obj);
         hover(steps, "battle_talent_button", () => Headers.Instance?.StateWindowComponent?.TalentButton?.gameObject);
         hover(steps, "battle_end_turn", () => BattleSceneMain.instance?.m_end_turn_button_obj?.gameObject);
+        // the shop and the talents are shut during a battle: only the deck opens
+        keys(steps, "battle", KeyCode.D);
         RunSteps.drive(steps);
     }
+
+    // the keys the top bar's tooltips name: each opens its window ("Key test: WHERE KEY opens NAME"), which Esc closes
+    private static void keys(RunSteps steps, string where, params KeyCode[] keys)
+    {
+        foreach (var key in keys)
+        {
+            int waited = 0;
+            steps.step($"{where} key {key}", () => !EscapeKey.windowOpen, () => press(key));
+            steps.step($"{where} key {key}'s window", () => EscapeKey.windowOpen || ++waited > 60, () =>
+            {
+                Log.Info($"Key test: {where} {key} opens {EscapeKey.topmost()?.gameObject.name ?? "nothing"}");
+                // over the bare screen Esc would open the menu
+                if (EscapeKey.windowOpen)
+                    press(KeyCode.Escape);
+            });
+            steps.step($"{where} key {key}'s window closed", () => !EscapeKey.windowOpen, () => { });
+        }
+    }
+
+    private static void press(KeyCode key)
+    {
+        InputSystem.QueueEvent(InputEvent.Key(key, true));
+        CoroutinesHolder.Instance.AfterFrames(2, () => InputSystem.QueueEvent(InputEvent.Key(key, false)));
+    }
+
+    private static GameObject? heroBuff(BuffBluePrint buff) =>
+        BattleSceneMain.instance?.playerViews().FirstOrDefault()?.gameObject.GetComponentsInChildren<BuffObjComponent>()
+            .FirstOrDefault(v => v.m_buff_instance?.m_blue_print == buff && v.gameObject.activeInHierarchy)?.gameObject;
 
     private static GameObject? deckButton() => Headers.Instance?.StateWindowComponent?.DeckButton?.gameObject;
 
@@ -101,7 +146,8 @@ public static class HoverTipsTestBed
             return w > 0 && h > 0 ? w * h : 0;
         }
         float onTarget = over(box, TooltipPlacement.rectIn(layer, target));
-        float onClear = TooltipPlacement.keepClear(layer, target).Sum(r => over(box, r));
+        // the captions, the cards' rules and every readout (health, coins, clock, names, counts, instructions)
+        float onClear = StateSceneTipsComponent.keepClear(layer, target).Sum(r => over(box, r));
         return $"panels={panels.Count} opaque={(opaque ? "yes" : "no")} inside={(inside ? "yes" : "no")} over_target={onTarget:0} over_captions_and_rules={onClear:0} size={box.width:0}x{box.height:0}";
     }
 

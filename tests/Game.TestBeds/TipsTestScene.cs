@@ -36,7 +36,8 @@ public static class TipsTestScene
     private static void Build(bool pages)
     {
         LocalizationManager.loadLocalizationAsset();
-        LocalizationManager.changeLanguage(Language.English);
+        // the locale's language, as the game takes it
+        LocalizationManager.changeLanguage(LocalizationManager.InitializeLocalization());
         FrameworkTemplates.register();
 
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };

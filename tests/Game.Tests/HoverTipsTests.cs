@@ -4,9 +4,10 @@ using Bed = Quillhaven.Game.HoverTipsTestBed;
 namespace Quillhaven.Game.Tests;
 
 /// <summary>
-/// The run scenes' hover tooltips in a real window: the pointer rests on the top bar, the artifacts,
-/// an intent, a buff, the creatures, a card, the draw pile and End Turn, on the map and in the first battle of a
-/// run, in four languages: each shows one opaque tooltip inside the screen, beside what it explains.
+/// The run scenes' hover tooltips in a real window: the pointer rests on the top bar, its health, coins and
+/// clock, the artifacts, an intent, a buff, the creatures, a card, the three piles, the action points and End
+/// Turn, on the map and in the first battle of a run, in four languages: each shows one opaque tooltip inside
+/// the screen, beside what it explains, off every caption, card rules and readout.
 /// </summary>
 public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
 {
@@ -42,14 +43,22 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             ("map_deck_button", "Deck: every card you carry"),
             ("map_artifact", "Pilgrim's Journal"),
             ("map_spirit", ""),
+            ("map_health", "Health"),
+            ("map_money", "Coins"),
+            ("map_clock", "Time"),
             ("battle_intent", ""),
             ("battle_buff", "Strength"),
+            ("battle_armour", "Arm"),
+            ("battle_debuff", "Vulnerable"),
             ("battle_monster", ""),
             ("battle_hero", "Monk"),
             ("battle_card", ""),
             ("battle_artifact", "Pilgrim's Journal"),
             ("battle_deck_button", "Deck: every card you carry"),
             ("battle_draw_pile", ""),
+            ("battle_discard_pile", ""),
+            ("battle_exhaust_pile", ""),
+            ("battle_energy", "Action points"),
             ("battle_talent_button", ""),
             ("battle_end_turn", "End your turn"),
         ];
@@ -65,6 +74,13 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             var check = Regex.Match(run.output, $"Hover check: {name} (panels=\\d+ opaque=\\w+ inside=\\w+ over_target=\\d+ over_captions_and_rules=\\d+)");
             if (!check.Success || check.Groups[1].Value != "panels=1 opaque=yes inside=yes over_target=0 over_captions_and_rules=0")
                 wrong.Add($"{name}: {(check.Success ? check.Groups[1].Value : "no check logged")}");
+        }
+        // the keys the tooltips name open their windows, on the map and in battle
+        foreach (var line in new[] { "map D opens", "map T opens", "map S opens", "battle D opens" })
+        {
+            var opened = Regex.Match(run.output, $"Key test: {line} (\\S+)");
+            if (!opened.Success || opened.Groups[1].Value == "nothing")
+                wrong.Add($"key {line}: {(opened.Success ? "nothing" : "not tried")}");
         }
         Assert.True(wrong.Count == 0, language + ":\n" + string.Join("\n", wrong) + "\n" + run.output);
     }

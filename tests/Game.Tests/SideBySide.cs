@@ -153,6 +153,7 @@ public sealed class HeaviestFirst : ITestCollectionOrderer
         ["BattleTutorialWindowTests.The_first_hand_is_walked_through_a_strike_dragged_onto_the_monster"] = 13,
         ["IconsSceneTests.A_won_artifact_flies_up_from_the_middle_and_a_click_on_it_asks_for_confirmation"] = 13,
         ["DamagedSaveTests.A_damaged_save_keeps_what_is_readable_sets_the_rest_aside_and_the_title_says_so"] = 13,
+        ["HandTurnsTests.Every_click_on_End_Turn_ends_its_turn_once_and_a_card_is_lifted_only_under_the_pointer_and_never_played_by_a_click"] = 80,
         // a walk not named above is still a long one
         ["WalkTests"] = 100,
     };

@@ -99,6 +99,13 @@ public sealed class StageSceneTests : IClassFixture<XDisplay>, IDisposable
             foreach (var plate in plates)
                 Assert.False(intent.overlaps(plate), $"the intent {intent} covers the name plate {plate}");
 
+        // the plates and the numbers read at 1280 x 720: their capitals stand 11 pixels or more
+        var sizes = Regex.Matches(run.output, @"Stage (plate|number): (?<what>[^\n]*?), text (?<px>\d+(\.\d+)?) px").ToList();
+        Assert.Equal(plates.Count, sizes.Count(m => m.Value.StartsWith("Stage plate", StringComparison.Ordinal)));
+        Assert.Contains(sizes, m => m.Value.StartsWith("Stage number", StringComparison.Ordinal));
+        foreach (var m in sizes)
+            Assert.True(double.Parse(m.Groups["px"].Value, CultureInfo.InvariantCulture) >= 11, $"{scene}: {m.Value}");
+
         // the stage is drawn: the sky above the figures is no flat fill
         var shot = PngImage.Load(Path.Combine(_folder, scene + ".png"));
         Assert.Equal((1280, 720), (shot.width, shot.height));

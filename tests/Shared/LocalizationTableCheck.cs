@@ -6,7 +6,8 @@ namespace Quillhaven.Core.Tests.foundation;
 /// The one check of the localisation table, over the raw area files: every slip it finds, each
 /// naming its file and line. It looks at what the reader cannot see once a file is split into
 /// rows and cells: a key in two rows, a row wider than its header, a raw tab or line break
-/// inside a text, an unknown escape, and translations whose placeholders differ from English.
+/// inside a text, an unknown escape, translations whose placeholders differ from English, a
+/// count written otherwise than "×N", and an event option kept in brackets.
 /// </summary>
 internal static partial class LocalizationTableCheck
 {
@@ -81,6 +82,10 @@ internal static partial class LocalizationTableCheck
                     continue;
                 foreach (string bad in badEscapes(cell))
                     found.Add($"{where}: the {language} text has the unknown escape \"{bad}\" (write a backslash as \\\\).");
+                foreach (Match count in OtherCount().Matches(cell))
+                    found.Add($"{where}: the {language} text writes a count as \"{count.Value}\"; a count is written \"×N\".");
+                if (key.EndsWith("_tag", StringComparison.Ordinal) && Bracketed().IsMatch(cell))
+                    found.Add($"{where}: the {language} option \"{cell}\" keeps its brackets; the window draws an option as a button.");
                 if (language == Language.English)
                     continue;
                 // a text kept as English on purpose (a language's own name, "30 FPS") is no cut-off tail
@@ -134,6 +139,13 @@ internal static partial class LocalizationTableCheck
 
     [GeneratedRegex(@"<[^<>]*>")]
     private static partial Regex Markup();
+
+    // "x20", "x 25", "*5", "X{0}", or "× 5" where no number stands before it ("1280 × 720", "{0} × 5" are products)
+    [GeneratedRegex(@"(?<![\p{L}\p{N}_])[xX*]\s?(?:\d+|\{\d+\})(?![\p{L}\p{N}])|(?<![\p{N}}]\s*)×\s+(?:\d+|\{\d+\})")]
+    private static partial Regex OtherCount();
+
+    [GeneratedRegex(@"^\s*\[.*\]\s*$")]
+    private static partial Regex Bracketed();
 
     [GeneratedRegex(@"[A-Za-z]{3,}")]
     private static partial Regex LatinWord();

@@ -49,6 +49,19 @@ public static class LineBreakRules
         return false;
     }
 
+    private static readonly ContextLocal<string[]> c_kept = new(() => []);
+
+    /// <summary>
+    /// The terms of the current language's glossary written in Chinese or Japanese characters
+    /// ("捨て札"): a line never breaks inside one where it fits a line. Set by the game with its language.
+    /// </summary>
+    public static IReadOnlyList<string> keptWords
+    {
+        get => c_kept.Value;
+        set => c_kept.Value = value?.Where(w => w.Length > 1 && w.Any(c => FixedTextMetrics.IsWide(c))).Distinct(StringComparer.Ordinal)
+            .OrderByDescending(w => w.Length).ToArray() ?? [];
+    }
+
     /// <summary>A digit, narrow or full-width.</summary>
     public static bool IsDigit(char c) => c is >= '0' and <= '9' or >= '０' and <= '９';
 

@@ -101,6 +101,7 @@ public sealed class TextLayout
             }
         }
         _kana = LineBreakRules.HasKana(plain);
+        MarkKeptWords(plain);
         Place(units, plain, size, font, metrics, maxWidth);
         missingGlyphs = TextWarnings.MissingGlyphs(plain, font, metrics);
     }
@@ -327,6 +328,30 @@ public sealed class TextLayout
         return plain.Length - 1;
     }
 
+    // _inWord[i]: the character at i goes on a glossary term begun before it (no break before it)
+    private bool[] _inWord = [];
+    private bool _anyInWord;
+
+    private void MarkKeptWords(string plain)
+    {
+        _anyInWord = false;
+        var words = LineBreakRules.keptWords;
+        if (words.Count == 0) return;
+        bool wide = false;
+        foreach (char c in plain)
+            if (FixedTextMetrics.IsWide(c)) { wide = true; break; }
+        if (!wide) return;
+        if (_inWord.Length < plain.Length) _inWord = new bool[Math.Max(plain.Length, _inWord.Length * 2)];
+        else Array.Clear(_inWord);
+        foreach (var word in words)
+            for (int at = plain.IndexOf(word, StringComparison.Ordinal); at >= 0; at = plain.IndexOf(word, at + word.Length, StringComparison.Ordinal))
+                for (int i = at + 1; i < at + word.Length; i++)
+                {
+                    _inWord[i] = true;
+                    _anyInWord = true;
+                }
+    }
+
     private const string Hyphen = "-";
     private int _plainLength;
     // the text is Japanese: its words of kanji and kana keep together, and its last line is never one word
@@ -340,6 +365,7 @@ public sealed class TextLayout
     {
         if (a.kind != RichTextPiece.Kind.Text || b.kind != RichTextPiece.Kind.Text || a.space || b.space || a.length == 0 || b.length == 0) return 0;
         char last = plain[a.start + a.length - 1], next = plain[b.start];
+        if (_anyInWord && b.start < _inWord.Length && _inWord[b.start]) return 2;
         if (LineBreakRules.IsKatakana(last) && LineBreakRules.IsKatakana(next)) return 2;
         if (LineBreakRules.IsDigit(last) && b.wide && !LineBreakRules.NeverEndsLine(next)) return 2;
         if (_kana && a.wide && b.wide && LineBreakRules.JapaneseWordGoesOn(last, next))

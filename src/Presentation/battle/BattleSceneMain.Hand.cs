@@ -135,29 +135,51 @@ public partial class BattleSceneMain
             : null;
     }
 
-    // On the desktop the pointer coming to rest on a hand card lifts it, as a finger put on it does;
-    // only a change of the card under the pointer counts, so a focus given by other means stays.
+    // A hand card is lifted only while the pointer rests on it (or drags it): the card under the
+    // pointer is the focus, and none when the pointer is elsewhere. The tutorial's own focus holds
+    // while it keeps the cards from being clicked.
     private void hoverFocus()
     {
-        if (!CardCanClick || draging || m_current_preparing_card_obj != null || MouseManager.getSingleton().getMouseKey(0))
+        if (!CardCanClick || draging || m_current_preparing_card_obj != null)
             return;
         CardObjComponent? over = null;
-        foreach (var view in m_hand_card_objs)
+        if (!MouseManager.getSingleton().getMouseKey(0))
         {
-            if (view._cardButton is { IsPointerOver: true } && view.gameObject.activeInHierarchy)
-                over = view;
+            foreach (var view in m_hand_card_objs)
+            {
+                if (view._cardButton is { IsPointerOver: true } && view.gameObject.activeInHierarchy && view != m_current_playing_from_hand_card_obj)
+                    over = view;
+            }
         }
-        // a card dropped back under the resting pointer lifts again: the grown card keeps the pointer on it
-        if (over == m_hovered_card && (over == null || m_current_focus_card_obj != null))
-            return;
-        if (over != null)
-            setFocusedCard(over);
-        else if (m_current_focus_card_obj == m_hovered_card)
-            setFocusedCard(null);
+        else if (m_current_focus_card_obj is { } held && held._cardButton is { IsPointerOver: true })
+        {
+            over = held;
+        }
         m_hovered_card = over;
+        setFocusedCard(over);
     }
 
     private CardObjComponent? m_hovered_card;
+
+    /// <summary>Lets go of the lifted, held and prepared card: the hand settles back into its fan.</summary>
+    public void settleHand()
+    {
+        draging = false;
+        m_drag_moved = false;
+        if (m_current_preparing_card_obj != null)
+        {
+            heroCancelPrepare();
+            setPreparingCard(null);
+        }
+        setFocusedCard(null);
+        m_hovered_card = null;
+    }
+
+    // a press becomes a drag once the pointer has moved this far (world units, about 20 pixels at
+    // 1280 x 720): a click on a card, however high it stands, never plays it
+    internal const float DragStartDistance = 0.4f;
+    private Vector3 m_press_point;
+    private bool m_drag_moved;
 
     /// <summary>This frame's primary press and release; the right button never counts here.</summary>
     public (bool down, bool up, bool right_down, bool right_up) getMouseState()
@@ -200,13 +222,25 @@ public partial class BattleSceneMain
             return;
         }
         if (down && m_current_focus_card_obj != null)
+        {
             draging = true;
+            m_drag_moved = false;
+            m_press_point = p;
+        }
+        if (draging && !m_drag_moved && Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(m_press_point.X, m_press_point.Y)) >= DragStartDistance)
+            m_drag_moved = true;
         if (up)
         {
+            bool dragged = draging && m_drag_moved;
             draging = false;
-            release();
+            m_drag_moved = false;
+            if (dragged)
+                release();
+            // a drag that played nothing, or a click, puts the card back: the pointer lifts again what it rests on
+            settleHand();
+            return;
         }
-        else if (draging && !dragStep(p))
+        if (draging && m_drag_moved && !dragStep(p))
         {
             return;
         }
@@ -497,30 +531,9 @@ public partial class BattleSceneMain
         return m_spare_transforms[m_spare_transforms_used++];
     }
 
-    /// <summary>The drawing order of the lifted card: over the figures, their bars and icons, which it may reach at its size; under the windows.</summary>
-    internal const int LiftedCardOrder = 30;
-
-    private CardObjComponent? m_lifted_card;
-
-    private void setLifted(CardObjComponent? view)
-    {
-        if (m_lifted_card == view)
-            return;
-        if (m_lifted_card != null && !m_lifted_card.isDestroyed && m_lifted_card.GetComponent<Canvas>() is { } before)
-            before.overrideSorting = false;
-        m_lifted_card = view;
-        if (view != null && view.GetComponent<Canvas>() is { } canvas)
-        {
-            canvas.overrideSorting = true;
-            canvas.sortingOrder = LiftedCardOrder;
-        }
-    }
-
     private void adjustCardPositionByFocus()
     {
         var focused = m_current_focus_card_obj;
-        setLifted(focused != null && focused != m_current_preparing_card_obj && !m_selected_hand_card_objs.Contains(focused)
-            && m_cards_target_transform.ContainsKey(focused) ? focused : null);
         if (focused == null || m_selected_hand_card_objs.Contains(focused))
             return;
         // a prepared card is placed as prepared, not lifted onto the bottom edge
@@ -535,15 +548,11 @@ public partial class BattleSceneMain
             focused.transform.localPosition = new Vector3(local.X, own * FocusedCardScale * 0.5f - canvas * 0.5f, 0f);
             var world = focused.transform.position;
             lifted.m_position = new Vector3(lifted.m_position.X, world.Y, world.Z);
-            // kept whole on the screen's width beside the first and last of a hand
-            float half = (focused.transform is RectTransform r2 ? r2.rect.width : CardTemplates.CardWidth) * FocusedCardScale * 0.5f;
-            float width = _canvas?.transform is RectTransform cr ? cr.rect.width : BattleTemplates.Width;
-            if (focused.transform.parent is { } p)
-            {
-                var left = Vector3.Transform(new Vector3(-width * 0.5f + half, 0f, 0f), p.localToWorldMatrix).X;
-                var right = Vector3.Transform(new Vector3(width * 0.5f - half, 0f, 0f), p.localToWorldMatrix).X;
-                lifted.m_position.X = Math.Clamp(lifted.m_position.X, Math.Min(left, right), Math.Max(left, right));
-            }
+            // kept whole on the screen, and beside the draw pile and End Turn, never over them
+            float half = (focused.transform is RectTransform r2 ? r2.rect.width : CardTemplates.CardWidth) * FocusedCardScale * 0.5f
+                * MathF.Abs(focused.transform.parent?.lossyScale.X ?? 1f);
+            var (left, right) = liftRoom();
+            lifted.m_position.X = left + half <= right - half ? Math.Clamp(lifted.m_position.X, left + half, right - half) : (left + right) * 0.5f;
         }
         int f = m_hand_card_objs.IndexOf(focused);
         for (int j = 0; j < m_hand_card_objs.Count; j++)
@@ -559,6 +568,31 @@ public partial class BattleSceneMain
             if (view.LightImage is { } light)
                 light.color = new Color(1, 1, 1, 0);
         }
+    }
+
+    // the gap kept between a lifted card and the buttons beside it (world units)
+    private const float LiftGap = 0.1f;
+
+    /// <summary>The world x range a lifted card may stand in: the screen, less the draw pile on the left and End Turn on the right.</summary>
+    private (float left, float right) liftRoom()
+    {
+        float left = -BattleTemplates.Width * 0.5f, right = BattleTemplates.Width * 0.5f;
+        if (_canvas?.transform is RectTransform canvas)
+            (left, right) = worldSpan(canvas);
+        if (m_player_library_obj?.transform is RectTransform library && library.gameObject.activeInHierarchy)
+            left = Math.Max(left, worldSpan(library).right + LiftGap);
+        if (m_end_turn_button_obj?.transform is RectTransform end_turn && end_turn.gameObject.activeInHierarchy)
+            right = Math.Min(right, worldSpan(end_turn).left - LiftGap);
+        return (left, right);
+    }
+
+    private readonly Vector3[] m_corners = new Vector3[4];
+
+    private (float left, float right) worldSpan(RectTransform rect)
+    {
+        rect.GetWorldCorners(m_corners);
+        float a = Math.Min(m_corners[0].X, m_corners[2].X), b = Math.Max(m_corners[0].X, m_corners[2].X);
+        return (a, b);
     }
 
     private void transferCardsToTargetPosition()
@@ -640,9 +674,8 @@ public partial class BattleSceneMain
 
     private void clearCardReferences()
     {
-        m_current_focus_card_obj = null;
+        settleHand();
         m_current_pick_card_obj = null;
-        m_current_preparing_card_obj = null;
         m_current_showing_card_obj = null;
         m_current_playing_from_hand_card_obj = null;
     }
@@ -720,6 +753,7 @@ public partial class BattleSceneMain
         novice_afterTurnBegin = true;
         StateSceneMain.instance?.setTopBarShopAndTalentInteractive(true);
         is_in_enemys_turn = false;
+        settleHand();
         setEndTurnButton(true, EndTurnKey);
         m_card_mask?.SetActive(false);
         beginBattleCardTutorial();

@@ -36,6 +36,8 @@ public static class BattleTemplates
     public static readonly string[] LocalisedPictures = { BattleSceneMain.BattleBeginKey, BattleSceneMain.PlayerRoundKey, BattleSceneMain.MonsterRoundKey };
     public const string EndTurnPicture = "Pic/UI/Battle/end_turn_button";
     public const string PilePicture = "Pic/UI/Battle/pile_button";
+    /// <summary>The sign over each pile's counter: the draw pile's stacked backs, the discard pile's card going down, the exhaust pile's flame.</summary>
+    public const string DrawPileIcon = "Pic/UI/Battle/pile_draw_icon", DiscardPileIcon = "Pic/UI/Battle/pile_discard_icon", ExhaustPileIcon = "Pic/UI/Battle/pile_exhaust_icon";
     public const string BannerAnimatorPath = "Animators/Battle/BattleRound";
     public const string CameraAnimatorPath = "Animators/Battle/CameraShake";
     public const string BannerHidden = "Hidden";
@@ -82,6 +84,9 @@ public static class BattleTemplates
         }
         StandInPictures.sprite(EndTurnPicture, () => StandInPictures.framed(200, 80, 5, new Color(0.62f, 0.42f, 0.14f), new Color(0.95f, 0.82f, 0.5f), EndTurnPicture));
         StandInPictures.sprite(PilePicture, () => StandInPictures.disc(96, new Color(0.22f, 0.2f, 0.26f), new Color(0.7f, 0.6f, 0.42f), PilePicture));
+        StandInPictures.sprite(DrawPileIcon, () => pileIcon(DrawPileIcon, 0));
+        StandInPictures.sprite(DiscardPileIcon, () => pileIcon(DiscardPileIcon, 1));
+        StandInPictures.sprite(ExhaustPileIcon, () => pileIcon(ExhaustPileIcon, 2));
         foreach (var path in Sounds)
             silence(path);
         CreatureTemplates.register();
@@ -127,6 +132,48 @@ public static class BattleTemplates
         };
         c.Transition(null, "Shake", trigger: ShakeCamera.ShakeTrigger);
         return c;
+    }
+
+    // 0: two card backs one over the other; 1: a pale card with an arrow down; 2: a flame
+    private static Texture2D pileIcon(string name, int kind)
+    {
+        const int n = 48;
+        var t = new Texture2D(n, n, name);
+        var ink = new Color(0.08f, 0.06f, 0.05f);
+        var back = new Color(0.35f, 0.45f, 0.75f);
+        var face = new Color(0.93f, 0.88f, 0.76f);
+        var flame = new Color(0.98f, 0.55f, 0.15f);
+        var core = new Color(1f, 0.9f, 0.45f);
+        bool card(int x, int y, int x0, int y0) => x >= x0 && x < x0 + 24 && y >= y0 && y < y0 + 34;
+        bool rim(int x, int y, int x0, int y0) => card(x, y, x0, y0) && !card(x, y, x0 + 2, y0 + 2) || card(x, y, x0, y0) && !card(x + 2, y + 2, x0, y0);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                var c = Color.clear;
+                if (kind == 0)
+                {
+                    if (card(x, y, 8, 4)) c = rim(x, y, 8, 4) ? ink : back;
+                    if (card(x, y, 16, 10)) c = rim(x, y, 16, 10) ? ink : back;
+                }
+                else if (kind == 1)
+                {
+                    if (card(x, y, 12, 10)) c = rim(x, y, 12, 10) ? ink : face;
+                    // an arrow down through the card
+                    if ((Math.Abs(x - 24) <= 2 && y >= 8 && y <= 40) || (y >= 4 && y < 16 && Math.Abs(x - 24) <= (16 - y)))
+                        c = ink;
+                }
+                else
+                {
+                    // a drop pointing up: round below, narrowing to a tip
+                    float cx = x - 24f, cy = y - 16f;
+                    bool body = cx * cx + cy * cy < 13f * 13f || (y >= 16 && y < 44 && Math.Abs(cx) < 13f * (44 - y) / 28f);
+                    bool inner = (cx * cx + (cy + 3) * (cy + 3) < 6f * 6f) || (y >= 13 && y < 32 && Math.Abs(cx) < 6f * (32 - y) / 19f);
+                    if (body) c = inner ? core : flame;
+                }
+                t.SetPixel(x, y, c);
+            }
+        t.Apply();
+        return t;
     }
 
     private static void silence(string path)
@@ -236,15 +283,20 @@ public static class BattleTemplates
         main.m_card_mask = mask;
 
         main.m_end_turn_button_obj = button(canvas_obj, "EndTurnButton", new Vector2(9.0f, -5.1f), new Vector2(3.2f, 1.2f), EndTurnPicture, 0.42f);
-        main.m_player_library_obj = pile(canvas_obj, "LibraryButton", new Vector2(-11.6f, -6.1f));
-        main.m_player_graveyard_obj = pile(canvas_obj, "GraveyardButton", new Vector2(11.6f, -6.1f));
-        main.m_player_void_zone = pile(canvas_obj, "VoidZoneButton", new Vector2(11.6f, -4.3f));
+        main.m_player_library_obj = pile(canvas_obj, "LibraryButton", new Vector2(-11.6f, -6.1f), DrawPileIcon);
+        main.m_player_graveyard_obj = pile(canvas_obj, "GraveyardButton", new Vector2(11.6f, -6.1f), DiscardPileIcon);
+        main.m_player_void_zone = pile(canvas_obj, "VoidZoneButton", new Vector2(11.6f, -4.3f), ExhaustPileIcon);
         NamedButtonTips.mark(main.m_end_turn_button_obj.gameObject, "EndButton");
         NamedButtonTips.mark(main.m_player_library_obj.gameObject, "Library");
         NamedButtonTips.mark(main.m_player_graveyard_obj.gameObject, "Gravyard");
         NamedButtonTips.mark(main.m_player_void_zone.gameObject, "VoidZone");
 
         HandTemplates.build(main, root, canvas_obj);
+        // End Turn and the piles stand over the hand: a card lifted or pushed beside them never hides
+        // them nor takes their clicks
+        int over_hand = main._card_parent!.GetSiblingIndex() + 1;
+        foreach (var button in new[] { main.m_player_void_zone, main.m_player_graveyard_obj, main.m_player_library_obj, main.m_end_turn_button_obj })
+            button.transform.SetSiblingIndex(over_hand);
 
         var banner = element(canvas_obj, "BattleRound", new Vector2(0, 1.2f), new Vector2(12f, 2.4f));
         // the order the banner code reads: 0 plate, 1 accent, 2 text, 3 picture
@@ -263,10 +315,15 @@ public static class BattleTemplates
             main.sprites_list.Add(StandInPictures.loadSprite(path));
     }
 
-    private static ButtonComponent pile(GameObject parent, string name, Vector2 centre)
+    private static ButtonComponent pile(GameObject parent, string name, Vector2 centre, string icon)
     {
         var b = button(parent, name, centre, new Vector2(1.5f, 1.5f), PilePicture, 0.5f);
-        b.GetComponentInChildren<Label>()!.text = "0";
+        var count = b.GetComponentInChildren<Label>()!;
+        count.text = "0";
+        // the counter sits low on the button, under the sign of its pile
+        ((RectTransform)count.transform).Set(Vector2.Zero, new Vector2(1f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var sign = image(b.gameObject, "PileIcon", new Vector2(0, 0.32f), new Vector2(0.62f, 0.62f));
+        sign.sprite = StandInPictures.loadSprite(icon);
         return b;
     }
 

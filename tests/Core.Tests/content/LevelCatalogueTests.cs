@@ -161,7 +161,7 @@ public sealed class LevelCatalogueTests
 
         var camp = run.enter(node(run, K.camp_entry));
         var choice = Assert.IsType<Encounters.ChoiceEncounter>(camp.getCurrentEncounter());
-        Assert.Equal(("Camp", "Pic/Encounters/test_camp_pic", 1u, true, false, rest),
+        Assert.Equal(("Camp", "Pic/Encounters/camp", 1u, true, false, rest),
             (choice.m_display_text, choice.m_display_pic_path, choice.m_make_choice_count, choice.m_is_skip_able, choice.m_is_cancel_able, choice.m_heal_point));
         Assert.Equal(new[] { "Rest", "Smith" }, choice.m_choices.Select(c => c.m_display_message));
         Assert.Equal(desc, choice.m_choices[0].m_desc_message);

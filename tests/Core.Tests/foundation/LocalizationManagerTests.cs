@@ -324,4 +324,14 @@ public class TextLocalizatorTests : IDisposable
         localizator.LanguageOnChanged();
         Assert.Equal("Quillhaven FR", label.text);
     }
+
+    [Fact]
+    public void The_glossary_s_terms_are_read_for_the_line_breaks()
+    {
+        string glossary = Path.Combine(Path.GetDirectoryName(TestTexts.shippedFolder())!, LocalizationManager.GlossaryFolder);
+        var terms = LocalizationManager.readGlossaryTerms(Path.Combine(glossary, "Japanese.tsv"));
+        Assert.Contains("捨て札", terms);
+        Assert.DoesNotContain("discard pile", terms);
+        Assert.Empty(LocalizationManager.readGlossaryTerms(Path.Combine(glossary, "Klingon.tsv")));
+    }
 }

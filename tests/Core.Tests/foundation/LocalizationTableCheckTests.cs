@@ -36,6 +36,14 @@ public class LocalizationTableCheckTests
         "a_cards.tsv line 2: the German text of \"hit\" has the placeholders {0}, {1} where English has {0}.")]
     [InlineData("an unknown column", "ID\tEnglish\tKlingon\nhit\tHit\n", "",
         "a_cards.tsv line 1: unknown language column \"Klingon\".")]
+    [InlineData("a count with a letter x", "ID\tEnglish\nreward\tCoins x20\n", "",
+        "a_cards.tsv line 2: the English text writes a count as \"x20\"; a count is written \"×N\".")]
+    [InlineData("a count with a star", "ID\tEnglish\tGerman\nreward\tCoins ×{0}\tMünzen *{0}\n", "",
+        "a_cards.tsv line 2: the German text writes a count as \"*{0}\"; a count is written \"×N\".")]
+    [InlineData("a count with a spaced sign", "ID\tEnglish\nreward\tCoins × 25\n", "",
+        "a_cards.tsv line 2: the English text writes a count as \"× 25\"; a count is written \"×N\".")]
+    [InlineData("an option in brackets", "ID\tEnglish\tGerman\nevent_1_choice_1_tag\tDonate\t[Spenden]\n", "",
+        "a_cards.tsv line 2: the German option \"[Spenden]\" keeps its brackets; the window draws an option as a button.")]
     public void A_planted_slip_fails_the_check_naming_its_file_and_line(string slip, string cards, string monsters, string expected)
     {
         using var folder = new TableFolder(("a_cards.tsv", cards), ("b_monsters.tsv", monsters));
@@ -49,7 +57,9 @@ public class LocalizationTableCheckTests
         using var folder = new TableFolder(("texts.tsv", Header
             + "hit\tDeal {0} damage {1} times.\\nThen rest.\t造成{1}次{0}点伤害。\t\t{0}ダメージを{1}回\t{1}-mal {0} Schaden\n"
             + "hp\t<color=red>{0}</color> HP\t<color=red>{0}</color> HP生命\n"
-            + "path\tA \\\\ B\\tC {{not a value}}\n"));
+            + "path\tA \\\\ B\\tC {{not a value}}\n"
+            // products and sizes are no counts; a word may hold an x before a number
+            + "size\t1280 × 720, {0} × 5 blossoms, ×3, max 2, box2\n"));
         var problems = LocalizationTableCheck.problems(folder.path);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

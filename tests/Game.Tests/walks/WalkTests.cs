@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Quillhaven.Core.Tests.foundation;
 
 namespace Quillhaven.Game.Tests;
@@ -6,7 +7,7 @@ namespace Quillhaven.Game.Tests;
 /// The real executable walked by its debug driver, by pointer input alone, from an empty data
 /// folder. Each walk's screenshots stay in the test output (walks-out/) for the developer.
 /// </summary>
-public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
+public sealed partial class WalkTests(XDisplay display) : IClassFixture<XDisplay>
 {
     private static string Walk(string name)
     {
@@ -94,7 +95,9 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.DoesNotContain("Text: the label", run.output);
         Assert.DoesNotContain("Cannot found localization index for string id:", run.output);
         // an X server without sound is the one exception the desktop goes on with
-        var faults = run.output.Split('\n').Where(l => l.StartsWith("Error", StringComparison.Ordinal)
+        // nor a bare id as a warning: a normal flow's keys belong at debug level
+        var faults = run.output.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith("Error", StringComparison.Ordinal)
+            || BareIdWarning().IsMatch(l)
             || (l.Contains("Exception", StringComparison.Ordinal) && !l.StartsWith("Debug: The audio device could not be opened", StringComparison.Ordinal))).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         string folder = Path.GetDirectoryName(script)!;
@@ -258,4 +261,8 @@ public sealed class WalkTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.Contains("NewGameButton", run.output);
         Assert.True(File.Exists(Path.Combine(folder, "stalled.png")));
     }
+
+    // "Warning: 2401102": an id and nothing to act on
+    [GeneratedRegex(@"^Warning: \d+$")]
+    private static partial Regex BareIdWarning();
 }

@@ -11,9 +11,6 @@ namespace Quillhaven.Game.Tests;
 /// </summary>
 public sealed class WholeRunWalkTests(XDisplay display) : IClassFixture<XDisplay>
 {
-    // the design's own error line at every heal's floating number
-    private const string HealNumber = "Error: add  ";
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -33,7 +30,7 @@ public sealed class WholeRunWalkTests(XDisplay display) : IClassFixture<XDisplay
         foreach (var line in run.output.Split('\n').Select(l => l.TrimEnd('\r')))
         {
             if (line.StartsWith("Whole run: act ", StringComparison.Ordinal)) at = line;
-            else if ((line.StartsWith("Error", StringComparison.Ordinal) && !line.StartsWith(HealNumber, StringComparison.Ordinal))
+            else if (line.StartsWith("Error", StringComparison.Ordinal)
                      || line.Contains("Cannot found", StringComparison.Ordinal))
                 faults.Add($"{at}: {line}");
         }

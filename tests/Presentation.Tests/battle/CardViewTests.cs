@@ -252,12 +252,13 @@ public sealed class CardViewTests : IDisposable
             p.m_blood_sucking = true;
             p.m_move_to_void_on_turn_end = true;
         });
-        bp.m_resources.m_tips = new[] { "own tip" };
+        // the card's own tips name a keyword twice, once as the moon's own: one panel each
+        bp.m_resources.m_tips = new[] { "own tip", "敏捷：1につき鎧+1。", "敏捷: again", tip("cardtips_moon") };
         var card = view(bp);
         Assert.Equal(new[]
         {
-            tip("card_constant_at_battle_begin"), "own tip", tip("card_bloodsuck"), tip("card_move_to_void_on_turn_end"),
-            tip("card_moon"), tip("cardtips_moon"),
+            tip("card_constant_at_battle_begin"), "own tip", "敏捷：1につき鎧+1。", tip("cardtips_moon"), tip("card_bloodsuck"),
+            tip("card_move_to_void_on_turn_end"), tip("card_moon"),
         }, card.getTipsStrings());
         Assert.All(card.getTipsStrings()!, t => Assert.False(string.IsNullOrEmpty(t)));
 

@@ -200,7 +200,9 @@ public sealed class CreatureViewTests : IDisposable
         var green = GameObject.FindObjectsOfType<NumObjComponent>().Single(n => n.num_icon_color_default == n.num_icon_color_green && n.gameObject.parent?.name.StartsWith("CreatureFloatingNumber") == true);
         Assert.Equal(5, green.number);
         Assert.NotNull(hero_view.gameObject.FindChild(CreatureObjComponent.HealEffectName));
-        Assert.Contains("add  5", m_errors);
+        // the design's heal line is a trace of the log file's, no error with a stack on the console
+        Assert.Contains("add  5", m_logged);
+        Assert.Empty(m_errors);
     }
 
     [Fact]

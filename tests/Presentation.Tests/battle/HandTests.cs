@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillhaven.Core.Tests.rules.Harness;
 using Quillhaven.Engine;
+using Quillhaven.Engine.Text;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 using Quillhaven.Presentation.Tests.framework;
@@ -278,7 +279,7 @@ public sealed class HandTests : IDisposable
     }
 
     [Fact]
-    public void A_guard_released_in_the_playable_period_is_sent_with_the_hero_and_outside_it_stays_prepared()
+    public void A_guard_released_in_the_playable_period_is_sent_with_the_hero_and_outside_it_goes_back_to_the_hand()
     {
         open();
         var guard = hand("Guard");
@@ -288,11 +289,17 @@ public sealed class HandTests : IDisposable
         int before = m_messages.Count;
         m_pointer.Release();
         host.Step(5);
-        Assert.Same(guard, main.m_current_preparing_card_obj);
+        // the drag is over: nothing is sent, the card settles back, and a click then plays nothing
+        Assert.Null(main.m_current_preparing_card_obj);
         Assert.Null(main.m_current_playing_from_hand_card_obj);
-
         main.m_on_playable_period = true;
         m_pointer.Press();
+        m_pointer.Release();
+        host.Step(5);
+        Assert.Equal(0, sent("PlayCardFromHand", before));
+
+        pickUp(guard);
+        moveTo(canvasPoint(0, 2f));
         m_pointer.Release();
         Assert.Same(guard, main.m_current_playing_from_hand_card_obj);
         Assert.True(host.StepUntil(() => sent("PlayCardFromHand", before) > 0, 400));
@@ -323,6 +330,10 @@ public sealed class HandTests : IDisposable
         var said = heroSays();
         Assert.Equal("Not now.", said?.Item1);
         Assert.InRange(said!.Value.Item2, 0.9f, 1f);
+        // said again each frame the card is held, the bubble stays up in full instead of fading in anew
+        var bubble = main.getPlayerHeroObj()!.GetComponent<CreatureObjComponent>()!.m_dialog_obj!.GetComponent<SpriteRenderer>()!;
+        moveTo(canvasPoint(1.2f, 2f), 20);
+        Assert.True(bubble.color.a > 0.99f, $"the bubble's alpha {bubble.color.a}");
 
         // a passing check starts a new run
         refuse = false;
@@ -648,6 +659,27 @@ public sealed class HandTests : IDisposable
         main.onHandFull(new BattleEvents.OnHandFull { m_player_instance = h.Player, m_card_instance = card });
         Assert.Same(main.m_card_objs_dict[card], main.m_current_showing_card_obj);
         Assert.Equal(("My hand is full!", 1f), heroSays());
+    }
+
+    [Theory]
+    [InlineData("Not enough action points.")]
+    [InlineData("Diese Karte kann nicht auf einen Gegner gespielt werden.")]
+    [InlineData("Эту карту нельзя сыграть на врага, пока он под защитой своего стража.")]
+    [InlineData("このカードは敵には使用できません。")]
+    public void A_refusal_is_said_in_a_bubble_that_holds_its_wrapped_words(string refusal)
+    {
+        open();
+        main.showHeroDialog(refusal, 1f);
+        var dialog = main.getPlayerHeroObj()!.GetComponent<CreatureObjComponent>()!.m_dialog_obj!;
+        var label = dialog.GetComponentInChildren<WorldLabel>(true)!;
+        Assert.Equal(refusal, label.text);
+        Assert.False(TextWarnings.Overflows(label.layout, label.size.X, label.size.Y, label.fontSize, 0f),
+            $"{label.layout.inkWidth} x {label.layout.height} in {label.size}");
+        // the bubble's picture reaches round the words' box
+        var bubble = dialog.GetComponent<SpriteRenderer>()!.bounds;
+        var corner = label.transform.TransformPoint(new Vector3(label.size.X / 2, label.size.Y / 2, 0));
+        Assert.True(bubble.xMax >= corner.X && bubble.yMax >= corner.Y, $"{bubble} around {corner}");
+        Assert.True(label.fontSize * 50f >= 15f, "the words stand 15 pixels or more at 1280 x 720");
     }
 
     private Battlefield.PlayerInstance.CardSelectionInfo prompt(Region from, uint min, uint max, bool cancelable)

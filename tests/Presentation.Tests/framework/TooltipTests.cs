@@ -82,12 +82,12 @@ public sealed class TooltipTests : IDisposable
     }
 
     [Fact]
-    public void An_achievement_that_is_the_first_view_gives_its_lines_twice_and_no_lines_hide_the_shared_panel()
+    public void An_achievement_that_is_the_first_view_gives_its_lines_once_and_no_lines_hide_the_shared_panel()
     {
         var medal = element("medal");
         medal.AddComponent<TestAchievement>();
         m_tips.onButtonTipShow(medal);
-        Assert.Equal(new[] { "achievement", "achievement" }, shown(m_tips.m_tips_obj_for_unknown!));
+        Assert.Equal(new[] { "achievement" }, shown(m_tips.m_tips_obj_for_unknown!));
 
         var bare = element("bare");
         m_tips.onButtonTipShow(bare);
@@ -132,13 +132,14 @@ public sealed class TooltipTests : IDisposable
     }
 
     [Fact]
-    public void A_show_with_no_panel_to_activate_does_nothing()
+    public void A_show_with_nothing_to_say_activates_no_panel()
     {
         m_tips.onButtonTipShow(null);
+        Assert.Null(m_tips.tips_obj);
+        // the hero's kind has the creatures' panel, as in the hover layer; with no line it stays down
         var hero = element("hero");
         hero.AddComponent<TipsComponent>().m_tips_type = TipsType.Hero;
         m_tips.onButtonTipShow(hero);
-        Assert.Null(m_tips.tips_obj);
         Assert.All(m_tips.gameObject.children, p => Assert.False(p.activeSelf));
     }
 
@@ -241,5 +242,18 @@ public sealed class TooltipTests : IDisposable
         Assert.Equal(new[] { LocalizationManager.getLocalizationString("player_deck") }, own.getTipsStrings());
         own.getTipsStrings()[0] = "changed";
         Assert.NotEqual("changed", own.getTipsStrings()[0]);
+    }
+
+    // a button low at the right (End Turn beside the screen's edge), with the hand's rules to its
+    // left and a clear strip above it: the tooltip stands just above, not slid far up the left side
+    [Fact]
+    public void A_tooltip_takes_a_clear_place_beside_its_target_before_one_slid_far_along_a_side()
+    {
+        var area = new Rect(-640, -360, 1280, 720);
+        var end_turn = new Rect(370, -285, 160, 60);
+        Rect[] rules = [new Rect(220, -360, 140, 170), new Rect(80, -360, 140, 170)];
+        var at = TooltipPlacement.place(end_turn, new Vector2(140, 30), area, rules);
+        Assert.True(at.yMin >= end_turn.yMax && at.yMin - end_turn.yMax < 20 && at.xMax > end_turn.xMin && at.xMin < end_turn.xMax, $"{at}");
+        Assert.DoesNotContain(rules, r => r.Overlaps(at));
     }
 }

@@ -34,7 +34,7 @@ public static class LevelEntryPointBluePrints
     public static readonly LevelEntryPointBluePrint test_event_entry = kind(1900012, "TestEventEntry", "", 0, eventTestTool);
     public static readonly LevelEntryPointBluePrint talent_system_entry = kind(1900013, "EventEntry", "", 0, ep => new Encounters.TalentSystemEncounter(ep)
     {
-        m_display_pic_path = "Pic/Encounters/test_shop_pic",
+        m_display_pic_path = "Pic/Encounters/talent_shop",
         m_display_text = text("TalentSystem"),
     });
     public static readonly LevelEntryPointBluePrint chest_entry = kind(1900014, "ChestEntry", "", 10, ep => new Encounters.ChestRewardEncounter(ep));
@@ -107,7 +107,7 @@ public static class LevelEntryPointBluePrints
         string rest_key = amount > quarter ? "RestDescGreen" : amount < quarter ? "RestDescRed" : "RestDesc";
         var choice = new Encounters.ChoiceEncounter(ep)
         {
-            m_display_pic_path = "Pic/Encounters/test_camp_pic",
+            m_display_pic_path = "Pic/Encounters/camp",
             m_display_text = text("Camp"),
             m_desc_message = text("CampDesc"),
             m_make_choice_count = 1,
@@ -138,7 +138,7 @@ public static class LevelEntryPointBluePrints
     {
         var choice = new Encounters.ChoiceEncounter(ep)
         {
-            m_display_pic_path = "Pic/Encounters/test_shop_pic",
+            m_display_pic_path = "Pic/Encounters/shrine",
             m_display_text = text("Shrine"),
             m_desc_message = text("ShrineDesc"),
             m_make_choice_count = 2,

@@ -91,8 +91,36 @@ public static class LocalizationManager
         }
         m_current_language_content = content;
         Quillhaven.Engine.Text.TextLanguage.tag = textTag(selected_language);
+        Quillhaven.Engine.Text.LineBreakRules.keptWords = glossaryTerms(selected_language);
         return true;
     }
+
+    /// <summary>
+    /// The language's glossary terms ("捨て札"), which a line keeps whole: the second column of
+    /// "glossary/&lt;Language&gt;.tsv" beside the tables; none where the file is missing.
+    /// </summary>
+    internal static IReadOnlyList<string> glossaryTerms(Language language)
+    {
+        var files = ResourceMangaer.m_singleton.FilesInFolder(ResourceMangaer.ScriptableDataFolder + "/" + GlossaryFolder, LocalizationTableReader.FileExtension);
+        string? file = files.FirstOrDefault(f => Path.GetFileNameWithoutExtension(f) == language.ToString());
+        return file == null ? [] : readGlossaryTerms(file);
+    }
+
+    /// <summary>The terms of one glossary file, its second column ("English, term, kind" a row).</summary>
+    internal static IReadOnlyList<string> readGlossaryTerms(string file)
+    {
+        try
+        {
+            return File.ReadLines(file).Select(l => l.Split('\t')).Where(c => c.Length > 1 && !c[0].StartsWith('#')).Select(c => c[1].Trim()).ToList();
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"The glossary {file} could not be read ({e.Message}); lines may break inside its terms");
+            return [];
+        }
+    }
+
+    public const string GlossaryFolder = "glossary";
 
     /// <summary>The tag the text layer picks its faces by.</summary>
     internal static string textTag(Language language) => language switch

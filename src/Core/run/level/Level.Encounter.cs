@@ -10,7 +10,8 @@ public partial class Level
     {
         public bool m_is_finished;
         public string m_display_text;
-        public string m_display_pic_path = "Pic/Encounters/test_encounter_pic";
+        // none of its own: the window keeps the picture it shows
+        public string m_display_pic_path = "";
         public EntryPointInstance? m_entry_point;
         public uint m_triggled_time;
 

@@ -216,7 +216,8 @@ public partial class PlayerGlobalData
     {
         double spent = run.m_game_statistic_data.m_spend_time;
         all_time += spent;
-        if (spent != 0 && (spent < shortest_time || shortest_time == 0))
+        // the fastest run is the fastest won: a run given up or lost after minutes is no record
+        if (is_win && spent != 0 && (spent < shortest_time || shortest_time == 0))
             shortest_time = spent;
         if (highest_score < run.m_score_data.m_total_score)
             highest_score = (uint)run.m_score_data.m_total_score;

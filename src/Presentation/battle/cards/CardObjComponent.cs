@@ -451,7 +451,16 @@ public partial class CardObjComponent : ObjComponentBase
         tip(props.m_group == CardBluePrint.Group.moon, "cardtips_moon");
         tip(props.m_group == CardBluePrint.Group.blkmoon, "card_blkmoon");
         tip(props.m_group == CardBluePrint.Group.blkmoon, "cardtips_moon");
-        return tips.ToArray();
+        // one panel a keyword: a card's own tip and a property's may name the same one (敏捷 twice)
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        return tips.Where(t => named.Add(keywordOf(t))).ToArray();
+    }
+
+    /// <summary>The keyword a tip explains, the words before its colon ("Agility: …", "敏捷：…"); the whole tip without one.</summary>
+    internal static string keywordOf(string tip)
+    {
+        int colon = tip.IndexOfAny([':', '：']);
+        return (colon > 0 ? tip[..colon] : tip).Trim();
     }
 
     // ---- helpers ----

@@ -26,7 +26,9 @@ public static class CardTemplates
     // the type plate on the picture's lower edge
     public const float TypeY = 0.22f;
     public const float DescY = -0.76f, DescPlateWidth = 2.22f, DescPlateHeight = 1.68f;
-    public const float DescWidth = 2.12f, DescHeight = 1.58f;
+    // the parchment inside the plate's rim is about 2.09 × 1.55: the text keeps clear of its edge, by
+    // more than a small size's drawn letters run past their measured line (a few hundredths)
+    public const float DescWidth = 1.96f, DescHeight = 1.47f;
     public const float DescFontSize = 0.22f;
     public const float DescLineSpacing = 0.95f;
 
@@ -38,6 +40,29 @@ public static class CardTemplates
 
     /// <summary>The hand's cards at rest, and the card under the pointer (its text at least 12 pixels tall).</summary>
     public const float HandCardScale = 1.2f, FocusedCardScale = 2f;
+
+    /// <summary>
+    /// A size the game draws a card face at: screen pixels a card unit at 1280 × 720, and the least
+    /// height in screen pixels its rules text's capitals (an ideograph's in Chinese and Japanese) may
+    /// stand at there. Every face is fitted by the same rule: its box inside the parchment, the text
+    /// drawn smaller down to <see cref="DescMinFontSize"/> and worded shorter where even that is too
+    /// big, so the least of a size is that size's image of the smallest face.
+    /// </summary>
+    public readonly record struct FaceSize(string name, float pixelsPerUnit, float leastPixels);
+
+    /// <summary>Every size a card face is drawn at, as the screens draw it at 1280 × 720.</summary>
+    public static readonly FaceSize[] FaceSizes =
+    {
+        new("hand", 60f, 7f),
+        new("lifted", 100f, 12f),
+        new("shop", 50f, 6f),
+        new("reward", 55f, 6.5f),
+        new("card choice", 42f, 5f),
+        new("deck and pile windows", 42f, 5f),
+        new("hero choice", 67f, 8f),
+        new("encyclopedia", 55f, 6.5f),
+        new("card detail", 67f, 8f),
+    };
 
     public static readonly string[] RankNames = { "common", "uncommon", "rare" };
     public static readonly string[] TypeNames = { "attack", "defend", "action", "tactic", "item", "disturb", "curse" };

@@ -113,6 +113,7 @@ public partial class CreatureObjComponent
             var p = m_name_obj.transform.localPosition;
             m_name_obj.transform.localPosition = p with { Y = p.Y + 0.72f };
             m_name_obj.text = m_creature_instance.getDisplayName();
+            fitNamePlate(m_name_obj);
             var trigger = GetComponent<EventTrigger>() ?? gameObject.AddComponent<EventTrigger>();
             trigger.Add(EventTriggerType.PointerEnter, namePlateEvent);
             trigger.Add(EventTriggerType.PointerExit, namePlateEvent);
@@ -241,18 +242,58 @@ public partial class CreatureObjComponent
             return;
         if (message_string != null)
         {
+            var label = m_dialog_obj.GetComponentInChildren<WorldLabel>(true);
+            // said again while it is still up (a refused card held over the drag line says it every
+            // frame): it stays, where fading it in anew each frame kept it all but invisible
+            bool up = m_dialog_obj.activeSelf && m_dialog_time > 0f && label?.text == message_string;
             m_dialog_obj.SetActive(true);
-            if (m_dialog_obj.GetComponentInChildren<WorldLabel>(true) is { } text)
-                text.text = message_string;
-            m_translate_manager.addTranslateOperation(new TranslateManager.AlphaTanslateInfo
+            if (label != null && !up)
             {
-                m_object = m_dialog_obj,
-                m_total_duration_time = 0.1f,
-                m_start_alpha = 0f,
-                m_end_alpha = 1f,
-            });
+                label.text = message_string;
+                fitDialog(label);
+            }
+            if (!up)
+            {
+                m_translate_manager.terminateAllTranslateOperationForObj(m_dialog_obj);
+                m_translate_manager.addTranslateOperation(new TranslateManager.AlphaTanslateInfo
+                {
+                    m_object = m_dialog_obj,
+                    m_total_duration_time = 0.1f,
+                    m_start_alpha = 0f,
+                    m_end_alpha = 1f,
+                });
+            }
         }
         m_dialog_time = time;
+    }
+
+    /// <summary>A long name (a boss's, a German or Russian one) widens its plate rather than run out of it.</summary>
+    private static void fitNamePlate(WorldLabel name)
+    {
+        float width = MathF.Max(CreatureTemplates.NameWidth, name.layout.inkWidth + 0.4f);
+        name.size = name.size with { X = width };
+        if (name.transform.Find("Plate")?.GetComponent<SpriteRenderer>() is { sprite: { } picture } plate)
+            plate.transform.localScale = plate.transform.localScale with { X = width / picture.size.X };
+    }
+
+    /// <summary>The bubble's words wrap in its width and the bubble grows to hold their lines.</summary>
+    private void fitDialog(WorldLabel label)
+    {
+        label.wordWrap = true;
+        label.size = new Vector2(CreatureTemplates.DialogWidth, CreatureTemplates.DialogMaxHeight);
+        var layout = label.layout;
+        float height = Math.Clamp(layout.height, layout.lineHeight, CreatureTemplates.DialogMaxHeight);
+        label.size = new Vector2(CreatureTemplates.DialogWidth, height + 0.1f);
+        if (m_dialog_obj!.GetComponent<SpriteRenderer>() is { sprite: { } picture })
+        {
+            var drawn = picture.size;
+            m_dialog_obj.GetComponent<SpriteRenderer>()!.transform.localScale = new Vector3(
+                (CreatureTemplates.DialogWidth + CreatureTemplates.DialogPadding) / drawn.X,
+                (height + CreatureTemplates.DialogPadding) / drawn.Y, 1f);
+            // the words keep their own size under the stretched bubble
+            label.transform.localScale = new Vector3(drawn.X / (CreatureTemplates.DialogWidth + CreatureTemplates.DialogPadding),
+                drawn.Y / (height + CreatureTemplates.DialogPadding), 1f);
+        }
     }
 
     public void hideDialog()
@@ -655,7 +696,7 @@ public partial class CreatureObjComponent
             return;
         var obj = GameObject.Instantiate(m_floating_num_template, position, Quaternion.Identity);
         obj.GetComponentInChildren<NumObjComponent>()?.refreshNum(value, NumObjComponent.Green, true);
-        Log.Error("add  " + value);
+        Log.Debug("add  " + value);
     }
 
     public void refreshHealthBar(int cur_health, bool init)

@@ -15,7 +15,12 @@ namespace Quillhaven.Presentation.Battle;
 /// </summary>
 public static class CreatureTemplates
 {
-    public const float NameWidth = 3.2f;
+    public const float NameWidth = 3.6f;
+    /// <summary>
+    /// Readouts read at a glance at 1280 × 720 (50 pixels a unit): the name plates' and the intents'
+    /// words and the health numbers with capitals of 11 pixels or more, the health bar at 1.4 times its picture.
+    /// </summary>
+    public const float NameFontSize = 0.37f, IntentFontSize = 0.37f, HealthBarScale = 1.4f, CountFontSize = 0.37f;
     public const string CreatureFolder = "Prefabs/Creatures/";
     public const string DefaultBuffPath = "Prefabs/Buff/default_buff";
     public const string ArmorBuffPath = "Prefabs/Buff/aromo_buff";
@@ -30,6 +35,9 @@ public static class CreatureTemplates
     public const string TargetPicture = "Pic/Battle/Creature/target_frame";
     public const string SelectFramePicture = "Pic/Battle/Creature/select_frame";
     public const string DialogPicture = "Pic/Battle/Creature/dialog_bubble";
+    public const string EnergyTipKey = "Readout_Energy_Tip";
+    /// <summary>The speech bubble's words: 0.32 units is 16 pixels at 1280 × 720, capitals over 11 pixels; they wrap in the width.</summary>
+    public const float DialogFontSize = 0.32f, DialogWidth = 4.2f, DialogMaxHeight = 1.8f, DialogPadding = 0.4f;
     public const string NamePlatePicture = "Pic/Battle/Creature/name_plate";
     public const string ShadowPicture = "Pic/Battle/Creature/shadow";
     public const string SpecialMarkPicture = "Pic/Battle/Creature/special_mark";
@@ -78,7 +86,7 @@ public static class CreatureTemplates
         StandInPictures.sprite(TargetPicture, () => ring(120, new Color(1f, 0.35f, 0.25f, 0.9f), TargetPicture));
         StandInPictures.sprite(SelectFramePicture, () => ring(120, new Color(1f, 0.9f, 0.5f, 0.5f), SelectFramePicture));
         StandInPictures.sprite(DialogPicture, () => StandInPictures.framed(260, 90, 4, new Color(0.97f, 0.95f, 0.88f, 0.95f), new Color(0.3f, 0.25f, 0.2f), DialogPicture));
-        StandInPictures.sprite(NamePlatePicture, () => StandInPictures.glow(200, 40, 12, new Color(0f, 0f, 0f, 0.6f), NamePlatePicture));
+        StandInPictures.sprite(NamePlatePicture, () => StandInPictures.glow(200, 40, 12, new Color(0f, 0f, 0f, 0.85f), NamePlatePicture));
         StandInPictures.sprite(ShadowPicture, () => ellipse(200, 50, new Color(0, 0, 0, 0.35f), ShadowPicture));
         StandInPictures.sprite(SpecialMarkPicture, () => StandInPictures.diamond(60, new Color(0.9f, 0.2f, 0.8f), SpecialMarkPicture));
         StandInPictures.sprite(ActionPointPicture, () => StandInPictures.disc(110, new Color(0.85f, 0.55f, 0.15f), new Color(0.45f, 0.25f, 0.05f), ActionPointPicture));
@@ -267,7 +275,9 @@ public static class CreatureTemplates
 
         var bar_template = ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, NumberTemplates.HealthBarPath)!;
         var bar = GameObject.Instantiate(bar_template, root);
-        bar.transform.localPosition = new Vector3(0, -0.35f, -2);
+        // larger than the bar's picture: its numbers stand 11 pixels tall at 1280 x 720
+        bar.transform.localPosition = new Vector3(0, -0.45f, -2);
+        bar.transform.localScale = new Vector3(HealthBarScale, HealthBarScale, 1f);
         bar.GetComponent<HealthBarObjComponent>()!.buff_count = 3;
 
         var animator_obj = new GameObject(CreatureObjComponent.AnimatorChildName, root);
@@ -325,25 +335,29 @@ public static class CreatureTemplates
         name_obj.transform.localPosition = new Vector3(0, height - 0.35f, -4);
         var name_plate = new GameObject("Plate", name_obj).AddComponent<SpriteRenderer>();
         name_plate.sprite = StandInPictures.loadSprite(NamePlatePicture);
-        name_plate.color = new Color(1, 1, 1, 0.7f);
+        // dark enough under the pale words for a contrast of 4.5 : 1 or more over a bright sky
+        name_plate.color = new Color(1, 1, 1, 1f);
         // wide enough for the longest boss name on one line
-        name_plate.transform.localScale = new Vector3(NameWidth / 2.4f, 1, 1);
+        name_plate.transform.localScale = new Vector3(NameWidth / 2.0f, 3f, 1);
         var name = name_obj.AddComponent<WorldLabel>();
-        name.fontSize = 0.22f;
-        name.size = new Vector2(NameWidth, 0.4f);
+        name.fontSize = NameFontSize;
+        name.size = new Vector2(NameWidth, 0.6f);
         name.sortingOrder = 8;
         name.color = new Color(1f, 0.95f, 0.85f);
         name_obj.SetActive(false);
         view.m_name_obj = name;
+        StateSceneTipsComponent.Readout.mark(name_obj);
 
         var dialog = new GameObject("Dialog", root);
-        dialog.transform.localPosition = new Vector3(hero ? 1.6f : -1.6f, height + 0.2f, -5);
+        // beside the head and over the name plate, clear of both, on the side towards the middle of the stage
+        dialog.transform.localPosition = new Vector3((hero ? 1f : -1f) * (DialogWidth * 0.5f + 0.6f), height + 0.95f, -5);
         var bubble = dialog.AddComponent<SpriteRenderer>();
         bubble.sprite = StandInPictures.loadSprite(DialogPicture);
         bubble.sortingOrder = 9;
         var words = new GameObject("Text", dialog).AddComponent<WorldLabel>();
-        words.fontSize = 0.2f;
-        words.size = new Vector2(2.4f, 0.8f);
+        words.fontSize = DialogFontSize;
+        words.wordWrap = true;
+        words.size = new Vector2(DialogWidth, 0.8f);
         words.color = new Color(0.15f, 0.12f, 0.1f);
         words.sortingOrder = 10;
         view.m_dialog_obj = dialog;
@@ -484,17 +498,18 @@ public static class CreatureTemplates
         foreach (var digit in token.GetComponentsInChildren<SpriteRenderer>(true))
         {
             digit.sortingOrder = 15;
-            digit.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
+            digit.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
         }
         view.m_token_txt_obj = token;
+        StateSceneTipsComponent.Readout.mark(token);
         if (kind == BuffKind.Armor)
         {
             // the armour's number on a dark ground over the shield's lower edge, as large as the stack numbers
             var text = new GameObject("TokenText", root);
             text.transform.localPosition = new Vector3(0, -0.2f, -0.5f);
             var label = text.AddComponent<WorldLabel>();
-            label.fontSize = 0.3f;
-            label.size = new Vector2(0.7f, 0.36f);
+            label.fontSize = CountFontSize;
+            label.size = new Vector2(0.8f, 0.44f);
             label.sortingOrder = 16;
             label.color = ArmorNumberInk;
             var plate = new GameObject("Plate", text).AddComponent<SpriteRenderer>();
@@ -503,6 +518,7 @@ public static class CreatureTemplates
             plate.transform.localScale = new Vector3(0.46f / 2.4f, 0.7f, 1);
             text.SetActive(false);
             view.m_token_tmp_text_obj = label;
+            StateSceneTipsComponent.Readout.mark(text);
         }
         return root;
     }
@@ -521,8 +537,8 @@ public static class CreatureTemplates
         var number = new GameObject("Number", root);
         number.transform.localPosition = new Vector3(1.05f, -0.05f, -0.5f);
         var text = new GameObject("Text", number).AddComponent<WorldLabel>();
-        text.fontSize = 0.3f;
-        text.size = new Vector2(1.2f, 0.45f);
+        text.fontSize = IntentFontSize;
+        text.size = new Vector2(1.4f, 0.55f);
         text.alignment = Quillhaven.Engine.Text.TextAnchor.MiddleLeft;
         text.sortingOrder = 14;
         text.color = new Color(1f, 0.95f, 0.9f);
@@ -532,6 +548,7 @@ public static class CreatureTemplates
         plate.sortingOrder = 13;
         plate.gameObject.SetActive(false);
         view.m_number_obj = number;
+        StateSceneTipsComponent.Readout.mark(number);
         root.AddComponent<IntentSettle>();
         return root;
     }
@@ -686,6 +703,10 @@ public static class CreatureTemplates
         number.transform.localPosition = new Vector3(0, 0, -1);
         NumberTemplates.addWorldNumber(number, 1.6f);
         main.m_player_action_point_obj = points;
+        StateSceneTipsComponent.Readout.mark(points);
+        // the orb says what its points are when the pointer rests on it
+        points.AddComponent<BoxCollider2D>().size = new Vector2(1.5f, 1.5f);
+        TipsComponent.mark(points, StateSceneTipsComponent.TipsType.UIElements).m_tips_from_editor.Add(EnergyTipKey);
         main.m_floating_text_template = ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, FloatingTextPath);
     }
 

@@ -46,7 +46,10 @@ public static class BattleEndTemplates
         CardWindowTemplates.image(frame, "Panel", Vector2.Zero, new Vector2(9f, 4.5f), WinPanelPicture);
         CardWindowTemplates.element(frame, "Rays", Vector2.Zero, new Vector2(9f, 4.5f));
         CardWindowTemplates.element(frame, "Ribbon", Vector2.Zero, new Vector2(9f, 4.5f));
-        CardWindowTemplates.element(frame, "Picture", Vector2.Zero, new Vector2(7.2f, 2.4f)).AddComponent<Image>().raycastTarget = false;
+        // the lettered banner is a long strip: stretched to the slot's height its word stood squashed
+        var picture = CardWindowTemplates.element(frame, "Picture", Vector2.Zero, new Vector2(9f, 2.4f)).AddComponent<Image>();
+        picture.raycastTarget = false;
+        picture.preserveAspect = true;
         mask.SetActive(false);
         main.reward_window_mask = mask;
     }

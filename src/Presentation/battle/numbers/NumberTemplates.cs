@@ -106,6 +106,8 @@ public static class NumberTemplates
     {
         var root = new GameObject("HealthBar");
         var bar = root.AddComponent<HealthBarObjComponent>();
+        // tooltips leave the health in sight
+        StateSceneTipsComponent.Readout.mark(root);
         var armor = sprite(root, "ArmorIcon", ArmorIconPicture, new Vector3(-BarWidth / 2f - 0.22f, 0, 0), 4);
         bar.m_armor_icon = armor;
         // the row's first icon clears the armour icon's rim beside it
@@ -116,8 +118,8 @@ public static class NumberTemplates
         var text = new GameObject("Text", root);
         var label = text.AddComponent<WorldLabel>();
         // read over the bar at a glance: a little taller than the bar itself
-        label.fontSize = 0.22f;
-        label.size = new Vector2(BarWidth, BarHeight + 0.16f);
+        label.fontSize = 0.27f;
+        label.size = new Vector2(BarWidth, BarHeight + 0.2f);
         label.sortingOrder = 5;
         bar.m_health_text_obj = label;
         bar.m_floating_num_template = ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, FloatingNumberPath);

@@ -293,6 +293,8 @@ public static class CardWindowTemplates
     private static GameObject title(GameObject parent, Vector2 centre)
     {
         var text = label(parent, "Title", centre, new Vector2(20f, 0.8f), 0.55f);
+        // the window's instruction line: its cards' tooltips leave it in sight
+        StateSceneTipsComponent.Readout.mark(text.gameObject);
         return text.gameObject;
     }
 

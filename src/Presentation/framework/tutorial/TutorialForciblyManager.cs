@@ -98,6 +98,15 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
         var target = targetObj;
         var action = unLookbtnAct;
         var way = _popWay;
+        // a step of a screen a pop-up now covers (a question, the menu) would mask the pop-up: it
+        // waits for its next chance
+        if (target != null && WindowStack.top is { } top && top.GetComponent<Window>() != null
+            && WindowStack.depthOf(target) < WindowStack.windows.Count - 1
+            && !profile.m_novice_datas.Contains(step.m_design_id))
+        {
+            Log.Info($"Tutorial: step {step.m_design_id} not shown under the window {top.name}");
+            return;
+        }
         m_keep_in_sight = keep_in_sight?.ToList() ?? [];
         m_last_added = (step, target, action, way, m_keep_in_sight);
         while (step != null)
@@ -207,6 +216,11 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
     {
         if (m_passed_on_press_at is not { } at || System.Numerics.Vector3.DistanceSquared(at, released.transform.position) < 1e-4f)
             return;
+        // only a drag begun on the battle's card carries on to the next step's element: a press
+        // held on any other step while the next one comes up (End Turn's, over the button the
+        // pointer rests on) is that step's click alone and passes nothing more
+        if (m_drag_origin is null)
+            return;
         if (released.gameObject.activeInHierarchy && released.IsPointerOver)
         {
             m_passed_on_press_at = released.transform.position;
@@ -246,6 +260,37 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
         var act = unLookBtnAct;
         unLookBtnAct = null;
         act?.Invoke();
+    }
+
+    /// <summary>Whether the step shown points at an element of the window (it goes when the window closes).</summary>
+    public bool showsIn(GameObject window)
+    {
+        if (!isShowing || m_last_added is not { target: { } target })
+            return false;
+        for (var t = target.transform; t != null; t = t.parent)
+            if (ReferenceEquals(t.gameObject, window))
+                return true;
+        return false;
+    }
+
+    /// <summary>True while a bubble step or the pages show.</summary>
+    public bool isShowing => m_novice_obj is { activeSelf: true } || m_mask_obj is { gameObject.activeSelf: true } || m_mask_all_obj is { activeSelf: true };
+
+    /// <summary>
+    /// Takes the step away unfinished, as its window closes under it (Esc) or its run ends: nothing is
+    /// recorded, so the step shows again the next time its place comes.
+    /// </summary>
+    public void dismiss()
+    {
+        if (!isShowing && m_novice_data_list.Count == 0)
+            return;
+        Log.Info($"Tutorial: step {m_showingData?.m_design_id} put away unfinished");
+        unLookBtnAct = null;
+        m_showingData = null;
+        m_passed_on_press_at = null;
+        m_drag_origin = null;
+        unLookBtn?.gameObject.SetActive(false);
+        close();
     }
 
     public void CloseAllPopTips()

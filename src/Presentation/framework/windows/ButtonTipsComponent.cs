@@ -35,23 +35,8 @@ public partial class ButtonTipsComponent : Component
 
     protected override void onFirstFrame()
     {
-        TipsPresentInfo info(GameObject? panel, GameObject? extra = null) => new() { m_default_tips_obj = panel, m_extra_tips_obj = extra };
-        m_tips_present_info_dict = new Dictionary<TipsType, TipsPresentInfo>
-        {
-            [TipsType.Unknown] = info(m_tips_obj_for_unknown),
-            [TipsType.Cards] = info(m_tips_obj_for_cards),
-            [TipsType.Artifacts] = info(m_tips_obj_for_artifacts),
-            [TipsType.TopBar] = info(m_tips_obj_for_top_bar),
-            [TipsType.Creature] = info(m_tips_obj_for_cards, m_tips_obj_for_artifacts),
-            [TipsType.Behavior] = info(m_tips_obj_for_cards),
-            [TipsType.UIElements] = info(m_tips_obj_for_ui_elements),
-            [TipsType.Button] = info(m_tips_obj_for_top_bar),
-            [TipsType.Left] = info(m_tips_obj_for_top_bar),
-            [TipsType.Right] = info(m_tips_obj_for_top_bar),
-            [TipsType.Difficulty] = info(m_tips_obj_for_difficulty),
-            [TipsType.DifficultyStateScene] = info(m_tips_obj_for_difficulty),
-            [TipsType.HistoryDetailCard] = info(m_tips_obj_for_history_card),
-        };
+        m_tips_present_info_dict = TipsTable.build(m_tips_obj_for_unknown, m_tips_obj_for_cards, m_tips_obj_for_artifacts, m_tips_obj_for_top_bar,
+            m_tips_obj_for_ui_elements, m_tips_obj_for_difficulty, m_tips_obj_for_history_card);
     }
 
     protected override void onFrame()
@@ -125,44 +110,14 @@ public partial class ButtonTipsComponent : Component
                 grandchild.SetActive(false);
     }
 
-    public TipsType getTipType(GameObject target)
-    {
-        var tips = target.GetComponentInChildren<TipsComponent>(true);
-        if (tips != null && tips.getTipsType() != TipsType.Unknown)
-            return tips.getTipsType();
-        if (target.GetComponent<CardObjComponent>() != null)
-            return TipsType.Cards;
-        if (target.GetComponentInChildren<ArtifactObjComponent>(true) != null)
-            return TipsType.Artifacts;
-        return TipsType.Unknown;
-    }
+    public TipsType getTipType(GameObject target) => TipsTable.kindOf(target);
 
-    public GameObject? getSelfOwnedTippsObj(GameObject target)
-    {
-        var tips = target.GetComponentInChildren<TipsComponent>(true);
-        return tips is { m_tips_obj: not null, enabled: true } ? tips.m_tips_obj : null;
-    }
+    public GameObject? getSelfOwnedTippsObj(GameObject target) => TipsTable.ownPanel(target);
 
-    /// <summary>Fills the panel's line slots in order; false (every slot hidden) when there is no line.</summary>
+    /// <summary>Fills the panel's line slots in order: the table's lines, a pile's name, the message; false (every slot hidden) when there is no line.</summary>
     public bool updateTipsObjContent(GameObject target, GameObject panel, string? defaltMsg)
     {
-        var slots = panel.children.ToList();
-        foreach (var slot in slots)
-            slot.SetActive(false);
-
-        var lines = new List<string>();
-        var view = target.GetComponentInChildren<ObjComponentBase>(true);
-        if (view?.getTipsStrings() is { } viewLines)
-            lines.AddRange(viewLines);
-        // an achievement view that is also the first view gives its lines twice
-        if (target.GetComponentInChildren<ArchivementObjComponent>(true)?.getTipsStrings() is { } achievementLines)
-            lines.AddRange(achievementLines);
-        if (target.GetComponent<TipsComponent>() is { } own)
-        {
-            if (own.m_remove_original_tips)
-                lines.Clear();
-            lines.AddRange(own.getTipsStrings());
-        }
+        var lines = TipsTable.lines(target);
         string? zone = target.name switch
         {
             "libraryButton" => "player_deck",
@@ -174,19 +129,7 @@ public partial class ButtonTipsComponent : Component
             lines.Add(LocalizationManager.getLocalizationString(zone));
         if (defaltMsg != null)
             lines.Add(defaltMsg);
-
-        if (lines.Count == 0)
-            return false;
-        for (int i = 0; i < lines.Count && i < slots.Count; i++)
-        {
-            slots[i].SetActive(true);
-            if (slots[i].GetComponentInChildren<Label>(true) is { } text)
-            {
-                text.text = lines[i];
-                TipsWindowTemplate.fitLine(slots[i], text);
-            }
-        }
-        return true;
+        return TipsTable.fill(panel, lines);
     }
 
     // the size and target place the panel was last placed for: placed again only when either changes
@@ -229,7 +172,7 @@ public partial class ButtonTipsComponent : Component
             return;
         m_placed_size = size;
         m_placed_target = at;
-        var r = TooltipPlacement.place(at, size, window.rect, TooltipPlacement.keepClear(transform, target));
+        var r = TooltipPlacement.place(at, size, window.rect, StateSceneTipsComponent.keepClear(transform, target));
         panel.transform.localPosition = new Vector3(r.xMin, r.yMax, 0f);
     }
 

@@ -120,22 +120,30 @@ public static class TooltipPlacement
         };
         Rect? best = null;
         float best_cover = float.MaxValue;
-        foreach (var (horizontal, at) in sides)
+        // first a place that still stands beside the target (sharing some of its span), on any side;
+        // only then one slid further along a side, which may end far from what it explains
+        for (int pass = 0; pass < 2; pass++)
         {
-            // the side must fit on the screen whole: a tooltip pushed back over its target is no place beside it
-            if (horizontal ? at < area.xMin - 0.5f || at + w > area.xMax + 0.5f : at < area.yMin - 0.5f || at + h > area.yMax + 0.5f)
-                continue;
-            foreach (var along in alongs(horizontal, target, w, h, area, avoid, gap))
+            foreach (var (horizontal, at) in sides)
             {
-                var r = horizontal ? new Rect(at, along, w, h) : new Rect(along, at, w, h);
-                float cover = covered(r, target, avoid);
-                if (cover < best_cover - 0.5f)
+                // the side must fit on the screen whole: a tooltip pushed back over its target is no place beside it
+                if (horizontal ? at < area.xMin - 0.5f || at + w > area.xMax + 0.5f : at < area.yMin - 0.5f || at + h > area.yMax + 0.5f)
+                    continue;
+                foreach (var along in alongs(horizontal, target, w, h, area, avoid, gap))
                 {
-                    best = r;
-                    best_cover = cover;
+                    var r = horizontal ? new Rect(at, along, w, h) : new Rect(along, at, w, h);
+                    bool beside = horizontal ? r.yMax > target.yMin && r.yMin < target.yMax : r.xMax > target.xMin && r.xMin < target.xMax;
+                    if (pass == 0 && !beside)
+                        continue;
+                    float cover = covered(r, target, avoid);
+                    if (cover < best_cover - 0.5f)
+                    {
+                        best = r;
+                        best_cover = cover;
+                    }
+                    if (cover <= 0f)
+                        return r;
                 }
-                if (cover <= 0f)
-                    return r;
             }
         }
         return best ?? clampInto(new Rect(target.xMax + gap, target.center.Y - h / 2f, w, h), area);

@@ -24,6 +24,8 @@ public static class OverlayTemplates
     public const string IdleState = "Idle";
     /// <summary>The bar's canvas draws over the map's world pictures.</summary>
     public const int SortingOrder = 100;
+    /// <summary>What the health, the coins and the clock of the bar are, said when the pointer rests on them.</summary>
+    public const string HealthTipKey = "Readout_Health_Tip", MoneyTipKey = "Readout_Money_Tip", ClockTipKey = "Readout_Clock_Tip";
 
     public const string TalentFlyPath = "Effects/UI/TalentFly";
     public const string MoneySpentPath = "Effects/UI/MoneySpent";
@@ -203,16 +205,23 @@ public static class OverlayTemplates
 
         bar.HeroIconImage = image(strip, "HeroIconImage", new Vector2(-12.1f, 0), new Vector2(1f, 1f), HeroPicture);
         bar.HeroNameText = label(strip, "HeroNameText", new Vector2(-10.3f, 0), new Vector2(2.4f, 0.8f), 0.42f, TextAnchor.MiddleLeft);
+        StateSceneTipsComponent.Readout.mark(bar.HeroNameText.gameObject);
         image(strip, "HeartIcon", new Vector2(-8.7f, 0), new Vector2(0.5f, 0.5f), HeartPicture);
         bar.HealthText = label(strip, "HealthText", new Vector2(-7.65f, 0), new Vector2(1.7f, 0.8f), 0.42f, TextAnchor.MiddleLeft);
+        StateSceneTipsComponent.Readout.mark(bar.HealthText.gameObject);
+        TipsComponent.mark(bar.HealthText.gameObject, StateSceneTipsComponent.TipsType.TopBar).m_tips_from_editor.Add(HealthTipKey);
         image(strip, "CoinIcon", new Vector2(-6.4f, 0), new Vector2(0.5f, 0.5f), CoinPicture);
         bar.CointNumText = label(strip, "CointNumText", new Vector2(-5.35f, 0), new Vector2(1.4f, 0.8f), 0.42f, TextAnchor.MiddleLeft);
+        StateSceneTipsComponent.Readout.mark(bar.CointNumText.gameObject);
+        TipsComponent.mark(bar.CointNumText.gameObject, StateSceneTipsComponent.TipsType.TopBar).m_tips_from_editor.Add(MoneyTipKey);
         bar.GetMoneyAnimator = image(strip, "GetMoneyAnimator", new Vector2(-6.4f, 0), new Vector2(0.9f, 0.9f), SparklePicture).gameObject;
         bar.GetMoneyAnimator.AddComponent<Animator>().runtimeAnimatorController = ResourceMangaer.GetSingleton().LoadResource<AnimatorController>(GetMoneyAnimatorPath);
         bar.GetMoneyAnimator.transform.localScale = Vector3.Zero;
         bar._moneyTipIcon = image(strip, "MoneyTipIcon", new Vector2(-6.15f, 0.25f), new Vector2(0.22f, 0.22f), TipPicture).gameObject;
         bar._moneyTipIcon.SetActive(false);
         bar.TimmerText = label(strip, "TimmerText", new Vector2(-3.9f, 0), new Vector2(1.6f, 0.8f), 0.42f, TextAnchor.MiddleCenter);
+        StateSceneTipsComponent.Readout.mark(bar.TimmerText.gameObject);
+        TipsComponent.mark(bar.TimmerText.gameObject, StateSceneTipsComponent.TipsType.TopBar).m_tips_from_editor.Add(ClockTipKey);
 
         bar.TalentGroup = group(strip, "TalentGroup", new Vector2(-1.6f, 0), new Vector2(2.8f, 0.9f));
         // the group's own first child, before any talent icon

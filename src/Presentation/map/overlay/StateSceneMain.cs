@@ -166,10 +166,37 @@ public partial class StateSceneMain : SceneMainBase<StateScene>
         if (m_player_deck_obj != null)
             stepDeckCounter();
         stepTimer(Time.deltaTime);
+        topBarKeys();
         if (getTopWindowObj() != gameObject)
             onGamePaused();
         else
             onGameResumed();
+    }
+
+    // ---- the top bar's keys ----
+
+    /// <summary>
+    /// The keys the top bar's tooltips name press its buttons, on the map and in battle, with the
+    /// buttons' own guards (a button switched off or hidden takes no key); a window over the screen
+    /// keeps the keys for itself.
+    /// </summary>
+    private void topBarKeys()
+    {
+        if (_StateWindowComponent is not { } bar || EscapeKey.windowOpen)
+            return;
+        var profile = GameMainData.getSingleton().getCurrentPlayerProfileData();
+        if (Input.GetKeyDown(profile.m_deck_button_keycode))
+            pressByKey(bar.DeckButton);
+        else if (Input.GetKeyDown(profile.m_talent_button_keycode))
+            pressByKey(bar.TalentButton);
+        else if (Input.GetKeyDown(profile.m_shop_button_keycode))
+            pressByKey(bar.CardShopButton);
+    }
+
+    private static void pressByKey(ButtonComponent? button)
+    {
+        if (button is { isActiveAndEnabled: true, IsInteractive: true } && button.gameObject.activeInHierarchy)
+            button.ProcessPointerClick(null);
     }
 
     // ---- binding ----

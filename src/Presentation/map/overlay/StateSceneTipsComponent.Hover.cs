@@ -35,25 +35,8 @@ public partial class StateSceneTipsComponent
 
     protected override void onFirstFrame()
     {
-        TipsPresentInfo look(GameObject? panel, GameObject? extra = null) => new() { m_default_tips_obj = panel, m_extra_tips_obj = extra };
-        m_tips_present_info_dict = new Dictionary<TipsType, TipsPresentInfo>
-        {
-            [TipsType.Unknown] = look(m_tips_obj_for_unknown),
-            [TipsType.Cards] = look(m_tips_obj_for_cards),
-            [TipsType.Artifacts] = look(m_tips_obj_for_artifacts),
-            [TipsType.TopBar] = look(m_tips_obj_for_top_bar),
-            [TipsType.Button] = look(m_tips_obj_for_top_bar),
-            [TipsType.Left] = look(m_tips_obj_for_top_bar),
-            [TipsType.Right] = look(m_tips_obj_for_top_bar),
-            [TipsType.Creature] = look(m_tips_obj_for_cards, m_tips_obj_for_artifacts),
-            // the hero says what it is as a monster does
-            [TipsType.Hero] = look(m_tips_obj_for_cards),
-            [TipsType.Behavior] = look(m_tips_obj_for_cards),
-            [TipsType.UIElements] = look(m_tips_obj_for_ui_elements),
-            [TipsType.Difficulty] = look(m_tips_obj_for_difficulty),
-            [TipsType.DifficultyStateScene] = look(m_tips_obj_for_difficulty),
-            [TipsType.HistoryDetailCard] = look(m_tips_obj_for_history_card),
-        };
+        m_tips_present_info_dict = TipsTable.build(m_tips_obj_for_unknown, m_tips_obj_for_cards, m_tips_obj_for_artifacts, m_tips_obj_for_top_bar,
+            m_tips_obj_for_ui_elements, m_tips_obj_for_difficulty, m_tips_obj_for_history_card);
         m_tips_obj_for_cards?.SetActive(false);
     }
 
@@ -184,20 +167,9 @@ public partial class StateSceneTipsComponent
         return found;
     }
 
-    public TipsType getTipType(GameObject element)
-    {
-        var marker = element.GetComponentInChildren<TipsComponent>(true);
-        if (marker != null && marker.getTipsType() != TipsType.Unknown)
-            return marker.getTipsType();
-        if (element.GetComponentInChildren<CardObjComponent>(true) != null)
-            return TipsType.Cards;
-        if (element.GetComponentInChildren<ArtifactObjComponent>(true) != null)
-            return TipsType.Artifacts;
-        return TipsType.Unknown;
-    }
+    public TipsType getTipType(GameObject element) => TipsTable.kindOf(element);
 
-    public GameObject? getSelfOwnedTippsObj(GameObject element) =>
-        element.GetComponentInChildren<TipsComponent>(true) is { m_tips_obj: { } own, enabled: true } ? own : null;
+    public GameObject? getSelfOwnedTippsObj(GameObject element) => TipsTable.ownPanel(element);
 
     // what the panel was last filled from: a tip at rest is not built again each frame (its lines
     // and their texts were garbage in every frame), only when the element, the language, the
@@ -242,35 +214,7 @@ public partial class StateSceneTipsComponent
     /// <summary>The next tip is built afresh, whatever it shows.</summary>
     public void forgetFilledTips() => m_filled_element = null;
 
-    private static bool fillTipsObj(GameObject element, GameObject panel)
-    {
-        foreach (var child in panel.children)
-            child.SetActive(false);
-        var lines = new List<string>();
-        if (element.GetComponent<ObjComponentBase>()?.getTipsStrings() is { Length: > 0 } own)
-            lines.AddRange(own);
-        if (element.GetComponentInChildren<ArchivementObjComponent>(true)?.getTipsStrings() is { Length: > 0 } achievement)
-            lines.AddRange(achievement);
-        if (element.GetComponent<TipsComponent>() is { } marker)
-        {
-            if (marker.m_remove_original_tips)
-                lines.Clear();
-            lines.AddRange(marker.getTipsStrings());
-        }
-        if (lines.Count == 0)
-            return false;
-        for (int k = 0; k < lines.Count && k < panel.childCount; k++)
-        {
-            var slot = panel.GetChild(k);
-            slot.SetActive(true);
-            if (slot.GetComponentInChildren<Label>(true) is { } label)
-            {
-                label.text = lines[k];
-                TipsWindowTemplate.fitLine(slot, label);
-            }
-        }
-        return true;
-    }
+    private static bool fillTipsObj(GameObject element, GameObject panel) => TipsTable.fill(panel, TipsTable.lines(element));
 
     // where the panel was put last: placed again only when the element, the panel, its size or the
     // element's own place change (a lifted card still rising), as finding what to keep clear looks
@@ -307,7 +251,7 @@ public partial class StateSceneTipsComponent
         m_placed_panel = panel;
         m_placed_target = target;
         m_placed_size = size;
-        var at = TooltipPlacement.place(target, size, layer.rect, TooltipPlacement.keepClear(transform, element));
+        var at = TooltipPlacement.place(target, size, layer.rect, StateSceneTipsComponent.keepClear(transform, element));
         // the panel's origin is its top-left corner
         panel.transform.localPosition = new Vector3(at.xMin, at.yMax, 0f);
     }

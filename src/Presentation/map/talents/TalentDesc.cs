@@ -1,3 +1,4 @@
+using Quillhaven.Engine.Text;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
 using Quillhaven.Engine.Rendering;
@@ -88,7 +89,7 @@ public class TalentDesc : Component
     {
         if (_unlockTalentButtonPointText != null)
         {
-            _unlockTalentButtonPointText.text = "× " + num;
+            _unlockTalentButtonPointText.text = CountText.Of(num);
             _unlockTalentButtonPointText.gameObject.parent?.SetActive(value);
         }
         _lockTalentTextObj?.SetActive(!value);
@@ -97,6 +98,6 @@ public class TalentDesc : Component
     public void ChangePointsText(int num)
     {
         if (_talentNeedPoints != null)
-            _talentNeedPoints.text = "×" + num;
+            _talentNeedPoints.text = CountText.Of(num);
     }
 }

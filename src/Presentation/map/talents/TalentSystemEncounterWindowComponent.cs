@@ -1,3 +1,4 @@
+using Quillhaven.Engine.Text;
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
@@ -143,7 +144,7 @@ public partial class TalentSystemEncounterWindowComponent : TalentTreeWindowComp
         if (m_select_button != null)
         {
             child(m_select_button, "talent_small_pic")?.SetActive(true);
-            setText(child(m_select_button, "unlock_points"), "× 0");
+            setText(child(m_select_button, "unlock_points"), CountText.Of(0));
             setText(child(m_select_button, "unlock_text"), LocalizationManager.getLocalizationString(TalentTreeTemplates.SoulPointsKey));
             setSelectCollider(false);
             trigger(m_select_button).Add(EventTriggerType.PointerClick, data =>
@@ -171,7 +172,7 @@ public partial class TalentSystemEncounterWindowComponent : TalentTreeWindowComp
         base.onDestroyed();
     }
 
-    protected override void showPoints(int points) => setText(m_talent_point_obj, LocalizationManager.formatSafe("talent_points", "× {0}", points));
+    protected override void showPoints(int points) => setText(m_talent_point_obj, LocalizationManager.formatSafe("talent_points", "×{0}", points));
 
     private void setSelectCollider(bool on)
     {
@@ -271,7 +272,7 @@ public partial class TalentSystemEncounterWindowComponent : TalentTreeWindowComp
             setText(locked, LocalizationManager.getLocalizationString(TalentTreeTemplates.ActivatedKey));
         else
         {
-            setText(points, "× " + cost);
+            setText(points, CountText.Of(cost));
             setText(text, LocalizationManager.getLocalizationString(TalentTreeTemplates.SoulPointsKey));
         }
         setSelectCollider(can_buy);

@@ -106,7 +106,7 @@ public partial class TalentsSystemWindowComponent : TalentTreeWindowComponent<Ta
 
     protected override void showPoints(int points) => _talentDesc?.ChangePointsText(points);
 
-    protected override void noteBoughtNode() => Log.Warning("Set active:" + "True");
+    protected override void noteBoughtNode() => Log.Debug("Set active:" + "True");
 
     // ---- refresh ----
 

@@ -1,3 +1,4 @@
+using Quillhaven.Engine.Text;
 using System.Text;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Animation;
@@ -386,7 +387,7 @@ public class GrowUpWindowComponent : GameWindowComponentBase<GrowUpWindow>
             m_tipsView_obj?.SetActive(true);
             int price = soulJadePrice(cost);
             if (m_tipsView_dec_text != null)
-                m_tipsView_dec_text.text = "x" + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                m_tipsView_dec_text.text = CountText.Of(price);
             if (m_tipsView_title_text != null)
                 m_tipsView_title_text.text = text(profile.m_money_soulJade < price ? NotEnoughKey : EnoughKey);
         }

@@ -1,3 +1,4 @@
+using Quillhaven.Engine.Text;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
@@ -136,7 +137,7 @@ public class GoodsBoxItem : Component
     public void ChangeNumberText(int count)
     {
         if (_number != null)
-            _number.text = count < 1 ? "" : "*" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _number.text = count < 1 ? "" : CountText.Of(count);
     }
 
     public void ChangecontentText(string text)

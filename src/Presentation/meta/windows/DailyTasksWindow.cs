@@ -1,3 +1,4 @@
+using Quillhaven.Engine.Text;
 using Quillhaven.Engine;
 using Quillhaven.Engine.UI;
 
@@ -112,7 +113,7 @@ public class DailyTasksObject : Component
                 ? text
                 : LocalizationManager.formatSafe(key, text, m_description.target);
         if (_rewardText != null)
-            _rewardText.text = "x" + m_description.reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _rewardText.text = CountText.Of(m_description.reward);
         _receiveButton?.gameObject.SetActive(task._finish && !task._receive);
         _mask?.SetActive(task._finish && task._receive);
         _finishedImage?.SetActive(task._finish && task._receive);

@@ -1,3 +1,4 @@
+using Quillhaven.Engine.Text;
 using System.Globalization;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
@@ -318,7 +319,7 @@ public class HistoryDetailsCardItemObjComponent : Component, IPointerEnterHandle
         if (_cardItemSelectIcon != null)
             _cardItemSelectIcon.sprite = pick(select_type_pics, kind);
         if (_cardNumText != null)
-            _cardNumText.text = "*" + count.ToString(CultureInfo.InvariantCulture);
+            _cardNumText.text = CountText.Of(count);
         if (_cardButton != null && !m_subscribed)
         {
             m_subscribed = true;

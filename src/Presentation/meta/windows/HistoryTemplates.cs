@@ -162,15 +162,16 @@ public static class HistoryTemplates
     {
         var root = backdrop("GameEndWindow", EndSortingOrder, new Color(0f, 0f, 0f, 0.72f));
         var window = root.AddComponent<GameEndWindowComponent>();
-        var panel = MetaKit.child(root, "Panel", Vector2.Zero, new Vector2(1160, 960));
+        // below the title's currency readouts, which stay in sight above it
+        var panel = MetaKit.child(root, "Panel", new Vector2(0, -40), new Vector2(1160, 900));
         panel.AddComponent<Image>().sprite = framed("Pic/UI/End/panel", 290, 240, MetaKit.PanelInk, Color.FromBytes(150, 118, 70));
 
-        var win = MetaKit.child(panel, "WinObj", new Vector2(0, 380), new Vector2(760, 150));
+        var win = MetaKit.child(panel, "WinObj", new Vector2(0, 355), new Vector2(760, 150));
         MetaKit.image(win, "Banner", Vector2.Zero, new Vector2(760, 130), framed("Pic/UI/End/win_banner", 190, 32, Color.FromBytes(176, 132, 52), Color.FromBytes(250, 220, 140)));
         MetaKit.image(win, "Seal", new Vector2(-330, 0), new Vector2(110, 110), disc("Pic/UI/End/win_seal", 64, Color.FromBytes(230, 190, 90), Color.FromBytes(120, 80, 20)));
         MetaKit.label(win, "Title", Vector2.Zero, new Vector2(560, 110), 66).text = text("game_end_win_title");
         win.SetActive(false);
-        var lose = MetaKit.child(panel, "LoseObj", new Vector2(0, 380), new Vector2(760, 150));
+        var lose = MetaKit.child(panel, "LoseObj", new Vector2(0, 355), new Vector2(760, 150));
         MetaKit.image(lose, "Banner", Vector2.Zero, new Vector2(760, 130), framed("Pic/UI/End/lose_banner", 190, 32, Color.FromBytes(58, 70, 96), Color.FromBytes(120, 150, 190)));
         MetaKit.image(lose, "Seal", new Vector2(-330, 0), new Vector2(110, 110), disc("Pic/UI/End/lose_seal", 64, Color.FromBytes(90, 110, 140), Color.FromBytes(30, 36, 50)));
         MetaKit.label(lose, "Title", Vector2.Zero, new Vector2(560, 110), 66).text = text("game_end_lose_title");
@@ -178,7 +179,7 @@ public static class HistoryTemplates
         window._winObj = win;
         window._loseObj = lose;
 
-        var desc = richLabel(panel, "DescText", new Vector2(0, 250), new Vector2(1000, 90), 32);
+        var desc = richLabel(panel, "DescText", new Vector2(0, 232), new Vector2(1000, 90), 32);
         desc.wordWrap = true;
         window._descText = desc;
 
@@ -189,13 +190,13 @@ public static class HistoryTemplates
         window._item = Resources.Load<ObjectTemplate>(ScoreRowPath);
         window._slider = slider(panel, new Vector2(490, 0), new Vector2(18, 380));
 
-        window._totalScoreText = richLabel(panel, "TotalScoreText", new Vector2(-200, -250), new Vector2(520, 70), 40, TextAnchor.MiddleRight);
-        window._totalText = MetaKit.label(panel, "TotalText", new Vector2(180, -250), new Vector2(240, 70), 48, TextAnchor.MiddleLeft);
+        window._totalScoreText = richLabel(panel, "TotalScoreText", new Vector2(-200, -238), new Vector2(520, 70), 40, TextAnchor.MiddleRight);
+        window._totalText = MetaKit.label(panel, "TotalText", new Vector2(180, -238), new Vector2(240, 70), 48, TextAnchor.MiddleLeft);
         window._totalText.color = GameEndWindowComponent.GroupTwoInk;
         // the amount starts clear of its coin; the back button stays inside the panel's inner frame
-        MetaKit.image(panel, "GoldIcon", new Vector2(-40, -315), new Vector2(56, 56), disc("Pic/UI/Common/gold_coin", 48, Color.FromBytes(240, 196, 70), Color.FromBytes(150, 100, 20)));
-        window._GoldText = MetaKit.label(panel, "GoldText", new Vector2(110, -315), new Vector2(200, 60), 40, TextAnchor.MiddleLeft);
-        window._backButton = MetaKit.button(panel, "BackButton", new Vector2(0, -395), new Vector2(360, 88), "Pic/UI/Common/button_menu", "game_end_back");
+        MetaKit.image(panel, "GoldIcon", new Vector2(-40, -298), new Vector2(56, 56), disc("Pic/UI/Common/gold_coin", 48, Color.FromBytes(240, 196, 70), Color.FromBytes(150, 100, 20)));
+        window._GoldText = MetaKit.label(panel, "GoldText", new Vector2(110, -298), new Vector2(200, 60), 40, TextAnchor.MiddleLeft);
+        window._backButton = MetaKit.button(panel, "BackButton", new Vector2(0, -370), new Vector2(360, 88), "Pic/UI/Common/button_menu", "game_end_back");
         return root;
     }
 

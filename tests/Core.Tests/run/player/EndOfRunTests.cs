@@ -163,12 +163,15 @@ public class EndOfRunTests : IDisposable
         run.getGameStatisticHistory("monk", true);
         run.m_game_statistic_data.m_spend_time = 900;
         run.getGameStatisticHistory("monk", true);
+        // a run given up after five minutes counts its time, but is no fastest run
+        run.m_game_statistic_data.m_spend_time = 300;
+        run.getGameStatisticHistory("monk", false);
 
-        Assert.Equal(1500, stats.m_statistic_monk_all_time);
+        Assert.Equal(1800, stats.m_statistic_monk_all_time);
         Assert.Equal(600, stats.m_statistic_monk_shortest_time);
         Assert.Equal(50u, stats.m_statistic_monk_hightest_score);
-        Assert.Equal((2u, 1u), (stats.m_statistic_monk_win_count, stats.m_statistic_monk_failed_count));
-        Assert.Equal((21u, 3u), (stats.m_statistic_monk_beat_enemy_count, stats.m_statistic_monk_beat_boss_count));
+        Assert.Equal((2u, 2u), (stats.m_statistic_monk_win_count, stats.m_statistic_monk_failed_count));
+        Assert.Equal((28u, 4u), (stats.m_statistic_monk_beat_enemy_count, stats.m_statistic_monk_beat_boss_count));
         Assert.Equal(0u, stats.m_statistic_ninja_win_count + stats.m_statistic_ninja_failed_count);
     }
 

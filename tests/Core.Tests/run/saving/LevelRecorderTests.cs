@@ -141,7 +141,9 @@ public sealed class LevelRecorderTests : IDisposable
 
         Assert.Equal(0.3f, level.m_common_battle_candidate_pool[m_content.battle]);
         Assert.Equal(2.5f, level.m_event_entry_candidata_pool[m_content.level_event]);
-        Assert.Contains("2400901", log.texts(LogKind.Warning));
+        // the start pool's keys are traced, a normal load's lines: no warning
+        Assert.Contains("2400901", log.texts(LogKind.Debug));
+        Assert.DoesNotContain("2400901", log.texts(LogKind.Warning));
 
         Assert.Equal(4, current.m_created_encouters.Count);
         var reward = (Level.Encounters.RewardEncounter)current.m_created_encouters[0];

@@ -106,7 +106,7 @@ public sealed class TalentSystemWindowTests : IDisposable
             }
         }
         Assert.Equal(LocalizationManager.getLocalizationString("Rule_Desc"), text(part(window.m_rule_desc_obj, "rule_text")));
-        Assert.Equal("× 0", text(window.m_talent_point_obj!));
+        Assert.Equal("×0", text(window.m_talent_point_obj!));
         Assert.Equal(TalentSystemEncounterWindowComponent.SelectButtonX, window.m_select_button!.transform.localPosition.X);
         Assert.False(selectable(window));
         Assert.Equal("", text(part(window.m_talent_desc_obj, "desc_name_text")));
@@ -134,7 +134,7 @@ public sealed class TalentSystemWindowTests : IDisposable
         Assert.Same(first, window.selectTalent);
         Assert.True(selectable(window));
         Assert.True(part(window.m_select_button, "unlock_bright_bg").activeSelf);
-        Assert.Equal("× " + cost, text(part(window.m_select_button, "unlock_points")));
+        Assert.Equal("×" + cost, text(part(window.m_select_button, "unlock_points")));
         Assert.Equal(first.m_talent_blue_print.m_resources.m_display_name, text(part(window.m_talent_desc_obj, "desc_name_text")));
         Assert.Equal(window.slotsOf(1)[0]!.transform.position, window.m_select_circle!.transform.position);
         click(window.m_select_button);
@@ -180,7 +180,7 @@ public sealed class TalentSystemWindowTests : IDisposable
         click(window.m_rv_btn);
         host.Step(3);
         Assert.InRange(system.m_talent_point, 1, 4);
-        Assert.Equal("× " + system.m_talent_point, text(window.m_talent_point_obj!));
+        Assert.Equal("×" + system.m_talent_point, text(window.m_talent_point_obj!));
         Assert.False(window.m_rv_btn.activeSelf);
         Assert.Equal(TalentSystemEncounterWindowComponent.SelectButtonX, window.m_select_button.transform.localPosition.X);
     }

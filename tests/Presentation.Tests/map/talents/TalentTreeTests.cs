@@ -120,7 +120,7 @@ public sealed class TalentTreeTests : IDisposable
         // points equal to the cost allow the purchase
         click(slots(tree, 1)[0]);
         Assert.True(unlockable(tree));
-        Assert.Equal("× " + first, panel(tree)._unlockTalentButtonPointText!.text);
+        Assert.Equal("×" + first, panel(tree)._unlockTalentButtonPointText!.text);
         // a rare talent with one open ring shows its cost and cannot be bought
         click(slots(tree, 4)[0]);
         Assert.False(unlockable(tree));

@@ -162,7 +162,7 @@ public class GrowUpTests
 
         click(stage, window.m_unlockbtn!);
         Assert.True(window.m_tipsView_obj!.activeSelf);
-        Assert.Equal("x" + price, window.m_tipsView_dec_text!.text);
+        Assert.Equal("×" + price, window.m_tipsView_dec_text!.text);
         Assert.Equal(LocalizationManager.getLocalizationString(GrowUpWindowComponent.EnoughKey), window.m_tipsView_title_text!.text);
         Assert.Equal(3u, stage.profile.m_games_statistic_histroy.m_statistic_monk_current_growup_level);
 

@@ -45,7 +45,7 @@ public class PatchNotesTests
     [Theory]
     [InlineData(0, "")]
     [InlineData(-1, "")]
-    [InlineData(3, "*3")]
+    [InlineData(3, "×3")]
     public void A_panel_count_below_one_is_left_empty(int count, string shown)
     {
         using var stage = new RootStage(start: false);

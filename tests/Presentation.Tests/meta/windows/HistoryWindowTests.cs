@@ -231,7 +231,7 @@ public class HistoryWindowTests
 
         var rows = window._cardItemsList.Select(r => r.GetComponent<HistoryDetailsCardItemObjComponent>()!).ToList();
         var row_basic = rows.Single(r => r.card_bp == basic);
-        Assert.Equal("*3", row_basic._cardNumText!.text);
+        Assert.Equal("×3", row_basic._cardNumText!.text);
         Assert.Equal(Color.white, row_basic._cardItemNameText!.color);
         var row_upgraded = rows.Single(r => r.card_bp == upgraded);
         Assert.Equal(HistoryDetailsCardItemObjComponent.UpgradedInk, row_upgraded._cardItemNameText!.color);
@@ -243,8 +243,8 @@ public class HistoryWindowTests
 
         Assert.Equal(text("history_detail_artifact_name") + ": ", window._artifactPanel!._contentText!.text);
         Assert.Equal(2, window._artifactPanel.ContentObj!.childCount);
-        Assert.Equal("*2", window._artifactPanel._number!.text);
-        Assert.Equal("*1", window._talentPanel!._number!.text);
+        Assert.Equal("×2", window._artifactPanel._number!.text);
+        Assert.Equal("×1", window._talentPanel!._number!.text);
         Assert.Equal("", window._questPanel!._number!.text);
         // the spirits show their icons and never a count
         Assert.Equal(2, window._spiritPanel!.ContentObj!.childCount);

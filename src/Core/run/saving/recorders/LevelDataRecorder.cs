@@ -204,7 +204,7 @@ public partial class LevelDataRecorder
         {
             if (log_keys)
             {
-                Log.Warning(entry.Key);
+                Log.Debug(entry.Key);
             }
             dest.Add(DesignCommon.getBluePrintByDID<T>(poolKey(entry.Key)), (float)entry.Value);
         }

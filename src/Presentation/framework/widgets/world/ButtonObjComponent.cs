@@ -208,10 +208,11 @@ public partial class ButtonObjComponent : ObjComponentBase
 
     protected virtual void onStateChange(ButtonState previous, ButtonState state)
     {
-        if (state == ButtonState.Pressed && previous == ButtonState.Focused)
-            SoundManager.Instance.playSound(m_obj_sound_info.m_press_sound, false, 1f);
-        else if (state == ButtonState.Focused && previous != ButtonState.Pressed)
-            SoundManager.Instance.playSound(m_obj_sound_info.m_focus_sound, false, 1f);
+        // a button made without a sound plays none (the battle's end and the map's buttons have none)
+        if (state == ButtonState.Pressed && previous == ButtonState.Focused && m_obj_sound_info.m_press_sound is { } press)
+            SoundManager.Instance.playSound(press, false, 1f);
+        else if (state == ButtonState.Focused && previous != ButtonState.Pressed && m_obj_sound_info.m_focus_sound is { } focus)
+            SoundManager.Instance.playSound(focus, false, 1f);
     }
 
     public void setEnabled(bool enabled) => setButtonState(enabled ? ButtonState.Idle : ButtonState.Disabled);
@@ -270,7 +271,8 @@ public partial class ButtonObjComponent : ObjComponentBase
         var profile = GameMainData.getSingleton().m_player_profile_data;
         (string key, KeyCode? bound) = name switch
         {
-            "Menu" => ("Topbar_Menu_Button", profile.m_setting_button_keycode),
+            // the menu's key code is the deck's (D) and opens the deck: the menu's tooltip names no key
+            "Menu" => ("Topbar_Menu_Button", (KeyCode?)null),
             "Deck" => ("Topbar_Deck_Button", profile.m_deck_button_keycode),
             "Shop" => ("Topbar_Shop_Button", profile.m_shop_button_keycode),
             "ShopDisable" => ("ShopDisable", profile.m_shop_button_keycode),
@@ -288,8 +290,9 @@ public partial class ButtonObjComponent : ObjComponentBase
         if (key.Length == 0)
             return null;
         var text = LocalizationManager.getLocalizationString(key);
+        // a key that is not bound is not shown: its place in the text stays empty
         if (bound is not { } code)
-            return LocalizationManager.formatSafe(key, text);
+            return LocalizationManager.formatSafe(key, text, "").TrimEnd();
         return LocalizationManager.formatSafe(key, text, "(" + LocalizationManager.keycodeStringReplace(code.ToString(), false) + ")");
     }
 

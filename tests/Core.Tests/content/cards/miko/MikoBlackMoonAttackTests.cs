@@ -43,7 +43,7 @@ public class MikoBlackMoonAttackTests : MikoCardFixture
         energy = 0;
         var eclipse = hand(51100);
         // twice the adjusted 10, though the doubled base adjusts to 18
-        Assert.Equal("Deal <color=green>10</color> damage. Dark Moon: first break all of the target's armor, then deal 2 times the damage (<color=green>20</color>).",
+        Assert.Equal("Deal <color=green>10</color> damage. Dark Moon: first break all of the target's armour, then deal 2 times the damage (<color=green>20</color>).",
             F.text(eclipse, monster));
         play(eclipse, monster);
         Assert.Equal((57 - 18, null), (hp(monster), CardKit.buffOn(monster, BuffBluePrints.m_armor)));

@@ -16,8 +16,8 @@ public class MikoMoonDefendTests : MikoCardFixture
     }
 
     [Theory]
-    [InlineData(6, 5, "Gain 3 armor. Full Moon: +2 armor (5).")]
-    [InlineData(5, 3, "Gain 3 armor. Full Moon: +2 armor (3).")]
+    [InlineData(6, 5, "Gain 3 armour. Full Moon: +2 armour (5).")]
+    [InlineData(5, 3, "Gain 3 armour. Full Moon: +2 armour (3).")]
     public void the_basic_defend_adds_its_increment_at_full_moon_only(int moon, int gained, string shown)
     {
         energy = moon;

@@ -31,8 +31,8 @@ public class MikoScaledAndMarkingDefendTests : MikoCardFixture
     public void the_moon_wall_gives_one_armour_gain_per_energy_point()
     {
         var wall = hand(52050);
-        Assert.Equal("Spend all X moon energy: gain 3 armor X times.", SideFixture.catalogue(52050).getDescription());
-        Assert.Equal("Spend all 3 moon energy: gain 3 armor 3 times.", F.text(wall, F.Hero));
+        Assert.Equal("Spend all X moon energy: gain 3 armour X times.", SideFixture.catalogue(52050).getDescription());
+        Assert.Equal("Spend all 3 moon energy: gain 3 armour 3 times.", F.text(wall, F.Hero));
         F.Recorder.clear();
         playOnHero(wall);
         Assert.Equal((0, 9), (energy, armor));

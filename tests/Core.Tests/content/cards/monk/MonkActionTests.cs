@@ -18,7 +18,7 @@ public class MonkActionTests : MonkCardIIFixture
         { 33011, "Gain 5 Agility. Lose 5 Agility at the end of your turn.", [nameof(BuffBluePrints.m_agility), nameof(BuffBluePrints.m_lose_agility)], [5, 5] },
         { 33021, "Gain 1 Zen Meditation.", [nameof(BuffBluePrints.m_monk_zen_meditation)], [1] },
         { 33120, "This turn, every defend card you play gives you Strike Back equal to 1 for each of these.", [nameof(BuffBluePrints.m_monk_0002)], [1] },
-        { 33161, "This turn, armor from your defend cards is multiplied by 2.", [nameof(BuffBluePrints.m_monk_0003)], [1] },
+        { 33161, "This turn, armour from your defend cards is multiplied by 2.", [nameof(BuffBluePrints.m_monk_0003)], [1] },
         { 33190, "This turn, every other action card you play gives you 1 Zen Meditation.", [nameof(BuffBluePrints.m_monk_0004)], [1] },
         { 33201, "Next turn, your defend cards cost 0.", [nameof(BuffBluePrints.m_monk_0005)], [1] },
         { 33260, "Gain 3 Zen Meditation and 3 Strike Back.", [nameof(BuffBluePrints.m_monk_zen_meditation), nameof(BuffBluePrints.m_strikeback)], [3, 3] },
@@ -199,7 +199,7 @@ public class MonkActionTests : MonkCardIIFixture
     public void the_tally_counts_health_and_armour_the_enemies_lost_overkill_in_full_until_the_owners_turn_begins()
     {
         var tally = inRegion(33030, CardRegion.Library);
-        Assert.Equal("Gain armor equal to the health and armor enemies have lost since your turn began: 0.", SideFixture.catalogue(33030).getDescription());
+        Assert.Equal("Gain armour equal to the health and armour enemies have lost since your turn began: 0.", SideFixture.catalogue(33030).getDescription());
         var armoured = F.monster(TestContent.monster(health: 30));
         var other = F.monster(TestContent.monster(health: 30));
         var frail = F.monster(TestContent.monster(health: 5));
@@ -216,7 +216,7 @@ public class MonkActionTests : MonkCardIIFixture
         Assert.Equal(33, tally.getState(StateNames.AdditionalArmor));
 
         moveTo(tally, CardRegion.Hand);
-        Assert.Equal("Gain armor equal to the health and armor enemies have lost since your turn began: <color=green>33</color>.", F.text(tally, F.Hero));
+        Assert.Equal("Gain armour equal to the health and armour enemies have lost since your turn began: <color=green>33</color>.", F.text(tally, F.Hero));
         play(tally, F.Hero);
         Assert.Equal(33, tokens(F.Hero, BuffBluePrints.m_armor));
         F.beginTurn(F.Enemy);

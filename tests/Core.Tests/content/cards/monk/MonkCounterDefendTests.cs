@@ -43,15 +43,15 @@ public class MonkCounterDefendTests : MonkCardIIFixture
     [Fact]
     public void the_graveyard_guard_counts_the_graveyard_at_its_last_payable_check()
     {
-        Assert.Equal("Gain 6 armor, +1 for every card in your graveyard: 6.", SideFixture.catalogue(32040).getDescription());
+        Assert.Equal("Gain 6 armour, +1 for every card in your graveyard: 6.", SideFixture.catalogue(32040).getDescription());
         var card = hand(32040);
         for (int i = 0; i < 5; i++)
             inRegion(31010, CardRegion.Graveyard);
-        Assert.Equal("Gain 6 armor, +1 for every card in your graveyard: <color=green>11</color>.", F.text(card, F.Hero));
+        Assert.Equal("Gain 6 armour, +1 for every card in your graveyard: <color=green>11</color>.", F.text(card, F.Hero));
         inRegion(31010, CardRegion.Graveyard);
         F.ap = 2;
         // the cost is not payable: the text keeps the last count
-        Assert.Equal("Gain 6 armor, +1 for every card in your graveyard: <color=green>11</color>.", F.text(card, F.Hero));
+        Assert.Equal("Gain 6 armour, +1 for every card in your graveyard: <color=green>11</color>.", F.text(card, F.Hero));
         F.ap = 3;
         play(card, F.Hero);
         Assert.Equal(12, armor);
@@ -109,7 +109,7 @@ public class MonkCounterDefendTests : MonkCardIIFixture
         F.ap = 4;
         F.buff(F.Hero, BuffBluePrints.m_monk_zen_meditation, 2);
         var card = hand(number);
-        Assert.Equal($"Spend all your Zen Meditation and gain 6 armor, +{bonus / 2} for each: <color=green>{6 + bonus}</color>.", F.text(card, F.Hero));
+        Assert.Equal($"Spend all your Zen Meditation and gain 6 armour, +{bonus / 2} for each: <color=green>{6 + bonus}</color>.", F.text(card, F.Hero));
         play(card, F.Hero);
         Assert.Equal(6 + bonus, armor);
         Assert.Null(CardKit.buffOn(F.Hero, BuffBluePrints.m_monk_zen_meditation));

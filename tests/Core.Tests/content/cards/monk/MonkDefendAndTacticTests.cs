@@ -9,9 +9,9 @@ public class MonkDefendAndTacticTests : MonkCardFixture
     private static BuffBluePrint buffNamed(string field) => (BuffBluePrint)typeof(BuffBluePrints).GetField(field)!.GetValue(null)!;
 
     [Theory]
-    [InlineData(32010, 2, 99, 99, 1, 5, "Gain 3 armor.<color=#00FF00>+(2)</color>")]
-    [InlineData(32011, 2, 50, 51, 0, 7, "Gain 5 armor.<color=#00FF00>(+2)</color>")]
-    [InlineData(32010, 0, 0, 0, 0, 3, "Gain 3 armor.")]
+    [InlineData(32010, 2, 99, 99, 1, 5, "Gain 3 armour.<color=#00FF00>+(2)</color>")]
+    [InlineData(32011, 2, 50, 51, 0, 7, "Gain 5 armour.<color=#00FF00>(+2)</color>")]
+    [InlineData(32010, 0, 0, 0, 0, 3, "Gain 3 armour.")]
     public void the_starting_defend_rolls_the_counter_chance_before_adding_the_grow_up_defence_to_the_calculated_armour(
         int number, int defense, int chance, int roll, int strikeback, int armor, string static_text)
     {
@@ -30,12 +30,12 @@ public class MonkDefendAndTacticTests : MonkCardFixture
     /// <summary>Card, armour, buff given to the hero, tokens, the English text outside a battle.</summary>
     public static TheoryData<int, int, string, int, string> Riders => new()
     {
-        { 32021, 5, nameof(BuffBluePrints.m_monk_zen_meditation), 1, "Gain 5 armor. Gain 1 Zen Meditation." },
-        { 32091, 20, nameof(BuffBluePrints.m_monk_zen_meditation), 2, "Gain 20 armor. Gain 2 Zen Meditation." },
-        { 32100, 8, nameof(BuffBluePrints.m_strikeback), 3, "Gain 8 armor. Gain 3 Strike Back." },
-        { 32111, 3, nameof(BuffBluePrints.m_spirit), 1, "Gain 3 armor. Until your next turn, you lose at most 1 health from each hit." },
-        { 32120, 6, nameof(BuffBluePrints.m_get_action_point), 1, "Gain 6 armor. Gain 1 action point at the start of your next turn." },
-        { 32131, 10, nameof(BuffBluePrints.m_monk_0017), 1, "Gain 10 armor. At the start of your next turn, draw until your hand is full." },
+        { 32021, 5, nameof(BuffBluePrints.m_monk_zen_meditation), 1, "Gain 5 armour. Gain 1 Zen Meditation." },
+        { 32091, 20, nameof(BuffBluePrints.m_monk_zen_meditation), 2, "Gain 20 armour. Gain 2 Zen Meditation." },
+        { 32100, 8, nameof(BuffBluePrints.m_strikeback), 3, "Gain 8 armour. Gain 3 Strike Back." },
+        { 32111, 3, nameof(BuffBluePrints.m_spirit), 1, "Gain 3 armour. Until your next turn, you lose at most 1 health from each hit." },
+        { 32120, 6, nameof(BuffBluePrints.m_get_action_point), 1, "Gain 6 armour. Gain 1 action point at the start of your next turn." },
+        { 32131, 10, nameof(BuffBluePrints.m_monk_0017), 1, "Gain 10 armour. At the start of your next turn, draw until your hand is full." },
     };
 
     [Theory]

@@ -9,8 +9,6 @@ namespace Quillhaven.Core.Tests.content.cards.neutral;
 /// <summary>The one-use items played from the hand.</summary>
 public class ItemCardTests : NeutralCardFixture
 {
-    private void play(CardInstance item, params Permanent[] targets) => Assert.True(F.play(item, targets).m_played);
-
     /// <summary>Plays a to_self item on the hero, as the scene sends it.</summary>
     private void use(CardInstance item) => play(item, F.Hero);
 
@@ -66,7 +64,7 @@ public class ItemCardTests : NeutralCardFixture
     [Fact]
     public void the_iron_charm_armours_the_hero_and_its_text_shows_the_catalogue_armour()
     {
-        Assert.Equal("Gain 25 Armor.", CardBluePrints.m_card_80030.getDescription());
+        Assert.Equal("Gain 25 Armour.", CardBluePrints.m_card_80030.getDescription());
         use(hand(80030));
         Assert.Equal(25, CardKit.tokens(F.Hero, BuffBluePrints.m_armor));
     }

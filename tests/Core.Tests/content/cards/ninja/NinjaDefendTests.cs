@@ -9,9 +9,9 @@ namespace Quillhaven.Core.Tests.content.cards.ninja;
 public class NinjaDefendTests : NinjaCardFixture
 {
     [Theory]
-    [InlineData(2, 0, "Gain 3 armor.<color=#00FF00>+(2)</color>", 5)]
-    [InlineData(2, 1, "Gain <color=green>4</color> armor.<color=#00FF00>+(2)</color>", 6)]
-    [InlineData(0, 0, "Gain 3 armor.", 3)]
+    [InlineData(2, 0, "Gain 3 armour.<color=#00FF00>+(2)</color>", 5)]
+    [InlineData(2, 1, "Gain <color=green>4</color> armour.<color=#00FF00>+(2)</color>", 6)]
+    [InlineData(0, 0, "Gain 3 armour.", 3)]
     public void the_basic_defend_adds_its_grow_up_defence_after_the_calculator_and_shows_it_as_a_suffix(int defence, int adjust, string shown, int given)
     {
         F.growUp(NinjaRules.Defense, defence);
@@ -159,9 +159,9 @@ public class NinjaDefendTests : NinjaCardFixture
         F.ap = 10;
         armorAdjuster(5);
         var card = hand(22111);
-        Assert.Equal("Gain 3 armor. Discard: gain 1 armor for every card played this turn (0).", CardBluePrints.m_card_22111.getDescription());
+        Assert.Equal("Gain 3 armour. Discard: gain 1 armour for every card played this turn (0).", CardBluePrints.m_card_22111.getDescription());
         play(hand(21080), monster);
-        Assert.Equal("Gain <color=green>8</color> armor. Discard: gain 1 armor for every card played this turn (<color=green>1</color>).",
+        Assert.Equal("Gain <color=green>8</color> armour. Discard: gain 1 armour for every card played this turn (<color=green>1</color>).",
             F.text(card, F.Hero));
         // the third card played discards it: three tokens, not adjusted
         play(hand(21080), monster);

@@ -208,7 +208,7 @@ public class OnmyojiActionTests : OnmyojiCardFixture
         Assert.Equal((5, 5), (first.getState(StateNames.AdditionalDamage), second.getState(StateNames.AdditionalDamage)));
         F.Player.moveCard(F.Player, first, CardRegion.Library, CardRegion.Hand);
         F.resolve();
-        Assert.Equal("Apply 1 Disarmed. Last Words: the enemy loses the health your attacks healed you this turn (<color=green>5</color>), ignoring armor.",
+        Assert.Equal("Apply 1 Disarmed. Last Words: the enemy loses the health your attacks healed you this turn (<color=green>5</color>), ignoring armour.",
             F.text(first, monster));
         play(first, monster);
         Assert.Equal((95, 20, 1), (hp(monster), armor(monster), tokens(monster, BuffBluePrints.m_disarmed)));

@@ -19,8 +19,8 @@ public class OnmyojiDefendTests : OnmyojiCardFixture
     }
 
     [Theory]
-    [InlineData(2, "Gain <color=green>4</color> armor.<color=#00FF00>+(2)</color>", 4 + 2)]
-    [InlineData(0, "Gain <color=green>4</color> armor.", 4)]
+    [InlineData(2, "Gain <color=green>4</color> armour.<color=#00FF00>+(2)</color>", 4 + 2)]
+    [InlineData(0, "Gain <color=green>4</color> armour.", 4)]
     public void the_basic_guard_adds_its_defense_bonus_after_the_calculator(int bonus, string shown, int armor_after)
     {
         F.growUp(OnmyojiRules.Defense, bonus);
@@ -29,7 +29,7 @@ public class OnmyojiDefendTests : OnmyojiCardFixture
         Assert.Equal(shown, F.text(card, F.Hero));
         playOnHero(card);
         Assert.Equal(armor_after, armor(F.Hero));
-        Assert.Equal("Gain 5 armor.", CardBluePrints.m_card_42011.getDescription()[..13]);
+        Assert.Equal("Gain 5 armour.", CardBluePrints.m_card_42011.getDescription()[..14]);
         Assert.StartsWith(text("card_42011_desc").Replace("{0}", "<color=green>6</color>"), F.text(hand(42011), F.Hero));
     }
 

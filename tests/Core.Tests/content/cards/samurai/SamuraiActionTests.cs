@@ -251,7 +251,7 @@ public class SamuraiActionTests : SamuraiCardFixture
     {
         F.buff(F.Hero, BuffBluePrints.m_armor, 10);
         var card = hand(number);
-        Assert.Equal($"Lose 3 health, armor does not block it. Gain {strength} Strength this turn; lose {strength} Strength at its end.", F.text(card, F.Hero));
+        Assert.Equal($"Lose 3 health, armour does not block it. Gain {strength} Strength this turn; lose {strength} Strength at its end.", F.text(card, F.Hero));
         Assert.Equal(1, card.getState(StateNames.IgnoreSelfArmor));
         play(card, F.Hero);
         Assert.Equal(60 - 3, hp(F.Hero));

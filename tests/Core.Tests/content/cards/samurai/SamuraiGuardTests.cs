@@ -51,7 +51,7 @@ public class SamuraiGuardTests : SamuraiCardFixture
     {
         var draws = F.draws();
         var card = hand(12010);
-        Assert.Equal("Gain 3 armor.", F.text(card, F.Hero));
+        Assert.Equal("Gain 3 armour.", F.text(card, F.Hero));
         play(card, F.Hero);
         Assert.Equal(3, armor(F.Hero));
         Assert.Null(CardKit.buffOn(F.Hero, BuffBluePrints.m_zanshin));
@@ -67,7 +67,7 @@ public class SamuraiGuardTests : SamuraiCardFixture
         var draws = F.draws(roll);
         F.growUp(SamuraiRules.Ward, ward);
         F.growUp(SamuraiRules.Defense, 2);
-        Assert.Equal("Gain 5 armor.<color=#00FF00>+(2)</color>", CardBluePrints.m_card_12011.getDescription());
+        Assert.Equal("Gain 5 armour.<color=#00FF00>+(2)</color>", CardBluePrints.m_card_12011.getDescription());
         bool? zanshin_before_armour = null;
         F.Hero.m_blue_print!.m_delegates.m_after_permanent_state_changed = (self, source, target, state, before, after) =>
         {
@@ -76,7 +76,7 @@ public class SamuraiGuardTests : SamuraiCardFixture
             return null;
         };
         var card = hand(12011);
-        Assert.Equal("Gain 5 armor.<color=#00FF00>+(2)</color>", F.text(card, F.Hero));
+        Assert.Equal("Gain 5 armour.<color=#00FF00>+(2)</color>", F.text(card, F.Hero));
         play(card, F.Hero);
         Assert.Equal(5 + 2, armor(F.Hero));
         Assert.Equal(zanshin ? 1 : 0, CardKit.tokens(F.Hero, BuffBluePrints.m_zanshin));
@@ -93,7 +93,7 @@ public class SamuraiGuardTests : SamuraiCardFixture
     {
         F.ap = 2;
         var card = hand(number);
-        Assert.Equal($"Gain {armour} armor and {vanguard} Vanguard.", F.text(card, F.Hero));
+        Assert.Equal($"Gain {armour} armour and {vanguard} Vanguard.", F.text(card, F.Hero));
         play(card, F.Hero);
         Assert.Equal(armour, armor(F.Hero));
         Assert.Equal(vanguard, CardKit.tokens(F.Hero, BuffBluePrints.m_vanguard));
@@ -118,11 +118,11 @@ public class SamuraiGuardTests : SamuraiCardFixture
     public void the_emptied_hand_guard_shows_the_total_armour_of_the_other_cards_in_green()
     {
         var card = hand(12040);
-        Assert.Equal("Discard your hand. Gain 3 armor, +2 for every other card discarded: 3.", CardBluePrints.m_card_12040.getDescription());
-        Assert.Equal("Discard your hand. Gain 3 armor, +2 for every other card discarded: 3.", F.text(card, F.Hero));
+        Assert.Equal("Discard your hand. Gain 3 armour, +2 for every other card discarded: 3.", CardBluePrints.m_card_12040.getDescription());
+        Assert.Equal("Discard your hand. Gain 3 armour, +2 for every other card discarded: 3.", F.text(card, F.Hero));
         for (int i = 0; i < 3; i++)
             F.hand(TestContent.attackCard());
-        Assert.Equal("Discard your hand. Gain 3 armor, +2 for every other card discarded: <color=green>9</color>.", F.text(card, F.Hero));
+        Assert.Equal("Discard your hand. Gain 3 armour, +2 for every other card discarded: <color=green>9</color>.", F.text(card, F.Hero));
     }
 
     [Theory]
@@ -200,12 +200,12 @@ public class SamuraiGuardTests : SamuraiCardFixture
     [Fact]
     public void the_vanguard_blossom_guard_gives_armour_vanguard_then_blossom_and_its_twin_reads_the_same_text()
     {
-        Assert.Equal("Gain 10 armor, 3 Vanguard and 1 Blossom.", CardBluePrints.m_card_12090.getDescription());
-        Assert.Equal("Gain 15 armor, 5 Vanguard and 2 Blossom.", CardBluePrints.m_card_12091.getDescription());
+        Assert.Equal("Gain 10 armour, 3 Vanguard and 1 Blossom.", CardBluePrints.m_card_12090.getDescription());
+        Assert.Equal("Gain 15 armour, 5 Vanguard and 2 Blossom.", CardBluePrints.m_card_12091.getDescription());
         F.buff(F.Hero, BuffBluePrints.m_samurai_blossom, 3);
         F.ap = 6;
         var card = hand(12090);
-        Assert.Equal("Gain 10 armor, 3 Vanguard and 1 Blossom.", F.text(card, F.Hero));
+        Assert.Equal("Gain 10 armour, 3 Vanguard and 1 Blossom.", F.text(card, F.Hero));
         play(card, F.Hero);
         Assert.Equal((10, 3, 4), (armor(F.Hero), CardKit.tokens(F.Hero, BuffBluePrints.m_vanguard), SamuraiRules.blossom(F.Hero)));
 
@@ -220,7 +220,7 @@ public class SamuraiGuardTests : SamuraiCardFixture
             return null;
         };
         var twin = hand(12091);
-        Assert.Equal("Gain 15 armor, 5 Vanguard and 2 Blossom.", F.text(twin, F.Hero));
+        Assert.Equal("Gain 15 armour, 5 Vanguard and 2 Blossom.", F.text(twin, F.Hero));
         play(twin, F.Hero);
         Assert.Equal(3 + 5, vanguard_at_conversion);
         Assert.Equal(0, SamuraiRules.blossom(F.Hero));
@@ -263,10 +263,10 @@ public class SamuraiGuardTests : SamuraiCardFixture
             F.buff(F.Hero, BuffBluePrints.m_samurai_blossom, blossom);
         var card = hand(number);
         int per_token = number == 12120 ? 1 : 2;
-        Assert.Equal($"Gain {(number == 12120 ? 3 : 5)} armor, +{per_token} for every Blossom you hold: {armour}.", F.text(card, F.Hero));
+        Assert.Equal($"Gain {(number == 12120 ? 3 : 5)} armour, +{per_token} for every Blossom you hold: {armour}.", F.text(card, F.Hero));
         play(card, F.Hero);
         Assert.Equal(armour, armor(F.Hero));
         Assert.Equal(blossom, SamuraiRules.blossom(F.Hero));
-        Assert.Equal("Gain 5 armor, +2 for every Blossom you hold: 5.", CardBluePrints.m_card_12121.getDescription());
+        Assert.Equal("Gain 5 armour, +2 for every Blossom you hold: 5.", CardBluePrints.m_card_12121.getDescription());
     }
 }

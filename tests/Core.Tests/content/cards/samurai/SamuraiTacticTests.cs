@@ -24,14 +24,14 @@ public class SamuraiTacticTests : SamuraiCardFixture
         { 14051, nameof(BuffBluePrints.m_samurai_0009), 1, "At the start of each of your turns, add 1 random temporary samurai action card to your hand." },
         { 14060, nameof(BuffBluePrints.m_samurai_0010), 1, "Whenever something else gives you action points, add 1 random temporary samurai attack card to your hand." },
         { 14061, nameof(BuffBluePrints.m_samurai_0011), 1, "Whenever something else gives you action points, add 1 random temporary upgraded samurai attack card to your hand." },
-        { 14070, nameof(BuffBluePrints.m_zanshin), 3, "Gain 3 Zanshin: at the end of each of your turns, gain 1 armor for each Zanshin." },
-        { 14071, nameof(BuffBluePrints.m_zanshin), 3, "Gain 3 Zanshin: at the end of each of your turns, gain 1 armor for each Zanshin." },
+        { 14070, nameof(BuffBluePrints.m_zanshin), 3, "Gain 3 Zanshin: at the end of each of your turns, gain 1 armour for each Zanshin." },
+        { 14071, nameof(BuffBluePrints.m_zanshin), 3, "Gain 3 Zanshin: at the end of each of your turns, gain 1 armour for each Zanshin." },
         { 14080, nameof(BuffBluePrints.m_samurai_0012), 2, "For the rest of the battle, whenever you gain Blossom, every enemy loses 2 health." },
         { 14081, nameof(BuffBluePrints.m_samurai_0012), 3, "For the rest of the battle, whenever you gain Blossom, every enemy loses 3 health." },
         { 14090, nameof(BuffBluePrints.m_samurai_0013), 1, "At the start of each of your turns, gain 1 Blossom." },
         { 14091, nameof(BuffBluePrints.m_samurai_0013), 1, "At the start of each of your turns, gain 1 Blossom." },
-        { 14100, nameof(BuffBluePrints.m_barrier), 1, "Gain Barrier: for the rest of the battle, your armor no longer fades at the start of your turn." },
-        { 14101, nameof(BuffBluePrints.m_barrier), 1, "Gain Barrier: for the rest of the battle, your armor no longer fades at the start of your turn." },
+        { 14100, nameof(BuffBluePrints.m_barrier), 1, "Gain Barrier: for the rest of the battle, your armour no longer fades at the start of your turn." },
+        { 14101, nameof(BuffBluePrints.m_barrier), 1, "Gain Barrier: for the rest of the battle, your armour no longer fades at the start of your turn." },
     };
 
     private static BuffBluePrint buffNamed(string field) => (BuffBluePrint)typeof(BuffBluePrints).GetField(field)!.GetValue(null)!;
