@@ -45,6 +45,7 @@ public sealed class RunStateTests
         (typeof(Quillhaven.Presentation.Battle.CardObjComponent), "SelectSounds", "a table written in code, only read"),
         (typeof(Quillhaven.Presentation.Battle.CardObjComponent), "s_type_keys", "a table written in code, only read"),
         (typeof(Quillhaven.Presentation.Battle.CardObjComponent), "s_group_marks", "a table written in code, only read"),
+        (typeof(Quillhaven.Presentation.Battle.CardTemplates), "FaceSizes", "a table written in code, only read"),
         (typeof(Quillhaven.Presentation.Battle.CardTemplates), "RankNames", "a table written in code, only read"),
         (typeof(Quillhaven.Presentation.Battle.CardTemplates), "TypeNames", "a table written in code, only read"),
         (typeof(Quillhaven.Presentation.Battle.CardTemplates), "s_frame_ink", "a table written in code, only read"),
