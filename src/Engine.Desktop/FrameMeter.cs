@@ -17,8 +17,10 @@ public static class FrameMeter
 {
     private static string? s_name;
     private static long s_frames, s_drawn, s_skipped, s_drawCalls, s_sprites, s_allocatingFrames, s_mostDrawCalls;
-    // how many frames into the stretch the first allocation came and what it took, for whoever hunts it
-    private static long s_firstAllocatingFrame, s_firstAllocatedBytes;
+    // how many frames into the stretch the first allocation came, what it took and in which part of
+    // the pass (the span before the first mark that saw the bytes move), for whoever hunts it
+    private static long s_firstAllocatingFrame, s_firstAllocatedBytes, s_markBytes;
+    private static string? s_firstSite;
     private static long s_bytesAtStart, s_lastBytes, s_wallStart, s_lastPresent, s_late, s_longest;
     // the pass whose frame was presented last (0: none yet); a late frame is one presented in the pass after it
     private static long s_presentedFrame;
@@ -39,13 +41,26 @@ public static class FrameMeter
         if (s_name is not null) End();
         s_frames = s_drawn = s_skipped = s_drawCalls = s_sprites = s_allocatingFrames = s_mostDrawCalls = 0;
         s_firstAllocatingFrame = s_firstAllocatedBytes = 0;
+        s_firstSite = null;
         s_lastPresent = s_late = s_longest = s_presentedFrame = 0;
         s_screens = 0;
         s_threadStart = ThreadMs();
         s_processStart = ProcessMs();
         s_wallStart = Stopwatch.GetTimestamp();
         s_name = name;
-        s_bytesAtStart = s_lastBytes = GC.GetAllocatedBytesForCurrentThread();
+        s_bytesAtStart = s_lastBytes = s_markBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>
+    /// Ends a part of the window's pass, named for what ran since the mark before it: the first part of
+    /// the stretch that allocates is named in its line.
+    /// </summary>
+    internal static void Mark(string part)
+    {
+        if (s_name is null || s_firstSite is not null) return;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (now != s_markBytes) s_firstSite = part;
+        s_markBytes = now;
     }
 
     /// <summary>Logs the stretch's figures and stops measuring.</summary>
@@ -58,7 +73,9 @@ public static class FrameMeter
         s_name = null;
         long frames = Math.Max(1, s_frames), drawn = Math.Max(1, s_drawn);
         var c = CultureInfo.InvariantCulture;
-        string first = s_allocatingFrames > 0 ? string.Create(c, $"; the first allocation {s_firstAllocatingFrame} frames into the stretch, {s_firstAllocatedBytes} bytes") : "";
+        string first = s_allocatingFrames > 0
+            ? string.Create(c, $"; the first allocation {s_firstAllocatingFrame} frames into the stretch, {s_firstAllocatedBytes} bytes, in {s_firstSite ?? "the stretch's last pass"}")
+            : "";
         Log.Info(string.Create(c,
             $"Frames of {name}: {s_frames} frames in {wall / 1000:0.00} s, {s_drawn} drawn ({s_drawn * 1000 / Math.Max(1, wall):0.0} a second), {s_skipped} not drawn again; " +
             $"{s_drawCalls / (double)drawn:0.0} draw calls a drawn frame (most {s_mostDrawCalls}), {s_sprites / drawn} sprites covering {s_screens / drawn:0.0} screens; " +
@@ -73,6 +90,7 @@ public static class FrameMeter
         s_passes++;
         if (s_name is null) return;
         s_frames++;
+        Mark("the window's loop between two passes");
         long now = GC.GetAllocatedBytesForCurrentThread();
         // what this pass sees was allocated in the pass before it (none before the first)
         if (now != s_lastBytes && s_allocatingFrames++ == 0)
@@ -83,6 +101,7 @@ public static class FrameMeter
     internal static void Drawn(long drawCalls, long sprites, double screens)
     {
         if (s_name is null) return;
+        Mark("the frame's overlay lines and cursor");
         s_screens += screens;
         s_drawn++;
         s_drawCalls += drawCalls;
@@ -99,6 +118,7 @@ public static class FrameMeter
     internal static void Presented()
     {
         if (s_name is null) return;
+        Mark("the present");
         long now = Stopwatch.GetTimestamp();
         if (s_presentedFrame != 0 && s_frames == s_presentedFrame + 1)
         {

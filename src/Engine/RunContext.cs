@@ -7,6 +7,10 @@ namespace Quillhaven.Engine;
 /// <see cref="ContextLocal{T}"/>. The shipped game keeps to <see cref="process"/>; a test, a bench or a
 /// battle thread enters one of its own (<see cref="enter"/>), which then flows with its async flow, so
 /// runs side by side in one process never see each other's state.
+/// <para>A flow that entered no context reads the process's. Once any flow of the process has entered a
+/// context of its own, that is how a lost run shows (work queued without its execution context, a
+/// thread started bare): a debug build then refuses the read, where a release build would quietly
+/// hand the flow the process's state. A flow that means the process's enters it (<c>enter(process)</c>).</para>
 /// </summary>
 public sealed class RunContext
 {
@@ -14,6 +18,9 @@ public sealed class RunContext
 
     // every context-local of the process gets a number of its own, once
     private static int s_locals;
+
+    // set once a flow enters a context other than the process's; never cleared
+    private static volatile bool s_runsApart;
 
     /// <summary>The process's own context: the one the shipped game runs in.</summary>
     public static readonly RunContext process = new();
@@ -25,13 +32,31 @@ public sealed class RunContext
     public static RunContext current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => s_flow.Value ?? process;
+        get => s_flow.Value ?? unentered();
     }
+
+    /// <summary>True once a flow of the process has entered a context other than the process's.</summary>
+    public static bool runsApart => s_runsApart;
+
+    private static RunContext unentered()
+    {
+#if DEBUG
+        if (s_runsApart)
+            throw new InvalidOperationException(
+                "A context-local was read by a flow that entered no run context while runs of their own are under way in this process: "
+                + "the work lost its run's context on the way (queued or started without its execution context), or must enter one first.");
+#endif
+        return process;
+    }
+
+    /// <summary>True when the calling flow has entered a context (the process's counts when entered by name).</summary>
+    public static bool entered => s_flow.Value is not null;
 
     /// <summary>Makes the context the calling flow's until the scope ends (then the one before is again).</summary>
     public static Scope enter(RunContext context)
     {
         var before = s_flow.Value;
+        if (!ReferenceEquals(context, process)) s_runsApart = true;
         s_flow.Value = context;
         return new Scope(before);
     }

@@ -70,13 +70,21 @@ public sealed class TextAtlasTests(XDisplay display) : IClassFixture<XDisplay>
         var packing = new TextAtlas.Packing();
         var random = new SeededRandom(7);
         var live = new List<(TextAtlas.Shelf shelf, int x, int w, int h)>();
+        // a cell given back in a settled frame (a label gone) takes no memory, in whatever order the cells go
+        long givingAllocated = 0;
+        void give(TextAtlas.Shelf shelf, int x, int w)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            packing.Give(shelf, x, w);
+            givingAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         for (int step = 0; step < 4000; step++)
         {
             if (live.Count > 0 && random.Next(0, 100) < 45)
             {
                 int i = random.Next(0, live.Count);
                 var (shelf, x, w, _) = live[i];
-                packing.Give(shelf, x, w);
+                give(shelf, x, w);
                 live.RemoveAt(i);
                 continue;
             }
@@ -98,7 +106,8 @@ public sealed class TextAtlasTests(XDisplay display) : IClassFixture<XDisplay>
             }
 
         // all given back: the page is empty again, and a page of whole-width cells fills and then refuses
-        foreach (var (shelf, x, w, _) in live) packing.Give(shelf, x, w);
+        foreach (var (shelf, x, w, _) in live) give(shelf, x, w);
+        Assert.Equal(0L, givingAllocated);
         Assert.Equal(0, packing.nextY);
         Assert.Empty(packing.shelves);
         for (int i = 0; i < TextAtlas.PageSize / 64; i++) Assert.NotNull(packing.Take(TextAtlas.PageSize, 64));

@@ -3,7 +3,6 @@ using SkiaSharp;
 
 namespace Quillhaven.Media.Tests;
 
-[Collection("bundles")]
 public sealed class MediaCacheTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "qh-media-" + Guid.NewGuid().ToString("N"));

@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Quillhaven.Engine;
 
 namespace Quillhaven.Core.Tests.integration;
@@ -19,6 +17,7 @@ public sealed class TestProcess : IDisposable
     internal static readonly (Type owner, string field, string why)[] s_process_wide =
     {
         (typeof(RunContext), "s_locals", "the numbering of the context-locals, each numbered once per process"),
+        (typeof(RunContext), "s_runsApart", "whether any flow ever entered a run of its own: set once, never cleared"),
         (typeof(KeyValueStore), "s_warmedUp", "the serialiser's and the file writes' code, compiled once a process on a worker"),
         (typeof(AssetLoaders), "s_loaders", "how files become assets: registered once, replaced whole under a lock"),
         (typeof(ScriptableRecord), "s_loaders_registered", "the record kinds' loaders, registered once for the process under a lock"),
@@ -47,6 +46,62 @@ public sealed class TestProcess : IDisposable
         (typeof(Quillhaven.Engine.Text.RichText), "t_colors", "the tag parser's working list of the thread, emptied"),
         (typeof(Quillhaven.Engine.Text.TextLayout), "t_pieces", "the layout's working list of the thread, emptied"),
         (typeof(Quillhaven.Engine.Text.TextLayout), "t_units", "the layout's working list of the thread, emptied"),
+        // collections held by readonly fields: their contents could change
+        (typeof(Quillhaven.Engine.AudioDecoders), "s_open", "the audio decoders by file kind, registered once at start-up under a lock"),
+        (typeof(Quillhaven.Engine.Component), "s_needsFrames", "a cache of what the code's types hold, filled under a lock or in a concurrent map: the same for every run"),
+        (typeof(Quillhaven.Engine.GamepadControlNames), "s_names", "a table written in code, only read"),
+        (typeof(RunContext).Assembly.GetType("Quillhaven.Engine.InputControlPath", true)!, "s_keyAliases", "a table written in code, only read"),
+        (typeof(Quillhaven.Engine.InputEvent), "s_buttonNames", "a table written in code, only read"),
+        (typeof(RunContext).Assembly.GetType("Quillhaven.Engine.ObjectCloner", true)!, "s_fields", "a cache of what the code's types hold, filled under a lock or in a concurrent map: the same for every run"),
+        (typeof(RunContext).Assembly.GetType("Quillhaven.Engine.Text.SharedStrings", true)!, "s_strings", "the shared copies of short texts, kept under a lock: the same text for every run"),
+        (typeof(RunContext).Assembly.GetType("Quillhaven.Engine.Rendering.PngDecoder", true)!, "Signature", "a table written in code, only read"),
+        (typeof(RunContext).Assembly.GetType("Quillhaven.Engine.Rendering.PngDecoder", true)!, "s_crc", "a table written in code, only read"),
+        (typeof(Quillhaven.Engine.Rendering.Shader), "s_known", "the shaders by name, made once under a lock and holding no run's state"),
+        (typeof(Quillhaven.Engine.Rendering.SortingLayer), "DefaultOrder", "a table written in code, only read"),
+        (typeof(Quillhaven.Engine.Animation.Animator), "s_methods", "a cache of what the code's types hold, filled under a lock or in a concurrent map: the same for every run"),
+        (typeof(Quillhaven.Core.Run.DailyTasksManager), "s_within_a_run_kinds", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Run.PlayerGlobalData), "m_card_type_probability_weight_in_shop", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Run.PlayerGlobalData), "m_card_rank_probability_weight_in_shop", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Run.PlayerGlobalData), "m_card_level_probability_weight_in_shop", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Run.JsonTypeInfo), "s_cache", "a cache of what the code's types hold, filled under a lock or in a concurrent map: the same for every run"),
+        (typeof(Quillhaven.Core.Rules.DesignCommon), "s_catalogue_classes", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Rules.StateTable), "s_starting_names", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Rules.StateTable), "s_by_hash", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Foundation.ResourceMangaer), "s_routes", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Foundation.CSVReader), "TRIM_CHARS", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ArchivementArtifacts), "m_full_archivement_artifacts", "the catalogue, filled while the class is built and only read after"),
+        (typeof(Quillhaven.Core.Content.GeneralArtifactTable), "m_entries", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.MapArtifacts), "m_talent_point_kinds", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ScoreArtifactBluePrints), "m_full_score_artifacts", "the catalogue, filled while the class is built and only read after"),
+        (typeof(Quillhaven.Core.Content.ScoreTrackers), "s_points", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ScoreTrackers), "s_counted", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ScoreTrackers), "s_disarmed", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ScoreTrackers), "s_per_battle", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ScoreTrackers), "s_per_boss", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.EntryPorintCategoryArragement), "m_info", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ChapterOneBehaviors), "m_rows", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ChapterThreeBehaviors), "m_rows", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ChapterTwoBehaviors), "m_rows", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ChapterTwoEpicBehaviors), "m_rows", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.CreatureBehaviorPatterns), "s_chapters", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.CreatureBluePrints), "m_full_monster_map_bps", "the catalogue, filled while the class is built and only read after"),
+        (typeof(Quillhaven.Core.Content.ChapterOnePatterns), "m_rows", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ChapterThreePatterns), "m_rows", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ChapterTwoEpicPatterns), "m_rows", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.ChapterTwoPatterns), "m_rows", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.TalentBluePrints), "s_built", "the catalogue's entries as built, taken by its fields while the class is built"),
+        (typeof(Quillhaven.Core.Content.BattleBluePrints.Rewards), "Level09", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.BattleBluePrints.Rewards), "Level0901", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.BattleBluePrints.Rewards), "Level0802", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.BattleBluePrints.Rewards), "Level0604", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.BattleBluePrints.Rewards), "BossQuests", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.BattleBluePrints.Rewards), "EliteQuests", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.CreatureBehaviorBluePrints.Scheme), "s_slashes", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.CreatureBehaviorBluePrints.Scheme), "s_icon_kinds", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.CreatureBehaviorBluePrints.Scheme), "s_chapters", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Content.CreatureBehaviorBluePrints.Scheme), "s_ids", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Rules.Battlefield.Permanent.OverriddenWalks), "s_walks", "a table written in code, only read"),
+        (typeof(Quillhaven.Core.Rules.Battlefield.Permanent.OverriddenWalks), "s_by_kind", "a cache of what the code's types hold, filled under a lock or in a concurrent map: the same for every run"),
     };
 
     private readonly RunContext.Scope m_outer;
@@ -90,23 +145,6 @@ public sealed class TestProcess : IDisposable
         host = new HeadlessHost();
         Application.persistentDataPath = data_folder;
         return host;
-    }
-
-    /// <summary>Every static field of the assemblies given that can change while it runs (readonly and constant ones aside).</summary>
-    internal static IEnumerable<FieldInfo> writableStatics(params Assembly[] assemblies) =>
-        assemblies.SelectMany(a => a.GetTypes())
-            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.Contains('<'))
-            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsLiteral && !f.IsInitOnly);
-
-    /// <summary>Those of <see cref="writableStatics"/> that are neither named in the list given nor of a class named whole ("").</summary>
-    internal static List<string> unlisted(IEnumerable<(Type owner, string field, string why)> process_wide, params Assembly[] assemblies)
-    {
-        var known = process_wide.Select(k => (k.owner, k.field)).ToHashSet();
-        return writableStatics(assemblies)
-            .Where(f => !known.Contains((f.DeclaringType!, f.Name)) && !known.Contains((f.DeclaringType!, "")))
-            .Select(f => f.DeclaringType!.FullName + "." + f.Name)
-            .ToList();
     }
 
     public void Dispose()

@@ -239,7 +239,7 @@ public sealed class SoakRun : IDisposable
     /// </summary>
     private static void seedSources(int seed)
     {
-        _ = ThreadSeeds.seed(seed);
+        _ = RunSeeds.seed(seed);
     }
 
     /// <summary>

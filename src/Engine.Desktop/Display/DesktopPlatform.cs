@@ -60,6 +60,10 @@ internal sealed class DesktopPlatform : IDisposable
         _lockstep = _script is not null || settings.maxFrames is not null || settings.fixedStep;
         _fixedStep = settings.fixedStep;
         _driverInput = settings.driverInput;
+        // A game its driver plays neither pauses nor naps in the background: it feeds its own input,
+        // and beside other windows on one X server without a window manager only the last one mapped
+        // has the focus. Paused there, a walk's game time stopped and its log with it, for ever.
+        if (_driverInput) game.InactiveSleepTime = TimeSpan.Zero;
         _recordingPath = settings.soundRecordingPath;
     }
 
@@ -82,8 +86,8 @@ internal sealed class DesktopPlatform : IDisposable
         bool active = _game.IsActive;
         if (_wasActive && !active && _script is null && !_driverInput) _input.Release();
         _wasActive = active;
-        // Paused while in the background, unless the game runs there; test runs never pause.
-        bool paused = !_lockstep && !active && !Application.runInBackground;
+        // Paused while in the background, unless the game runs there; test runs and driven games never pause.
+        bool paused = !_lockstep && !_driverInput && !active && !Application.runInBackground;
         if (paused != _paused)
         {
             _paused = paused;

@@ -139,12 +139,14 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(XColor background)
     {
+        FrameMeter.Mark("the update");
         // built for this engine frame already, or to be built now
         if (_builtFor != Time.frameCount) RenderPass.Build(_list);
         _builtFor = -1;
         _pictures.BeginFrame();
         DecodeAhead();
         _glyphRuns.BeginFrame(_fonts, _text.chain.fallbacksLoaded);
+        FrameMeter.Mark("the draw list and its pictures' decoding");
         // labels shown as pictures of their own are drawn into those first: another render target
         // is only set before anything of this frame is on the screen
         _labelsWaiting = false;
@@ -155,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
             _labelsWaiting = _fonts is not null && TextAtlas.enabled;
             _labelsKept = true;
         }
+        FrameMeter.Mark("the labels' cells");
         var pp = _device.PresentationParameters;
         var area = AreaViewport(pp.BackBufferWidth, pp.BackBufferHeight);
         bool barred = area.Width != pp.BackBufferWidth || area.Height != pp.BackBufferHeight;
@@ -195,6 +198,7 @@ public sealed class SceneRenderer : IDisposable
         }
         _queue.Flush(_batch);
         _batch.End();
+        FrameMeter.Mark("the scene's sprites");
     }
 
     // The first frame with labels draws them glyph by glyph: their cells are made after it, while

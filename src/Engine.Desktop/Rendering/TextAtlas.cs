@@ -95,16 +95,22 @@ internal sealed class TextAtlas : IDisposable
 
     // ---- pages and their shelves ----
 
+    // What a cell given back frees is kept without garbage: a shelf's free spans, joined as they
+    // come back, are at most one more than its cells, and room for them is made as a cell is taken.
+    // Grown as a cell came back instead, the list took 88 bytes in a settled frame whenever the
+    // order of the gives split a shelf into one span more than ever before.
     internal sealed class Shelf
     {
         public int y, height, width;
-        public readonly List<(int x, int width)> free = new();
+        public readonly List<(int x, int width)> free = new(8);
+        private int _cells;
 
         public Shelf Reset(int top, int tall, int wide)
         {
             y = top;
             height = tall;
             width = wide;
+            _cells = 0;
             free.Clear();
             free.Add((0, wide));
             return this;
@@ -120,6 +126,7 @@ internal sealed class TextAtlas : IDisposable
                 if (w < width) continue;
                 if (w == width) free.RemoveAt(i);
                 else free[i] = (x + width, w - width);
+                if (++_cells + 1 > free.Capacity) free.Capacity = Math.Max(free.Capacity * 2, _cells + 1);
                 return x;
             }
             return -1;
@@ -127,20 +134,20 @@ internal sealed class TextAtlas : IDisposable
 
         public void Give(int x, int width)
         {
+            _cells--;
             int i = 0;
             while (i < free.Count && free[i].x < x) i++;
-            free.Insert(i, (x, width));
-            // joined with the free span after it and the one before it
-            if (i + 1 < free.Count && free[i].x + free[i].width == free[i + 1].x)
+            // joined with the free span before it and the one after it; a span of its own only where it touches neither
+            bool before = i > 0 && free[i - 1].x + free[i - 1].width == x;
+            bool after = i < free.Count && x + width == free[i].x;
+            if (before && after)
             {
-                free[i] = (free[i].x, free[i].width + free[i + 1].width);
-                free.RemoveAt(i + 1);
-            }
-            if (i > 0 && free[i - 1].x + free[i - 1].width == free[i].x)
-            {
-                free[i - 1] = (free[i - 1].x, free[i - 1].width + free[i].width);
+                free[i - 1] = (free[i - 1].x, free[i - 1].width + width + free[i].width);
                 free.RemoveAt(i);
             }
+            else if (before) free[i - 1] = (free[i - 1].x, free[i - 1].width + width);
+            else if (after) free[i] = (x, width + free[i].width);
+            else free.Insert(i, (x, width));
         }
     }
 
@@ -149,8 +156,10 @@ internal sealed class TextAtlas : IDisposable
     {
         public readonly List<Shelf> shelves = new();
         public int nextY;
-        // shelves given back, made again without garbage
-        private readonly Stack<Shelf> _spare = new();
+        // shelves given back, made again without garbage; both lists have room for every shelf ever
+        // made, so giving one back or taking it again never grows them
+        private readonly Stack<Shelf> _spare = new(8);
+        private int _made;
 
         /// <summary>A cell, on a new shelf only where that shelf ends by <paramref name="limit"/> (the page's foot when not given).</summary>
         public (Shelf shelf, int x)? Take(int width, int height, int limit = -1)
@@ -167,7 +176,7 @@ internal sealed class TextAtlas : IDisposable
                 if (x >= 0) return (shelf, x);
             }
             if (nextY + h > limit) return null;
-            var made = (_spare.Count > 0 ? _spare.Pop() : new Shelf()).Reset(nextY, h, size);
+            var made = (_spare.Count > 0 ? _spare.Pop() : NewShelf()).Reset(nextY, h, size);
             nextY += h;
             shelves.Add(made);
             return (made, made.Take(width));
@@ -183,6 +192,13 @@ internal sealed class TextAtlas : IDisposable
                 _spare.Push(shelves[^1]);
                 shelves.RemoveAt(shelves.Count - 1);
             }
+        }
+
+        private Shelf NewShelf()
+        {
+            _spare.EnsureCapacity(++_made);
+            shelves.EnsureCapacity(_made);
+            return new Shelf();
         }
 
         public void Clear()
@@ -228,12 +244,15 @@ internal sealed class TextAtlas : IDisposable
     private readonly Dictionary<BlockKey, int> _byKey = new(new BlockComparer());
     private Entry[] _entries = new Entry[256];
     private int _entryCount;
-    private readonly Stack<int> _freeEntries = new();
+    // as many places as entries were ever made, and the spare run arrays as many as were made of
+    // their length: what a frame gives back never grows them
+    private readonly Stack<int> _freeEntries = new(256);
     private readonly List<Block> _blocks = new();
     private readonly List<Job> _jobs = new();
     private RunKey[] _scratch = new RunKey[256];
     // kept blocks' run arrays given back, by length
     private readonly Stack<RunKey[]>?[] _spareKeys = new Stack<RunKey[]>?[MostRuns + 1];
+    private readonly int[] _keysMade = new int[MostRuns + 1];
     private GlyphRuns.Glyph[] _glyphs = new GlyphRuns.Glyph[1024];
     private int _glyphCount;
     // per command of the frame: the block it starts (-1: none drawn from a page)
@@ -423,10 +442,22 @@ internal sealed class TextAtlas : IDisposable
             _glyphCount = glyphFirst;
             return -1;
         }
-        var spare = _spareKeys[block.keyCount] ??= new Stack<RunKey[]>();
-        var runs = spare.Count > 0 ? spare.Pop() : new RunKey[block.keyCount];
+        var spare = _spareKeys[block.keyCount] ??= new Stack<RunKey[]>(8);
+        RunKey[] runs;
+        if (spare.Count > 0) runs = spare.Pop();
+        else
+        {
+            spare.EnsureCapacity(++_keysMade[block.keyCount]);
+            runs = new RunKey[block.keyCount];
+        }
         _scratch.AsSpan(block.keyFirst, block.keyCount).CopyTo(runs);
-        int e = _freeEntries.Count > 0 ? _freeEntries.Pop() : _entryCount++;
+        int e;
+        if (_freeEntries.Count > 0) e = _freeEntries.Pop();
+        else
+        {
+            e = _entryCount++;
+            _freeEntries.EnsureCapacity(_entryCount);
+        }
         if (e == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
         var key = new BlockKey(runs, 0, block.keyCount, block.hash);
         _entries[e] = new Entry

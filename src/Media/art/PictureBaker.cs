@@ -21,14 +21,29 @@ public static class PictureBaker
     public const string RecordFile = "pictures.made";
     public const string StampFile = "pictures.census";
 
-    private static readonly object s_lock = new();
-    private static string? s_folder;
-    private static Dictionary<string, PictureNeed>? s_needs;
-    private static Dictionary<string, string>? s_record;
-    private static bool s_records_counted;
-    // what the census is taken from this time, and the stamp of the last whole one when that matches it
-    private static string? s_inputs;
-    private static Stamp? s_warm;
+    // What a run of the program knows of its cache, kept in its run context: tests bake into caches
+    // of their own side by side, each with its own record and writer.
+    private sealed class State
+    {
+        public readonly object gate = new();
+        public string? folder;
+        public Dictionary<string, PictureNeed>? needs;
+        public Dictionary<string, string>? record;
+        public bool recordsCounted;
+        // what the census is taken from this time, and the stamp of the last whole one when that matches it
+        public string? inputs;
+        public Stamp? warm;
+        // What this process drew: another process baking into the same cache writes the record too, so
+        // a save takes the record on disk and lays these over it rather than writing an old copy back.
+        public readonly Dictionary<string, string> mine = new(StringComparer.Ordinal);
+        public int bakingElsewhere;
+        public Action<string, byte[]> writeBytes = File.WriteAllBytes;
+        public Func<IReadOnlyList<PictureNeed>, int, Task<bool>>? bakeElsewhere;
+    }
+
+    private static readonly ContextLocal<State> c_state = new(() => new State());
+
+    private static State state => c_state.Value;
 
     public static string KeyOf(PictureNeed need, Func<PictureNeed, ArtRecipe>? recipes = null)
     {
@@ -54,7 +69,11 @@ public static class PictureBaker
     }
 
     /// <summary>Writes the cache's files; tests put a failing writer here.</summary>
-    internal static Action<string, byte[]> writeBytes = File.WriteAllBytes;
+    internal static Action<string, byte[]> writeBytes
+    {
+        get => state.writeBytes;
+        set => state.writeBytes = value;
+    }
 
     /// <summary>Draws what is missing or stale; returns the paths drawn this time.</summary>
     public static IReadOnlyList<string> Bake(string folder, IEnumerable<PictureNeed> needs, int workers = -1,
@@ -63,6 +82,7 @@ public static class PictureBaker
     private static IReadOnlyList<string> Bake(string folder, IEnumerable<PictureNeed> needs, int workers, out int failed,
         Func<PictureNeed, ArtRecipe>? recipes = null)
     {
+        var s = state;
         Directory.CreateDirectory(folder);
         var todo = Stale(folder, needs, recipes);
         // the big pictures first, so the workers finish together
@@ -82,7 +102,7 @@ public static class PictureBaker
         });
         failed = todo.Count - done.Count;
         if (!done.IsEmpty)
-            lock (s_lock)
+            lock (s.gate)
             {
                 SaveRecord(folder, done);
             }
@@ -92,8 +112,9 @@ public static class PictureBaker
     // the needs whose picture is missing, or was drawn by another recipe or from other inputs
     private static List<(PictureNeed need, string key)> Stale(string folder, IEnumerable<PictureNeed> needs, Func<PictureNeed, ArtRecipe>? recipes = null)
     {
+        var s = state;
         var record = RecordOf(folder);
-        lock (s_lock)
+        lock (s.gate)
             return needs.Select(n => (n, KeyOf(n, recipes)))
                 .Where(p => !record.TryGetValue(p.n.path, out var k) || k != p.Item2 || !File.Exists(FileOf(folder, p.n.path)))
                 .ToList();
@@ -106,15 +127,18 @@ public static class PictureBaker
     /// pictures to draw and how many workers to draw them on; true when it drew every one. The
     /// bake's memory is then that process's, not the game's. Unset, they are drawn here.
     /// </summary>
-    public static Func<IReadOnlyList<PictureNeed>, int, Task<bool>>? bakeElsewhere;
-
-    private static int s_bakingElsewhere;
+    public static Func<IReadOnlyList<PictureNeed>, int, Task<bool>>? bakeElsewhere
+    {
+        get => state.bakeElsewhere;
+        set => state.bakeElsewhere = value;
+    }
 
     // a bake of the game's: what is stale goes elsewhere when that is set, and the record is read
     // again afterwards for what the other process drew
     private static async Task<(int drawn, bool whole)> BakeSomewhere(string what, string folder, List<PictureNeed> needs, int workers)
     {
-        var elsewhere = bakeElsewhere;
+        var s = state;
+        var elsewhere = s.bakeElsewhere;
         if (elsewhere is null)
         {
             var (drawn, whole) = TimedBake(what, folder, needs, workers);
@@ -125,11 +149,11 @@ public static class PictureBaker
         bool done = true;
         if (todo.Count > 0)
         {
-            Interlocked.Increment(ref s_bakingElsewhere);
+            Interlocked.Increment(ref s.bakingElsewhere);
             try { done = await elsewhere(todo, workers).ConfigureAwait(false); }
             finally
             {
-                Interlocked.Decrement(ref s_bakingElsewhere);
+                Interlocked.Decrement(ref s.bakingElsewhere);
                 ReadRecordAgain();
             }
         }
@@ -174,11 +198,12 @@ public static class PictureBaker
 
     private static void Write(string folder, PictureNeed need, Func<PictureNeed, ArtRecipe>? recipes = null)
     {
+        var s = state;
         var (png, slice) = Render(need, recipes);
         string file = FileOf(folder, need.path);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         // workers, the main thread and other copies of the game sharing the cache may draw one picture at once
-        MediaCache.WriteWhole(file, part => writeBytes(part, png));
+        MediaCache.WriteWhole(file, part => s.writeBytes(part, png));
         Beside(file + ".pivot", need.centred ? null : string.Create(CultureInfo.InvariantCulture, $"{need.pivotX:R} {need.pivotY:R}\n"));
         Beside(file + ".border", slice is var (l, b, r, t) ? string.Create(CultureInfo.InvariantCulture, $"{l} {b} {r} {t}\n") : null);
     }
@@ -186,20 +211,22 @@ public static class PictureBaker
     // a note the loader reads beside a picture, or none
     private static void Beside(string file, string? text)
     {
-        if (text != null) MediaCache.WriteWhole(file, part => writeBytes(part, System.Text.Encoding.UTF8.GetBytes(text)));
+        var s = state;
+        if (text != null) MediaCache.WriteWhole(file, part => s.writeBytes(part, System.Text.Encoding.UTF8.GetBytes(text)));
         else if (File.Exists(file)) File.Delete(file);
     }
 
     private static Dictionary<string, string> RecordOf(string folder)
     {
-        lock (s_lock)
+        var s = state;
+        lock (s.gate)
         {
-            if (s_record != null && s_folder == folder) return s_record;
-            if (s_folder != folder) s_mine.Clear();
+            if (s.record != null && s.folder == folder) return s.record;
+            if (s.folder != folder) s.mine.Clear();
             var made = ReadRecord(folder);
-            foreach (var (path, key) in s_mine) made[path] = key;
-            s_folder = folder;
-            s_record = made;
+            foreach (var (path, key) in s.mine) made[path] = key;
+            s.folder = folder;
+            s.record = made;
             return made;
         }
     }
@@ -224,34 +251,33 @@ public static class PictureBaker
         return made;
     }
 
-    // What this process drew: another process baking into the same cache writes the record too, so
-    // a save takes the record on disk and lays these over it rather than writing an old copy back.
-    private static readonly Dictionary<string, string> s_mine = new(StringComparer.Ordinal);
-
     // the record on disk with what this process drew laid over it, written whole and kept as this process's record
     private static void SaveRecord(string folder, IEnumerable<(string path, string key)> drawn)
     {
-        foreach (var (path, key) in drawn) s_mine[path] = key;
+        var s = state;
+        foreach (var (path, key) in drawn) s.mine[path] = key;
         var merged = ReadRecord(folder);
-        foreach (var (path, key) in s_mine) merged[path] = key;
+        foreach (var (path, key) in s.mine) merged[path] = key;
         string file = Path.Combine(folder, RecordFile);
         // a record that cannot be written costs the next start a redraw, nothing more
         try { MediaCache.WriteWhole(file, part => File.WriteAllLines(part, merged.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The pictures' record could not be written: {e.Message}"); }
-        s_folder = folder;
-        s_record = merged;
+        s.folder = folder;
+        s.record = merged;
     }
 
     /// <summary>Reads the record again on its next use: another process drew into the cache meanwhile.</summary>
     public static void ReadRecordAgain()
     {
-        lock (s_lock) s_record = null;
+        var s = state;
+        lock (s.gate) s.record = null;
     }
 
     /// <summary>Forgets what this process knows of a cache (tests that bake into several folders).</summary>
     internal static void Forget()
     {
-        lock (s_lock) { s_folder = null; s_record = null; s_needs = null; s_records_counted = false; s_inputs = null; s_warm = null; s_mine.Clear(); }
+        var s = state;
+        lock (s.gate) { s.folder = null; s.record = null; s.needs = null; s.recordsCounted = false; s.inputs = null; s.warm = null; s.mine.Clear(); }
     }
 
     // ---- the stamp of a whole census ----
@@ -322,25 +348,26 @@ public static class PictureBaker
     /// </summary>
     public static Task StartForDelivery(string folder, string? inputs = null, int workers = -1)
     {
+        var s = state;
         AssetBundle.SetMaker(MediaCache.PictureBundle, name => MakeOnTheSpot("Pic/" + name));
         if (inputs is not null && CurrentStamp(folder, inputs) is { } stamp)
         {
-            lock (s_lock) { s_folder = folder; s_inputs = inputs; s_warm = stamp; s_needs = null; }
+            lock (s.gate) { s.folder = folder; s.inputs = inputs; s.warm = stamp; s.needs = null; }
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"The screens' pictures: the cache is as its last census left it ({stamp.pictures} pictures)"));
             return Task.CompletedTask;
         }
         List<PictureNeed> first;
-        lock (s_lock)
+        lock (s.gate)
         {
-            s_folder = folder;
-            s_inputs = inputs;
-            s_warm = null;
-            s_needs = PictureCensus.All(withRecords: false);
+            s.folder = folder;
+            s.inputs = inputs;
+            s.warm = null;
+            s.needs = PictureCensus.All(withRecords: false);
             // the lettered pictures wait for the texts, the records' for the records
             // a record's picture the screens have a stand-in for is drawn now only when missing: the
             // records' walk knows more of it and redraws it when that changed
             // the parts of windows built only when opened wait for the records' bake, off the start-up's path
-            first = s_needs.Values.Where(n => !n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal) && !Chrome.IsLatePart(n.path)
+            first = s.needs.Values.Where(n => !n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal) && !Chrome.IsLatePart(n.path)
                 && !MetOnlyInARun(n.path) && (!ArtRecipes.IsRecordFamily(n) || !File.Exists(FileOf(folder, n.path)))).ToList();
         }
         Task task = Task.Run(() => BakeSomewhere("screens'", folder, first, workers));
@@ -355,20 +382,21 @@ public static class PictureBaker
     /// </summary>
     public static Task StartRecords(string folder, int workers = -1)
     {
+        var s = state;
         string language = (LocalizationManager.currentLanguage ?? Language.English).ToString();
         string? inputs;
-        lock (s_lock)
+        lock (s.gate)
         {
-            inputs = s_inputs;
-            if (s_warm is { } stamp && stamp.language == language && s_folder == folder)
+            inputs = s.inputs;
+            if (s.warm is { } stamp && stamp.language == language && s.folder == folder)
             {
-                s_records_counted = true;
+                s.recordsCounted = true;
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"The records' pictures: the cache is as its last census left it ({stamp.pictures} pictures)"));
                 return Task.CompletedTask;
             }
         }
         var all = PictureCensus.All(withRecords: true);
-        lock (s_lock) { s_needs = all; s_records_counted = true; s_warm = null; }
+        lock (s.gate) { s.needs = all; s.recordsCounted = true; s.warm = null; }
         var list = all.Values.ToList();
         // the caller lets the open bundle read the new files, on the main thread, once this is done
         // the game runs meanwhile: leave its main thread and the drawing a core each, unless told how many
@@ -378,7 +406,7 @@ public static class PictureBaker
             var (_, whole) = await BakeSomewhere("records'", folder, list, workers).ConfigureAwait(false);
             if (whole && inputs is not null)
             {
-                try { lock (s_lock) WriteStamp(folder, inputs, language, list.Count); }
+                try { lock (s.gate) WriteStamp(folder, inputs, language, list.Count); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The picture cache cannot be stamped: {e.Message}"); }
             }
         });
@@ -396,21 +424,22 @@ public static class PictureBaker
     /// <summary>A picture asked for before its bake reached it: drawn now, on this thread, if the census knows it.</summary>
     public static string? MakeOnTheSpot(string path)
     {
+        var s = state;
         PictureNeed? need;
         string? folder;
-        lock (s_lock)
+        lock (s.gate)
         {
-            folder = s_folder;
+            folder = s.folder;
             // a stamped cache was served without a census: a picture missing from it after all takes one
-            if (folder is not null && s_needs is null && s_warm is not null)
-                s_needs = PictureCensus.All(withRecords: s_records_counted);
-            if (folder is null || s_needs is null) return null;
-            if (!s_needs.TryGetValue(path, out need))
+            if (folder is not null && s.needs is null && s.warm is not null)
+                s.needs = PictureCensus.All(withRecords: s.recordsCounted);
+            if (folder is null || s.needs is null) return null;
+            if (!s.needs.TryGetValue(path, out need))
             {
                 // a stand-in registered after the census, or a record's picture before the records' walk
                 need = PictureCensus.StandIn(path) ?? PictureCensus.FromPath(path);
                 if (need is null) return null;
-                s_needs[path] = need;
+                s.needs[path] = need;
             }
         }
         // lettered pictures wait for the texts
@@ -419,16 +448,16 @@ public static class PictureBaker
         var record = RecordOf(folder);
         string key = KeyOf(need);
         // the baking process may have drawn it since the record was read
-        if (Volatile.Read(ref s_bakingElsewhere) > 0 && !(record.TryGetValue(path, out var seen) && seen == key))
+        if (Volatile.Read(ref s.bakingElsewhere) > 0 && !(record.TryGetValue(path, out var seen) && seen == key))
         {
             ReadRecordAgain();
             record = RecordOf(folder);
         }
-        lock (s_lock)
+        lock (s.gate)
         {
             if (record.TryGetValue(path, out var k) && k == key && File.Exists(file)) return file;
             // before the records' walk a record's picture is only known by its path: any drawing of it will do
-            if (!s_records_counted && ArtRecipes.IsRecordFamily(need) && File.Exists(file)) return file;
+            if (!s.recordsCounted && ArtRecipes.IsRecordFamily(need) && File.Exists(file)) return file;
         }
         var watch = System.Diagnostics.Stopwatch.StartNew();
         try
@@ -441,7 +470,7 @@ public static class PictureBaker
             Log.Warning($"The picture '{path}' could not be drawn: {e.Message}");
             return null;
         }
-        lock (s_lock) SaveRecord(folder, [(path, key)]);
+        lock (s.gate) SaveRecord(folder, [(path, key)]);
         return file;
     }
 }

@@ -97,7 +97,7 @@ public sealed class EventSpareTests
         var battles = RealBattles.battlesOf(1, BattleBluePrint.Type.common);
         var (hero, battle) = RealBattles.pick(battles, 3);
         BattleHarness kept;
-        using (ThreadSeeds.seed(3))
+        using (RunSeeds.seed(3))
         {
             kept = new BattleHarness(deck: hero.m_career_blue_print!.m_initialize_deck, hero: hero, shuffle_seed: 3, battle: battle);
             Assert.True(kept.runBattle(100000));

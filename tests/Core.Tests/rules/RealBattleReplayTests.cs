@@ -39,7 +39,7 @@ public sealed class RealBattleReplayTests
         var before = EngineRandom.Source;
         (int engine, int selection, int clock, uint index) draw(int seed)
         {
-            using var _ = ThreadSeeds.seed(seed);
+            using var _ = RunSeeds.seed(seed);
             return (EngineRandom.Range(0, 1 << 30), RandomSelection.selectIntByRange(0, 1 << 30), RandomSelection.generatorRandomSeed(),
                 new Battlefield.Permanent().m_index);
         }

@@ -2,7 +2,7 @@ using Quillhaven.Media.Art;
 
 namespace Quillhaven.Media.Tests.Art;
 
-[Collection("bundles")]
+[Collection(BakedCensus.Collection)]
 public sealed class MotifTableTests(BakedCensus baked)
 {
     /// <summary>

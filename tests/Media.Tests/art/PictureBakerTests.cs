@@ -3,7 +3,6 @@ using SkiaSharp;
 
 namespace Quillhaven.Media.Tests.Art;
 
-[Collection("bundles")]
 public sealed class PictureBakerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "qh-pic-bake-" + Guid.NewGuid().ToString("N"));

@@ -37,7 +37,7 @@ internal static class PictureHash
     public static int Distance(bool[] a, bool[] b) => a.Zip(b).Count(p => p.First != p.Second);
 }
 
-[Collection("bundles")]
+[Collection(BakedCensus.Collection)]
 public sealed class PictureLikenessTests(BakedCensus baked)
 {
     // at most this many of 1024 bits apart is a near copy: the controls below come within 20, the

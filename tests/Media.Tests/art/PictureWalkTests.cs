@@ -8,6 +8,8 @@ namespace Quillhaven.Media.Tests.Art;
 /// <summary>One bake of every picture the census finds, shared by the walk tests (the bake is the slow part).</summary>
 public sealed class BakedCensus : IDisposable
 {
+    public const string Collection = "the census baked";
+
     public readonly string folder = Path.Combine(Path.GetTempPath(), "qh-pic-" + Guid.NewGuid().ToString("N"));
     public readonly Dictionary<string, PictureNeed> needs;
     public readonly IReadOnlyList<string> drawn;
@@ -35,10 +37,11 @@ public sealed class BakedCensus : IDisposable
     }
 }
 
-[CollectionDefinition("bundles")]
+// the classes that read the one bake of the whole census share it (the bake is the slow part)
+[CollectionDefinition(BakedCensus.Collection)]
 public sealed class BundleCollection : ICollectionFixture<BakedCensus>;
 
-[Collection("bundles")]
+[Collection(BakedCensus.Collection)]
 public sealed class PictureWalkTests(BakedCensus baked)
 {
     [Fact]

@@ -3,8 +3,6 @@ using Quillhaven.Media.Sound;
 
 namespace Quillhaven.Media.Tests;
 
-// the bundles are the engine's static state: tests that mount or open them take turns
-[Collection("bundles")]
 public sealed class SoundBakerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "qh-sound-" + Guid.NewGuid().ToString("N"));

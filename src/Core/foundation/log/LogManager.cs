@@ -36,12 +36,6 @@ public class LogManager
     private long m_due_at = long.MaxValue;
     private long m_last_write_at = long.MinValue / 2;
 
-    static LogManager()
-    {
-        // the lines still waiting go to the file on the way out, whichever way the program ends
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => m_singleton?.writeLogToFile();
-    }
-
     internal LogManager()
     {
     }
@@ -54,6 +48,9 @@ public class LogManager
             {
                 m_singleton = new LogManager();
                 m_singleton.initialize();
+                // the lines still waiting go to the file on the way out, whichever way the program ends;
+                // each run's own manager, where runs side by side have one each
+                AppDomain.CurrentDomain.ProcessExit += m_singleton.writeOnExit;
             }
             return m_singleton;
         }
@@ -134,6 +131,15 @@ public class LogManager
             path = Path.Combine(folder, "Log_" + stamp + "_" + m_log_txt_index + ".txt");
         } while (File.Exists(path));
         return path;
+    }
+
+    // the run the manager was made in: the process's exit comes on a flow of no run
+    private readonly RunContext m_context = RunContext.current;
+
+    private void writeOnExit(object? sender, EventArgs e)
+    {
+        using (RunContext.enter(m_context))
+            writeLogToFile();
     }
 
     public void setDebugMode(bool enabled) => Log.Enabled = enabled;
@@ -243,6 +249,7 @@ public class LogManager
                 Log.MessageReceived -= m_singleton.handleLog;
                 Log.DetailReceived -= m_singleton.handleDetail;
                 Application.quitting -= m_singleton.writeLogToFile;
+                AppDomain.CurrentDomain.ProcessExit -= m_singleton.writeOnExit;
                 // a write the timer has begun finishes before the folder can be taken away
                 if (m_singleton.m_timer is { } timer)
                 {

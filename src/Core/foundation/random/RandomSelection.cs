@@ -28,7 +28,7 @@ public static class RandomSelection
         m_rand = new SeededRandom(generatorRandomSeed());
     }
 
-    // set by ThreadSeeds in a seeded run: the seeds the clock would give, drawn from the run's seed instead
+    // set by RunSeeds in a seeded run: the seeds the clock would give, drawn from the run's seed instead
     private static readonly ContextLocal<SeededRandom?> c_clock_seeds = new();
     internal static ref SeededRandom? t_clock_seeds => ref c_clock_seeds.Value;
 

@@ -4,7 +4,7 @@ namespace Quillhaven.Core.Tests.rules.Harness;
 
 /// <summary>
 /// Real battles, seeded whole: a playable hero with its career's starting deck against a numbered battle of the
-/// catalogue, played by the simple policy, every random source taken from the seed (<see cref="ThreadSeeds"/>),
+/// catalogue, played by the simple policy, every random source taken from the seed (<see cref="RunSeeds"/>),
 /// so the same seed gives the same <see cref="Result"/> on any thread, in any process. The shipped texts must be
 /// loaded before the first call (the catalogues read them while they build).
 /// </summary>
@@ -37,7 +37,7 @@ public static class RealBattles
     /// </summary>
     public static BattleHarness setUp(HeroBluePrint hero, BattleBluePrint battle, int seed)
     {
-        ThreadSeeds.seed(seed);
+        RunSeeds.seed(seed);
         return build(hero, battle, seed);
     }
 
@@ -68,7 +68,7 @@ public static class RealBattles
 
     public static Result play(HeroBluePrint hero, BattleBluePrint battle, int seed, bool digest = true)
     {
-        using var sources = ThreadSeeds.seed(seed);
+        using var sources = RunSeeds.seed(seed);
         return run(build(hero, battle, seed), digest);
     }
 

@@ -3,9 +3,10 @@ using Quillhaven.Engine;
 namespace Quillhaven.Core.Foundation;
 
 /// <summary>
-/// Seeds, in the calling flow's run (<see cref="RunContext"/>), every random source the rules draw from that is not already seeded by the
-/// run, so that a battle (or a whole run) started after it replays exactly from one number, and any number
-/// of threads, each in a run of its own seeded this way, give exactly what one thread gives.
+/// Seeds every random source the rules draw from that the run does not seed itself, in the calling
+/// flow's run (its <see cref="RunContext"/>), so that a battle (or a whole run) started after it replays
+/// exactly from one number, and any number of runs side by side, each seeded this way, give exactly
+/// what one gives.
 /// <list type="bullet">
 /// <item>the engine's generator (<see cref="EngineRandom.Source"/>: monster pattern picks, hit checks,
 /// weighted picks without a generator), from the seed;</item>
@@ -16,13 +17,17 @@ namespace Quillhaven.Core.Foundation;
 /// fresh run's start: each permanent's own stream is seeded from its index and the run's common seed, so the
 /// indices must not carry over from earlier battles of the run.</item>
 /// </list>
+/// It seeds a run, not a thread: a thread that entered no run of its own seeds the process's, which every
+/// other such thread draws from too. Threads that play side by side each enter one first
+/// (<c>using var run = RunContext.enterNew();</c>); a debug build refuses the seeding of a flow that entered
+/// none while other runs are under way (<see cref="RunContext.current"/>).
 /// The run's own seeds (card shuffle, common purpose) are the caller's to set, from the same number or not.
-/// Use: <c>using var _ = ThreadSeeds.seed(n);</c> before the battle or run is built, in the run that plays it.
+/// Use: <c>using var _ = RunSeeds.seed(n);</c> before the battle or run is built, in the run that plays it.
 /// Disposing gives the run back its previous generators; the index counter stays at least where it got to,
 /// so permanents made before and inside the scope never share an index. The shipped game never calls this:
 /// it keeps its clock seeds.
 /// </summary>
-public static class ThreadSeeds
+public static class RunSeeds
 {
     public static Scope seed(int seed)
     {
@@ -48,7 +53,7 @@ public static class ThreadSeeds
         }
     }
 
-    /// <summary>What the thread had before <see cref="seed"/>; disposing puts it back.</summary>
+    /// <summary>What the run had before <see cref="seed"/>; disposing puts it back.</summary>
     public readonly struct Scope : IDisposable
     {
         private readonly IRandomSource m_engine;
