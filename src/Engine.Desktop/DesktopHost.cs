@@ -108,6 +108,8 @@ public sealed class DesktopHost : Game
     {
         var phase = System.Diagnostics.Stopwatch.StartNew();
         base.Initialize();
+        // the window exists: an X error from here on saves and quits instead of ending the process
+        XErrors.Install();
         Log.Debug($"Start-up: the graphics device was made in {phase.Elapsed.TotalMilliseconds:0} ms");
         phase.Restart();
         soundAvailable = _platform.OpenSound();
@@ -138,7 +140,7 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_quitSignalled) Application.Quit();
+        if (_quitSignalled || XErrors.raised) Application.Quit();
         FrameMeter.FrameStarting();
         _scene?.BeforeFrame();
         _platform.Update(gameTime);
