@@ -320,7 +320,12 @@ public sealed class KeyValueStore
             start = !_workerQueued;
             _workerQueued = true;
         }
-        if (start) ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteWaiting(), this, preferLocal: false);
+        // the write runs in the run context that asked for it: what it logs reaches that run's listeners
+        if (start) ThreadPool.UnsafeQueueUserWorkItem(static job =>
+        {
+            using var _ = RunContext.enter(job.context);
+            job.store.WriteWaiting();
+        }, (store: this, context: RunContext.current), preferLocal: false);
         return true;
     }
 

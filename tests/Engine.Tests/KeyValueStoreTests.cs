@@ -385,6 +385,31 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_left_to_the_worker_is_written_in_the_run_context_that_left_it()
+    {
+        using var run = RunContext.enterNew();
+        var queued_in = RunContext.current;
+        KeyValueStore.writeBehind = true;
+        try
+        {
+            var s = KeyValueStore.Current = new KeyValueStore(FilePath);
+            RunContext? written_in = null;
+            int thread = -1;
+            using var written = new ManualResetEventSlim();
+            s.beforeRename = _ => { written_in = RunContext.current; thread = Environment.CurrentManagedThreadId; written.Set(); };
+            s.SetString("k", "v");
+            Assert.True(s.SaveTogether(() => s.Save(), behind: true));
+            // the worker's own write, not one the wait below would make on this thread
+            Assert.True(written.Wait(TimeSpan.FromSeconds(30)));
+            s.WaitForWriteBehind();
+            Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
+            Assert.Same(queued_in, written_in);
+            Assert.NotSame(RunContext.process, written_in);
+        }
+        finally { KeyValueStore.writeBehind = false; }
+    }
+
+    [Fact]
     public void A_save_left_to_the_worker_that_fails_is_told_on_the_games_thread_keeps_the_old_file_and_is_tried_again()
     {
         KeyValueStore.writeBehind = true;
