@@ -239,8 +239,10 @@ public static class Program
             const string advice = "Close that copy first: two copies of the game would overwrite each other's saves.";
             Console.Error.WriteLine(refusal);
             Console.Error.WriteLine(advice);
-            // started from a desktop menu, nobody reads the error stream
-            DesktopHost.ShowError(AlreadyRunningTitle, refusal + "\n" + advice);
+            // started from a desktop menu, nobody reads the error stream; a terminate request or Ctrl+C
+            // while the box waits takes it down with the process, which ends as the refusal does
+            using (EndOnSignal(FolderInUse))
+                DesktopHost.ShowError(AlreadyRunningTitle, refusal + "\n" + advice);
             return FolderInUse;
         }
         using var heldLock = folderLock;
@@ -320,4 +322,67 @@ public static class Program
             return NoWindow;
         }
     }
+
+    // SDL's message box runs its own loop on this thread, which neither the runtime's nor the
+    // window's signal handling reaches: the process is ended from the signal's thread instead
+    private static IDisposable EndOnSignal(int exitCode)
+    {
+        void end(System.Runtime.InteropServices.PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Console.Error.WriteLine($"Ended by {context.Signal} while the message box was open.");
+            Console.Error.Flush();
+            Console.Out.Flush();
+            if (OperatingSystem.IsWindows()) Environment.Exit(exitCode);
+            // SDL draws the box in a child process of its own on X11, which would outlive this one
+            foreach (int child in ChildProcesses())
+                KillNow(child, 9);
+            ExitNow(exitCode);
+        }
+        var signals = new[]
+        {
+            System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, end),
+            System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, end),
+            System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, end),
+        };
+        return new Signals(signals);
+    }
+
+    private sealed class Signals(System.Runtime.InteropServices.PosixSignalRegistration[] all) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var s in all) s.Dispose();
+        }
+    }
+
+    private static List<int> ChildProcesses()
+    {
+        var children = new List<int>();
+        int self = Environment.ProcessId;
+        try
+        {
+            foreach (string dir in Directory.EnumerateDirectories("/proc"))
+            {
+                if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+                try
+                {
+                    // "pid (name) state ppid …": the name may hold spaces and brackets
+                    string stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                    var rest = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                    if (rest.Length > 1 && int.TryParse(rest[1], out int parent) && parent == self) children.Add(pid);
+                }
+                catch (IOException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return children;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int KillNow(int pid, int signal);
+
+    // the process's end without the runtime's shutdown, which would wait for the thread in the box
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "_exit")]
+    private static extern void ExitNow(int code);
 }
