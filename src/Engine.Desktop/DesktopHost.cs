@@ -202,6 +202,15 @@ public sealed class DesktopHost : Game
         if (last) Exit();
     }
 
+    /// <summary>What went wrong writing a file an option asked for (the screenshot, the sound), or null.</summary>
+    public string? outputFailure { get; private set; }
+
+    private void outputFailed(string message)
+    {
+        outputFailure ??= message;
+        Log.Write(message, LogKind.Error, captureStack: false);
+    }
+
     /// <summary>Raised after each frame is presented (handed to the window system to show).</summary>
     public event Action? presented;
 
@@ -223,9 +232,9 @@ public sealed class DesktopHost : Game
                 _screenshot.Save(path);
                 Log.Info("Screenshot written to " + Path.GetFullPath(path));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                Log.Error($"Screenshot could not be written to {path}: {e.Message}");
+                outputFailed($"--screenshot: the screenshot could not be written to '{path}' ({e.Message.TrimEnd('.')}).");
             }
         }
         base.OnExiting(sender, args);
@@ -239,15 +248,19 @@ public sealed class DesktopHost : Game
         base.UnloadContent();
     }
 
+    private bool _disposed;
+
     protected override void Dispose(bool disposing)
     {
-        if (disposing)
+        if (disposing && !_disposed)
         {
+            _disposed = true;
             AwaitGlLibrary();
             // the driver idle before the device and SDL go: see FinishGl
             if (GraphicsDevice is { IsDisposed: false }) SdlNative.FinishGl();
             foreach (var s in _signals) s.Dispose();
             _platform.Dispose();
+            if (_platform.recordingFailure is { } sound) outputFailed(sound);
         }
         base.Dispose(disposing);
     }

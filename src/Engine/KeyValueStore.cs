@@ -480,7 +480,8 @@ public sealed class KeyValueStore
         if (_failing != kind)
         {
             _failing = kind;
-            Log.Write(line + ".", LogKind.Error, captureStack: false);
+            // one full stop, whether the system's own message ended in one or not
+            Log.Write(line.TrimEnd('.') + ".", LogKind.Error, captureStack: false);
             if (e != null) Log.Detail(e.ToString());
         }
         try { c_saveFailed.Value?.Invoke(kind, line); }

@@ -303,7 +303,7 @@ public static class Program
                 additions!.startScene();
                 PictureKit.Start(testBed: true);
                 host.Run();
-                return additions.finished();
+                return endedWith(host, additions.finished());
             }
             // the root scene boots the game and loads every other scene
             GameScenes.register();
@@ -313,7 +313,8 @@ public static class Program
             ReportTheTitlePresented(host);
             SceneManager.LoadScene(RootScene.SceneName);
             host.Run();
-            return additions?.finished() ?? Ended;
+            int ended = additions?.finished() ?? Ended;
+            return endedWith(host, ended);
         }
         catch (Exception e) when (e is NoSuitableGraphicsDeviceException or DllNotFoundException)
         {
@@ -321,6 +322,15 @@ public static class Program
             Console.Error.WriteLine(NeedsDisplay);
             return NoWindow;
         }
+    }
+
+    // a file an option asked for that could not be written is the command line's failure (code 2):
+    // known once the window is gone, when the sound recording is closed
+    private static int endedWith(DesktopHost host, int code)
+    {
+        host.Dispose();
+        // the failure's line is in the log and on the console already
+        return host.outputFailure is not null && code == Ended ? BadArguments : code;
     }
 
     // SDL's message box runs its own loop on this thread, which neither the runtime's nor the

@@ -289,6 +289,9 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.Equal(new[] { SaveFailure.InTheWay, SaveFailure.InTheWay }, failures);
             var error = Assert.Single(lines, x => x.kind == LogKind.Error);
             Assert.StartsWith($"Preference store not saved to '{FilePath}': ", error.text);
+            // the system's message ends in a full stop of its own: the line ends in one all the same
+            Assert.EndsWith(".", error.text);
+            Assert.False(error.text.EndsWith("..", StringComparison.Ordinal), error.text);
             Assert.Equal("", error.stack);
             Assert.Contains(details, x => x.Contains("IOException") && x.Contains(" at "));
 
