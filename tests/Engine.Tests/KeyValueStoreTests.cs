@@ -85,6 +85,8 @@ public sealed class KeyValueStoreTests : IDisposable
     public void An_unreadable_file_is_set_aside_with_a_warning(string content)
     {
         File.WriteAllText(FilePath, content);
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         var warnings = new List<string>();
         LogListener l = (t, _, k) => { if (k == LogKind.Warning) warnings.Add(t); };
         Log.MessageReceived += l;
@@ -94,6 +96,9 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.Empty(s.Keys);
             Assert.NotNull(s.setAsidePath);
             Assert.Equal(content, File.ReadAllText(s.setAsidePath!));
+            // the copy set aside holds the saved game: its owner's alone, whatever the file's mode was
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(s.setAsidePath!));
             Assert.False(File.Exists(FilePath));
             Assert.Contains(warnings, w => w.Contains("could not be read"));
             s.SetString("a", "b");
@@ -213,7 +218,9 @@ public sealed class KeyValueStoreTests : IDisposable
         var back = new KeyValueStore(FilePath);
 
         Assert.Equal(new[] { "profile_data", "tutorial" }, back.Keys);
-        Assert.Equal(new[] { StoreRepairKind.FileSetAside, StoreRepairKind.EntriesKept }, back.repairs.Select(r => r.kind));
+        // the entry the cut went through is named as lost, for the player to be told
+        Assert.Equal(new[] { StoreRepairKind.FileSetAside, StoreRepairKind.EntriesKept, StoreRepairKind.EntryLost }, back.repairs.Select(r => r.kind));
+        Assert.Equal("auto_saved_data", back.repairs[^1].key);
         Assert.False(back.holdingBackup);
         Assert.True(back.Save());
         Assert.Equal("done", new KeyValueStore(FilePath).GetString("tutorial"));
