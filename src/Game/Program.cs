@@ -308,6 +308,7 @@ public static class Program
             // the root scene boots the game and loads every other scene
             GameScenes.register();
             PictureKit.Start(testBed: false);
+            ShowBakeProgress(host);
             HurryToTheTitle();
             SettleOnTheTitle();
             ReportTheTitlePresented(host);
@@ -322,6 +323,44 @@ public static class Program
             Console.Error.WriteLine(NeedsDisplay);
             return NoWindow;
         }
+    }
+
+    /// <summary>The table key of the line over a first start's progress bar.</summary>
+    public const string PicturesDrawnKey = "boot_pictures_drawn";
+
+    // a first start's drawing holds the title back for some seconds: a bar and a line say how far it
+    // is, from the first frame on, before the texts are loaded (the line is then read from its table)
+    private static void ShowBakeProgress(DesktopHost host)
+    {
+        string? format = null;
+        void frame()
+        {
+            if (BakingProcess.screensProgress is not { } p)
+            {
+                host.progress = null;
+                return;
+            }
+            format ??= LocalizationManager.currentLanguage != null ? LocalizationManager.getLocalizationString(PicturesDrawnKey) : BootText(PicturesDrawnKey);
+            host.progress = (p.drawn / (float)p.of, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, p.drawn, p.of));
+        }
+        frame();
+        EngineRuntime.frameStarting += frame;
+    }
+
+    // a start-up text in the system's language, read from its table file before the table is loaded
+    private static string BootText(string key)
+    {
+        string language = LocalizationManager.InitializeLocalization().ToString();
+        try
+        {
+            var lines = File.ReadLines(Path.Combine(AssetPaths.root, "scriptabledata", "localization", "boot.tsv"))
+                .Where(l => !l.StartsWith('#')).Select(l => l.Split('\t')).ToList();
+            int column = Array.IndexOf(lines[0], language);
+            if (lines.FirstOrDefault(c => c[0] == key) is { } row)
+                return column > 0 && column < row.Length && row[column].Length > 0 ? row[column] : row[1];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return "{0} / {1}";
     }
 
     // a file an option asked for that could not be written is the command line's failure (code 2):
