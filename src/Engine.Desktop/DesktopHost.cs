@@ -69,6 +69,9 @@ public sealed class DesktopHost : Game
     // runs before the base constructor starts SDL
     private static bool PrepareRendering()
     {
+        // before SDL opens the display: SDL keeps the handler it finds as the one its own passes
+        // errors on to, and puts it back as it quits, when the destroyed window's last errors come
+        XErrors.Install();
         Rendering.SoftwareRasterizer.PreferFewThreads();
         return true;
     }
@@ -113,8 +116,6 @@ public sealed class DesktopHost : Game
     {
         var phase = System.Diagnostics.Stopwatch.StartNew();
         base.Initialize();
-        // the window exists: an X error from here on saves and quits instead of ending the process
-        XErrors.Install();
         Log.Debug($"Start-up: the graphics device was made in {phase.Elapsed.TotalMilliseconds:0} ms");
         phase.Restart();
         soundAvailable = _platform.OpenSound();

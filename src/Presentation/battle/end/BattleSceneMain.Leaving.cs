@@ -13,6 +13,13 @@ public partial class BattleSceneMain
     {
         if (m_game_scene?.m_engine_scene is not { isLoaded: true } scene)
             return;
+        // a creature still fading out of its side would stop halfway once hidden: it goes now
+        foreach (var view in m_permanent_obj_map.Values.ToArray())
+        {
+            if (view is CreatureObjComponent { isDestroyed: false } creature && !m_enemy_creature_objs.Contains(creature.gameObject)
+                && !m_player_creature_objs.Contains(creature.gameObject))
+                GameObject.Destroy(creature.gameObject);
+        }
         foreach (var root in scene.rootObjects.ToArray())
             root.SetActive(false);
     }
