@@ -25,6 +25,7 @@ internal static class XErrors
         try
         {
             XSetErrorHandler(Marshal.GetFunctionPointerForDelegate(s_handler));
+            XSetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(s_lost));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -50,6 +51,29 @@ internal static class XErrors
 
     // kept for as long as Xlib may call it
     private static readonly Handler s_handler = OnError;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int LostHandler(IntPtr display);
+
+    private static readonly LostHandler s_lost = OnConnectionLost;
+
+    // The X server is gone (it quit, or the connection broke): Xlib ends the process once this
+    // returns, so the game's quit (its saves) runs here, on the thread that met the loss.
+    private static int OnConnectionLost(IntPtr display)
+    {
+        try
+        {
+            Log.Warning("The connection to the X server was lost: the game saves and quits.");
+            Application.Quit();
+            KeyValueStore.SaveCurrentIfChanged(quitting: true);
+        }
+        catch (Exception)
+        {
+            // nothing may escape into Xlib
+        }
+        Environment.Exit(0);
+        return 0;
+    }
 
     private static int OnError(IntPtr display, IntPtr error)
     {
@@ -81,6 +105,9 @@ internal static class XErrors
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XSetErrorHandler(IntPtr handler);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XSetIOErrorHandler(IntPtr handler);
 
     [DllImport("libX11.so.6")]
     private static extern int XGetErrorText(IntPtr display, int code, byte[] buffer, int length);

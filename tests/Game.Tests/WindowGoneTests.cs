@@ -41,4 +41,24 @@ public sealed class WindowGoneTests : IClassFixture<XDisplay>, IDisposable
         // the spirit chosen on the map is in the run written at the quit
         Assert.Equal(1, (int)run["m_game_statistic_data"]!["m_sprite_count"]!);
     }
+
+    [Fact]
+    public void An_x_server_that_goes_away_saves_and_quits()
+    {
+        // a server of its own, which the test ends
+        if (Tools.Find("Xvfb") is null) return;
+        var own = new XDisplay();
+        try
+        {
+            using var game = RunningGame.Launch(own.name, ["--frames", "100000"], dataHome: _dataHome);
+            game.WaitForLine("First title frame presented", TimeSpan.FromSeconds(120));
+            own.Dispose();
+            var ended = game.Finish(TimeSpan.FromSeconds(60));
+
+            Assert.True(ended.exitCode == 0, ended.output);
+            Assert.Contains("The connection to the X server was lost: the game saves and quits.", ended.output);
+            Assert.True(StartUpTests.Stored(_dataHome, "profile_data").text.Length > 0, ended.output);
+        }
+        finally { own.Dispose(); }
+    }
 }
