@@ -69,6 +69,9 @@ public sealed class DesktopHost : Game
     // runs before the base constructor starts SDL
     private static bool PrepareRendering()
     {
+        // before SDL opens the display: SDL keeps the handler it finds as the one its own passes
+        // errors on to, and puts it back as it quits, when the destroyed window's last errors come
+        XErrors.Install();
         Rendering.SoftwareRasterizer.PreferFewThreads();
         return true;
     }
@@ -90,6 +93,11 @@ public sealed class DesktopHost : Game
 
     /// <summary>Lines drawn over the scene each frame, in order.</summary>
     public List<TextLine> textLines { get; } = new();
+
+    /// <summary>A bar drawn over the scene, how full (0 to 1) and the line above it; none when null.</summary>
+    public (float done, string caption)? progress { get; set; }
+
+    private Texture2D? _pixel;
 
     /// <summary>False when the audio device could not be opened: the game runs silent.</summary>
     public bool soundAvailable { get; private set; }
@@ -118,6 +126,8 @@ public sealed class DesktopHost : Game
     {
         var phase = System.Diagnostics.Stopwatch.StartNew();
         _batch = new SpriteBatch(GraphicsDevice);
+        _pixel = new Texture2D(GraphicsDevice, 1, 1);
+        _pixel.SetData([Color.White]);
         _text = TextRenderer.Create(GraphicsDevice);
         Log.Debug($"Start-up: the text fonts were loaded in {phase.Elapsed.TotalMilliseconds:0} ms");
         phase.Restart();
@@ -138,7 +148,7 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_quitSignalled) Application.Quit();
+        if (_quitSignalled || XErrors.raised) Application.Quit();
         FrameMeter.FrameStarting();
         _scene?.BeforeFrame();
         _platform.Update(gameTime);
@@ -168,7 +178,7 @@ public sealed class DesktopHost : Game
     private bool Unchanged()
     {
         if (_scene is null || _platform.lockstep || _settings.screenshotPath is not null || _platform.screenshotDue
-            || textLines.Count > 0 || Application.quitRequested) return false;
+            || textLines.Count > 0 || progress is not null || Application.quitRequested) return false;
         bool same = _scene.BuildUnchanged(_settings.clearColor) && !_platform.cursorChanged;
         return same && ++_undrawn < RedrawAtLeastEvery;
     }
@@ -186,6 +196,7 @@ public sealed class DesktopHost : Game
         if (_scene is not null) _scene.Draw(_settings.clearColor);
         else GraphicsDevice.Viewport = Rendering.SceneRenderer.AreaViewport(pp.BackBufferWidth, pp.BackBufferHeight);
         DrawTextLines();
+        DrawProgress();
         if (_batch is not null) _platform.AfterDraw(GraphicsDevice, _batch);
         GraphicsDevice.Viewport = whole;
         base.Draw(gameTime);
@@ -198,6 +209,15 @@ public sealed class DesktopHost : Game
         if (_settings.screenshotPath is not null && (last || _settings.maxFrames is null))
             _screenshot.Capture(GraphicsDevice);
         if (last) Exit();
+    }
+
+    /// <summary>What went wrong writing a file an option asked for (the screenshot, the sound), or null.</summary>
+    public string? outputFailure { get; private set; }
+
+    private void outputFailed(string message)
+    {
+        outputFailure ??= message;
+        Log.Write(message, LogKind.Error, captureStack: false);
     }
 
     /// <summary>Raised after each frame is presented (handed to the window system to show).</summary>
@@ -221,9 +241,9 @@ public sealed class DesktopHost : Game
                 _screenshot.Save(path);
                 Log.Info("Screenshot written to " + Path.GetFullPath(path));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                Log.Error($"Screenshot could not be written to {path}: {e.Message}");
+                outputFailed($"--screenshot: the screenshot could not be written to '{path}' ({e.Message.TrimEnd('.')}).");
             }
         }
         base.OnExiting(sender, args);
@@ -232,20 +252,25 @@ public sealed class DesktopHost : Game
     protected override void UnloadContent()
     {
         _scene?.Dispose();
+        _pixel?.Dispose();
         _text?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();
     }
 
+    private bool _disposed;
+
     protected override void Dispose(bool disposing)
     {
-        if (disposing)
+        if (disposing && !_disposed)
         {
+            _disposed = true;
             AwaitGlLibrary();
             // the driver idle before the device and SDL go: see FinishGl
             if (GraphicsDevice is { IsDisposed: false }) SdlNative.FinishGl();
             foreach (var s in _signals) s.Dispose();
             _platform.Dispose();
+            if (_platform.recordingFailure is { } sound) outputFailed(sound);
         }
         base.Dispose(disposing);
     }
@@ -257,6 +282,26 @@ public sealed class DesktopHost : Game
         if (_quitSignalled) return;
         _quitSignalled = true;
         context.Cancel = true;
+    }
+
+    // a bar across the lower middle of the area with its line above it, light on the dark screen
+    private void DrawProgress()
+    {
+        if (progress is not { } p || _batch is null || _text is null || _pixel is null) return;
+        var viewport = GraphicsDevice.Viewport;
+        float scale = viewport.Height / 720f;
+        int width = (int)(viewport.Width * 0.4f), height = Math.Max(4, (int)(14 * scale));
+        int x = (viewport.Width - width) / 2, y = (int)(viewport.Height * 0.62f);
+        int border = Math.Max(1, (int)(2 * scale));
+        var ink = new Color(236, 226, 204);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        _batch.Draw(_pixel, new Rectangle(x - border, y - border, width + 2 * border, height + 2 * border), ink);
+        _batch.Draw(_pixel, new Rectangle(x, y, width, height), new Color(28, 24, 22));
+        _batch.Draw(_pixel, new Rectangle(x, y, (int)(width * Math.Clamp(p.done, 0f, 1f)), height), new Color(196, 150, 72));
+        float size = 22 * scale;
+        var measured = _text.Measure(p.caption, size);
+        _text.Draw(_batch, p.caption, new Vector2(MathF.Round(viewport.Width / 2f - measured.X / 2), MathF.Round(y - border - measured.Y - 10 * scale)), size, ink);
+        _batch.End();
     }
 
     private void DrawTextLines()

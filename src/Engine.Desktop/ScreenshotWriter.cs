@@ -23,15 +23,55 @@ public sealed class ScreenshotWriter
         _height = pp.BackBufferHeight;
     }
 
-    /// <summary>Writes the last captured frame; the file appears whole or not at all. Its folder is not made.</summary>
+    /// <summary>
+    /// Writes the last captured frame; a file appears whole or not at all. Its folder is not made.
+    /// What is not a file (a device, a pipe) is written to as it is, never replaced.
+    /// </summary>
     public void Save(string path)
     {
         if (!hasFrame) throw new InvalidOperationException("no frame was captured");
         string full = Path.GetFullPath(path);
+        if (isSpecial(full))
+        {
+            using var target = new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1 << 16);
+            WritePng(target, _width, _height, _pixels);
+            target.Flush(flushToDisk: false);
+            return;
+        }
         string temp = full + ".tmp";
         using (var file = File.Create(temp)) WritePng(file, _width, _height, _pixels);
         File.Move(temp, full, overwrite: true);
     }
+
+    // a character or block device, a pipe or a socket standing at the path (Linux on x64 and arm64,
+    // where the kernel's stat record puts the file's type at offsets 24 and 16)
+    private static bool isSpecial(string full)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        int at = System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture switch
+        {
+            System.Runtime.InteropServices.Architecture.X64 => 24,
+            System.Runtime.InteropServices.Architecture.Arm64 => 16,
+            _ => -1,
+        };
+        if (at < 0) return false;
+        var record = new byte[256];
+        try
+        {
+            if (stat(full, record) != 0) return false;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // a C library older than its stat export: the file is taken for a plain one
+            return false;
+        }
+        const uint TypeMask = 0xF000, Regular = 0x8000, Folder = 0x4000;
+        uint type = BitConverter.ToUInt32(record, at) & TypeMask;
+        return type != Regular && type != Folder;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "stat", SetLastError = true)]
+    private static extern int stat([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, byte[] record);
 
     /// <summary>An 8-bit RGB PNG; the frame is opaque, so alpha is left out.</summary>
     public static void WritePng(Stream output, int width, int height, Color[] pixels)

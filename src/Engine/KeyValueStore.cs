@@ -320,7 +320,12 @@ public sealed class KeyValueStore
             start = !_workerQueued;
             _workerQueued = true;
         }
-        if (start) ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteWaiting(), this, preferLocal: false);
+        // the write runs in the run context that asked for it: what it logs reaches that run's listeners
+        if (start) ThreadPool.UnsafeQueueUserWorkItem(static job =>
+        {
+            using var _ = RunContext.enter(job.context);
+            job.store.WriteWaiting();
+        }, (store: this, context: RunContext.current), preferLocal: false);
         return true;
     }
 
@@ -459,12 +464,25 @@ public sealed class KeyValueStore
 
     private static SaveFailure kindOf(Exception e, string full)
     {
-        if (e is UnauthorizedAccessException) return SaveFailure.NotPermitted;
+        // a folder that takes new files where the file itself may not be replaced (made immutable, say)
+        if (e is UnauthorizedAccessException)
+            return File.Exists(full) && folderTakesFiles(Path.GetDirectoryName(full)!) ? SaveFailure.FileNotPermitted : SaveFailure.NotPermitted;
         if (Directory.Exists(full)) return SaveFailure.InTheWay;
         // ENOSPC and EDQUOT on Linux, the disk-full codes on Windows
         int code = e.HResult & 0xFFFF;
         if (e is IOException && (code is 28 or 122 or 0x70 or 0x27)) return SaveFailure.DiskFull;
         return SaveFailure.Other;
+    }
+
+    private static bool folderTakesFiles(string folder)
+    {
+        string probe = Path.Combine(folder, $".prefs-write-check-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     // one line (console and log) the first time a kind of failure comes, its trace in the log file
@@ -475,7 +493,8 @@ public sealed class KeyValueStore
         if (_failing != kind)
         {
             _failing = kind;
-            Log.Write(line + ".", LogKind.Error, captureStack: false);
+            // one full stop, whether the system's own message ended in one or not
+            Log.Write(line.TrimEnd('.') + ".", LogKind.Error, captureStack: false);
             if (e != null) Log.Detail(e.ToString());
         }
         try { c_saveFailed.Value?.Invoke(kind, line); }
@@ -629,6 +648,7 @@ public sealed class KeyValueStore
                 try
                 {
                     File.Move(filePath, aside);
+                    keepPrivate(aside);
                     setAsidePath = aside;
                     _repairs.Add(new StoreRepair(StoreRepairKind.FileSetAside, null, aside, e.Message));
                 }
@@ -660,6 +680,41 @@ public sealed class KeyValueStore
             _values[k] = value;
         }
         if (damage != null) mendFromBackup(damage, told);
+        if (setAsidePath != null) noteLostEntries(setAsidePath);
+    }
+
+    // the entries an unreadable file named that neither it nor the backup gave back: the player is
+    // told they are gone (a run, say), not only that the file was set aside
+    private void noteLostEntries(string damaged)
+    {
+        var named = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string file in new[] { damaged }.Concat(_repairs.Where(r => r.kind == StoreRepairKind.BackupSetAside).Select(r => r.path)))
+        {
+            try { namesIn(File.ReadAllBytes(file), named); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        foreach (string key in named)
+        {
+            if (_values.ContainsKey(key)) continue;
+            Log.Warning($"Preference entry \"{key}\" could not be read from '{damaged}' nor taken from a backup: it is lost.");
+            _repairs.Add(new StoreRepair(StoreRepairKind.EntryLost, key, damaged, "unreadable"));
+        }
+    }
+
+    // "name": pairs in what is left of a document, names of letters, digits and underscores only
+    private static void namesIn(byte[] bytes, ISet<string> names)
+    {
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] != (byte)'"') continue;
+            int end = i + 1;
+            while (end < bytes.Length && end - i <= 64 && (char.IsAsciiLetterOrDigit((char)bytes[end]) || bytes[end] == (byte)'_')) end++;
+            if (end >= bytes.Length || bytes[end] != (byte)'"' || end == i + 1) continue;
+            int colon = end + 1;
+            while (colon < bytes.Length && bytes[colon] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r') colon++;
+            if (colon < bytes.Length && bytes[colon] == (byte)':') names.Add(Encoding.ASCII.GetString(bytes, i + 1, end - i - 1));
+            i = end;
+        }
     }
 
     // The backup generation fills in every entry the damaged file lacks. While it holds more than
@@ -677,7 +732,20 @@ public sealed class KeyValueStore
         catch (Exception e)
         {
             backup = salvage(backupPath);
-            Log.Warning($"The backup '{backupPath}' could not be read whole either ({e.Message}); {backup.Count} of its entries read whole.");
+            Log.Warning($"The backup '{backupPath}' could not be read whole either ({e.Message.TrimEnd('.')}); {backup.Count} of its entries read whole.");
+            // it may hold part of a run: a copy is kept before a later write replaces it
+            string aside = $"{backupPath}.unreadable-{stampNow()}";
+            try
+            {
+                File.Copy(backupPath, aside);
+                keepPrivate(aside);
+                _repairs.Add(new StoreRepair(StoreRepairKind.BackupSetAside, null, aside, e.Message));
+                Log.Warning($"The unreadable backup was copied to '{aside}'.");
+            }
+            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The unreadable backup could not be copied to '{aside}' ({copyError.Message.TrimEnd('.')}).");
+            }
         }
         if (backup.Count == 0) return;
         holdBackup(backup.Keys);
@@ -802,18 +870,26 @@ public sealed class KeyValueStore
         writer.Write(text);
     }
 
+    // a copy of the saved game is its owner's alone, whatever mode the file had
+    private static void keepPrivate(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try { File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     private static string stampNow() => $"{DateTime.UtcNow:yyyyMMddHHmmssfff}";
 }
 
 /// <summary>What a failed write ran into, for the player to be told once a kind.</summary>
-public enum SaveFailure { NotPermitted, InTheWay, DiskFull, TooLarge, Other }
+public enum SaveFailure { NotPermitted, InTheWay, DiskFull, TooLarge, Other, FileNotPermitted }
 
 /// <summary>
 /// What opening the store mended: the file set aside, the backup read for entries it lacked, an entry
 /// too large set aside (and taken from the backup), the file missing, empty or blocked by something
 /// else (the backup read for it), the entries of an unreadable file that read whole kept.
 /// </summary>
-public enum StoreRepairKind { FileSetAside, BackupRead, EntrySetAside, EntryFromBackup, FileMissing, FileEmpty, FileInTheWay, EntriesKept }
+public enum StoreRepairKind { FileSetAside, BackupRead, EntrySetAside, EntryFromBackup, FileMissing, FileEmpty, FileInTheWay, EntriesKept, BackupSetAside, EntryLost }
 
 /// <summary>One thing opening the store had to mend: what, the entry (if one), the file it concerns, and why.</summary>
 public sealed record StoreRepair(StoreRepairKind kind, string? key, string path, string reason);

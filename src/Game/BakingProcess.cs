@@ -41,17 +41,27 @@ public static class BakingProcess
         try
         {
             PictureBaker.WriteNeeds(list, needs);
+            if (!behind)
+            {
+                s_screens_drawn = 0;
+                s_screens_total = needs.Count;
+            }
             var start = StartInfo(list, workers, sounds);
             using var baking = Process.Start(start) ?? throw new InvalidOperationException("no process was started");
             if (behind)
                 try { baking.PriorityClass = ProcessPriorityClass.BelowNormal; }
                 catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
-            baking.OutputDataReceived += (_, e) => Relay(e.Data, warning: false);
+            baking.OutputDataReceived += (_, e) =>
+            {
+                if (!behind && drawnOf(e.Data) is int drawn) Volatile.Write(ref s_screens_drawn, drawn);
+                Relay(e.Data, warning: false);
+            };
             baking.ErrorDataReceived += (_, e) => Relay(e.Data, warning: true);
             baking.BeginOutputReadLine();
             baking.BeginErrorReadLine();
             await baking.WaitForExitAsync().ConfigureAwait(false);
             baking.WaitForExit();
+            if (!behind) s_screens_total = null;
             return baking.ExitCode == 0;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
@@ -59,6 +69,7 @@ public static class BakingProcess
             Log.Warning($"The baking process could not be started ({e.Message}); the pictures are drawn by the game");
             bool whole = PictureBaker.BakeListed(folder, needs, workers);
             if (sounds is not null) MakeSounds(sounds, workers);
+            if (!behind) s_screens_total = null;
             return whole;
         }
         finally
@@ -89,11 +100,21 @@ public static class BakingProcess
         return start;
     }
 
+    // N of "Pictures drawn: N of M"
+    private static int? drawnOf(string? line)
+    {
+        if (line is null || !line.StartsWith(ProgressLine, StringComparison.Ordinal)) return null;
+        string rest = line[ProgressLine.Length..];
+        int space = rest.IndexOf(' ');
+        return space > 0 && int.TryParse(rest[..space], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
+    }
+
     // the process's lines, in the game's log: its warnings (marked, or on its error stream) as warnings
     private static void Relay(string? line, bool warning)
     {
         if (string.IsNullOrWhiteSpace(line)) return;
         if (warning || line.StartsWith(WarningMark, StringComparison.Ordinal)) Log.Warning("Baking: " + line.TrimStart('!', ' '));
+        else if (line.StartsWith(ProgressLine, StringComparison.Ordinal)) Log.Debug(line);
         else Log.Info(line);
     }
 
@@ -125,7 +146,7 @@ public static class BakingProcess
             // the sounds beside the pictures: a long music loop is one core's work for a second
             var sounds = args.Count > 4 ? Task.Run(() => MakeSounds(args.Skip(5).ToList(), Math.Max(1, workers))) : Task.CompletedTask;
             PictureKit.UseFonts();
-            whole = PictureBaker.BakeListed(MediaCache.FolderOf(MediaCache.PictureBundle), needs, Math.Max(1, workers));
+            whole = BakeTelling(MediaCache.FolderOf(MediaCache.PictureBundle), needs, Math.Max(1, workers));
             sounds.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
@@ -136,6 +157,31 @@ public static class BakingProcess
         Console.WriteLine(PeakLine + PeakMiB().ToString("0", CultureInfo.InvariantCulture) + " MiB");
         return whole ? 0 : 1;
     }
+
+    /// <summary>The line the process writes as it goes: "Pictures drawn: N of M".</summary>
+    public const string ProgressLine = "Pictures drawn: ";
+
+    private const int ProgressBatch = 48;
+
+    // in the baker's order (the big pictures first), a batch at a time, the count told after each
+    private static bool BakeTelling(string folder, IReadOnlyList<PictureNeed> needs, int workers)
+    {
+        var order = needs.OrderByDescending(n => n.width * n.height).ToList();
+        bool whole = true;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ProgressLine}0 of {order.Count}"));
+        for (int at = 0; at < order.Count; at += ProgressBatch)
+        {
+            whole &= PictureBaker.BakeListed(folder, order.GetRange(at, Math.Min(ProgressBatch, order.Count - at)), workers, ProgressBatch);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ProgressLine}{Math.Min(at + ProgressBatch, order.Count)} of {order.Count}"));
+        }
+        return whole;
+    }
+
+    /// <summary>The pictures the bake that holds the title back has drawn, of how many; null while there is none.</summary>
+    public static (int drawn, int of)? screensProgress => s_screens_total is int of && of > 0 ? (Volatile.Read(ref s_screens_drawn), of) : null;
+
+    private static int? s_screens_total;
+    private static int s_screens_drawn;
 
     private static void MakeSounds(IReadOnlyCollection<string> paths, int workers) =>
         SoundBaker.Timed(MediaCache.FolderOf(MediaCache.SoundBundle), paths.Count == 0 ? null : SoundRecipes.All.Where(r => paths.Contains(r.path)).ToList(), workers);

@@ -239,8 +239,10 @@ public static class Program
             const string advice = "Close that copy first: two copies of the game would overwrite each other's saves.";
             Console.Error.WriteLine(refusal);
             Console.Error.WriteLine(advice);
-            // started from a desktop menu, nobody reads the error stream
-            DesktopHost.ShowError(AlreadyRunningTitle, refusal + "\n" + advice);
+            // started from a desktop menu, nobody reads the error stream; a terminate request or Ctrl+C
+            // while the box waits takes it down with the process, which ends as the refusal does
+            using (EndOnSignal(FolderInUse))
+                DesktopHost.ShowError(AlreadyRunningTitle, refusal + "\n" + advice);
             return FolderInUse;
         }
         using var heldLock = folderLock;
@@ -301,17 +303,19 @@ public static class Program
                 additions!.startScene();
                 PictureKit.Start(testBed: true);
                 host.Run();
-                return additions.finished();
+                return endedWith(host, additions.finished());
             }
             // the root scene boots the game and loads every other scene
             GameScenes.register();
             PictureKit.Start(testBed: false);
+            ShowBakeProgress(host);
             HurryToTheTitle();
             SettleOnTheTitle();
             ReportTheTitlePresented(host);
             SceneManager.LoadScene(RootScene.SceneName);
             host.Run();
-            return additions?.finished() ?? Ended;
+            int ended = additions?.finished() ?? Ended;
+            return endedWith(host, ended);
         }
         catch (Exception e) when (e is NoSuitableGraphicsDeviceException or DllNotFoundException)
         {
@@ -320,4 +324,114 @@ public static class Program
             return NoWindow;
         }
     }
+
+    /// <summary>The table key of the line over a first start's progress bar.</summary>
+    public const string PicturesDrawnKey = "boot_pictures_drawn";
+
+    // a first start's drawing holds the title back for some seconds: a bar and a line say how far it
+    // is, from the first frame on, before the texts are loaded (the line is then read from its table)
+    private static void ShowBakeProgress(DesktopHost host)
+    {
+        string? format = null;
+        void frame()
+        {
+            if (BakingProcess.screensProgress is not { } p)
+            {
+                host.progress = null;
+                return;
+            }
+            format ??= LocalizationManager.currentLanguage != null ? LocalizationManager.getLocalizationString(PicturesDrawnKey) : BootText(PicturesDrawnKey);
+            host.progress = (p.drawn / (float)p.of, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, p.drawn, p.of));
+        }
+        frame();
+        EngineRuntime.frameStarting += frame;
+    }
+
+    // a start-up text in the system's language, read from its table file before the table is loaded
+    private static string BootText(string key)
+    {
+        string language = LocalizationManager.InitializeLocalization().ToString();
+        try
+        {
+            var lines = File.ReadLines(Path.Combine(AssetPaths.root, "scriptabledata", "localization", "boot.tsv"))
+                .Where(l => !l.StartsWith('#')).Select(l => l.Split('\t')).ToList();
+            int column = Array.IndexOf(lines[0], language);
+            if (lines.FirstOrDefault(c => c[0] == key) is { } row)
+                return column > 0 && column < row.Length && row[column].Length > 0 ? row[column] : row[1];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return "{0} / {1}";
+    }
+
+    // a file an option asked for that could not be written is the command line's failure (code 2):
+    // known once the window is gone, when the sound recording is closed
+    private static int endedWith(DesktopHost host, int code)
+    {
+        host.Dispose();
+        // the failure's line is in the log and on the console already
+        return host.outputFailure is not null && code == Ended ? BadArguments : code;
+    }
+
+    // SDL's message box runs its own loop on this thread, which neither the runtime's nor the
+    // window's signal handling reaches: the process is ended from the signal's thread instead
+    private static IDisposable EndOnSignal(int exitCode)
+    {
+        void end(System.Runtime.InteropServices.PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Console.Error.WriteLine($"Ended by {context.Signal} while the message box was open.");
+            Console.Error.Flush();
+            Console.Out.Flush();
+            if (OperatingSystem.IsWindows()) Environment.Exit(exitCode);
+            // SDL draws the box in a child process of its own on X11, which would outlive this one
+            foreach (int child in ChildProcesses())
+                KillNow(child, 9);
+            ExitNow(exitCode);
+        }
+        var signals = new[]
+        {
+            System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, end),
+            System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, end),
+            System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, end),
+        };
+        return new Signals(signals);
+    }
+
+    private sealed class Signals(System.Runtime.InteropServices.PosixSignalRegistration[] all) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var s in all) s.Dispose();
+        }
+    }
+
+    private static List<int> ChildProcesses()
+    {
+        var children = new List<int>();
+        int self = Environment.ProcessId;
+        try
+        {
+            foreach (string dir in Directory.EnumerateDirectories("/proc"))
+            {
+                if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+                try
+                {
+                    // "pid (name) state ppid …": the name may hold spaces and brackets
+                    string stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                    var rest = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                    if (rest.Length > 1 && int.TryParse(rest[1], out int parent) && parent == self) children.Add(pid);
+                }
+                catch (IOException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return children;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int KillNow(int pid, int signal);
+
+    // the process's end without the runtime's shutdown, which would wait for the thread in the box
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "_exit")]
+    private static extern void ExitNow(int code);
 }

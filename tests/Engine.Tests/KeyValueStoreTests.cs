@@ -85,6 +85,8 @@ public sealed class KeyValueStoreTests : IDisposable
     public void An_unreadable_file_is_set_aside_with_a_warning(string content)
     {
         File.WriteAllText(FilePath, content);
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         var warnings = new List<string>();
         LogListener l = (t, _, k) => { if (k == LogKind.Warning) warnings.Add(t); };
         Log.MessageReceived += l;
@@ -94,6 +96,9 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.Empty(s.Keys);
             Assert.NotNull(s.setAsidePath);
             Assert.Equal(content, File.ReadAllText(s.setAsidePath!));
+            // the copy set aside holds the saved game: its owner's alone, whatever the file's mode was
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(s.setAsidePath!));
             Assert.False(File.Exists(FilePath));
             Assert.Contains(warnings, w => w.Contains("could not be read"));
             s.SetString("a", "b");
@@ -213,7 +218,9 @@ public sealed class KeyValueStoreTests : IDisposable
         var back = new KeyValueStore(FilePath);
 
         Assert.Equal(new[] { "profile_data", "tutorial" }, back.Keys);
-        Assert.Equal(new[] { StoreRepairKind.FileSetAside, StoreRepairKind.EntriesKept }, back.repairs.Select(r => r.kind));
+        // the entry the cut went through is named as lost, for the player to be told
+        Assert.Equal(new[] { StoreRepairKind.FileSetAside, StoreRepairKind.EntriesKept, StoreRepairKind.EntryLost }, back.repairs.Select(r => r.kind));
+        Assert.Equal("auto_saved_data", back.repairs[^1].key);
         Assert.False(back.holdingBackup);
         Assert.True(back.Save());
         Assert.Equal("done", new KeyValueStore(FilePath).GetString("tutorial"));
@@ -289,6 +296,9 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.Equal(new[] { SaveFailure.InTheWay, SaveFailure.InTheWay }, failures);
             var error = Assert.Single(lines, x => x.kind == LogKind.Error);
             Assert.StartsWith($"Preference store not saved to '{FilePath}': ", error.text);
+            // the system's message ends in a full stop of its own: the line ends in one all the same
+            Assert.EndsWith(".", error.text);
+            Assert.False(error.text.EndsWith("..", StringComparison.Ordinal), error.text);
             Assert.Equal("", error.stack);
             Assert.Contains(details, x => x.Contains("IOException") && x.Contains(" at "));
 
@@ -380,6 +390,31 @@ public sealed class KeyValueStoreTests : IDisposable
             s.SaveTogether(() => s.Save(), behind: true);
             Application.Quit();
             Assert.Equal("5", new KeyValueStore(FilePath).GetString("k"));
+        }
+        finally { KeyValueStore.writeBehind = false; }
+    }
+
+    [Fact]
+    public void A_save_left_to_the_worker_is_written_in_the_run_context_that_left_it()
+    {
+        using var run = RunContext.enterNew();
+        var queued_in = RunContext.current;
+        KeyValueStore.writeBehind = true;
+        try
+        {
+            var s = KeyValueStore.Current = new KeyValueStore(FilePath);
+            RunContext? written_in = null;
+            int thread = -1;
+            using var written = new ManualResetEventSlim();
+            s.beforeRename = _ => { written_in = RunContext.current; thread = Environment.CurrentManagedThreadId; written.Set(); };
+            s.SetString("k", "v");
+            Assert.True(s.SaveTogether(() => s.Save(), behind: true));
+            // the worker's own write, not one the wait below would make on this thread
+            Assert.True(written.Wait(TimeSpan.FromSeconds(30)));
+            s.WaitForWriteBehind();
+            Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
+            Assert.Same(queued_in, written_in);
+            Assert.NotSame(RunContext.process, written_in);
         }
         finally { KeyValueStore.writeBehind = false; }
     }

@@ -43,6 +43,9 @@ public sealed class BakingProcessTests : IDisposable
         using var run = Bake(List(needs), Environment.ProcessId, TimeSpan.FromSeconds(60));
         Assert.True(run.exitCode == 0, run.output);
         Assert.Contains(BakingProcess.PeakLine, run.output);
+        // how far it is, for the game's progress bar: from none to all
+        Assert.Contains(BakingProcess.ProgressLine + "0 of 3", run.output);
+        Assert.Contains(BakingProcess.ProgressLine + "3 of 3", run.output);
         var record = Record();
         foreach (var n in needs)
         {

@@ -58,6 +58,10 @@ public sealed class DamagedSaveTests : IClassFixture<XDisplay>, IDisposable
         { "one character in the run", true, "auto_saved_data.unreadable-*.txt", "The run in progress was damaged. The copy from the save before it is used instead", true, true },
         { "one character in the profile", true, "profile_data.unreadable-*.txt", "Your profile was damaged. The copy from the save before it is used instead", true, true },
         { "a 50 MB run", true, "auto_saved_data.too-large-*.txt", "The run in progress was far too large to be a save and was set aside as", true, true },
+        { "cut in half", false, "prefs.json.unreadable-*", "The run in progress could not be recovered and is lost.", false, true },
+        { "cut in half, the backup random bytes", true, "prefs.json.unreadable-*", "The backup could not be read either; a copy of it was kept as", false, true },
+        { "cut in half, the backup random bytes", true, "prefs.json.bak.unreadable-*", "The run in progress could not be recovered and is lost.", false, true },
+        { "one character in both profiles", true, "profile_data.unreadable-*.txt", "Your profile could not be read and was set aside as", true, false },
     };
 
     [Theory]
@@ -69,6 +73,9 @@ public sealed class DamagedSaveTests : IClassFixture<XDisplay>, IDisposable
         var before = StartUpTests.Wallet(_dataHome);
         byte[] bytes = File.ReadAllBytes(Prefs);
         byte[]? backup = File.Exists(Prefs + ".bak") ? File.ReadAllBytes(Prefs + ".bak") : null;
+        // a store its owner's umask left readable to all: what is set aside of it is private all the same
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(Prefs, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         switch (how)
         {
             case "cut in half": File.WriteAllBytes(Prefs, bytes[..(bytes.Length / 2)]); break;
@@ -79,6 +86,20 @@ public sealed class DamagedSaveTests : IClassFixture<XDisplay>, IDisposable
             case "one character in the run": changeEntry("auto_saved_data", flipOne); break;
             case "one character in the profile": changeEntry("profile_data", flipOne); break;
             case "a 50 MB run": changeEntry("auto_saved_data", _ => new string('Q', 50 << 20)); break;
+            case "cut in half, the backup random bytes":
+                File.WriteAllBytes(Prefs, bytes[..(bytes.Length / 2)]);
+                byte[] noise = new byte[backup!.Length];
+                new Random(12).NextBytes(noise);
+                File.WriteAllBytes(Prefs + ".bak", noise);
+                backup = null;
+                break;
+            case "one character in both profiles":
+                changeEntry("profile_data", flipOne);
+                var held = JsonNode.Parse(File.ReadAllText(Prefs + ".bak"))!.AsObject();
+                held["profile_data"] = flipOne((string)held["profile_data"]!);
+                File.WriteAllText(Prefs + ".bak", held.ToJsonString());
+                backup = null;
+                break;
         }
         if (!backup_left)
         {
@@ -114,6 +135,12 @@ public sealed class DamagedSaveTests : IClassFixture<XDisplay>, IDisposable
         // the profile came through whole, or from the save before, unless nothing of it was readable
         if (profile_kept)
             Assert.Equal((before.gold, before.jade), (StartUpTests.Wallet(_dataHome).gold, StartUpTests.Wallet(_dataHome).jade));
+        else if (how == "one character in both profiles")
+        {
+            // a new player's purse, and the backup's damaged copy kept in a file of its own
+            Assert.Equal((300, 100), (StartUpTests.Wallet(_dataHome).gold, StartUpTests.Wallet(_dataHome).jade));
+            Assert.Single(Directory.GetFiles(Folder, "profile_data.backup-unreadable-*.txt"));
+        }
         // the backup still holds the run it held, and a profile
         if (backup is not null)
         {
@@ -156,6 +183,33 @@ public sealed class DamagedSaveTests : IClassFixture<XDisplay>, IDisposable
         }
         var kept = JsonNode.Parse(File.ReadAllText(Prefs + ".bak"))!.AsObject();
         Assert.Equal((string?)JsonNode.Parse(backup)!["auto_saved_data"], (string?)kept["auto_saved_data"]);
+    }
+
+    // chattr needs the file system's support and the right to set the flag (root, here)
+    [Fact]
+    public void An_immutable_save_file_is_told_as_the_file_not_the_folder()
+    {
+        if (Tools.Find("chattr") is null || Environment.UserName != "root") return;
+        playIntoARunAndQuit();
+        using (var set = System.Diagnostics.Process.Start("chattr", ["+i", Prefs]))
+        {
+            set!.WaitForExit();
+            if (set.ExitCode != 0) return;
+        }
+        try
+        {
+            using var run = GameRun.Start(_display.name, ["--frames", "400"], dataHome: _dataHome);
+            Assert.True(run.exitCode == 0, run.output);
+            string log = string.Concat(Directory.GetFiles(Path.Combine(Folder, "logs"), "Log_*.txt").Select(File.ReadAllText));
+            Assert.Contains($"Notice shown to the player: The game could not be saved: the save file {Prefs} may not be changed.", log);
+            Assert.DoesNotContain("the data folder", log);
+            Assert.DoesNotContain("..", run.output.Split('\n').Single(l => l.Contains("Preference store not saved")));
+        }
+        finally
+        {
+            using var unset = System.Diagnostics.Process.Start("chattr", ["-i", Prefs]);
+            unset?.WaitForExit();
+        }
     }
 
     [Fact]

@@ -28,30 +28,41 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
             bool core_fonts = File.Exists("/usr/share/fonts/X11/misc/fonts.dir");
             XDoTool.Window(_display.name);
             var before = XDoTool.WindowsOnCentreLine(_display.name);
-            using var refused = RunningGame.Launch(_display.name, ["--frames", "3"], dataHome: _dataHome);
-            var guard = new StallGuard(TimeSpan.FromSeconds(60));
-            string? box = null;
-            while (box == null && !refused.output.Contains("The message box could not be shown") && !guard.passed)
+            // the box closed with its key, then by a terminate request (the process lived on without a handler)
+            foreach (bool terminate in new[] { false, true })
             {
-                Thread.Sleep(300);
-                if (refused.output.Contains("Close that copy first"))
-                    box = XDoTool.NewWindowOnCentreLine(_display.name, before, first.processId);
+                using var refused = RunningGame.Launch(_display.name, ["--frames", "3"], dataHome: _dataHome);
+                var guard = new StallGuard(TimeSpan.FromSeconds(60));
+                string? box = null;
+                while (box == null && !refused.output.Contains("The message box could not be shown") && !guard.passed)
+                {
+                    Thread.Sleep(300);
+                    if (refused.output.Contains("Close that copy first"))
+                        box = XDoTool.NewWindowOnCentreLine(_display.name, before, first.processId);
+                }
+                if (core_fonts)
+                    Assert.True(box != null, "no message box with the X core fonts there\n" + refused.output);
+                if (terminate && box != null)
+                    Tools.Terminate(refused.processId);
+                // the box may be drawn before it listens to keys: Return again until it is gone
+                var closing = new StallGuard(TimeSpan.FromSeconds(20));
+                while (!terminate && box != null && !refused.hasExited && !closing.passed)
+                {
+                    XDoTool.Run(_display.name, "windowfocus", box);
+                    XDoTool.Run(_display.name, "key", "Return");
+                    Thread.Sleep(500);
+                    if (!refused.hasExited)
+                        box = XDoTool.NewWindowOnCentreLine(_display.name, before, first.processId) ?? box;
+                }
+                using var second = refused.Finish(TimeSpan.FromSeconds(60));
+                Assert.True(second.exitCode == 3, second.output);
+                Assert.Contains($"Quillhaven is already running with the data folder '{Path.Combine(_dataHome, "Quillhaven")}'", second.output);
+                if (terminate && box != null)
+                    Assert.Contains("Ended by SIGTERM while the message box was open.", second.output);
+                // the box went with its process
+                if (box != null)
+                    Assert.DoesNotContain(box, XDoTool.WindowsOnCentreLine(_display.name));
             }
-            if (core_fonts)
-                Assert.True(box != null, "no message box with the X core fonts there\n" + refused.output);
-            // the box may be drawn before it listens to keys: Return again until it is gone
-            var closing = new StallGuard(TimeSpan.FromSeconds(20));
-            while (box != null && !refused.hasExited && !closing.passed)
-            {
-                XDoTool.Run(_display.name, "windowfocus", box);
-                XDoTool.Run(_display.name, "key", "Return");
-                Thread.Sleep(500);
-                if (!refused.hasExited)
-                    box = XDoTool.NewWindowOnCentreLine(_display.name, before, first.processId) ?? box;
-            }
-            using var second = refused.Finish(TimeSpan.FromSeconds(60));
-            Assert.True(second.exitCode == 3, second.output);
-            Assert.Contains($"Quillhaven is already running with the data folder '{Path.Combine(_dataHome, "Quillhaven")}'", second.output);
             // killed outright: the system lets go of the lock
             first.Kill();
         }

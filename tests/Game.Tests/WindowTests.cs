@@ -109,6 +109,24 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
         finally { readOnly(folder, false); }
     }
 
+    // a device takes the file's bytes as they come and refuses them as the disk fills: nothing is
+    // replaced, and the game's end says the output was not written
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--record-sound")]
+    public void An_output_whose_write_fails_ends_the_game_with_code_2_and_one_line(string option)
+    {
+        if (!File.Exists("/dev/full")) return;
+        using var run = GameRun.Start(_display.name, [option, "/dev/full", "--frames", "30"], timeout: TimeSpan.FromSeconds(60));
+
+        Assert.True(run.exitCode == 2, run.output);
+        string line = Assert.Single(run.output.Split('\n'), l => l.Contains(option + ": ", StringComparison.Ordinal));
+        Assert.Contains("could not be written to '/dev/full'", line);
+        Assert.EndsWith(").", line.TrimEnd());
+        Assert.DoesNotContain("..", line);
+        Assert.DoesNotContain("Screenshot written", run.output);
+    }
+
     [Fact]
     public void A_binary_input_script_is_refused_without_its_bytes_reaching_the_terminal()
     {

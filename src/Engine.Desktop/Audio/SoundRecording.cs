@@ -15,9 +15,19 @@ internal sealed class SoundRecording : IAudioOutput, IDisposable
     private readonly IAudioOutput? _device;
     private byte[] _pcm = [];
     private long _dataBytes;
+    private readonly string _path;
 
-    private SoundRecording(FileStream file, IAudioOutput? device)
+    /// <summary>Why the recording could not be written whole, or null.</summary>
+    public string? failure { get; private set; }
+
+    private void fail(Exception e)
     {
+        failure ??= $"--record-sound: the sound could not be written to '{_path}' ({e.Message.TrimEnd('.')}).";
+    }
+
+    private SoundRecording(string path, FileStream file, IAudioOutput? device)
+    {
+        _path = path;
         _file = file;
         _device = device;
         _file.Write(new byte[HeaderBytes]); // filled in when the recording ends
@@ -30,7 +40,7 @@ internal sealed class SoundRecording : IAudioOutput, IDisposable
     {
         try
         {
-            return new SoundRecording(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), device);
+            return new SoundRecording(path, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), device);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -45,7 +55,11 @@ internal sealed class SoundRecording : IAudioOutput, IDisposable
         if (_pcm.Length < bytes) _pcm = new byte[bytes];
         for (int i = 0; i < frames * 2; i++)
             BinaryPrimitives.WriteInt16LittleEndian(_pcm.AsSpan(2 * i), (short)(Math.Clamp(stereo[i], -1f, 1f) * 32767f));
-        _file.Write(_pcm, 0, bytes);
+        if (failure is null)
+        {
+            try { _file.Write(_pcm, 0, bytes); }
+            catch (IOException e) { fail(e); }
+        }
         _dataBytes += bytes;
         _device?.Submit(stereo, frames);
     }
@@ -68,10 +82,17 @@ internal sealed class SoundRecording : IAudioOutput, IDisposable
         BinaryPrimitives.WriteUInt32LittleEndian(h[40..], (uint)_dataBytes);
         try
         {
-            _file.Position = 0;
-            _file.Write(header);
+            _file.Flush();
+            // a pipe or a device takes the sound as it comes: its header stays as first written
+            if (_file.CanSeek)
+            {
+                _file.Position = 0;
+                _file.Write(header);
+                _file.Flush();
+            }
         }
-        catch (IOException e) { Log.Error($"The sound recording could not be finished: {e.Message}"); }
-        _file.Dispose();
+        catch (Exception e) when (e is IOException or NotSupportedException) { fail(e); }
+        try { _file.Dispose(); }
+        catch (IOException e) { fail(e); }
     }
 }

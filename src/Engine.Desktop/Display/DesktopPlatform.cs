@@ -40,6 +40,10 @@ internal sealed class DesktopPlatform : IDisposable
     private readonly Task<DesktopAudioOutput?> _audioOpening = Task.Run(DesktopAudioOutput.Open);
     private readonly string? _recordingPath;
     private SoundRecording? _recording;
+    private string? _recordingStartFailure;
+
+    /// <summary>Why the sound asked for (--record-sound) was not written whole, or null; known once the platform is disposed.</summary>
+    public string? recordingFailure => _recordingStartFailure ?? _recording?.failure;
     private bool _wasActive = true;
     private bool _paused;
     private int _shotsTakenFor = -1;
@@ -74,7 +78,11 @@ internal sealed class DesktopPlatform : IDisposable
     {
         VorbisAudioStream.Install();
         _audio = _audioOpening.GetAwaiter().GetResult();
-        if (_recordingPath is not null) _recording = SoundRecording.Create(_recordingPath, _audio);
+        if (_recordingPath is not null)
+        {
+            _recording = SoundRecording.Create(_recordingPath, _audio);
+            if (_recording is null) _recordingStartFailure = $"--record-sound: the sound recording could not be started in '{_recordingPath}'.";
+        }
         AudioSystem.output = (IAudioOutput?)_recording ?? _audio;
         return _audio is not null;
     }

@@ -44,7 +44,7 @@ public partial class BattleSceneMain
 
     private void onWin()
     {
-        runData.m_statistic_data.AllBattleCount++;
+        // the battle's counts are the rules' (the level counts a win when it is dealt, in the blow's frame)
         StatisticsTracker.SendStatisticsEvent(BattleResultEvent, "1");
         SoundManager.Instance.playSound(BattleWinSound, false, 1f);
         uint d = runData.m_game_statistic_data.m_current_difficulty;
@@ -171,12 +171,6 @@ public partial class BattleSceneMain
             if (slot != null)
                 slot.sprite = ResourceMangaer.GetSingleton().LoadResource<Sprite>(LocalizationManager.getLocalizationPicturePath(BattleWinPictureKey));
         }
-        if (m_battle_blue_print?.m_type == BattleBluePrint.Type.common)
-        {
-            // serialised (and written) by the level once the ruler has handled the battle's end and
-            // the player stands on the map's battlefield again: a text made here would name no player
-            runData.m_game_statistic_data.m_normal_battle_count++;
-        }
     }
 
     private static string heroName(HeroBluePrint? hero) =>
@@ -261,6 +255,7 @@ public partial class BattleSceneMain
 
     public void onExitBattle(Battlefield.Events.OnExitBattle evt)
     {
+        hideBattlePieces();
         m_game_scene?.m_input_parameter.m_on_exit_battle_callback?.Invoke();
         StateSceneMain.instance?.StateWindowComponent?.ShowArtifactGroupClick(false);
     }

@@ -79,6 +79,7 @@ public class SaveNotice : Component
         return kind switch
         {
             SaveFailure.NotPermitted => format("save_failed_not_permitted", folder),
+            SaveFailure.FileNotPermitted => format("save_failed_file_not_permitted", file),
             SaveFailure.InTheWay => format("save_failed_in_the_way", file),
             SaveFailure.DiskFull => format("save_failed_disk_full"),
             SaveFailure.TooLarge => format("save_failed_too_large"),
@@ -129,6 +130,12 @@ public class SaveNotice : Component
                     break;
                 case StoreRepairKind.FileInTheWay:
                     lines.Add(format("save_file_in_the_way_from_backup", repair.path));
+                    break;
+                case StoreRepairKind.BackupSetAside:
+                    lines.Add(format("save_backup_set_aside", repair.path));
+                    break;
+                case StoreRepairKind.EntryLost when repair.key == "auto_saved_data":
+                    lines.Add(LocalizationManager.getLocalizationString("save_run_lost"));
                     break;
                 case StoreRepairKind.EntrySetAside:
                     lines.Add(format(from_backup.Contains(repair.key) ? "save_entry_from_backup" : "save_entry_set_aside", what(repair.key), repair.path));

@@ -115,8 +115,9 @@ public sealed class ParallelBattleTests
     }
 
     // Speed work on the rules must leave every seeded battle as it was: this is the digest of the
-    // first 2,000 seeds as the rules have played them since the battles were made thread-safe.
-    private const ulong FirstSeedsDigest = 0x1e9949545d738ad5UL;
+    // first 2,000 seeds as the rules have played them since the battles were made thread-safe, and
+    // since a won battle stopped waiting on the scene (the same events, in fewer frames).
+    private const ulong FirstSeedsDigest = 0x689d270a3002eed5UL;
 
     [Fact]
     public void the_first_two_thousand_seeds_play_as_they_always_have()

@@ -155,6 +155,10 @@ public sealed partial class WalkDriver
             case "quit":
                 Application.Quit();
                 return true;
+            case "signal":
+                Log.Info($"Walk: SIG{step.argument} at frame {Time.frameCount}");
+                Signal(step.argument == "KILL" ? 9 : 15);
+                return true;
             case "key":
                 if (!Enum.TryParse<KeyCode>(step.argument, out var key)) throw new FormatException($"line {step.line}: no key \"{step.argument}\"");
                 InputSystem.QueueEvent(InputEvent.Key(key, _phase == 0));
@@ -173,6 +177,11 @@ public sealed partial class WalkDriver
             default: return true;
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int kill(int pid, int signal);
+
+    private static void Signal(int signal) => kill(Environment.ProcessId, signal);
 
     // as a player dragging the window's corner: the screens lay out again for the new size
     private bool Size(WalkScript.Step step)

@@ -27,6 +27,7 @@ namespace Quillhaven.Game.Walks;
 /// measure battle                       the frames from here are measured (labels not checked meanwhile)
 /// measure end                          their figures are logged ("Frames of battle: …")
 /// quit                                 the game quits as a closed window makes it (its saves and all)
+/// signal KILL                          the game sends itself that signal (KILL or TERM), as a crash or a session's end would
 /// </code>
 /// A step may end with "within N" (game seconds, 30 by default, none for "frames"): past it the walk stalls.
 /// </summary>
@@ -36,7 +37,7 @@ public sealed class WalkScript
 
     public sealed record Step(int line, string verb, string argument, double deadline, string text);
 
-    public static readonly string[] Verbs = { "wait", "gone", "click", "hover", "shot", "sleep", "frames", "baked", "log", "key", "battle", "dev", "node", "text", "size", "measure", "quit" };
+    public static readonly string[] Verbs = { "wait", "gone", "click", "hover", "shot", "sleep", "frames", "baked", "log", "key", "battle", "dev", "node", "text", "size", "measure", "quit", "signal" };
 
     public IReadOnlyList<Step> steps { get; }
 
@@ -69,6 +70,8 @@ public sealed class WalkScript
                 && (node.Length > 3 || !int.TryParse(node[1], NumberStyles.None, CultureInfo.InvariantCulture, out _)
                     || (node.Length == 3 && (node[2].Length < 2 || node[2][0] != '#' || !int.TryParse(node[2][1..], NumberStyles.None, CultureInfo.InvariantCulture, out _)))))
                 throw new FormatException($"line {i + 1}: \"node\" takes a kind, a number from the top and a node's #number");
+            if (verb == "signal" && argument is not ("KILL" or "TERM"))
+                throw new FormatException($"line {i + 1}: \"signal\" takes KILL or TERM");
             if (verb == "sleep" && !double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
                 throw new FormatException($"line {i + 1}: \"sleep\" needs a number of seconds");
             if (verb == "frames" && !int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out _))

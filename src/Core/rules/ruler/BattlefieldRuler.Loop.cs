@@ -129,6 +129,81 @@ public partial class BattlefieldRuler
     /// <summary>The battle routine: preparation, alternating half turns, the end of the battle; it never finishes.</summary>
     public IEnumerator BattleRuleLoop() => battleRoutine();
 
+    // the scene's Continues the routine did not wait for: once the battle is won nothing waits on the
+    // scene, and these are taken after the win is settled, in the order the scene sends them
+    private int m_owed_continues;
+    private bool m_left_battle;
+    private bool m_end_confirmed;
+
+    /// <summary>
+    /// The wait to yield, or null once the battle has a winner and the resolution is over but for the
+    /// scene's Continue: the rules then run on to the battle's end within the frame, owing that Continue.
+    /// </summary>
+    private CustomWait? unlessWon(CustomWait wait)
+    {
+        if (wait is ContinueWait && checkWinner())
+        {
+            m_owed_continues++;
+            return null;
+        }
+        // a resolution that pauses after the win (a prompt) takes its answer after the Continues owed
+        return m_owed_continues > 0 ? owedThen(wait) : wait;
+    }
+
+    private OwedContinues? m_owed_wait;
+
+    private OwedContinues owedThen(CustomWait? then)
+    {
+        var wait = m_owed_wait ??= new OwedContinues(this);
+        wait.then = then;
+        return wait;
+    }
+
+    /// <summary>Takes the Continues owed, one message a poll as <see cref="ContinueWait"/> does, then waits on what follows.</summary>
+    private sealed class OwedContinues(BattlefieldRuler ruler) : CustomWait
+    {
+        public CustomWait? then;
+
+        public override bool keepWaiting
+        {
+            get
+            {
+                if (ruler.m_owed_continues > 0)
+                {
+                    // a scene may confirm the end before its last Continues: nothing is owed then
+                    var message = ruler.m_message_queue.pumpMessage();
+                    if (message is Message.Continue)
+                        ruler.m_owed_continues--;
+                    else if (message is Message.ConfirmBattleEnd)
+                    {
+                        ruler.m_end_confirmed = true;
+                        ruler.m_owed_continues = 0;
+                    }
+                    return true;
+                }
+                return then?.keepWaiting ?? false;
+            }
+        }
+    }
+
+    /// <summary>The player back on the map's battlefield and the result dealt to the level; once a battle.</summary>
+    private void leaveBattle(Battlefield.PlayerInstance player)
+    {
+        if (m_left_battle)
+            return;
+        m_left_battle = true;
+        if (m_parent_battlefield != null)
+        {
+            m_battlefield.dettachPermanent(player, m_parent_battlefield);
+            m_parent_battlefield.attachPermanent(player, null, player);
+        }
+        if (m_winner != null)
+        {
+            m_level?.onDealEncounter(m_battle_encounter,
+                new Level.Encounters.BattleEncounter.BattleOverDeal { m_is_player_win = ReferenceEquals(m_winner, player) });
+        }
+    }
+
     // the battle routine, typed: it yields custom waits only
     private IEnumerator<CustomWait?> battleRoutine()
     {
@@ -171,10 +246,10 @@ public partial class BattlefieldRuler
         }
 
         player.onBattleInit();
-        yield return resolutionWait();
+        if (unlessWon(resolutionWait()) is { } paced1) yield return paced1;
         publish(new Events.BeforeBattleBegin());
         m_battlefield.onBattleBegin();
-        yield return resolutionWait();
+        if (unlessWon(resolutionWait()) is { } paced2) yield return paced2;
         if (checkWinner())
             goto battle_end;
         publish(new Events.AfterBattleBegin());
@@ -186,20 +261,20 @@ public partial class BattlefieldRuler
             m_cur_turn_index += 1;
             bool first_turn = m_cur_turn_index == 1;
             publish(Events.BeforeTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } paced3) yield return paced3;
             m_battlefield.onTurnBegin(player, m_cur_turn_index);
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } paced4) yield return paced4;
             if (checkWinner())
                 goto battle_end;
             publish(Events.AfterTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } paced5) yield return paced5;
             if (checkWinner())
                 goto battle_end;
             if (first_turn)
                 player.drawConstantCardsAtBattleBegin();
             int draw_count = (int)(player.m_player_data?.m_gameplay_data.m_base_draw_capacity ?? 0);
             m_battlefield.beforePlayerDrawHandsAtTurnBegin(player, ref draw_count);
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } paced6) yield return paced6;
             if (checkWinner())
                 goto battle_end;
             if (first_turn)
@@ -214,7 +289,7 @@ public partial class BattlefieldRuler
             m_battlefield.afterPlayerDrawHandsAtTurnBegin(player);
             if (checkWinner())
                 goto battle_end;
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } paced7) yield return paced7;
             if (checkWinner())
                 goto battle_end;
 
@@ -244,9 +319,9 @@ public partial class BattlefieldRuler
                         // a card from the hand is the one kind of play made as a card play
                         bool card = play is Battlefield.CardPlayInfo;
                         var result = beginPlay(owner, play, card);
-                        yield return resolutionWait();
+                        if (unlessWon(resolutionWait()) is { } paced8) yield return paced8;
                         endPlay(owner, play, card, result);
-                        yield return resolutionWait();
+                        if (unlessWon(resolutionWait()) is { } paced9) yield return paced9;
                         play.m_played = true;
                         m_battlefield.playOver(play, result);
                     }
@@ -268,7 +343,7 @@ public partial class BattlefieldRuler
             foreach (var card in player.m_hand)
                 hand_before_turn_end[card] = card.m_times_to_hand;
             m_battlefield.onTurnEnd(player, m_cur_turn_index);
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } paced10) yield return paced10;
             if (checkWinner())
                 goto battle_end;
             publish(Events.BeforePlayerDiscardHandsAtTurnEnd.of(m_battlefield.m_event_broker, m_player: player));
@@ -276,7 +351,7 @@ public partial class BattlefieldRuler
             hand_before_turn_end.Clear();
             hands.Push(hand_before_turn_end);
             publish(Events.AfterPlayerDiscardHandsAtTurnEnd.of(m_battlefield.m_event_broker, m_player: player));
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } paced11) yield return paced11;
             if (checkWinner())
                 goto battle_end;
 
@@ -285,11 +360,11 @@ public partial class BattlefieldRuler
             m_cur_turn_index += 1;
             publish(Events.BeforeTurnBegin.of(m_battlefield.m_event_broker, m_player: enemy));
             m_battlefield.onTurnBegin(enemy, m_cur_turn_index);
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } paced12) yield return paced12;
             if (checkWinner())
                 goto battle_end;
             publish(Events.AfterTurnBegin.of(m_battlefield.m_event_broker, m_player: enemy));
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } paced13) yield return paced13;
             if (checkWinner())
                 goto battle_end;
             // the creatures as they stand now, by slot (ties by age); several may share a slot
@@ -303,14 +378,14 @@ public partial class BattlefieldRuler
             {
                 // each creature gets its own target array: hooks may rewrite it, and published events keep it
                 yield return routineWait(acting[i].attackAgain(new Battlefield.Permanent[] { player.m_hero! }));
-                yield return resolutionWait();
+                if (unlessWon(resolutionWait()) is { } paced14) yield return paced14;
                 if (checkWinner())
                     goto battle_end;
             }
             acting.Clear();
             spare_acting.Push(acting);
             m_battlefield.onTurnEnd(enemy, m_cur_turn_index);
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } paced15) yield return paced15;
             if (checkWinner())
                 goto battle_end;
         }
@@ -321,28 +396,31 @@ public partial class BattlefieldRuler
         if (m_winner != null)
         {
             m_battlefield.beforeBattleEnd();
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } before_end) yield return before_end;
             m_battlefield.onBattleEnd();
-            yield return resolutionWait();
+            if (unlessWon(resolutionWait()) is { } on_end) yield return on_end;
             publish(new Events.OnBattleOver { m_winner = m_winner });
+            // a win is the run's at once: dealt to the level and written before the scene shows the end
+            if (ReferenceEquals(m_winner, player))
+            {
+                if (m_level != null)
+                    m_level.onBattleWon(m_battle_encounter, () => leaveBattle(player));
+                else
+                    leaveBattle(player);
+            }
         }
-        do
+        // the scene's pacing catches up with the rules that ran ahead of it
+        if (m_owed_continues > 0)
+            yield return owedThen(null);
+        while (!m_end_confirmed)
         {
             yield return messageWait();
+            m_end_confirmed = m_received_message is Message.ConfirmBattleEnd;
         }
-        while (m_received_message is not Message.ConfirmBattleEnd);
-        if (m_parent_battlefield != null)
-        {
-            m_battlefield.dettachPermanent(player, m_parent_battlefield);
-            m_parent_battlefield.attachPermanent(player, null, player);
-        }
-        if (m_winner != null)
-        {
-            m_level?.onDealEncounter(m_battle_encounter,
-                new Level.Encounters.BattleEncounter.BattleOverDeal { m_is_player_win = ReferenceEquals(m_winner, player) });
-        }
+        leaveBattle(player);
         m_battle_state = BattleState.Finished;
         publish(new Events.OnExitBattle());
+        m_level?.onBattleLeft();
         yield return Parked.Instance;
     }
 }

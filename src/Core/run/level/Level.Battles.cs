@@ -34,4 +34,52 @@ public partial class Level
         battle = m_current_battlefield_encounter;
         return battle != null && !battle.m_battle_over;
     }
+
+    /// <summary>
+    /// A battle won, in the frame of the winning blow: the result dealt (<paramref name="deal_result"/>
+    /// puts the player back on the map's battlefield first), counted, and the run with its reward as
+    /// offered written to disk before the scene shows the battle's end. What the deal tells the map
+    /// waits until the battle is left, so the map's screens follow the battle's end as before.
+    /// </summary>
+    public void onBattleWon(Encounters.BattleEncounter? battle_encounter, Action deal_result)
+    {
+        m_held_events.hold();
+        deal_result();
+        var stats = GameMainData.getSingleton().getCurrentPlayerGlobalData();
+        stats.m_statistic_data.AllBattleCount++;
+        if (battle_encounter?.m_battle_blue_print.m_type == BattleBluePrint.Type.common)
+            stats.m_game_statistic_data.m_normal_battle_count++;
+        GameMainLoop.getSingleton().m_current_level_ruler?.saveNow();
+    }
+
+    /// <summary>The battle's scene is gone: the map hears what the battle's end dealt.</summary>
+    public void onBattleLeft() => m_held_events.release();
+
+    private HeldEventBroker m_held_events => (HeldEventBroker)m_event_broker;
+
+    /// <summary>A broker whose events can be held back and then published in their order.</summary>
+    private sealed class HeldEventBroker : EventBroker<Event>
+    {
+        private List<Event>? m_held;
+
+        public void hold() => m_held ??= new();
+
+        public void release()
+        {
+            var held = m_held;
+            m_held = null;
+            if (held == null)
+                return;
+            foreach (var evt in held)
+                base.publishEvent(evt);
+        }
+
+        public override void publishEvent(Event evt)
+        {
+            if (m_held != null)
+                m_held.Add(evt);
+            else
+                base.publishEvent(evt);
+        }
+    }
 }

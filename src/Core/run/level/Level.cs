@@ -32,7 +32,7 @@ public partial class Level
     public EntryPointInstance? m_current_active_entry_point;
     public EntryPointInstance? m_current_active_global_entry_point;
     public EntryPointInstance? m_last_selected_entry_point;
-    public EventBroker<Event> m_event_broker = new();
+    public EventBroker<Event> m_event_broker = new HeldEventBroker();
 
     public Level(LevelBluePrint blue_print, Battlefield default_battlefield, Battlefield.PlayerInstance player_instance)
     {

@@ -183,6 +183,14 @@ public partial class LevelRuler
         recorder.saveProfileData(false);
     }
 
+    /// <summary>Serialises the run and the profile and writes both now, on this thread: a kill a moment later finds them on disk.</summary>
+    public void saveNow()
+    {
+        var recorder = GameRecorderSystem.getSingleton();
+        saveRun(recorder);
+        recorder.saveToDiskNow();
+    }
+
     private static bool isLevelStage(GameMainLoop.Stage stage) =>
         stage is GameMainLoop.Stage.LevelStage1 or GameMainLoop.Stage.LevelStage2 or GameMainLoop.Stage.LevelStage3;
 

@@ -28,7 +28,8 @@ public class VersionHandle : Component
     public void OnGameVersionChangedHandle(bool isProFile)
     {
         var profile = GameMainData.getSingleton().m_player_profile_data;
-        string stored = GameData.GameVersion;
+        // a fresh profile in place of one lost to damage is a new player's: every step from none applies
+        string stored = GameRecorderSystem.getSingleton().takeFreshProfileInPlaceOfDamaged() ? "" : GameData.GameVersion;
         bool changed = false;
         if (isOlder(stored, DifficultyListVersion))
         {

@@ -294,6 +294,8 @@ public partial class GameRecorderSystem
         if (!recovered)
         {
             KeyValueStore.Current.HoldBackup();
+            m_fresh_profile_replaces_damaged = true;
+            keepBackupProfileAside(raw);
         }
         if (raw.Length == 0)
         {
@@ -321,6 +323,41 @@ public partial class GameRecorderSystem
         PreferenceStore.Save();
         Log.Warning($"The stored profile is unusable ({reason}); it was kept {where} and {instead}");
         m_repairs.Add(new SaveRepair(SaveRepairKind.SetAside, ProfileDataKey, File.Exists(file) ? file : KeyValueStore.Current.filePath, reason));
+    }
+
+    private bool m_fresh_profile_replaces_damaged;
+
+    /// <summary>
+    /// True once, after start-up found no usable profile in the store nor in its backup: the fresh
+    /// profile in its place is a new player's (the version step gives it what a first start does).
+    /// </summary>
+    public bool takeFreshProfileInPlaceOfDamaged()
+    {
+        bool fresh = m_fresh_profile_replaces_damaged;
+        m_fresh_profile_replaces_damaged = false;
+        return fresh;
+    }
+
+    // the backup's copy of a profile that failed there too is kept in a file: the fresh profile's
+    // writes replace the backup in time, and a damaged copy may still hold what a hand can mend
+    private static void keepBackupProfileAside(string stored_raw)
+    {
+        string? raw = PreferenceStore.GetBackupString(ProfileDataKey);
+        if (string.IsNullOrEmpty(raw) || raw == stored_raw)
+        {
+            return;
+        }
+        string file = Path.Combine(Application.persistentDataPath,
+            $"{ProfileDataKey}.backup-unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}.txt");
+        try
+        {
+            KeyValueStore.WritePrivateFile(file, raw);
+            Log.Warning($"The backup's profile is unusable too; it was copied to '{file}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The backup's unusable profile could not be copied to '{file}': {e.Message}");
+        }
     }
 }
 

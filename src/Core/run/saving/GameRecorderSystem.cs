@@ -103,6 +103,18 @@ public partial class GameRecorderSystem
         });
     }
 
+    /// <summary>As <see cref="saveToDisk"/>, written and flushed before it returns, never left to the store's worker.</summary>
+    public void saveToDiskNow()
+    {
+        m_save_count += 2;
+        Log.Debug("The run and the profile are written to disk now (" + m_save_count + ")");
+        PreferenceStore.SaveTogether(() =>
+        {
+            write(AutoSavedDataKey, m_last_game_json_str);
+            write(ProfileDataKey, m_last_profile_json_str);
+        });
+    }
+
     public bool hasValidSavedFile() => GameData.GameProfileData.HasProfileData(AutoSavedDataKey);
 
     public bool hasValidSavedProFile() => GameData.GameProfileData.HasProfileData(ProfileDataKey);
