@@ -193,7 +193,7 @@ public static class BattleTestScene
             var battle_bp = new BattleBluePrint();
             battle_bp.m_enemy_creatures[0] = monster();
             Encounter = new Level.Encounters.BattleEncounter(level.createEntryPoint(0, new LevelEntryPointBluePrint()), battle_bp);
-            var battlefield = new Battlefield();
+            var battlefield = new Battlefield(RunBattleLink.Current);
             Ruler = new BattlefieldRuler(battlefield, home);
             Encounter.m_battlefield = battlefield;
             Encounter.m_battlefield_ruler = Ruler;

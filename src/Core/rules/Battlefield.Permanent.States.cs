@@ -70,7 +70,7 @@ public partial class Battlefield
                         : constant_state_name == ConstantStateNames.Moon ? props.m_moon : props.m_usemoon;
                     if (!has_flag)
                         return 0;
-                    var hero = GameMainData.getSingleton().getCurrentPlayerGlobalData()?.m_player_instance?.m_hero;
+                    var hero = m_battlefield.m_run?.currentRun?.m_player_instance?.m_hero;
                     var moon = hero?.findChildPermanent(ArtifactBluePrints.m_artifact_miko);
                     if (moon == null)
                         return 0;

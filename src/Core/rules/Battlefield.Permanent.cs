@@ -169,7 +169,7 @@ public partial class Battlefield
             int seed = getState(StateNames.RandomSeed);
             if (seed == 0)
             {
-                var gameplay = GameMainData.getSingleton().getCurrentPlayerGlobalData()?.m_gameplay_data;
+                var gameplay = m_battlefield?.m_run?.currentRun?.m_gameplay_data;
                 seed = gameplay != null
                     ? unchecked((int)(m_index * (uint)gameplay.m_common_purpose_random_seed))
                     : RandomSelection.generatorRandomSeed();

@@ -62,7 +62,7 @@ public partial class Battlefield
         // the battle-start grow-up bonus: an item card of the common pool, 0.1 s later
         private void rollGrowUpItemCard()
         {
-            int value = GrowUpDataManager.Instance.CheckGrowUpDataValue(LevelInvokeType.Comment_item);
+            int value = m_battlefield?.m_run?.growUpValue(LevelInvokeType.Comment_item) ?? 0;
             if (value == 0 || value < EngineRandom.Range(0, 100))
                 return;
             var item = RandomSelection.selectItem<CardBluePrint?>(CareerBluePrints.m_common.m_item_card_library, null);

@@ -109,7 +109,7 @@ public partial class Battlefield
 
         public CardInstance? createCardIntoHand(CardBluePrint card_blue_print)
         {
-            CardMapHistory.saveCardMapId(card_blue_print);
+            m_battlefield?.m_run?.onCardSeen(card_blue_print);
             var card = createCard(card_blue_print);
             if (card != null)
                 moveCard(this, card, CardRegion.Unknown, CardRegion.Hand);
@@ -193,7 +193,7 @@ public partial class Battlefield
             if (m_library.Count == 0)
                 return null;
             var card = m_library[0];
-            if (getNoviceAttack && isTutorialInProgress())
+            if (getNoviceAttack && isTutorialInProgress(m_battlefield?.m_run))
             {
                 // a fair pick among the attack cards; without any, the top card
                 var attacks = DesignCommon.filterCardInstanceByType(m_library, CardBluePrint.Type.attack);
@@ -204,11 +204,9 @@ public partial class Battlefield
             return card;
         }
 
-        internal static bool isTutorialInProgress()
-        {
-            var finished = GameMainData.getSingleton().getCurrentPlayerProfileData()?.m_novice_datas;
-            return finished == null || !finished.Contains(NoviceDatas.m_novice_roundOver_item.m_design_id);
-        }
+        // with no run there is no profile, and a battle without a profile counts as a first one
+        internal static bool isTutorialInProgress(IBattleRunLink? run)
+            => run == null || !run.isTutorialStepFinished(NoviceDatas.m_novice_roundOver_item.m_design_id);
 
         public void drawSpecifiedCardFromLibToHand(CardInstance? card, Permanent? source)
         {

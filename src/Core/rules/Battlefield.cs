@@ -25,8 +25,12 @@ public partial class Battlefield
         m_defalut_source = new Permanent { m_blue_print = PlayerPrints.m_default_player };
     }
 
-    public Battlefield()
+    /// <summary>The run and profile around the battle; null for a battle played on its own.</summary>
+    public readonly IBattleRunLink? m_run;
+
+    public Battlefield(IBattleRunLink? run = null)
     {
+        m_run = run;
     }
 
     public PlayerInstance addPlayer(PlayerInstance player_instance)

@@ -14,7 +14,7 @@ public class GameMainData
 
     public PlayerGlobalData m_current_player_data = new();
     public PlayerProfileData m_player_profile_data = new();
-    public Battlefield m_default_battlefield = new();
+    public Battlefield m_default_battlefield = new(RunBattleLink.Current);
 
     public static GameMainData getSingleton() => m_singleton ??= new GameMainData();
 
@@ -24,7 +24,7 @@ public class GameMainData
     /// <summary>A new run: a fresh default battlefield, then the hero and the difficulty on the run data.</summary>
     public void resetHero(HeroBluePrint hero_bp, uint difficulty)
     {
-        m_default_battlefield = new Battlefield();
+        m_default_battlefield = new Battlefield(RunBattleLink.Current);
         m_current_player_data.resetHero(m_default_battlefield, hero_bp);
         m_current_player_data.resetDifficulty(difficulty);
     }

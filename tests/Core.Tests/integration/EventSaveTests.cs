@@ -1,46 +1,13 @@
 using Encounters = Quillhaven.Core.Run.Level.Encounters;
-using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>A run written in the middle of a text event, the program restarted and the event continued.</summary>
 [Collection(ChangesTheCatalogues.Name)]
-public sealed class EventSaveTests : IntegrationTest
+public sealed class EventSaveTests : EventNodeTest
 {
-    // a node kind of this test's own, found by id on load like a catalogue record, that always holds the copy event
-    private readonly LevelEntryPointBluePrint m_event_node = new() { m_design_id = 1_910_056 };
-
-    public EventSaveTests()
+    public EventSaveTests() : base(1_910_056, LevelEventEntryPointBluePrints.event_common_1009)
     {
-        TestTexts.EnsureLoaded();
-        var evt = LevelEventEntryPointBluePrints.event_common_1009;
-        m_event_node.m_delegates.m_get_root_encount = ep =>
-        {
-            ep.m_picked_level_event_bp = evt;
-            return evt.m_delegates.m_get_root_encount!(ep);
-        };
-    }
-
-    private GameScreens start()
-    {
-        var map = new List<IntegrationContent.CheckPoint>
-        {
-            new(1, 0, m_content.camp_node, 2),
-            new(2, 1, m_event_node),
-        };
-        return new GameScreens(m_process, m_content.hero, map, () =>
-        {
-            m_content.register();
-            DesignCommon.m_did_to_bp_map![m_event_node.m_design_id] = m_event_node;
-        });
-    }
-
-    private GameScreens restartAndLoad()
-    {
-        m_process.start();
-        var game = start();
-        game.send(Msg.LoadGame);
-        return game;
     }
 
     private static List<string> kinds(Level.EntryPointInstance node) => node.m_created_encouters.Select(e => e.GetType().Name).ToList();

@@ -1,39 +1,14 @@
 using Encounters = Quillhaven.Core.Run.Level.Encounters;
 using Gamble = Quillhaven.Core.Run.Level.Encounters.GambleEncounter;
-using Msg = Quillhaven.Core.Run.GameMainLoop.Message;
 
 namespace Quillhaven.Core.Tests.integration;
 
 /// <summary>A run written between two goes of the gamble event, the program restarted and the gamble continued.</summary>
 [Collection(ChangesTheCatalogues.Name)]
-public sealed class GambleEventSaveTests : IntegrationTest
+public sealed class GambleEventSaveTests : EventNodeTest
 {
-    // a node kind of this test's own, found by id on load, that always holds the gamble event
-    private readonly LevelEntryPointBluePrint m_event_node = new() { m_design_id = 1_910_057 };
-
-    public GambleEventSaveTests()
+    public GambleEventSaveTests() : base(1_910_057, LevelEventEntryPointBluePrints.event_common_1026)
     {
-        TestTexts.EnsureLoaded();
-        var evt = LevelEventEntryPointBluePrints.event_common_1026;
-        m_event_node.m_delegates.m_get_root_encount = ep =>
-        {
-            ep.m_picked_level_event_bp = evt;
-            return evt.m_delegates.m_get_root_encount!(ep);
-        };
-    }
-
-    private GameScreens start()
-    {
-        var map = new List<IntegrationContent.CheckPoint>
-        {
-            new(1, 0, m_content.camp_node, 2),
-            new(2, 1, m_event_node),
-        };
-        return new GameScreens(m_process, m_content.hero, map, () =>
-        {
-            m_content.register();
-            DesignCommon.m_did_to_bp_map![m_event_node.m_design_id] = m_event_node;
-        });
     }
 
     // a go draws r in [0, 10 − n] from the hero's next generator and wins below 9 − n
@@ -60,9 +35,7 @@ public sealed class GambleEventSaveTests : IntegrationTest
         var held = artifacts(game);
         game.recorder.saveToDisk();
 
-        m_process.start();
-        var second = start();
-        second.send(Msg.LoadGame);
+        var second = restartAndLoad();
         var loaded = Assert.IsType<Gamble>(second.shown);
         Assert.Equal(pot, loaded.m_gained_artifact_list.Select(a => a.m_design_id));
         Assert.False(loaded.m_is_gamble_failed || loaded.m_is_exiting);

@@ -139,7 +139,7 @@ public class BattleEventTests
         buff.m_resources.m_display_name = "Might";
         f.Hero.addBuff(f.Hero, buff, 3);
         f.resolve();
-        Assert.Equal("All Hand Card:Cut(1201),\nAll Buff:Might(1301)[3];\nAll Artifact:\nAll Talent:", new Message.EndTurn().PrintLogAllBuffAndHandCardDid());
+        Assert.Equal("All Hand Card:Cut(1201),\nAll Buff:Might(1301)[3];\nAll Artifact:\nAll Talent:", Message.PrintLogAllBuffAndHandCardDid(f.Player));
         Assert.NotNull(hand);
     }
 

@@ -154,7 +154,7 @@ public class PermanentTests
     public void random_instances_follow_index_times_common_seed()
     {
         GameMainData.getSingleton().getCurrentPlayerGlobalData().m_gameplay_data.m_common_purpose_random_seed = 1000;
-        var p = new Permanent { m_index = 7 };
+        var p = new Permanent { m_index = 7, m_battlefield = new Battlefield(RunBattleLink.Current) };
         var first = p.getRandomInstance().Next();
         var second = p.getRandomInstance().Next();
         Assert.Equal(new SeededRandom(7001).Next(), first);

@@ -34,7 +34,7 @@ public partial class Battlefield
                 int lost = m_state_before - m_state_after;
                 // the loss first: it is the cheapest test, and none of the three has a side effect
                 if (lost > 0 && m_state_name == StateNames.HealthPoint && m_target?.m_blue_print is not HeroBluePrint)
-                    DailyTasksManager.Instance.ReceiveMessages(DailyTasksType.CauseDamage_200, lost);
+                    m_target?.m_battlefield?.m_run?.onDamageDealt(lost);
             }
 
             protected override string logTail => nameOf(m_source) + " changes " + nameOf(m_target) + " " + m_state_name + ": " + m_state_before + " to " + m_state_after;

@@ -205,7 +205,7 @@ public partial class BattlefieldRuler
             if (first_turn)
                 draw_count = Math.Max(draw_count - player.m_hand.Count, 0);
             publish(Events.BeforePlayerDrawHandsAtTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
-            bool tutorial = Battlefield.PlayerInstance.isTutorialInProgress();
+            bool tutorial = Battlefield.PlayerInstance.isTutorialInProgress(m_battlefield.m_run);
             for (int i = 0; i < draw_count; i++)
                 player.drawCardFromLibToHand(null, i == 2 && tutorial);
             publish(Events.AfterPlayerDrawHandsAtTurnBegin.of(m_battlefield.m_event_broker, m_player: player));

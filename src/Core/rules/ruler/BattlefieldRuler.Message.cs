@@ -9,10 +9,9 @@ public partial class BattlefieldRuler
     {
         public virtual string getLogInfo() => "[" + GetType().Name + "]";
 
-        /// <summary>The run's hand and the hero's buffs, artifacts and talents; null without a hero.</summary>
-        public string? PrintLogAllBuffAndHandCardDid()
+        /// <summary>The player's hand and its hero's buffs, artifacts and talents; null without a hero.</summary>
+        public static string? PrintLogAllBuffAndHandCardDid(Battlefield.PlayerInstance? player)
         {
-            var player = GameMainData.getSingleton().getCurrentPlayerGlobalData()?.m_player_instance;
             var hero = player?.m_hero;
             if (player == null || hero == null)
                 return null;
@@ -73,7 +72,8 @@ public partial class BattlefieldRuler
             public int m_ap_x_value;
 
             public override string getLogInfo()
-                => string.Format("[{0}] card instance:{1}] \n{2}", GetType().Name, m_card_instance?.getDisplayName() ?? "", PrintLogAllBuffAndHandCardDid());
+                => string.Format("[{0}] card instance:{1}] \n{2}", GetType().Name, m_card_instance?.getDisplayName() ?? "",
+                    PrintLogAllBuffAndHandCardDid(m_card_instance?.m_owner));
         }
 
         public sealed class PlayPermanent : Message

@@ -5,22 +5,7 @@ public partial class Level
     public partial class Encounters
     {
         /// <summary>The video extra of a reward: changes "Money" like the plain money change; screens tell the two apart.</summary>
-        public class ChangeMoney_video_Encounter : ImmediatelyEncounter
-        {
-            public int m_money_amount;
-            public PermanentBluePrint? m_source_bp;
-
-            public ChangeMoney_video_Encounter(EntryPointInstance? entry_point, int money_amount, PermanentBluePrint? source_bp) : base(entry_point)
-            {
-                m_money_amount = money_amount;
-                m_source_bp = source_bp;
-            }
-
-            public int getChangeAmount() => m_money_amount;
-
-            public override Encounter? check(Encounter? popped_encounter, DealBase? deal) =>
-                checkThroughOneAction(popped_encounter, () =>
-                    RunAccess.hero()?.changeState(RunAccess.playerInstance(), StateNames.Money, m_money_amount));
-        }
+        public class ChangeMoney_video_Encounter(EntryPointInstance? entry_point, int money_amount, PermanentBluePrint? source_bp)
+            : MoneyChangeEncounterBase(entry_point, money_amount, source_bp);
     }
 }

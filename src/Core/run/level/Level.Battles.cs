@@ -9,7 +9,7 @@ public partial class Level
             return;
 
         m_current_battlefield_encounter = battle_encounter;
-        battle_encounter.m_battlefield = new Battlefield();
+        battle_encounter.m_battlefield = new Battlefield(RunBattleLink.Current);
         battle_encounter.m_battlefield_ruler = new BattlefieldRuler(battle_encounter.m_battlefield, m_default_battlefield);
         var ruler = battle_encounter.m_battlefield_ruler;
         ruler.initialize(this, battle_encounter);

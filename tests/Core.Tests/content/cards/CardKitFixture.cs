@@ -1,4 +1,7 @@
 using Quillhaven.Core.Tests.rules.Harness;
+using CardInstance = Quillhaven.Core.Rules.Battlefield.CardInstance;
+using CardRegion = Quillhaven.Core.Rules.Battlefield.CardInstance.CardRegion;
+using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Tests.content.cards;
@@ -36,6 +39,53 @@ public abstract class CardKitFixture : IDisposable
     }
 
     protected static string text(string key) => LocalizationManager.getLocalizationString(key);
+
+    // ---- the catalogue's cards, as every family's tests play them
+
+    protected CardInstance hand(int number) => F.hand(SideFixture.catalogue(number));
+
+    protected CardInstance inRegion(int number, CardRegion region) => F.card(SideFixture.catalogue(number), region);
+
+    protected static int hp(CreatureInstance creature) => creature.getState(StateNames.HealthPoint);
+
+    protected static int tokens(Permanent? holder, BuffBluePrint buff) => CardKit.tokens(holder, buff);
+
+    protected void play(CardInstance card, params Permanent[] targets) => Assert.True(F.play(card, targets).m_played);
+
+    /// <summary>A play with no target at all, as an effect's free-target play makes it.</summary>
+    protected void playWithoutTarget(CardInstance card)
+        => Assert.True(F.play(new Battlefield.CardPlayInfo
+        {
+            m_permanent_instance = card,
+            m_target_instances = Array.Empty<Permanent>(),
+            m_free_target = true,
+            m_card_region_from = CardRegion.Hand,
+            m_card_region_to = CardRegion.Unknown,
+        }).m_played);
+
+    /// <summary>
+    /// Each card has its hooks (none left on a stand-in) and a text that reads whole outside a battle,
+    /// in the hand, and aimed at a monster.
+    /// </summary>
+    protected void assertHooksAndTexts(IReadOnlyCollection<int> numbers)
+    {
+        Assert.Equal(numbers.Count, numbers.Distinct().Count());
+        var fields = numbers.Select(n => "m_card_" + n).ToHashSet();
+        Assert.DoesNotContain(CardHooks.standIns(), s => fields.Contains(s.card));
+        var monster = F.monster();
+        F.ap = 5;
+        foreach (int number in numbers)
+        {
+            var bp = SideFixture.catalogue(number);
+            var card = F.hand(bp);
+            foreach (var text in new[] { bp.getDescription(), F.text(card), F.text(card, monster) })
+            {
+                Assert.DoesNotContain("{", text);
+                Assert.DoesNotContain("N/A", text);
+                Assert.NotEqual("", text);
+            }
+        }
+    }
 
     /// <summary>A card of the tests' own with the effect steps given (and its text, when a key is given).</summary>
     public static CardBluePrint card(Func<CardPlay, Action[]?>? steps = null, int damage = 6, int armor = 0, uint cost = 1,

@@ -66,7 +66,7 @@ public sealed class BattleHarness
         DefaultBattlefield.attachPermanent(null, null, new Permanent { m_blue_print = s_deal_listener, m_extra_info = this });
         Encounter = new Level.Encounters.BattleEncounter(Level.createEntryPoint(0, s_entry_point), battle ?? battleOf(enemies));
 
-        Battle = new Battlefield();
+        Battle = new Battlefield(RunBattleLink.Current);
         Ruler = new BattlefieldRuler(Battle, DefaultBattlefield);
         Ruler.initialize(Level, Encounter);
         Ruler.createPlayerController(Player);

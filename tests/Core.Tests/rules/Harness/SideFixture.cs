@@ -23,7 +23,7 @@ public sealed partial class SideFixture : IDisposable
     {
         GameMainData.resetSingleton();
         var data = GameMainData.getSingleton().getCurrentPlayerGlobalData();
-        Recorder = new RulesRecorder(new Battlefield());
+        Recorder = new RulesRecorder(new Battlefield(RunBattleLink.Current));
         Player = new PlayerInstance { m_player_data = data };
         data.m_player_instance = Player;
         Enemy = new PlayerInstance { m_player_data = new PlayerGlobalData() };

@@ -38,17 +38,7 @@ public abstract class MikoCardFixture : CardKitFixture
         Assert.Null(F.Hero.findChildPermanent(ArtifactBluePrints.m_artifact_miko));
     }
 
-    protected CardInstance hand(int number) => F.hand(SideFixture.catalogue(number));
-
-    protected CardInstance inRegion(int number, CardRegion region) => F.card(SideFixture.catalogue(number), region);
-
-    protected static int hp(CreatureInstance creature) => creature.getState(StateNames.HealthPoint);
-
-    protected static int tokens(Permanent? holder, BuffBluePrint buff) => CardKit.tokens(holder, buff);
-
     protected int armor => CardKit.tokens(F.Hero, BuffBluePrints.m_armor);
-
-    protected void play(CardInstance card, params Permanent[] targets) => Assert.True(F.play(card, targets).m_played);
 
     /// <summary>Plays a card on the hero (the to-self cards' target).</summary>
     protected void playOnHero(CardInstance card) => play(card, F.Hero);

@@ -14,28 +14,7 @@ public abstract class MonkCardFixture : CardKitFixture
             3201, 3202, 3203, 3209, 3210, 3211, 3212, 3213, 3401, 3402, 3403, 3404, 3405, 3406, 3407, 3408, 3409, 3410, 3411 }
         .SelectMany(n => new[] { n * 10, n * 10 + 1 }).ToArray();
 
-    protected CardInstance hand(int number) => F.hand(SideFixture.catalogue(number));
-
-    protected CardInstance inRegion(int number, CardRegion region) => F.card(SideFixture.catalogue(number), region);
-
-    protected static int hp(CreatureInstance creature) => creature.getState(StateNames.HealthPoint);
-
-    protected static int tokens(Permanent? holder, BuffBluePrint buff) => CardKit.tokens(holder, buff);
-
-    protected void play(CardInstance card, params Permanent[] targets) => Assert.True(F.play(card, targets).m_played);
-
     protected bool tryPlay(CardInstance card, params Permanent[] targets) => F.play(card, targets).m_played;
-
-    /// <summary>A play with no target at all, as an effect's free-target play makes it.</summary>
-    protected void playWithoutTarget(CardInstance card)
-        => Assert.True(F.play(new Battlefield.CardPlayInfo
-        {
-            m_permanent_instance = card,
-            m_target_instances = Array.Empty<Permanent>(),
-            m_free_target = true,
-            m_card_region_from = CardRegion.Hand,
-            m_card_region_to = CardRegion.Unknown,
-        }).m_played);
 }
 
 /// <summary>What holds for every card of these families.</summary>
@@ -44,22 +23,7 @@ public class MonkCardTests : MonkCardFixture
     [Fact]
     public void every_card_has_its_hooks_and_a_text_that_fits_them_in_both_modes()
     {
-        Assert.Equal(70, Cards.Length);
-        var fields = Cards.Select(n => "m_card_" + n).ToHashSet();
-        Assert.DoesNotContain(CardHooks.standIns(), s => fields.Contains(s.card));
-        var monster = F.monster();
-        F.ap = 5;
-        foreach (int number in Cards)
-        {
-            var bp = SideFixture.catalogue(number);
-            var card = F.hand(bp);
-            foreach (var text in new[] { bp.getDescription(), F.text(card), F.text(card, monster) })
-            {
-                Assert.DoesNotContain("{", text);
-                Assert.DoesNotContain("N/A", text);
-                Assert.NotEqual("", text);
-            }
-        }
+        assertHooksAndTexts(Cards);
     }
 
     [Fact]

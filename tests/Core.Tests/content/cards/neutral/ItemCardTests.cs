@@ -9,8 +9,6 @@ namespace Quillhaven.Core.Tests.content.cards.neutral;
 /// <summary>The one-use items played from the hand.</summary>
 public class ItemCardTests : NeutralCardFixture
 {
-    private void play(CardInstance item, params Permanent[] targets) => Assert.True(F.play(item, targets).m_played);
-
     /// <summary>Plays a to_self item on the hero, as the scene sends it.</summary>
     private void use(CardInstance item) => play(item, F.Hero);
 

@@ -15,11 +15,7 @@ public abstract class NeutralCardFixture : CardKitFixture
         .Concat(Enumerable.Range(1, 8).Select(i => 70000 + i * 10))
         .Concat(Enumerable.Range(1, 22).Where(i => i != 10).Select(i => 80000 + i * 10)).ToArray();
 
-    protected CardInstance hand(int number) => F.hand(SideFixture.catalogue(number));
-
     protected CardInstance card(int number, CardRegion region) => F.card(SideFixture.catalogue(number), region);
-
-    protected static int hp(CreatureInstance creature) => creature.getState(StateNames.HealthPoint);
 
     /// <summary>The card's action-point cost as the engine works it out now.</summary>
     protected static int cost(CardInstance card)

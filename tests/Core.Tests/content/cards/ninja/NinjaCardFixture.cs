@@ -14,17 +14,7 @@ public abstract class NinjaCardFixture : CardKitFixture
             2201, 2202, 2203, 2204, 2205, 2206, 2207, 2208, 2209, 2210, 2211, 2212 }
         .SelectMany(n => new[] { n * 10, n * 10 + 1 }).ToArray();
 
-    protected CardInstance hand(int number) => F.hand(SideFixture.catalogue(number));
-
-    protected CardInstance inRegion(int number, CardRegion region) => F.card(SideFixture.catalogue(number), region);
-
-    protected static int hp(CreatureInstance creature) => creature.getState(StateNames.HealthPoint);
-
-    protected static int tokens(Permanent? holder, BuffBluePrint buff) => CardKit.tokens(holder, buff);
-
     protected static int armor(CreatureInstance creature) => CardKit.tokens(creature, BuffBluePrints.m_armor);
-
-    protected void play(CardInstance card, params Permanent[] targets) => Assert.True(F.play(card, targets).m_played);
 
     /// <summary>Every card armour is raised by one (an adjuster on the hero, asked of every armour calculation).</summary>
     protected void armorAdjuster(int delta)

@@ -9,17 +9,7 @@ namespace Quillhaven.Core.Tests.content.cards.onmyoji;
 /// <summary>Onmyoji cards of the catalogue played from the hand on the side fixture.</summary>
 public abstract class OnmyojiCardFixture : CardKitFixture
 {
-    protected CardInstance hand(int number) => F.hand(SideFixture.catalogue(number));
-
-    protected CardInstance inRegion(int number, CardRegion region) => F.card(SideFixture.catalogue(number), region);
-
-    protected static int hp(CreatureInstance creature) => creature.getState(StateNames.HealthPoint);
-
-    protected static int tokens(Permanent? holder, BuffBluePrint buff) => CardKit.tokens(holder, buff);
-
     protected static int armor(CreatureInstance creature) => CardKit.tokens(creature, BuffBluePrints.m_armor);
-
-    protected void play(CardInstance card, params Permanent[] targets) => Assert.True(F.play(card, targets).m_played);
 
     /// <summary>Plays a to-self card at the hero.</summary>
     protected void playOnHero(CardInstance card) => play(card, F.Hero);

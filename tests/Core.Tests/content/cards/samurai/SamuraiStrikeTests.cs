@@ -12,23 +12,6 @@ public abstract class SamuraiCardFixture : CardKitFixture
     /// <summary>The set-1 cards: 11010 to 11180 and their twins (there is no 11100 and no 11181).</summary>
     public static readonly int[] SetOne = Enumerable.Range(1101, 18).Where(n => n != 1110).Select(n => n * 10)
         .SelectMany(n => n == 11180 ? new[] { n } : new[] { n, n + 1 }).ToArray();
-
-    protected CardInstance hand(int number) => F.hand(SideFixture.catalogue(number));
-
-    protected static int hp(CreatureInstance creature) => creature.getState(StateNames.HealthPoint);
-
-    protected void play(CardInstance card, params Permanent[] targets) => Assert.True(F.play(card, targets).m_played);
-
-    /// <summary>A play with no target at all, as an effect's free-target play makes it.</summary>
-    protected void playWithoutTarget(CardInstance card)
-        => Assert.True(F.play(new Battlefield.CardPlayInfo
-        {
-            m_permanent_instance = card,
-            m_target_instances = Array.Empty<Permanent>(),
-            m_free_target = true,
-            m_card_region_from = CardRegion.Hand,
-            m_card_region_to = CardRegion.Unknown,
-        }).m_played);
 }
 
 /// <summary>The set-1 samurai strikes.</summary>
@@ -37,22 +20,7 @@ public class SamuraiStrikeTests : SamuraiCardFixture
     [Fact]
     public void every_set_one_card_has_its_hooks_and_a_text_that_fits_them_in_both_modes()
     {
-        Assert.Equal(33, SetOne.Length);
-        var fields = SetOne.Select(n => "m_card_" + n).ToHashSet();
-        Assert.DoesNotContain(CardHooks.standIns(), s => fields.Contains(s.card));
-        var monster = F.monster();
-        F.ap = 5;
-        foreach (int number in SetOne)
-        {
-            var bp = SideFixture.catalogue(number);
-            var card = F.hand(bp);
-            foreach (var text in new[] { bp.getDescription(), F.text(card), F.text(card, monster) })
-            {
-                Assert.DoesNotContain("{", text);
-                Assert.DoesNotContain("N/A", text);
-                Assert.NotEqual("", text);
-            }
-        }
+        assertHooksAndTexts(SetOne);
     }
 
     [Fact]

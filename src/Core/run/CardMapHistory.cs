@@ -1,6 +1,6 @@
 using Quillhaven.Engine;
 
-namespace Quillhaven.Core.Rules;
+namespace Quillhaven.Core.Run;
 
 /// <summary>
 /// The card encyclopedia's record of cards seen: every card created into a hand is entered in the
