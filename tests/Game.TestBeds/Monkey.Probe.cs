@@ -7,7 +7,8 @@ namespace Quillhaven.Game;
 /// input changes the picture or the log (the probe tries a pointer resting on what it reaches, a
 /// click on it, a click anywhere, Esc), and then Esc, pressed up to four times, opens the run's
 /// menu, which takes the pointer and closes again by Esc, or leaves on top a window that cannot be
-/// closed and takes the pointer (off a run: no window left that Esc could close). A probe that
+/// closed and takes the pointer (off a run: no window left that Esc could close; before the first
+/// run's reward the menu waits, as the top bar's buttons do). A probe that
 /// fails ends the play with the last inputs and the window stack.
 /// </summary>
 public sealed partial class Monkey
@@ -101,6 +102,12 @@ public sealed partial class Monkey
                     _lines = logLines;
                     Click("probe: the tutorial's way through", way);
                     _waited = 0;
+                    return;
+                }
+                // the first run's menu, as its other top-bar buttons, waits for the tutorial's reward step
+                if (!StateSceneMain.buttonsReady())
+                {
+                    Done();
                     return;
                 }
                 Stuck($"{Escapes} presses of Esc did not open the menu");

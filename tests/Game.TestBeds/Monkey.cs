@@ -78,7 +78,17 @@ public sealed partial class Monkey
     /// <summary>The closing line.</summary>
     public string Summary => $"Monkey: {inputs} inputs, {screens} screens, {runs} runs, stuck {stuck}, errors {errors}";
 
+    private readonly System.Diagnostics.Stopwatch _own = new();
+    private readonly System.Diagnostics.Stopwatch _wall = new();
+
     private void Frame()
+    {
+        _own.Start();
+        try { Step(); }
+        finally { _own.Stop(); }
+    }
+
+    private void Step()
     {
         if (_mode == Mode.Done) return;
         if (!_started)
@@ -87,6 +97,7 @@ public sealed partial class Monkey
                 && GameMainLoop.getSingleton().m_current_stage == GameMainLoop.Stage.TitleStage;
             if (!title && Time.frameCount < TitleWaitFrames) return;
             _started = true;
+            _wall.Start();
             TestFrames.StartHere();
             Log.Info($"{LinePrefix}: seed {_seed} starts playing at engine frame {Time.frameCount}");
         }
@@ -122,7 +133,7 @@ public sealed partial class Monkey
         }
         Play();
         // at random moments: at once (during the last input's animation) or after a rest
-        _gap = _rng.Next(4) == 0 ? 1 + _rng.Next(3) : 4 + _rng.Next(50);
+        _gap = _rng.Next(3) == 0 ? 1 + _rng.Next(3) : 3 + _rng.Next(20);
     }
 
     private const int GiveUpPercent = 12;
@@ -159,7 +170,9 @@ public sealed partial class Monkey
     private void Send(string what, params (int gap, InputEvent e)[] events)
     {
         inputs++;
-        _lastInputs.Enqueue($"#{inputs} frame {_frame}: {what}");
+        string line = $"#{inputs} frame {_frame}: {what}";
+        _lastInputs.Enqueue(line);
+        Log.Debug($"{LinePrefix} input {line}");
         while (_lastInputs.Count > KeptInputs) _lastInputs.Dequeue();
         foreach (var ev in events) _events.Enqueue(ev);
         _eventGap = 0;
@@ -190,6 +203,25 @@ public sealed partial class Monkey
         for (int i = 1; i <= steps; i++) events.Add(Move(Vector2.Lerp(from, to, i / (float)steps)));
         events.Add(Button(0, false, 1 + _rng.Next(4)));
         Send($"{what} from {from.X:0},{from.Y:0} to {to.X:0},{to.Y:0}", [.. events]);
+    }
+
+    // anywhere, onto a monster, or up into the play zone
+    private Vector2 DropPoint()
+    {
+        int roll = _rng.Next(10);
+        if (roll < 3 && BattleSceneMain.instance is { isDestroyed: false } battle)
+        {
+            var monsters = battle.m_enemy_creature_objs.Where(m => GameObject.IsAlive(m) && m.activeInHierarchy).ToList();
+            if (monsters.Count > 0)
+            {
+                var monster = monsters[_rng.Next(monsters.Count)];
+                var mark = monster.GetComponent<CreatureObjComponent>()?.getTargetdObj() ?? monster;
+                return ScreenArea(mark).centre;
+            }
+        }
+        if (roll < 5)
+            return new Vector2(Screen.width * (0.3f + 0.4f * (float)_rng.NextDouble()), Screen.height * (0.55f + 0.25f * (float)_rng.NextDouble()));
+        return AnyPoint();
     }
 
     private Vector2 AnyPoint() => new(_rng.Next(Math.Max(1, Screen.width)), _rng.Next(Math.Max(1, Screen.height)));
@@ -229,7 +261,7 @@ public sealed partial class Monkey
             if (HandCards() is { Count: > 0 } cards)
             {
                 var (name, at) = cards[_rng.Next(cards.Count)];
-                Drag($"drag {name}", at, AnyPoint());
+                Drag($"drag {name}", at, DropPoint());
             }
             else Drag("drag", AnyPoint(), AnyPoint());
             return;
@@ -292,6 +324,7 @@ public sealed partial class Monkey
         List<string> errors;
         lock (_gate) errors = [.. _errors];
         foreach (var e in errors) Console.WriteLine($"{LinePrefix}: error at {e}");
+        Console.WriteLine($"{LinePrefix}: {_frame} frames in {_wall.Elapsed.TotalSeconds:0} s, {_own.Elapsed.TotalSeconds:0.0} s of them the monkey's own");
         Console.WriteLine(Summary);
         return stuck > 0 ? StuckExitCode : Program.Ended;
     }
