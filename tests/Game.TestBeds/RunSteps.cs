@@ -32,12 +32,12 @@ public sealed class RunSteps
     public static bool onTitle() =>
         GameMainLoop.getSingleton().m_current_stage == GameMainLoop.Stage.TitleStage && SceneManager.GetSceneByName(TitleScene.SceneName) != null;
 
-    /// <summary>A new monk's run to its map, the start's spirit picked.</summary>
-    public void toTheMap()
+    /// <summary>A new monk's run to its map, the start's spirit picked; every tutorial step seen but those named.</summary>
+    public void toTheMap(params NoviceData[] unseen)
     {
         step("a new run", onTitle, () =>
         {
-            everyTutorialSeen();
+            everyTutorialSeen(unseen);
             GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.StartNewGame, HeroBluePrints.m_monk, 0);
         });
         step("the first template", () => GameMainLoop.getSingleton().m_current_level != null, () => play.map_path_index = 0);
@@ -65,14 +65,16 @@ public sealed class RunSteps
         && BattleSceneMain.instance is { m_on_playable_period: true };
 
     // no tutorial step covers the map or the battle
-    private static void everyTutorialSeen()
+    private static void everyTutorialSeen(NoviceData[] unseen)
     {
         var seen = GameMainData.getSingleton().m_player_profile_data.m_novice_datas;
         foreach (var field in typeof(NoviceDatas).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
         {
-            if (field.GetValue(null) is NoviceData step && !seen.Contains(step.m_design_id))
+            if (field.GetValue(null) is NoviceData step && !seen.Contains(step.m_design_id) && !unseen.Contains(step))
                 seen.Add(step.m_design_id);
         }
+        foreach (var step in unseen)
+            seen.Remove(step.m_design_id);
     }
 
     private static LevelEntryObjComponent view(GameObject icon) => icon.GetComponent<LevelEntryObjComponent>()!;
@@ -167,7 +169,10 @@ public sealed class RunSteps
                 return;
             m_waited = 0;
             m_index++;
-            Log.Info($"Run steps at frame {Time.frameCount}: {what}");
+            Log.Info($"Run steps at frame {Time.frameCount}: {what} [windows {WindowStack.describe()}]");
+            // after every step the window on top is drawn over the rest
+            if (WindowStack.fault() is { } fault)
+                Log.Error($"Window stack fault before step '{what}': {fault}");
             act();
         }
     }

@@ -65,6 +65,10 @@ public static class TestBeds
             s_beds[name] = BattleStageTestBed.Start(name);
         foreach (var name in WholeRunTestBed.actNames)
             s_beds[name] = WholeRunTestBed.Start(name[^1] - '0');
+        foreach (var row in EscapeRowsTestBed.rows)
+            s_beds[EscapeRowsTestBed.Prefix + row] = EscapeRowsTestBed.Start(row);
+        for (int group = 1; group <= EncounterOptionsTestBed.groups.Length; group++)
+            s_beds[EncounterOptionsTestBed.Prefix + group] = EncounterOptionsTestBed.Start(group);
     }
 
     public static IEnumerable<string> names => s_beds.Keys;

@@ -61,6 +61,44 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
         Assert.True(wrong.Count == 0, string.Join("\n", wrong) + "\n" + run.output);
     }
 
+    // row → the lines it must log, in order: each row ends with the menu's save and quit reaching the title
+    public static TheoryData<string, string[]> Rows => new()
+    {
+        // the shop's tutorial step goes with the shop; then the bare map's Esc is the menu
+        { "shop-tutorial", ["after Esc 1: windows empty, tutorial no", "after Esc 2: windows SystemMenuWindow, tutorial no", "the title after save and quit, windows empty"] },
+        { "talents-tutorial", ["after Esc 1: windows empty, tutorial no", "after Esc 2: windows SystemMenuWindow, tutorial no", "the title after save and quit, windows empty"] },
+        // a window that asks for a choice stays, the menu on top of it takes the input
+        { "reward", ["after Esc 1: windows RewardEncounterWindowComponent > SystemMenuWindow, tutorial no", "the title after save and quit, windows empty"] },
+        { "event", ["after Esc 1: windows ChoiceEncountersWindowComponent > SystemMenuWindow, tutorial no", "the title after save and quit, windows empty"] },
+        // the removal picker stands over its event; given up, nothing of the run outlives it
+        { "picker-given-up", ["after Esc 1: windows ChoiceEncountersWindowComponent > CardDeckWindowComponent > SystemMenuWindow, tutorial no",
+            "the end window over windows GameEndWindowComponent", "the title after the end window, windows empty", "the next run's map, windows empty"] },
+        // a press on the action-point hint held until End Turn's hint shows under the pointer ends no turn
+        { "hint-click", ["after the click, PlayerTurn, tutorial yes", "after Esc 1: windows SystemMenuWindow, tutorial no", "the title after save and quit, windows empty"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Esc_at_a_moment_that_used_to_lock_the_run_leaves_a_working_menu(string row, string[] lines)
+    {
+        using var run = GameRun.Start(_display.name, ["--scene", Quillhaven.Game.EscapeRowsTestBed.Prefix + row], timeout: TimeSpan.FromSeconds(150));
+        var wrong = new List<string>();
+        if (run.exitCode != 0)
+            wrong.Add($"the game exited with {run.exitCode}");
+        int at = 0;
+        foreach (var line in lines)
+        {
+            int found = run.output.IndexOf($"Escape row: {row}{(line.StartsWith("after Esc") ? " " : ": ")}{line}", at, StringComparison.Ordinal);
+            if (found < 0)
+                wrong.Add($"never logged, in order: {line}");
+            else
+                at = found;
+        }
+        foreach (Match fault in Regex.Matches(run.output, "(?m)^(Window stack fault|Error: |Exception: ).*"))
+            wrong.Add(fault.Value);
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong) + "\n" + run.output);
+    }
+
     // the windows left open, in any order
     private static string sorted(string windows) => string.Join(", ", windows.Split(", ").Order());
 }

@@ -116,7 +116,10 @@ public sealed partial class WalkDriver
         // a line logged inside a measured stretch would be the stretch's garbage
         if (FrameMeter.measuring) return;
         var s = _script.steps[_index];
-        Log.Info($"Walk step {_index + 1} (line {s.line}): {s.text}  [game {now:0.0} s, wall {_wall.Elapsed.TotalSeconds:0.0} s]");
+        Log.Info($"Walk step {_index + 1} (line {s.line}): {s.text}  [game {now:0.0} s, wall {_wall.Elapsed.TotalSeconds:0.0} s, windows {WindowStack.describe()}]");
+        // after every step the window on top is drawn over the rest
+        if (WindowStack.fault() is { } fault)
+            Log.Error($"Window stack fault after walk step {_index}: {fault}");
     }
 
     // apart from Do: a lambda there that took the step made a closure on every call, whatever the

@@ -169,6 +169,9 @@ public partial class GameSceneManager
         switch (evt.m_stage)
         {
             case Stage.TitleStage:
+                // nothing of the run ended outlives it: no window, no tutorial step
+                WindowStack.closeAll();
+                GameObject.FindObjectOfType<TutorialForciblyManager>()?.dismiss();
                 while (m_scene_stack.Count > 0)
                     unloadSceneOnStack();
                 if (m_state_scene != null)
@@ -191,6 +194,8 @@ public partial class GameSceneManager
                 loadSceneOnStack(new LevelScene(new LevelScene.InputParameter { m_level_ruler = loop.m_current_level_ruler }));
                 break;
             case Stage.GameOverStage:
+                WindowStack.closeAll();
+                GameObject.FindObjectOfType<TutorialForciblyManager>()?.dismiss();
                 m_state_scene?.getSceneMain<StateSceneMain>()?.onGameOver();
                 break;
         }

@@ -207,6 +207,11 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
     {
         if (m_passed_on_press_at is not { } at || System.Numerics.Vector3.DistanceSquared(at, released.transform.position) < 1e-4f)
             return;
+        // only a drag begun on the battle's card carries on to the next step's element: a press
+        // held on any other step while the next one comes up (End Turn's, over the button the
+        // pointer rests on) is that step's click alone and passes nothing more
+        if (m_drag_origin is null)
+            return;
         if (released.gameObject.activeInHierarchy && released.IsPointerOver)
         {
             m_passed_on_press_at = released.transform.position;
@@ -246,6 +251,26 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
         var act = unLookBtnAct;
         unLookBtnAct = null;
         act?.Invoke();
+    }
+
+    /// <summary>True while a bubble step or the pages show.</summary>
+    public bool isShowing => m_novice_obj is { activeSelf: true } || m_mask_obj is { gameObject.activeSelf: true } || m_mask_all_obj is { activeSelf: true };
+
+    /// <summary>
+    /// Takes the step away unfinished, as its window closes under it (Esc) or its run ends: nothing is
+    /// recorded, so the step shows again the next time its place comes.
+    /// </summary>
+    public void dismiss()
+    {
+        if (!isShowing && m_novice_data_list.Count == 0)
+            return;
+        Log.Info($"Tutorial: step {m_showingData?.m_design_id} put away unfinished");
+        unLookBtnAct = null;
+        m_showingData = null;
+        m_passed_on_press_at = null;
+        m_drag_origin = null;
+        unLookBtn?.gameObject.SetActive(false);
+        close();
     }
 
     public void CloseAllPopTips()

@@ -12,9 +12,19 @@ public abstract class GameWindowComponentBase : Component
         playeraction = new PlayerAction();
     }
 
-    protected override void onEnabled() => playeraction?.GmaePlay.Enable();
+    protected override void onEnabled()
+    {
+        playeraction?.GmaePlay.Enable();
+        WindowStack.opened(this, place_now: false);
+    }
 
-    protected override void onDisabled() => playeraction?.GmaePlay.Disable();
+    protected override void onDisabled()
+    {
+        playeraction?.GmaePlay.Disable();
+        WindowStack.closed(this);
+    }
+
+    protected override void onDestroyed() => WindowStack.closed(this);
 
     protected override void onFirstFrame()
     {

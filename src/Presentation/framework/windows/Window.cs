@@ -33,10 +33,15 @@ public class Window : DisplayableComponent
     {
     }
 
+    /// <summary>False for a panel that stands beside the windows rather than among them (the developer's).</summary>
+    protected virtual bool stacked => true;
+
     protected override void onEnabled()
     {
         if (_closeButton != null)
             _closeButton.Click += OnCloseClick;
+        if (stacked)
+            WindowStack.opened(this, place_now: true);
         Opened?.Invoke(this);
     }
 
@@ -44,11 +49,10 @@ public class Window : DisplayableComponent
     {
         if (_closeButton != null)
             _closeButton.Click -= OnCloseClick;
+        WindowStack.closed(this);
     }
 
-    protected override void onDestroyed()
-    {
-    }
+    protected override void onDestroyed() => WindowStack.closed(this);
 
     /// <summary>Hides the window (with its animation) and reports it closed; pop-ups add their own steps.</summary>
     public virtual void OnCloseClick(ButtonComponent button)

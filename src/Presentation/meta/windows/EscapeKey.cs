@@ -4,11 +4,13 @@ using Quillhaven.Engine.UI;
 namespace Quillhaven.Presentation.Meta;
 
 /// <summary>
-/// The desktop's Esc: it closes the topmost open window that carries this component, as its close
-/// or back button would (one window a press); with none open during a run, the run's menu opens.
-/// A window is its pop-up's close button, or a close or back button given to it, or a closing step.
-/// A window that asks for a choice carries one with nothing to close: on top it keeps Esc from the
-/// windows under it, and Esc opens the run's menu as the top bar's button would.
+/// The desktop's Esc, one rule wherever it is pressed: it closes the window on top of the window
+/// stack as its close or back button would (one window a press), and a tutorial step shown over it
+/// goes with it, unfinished, to be shown again where it belongs. A window that asks for a choice
+/// carries a key with nothing to close: on top it keeps Esc from the windows under it, and during a
+/// run Esc opens the run's menu over it (the menu then on top, closed by Esc again). Over the bare
+/// screen Esc opens the run's menu during a run (a tutorial step shown there put away first) and
+/// asks whether to quit on the title.
 /// </summary>
 public class EscapeKey : Component
 {
@@ -55,24 +57,25 @@ public class EscapeKey : Component
         || liveButton() != null
         || GetComponent<Window>() is { _closeButton: not null };
 
-    /// <summary>The open window on top: the highest layer (pop-ups over screens), then the last opened; Esc closes it if it can.</summary>
+    /// <summary>The open window on top: the one highest in the window stack, then (for a key on no stacked window) the highest layer, then the last opened.</summary>
     public static EscapeKey? topmost()
     {
         // asked every frame by the screens' keys: one list kept, and the highest found by a loop
         var keys = s_found;
         GameObject.FindObjectsOfType(keys);
         EscapeKey? top = null;
-        (int, int) top_layer = default;
+        (int, int, int) top_rank = default;
         foreach (var k in keys)
         {
             if (!k.isActiveAndEnabled)
                 continue;
-            var layer = k.layer();
+            var (tier, order) = k.layer();
+            var rank = (WindowStack.depthOf(k.gameObject), tier, order);
             // the last of equals, as a stable sort's last would be
-            if (top == null || layer.CompareTo(top_layer) > 0 || (layer == top_layer && k.m_opened_at >= top.m_opened_at))
+            if (top == null || rank.CompareTo(top_rank) > 0 || (rank == top_rank && k.m_opened_at >= top.m_opened_at))
             {
                 top = k;
-                top_layer = layer;
+                top_rank = rank;
             }
         }
         keys.Clear();
@@ -102,12 +105,55 @@ public class EscapeKey : Component
         return true;
     }
 
-    protected override void onFrame()
+    protected override void onFrame() => onEscape();
+
+    /// <summary>What the bare screen does with Esc: the run's menu, or on the title the question whether to quit (set by those screens).</summary>
+    public static Action? bareScreen
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || s_handled_frame == Time.frameCount || topmost() != this || !canClose || !takePress())
-            return;
-        close();
+        get => c_bare.Value;
+        set => c_bare.Value = value;
     }
+
+    private static readonly ContextLocal<Action?> c_bare = new();
+
+    /// <summary>The rule, once a frame for whoever asks first: every key, the run's and the title's.</summary>
+    public static void onEscape()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) || s_handled_frame == Time.frameCount)
+            return;
+        var tutorial = GameObject.FindObjectOfType<TutorialForciblyManager>();
+        bool step_shown = tutorial is { isShowing: true };
+        if (topmost() is { } top)
+        {
+            if (top.canClose)
+            {
+                takePress();
+                Log.Info($"Esc: closes {describe(top.gameObject)}{(step_shown ? " and its tutorial step" : "")}");
+                top.close();
+                if (step_shown)
+                    tutorial!.dismiss();
+                return;
+            }
+            // a choice to make: its own tutorial step leads on, else the menu over it
+            if (step_shown || bareScreen is null)
+                return;
+            takePress();
+            Log.Info($"Esc: {describe(top.gameObject)} waits for a choice; the menu over it");
+            bareScreen();
+            return;
+        }
+        if (bareScreen is null)
+            return;
+        takePress();
+        if (step_shown)
+            tutorial!.dismiss();
+        Log.Info("Esc: over the bare screen");
+        bareScreen();
+    }
+
+    /// <summary>A window by its behaviour's name.</summary>
+    public static string describe(GameObject window) =>
+        window.components.Select(c => c.GetType().Name).FirstOrDefault(n => n.Contains("Window") && n != nameof(EscapeKey)) ?? window.name;
 
     /// <summary>Closes the window as its close or back button would.</summary>
     public void close()
@@ -124,14 +170,24 @@ public class EscapeKey : Component
 /// <summary>During a run, Esc with no window left to close is the menu button.</summary>
 public class RunMenuKey : Component
 {
-    protected override void onFrame()
+    protected override void onEnabled() => EscapeKey.bareScreen = openMenu;
+
+    protected override void onDisabled()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || EscapeKey.topmost() is { canClose: true } || StateSceneMain.instance is not { } overlay)
+        if (EscapeKey.bareScreen == openMenu)
+            EscapeKey.bareScreen = null;
+    }
+
+    protected override void onFrame() => EscapeKey.onEscape();
+
+    private static void openMenu()
+    {
+        if (StateSceneMain.instance is not { } overlay || Headers.Instance?.StateWindowComponent?.MenuButton is not { } menu)
             return;
-        // a window the run's rules closed (a shop left by its own button) may still be remembered as open
-        if (overlay.m_current_opened_window is { isGone: false } || !EscapeKey.takePress())
+        // the menu would close the bar's window (the shop) under a choice made over it: Esc waits.
+        // One the run's rules closed (a shop left by its own button) may still be remembered as open.
+        if (overlay.m_current_opened_window is { isGone: false })
             return;
-        if (Headers.Instance?.StateWindowComponent?.MenuButton is { } menu)
-            overlay.showMenu(menu);
+        overlay.showMenu(menu);
     }
 }

@@ -190,6 +190,7 @@ public class WinOverview : Component
 
     protected override void onEnabled()
     {
+        base.onEnabled();
         var header = gameObject.childCount > 0 ? gameObject.GetChild(0) : null;
         if (header != null && header.childCount > 6)
             header.GetChild(6).SetActive(false);

@@ -223,7 +223,9 @@ public class EncounterDispatchTests
         map.trigger(spirit);
         var window = map.scene.m_artifact_selection_window!;
         Assert.Same(window, map.scene.m_encounter_window_map[spirit]);
-        Assert.Same(WindowsManager.CloneWindow, window.m_game_obj!.transform.parent);
+        // on top of the window stack: over the reward left open beside it, or on the clone-window layer alone
+        Assert.Same(window.m_game_obj, WindowStack.top);
+        Assert.Null(WindowStack.fault());
         Assert.DoesNotContain(window, map.scene.m_window_order_list);
         map.trigger(spirit);
         Assert.Same(window, map.scene.m_artifact_selection_window);

@@ -1,0 +1,170 @@
+using Quillhaven.Engine;
+using Quillhaven.Engine.UI;
+
+namespace Quillhaven.Game;
+
+/// <summary>
+/// Esc at the moments that used to lock a run, each row a game of its own on the real start-up:
+/// a monk's run with every tutorial step seen but the row's own, brought to the row's moment, Esc
+/// pressed, and then the run's menu by Esc and its Save and quit, which must reach the title. Each
+/// press logs "Escape row: ROW after Esc N: windows STACK, tutorial yes|no"; the end logs
+/// "Escape row: ROW: the title after save and quit, windows STACK" (or after the give-up's end window).
+/// </summary>
+public static class EscapeRowsTestBed
+{
+    public const string Prefix = "escape-row-";
+
+    public static readonly string[] rows = ["shop-tutorial", "talents-tutorial", "reward", "event", "picker-given-up", "hint-click"];
+
+    public static IEnumerable<string> names => rows.Select(r => Prefix + r);
+
+    public static Action Start(string row) => () =>
+    {
+        var steps = new RunSteps();
+        switch (row)
+        {
+            case "shop-tutorial":
+                // the bar's shop with its first card's step over it: Esc closes both
+                steps.toTheMap(NoviceDatas.m_novice_shop_button, NoviceDatas.m_novice_shop_card, NoviceDatas.m_novice_shop_card_buy);
+                clickWhen(steps, "the bar's shop", () => Headers.Instance?.StateWindowComponent?.CardShopButton?.gameObject);
+                wait(steps, "the shop's tutorial step", tutorialShown);
+                esc(steps, row, 1);
+                menuByEsc(steps, row, 2);
+                break;
+            case "talents-tutorial":
+                // the talents opened in a battle, their first step over them: Esc closes both
+                steps.toTheMap(NoviceDatas.m_novice_talent_button, NoviceDatas.m_novice_talent_unlock, NoviceDatas.m_novice_talent_item);
+                steps.step("talent points", () => true, () => GameMainData.getSingleton().m_current_player_data.m_talent_system.addTalentPoint(3));
+                steps.toTheFirstBattle();
+                clickWhen(steps, "the bar's talents", () => Headers.Instance?.StateWindowComponent?.TalentButton?.gameObject);
+                wait(steps, "the talents' tutorial step", tutorialShown);
+                esc(steps, row, 1);
+                menuByEsc(steps, row, 2);
+                break;
+            case "reward":
+                // a reward asks for its rows: Esc opens the menu over it, and the menu takes the input
+                steps.toTheMap();
+                steps.step("the reward", RunSteps.mapReady, () => enter(rewardKind()));
+                wait(steps, "the reward window", () => WindowStack.top?.GetComponent<RewardEncounterWindowComponent>() != null);
+                menuByEsc(steps, row, 1);
+                break;
+            case "event":
+                steps.toTheMap();
+                steps.step("the event", RunSteps.mapReady, () => enter(LevelEventEntryPointBluePrints.event_common_1024));
+                wait(steps, "the event window", () => WindowStack.top?.GetComponent<ChoiceEncountersWindowComponent>() != null);
+                menuByEsc(steps, row, 1);
+                break;
+            case "picker-given-up":
+                // the removal picker over its event, the run given up from the menu: nothing of it outlives the run
+                steps.toTheMap();
+                steps.step("the temple", RunSteps.mapReady, () =>
+                {
+                    GameMainLoop.getSingleton().m_current_level!.m_player_instance!.m_hero!.m_states[StateNames.Money] = 200;
+                    enter(LevelEventEntryPointBluePrints.event_common_1024);
+                });
+                clickWhen(steps, "the donation", () => WindowStack.top?.GetComponent<ChoiceEncountersWindowComponent>()?.m_choice_button_list
+                    .FirstOrDefault(i => i.choiceIndex == 1)?._button?.gameObject);
+                wait(steps, "the removal picker", () => WindowStack.top?.GetComponent<CardDeckWindowComponent>() != null);
+                esc(steps, row, 1);
+                clickWhen(steps, "the menu's give up", () => menu()?._gaveUpButton?.gameObject);
+                clickWhen(steps, "yes, give up", () => GameObject.FindObjectsOfType<DialogWindow>().FirstOrDefault(d => d.isActiveAndEnabled)?._yesButton?.gameObject);
+                wait(steps, "the end window", () => WindowStack.top?.GetComponent<GameEndWindowComponent>() != null);
+                steps.step("the end window shown", () => true, () => Log.Info($"Escape row: {row}: the end window over windows {WindowStack.describe()}"));
+                clickWhen(steps, "the end window's OK", () => WindowStack.top?.GetComponent<GameEndWindowComponent>()?._backButton?.gameObject);
+                steps.step("the title", RunSteps.onTitle, () => Log.Info($"Escape row: {row}: the title after the end window, windows {WindowStack.describe()}"));
+                // the next run starts with nothing of the last
+                steps.toTheMap();
+                steps.step("the next run", () => true, () => Log.Info($"Escape row: {row}: the next run's map, windows {WindowStack.describe()}"));
+                break;
+            case "hint-click":
+                // the battle's action-point hint clicked where End Turn lies under it: the click is the hint's alone
+                steps.toTheMap(NoviceDatas.m_novice_action_point, NoviceDatas.m_novice_roundOver_item);
+                steps.toTheFirstBattle();
+                // as when the points run out: the battle offers the action-point hint, then End Turn's
+                steps.step("out of points", () => true, () => typeof(BattleSceneMain)
+                    .GetMethod("offerEndTurnTutorial", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.Invoke(BattleSceneMain.instance, null));
+                wait(steps, "the action-point hint", tutorialShown);
+                // pressed over End Turn and held while End Turn's own hint comes up under the pointer
+                steps.step("press on the hint", () => true, () =>
+                {
+                    Log.Info($"Escape row: {row}: the hint pressed in {battleState()}");
+                    RunSteps.pointAt(BattleSceneMain.instance!.m_end_turn_button_obj!.gameObject, "End Turn under the hint");
+                    InputSystem.QueueEvent(InputEvent.MouseButton(0, true));
+                });
+                int held = 0;
+                steps.step("let go", () => ++held > 40, () => InputSystem.QueueEvent(InputEvent.MouseButton(0, false)));
+                int waited = 0;
+                steps.step("after the click", () => ++waited > 30, () =>
+                    Log.Info($"Escape row: {row}: after the click, {battleState()}, tutorial {(tutorialShown() ? "yes" : "no")}"));
+                menuByEsc(steps, row, 1);
+                break;
+        }
+        RunSteps.drive(steps);
+    };
+
+    private static string battleState() => BattleSceneMain.instance?.m_battlefield_ruler?.GetBattleState().ToString() ?? "no battle";
+
+    private static SystemMenuWindow? menu() => GameObject.FindObjectsOfType<SystemMenuWindow>().FirstOrDefault(m => m.isActiveAndEnabled);
+
+    private static bool tutorialShown() => GameObject.FindObjectOfType<TutorialForciblyManager>() is { isShowing: true };
+
+    private static void wait(RunSteps steps, string what, Func<bool> ready)
+    {
+        int waited = 0;
+        steps.step(what, () => ready() || ++waited > 600, () => Log.Info($"Escape row: {what} {(ready() ? "shown" : "never shown")}, windows {WindowStack.describe()}"));
+    }
+
+    private static void clickWhen(RunSteps steps, string what, Func<GameObject?> target)
+    {
+        int waited = 0;
+        steps.step(what, () => target() is { activeInHierarchy: true } || ++waited > 600, () =>
+        {
+            if (target() is { activeInHierarchy: true } t)
+                RunSteps.click(t, what);
+            else
+                Log.Info($"Escape row: {what} never shown, windows {WindowStack.describe()}");
+        });
+    }
+
+    private static void esc(RunSteps steps, string row, int n)
+    {
+        steps.step($"Esc {n}", () => true, () => tap(KeyCode.Escape));
+        int waited = 0;
+        steps.step($"after Esc {n}", () => ++waited > EscapeTestBed.AfterPress, () =>
+            Log.Info($"Escape row: {row} after Esc {n}: windows {WindowStack.describe()}, tutorial {(tutorialShown() ? "yes" : "no")}"));
+    }
+
+    // Esc opens the run's menu on top, and its Save and quit reaches the title
+    private static void menuByEsc(RunSteps steps, string row, int n)
+    {
+        esc(steps, row, n);
+        clickWhen(steps, "the menu's save and quit", () => menu() is { } m && WindowStack.top == m.gameObject ? m._saveExitButton?.gameObject : null);
+        steps.step("the title", RunSteps.onTitle, () => Log.Info($"Escape row: {row}: the title after save and quit, windows {WindowStack.describe()}"));
+    }
+
+    private static void tap(KeyCode key)
+    {
+        InputSystem.QueueEvent(InputEvent.Key(key, true));
+        CoroutinesHolder.Instance.AfterFrames(1, () => InputSystem.QueueEvent(InputEvent.Key(key, false)));
+    }
+
+    private static LevelEntryPointBluePrint rewardKind()
+    {
+        var kind = new LevelEntryPointBluePrint();
+        kind.m_delegates.m_get_root_encount = ep =>
+        {
+            var reward = new Level.Encounters.BattleRewardEncounter(ep, BattleBluePrints.m_battle_1_1) { m_money = 25 };
+            reward.m_card_candidates.AddRange([CardBluePrints.m_card_11020, CardBluePrints.m_card_11030, CardBluePrints.m_card_11040]);
+            return reward;
+        };
+        return kind;
+    }
+
+    private static void enter(LevelEntryPointBluePrint kind)
+    {
+        var run = GameMainLoop.getSingleton().m_current_level!;
+        var entry = new Level.EntryPointInstance(run, 1, kind) { m_is_valid = true, m_is_tmp = true };
+        run.m_tmp_entry_points.Add(entry);
+        entry.enter();
+    }
+}
