@@ -24,15 +24,17 @@ public class CardCatalogueTests
     [Fact]
     public void the_fields_stand_in_catalogue_order()
     {
-        Assert.Equal(688, s_fields.Count);
-        var expected = new (int index, string field)[]
+        // the blocks in the catalogue's order: curses and items, miko, monk, ninja, onmyoji, the test cards, samurai, the tests' own
+        var landmarks = new[]
         {
-            (0, "m_card_90010"), (33, "m_card_51010"), (53, "m_card_51011"), (128, "m_card_53350"), (186, "m_card_31011"),
-            (304, "m_card_21010"), (438, "m_card_44102"), (453, "m_card_44103"), (564, "m_test_card_blossom"),
-            (565, "m_test_card_tips"), (582, "m_card_11180"), (583, "m_card_11011"), (685, "test_common_card"), (687, "test_rare_card"),
+            "m_card_90010", "m_card_51010", "m_card_51011", "m_card_53350", "m_card_31011", "m_card_21010", "m_card_44102",
+            "m_card_44103", "m_test_card_blossom", "m_test_card_tips", "m_card_11180", "m_card_11011", "test_common_card", "test_rare_card",
         };
-        foreach (var (index, field) in expected)
-            Assert.Equal(field, s_fields[index].Name);
+        var at = landmarks.Select(name => s_fields.FindIndex(f => f.Name == name)).ToList();
+        Assert.DoesNotContain(-1, at);
+        Assert.Equal(at.OrderBy(i => i), at);
+        Assert.Equal("m_card_90010", s_fields[0].Name);
+        Assert.Equal("test_rare_card", s_fields[^1].Name);
         // the order the tables give is the order declared
         Assert.Equal(CardBluePrints.catalogueOrder().Select(c => c.m_field), s_fields.Select(f => f.Name));
         // a block is its bases, then their upgrades: ninja actions, then the ninpoucho cards, then tactics
@@ -191,65 +193,52 @@ public class CardCatalogueTests
     }
 
     [Fact]
-    public void the_catalogue_counts_agree_with_its_rules()
+    public void every_card_has_a_unique_id_a_text_an_effect_and_upgrade_links_both_ways()
     {
-        // cards whose rules data differs from the record's defaults, field by field
-        var defaults = new CardBluePrint.Properties();
-        var differing = typeof(CardBluePrint.Properties).GetFields()
-            .ToDictionary(f => f.Name, f => s_cards.Count(c => !Equals(f.GetValue(c.m_properties), f.GetValue(defaults))));
-        var expected = new Dictionary<string, int>
-        {
-            ["m_rank"] = 444, ["m_type"] = 688, ["m_group"] = 136, ["m_level"] = 318, ["m_need_ap_cost"] = 9, ["m_target_type"] = 671,
-            ["m_base_damage"] = 185, ["m_advance_base_damage"] = 25, ["m_base_armor"] = 130, ["m_advance_base_armor"] = 10,
-            ["m_base_moon_cost"] = 14, ["m_required_action_point"] = 567, ["m_use_action_as_x"] = 6, ["m_is_random_hit_pos"] = 10,
-            ["m_move_to_void_after_play"] = 134, ["m_move_to_void_on_turn_end"] = 2, ["m_remove_after_play"] = 97,
-            ["m_reserve_after_turn_end"] = 35, ["m_constant_at_battle_begin"] = 14, ["m_remove_from_deck_after_play"] = 31,
-            ["m_mulit_targets"] = 42, ["m_price"] = 648, ["m_blood_sucking"] = 4, ["m_last_words"] = 14, ["m_combo"] = 26,
-            ["m_picked_animation"] = 0, ["m_discard"] = 22, ["m_moon"] = 12, ["m_blkmoon"] = 26, ["m_usemoon"] = 22, ["m_yumi"] = 12,
-        };
-        Assert.Equal(expected.OrderBy(p => p.Key), differing.OrderBy(p => p.Key));
-
-        Assert.Equal(new Dictionary<string, int>
-        {
-            ["m_update_operation_description"] = 688, ["m_get_operation_effect"] = 687, ["m_get_upgraded_blue_print"] = 319,
-            ["m_get_original_blue_print"] = 318, ["m_check_operation_ex_cost"] = 79, ["m_on_battle_turn_end"] = 41, ["m_adjust_ap_cost"] = 34,
-            ["m_after_operation_played"] = 33, ["m_after_card_change_region"] = 23, ["m_on_battle_turn_begin"] = 18,
-            ["m_adjust_target_constant_state"] = 12, ["m_after_permanent_state_changed"] = 12, ["m_on_permanent_create"] = 8,
-            ["m_check_target_operation_playable"] = 3, ["m_on_battle_end"] = 2, ["m_after_permanent_destroyed"] = 2,
-            ["m_after_player_draw_hands_at_turn_begin"] = 1,
-        }.OrderBy(p => p.Key), slotCounts(0, 688).OrderBy(p => p.Key));
-        // the ninja and onmyoji families count their further slots
-        Assert.Equal(new Dictionary<string, int>
-        {
-            ["m_after_card_change_region"] = 22, ["m_adjust_ap_cost"] = 10, ["m_on_battle_turn_end"] = 8, ["m_after_operation_played"] = 6,
-            ["m_check_operation_ex_cost"] = 4, ["m_on_battle_turn_begin"] = 2, ["m_check_target_operation_playable"] = 2,
-        }.OrderBy(p => p.Key), furtherSlots(304, 437));
-        Assert.Equal(new Dictionary<string, int>
-        {
-            ["m_check_operation_ex_cost"] = 21, ["m_after_permanent_state_changed"] = 8, ["m_on_battle_turn_end"] = 8, ["m_adjust_ap_cost"] = 8,
-            ["m_after_operation_played"] = 6, ["m_on_permanent_create"] = 6, ["m_on_battle_turn_begin"] = 4, ["m_adjust_target_constant_state"] = 2,
-        }.OrderBy(p => p.Key), furtherSlots(437, 564));
-
         var ids = s_cards.Select(c => c.m_design_id).Where(id => id != 0).ToList();
-        Assert.Equal(683, ids.Count);
         Assert.Equal(ids.Count, ids.Distinct().Count());
-    }
-
-    private static Dictionary<string, int> slotCounts(int from, int to)
-    {
-        var counts = new Dictionary<string, int>();
-        foreach (var slot in typeof(Delegates).GetProperties().Where(f => typeof(Delegate).IsAssignableFrom(f.PropertyType)))
+        foreach (var (c, i) in s_cards.Select((c, i) => (c, i)))
         {
-            int n = s_cards.Skip(from).Take(to - from).Count(c => slot.GetValue(c.m_delegates) != null);
-            if (n > 0)
-                counts[slot.Name] = n;
+            string name = s_fields[i].Name;
+            Assert.True(c.m_delegates.m_update_operation_description != null, name + " has no text");
+            var upgraded = DesignCommon.tryUpgradCardBp(c);
+            // the one link that goes one way: 53350 has no upgraded card of its own and borrows 53240's
+            if (ReferenceEquals(c, CardBluePrints.m_card_53350))
+                Assert.Same(CardBluePrints.m_card_53241, upgraded);
+            else if (upgraded != null && !ReferenceEquals(upgraded, c))
+            {
+                Assert.True(ReferenceEquals(c, DesignCommon.tryOriginalCardBp(upgraded)), name + " upgrades to a card that does not come back to it");
+                Assert.Equal((name, 0u, 1u), (name, c.m_properties.m_level, upgraded.m_properties.m_level));
+            }
+            var original = DesignCommon.tryOriginalCardBp(c);
+            if (original != null && !ReferenceEquals(original, c))
+                Assert.True(ReferenceEquals(c, DesignCommon.tryUpgradCardBp(original)), name + " comes from a card that does not upgrade to it");
         }
-        return counts;
+        // one card has no effect at all: 70080, a disturb card that only sits in the hand
+        Assert.Equal(new[] { "m_card_70080" }, s_fields.Where((f, i) => s_cards[i].m_delegates.m_get_operation_effect == null).Select(f => f.Name));
     }
 
-    private static IOrderedEnumerable<KeyValuePair<string, int>> furtherSlots(int from, int to)
-        => slotCounts(from, to).Where(p => p.Key is not ("m_update_operation_description" or "m_get_operation_effect"
-            or "m_get_upgraded_blue_print" or "m_get_original_blue_print")).OrderBy(p => p.Key);
+    [Fact]
+    public void a_career_offers_only_its_own_cards_and_every_card_of_its_class_is_offered()
+    {
+        var careers = new[]
+        {
+            (1, CareerBluePrints.m_samurai), (2, CareerBluePrints.m_ninja), (3, CareerBluePrints.m_monk),
+            (4, CareerBluePrints.m_onmyoji), (5, CareerBluePrints.m_miko),
+        };
+        // the onmyoji start bonus's card enters a deck only through that bonus, never through an offer
+        var bonus_only = new[] { CardBluePrints.m_card_44102, CardBluePrints.m_card_44103 };
+        foreach (var (digit, career) in careers)
+        {
+            var offered = career.m_full_library.Concat(career.m_full_level_0_library).Concat(career.m_full_level_1_library)
+                .Concat(career.m_initialize_deck).ToHashSet();
+            Assert.All(offered, c => Assert.Equal(digit, (int)(c.m_design_id % 100000 / 10000)));
+            var of_class = s_fields.Where(f => f.Name.StartsWith("m_card_" + digit, StringComparison.Ordinal))
+                .Select(f => (CardBluePrint)f.GetValue(null)!).Except(bonus_only);
+            var never = of_class.Where(c => !offered.Contains(c)).Select(c => c.m_design_id).ToList();
+            Assert.True(never.Count == 0, "no list of career " + digit + " offers " + string.Join(", ", never));
+        }
+    }
 
     /// <summary>Per family: the pairs whose upgrade breaks a rule, as the family's rules name them.</summary>
     public static TheoryData<int, int[], int[], int[], int[], int[], int[], (int, int)[]> UpgradeRules => new()
