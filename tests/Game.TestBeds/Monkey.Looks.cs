@@ -166,7 +166,7 @@ public sealed partial class Monkey
         window.components.Select(c => c.GetType().Name).FirstOrDefault(n => n.Contains("Window") && n != nameof(EscapeKey)) ?? window.name;
 
     /// <summary>The windows open, the topmost first, with the tutorial's mask and what the pointer reaches at the screen's centre.</summary>
-    private string WindowStack()
+    private string OpenWindows()
     {
         var top = EscapeKey.topmost();
         var open = GameObject.FindObjectsOfType<EscapeKey>().Where(k => k.isActiveAndEnabled)
@@ -177,7 +177,7 @@ public sealed partial class Monkey
             ? "none"
             : $"step {t.m_showingData?.m_design_id.ToString() ?? "none"}{WayThrough(t)}";
         var centre = HitAt(new Vector2(Screen.width / 2f, Screen.height / 2f));
-        return $"windows {string.Join(" > ", open.DefaultIfEmpty("none"))}; tutorial {tutorial}; "
+        return $"windows {string.Join(" > ", open.DefaultIfEmpty("none"))} (the stack, bottom first: {WindowStack.describe()}); tutorial {tutorial}; "
             + $"stage {GameMainLoop.getSingleton().m_current_stage}; scenes {string.Join(",", SceneManager.loadedScenes.Select(s => s.name))}; "
             + $"the centre reaches {(centre is null ? "nothing" : PathOf(centre))}";
     }

@@ -25,8 +25,13 @@ public sealed partial class Monkey
     private long _print;
     private int _lines;
 
+    private readonly HashSet<string> _stackFaults = new(StringComparer.Ordinal);
+
     private void StartProbe()
     {
+        // the window on top drawn under another is an error, once for each such pair
+        if (WindowStack.fault() is { } fault && _stackFaults.Add(fault))
+            Log.Error($"{LinePrefix}: the window stack is drawn wrong at frame {_frame}: {fault}; {WindowStack.describe()}");
         _mode = Mode.Probing;
         _step = 0;
         _waited = 0;
@@ -202,7 +207,7 @@ public sealed partial class Monkey
     private void Stuck(string what)
     {
         stuck++;
-        string stack = WindowStack();
+        string stack = OpenWindows();
         Log.Info($"{LinePrefix}: stuck at frame {_frame}: {what}");
         Log.Info($"{LinePrefix}: window stack: {stack}");
         Log.Info($"{LinePrefix}: the last inputs:\n  {LastInputs()}");

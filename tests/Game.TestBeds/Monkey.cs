@@ -209,7 +209,7 @@ public sealed partial class Monkey
     private Vector2 DropPoint()
     {
         int roll = _rng.Next(10);
-        if (roll < 3 && BattleSceneMain.instance is { isDestroyed: false } battle)
+        if (roll < 5 && BattleSceneMain.instance is { isDestroyed: false } battle)
         {
             var monsters = battle.m_enemy_creature_objs.Where(m => GameObject.IsAlive(m) && m.activeInHierarchy).ToList();
             if (monsters.Count > 0)
@@ -219,7 +219,7 @@ public sealed partial class Monkey
                 return ScreenArea(mark).centre;
             }
         }
-        if (roll < 5)
+        if (roll < 7)
             return new Vector2(Screen.width * (0.3f + 0.4f * (float)_rng.NextDouble()), Screen.height * (0.55f + 0.25f * (float)_rng.NextDouble()));
         return AnyPoint();
     }
@@ -238,6 +238,14 @@ public sealed partial class Monkey
     private void Play()
     {
         int roll = _rng.Next(100);
+        // in a battle the hand is what a player plays most
+        if (roll < 25 && HandCards() is { Count: > 0 } hand)
+        {
+            var (card, from) = hand[_rng.Next(hand.Count)];
+            Drag($"drag {card}", from, DropPoint());
+            return;
+        }
+        roll = _rng.Next(100);
         if (roll < 40)
         {
             // what a player would click: a button, a node, a card, a tutorial's way through
