@@ -155,6 +155,9 @@ public sealed class HeaviestFirst : ITestCollectionOrderer
         ["DamagedSaveTests.A_damaged_save_keeps_what_is_readable_sets_the_rest_aside_and_the_title_says_so"] = 13,
         // a walk not named above is still a long one
         ["WalkTests"] = 100,
+        // each seed of the monkey is a game of its own, a minute of game time: the three took 3 min 17 s
+        // side by side on a machine loaded eight times over, every frame drawn
+        ["MonkeyTests.A_seeded_monkey_plays_a_fresh_profile_without_a_stuck_screen_or_an_error"] = 150,
     };
 
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
