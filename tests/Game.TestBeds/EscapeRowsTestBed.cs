@@ -14,7 +14,7 @@ public static class EscapeRowsTestBed
 {
     public const string Prefix = "escape-row-";
 
-    public static readonly string[] rows = ["shop-tutorial", "talents-tutorial", "reward", "event", "picker-given-up", "hint-click"];
+    public static readonly string[] rows = ["shop-tutorial", "talents-tutorial", "reward", "event", "picker-given-up", "hint-click", "menu-encyclopedia", "title-quit", "menu-quit"];
 
     public static IEnumerable<string> names => rows.Select(r => Prefix + r);
 
@@ -76,6 +76,34 @@ public static class EscapeRowsTestBed
                 steps.toTheMap();
                 steps.step("the next run", () => true, () => Log.Info($"Escape row: {row}: the next run's map, windows {WindowStack.describe()}"));
                 break;
+            case "menu-encyclopedia":
+                // the encyclopedia opened from the run's menu stands over the menu; Esc goes back one window a press
+                steps.toTheMap();
+                esc(steps, row, 1);
+                clickWhen(steps, "the menu's settings", () => menu() is { } m && WindowStack.top == m.gameObject ? m._systemSettingButton?.gameObject : null);
+                clickWhen(steps, "the encyclopedia", () => GameObject.FindObjectsOfType<SettingWindow>().FirstOrDefault(w => w.isActiveAndEnabled)?._encyclopediaButton?.gameObject);
+                wait(steps, "the encyclopedia window", () => WindowStack.top?.GetComponent<EncycWindowComponent>() != null);
+                steps.step("the encyclopedia on top", () => true, () =>
+                    Log.Info($"Escape row: {row}: the encyclopedia takes the pointer: {(RunSteps.underPointerWindow() is { } w && w == WindowStack.top ? "yes" : "no")}, windows {WindowStack.describe()}"));
+                esc(steps, row, 2);
+                esc(steps, row, 3);
+                clickWhen(steps, "the menu's save and quit", () => menu() is { } m && WindowStack.top == m.gameObject ? m._saveExitButton?.gameObject : null);
+                steps.step("the title", RunSteps.onTitle, () => Log.Info($"Escape row: {row}: the title after save and quit, windows {WindowStack.describe()}"));
+                break;
+            case "title-quit":
+                // Esc on the bare title asks; No keeps the game, then Yes quits it
+                steps.step("the title", () => RunSteps.onTitle() && TitleSceneMain.instance?._quitButton is { gameObject.activeInHierarchy: true }, () => { });
+                esc(steps, row, 1);
+                clickWhen(steps, "no, stay", () => dialog()?._closeButton?.gameObject);
+                esc(steps, row, 2);
+                clickWhen(steps, "yes, quit", () => dialog()?._yesButton?.gameObject);
+                break;
+            case "menu-quit":
+                // the run's menu quits the game after saving the run: the next start offers to continue it
+                steps.toTheMap();
+                esc(steps, row, 1);
+                clickWhen(steps, "the menu's quit", () => menu() is { } m && WindowStack.top == m.gameObject ? m._quitButton?.gameObject : null);
+                break;
             case "hint-click":
                 // the battle's action-point hint clicked where End Turn lies under it: the click is the hint's alone
                 steps.toTheMap(NoviceDatas.m_novice_action_point, NoviceDatas.m_novice_roundOver_item);
@@ -103,6 +131,8 @@ public static class EscapeRowsTestBed
     };
 
     private static string battleState() => BattleSceneMain.instance?.m_battlefield_ruler?.GetBattleState().ToString() ?? "no battle";
+
+    private static DialogWindow? dialog() => GameObject.FindObjectsOfType<DialogWindow>().FirstOrDefault(d => d.isActiveAndEnabled && WindowStack.top == d.gameObject);
 
     private static SystemMenuWindow? menu() => GameObject.FindObjectsOfType<SystemMenuWindow>().FirstOrDefault(m => m.isActiveAndEnabled);
 

@@ -138,6 +138,17 @@ public sealed class RunSteps
         return string.Join(" < ", names);
     }
 
+    /// <summary>The window of the stack that the topmost element under the screen's middle belongs to, or none.</summary>
+    public static GameObject? underPointerWindow()
+    {
+        var hits = new List<RaycastResult>();
+        EventSystem.current?.RaycastAll(new PointerEventData { position = new Vector2(Screen.width / 2f, Screen.height / 2f) }, hits);
+        if (hits.Count == 0 || hits[0].gameObject is not { } top)
+            return null;
+        int depth = WindowStack.depthOf(top);
+        return depth < 0 ? null : WindowStack.windows[depth];
+    }
+
     public static void screenshot(string variable, string name)
     {
         string folder = Environment.GetEnvironmentVariable(variable) ?? ".";

@@ -5,7 +5,7 @@ public sealed class DeveloperMenuTests : IClassFixture<XDisplay>, IDisposable
 {
     // the menu's first button and the place of the fourth, in the 1280x720 window
     private const int Left = 510, Right = 770;
-    private static readonly (int top, int bottom) SaveExitRow = (252, 294), DeveloperRow = (462, 504);
+    private static readonly (int top, int bottom) SaveExitRow = (215, 257), DeveloperRow = (495, 537);
 
     private readonly XDisplay _display;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillhaven-devmenu-" + Guid.NewGuid().ToString("N"));

@@ -73,6 +73,14 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
         // the removal picker stands over its event; given up, nothing of the run outlives it
         { "picker-given-up", ["after Esc 1: windows ChoiceEncountersWindowComponent > CardDeckWindowComponent > SystemMenuWindow, tutorial no",
             "the end window over windows GameEndWindowComponent", "the title after the end window, windows empty", "the next run's map, windows empty"] },
+        // the encyclopedia from the run's menu over the menu, taking the pointer; Esc back to the settings, then the menu
+        { "menu-encyclopedia", ["after Esc 1: windows SystemMenuWindow, tutorial no", "the encyclopedia takes the pointer: yes",
+            "after Esc 2: windows SystemMenuWindow > SettingWindow, tutorial no", "after Esc 3: windows SystemMenuWindow, tutorial no",
+            "the title after save and quit, windows empty"] },
+        // Esc on the bare title asks whether to quit (the title's first tutorial step kept off the question); yes quits
+        { "title-quit", ["after Esc 1: windows DialogWindow, tutorial no", "after Esc 2: windows DialogWindow, tutorial no", "=Title: quit"] },
+        // the menu's quit saves the run first: the next start offers to continue it (below)
+        { "menu-quit", ["after Esc 1: windows SystemMenuWindow, tutorial no", "=Menu: saved and quit"] },
         // a press on the action-point hint held until End Turn's hint shows under the pointer ends no turn
         { "hint-click", ["after the click, PlayerTurn, tutorial yes", "after Esc 1: windows SystemMenuWindow, tutorial no", "the title after save and quit, windows empty"] },
     };
@@ -81,14 +89,16 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
     [MemberData(nameof(Rows))]
     public void Esc_at_a_moment_that_used_to_lock_the_run_leaves_a_working_menu(string row, string[] lines)
     {
-        using var run = GameRun.Start(_display.name, ["--scene", Quillhaven.Game.EscapeRowsTestBed.Prefix + row], timeout: TimeSpan.FromSeconds(150));
+        var data = Directory.CreateTempSubdirectory("quillhaven-esc-");
+        using var run = GameRun.Start(_display.name, ["--scene", Quillhaven.Game.EscapeRowsTestBed.Prefix + row], timeout: TimeSpan.FromSeconds(150), dataHome: data.FullName);
         var wrong = new List<string>();
         if (run.exitCode != 0)
             wrong.Add($"the game exited with {run.exitCode}");
         int at = 0;
         foreach (var line in lines)
         {
-            int found = run.output.IndexOf($"Escape row: {row}{(line.StartsWith("after Esc") ? " " : ": ")}{line}", at, StringComparison.Ordinal);
+            string text = line.StartsWith('=') ? line[1..] : $"Escape row: {row}{(line.StartsWith("after Esc") ? " " : ": ")}{line}";
+            int found = run.output.IndexOf(text, at, StringComparison.Ordinal);
             if (found < 0)
                 wrong.Add($"never logged, in order: {line}");
             else
@@ -96,6 +106,14 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
         }
         foreach (Match fault in Regex.Matches(run.output, "(?m)^(Window stack fault|Error: |Exception: ).*"))
             wrong.Add(fault.Value);
+        if (row == "menu-quit")
+        {
+            using var again = GameRun.Start(_display.name, ["--scene", Quillhaven.Game.EscapeRowsTestBed.Prefix + "title-quit"], timeout: TimeSpan.FromSeconds(150), dataHome: data.FullName);
+            if (!again.output.Contains("Title offers: Continue"))
+                wrong.Add("the run saved by the menu's quit is not offered on the next start");
+        }
+        try { data.Delete(recursive: true); }
+        catch (IOException) { }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong) + "\n" + run.output);
     }
 

@@ -98,6 +98,15 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
         var target = targetObj;
         var action = unLookbtnAct;
         var way = _popWay;
+        // a step of a screen a pop-up now covers (a question, the menu) would mask the pop-up: it
+        // waits for its next chance
+        if (target != null && WindowStack.top is { } top && top.GetComponent<Window>() != null
+            && WindowStack.depthOf(target) < WindowStack.windows.Count - 1
+            && !profile.m_novice_datas.Contains(step.m_design_id))
+        {
+            Log.Info($"Tutorial: step {step.m_design_id} not shown under the window {top.name}");
+            return;
+        }
         m_keep_in_sight = keep_in_sight?.ToList() ?? [];
         m_last_added = (step, target, action, way, m_keep_in_sight);
         while (step != null)

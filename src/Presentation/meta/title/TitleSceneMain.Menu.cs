@@ -22,6 +22,9 @@ public partial class TitleSceneMain
     public ButtonComponent? _newGameButton;
     public ButtonComponent? _continueButton;
     public ButtonComponent? _giveUpGameButton;
+    public ButtonComponent? _quitButton;
+
+    public const string QuitQuestionKey = "SureQuitGameText";
     public ButtonComponent? _shopButton;
     public ButtonComponent? _dailyTasksButton;
     public GameObject? _dailyTaskImage;
@@ -67,6 +70,7 @@ public partial class TitleSceneMain
         subscribe(_shopButton, ShopButtonOnClick);
         subscribe(_dailyTasksButton, DailyTasksButtonOnClick);
         subscribe(_growUpButton, GrowUpButtonOnClick);
+        subscribe(_quitButton, QuitButtonOnClick);
 
         var root = GameSceneManager.getSingleton().m_root_scene_main;
         if (_canvas != null && root?.m_root_camera_obj?.GetComponent<Quillhaven.Engine.Rendering.Camera>() is { } camera)
@@ -108,6 +112,7 @@ public partial class TitleSceneMain
         unsubscribe(_shopButton, ShopButtonOnClick);
         unsubscribe(_dailyTasksButton, DailyTasksButtonOnClick);
         unsubscribe(_growUpButton, GrowUpButtonOnClick);
+        unsubscribe(_quitButton, QuitButtonOnClick);
         EventManager.OnGoldChanged -= RefreshTextGold;
         EventManager.OnSoulJadeChanged -= RefreshTextSoul;
         CoroutinesHolder.Stop(ref m_novice_delay);
@@ -214,6 +219,29 @@ public partial class TitleSceneMain
         StartRoutine(showSelectHeroWindow());
     }
 
+    /// <summary>The title's Quit: no run is under way here, and the quit writes what changed.</summary>
+    public void QuitButtonOnClick(ButtonComponent button)
+    {
+        Log.Info("Title: quit");
+        Application.Quit();
+    }
+
+    /// <summary>Esc over the bare title: asks whether to quit.</summary>
+    public void askQuit()
+    {
+        if (!(_quitButton?.gameObject.activeInHierarchy ?? false))
+            return;
+        var dialog = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.DialogWindow)?.GetComponent<DialogWindow>();
+        if (dialog == null)
+            return;
+        dialog.OptionSelected += yes =>
+        {
+            if (yes && _quitButton != null)
+                QuitButtonOnClick(_quitButton);
+        };
+        dialog.ShowDialog(QuitQuestionKey);
+    }
+
     public void RefreshTitleMenu(bool isHaveData)
     {
         Log.Info(isHaveData ? "Title offers: Continue" : "Title offers: New game");
@@ -228,6 +256,7 @@ public partial class TitleSceneMain
         _settingsButton?.gameObject.SetActive(state);
         _shopButton?.gameObject.SetActive(state);
         _dailyTasksButton?.gameObject.SetActive(state);
+        _quitButton?.gameObject.SetActive(state);
         if (state)
         {
             RefreshTitleMenu(GameRecorderSystem.getSingleton().preloadSavedFile());

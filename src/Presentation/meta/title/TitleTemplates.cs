@@ -117,6 +117,9 @@ public static class TitleTemplates
         main._dailyTasksButton = MetaKit.button(root, "DailyTasksButton", new Vector2(-570, -470), corner, "Pic/UI/Title/button_corner", "title_daily_tasks", 30);
         main._dailyTaskImage = MetaKit.redDot(main._dailyTasksButton, "RedPoint");
         main._settingsButton = MetaKit.button(root, "SettingsButton", new Vector2(820, -470), corner, "Pic/UI/Title/button_corner", "title_settings", 30);
+        // the desktop's way out, beside the settings
+        main._quitButton = MetaKit.button(root, "QuitButton", new Vector2(570, -470), corner, "Pic/UI/Title/button_corner", "title_quit", 30);
+        root.AddComponent<TitleQuitKey>();
 
         main._titleHead = titleHead(root, new Vector2(620, 480));
 

@@ -73,15 +73,16 @@ public static class MetaWindowTemplates
 
     private static GameObject buildSystemMenu()
     {
-        var size = new Vector2(700, 640);
+        var size = new Vector2(700, 750);
         var root = PopUpTemplates.frame("SystemMenuWindow", size, out var panel, shown: true);
-        MetaKit.label(panel, "Title", new Vector2(0, 250), new Vector2(600, 80), 52).text = text("system_menu_title");
+        MetaKit.label(panel, "Title", new Vector2(0, 305), new Vector2(600, 80), 52).text = text("system_menu_title");
         var menu = root.AddComponent<SystemMenuWindow>();
         var button_size = new Vector2(420, 86);
-        menu._saveExitButton = MetaKit.button(panel, "SaveExitButton", new Vector2(0, 130), button_size, "Pic/UI/Common/button_menu", "system_menu_save_exit");
-        menu._gaveUpButton = MetaKit.button(panel, "GaveUpButton", new Vector2(0, 25), button_size, "Pic/UI/Common/button_menu", "system_menu_give_up");
-        menu._systemSettingButton = MetaKit.button(panel, "SystemSettingButton", new Vector2(0, -80), button_size, "Pic/UI/Common/button_menu", "system_menu_settings");
-        menu._gmButton = MetaKit.button(panel, "GMButton", new Vector2(0, -185), button_size, "Pic/UI/Common/button_menu", "system_menu_developer");
+        menu._saveExitButton = MetaKit.button(panel, "SaveExitButton", new Vector2(0, 185), button_size, "Pic/UI/Common/button_menu", "system_menu_save_exit");
+        menu._gaveUpButton = MetaKit.button(panel, "GaveUpButton", new Vector2(0, 80), button_size, "Pic/UI/Common/button_menu", "system_menu_give_up");
+        menu._systemSettingButton = MetaKit.button(panel, "SystemSettingButton", new Vector2(0, -25), button_size, "Pic/UI/Common/button_menu", "system_menu_settings");
+        menu._quitButton = MetaKit.button(panel, "QuitButton", new Vector2(0, -130), button_size, "Pic/UI/Common/button_menu", "system_menu_quit");
+        menu._gmButton = MetaKit.button(panel, "GMButton", new Vector2(0, -235), button_size, "Pic/UI/Common/button_menu", "system_menu_developer");
         menu._closeButton = closeButton(panel, size);
         return root;
     }

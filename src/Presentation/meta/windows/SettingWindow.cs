@@ -112,6 +112,7 @@ public class SystemMenuWindow : Window
     public ButtonComponent? _gaveUpButton;
     public ButtonComponent? _systemSettingButton;
     public ButtonComponent? _gmButton;
+    public ButtonComponent? _quitButton;
 
     public const string GiveUpQuestionKey = "SureGiveUpGameText";
 
@@ -132,6 +133,8 @@ public class SystemMenuWindow : Window
             _gaveUpButton.Click += GaveUpButtonOnClick;
         if (_systemSettingButton != null)
             _systemSettingButton.Click += SystemSettingButtonOnClick;
+        if (_quitButton != null)
+            _quitButton.Click += QuitButtonOnClick;
         if (_gmButton != null && DeveloperTools.enabled)
             _gmButton.Click += GMButtonOnClick;
     }
@@ -145,6 +148,8 @@ public class SystemMenuWindow : Window
             _gaveUpButton.Click -= GaveUpButtonOnClick;
         if (_systemSettingButton != null)
             _systemSettingButton.Click -= SystemSettingButtonOnClick;
+        if (_quitButton != null)
+            _quitButton.Click -= QuitButtonOnClick;
         if (_gmButton != null)
             _gmButton.Click -= GMButtonOnClick;
     }
@@ -169,6 +174,16 @@ public class SystemMenuWindow : Window
         recorder.saveProfileData(false);
         recorder.saveToDisk();
         GameMainLoop.getSingleton().sendControllerMessage(GameMainLoop.Message.ExitToTitle);
+    }
+
+    /// <summary>The desktop's quit from a run: saved as Save and Exit saves, then the game closes.</summary>
+    public void QuitButtonOnClick(ButtonComponent button)
+    {
+        var recorder = GameRecorderSystem.getSingleton();
+        recorder.saveProfileData(false);
+        recorder.saveToDisk();
+        Log.Info("Menu: saved and quit");
+        Application.Quit();
     }
 
     public void GaveUpButtonOnClick(ButtonComponent button)

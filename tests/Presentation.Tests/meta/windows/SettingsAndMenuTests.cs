@@ -173,9 +173,13 @@ public class SettingsAndMenuTests
         Assert.False(settings.isDestroyed);
         escape(stage);
         Assert.True(settings.isDestroyed);
-        // on the title nothing more happens
+        // on the bare title Esc asks whether to quit, and closes the question again
         escape(stage);
         Assert.Empty(popUps<SystemMenuWindow>());
+        var quit = popUps<DialogWindow>().Single();
+        Assert.Equal(LocalizationManager.getLocalizationString(TitleSceneMain.QuitQuestionKey), quit._titleLable!.text);
+        escape(stage);
+        Assert.True(quit.isDestroyed);
 
         stage.profile.m_novice_datas.Add(NoviceDatas.m_novice_reward.m_design_id);
         stage.toMap();
