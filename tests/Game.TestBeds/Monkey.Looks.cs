@@ -157,6 +157,26 @@ public sealed partial class Monkey
         return hash.ToHashCode();
     }
 
+    /// <summary>True when a press at the point would quit the game.</summary>
+    private bool QuitsAt(Vector2 p)
+    {
+        if (HitAt(p) is not { } hit)
+            return false;
+        if (TitleSceneMain.instance is { _quitButton: { } title } && IsWithin(hit, title.gameObject))
+            return true;
+        if (Menu() is { _quitButton: { } menu } && IsWithin(hit, menu.gameObject))
+            return true;
+        return QuitDialog() is { _yesButton: { } yes } && IsWithin(hit, yes.gameObject);
+    }
+
+    private static DialogWindow? QuitDialog()
+    {
+        string question = LocalizationManager.getLocalizationString(TitleSceneMain.QuitQuestionKey);
+        return GameObject.FindObjectsOfType<DialogWindow>().FirstOrDefault(d => d.isActiveAndEnabled && d._titleLable?.text == question);
+    }
+
+    private static bool QuitQuestion() => QuitDialog() is not null;
+
     private static bool MenuOpen() => GameObject.FindObjectsOfType<SystemMenuWindow>().Any(m => m.isActiveAndEnabled);
 
     private static SystemMenuWindow? Menu() => GameObject.FindObjectsOfType<SystemMenuWindow>().FirstOrDefault(m => m.isActiveAndEnabled);

@@ -7,8 +7,9 @@ namespace Quillhaven.Game;
 /// input changes the picture or the log (the probe tries a pointer resting on what it reaches, a
 /// click on it, a click anywhere, Esc), and then Esc, pressed up to four times, opens the run's
 /// menu, which takes the pointer and closes again by Esc, or leaves on top a window that cannot be
-/// closed and takes the pointer (off a run: no window left that Esc could close; before the first
-/// run's reward the menu waits, as the top bar's buttons do). A probe that
+/// closed and takes the pointer (off a run: no window left that Esc could close, or the title's
+/// question whether to quit; before the first run's reward the menu waits, as the top bar's buttons
+/// do). A probe that
 /// fails ends the play with the last inputs and the window stack.
 /// </summary>
 public sealed partial class Monkey
@@ -78,20 +79,21 @@ public sealed partial class Monkey
                 if (_waited < AnswerFrames)
                     return;
                 // (a menu the burst left open is closed by the first press and opened by the next)
-                if (_tries > 0 && MenuOpen())
+                if (_tries > 0 && inRun && MenuOpen())
                 {
                     Next(3);
+                    return;
+                }
+                // off a run Esc closes the windows one by one, and over the bare title asks whether to quit
+                if (_tries > 0 && !inRun && (EscapeKey.topmost() is not { canClose: true } || QuitQuestion()))
+                {
+                    Done();
                     return;
                 }
                 if (_tries++ < Escapes)
                 {
                     Key(KeyCode.Escape);
                     _waited = 0;
-                    return;
-                }
-                if (!inRun && EscapeKey.topmost() is not { canClose: true })
-                {
-                    Done();
                     return;
                 }
                 if (EscapeKey.topmost() is { canClose: false } choice && TakesPointer(choice.gameObject))

@@ -9,7 +9,8 @@ namespace Quillhaven.Game;
 /// window, queued as the devices queue theirs: clicks anywhere and on what the pointer can reach,
 /// drags from the hand's cards, Esc, the keys the game binds, the wheel and the right button, at
 /// random moments (animations, screen changes and tutorial steps included), and gives a run up now
-/// and then. After every burst a probe checks the game is not stuck (see Monkey.Probe.cs). Every
+/// and then; a press that would quit the game is held back. After every burst a probe checks the
+/// game is not stuck (see Monkey.Probe.cs). Every
 /// draw comes from the seed and every moment is a count of frames, so a seed plays the same again.
 /// </summary>
 public sealed partial class Monkey
@@ -105,11 +106,16 @@ public sealed partial class Monkey
         if (EngineRuntime.startingUp || EngineRuntime.waitingOnWorkers) return;
         _frame++;
         Watch();
+        if (Application.quitRequested)
+        {
+            Finish($"the game quit at frame {_frame}, after input {inputs}");
+            return;
+        }
         if (_events.Count > 0)
         {
             if (--_eventGap > 0) return;
             var (_, e) = _events.Dequeue();
-            InputSystem.QueueEvent(e);
+            Queue(e);
             _eventGap = _events.Count > 0 ? _events.Peek().gap : 0;
             return;
         }
@@ -179,9 +185,26 @@ public sealed partial class Monkey
         if (_events.Count > 0)
         {
             var (_, first) = _events.Dequeue();
-            InputSystem.QueueEvent(first);
+            Queue(first);
             _eventGap = _events.Count > 0 ? _events.Peek().gap : 0;
         }
+    }
+
+    private Vector2 _pointer;
+
+    // The event goes to the devices' queue, but for a press or a release of the left button over
+    // a way out of the game (the title's or the menu's Quit, the quit question's yes): the monkey
+    // plays on for its frames.
+    private void Queue(InputEvent e)
+    {
+        if (e.kind == InputEventKind.MouseMove)
+            _pointer = new Vector2(e.x, e.y);
+        else if (e.kind == InputEventKind.MouseButton && e.index == 0 && QuitsAt(_pointer))
+        {
+            Log.Debug($"{LinePrefix}: a press on the way out at {_pointer.X:0},{_pointer.Y:0} is held back");
+            return;
+        }
+        InputSystem.QueueEvent(e);
     }
 
     private static (int, InputEvent) Move(Vector2 p, int gap = 1) => (gap, InputEvent.MouseMove(p.X, p.Y));
