@@ -133,7 +133,8 @@ public sealed partial class Monkey
         {
             _burstLeft = NewBurst();
             // now and then a run is given up, to start another
-            if (inRun && _rng.Next(100) < GiveUpPercent) StartGivingUp();
+            // (not before the first run's reward: its menu waits for the tutorial)
+            if (inRun && StateSceneMain.buttonsReady() && _rng.Next(100) < GiveUpPercent) StartGivingUp();
             else StartProbe();
             return;
         }
@@ -170,7 +171,8 @@ public sealed partial class Monkey
         _stage = stage;
     }
 
-    private static bool inRun => StateSceneMain.instance != null;
+    // (the overlay's instance outlives its scene: a run left for the title keeps it, destroyed)
+    private static bool inRun => StateSceneMain.instance is { isDestroyed: false } overlay && overlay.gameObject.activeInHierarchy;
 
     // Queues the events of one input, the first at once, each after its gap in frames.
     private void Send(string what, params (int gap, InputEvent e)[] events)
