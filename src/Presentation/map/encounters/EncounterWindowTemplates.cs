@@ -141,7 +141,10 @@ public static class EncounterWindowTemplates
         root.transform.localPosition = new Vector3(0, 0, GlobalSettings.m_default_window_z_order_interval);
         var c = root.AddComponent<ShrineEncounterWindowComponent>();
         // like the camp's, a solid backdrop hides the map; the shrine draws above the map's veils and legend
-        sprite(root, "Backdrop", Vector2.Zero, new Vector2(CardWindowTemplates.Width + 4f, CardWindowTemplates.Height + 4f), CardWindowTemplates.BackdropPicture, ShrineOrder);
+        var backdrop = sprite(root, "Backdrop", Vector2.Zero, new Vector2(CardWindowTemplates.Width + 4f, CardWindowTemplates.Height + 4f), CardWindowTemplates.BackdropPicture, ShrineOrder);
+        // the backdrop takes the pointer: a hit ranks by its object's picture, and the map's nodes
+        // under the window (drawn lower, but with pictures of their own) took the shrine's clicks
+        takesPointer(backdrop);
         sprite(root, "Panel", Vector2.Zero, new Vector2(16f, 10f), ShrinePanelPicture, ShrineOrder + 1);
         var title = new GameObject("Title", root);
         title.transform.localPosition = new Vector3(0, 4.1f, -0.1f);
@@ -164,11 +167,18 @@ public static class EncounterWindowTemplates
     {
         var obj = new GameObject(name, parent);
         obj.transform.localPosition = new Vector3(centre.X, centre.Y, -0.1f);
-        sprite(obj, "Face", Vector2.Zero, size, ShrineButtonPicture, ShrineOrder + 2);
-        obj.AddComponent<BoxCollider2D>().size = size;
+        // the hit on the face, whose picture ranks it over the window's backdrop; the trigger above it takes the click
+        takesPointer(sprite(obj, "Face", Vector2.Zero, size, ShrineButtonPicture, ShrineOrder + 2));
         obj.AddComponent<EventTrigger>();
         worldLabel(obj, size - new Vector2(0.2f, 0.1f), 0.4f, order: ShrineOrder + 3);
         return obj;
+    }
+
+    // a collider over the whole of a sprite's picture, in the sprite's own (scaled) units
+    private static void takesPointer(GameObject sprite_obj)
+    {
+        if (sprite_obj.GetComponent<SpriteRenderer>()?.sprite is { } picture)
+            sprite_obj.AddComponent<BoxCollider2D>().size = picture.size;
     }
 
     /// <summary>A world sprite of the picture scaled to the size (in units), at the centre under the parent.</summary>
