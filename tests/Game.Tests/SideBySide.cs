@@ -156,6 +156,9 @@ public sealed class HeaviestFirst : ITestCollectionOrderer
         ["HandTurnsTests.Every_click_on_End_Turn_ends_its_turn_once_and_a_card_is_lifted_only_under_the_pointer_and_never_played_by_a_click"] = 80,
         // a walk not named above is still a long one
         ["WalkTests"] = 100,
+        // each seed of the monkey is a game of its own, a minute of game time: the three took 3 min 17 s
+        // side by side on a machine loaded eight times over, every frame drawn
+        ["MonkeyTests.A_seeded_monkey_plays_a_fresh_profile_without_a_stuck_screen_or_an_error"] = 150,
     };
 
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
