@@ -154,6 +154,13 @@ public sealed class HeaviestFirst : ITestCollectionOrderer
         ["IconsSceneTests.A_won_artifact_flies_up_from_the_middle_and_a_click_on_it_asks_for_confirmation"] = 13,
         ["DamagedSaveTests.A_damaged_save_keeps_what_is_readable_sets_the_rest_aside_and_the_title_says_so"] = 13,
         ["HandTurnsTests.Every_click_on_End_Turn_ends_its_turn_once_and_a_card_is_lifted_only_under_the_pointer_and_never_played_by_a_click"] = 80,
+        // each row is a game of its own: a battle won, then a signal at a counted frame and a Continue
+        ["WonBattleKillTests.A_signal_after_the_winning_blow_comes_back_to_the_reward"] = 20,
+        // several encounters in turn in each group's game, from the map to the map
+        ["EncounterOptionsTests.Each_option_plays_from_the_map_to_the_map_with_its_effect_and_no_window_left"] = 45,
+        ["EscapeKeyTests.Esc_at_a_moment_that_used_to_lock_the_run_leaves_a_working_menu"] = 20,
+        ["WindowGoneTests"] = 12,
+        ["FirstStartProgressTests"] = 3,
         // a walk not named above is still a long one
         ["WalkTests"] = 100,
         // each seed of the monkey is a game of its own, a minute of game time: the three took 3 min 17 s
