@@ -235,6 +235,16 @@ public partial class StateSceneMain
         TutorialForciblyManager.Instance.addNovice(step, target, dismissed, way);
     }
 
+    // the map may have been dragged while the hint waited: its hole must fall on the node, on screen,
+    // or the mask takes every click and the map can no longer be dragged back
+    private static void nodeHint(NoviceData? step, GameObject? entry, TutorialForciblyManager.popWay way)
+    {
+        if (entry is not { isDestroyed: false })
+            return;
+        LevelSceneMain.Instance?.SetScrollViewPosition(entry);
+        hint(step, firstChild(entry), () => entry.GetComponent<LevelEntryObjComponent>()?.onClick(null), way);
+    }
+
     /// <summary>The map's entry-point object at that index, if the map shows one.</summary>
     private static GameObject? entryPoint(int index)
     {
@@ -247,17 +257,13 @@ public partial class StateSceneMain
     private void artifactHint(GameObject icon) =>
         hint(NoviceDatas.m_novice_artifact, icon, () => after(0.5f, () =>
         {
-            var entry = entryPoint(0);
-            hint(NoviceDatas.m_novice_flag_item, firstChild(entry), () => entry?.GetComponent<LevelEntryObjComponent>()?.onClick(null),
-                TutorialForciblyManager.popWay.up_right);
+            nodeHint(NoviceDatas.m_novice_flag_item, entryPoint(0), TutorialForciblyManager.popWay.up_right);
         }), TutorialForciblyManager.popWay.down_right);
 
     private void spiritHint(GameObject icon) =>
         hint(NoviceDatas.m_novice_spirit, icon, () => after(1.2f, () =>
         {
-            var entry = entryPoint(1);
-            hint(NoviceDatas.m_novice_start_battle, firstChild(entry), () => entry?.GetComponent<LevelEntryObjComponent>()?.onClick(null),
-                TutorialForciblyManager.popWay.up_right);
+            nodeHint(NoviceDatas.m_novice_start_battle, entryPoint(1), TutorialForciblyManager.popWay.up_right);
         }), TutorialForciblyManager.popWay.up_right);
 
     // ---- removal ----
