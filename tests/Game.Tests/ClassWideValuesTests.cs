@@ -17,6 +17,7 @@ public sealed class ClassWideValuesTests
         (Desktop, "Quillhaven.Engine.Desktop.ConsoleLog", "", "the program's console, attached once a process"),
         (Desktop, "Quillhaven.Engine.Desktop.SdlNative", "", "the window's X connection, looked up for the one window"),
         (Desktop, "Quillhaven.Engine.Desktop.AlsaErrors", "", "the sound library's error hook, set once a process and kept from the collector"),
+        (Desktop, "Quillhaven.Engine.Desktop.XErrors", "", "the X library's error hook, set once a process; the errors it saw, told once, under a lock"),
         (Desktop, "Quillhaven.Engine.Desktop.FontLocator", "s_patterns", "a table written in code, only read"),
         (Desktop, "Quillhaven.Engine.Desktop.DesktopKeys", "s_map", "a table written in code, only read"),
         (Desktop, "Quillhaven.Engine.Desktop.DesktopKeys", "s_sdl", "a table written in code, only read"),
