@@ -17,6 +17,7 @@ public abstract class CardKitFixture : IDisposable
         "kit_hit_desc\tDeal {0} damage.\n" +
         "kit_many_desc\tDeal {0} damage {1} times; X is {2}.\n" +
         "kit_slip_desc\tDeal {0}, then {3}.\n" +
+        "kit_count_desc\tHeal {0} per card: {1}. Hit ({2}), lose {3} health, draw (cards: {4}) ({5}, twice), block {6}.\n" +
         "kit_refusal\tNot now.\n";
 
     protected readonly SideFixture F;

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Core.Content;
@@ -15,7 +16,7 @@ public enum GrowUpSuffix
 
 /// <summary>
 /// What one card text is asked with. Outside a battle there is no card permanent and every value is the
-/// plain number of the card's own catalogue entry; in a battle a damage or armour value is the engine's
+/// plain number of the card's own catalogue entry, but for the battle-only ones (<see cref="live"/>); in a battle a damage or armour value is the engine's
 /// figure for these targets, coloured against its base.
 /// </summary>
 public sealed class CardText
@@ -64,12 +65,49 @@ public sealed class CardText
     /// <summary>The X value in a battle; the text "X" outside.</summary>
     public object x => isLive ? m_ap_x_value : "X";
 
+    /// <summary>
+    /// A value that exists only in a battle (a count of this turn, the hand, a pile): the value in a battle;
+    /// outside, <see cref="LiveOnly.Value"/>, whose count clause the text hook drops.
+    /// </summary>
+    public object live(Func<object> value) => isLive ? value() : LiveOnly.Value;
+
     /// <summary>A live state of the card (0 outside a battle or when unset).</summary>
     public int state(string state_name) => isLive ? m_self!.getState(state_name) : 0;
 }
 
+/// <summary>
+/// The stand-in of a battle-only value in a text asked outside a battle. Its count clause (": {1}", " ({1})")
+/// is left out of the text; a placeholder with no such clause reads "X", as an X cost does.
+/// </summary>
+public sealed class LiveOnly
+{
+    public static readonly LiveOnly Value = new();
+    private LiveOnly() { }
+    public override string ToString() => "X";
+}
+
 public static partial class CardKit
 {
+    /// <summary>
+    /// The format without the count clause of each battle-only value: a colon before the placeholder (either
+    /// width, spaces around it) or brackets around it (either width), with the space before them.
+    /// Each language's own clause forms are covered, so no card needs a second text for outside a battle.
+    /// </summary>
+    public static string withoutLiveOnly(string format, object?[] values)
+    {
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (values[i] is not LiveOnly)
+                continue;
+            string slot = Regex.Escape("{" + i + "}");
+            // a bracket of a word and the value ("(cards: {0})") goes whole; a value first in a bracket of
+            // more ("({1}, ignoring armour)") goes with its comma
+            format = Regex.Replace(format, @"\s*[(（][^()（）:：]*[:：]\s*" + slot + @"[)）]|\s*[:：]\s*" + slot
+                + @"|\s*[(（]" + slot + @"[)）]|(?<=[(（])" + slot + @"[、,，]\s*", "");
+        }
+        return format;
+    }
+
     /// <summary>The description key of a card field: "m_card_31010" gives "card_31010_desc".</summary>
     public static string descriptionKey(string card_field)
     {
@@ -103,7 +141,10 @@ public static partial class CardKit
             string format = LocalizationManager.getLocalizationString(key);
             if (grow_up is LevelInvokeType kind)
                 format += growUpSuffix(growUp(kind), suffix);
-            return LocalizationManager.formatSafe(key, format, values?.Invoke(text) ?? Array.Empty<object?>());
+            var args = values?.Invoke(text) ?? Array.Empty<object?>();
+            if (!text.isLive)
+                format = withoutLiveOnly(format, args);
+            return LocalizationManager.formatSafe(key, format, args);
         };
     }
 }

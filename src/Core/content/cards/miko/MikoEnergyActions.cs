@@ -72,7 +72,7 @@ public static partial class CardBluePrints
         // nothing at all without the moon; the count is taken before the discard, the energy given in one change
         foreach (var (field, _) in both(53200))
             CardKit.hooks(field)
-                .text(d => [d.isLive ? Math.Max(0, (d.m_self!.m_owner?.m_hand.Count ?? 0) - 1) : 0])
+                .text(d => [d.live(() => Math.Max(0, (d.m_self!.m_owner?.m_hand.Count ?? 0) - 1))])
                 .effect(p => [() =>
                 {
                     if (moon(p.m_self) == null || p.owner == null)

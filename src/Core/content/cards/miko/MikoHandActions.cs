@@ -88,7 +88,7 @@ public static partial class CardBluePrints
         // the whole enemy side, by a direct health change: armour absorbs it, strength and vulnerability do not count
         foreach (var (field, twin) in both(53210))
             CardKit.hooks(field)
-                .text(d => [d.isLive ? Math.Max(0, (d.m_self!.m_owner?.m_hand.Count ?? 0) - 1) : 0, twin ? 2 : 1])
+                .text(d => [d.live(() => Math.Max(0, (d.m_self!.m_owner?.m_hand.Count ?? 0) - 1)), twin ? 2 : 1])
                 .effect(p =>
                 {
                     int n = p.owner?.m_hand.Count ?? 0;

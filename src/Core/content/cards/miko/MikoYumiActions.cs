@@ -26,7 +26,7 @@ public static partial class CardBluePrints
         // the cards played before this one this turn, counted at every cost check; the bow takes the last count
         foreach (var (field, _) in both(53190))
             CardKit.hooks(field)
-                .text(d => [1, d.state(StateNames.AdditionalDamage)])
+                .text(d => [1, d.live(() => d.state(StateNames.AdditionalDamage))])
                 .accept((self, targets) =>
                     self.m_states[StateNames.AdditionalDamage] = self.m_owner?.m_played_card_this_turn.Count(c => c.m_blue_print is CardBluePrint) ?? 0)
                 .effect(p => [() =>

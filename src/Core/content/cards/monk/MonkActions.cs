@@ -318,9 +318,9 @@ public static partial class CardBluePrints
     private static bool hasStun(Permanent[]? targets)
         => targets is { Length: > 0 } && CardKit.buffOn(targets[0], BuffBluePrints.m_stun) != null;
 
-    /// <summary>A counter shown against a base of 0 in a battle; 0 outside.</summary>
-    private static string liveCount(CardText d, string state_name)
-        => d.isLive ? LocalizationManager.getAdjustedValueString(0, d.state(state_name)) : "0";
+    /// <summary>A counter shown against a base of 0 in a battle; a battle-only value outside.</summary>
+    private static object liveCount(CardText d, string state_name)
+        => d.live(() => LocalizationManager.getAdjustedValueString(0, d.state(state_name)));
 
     /// <summary>
     /// An enemy creature's health drop, or an armour buff's token drop, not of the card's own side: one

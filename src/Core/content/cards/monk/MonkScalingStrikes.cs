@@ -75,7 +75,7 @@ public static partial class CardBluePrints
         // engine also asks for the steps of a play it then refuses
         foreach (var field in new[] { nameof(m_card_31170), nameof(m_card_31171) })
             CardKit.hooks(field)
-                .text(d => [d.damage(), d.isLive ? MonkRules.damageOf(d.m_self!, d.m_targets) * MonkRules.zen(d.m_self!) : 0])
+                .text(d => [d.damage(), d.live(() => MonkRules.damageOf(d.m_self!, d.m_targets) * MonkRules.zen(d.m_self!))])
                 .effect(p =>
                 {
                     int stacks = MonkRules.zen(p.m_self);

@@ -44,7 +44,7 @@ public static partial class CardBluePrints
             CardKit.hooks(field)
                 .text(d => d.isLive
                         ? [d.armor(), LocalizationManager.getAdjustedValueString(0, d.m_self!.m_owner?.m_played_card_this_turn.Count ?? 0)]
-                        : [3, 0],
+                        : [3, LiveOnly.Value],
                     key: "card_22110_desc")
                 .on<Delegates.AfterCardChangeRegion>(NinjaRules.discardTrigger(p =>
                 {

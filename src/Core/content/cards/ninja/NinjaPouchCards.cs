@@ -41,7 +41,7 @@ public static partial class CardBluePrints
         // the text counts the card itself, still in hand; each hit adds it back, as it has left the hand by then
         foreach (var field in new[] { nameof(m_card_23220), nameof(m_card_23221) })
             CardKit.hooks(field)
-                .text(d => [d.isLive ? LocalizationManager.getAdjustedValueString(0, d.m_self!.m_owner?.m_hand.Count ?? 0) : 0, 3])
+                .text(d => [d.live(() => LocalizationManager.getAdjustedValueString(0, d.m_self!.m_owner?.m_hand.Count ?? 0)), 3])
                 .effect(p =>
                 {
                     int hits = CardKit.tokens(p.target, BuffBluePrints.m_ninja_burst_seam) >= 1 ? 3 : 1;

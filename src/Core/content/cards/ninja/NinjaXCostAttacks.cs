@@ -40,7 +40,7 @@ public static partial class CardBluePrints
         foreach (var field in new[] { nameof(m_card_21180), nameof(m_card_21181) })
             CardKit.hooks(field)
                 .text(d => [d.damage(), d.damage(d.properties.m_advance_base_damage), 1, 1,
-                    d.isLive ? LocalizationManager.getAdjustedValueString(0, d.state(StateNames.ExtraToken)) : 0])
+                    d.live(() => LocalizationManager.getAdjustedValueString(0, d.state(StateNames.ExtraToken)))])
                 .effect(p =>
                 {
                     int hits = p.target != null && NinjaRules.combo(p.m_self) ? p.m_self.getState(StateNames.ExtraToken) + 1 : 1;

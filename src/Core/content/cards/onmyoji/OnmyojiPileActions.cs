@@ -73,7 +73,7 @@ public static partial class CardBluePrints
 
         foreach (var field in new[] { nameof(m_card_43240), nameof(m_card_43241) })
             CardKit.hooks(field)
-                .text(d => [1, d.isLive ? LocalizationManager.getAdjustedValueString(0, d.state(StateNames.AdditionalDamage)) : 0])
+                .text(d => [1, d.live(() => LocalizationManager.getAdjustedValueString(0, d.state(StateNames.AdditionalDamage)))])
                 .accept()
                 .effect(p => [() =>
                 {

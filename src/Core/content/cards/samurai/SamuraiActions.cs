@@ -35,7 +35,7 @@ public static partial class CardBluePrints
         // and the vanguard stays
         foreach (var field in new[] { nameof(m_card_13030), nameof(m_card_13031) })
             CardKit.hooks(field)
-                .text(d => [d.isLive ? LocalizationManager.getAdjustedValueString(0, heroVanguard(d.m_self!)) : "0"])
+                .text(d => [d.live(() => LocalizationManager.getAdjustedValueString(0, heroVanguard(d.m_self!)))])
                 .step(p => p.changeTargetHealth(-heroVanguard(p.m_self)));
 
         // 13040 and 13060 act on the first target, their twins on the hero whatever the targets

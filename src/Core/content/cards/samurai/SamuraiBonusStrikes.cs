@@ -67,8 +67,8 @@ public static partial class CardBluePrints
         // the hero's armour is spent whether or not the hit lands; the hit is worked out over twice the tokens
         foreach (var field in new[] { nameof(m_card_11170), nameof(m_card_11171) })
             CardKit.hooks(field)
-                .text(d => [2, SamuraiRules.adjustedDamage(d, 0, 2 * CardKit.tokens(d.m_self?.m_owner?.m_hero, BuffBluePrints.m_armor),
-                    d.properties.m_base_damage)])
+                .text(d => [2, d.live(() => SamuraiRules.adjustedDamage(d, 0, 2 * CardKit.tokens(d.m_self?.m_owner?.m_hero, BuffBluePrints.m_armor),
+                    d.properties.m_base_damage))])
                 .step(p => p.hit(value: 2 * CardKit.consumeBuffItself(p.hero, BuffBluePrints.m_armor)));
     }
 

@@ -100,7 +100,7 @@ public class MikoEnergyAndYumiActionTests : MikoCardFixture
         var others = new[] { hand(51010), hand(52010), hand(52040), hand(51060) };
         var offering = hand(53200);
         Assert.Equal("Discard your hand (4 cards). Gain 1 moon energy for each card discarded.", F.text(offering, F.Hero));
-        Assert.Equal("Discard your hand (0 cards). Gain 1 moon energy for each card discarded.", SideFixture.catalogue(53200).getDescription());
+        Assert.Equal("Discard your hand (X cards). Gain 1 moon energy for each card discarded.", SideFixture.catalogue(53200).getDescription());
         F.Recorder.clear();
         playOnHero(offering);
         Assert.Empty(F.Player.m_hand);
@@ -211,7 +211,7 @@ public class MikoEnergyAndYumiActionTests : MikoCardFixture
         playOnHero(second);
         var bow = CardKit.buffOn(F.Hero, BuffBluePrints.m_miko_0020)!;
         Assert.Equal((2, 1), (tokens(F.Hero, BuffBluePrints.m_miko_0020), bow.getState(StateNames.AdditionalDamage)));
-        Assert.Equal("Bow: your next 1 attack card makes each target lose 0 health, one for each card played before this one this turn.",
+        Assert.Equal("Bow: your next 1 attack card makes each target lose X health, one for each card played before this one this turn.",
             SideFixture.catalogue(53190).getDescription());
     }
 

@@ -121,7 +121,7 @@ public class MonkActionTests : MonkCardIIFixture
         var monster = F.monster();
         F.ap = 10;
         var chain = hand(33080);
-        Assert.Equal("Apply 1 Mantra for every card you played this turn: 0.", SideFixture.catalogue(33080).getDescription());
+        Assert.Equal("Apply 1 Mantra for every card you played this turn.", SideFixture.catalogue(33080).getDescription());
         play(hand(33020), F.Hero);
         play(hand(33020), F.Hero);
         play(hand(33020), F.Hero);
@@ -199,7 +199,7 @@ public class MonkActionTests : MonkCardIIFixture
     public void the_tally_counts_health_and_armour_the_enemies_lost_overkill_in_full_until_the_owners_turn_begins()
     {
         var tally = inRegion(33030, CardRegion.Library);
-        Assert.Equal("Gain armour equal to the health and armour enemies have lost since your turn began: 0.", SideFixture.catalogue(33030).getDescription());
+        Assert.Equal("Gain armour equal to the health and armour enemies have lost since your turn began.", SideFixture.catalogue(33030).getDescription());
         var armoured = F.monster(TestContent.monster(health: 30));
         var other = F.monster(TestContent.monster(health: 30));
         var frail = F.monster(TestContent.monster(health: 5));

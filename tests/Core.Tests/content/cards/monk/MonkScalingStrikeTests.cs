@@ -127,7 +127,7 @@ public class MonkScalingStrikeTests : MonkCardFixture
         F.buff(F.Hero, Zen, 3);
         var card = hand(31170);
         Assert.Equal("Spend all your Zen Meditation and deal 6 damage once for each: 18.", F.text(card, monster));
-        Assert.Equal("Spend all your Zen Meditation and deal 6 damage once for each: 0.", CardBluePrints.m_card_31170.getDescription());
+        Assert.Equal("Spend all your Zen Meditation and deal 6 damage once for each.", CardBluePrints.m_card_31170.getDescription());
 
         // asking for the steps alone, as for a play the engine then refuses, leaves the pile
         CardBluePrints.m_card_31170.m_delegates.m_get_operation_effect!(card, new Permanent[] { monster }, 0, out var steps);

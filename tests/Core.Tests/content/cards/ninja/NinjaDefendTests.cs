@@ -159,7 +159,7 @@ public class NinjaDefendTests : NinjaCardFixture
         F.ap = 10;
         armorAdjuster(5);
         var card = hand(22111);
-        Assert.Equal("Gain 3 armour. Discard: gain 1 armour for every card played this turn (0).", CardBluePrints.m_card_22111.getDescription());
+        Assert.Equal("Gain 3 armour. Discard: gain 1 armour for every card played this turn.", CardBluePrints.m_card_22111.getDescription());
         play(hand(21080), monster);
         Assert.Equal("Gain <color=green>8</color> armour. Discard: gain 1 armour for every card played this turn (<color=green>1</color>).",
             F.text(card, F.Hero));

@@ -114,7 +114,7 @@ public class NinjaXCostAttackTests : NinjaCardFixture
         F.resolve();
         F.ap = 10;
         var ranged = hand(21180);
-        Assert.Equal("Deal 4 to 12 damage. Combo: repeat it 1 time for every 1 card sent to your graveyard by a card this turn (0).",
+        Assert.Equal("Deal 4 to 12 damage. Combo: repeat it 1 time for every 1 card sent to your graveyard by a card this turn.",
             CardBluePrints.m_card_21180.getDescription());
         // two discards by a card's effect count; the played discard strikes' own moves do not
         for (int i = 0; i < 2; i++)

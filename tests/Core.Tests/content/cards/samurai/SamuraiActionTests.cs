@@ -62,7 +62,7 @@ public class SamuraiActionTests : SamuraiCardFixture
         var monster = F.monster();
         var card = hand(13030);
         Assert.Equal("The enemy loses as much health as you have Vanguard: 0. Your Vanguard stays.", F.text(card, monster));
-        Assert.Equal("The enemy loses as much health as you have Vanguard: 0. Your Vanguard stays.", CardBluePrints.m_card_13031.getDescription());
+        Assert.Equal("The enemy loses as much health as you have Vanguard. Your Vanguard stays.", CardBluePrints.m_card_13031.getDescription());
         play(card, monster);
         Assert.Equal(20, hp(monster));
 

@@ -144,7 +144,7 @@ public class SamuraiBonusStrikeTests : SamuraiCardFixture
         var monster = F.monster();
         var card = hand(11170);
         Assert.Equal("Lose all your armour and deal 2 times as much damage: 0.", F.text(card, monster));
-        Assert.Equal("Lose all your armour and deal 2 times as much damage: 0.", CardBluePrints.m_card_11171.getDescription());
+        Assert.Equal("Lose all your armour and deal 2 times as much damage.", CardBluePrints.m_card_11171.getDescription());
         F.buff(F.Hero, BuffBluePrints.m_strength, 1);
         Assert.Equal("Lose all your armour and deal 2 times as much damage: <color=green>1</color>.", F.text(card, monster));
         F.buff(F.Hero, BuffBluePrints.m_armor, 7);
