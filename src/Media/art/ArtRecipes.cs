@@ -14,7 +14,7 @@ public static class ArtRecipes
 
     private static readonly (Func<string, bool> claims, ArtRecipe recipe)[] s_rules =
     [
-        (p => p.StartsWith("Pic/Localization/", StringComparison.Ordinal) && p.Contains("/novice_", StringComparison.Ordinal), new("novice", 2, Banners.Novice)),
+        (p => p.StartsWith("Pic/Localization/", StringComparison.Ordinal) && p.Contains("/novice_", StringComparison.Ordinal), new("novice", 3, Banners.Novice)),
         (p => p.StartsWith("Pic/Localization/", StringComparison.Ordinal), new("banner", 1, Banners.Words)),
         (p => p.StartsWith("Pic/UI/Battle/banner_", StringComparison.Ordinal), new("banner-plate", 1, Banners.Plate)),
         (p => p.StartsWith("Pic/Cards/Frame/", StringComparison.Ordinal), new("card-frame", 1, CardParts.Frame)),
@@ -35,10 +35,10 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/UI/CreateHero/role_", StringComparison.Ordinal) || (p.StartsWith("Pic/UI/CreateHero/icon_", StringComparison.Ordinal) && p != "Pic/UI/CreateHero/icon_choose"),
             new("hero-portrait", 1, Figures.Portrait)),
         // the whole figure and its three stacked parts
-        (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_(token_)?\d+(_back|_body|_head)?$"), new("monster", 4, Monsters.Figure)),
+        (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_(token_)?\d+(_back|_body|_head)?$"), new("monster", 5, Monsters.Figure)),
         (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_\d+_(red|blue|green)$"), new("monster-colour-part", 1, Monsters.ColourPart)),
         (p => p.StartsWith("Pic/Battle/Creature/hero_", StringComparison.Ordinal) || p.StartsWith("Pic/UIElements/state_pro_", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
-        (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 5, Bestiary.Picture)),
+        (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 6, Bestiary.Picture)),
         (p => p.StartsWith("Pic/UI/Encyc/monster_level_", StringComparison.Ordinal), new("bestiary-frame", 1, Bestiary.Frame)),
         (p => p.StartsWith("Pic/UI/Encyc/monster_name_bg_", StringComparison.Ordinal), new("bestiary-name-plate", 1, Bestiary.NamePlate)),
         (p => p.StartsWith("Pic/UI/Encyc/monster_bg_", StringComparison.Ordinal), new("bestiary-body", 1, Bestiary.Body)),

@@ -71,7 +71,7 @@ public static class Banners
         p.Grain(SKRect.Inflate(p.bounds, -s * 4, -s * 4), need.seed, PaperShade.WithAlpha(60), (int)(w * h / 200));
         var heroArea = new SKRect(w * 0.08f, h * 0.2f, w * 0.34f, h * 0.88f);
         Figures.DrawHero(p, "samuraii", heroArea, portrait: false);
-        var monster = new PictureNeed("Pic/Battle/Creature/monster_1101", 1, 1, NeedSource.Fixed);
+        var monster = new PictureNeed("Pic/Battle/Creature/monster_1101", 1, 1, NeedSource.Fixed, new Dictionary<string, string> { ["name"] = "Club Imp" });
         Figures.DrawMonster(p, monster, new SKRect(w * 0.6f, h * 0.3f, w * 0.92f, h * 0.88f), silhouette: false);
         string page = need.leaf;
         var mid = new SKRect(w * 0.38f, h * 0.3f, w * 0.58f, h * 0.66f);
