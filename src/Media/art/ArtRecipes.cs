@@ -26,7 +26,7 @@ public static class ArtRecipes
         (p => p == "Pic/Cards/card_gem", new("card-gem", 1, CardParts.Gem)),
         (p => p == "Pic/Cards/card_level_up", new("upgrade-mark", 1, CardParts.UpgradeMark)),
         (p => p.StartsWith("Pic/Cards/", StringComparison.Ordinal), new("card-picture", 3, CardPictures.Draw)),
-        (p => p.StartsWith("Pic/Battle/Background/", StringComparison.Ordinal) || p.StartsWith("Pic/Map/Background", StringComparison.Ordinal), new("backdrop", 3, Backdrops.Draw)),
+        (p => p.StartsWith("Pic/Battle/Background/", StringComparison.Ordinal) || p.StartsWith("Pic/Map/Background", StringComparison.Ordinal), new("backdrop", 4, Backdrops.Draw)),
         (p => p == "Pic/Buff/buff_uplevel_mark", new("upgrade-mark", 1, CardParts.UpgradeMark)),
         (p => p.StartsWith("Pic/Buff/", StringComparison.Ordinal), new("buff-icon", 1, Icons.Buff)),
         (p => p.StartsWith("Pic/UI/Numbers/", StringComparison.Ordinal), new("digits", 1, Digits.Draw)),
