@@ -96,12 +96,14 @@ public partial class LevelMapObjComponent
         m_route_point_objs.Clear();
         if (m_path_point_obj_prefab == null || m_entryPointsParent == null || m_path_point_interval <= 0f)
             return 0;
-        // among the walked path's dots, after the icons: the hints find the icons by their place under their parent
-        if (m_routes == null || m_routes.isDestroyed)
+        // among the check points the ways join, under the icons: the hints find the icons by their place under their parent
+        if ((m_routes == null || m_routes.isDestroyed) && segments.Count > 0 && segments[0].from.transform.parent is { } check_points)
         {
             m_routes = new GameObject("Routes");
-            m_routes.transform.SetParent(m_entryPointsParent, false);
+            m_routes.transform.SetParent(check_points, false);
         }
+        if (m_routes == null || m_routes.isDestroyed)
+            return 0;
         int drawn = 0;
         foreach (var (start, end) in segments)
         {
