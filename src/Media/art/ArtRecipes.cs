@@ -83,8 +83,9 @@ public static class ArtRecipes
         "card-frame" or "card-name-plate" or "card-type-plate" or "card-light" or "card-desc-plate" or "card-cost-plate" or "upgrade-mark" => 2,
         "card-gem" => 3,
         "talent-ring" or "talent-tree-ring" => 2,
-        // a stage stands in small and is drawn as large as a 1280 × 720 view
-        "backdrop" => need.path.StartsWith("Pic/Battle/", StringComparison.Ordinal) ? 5 : 3,
+        // a stage stands in small and is drawn nearly as large as a 1280 × 720 view: 1024 px across,
+        // the most the picture atlas packs, so the stage shares the battle's page and its draw
+        "backdrop" => need.path.StartsWith("Pic/Battle/", StringComparison.Ordinal) ? 4 : 3,
         _ => 1,
     };
 
