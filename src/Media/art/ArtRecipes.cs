@@ -14,7 +14,7 @@ public static class ArtRecipes
 
     private static readonly (Func<string, bool> claims, ArtRecipe recipe)[] s_rules =
     [
-        (p => p.StartsWith("Pic/Localization/", StringComparison.Ordinal) && p.Contains("/novice_", StringComparison.Ordinal), new("novice", 3, Banners.Novice)),
+        (p => p.StartsWith("Pic/Localization/", StringComparison.Ordinal) && p.Contains("/novice_", StringComparison.Ordinal), new("novice", 4, Banners.Novice)),
         (p => p.StartsWith("Pic/Localization/", StringComparison.Ordinal), new("banner", 1, Banners.Words)),
         (p => p.StartsWith("Pic/UI/Battle/banner_", StringComparison.Ordinal), new("banner-plate", 1, Banners.Plate)),
         (p => p.StartsWith("Pic/Cards/Frame/", StringComparison.Ordinal), new("card-frame", 1, CardParts.Frame)),
