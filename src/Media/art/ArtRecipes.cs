@@ -31,7 +31,7 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Buff/", StringComparison.Ordinal), new("buff-icon", 1, Icons.Buff)),
         (p => p.StartsWith("Pic/UI/Numbers/", StringComparison.Ordinal), new("digits", 1, Digits.Draw)),
         (p => p.StartsWith("Pic/Effect/", StringComparison.Ordinal) || p.StartsWith("Pic/Effects/", StringComparison.Ordinal), new("effect-sprite", 3, Effects.Draw)),
-        (p => p.StartsWith("Pic/Behavior/", StringComparison.Ordinal), new("intent-icon", 1, Icons.Intent)),
+        (p => p.StartsWith("Pic/Behavior/", StringComparison.Ordinal), new("intent-icon", 2, Icons.Intent)),
         (p => p.StartsWith("Pic/UI/CreateHero/role_", StringComparison.Ordinal) || (p.StartsWith("Pic/UI/CreateHero/icon_", StringComparison.Ordinal) && p != "Pic/UI/CreateHero/icon_choose"),
             new("hero-portrait", 2, Figures.Portrait)),
         // the whole figure and its three stacked parts
@@ -57,7 +57,7 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/UIElements/Icon/", StringComparison.Ordinal) || p.StartsWith("Pic/Artifacts/", StringComparison.Ordinal)
               || p.StartsWith("Pic/HandBookUI/", StringComparison.Ordinal), new("record-icon", 1, Icons.Record)),
         (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 2, Scenes.Event)),
-        (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 2, Icons.Entry)),
+        (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 3, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
         (p => p == "Pic/UI/Title/logo", new("title-logo", 1, Emblems.Logo)),
         (p => p == "Pic/UI/Title/key_art", new("title-key-art", 4, KeyArt.Title)),
