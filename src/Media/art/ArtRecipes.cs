@@ -83,9 +83,10 @@ public static class ArtRecipes
         "card-frame" or "card-name-plate" or "card-type-plate" or "card-light" or "card-desc-plate" or "card-cost-plate" or "upgrade-mark" => 2,
         "card-gem" => 3,
         "talent-ring" or "talent-tree-ring" => 2,
-        // a stage stands in small and is drawn nearly as large as a 1280 × 720 view: 1024 px across,
-        // the most the picture atlas packs, so the stage shares the battle's page and its draw
-        "backdrop" => need.path.StartsWith("Pic/Battle/", StringComparison.Ordinal) ? 4 : 3,
+        // a stage stands in small and is drawn at half a 1280 × 720 view: soft land and sky hold up to
+        // that, the atlas packs it with the battle's other pictures (one draw), and the software
+        // renderer samples it as fast as the old small stage (the screens bench, side by side)
+        "backdrop" => need.path.StartsWith("Pic/Battle/", StringComparison.Ordinal) ? 2 : 3,
         _ => 1,
     };
 
