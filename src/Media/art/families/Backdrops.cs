@@ -619,7 +619,7 @@ public static class Backdrops
         float w = p.width, h = p.height;
         for (int layer = 0; layer < 3; layer++)
         {
-            var fill = Mix(paper, Mix(ink, C(0x6a5a4a), 0.5f), 0.08f + layer * 0.06f);
+            var fill = Mix(paper, Mix(ink, C(0x6a5a4a), 0.5f), 0.04f + layer * 0.025f);
             using var line = Painter.Line(Mix(paper, ink, 0.35f).WithAlpha(140), Math.Max(1f, h * 0.0025f));
             float x = -w * 0.02f;
             while (x < w)
@@ -639,7 +639,7 @@ public static class Backdrops
                 {
                     side.MoveTo(x + size * 0.5f, baseY - size * 0.55f); side.LineTo(x + size * 0.62f, baseY - size * 0.45f);
                     side.LineTo(x + size * 1.2f, baseY + size * 0.3f); side.LineTo(x + size * 0.7f, baseY + size * 0.3f); side.Close();
-                    p.Flat(side, Darker(fill, 0.06f));
+                    p.Flat(side, Darker(fill, 0.03f));
                 }
                 x += size * rng.F(0.6f, 0.9f);
             }
@@ -669,8 +669,8 @@ public static class Backdrops
     private static void TownLand(Painter p, SeededRandom rng, SKColor paper, SKColor ink)
     {
         float w = p.width, h = p.height;
-        var roof = Mix(paper, ink, 0.2f);
-        var street = Mix(paper, C(0x8a7a5a), 0.12f);
+        var roof = Mix(paper, ink, 0.06f);
+        var street = Mix(paper, C(0x8a7a5a), 0.08f);
         float block = h * 0.11f, gap = h * 0.03f;
         using var tiles = Painter.Line(Mix(paper, ink, 0.35f).WithAlpha(120), Math.Max(1f, h * 0.0022f));
         for (float x = w * 0.06f; x < w * 0.86f; x += block + gap)
@@ -678,7 +678,7 @@ public static class Backdrops
             {
                 if (rng.Next(7) == 0) continue;
                 var r = new SKRect(x, y, x + block, y + block * 0.8f);
-                using (var fill = Painter.Solid(rng.Next(3) == 0 ? Mix(roof, paper, 0.3f) : roof)) p.canvas.DrawRect(r, fill);
+                using (var fill = Painter.Solid(rng.Next(3) == 0 ? Mix(roof, paper, 0.5f) : roof)) p.canvas.DrawRect(r, fill);
                 // the ridge lines of the houses' roofs
                 for (int i = 1; i < 3; i++) p.canvas.DrawLine(r.Left + r.Width * i / 3f, r.Top, r.Left + r.Width * i / 3f, r.Bottom, tiles);
                 p.canvas.DrawLine(r.Left, r.MidY, r.Right, r.MidY, tiles);
