@@ -31,6 +31,11 @@ public sealed class MapSceneTests : IClassFixture<XDisplay>, IDisposable
         foreach (var missing in new[] { "Cannot found map prefab", "Cannot found entry prefab", "Cannot found check point", "string id:map_", "entry_point_tip" })
             Assert.DoesNotContain(missing, run.output);
         Assert.DoesNotContain("No start point found", run.output);
+        // every way on from where the player stands to the boss is drawn, however short
+        var routes = System.Text.RegularExpressions.Regex.Matches(run.output, @"Map routes: (\d+) of (\d+) drawn")
+            .Select(m => (drawn: int.Parse(m.Groups[1].Value), all: int.Parse(m.Groups[2].Value))).ToList();
+        Assert.True(routes.Count(r => r.all > 20) >= 3, "the ways ahead of each level: " + string.Join(", ", routes));
+        Assert.All(routes, r => Assert.Equal(r.all, r.drawn));
         foreach (var (level, template) in new[] { (1, "level_1_map_10"), (2, "level_2_map_21"), (3, "level_3_map_32") })
         {
             Assert.Contains($"Map test: {template} with ", run.output);

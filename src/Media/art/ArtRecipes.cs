@@ -14,7 +14,7 @@ public static class ArtRecipes
 
     private static readonly (Func<string, bool> claims, ArtRecipe recipe)[] s_rules =
     [
-        (p => p.StartsWith("Pic/Localization/", StringComparison.Ordinal) && p.Contains("/novice_", StringComparison.Ordinal), new("novice", 2, Banners.Novice)),
+        (p => p.StartsWith("Pic/Localization/", StringComparison.Ordinal) && p.Contains("/novice_", StringComparison.Ordinal), new("novice", 4, Banners.Novice)),
         (p => p.StartsWith("Pic/Localization/", StringComparison.Ordinal), new("banner", 1, Banners.Words)),
         (p => p.StartsWith("Pic/UI/Battle/banner_", StringComparison.Ordinal), new("banner-plate", 1, Banners.Plate)),
         (p => p.StartsWith("Pic/Cards/Frame/", StringComparison.Ordinal), new("card-frame", 1, CardParts.Frame)),
@@ -26,27 +26,27 @@ public static class ArtRecipes
         (p => p == "Pic/Cards/card_gem", new("card-gem", 1, CardParts.Gem)),
         (p => p == "Pic/Cards/card_level_up", new("upgrade-mark", 1, CardParts.UpgradeMark)),
         (p => p.StartsWith("Pic/Cards/", StringComparison.Ordinal), new("card-picture", 3, CardPictures.Draw)),
-        (p => p.StartsWith("Pic/Battle/Background/", StringComparison.Ordinal) || p.StartsWith("Pic/Map/Background", StringComparison.Ordinal), new("backdrop", 3, Backdrops.Draw)),
+        (p => p.StartsWith("Pic/Battle/Background/", StringComparison.Ordinal) || p.StartsWith("Pic/Map/Background", StringComparison.Ordinal), new("backdrop", 4, Backdrops.Draw)),
         (p => p == "Pic/Buff/buff_uplevel_mark", new("upgrade-mark", 1, CardParts.UpgradeMark)),
         (p => p.StartsWith("Pic/Buff/", StringComparison.Ordinal), new("buff-icon", 1, Icons.Buff)),
         (p => p.StartsWith("Pic/UI/Numbers/", StringComparison.Ordinal), new("digits", 1, Digits.Draw)),
         (p => p.StartsWith("Pic/Effect/", StringComparison.Ordinal) || p.StartsWith("Pic/Effects/", StringComparison.Ordinal), new("effect-sprite", 3, Effects.Draw)),
-        (p => p.StartsWith("Pic/Behavior/", StringComparison.Ordinal), new("intent-icon", 1, Icons.Intent)),
+        (p => p.StartsWith("Pic/Behavior/", StringComparison.Ordinal), new("intent-icon", 2, Icons.Intent)),
         (p => p.StartsWith("Pic/UI/CreateHero/role_", StringComparison.Ordinal) || (p.StartsWith("Pic/UI/CreateHero/icon_", StringComparison.Ordinal) && p != "Pic/UI/CreateHero/icon_choose"),
-            new("hero-portrait", 1, Figures.Portrait)),
+            new("hero-portrait", 2, Figures.Portrait)),
         // the whole figure and its three stacked parts
-        (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_(token_)?\d+(_back|_body|_head)?$"), new("monster", 4, Monsters.Figure)),
+        (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_(token_)?\d+(_back|_body|_head)?$"), new("monster", 5, Monsters.Figure)),
         (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/Battle/Creature/monster_\d+_(red|blue|green)$"), new("monster-colour-part", 1, Monsters.ColourPart)),
-        (p => p.StartsWith("Pic/Battle/Creature/hero_", StringComparison.Ordinal) || p.StartsWith("Pic/UIElements/state_pro_", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
-        (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 5, Bestiary.Picture)),
+        (p => p.StartsWith("Pic/Battle/Creature/hero_", StringComparison.Ordinal) || p.StartsWith("Pic/UIElements/state_pro_", StringComparison.Ordinal), new("hero", 2, Figures.Hero)),
+        (p => p.StartsWith("Pic/MonsterMap/", StringComparison.Ordinal), new("bestiary", 6, Bestiary.Picture)),
         (p => p.StartsWith("Pic/UI/Encyc/monster_level_", StringComparison.Ordinal), new("bestiary-frame", 1, Bestiary.Frame)),
         (p => p.StartsWith("Pic/UI/Encyc/monster_name_bg_", StringComparison.Ordinal), new("bestiary-name-plate", 1, Bestiary.NamePlate)),
         (p => p.StartsWith("Pic/UI/Encyc/monster_bg_", StringComparison.Ordinal), new("bestiary-body", 1, Bestiary.Body)),
-        (p => p.StartsWith("Pic/Career/", StringComparison.Ordinal) || p.StartsWith("Pic/Hero", StringComparison.Ordinal), new("hero", 1, Figures.Hero)),
+        (p => p.StartsWith("Pic/Career/", StringComparison.Ordinal) || p.StartsWith("Pic/Hero", StringComparison.Ordinal), new("hero", 2, Figures.Hero)),
         (p => p.StartsWith("Pic/Talents/ring_", StringComparison.Ordinal), new("talent-ring", 1, TalentRings.Ring)),
         (p => p is "Pic/UI/TalentSystem/ring" or "Pic/UI/TalentSystem/ring_glow" or "Pic/UI/TalentSystem/ring_highlight", new("talent-tree-ring", 1, TalentRings.Tree)),
         (p => p.StartsWith("Pic/Window/TalentWindow/", StringComparison.Ordinal) || p.StartsWith("Pic/UI/GrowUp/hero_", StringComparison.Ordinal),
-            new("career-emblem", 1, TalentRings.Emblem)),
+            new("career-emblem", 2, TalentRings.Emblem)),
         (p => p == "Pic/UI/GrowUp/ring", new("growup-ring", 1, TalentRings.GrowUpRing)),
         (p => p == "Pic/UI/Encyc/select_circle", new("talent-select-ring", 1, TalentRings.SelectCircle)),
         (p => p.StartsWith("Pic/Talents/", StringComparison.Ordinal), new("talent-icon", 2, Icons.Talent)),
@@ -57,13 +57,13 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/UIElements/Icon/", StringComparison.Ordinal) || p.StartsWith("Pic/Artifacts/", StringComparison.Ordinal)
               || p.StartsWith("Pic/HandBookUI/", StringComparison.Ordinal), new("record-icon", 1, Icons.Record)),
         (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 2, Scenes.Event)),
-        (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 2, Icons.Entry)),
+        (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 3, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
         (p => p == "Pic/UI/Title/logo", new("title-logo", 1, Emblems.Logo)),
         (p => p == "Pic/UI/Title/key_art", new("title-key-art", 4, KeyArt.Title)),
         (p => p.StartsWith("Pic/UI/Title/mist_", StringComparison.Ordinal), new("title-mist", 1, KeyArt.Mist)),
         (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/UI/Difficulty/act_\d_(un)?reached$"), new("act-picture", 1, KeyArt.Act)),
-        (p => p is "Pic/UI/End/win_seal" or "Pic/UI/End/lose_seal", new("end-seal", 1, KeyArt.Seal)),
+        (p => p is "Pic/UI/End/win_seal" or "Pic/UI/End/lose_seal", new("end-seal", 2, KeyArt.Seal)),
         (p => p.StartsWith("Pic/UI/Difficulty/icon_", StringComparison.Ordinal), new("difficulty-icon", 1, Emblems.Difficulty)),
         // the windows' own parts, by the words of their names
         (p => Chrome.RoleOf(p) == Chrome.Role.Button, new("ui-button", 3, Chrome.Button)),
@@ -83,8 +83,10 @@ public static class ArtRecipes
         "card-frame" or "card-name-plate" or "card-type-plate" or "card-light" or "card-desc-plate" or "card-cost-plate" or "upgrade-mark" => 2,
         "card-gem" => 3,
         "talent-ring" or "talent-tree-ring" => 2,
-        // a stage stands in small and is drawn as large as a 1280 × 720 view
-        "backdrop" => need.path.StartsWith("Pic/Battle/", StringComparison.Ordinal) ? 5 : 3,
+        // a stage stands in small and is drawn at half a 1280 × 720 view: soft land and sky hold up to
+        // that, the atlas packs it with the battle's other pictures (one draw), and the software
+        // renderer samples it as fast as the old small stage (the screens bench, side by side)
+        "backdrop" => need.path.StartsWith("Pic/Battle/", StringComparison.Ordinal) ? 2 : 3,
         _ => 1,
     };
 

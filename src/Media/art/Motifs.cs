@@ -145,7 +145,7 @@ public static class Motifs
         ["card-picture"] = null, ["buff-icon"] = "horn", ["talent-icon"] = "star", ["record-icon"] = "gem",
     };
 
-    public const string ThirdHint = "motif3", InkHint = "motif-ink";
+    public const string ThirdHint = "motif3", InkHint = "motif-ink", RestHint = "motif-rest";
 
     /// <summary>
     /// Writes every picture's row of the motif table into its hints (so a changed row redraws that
@@ -164,6 +164,8 @@ public static class Motifs
                 var hints = new Dictionary<string, string>(need.hints) { [MainHint] = row.main, [InkHint] = row.ink };
                 if (row.At(1) is { } second) hints[SecondHint] = second;
                 if (row.At(2) is { } third) hints[ThirdHint] = third;
+                // a creature's props after its garb: a change to them redraws the figure too
+                if (row.motif.Count > 3) hints[RestHint] = string.Join(" + ", row.motif.Skip(3));
                 need.hints = hints;
             }
             else unlisted.Add(need);

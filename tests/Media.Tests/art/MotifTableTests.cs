@@ -37,6 +37,10 @@ public sealed class MotifTableTests(BakedCensus baked)
         "moon-orbit", "heart-beats", "high-tide", "low-tide", "zigzag-tune", "wax-seal", "choice", "silenced", "cornucopia",
         "bindle", "stockpiles", "exit-door", "armadillo", "belt", "hooded-assassin", "fountain", "hunting-horn", "chalice-drops",
         "sight-disabled", "peace-dove", "ouroboros", "stone-sphere", "whistle", "old-wagon",
+        // reported: the bestiary's Western monsters and wrong animals, and pictures that read as something else
+        "goal-keeper", "tombstone", "grim-reaper", "trident", "flaming-trident", "magic-trident", "laurel-crown", "laurels", "laurels-trophy",
+        "pumpkin-lantern", "pumpkin-mask", "imp", "devil-mask", "tarot-15-the-devil", "troll", "squirrel", "seated-mouse", "egg-pod",
+        "monk-face", "gooey-daemon", "wine-glass", "horseshoe",
     };
 
     private static List<(PictureNeed need, string family, string name)> DrawnNames(BakedCensus baked) =>
@@ -66,8 +70,8 @@ public sealed class MotifTableTests(BakedCensus baked)
     [Fact]
     public void No_two_names_of_one_family_share_a_picture()
     {
-        // a hero is told by its whole composition (robe, headwear, what it carries, lower garment), any other name by its main silhouette
-        var shared = MotifTable.Rows.Values.GroupBy(r => (r.family, main: r.family == "hero" ? r.text : r.main))
+        // a hero or a creature is told by its whole composition (body, head, garb, what it carries), any other name by its main silhouette
+        var shared = MotifTable.Rows.Values.GroupBy(r => (r.family, main: r.family is "hero" or "creature" ? r.text : r.main))
             .Where(g => g.Count() > 1)
             .Select(g => $"{g.Key.family} '{g.Key.main}': {string.Join(", ", g.Select(r => r.name))}").ToList();
         Assert.True(shared.Count == 0, "one picture for several names:\n" + string.Join("\n", shared));
@@ -79,7 +83,7 @@ public sealed class MotifTableTests(BakedCensus baked)
         var wrong = new List<string>();
         foreach (var row in MotifTable.Rows.Values)
         {
-            foreach (var s in row.motif.Where(m => m != MotifTable.Empty))
+            foreach (var s in row.motif.Where(m => m != MotifTable.Empty).Where((m, i) => row.family != "creature" || (i >= 3 && !Bodies.Props.Contains(m))))
             {
                 if (!Silhouettes.Has(s)) wrong.Add($"{row.family} '{row.name}': '{s}' is not in the set");
                 // a kit glyph of the same name must not stand in for the set's silhouette
@@ -87,10 +91,35 @@ public sealed class MotifTableTests(BakedCensus baked)
                 if (s_keptOut.Contains(s)) wrong.Add($"{row.family} '{row.name}': '{s}' is kept out of the setting");
             }
             if (row.main == MotifTable.Empty) wrong.Add($"{row.family} '{row.name}' has no main silhouette");
+            if (row.family == "creature") wrong.AddRange(CompositionFaults(row));
             if (MotifTable.InkOf(row.ink, SkiaSharp.SKColors.Transparent) == SkiaSharp.SKColors.Transparent)
                 wrong.Add($"{row.family} '{row.name}': unknown ink '{row.ink}'");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    /// <summary>A creature's row: a body plan, a head and a garb of the kit, then props of the kit or silhouettes of the set.</summary>
+    private static IEnumerable<string> CompositionFaults(MotifRow row)
+    {
+        if (!Bodies.Plans.Contains(row.main)) yield return $"creature '{row.name}': '{row.main}' is no body plan";
+        if (row.At(1) is not { } head || !Bodies.Heads.Contains(head)) yield return $"creature '{row.name}': '{row.At(1)}' is no head of the kit";
+        if (row.At(2) is not { } garb || !Bodies.Garbs.Contains(garb)) yield return $"creature '{row.name}': '{row.At(2)}' is no garb of the kit";
+    }
+
+    [Theory]
+    // a silhouette in a creature's row, a prop of the kit or not, and a row that names no body plan
+    [InlineData("creature\tKanabo Oni\toni + two-horns + tiger-pelt + kanabo\t#a84a3a", "")]
+    [InlineData("creature\tGrave Warden\thuman + sugegasa + monk-robe + tombstone\t#5a5a6a", "'tombstone' is kept out")]
+    [InlineData("creature\tRaiju\tbeast + wolf + lightning-fur + trident\t#4a6aa8", "'trident' is kept out")]
+    [InlineData("creature\tKanabo Oni\togre + wood-club\t#a84a3a", "'ogre' is no body plan")]
+    [InlineData("creature\tHannya\thuman + devil-mask + kimono\t#b83a3a", "'devil-mask' is no head")]
+    [InlineData("creature\tStone Kappa\tkappa + kappa\t#4a8a6a", "is no garb")]
+    public void A_creature_row_without_a_body_plan_or_with_a_kept_out_silhouette_is_refused(string line, string fault)
+    {
+        var row = MotifTable.Parse(line).Values.Single();
+        var faults = CompositionFaults(row).Concat(row.motif.Skip(3).Where(s_keptOut.Contains).Select(s => $"'{s}' is kept out")).ToList();
+        if (fault.Length == 0) Assert.Empty(faults);
+        else Assert.Contains(faults, f => f.Contains(fault, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -109,10 +138,11 @@ public sealed class MotifTableTests(BakedCensus baked)
     [Fact]
     public void The_healer_and_the_shadow_kitsune_are_two_foxes_not_one_fox_in_two_colours()
     {
+        // one sits by its shrine with three tails, the other prowls with nine
         var healer = MotifTable.Find("creature", "Shrine Fox Healer")!;
         var shadow = MotifTable.Find("creature", "Shadow Kitsune")!;
         Assert.NotEqual(healer.main, shadow.main);
-        Assert.NotEqual(healer.At(1), shadow.At(1));
+        Assert.NotEqual(healer.At(2), shadow.At(2));
     }
 
     [Fact]

@@ -535,68 +535,163 @@ public static class Backdrops
     private static void Map(Painter p, int act, SeededRandom rng)
     {
         float w = p.width, h = p.height;
-        // the map screen's paper, the same for every act; the act's land is sketched along its margins
+        // the act's land washed thinly on old paper, so the nodes and the ways over it stay clear:
+        // the start at the left end, the boss at the right
         var paper = C(0xd6c49e);
         p.canvas.Clear(paper);
         p.Grain(p.bounds, (uint)(act * 7919), Darker(paper, 0.08f).WithAlpha(90), (int)(w * h / 900));
         var ink = act switch { 2 => C(0x9a3a2a), 3 => C(0x2e3a66), _ => C(0x4a5a32) };
-        var wash = Mix(paper, ink, 0.22f);
-        float band = h * 0.13f;
-        foreach (bool top in new[] { true, false })
+        switch (act)
         {
-            float y0 = top ? h * 0.09f : h - band * 0.25f;
-            float x = w * rng.F(0.0f, 0.03f);
-            while (x < w)
-            {
-                float size = band * rng.F(0.55f, 1f);
-                switch (act)
-                {
-                    case 2:
-                        // mountain ridges with a pagoda or a torii now and then
-                        using (var m = new SKPath())
-                        {
-                            m.MoveTo(x, y0); m.LineTo(x + size * 0.6f, y0 - size * 0.8f); m.LineTo(x + size * 1.2f, y0);
-                            p.Flat(m, wash);
-                            using var line = Painter.Line(ink.WithAlpha(150), Math.Max(1f, h * 0.003f));
-                            p.canvas.DrawPath(m, line);
-                        }
-                        if (rng.Next(4) == 0) Torii(p, x + size * 1.5f, y0, size * 0.7f, size * 0.7f, ink.WithAlpha(170));
-                        x += size * (rng.Next(4) == 0 ? 2.2f : 1.1f);
-                        break;
-                    case 3:
-                        // the town's walls and roofs, the castle's keep in the middle of the top margin
-                        float bh = size * rng.F(0.4f, 0.8f);
-                        p.canvas.DrawRect(new SKRect(x, y0 - bh, x + size * 0.8f, y0), Painter.Solid(wash));
-                        using (var r = new SKPath())
-                        {
-                            r.MoveTo(x - size * 0.1f, y0 - bh); r.LineTo(x + size * 0.4f, y0 - bh - size * 0.25f); r.LineTo(x + size * 0.9f, y0 - bh); r.Close();
-                            p.Flat(r, ink.WithAlpha(120));
-                        }
-                        x += size * 0.95f;
-                        break;
-                    default:
-                        // rice paddies and thatched farms
-                        p.canvas.DrawRect(new SKRect(x, y0 - size * 0.18f, x + size * 1.1f, y0), Painter.Solid(wash));
-                        using (var grid = Painter.Line(ink.WithAlpha(90), Math.Max(1f, h * 0.002f)))
-                            for (int i = 1; i < 4; i++)
-                                p.canvas.DrawLine(x + size * 0.275f * i, y0 - size * 0.18f, x + size * 0.275f * i, y0, grid);
-                        if (rng.Next(3) == 0)
-                            using (var roof = new SKPath())
-                            {
-                                roof.MoveTo(x + size * 1.2f, y0); roof.QuadTo(x + size * 1.45f, y0 - size * 0.75f, x + size * 1.7f, y0);
-                                roof.Close();
-                                p.Flat(roof, ink.WithAlpha(140));
-                            }
-                        x += size * 1.8f;
-                        break;
-                }
-            }
+            case 2: MountainLand(p, rng, paper, ink); break;
+            case 3: TownLand(p, rng, paper, ink); break;
+            default: FieldLand(p, rng, paper, ink); break;
         }
-        if (act == 3)
-            Castle(p, w * 0.5f, h * 0.09f, h * 0.2f, Mix(paper, ink, 0.45f), paper);
-        // the act's seal in the corner and the border of an old chart
-        using (var seal = Painter.Circle(w - h * 0.1f, h - h * 0.12f, h * 0.05f)) p.Flat(seal, ink.WithAlpha(120));
         using var frame = Painter.Line(Darker(paper, 0.45f), Math.Max(2f, h * 0.008f));
         p.canvas.DrawRect(SKRect.Inflate(p.bounds, -h * 0.015f, -h * 0.015f), frame);
+    }
+
+    // a river winding across the chart, as a soft band
+    private static void River(Painter p, SeededRandom rng, SKColor c, float width)
+    {
+        float w = p.width, h = p.height;
+        using var river = new SKPath();
+        river.MoveTo(-w * 0.02f, h * rng.F(0.15f, 0.3f));
+        float x = 0;
+        while (x < w)
+        {
+            float step = w * rng.F(0.12f, 0.2f);
+            river.QuadTo(x + step * 0.5f, h * rng.F(0.1f, 0.9f), x + step, h * rng.F(0.25f, 0.75f));
+            x += step;
+        }
+        using var band = Painter.Line(c, width);
+        p.canvas.DrawPath(river, band);
+        using var edge = Painter.Line(Darker(c, 0.12f).WithAlpha(120), Math.Max(1f, width * 0.08f));
+        p.canvas.DrawPath(river, edge);
+    }
+
+    /// <summary>The first act: rice paddies in patches, a river, copses and the village the road starts from.</summary>
+    private static void FieldLand(Painter p, SeededRandom rng, SKColor paper, SKColor ink)
+    {
+        float w = p.width, h = p.height;
+        var paddy = Mix(paper, C(0x7a9a4a), 0.22f);
+        var bund = Mix(paper, ink, 0.3f).WithAlpha(140);
+        using var bunds = Painter.Line(bund, Math.Max(1f, h * 0.0025f));
+        for (int patch = 0; patch < 26; patch++)
+        {
+            float px = w * rng.F(0.05f, 0.97f), py = h * rng.F(0.05f, 0.95f), cw = h * rng.F(0.05f, 0.08f), ch = cw * rng.F(0.6f, 0.9f);
+            int cols = rng.Next(2, 5), rows = rng.Next(1, 3);
+            p.canvas.Save();
+            p.canvas.RotateDegrees(rng.F(-8f, 8f), px, py);
+            for (int i = 0; i < cols; i++)
+                for (int j = 0; j < rows; j++)
+                {
+                    var cell = new SKRect(px + i * cw, py + j * ch, px + (i + 0.92f) * cw, py + (j + 0.9f) * ch);
+                    using (var fill = Painter.Solid(j % 2 == i % 2 ? paddy : Mix(paddy, paper, 0.35f))) p.canvas.DrawRect(cell, fill);
+                    p.canvas.DrawRect(cell, bunds);
+                }
+            p.canvas.Restore();
+        }
+        River(p, rng, Mix(paper, C(0x5a8aa8), 0.3f), h * 0.035f);
+        // copses of trees
+        var leaf = Mix(paper, C(0x3a5a2a), 0.35f);
+        for (int copse = 0; copse < 14; copse++)
+        {
+            float cx = w * rng.F(0.1f, 0.98f), cy = h * rng.F(0.05f, 0.95f);
+            for (int t = 0; t < 5; t++)
+                using (var crown = Painter.Solid(leaf.WithAlpha(170)))
+                    p.canvas.DrawCircle(cx + h * rng.F(-0.03f, 0.03f), cy + h * rng.F(-0.02f, 0.02f), h * rng.F(0.01f, 0.018f), crown);
+        }
+        // the village at the road's start: thatched houses round a well
+        var wall = Mix(paper, C(0x8a6a4a), 0.3f);
+        var thatch = Mix(paper, C(0x6a5a3a), 0.45f);
+        for (int i = 0; i < 9; i++)
+            Farmhouse(p, w * 0.015f + h * rng.F(0.02f, 0.2f), h * (0.12f + 0.09f * i) + h * rng.F(-0.02f, 0.02f), h * rng.F(0.05f, 0.07f), wall, thatch, burning: false);
+        // the boss's end: a burned farm under smoke
+        using (var smoke = Painter.Solid(Mix(paper, C(0x3a3a3a), 0.18f).WithAlpha(150)))
+            for (int i = 0; i < 5; i++) p.canvas.DrawCircle(w * 0.965f + h * 0.01f * i, h * (0.38f - 0.05f * i), h * (0.02f + 0.008f * i), smoke);
+        Farmhouse(p, w * 0.965f, h * 0.48f, h * 0.09f, Mix(paper, C(0x4a2a1a), 0.5f), Mix(paper, C(0x2a1a12), 0.55f), burning: false);
+    }
+
+    /// <summary>The second act: the temple mountain, ridge over ridge rising to the temple at the boss's end, with maples.</summary>
+    private static void MountainLand(Painter p, SeededRandom rng, SKColor paper, SKColor ink)
+    {
+        float w = p.width, h = p.height;
+        for (int layer = 0; layer < 3; layer++)
+        {
+            var fill = Mix(paper, Mix(ink, C(0x6a5a4a), 0.5f), 0.04f + layer * 0.025f);
+            using var line = Painter.Line(Mix(paper, ink, 0.35f).WithAlpha(140), Math.Max(1f, h * 0.0025f));
+            float x = -w * 0.02f;
+            while (x < w)
+            {
+                float size = h * rng.F(0.25f, 0.45f) * (0.7f + 0.3f * x / w);
+                float baseY = h * (0.35f + layer * 0.3f) + h * rng.F(-0.05f, 0.05f);
+                using var m = new SKPath();
+                m.MoveTo(x, baseY + size * 0.3f);
+                m.LineTo(x + size * 0.5f, baseY - size * 0.55f);
+                m.LineTo(x + size * 0.62f, baseY - size * 0.45f);
+                m.LineTo(x + size * 1.2f, baseY + size * 0.3f);
+                m.Close();
+                p.Flat(m, fill);
+                p.canvas.DrawPath(m, line);
+                // a ridge's shaded side
+                using (var side = new SKPath())
+                {
+                    side.MoveTo(x + size * 0.5f, baseY - size * 0.55f); side.LineTo(x + size * 0.62f, baseY - size * 0.45f);
+                    side.LineTo(x + size * 1.2f, baseY + size * 0.3f); side.LineTo(x + size * 0.7f, baseY + size * 0.3f); side.Close();
+                    p.Flat(side, Darker(fill, 0.03f));
+                }
+                x += size * rng.F(0.6f, 0.9f);
+            }
+        }
+        // maples red on the slopes
+        for (int i = 0; i < 40; i++)
+            using (var leaves = Painter.Solid(Mix(paper, C(0xc8503a), 0.35f).WithAlpha(180)))
+                p.canvas.DrawCircle(w * rng.F(0.03f, 0.97f), h * rng.F(0.08f, 0.95f), h * rng.F(0.008f, 0.016f), leaves);
+        // the long stairs up to the temple, and the temple at the top by the boss
+        using (var stairs = Painter.Line(Mix(paper, ink, 0.3f).WithAlpha(160), Math.Max(1f, h * 0.004f)))
+        {
+            float sx = w * 0.9f, sy = h * 0.95f;
+            for (int i = 0; i < 12; i++)
+            {
+                p.canvas.DrawLine(sx - h * 0.015f, sy, sx + h * 0.015f, sy, stairs);
+                sy -= h * 0.035f;
+                sx += h * (i % 4 < 2 ? 0.006f : -0.006f);
+            }
+        }
+        var wood = Mix(paper, C(0x8a3a2a), 0.45f);
+        Hall(p, w * 0.955f, h * 0.5f, h * 0.16f, Mix(paper, C(0x9a8a7a), 0.35f), Mix(paper, C(0x3a2a2a), 0.5f));
+        Pagoda(p, w * 0.975f, h * 0.3f, h * 0.07f, wood, Mix(paper, C(0x3a2a2a), 0.5f));
+        Torii(p, w * 0.012f + h * 0.05f, h * 0.62f, h * 0.09f, h * 0.1f, Mix(paper, C(0xc83a2a), 0.55f));
+    }
+
+    /// <summary>The third act: the castle town, blocks of roofs between streets and canals, the castle in its moat at the boss's end.</summary>
+    private static void TownLand(Painter p, SeededRandom rng, SKColor paper, SKColor ink)
+    {
+        float w = p.width, h = p.height;
+        var roof = Mix(paper, ink, 0.06f);
+        var street = Mix(paper, C(0x8a7a5a), 0.08f);
+        float block = h * 0.11f, gap = h * 0.03f;
+        using var tiles = Painter.Line(Mix(paper, ink, 0.35f).WithAlpha(120), Math.Max(1f, h * 0.0022f));
+        for (float x = w * 0.06f; x < w * 0.86f; x += block + gap)
+            for (float y = h * 0.04f; y < h * 0.96f; y += block * 0.8f + gap)
+            {
+                if (rng.Next(7) == 0) continue;
+                var r = new SKRect(x, y, x + block, y + block * 0.8f);
+                using (var fill = Painter.Solid(rng.Next(3) == 0 ? Mix(roof, paper, 0.5f) : roof)) p.canvas.DrawRect(r, fill);
+                // the ridge lines of the houses' roofs
+                for (int i = 1; i < 3; i++) p.canvas.DrawLine(r.Left + r.Width * i / 3f, r.Top, r.Left + r.Width * i / 3f, r.Bottom, tiles);
+                p.canvas.DrawLine(r.Left, r.MidY, r.Right, r.MidY, tiles);
+            }
+        // the main street and a canal
+        using (var avenue = Painter.Solid(street)) p.canvas.DrawRect(new SKRect(0, h * 0.47f, w * 0.86f, h * 0.53f), avenue);
+        River(p, rng, Mix(paper, C(0x4a6a9a), 0.25f), h * 0.022f);
+        // the castle's moat, walls and keep
+        float cx = w * 0.935f, cy = h * 0.5f, side = h * 0.42f;
+        using (var moat = Painter.Line(Mix(paper, C(0x4a6a9a), 0.35f), h * 0.03f)) p.canvas.DrawRect(new SKRect(cx - side * 0.5f, cy - side * 0.8f, cx + side * 0.5f, cy + side * 0.8f), moat);
+        using (var walls = Painter.Solid(Mix(paper, C(0x6a6a6a), 0.3f))) p.canvas.DrawRect(new SKRect(cx - side * 0.42f, cy - side * 0.72f, cx + side * 0.42f, cy + side * 0.72f), walls);
+        Castle(p, cx, cy + side * 0.3f, side * 0.7f, Mix(paper, ink, 0.45f), paper);
+        // the town gate at the road's start
+        Torii(p, w * 0.03f, h * 0.62f, h * 0.08f, h * 0.09f, Mix(paper, C(0x3a3a4a), 0.5f));
     }
 }

@@ -63,15 +63,30 @@ public static class Banners
         p.canvas.DrawText(shown, (w - width) / 2, baseline, font, fill);
     }
 
+    // the pages hold no words, so every language's copy of a page is one picture, drawn once a process
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string page, int width, int height), SKImage> s_novicePages = new();
+
     /// <summary>The battle-basics pages: a hero, a monster and the one thing each page teaches, no words.</summary>
     public static void Novice(Painter p, PictureNeed need)
     {
+        var page = s_novicePages.GetOrAdd((need.leaf, p.width, p.height), _ =>
+        {
+            using var q = new Painter(p.width, p.height);
+            NovicePage(q, need);
+            using var bitmap = q.Bitmap();
+            return SKImage.FromBitmap(bitmap);
+        });
+        p.canvas.DrawImage(page, 0, 0);
+    }
+
+    private static void NovicePage(Painter p, PictureNeed need)
+    {
         float w = p.width, h = p.height, s = p.stroke;
         p.Plate(SKRect.Inflate(p.bounds, -s, -s), Paper, h * 0.05f, PaperShade, s);
-        p.Grain(SKRect.Inflate(p.bounds, -s * 4, -s * 4), need.seed, PaperShade.WithAlpha(60), (int)(w * h / 200));
+        p.Grain(SKRect.Inflate(p.bounds, -s * 4, -s * 4), Bits.Seed(need.leaf), PaperShade.WithAlpha(60), (int)(w * h / 200));
         var heroArea = new SKRect(w * 0.08f, h * 0.2f, w * 0.34f, h * 0.88f);
         Figures.DrawHero(p, "samuraii", heroArea, portrait: false);
-        var monster = new PictureNeed("Pic/Battle/Creature/monster_1101", 1, 1, NeedSource.Fixed);
+        var monster = new PictureNeed("Pic/Battle/Creature/monster_1101", 1, 1, NeedSource.Fixed, new Dictionary<string, string> { ["name"] = "Club Imp" });
         Figures.DrawMonster(p, monster, new SKRect(w * 0.6f, h * 0.3f, w * 0.92f, h * 0.88f), silhouette: false);
         string page = need.leaf;
         var mid = new SKRect(w * 0.38f, h * 0.3f, w * 0.58f, h * 0.66f);

@@ -115,7 +115,7 @@ public static class Figures
         Figure(p, career, BustBox(career, frame), Stroke((int)h) * 1.3f);
     }
 
-    private static bool IsComposed(string career) => career is "miko" or "onmyoji" or "samuraii" or "samurai";
+    private static bool IsComposed(string career) => career is "miko" or "onmyoji" or "samuraii" or "samurai" or "ninja";
 
     /// <summary>The box the whole figure stands in for its bust: larger than the frame, its head centred and just inside the top.</summary>
     private static SKRect BustBox(string career, SKRect frame)
@@ -205,6 +205,39 @@ public static class Figures
                 Head(p, head, s);
                 Part(p, headName, at(-0.14f, 0f, 0.14f, 0.2f), Mix(robe, Ink, 0.45f), s);
                 p.Silhouette(carried, at(0.08f, 0.3f, 0.5f, 0.85f), Lighter(robe, 0.6f), s * 0.6f);
+                break;
+            }
+            case "ninja":
+            {
+                // the dark garb, the hood with its eye slit and knotted tails, a sword across the back and a shuriken in hand
+                var garb = Mix(robe, Ink, 0.35f);
+                using (var sword = Painter.Line(Ink, s * 1.6f)) p.canvas.DrawLine(cx - 0.2f * H, box.Top + 0.62f * H, cx + 0.14f * H, box.Top + 0.16f * H, sword);
+                using (var hilt = Painter.Line(C(0xa8323a), s * 1.1f)) p.canvas.DrawLine(cx + 0.09f * H, box.Top + 0.23f * H, cx + 0.15f * H, box.Top + 0.15f * H, hilt);
+                Part(p, lower, at(-0.2f, 0.5f, 0.2f, 1f), Darker(garb, 0.25f), s);
+                Part(p, bodyName, at(-0.25f, 0.2f, 0.25f, 0.62f), garb, s);
+                var head = at(-0.065f, 0.095f, 0.065f, 0.225f);
+                using (var tails = new SKPath())
+                {
+                    tails.MoveTo(head.Left + head.Width * 0.1f, head.MidY - head.Height * 0.15f);
+                    tails.QuadTo(head.Left - head.Width * 0.7f, head.MidY - head.Height * 0.3f, head.Left - head.Width * 1.1f, head.MidY + head.Height * 0.05f);
+                    tails.QuadTo(head.Left - head.Width * 0.6f, head.MidY + head.Height * 0.05f, head.Left + head.Width * 0.1f, head.MidY + head.Height * 0.1f);
+                    tails.Close();
+                    p.Inked(tails, Vermilion, s * 0.5f, shadow: false);
+                }
+                using (var hood = new SKPath())
+                {
+                    hood.AddOval(SKRect.Inflate(head, head.Width * 0.08f, head.Height * 0.06f));
+                    p.Inked(hood, garb, s * 0.6f, shadow: true);
+                }
+                var slit = new SKRect(head.Left + head.Width * 0.08f, head.MidY - head.Height * 0.08f, head.Right - head.Width * 0.08f, head.MidY + head.Height * 0.16f);
+                using (var band = Painter.RoundRect(slit, slit.Height * 0.4f)) p.Shape(band, Skin, s * 0.35f);
+                using (var eye = Painter.Line(Hair, Math.Max(1f, head.Width * 0.08f)))
+                {
+                    float y = slit.MidY, l = head.Width * 0.1f;
+                    p.canvas.DrawLine(head.MidX - head.Width * 0.22f - l, y, head.MidX - head.Width * 0.22f + l, y, eye);
+                    p.canvas.DrawLine(head.MidX + head.Width * 0.22f - l, y, head.MidX + head.Width * 0.22f + l, y, eye);
+                }
+                if (carried.Length > 0) p.Silhouette(carried, at(0.16f, 0.4f, 0.42f, 0.66f), Lighter(robe, 0.6f), s * 0.6f);
                 break;
             }
             default:

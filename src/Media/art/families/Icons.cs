@@ -90,7 +90,8 @@ public static class Icons
         };
         string glyph = kind switch
         {
-            "attack" => leaf.Contains("multi", StringComparison.Ordinal) ? "claw" : strength >= 2 ? "katana" : "sword",
+            // the strongest two crossed blades, so the three strengths differ at the intent's size
+            "attack" => leaf.Contains("multi", StringComparison.Ordinal) ? "claw" : strength >= 3 ? "crossed-swords" : strength == 2 ? "katana" : "sword",
             "defend" => "shield", "buff" => "horn", "debuff" => "drop", "summon" => "ghost", "sleep" => "moon", _ => "question",
         };
         // a named intent is drawn as its row of the motif table says; a kind its file does not name, its row's ink
@@ -102,7 +103,7 @@ public static class Icons
         p.RadialGlow(w / 2, h / 2, w * 0.48f, Lighter(ink, 0.3f).WithAlpha((byte)(70 + 40 * strength)));
         if (strength > 1)
             using (var star = Painter.Polygon(w / 2, h / 2, w * 0.46f, 6 + 2 * strength))
-                p.Shape(star, Darker(ink, 0.2f).WithAlpha(200), s * 0.6f);
+                p.Shape(star, Darker(ink, 0.2f).WithAlpha(200), s * 0.6f, ink: strength >= 3 ? Gold : null);
         float g = w * (0.5f + 0.08f * strength);
         p.Glyph(glyph, new SKRect((w - g) / 2, (h - g) / 2, (w + g) / 2, (h + g) / 2), ink, s);
         if (leaf.Contains("attack_buff", StringComparison.Ordinal) || leaf.Contains("attack_debuff", StringComparison.Ordinal))
@@ -150,9 +151,9 @@ public static class Icons
     {
         ["StartEntry"] = ("house", C(0x3c7a4a)),
         ["BattleEntry"] = ("crossed-swords", C(0x8a3a2a)),
-        ["AdvanceBattleEntry"] = ("horned-skull", C(0xc0562b)),
+        ["AdvanceBattleEntry"] = ("samurai-helmet", C(0xc0562b)),
         ["BossEntry"] = ("oni", C(0xa8201a)),
-        ["EventEntry"] = ("uncertainty", C(0x4a6a8a)),
+        ["EventEntry"] = ("help", C(0x4a6a8a)),
         ["CampEntry"] = ("fire_camp", C(0xd9822b)),
         ["shrineEntry"] = ("torii", C(0x7a5aa8)),
         ["ChestEntry"] = ("chest", C(0xb08a3a)),

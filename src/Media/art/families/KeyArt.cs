@@ -179,7 +179,7 @@ public static class KeyArt
     }
 
     /// <summary>
-    /// "Pic/UI/End/win_seal" and "…/lose_seal": the game end's medallion: gold laurels on lacquer red
+    /// "Pic/UI/End/win_seal" and "…/lose_seal": the game end's medallion: a gold cherry blossom crest on lacquer red
     /// for a won run, a broken blade before a setting moon on slate for a lost one.
     /// </summary>
     public static void Seal(Painter p, PictureNeed need)
@@ -193,7 +193,29 @@ public static class KeyArt
         var box = new SKRect(w / 2 - g / 2, h / 2 - g / 2, w / 2 + g / 2, h / 2 + g / 2);
         if (won)
         {
-            p.Silhouette("laurels", box, Gold, s * 0.6f);
+            // a cherry blossom crest in gold: five notched petals round a bright heart
+            float cx = w / 2, cy = h / 2, pr = r * 0.3f;
+            for (int i = 0; i < 5; i++)
+            {
+                p.canvas.Save();
+                p.canvas.RotateDegrees(i * 72f, cx, cy);
+                using var petal = new SKPath();
+                petal.MoveTo(cx, cy - r * 0.12f);
+                petal.CubicTo(cx - pr * 1.3f, cy - r * 0.3f, cx - pr * 0.9f, cy - r * 0.78f, cx - pr * 0.18f, cy - r * 0.74f);
+                petal.LineTo(cx, cy - r * 0.62f);
+                petal.LineTo(cx + pr * 0.18f, cy - r * 0.74f);
+                petal.CubicTo(cx + pr * 0.9f, cy - r * 0.78f, cx + pr * 1.3f, cy - r * 0.3f, cx, cy - r * 0.12f);
+                petal.Close();
+                p.Shape(petal, Gold, s * 0.6f, round: true);
+                p.canvas.Restore();
+            }
+            using (var heart = Painter.Circle(cx, cy, r * 0.14f)) p.Shape(heart, GoldLight, s * 0.5f, round: true);
+            using var stamens = Painter.Line(C(0x8a2a22), Math.Max(1f, s * 0.4f));
+            for (int i = 0; i < 5; i++)
+            {
+                double a = Math.PI * 2 * i / 5 + Math.PI / 5 - Math.PI / 2;
+                p.canvas.DrawLine(cx, cy, cx + (float)Math.Cos(a) * r * 0.22f, cy + (float)Math.Sin(a) * r * 0.22f, stamens);
+            }
             return;
         }
         // the moon sinking behind the blade's broken halves

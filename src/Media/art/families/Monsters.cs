@@ -119,6 +119,11 @@ public static class Monsters
 
     public static void Draw(Painter p, PictureNeed need, SKRect area, bool silhouette, Layer layers = Layer.All)
     {
+        if (MotifTable.RowOf(need) is { } row && Bodies.IsComposed(row))
+        {
+            Composed(p, need, row, area, layers);
+            return;
+        }
         var m = new Plan(need, area, silhouette);
         if (layers.HasFlag(Layer.Back)) Back(p, m);
         if (layers.HasFlag(Layer.Body)) Body(p, m);
@@ -138,6 +143,47 @@ public static class Monsters
         using (var orb = Painter.Circle(cx, cy, r * 0.55f)) p.Shape(orb, c, Math.Max(1f, p.stroke * 0.6f), round: true);
         using var glint = Painter.Circle(cx - r * 0.18f, cy - r * 0.2f, r * 0.13f);
         p.Flat(glint, SKColors.White.WithAlpha(220));
+    }
+
+    /// <summary>
+    /// A creature composed by the kit from its row: the back holds its ground shadow, its rank's
+    /// light and a dark rim round the whole figure; the body is the figure below its neck, the head
+    /// the figure above it.
+    /// </summary>
+    private static void Composed(Painter p, PictureNeed need, MotifRow row, SKRect area, Layer layers)
+    {
+        int number = Bits.Number(need);
+        int rank = number is >= 1000 and < 10000 ? Math.Clamp(number / 100 % 10, 1, 3) - 1 : 0;
+        if (need.hint("m_rank") is { Length: > 0 } r) rank = r switch { "elite" => 1, "epic" => 2, _ => 0 };
+        bool token = need.path.Contains("token_", StringComparison.Ordinal);
+        var look = Bodies.LookOf(row);
+        var palette = Bodies.PaletteOf(look, MotifTable.InkOf(row.ink, C(0x8a7a62)), Bits.Act(need), rank);
+        // the figure's unit is its box's height; a figure spans about as wide as it stands tall
+        float ground = area.Bottom - area.Height * 0.03f;
+        float unit = Math.Min(area.Height * 0.95f, area.Width * 0.98f) * (token ? 0.8f : 1f);
+        var box = new SKRect(area.MidX - unit / 2, ground - unit, area.MidX + unit / 2, ground);
+        float s = Stroke((int)Math.Min(area.Width, area.Height)) * (rank == 2 ? 0.7f : 0.6f);
+        if (layers.HasFlag(Layer.Back))
+        {
+            using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.WithAlpha(80), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(1f, unit * 0.02f)) })
+                p.canvas.DrawOval(box.MidX + unit * 0.02f, ground - unit * 0.01f, unit * 0.3f, unit * 0.04f, shadow);
+            if (rank >= 1) p.RadialGlow(box.MidX, ground - unit * 0.5f, unit * (rank == 2 ? 0.55f : 0.45f), palette.glow.WithAlpha((byte)(rank == 2 ? 110 : 70)));
+            var rim = new Bodies.Pen(p, box, s, gather: true);
+            Bodies.Draw(rim, look, palette);
+            var dark = Mix(Darker(palette.skin, 0.6f), Ink, 0.5f);
+            using (var edge = Painter.Line(dark.WithAlpha(230), s * 3.2f)) p.canvas.DrawPath(rim.rim, edge);
+            rim.rim.Dispose();
+        }
+        float neck = ground - Bodies.NeckOf(look) * unit;
+        foreach (var (layer, clip) in new[] { (Layer.Body, new SKRect(-p.width, neck, p.width * 2, p.height * 2)), (Layer.Head, new SKRect(-p.width, -p.height, p.width * 2, neck)) })
+        {
+            if (!layers.HasFlag(layer)) continue;
+            p.canvas.Save();
+            if (layers != Layer.All) p.canvas.ClipRect(clip);
+            Bodies.Draw(new Bodies.Pen(p, box, s, gather: false), look, palette);
+            p.canvas.Restore();
+            if (layers == Layer.All) break;
+        }
     }
 
     /// <summary>Everything about one figure, worked out once so every part reads the same creature.</summary>

@@ -76,35 +76,41 @@ public partial class LevelMapObjComponent
     }
 
     /// <summary>How strongly the ways ahead show beside the walked path.</summary>
-    public const float RouteAlpha = 0.45f;
+    public const float RouteAlpha = 0.75f;
+
+    /// <summary>The ways' dots stand closer than the walked path's, so each reads as one line to follow.</summary>
+    public const float RouteDensity = 1.8f;
 
     private readonly List<GameObject> m_route_point_objs = new();
     private GameObject? m_routes;
 
     /// <summary>
-    /// The ways on from the node the player stands on and between the nodes ahead: faint dots the
-    /// walked path later draws over, laid afresh each time the player moves on.
+    /// The ways on from the node the player stands on and between the nodes ahead: dots the
+    /// walked path later draws over, laid afresh each time the player moves on. Returns how many of
+    /// the ways were drawn.
     /// </summary>
-    public void drawRoutes(IReadOnlyList<(GameObject from, GameObject to)> segments)
+    public int drawRoutes(IReadOnlyList<(GameObject from, GameObject to)> segments)
     {
         foreach (var dot in m_route_point_objs)
             GameObject.DestroyImmediate(dot);
         m_route_point_objs.Clear();
         if (m_path_point_obj_prefab == null || m_entryPointsParent == null || m_path_point_interval <= 0f)
-            return;
-        // beside the icons, not among them: the hints find the icons by their place under their parent
-        if (m_routes == null || m_routes.isDestroyed)
+            return 0;
+        // among the check points the ways join, under the icons: the hints find the icons by their place under their parent
+        if ((m_routes == null || m_routes.isDestroyed) && segments.Count > 0 && segments[0].from.transform.parent is { } check_points)
         {
             m_routes = new GameObject("Routes");
-            m_routes.transform.SetParent(m_entryPointsParent.parent ?? m_entryPointsParent, false);
+            m_routes.transform.SetParent(check_points, false);
         }
+        if (m_routes == null || m_routes.isDestroyed)
+            return 0;
+        int drawn = 0;
         foreach (var (start, end) in segments)
         {
             var from = start.transform.position;
             var to = end.transform.position;
-            int n = (int)(Vector3.Distance(from, to) / m_path_point_interval);
-            if (n <= 1)
-                continue;
+            // however short a way, a few dots show it
+            int n = Math.Max(3, (int)(Vector3.Distance(from, to) * RouteDensity / m_path_point_interval));
             var dots = new List<GameObject>(n);
             for (int i = 0; i < n; i++)
             {
@@ -122,7 +128,9 @@ public partial class LevelMapObjComponent
             m_route_point_objs.Remove(dots[^1]);
             foreach (var dot in dots.Take(n - 1))
                 TranslateManager.AlphaTanslateInfo.setAlpha(dot, RouteAlpha);
+            drawn++;
         }
+        return drawn;
     }
 
     /// <summary>Shades the row just passed, keeps the earlier ones shaded and lifts the veils up to row k.</summary>

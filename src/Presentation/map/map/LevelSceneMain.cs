@@ -176,7 +176,8 @@ public partial class LevelSceneMain : SceneMainBase<LevelScene>
                     && m_entry_point_to_check_point_map.TryGetValue(next, out var next_obj))
                     segments.Add((obj, next_obj));
         }
-        Lm_obj.drawRoutes(segments);
+        int drawn = Lm_obj.drawRoutes(segments);
+        Log.Info($"Map routes: {drawn} of {segments.Count} drawn");
     }
 
     public void onTriggleEncounter(Level.Event.OnTriggleEncounter evt)
