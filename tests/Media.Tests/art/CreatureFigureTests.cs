@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Quillhaven.Media.Tests.Art;
 
 /// <summary>The bestiary's figures as the stage stands them: composed by the kit, about as wide as tall, bosses the richest.</summary>
-[Collection("bundles")]
+[Collection(BakedCensus.Collection)]
 public sealed class CreatureFigureTests(BakedCensus baked)
 {
     private static bool IsWholeCreature(string path) =>
