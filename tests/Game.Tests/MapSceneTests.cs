@@ -40,7 +40,8 @@ public sealed class MapSceneTests : IClassFixture<XDisplay>, IDisposable
         {
             Assert.Contains($"Map test: {template} with ", run.output);
             var start = PngImage.Load(Path.Combine(_folder, $"start{level}.png"));
-            Assert.True(Share(start, 0, LegendLeft, Paper) > 0.6, level + " start: the map's paper");
+            // the paper still makes most of the chart, with the act's land washed onto it
+            Assert.True(Share(start, 0, LegendLeft, Paper) > 0.55, level + " start: the map's paper");
             Assert.True(Count(start, 0, 400, p => far(p, Paper)) > 200, level + " start: the start's icon at the left end");
             double unshaded = Share(start, 0, LegendLeft, Shaded);
 
