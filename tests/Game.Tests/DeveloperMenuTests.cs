@@ -76,11 +76,11 @@ public sealed class DeveloperMenuTests : IClassFixture<XDisplay>, IDisposable
     {
         int differ = 0, all = 0;
         for (int y = row.top; y < row.bottom; y++)
-        for (int x = Left; x < Right; x++, all++)
-        {
-            var (p, q) = (a[x, y], b[x, y]);
-            if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 48) differ++;
-        }
+            for (int x = Left; x < Right; x++, all++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 48) differ++;
+            }
         return (double)differ / all;
     }
 

@@ -54,14 +54,14 @@ public sealed class IconsSceneTests : IClassFixture<XDisplay>, IDisposable
     {
         int changed = 0, all = 0;
         for (int y = box.y0; y < box.y1; y += 2)
-        for (int x = box.x0; x < box.x1; x += 2)
-        {
-            var p = a[x, y];
-            var q = b[x, y];
-            all++;
-            if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 40)
-                changed++;
-        }
+            for (int x = box.x0; x < box.x1; x += 2)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                all++;
+                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 40)
+                    changed++;
+            }
         return changed / (double)all;
     }
 
@@ -70,13 +70,13 @@ public sealed class IconsSceneTests : IClassFixture<XDisplay>, IDisposable
     {
         int away = 0, all = 0;
         for (int y = box.y0; y < box.y1; y += 2)
-        for (int x = box.x0; x < box.x1; x += 2)
-        {
-            var p = image[x, y];
-            all++;
-            if (Math.Abs(p.r - colour.r) > 14 || Math.Abs(p.g - colour.g) > 14 || Math.Abs(p.b - colour.b) > 14)
-                away++;
-        }
+            for (int x = box.x0; x < box.x1; x += 2)
+            {
+                var p = image[x, y];
+                all++;
+                if (Math.Abs(p.r - colour.r) > 14 || Math.Abs(p.g - colour.g) > 14 || Math.Abs(p.b - colour.b) > 14)
+                    away++;
+            }
         return away / (double)all;
     }
 }

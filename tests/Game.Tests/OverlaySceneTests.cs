@@ -65,13 +65,13 @@ public sealed class OverlaySceneTests : IClassFixture<XDisplay>, IDisposable
     {
         int near = 0, all = 0;
         for (int y = top; y < bottom; y += 2)
-        for (int x = 0; x < image.width; x += 2)
-        {
-            var p = image[x, y];
-            all++;
-            if (Math.Abs(p.r - colour.r) <= 12 && Math.Abs(p.g - colour.g) <= 12 && Math.Abs(p.b - colour.b) <= 12)
-                near++;
-        }
+            for (int x = 0; x < image.width; x += 2)
+            {
+                var p = image[x, y];
+                all++;
+                if (Math.Abs(p.r - colour.r) <= 12 && Math.Abs(p.g - colour.g) <= 12 && Math.Abs(p.b - colour.b) <= 12)
+                    near++;
+            }
         return near / (double)all;
     }
 }

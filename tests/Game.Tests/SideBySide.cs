@@ -66,7 +66,8 @@ internal sealed class SideBySideDiscoverer(IAssemblyInfo assemblyInfo, ISourceIn
             var method = row.TestMethod;
             var apart = new TestMethod(new TestClass(Own(method.TestClass.TestCollection, row.DisplayName), method.TestClass.Class), method.Method);
             var own = new XunitTestCase(diagnostics, options.MethodDisplayOrDefault(), options.MethodDisplayOptionsOrDefault(), apart,
-                row.TestMethodArguments) { SourceInformation = row.SourceInformation };
+                row.TestMethodArguments)
+            { SourceInformation = row.SourceInformation };
             return bus.QueueMessage(new TestCaseDiscoveryMessage(own));
         }
 

@@ -203,13 +203,13 @@ public sealed class StartUpTests : IClassFixture<XDisplay>, IDisposable
     {
         int near = 0, all = 0;
         for (int y = top; y < (bottom < 0 ? image.height : bottom); y += 2)
-        for (int x = left; x < right; x += 2)
-        {
-            var p = image[x, y];
-            all++;
-            if (Math.Abs(p.r - colour.r) <= near_by && Math.Abs(p.g - colour.g) <= near_by && Math.Abs(p.b - colour.b) <= near_by)
-                near++;
-        }
+            for (int x = left; x < right; x += 2)
+            {
+                var p = image[x, y];
+                all++;
+                if (Math.Abs(p.r - colour.r) <= near_by && Math.Abs(p.g - colour.g) <= near_by && Math.Abs(p.b - colour.b) <= near_by)
+                    near++;
+            }
         return near / (double)all;
     }
 }

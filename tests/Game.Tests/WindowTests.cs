@@ -205,18 +205,18 @@ public sealed class WindowTests : IClassFixture<XDisplay>, IDisposable
         int left = int.MaxValue, right = -1, top = int.MaxValue, bottom = -1;
         var colours = new HashSet<(byte, byte, byte)>();
         for (int y = 0; y < image.height; y++)
-        for (int x = 0; x < image.width; x++)
-        {
-            var p = image[x, y];
-            if (Near(p, Background)) background++;
-            if (x % 8 == 0 && y % 8 == 0) colours.Add(p);
-            // the name's band: below the currency bar, above the first button
-            if (y < 70 || y >= 300 || !Near(p, TitleInk))
-                continue;
-            ink++;
-            left = Math.Min(left, x); right = Math.Max(right, x);
-            top = Math.Min(top, y); bottom = Math.Max(bottom, y);
-        }
+            for (int x = 0; x < image.width; x++)
+            {
+                var p = image[x, y];
+                if (Near(p, Background)) background++;
+                if (x % 8 == 0 && y % 8 == 0) colours.Add(p);
+                // the name's band: below the currency bar, above the first button
+                if (y < 70 || y >= 300 || !Near(p, TitleInk))
+                    continue;
+                ink++;
+                left = Math.Min(left, x); right = Math.Max(right, x);
+                top = Math.Min(top, y); bottom = Math.Max(bottom, y);
+            }
         string facts = $"ink {ink}, background {background}, ink box x {left}..{right} y {top}..{bottom}\n{output}";
         // the title's key art behind it, or, before the art kit has drawn it, the plain ground
         Assert.True(colours.Count > 400 || background > image.width * image.height * 0.5, $"the key art ({colours.Count} colours) or the ground: " + facts);

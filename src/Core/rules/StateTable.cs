@@ -91,7 +91,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
     private KeyValuePair<string, int>[]? m_extra => m_more as KeyValuePair<string, int>[];
 
     private OrderedDictionary<string, int>? m_plain
-        => m_more is null or KeyValuePair<string, int>[] ? null : Unsafe.As<OrderedDictionary<string, int>>(m_more);
+        => m_more is null or KeyValuePair<string, int>[]? null : Unsafe.As<OrderedDictionary<string, int>>(m_more);
 
     /// <summary>An empty table (the form a save is read into).</summary>
     public StateTable()
@@ -178,7 +178,7 @@ public sealed class StateTable : IDictionary<string, int>, IDictionary
     /// <summary>The slot of a starting state while the table keeps its slots, else -1 (other names, a plain table).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal int slotWhileSlotted(string name)
-        => name is not null && m_more is null or KeyValuePair<string, int>[] ? slotOf(name) : -1;
+        => name is not null && m_more is null or KeyValuePair<string, int>[]? slotOf(name) : -1;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal int readSlot(int slot) => slotValue(slot);

@@ -36,7 +36,7 @@ public static class WavFile
         long dataAt = 0, dataLength = 0;
         bool haveData = false;
         long at = 12;
-        for (; at + 8 <= fileLength; )
+        for (; at + 8 <= fileLength;)
         {
             if (at + 8 > head.Length)
             {

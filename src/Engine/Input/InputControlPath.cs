@@ -50,7 +50,12 @@ internal sealed class InputControlPath
                 p._kind = Kind.MouseButton;
                 p._button = control.ToLowerInvariant() switch
                 {
-                    "leftbutton" => 0, "rightbutton" => 1, "middlebutton" => 2, "backbutton" => 3, "forwardbutton" => 4, _ => -1,
+                    "leftbutton" => 0,
+                    "rightbutton" => 1,
+                    "middlebutton" => 2,
+                    "backbutton" => 3,
+                    "forwardbutton" => 4,
+                    _ => -1,
                 };
                 return p._button >= 0 ? p : null;
             case "gamepad" or "npad":

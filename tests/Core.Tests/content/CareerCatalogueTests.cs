@@ -63,12 +63,21 @@ public class CareerCatalogueTests
 
     private static int count(CareerBluePrint c, string list) => list switch
     {
-        "deck" => c.m_initialize_deck.Count, "full" => c.m_full_library.Count, "level_0" => c.m_full_level_0_library.Count,
-        "level_1" => c.m_full_level_1_library.Count, "neutral" => c.m_neutral_card_library.Count, "item" => c.m_item_card_library.Count,
-        "common_cards" => c.m_common_card_library.Count, "full_talent" => c.m_full_talent.Count, "random_talent" => c.m_random_talent.Count,
-        "general" => c.m_full_general_artifacts.Count, "no_gamble" => c.m_full_general_no_gamble_artifacts.Count,
-        "gamble" => c.m_full_gamble_artifacts.Count, "difficulty" => c.m_full_difficulty_artifacts.Count,
-        "quest" => c.m_full_quest_artifacts.Count, "spirit" => c.m_full_spirit_artifacts.Count,
+        "deck" => c.m_initialize_deck.Count,
+        "full" => c.m_full_library.Count,
+        "level_0" => c.m_full_level_0_library.Count,
+        "level_1" => c.m_full_level_1_library.Count,
+        "neutral" => c.m_neutral_card_library.Count,
+        "item" => c.m_item_card_library.Count,
+        "common_cards" => c.m_common_card_library.Count,
+        "full_talent" => c.m_full_talent.Count,
+        "random_talent" => c.m_random_talent.Count,
+        "general" => c.m_full_general_artifacts.Count,
+        "no_gamble" => c.m_full_general_no_gamble_artifacts.Count,
+        "gamble" => c.m_full_gamble_artifacts.Count,
+        "difficulty" => c.m_full_difficulty_artifacts.Count,
+        "quest" => c.m_full_quest_artifacts.Count,
+        "spirit" => c.m_full_spirit_artifacts.Count,
         _ => throw new ArgumentException(list),
     };
 

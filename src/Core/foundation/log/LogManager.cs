@@ -79,7 +79,8 @@ public class LogManager
                 {
                     Log.Warning("old log files could not be listed: " + e.Message);
                 }
-            }) { IsBackground = true, Name = "old logs" };
+            })
+            { IsBackground = true, Name = "old logs" };
             housekeeping.Start();
             m_housekeeping = housekeeping;
         }

@@ -41,8 +41,11 @@ public static class Bestiary
         var window = UnitRect(p, 0, WindowY, WindowSize, WindowSize);
         using (var pane = Painter.RoundRect(window, k * 0.08f))
         {
-            using (var sky = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, window.Top), new SKPoint(0, window.Bottom),
-                       [C(0x4a3f5c), C(0x7a5a5a), C(0x3a2e2a)], [0f, 0.62f, 1f], SKShaderTileMode.Clamp) })
+            using (var sky = new SKPaint
+            {
+                IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, window.Top), new SKPoint(0, window.Bottom),
+                       [C(0x4a3f5c), C(0x7a5a5a), C(0x3a2e2a)], [0f, 0.62f, 1f], SKShaderTileMode.Clamp)
+            })
                 p.canvas.DrawPath(pane, sky);
             p.canvas.Save();
             p.canvas.ClipPath(pane, antialias: true);
@@ -106,8 +109,11 @@ public static class Bestiary
         ribbon.MoveTo(s, s); ribbon.LineTo(w - s, s); ribbon.LineTo(w - s - notch, h / 2); ribbon.LineTo(w - s, h - s);
         ribbon.LineTo(s, h - s); ribbon.LineTo(s + notch, h / 2); ribbon.Close();
         // lit from above only: a wide plate shaded along its diagonal reads as one bright end
-        using (var paint = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
-                   [Lighter(fill, 0.2f), fill, Darker(fill, 0.3f)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp) })
+        using (var paint = new SKPaint
+        {
+            IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+                   [Lighter(fill, 0.2f), fill, Darker(fill, 0.3f)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp)
+        })
             p.canvas.DrawPath(ribbon, paint);
         p.Outline(ribbon, Ink, s * 0.8f);
         using var line = Painter.Line(edge.WithAlpha(220), Math.Max(1f, s * 0.45f));

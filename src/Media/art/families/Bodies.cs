@@ -164,11 +164,26 @@ internal static class Bodies
     {
         var garb = look.garb switch
         {
-            "tiger-pelt" => C(0xe0a830), "white-kimono" or "miko" => White, "ashigaru" => C(0x3a3a44), "o-yoroi" => Mix(C(0xa8281e), hue, 0.3f),
-            "do-maru" => C(0x4a3a3a), "yamabushi" => Mix(C(0xe8e0cc), hue, 0.35f), "monk-robe" => Mix(hue, C(0x202030), 0.5f), "black-robe" => C(0x24222a),
-            "sohei" => C(0xe4dcc8), "mawashi" => C(0x5a2a5a), "bandit" => C(0x5a4a3a), "shell" => C(0x4a6a3a), "kimono-torso" => C(0x8a2a4a),
-            "haori" => C(0x3a2a5a), "sorcerer-robe" => C(0x4a3a7a), "ragged" => Mix(hue, C(0x4a4a4a), 0.5f), "hakama" => C(0x3a4a6a),
-            "kimono" => Mix(hue, C(0x2a2a4a), 0.55f), "thief-scarf" => C(0x3a6a8a), "pedestal" => C(0x8a8478),
+            "tiger-pelt" => C(0xe0a830),
+            "white-kimono" or "miko" => White,
+            "ashigaru" => C(0x3a3a44),
+            "o-yoroi" => Mix(C(0xa8281e), hue, 0.3f),
+            "do-maru" => C(0x4a3a3a),
+            "yamabushi" => Mix(C(0xe8e0cc), hue, 0.35f),
+            "monk-robe" => Mix(hue, C(0x202030), 0.5f),
+            "black-robe" => C(0x24222a),
+            "sohei" => C(0xe4dcc8),
+            "mawashi" => C(0x5a2a5a),
+            "bandit" => C(0x5a4a3a),
+            "shell" => C(0x4a6a3a),
+            "kimono-torso" => C(0x8a2a4a),
+            "haori" => C(0x3a2a5a),
+            "sorcerer-robe" => C(0x4a3a7a),
+            "ragged" => Mix(hue, C(0x4a4a4a), 0.5f),
+            "hakama" => C(0x3a4a6a),
+            "kimono" => Mix(hue, C(0x2a2a4a), 0.55f),
+            "thief-scarf" => C(0x3a6a8a),
+            "pedestal" => C(0x8a8478),
             _ => Darker(hue, 0.35f),
         };
         var glow = ArtStyle.Act(act).accent;
@@ -178,10 +193,24 @@ internal static class Bodies
     /// <summary>Where the head part takes over (units up from the ground), for the three sprite parts.</summary>
     public static float NeckOf(Look look) => look.plan switch
     {
-        "oni" or "brute" or "asura" => 0.66f, "imp" or "kappa" or "tanuki" or "gaki" => 0.5f, "toad" => 0.42f,
-        "human" or "tengu" or "skeleton" or "hag" => 0.7f, "ghost" => 0.66f, "giant-skeleton" => 0.6f,
-        "beast" => 0.4f, "sitter" => 0.6f, "serpent" => 0.5f, "hydra" => 0.55f, "crab" => 0.4f, "spider" => 0.35f,
-        "egg-sac" => 0.6f, "insect" => 0.5f, "wisp" => 0.5f, "wheel" => 0.5f, "wall" => 0.6f, _ => 0.55f,
+        "oni" or "brute" or "asura" => 0.66f,
+        "imp" or "kappa" or "tanuki" or "gaki" => 0.5f,
+        "toad" => 0.42f,
+        "human" or "tengu" or "skeleton" or "hag" => 0.7f,
+        "ghost" => 0.66f,
+        "giant-skeleton" => 0.6f,
+        "beast" => 0.4f,
+        "sitter" => 0.6f,
+        "serpent" => 0.5f,
+        "hydra" => 0.55f,
+        "crab" => 0.4f,
+        "spider" => 0.35f,
+        "egg-sac" => 0.6f,
+        "insect" => 0.5f,
+        "wisp" => 0.5f,
+        "wheel" => 0.5f,
+        "wall" => 0.6f,
+        _ => 0.55f,
     };
 
     /// <summary>The whole figure; the caller clips it to a part.</summary>
@@ -996,7 +1025,7 @@ internal static class Bodies
                 k.Fill(k.Limb(u, v, u - 0.1f, v + h * 0.4f, 0.02f, 0.012f), tail, 0.6f);
                 k.Fill(k.Limb(u - 0.1f, v + h * 0.4f, u - 0.08f, v + h * 1.6f, 0.012f, 0.005f), tail, 0.6f);
             }
-                break;
+            break;
             case "lightning-fur":
                 k.Fill(k.Poly((u, v), (u - 0.1f, v + 0.12f), (u - 0.06f, v + 0.12f), (u - 0.16f, v + 0.26f), (u - 0.02f, v + 0.1f), (u - 0.06f, v + 0.1f), (u + 0.02f, v + 0.04f)), C(0xf8e860), 0.6f);
                 break;

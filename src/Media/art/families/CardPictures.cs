@@ -99,12 +99,24 @@ public static class CardPictures
 
     internal static string FallbackGlyph(string type, string group) => group switch
     {
-        "blossom" => "blossom", "shikigami" => "talisman", "kunai" => "kunai", "shuriken" => "shuriken",
-        "wakizashi" => "katana", "ninpoucho" => "book", "yumi" => "bow", "usemoon" or "moon" or "blkmoon" => "moon",
+        "blossom" => "blossom",
+        "shikigami" => "talisman",
+        "kunai" => "kunai",
+        "shuriken" => "shuriken",
+        "wakizashi" => "katana",
+        "ninpoucho" => "book",
+        "yumi" => "bow",
+        "usemoon" or "moon" or "blkmoon" => "moon",
         _ => type switch
         {
-            "attack" => "sword", "defend" => "shield", "action" => "wind", "tactic" => "eye", "item" => "bottle",
-            "disturb" => "spiral", "curse" => "skull", _ => "star",
+            "attack" => "sword",
+            "defend" => "shield",
+            "action" => "wind",
+            "tactic" => "eye",
+            "item" => "bottle",
+            "disturb" => "spiral",
+            "curse" => "skull",
+            _ => "star",
         },
     };
 }

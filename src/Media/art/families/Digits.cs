@@ -36,7 +36,10 @@ public static class Digits
         char c = glyph switch { 10 => slot ? '-' : '/', 11 => 'X', _ => (char)('0' + Math.Clamp(glyph, 0, 9)) };
         var ink = set switch
         {
-            "red" => C(0xf0483a), "green" => C(0x6ee05a), "blue" => C(0x5fa0ff), _ => C(0xfff6e0),
+            "red" => C(0xf0483a),
+            "green" => C(0x6ee05a),
+            "blue" => C(0x5fa0ff),
+            _ => C(0xfff6e0),
         };
         using var path = SKPath.ParseSvgPathData(s_strokes[c]);
         path.Transform(SKMatrix.CreateScale(p.width / 28f, p.height / 40f));

@@ -17,8 +17,11 @@ public static class Emblems
         var plate = new SKRect(s, s, w - s, h - s);
         using (var path = Painter.RoundRect(plate, h * 0.16f))
         {
-            using (var night = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w * 0.2f, h),
-                       [Mix(Night, C(0x4a3a6a), 0.5f), Night, Darker(Night, 0.4f)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp) })
+            using (var night = new SKPaint
+            {
+                IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w * 0.2f, h),
+                       [Mix(Night, C(0x4a3a6a), 0.5f), Night, Darker(Night, 0.4f)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp)
+            })
                 p.canvas.DrawPath(path, night);
             p.canvas.Save();
             p.canvas.ClipPath(path, antialias: true);

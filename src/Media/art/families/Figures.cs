@@ -51,8 +51,11 @@ public static class Figures
         var robe = Career(career);
         float w = p.width, h = p.height, s = p.stroke;
         var frame = SKRect.Inflate(p.bounds, -s, -s);
-        using (var back = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
-                   [Mix(Night, robe, 0.45f), Mix(Night, robe, 0.2f), Darker(Night, 0.3f)], null, SKShaderTileMode.Clamp) })
+        using (var back = new SKPaint
+        {
+            IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+                   [Mix(Night, robe, 0.45f), Mix(Night, robe, 0.2f), Darker(Night, 0.3f)], null, SKShaderTileMode.Clamp)
+        })
         using (var plate = Painter.RoundRect(frame, w * 0.06f))
             p.canvas.DrawPath(plate, back);
         p.RadialGlow(w / 2, h * 0.42f, w * 0.55f, Lighter(robe, 0.5f).WithAlpha(150));
@@ -66,7 +69,12 @@ public static class Figures
     /// <summary>The hero's row of the motif table by career (the careers keep their spellings).</summary>
     internal static MotifRow? RowOf(string career) => MotifTable.Find("hero", career switch
     {
-        "samuraii" or "samurai" or "samurii" => "Samurai", "monk" => "Monk", "ninja" => "Ninja", "onmyoji" => "Onmyoji", "miko" => "Miko", _ => "",
+        "samuraii" or "samurai" or "samurii" => "Samurai",
+        "monk" => "Monk",
+        "ninja" => "Ninja",
+        "onmyoji" => "Onmyoji",
+        "miko" => "Miko",
+        _ => "",
     });
 
     /// <summary>Each career's figure from its row: its body's silhouette, what it wears ("" for none), what it carries and its lower garment.</summary>

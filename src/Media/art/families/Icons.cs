@@ -26,8 +26,11 @@ public static class Icons
         float w = p.width, h = p.height, s = p.stroke, cx = w / 2, cy = h / 2, r = Math.Min(cx, cy) - s * 0.8f;
         using (var ground = BuffGround(type, cx, cy, r))
         {
-            using (var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.3f, cy - r * 0.3f), r * 1.4f,
-                       [Mix(Night, rim, 0.45f), Mix(Night, rim, 0.15f)], null, SKShaderTileMode.Clamp) })
+            using (var fill = new SKPaint
+            {
+                IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.3f, cy - r * 0.3f), r * 1.4f,
+                       [Mix(Night, rim, 0.45f), Mix(Night, rim, 0.15f)], null, SKShaderTileMode.Clamp)
+            })
                 p.canvas.DrawPath(ground, fill);
             p.Outline(ground, Ink, s * 1.1f);
             p.Outline(ground, rim, s * 0.55f);
@@ -85,14 +88,24 @@ public static class Icons
         int strength = own ? 1 : leaf.EndsWith("_3", StringComparison.Ordinal) ? 3 : leaf.EndsWith("_2", StringComparison.Ordinal) ? 2 : 1;
         var ink = kind switch
         {
-            "attack" => Type("attack"), "defend" => Type("defend"), "buff" => Type("action"), "debuff" => Type("debuff"),
-            "summon" => C(0x2f8a7a), "sleep" => C(0x6a7a9a), _ => Type("unknown"),
+            "attack" => Type("attack"),
+            "defend" => Type("defend"),
+            "buff" => Type("action"),
+            "debuff" => Type("debuff"),
+            "summon" => C(0x2f8a7a),
+            "sleep" => C(0x6a7a9a),
+            _ => Type("unknown"),
         };
         string glyph = kind switch
         {
             // the strongest two crossed blades, so the three strengths differ at the intent's size
             "attack" => leaf.Contains("multi", StringComparison.Ordinal) ? "claw" : strength >= 3 ? "crossed-swords" : strength == 2 ? "katana" : "sword",
-            "defend" => "shield", "buff" => "horn", "debuff" => "drop", "summon" => "ghost", "sleep" => "moon", _ => "question",
+            "defend" => "shield",
+            "buff" => "horn",
+            "debuff" => "drop",
+            "summon" => "ghost",
+            "sleep" => "moon",
+            _ => "question",
         };
         // a named intent is drawn as its row of the motif table says; a kind its file does not name, its row's ink
         if (Motifs.At(need, 0) is { } named) glyph = named;
@@ -175,8 +188,11 @@ public static class Icons
         if (need.leaf == "joystick_focus")
         {
             float fr = Math.Min(cx, cy) * 0.9f;
-            using (var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = fr * 0.12f, Color = GoldLight.WithAlpha(150),
-                       MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, fr * 0.04f) })
+            using (var glow = new SKPaint
+            {
+                IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = fr * 0.12f, Color = GoldLight.WithAlpha(150),
+                MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, fr * 0.04f)
+            })
                 p.canvas.DrawCircle(cx, cy, fr, glow);
             using (var line = Painter.Line(C(0xfff0b0), EntryOutline)) p.canvas.DrawCircle(cx, cy, fr, line);
             return;
@@ -278,8 +294,11 @@ public static class Icons
             p.canvas.DrawPath(piece, glow);
             return;
         }
-        using (var ghost = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1f, s * 0.4f), Color = Lighter(Type(type), 0.3f).WithAlpha(90),
-                   PathEffect = SKPathEffect.CreateDash([s * 1.2f, s * 0.9f], 0) })
+        using (var ghost = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1f, s * 0.4f), Color = Lighter(Type(type), 0.3f).WithAlpha(90),
+            PathEffect = SKPathEffect.CreateDash([s * 1.2f, s * 0.9f], 0)
+        })
             p.canvas.DrawPath(whole, ghost);
         p.Shape(piece, Type(type), s, round: true);
     }
@@ -396,8 +415,11 @@ public static class Icons
         float rod = h * 0.045f;
         var cloth = new SKRect(w * 0.08f, rod * 1.2f, w * 0.92f, h - rod * 1.2f);
         using (var mount = Painter.RoundRect(cloth, s))
-        using (var paint = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(cloth.Left, cloth.Top), new SKPoint(cloth.Right, cloth.Bottom),
-                   [Mix(Night, ink, 0.7f), Mix(Night, ink, 0.45f)], null, SKShaderTileMode.Clamp) })
+        using (var paint = new SKPaint
+        {
+            IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(cloth.Left, cloth.Top), new SKPoint(cloth.Right, cloth.Bottom),
+                   [Mix(Night, ink, 0.7f), Mix(Night, ink, 0.45f)], null, SKShaderTileMode.Clamp)
+        })
         {
             p.canvas.DrawPath(mount, paint);
             p.Outline(mount, Ink, s);

@@ -75,8 +75,11 @@ public static class TalentRings
             case "ring_highlight":
             {
                 float r = half * 0.965f;
-                using (var halo = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = half * 0.05f, Color = GoldLight.WithAlpha(110),
-                           MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, half * 0.012f) })
+                using (var halo = new SKPaint
+                {
+                    IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = half * 0.05f, Color = GoldLight.WithAlpha(110),
+                    MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, half * 0.012f)
+                })
                     p.canvas.DrawCircle(cx, cy, r, halo);
                 using (var line = Painter.Line(C(0xfff4d0).WithAlpha(235), Math.Max(1.5f, half * 0.014f)))
                     p.canvas.DrawCircle(cx, cy, r, line);
@@ -141,12 +144,12 @@ public static class TalentRings
     {
         float w = p.width, cx = w / 2, cy = p.height / 2, half = Math.Min(w, p.height) / 2;
         using (var halo = new SKPaint
-               {
-                   IsAntialias = true,
-                   Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), half,
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), half,
                        [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)],
                        [0f, 0.7f, 0.9f, 1f], SKShaderTileMode.Clamp),
-               })
+        })
             p.canvas.DrawCircle(cx, cy, half, halo);
         using var line = Painter.Line(SKColors.White, Math.Max(2f, half * 0.05f));
         p.canvas.DrawCircle(cx, cy, half * 0.88f, line);

@@ -16,14 +16,14 @@ public sealed class LevelPickerTests : IDisposable
 
     private (OrderedDictionary<BattleBluePrint, float> source, OrderedDictionary<BattleBluePrint, float> pool, Func<BattleBluePrint> pick)
         picker(string kind) => kind switch
-    {
-        "start" => (m_run.level_bp.m_start_battle_level_1_candidate, m_run.level.m_start_battle_candidate_pool,
-            m_run.level.pickStartBattleBluePrint),
-        "common" => (m_run.level_bp.m_common_battle_candidate, m_run.level.m_common_battle_candidate_pool,
-            m_run.level.pickCommonBattleBluePrint),
-        _ => (m_run.level_bp.m_elite_battle_candidate, m_run.level.m_elite_battle_candidate_pool,
-            m_run.level.pickEliteBattleBluePrint),
-    };
+        {
+            "start" => (m_run.level_bp.m_start_battle_level_1_candidate, m_run.level.m_start_battle_candidate_pool,
+                m_run.level.pickStartBattleBluePrint),
+            "common" => (m_run.level_bp.m_common_battle_candidate, m_run.level.m_common_battle_candidate_pool,
+                m_run.level.pickCommonBattleBluePrint),
+            _ => (m_run.level_bp.m_elite_battle_candidate, m_run.level.m_elite_battle_candidate_pool,
+                m_run.level.pickEliteBattleBluePrint),
+        };
 
     [Theory]
     [MemberData(nameof(Pickers))]

@@ -37,7 +37,10 @@ public sealed class TalentSystemWindowTests : IDisposable
 
     private static List<PlayerTalentSystem.TalentSelectionInstance> layer(int k) => k switch
     {
-        1 => system.m_talent_layer_1, 2 => system.m_talent_layer_2, 3 => system.m_talent_layer_3, _ => system.m_talent_layer_4,
+        1 => system.m_talent_layer_1,
+        2 => system.m_talent_layer_2,
+        3 => system.m_talent_layer_3,
+        _ => system.m_talent_layer_4,
     };
 
     private static TalentSystemEncounterWindowComponent? findWindow() =>

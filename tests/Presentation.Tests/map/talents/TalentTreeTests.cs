@@ -32,7 +32,10 @@ public sealed class TalentTreeTests : IDisposable
 
     private static List<PlayerTalentSystem.TalentSelectionInstance> layer(int k) => k switch
     {
-        1 => system.m_talent_layer_1, 2 => system.m_talent_layer_2, 3 => system.m_talent_layer_3, _ => system.m_talent_layer_4,
+        1 => system.m_talent_layer_1,
+        2 => system.m_talent_layer_2,
+        3 => system.m_talent_layer_3,
+        _ => system.m_talent_layer_4,
     };
 
     private static TalentsSystemWindowComponent? findTree() =>
@@ -50,7 +53,10 @@ public sealed class TalentTreeTests : IDisposable
 
     private static List<GameObject?> slots(TalentsSystemWindowComponent tree, int k) => k switch
     {
-        1 => tree.m_talent_layer_objs_1, 2 => tree.m_talent_layer_objs_2, 3 => tree.m_talent_layer_objs_3, _ => tree.m_talent_layer_objs_4,
+        1 => tree.m_talent_layer_objs_1,
+        2 => tree.m_talent_layer_objs_2,
+        3 => tree.m_talent_layer_objs_3,
+        _ => tree.m_talent_layer_objs_4,
     };
 
     private static void click(GameObject? slot) => slot!.GetComponent<ButtonComponent>()!.ProcessPointerClick(null);

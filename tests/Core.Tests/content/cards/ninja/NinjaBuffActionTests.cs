@@ -82,8 +82,11 @@ public class NinjaBuffActionTests : NinjaCardFixture
     public void rebound_played_with_no_first_target_does_nothing()
     {
         var card = hand(23090);
-        F.play(new Battlefield.CardPlayInfo { m_permanent_instance = card, m_target_instances = null, m_free_to_play = true, m_free_target = true,
-            m_card_region_from = CardRegion.Hand, m_card_region_to = CardRegion.Unknown });
+        F.play(new Battlefield.CardPlayInfo
+        {
+            m_permanent_instance = card, m_target_instances = null, m_free_to_play = true, m_free_target = true,
+            m_card_region_from = CardRegion.Hand, m_card_region_to = CardRegion.Unknown
+        });
         Assert.Equal(0, tokens(F.Hero, BuffBluePrints.m_ninja_rebound));
     }
 
@@ -97,8 +100,11 @@ public class NinjaBuffActionTests : NinjaCardFixture
         Assert.Equal(1, tokens(F.Hero, BuffBluePrints.m_ninja_0017));
         Assert.Equal(1, tokens(F.Hero, BuffBluePrints.m_ninja_0005));
         var vanish = hand(23140);
-        F.play(new Battlefield.CardPlayInfo { m_permanent_instance = vanish, m_target_instances = [monster], m_free_to_play = true, m_free_target = true,
-            m_card_region_from = CardRegion.Hand, m_card_region_to = CardRegion.Unknown });
+        F.play(new Battlefield.CardPlayInfo
+        {
+            m_permanent_instance = vanish, m_target_instances = [monster], m_free_to_play = true, m_free_target = true,
+            m_card_region_from = CardRegion.Hand, m_card_region_to = CardRegion.Unknown
+        });
         Assert.Equal(1, tokens(monster, BuffBluePrints.m_ninja_0006));
         Assert.Equal(0, tokens(F.Hero, BuffBluePrints.m_ninja_0006));
     }

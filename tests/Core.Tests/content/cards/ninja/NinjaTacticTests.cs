@@ -53,8 +53,11 @@ public class NinjaTacticTests : NinjaCardFixture
     public void a_free_target_play_at_no_creature_gives_nothing()
     {
         var card = hand(24010);
-        F.play(new Battlefield.CardPlayInfo { m_permanent_instance = card, m_target_instances = null, m_free_to_play = true, m_free_target = true,
-            m_card_region_from = Battlefield.CardInstance.CardRegion.Hand, m_card_region_to = Battlefield.CardInstance.CardRegion.Unknown });
+        F.play(new Battlefield.CardPlayInfo
+        {
+            m_permanent_instance = card, m_target_instances = null, m_free_to_play = true, m_free_target = true,
+            m_card_region_from = Battlefield.CardInstance.CardRegion.Hand, m_card_region_to = Battlefield.CardInstance.CardRegion.Unknown
+        });
         Assert.Equal(0, tokens(F.Hero, BuffBluePrints.m_ninja_0009));
     }
 }
