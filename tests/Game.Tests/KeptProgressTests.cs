@@ -7,25 +7,10 @@ namespace Quillhaven.Game.Tests;
 /// would be sorriest to lose, on a profile past the tutorial, and started again on the same data
 /// folder, where Continue goes on from what was written, and nothing reads as damaged.
 /// </summary>
-public sealed class KeptProgressTests : IClassFixture<XDisplay>, IDisposable
+public sealed class KeptProgressTests : SeasonedProfileTest
 {
-    private readonly XDisplay _display;
-    private readonly string _dataHome = GameRun.NewDataHome();
-    private readonly string _folder;
-
-    public KeptProgressTests(XDisplay display)
+    public KeptProgressTests(XDisplay display) : base(display)
     {
-        _display = display;
-        _folder = Path.Combine(_dataHome, "walks");
-        Directory.CreateDirectory(_folder);
-        using var bed = GameRun.Start(_display.name, ["--scene", "seasoned-profile", "--frames", "200"], dataHome: _dataHome);
-        Assert.True(bed.exitCode == 0, bed.output);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataHome, recursive: true); }
-        catch (IOException) { }
     }
 
     // a new run on the monk, the start node's spirit, into the first battle
@@ -63,13 +48,6 @@ public sealed class KeptProgressTests : IClassFixture<XDisplay>, IDisposable
         """;
 
     private const string StandStill = "\nsleep 1\nlog Walk step\nwait NoSuchObject within 900\n";
-
-    private string script(string name, string text)
-    {
-        string path = Path.Combine(_folder, name + ".walk");
-        File.WriteAllText(path, text);
-        return path;
-    }
 
     // played until it stands still, then killed as a crash or a power cut would end it
     private void playAndKill(string walk)

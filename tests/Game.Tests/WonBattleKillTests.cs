@@ -7,25 +7,10 @@ namespace Quillhaven.Game.Tests;
 /// cut, a session's end) at the frame after the winning blow or some frames later, and Continue on
 /// the same data folder comes back to that battle's reward, never to the battle.
 /// </summary>
-public sealed class WonBattleKillTests : IClassFixture<XDisplay>, IDisposable
+public sealed class WonBattleKillTests : SeasonedProfileTest
 {
-    private readonly XDisplay _display;
-    private readonly string _dataHome = GameRun.NewDataHome();
-    private readonly string _folder;
-
-    public WonBattleKillTests(XDisplay display)
+    public WonBattleKillTests(XDisplay display) : base(display)
     {
-        _display = display;
-        _folder = Path.Combine(_dataHome, "walks");
-        Directory.CreateDirectory(_folder);
-        using var bed = GameRun.Start(_display.name, ["--scene", "seasoned-profile", "--frames", "200"], dataHome: _dataHome);
-        Assert.True(bed.exitCode == 0, bed.output);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataHome, recursive: true); }
-        catch (IOException) { }
     }
 
     // the battle step ends in the frame after the one whose play left no foe standing
@@ -38,13 +23,6 @@ public sealed class WonBattleKillTests : IClassFixture<XDisplay>, IDisposable
         dev enemies-at-one-health
         battle within 300
         """;
-
-    private string script(string name, string text)
-    {
-        string path = Path.Combine(_folder, name + ".walk");
-        File.WriteAllText(path, text);
-        return path;
-    }
 
     // frames at 60 a second of game time: the blow's, then 0.1, 0.3, 0.6, 1 and 1.5 s after it
     [Theory]

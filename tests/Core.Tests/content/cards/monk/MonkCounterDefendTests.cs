@@ -202,20 +202,6 @@ public class MonkCardIITests : MonkCardIIFixture
     [Fact]
     public void every_card_has_its_hooks_and_a_text_that_fits_them_in_both_modes()
     {
-        var fields = CardsII.Select(n => "m_card_" + n).ToHashSet();
-        Assert.DoesNotContain(CardHooks.standIns(), s => fields.Contains(s.card));
-        var monster = F.monster();
-        F.ap = 5;
-        foreach (int number in CardsII)
-        {
-            var bp = SideFixture.catalogue(number);
-            var card = F.hand(bp);
-            foreach (var text in new[] { bp.getDescription(), F.text(card), F.text(card, monster) })
-            {
-                Assert.DoesNotContain("{", text);
-                Assert.DoesNotContain("N/A", text);
-                Assert.NotEqual("", text);
-            }
-        }
+        assertHooksAndTexts(CardsII);
     }
 }
