@@ -190,11 +190,5 @@ public static class EscapeRowsTestBed
         return kind;
     }
 
-    private static void enter(LevelEntryPointBluePrint kind)
-    {
-        var run = GameMainLoop.getSingleton().m_current_level!;
-        var entry = new Level.EntryPointInstance(run, 1, kind) { m_is_valid = true, m_is_tmp = true };
-        run.m_tmp_entry_points.Add(entry);
-        entry.enter();
-    }
+    private static void enter(LevelEntryPointBluePrint kind) => EscapeTestBed.enter(kind);
 }

@@ -161,7 +161,7 @@ public static class EscapeTestBed
     }
 
     // a node of the kind entered, as the map enters one: a temporary entry point, as content hooks make them
-    private static void enter(LevelEntryPointBluePrint kind)
+    internal static void enter(LevelEntryPointBluePrint kind)
     {
         var run = GameMainLoop.getSingleton().m_current_level!;
         var entry = new Level.EntryPointInstance(run, 1, kind) { m_is_valid = true, m_is_tmp = true };

@@ -88,50 +88,7 @@ public sealed partial class Monkey
         return _hits.Count > 0 ? _hits[0].gameObject : null;
     }
 
-    // The object's centre and half size on screen, from its rectangle, hit area or picture.
-    private static (Vector2 centre, Vector2 half) ScreenArea(GameObject o)
-    {
-        var corners = new Vector3[4];
-        if (o.transform is RectTransform rt)
-            rt.GetWorldCorners(corners);
-        else
-        {
-            var box = o.GetComponent<BoxCollider2D>();
-            var sprite = o.GetComponent<SpriteRenderer>()?.sprite;
-            var size = box?.size ?? (sprite is not null ? sprite.size : Vector2.One);
-            var offset = box?.offset ?? Vector2.Zero;
-            corners[0] = o.transform.TransformPoint(new Vector3(offset - size / 2, 0));
-            corners[2] = o.transform.TransformPoint(new Vector3(offset + size / 2, 0));
-        }
-        var cam = CameraFor(o);
-        var a = ToScreen(cam, corners[0]);
-        var b = ToScreen(cam, corners[2]);
-        return ((a + b) / 2, Vector2.Abs(b - a) / 2);
-    }
-
-    private static Vector2 ToScreen(Camera? cam, Vector3 world)
-    {
-        if (cam is null)
-            return new Vector2(world.X, world.Y);
-        var s = cam.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
-    private static Camera? CameraFor(GameObject o)
-    {
-        Canvas? root = null;
-        for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is { } c)
-                root = c;
-        if (root is null)
-            return Camera.main;
-        return root.renderMode switch
-        {
-            CanvasRenderMode.ScreenSpaceOverlay => null,
-            CanvasRenderMode.ScreenSpaceCamera => root.worldCamera,
-            _ => root.worldCamera ?? Camera.main,
-        };
-    }
+    private static (Vector2 centre, Vector2 half) ScreenArea(GameObject o) => Walks.WalkDriver.ScreenArea(o);
 
     private readonly List<Transform> _transforms = new();
 

@@ -319,7 +319,7 @@ public sealed partial class WalkDriver
     }
 
     // The object's centre and half size on screen, from its rectangle, hit area or picture.
-    private static (Vector2 centre, Vector2 half) ScreenArea(GameObject o)
+    internal static (Vector2 centre, Vector2 half) ScreenArea(GameObject o)
     {
         var corners = new Vector3[4];
         if (o.transform is RectTransform rt)
