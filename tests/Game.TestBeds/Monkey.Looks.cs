@@ -136,6 +136,9 @@ public sealed partial class Monkey
 
     private static bool MenuOpen() => GameObject.FindObjectsOfType<SystemMenuWindow>().Any(m => m.isActiveAndEnabled);
 
+    private static bool MenuOnTop() =>
+        Menu() is { } menu && WindowStack.depthOf(menu.gameObject) is var depth && depth >= 0 && depth == WindowStack.windows.Count - 1;
+
     private static SystemMenuWindow? Menu() => GameObject.FindObjectsOfType<SystemMenuWindow>().FirstOrDefault(m => m.isActiveAndEnabled);
 
     // a window by its behaviour: the windows a definition makes are all called "Window"

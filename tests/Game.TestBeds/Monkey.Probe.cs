@@ -23,6 +23,7 @@ public sealed partial class Monkey
     private int _step;
     private int _waited;
     private int _tries;
+    private int _escapes = Escapes;
     private long _print;
     private int _lines;
 
@@ -75,11 +76,12 @@ public sealed partial class Monkey
                 _waited = 0;
                 return;
             case 2:
-                // Esc until the menu is open, one press each answer's time
-                if (_waited < AnswerFrames)
+                // Esc until the menu is open, one press each answer's time, once a screen change is over
+                if (_waited < AnswerFrames || (Settling && _waited < SettleFrames))
                     return;
-                // (a menu the burst left open is closed by the first press and opened by the next)
-                if (_tries > 0 && inRun && MenuOpen())
+                // (a menu the burst left open is closed by the first press and opened by the next; a
+                // window opened from the menu, its settings, closes first)
+                if (_tries > 0 && inRun && MenuOnTop())
                 {
                     Next(3);
                     return;
@@ -90,7 +92,10 @@ public sealed partial class Monkey
                     Done();
                     return;
                 }
-                if (_tries++ < Escapes)
+                // off a run the title's windows may stand several deep: one press each, and one more
+                if (_tries == 0)
+                    _escapes = inRun ? Escapes : Math.Max(Escapes, WindowStack.windows.Count + 1);
+                if (_tries++ < _escapes)
                 {
                     Key(KeyCode.Escape);
                     _waited = 0;
@@ -117,7 +122,7 @@ public sealed partial class Monkey
                     Done();
                     return;
                 }
-                Stuck($"{Escapes} presses of Esc did not open the menu");
+                Stuck($"{_escapes} presses of Esc did not open the menu");
                 return;
             case 3:
                 // the menu takes the pointer, and Esc closes it

@@ -121,6 +121,14 @@ public class EscapeKey : Component
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || s_handled_frame == Time.frameCount)
             return;
+        // behind the closed door of a screen change nothing is shown to close, and a menu opened
+        // there would stand unseen under the door
+        if (WindowsManager.Instance?._doorWindow is { gameObject.activeInHierarchy: true })
+        {
+            takePress();
+            Log.Debug("Esc: waits for the screen change");
+            return;
+        }
         var tutorial = GameObject.FindObjectOfType<TutorialForciblyManager>();
         bool step_shown = tutorial is { isShowing: true };
         if (topmost() is { } top)
