@@ -70,7 +70,8 @@ public static class EscapeRowsTestBed
                 clickWhen(steps, "yes, give up", () => GameObject.FindObjectsOfType<DialogWindow>().FirstOrDefault(d => d.isActiveAndEnabled)?._yesButton?.gameObject);
                 wait(steps, "the end window", () => WindowStack.top?.GetComponent<GameEndWindowComponent>() != null);
                 steps.step("the end window shown", () => true, () => Log.Info($"Escape row: {row}: the end window over windows {WindowStack.describe()}"));
-                clickWhen(steps, "the end window's OK", () => WindowStack.top?.GetComponent<GameEndWindowComponent>()?._backButton?.gameObject);
+                // Esc leaves the end window as its back button does
+                steps.step("Esc on the end window", () => true, () => tap(KeyCode.Escape));
                 steps.step("the title", RunSteps.onTitle, () => Log.Info($"Escape row: {row}: the title after the end window, windows {WindowStack.describe()}"));
                 // the next run starts with nothing of the last
                 steps.toTheMap();

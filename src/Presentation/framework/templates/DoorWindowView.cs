@@ -22,6 +22,11 @@ public class DoorWindowView : Component
 
     protected override void onEnabled() => GetComponent<Animator>()?.Play(CloseState);
 
+    /// <summary>True while the door is shut or shutting: shown, and not yet sliding apart.</summary>
+    public bool covers =>
+        isActiveAndEnabled && GetComponent<Animator>() is { } animator
+        && !animator.GetCurrentAnimatorStateInfo().IsName(OpenState) && !animator.GetTrigger(OpenState);
+
     /// <summary>0 shut, 1 fully apart: each half moves out by its own width.</summary>
     public void placeHalves(float openness)
     {

@@ -121,9 +121,9 @@ public class EscapeKey : Component
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || s_handled_frame == Time.frameCount)
             return;
-        // behind the closed door of a screen change nothing is shown to close, and a menu opened
+        // behind the shutting door of a screen change nothing is shown to close, and a menu opened
         // there would stand unseen under the door
-        if (WindowsManager.Instance?._doorWindow is { gameObject.activeInHierarchy: true })
+        if (WindowsManager.Instance?._doorWindow?.GetComponent<DoorWindowView>() is { covers: true })
         {
             takePress();
             Log.Debug("Esc: waits for the screen change");

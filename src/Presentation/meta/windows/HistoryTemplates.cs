@@ -197,6 +197,8 @@ public static class HistoryTemplates
         MetaKit.image(panel, "GoldIcon", new Vector2(-40, -298), new Vector2(56, 56), disc("Pic/UI/Common/gold_coin", 48, Color.FromBytes(240, 196, 70), Color.FromBytes(150, 100, 20)));
         window._GoldText = MetaKit.label(panel, "GoldText", new Vector2(110, -298), new Vector2(200, 60), 40, TextAnchor.MiddleLeft);
         window._backButton = MetaKit.button(panel, "BackButton", new Vector2(0, -370), new Vector2(360, 88), "Pic/UI/Common/button_menu", "game_end_back");
+        // the run is over: Esc leaves by the window's one way on, as its button does
+        EscapeKey.closeWith(root, window._backButton);
         return root;
     }
 
