@@ -42,6 +42,7 @@ public class EncycWindowComponent : GameWindowComponentBase<EncycWindow>
     public List<GameObject> m_talent_child_list = new();
     public List<GameObject> carditem_list = new();
     public GameWindow? card_detail_window;
+    private Action? m_close_detail;
 
     private readonly List<(ToggleComponent toggle, Action<ToggleComponent, bool> handler)> m_handlers = new();
 
@@ -241,15 +242,26 @@ public class EncycWindowComponent : GameWindowComponentBase<EncycWindow>
 
     private void openDetail(GameObject card_obj, CardBluePrint card)
     {
+        // one detail at a time: a second card's detail takes the place of the first, whose close
+        // would otherwise find only the second to close
+        m_close_detail?.Invoke();
         var input = new CardDetailWindow.InputParameter { m_card_blueprint = card };
+        GameWindow? shown = null;
         input.m_on_close_click = () =>
         {
             card_obj.SetActive(true);
-            if (card_detail_window != null)
-                GameWindowManager.getSingleton().closeWindow(card_detail_window);
-            card_detail_window = null;
+            if (shown != null)
+                GameWindowManager.getSingleton().closeWindow(shown);
+            if (card_detail_window == shown)
+            {
+                card_detail_window = null;
+                m_close_detail = null;
+            }
+            shown = null;
         };
-        card_detail_window = GameWindowManager.getSingleton().openWindow(gameObject, new CardDetailWindow(input));
+        m_close_detail = () => input.m_on_close_click?.Invoke();
+        shown = GameWindowManager.getSingleton().openWindow(gameObject, new CardDetailWindow(input));
+        card_detail_window = shown;
     }
 
     public void talentDataShow(CareerBluePrint career)

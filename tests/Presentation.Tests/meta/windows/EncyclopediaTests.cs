@@ -51,6 +51,29 @@ public class EncyclopediaTests
     }
 
     [Fact]
+    public void A_second_cards_detail_takes_the_place_of_the_first_and_its_close_leaves_none()
+    {
+        using var stage = title();
+        var library = CareerBluePrints.m_monk.m_full_level_0_library.ToList();
+        stage.profile.m_card_map_histroy.m_card_map_id.Add(library[0].m_design_id);
+        stage.profile.m_card_map_histroy.m_card_map_id.Add(library[1].m_design_id);
+        var encyc = open(stage);
+        click(stage, encyc.carditem_list[0].GetComponent<CardObjComponent>()!);
+        stage.host.Step(2);
+        var first = encyc.card_detail_window;
+        // a click that reaches a second card while the first detail is up
+        click(stage, encyc.carditem_list[1].GetComponent<CardObjComponent>()!);
+        stage.host.Step(2);
+        Assert.NotSame(first, encyc.card_detail_window);
+        Assert.True(first!.isGone);
+        Assert.Single(WindowStack.windows, w => w.GetComponent<CardDetailWindowComponent>() != null);
+        encyc.card_detail_window!.m_game_obj!.GetComponent<CardDetailWindowComponent>()!.m_close_button!.ProcessPointerClick(null);
+        stage.host.Step(2);
+        Assert.Null(encyc.card_detail_window);
+        Assert.DoesNotContain(WindowStack.windows, w => w.GetComponent<CardDetailWindowComponent>() != null);
+    }
+
+    [Fact]
     public void The_switch_shows_upgraded_cards_the_shared_tabs_hide_it_and_back_leaves()
     {
         using var stage = title();
