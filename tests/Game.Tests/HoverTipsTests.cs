@@ -5,7 +5,7 @@ namespace Quillhaven.Game.Tests;
 
 /// <summary>
 /// The run scenes' hover tooltips in a real window: the pointer rests on the top bar, its health, coins and
-/// clock, the artifacts, an intent, a buff, the creatures, a card, the three piles, the action points and End
+/// clock, a node not open yet, a legend entry, the artifacts, an intent, a buff, the creatures, a card, the three piles, the action points and End
 /// Turn, on the map and in the first battle of a run, in four languages: each shows one opaque tooltip inside
 /// the screen, beside what it explains, off every caption, card rules and readout.
 /// </summary>
@@ -46,6 +46,8 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             ("map_health", "Health"),
             ("map_money", "Coins"),
             ("map_clock", "Time"),
+            ("map_locked_node", "Not open yet"),
+            ("map_legend_entry", "A battle against common enemies."),
             ("battle_intent", ""),
             ("battle_buff", "Strength"),
             ("battle_armour", "Arm"),
