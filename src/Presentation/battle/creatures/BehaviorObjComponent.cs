@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
 using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Presentation.Battle;
@@ -82,7 +83,7 @@ public class BehaviorObjComponent : ObjComponentBase
         intent.getDescription(heroTarget(), out int count);
         m_repeat_count = bp.m_properties.m_attack_times;
         if (numText is { } text && bp.m_properties.m_display_count_open)
-            text.text = m_repeat_count >= 2 ? m_repeat_count + "X" + count : count.ToString();
+            text.text = m_repeat_count >= 2 ? count + CountText.Of(m_repeat_count) : count.ToString();
         fitNumberPlate();
         if (count < 10 || bp.m_properties.m_type != CreatureBehaviorBluePrint.Type.attack)
             return;
