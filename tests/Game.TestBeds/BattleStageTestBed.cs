@@ -99,7 +99,15 @@ public static class BattleStageTestBed
                     break;
                 case 2:
                     if (BattleSceneMain.instance is not { } battle || !battle.gameObject.activeInHierarchy || !battle.m_on_playable_period
-                        || battle.m_hand_card_objs.Count == 0 || ++m_waited < Settle)
+                        || battle.m_hand_card_objs.Count == 0)
+                        return;
+                    // armour and a buff on the hero, so their counts are measured with the other numbers
+                    if (m_waited == 0 && battle.playerViews().FirstOrDefault()?.m_creature_instance is { } player)
+                    {
+                        player.addBuff(null, BuffBluePrints.m_armor, 5);
+                        player.addBuff(null, BuffBluePrints.m_strength, 2);
+                    }
+                    if (++m_waited < Settle)
                         return;
                     report(battle);
                     string folder = Environment.GetEnvironmentVariable(ShotsVariable) ?? ".";
