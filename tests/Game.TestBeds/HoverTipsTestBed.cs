@@ -26,9 +26,12 @@ public static class HoverTipsTestBed
 
     public static void Start()
     {
+        // the player's language from the start, as the game settles it: the catalogues' names and
+        // tips are written in the language of their first use, so one changed on the title left
+        // them in English
+        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } name && Enum.TryParse<SystemLanguage>(name, out var language))
+            Application.systemLanguage = language;
         var steps = new RunSteps();
-        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } name && Enum.TryParse<Language>(name, out var language))
-            steps.step("the language", RunSteps.onTitle, () => LocalizationManager.changeLanguage(language));
         steps.toTheMap();
         hover(steps, "map_talent_button", () => Headers.Instance?.StateWindowComponent?.TalentButton?.gameObject);
         hover(steps, "map_deck_button", deckButton);

@@ -22,7 +22,7 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // English words are checked; in the other languages any words do, the checks of the tooltip's place are the same
+    // English words are checked, and in the other languages that they are not shown; the checks of the tooltip's place are the same
     [Theory]
     [InlineData("English")]
     [InlineData("German")]
@@ -50,7 +50,7 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             ("map_legend_entry", "A battle against common enemies."),
             ("battle_intent", ""),
             ("battle_buff", "Strength"),
-            ("battle_armour", "Arm"),
+            ("battle_armour", "Armour"),
             ("battle_debuff", "Vulnerable"),
             ("battle_monster", ""),
             ("battle_hero", "Monk"),
@@ -64,12 +64,19 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             ("battle_talent_button", ""),
             ("battle_end_turn", "End your turn"),
         ];
+        // a tip left untranslated: the English words, or in a language not written in Latin letters any Latin word
+        // (a key's letter, "(D)", is no word)
+        bool latin = language is "English" or "German";
         var wrong = new List<string>();
         foreach (var (name, words) in expected)
         {
             var shown = Regex.Match(run.output, $"Hover test: {name} shows \"(.*?)\" \\(under the pointer", RegexOptions.Singleline);
             if (!shown.Success || shown.Groups[1].Value.Trim().Length == 0 || (english && !shown.Groups[1].Value.Contains(words)))
                 wrong.Add($"{name}: {(shown.Success ? "'" + shown.Groups[1].Value + "'" : "no tooltip logged")}");
+            else if (!english && words.Length > 0 && shown.Groups[1].Value.Contains(words))
+                wrong.Add($"{name}: untranslated '{shown.Groups[1].Value}'");
+            else if (!latin && Regex.Match(shown.Groups[1].Value, "[A-Za-z]{3,}") is { Success: true } word)
+                wrong.Add($"{name}: the English word '{word.Value}' in '{shown.Groups[1].Value}'");
             else if (!File.Exists(Path.Combine(_folder, name + ".png")))
                 wrong.Add($"{name}: no screenshot");
             // one tooltip, opaque, inside the screen, off its element and off the captions and rules it must leave in sight
