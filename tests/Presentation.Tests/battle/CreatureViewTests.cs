@@ -403,7 +403,7 @@ public sealed class CreatureViewTests : IDisposable
         // the pale number stands on a dark ground as wide as its text
         var plate = shown.GetComponent<BehaviorObjComponent>()!.numberPlate!;
         Assert.True(plate.activeSelf);
-        Assert.Equal((3 * BehaviorObjComponent.PlateDigitWidth + 0.2f) / 2.4f, plate.transform.localScale.X, 3);
+        Assert.Equal((3 * BehaviorObjComponent.PlateDigitWidth + BehaviorObjComponent.PlateMargin) / 2.4f, plate.transform.localScale.X, 3);
         shown.GetComponent<BehaviorObjComponent>()!.is_Attack = true;
         second.m_states["Test_Damage"] = 12;
         v.refreshBehaviors();
