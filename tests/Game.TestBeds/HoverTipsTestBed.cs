@@ -42,6 +42,7 @@ public static class HoverTipsTestBed
         hover(steps, "map_clock", () => Headers.Instance?.StateWindowComponent?.TimmerText?.gameObject);
         hover(steps, "map_locked_node", lockedNode);
         hover(steps, "map_legend_entry", () => LevelSceneMain.Instance?.MapScreen?._mapExplainDescriptions.FirstOrDefault(d => d.ExplainType == "BattleEntry")?.ExplainAnimator?.gameObject);
+        legendClick(steps);
         keys(steps, "map", KeyCode.D, KeyCode.T, KeyCode.S);
         steps.toTheFirstBattle();
         steps.step("a buff, armour and a debuff on the hero", () => true, () =>
@@ -88,6 +89,18 @@ public static class HoverTipsTestBed
             });
             steps.step($"{where} key {key}'s window closed", () => !EscapeKey.windowOpen, () => { });
         }
+    }
+
+    // a click on a legend icon whose tooltip is up shows no second explanation ("Legend click: bubble shown=…")
+    private static void legendClick(RunSteps steps)
+    {
+        static GameObject? icon() => LevelSceneMain.Instance?.MapScreen?._mapExplainDescriptions.FirstOrDefault(d => d.ExplainType == "BattleEntry")?.ExplainButton?.gameObject;
+        int rested = 0;
+        steps.step("hover the legend icon", () => icon() is { activeInHierarchy: true }, () => RunSteps.pointAt(icon()!, "the legend's battle icon"));
+        steps.step("click the legend icon", () => ++rested >= Rest, () => RunSteps.click(icon()!, "the legend's battle icon"));
+        int waited = 0;
+        steps.step("the legend click's answer", () => ++waited >= 10, () =>
+            Log.Info($"Legend click: bubble shown={LevelSceneMain.Instance?.MapScreen?._mapExplainTips?.activeSelf} tooltip panels={shownPanels().Count}"));
     }
 
     private static void press(KeyCode key)

@@ -84,6 +84,9 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             if (!check.Success || check.Groups[1].Value != "panels=1 opaque=yes inside=yes over_target=0 over_captions_and_rules=0")
                 wrong.Add($"{name}: {(check.Success ? check.Groups[1].Value : "no check logged")}");
         }
+        // a click on a legend icon under its tooltip shows no second explanation over it
+        if (!run.output.Contains("Legend click: bubble shown=False tooltip panels=1", StringComparison.Ordinal))
+            wrong.Add("legend click: " + (Regex.Match(run.output, "Legend click: [^\n]*") is { Success: true } c ? c.Value : "not tried"));
         // the keys the tooltips name open their windows, on the map and in battle
         foreach (var line in new[] { "map D opens", "map T opens", "map S opens", "battle D opens" })
         {

@@ -40,7 +40,8 @@ public sealed class LegendEntryTips : TipsComponent
 
 /// <summary>
 /// The panel that holds the level map (its first child), a light over it and the legend: a legend
-/// entry glows while an icon of its kind is on the map, and its button explains the kind for 2 s.
+/// entry glows while an icon of its kind is on the map, and its button explains the kind for 2 s
+/// (where its hover tooltip is not up already).
 /// </summary>
 public partial class MapScreen : Component
 {
@@ -132,7 +133,8 @@ public partial class MapScreen : Component
     /// <summary>Shows the clicked entry's explanation beside it; it hides 2 s after the last click.</summary>
     public void MapButtonOnClick(ButtonComponent button)
     {
-        if (_mapExplainTips == null)
+        // under a resting pointer the entry's tooltip says it already: one explanation, not two over each other
+        if (_mapExplainTips == null || StateSceneTipsComponent.tipsNow(button.gameObject))
             return;
         _mapExplainTips.SetActive(true);
         if (m_calculation_time != null)
