@@ -22,6 +22,8 @@ public static class BattleStageTestBed
 
     /// <summary>The log line of a top bar readout's digits: its path, its text and their height on the screen.</summary>
     public const string NumeralLine = "Stage numeral:";
+    /// <summary>The log line of a readout's words on the stage: where they stand and their colour, read against the screenshot.</summary>
+    public const string InkLine = "Stage ink:";
     /// <summary>Frames left after the first hand is in, so fades and a boss's entrance are done.</summary>
     public const int Settle = 200;
 
@@ -99,7 +101,15 @@ public static class BattleStageTestBed
                     break;
                 case 2:
                     if (BattleSceneMain.instance is not { } battle || !battle.gameObject.activeInHierarchy || !battle.m_on_playable_period
-                        || battle.m_hand_card_objs.Count == 0 || ++m_waited < Settle)
+                        || battle.m_hand_card_objs.Count == 0)
+                        return;
+                    // armour and a buff on the hero, so their counts are measured with the other numbers
+                    if (m_waited == 0 && battle.playerViews().FirstOrDefault()?.m_creature_instance is { } player)
+                    {
+                        player.addBuff(null, BuffBluePrints.m_armor, 5);
+                        player.addBuff(null, BuffBluePrints.m_strength, 2);
+                    }
+                    if (++m_waited < Settle)
                         return;
                     report(battle);
                     string folder = Environment.GetEnvironmentVariable(ShotsVariable) ?? ".";
@@ -125,6 +135,31 @@ public static class BattleStageTestBed
             var encounter = new Level.Encounters.BattleEncounter(entry, bp);
             level.checkBattleStart(encounter);
             map.onTriggleBattleEncounter(encounter);
+        }
+
+        /// <summary>
+        /// Where a readout's words stand on the screen (the box of their lines as laid out, screen
+        /// pixels, y up) and the colour they are drawn in: "Stage ink: TEMPLATE PATH, left … top …, colour R G B".
+        /// </summary>
+        private static void ink(string template, WorldLabel label)
+        {
+            var cam = Camera.main!;
+            var layout = label.layout;
+            var scale = label.transform.lossyScale;
+            float w = Math.Min(layout.inkWidth > 0 ? layout.inkWidth : layout.width, label.size.X), h = Math.Min(layout.height, label.size.Y);
+            float left = label.alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => -label.size.X / 2f,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => label.size.X / 2f - w,
+                _ => -w / 2f,
+            };
+            var at = label.transform.position;
+            var a = cam.WorldToScreenPoint(at + new Vector3(left * scale.X, -h / 2f * scale.Y, 0));
+            var b = cam.WorldToScreenPoint(at + new Vector3((left + w) * scale.X, h / 2f * scale.Y, 0));
+            var c = label.color;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}, left {3:0} bottom {4:0} right {5:0} top {6:0}, colour {7:0} {8:0} {9:0}",
+                InkLine, template, label.gameObject.parent?.name + "/" + label.gameObject.name, Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y),
+                c.r * 255f, c.g * 255f, c.b * 255f));
         }
 
         /// <summary>How tall the label's capitals (an ideograph in Chinese or Japanese) stand on the screen as it was drawn last.</summary>
@@ -180,6 +215,7 @@ public static class BattleStageTestBed
                     var at = name.transform.position;
                     Log.Info($"Stage plate: {template}, " + box(screen(at - new Vector3(half, 0)), screen(at + new Vector3(half, 0)))
                              + string.Format(CultureInfo.InvariantCulture, ", text {0:0.0} px", capitals(name)));
+                    ink(template, name);
                 }
                 foreach (var intent in creature.getCurrentBehaviors())
                 {
@@ -203,6 +239,7 @@ public static class BattleStageTestBed
                         continue;
                     Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage number: {0} {1} \"{2}\", text {3:0.0} px", template,
                         label.gameObject.parent?.name + "/" + label.gameObject.name, label.text, capitals(label)));
+                    ink(template, label);
                 }
             }
             float hand_top = float.MinValue;

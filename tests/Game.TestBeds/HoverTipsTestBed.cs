@@ -7,7 +7,7 @@ namespace Quillhaven.Game;
 
 /// <summary>
 /// The run scenes' hover tooltips on the real start-up with a monk's run: "hover-tips-test"
-/// rests the pointer on the top bar's deck button, an artifact and the spirit on the map, then on an intent, a
+/// rests the pointer on the top bar's deck button, an artifact, the spirit, a node not open yet and a legend entry on the map, then on an intent, a
 /// buff, the monster, the hero, a card, an artifact, the deck button, the draw pile, the talent button and End
 /// Turn in the first battle (in the language QUILLHAVEN_HOVER_LANGUAGE names), checking each tooltip
 /// ("Hover check: NAME panels=… opaque=… inside=… over_target=… over_captions_and_rules=…");
@@ -26,9 +26,12 @@ public static class HoverTipsTestBed
 
     public static void Start()
     {
+        // the player's language from the start, as the game settles it: the catalogues' names and
+        // tips are written in the language of their first use, so one changed on the title left
+        // them in English
+        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } name && Enum.TryParse<SystemLanguage>(name, out var language))
+            Application.systemLanguage = language;
         var steps = new RunSteps();
-        if (Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } name && Enum.TryParse<Language>(name, out var language))
-            steps.step("the language", RunSteps.onTitle, () => LocalizationManager.changeLanguage(language));
         steps.toTheMap();
         hover(steps, "map_talent_button", () => Headers.Instance?.StateWindowComponent?.TalentButton?.gameObject);
         hover(steps, "map_deck_button", deckButton);
@@ -37,6 +40,9 @@ public static class HoverTipsTestBed
         hover(steps, "map_health", () => Headers.Instance?.StateWindowComponent?.HealthText?.gameObject);
         hover(steps, "map_money", () => Headers.Instance?.StateWindowComponent?.CointNumText?.gameObject);
         hover(steps, "map_clock", () => Headers.Instance?.StateWindowComponent?.TimmerText?.gameObject);
+        hover(steps, "map_locked_node", lockedNode);
+        hover(steps, "map_legend_entry", () => LevelSceneMain.Instance?.MapScreen?._mapExplainDescriptions.FirstOrDefault(d => d.ExplainType == "BattleEntry")?.ExplainAnimator?.gameObject);
+        legendClick(steps);
         keys(steps, "map", KeyCode.D, KeyCode.T, KeyCode.S);
         steps.toTheFirstBattle();
         steps.step("a buff, armour and a debuff on the hero", () => true, () =>
@@ -85,6 +91,18 @@ public static class HoverTipsTestBed
         }
     }
 
+    // a click on a legend icon whose tooltip is up shows no second explanation ("Legend click: bubble shown=…")
+    private static void legendClick(RunSteps steps)
+    {
+        static GameObject? icon() => LevelSceneMain.Instance?.MapScreen?._mapExplainDescriptions.FirstOrDefault(d => d.ExplainType == "BattleEntry")?.ExplainButton?.gameObject;
+        int rested = 0;
+        steps.step("hover the legend icon", () => icon() is { activeInHierarchy: true }, () => RunSteps.pointAt(icon()!, "the legend's battle icon"));
+        steps.step("click the legend icon", () => ++rested >= Rest, () => RunSteps.click(icon()!, "the legend's battle icon"));
+        int waited = 0;
+        steps.step("the legend click's answer", () => ++waited >= 10, () =>
+            Log.Info($"Legend click: bubble shown={LevelSceneMain.Instance?.MapScreen?._mapExplainTips?.activeSelf} tooltip panels={shownPanels().Count}"));
+    }
+
     private static void press(KeyCode key)
     {
         InputSystem.QueueEvent(InputEvent.Key(key, true));
@@ -94,6 +112,18 @@ public static class HoverTipsTestBed
     private static GameObject? heroBuff(BuffBluePrint buff) =>
         BattleSceneMain.instance?.playerViews().FirstOrDefault()?.gameObject.GetComponentsInChildren<BuffObjComponent>()
             .FirstOrDefault(v => v.m_buff_instance?.m_blue_print == buff && v.gameObject.activeInHierarchy)?.gameObject;
+
+    // the first node of a row ahead, seen through the veil, well inside the screen
+    private static GameObject? lockedNode()
+    {
+        if (LevelSceneMain.Instance is not { } map)
+            return null;
+        return map.m_entry_point_objects
+            .Where(o => o.activeInHierarchy && o.GetComponent<LevelEntryObjComponent>() is { m_is_locked: true } v && v.getTipsStrings() is { Length: > 0 })
+            .Select(o => (obj: o, at: RunSteps.screenPoint(o)))
+            .Where(p => p.at.X > 80 && p.at.X < Screen.width - 80 && p.at.Y > 120 && p.at.Y < Screen.height - 120)
+            .OrderBy(p => p.at.X).Select(p => p.obj).FirstOrDefault();
+    }
 
     private static GameObject? deckButton() => Headers.Instance?.StateWindowComponent?.DeckButton?.gameObject;
 

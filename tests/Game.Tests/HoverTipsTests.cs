@@ -5,7 +5,7 @@ namespace Quillhaven.Game.Tests;
 
 /// <summary>
 /// The run scenes' hover tooltips in a real window: the pointer rests on the top bar, its health, coins and
-/// clock, the artifacts, an intent, a buff, the creatures, a card, the three piles, the action points and End
+/// clock, a node not open yet, a legend entry, the artifacts, an intent, a buff, the creatures, a card, the three piles, the action points and End
 /// Turn, on the map and in the first battle of a run, in four languages: each shows one opaque tooltip inside
 /// the screen, beside what it explains, off every caption, card rules and readout.
 /// </summary>
@@ -22,7 +22,7 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // English words are checked; in the other languages any words do, the checks of the tooltip's place are the same
+    // English words are checked, and in the other languages that they are not shown; the checks of the tooltip's place are the same
     [Theory]
     [InlineData("English")]
     [InlineData("German")]
@@ -46,9 +46,11 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             ("map_health", "Health"),
             ("map_money", "Coins"),
             ("map_clock", "Time"),
+            ("map_locked_node", "Not open yet"),
+            ("map_legend_entry", "A battle against common enemies."),
             ("battle_intent", ""),
             ("battle_buff", "Strength"),
-            ("battle_armour", "Arm"),
+            ("battle_armour", "Armour"),
             ("battle_debuff", "Vulnerable"),
             ("battle_monster", ""),
             ("battle_hero", "Monk"),
@@ -62,12 +64,19 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             ("battle_talent_button", ""),
             ("battle_end_turn", "End your turn"),
         ];
+        // a tip left untranslated: the English words, or in a language not written in Latin letters any Latin word
+        // (a key's letter, "(D)", is no word)
+        bool latin = language is "English" or "German";
         var wrong = new List<string>();
         foreach (var (name, words) in expected)
         {
             var shown = Regex.Match(run.output, $"Hover test: {name} shows \"(.*?)\" \\(under the pointer", RegexOptions.Singleline);
             if (!shown.Success || shown.Groups[1].Value.Trim().Length == 0 || (english && !shown.Groups[1].Value.Contains(words)))
                 wrong.Add($"{name}: {(shown.Success ? "'" + shown.Groups[1].Value + "'" : "no tooltip logged")}");
+            else if (!english && words.Length > 0 && shown.Groups[1].Value.Contains(words))
+                wrong.Add($"{name}: untranslated '{shown.Groups[1].Value}'");
+            else if (!latin && Regex.Match(shown.Groups[1].Value, "[A-Za-z]{3,}") is { Success: true } word)
+                wrong.Add($"{name}: the English word '{word.Value}' in '{shown.Groups[1].Value}'");
             else if (!File.Exists(Path.Combine(_folder, name + ".png")))
                 wrong.Add($"{name}: no screenshot");
             // one tooltip, opaque, inside the screen, off its element and off the captions and rules it must leave in sight
@@ -75,6 +84,9 @@ public sealed class HoverTipsTests : IClassFixture<XDisplay>, IDisposable
             if (!check.Success || check.Groups[1].Value != "panels=1 opaque=yes inside=yes over_target=0 over_captions_and_rules=0")
                 wrong.Add($"{name}: {(check.Success ? check.Groups[1].Value : "no check logged")}");
         }
+        // a click on a legend icon under its tooltip shows no second explanation over it
+        if (!run.output.Contains("Legend click: bubble shown=False tooltip panels=1", StringComparison.Ordinal))
+            wrong.Add("legend click: " + (Regex.Match(run.output, "Legend click: [^\n]*") is { Success: true } c ? c.Value : "not tried"));
         // the keys the tooltips name open their windows, on the map and in battle
         foreach (var line in new[] { "map D opens", "map T opens", "map S opens", "battle D opens" })
         {

@@ -7,7 +7,8 @@ namespace Quillhaven.Game.Tests;
 /// <summary>
 /// Each act's battle and each act's boss in a real 1280 × 720 window: a stage of its own drawn
 /// behind (no flat field), figures at the genre's scale on the ground line, clear of the hand, the
-/// top bar and each other, and a log without an error or a warning of the game's own.
+/// top bar and each other, name plates and numbers that read (11 pixels, 4.5 to 1 against what is
+/// behind them), and a log without an error or a warning of the game's own.
 /// </summary>
 public sealed class StageSceneTests : IClassFixture<XDisplay>, IDisposable
 {
@@ -109,6 +110,16 @@ public sealed class StageSceneTests : IClassFixture<XDisplay>, IDisposable
         // the stage is drawn: the sky above the figures is no flat fill
         var shot = PngImage.Load(Path.Combine(_folder, scene + ".png"));
         Assert.Equal((1280, 720), (shot.width, shot.height));
+
+        // the plates and the numbers stand out of what is behind them: 4.5 to 1 or more
+        var inks = Regex.Matches(run.output, Regex.Escape(Bed.InkLine) + @" (?<what>[^\n]*?), left (?<l>-?\d+) bottom (?<b>-?\d+) right (?<r>-?\d+) top (?<t>-?\d+), colour (?<cr>\d+) (?<cg>\d+) (?<cb>\d+)").ToList();
+        Assert.Equal(sizes.Count, inks.Count);
+        foreach (var m in inks)
+        {
+            double ratio = contrast(shot, (int)number(m, "l"), (int)number(m, "b"), (int)number(m, "r"), (int)number(m, "t"),
+                ((byte)number(m, "cr"), (byte)number(m, "cg"), (byte)number(m, "cb")));
+            Assert.True(ratio >= 4.5, $"{scene}: {m.Groups["what"].Value} stands {ratio:0.0} to 1 against what is behind it");
+        }
         var colours = new HashSet<(int, int, int)>();
         for (int y = 70; y < 700; y += 9)
             for (int x = 0; x < 1280; x += 11)
@@ -117,5 +128,30 @@ public sealed class StageSceneTests : IClassFixture<XDisplay>, IDisposable
                 colours.Add((r / 8, g / 8, b / 8));
             }
         Assert.True(colours.Count > 150, $"{scene}: {colours.Count} colours in the stage");
+    }
+
+    // the relative luminance of an sRGB colour, as the contrast of text is reckoned
+    private static double luminance((byte r, byte g, byte b) c)
+    {
+        static double channel(byte v) => v / 255.0 <= 0.03928 ? v / 255.0 / 12.92 : Math.Pow((v / 255.0 + 0.055) / 1.055, 2.4);
+        return 0.2126 * channel(c.r) + 0.7152 * channel(c.g) + 0.0722 * channel(c.b);
+    }
+
+    /// <summary>
+    /// The contrast of words of colour <paramref name="ink"/> against the ground in their box (screen
+    /// pixels, y up): the ground is the half of the box's pixels least like the ink, its median luminance.
+    /// </summary>
+    private static double contrast(PngImage shot, int left, int bottom, int right, int top, (byte, byte, byte) ink)
+    {
+        double text = luminance(ink);
+        var ground = new List<double>();
+        for (int y = Math.Max(0, shot.height - top); y < Math.Min(shot.height, shot.height - bottom); y++)
+            for (int x = Math.Max(0, left); x < Math.Min(shot.width, right); x++)
+                ground.Add(luminance(shot[x, y]));
+        if (ground.Count == 0)
+            return 0;
+        var far = ground.OrderByDescending(l => Math.Abs(l - text)).Take(Math.Max(1, ground.Count / 2)).Order().ToList();
+        double behind = far[far.Count / 2];
+        return (Math.Max(text, behind) + 0.05) / (Math.Min(text, behind) + 0.05);
     }
 }

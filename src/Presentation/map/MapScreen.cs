@@ -22,9 +22,26 @@ public class MapExplainDescription
     public string ExplainLocalizationKey => _explainLocalizationKey;
 }
 
+/// <summary>A legend entry's tooltip: what its kind of node is, read in the language of the moment.</summary>
+public sealed class LegendEntryTips : TipsComponent
+{
+    public string m_key = "";
+
+    public static LegendEntryTips mark(GameObject obj, string key)
+    {
+        var tips = obj.AddComponent<LegendEntryTips>();
+        tips.m_tips_type = StateSceneTipsComponent.TipsType.UIElements;
+        tips.m_key = key;
+        return tips;
+    }
+
+    public override string[] getTipsStrings() => [LocalizationManager.getLocalizationString(m_key)];
+}
+
 /// <summary>
 /// The panel that holds the level map (its first child), a light over it and the legend: a legend
-/// entry glows while an icon of its kind is on the map, and its button explains the kind for 2 s.
+/// entry glows while an icon of its kind is on the map, and its button explains the kind for 2 s
+/// (where its hover tooltip is not up already).
 /// </summary>
 public partial class MapScreen : Component
 {
@@ -116,7 +133,8 @@ public partial class MapScreen : Component
     /// <summary>Shows the clicked entry's explanation beside it; it hides 2 s after the last click.</summary>
     public void MapButtonOnClick(ButtonComponent button)
     {
-        if (_mapExplainTips == null)
+        // under a resting pointer the entry's tooltip says it already: one explanation, not two over each other
+        if (_mapExplainTips == null || StateSceneTipsComponent.tipsNow(button.gameObject))
             return;
         _mapExplainTips.SetActive(true);
         if (m_calculation_time != null)

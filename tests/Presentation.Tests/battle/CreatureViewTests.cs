@@ -399,15 +399,15 @@ public sealed class CreatureViewTests : IDisposable
         Assert.False(first.activeSelf);
         Assert.True(shown.activeSelf);
         var text = shown.GetComponent<BehaviorObjComponent>()!.m_number_obj!.GetChild(0).GetComponent<WorldLabel>()!;
-        Assert.Equal("3X6", text.text);
+        Assert.Equal("6×3", text.text);
         // the pale number stands on a dark ground as wide as its text
         var plate = shown.GetComponent<BehaviorObjComponent>()!.numberPlate!;
         Assert.True(plate.activeSelf);
-        Assert.Equal((3 * BehaviorObjComponent.PlateDigitWidth + 0.2f) / 2.4f, plate.transform.localScale.X, 3);
+        Assert.Equal((3 * BehaviorObjComponent.PlateDigitWidth + BehaviorObjComponent.PlateMargin) / 2.4f, plate.transform.localScale.X, 3);
         shown.GetComponent<BehaviorObjComponent>()!.is_Attack = true;
         second.m_states["Test_Damage"] = 12;
         v.refreshBehaviors();
-        Assert.Equal("3X6", text.text);
+        Assert.Equal("6×3", text.text);
     }
 
     [Fact]

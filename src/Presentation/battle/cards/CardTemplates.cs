@@ -55,7 +55,7 @@ public static class CardTemplates
     {
         new("hand", 60f, 7f),
         new("lifted", 100f, 12f),
-        new("shop", 50f, 6f),
+        new("shop", 60f, 7f),
         new("reward", 55f, 6.5f),
         new("card choice", 42f, 5f),
         new("deck and pile windows", 42f, 5f),

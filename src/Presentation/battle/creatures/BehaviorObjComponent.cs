@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
+using Quillhaven.Engine.Text;
 using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 
 namespace Quillhaven.Presentation.Battle;
@@ -31,6 +32,12 @@ public class BehaviorObjComponent : ObjComponentBase
 
     public const float PlateDigitWidth = 0.18f;
 
+    /// <summary>
+    /// The ground's margin beside the digits and its height (of the plate picture's): the picture's
+    /// edges are soft, so a ground only as large as the digits let a bright sky show through them.
+    /// </summary>
+    public const float PlateMargin = 0.4f, PlateHeight = 1.4f;
+
     private void fitNumberPlate()
     {
         if (numberPlate is not { } plate || numText is not { } text)
@@ -40,9 +47,9 @@ public class BehaviorObjComponent : ObjComponentBase
         if (length == 0)
             return;
         // the text starts at its box's left edge: the ground spans it with a little margin
-        float width = PlateDigitWidth * length + 0.2f;
-        plate.transform.localPosition = new Vector3(-text.size.X / 2f + width / 2f - 0.1f, 0f, 0.1f);
-        plate.transform.localScale = new Vector3(width / 2.4f, 0.9f, 1f);
+        float width = PlateDigitWidth * length + PlateMargin;
+        plate.transform.localPosition = new Vector3(-text.size.X / 2f + width / 2f - PlateMargin / 2f, 0f, 0.1f);
+        plate.transform.localScale = new Vector3(width / 2.4f, PlateHeight, 1f);
     }
 
     protected override void onFirstFrame()
@@ -82,7 +89,7 @@ public class BehaviorObjComponent : ObjComponentBase
         intent.getDescription(heroTarget(), out int count);
         m_repeat_count = bp.m_properties.m_attack_times;
         if (numText is { } text && bp.m_properties.m_display_count_open)
-            text.text = m_repeat_count >= 2 ? m_repeat_count + "X" + count : count.ToString();
+            text.text = m_repeat_count >= 2 ? count + CountText.Of(m_repeat_count) : count.ToString();
         fitNumberPlate();
         if (count < 10 || bp.m_properties.m_type != CreatureBehaviorBluePrint.Type.attack)
             return;

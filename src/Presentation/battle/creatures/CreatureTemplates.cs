@@ -20,7 +20,7 @@ public static class CreatureTemplates
     /// Readouts read at a glance at 1280 × 720 (50 pixels a unit): the name plates' and the intents'
     /// words and the health numbers with capitals of 11 pixels or more, the health bar at 1.4 times its picture.
     /// </summary>
-    public const float NameFontSize = 0.37f, IntentFontSize = 0.37f, HealthBarScale = 1.4f, CountFontSize = 0.37f;
+    public const float NameFontSize = 0.37f, IntentFontSize = 0.37f, HealthBarScale = 1.4f, ArmorFontSize = 0.42f;
     public const string CreatureFolder = "Prefabs/Creatures/";
     public const string DefaultBuffPath = "Prefabs/Buff/default_buff";
     public const string ArmorBuffPath = "Prefabs/Buff/aromo_buff";
@@ -504,18 +504,19 @@ public static class CreatureTemplates
         StateSceneTipsComponent.Readout.mark(token);
         if (kind == BuffKind.Armor)
         {
-            // the armour's number on a dark ground over the shield's lower edge, as large as the stack numbers
+            // the armour's number on a dark ground below the shield's middle, a little larger than
+            // the stack numbers: the icon stands beside the health bar, smaller than the buffs'
             var text = new GameObject("TokenText", root);
-            text.transform.localPosition = new Vector3(0, -0.2f, -0.5f);
+            text.transform.localPosition = new Vector3(0, -0.26f, -0.5f);
             var label = text.AddComponent<WorldLabel>();
-            label.fontSize = CountFontSize;
-            label.size = new Vector2(0.8f, 0.44f);
+            label.fontSize = ArmorFontSize;
+            label.size = new Vector2(0.9f, 0.5f);
             label.sortingOrder = 16;
             label.color = ArmorNumberInk;
             var plate = new GameObject("Plate", text).AddComponent<SpriteRenderer>();
             plate.sprite = StandInPictures.loadSprite(NamePlatePicture);
             plate.sortingOrder = 15;
-            plate.transform.localScale = new Vector3(0.46f / 2.4f, 0.7f, 1);
+            plate.transform.localScale = new Vector3(0.6f / 2.4f, 1f, 1);
             text.SetActive(false);
             view.m_token_tmp_text_obj = label;
             StateSceneTipsComponent.Readout.mark(text);

@@ -155,7 +155,7 @@ public class RewardEncounterWindowComponent : GameWindowComponentBase<RewardEnco
         }
         if (encounter.m_money != 0)
         {
-            var money = addRow(m_reward_money_pic, text(MoneyKey) + " x " + encounter.m_money, false, takeMoney);
+            var money = addRow(m_reward_money_pic, text(MoneyKey) + " " + Quillhaven.Engine.Text.CountText.Of(encounter.m_money), false, takeMoney);
             CoroutinesHolder.Instance.AfterSeconds(0.1f, () =>
             {
                 if (rewardItemList.Count > 0 && GameObject.IsAlive(rewardItemList[0].gameObject))
@@ -164,7 +164,7 @@ public class RewardEncounterWindowComponent : GameWindowComponentBase<RewardEnco
             });
         }
         if (encounter.m_talent_point != 0)
-            addRow(m_reward_talent_pic, text(TalentKey) + " x " + encounter.m_talent_point, false, row =>
+            addRow(m_reward_talent_pic, text(TalentKey) + " " + Quillhaven.Engine.Text.CountText.Of(encounter.m_talent_point), false, row =>
             {
                 input.m_on_pick_talent_callback?.Invoke();
                 hide(row);

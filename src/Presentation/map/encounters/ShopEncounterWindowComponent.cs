@@ -318,6 +318,10 @@ public partial class ShopEncounterWindowComponent : GameWindowComponentBase<Shop
             return;
         if (!offer.m_sold_out)
             playPayMoneyEffect(item.transform.position);
+        // the free first card's stock entry keeps the nothing it cost: a shop opened later (the
+        // global one, after a load) reads 0 for it too, where it read its stock price
+        if (!offer.m_sold_out && ReferenceEquals(offer, m_free_first_offer) && (offer as Level.Encounters.ShopEncounter.SellCardShopItem)?.m_global_selling_info is { } entry)
+            entry.m_price = 0;
         ShopOfferPrices.noteCardBought(profile);
         input?.m_on_purchase_callback?.Invoke(offer);
         if (!tutorial && item.m_card_blue_print?.m_properties.m_type == CardBluePrint.Type.item)

@@ -22,7 +22,13 @@ public static class ShopWindowTemplates
     public const string TalentIconPicture = "Pic/UI/Windows/ShopEncounter/shop_talent_icon";
     public const string TitleKey = "Shop_Title";
     public const int CardPlaces = 6;
-    public const float CardY = 1.7f;
+    public const float CardY = 1.9f;
+
+    /// <summary>
+    /// The cards' scale: the resting hand's, so their names and rules read at the hand's least size
+    /// (at 1.0 Russian rules stood 6 pixels tall at 1280 × 720).
+    /// </summary>
+    public const float CardScale = Quillhaven.Presentation.Battle.CardTemplates.HandCardScale;
     public const float ServiceY = -3.4f;
     public static readonly float[] CardX = { -8.7f, -5.4f, -2.1f, 1.2f, 5.4f, 8.7f };
 
@@ -77,41 +83,42 @@ public static class ShopWindowTemplates
     /// </summary>
     private static GameObject cardPlace(GameObject parent, int index, Vector2 centre)
     {
-        var place = element(parent, "SellCard" + index, centre, new Vector2(2.4f, 3.4f));
+        const float s = CardScale;
+        var place = element(parent, "SellCard" + index, centre, new Vector2(2.4f * s, 3.4f * s));
         place.AddComponent<Image>().color = Color.white.WithAlpha(0f);
         place.AddComponent<Animator>().runtimeAnimatorController = WidgetAnimators.ShowHide;
         place.AddComponent<ButtonComponent>();
         var item = place.AddComponent<SellingCard.SellingCardObjComponent>();
-        var card = CardFactory.getSingleton().createCardGameObj(place, Vector3.Zero, null, 1f)!;
+        var card = CardFactory.getSingleton().createCardGameObj(place, Vector3.Zero, null, s)!;
         card.transform.localPosition = Vector3.Zero;
         if (card.GetComponent<CardObjComponent>()?._cardButton is { } own)
             own.enabled = false;
         item._card_obj = card;
 
-        var mask = image(place, "SellMask", Vector2.Zero, new Vector2(2.4f, 3.4f), SoldOutPicture);
+        var mask = image(place, "SellMask", Vector2.Zero, new Vector2(2.4f * s, 3.4f * s), SoldOutPicture);
         var sold = label(mask.gameObject, "Text", Vector2.Zero, new Vector2(2.2f, 0.8f), 0.5f);
         sold.text = LocalizationManager.getLocalizationString("shop_sold_out");
         mask.gameObject.SetActive(false);
         item._sellMask = mask.gameObject;
 
-        var discount = image(place, "Discount", new Vector2(0.82f, 1.55f), new Vector2(0.9f, 0.4f), DiscountPicture);
+        var discount = image(place, "Discount", new Vector2(0.82f * s, 1.55f * s), new Vector2(0.9f, 0.4f), DiscountPicture);
         label(discount.gameObject, "Text", Vector2.Zero, new Vector2(0.9f, 0.4f), 0.26f).text = LocalizationManager.getLocalizationString("shop_discount");
         discount.gameObject.SetActive(false);
         item._discount_obj = discount.gameObject;
 
-        var price = element(place, "ShopPrice", new Vector2(0, -2.05f), new Vector2(2.2f, 0.6f));
+        var price = element(place, "ShopPrice", new Vector2(0, -1.7f * s - 0.35f), new Vector2(2.2f, 0.6f));
         var price_text = label(price, "PriceText", new Vector2(0.25f, 0), new Vector2(1.5f, 0.6f), 0.42f);
         price_text.color = s_ink;
         image(price, "Coin", new Vector2(-0.6f, 0), new Vector2(0.36f, 0.36f), CoinPicture);
         item._shop_price_obj = price;
 
-        var video = element(place, "ShopVideo", new Vector2(0, -2.05f), new Vector2(2.2f, 0.6f));
+        var video = element(place, "ShopVideo", new Vector2(0, -1.7f * s - 0.35f), new Vector2(2.2f, 0.6f));
         label(video, "VideoText", new Vector2(0.25f, 0), new Vector2(1.7f, 0.6f), 0.32f);
         image(video, "VideoIcon", new Vector2(-0.8f, 0), new Vector2(0.32f, 0.32f), VideoIconPicture);
         video.SetActive(false);
         item.m_shop_video_obj = video;
 
-        var desc = label(place, "SellDesc", new Vector2(0, -2.6f), new Vector2(2.4f, 0.4f), 0.2f);
+        var desc = label(place, "SellDesc", new Vector2(0, -1.7f * s - 0.9f), new Vector2(2.4f, 0.4f), 0.2f);
         desc.gameObject.SetActive(false);
         item.m_sell_desc_obj = desc;
         return place;

@@ -49,16 +49,27 @@ public partial class LevelEntryObjComponent : ObjComponentBase
         if (iconSprite is { } sprite)
             sprite.color = Color.white.WithAlpha(0f);
         can_show_tip = false;
+        m_is_locked = false;
         if (tips is { } t)
             t.enabled = false;
     }
 
+    /// <summary>The line a node not open adds to what it is: it cannot be entered yet.</summary>
+    public const string LockedTipKey = "locked_entry_point_tip";
+
+    /// <summary>A node drawn but not open (a row ahead seen through the veil, one off the routes): it says what it is, and that it is not open.</summary>
+    public bool m_is_locked;
+
     public override string[]? getTipsStrings()
     {
-        if (string.IsNullOrEmpty(m_entry_point_tip_name) || !can_show_tip)
+        // an icon not drawn says nothing, though its collider is there
+        if (string.IsNullOrEmpty(m_entry_point_tip_name) || !(can_show_tip || (m_is_locked && iconSprite is { color.a: > 0.01f })))
             return null;
-        return new[] { LocalizationManager.formatSafe(m_entry_point_tip_name, LocalizationManager.getLocalizationString(m_entry_point_tip_name)) };
+        var what = LocalizationManager.formatSafe(m_entry_point_tip_name, LocalizationManager.getLocalizationString(m_entry_point_tip_name));
+        return can_show_tip ? new[] { what } : new[] { what, LocalizationManager.getLocalizationString(LockedTipKey) };
     }
+
+    public override int? tipsState() => HashCode.Combine(can_show_tip, m_is_locked);
 
     /// <summary>One click an icon: a valid entry point goes to the map scene; any later click is ignored.</summary>
     public void onClick(BaseEventData? event_data)
@@ -88,8 +99,12 @@ public partial class LevelEntryObjComponent : ObjComponentBase
             if (iconSprite is { } faint)
                 faint.color = Color.white.WithAlpha(AheadAlpha);
             can_show_tip = false;
+            m_is_locked = true;
+            if (tips is { } t)
+                t.enabled = true;
             return;
         }
+        m_is_locked = false;
         if (!entry_point.isVisiable())
         {
             m_hide_fade = new TranslateManager.AlphaTanslateInfo
@@ -118,7 +133,14 @@ public partial class LevelEntryObjComponent : ObjComponentBase
             can_show_tip = false;
             return;
         }
-        if (!entry_point.isValid() || m_is_valid)
+        if (!entry_point.isValid())
+        {
+            m_is_locked = true;
+            if (tips is { } t)
+                t.enabled = true;
+            return;
+        }
+        if (m_is_valid)
             return;
         m_is_valid = true;
         // a node seen faintly ahead drops in from clear, as one never seen does

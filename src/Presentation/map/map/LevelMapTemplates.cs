@@ -272,6 +272,11 @@ public static class LevelMapTemplates
             caption.bestFit = true;
             caption.minFontSize = 0.14f;
             caption.text = LocalizationManager.getLocalizationString("map_legend_" + name);
+            // the entry's tooltip says what its kind of node is, over the icon or its name; the
+            // names are readouts other tooltips stand clear of
+            caption.raycastTarget = true;
+            StateSceneTipsComponent.Readout.mark(caption.gameObject);
+            LegendEntryTips.mark(entry, "map_explain_" + name);
             screen._mapExplainDescriptions.Add(new MapExplainDescription
             {
                 _explainType = name,

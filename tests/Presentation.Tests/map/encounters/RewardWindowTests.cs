@@ -88,7 +88,7 @@ public class RewardWindowTests
         reward.m_talent_point = 2;
         reward.m_artifact_candidates.Add(ArtifactBluePrints.m_artifact_common_1007);
         var window = open(map, reward);
-        Assert.Equal(new[] { "Money x 30", "Talent points x 2" }, window.rewardItemList.Take(2).Select(rowText));
+        Assert.Equal(new[] { "Money ×30", "Talent points ×2" }, window.rewardItemList.Take(2).Select(rowText));
         map.sent();
 
         window.rewardItemList[0].ProcessPointerClick(null);

@@ -222,6 +222,11 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(100, EncounterRun.money);
         Assert.True(item(window, 0).m_sellMask!.activeSelf);
         Assert.Equal("0", item(window, 0).priceText!.text);
+        // and so it reads in a shop opened afresh, which never saw it free
+        var again = open(shop);
+        host.Step(2);
+        Assert.True(item(again, 0).m_sellMask!.activeSelf);
+        Assert.Equal("0", item(again, 0).priceText!.text);
     }
 
     [Theory]
