@@ -56,7 +56,7 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Window/ArtifactReward/scroll_", StringComparison.Ordinal), new("reward-scroll", 2, Icons.RewardScroll)),
         (p => p.StartsWith("Pic/UIElements/Icon/", StringComparison.Ordinal) || p.StartsWith("Pic/Artifacts/", StringComparison.Ordinal)
               || p.StartsWith("Pic/HandBookUI/", StringComparison.Ordinal), new("record-icon", 1, Icons.Record)),
-        (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 2, Scenes.Event)),
+        (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 3, Scenes.Event)),
         (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 3, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
         (p => p == "Pic/UI/Title/logo", new("title-logo", 3, Emblems.Logo)),
@@ -72,7 +72,7 @@ public static class ArtRecipes
         (p => Chrome.RoleOf(p) == Chrome.Role.Backdrop, new("ui-backdrop", 2, Chrome.Backdrop)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Glow, new("ui-glow", 1, Chrome.Glow)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Mark, new("ui-mark", 4, Chrome.Mark)),
-        (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 5, Chrome.Panel)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 6, Chrome.Panel)),
     ];
 
     /// <summary>
