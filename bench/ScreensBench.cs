@@ -11,8 +11,9 @@ namespace Quillhaven.Bench;
 /// standing still and a battle played to its end (cards and the monsters' turns playing out), and
 /// the title again as a returning player. The game measures each stretch itself (drawn and skipped
 /// frames, frames a second, draw calls, sprites, the game thread's and the process's processor
-/// time, bytes allocated a frame). The media cache is the bench's own, baked by a first start.
-/// Linux only.
+/// time, bytes allocated a frame). Each run has a folder of its own under the system's temporary
+/// folder (its build, media cache and data), so two runs at once do not meet; it is removed at the
+/// end. Linux only.
 /// </summary>
 public sealed class ScreensBench : IBenchmark
 {
@@ -73,17 +74,25 @@ public sealed class ScreensBench : IBenchmark
             output.WriteLine("skipped: an Xvfb and Mesa, Linux only");
             return;
         }
-        string root = Path.Combine(Path.GetTempPath(), "quillhaven-screens");
-        string game = BuildWalkingGame(root);
-        string cache = Path.Combine(root, "cache");
-        using var xvfb = IdleBench.StartXvfb(out string display, "1280x720x24");
-        // a start of some seconds first: it bakes the bench's cache when it is new and stamps it
-        // again after the code changed, so the measured walk is a warm start's
-        WarmUp(display, game, cache, Path.Combine(root, "warm"));
-        foreach (var line in WalkOnce(display, game, cache, Path.Combine(root, "walk"))) output.WriteLine(line);
+        string root = Path.Combine(Path.GetTempPath(), "quillhaven-screens-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string game = BuildWalkingGame(root);
+            string cache = Path.Combine(root, "cache");
+            using var xvfb = IdleBench.StartXvfb(out string display, "1280x720x24");
+            // starts of some seconds first: the first bakes the bench's new cache, and one that finds
+            // it as its last census left it shows the measured walk will be a warm start's
+            for (int warm = 0; warm < 3 && !WarmUp(display, game, cache, Path.Combine(root, "warm")); warm++) { }
+            foreach (var line in WalkOnce(display, game, cache, Path.Combine(root, "walk"))) output.WriteLine(line);
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
-    private static void WarmUp(string display, string game, string cache, string data)
+    // whether the start found every picture already drawn
+    private static bool WarmUp(string display, string game, string cache, string data)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { game, "--frames", "1200" }) start.ArgumentList.Add(a);
@@ -91,14 +100,23 @@ public sealed class ScreensBench : IBenchmark
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["XDG_DATA_HOME"] = data;
         start.Environment["XDG_CACHE_HOME"] = cache;
+        start.Environment["QUILLHAVEN_LOG_TIMES"] = "1";
         using var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        bool warm = false;
+        void Read(string? line)
+        {
+            if (line is not null && line.Contains(WarmCache, StringComparison.Ordinal)) warm = true;
+        }
+        process.OutputDataReceived += (_, e) => Read(e.Data);
+        process.ErrorDataReceived += (_, e) => Read(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         if (!process.WaitForExit(TimeSpan.FromMinutes(3))) process.Kill(entireProcessTree: true);
         process.WaitForExit();
+        return Volatile.Read(ref warm);
     }
+
+    private const string WarmCache = "The records' pictures: the cache is as its last census left it";
 
     private static List<string> WalkOnce(string display, string game, string cache, string folder)
     {

@@ -55,11 +55,14 @@ internal static class ContactSheets
         LocalizationManager.changeLanguage(Language.English);
         GameScenes.register();
         var census = PictureCensus.All(withRecords: true);
-        var needs = paths.Select(p => census.TryGetValue(p, out var n) ? n : null).OfType<PictureNeed>().ToList();
+        // a path, or "family:name" for every picture of that name in that family of the motif table (an upgrade's too)
+        var needs = paths.SelectMany(p => census.TryGetValue(p, out var n) ? [n]
+            : p.Split(':', 2) is [var family, var name] ? census.Values.Where(c => MotifTable.FamilyOf(c) == family && MotifTable.NameOf(c) == name).OrderBy(c => c.path, StringComparer.Ordinal)
+            : Enumerable.Empty<PictureNeed>()).DistinctBy(n => n.path).ToList();
         var drawn = needs.Select(n => shownAt > 0 ? Shrunk(PictureBaker.Draw(n), shownAt) : PictureBaker.Draw(n)).ToArray();
         Sheet(Path.GetFullPath(file), Path.GetFileNameWithoutExtension(file), needs.Select((n, i) => (n, i)).ToList(), drawn, needs.Any(IsFigure) ? 2 : 1);
         Console.WriteLine($"{needs.Count} of {paths.Count} pictures written to {file}");
-        return needs.Count == paths.Count ? 0 : 1;
+        return needs.Count >= paths.Count ? 0 : 1;
     }
 
     // a picture as the screen shows it small (the page then enlarges those pixels)

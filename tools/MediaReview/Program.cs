@@ -8,7 +8,8 @@ using Quillhaven.Media.Sound;
 //   MediaReview sound <folder>   every clip as WAV, one listening reel and its index
 //   MediaReview pic <folder>     one labelled contact sheet per picture family, and an index
 //   MediaReview sil <file> name…  the named silhouettes on one labelled page, to choose motifs by eye
-//   MediaReview picked <file> [--shown-at N] path…  only these pictures of the census, on one labelled page (shrunk to N px first)
+//   MediaReview picked <file> [--shown-at N] path…  only these pictures of the census, on one labelled page (shrunk to N px first);
+//     a "family:name" in place of a path picks every picture of that name (buff:Vanish, card:Karma)
 const string Usage = "usage: MediaReview sound <folder> | MediaReview pic <folder> | MediaReview sil <file.png> <name>... | MediaReview picked <file.png> <path>...";
 if (args.Length >= 3 && args[0] == "picked")
     return args.Length >= 5 && args[2] == "--shown-at" && int.TryParse(args[3], out int side)

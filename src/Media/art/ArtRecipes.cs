@@ -28,7 +28,7 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Cards/", StringComparison.Ordinal), new("card-picture", 3, CardPictures.Draw)),
         (p => p.StartsWith("Pic/Battle/Background/", StringComparison.Ordinal) || p.StartsWith("Pic/Map/Background", StringComparison.Ordinal), new("backdrop", 4, Backdrops.Draw)),
         (p => p == "Pic/Buff/buff_uplevel_mark", new("upgrade-mark", 1, CardParts.UpgradeMark)),
-        (p => p.StartsWith("Pic/Buff/", StringComparison.Ordinal), new("buff-icon", 1, Icons.Buff)),
+        (p => p.StartsWith("Pic/Buff/", StringComparison.Ordinal), new("buff-icon", 2, Icons.Buff)),
         (p => p.StartsWith("Pic/UI/Numbers/", StringComparison.Ordinal), new("digits", 1, Digits.Draw)),
         (p => p.StartsWith("Pic/Effect/", StringComparison.Ordinal) || p.StartsWith("Pic/Effects/", StringComparison.Ordinal), new("effect-sprite", 3, Effects.Draw)),
         (p => p.StartsWith("Pic/Behavior/", StringComparison.Ordinal), new("intent-icon", 2, Icons.Intent)),
@@ -56,22 +56,23 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Window/ArtifactReward/scroll_", StringComparison.Ordinal), new("reward-scroll", 2, Icons.RewardScroll)),
         (p => p.StartsWith("Pic/UIElements/Icon/", StringComparison.Ordinal) || p.StartsWith("Pic/Artifacts/", StringComparison.Ordinal)
               || p.StartsWith("Pic/HandBookUI/", StringComparison.Ordinal), new("record-icon", 1, Icons.Record)),
-        (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 2, Scenes.Event)),
+        (p => p.StartsWith("Pic/Encounters/", StringComparison.Ordinal), new("event-scene", 3, Scenes.Event)),
         (p => p.StartsWith("Pic/LevelEntries/", StringComparison.Ordinal), new("entry-icon", 3, Icons.Entry)),
         (p => p.StartsWith("Pic/Cursor/", StringComparison.Ordinal), new("cursor", 1, Icons.Cursor)),
-        (p => p == "Pic/UI/Title/logo", new("title-logo", 1, Emblems.Logo)),
+        (p => p == "Pic/UI/Title/logo", new("title-logo", 3, Emblems.Logo)),
         (p => p == "Pic/UI/Title/key_art", new("title-key-art", 4, KeyArt.Title)),
         (p => p.StartsWith("Pic/UI/Title/mist_", StringComparison.Ordinal), new("title-mist", 1, KeyArt.Mist)),
         (p => System.Text.RegularExpressions.Regex.IsMatch(p, @"^Pic/UI/Difficulty/act_\d_(un)?reached$"), new("act-picture", 1, KeyArt.Act)),
         (p => p is "Pic/UI/End/win_seal" or "Pic/UI/End/lose_seal", new("end-seal", 2, KeyArt.Seal)),
         (p => p.StartsWith("Pic/UI/Difficulty/icon_", StringComparison.Ordinal), new("difficulty-icon", 1, Emblems.Difficulty)),
+        (p => p is "Pic/UI/Battle/pile_draw_icon" or "Pic/UI/Battle/pile_discard_icon" or "Pic/UI/Battle/pile_exhaust_icon", new("pile-icon", 1, Piles.Icon)),
         // the windows' own parts, by the words of their names
         (p => Chrome.RoleOf(p) == Chrome.Role.Button, new("ui-button", 3, Chrome.Button)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Tab, new("ui-tab", 2, Chrome.Tab)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Backdrop, new("ui-backdrop", 2, Chrome.Backdrop)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Glow, new("ui-glow", 1, Chrome.Glow)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Mark, new("ui-mark", 4, Chrome.Mark)),
-        (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 5, Chrome.Panel)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 6, Chrome.Panel)),
     ];
 
     /// <summary>
@@ -92,7 +93,7 @@ public static class ArtRecipes
 
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
     public static bool OwnsSize(PictureNeed need) => (IsChrome(need) && (Chrome.IsLatePart(need.path) || (need.width <= 16 && need.height <= 16)))
-        || For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll" or "title-logo" or "difficulty-icon"
+        || For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll" or "title-logo" or "difficulty-icon" or "pile-icon"
         or "title-key-art" or "title-mist" or "act-picture" or "end-seal"
         or "bestiary-frame" or "bestiary-name-plate" or "bestiary-body" or "talent-select-ring" or "growup-ring"
         || need.path.StartsWith("Pic/UI/GrowUp/hero_", StringComparison.Ordinal);
@@ -139,6 +140,8 @@ public static class ArtRecipes
         // the title lays its logo out 900 × 200
         "title-logo" => (900, 200),
         "difficulty-icon" => (128, 128),
+        // the battle lays a pile's sign out about 40 px across at 1280 x 720
+        "pile-icon" => (96, 96),
         // the title's scene fills the window; its mist bands are as wide
         "title-key-art" => (1280, 720),
         "title-mist" => (1280, 200),

@@ -76,6 +76,21 @@ public static class Glyphs
         ["fire_camp"] = "M50 8 Q64 30 62 46 Q76 34 74 22 Q92 46 78 66 L22 66 Q8 46 26 28 Q26 42 36 46 Q32 26 50 8 Z M8 78 L92 90 L88 96 L4 84 Z M92 78 L8 90 L12 96 L96 84 Z",
         ["hammer"] = "M14 14 L58 14 L58 40 L14 40 Z M30 40 L42 40 L42 96 L30 96 Z",
         ["question"] = "M26 32 Q26 8 50 8 Q76 8 76 32 Q76 48 58 56 L58 68 L42 68 L42 48 Q60 42 60 32 Q60 22 50 22 Q40 22 40 32 Z M42 76 L58 76 L58 92 L42 92 Z",
+        // the kit's own drawings of things of the setting the set has no silhouette for
+        // a temple bell (bonsho): its hanging loop, bands and rows of knobs, the log that strikes it
+        ["temple-bell"] = "M42 4 L58 4 L58 14 L42 14 Z M28 18 Q50 12 72 18 L74 80 Q76 88 82 90 L18 90 Q24 88 26 80 Z M32 24 L40 24 L40 30 L32 30 Z M46 24 L54 24 L54 30 L46 30 Z M60 24 L68 24 L68 30 L60 30 Z M32 36 L40 36 L40 42 L32 42 Z M46 36 L54 36 L54 42 L46 42 Z M60 36 L68 36 L68 42 L60 42 Z M28 54 L72 54 L72 59 L28 59 Z M46 66 A5 5 0 1 1 45.9 66 Z M2 60 L16 60 L16 68 L2 68 Z",
+        // two go stones, lens-shaped, seen from the side
+        ["go-stones"] = "M8 70 A32 18 0 1 0 72 70 A32 18 0 1 0 8 70 Z M42 30 A25 14 0 1 0 92 30 A25 14 0 1 0 42 30 Z",
+        // a tea bowl (chawan) on its foot ring, a glaze band below the rim, steam above
+        ["chawan"] = "M8 34 L92 34 Q90 72 66 82 L63 82 L65 92 L35 92 L37 82 L34 82 Q10 72 8 34 Z M14 41 Q50 49 86 41 L85 46 Q50 54 15 46 Z M38 4 Q32 12 38 18 Q44 24 38 28 L42 28 Q48 22 42 16 Q36 10 42 4 Z M58 4 Q52 12 58 18 Q64 24 58 28 L62 28 Q68 22 62 16 Q56 10 62 4 Z",
+        // a seal (hanko) standing on the square it stamps
+        ["hanko"] = "M38 6 Q50 0 62 6 Q66 12 60 18 L62 22 L62 68 L38 68 L38 22 L40 18 Q34 12 38 6 Z M16 74 L84 74 L84 96 L16 96 Z M23 80 L77 80 L77 90 L23 90 Z",
+        // a seal's square impression, its characters left in the paper
+        ["seal-mark"] = "M8 8 L92 8 L92 92 L8 92 Z M17 17 L83 17 L83 83 L17 83 Z M27 27 L73 27 L73 35 L27 35 Z M46 35 L54 35 L54 48 L46 48 Z M27 48 L73 48 L73 55 L27 55 Z M46 55 L54 55 L54 73 L46 73 Z M27 63 L40 63 L40 73 L27 73 Z M60 63 L73 63 L73 73 L60 73 Z",
+        // a pair of straw sandals (zori) from above, their thongs
+        ["zori"] = "M22 12 Q38 8 40 28 L40 80 Q38 96 26 94 Q12 92 12 78 L12 30 Q12 14 22 12 Z M23 18 L31 18 L41 48 L35 50 L27 30 L19 50 L13 48 Z M70 4 Q86 0 88 20 L88 72 Q86 88 74 86 Q60 84 60 70 L60 22 Q60 6 70 4 Z M71 10 L79 10 L89 40 L83 42 L75 22 L67 42 L61 40 Z",
+        // a castle's curved stone base (ishigaki) under a turret and its roofs
+        ["castle-wall"] = "M4 94 Q18 80 22 52 L78 52 Q82 80 96 94 Z M26 62 L74 62 L74 65 L26 65 Z M22 74 L78 74 L78 77 L22 77 Z M16 85 L84 85 L84 88 L16 88 Z M30 32 L70 32 L70 52 L30 52 Z M38 38 L46 38 L46 46 L38 46 Z M54 38 L62 38 L62 46 L54 46 Z M14 32 Q32 28 38 16 L62 16 Q68 28 86 32 Z M36 16 Q44 12 46 4 L54 4 Q56 12 64 16 Z",
     };
 
     /// <summary>
@@ -104,6 +119,12 @@ public static class Glyphs
     };
 
     public static IReadOnlyCollection<string> Names => s_svg.Keys;
+
+    /// <summary>The kit's own drawings a motif row may name where the set has no silhouette of the thing.</summary>
+    public static readonly IReadOnlySet<string> KitDrawings = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "temple-bell", "go-stones", "chawan", "hanko", "seal-mark", "zori", "castle-wall",
+    };
 
     /// <summary>Whether the name is a glyph of the kit or a silhouette of the set.</summary>
     public static bool Has(string name) => s_svg.ContainsKey(name) || Silhouettes.Has(name);

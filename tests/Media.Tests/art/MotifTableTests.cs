@@ -85,7 +85,9 @@ public sealed class MotifTableTests(BakedCensus baked)
         {
             foreach (var s in row.motif.Where(m => m != MotifTable.Empty).Where((m, i) => row.family != "creature" || (i >= 3 && !Bodies.Props.Contains(m))))
             {
-                if (!Silhouettes.Has(s)) wrong.Add($"{row.family} '{row.name}': '{s}' is not in the set");
+                // the kit's own drawings of things the set lacks (a temple bell, a hanko) stand in its place
+                if (Glyphs.KitDrawings.Contains(s)) { if (!Glyphs.Names.Contains(s) || Silhouettes.Has(s)) wrong.Add($"{row.family} '{row.name}': '{s}' is no drawing of the kit's own"); }
+                else if (!Silhouettes.Has(s)) wrong.Add($"{row.family} '{row.name}': '{s}' is not in the set");
                 // a kit glyph of the same name must not stand in for the set's silhouette
                 else if (Glyphs.SilhouetteOf(s) != s) wrong.Add($"{row.family} '{row.name}': '{s}' would be drawn as '{Glyphs.SilhouetteOf(s)}'");
                 if (s_keptOut.Contains(s)) wrong.Add($"{row.family} '{row.name}': '{s}' is kept out of the setting");

@@ -263,6 +263,52 @@ public sealed class SharedPartLookTests
             Assert.True(phases[i] > phases[i - 1] + 40, "the moon waxes: " + string.Join(",", phases));
     }
 
+    // the mean ink of a picture's opaque pixels
+    private static (double red, double green, double blue) meanInk(SKBitmap b)
+    {
+        double r = 0, g = 0, bl = 0; int n = 0;
+        for (int y = 0; y < b.Height; y++)
+            for (int x = 0; x < b.Width; x++)
+                if (b.GetPixel(x, y) is { Alpha: > 200 } c) { r += c.Red; g += c.Green; bl += c.Blue; n++; }
+        return n == 0 ? (0, 0, 0) : (r / n, g / n, bl / n);
+    }
+
+    [Fact]
+    public void The_three_pile_signs_are_drawn_and_told_apart_by_their_ink()
+    {
+        using var draw = SKBitmap.Decode(PictureBaker.Draw(PictureCensus.FromPath("Pic/UI/Battle/pile_draw_icon")!));
+        using var discard = SKBitmap.Decode(PictureBaker.Draw(PictureCensus.FromPath("Pic/UI/Battle/pile_discard_icon")!));
+        using var exhaust = SKBitmap.Decode(PictureBaker.Draw(PictureCensus.FromPath("Pic/UI/Battle/pile_exhaust_icon")!));
+        // the draw pile's backs are indigo, the discarded card pale paper, the exhausted one in flames
+        var (dr, dg, db) = meanInk(draw);
+        var (pr, pg, pb) = meanInk(discard);
+        var (er, _, eb) = meanInk(exhaust);
+        Assert.True(db > dr + 5 && db > eb + 20, $"draw pile {dr:F0}/{db:F0}");
+        Assert.True(pr + pg + pb > dr + dg + db + 150, $"discard pile {pr:F0},{pg:F0},{pb:F0}");
+        Assert.True(er > eb + 60, $"exhaust pile {er:F0}/{eb:F0}");
+        // and each stands on a clear ground, a sign over the pile's button, not a filled square
+        foreach (var b in new[] { draw, discard, exhaust })
+            Assert.True(b.GetPixel(1, 1).Alpha < 40 && b.GetPixel(b.Width - 2, 1).Alpha < 40);
+    }
+
+    [Fact]
+    public void A_shikigamis_four_pictures_differ_by_tier_with_more_beads_at_each()
+    {
+        int gold(string path)
+        {
+            var need = new PictureNeed(path, 64, 64, NeedSource.Record, new Dictionary<string, string> { ["m_type"] = "shikigami", ["name"] = "Fox Spirit" });
+            using var b = SKBitmap.Decode(PictureBaker.Draw(need));
+            int n = 0;
+            for (int y = b.Height * 3 / 4; y < b.Height; y++)
+                for (int x = 0; x < b.Width; x++)
+                    if (b.GetPixel(x, y) is { Alpha: > 200 } c && c.Red > 200 && c.Green > 160 && c.Blue < 150) n++;
+            return n;
+        }
+        var tiers = new[] { "", "_0", "_1", "_2" }.Select(t => gold("Pic/Buff/buff_shikigami_0001" + t)).ToArray();
+        for (int i = 1; i < tiers.Length; i++)
+            Assert.True(tiers[i] > tiers[i - 1] + 5, "gold along the foot by tier: " + string.Join(",", tiers));
+    }
+
     // how many dark pixels the outline spans, entering the token from the left at mid height
     private static int inkRun(SKBitmap b)
     {

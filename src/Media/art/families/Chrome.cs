@@ -294,6 +294,7 @@ public static class Chrome
         Rim(p, r, body, radius, Math.Max(0, radius - e), rim, 0.35f);
         using (var fill = Painter.Solid(ink)) p.canvas.DrawRoundRect(body, Math.Max(0, radius - e), Math.Max(0, radius - e), fill);
         if (min < 40) return;
+        if (pieces) Ground(p, need, body, ink, rim, Math.Max(0, radius - e), e);
         // the grain of the wood or the fibres of the paper, faint over the body
         bool light = 0.2126f * ink.Red + 0.7152f * ink.Green + 0.0722f * ink.Blue > 150;
         // within the middle, which stretches both ways: specks in an edge would smear along it
@@ -312,6 +313,38 @@ public static class Chrome
                 p.Shape(corner, Lighter(rim, 0.15f), Math.Max(0.8f, e * 0.25f));
             }
         }
+    }
+
+    // a window's ground, not one flat ink: lit from the top, in shade at the foot, the band the
+    // texts sit in (the middle) left in the window's own ink; a window's panel has a lacquer header
+    // across its top under a fine gold line. All of it runs top to bottom, so it stretches with the slice.
+    private static void Ground(Painter p, PictureNeed need, SKRect body, SKColor ink, SKColor rim, float radius, float e)
+    {
+        bool light = 0.2126f * ink.Red + 0.7152f * ink.Green + 0.0722f * ink.Blue > 150;
+        using (var shade = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, body.Top), new SKPoint(0, body.Bottom),
+                [Lighter(ink, light ? 0.18f : 0.09f).WithAlpha(ink.Alpha), ink, ink, Darker(ink, light ? 0.12f : 0.3f).WithAlpha(ink.Alpha)],
+                [0f, 0.42f, 0.72f, 1f], SKShaderTileMode.Clamp),
+        })
+            p.canvas.DrawRoundRect(body, radius, radius, shade);
+        string leaf = need.leaf;
+        bool window = leaf.Contains("panel", StringComparison.Ordinal) || leaf.Contains("popup", StringComparison.Ordinal) || leaf.Contains("board", StringComparison.Ordinal);
+        if (!window || light) return;
+        float band = body.Height * 0.155f;
+        p.canvas.Save();
+        p.canvas.ClipRoundRect(new SKRoundRect(body, radius, radius), antialias: true);
+        using (var header = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, body.Top), new SKPoint(0, body.Top + band),
+                [Mix(ink, Night, 0.6f), Darker(Mix(ink, Night, 0.5f), 0.25f)], null, SKShaderTileMode.Clamp),
+        })
+            p.canvas.DrawRect(new SKRect(body.Left, body.Top, body.Right, body.Top + band), header);
+        p.canvas.Restore();
+        using var line = Painter.Line(Mix(rim, GoldLight, 0.35f).WithAlpha(170), Math.Max(1f, e * 0.45f));
+        p.canvas.DrawLine(body.Left + e * 2.2f, body.Top + band, body.Right - e * 2.2f, body.Top + band, line);
     }
 
     public static void Backdrop(Painter p, PictureNeed need)

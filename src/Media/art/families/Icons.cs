@@ -47,6 +47,22 @@ public static class Icons
         }
         p.Glyph(glyph, new SKRect(cx - g / 2, cy - g / 2, cx + g / 2, cy + g / 2), Lighter(idea, 0.1f), s * 0.75f);
         p.canvas.Restore();
+        if (pose >= 0 && type is "shikigami" or "shikigami2") TierMarks(p, pose + 1, cx, cy, r, rim);
+    }
+
+    // a shikigami's pose is its tier: one to three gold beads along the foot, and the ground's
+    // rim brighter at each, so the four pictures of one spirit tell apart at battle size
+    private static void TierMarks(Painter p, int tier, float cx, float cy, float r, SKColor rim)
+    {
+        float s = p.stroke, bead = r * 0.17f, y = cy + r * 0.7f;
+        using (var ground = BuffGround("shikigami", cx, cy, r))
+            p.Outline(ground, Mix(rim, GoldLight, 0.3f * tier), s * (0.5f + 0.25f * tier));
+        for (int i = 0; i < tier; i++)
+        {
+            float x = cx + (i - (tier - 1) / 2f) * bead * 2.3f;
+            using var dot = Painter.Circle(x, y, bead);
+            p.Shape(dot, GoldLight, s * 0.6f, round: true);
+        }
     }
 
     /// <summary>The ground of a buff icon, its outline the buff's kind.</summary>
