@@ -38,6 +38,8 @@ public sealed class SceneStandIn
     /// <summary>Runs when a card is shown, before the scene ends the show.</summary>
     public Action<Battlefield.PlayerInstance.CardShowerInfo>? AnswerShow;
     public int ContinuesSent;
+    /// <summary>The ruler is unpaced (<see cref="BattlefieldRuler.m_unpaced"/>): nothing waits for a Continue, so none is sent.</summary>
+    public bool Unpaced;
     public bool Exited;
     /// <summary>Shown every event as the scene takes it, before it answers (a digest of the battle, say).</summary>
     public Action<Battlefield.Event>? Seen;
@@ -56,6 +58,19 @@ public sealed class SceneStandIn
         m_ruler = ruler;
         m_distributor.m_pending_evnets.EnsureCapacity(BusiestFrame);
         ruler.m_battlefield.m_event_broker.addDistributor(m_distributor);
+    }
+
+    /// <summary>
+    /// Takes only the kinds of event the scene answers (a move, a prompt, the end; the Continue when paced): the battle then
+    /// numbers the others without making them. For a scene that neither keeps (<see cref="Record"/>) nor shows (<see cref="Seen"/>) events.
+    /// </summary>
+    public void hearOnlyWhatItAnswers()
+    {
+        // the prompts and the end are made whoever listens: of the kinds asked about first, only these are answered
+        var kinds = new List<int> { BattleEvents.OnPlayableBegin.Kind };
+        if (!Unpaced)
+            kinds.Add(BattleEvents.OnBattleResolveEnd.Kind);
+        m_ruler.m_battlefield.m_event_broker.hearOnly(m_distributor, kinds);
     }
 
     /// <summary>Moves by the simple policy whenever no policy is set.</summary>
@@ -132,7 +147,8 @@ public sealed class SceneStandIn
             switch (evt)
             {
                 case BattleEvents.OnBattleResolveEnd:
-                    m_continues_owed++;
+                    if (!Unpaced)
+                        m_continues_owed++;
                     break;
                 case BattleEvents.OnPlayableBegin:
                     m_playable = true;
