@@ -84,6 +84,15 @@ public partial class Battlefield
 
             public override bool MoveNext()
             {
+                bool more = step();
+                // unpaced, a resolution over within its first step is not waited on: the attack goes on at once
+                while (more && m_current is WaitSubCoroutine { current: null } && m_battlefield is { m_unpaced: true })
+                    more = step();
+                return more;
+            }
+
+            private bool step()
+            {
                 switch (m_step)
                 {
                     case Step.Begin:

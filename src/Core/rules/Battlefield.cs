@@ -27,6 +27,8 @@ public partial class Battlefield
 
     /// <summary>The run and profile around the battle; null for a battle played on its own.</summary>
     public readonly IBattleRunLink? m_run;
+    /// <summary>The battle is played unpaced (set by its ruler, see <see cref="BattlefieldRuler.m_unpaced"/>): nothing waits between its steps.</summary>
+    public bool m_unpaced;
 
     public Battlefield(IBattleRunLink? run = null)
     {

@@ -213,6 +213,7 @@ public partial class BattlefieldRuler
     private IEnumerator<CustomWait?> battleRoutine()
     {
         m_received_message = null;
+        m_battlefield.m_unpaced = m_unpaced;
         var player = m_player_instance!;
         var enemy = m_enemy_instance!;
         m_battlefield.m_players.EnsureCapacity(m_battlefield.m_players.Count + 2);
@@ -392,7 +393,10 @@ public partial class BattlefieldRuler
             for (int i = 0; i < acting.Count; i++)
             {
                 // each creature gets its own target array: hooks may rewrite it, and published events keep it
-                yield return routineWait(acting[i].attackAgain(new Battlefield.Permanent[] { player.m_hero! }));
+                var attack = routineWait(acting[i].attackAgain(new Battlefield.Permanent[] { player.m_hero! }));
+                // unpaced, an attack over within its first step is not waited on
+                if (!m_unpaced || attack.current != null)
+                    yield return attack;
                 if (unlessWon(resolutionWait()) is { } paced14) yield return paced14;
                 if (checkWinner())
                     goto battle_end;
