@@ -6,8 +6,8 @@ namespace Quillhaven.Core.Tests.rules.Harness;
 
 /// <summary>
 /// Stands in for the battle scene: replays the battle's events once per frame, answers one Continue per
-/// frame for each OnBattleResolveEnd, asks a policy for the player's move at each OnPlayableBegin,
-/// answers prompts through optional callbacks and confirms the end screen.
+/// frame for each OnBattleResolveEnd (none when <see cref="Unpaced"/>), asks a policy for the player's move at
+/// each OnPlayableBegin, answers prompts through optional callbacks and confirms the end screen.
 /// </summary>
 public sealed class SceneStandIn
 {
