@@ -24,6 +24,7 @@ public sealed class SceneStandIn
     // can move again, and the scene sends only to its own ruler
     private readonly Message.PlayCardFromHand m_play = new();
     private int m_continues_owed;
+    private bool m_hears_only_answers;
     private bool m_playable;
 
     public readonly List<Battlefield.Event> Events = new();
@@ -56,7 +57,6 @@ public sealed class SceneStandIn
     public SceneStandIn(BattlefieldRuler ruler)
     {
         m_ruler = ruler;
-        m_distributor.m_pending_evnets.EnsureCapacity(BusiestFrame);
         ruler.m_battlefield.m_event_broker.addDistributor(m_distributor);
     }
 
@@ -71,6 +71,7 @@ public sealed class SceneStandIn
         if (!Unpaced)
             kinds.Add(BattleEvents.OnBattleResolveEnd.Kind);
         m_ruler.m_battlefield.m_event_broker.hearOnly(m_distributor, kinds);
+        m_hears_only_answers = true;
     }
 
     /// <summary>Moves by the simple policy whenever no policy is set.</summary>
@@ -81,6 +82,9 @@ public sealed class SceneStandIn
     /// <summary>What the battle scene sends at its first frame.</summary>
     public void enter()
     {
+        // a scene that hears only what it answers holds one or two events at once
+        if (!m_hears_only_answers)
+            m_distributor.m_pending_evnets.EnsureCapacity(BusiestFrame);
         send(s_player_enter);
         send(s_enemy_enter);
         send(s_start_battle);
