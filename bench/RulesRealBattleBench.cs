@@ -8,7 +8,8 @@ namespace Quillhaven.Bench;
 /// <summary>
 /// Real battles, headless and seeded whole: the five playable heroes with their careers' starting decks against the
 /// catalogue's numbered battles, played by the simple policy (first playable card, else end the turn) with a stand-in
-/// scene answering one Continue a frame. Seed s of a set of n battles plays hero s / n % 5 against its (s % n)-th.
+/// scene, unpaced and hearing only the events it answers unless it digests them (<see cref="RealBattles.run"/>); "rules-real-list"
+/// lists each battle's result to check a change battle by battle. Seed s of a set of n battles plays hero s / n % 5 against its (s % n)-th.
 /// <list type="number">
 /// <item>Act one's common battles on one thread: battles a second with set-up and without, time and bytes allocated
 /// per battle after set-up and per round (a round: the hero's turn and the enemies').</item>

@@ -40,7 +40,8 @@ public partial class Battlefield
         m_current_turn_index = turn_index;
         var args = (player, turn_index);
         broadcast<(PlayerInstance player, uint turn), OnTurnBeginCall>(Slot.OnBattleTurnBegin, ref args);
-        m_event_broker.publishEvent(Events.OnTurnBegin.of(m_event_broker, m_player: player));
+        if (Events.OnTurnBegin.listened(m_event_broker))
+            m_event_broker.publishEvent(Events.OnTurnBegin.of(m_event_broker, m_player: player));
     }
 
     private struct OnTurnBeginCall : IPermanentCall<(PlayerInstance player, uint turn)>
@@ -201,7 +202,10 @@ public partial class Battlefield
     {
         var args = (source, target, state_name, state_before, state_after);
         broadcast<(Permanent? s, Permanent t, string name, int before, int after), AfterObjectStateChangeCall>(Slot.AfterPermanentStateChanged, ref args, target);
-        m_event_broker.publishEvent(Events.OnStateChange.of(m_event_broker, m_source: source, m_target: target, m_state_name: state_name, m_state_before: state_before, m_state_after: state_after));
+        if (Events.OnStateChange.listened(m_event_broker))
+            m_event_broker.publishEvent(Events.OnStateChange.of(m_event_broker, m_source: source, m_target: target, m_state_name: state_name, m_state_before: state_before, m_state_after: state_after));
+        else
+            Events.OnStateChange.published(target, state_name, state_before, state_after);
     }
 
     private struct AfterObjectStateChangeCall : IPermanentCall<(Permanent? s, Permanent t, string name, int before, int after)>
@@ -214,7 +218,8 @@ public partial class Battlefield
     {
         var args = target;
         broadcast<Permanent, OnPermanentEnterCall>(Slot.OnPermanentEnterBattlefield, ref args);
-        m_event_broker.publishEvent(Events.OnPermanentEnter.of(m_event_broker, m_attached_permanent: target));
+        if (Events.OnPermanentEnter.listened(m_event_broker))
+            m_event_broker.publishEvent(Events.OnPermanentEnter.of(m_event_broker, m_attached_permanent: target));
     }
 
     private struct OnPermanentEnterCall : IPermanentCall<Permanent>
@@ -226,7 +231,8 @@ public partial class Battlefield
     {
         var args = target;
         broadcast<Permanent, OnPermanentLeaveCall>(Slot.OnPermanentLeaveBattlefield, ref args);
-        m_event_broker.publishEvent(Events.OnPermanentLeave.of(m_event_broker, m_dettached_permanent: target, m_target_battlefield: target_battlefield));
+        if (Events.OnPermanentLeave.listened(m_event_broker))
+            m_event_broker.publishEvent(Events.OnPermanentLeave.of(m_event_broker, m_dettached_permanent: target, m_target_battlefield: target_battlefield));
     }
 
     private struct OnPermanentLeaveCall : IPermanentCall<Permanent>
@@ -240,7 +246,8 @@ public partial class Battlefield
         var args = (source, target);
         broadcast<(Permanent? s, Permanent t), OnPermanentCreateCall>(Slot.OnPermanentCreate, ref args, target);
         addResolveClosures(target, target.onPermanentCreate(source, target));
-        m_event_broker.publishEvent(Events.OnPermanentCreated.of(m_event_broker, m_source: source, m_created_permanent: target));
+        if (Events.OnPermanentCreated.listened(m_event_broker))
+            m_event_broker.publishEvent(Events.OnPermanentCreated.of(m_event_broker, m_source: source, m_created_permanent: target));
     }
 
     private struct OnPermanentCreateCall : IPermanentCall<(Permanent? s, Permanent t)>
@@ -266,7 +273,8 @@ public partial class Battlefield
         var args = (source, target, to_destroy);
         broadcast<(Permanent? s, Permanent t, bool destroy), BeforePermanentDestroyCall>(Slot.BeforePermanentDestroy, ref args, target);
         to_destroy = args.to_destroy;
-        m_event_broker.publishEvent(Events.BeforePermanentDestroyed.of(m_event_broker, m_source: source, m_destroyed_permanent: target));
+        if (Events.BeforePermanentDestroyed.listened(m_event_broker))
+            m_event_broker.publishEvent(Events.BeforePermanentDestroyed.of(m_event_broker, m_source: source, m_destroyed_permanent: target));
     }
 
     private struct BeforePermanentDestroyCall : IPermanentCall<(Permanent? s, Permanent t, bool destroy)>
@@ -279,7 +287,8 @@ public partial class Battlefield
     {
         var args = (source, target);
         broadcast<(Permanent? s, Permanent t), AfterPermanentDestroyedCall>(Slot.AfterPermanentDestroyed, ref args, target);
-        m_event_broker.publishEvent(Events.AfterPermanentDestroyed.of(m_event_broker, m_source: source, m_destroyed_permanent: target));
+        if (Events.AfterPermanentDestroyed.listened(m_event_broker))
+            m_event_broker.publishEvent(Events.AfterPermanentDestroyed.of(m_event_broker, m_source: source, m_destroyed_permanent: target));
     }
 
     private struct AfterPermanentDestroyedCall : IPermanentCall<(Permanent? s, Permanent t)>
@@ -395,7 +404,8 @@ public partial class Battlefield
     /// <summary>Published for every requested health loss, before the state-change hooks run.</summary>
     public void onAttack(Permanent? source, Permanent target)
     {
-        m_event_broker.publishEvent(Events.OnAttackEffective.of(m_event_broker, m_source: source, m_target: target));
+        if (Events.OnAttackEffective.listened(m_event_broker))
+            m_event_broker.publishEvent(Events.OnAttackEffective.of(m_event_broker, m_source: source, m_target: target));
     }
 
     /// <summary>Asks every permanent in key order; the first that refuses blocks the play.</summary>

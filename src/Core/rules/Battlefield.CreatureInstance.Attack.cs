@@ -84,6 +84,15 @@ public partial class Battlefield
 
             public override bool MoveNext()
             {
+                bool more = step();
+                // unpaced, a resolution over within its first step is not waited on: the attack goes on at once
+                while (more && m_current is WaitSubCoroutine { current: null } && m_battlefield is { m_unpaced: true })
+                    more = step();
+                return more;
+            }
+
+            private bool step()
+            {
                 switch (m_step)
                 {
                     case Step.Begin:
@@ -124,7 +133,8 @@ public partial class Battlefield
                     intent.getOperationActions(m_targets, out bool playable, out _, out _, 0, out int ap_x_value, out var cost_actions, out var effect_actions);
                     if (!playable)
                         continue;
-                    m_creature.m_owner?.publish(Events.BeforeCreaturePlayBehavior.of(m_creature.m_battlefield?.m_event_broker, m_creature_instance: m_creature, m_targets: m_targets, m_behavior: intent));
+                    if (Events.BeforeCreaturePlayBehavior.listened(m_creature.m_owner?.m_battlefield?.m_event_broker))
+                        m_creature.m_owner?.publish(Events.BeforeCreaturePlayBehavior.of(m_creature.m_battlefield?.m_event_broker, m_creature_instance: m_creature, m_targets: m_targets, m_behavior: intent));
                     battlefield.beforeOperationPlayed(intent, m_targets, ap_x_value, ref cost_actions, ref effect_actions);
                     m_intent = intent;
                     m_battlefield = battlefield;
@@ -147,7 +157,8 @@ public partial class Battlefield
                 result.m_cost_actions = m_cost_actions;
                 result.m_effect_actions = m_effect_actions;
                 result.m_played = m_creature.m_is_alive;
-                result.publishBefore(m_creature.m_owner, Events.BeforePermanentPlay.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: result));
+                if (Events.BeforePermanentPlay.listened(m_creature.m_owner?.m_battlefield?.m_event_broker))
+                    result.publishBefore(m_creature.m_owner, Events.BeforePermanentPlay.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: result));
                 if (!m_creature.m_is_alive)
                     return spend();
                 m_battlefield!.addResolveClosures(intent, m_cost_actions);
@@ -161,7 +172,8 @@ public partial class Battlefield
                 var result = m_result;
                 if (result != null)
                 {
-                    result.publishAfter(m_creature.m_owner, Events.AfterPermanentPlayed.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: result));
+                    if (Events.AfterPermanentPlayed.listened(m_creature.m_owner?.m_battlefield?.m_event_broker))
+                        result.publishAfter(m_creature.m_owner, Events.AfterPermanentPlayed.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: result));
                     // the routine is done with its play; the battlefield uses it again once no event carries it
                     m_battlefield!.playOver(m_play_info!, result);
                     m_play_info = null;
@@ -169,9 +181,11 @@ public partial class Battlefield
                 }
                 else
                 {
-                    m_creature.m_owner?.publish(Events.AfterPermanentPlayed.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: null));
+                    if (Events.AfterPermanentPlayed.listened(m_creature.m_owner?.m_battlefield?.m_event_broker))
+                        m_creature.m_owner?.publish(Events.AfterPermanentPlayed.of(m_creature.m_battlefield?.m_event_broker, m_play_info: m_play_info, m_play_result: null));
                 }
-                m_creature.m_owner?.publish(Events.AfterCreaturePlayBehavior.of(m_creature.m_battlefield?.m_event_broker, m_creature_instance: m_creature, m_targets: m_targets, m_behavior: intent));
+                if (Events.AfterCreaturePlayBehavior.listened(m_creature.m_owner?.m_battlefield?.m_event_broker))
+                    m_creature.m_owner?.publish(Events.AfterCreaturePlayBehavior.of(m_creature.m_battlefield?.m_event_broker, m_creature_instance: m_creature, m_targets: m_targets, m_behavior: intent));
                 intent.doDestroy(m_creature);
                 if (!m_creature.m_is_alive)
                     return done();

@@ -44,6 +44,16 @@ public partial class Battlefield
         private readonly int m_kind = s_kind;
         private readonly Action<Event> m_blank = s_blank;
 
+        /// <summary>The kind's number, for <see cref="EventBroker.hearOnly"/>.</summary>
+        public static int Kind => s_kind;
+
+        /// <summary>
+        /// Whether anybody hears this kind on the broker (a null broker: as if so). When nobody does, the event is numbered as
+        /// though it were published, and the caller makes and publishes none.
+        /// </summary>
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public static bool listened(EventBroker? broker) => broker == null || broker.heardElseCounted(s_kind);
+
         /// <summary>A spare of this kind given back on the broker's thread, or a new one.</summary>
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         protected static T take(EventBroker? broker) => broker?.m_spares.take(s_kind) as T ?? new T();

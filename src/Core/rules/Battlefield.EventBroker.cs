@@ -42,6 +42,42 @@ public partial class Battlefield
             base.publishEvent(evt);
         }
 
+        // by kind, whether the distributor that chose them takes it (see hearOnly); null: every kind is heard
+        private bool[]? m_heard_kinds;
+        private EventDistributor<Event>? m_chosen_by;
+
+        /// <summary>
+        /// The kinds the distributor given takes (by <see cref="Event{T}.Kind"/>): while it is this broker's only distributor
+        /// and the log is off, an event of any other kind that a publisher asks about first (<see cref="Event{T}.listened"/>)
+        /// is numbered but never made. Null takes every kind again. For a headless scene that answers a few kinds and shows none.
+        /// </summary>
+        public void hearOnly(EventDistributor<Event> distributor, IEnumerable<int>? kinds)
+        {
+            if (kinds == null)
+            {
+                m_heard_kinds = null;
+                m_chosen_by = null;
+                return;
+            }
+            var list = kinds.ToList();
+            var heard = new bool[list.Count == 0 ? 0 : list.Max() + 1];
+            foreach (int kind in list)
+                heard[kind] = true;
+            m_heard_kinds = heard;
+            m_chosen_by = distributor;
+        }
+
+        /// <summary>Whether an event of the kind would be heard; when not, numbers it as publishing it would.</summary>
+        internal bool heardElseCounted(int kind)
+        {
+            var heard = m_heard_kinds;
+            if (heard == null || ((uint)kind < (uint)heard.Length && heard[kind]) || !ReferenceEquals(m_only, m_chosen_by) || m_only == null
+                || Log.EnabledIn(m_run))
+                return true;
+            m_event_index += 1;
+            return false;
+        }
+
         /// <summary>
         /// Gives back an event the distributor given took from this broker and keeps no more, for the next events
         /// to reuse; it is reused only when that distributor is this broker's only one and passes events on to

@@ -257,7 +257,8 @@ public partial class Battlefield
             else
                 slots.Add((chosen, creature));
             creature.m_position_index = chosen;
-            publish(Events.OnPermanentPositionChanged.of(m_battlefield?.m_event_broker, m_permanent: creature, m_position_before: before, m_position_after: chosen));
+            if (Events.OnPermanentPositionChanged.listened(m_battlefield?.m_event_broker))
+                publish(Events.OnPermanentPositionChanged.of(m_battlefield?.m_event_broker, m_permanent: creature, m_position_before: before, m_position_after: chosen));
             return chosen;
         }
 

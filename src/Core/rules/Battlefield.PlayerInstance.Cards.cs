@@ -31,8 +31,11 @@ public partial class Battlefield
             if (!moveCardFromRegion(card, from, out uint from_size_after))
                 return;
             moveCardToRegion(card, to, to_index, out uint to_size_after);
-            publish(Events.OnCardMove.of(m_battlefield?.m_event_broker, m_player_instance: this, m_source: source, m_card_instance: card, m_region_from: from, m_region_to: to,
-                m_region_from_size_after: from_size_after, m_region_to_size_after: to_size_after, m_region_index_after: to_index));
+            if (Events.OnCardMove.listened(m_battlefield?.m_event_broker))
+            {
+                publish(Events.OnCardMove.of(m_battlefield?.m_event_broker, m_player_instance: this, m_source: source, m_card_instance: card, m_region_from: from, m_region_to: to,
+                    m_region_from_size_after: from_size_after, m_region_to_size_after: to_size_after, m_region_index_after: to_index));
+            }
             m_battlefield?.onCardChangeRegion(source, card, from, to);
         }
 
@@ -102,7 +105,7 @@ public partial class Battlefield
         public CardInstance? createCard(CardBluePrint card_blue_print)
         {
             var card = createChildPermanent<CardInstance>(this, card_blue_print, 0);
-            if (card != null)
+            if (card != null && Events.OnCardCreated.listened(m_battlefield?.m_event_broker))
                 publish(Events.OnCardCreated.of(m_battlefield?.m_event_broker, m_player_instance: this, m_created_card_instance: card));
             return card;
         }
@@ -150,9 +153,11 @@ public partial class Battlefield
 
         public void shuffleGraveyardToLibrary()
         {
-            publish(Events.BeforeShuffleGraveyardToLib.of(m_battlefield?.m_event_broker, m_player: this));
+            if (Events.BeforeShuffleGraveyardToLib.listened(m_battlefield?.m_event_broker))
+                publish(Events.BeforeShuffleGraveyardToLib.of(m_battlefield?.m_event_broker, m_player: this));
             moveAllToLibrary(m_graveyard, CardRegion.Graveyard);
-            publish(Events.AfterShuffleGraveyardToLib.of(m_battlefield?.m_event_broker, m_player: this));
+            if (Events.AfterShuffleGraveyardToLib.listened(m_battlefield?.m_event_broker))
+                publish(Events.AfterShuffleGraveyardToLib.of(m_battlefield?.m_event_broker, m_player: this));
             shuffleLibrary();
         }
 

@@ -76,7 +76,8 @@ public partial class Battlefield
                 battlefield.beforeOperationPlayed(permanent, result.m_targets, ap_x_value, ref cost_actions, ref effect_actions);
                 result.m_cost_actions = cost_actions;
                 result.m_effect_actions = effect_actions;
-                result.publishBefore(this, Events.BeforePermanentPlay.of(m_battlefield?.m_event_broker, m_play_info: play_info, m_play_result: result));
+                if (Events.BeforePermanentPlay.listened(m_battlefield?.m_event_broker))
+                    result.publishBefore(this, Events.BeforePermanentPlay.of(m_battlefield?.m_event_broker, m_play_info: play_info, m_play_result: result));
                 if (!play_info.m_free_to_play)
                     battlefield.addResolveClosures(permanent, cost_actions);
                 battlefield.beforeOperationResolved(permanent, result.m_targets, ap_x_value, ref cost_actions, ref effect_actions);
@@ -118,7 +119,10 @@ public partial class Battlefield
             if (play_info.m_card_region_from != CardRegion.Hand)
                 return;
             if (result.m_played)
-                publish(Events.AfterCardPlayedFromHand.of(m_battlefield?.m_event_broker, m_player_instance: this, m_card_instance: card));
+            {
+                if (Events.AfterCardPlayedFromHand.listened(m_battlefield?.m_event_broker))
+                    publish(Events.AfterCardPlayedFromHand.of(m_battlefield?.m_event_broker, m_player_instance: this, m_card_instance: card));
+            }
             else
             {
                 // this event is never given back: whoever takes it may keep the result
@@ -132,7 +136,8 @@ public partial class Battlefield
             var permanent = play_info.m_permanent_instance;
             if (result.m_played && permanent != null)
                 m_battlefield?.afterOperationPlayed(permanent, result.m_targets, result.m_ap_x_cost, result.m_cost_actions, result.m_effect_actions);
-            result.publishAfter(this, Events.AfterPermanentPlayed.of(m_battlefield?.m_event_broker, m_play_info: play_info, m_play_result: result));
+            if (Events.AfterPermanentPlayed.listened(m_battlefield?.m_event_broker))
+                result.publishAfter(this, Events.AfterPermanentPlayed.of(m_battlefield?.m_event_broker, m_play_info: play_info, m_play_result: result));
         }
 
         /// <summary>A temporary card keeps its place on the way to Playing, so a refused play can return it.</summary>

@@ -253,10 +253,12 @@ public partial class Battlefield
         private void runAction(in ResolveStackItem.ActionInfo info)
         {
             var battlefield = m_battlefield;
-            battlefield.m_event_broker.publishEvent(Events.BeforeActionResolve.of(battlefield.m_event_broker, m_source: info.m_source, m_action: info.m_action));
+            if (Events.BeforeActionResolve.listened(battlefield.m_event_broker))
+                battlefield.m_event_broker.publishEvent(Events.BeforeActionResolve.of(battlefield.m_event_broker, m_source: info.m_source, m_action: info.m_action));
             info.m_action();
             KeptAnswer.noteRan(info.m_kept);
-            battlefield.m_event_broker.publishEvent(Events.AfterActionResolved.of(battlefield.m_event_broker, m_source: info.m_source, m_action: info.m_action));
+            if (Events.AfterActionResolved.listened(battlefield.m_event_broker))
+                battlefield.m_event_broker.publishEvent(Events.AfterActionResolved.of(battlefield.m_event_broker, m_source: info.m_source, m_action: info.m_action));
             battlefield.checkPendingRemove();
             battlefield.checkPendingAdd();
         }

@@ -27,6 +27,8 @@ public partial class Battlefield
 
     /// <summary>The run and profile around the battle; null for a battle played on its own.</summary>
     public readonly IBattleRunLink? m_run;
+    /// <summary>The battle is played unpaced (set by its ruler, see <see cref="BattlefieldRuler.m_unpaced"/>): nothing waits between its steps.</summary>
+    public bool m_unpaced;
 
     public Battlefield(IBattleRunLink? run = null)
     {
@@ -61,15 +63,15 @@ public partial class Battlefield
     public T createPermanent<T>(PlayerInstance? owner, Permanent? source, Permanent? parent_permanent, PermanentBluePrint? blue_print, int position_index)
         where T : Permanent, new()
     {
-        var permanent = new T
-        {
-            m_battlefield = this,
-            m_owner = owner,
-            m_position_index = position_index,
-            m_parent_permanent = parent_permanent,
-            m_blue_print = blue_print,
-            m_create_turn_index = m_current_turn_index,
-        };
+        // `new T()` of a shared generic goes through the activator; the two kinds made by the hundred are made directly
+        var permanent = typeof(T) == typeof(Permanent) ? (T)(object)new Permanent()
+            : typeof(T) == typeof(CardInstance) ? (T)(object)new CardInstance() : new T();
+        permanent.m_battlefield = this;
+        permanent.m_owner = owner;
+        permanent.m_position_index = position_index;
+        permanent.m_parent_permanent = parent_permanent;
+        permanent.m_blue_print = blue_print;
+        permanent.m_create_turn_index = m_current_turn_index;
         permanent.initialize();
         m_pending_add_permanents.Add(permanent);
         onPermanentCreate(source, permanent);

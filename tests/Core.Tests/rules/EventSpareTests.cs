@@ -109,4 +109,41 @@ public sealed class EventSpareTests
         Assert.Equal(Enumerable.Range(1, kept.Scene.Events.Count).Select(i => (uint)i), kept.Scene.Events.Select(e => e.m_index));
         Assert.Equal(before, string.Join("\n", kept.Scene.Events.Select(e => e.m_index + " " + e.getLogInfo())));
     }
+
+    [Fact]
+    public void a_broker_makes_only_the_kinds_its_one_distributor_hears_and_every_kind_once_another_listens()
+    {
+        var broker = new Battlefield.EventBroker();
+        var scene = new EventDistributor<Battlefield.Event>();
+        broker.addDistributor(scene);
+        broker.hearOnly(scene, new[] { Events.OnPlayableBegin.Kind });
+        bool log_was = Quillhaven.Engine.Log.Enabled;
+        try
+        {
+            Quillhaven.Engine.Log.Enabled = false;
+            // unheard: numbered all the same, never made
+            Assert.False(Events.OnCardMove.listened(broker));
+            Assert.Equal(1u, broker.m_event_index);
+            Assert.True(Events.OnPlayableBegin.listened(broker));
+            broker.publishEvent(Events.OnPlayableBegin.of(broker));
+            Assert.Equal(2u, scene.takeEvent()!.m_index);
+            // the log shows every event, so it is made
+            Quillhaven.Engine.Log.Enabled = true;
+            Assert.True(Events.OnCardMove.listened(broker));
+            Quillhaven.Engine.Log.Enabled = false;
+            // a screen or a recorder joining hears every kind
+            var screen = new EventDistributor<Battlefield.Event>();
+            broker.addDistributor(screen);
+            Assert.True(Events.OnCardMove.listened(broker));
+            broker.removeDistributor(screen);
+            Assert.False(Events.OnCardMove.listened(broker));
+            broker.hearOnly(scene, null);
+            Assert.True(Events.OnCardMove.listened(broker));
+            Assert.Equal(3u, broker.m_event_index);
+        }
+        finally
+        {
+            Quillhaven.Engine.Log.Enabled = log_was;
+        }
+    }
 }

@@ -56,6 +56,27 @@ public sealed class RealBattleReplayTests
     }
 
     [Fact]
+    public void a_battle_unpaced_or_making_only_the_events_it_answers_is_the_paced_battle_but_for_its_frames()
+    {
+        quietly(() =>
+        {
+            var battles = RealBattles.battlesOf(1, BattleBluePrint.Type.common);
+            // every hero against every battle once
+            for (int seed = 0; seed < battles.Count * RealBattles.heroes().Count; seed++)
+            {
+                var (hero, battle) = RealBattles.pick(battles, seed);
+                var paced = RealBattles.play(hero, battle, seed, digest: true, paced: true);
+                var unpaced = RealBattles.play(hero, battle, seed, digest: true);
+                var unheard = RealBattles.play(hero, battle, seed, digest: false);
+                Assert.Equal(paced with { frames = 0 }, unpaced with { frames = 0 });
+                Assert.Equal(paced with { frames = 0, digest = 0 }, unheard with { frames = 0 });
+                Assert.True(unpaced.frames < paced.frames, $"seed {seed}: {unpaced.frames} frames unpaced, {paced.frames} paced");
+            }
+            return 0;
+        });
+    }
+
+    [Fact]
     public void act_one_battles_on_eight_threads_give_what_one_thread_gives_battle_by_battle()
     {
         const int Count = 19 * 5 * 2;

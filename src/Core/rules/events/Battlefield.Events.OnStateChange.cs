@@ -29,12 +29,15 @@ public partial class Battlefield
             /// Damage dealt to anything but a hero counts for the damage daily task: a real loss only
             /// (a heal is no damage), heroes told by their blueprint kind.
             /// </summary>
-            internal void onPublish()
+            internal void onPublish() => published(m_target, m_state_name, m_state_before, m_state_after);
+
+            /// <summary>What publishing such an event does, whether or not anybody hears it.</summary>
+            internal static void published(Permanent? target, string state_name, int state_before, int state_after)
             {
-                int lost = m_state_before - m_state_after;
+                int lost = state_before - state_after;
                 // the loss first: it is the cheapest test, and none of the three has a side effect
-                if (lost > 0 && m_state_name == StateNames.HealthPoint && m_target?.m_blue_print is not HeroBluePrint)
-                    m_target?.m_battlefield?.m_run?.onDamageDealt(lost);
+                if (lost > 0 && state_name == StateNames.HealthPoint && target?.m_blue_print is not HeroBluePrint)
+                    target?.m_battlefield?.m_run?.onDamageDealt(lost);
             }
 
             protected override string logTail => nameOf(m_source) + " changes " + nameOf(m_target) + " " + m_state_name + ": " + m_state_before + " to " + m_state_after;

@@ -34,7 +34,7 @@ public partial class BattlefieldRuler
     /// A paced resolution, its first step run now. One that finds nothing to resolve, or resolves all within that step, is
     /// over but for the scene's Continue: the Continue wait itself is waited on then, with no routine around it.
     /// </summary>
-    private CustomWait resolutionWait()
+    private CustomWait? resolutionWait()
     {
         var spares = m_spare_waits.resolutions;
         ResolutionWait wait;
@@ -61,6 +61,9 @@ public partial class BattlefieldRuler
         // paused: a resolution routine answers the pause from here on
         wait = spares.Count > 0 ? spares.Pop() : new ResolutionWait(m_spare_waits);
         m_spare_waits.resolve ??= wait.resume(this, resolve);
+        // unpaced, a resolution over within its step leaves nothing to wait on
+        if (m_unpaced && wait.current == null)
+            return null;
         return wait.handOver(out var continue_wait) ? continue_wait : wait;
     }
 
@@ -139,11 +142,13 @@ public partial class BattlefieldRuler
     /// The wait to yield, or null once the battle has a winner and the resolution is over but for the
     /// scene's Continue: the rules then run on to the battle's end within the frame, owing that Continue.
     /// </summary>
-    private CustomWait? unlessWon(CustomWait wait)
+    private CustomWait? unlessWon(CustomWait? wait)
     {
-        if (wait is ContinueWait && checkWinner())
+        // unpaced, nothing is left to wait on where the scene's Continue would be waited on
+        if ((wait is ContinueWait || (wait == null && m_unpaced)) && checkWinner())
         {
-            m_owed_continues++;
+            if (wait != null)
+                m_owed_continues++;
             return null;
         }
         // a resolution that pauses after the win (a prompt) takes its answer after the Continues owed
@@ -208,6 +213,7 @@ public partial class BattlefieldRuler
     private IEnumerator<CustomWait?> battleRoutine()
     {
         m_received_message = null;
+        m_battlefield.m_unpaced = m_unpaced;
         var player = m_player_instance!;
         var enemy = m_enemy_instance!;
         m_battlefield.m_players.EnsureCapacity(m_battlefield.m_players.Count + 2);
@@ -260,13 +266,15 @@ public partial class BattlefieldRuler
             m_battle_state = BattleState.PlayerTurn;
             m_cur_turn_index += 1;
             bool first_turn = m_cur_turn_index == 1;
-            publish(Events.BeforeTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
+            if (Events.BeforeTurnBegin.listened(m_battlefield.m_event_broker))
+                publish(Events.BeforeTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
             if (unlessWon(resolutionWait()) is { } paced3) yield return paced3;
             m_battlefield.onTurnBegin(player, m_cur_turn_index);
             if (unlessWon(resolutionWait()) is { } paced4) yield return paced4;
             if (checkWinner())
                 goto battle_end;
-            publish(Events.AfterTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
+            if (Events.AfterTurnBegin.listened(m_battlefield.m_event_broker))
+                publish(Events.AfterTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
             if (unlessWon(resolutionWait()) is { } paced5) yield return paced5;
             if (checkWinner())
                 goto battle_end;
@@ -279,11 +287,13 @@ public partial class BattlefieldRuler
                 goto battle_end;
             if (first_turn)
                 draw_count = Math.Max(draw_count - player.m_hand.Count, 0);
-            publish(Events.BeforePlayerDrawHandsAtTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
+            if (Events.BeforePlayerDrawHandsAtTurnBegin.listened(m_battlefield.m_event_broker))
+                publish(Events.BeforePlayerDrawHandsAtTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
             bool tutorial = Battlefield.PlayerInstance.isTutorialInProgress(m_battlefield.m_run);
             for (int i = 0; i < draw_count; i++)
                 player.drawCardFromLibToHand(null, i == 2 && tutorial);
-            publish(Events.AfterPlayerDrawHandsAtTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
+            if (Events.AfterPlayerDrawHandsAtTurnBegin.listened(m_battlefield.m_event_broker))
+                publish(Events.AfterPlayerDrawHandsAtTurnBegin.of(m_battlefield.m_event_broker, m_player: player));
             if (checkWinner())
                 goto battle_end;
             m_battlefield.afterPlayerDrawHandsAtTurnBegin(player);
@@ -295,9 +305,11 @@ public partial class BattlefieldRuler
 
             while (true)
             {
-                publish(Events.OnPlayableBegin.of(m_battlefield.m_event_broker, m_player: player));
+                if (Events.OnPlayableBegin.listened(m_battlefield.m_event_broker))
+                    publish(Events.OnPlayableBegin.of(m_battlefield.m_event_broker, m_player: player));
                 yield return messageWait();
-                publish(Events.OnPlayableEnd.of(m_battlefield.m_event_broker, m_player: player));
+                if (Events.OnPlayableEnd.listened(m_battlefield.m_event_broker))
+                    publish(Events.OnPlayableEnd.of(m_battlefield.m_event_broker, m_player: player));
                 var message = m_received_message;
                 // what the routine keeps across its waits is made once a battle: the end of the turn is noted, not the message
                 bool end_turn = message is Message.EndTurn;
@@ -346,11 +358,13 @@ public partial class BattlefieldRuler
             if (unlessWon(resolutionWait()) is { } paced10) yield return paced10;
             if (checkWinner())
                 goto battle_end;
-            publish(Events.BeforePlayerDiscardHandsAtTurnEnd.of(m_battlefield.m_event_broker, m_player: player));
+            if (Events.BeforePlayerDiscardHandsAtTurnEnd.listened(m_battlefield.m_event_broker))
+                publish(Events.BeforePlayerDiscardHandsAtTurnEnd.of(m_battlefield.m_event_broker, m_player: player));
             player.discardHandAtTurnEnd(hand_before_turn_end);
             hand_before_turn_end.Clear();
             hands.Push(hand_before_turn_end);
-            publish(Events.AfterPlayerDiscardHandsAtTurnEnd.of(m_battlefield.m_event_broker, m_player: player));
+            if (Events.AfterPlayerDiscardHandsAtTurnEnd.listened(m_battlefield.m_event_broker))
+                publish(Events.AfterPlayerDiscardHandsAtTurnEnd.of(m_battlefield.m_event_broker, m_player: player));
             if (unlessWon(resolutionWait()) is { } paced11) yield return paced11;
             if (checkWinner())
                 goto battle_end;
@@ -358,12 +372,14 @@ public partial class BattlefieldRuler
             // the enemy's half turn: no resolution between its begin event and its turn-begin hooks
             m_battle_state = BattleState.EnemyTurn;
             m_cur_turn_index += 1;
-            publish(Events.BeforeTurnBegin.of(m_battlefield.m_event_broker, m_player: enemy));
+            if (Events.BeforeTurnBegin.listened(m_battlefield.m_event_broker))
+                publish(Events.BeforeTurnBegin.of(m_battlefield.m_event_broker, m_player: enemy));
             m_battlefield.onTurnBegin(enemy, m_cur_turn_index);
             if (unlessWon(resolutionWait()) is { } paced12) yield return paced12;
             if (checkWinner())
                 goto battle_end;
-            publish(Events.AfterTurnBegin.of(m_battlefield.m_event_broker, m_player: enemy));
+            if (Events.AfterTurnBegin.listened(m_battlefield.m_event_broker))
+                publish(Events.AfterTurnBegin.of(m_battlefield.m_event_broker, m_player: enemy));
             if (unlessWon(resolutionWait()) is { } paced13) yield return paced13;
             if (checkWinner())
                 goto battle_end;
@@ -377,7 +393,10 @@ public partial class BattlefieldRuler
             for (int i = 0; i < acting.Count; i++)
             {
                 // each creature gets its own target array: hooks may rewrite it, and published events keep it
-                yield return routineWait(acting[i].attackAgain(new Battlefield.Permanent[] { player.m_hero! }));
+                var attack = routineWait(acting[i].attackAgain(new Battlefield.Permanent[] { player.m_hero! }));
+                // unpaced, an attack over within its first step is not waited on
+                if (!m_unpaced || attack.current != null)
+                    yield return attack;
                 if (unlessWon(resolutionWait()) is { } paced14) yield return paced14;
                 if (checkWinner())
                     goto battle_end;

@@ -7,11 +7,12 @@ public partial class BattlefieldRuler
 {
     private ContinueWait? m_continue_wait;
 
-    /// <summary>Publishes a resolution's end; the wait for the scene's Continue that follows it.</summary>
-    private ContinueWait resolvedWait()
+    /// <summary>Publishes a resolution's end; the wait for the scene's Continue that follows it (none when unpaced).</summary>
+    private ContinueWait? resolvedWait()
     {
-        publish(Battlefield.Events.OnBattleResolveEnd.of(m_battlefield.m_event_broker));
-        return m_continue_wait ??= new ContinueWait(this);
+        if (Battlefield.Events.OnBattleResolveEnd.listened(m_battlefield.m_event_broker))
+            publish(Battlefield.Events.OnBattleResolveEnd.of(m_battlefield.m_event_broker));
+        return m_unpaced ? null : m_continue_wait ??= new ContinueWait(this);
     }
 
     /// <summary>
@@ -113,6 +114,9 @@ public partial class BattlefieldRuler
                         m_result = beginPlay(m_owner, play_info, m_card);
                         m_step = Step.End;
                         m_yielded = ruler.resolutionWait();
+                        // unpaced, a resolution over within its step leaves nothing to wait on
+                        if (m_yielded == null)
+                            goto case Step.End;
                         return true;
                     }
                     reportOwnerless(play_info);
@@ -121,6 +125,8 @@ public partial class BattlefieldRuler
                     endPlay(m_owner!, m_play_info!, m_card, m_result!);
                     m_step = Step.Played;
                     m_yielded = ruler.resolutionWait();
+                    if (m_yielded == null)
+                        goto case Step.Played;
                     return true;
                 case Step.Played:
                     return played();

@@ -157,10 +157,12 @@ public partial class BattlefieldRuler
                         m_yielded = ruler.messageWait();
                         return true;
                     case Battlefield.YieldAndWaitPlayCard play_card:
-                        m_yielded = ruler.playWait(play_card.m_play_info as Battlefield.CardPlayInfo, card: true);
+                        if (played(ruler.playWait(play_card.m_play_info as Battlefield.CardPlayInfo, card: true)))
+                            continue;
                         return true;
                     case Battlefield.YieldAndWaitPlayPermanent play_permanent:
-                        m_yielded = ruler.playWait(play_permanent.m_play_info, card: false);
+                        if (played(ruler.playWait(play_permanent.m_play_info, card: false)))
+                            continue;
                         return true;
                     default:
                         // a pause nobody here answers: let the frame end rather than spin inside it
@@ -172,10 +174,21 @@ public partial class BattlefieldRuler
             return resolved();
         }
 
+        // a nested play's wait, yielded unless an unpaced battle played it whole within its first step (the resolution goes on then)
+        private bool played(WaitSubCoroutine play)
+        {
+            if (ruler.m_unpaced && play.current == null)
+                return true;
+            m_yielded = play;
+            return false;
+        }
+
         private bool resolved()
         {
+            if (ruler.resolvedWait() is not { } continue_wait)
+                return yieldNull();
             m_step = Step.AfterContinue;
-            m_yielded = ruler.resolvedWait();
+            m_yielded = continue_wait;
             return true;
         }
     }

@@ -32,6 +32,12 @@ public partial class BattlefieldRuler
     public bool m_started;
     public Controller? m_player_controller;
     public Controller? m_enemy_controller;
+    /// <summary>
+    /// No scene paces the battle (a headless one whose events nobody plays): a resolution's end is published but not
+    /// waited on, so the battle runs on until it needs an answer (a move, a prompt, the end's confirmation). Set before
+    /// the first <see cref="update"/>; a scene that sends Continue after each resolution must leave it off.
+    /// </summary>
+    public bool m_unpaced;
 
     // the message the last message wait took
     private Message? m_received_message;

@@ -132,6 +132,16 @@ public sealed class BattleHarness
     /// <summary>What the battle scene sends at its first frame.</summary>
     public void enter() => Scene.enter();
 
+    /// <summary>
+    /// Plays the battle unpaced, before its first frame: no Continue is waited on or sent, and each frame runs the rules on
+    /// until they need an answer. The events, their order and the battle's course are the paced battle's; only the frames differ.
+    /// </summary>
+    public void unpaced()
+    {
+        Ruler.m_unpaced = true;
+        Scene.Unpaced = true;
+    }
+
     /// <summary>Runs at each frame before the rules' step (what watches the battle as the game's screen does: the intents it reads).</summary>
     public Action? BeforeRules;
 

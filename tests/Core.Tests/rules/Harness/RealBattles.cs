@@ -41,19 +41,27 @@ public static class RealBattles
         return build(hero, battle, seed);
     }
 
-    private static BattleHarness build(HeroBluePrint hero, BattleBluePrint battle, int seed)
+    // unpaced unless asked: the frames differ, nothing else
+    private static BattleHarness build(HeroBluePrint hero, BattleBluePrint battle, int seed, bool paced = false)
     {
         var harness = new BattleHarness(deck: hero.m_career_blue_print!.m_initialize_deck, hero: hero, shuffle_seed: seed, battle: battle);
         harness.Scene.Record = false;
+        if (!paced)
+            harness.unpaced();
         return harness;
     }
 
-    /// <summary>Plays the battle set up to its end screen; with a digest, every event the scene takes is folded into it.</summary>
+    /// <summary>
+    /// Plays the battle set up to its end screen; with a digest, every event the scene takes is folded into it. Without, the
+    /// scene hears only the events it answers, and the battle makes no others (it still numbers them).
+    /// </summary>
     public static Result run(BattleHarness harness, bool digest = false, int max_frames = 100000)
     {
         var hash = digest ? new Digest() : null;
         if (hash != null)
             harness.Scene.Seen = hash.add;
+        else
+            harness.Scene.hearOnlyWhatItAnswers();
         if (!harness.runBattle(max_frames))
             throw new InvalidOperationException("the battle did not end in " + max_frames + " frames");
         if (hash != null)
@@ -66,10 +74,11 @@ public static class RealBattles
             harness.Frames, harness.Battle.m_event_broker.m_event_index, harness.Hero.getState(StateNames.HealthPoint), hash?.value ?? 0);
     }
 
-    public static Result play(HeroBluePrint hero, BattleBluePrint battle, int seed, bool digest = true)
+    /// <param name="paced">Step it as the game's screen does, a Continue after each resolution, rather than unpaced (<see cref="BattleHarness.unpaced"/>).</param>
+    public static Result play(HeroBluePrint hero, BattleBluePrint battle, int seed, bool digest = true, bool paced = false)
     {
         using var sources = RunSeeds.seed(seed);
-        return run(build(hero, battle, seed), digest);
+        return run(build(hero, battle, seed, paced), digest);
     }
 
     /// <summary>FNV-1a over what a battle showed: each event's kind and number, and what a state change changed.</summary>

@@ -6,8 +6,8 @@ namespace Quillhaven.Core.Tests.rules.Harness;
 
 /// <summary>
 /// Stands in for the battle scene: replays the battle's events once per frame, answers one Continue per
-/// frame for each OnBattleResolveEnd, asks a policy for the player's move at each OnPlayableBegin,
-/// answers prompts through optional callbacks and confirms the end screen.
+/// frame for each OnBattleResolveEnd (none when <see cref="Unpaced"/>), asks a policy for the player's move at
+/// each OnPlayableBegin, answers prompts through optional callbacks and confirms the end screen.
 /// </summary>
 public sealed class SceneStandIn
 {
@@ -24,6 +24,7 @@ public sealed class SceneStandIn
     // can move again, and the scene sends only to its own ruler
     private readonly Message.PlayCardFromHand m_play = new();
     private int m_continues_owed;
+    private bool m_hears_only_answers;
     private bool m_playable;
 
     public readonly List<Battlefield.Event> Events = new();
@@ -38,6 +39,8 @@ public sealed class SceneStandIn
     /// <summary>Runs when a card is shown, before the scene ends the show.</summary>
     public Action<Battlefield.PlayerInstance.CardShowerInfo>? AnswerShow;
     public int ContinuesSent;
+    /// <summary>The ruler is unpaced (<see cref="BattlefieldRuler.m_unpaced"/>): nothing waits for a Continue, so none is sent.</summary>
+    public bool Unpaced;
     public bool Exited;
     /// <summary>Shown every event as the scene takes it, before it answers (a digest of the battle, say).</summary>
     public Action<Battlefield.Event>? Seen;
@@ -54,8 +57,21 @@ public sealed class SceneStandIn
     public SceneStandIn(BattlefieldRuler ruler)
     {
         m_ruler = ruler;
-        m_distributor.m_pending_evnets.EnsureCapacity(BusiestFrame);
         ruler.m_battlefield.m_event_broker.addDistributor(m_distributor);
+    }
+
+    /// <summary>
+    /// Takes only the kinds of event the scene answers (a move, a prompt, the end; the Continue when paced): the battle then
+    /// numbers the others without making them. For a scene that neither keeps (<see cref="Record"/>) nor shows (<see cref="Seen"/>) events.
+    /// </summary>
+    public void hearOnlyWhatItAnswers()
+    {
+        // the prompts and the end are made whoever listens: of the kinds asked about first, only these are answered
+        var kinds = new List<int> { BattleEvents.OnPlayableBegin.Kind };
+        if (!Unpaced)
+            kinds.Add(BattleEvents.OnBattleResolveEnd.Kind);
+        m_ruler.m_battlefield.m_event_broker.hearOnly(m_distributor, kinds);
+        m_hears_only_answers = true;
     }
 
     /// <summary>Moves by the simple policy whenever no policy is set.</summary>
@@ -66,6 +82,9 @@ public sealed class SceneStandIn
     /// <summary>What the battle scene sends at its first frame.</summary>
     public void enter()
     {
+        // a scene that hears only what it answers holds one or two events at once
+        if (!m_hears_only_answers)
+            m_distributor.m_pending_evnets.EnsureCapacity(BusiestFrame);
         send(s_player_enter);
         send(s_enemy_enter);
         send(s_start_battle);
@@ -132,7 +151,8 @@ public sealed class SceneStandIn
             switch (evt)
             {
                 case BattleEvents.OnBattleResolveEnd:
-                    m_continues_owed++;
+                    if (!Unpaced)
+                        m_continues_owed++;
                     break;
                 case BattleEvents.OnPlayableBegin:
                     m_playable = true;
