@@ -277,7 +277,8 @@ public class LevelMapTests
         var next = parent.GetChild(1).gameObject;
         Assert.True(next.activeSelf);
         Assert.Equal(LevelEntryObjComponent.AheadAlpha, next.GetComponent<SpriteRenderer>()!.color.a, 2);
-        Assert.Null(view(next).getTipsStrings());
+        // its tip says what it is and that it is not open yet
+        Assert.Equal(LocalizationManager.getLocalizationString(LevelEntryObjComponent.LockedTipKey), view(next).getTipsStrings()?.Last());
         // the start's kind is lit in the legend, the boss's is not
         var legend = scene.MapScreen!._mapExplainDescriptions;
         Assert.True(legend.Single(d => d.ExplainType == "StartEntry").ExplainAnimator!.enabled);

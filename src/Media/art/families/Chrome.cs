@@ -294,7 +294,7 @@ public static class Chrome
         Rim(p, r, body, radius, Math.Max(0, radius - e), rim, 0.35f);
         using (var fill = Painter.Solid(ink)) p.canvas.DrawRoundRect(body, Math.Max(0, radius - e), Math.Max(0, radius - e), fill);
         if (min < 40) return;
-        if (pieces) Ground(p, need, body, ink, rim, Math.Max(0, radius - e), e);
+        if (pieces) Ground(p, need, r, body, ink, rim, Math.Max(0, radius - e), e, MathF.Ceiling(inset));
         // the grain of the wood or the fibres of the paper, faint over the body
         bool light = 0.2126f * ink.Red + 0.7152f * ink.Green + 0.0722f * ink.Blue > 150;
         // within the middle, which stretches both ways: specks in an edge would smear along it
@@ -317,8 +317,10 @@ public static class Chrome
 
     // a window's ground, not one flat ink: lit from the top, in shade at the foot, the band the
     // texts sit in (the middle) left in the window's own ink; a window's panel has a lacquer header
-    // across its top under a fine gold line. All of it runs top to bottom, so it stretches with the slice.
-    private static void Ground(Painter p, PictureNeed need, SKRect body, SKColor ink, SKColor rim, float radius, float e)
+    // across its top under a fine gold line. All of it runs top to bottom, so it stretches with the slice;
+    // the header spans the middle columns exactly (`slice` in from each side, unsmoothed), so the side
+    // edges and the top edge each stay even along their length.
+    private static void Ground(Painter p, PictureNeed need, SKRect r, SKRect body, SKColor ink, SKColor rim, float radius, float e, float slice)
     {
         bool light = 0.2126f * ink.Red + 0.7152f * ink.Green + 0.0722f * ink.Blue > 150;
         using (var shade = new SKPaint
@@ -332,19 +334,18 @@ public static class Chrome
         string leaf = need.leaf;
         bool window = leaf.Contains("panel", StringComparison.Ordinal) || leaf.Contains("popup", StringComparison.Ordinal) || leaf.Contains("board", StringComparison.Ordinal);
         if (!window || light) return;
-        float band = body.Height * 0.155f;
-        p.canvas.Save();
-        p.canvas.ClipRoundRect(new SKRoundRect(body, radius, radius), antialias: true);
+        float band = MathF.Round(body.Height * 0.155f);
+        var across = new SKRect(r.Left + slice, body.Top, r.Right - slice, body.Top + band);
         using (var header = new SKPaint
         {
-            IsAntialias = true,
+            IsAntialias = false,
             Shader = SKShader.CreateLinearGradient(new SKPoint(0, body.Top), new SKPoint(0, body.Top + band),
                 [Mix(ink, Night, 0.6f), Darker(Mix(ink, Night, 0.5f), 0.25f)], null, SKShaderTileMode.Clamp),
         })
-            p.canvas.DrawRect(new SKRect(body.Left, body.Top, body.Right, body.Top + band), header);
-        p.canvas.Restore();
-        using var line = Painter.Line(Mix(rim, GoldLight, 0.35f).WithAlpha(170), Math.Max(1f, e * 0.45f));
-        p.canvas.DrawLine(body.Left + e * 2.2f, body.Top + band, body.Right - e * 2.2f, body.Top + band, line);
+            p.canvas.DrawRect(across, header);
+        float thick = MathF.Max(1f, MathF.Round(e * 0.45f));
+        using var line = new SKPaint { IsAntialias = false, Color = Mix(rim, GoldLight, 0.35f).WithAlpha(170) };
+        p.canvas.DrawRect(new SKRect(across.Left, across.Bottom, across.Right, across.Bottom + thick), line);
     }
 
     public static void Backdrop(Painter p, PictureNeed need)
