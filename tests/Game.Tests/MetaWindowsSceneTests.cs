@@ -95,8 +95,8 @@ public sealed class MetaWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
             330 screenshot shown
             332 quit
             """);
-        // level 1 bought, level 20 not yet
-        Assert.True(near(levels[460, 125], rgb(GrowUpTemplates.UnlockedInk)), $"level 1: {levels[460, 125]}");
-        Assert.True(near(levels[548, 390], rgb(GrowUpTemplates.LockedInk)), $"level 20: {levels[548, 390]}");
+        // level 1 bought, level 20 not yet (read in a tile's middle band, which keeps its ink under the lit top)
+        Assert.True(near(levels[460, 149], rgb(GrowUpTemplates.UnlockedInk)), $"level 1: {levels[460, 149]}");
+        Assert.True(near(levels[548, 409], rgb(GrowUpTemplates.LockedInk)), $"level 20: {levels[548, 409]}");
     }
 }
