@@ -58,7 +58,7 @@ public static class TooltipPlacement
 
     /// <summary>
     /// What a tooltip for <paramref name="target"/> must leave in sight, in the layer's space: the
-    /// captions of the shown buttons and the rules of the shown cards, the target's own included
+    /// captions of the shown buttons and what the shown views keep readable (the cards' rules), the target's own included
     /// (a tooltip beside a button leaves its caption readable; one beside a card leaves its rules).
     /// </summary>
     public static List<Rect> keepClear(Transform space, GameObject? target)
@@ -86,10 +86,10 @@ public static class TooltipPlacement
                 if (caption.enabled && caption.text.Length > 0)
                     clear.Add(worldLabelIn(space, caption));
         }
-        // a card's rules with the plate they are written on: a long text may spill past its label's box
-        foreach (var card in GameObject.FindObjectsOfType<CardObjComponent>())
-            if (card.gameObject.activeInHierarchy && card._cardDesc is { enabled: true, text.Length: > 0 } rules && rules.gameObject.activeInHierarchy)
-                add(rules.gameObject.parent is { transform: RectTransform } plate && plate != card.gameObject ? plate : rules.gameObject);
+        // what the views keep readable (a card's rules)
+        foreach (var view in GameObject.FindObjectsOfType<ObjComponentBase>())
+            if (view.gameObject.activeInHierarchy && view.keptClearText() is { activeInHierarchy: true } text)
+                add(text);
         return clear;
     }
 
