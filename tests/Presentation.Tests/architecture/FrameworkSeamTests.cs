@@ -16,7 +16,7 @@ public class FrameworkSeamTests
     {
         ["layering/BaseScreen.cs"] = ["MapScreen"],
         ["scenes/BaseSceneMain.cs"] = ["ShakeCamera"],
-        ["scenes/GameSceneManager.cs"] = ["BattleSceneMain", "LevelScene", "RootSceneMain", "StateScene", "StateSceneMain", "TitleScene"],
+        ["scenes/GameSceneManager.cs"] = ["RootSceneMain"],
         ["scenes/SceneMainBase.cs"] = ["LevelSceneMain", "StateSceneMain"],
         ["templates/FrameworkTemplates.cs"] = ["GMWindow", "GMWindowTemplate", "ShakeCamera"],
         ["tutorial/TutorialForciblyManager.Layout.cs"] = ["BattleMapFactory", "StateSceneMain", "TalentsSystemWindowComponent"],
