@@ -19,7 +19,7 @@ public class FrameworkSeamTests
         ["scenes/GameSceneManager.cs"] = ["RootSceneMain"],
         ["scenes/SceneMainBase.cs"] = ["LevelSceneMain", "StateSceneMain"],
         ["templates/FrameworkTemplates.cs"] = ["GMWindow", "GMWindowTemplate", "ShakeCamera"],
-        ["tutorial/TutorialForciblyManager.Layout.cs"] = ["BattleMapFactory", "StateSceneMain", "TalentsSystemWindowComponent"],
+        ["tutorial/TutorialForciblyManager.Layout.cs"] = ["StateSceneMain", "TalentsSystemWindowComponent"],
         ["tutorial/TutorialForciblyManager.cs"] = ["StateSceneMain", "noviceFingerMove"],
         ["widgets/world/ScaleFocusedChildComponent.cs"] = ["ArtifactObjComponent", "CardObjComponent", "LevelEntryObjComponent", "TalentObjComponent"],
         ["widgets/world/WorldWidgetTemplates.cs"] = ["StandInPictures"],

@@ -209,13 +209,16 @@ public partial class TutorialForciblyManager
         return Rect.MinMax(Math.Min(min.X, max.X), Math.Min(min.Y, max.Y), Math.Max(min.X, max.X), Math.Max(min.Y, max.Y));
     }
 
+    /// <summary>The sorting layer a world element's ground (its shadow, its stand) is drawn in.</summary>
+    public const string GroundLayer = "Background";
+
     /// <summary>Where a world element's pictures (body, bars, marks; not its ground) stand in the overlay's space, or none without any.</summary>
     public static Rect? areaIn(Transform root, GameObject obj)
     {
         Rect? all = null;
         foreach (var r in obj.GetComponentsInChildren<SpriteRenderer>())
         {
-            if (!r.enabled || r.sprite == null || r.sortingLayerName == BattleMapFactory.BackgroundLayer)
+            if (!r.enabled || r.sprite == null || r.sortingLayerName == GroundLayer)
                 continue;
             var w = r.bounds;
             var a = ScreenSpaces.pointIn(root, obj, new Vector3(w.xMin, w.yMin, r.transform.position.Z));
