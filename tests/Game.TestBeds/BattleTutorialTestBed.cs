@@ -7,7 +7,8 @@ namespace Quillhaven.Game;
 /// <summary>
 /// The first battle's hints on the real start-up with a monk's run, the battle's steps not yet seen:
 /// "battle-tutorial-test" drags the card onto the monster as the card's bubble says, then presses
-/// through the action points as a player does (a click in its hole), then, with the end-turn bubble up, logs what of the monster shows
+/// through the action points as a player does (a click in its hole), spends the points left if a card would
+/// still win (the end-turn step waits for that), then, with the end-turn bubble up, logs what of the monster shows
 /// ("Tutorial test: end turn bubble up: monster body N of M drawn, health bar shown|hidden, ...")
 /// and writes end_turn_step.png into the folder named by QUILLHAVEN_TUTORIAL_SHOTS, then ends the turn.
 /// </summary>
@@ -36,6 +37,15 @@ public static class BattleTutorialTestBed
         steps.toTheFirstBattle(() => showing(NoviceDatas.m_novice_battleCard_item));
         dragThrough(steps);
         pass(steps, "action points", () => NoviceDatas.m_novice_action_point);
+        // the end-turn step waits while a card in hand would win; the points spent, it comes
+        int waited = 0;
+        steps.step("the end-turn step or a winning card", () => showing(NoviceDatas.m_novice_roundOver_item) || ++waited > 3 * Rest, () =>
+        {
+            if (showing(NoviceDatas.m_novice_roundOver_item) || BattleSceneMain.instance?.playerViews().FirstOrDefault()?.m_creature_instance is not { } hero)
+                return;
+            Log.Info("Tutorial test: end turn held while a card would win: " + monster());
+            hero.changeStateTo(hero, StateNames.ActionPoint, 0);
+        });
         pass(steps, "end turn", () => NoviceDatas.m_novice_roundOver_item);
         int after = 0;
         steps.step("after the end turn", () => ++after > Rest, () =>
@@ -122,7 +132,8 @@ public static class BattleTutorialTestBed
         string points = main.m_player_action_point_obj?.GetComponentInChildren<PicNumberComponent>(true)?.m_num_str ?? "?";
         return $"bubble over body {over(view.gameObject.FindChild(CreatureObjComponent.AnimatorChildName))}, bar {over(bar?.gameObject)}, "
                + $"intent {over(view.gameObject.GetComponentInChildren<BehaviorObjComponent>()?.gameObject)}, health bar fill at {fill}, "
-               + $"bar reads '{bar?.m_health_text_obj?.text}', action points read '{points}' of {hero?.getState(StateNames.ActionPoint)}/{hero?.getState(StateNames.MaxActionPoint)}";
+               + $"bar reads '{bar?.m_health_text_obj?.text}', action points read '{points}' of {hero?.getState(StateNames.ActionPoint)}/{hero?.getState(StateNames.MaxActionPoint)}, "
+               + $"covers kept-off: {(t.keptOffCovered() is { Count: > 0 } covered ? string.Join(" ", covered) : "none")}";
     }
 
     /// <summary>What of the first monster is drawn: its body's sprites, its health bar, its intent.</summary>

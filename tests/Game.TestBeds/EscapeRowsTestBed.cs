@@ -14,7 +14,7 @@ public static class EscapeRowsTestBed
 {
     public const string Prefix = "escape-row-";
 
-    public static readonly string[] rows = ["shop-tutorial", "talents-tutorial", "reward", "event", "picker-given-up", "hint-click", "menu-encyclopedia", "title-quit", "menu-quit"];
+    public static readonly string[] rows = ["shop-tutorial", "talents-tutorial", "reward", "first-reward", "event", "picker-given-up", "hint-click", "menu-encyclopedia", "title-quit", "menu-quit"];
 
     public static IEnumerable<string> names => rows.Select(r => Prefix + r);
 
@@ -47,6 +47,18 @@ public static class EscapeRowsTestBed
                 steps.step("the reward", RunSteps.mapReady, () => enter(rewardKind()));
                 wait(steps, "the reward window", () => WindowStack.top?.GetComponent<RewardEncounterWindowComponent>() != null);
                 menuByEsc(steps, row, 1);
+                break;
+            case "first-reward":
+                // the first reward, its money row's step over it (the bar's buttons wait for it): Esc
+                // opens the menu over both, Esc closes it back to them, and the menu's save and quit works
+                steps.toTheMap(NoviceDatas.m_novice_reward);
+                steps.step("the reward", RunSteps.mapReady, () => enter(rewardKind()));
+                wait(steps, "the reward's tutorial step", () => WindowStack.top?.GetComponent<RewardEncounterWindowComponent>() != null && tutorialShown());
+                esc(steps, row, 1);
+                steps.step("the menu takes the pointer", () => true, () =>
+                    Log.Info($"Escape row: {row}: the menu takes the pointer: {(RunSteps.underPointerWindow() is { } w && w == WindowStack.top ? "yes" : "no")}"));
+                esc(steps, row, 2);
+                menuByEsc(steps, row, 3);
                 break;
             case "event":
                 steps.toTheMap();

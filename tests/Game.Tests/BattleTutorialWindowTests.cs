@@ -67,7 +67,8 @@ public sealed class BattleTutorialWindowTests : IClassFixture<XDisplay>, IDispos
         Assert.True(File.Exists(Path.Combine(_folder, "card_step.png")) && File.Exists(Path.Combine(_folder, "monster_step.png")));
     }
 
-    // the real first battle of a run: no bubble covers the monster it speaks of, and the numbers shown are the battle's
+    // the real first battle of a run: no bubble covers the monster it speaks of nor the top bar, the
+    // hand, End Turn or a banner, and the numbers shown are the battle's
     [Fact]
     public void The_first_battles_bubbles_leave_the_monster_in_sight_and_show_the_battles_numbers()
     {
@@ -95,6 +96,11 @@ public sealed class BattleTutorialWindowTests : IClassFixture<XDisplay>, IDispos
                 wrong.Add($"{step}: the health bar reads '{g[12].Value}' with {g[5].Value}/{g[6].Value} health");
             if (g[13].Value != g[14].Value)
                 wrong.Add($"{step}: the action points read '{g[13].Value}' with {g[14].Value}");
+            // the top bar, the hand (but the card a step lights), End Turn and the banners stay clear of every hint
+            var covers = Regex.Match(run.output[line.Index..], @"covers kept-off: ([^\r\n]*)");
+            var covered = covers.Success ? covers.Groups[1].Value.Split(' ').Where(p => p != "none").ToList() : ["unknown"];
+            if (covered.Count > 0)
+                wrong.Add($"{step}: the bubble covers {string.Join(" ", covered)}");
             if (step == "end turn")
             {
                 // the bar's red fill is on the screen where the bar stands, not the bubble's paper

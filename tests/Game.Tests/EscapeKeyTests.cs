@@ -69,6 +69,10 @@ public sealed class EscapeKeyTests : IClassFixture<XDisplay>
         { "talents-tutorial", ["after Esc 1: windows empty, tutorial no", "after Esc 2: windows SystemMenuWindow, tutorial no", "the title after save and quit, windows empty"] },
         // a window that asks for a choice stays, the menu on top of it takes the input
         { "reward", ["after Esc 1: windows RewardEncounterWindowComponent > SystemMenuWindow, tutorial no", "the title after save and quit, windows empty"] },
+        // the first reward's step keeps the bar's buttons waiting: Esc opens the menu over the step all the same, and closes it back
+        { "first-reward", ["after Esc 1: windows RewardEncounterWindowComponent > SystemMenuWindow, tutorial yes", "the menu takes the pointer: yes",
+            "after Esc 2: windows RewardEncounterWindowComponent, tutorial yes", "after Esc 3: windows RewardEncounterWindowComponent > SystemMenuWindow, tutorial yes",
+            "the title after save and quit, windows empty"] },
         { "event", ["after Esc 1: windows ChoiceEncountersWindowComponent > SystemMenuWindow, tutorial no", "the title after save and quit, windows empty"] },
         // the removal picker stands over its event; given up, nothing of the run outlives it
         { "picker-given-up", ["after Esc 1: windows ChoiceEncountersWindowComponent > CardDeckWindowComponent > SystemMenuWindow, tutorial no",

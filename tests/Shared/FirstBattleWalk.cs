@@ -40,7 +40,9 @@ internal static class FirstBattleWalk
 
     /// <summary>
     /// From the first battle's arrival through its tutorial, which has a card dragged onto the monster
-    /// and the turn ended, to the player's second turn with nothing over the battle.
+    /// and the action points shown, to the first turn with nothing over the battle: the seed's monster
+    /// is left with less health than the next strike deals, so End Turn's hint waits. The last
+    /// seconds let the hand, played from, settle.
     /// </summary>
     public const string ThroughTheTutorial = """
         sleep 5
@@ -48,8 +50,7 @@ internal static class FirstBattleWalk
         sleep 1.5
         click UnLookButton
         sleep 1.5
-        click UnLookButton
-        sleep 8
         gone UnLookButton
+        sleep 4
         """;
 }

@@ -304,7 +304,8 @@ public partial class BattleSceneMain
         else if (last == cur)
             return;
         updatePlayerActionPointObj((uint)Math.Max(0, last), (uint)Math.Max(0, cur), (uint)Math.Max(0, max));
-        if (first_card_played && cur != 0)
+        // a card played since the step was held back may have taken the last blow away
+        if ((first_card_played || m_end_turn_step_held) && cur != 0)
             offerEndTurnTutorial();
         if (last < cur && evt.m_source != hero)
             SoundManager.Instance.playSound(ActionPointGainSound, false, 1f);
@@ -363,9 +364,16 @@ public partial class BattleSceneMain
     {
         if (noviceSeen(NoviceDatas.m_novice_roundOver_item) || TutorialForciblyManager.Instance is not { } tutorial)
             return;
-        // the enemies act once the turn ends: the bubble leaves them in sight
-        void endTurnStep() => tutorial.addNovice(NoviceDatas.m_novice_roundOver_item, m_end_turn_button_obj?.gameObject, playerEndTurn, TutorialForciblyManager.popWay.up_left,
-            livingEnemyViews());
+        void endTurnStep()
+        {
+            // the step ends the turn: never while a card in hand would win the battle
+            m_end_turn_step_held = aPlayableCardWouldWin();
+            if (m_end_turn_step_held || noviceSeen(NoviceDatas.m_novice_roundOver_item) || tutorial.m_showingData == NoviceDatas.m_novice_roundOver_item)
+                return;
+            // the enemies act once the turn ends: the bubble leaves them in sight
+            tutorial.addNovice(NoviceDatas.m_novice_roundOver_item, m_end_turn_button_obj?.gameObject, playerEndTurn, TutorialForciblyManager.popWay.up_left,
+                livingEnemyViews());
+        }
         if (noviceSeen(NoviceDatas.m_novice_action_point))
         {
             endTurnStep();
@@ -373,5 +381,41 @@ public partial class BattleSceneMain
         }
         tutorial.addNovice(NoviceDatas.m_novice_action_point, m_player_action_point_obj, () => CoroutinesHolder.Instance.AfterSeconds(0.2f, endTurnStep),
             TutorialForciblyManager.popWay.up_right);
+    }
+
+    private bool m_end_turn_step_held;
+
+    /// <summary>
+    /// Whether the battle is won or a card the hero may play now deals the last foe standing its health
+    /// and armour, as the card's own face counts the damage against it.
+    /// </summary>
+    private bool aPlayableCardWouldWin()
+    {
+        if (runPlayer() is not { } player || m_battlefield_ruler?.m_enemy_instance is not { } enemy)
+            return false;
+        Battlefield.CreatureInstance? last = null;
+        foreach (var creature in enemy.m_creatures)
+        {
+            if (!creature.m_is_alive)
+                continue;
+            if (last != null)
+                return false;
+            last = creature;
+        }
+        // the last blow has landed already: the battle ends without the step
+        if (last == null)
+            return true;
+        int toughness = last.getState(StateNames.HealthPoint) + last.getBuffTokenCount(BuffBluePrints.m_armor);
+        var target = new Permanent[] { last };
+        foreach (var card in player.m_hand)
+        {
+            if (card.m_blue_print is not CardBluePrint { m_properties: { m_base_damage: > 0 } props }
+                || props.m_target_type == CardBluePrint.TargetType.to_self || !card.isSelfPlayable(target))
+                continue;
+            card.getDescription(target, out int shown);
+            if ((shown > 0 ? shown : props.m_base_damage) >= toughness)
+                return true;
+        }
+        return false;
     }
 }

@@ -311,6 +311,10 @@ public static class BattleTemplates
         banner.transform.localScale = new Vector3(1, 0, 1);
         main.m_battle_round_obj = animator;
         BattleEndTemplates.addSceneParts(canvas_obj, main);
+        // a tutorial bubble stands off the hand, End Turn, the turn banners and the victory banner
+        // (a banner folded to nothing takes no room)
+        BubbleKeepOff.mark(canvas_obj, () => main.m_hand_card_objs.Select(c => c.gameObject)
+            .Append(main.m_end_turn_button_obj?.gameObject).Append(banner).Append(main.reward_window_mask?.FindChild("Frame")));
         foreach (var path in BannerPictures)
             main.sprites_list.Add(StandInPictures.loadSprite(path));
     }

@@ -617,6 +617,45 @@ public sealed class CreatureViewTests : IDisposable
         Assert.Same(NoviceDatas.m_novice_action_point, tutorial.m_showingData);
     }
 
+    [Theory]
+    [InlineData("points run out")]
+    [InlineData("the foe heals past it")]
+    [InlineData("two foes")]
+    public void The_end_turn_step_waits_while_a_playable_card_would_win_and_comes_once_none_would(string how)
+    {
+        // a hand of Strikes (6 each) against a foe of 6: any card played wins, unless a second foe stands
+        var strikes = Enumerable.Range(0, 10).Select(_ => TestContent.attackCard()).ToList();
+        var foes = how == "two foes"
+            ? new[] { (0, TestContent.monster(health: 6)), (1, TestContent.monster(health: 2)) }
+            : new[] { (0, TestContent.monster(health: 6)) };
+        var main = playableBattle(new BattleHarness(deck: strikes, enemies: foes));
+        var tutorial = TutorialForciblyManager.Instance;
+        var seen = GameMainData.getSingleton().getCurrentPlayerProfileData().m_novice_datas;
+        seen.Add(NoviceDatas.m_novice_action_point.m_design_id);
+        seen.Remove(NoviceDatas.m_novice_roundOver_item.m_design_id);
+        main.updatePlayerActionPointObj(3, 0, 3);
+        if (how == "two foes")
+        {
+            Assert.Same(NoviceDatas.m_novice_roundOver_item, tutorial.m_showingData);
+            return;
+        }
+        Assert.NotSame(NoviceDatas.m_novice_roundOver_item, tutorial.m_showingData);
+
+        var hero = m_harness!.Hero;
+        int points = hero.getState(StateNames.ActionPoint);
+        if (how == "points run out")
+            hero.changeStateTo(hero, StateNames.ActionPoint, 0);
+        else
+        {
+            monster(main).changeStateTo(null, StateNames.MaxHealthPoint, 7);
+            monster(main).changeStateTo(null, StateNames.HealthPoint, 7);
+        }
+        // the points the scene hears of next: none left, or one spent on a card that did not kill
+        int after = how == "points run out" ? 0 : points - 1;
+        main.onStateChange(new BattleEvents.OnStateChange { m_target = hero, m_source = hero, m_state_name = StateNames.ActionPoint, m_state_before = points, m_state_after = after });
+        Assert.Same(NoviceDatas.m_novice_roundOver_item, tutorial.m_showingData);
+    }
+
     // ---- the encyclopedia's monster card ----
 
     [Fact]

@@ -55,8 +55,9 @@ public class SceneStackTests
         Assert.Equal(new[] { StateScene.SceneName, LevelScene.SceneName }, stage.loadedStandIns);
         var map = (LevelScene)stage.manager.m_scene_stack.Peek();
         Assert.Same(stage.loop.m_current_level_ruler, map.m_input_parameter.m_level_ruler);
-        Assert.Same(stage.loop.m_current_level, stage.manager.m_state_scene!.m_input_parameter.m_level);
-        Assert.Same(stage.manager.m_state_scene, stage.manager.m_state_scene.getSceneMain<StateSceneMain>()!.m_game_scene);
+        var overlay = Assert.IsType<StateScene>(stage.manager.m_state_scene);
+        Assert.Same(stage.loop.m_current_level, overlay.m_input_parameter.m_level);
+        Assert.Same(overlay, overlay.getSceneMain<StateSceneMain>()!.m_game_scene);
     }
 
     [Fact]

@@ -256,4 +256,22 @@ public sealed class TooltipTests : IDisposable
         Assert.True(at.yMin >= end_turn.yMax && at.yMin - end_turn.yMax < 20 && at.xMax > end_turn.xMin && at.xMin < end_turn.xMax, $"{at}");
         Assert.DoesNotContain(rules, r => r.Overlaps(at));
     }
+
+    // End Turn low at the right, the hand across the bottom, the monster above the button and the
+    // top bar: beside and along the button nothing is clear; a bubble that may stand anywhere takes
+    // the clear place nearest it, a tooltip keeps to its side and covers least
+    [Fact]
+    public void A_bubble_with_no_clear_place_beside_its_target_takes_the_nearest_clear_one_anywhere()
+    {
+        var area = new Rect(-960, -540, 1920, 1080);
+        var end_turn = new Rect(555, -427, 240, 90);
+        Rect[] kept = [new Rect(-460, -540, 920, 340), new Rect(-960, 450, 1920, 90), new Rect(290, -170, 230, 400), new Rect(-450, 0, 900, 180)];
+        var size = new Vector2(570, 225);
+        var tip = TooltipPlacement.place(end_turn, size, area, kept, 12f);
+        Assert.Contains(kept, r => r.Overlaps(tip));
+        var bubble = TooltipPlacement.place(end_turn, size, area, kept, 12f, anywhere: true);
+        Assert.True(area.Contains(bubble.min) && area.Contains(bubble.max), $"{bubble}");
+        Assert.DoesNotContain(kept, r => r.Overlaps(bubble));
+        Assert.False(bubble.Overlaps(end_turn), $"{bubble}");
+    }
 }

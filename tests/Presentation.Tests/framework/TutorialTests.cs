@@ -248,6 +248,34 @@ public sealed class TutorialTests : IDisposable
         Assert.InRange(box.xMin, screen.xMin, screen.xMax - box.width);
     }
 
+    [Theory]
+    // a strip a screen keeps clear (its hand, its banner) where the bubble would open; the bar the
+    // lit button stands in (the top bar): the bubble stands beside the button, off the rest of the bar
+    [InlineData("under the bubble")]
+    [InlineData("around the target")]
+    public void A_bubble_stays_off_what_the_screens_keep_clear(string where)
+    {
+        var t = target(500, -100);
+        add(NoviceDatas.m_novice_roundOver_item, t, popWay.up_left);
+        var free = bubbleBox();
+        var strip = where == "under the bubble"
+            ? target(free.center.X, free.center.Y, free.width + 40, free.height / 2)
+            : target(0, -100, 1600, 120);
+        strip.name = "kept strip";
+        if (where == "around the target")
+            t.transform.SetParent(strip.transform, true);
+        BubbleKeepOff.mark(strip);
+        add(NoviceDatas.m_novice_roundOver_item, t, popWay.up_left);
+        var box = bubbleBox();
+        Assert.False(overlaps(box, TooltipPlacement.rectIn(m_overlay.transform, strip)), $"the bubble {box} over the kept strip");
+        Assert.False(overlaps(box, TooltipPlacement.rectIn(m_overlay.transform, t)), $"the bubble {box} over its target");
+        Assert.Empty(m_overlay.keptOffCovered());
+        // what the test beds read: the covered strip by its name
+        strip.transform.localPosition = new Vector3(box.center.X, box.center.Y, 0);
+        if (where == "under the bubble")
+            Assert.Equal(new[] { "kept strip" }, m_overlay.keptOffCovered());
+    }
+
     [Fact]
     public void A_step_closed_by_the_battle_end_is_not_recorded_and_shows_again()
     {

@@ -64,6 +64,12 @@ public partial class CardObjComponent : ObjComponentBase
     public Label? m_type_text => _cardType;
     public Image? m_type_pic => _cardTypeBg;
     public Label? m_txt_obj => _cardDesc;
+
+    /// <summary>The rules with the plate they are written on: a long text may spill past its label's box.</summary>
+    public override GameObject? keptClearText() =>
+        _cardDesc is { enabled: true, text.Length: > 0 } rules && rules.gameObject.activeInHierarchy
+            ? rules.gameObject.parent is { transform: RectTransform } plate && plate != gameObject ? plate : rules.gameObject
+            : null;
     public GameObject? m_rank_common_obj => star(0);
     public GameObject? m_rank_uncommon_obj => star(1);
     public GameObject? m_rank_rare_obj => star(2);

@@ -51,6 +51,7 @@ public static class CardWindowTemplates
         if (s_registered)
             return;
         s_registered = true;
+        GameWindowComponentBase.firstFrameOfAWindow += hideWindowBehind;
         CardTemplates.register();
         StandInPictures.sprite(BackgroundPicture, () => Texture2D.Solid(16, 16, new Color(0.03f, 0.03f, 0.04f, 0.82f), BackgroundPicture));
         // the dimmed map's own shade, without the map: the map's icons and legend would show through a dim

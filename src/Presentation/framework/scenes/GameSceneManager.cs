@@ -16,10 +16,11 @@ public partial class GameSceneManager
     public Queue<PendingSceneOperationInfo> m_pending_scene_operations = new();
     public Stack<GameSceneBase> m_scene_stack = new();
     public HashSet<GameSceneBase> m_constant_scenes = new();
-    public StateScene? m_state_scene;
-    public TitleScene? m_title_scene;
+    public GameSceneBase? m_state_scene;
+    public GameSceneBase? m_title_scene;
     public RootSceneMain? m_root_scene_main;
-    public BattleSceneMain? m_battle_scene_main;
+    /// <summary>The battle's main behaviour while a battle is on.</summary>
+    public Component? m_battle_scene_main;
     public bool m_saved_file_preloaded;
     public EventDistributor<GameMainLoop.Event> m_game_main_loop_event_distributor = new();
 
@@ -159,7 +160,7 @@ public partial class GameSceneManager
         m_pending_scene_operations.Enqueue(new PendingUnloadSceneInfo { m_game_scene = additive_game_scene });
     }
 
-    public StateScene? getStateScene() => m_state_scene;
+    public GameSceneBase? getStateScene() => m_state_scene;
 
     public bool isSavedFilePreloaded() => m_saved_file_preloaded;
 
@@ -179,7 +180,7 @@ public partial class GameSceneManager
                     unloadConstantScene(m_state_scene);
                     m_state_scene = null;
                 }
-                m_title_scene = new TitleScene();
+                m_title_scene = StageScenes.made(() => StageScenes.registered.title?.Invoke(), "title");
                 loadSceneOnStack(m_title_scene);
                 break;
             case Stage.LevelStage1:
@@ -188,15 +189,18 @@ public partial class GameSceneManager
                 unloadSceneOnStack();
                 if (m_state_scene == null)
                 {
-                    m_state_scene = new StateScene(new StateScene.InputParameter { m_level = loop.m_current_level });
+                    var level = loop.m_current_level;
+                    m_state_scene = StageScenes.made(() => StageScenes.registered.runState?.Invoke(level), "run-state");
                     loadConstantScene(m_state_scene);
                 }
-                loadSceneOnStack(new LevelScene(new LevelScene.InputParameter { m_level_ruler = loop.m_current_level_ruler }));
+                var ruler = loop.m_current_level_ruler;
+                loadSceneOnStack(StageScenes.made(() => StageScenes.registered.map?.Invoke(ruler), "map"));
                 break;
             case Stage.GameOverStage:
                 WindowStack.closeAll();
                 GameObject.FindObjectOfType<TutorialForciblyManager>()?.dismiss();
-                m_state_scene?.getSceneMain<StateSceneMain>()?.onGameOver();
+                if (m_state_scene != null)
+                    StageScenes.registered.runOver?.Invoke(m_state_scene);
                 break;
         }
     }
@@ -212,7 +216,7 @@ public partial class GameSceneManager
                 m_pending_scene_operations.Enqueue(new PendingUnloadSceneInfo { m_game_scene = queued.m_game_scene });
         }
         var ruler = GameMainLoop.getSingleton().m_current_level_ruler;
-        loadSceneOnStack(new LevelScene(new LevelScene.InputParameter { m_level_ruler = ruler }));
+        loadSceneOnStack(StageScenes.made(() => StageScenes.registered.map?.Invoke(ruler), "map"));
     }
 
     public void onPreloadSavedFile(GameMainLoop.Event.OnPreloadSavedFile evt) =>

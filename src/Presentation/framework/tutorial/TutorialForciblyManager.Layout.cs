@@ -50,8 +50,23 @@ public partial class TutorialForciblyManager
         }
         var hole_half = layout.halfSize ?? (rect != null ? new Vector2(W / 2f, H / 2f) : (Vector2?)null);
         if (bubble != null && target != null)
-            keepBeside(bubble, Rect.MinMax(C.X - (hole_half?.X ?? CircleHoleRadius), C.Y - (hole_half?.Y ?? CircleHoleRadius),
-                                           C.X + (hole_half?.X ?? CircleHoleRadius), C.Y + (hole_half?.Y ?? CircleHoleRadius)), target);
+        {
+            var hole = Rect.MinMax(C.X - (hole_half?.X ?? CircleHoleRadius), C.Y - (hole_half?.Y ?? CircleHoleRadius),
+                                   C.X + (hole_half?.X ?? CircleHoleRadius), C.Y + (hole_half?.Y ?? CircleHoleRadius));
+            var keep = m_keep_in_sight;
+            keepBeside(bubble, hole, target, keep);
+            // a step can open while the hand still fans out or a turn's banner still shows: while it
+            // is up, the bubble moves off whatever came under it, and to the place a folded banner left
+            void settle()
+            {
+                if (m_showingData != step || !GameObject.IsAlive(bubble) || !bubble.activeInHierarchy || !GameObject.IsAlive(target))
+                    return;
+                if (keptOffCovered().Count > 0)
+                    keepBeside(bubble, hole, target, keep);
+                CoroutinesHolder.Instance.AfterFrames(SettleFrames, settle);
+            }
+            CoroutinesHolder.Instance.AfterFrames(SettleFrames, settle);
+        }
         if (layout.fullScreenButton)
             showUnLookButton(act, Vector3.Zero, (transform as RectTransform)?.rect.size ?? new Vector2(Screen.width, Screen.height));
         else if (layout.buttonSize is { } size)
@@ -103,19 +118,59 @@ public partial class TutorialForciblyManager
 
     // The tooltips' rule for the bubble too: where the row's place covers the lit element, an element
     // the step speaks of or a button's caption, the bubble goes beside the hole on the side with room.
-    private void keepBeside(GameObject bubble, Rect hole, GameObject target)
+    private void keepBeside(GameObject bubble, Rect hole, GameObject target, List<GameObject> keep_in_sight)
     {
         if (bubble.transform is not RectTransform b || transform is not RectTransform root)
             return;
         var avoid = TooltipPlacement.keepClear(transform, target);
-        avoid.AddRange(m_keep_in_sight.Where(o => GameObject.IsAlive(o) && o.activeInHierarchy).Select(o => areaIn(root, o)).OfType<Rect>());
+        var in_sight = keep_in_sight.Where(o => GameObject.IsAlive(o) && o.activeInHierarchy).Select(o => areaIn(root, o)).OfType<Rect>().ToList();
+        avoid.AddRange(in_sight);
+        // the target's own caption lies in the hole: the hole stands for it
+        avoid.RemoveAll(a => hole.Contains(a.center));
+        // a kept-off part the wide hole shows (a card beside the lit one) is kept off all the same
+        var kept_off = keptOff(root, target).Select(k => k.area).ToList();
         var box = boxIn(root, b);
         bool inside = box.xMin >= root.rect.xMin && box.xMax <= root.rect.xMax && box.yMin >= root.rect.yMin && box.yMax <= root.rect.yMax;
-        // the target's own caption lies in the hole: the hole stands for it
-        if (inside && !box.Overlaps(hole) && !avoid.Any(a => a.Overlaps(box) && !hole.Contains(a.center)))
+        if (inside && !box.Overlaps(hole) && !avoid.Concat(kept_off).Any(a => a.Overlaps(box)))
             return;
-        var at = TooltipPlacement.place(hole, box.size, root.rect, avoid.Where(a => !hole.Contains(a.center)).ToList(), KeepInSightGap);
+        // the hole and the finger show what the bubble speaks of: where nothing beside it is clear,
+        // the bubble may stand further off
+        var at = TooltipPlacement.place(hole, box.size, root.rect, avoid.Concat(kept_off).ToList(), KeepInSightGap, anywhere: true);
+        // what the step speaks of comes first: where no place leaves both it and the kept-off parts
+        // clear, the bubble leaves it in sight
+        if (in_sight.Any(a => a.Overlaps(at)))
+            at = TooltipPlacement.place(hole, box.size, root.rect, avoid, KeepInSightGap, anywhere: true);
         b.localPosition += new Vector3(at.xMin - box.xMin, at.yMin - box.yMin, 0f);
+    }
+
+    /// <summary>
+    /// The areas the screens keep clear of bubbles, in the overlay's space, but the lit target and its
+    /// parts: the hole stands for them. A bar the target stands in is kept clear all the same.
+    /// </summary>
+    private static IEnumerable<(GameObject part, Rect area)> keptOff(RectTransform root, GameObject target)
+    {
+        var lit = TooltipPlacement.rectIn(root, target);
+        foreach (var part in BubbleKeepOff.shown())
+        {
+            if (part == target || part.transform.IsChildOf(target.transform))
+                continue;
+            var area = TooltipPlacement.rectIn(root, part);
+            // the card the target is a part of: the hole stands for it
+            if (area.width > 0f && area.height > 0f && !lit.Contains(area.center))
+                yield return (part, area);
+        }
+    }
+
+    /// <summary>Frames a shown bubble waits for the screen under it to settle before it looks again.</summary>
+    public const int SettleFrames = 20;
+
+    /// <summary>The names of the kept-off parts the shown bubble covers, beside its own target's.</summary>
+    public List<string> keptOffCovered()
+    {
+        if (m_novice_obj?.transform is not RectTransform b || transform is not RectTransform root || m_last_added is not { target: { } target })
+            return [];
+        var box = boxIn(root, b);
+        return keptOff(root, target).Where(k => k.area.Overlaps(box)).Select(k => k.part.name).ToList();
     }
 
     /// <summary>The elements the shown step's bubble must not cover.</summary>
@@ -154,13 +209,16 @@ public partial class TutorialForciblyManager
         return Rect.MinMax(Math.Min(min.X, max.X), Math.Min(min.Y, max.Y), Math.Max(min.X, max.X), Math.Max(min.Y, max.Y));
     }
 
+    /// <summary>The sorting layer a world element's ground (its shadow, its stand) is drawn in.</summary>
+    public const string GroundLayer = "Background";
+
     /// <summary>Where a world element's pictures (body, bars, marks; not its ground) stand in the overlay's space, or none without any.</summary>
     public static Rect? areaIn(Transform root, GameObject obj)
     {
         Rect? all = null;
         foreach (var r in obj.GetComponentsInChildren<SpriteRenderer>())
         {
-            if (!r.enabled || r.sprite == null || r.sortingLayerName == BattleMapFactory.BackgroundLayer)
+            if (!r.enabled || r.sprite == null || r.sortingLayerName == GroundLayer)
                 continue;
             var w = r.bounds;
             var a = ScreenSpaces.pointIn(root, obj, new Vector3(w.xMin, w.yMin, r.transform.position.Z));

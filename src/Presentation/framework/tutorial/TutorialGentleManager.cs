@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillhaven.Engine;
+using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
 
 namespace Quillhaven.Presentation.Framework;
@@ -43,6 +44,27 @@ public class TutorialGentleManager : Component
             BtttleBuffTipObj.transform.localPosition = ScreenSpaces.positionIn(transform, targetObj) + BuffTipOffset;
         if (BtttleBuffTipObj.GetComponentInChildren<Label>(true) is { } text)
             text.text = LocalizationManager.getLocalizationString("novice_battle_tip_buff");
+        if (targetObj != null)
+            keepOnScreen(BtttleBuffTipObj);
+    }
+
+    // the tip opens right of the buffs: by a creature at the screen's right edge it would run off it
+    private void keepOnScreen(GameObject tip)
+    {
+        if (transform is not RectTransform root)
+            return;
+        var box = TooltipPlacement.rectIn(transform, tip);
+        foreach (var label in tip.GetComponentsInChildren<Label>(true))
+        {
+            var r = TooltipPlacement.rectIn(transform, label.gameObject);
+            box = Rect.MinMax(MathF.Min(box.xMin, r.xMin), MathF.Min(box.yMin, r.yMin), MathF.Max(box.xMax, r.xMax), MathF.Max(box.yMax, r.yMax));
+        }
+        var area = root.rect;
+        static float push(float lo, float hi, float area_lo, float area_hi) =>
+            hi - lo > area_hi - area_lo ? 0f : lo < area_lo ? area_lo - lo : hi > area_hi ? area_hi - hi : 0f;
+        float dx = push(box.xMin, box.xMax, area.xMin, area.xMax), dy = push(box.yMin, box.yMax, area.yMin, area.yMax);
+        if (dx != 0f || dy != 0f)
+            tip.transform.localPosition += new Vector3(dx, dy, 0f);
     }
 
     public void on_Battle_EndTurn_Finger_state(bool state, GameObject? targetObj)

@@ -19,4 +19,10 @@ public class ObjComponentBase : Component
 
     /// <summary>An extra object that belongs to this object's tooltip; none by default.</summary>
     public virtual GameObject? getExtraTippedObj() => null;
+
+    /// <summary>
+    /// What of the view a tooltip or a bubble beside it must leave readable (a card's rules with the
+    /// plate they are written on); none by default.
+    /// </summary>
+    public virtual GameObject? keptClearText() => null;
 }

@@ -26,9 +26,21 @@ public abstract class GameWindowComponentBase : Component
 
     protected override void onDestroyed() => WindowStack.closed(this);
 
+    /// <summary>
+    /// What the screens do with every window on its first frame (the card windows' backdrop over
+    /// another window's dim), registered by their templates as they register.
+    /// </summary>
+    public static event Action<GameObject>? firstFrameOfAWindow
+    {
+        add => c_first_frame.Value += value;
+        remove => c_first_frame.Value -= value;
+    }
+
+    private static readonly ContextLocal<Action<GameObject>?> c_first_frame = new();
+
     protected override void onFirstFrame()
     {
-        CardWindowTemplates.hideWindowBehind(gameObject);
+        c_first_frame.Value?.Invoke(gameObject);
     }
 
     protected override void onFrame()

@@ -58,7 +58,7 @@ public static class TooltipPlacement
 
     /// <summary>
     /// What a tooltip for <paramref name="target"/> must leave in sight, in the layer's space: the
-    /// captions of the shown buttons and the rules of the shown cards, the target's own included
+    /// captions of the shown buttons and what the shown views keep readable (the cards' rules), the target's own included
     /// (a tooltip beside a button leaves its caption readable; one beside a card leaves its rules).
     /// </summary>
     public static List<Rect> keepClear(Transform space, GameObject? target)
@@ -86,10 +86,10 @@ public static class TooltipPlacement
                 if (caption.enabled && caption.text.Length > 0)
                     clear.Add(worldLabelIn(space, caption));
         }
-        // a card's rules with the plate they are written on: a long text may spill past its label's box
-        foreach (var card in GameObject.FindObjectsOfType<CardObjComponent>())
-            if (card.gameObject.activeInHierarchy && card._cardDesc is { enabled: true, text.Length: > 0 } rules && rules.gameObject.activeInHierarchy)
-                add(rules.gameObject.parent is { transform: RectTransform } plate && plate != card.gameObject ? plate : rules.gameObject);
+        // what the views keep readable (a card's rules)
+        foreach (var view in GameObject.FindObjectsOfType<ObjComponentBase>())
+            if (view.gameObject.activeInHierarchy && view.keptClearText() is { activeInHierarchy: true } text)
+                add(text);
         return clear;
     }
 
@@ -106,7 +106,12 @@ public static class TooltipPlacement
     /// inside <paramref name="area"/>: right or left of it (the side with room first), then above or
     /// below, on the first place that covers neither the target nor any of <paramref name="avoid"/>.
     /// </summary>
-    public static Rect place(Rect target, Vector2 size, Rect area, IReadOnlyList<Rect> avoid, float gap = Gap)
+    /// <remarks>
+    /// With <paramref name="anywhere"/> (a bubble that points at its target with a hole and a finger),
+    /// where no place beside the target or along its sides is clear, the clear place nearest to it
+    /// anywhere in the area is taken before one that covers something.
+    /// </remarks>
+    public static Rect place(Rect target, Vector2 size, Rect area, IReadOnlyList<Rect> avoid, float gap = Gap, bool anywhere = false)
     {
         float w = MathF.Min(size.X, area.width), h = MathF.Min(size.Y, area.height);
         bool right_first = area.xMax - target.xMax >= target.xMin - area.xMin;
@@ -146,7 +151,44 @@ public static class TooltipPlacement
                 }
             }
         }
+        if (anywhere && clearNearest(target, w, h, area, avoid, gap) is { } free)
+            return free;
         return best ?? clampInto(new Rect(target.xMax + gap, target.center.Y - h / 2f, w, h), area);
+    }
+
+    // every place whose edges meet the area's or stand a gap off the target's or a kept-clear
+    // rectangle's: the clear one whose middle is nearest the target's
+    private static Rect? clearNearest(Rect target, float w, float h, Rect area, IReadOnlyList<Rect> avoid, float gap)
+    {
+        var xs = new List<float> { area.xMin, area.xMax - w, target.xMax + gap, target.xMin - gap - w, target.center.X - w / 2f };
+        var ys = new List<float> { area.yMin, area.yMax - h, target.yMax + gap, target.yMin - gap - h, target.center.Y - h / 2f };
+        foreach (var a in avoid)
+        {
+            xs.Add(a.xMax + gap);
+            xs.Add(a.xMin - gap - w);
+            ys.Add(a.yMax + gap);
+            ys.Add(a.yMin - gap - h);
+        }
+        Rect? nearest = null;
+        float nearest_distance = float.MaxValue;
+        foreach (float x in xs)
+        {
+            if (x < area.xMin - 0.5f || x + w > area.xMax + 0.5f)
+                continue;
+            foreach (float y in ys)
+            {
+                if (y < area.yMin - 0.5f || y + h > area.yMax + 0.5f)
+                    continue;
+                var r = new Rect(x, y, w, h);
+                float distance = Vector2.DistanceSquared(r.center, target.center);
+                if (distance < nearest_distance && covered(r, target, avoid) <= 0f)
+                {
+                    nearest = r;
+                    nearest_distance = distance;
+                }
+            }
+        }
+        return nearest;
     }
 
     // places along a side: centred on the target first, then slid past each thing in the way, nearest first

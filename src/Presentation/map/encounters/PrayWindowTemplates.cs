@@ -65,10 +65,10 @@ public static class PrayWindowTemplates
         var c = root.AddComponent<PrayEncounterWindowComponent>();
         // it opens only over the map: a solid backdrop hides it, as the shrine's and the camp's do
         sprite(root, "Backdrop", Vector2.Zero, new Vector2(CardWindowTemplates.Width + 4f, CardWindowTemplates.Height + 4f), CardWindowTemplates.BackdropPicture, PanelOrder - 1);
-        sprite(root, "Panel", Vector2.Zero, new Vector2(17.6f, 10.4f), PanelPicture, PanelOrder);
-        // the pointer's blocker carries no picture: a hit ranks by its object's picture, and the
-        // panel's order would put it over the buttons and slots, whose hit areas carry none
-        new GameObject("Blocker", root).AddComponent<BoxCollider2D>().size = new Vector2(17.6f, 10.4f);
+        // a hit ranks by its object's picture: the panel's keeps the pointer from what lies under the
+        // window (a hit with no picture would rank under every pictured one there), and the slots'
+        // and buttons' hits, on their own pictures above it, rank over the panel
+        takesPointer(sprite(root, "Panel", Vector2.Zero, new Vector2(17.6f, 10.4f), PanelPicture, PanelOrder));
         var title = new GameObject("Title", root);
         title.transform.localPosition = new Vector3(0, 4.5f, -0.1f);
         worldLabel(title, "Label", Vector2.Zero, new Vector2(15f, 1f), 0.6f);
@@ -92,9 +92,11 @@ public static class PrayWindowTemplates
     public static void slotParts(GameObject slot)
     {
         pictures();
-        sprite(slot, "spirit_ring", Vector2.Zero, new Vector2(2.2f, 2.2f), RingPicture, PanelOrder + 1);
+        // the ring takes the pointer over its disc; the slot's trigger above it takes the click
         var hit = new GameObject(PrayEncounterWindowComponent.HitName, slot);
-        hit.AddComponent<CircleCollider2D>().radius = 1.1f;
+        var ring = sprite(hit, "spirit_ring", Vector2.Zero, new Vector2(2.2f, 2.2f), RingPicture, PanelOrder + 1);
+        if (ring.GetComponent<SpriteRenderer>()?.sprite is { } disc)
+            ring.AddComponent<CircleCollider2D>().radius = disc.size.X / 2f;
         hit.AddComponent<EventTrigger>();
         var highlight = sprite(slot, PrayEncounterWindowComponent.HighlightName, Vector2.Zero, new Vector2(2.8f, 2.8f), HighlightPicture, PanelOrder + 2);
         highlight.SetActive(false);
@@ -122,11 +124,18 @@ public static class PrayWindowTemplates
     {
         var obj = new GameObject(name, parent);
         obj.transform.localPosition = new Vector3(centre.X, centre.Y, -0.1f);
-        sprite(obj, "Face", Vector2.Zero, size, ButtonPicture, PanelOrder + 4);
-        obj.AddComponent<BoxCollider2D>().size = size;
+        // the hit on the face, over the panel; the trigger above it takes the click
+        takesPointer(sprite(obj, "Face", Vector2.Zero, size, ButtonPicture, PanelOrder + 4));
         obj.AddComponent<EventTrigger>();
         worldLabel(obj, "Label", Vector2.Zero, size - new Vector2(0.2f, 0.1f), 0.38f);
         return obj;
+    }
+
+    // a collider over the whole of a sprite's picture, in the sprite's own (scaled) units
+    private static void takesPointer(GameObject sprite_obj)
+    {
+        if (sprite_obj.GetComponent<SpriteRenderer>()?.sprite is { } picture)
+            sprite_obj.AddComponent<BoxCollider2D>().size = picture.size;
     }
 
     private static GameObject sprite(GameObject parent, string name, Vector2 centre, Vector2 size, string path, int order) =>

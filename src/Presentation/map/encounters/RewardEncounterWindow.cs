@@ -47,6 +47,9 @@ public class RewardEncounterWindow : GameWindowDefinitionBase
     public override string getPrefabResourcePath() =>
         m_input_parameter.m_window_style == WindowStyle.ChestReward ? ChestPrefabPath : PrefabPath;
 
-    public override void onSceneObjCreated(GameObject window_obj) =>
+    public override void onSceneObjCreated(GameObject window_obj)
+    {
         onSceneObjCreated<RewardEncounterWindowComponent, RewardEncounterWindow>(window_obj);
+        window_obj.GetComponent<RewardEncounterWindowComponent>()?.setUp();
+    }
 }

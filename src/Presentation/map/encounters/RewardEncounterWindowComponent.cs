@@ -57,6 +57,20 @@ public class RewardEncounterWindowComponent : GameWindowComponentBase<RewardEnco
     protected override void onFirstFrame()
     {
         base.onFirstFrame();
+        setUp();
+    }
+
+    private bool m_set_up;
+
+    /// <summary>
+    /// Fills the window from its definition's input: called as the definition is given, so the
+    /// first frame drawn has the rows (a window made during a frame starts only at the next one).
+    /// </summary>
+    public void setUp()
+    {
+        if (m_set_up)
+            return;
+        m_set_up = true;
         var p = input;
         is_comment = !GameMainData.getSingleton().m_player_profile_data.m_novice_datas.Contains(NoviceDatas.m_novice_reward.m_design_id);
         if (m_reward_encounter_tip != null)

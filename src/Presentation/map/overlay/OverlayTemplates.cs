@@ -202,6 +202,7 @@ public static class OverlayTemplates
         var strip = element(root, "Strip", new Vector2(0, y), new Vector2(Width, StripHeight));
         strip.AddComponent<Image>().sprite = StandInPictures.loadSprite(StripPicture);
         strip.GetComponent<Image>()!.raycastTarget = true;
+        BubbleKeepOff.mark(strip);
 
         bar.HeroIconImage = image(strip, "HeroIconImage", new Vector2(-12.1f, 0), new Vector2(1f, 1f), HeroPicture);
         bar.HeroNameText = label(strip, "HeroNameText", new Vector2(-10.3f, 0), new Vector2(2.4f, 0.8f), 0.42f, TextAnchor.MiddleLeft);

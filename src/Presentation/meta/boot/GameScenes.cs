@@ -30,6 +30,7 @@ public static class GameScenes
     /// <summary>Registers every scene builder in the engine world (again after every world reset).</summary>
     public static void register()
     {
+        registerStageScenes();
         FrameworkTemplates.registerBaseScene();
         registerTemplates();
         CardWindowTemplates.register();
@@ -42,6 +43,16 @@ public static class GameScenes
         standIn(TitleScene.SceneName, () => buildStandIn<TitleSceneMain>(TitleScene.SceneName, StandInTitleText, 144, TextAnchor.MiddleCenter, true));
         standIn(LevelScene.SceneName, () => buildStandIn<LevelSceneMain>(LevelScene.SceneName, "Map", 72, TextAnchor.MiddleCenter, false));
         standIn(BattleScene.SceneName, () => buildStandIn<BattleSceneMain>(BattleScene.SceneName, "Battle", 72, TextAnchor.MiddleCenter, false));
+    }
+
+    /// <summary>The scenes the main loop's stages bring up: the title, the run-state overlay, a level's map.</summary>
+    public static void registerStageScenes()
+    {
+        var stages = StageScenes.registered;
+        stages.title = () => new TitleScene();
+        stages.runState = level => new StateScene(new StateScene.InputParameter { m_level = level });
+        stages.map = ruler => new LevelScene(new LevelScene.InputParameter { m_level_ruler = ruler });
+        stages.runOver = overlay => overlay.getSceneMain<StateSceneMain>()?.onGameOver();
     }
 
     private static void standIn(string scene_name, Action build)

@@ -8,7 +8,8 @@ namespace Quillhaven.Presentation.Meta;
 /// stack as its close or back button would (one window a press), and a tutorial step shown over it
 /// goes with it, unfinished, to be shown again where it belongs. A window that asks for a choice
 /// carries a key with nothing to close: on top it keeps Esc from the windows under it, and during a
-/// run Esc opens the run's menu over it (the menu then on top, closed by Esc again). Over the bare
+/// run Esc opens the run's menu over it and over its tutorial step (the menu then on top, closed by
+/// Esc again). Over the bare
 /// screen Esc opens the run's menu during a run (over a tutorial step shown there, which stays) and
 /// asks whether to quit on the title.
 /// </summary>
@@ -144,11 +145,12 @@ public class EscapeKey : Component
                     tutorial!.dismiss();
                 return;
             }
-            // a choice to make: its own tutorial step leads on, else the menu over it
-            if (step_shown || bareScreen is null)
+            // a choice to make (a forced reward, an event's page), its tutorial step shown or not:
+            // the menu over it, on top and taking the input, and Esc closes it back to the choice
+            if (bareScreen is null)
                 return;
             takePress();
-            Log.Info($"Esc: {describe(top.gameObject)} waits for a choice; the menu over it");
+            Log.Info($"Esc: {describe(top.gameObject)} waits for a choice{(step_shown ? " and its tutorial step" : "")}; the menu over it");
             bareScreen();
             return;
         }
@@ -192,12 +194,16 @@ public class RunMenuKey : Component
 
     private static void openMenu()
     {
-        if (StateSceneMain.instance is not { } overlay || Headers.Instance?.StateWindowComponent?.MenuButton is not { } menu)
+        if (StateSceneMain.instance is not { } overlay)
             return;
         // the menu would close the bar's window (the shop) under a choice made over it: Esc waits.
         // One the run's rules closed (a shop left by its own button) may still be remembered as open.
         if (overlay.m_current_opened_window is { isGone: false })
             return;
-        overlay.showMenu(menu);
+        // the key is no bar button: while the tutorial keeps the bar's buttons waiting (up to the
+        // first reward's step) the menu still opens, so the run can always be saved and left
+        overlay.closeSubWindow(overlay.m_current_opened_window);
+        overlay.m_current_opened_window = null;
+        WindowsManager.Instance?.showBaseWindow(WindowsManager.BaseWindowType.SystemMenuWindow);
     }
 }

@@ -72,8 +72,9 @@ public static class PopUpTemplates
 }
 
 /// <summary>
-/// A pop-up opened over another shown pop-up (the settings over the system menu) hides it with an
-/// opaque shade: through two shades the lower pop-up's panel and buttons would still read.
+/// A pop-up opened over another shown pop-up (the settings over the system menu) or over a window
+/// with a backdrop of its own (the menu over a reward that waits for a choice) hides it with an
+/// opaque shade: through two shades the lower window's panel and buttons would still read.
 /// </summary>
 public sealed class PopUpShade : Component
 {
@@ -84,7 +85,9 @@ public sealed class PopUpShade : Component
         if (m_shade == null)
             return;
         bool over = GameObject.FindObjectsOfType<PopUpShade>()
-            .Any(other => other != this && !other.isDestroyed && other.gameObject.activeInHierarchy && other.m_shade is { } s && s.gameObject.activeInHierarchy);
+            .Any(other => other != this && !other.isDestroyed && other.gameObject.activeInHierarchy && other.m_shade is { } s && s.gameObject.activeInHierarchy)
+            || WindowStack.windows.Any(w => w != gameObject && w.activeInHierarchy && w.transform.Find("Background")?.GetComponent<Image>() is { enabled: true } b
+                && b.gameObject.activeInHierarchy && b.color.a > 0f);
         m_shade.color = over ? PopUpTemplates.ShadeInk.WithAlpha(1f) : PopUpTemplates.ShadeInk;
     }
 }

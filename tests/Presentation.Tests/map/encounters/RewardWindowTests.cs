@@ -57,6 +57,21 @@ public class RewardWindowTests
             Assert.Equal(rows[k].Split(',').Select(i => six[int.Parse(i)]), RewardEncounterWindowComponent.cardRow(reward, k));
     }
 
+    // a window made during a frame starts at the next one: the first frame drawn must have the rows
+    [Fact]
+    public void The_rows_are_there_before_the_windows_first_frame()
+    {
+        using var map = new DispatchMap();
+        map.stage.profile.m_novice_datas.Add(NoviceDatas.m_novice_reward.m_design_id);
+        var reward = battle(map, 1, six.Take(3).ToArray());
+        reward.m_money = 10;
+        map.scene.onTriggleEncounter(new Level.Event.OnTriggleEncounter { m_triggled_encounter = reward });
+        var window = map.window(reward).GetComponent<RewardEncounterWindowComponent>()!;
+        Assert.Equal(2, window.rewardItemList.Count);
+        map.stage.host.Step(2);
+        Assert.Equal(2, window.rewardItemList.Count);
+    }
+
     [Fact]
     public void With_the_heavy_pack_owned_and_one_candidate_per_card_each_candidate_has_its_row_an_empty_reward_has_none_and_only_three_artifacts_show()
     {
