@@ -22,6 +22,25 @@ public sealed class Routine
     }
 
     public Component? owner { get; }
+
+    /// <summary>The iterator method the routine steps, and its owner: "Type.method (owner)".</summary>
+    public string name
+    {
+        get
+        {
+            // an iterator's class is "<method>d__N", a local function's "<<outer>g__method|N_M>d"
+            var type = _steps.GetType();
+            string n = type.Name;
+            int local = n.IndexOf("g__", StringComparison.Ordinal), bar = n.IndexOf('|');
+            string method = local >= 0 && bar > local ? n[(local + 3)..bar]
+                : n.StartsWith('<') && n.IndexOf('>') is > 1 and var end ? n[1..end] : n;
+            // a closure's class stands between the iterator and the class that declares it
+            var declaring = type.DeclaringType ?? type;
+            while (declaring.Name.StartsWith('<') && declaring.DeclaringType is { } outer) declaring = outer;
+            string where = declaring.Name + "." + method;
+            return owner is null ? where : $"{where} ({owner})";
+        }
+    }
     public bool isDone { get; private set; }
     public bool isStopped { get; private set; }
 
