@@ -45,6 +45,7 @@ public sealed class EngineRuntime
         startingUp = false;
         TestFrames.Reset();
         KeyValueStore.ResetCurrent();
+        WriteFailures.reset();
         AssetBundle.UnloadAll();
         ResetScreenState();
         c_frameStarting.Value = null;
