@@ -256,13 +256,14 @@ public sealed class EngineRuntime
     private void RunRoutines(FrameAllocations? watch)
     {
         int frame = Time.frameCount;
+        double time = Time.timeAsDouble, unscaledTime = Time.unscaledTimeAsDouble;
         var current = _waiting;
         _waiting = _spare;
         // Routines queued from here on, or earlier in this frame, wait for the next frame.
         foreach (var r in current)
         {
             if (r.isDone) continue;
-            if (r.m_queuedFrame >= frame || !r.IsDue())
+            if (r.m_queuedFrame >= frame || !r.IsDue(time, unscaledTime))
             {
                 _waiting.Add(r);
                 continue;

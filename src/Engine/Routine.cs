@@ -15,10 +15,14 @@ public sealed class Routine
     internal int m_queuedFrame = -1;
     private bool _running;
 
+    // the world it was started in, looked up once: a routine's every yield queues it there
+    private readonly EngineRuntime _world;
+
     internal Routine(IEnumerator steps, Component? owner)
     {
         _steps = steps;
         this.owner = owner;
+        _world = EngineRuntime.World;
     }
 
     public Component? owner { get; }
@@ -90,7 +94,7 @@ public sealed class Routine
     // Returns true when the routine must wait; false to continue at once.
     private bool Wait(object? yielded)
     {
-        var world = EngineRuntime.World;
+        var world = _world;
         switch (yielded)
         {
             case null:
@@ -158,14 +162,15 @@ public sealed class Routine
     }
 
     /// <summary>Frame check: true when the wait is over.</summary>
-    internal bool IsDue()
+    // the frame's clock read once by the caller, not by each waiting routine
+    internal bool IsDue(double time, double unscaledTime)
     {
         const double epsilon = 1e-9;
         return m_wait switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.ScaledTime => Time.timeAsDouble + epsilon >= m_due,
-            WaitKind.RealTime => Time.unscaledTimeAsDouble + epsilon >= m_due,
+            WaitKind.ScaledTime => time + epsilon >= m_due,
+            WaitKind.RealTime => unscaledTime + epsilon >= m_due,
             WaitKind.Custom => !AskCustom(),
             _ => false,
         };
