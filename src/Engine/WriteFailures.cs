@@ -61,6 +61,8 @@ public static class WriteFailures
         // a full disk's message names the file only on some systems; the words say it either way
         int code = e.HResult & 0xFFFF;
         if (e is IOException && code is 28 or 122 or 0x70 or 0x27) return "the disk is full";
+        // the runtime's words for a refusal only say the path again, which the line has said
+        if (e is UnauthorizedAccessException) return "access is denied";
         return e.Message.TrimEnd().TrimEnd('.');
     }
 

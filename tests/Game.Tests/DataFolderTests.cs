@@ -151,7 +151,7 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
             string expected = line.Replace("{cache}", cache).Replace("{logs}", Logs);
             var lines = run.output.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Contains(expected, StringComparison.Ordinal)).ToList();
             Assert.True(lines.Count == 1, run.output);
-            Assert.EndsWith(" is denied.", lines[0]);
+            Assert.EndsWith("': access is denied.", lines[0]);
             var image = PngImage.Load(shot);
             Assert.True(StartUpTests.Share(image, 0, image.width / 2, (20, 18, 18)) > 0.05, "the notice's band");
         }

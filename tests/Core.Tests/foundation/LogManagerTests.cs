@@ -83,7 +83,7 @@ public class LogManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a folder in the way", "is denied")]
+    [InlineData("a folder in the way", "': access is denied")]
     [InlineData("a full disk", "the disk is full")]
     public void A_failing_write_is_logged_once_with_its_reason_drops_the_kept_lines_and_a_good_write_says_so(string where, string reason)
     {
