@@ -21,6 +21,8 @@ public static class FrameMeter
     // the pass (the span before the first mark that saw the bytes move), for whoever hunts it
     private static long s_firstAllocatingFrame, s_firstAllocatedBytes, s_markBytes;
     private static string? s_firstSite;
+    // the frame loop's own steps, components and routines, sampled while a stretch is measured
+    private static readonly FrameAllocations s_loop = new();
     private static long s_bytesAtStart, s_lastBytes, s_wallStart, s_lastPresent, s_late, s_longest;
     // the pass whose frame was presented last (0: none yet); a late frame is one presented in the pass after it
     private static long s_presentedFrame;
@@ -48,6 +50,7 @@ public static class FrameMeter
         s_processStart = ProcessMs();
         s_wallStart = Stopwatch.GetTimestamp();
         s_name = name;
+        FrameAllocations.Watch(s_loop);
         s_bytesAtStart = s_lastBytes = s_markBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -71,10 +74,12 @@ public static class FrameMeter
         double thread = ThreadMs() - s_threadStart, process = ProcessMs() - s_processStart;
         double wall = Stopwatch.GetElapsedTime(s_wallStart).TotalMilliseconds;
         s_name = null;
+        FrameAllocations.Watch(null);
         long frames = Math.Max(1, s_frames), drawn = Math.Max(1, s_drawn);
         var c = CultureInfo.InvariantCulture;
         string first = s_allocatingFrames > 0
             ? string.Create(c, $"; the first allocation {s_firstAllocatingFrame} frames into the stretch, {s_firstAllocatedBytes} bytes, in {s_firstSite ?? "the stretch's last pass"}")
+                + (s_loop.firstSite is { } site ? "; the frame loop's first: " + site : "")
             : "";
         Log.Info(string.Create(c,
             $"Frames of {name}: {s_frames} frames in {wall / 1000:0.00} s, {s_drawn} drawn ({s_drawn * 1000 / Math.Max(1, wall):0.0} a second), {s_skipped} not drawn again; " +

@@ -116,7 +116,17 @@ internal sealed class AssetFolderIndex
 {
     private readonly Dictionary<string, List<string>> _byPath = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, List<string>> _byFileName = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<(string, Type), Asset?> _cache = new();
+    // by name whatever its case: a name lowered for its key on every load was garbage in each frame that asked
+    private readonly Dictionary<(string, Type), Asset?> _cache = new(NameAndType.Comparer);
+
+    private sealed class NameAndType : IEqualityComparer<(string name, Type type)>
+    {
+        public static readonly NameAndType Comparer = new();
+        public bool Equals((string name, Type type) a, (string name, Type type) b) =>
+            a.type == b.type && string.Equals(a.name, b.name, StringComparison.OrdinalIgnoreCase);
+        public int GetHashCode((string name, Type type) k) =>
+            HashCode.Combine(StringComparer.OrdinalIgnoreCase.GetHashCode(k.name), k.type);
+    }
 
     public AssetFolderIndex(string folder)
     {
@@ -157,7 +167,7 @@ internal sealed class AssetFolderIndex
 
     public Asset? Load(Type type, string name)
     {
-        var key = (name.ToLowerInvariant(), type);
+        var key = (name, type);
         if (_cache.TryGetValue(key, out var cached)) return cached;
         Asset? result = null;
         foreach (var file in Find(name))

@@ -18,6 +18,8 @@ public sealed class EngineRuntime
     private readonly List<(object target, double due)> _destroys = new();
     private double _fixedAccumulator;
     private bool _inFrame;
+    // set while a test or the frame meter hunts a frame's allocations
+    internal FrameAllocations? m_allocations;
 
     private static readonly ContextLocal<EngineRuntime> c_World = new(() => new());
     public static EngineRuntime World { get => c_World.Value; private set => c_World.Value = value; }
@@ -43,6 +45,7 @@ public sealed class EngineRuntime
         startingUp = false;
         TestFrames.Reset();
         KeyValueStore.ResetCurrent();
+        WriteFailures.reset();
         AssetBundle.UnloadAll();
         ResetScreenState();
         c_frameStarting.Value = null;
@@ -132,6 +135,8 @@ public sealed class EngineRuntime
     {
         if (realDelta < 0) realDelta = 0;
         _inFrame = true;
+        var watch = m_allocations;
+        watch?.FrameBegins();
         try
         {
             Time.frameCount++;
@@ -142,23 +147,33 @@ public sealed class EngineRuntime
             Time.timeAsDouble += scaled;
 
             c_frameStarting.Value?.Invoke();
+            watch?.After("the frame-starting handlers");
             PlatformFrame.Step();
+            watch?.After("the platform's step (sound, input, notices)");
             UI.PointerInput.Latch();
             UI.EventSystem.ProcessFrame();
+            watch?.After("the pointer's events");
             RunScheduled();
+            watch?.After("the scheduled work");
             RunFixedSteps(scaled);
-            RunFirstFrames();
-            RunFrameSteps();
-            RunRoutines();
+            watch?.After("the fixed steps");
+            RunFirstFrames(watch);
+            RunFrameSteps(watch);
+            RunRoutines(watch);
             // canvases are laid out before the frame is drawn, headless too, so both read the same sizes
             UI.Canvas.UpdateAll();
+            watch?.After("the canvases' layout");
             RunEndOfFrame();
+            watch?.After("the end-of-frame routines");
             RunDestroys();
+            watch?.After("the destroys");
             // whatever the frame changed in the preference store is on disk before the next one
             KeyValueStore.SaveCurrentIfChanged();
+            watch?.After("the preference store's save");
         }
         finally { _inFrame = false; }
         c_frameEnded.Value?.Invoke();
+        watch?.After("the frame-ended handlers");
     }
 
     private void RunScheduled()
@@ -209,7 +224,7 @@ public sealed class EngineRuntime
         if (n == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
     }
 
-    private void RunFirstFrames()
+    private void RunFirstFrames(FrameAllocations? watch)
     {
         for (int i = 0; i < _frameComponents.Count; i++)
         {
@@ -217,10 +232,11 @@ public sealed class EngineRuntime
             if (c.m_started || !c.isActiveAndEnabled) continue;
             c.m_started = true;
             c.SafeCall(c.onFirstFrame);
+            watch?.After("the first frame", c);
         }
     }
 
-    private void RunFrameSteps()
+    private void RunFrameSteps(FrameAllocations? watch)
     {
         // Components added during this loop start at the next frame.
         int count = _frameComponents.Count;
@@ -231,25 +247,29 @@ public sealed class EngineRuntime
             // called directly: a delegate made of the method would be an allocation a component a frame
             try { c.onFrame(); }
             catch (Exception e) { Log.Exception(e); }
+            watch?.After("the frame step", c);
         }
         _frameComponents.RemoveAll(c => c.m_destroyed);
+        watch?.After("the frame steps' sweep");
     }
 
-    private void RunRoutines()
+    private void RunRoutines(FrameAllocations? watch)
     {
         int frame = Time.frameCount;
+        double time = Time.timeAsDouble, unscaledTime = Time.unscaledTimeAsDouble;
         var current = _waiting;
         _waiting = _spare;
         // Routines queued from here on, or earlier in this frame, wait for the next frame.
         foreach (var r in current)
         {
             if (r.isDone) continue;
-            if (r.m_queuedFrame >= frame || !r.IsDue())
+            if (r.m_queuedFrame >= frame || !r.IsDue(time, unscaledTime))
             {
                 _waiting.Add(r);
                 continue;
             }
             r.Advance();
+            watch?.After("a routine's step", r);
         }
         current.Clear();
         _spare = current;

@@ -15,13 +15,36 @@ public sealed class Routine
     internal int m_queuedFrame = -1;
     private bool _running;
 
+    // the world it was started in, looked up once: a routine's every yield queues it there
+    private readonly EngineRuntime _world;
+
     internal Routine(IEnumerator steps, Component? owner)
     {
         _steps = steps;
         this.owner = owner;
+        _world = EngineRuntime.World;
     }
 
     public Component? owner { get; }
+
+    /// <summary>The iterator method the routine steps, and its owner: "Type.method (owner)".</summary>
+    public string name
+    {
+        get
+        {
+            // an iterator's class is "<method>d__N", a local function's "<<outer>g__method|N_M>d"
+            var type = _steps.GetType();
+            string n = type.Name;
+            int local = n.IndexOf("g__", StringComparison.Ordinal), bar = n.IndexOf('|');
+            string method = local >= 0 && bar > local ? n[(local + 3)..bar]
+                : n.StartsWith('<') && n.IndexOf('>') is > 1 and var end ? n[1..end] : n;
+            // a closure's class stands between the iterator and the class that declares it
+            var declaring = type.DeclaringType ?? type;
+            while (declaring.Name.StartsWith('<') && declaring.DeclaringType is { } outer) declaring = outer;
+            string where = declaring.Name + "." + method;
+            return owner is null ? where : $"{where} ({owner})";
+        }
+    }
     public bool isDone { get; private set; }
     public bool isStopped { get; private set; }
 
@@ -71,7 +94,7 @@ public sealed class Routine
     // Returns true when the routine must wait; false to continue at once.
     private bool Wait(object? yielded)
     {
-        var world = EngineRuntime.World;
+        var world = _world;
         switch (yielded)
         {
             case null:
@@ -139,14 +162,15 @@ public sealed class Routine
     }
 
     /// <summary>Frame check: true when the wait is over.</summary>
-    internal bool IsDue()
+    // the frame's clock read once by the caller, not by each waiting routine
+    internal bool IsDue(double time, double unscaledTime)
     {
         const double epsilon = 1e-9;
         return m_wait switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.ScaledTime => Time.timeAsDouble + epsilon >= m_due,
-            WaitKind.RealTime => Time.unscaledTimeAsDouble + epsilon >= m_due,
+            WaitKind.ScaledTime => time + epsilon >= m_due,
+            WaitKind.RealTime => unscaledTime + epsilon >= m_due,
             WaitKind.Custom => !AskCustom(),
             _ => false,
         };

@@ -113,7 +113,10 @@ public static class BakingProcess
     private static void Relay(string? line, bool warning)
     {
         if (string.IsNullOrWhiteSpace(line)) return;
-        if (warning || line.StartsWith(WarningMark, StringComparison.Ordinal)) Log.Warning("Baking: " + line.TrimStart('!', ' '));
+        // a cache it could not write is the game's own failure, told to the player too
+        if (WriteFailures.tryRead(line.TrimStart('!', ' '), out var output, out var path, out var reason))
+            WriteFailures.report(output, path, reason);
+        else if (warning || line.StartsWith(WarningMark, StringComparison.Ordinal)) Log.Warning("Baking: " + line.TrimStart('!', ' '));
         else if (line.StartsWith(ProgressLine, StringComparison.Ordinal)) Log.Debug(line);
         else Log.Info(line);
     }

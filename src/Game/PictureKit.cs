@@ -59,7 +59,7 @@ internal static class PictureKit
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The picture cache cannot be used: {e.Message}");
+            WriteFailures.report(WriteFailures.Output.PictureCache, MediaCache.root, e);
             return;
         }
         EngineRuntime.frameStarting += () =>
@@ -120,7 +120,7 @@ internal static class PictureKit
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The sound cache cannot be used: {e.Message}");
+            WriteFailures.report(WriteFailures.Output.SoundCache, MediaCache.root, e);
         }
     }
 

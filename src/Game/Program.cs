@@ -277,7 +277,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // the game still runs on the stand-in pictures and silent sounds
-            Log.Warning($"The media cache '{MediaCache.root}' cannot be used: {e.Message}");
+            WriteFailures.report(WriteFailures.Output.PictureCache, MediaCache.root, e);
         }
         if (!ownScene) WarmTheReaders(Path.Combine(dataFolder, KeyValueStore.FileName));
         // the run's and the profile's saves are flushed to disk off the game's thread; the quit waits for them

@@ -37,6 +37,11 @@ public sealed class AssetTests : IDisposable
         Assert.Same(b.LoadAsset<TextAsset>("GameSettings"), b.LoadAsset<TextAsset>("gamesettings"));
         Assert.Null(b.LoadAsset<TextAsset>("missing"));
         Assert.Same(b, AssetBundle.GetLoaded("scriptabledata"));
+        // an asset asked for again, by a name of any case, comes from the cache without garbage
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = b.LoadAsset<TextAsset>("sub/GameSettings");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(again, b.LoadAsset<TextAsset>("SUB/gamesettings"));
     }
 
     [Fact]

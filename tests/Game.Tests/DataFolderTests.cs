@@ -123,6 +123,45 @@ public sealed class DataFolderTests : IClassFixture<XDisplay>, IDisposable
         Assert.False(File.Exists(empty));
     }
 
+    // A folder that takes no file: immutable, which holds for root too (chattr needs root and the file
+    // system's support). The game plays on; the console has one line naming the folder and the reason,
+    // with one full stop, and the band at the top of the title tells the player.
+    [Theory]
+    [InlineData("the picture cache", "The picture cache could not be written to '{cache}/Quillhaven': ")]
+    [InlineData("the log folder", "The log file could not be written to '{logs}/Log_")]
+    public void A_folder_of_the_games_own_that_takes_no_file_is_logged_once_and_told_on_screen(string what, string line)
+    {
+        if (Tools.Find("chattr") is null || Environment.UserName != "root") return;
+        string cache = Path.Combine(_dataHome, "cache");
+        string refusing = what == "the picture cache" ? cache : Logs;
+        Directory.CreateDirectory(refusing);
+        Directory.CreateDirectory(cache);
+        using (var set = System.Diagnostics.Process.Start("chattr", ["+i", refusing]))
+        {
+            set!.WaitForExit();
+            if (set.ExitCode != 0) return;
+        }
+        string shot = Path.Combine(_dataHome, "told.png");
+        try
+        {
+            // a cache of its own: the pictures of the shared one would need no write
+            using var run = GameRun.Start(_display.name, ["--frames", "400", "--screenshot", shot], dataHome: _dataHome,
+                environment: new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache });
+            Assert.True(run.exitCode == 0, run.output);
+            string expected = line.Replace("{cache}", cache).Replace("{logs}", Logs);
+            var lines = run.output.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Contains(expected, StringComparison.Ordinal)).ToList();
+            Assert.True(lines.Count == 1, run.output);
+            Assert.EndsWith("': access is denied.", lines[0]);
+            var image = PngImage.Load(shot);
+            Assert.True(StartUpTests.Share(image, 0, image.width / 2, (20, 18, 18)) > 0.05, "the notice's band");
+        }
+        finally
+        {
+            using var unset = System.Diagnostics.Process.Start("chattr", ["-i", refusing]);
+            unset?.WaitForExit();
+        }
+    }
+
     // the game may take away the empty file between the listing and the read
     private static string readShared(string path)
     {

@@ -161,6 +161,7 @@ public sealed class HeaviestFirst : ITestCollectionOrderer
         ["EncounterOptionsTests.Each_option_plays_from_the_map_to_the_map_with_its_effect_and_no_window_left"] = 45,
         ["EscapeKeyTests.Esc_at_a_moment_that_used_to_lock_the_run_leaves_a_working_menu"] = 20,
         ["WindowGoneTests"] = 12,
+        ["DataFolderTests.A_folder_of_the_games_own_that_takes_no_file_is_logged_once_and_told_on_screen"] = 10,
         ["FirstStartProgressTests"] = 3,
         // a walk not named above is still a long one
         ["WalkTests"] = 100,

@@ -18,6 +18,9 @@ public class GameMainData
 
     public static GameMainData getSingleton() => m_singleton ??= new GameMainData();
 
+    /// <summary>The data of the run given: for a caller that keeps its run's context and asks every frame.</summary>
+    public static GameMainData getSingleton(RunContext run) => c_singleton.valueIn(run) ??= new GameMainData();
+
     /// <summary>Drops the instance so that the next <see cref="getSingleton"/> makes a fresh one (tests).</summary>
     internal static void resetSingleton() => m_singleton = null;
 

@@ -25,14 +25,18 @@ public partial class GameMainLoop
     // set once the routine has ended (Exit at the title), so its last wait stops taking messages
     private bool m_main_loop_ended;
 
-    public static GameMainLoop getSingleton()
+    public static GameMainLoop getSingleton() => getSingleton(RunContext.current);
+
+    /// <summary>The loop of the run given: for a caller that keeps its run's context and asks every frame.</summary>
+    public static GameMainLoop getSingleton(RunContext run)
     {
-        if (m_singleton == null)
+        ref var loop = ref c_singleton.valueIn(run);
+        if (loop == null)
         {
-            m_singleton = new GameMainLoop();
-            m_singleton.initialize();
+            loop = new GameMainLoop();
+            loop.initialize();
         }
-        return m_singleton;
+        return loop;
     }
 
     /// <summary>Drops the instance so that the next <see cref="getSingleton"/> starts afresh (tests).</summary>

@@ -8,6 +8,7 @@ public class AudioSource : Component
 {
     private AudioClip? _clip;
     private float _volume = 1f;
+    // the clip's voice: stopped, it is kept and started again by the next Play, which so makes no garbage
     private AudioVoice? _main;
     private double _startFrame;
     internal readonly List<AudioVoice> m_one_shots = new();
@@ -81,7 +82,8 @@ public class AudioSource : Component
         double start = _main is { finished: false } ? 0 : _startFrame;
         StopMain();
         _startFrame = 0;
-        _main = new AudioVoice(this, _clip, oneShot: false, 1f, start);
+        if (_main is null) _main = new AudioVoice(this, _clip, oneShot: false, 1f, start);
+        else _main.Restart(_clip, start);
         AudioSystem.Add(_main);
     }
 
@@ -112,7 +114,6 @@ public class AudioSource : Component
     private void StopMain()
     {
         _main?.Stop();
-        _main = null;
     }
 
     private bool CanPlay(string what)

@@ -35,7 +35,11 @@ public static class AudioSystem
     /// <summary>Sounds playing now (clips and one-shots).</summary>
     public static int playingCount => s_voices.Count(v => !v.finished);
 
-    internal static void Add(AudioVoice voice) => s_voices.Add(voice);
+    // a voice started again may still be listed: the step before it stopped did not come yet
+    internal static void Add(AudioVoice voice)
+    {
+        if (!s_voices.Contains(voice)) s_voices.Add(voice);
+    }
 
     internal static void ResetWorld()
     {

@@ -23,7 +23,7 @@ internal sealed class AudioVoice
     }
 
     public AudioSource source { get; }
-    public AudioClip clip { get; }
+    public AudioClip clip { get; private set; }
     public bool oneShot { get; }
     public float volumeScale { get; }
 
@@ -35,6 +35,20 @@ internal sealed class AudioVoice
     private bool loop => !oneShot && source.loop;
 
     public float targetGain => source.volume * (oneShot ? volumeScale : 1f);
+
+    /// <summary>Plays the clip given from the frame given, as a new voice would: the stream and the block start afresh.</summary>
+    public void Restart(AudioClip clip, double startFrame)
+    {
+        Stop();
+        _streamTried = false;
+        _blockStart = -1;
+        _blockFrames = 0;
+        _streamFrame = -1;
+        _gain = -1;
+        this.clip = clip;
+        position = startFrame;
+        finished = false;
+    }
 
     public void Stop()
     {

@@ -23,5 +23,6 @@ internal static class PlatformFrame
         AudioSystem.Step(Time.unscaledTimeAsDouble);
         InputSystem.Update();
         PlatformServices.DeliverNotifications();
+        WriteFailures.deliver();
     }
 }

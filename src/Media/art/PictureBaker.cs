@@ -95,6 +95,11 @@ public static class PictureBaker
                 Write(folder, item.need, recipes);
                 done.Add((item.need.path, item.key));
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // the cache refused the file (a full disk, a folder that takes none): said once, not for each picture
+                WriteFailures.report(WriteFailures.Output.PictureCache, folder, e);
+            }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Log.Warning($"The picture '{item.need.path}' could not be drawn: {e.Message}");
@@ -261,7 +266,7 @@ public static class PictureBaker
         string file = Path.Combine(folder, RecordFile);
         // a record that cannot be written costs the next start a redraw, nothing more
         try { MediaCache.WriteWhole(file, part => File.WriteAllLines(part, merged.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "\t" + p.Value))); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The pictures' record could not be written: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { WriteFailures.report(WriteFailures.Output.PictureCache, folder, e); }
         s.folder = folder;
         s.record = merged;
     }
@@ -407,7 +412,7 @@ public static class PictureBaker
             if (whole && inputs is not null)
             {
                 try { lock (s.gate) WriteStamp(folder, inputs, language, list.Count); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The picture cache cannot be stamped: {e.Message}"); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { WriteFailures.report(WriteFailures.Output.PictureCache, folder, e); }
             }
         });
     }
@@ -465,7 +470,12 @@ public static class PictureBaker
             Write(folder, need);
             Log.Debug(string.Create(CultureInfo.InvariantCulture, $"The picture '{path}' was drawn on the spot in {watch.Elapsed.TotalMilliseconds:0} ms"));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteFailures.report(WriteFailures.Output.PictureCache, folder, e);
+            return null;
+        }
+        catch (InvalidOperationException e)
         {
             Log.Warning($"The picture '{path}' could not be drawn: {e.Message}");
             return null;

@@ -9,7 +9,8 @@ namespace Quillhaven.Presentation.Meta;
 /// <summary>
 /// A band across the top of the screen with a text and an OK button, over every scene. It tells the
 /// player what start-up mended in the saved game (once, at the title) and that a save failed (once
-/// for each kind of failure a start meets), in the player's language. The rest of the screen stays
+/// for each kind of failure a start meets), and that the log or a cache could not be written, in the
+/// player's language. The rest of the screen stays
 /// in play underneath.
 /// </summary>
 public class SaveNotice : Component
@@ -47,14 +48,28 @@ public class SaveNotice : Component
     {
         KeyValueStore.saveFailed -= onSaveFailed;
         KeyValueStore.saveFailed += onSaveFailed;
+        // the log and the caches: those that failed before are handed over in the next frame
+        WriteFailures.failed -= onWriteFailed;
+        WriteFailures.failed += onWriteFailed;
         if (KeyValueStore.Current.failing is { } failing)
             onSaveFailed(failing.kind, failing.reason);
     }
+
+    private static void onWriteFailed(WriteFailures.Output output, string path, string reason) => show(writeFailureText(output, path, reason));
+
+    /// <summary>The player's words for one of the game's own files that could not be written.</summary>
+    public static string writeFailureText(WriteFailures.Output output, string path, string reason) => output switch
+    {
+        WriteFailures.Output.LogFile => format("write_failed_log", path, reason),
+        WriteFailures.Output.PictureCache => format("write_failed_pictures", path, reason),
+        _ => format("write_failed_sounds", path, reason),
+    };
 
     /// <summary>Forgets what was told, as a new process does (tests).</summary>
     internal static void reset()
     {
         KeyValueStore.saveFailed -= onSaveFailed;
+        WriteFailures.failed -= onWriteFailed;
         s_failures_told.Clear();
         s_store_repairs_told = 0;
         s_document_repairs_told = 0;

@@ -82,23 +82,41 @@ public class LogManagerTests : IDisposable
         Assert.Empty(manager.m_save_list);
     }
 
-    [Fact]
-    public void A_failing_write_warns_and_drops_the_kept_lines()
+    [Theory]
+    [InlineData("a folder in the way", "': access is denied")]
+    [InlineData("a full disk", "the disk is full")]
+    public void A_failing_write_is_logged_once_with_its_reason_drops_the_kept_lines_and_a_good_write_says_so(string where, string reason)
     {
         // not the running log's manager, whose own timed writes would fail and warn too
         var manager = new LogManager();
-        // A folder where the file should be: the write cannot open it.
-        manager.m_log_txt_path = Directory.CreateDirectory(Path.Combine(m_folder, "logs", "in-the-way")).FullName;
+        // a folder where the file should be cannot be opened; the full-disk device takes no byte
+        manager.m_log_txt_path = where == "a full disk"
+            ? "/dev/full"
+            : Directory.CreateDirectory(Path.Combine(m_folder, "logs", "in-the-way")).FullName;
+        if (!File.Exists(manager.m_log_txt_path) && !Directory.Exists(manager.m_log_txt_path)) return;
         manager.m_save_list.Clear();
-        manager.addToSaveList("lost");
         using var log = new LogRecorder();
+        manager.addToSaveList("lost");
         manager.writeLogToFile();
-        Assert.Equal(new[] { "write log error." }, log.Of(LogKind.Warning));
-        Assert.DoesNotContain(manager.m_save_list, l => l == "lost");
+        manager.addToSaveList("lost again");
+        manager.writeLogToFile();
+        var line = Assert.Single(log.Of(LogKind.Error));
+        Assert.StartsWith($"The log file could not be written to '{manager.m_log_txt_path}': ", line);
+        Assert.Contains(reason, line);
+        Assert.EndsWith(".", line);
+        Assert.False(line.EndsWith("..", StringComparison.Ordinal), line);
+        Assert.DoesNotContain(manager.m_save_list, l => l.StartsWith("lost", StringComparison.Ordinal));
+        Assert.True(WriteFailures.isFailing(WriteFailures.Output.LogFile));
+
+        manager.m_log_txt_path = Path.Combine(Directory.CreateDirectory(Path.Combine(m_folder, "logs")).FullName, "Log_good.txt");
+        manager.addToSaveList("kept");
+        manager.writeLogToFile();
+        Assert.Contains($"The log file is written again to '{manager.m_log_txt_path}'", log.Of(LogKind.Log));
+        Assert.False(WriteFailures.isFailing(WriteFailures.Output.LogFile));
     }
 
     [Fact]
-    public void An_unusable_data_folder_turns_file_saving_off_with_a_warning()
+    public void An_unusable_data_folder_turns_file_saving_off_with_an_error_line()
     {
         // A file where the data folder should be: the logs folder cannot be made.
         File.WriteAllText(m_folder, "not a folder");
@@ -106,7 +124,7 @@ public class LogManagerTests : IDisposable
         {
             var manager = LogManager.getSingleton();
             Assert.False(manager.m_can_write_file);
-            Assert.Contains(manager.m_save_list, l => l.Contains("[Warning]"));
+            Assert.Contains(manager.m_save_list, l => l.Contains("[Error] The log file could not be written to '" + Path.Combine(m_folder, "logs") + "': "));
             manager.writeLogToFile();
             Log.Info("still captured");
             Assert.Contains(manager.m_save_list, l => l.EndsWith("still captured"));

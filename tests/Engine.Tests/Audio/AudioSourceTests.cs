@@ -180,4 +180,33 @@ public sealed class AudioSourceTests
         Assert.False(clip.SetData([1f], 5));
         Assert.Throws<ArgumentException>(() => AudioClip.FromSamples("odd", new float[3], 2, 8000));
     }
+
+    [Fact]
+    public void The_next_clip_of_a_play_list_starts_without_garbage_once_the_last_one_ended()
+    {
+        // a map's music: one track ends, the next is put on the same source and played
+        var host = new HeadlessHost(1.0 / 60);
+        AudioFixtures.Player(out var track);
+        var tracks = new[] { AudioFixtures.Constant(0.5f, 0.05), AudioFixtures.Constant(0.25f, 0.05) };
+        long bytes = 0;
+        for (int i = 0; i < 6; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            track.clip = tracks[i % 2];
+            track.Play();
+            // the first rounds make the voice and compile the path
+            if (i >= 2) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(track.isPlaying);
+            host.Step(6);
+            Assert.False(track.isPlaying);
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal(0, AudioSystem.playingCount);
+        // stopped and started again before the mixer's next step, the voice plays once
+        track.Play();
+        track.Stop();
+        track.Play();
+        host.Step();
+        Assert.Equal(1, AudioSystem.playingCount);
+    }
 }

@@ -10,8 +10,7 @@ namespace Quillhaven.Media.Tests.Art;
 /// own stage, pictures, sounds, music, templates), resolves to a drawn picture, a template or a
 /// clip: a path that resolves to nothing is a flat field or a silent moment in the game.
 /// </summary>
-[Collection(BakedCensus.Collection)]
-public sealed class BlueprintPathTests(BakedCensus baked)
+public sealed class BlueprintPathTests(BakedCensus baked) : IClassFixture<BakedCensus>
 {
     private static readonly string[] s_folders = ["Prefabs/", "Pic/", "Sound/"];
 

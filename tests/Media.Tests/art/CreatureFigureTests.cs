@@ -4,8 +4,7 @@ using SkiaSharp;
 namespace Quillhaven.Media.Tests.Art;
 
 /// <summary>The bestiary's figures as the stage stands them: composed by the kit, about as wide as tall, bosses the richest.</summary>
-[Collection(BakedCensus.Collection)]
-public sealed class CreatureFigureTests(BakedCensus baked)
+public sealed class CreatureFigureTests(BakedCensus baked) : IClassFixture<BakedCensus>
 {
     private static bool IsWholeCreature(string path) =>
         System.Text.RegularExpressions.Regex.IsMatch(path, @"^Pic/Battle/Creature/monster_(token_)?\d+$");

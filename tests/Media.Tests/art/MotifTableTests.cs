@@ -2,8 +2,7 @@ using Quillhaven.Media.Art;
 
 namespace Quillhaven.Media.Tests.Art;
 
-[Collection(BakedCensus.Collection)]
-public sealed class MotifTableTests(BakedCensus baked)
+public sealed class MotifTableTests(BakedCensus baked) : IClassFixture<BakedCensus>
 {
     /// <summary>
     /// Silhouettes kept out of the setting: machines, electronics, vehicles, firearms, sports,

@@ -181,13 +181,28 @@ public sealed class PictureBakerTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_leaves_no_part_file_behind_and_the_picture_is_drawn_next_time()
+    public void A_write_that_fails_is_told_once_leaves_no_part_file_behind_and_the_picture_is_drawn_next_time()
     {
+        // a world of its own: no failure told before this one
+        _ = new Quillhaven.Engine.HeadlessHost();
+        var lines = new List<(string text, Quillhaven.Engine.LogKind kind)>();
+        void heard(string text, string stack, Quillhaven.Engine.LogKind kind)
+        {
+            lock (lines) lines.Add((text, kind));
+        }
         var before = PictureBaker.writeBytes;
         // a full disk: the part file is begun, then the write fails
-        PictureBaker.writeBytes = (file, bytes) => { File.WriteAllBytes(file, bytes[..10]); throw new IOException("No space left on device"); };
+        PictureBaker.writeBytes = (file, bytes) => { File.WriteAllBytes(file, bytes[..10]); throw new IOException("No space left on device."); };
+        Quillhaven.Engine.Log.MessageReceived += heard;
         try { Assert.Empty(PictureBaker.Bake(_folder, s_few)); }
-        finally { PictureBaker.writeBytes = before; }
+        finally
+        {
+            PictureBaker.writeBytes = before;
+            Quillhaven.Engine.Log.MessageReceived -= heard;
+        }
+        // one line for the cache, not one for each picture, and one full stop
+        Assert.Equal([($"The picture cache could not be written to '{_folder}': No space left on device.", Quillhaven.Engine.LogKind.Error)],
+            lines.Where(l => l.kind != Quillhaven.Engine.LogKind.Debug));
         IEnumerable<string> parts() => Directory.EnumerateFiles(_folder, "*.part", SearchOption.AllDirectories);
         Assert.Empty(parts());
         Assert.Equal(s_few.Length, PictureBaker.Bake(_folder, s_few).Count);

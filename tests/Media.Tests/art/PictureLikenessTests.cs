@@ -37,8 +37,7 @@ internal static class PictureHash
     public static int Distance(bool[] a, bool[] b) => a.Zip(b).Count(p => p.First != p.Second);
 }
 
-[Collection(BakedCensus.Collection)]
-public sealed class PictureLikenessTests(BakedCensus baked)
+public sealed class PictureLikenessTests(BakedCensus baked) : IClassFixture<BakedCensus>
 {
     // at most this many of 1024 bits apart is a near copy: the controls below come within 20, the
     // nearest two different pictures some 45 apart

@@ -5,44 +5,59 @@ using Quillhaven.Media.Art;
 
 namespace Quillhaven.Media.Tests.Art;
 
-/// <summary>One bake of every picture the census finds, shared by the walk tests (the bake is the slow part).</summary>
-public sealed class BakedCensus : IDisposable
+/// <summary>
+/// One bake of every picture the census finds, made once for the test process (the bake is the slow
+/// part) in a run context of its own, and read by each class that takes this fixture side by side:
+/// the fixture sets its own class's context up as the bake's was (a world, the texts, the screens'
+/// stand-ins) and hands it the bake's folder and needs, which nobody changes.
+/// </summary>
+public sealed class BakedCensus
 {
-    public const string Collection = "the census baked";
+    private sealed record Bake(string folder, Dictionary<string, PictureNeed> needs, IReadOnlyList<string> drawn, double seconds);
 
-    public readonly string folder = Path.Combine(Path.GetTempPath(), "qh-pic-" + Guid.NewGuid().ToString("N"));
+    private static readonly Lazy<Bake> s_bake = new(make, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public readonly string folder;
     public readonly Dictionary<string, PictureNeed> needs;
     public readonly IReadOnlyList<string> drawn;
     public readonly double seconds;
 
     public BakedCensus()
     {
+        setUp();
+        var bake = s_bake.Value;
+        (folder, needs, drawn, seconds) = (bake.folder, bake.needs, bake.drawn, bake.seconds);
+    }
+
+    private static void setUp()
+    {
         _ = new HeadlessHost();
         TestTexts.EnsureLoaded();
         GameScenes.register();
-        PictureBaker.Forget();
-        needs = PictureCensus.All(withRecords: true);
+    }
+
+    private static Bake make()
+    {
+        // the baker's state is the bake's own, whichever class asked first
+        using var own = RunContext.enterNew();
+        setUp();
+        string folder = Path.Combine(Path.GetTempPath(), "qh-pic-" + Guid.NewGuid().ToString("N"));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, true); } catch { }
+        };
+        var needs = PictureCensus.All(withRecords: true);
         var watch = Stopwatch.StartNew();
-        drawn = PictureBaker.Bake(folder, needs.Values);
-        seconds = watch.Elapsed.TotalSeconds;
+        var drawn = PictureBaker.Bake(folder, needs.Values);
+        double seconds = watch.Elapsed.TotalSeconds;
         if (Environment.GetEnvironmentVariable("QH_PIC_DUMP") is { Length: > 0 } dump)
             File.WriteAllLines(dump, needs.Values.OrderBy(n => n.path, StringComparer.Ordinal)
                 .Select(n => $"{n.path}\t{n.width}x{n.height}\t{n.source}\t{ArtRecipes.For(n).family}\t{n.hint("name")}").Append($"# {seconds:F2} s"));
-    }
-
-    public void Dispose()
-    {
-        PictureBaker.Forget();
-        try { Directory.Delete(folder, true); } catch { }
+        return new Bake(folder, needs, drawn, seconds);
     }
 }
 
-// the classes that read the one bake of the whole census share it (the bake is the slow part)
-[CollectionDefinition(BakedCensus.Collection)]
-public sealed class BundleCollection : ICollectionFixture<BakedCensus>;
-
-[Collection(BakedCensus.Collection)]
-public sealed class PictureWalkTests(BakedCensus baked)
+public sealed class PictureWalkTests(BakedCensus baked) : IClassFixture<BakedCensus>
 {
     [Fact]
     public void Every_picture_the_game_asks_for_loads_from_the_pic_bundle_and_not_from_a_stand_in()

@@ -154,15 +154,22 @@ public sealed class BattleSceneTests : IDisposable
         Assert.True(m_host.StepUntil(() => main.m_on_playable_period && main.m_end_turn_button_obj!.IsInteractive, 2000));
         // the hand flies into its fan and comes to rest
         m_host.Step(300);
+        var watch = new FrameAllocations();
+        FrameAllocations.Watch(watch);
         var frames = new long[60];
+        var sites = new string?[frames.Length];
         for (int i = 0; i < frames.Length; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             m_host.Step();
             frames[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frames[i] != 0) sites[i] = watch.lastFrameSite ?? "outside the frame loop";
         }
-        // by frame: a steady cost shows in every one, a one-off in one
-        Assert.True(frames.All(b => b == 0), "bytes by frame: " + string.Join(",", frames) + "; errors: " + string.Join(" | ", m_errors));
+        FrameAllocations.Watch(null);
+        // by frame: a steady cost shows in every one, a one-off in one; each names where it first allocated
+        Assert.True(frames.All(b => b == 0), "bytes by frame: " + string.Join(",", frames) + "; first sites: "
+            + string.Join(" | ", sites.Select((site, i) => (site, i)).Where(s => s.site is not null).Take(3).Select(s => $"frame {s.i}: {s.site}"))
+            + "; errors: " + string.Join(" | ", m_errors));
         Assert.Empty(m_errors);
     }
 

@@ -89,13 +89,17 @@ public class ResourceMangaer
         return LoadResource<T>(path);
     }
 
+    // a path's name in its bundle, cut once: the same sound or picture is asked for again and again
+    // (the next track of a play list), and a name cut anew each time was garbage in a still frame
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> m_names_in_bundle = new(StringComparer.Ordinal);
+
     public T? LoadResource<T>(string path) where T : Asset
     {
         foreach (var (prefix, bundle_name) in s_routes)
         {
             if (!path.StartsWith(prefix, StringComparison.Ordinal))
                 continue;
-            var found = keptBundle(bundle_name)?.LoadAsset<T>(assetNameInBundle(path));
+            var found = keptBundle(bundle_name)?.LoadAsset<T>(m_names_in_bundle.GetOrAdd(path, static p => assetNameInBundle(p)));
             if (found != null)
                 return found;
         }

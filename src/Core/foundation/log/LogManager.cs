@@ -35,6 +35,8 @@ public class LogManager
     private Timer? m_timer;
     private long m_due_at = long.MaxValue;
     private long m_last_write_at = long.MinValue / 2;
+    // the last write failed: the next that succeeds says so
+    private bool m_write_failed;
 
     internal LogManager()
     {
@@ -86,9 +88,11 @@ public class LogManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            // A data folder we cannot use must not stop the game from starting.
+            // A data folder we cannot use must not stop the game from starting: the lines stay in memory.
             m_can_write_file = false;
-            Log.Warning("log file disabled, the data folder cannot be used: " + e.Message);
+            WriteFailures.report(WriteFailures.Output.LogFile, m_log_txt_path.Length > 0 ? m_log_txt_path : Path.Combine(Application.persistentDataPath, "logs"), e);
+            // no file is named as the log's
+            m_log_txt_path = "";
             return;
         }
         m_timer = new Timer(_ => onTimer());
@@ -226,14 +230,21 @@ public class LogManager
                 using var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: fresh));
                 foreach (var line in lines)
                     writer.WriteLine(line);
+                writer.Flush();
+                if (m_write_failed)
+                {
+                    m_write_failed = false;
+                    WriteFailures.recovered(WriteFailures.Output.LogFile, m_log_txt_path);
+                }
             }
-            catch (Exception)
+            catch (Exception e)
             {
                 // Whatever stops the write, the lines are dropped and the game goes on; the next try
-                // waits a while, or the warning itself would be written (and fail) five times a second
+                // waits a while, or the failure's own line would be written (and fail) five times a second
                 lock (m_timer_gate)
                     m_last_write_at = Environment.TickCount64 + FailedWriteWaitMs;
-                Log.Warning("write log error.");
+                m_write_failed = true;
+                WriteFailures.report(WriteFailures.Output.LogFile, m_log_txt_path, e);
             }
         }
     }

@@ -30,23 +30,33 @@ public partial class PlayerProfileData
     public uint m_background_volume = 100;
     public uint m_sound_volume = 100;
     public bool m_background_play = false;
-    public KeyCode m_shop_button_keycode = KeyCode.S;
-    public KeyCode m_talent_button_keycode = KeyCode.T;
-    public KeyCode m_deck_button_keycode = KeyCode.D;
-    public KeyCode m_cards_library_keycode = KeyCode.A;
-    public KeyCode m_cards_graveyard_keycode = KeyCode.Z;
-    public KeyCode m_cards_void_keycode = KeyCode.X;
-    public KeyCode m_end_turn_keycode = KeyCode.E;
-    public KeyCode m_play_card_0_keycode = KeyCode.Alpha0;
-    public KeyCode m_play_card_1_keycode = KeyCode.Alpha1;
-    public KeyCode m_play_card_2_keycode = KeyCode.Alpha2;
-    public KeyCode m_play_card_3_keycode = KeyCode.Alpha3;
-    public KeyCode m_play_card_4_keycode = KeyCode.Alpha4;
-    public KeyCode m_play_card_5_keycode = KeyCode.Alpha5;
-    public KeyCode m_play_card_6_keycode = KeyCode.Alpha6;
-    public KeyCode m_play_card_7_keycode = KeyCode.Alpha7;
-    public KeyCode m_play_card_8_keycode = KeyCode.Alpha8;
-    public KeyCode m_play_card_9_keycode = KeyCode.Alpha9;
+    /// <summary>The keys a new profile starts with, and a saved profile that lacks one reads.</summary>
+    public static class DefaultKeys
+    {
+        public const KeyCode Shop = KeyCode.S, Talent = KeyCode.T, Deck = KeyCode.D, Library = KeyCode.A,
+            Graveyard = KeyCode.Z, Void = KeyCode.X, EndTurn = KeyCode.E;
+        public const KeyCode Card0 = KeyCode.Alpha0, Card1 = KeyCode.Alpha1, Card2 = KeyCode.Alpha2, Card3 = KeyCode.Alpha3,
+            Card4 = KeyCode.Alpha4, Card5 = KeyCode.Alpha5, Card6 = KeyCode.Alpha6, Card7 = KeyCode.Alpha7,
+            Card8 = KeyCode.Alpha8, Card9 = KeyCode.Alpha9;
+    }
+
+    public KeyCode m_shop_button_keycode = DefaultKeys.Shop;
+    public KeyCode m_talent_button_keycode = DefaultKeys.Talent;
+    public KeyCode m_deck_button_keycode = DefaultKeys.Deck;
+    public KeyCode m_cards_library_keycode = DefaultKeys.Library;
+    public KeyCode m_cards_graveyard_keycode = DefaultKeys.Graveyard;
+    public KeyCode m_cards_void_keycode = DefaultKeys.Void;
+    public KeyCode m_end_turn_keycode = DefaultKeys.EndTurn;
+    public KeyCode m_play_card_0_keycode = DefaultKeys.Card0;
+    public KeyCode m_play_card_1_keycode = DefaultKeys.Card1;
+    public KeyCode m_play_card_2_keycode = DefaultKeys.Card2;
+    public KeyCode m_play_card_3_keycode = DefaultKeys.Card3;
+    public KeyCode m_play_card_4_keycode = DefaultKeys.Card4;
+    public KeyCode m_play_card_5_keycode = DefaultKeys.Card5;
+    public KeyCode m_play_card_6_keycode = DefaultKeys.Card6;
+    public KeyCode m_play_card_7_keycode = DefaultKeys.Card7;
+    public KeyCode m_play_card_8_keycode = DefaultKeys.Card8;
+    public KeyCode m_play_card_9_keycode = DefaultKeys.Card9;
     public bool m_show_play_card_keycode = false;
     public bool m_show_growUp = false;
     public bool m_is_use_hand_shank = true;

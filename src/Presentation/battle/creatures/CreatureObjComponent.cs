@@ -135,14 +135,7 @@ public partial class CreatureObjComponent
         if (bar != null && bar.getHealthDisplayPercentage() == 0f && !m_dying && m_creature_instance != null && !creatureAlive())
         {
             m_dying = true;
-            m_translate_manager.addTranslateOperation(new TranslateManager.AlphaTanslateInfo
-            {
-                m_object = gameObject,
-                m_total_duration_time = DeathFadeSeconds,
-                m_start_alpha = 1f,
-                m_end_alpha = 0f,
-                m_on_end = () => GameObject.Destroy(gameObject),
-            });
+            fade(gameObject, DeathFadeSeconds, 1f, 0f, () => GameObject.Destroy(gameObject));
         }
         m_translate_manager.update(dt);
         if (m_dialog_time > 0f)
@@ -168,31 +161,34 @@ public partial class CreatureObjComponent
 
     // ---- called by the scene ----
 
-    public void onTeleport(Vector3 target_pos)
+    // a fade of the object's alpha over the seconds given, then what ends it
+    private void fade(GameObject obj, float seconds, float from, float to, Action? then = null) =>
+        m_translate_manager.addTranslateOperation(new TranslateManager.AlphaTanslateInfo
+        {
+            m_object = obj,
+            m_total_duration_time = seconds,
+            m_start_alpha = from,
+            m_end_alpha = to,
+            m_on_end = then,
+        });
+
+    // the creature's place from now on, where it fades in, what it was doing finished at once
+    private void fadeInAt(Vector3 target_pos)
     {
         m_original_pos = target_pos;
         m_translate_manager.moveToEndAllTranslateOperationForObj(gameObject);
-        m_translate_manager.addTranslateOperation(new TranslateManager.AlphaTanslateInfo
-        {
-            m_object = gameObject,
-            m_total_duration_time = 1.5f,
-            m_start_alpha = 0f,
-            m_end_alpha = 1f,
-        });
+        fade(gameObject, 1.5f, 0f, 1f);
+    }
+
+    public void onTeleport(Vector3 target_pos)
+    {
+        fadeInAt(target_pos);
         m_translate_manager.update(Time.deltaTime);
     }
 
     public void onAppear(Vector3 target_pos)
     {
-        m_original_pos = target_pos;
-        m_translate_manager.moveToEndAllTranslateOperationForObj(gameObject);
-        m_translate_manager.addTranslateOperation(new TranslateManager.AlphaTanslateInfo
-        {
-            m_object = gameObject,
-            m_total_duration_time = 1.5f,
-            m_start_alpha = 0f,
-            m_end_alpha = 1f,
-        });
+        fadeInAt(target_pos);
         if (m_creature_instance != null)
             refreshHealthBar(m_creature_instance.getState(StateNames.HealthPoint), false);
         refreshBehaviors();
@@ -255,13 +251,7 @@ public partial class CreatureObjComponent
             if (!up)
             {
                 m_translate_manager.terminateAllTranslateOperationForObj(m_dialog_obj);
-                m_translate_manager.addTranslateOperation(new TranslateManager.AlphaTanslateInfo
-                {
-                    m_object = m_dialog_obj,
-                    m_total_duration_time = 0.1f,
-                    m_start_alpha = 0f,
-                    m_end_alpha = 1f,
-                });
+                fade(m_dialog_obj, 0.1f, 0f, 1f);
             }
         }
         m_dialog_time = time;
@@ -301,14 +291,7 @@ public partial class CreatureObjComponent
         if (m_dialog_obj == null)
             return;
         var bubble = m_dialog_obj;
-        m_translate_manager.addTranslateOperation(new TranslateManager.AlphaTanslateInfo
-        {
-            m_object = bubble,
-            m_total_duration_time = 0.3f,
-            m_start_alpha = 1f,
-            m_end_alpha = 0f,
-            m_on_end = () => bubble.SetActive(false),
-        });
+        fade(bubble, 0.3f, 1f, 0f, () => bubble.SetActive(false));
     }
 
     // ---- events ----

@@ -71,11 +71,14 @@ public partial class RootSceneMain : SceneMainBase<RootScene>
         base.onDestroyed();
     }
 
+    // the run the root scene was made in, kept: its frame asks for the run's singletons every frame
+    private readonly RunContext m_run = RunContext.current;
+
     protected override void onFrame()
     {
         if (!m_global_initialized)
             return;
-        GameMainLoop.getSingleton().update();
+        GameMainLoop.getSingleton(m_run).update();
         GameSceneManager.getSingleton().update();
         SoundManager.Instance.update();
         var mouse = MouseManager.getSingleton();
@@ -89,7 +92,7 @@ public partial class RootSceneMain : SceneMainBase<RootScene>
     /// </summary>
     private void updateInputMode(MouseManager mouse)
     {
-        if (GameMainData.getSingleton().m_player_profile_data.m_is_use_hand_shank)
+        if (GameMainData.getSingleton(m_run).m_player_profile_data.m_is_use_hand_shank)
         {
             if (m_player_action != null && anyActionPressed(m_player_action))
                 mouse.m_mouse_enabled = false;
