@@ -81,7 +81,7 @@ public partial class Battlefield
         public void updateNextBehaviors()
         {
             var pattern = m_behavior_enumerator;
-            if (pattern == null || hasChildPermanent<CreatureBehaviorBluePrint>())
+            if (pattern == null || hasIntent())
                 return;
             if (pattern is CreatureBluePrint.SingleSteps single)
             {
@@ -177,6 +177,19 @@ public partial class Battlefield
         }
 
         /// <summary>As <see cref="getCurrentBehaviors"/>, into the list given (emptied first).</summary>
+        // as hasChildPermanent<CreatureBehaviorBluePrint>(), with the kind known here (a generic kind is checked by a call)
+        private bool hasIntent()
+        {
+            if (f_child_permanent_list is not { } children)
+                return false;
+            for (int i = 0; i < children.Count; i++)
+            {
+                if (children[i].m_blue_print is CreatureBehaviorBluePrint)
+                    return true;
+            }
+            return false;
+        }
+
         private void collectCurrentBehaviors(List<Permanent> behaviors)
         {
             behaviors.Clear();

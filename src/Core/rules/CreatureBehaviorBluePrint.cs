@@ -1,7 +1,7 @@
 namespace Quillhaven.Core.Rules;
 
 /// <summary>A monster's action, shown in advance as an intent.</summary>
-public class CreatureBehaviorBluePrint : PermanentBluePrint
+public sealed class CreatureBehaviorBluePrint : PermanentBluePrint
 {
     public enum Type { common = 0, attack, defend, action, agility }
     public enum TargetType { to_self = 0, to_enemy, to_any }
