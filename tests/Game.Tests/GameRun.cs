@@ -198,9 +198,18 @@ public sealed class RunningGame : IDisposable
         return game;
     }
 
+    // both output streams closed: the game and anything holding its output are gone
+    private int _closedStreams;
+    private readonly ManualResetEventSlim _drained = new(false);
+
     private void Append(string? line)
     {
-        if (line is null) return;
+        if (line is null)
+        {
+            if (Interlocked.Increment(ref _closedStreams) == 2)
+                _drained.Set();
+            return;
+        }
         lock (_text)
         {
             _text.AppendLine(line);
@@ -234,16 +243,26 @@ public sealed class RunningGame : IDisposable
         catch (InvalidOperationException) { }
     }
 
+    // A process left behind by the game (a box it showed, re-parented once the game went) may hold
+    // its output open for good: the wait for the readers is bounded, so a test fails rather than hangs.
+    private static readonly TimeSpan s_reap = TimeSpan.FromSeconds(30);
+
+    private void Reap()
+    {
+        if (!_process.WaitForExit(s_reap) || !_drained.Wait(s_reap))
+            Console.Error.WriteLine($"a game process ({_process.Id}) or its output was still open {s_reap.TotalSeconds:0} s after the end");
+    }
+
     /// <summary>Waits for the game to quit and returns how it ended; a game still running when the stall guard of <paramref name="timeout"/> passes is killed and reported.</summary>
     public GameRun Finish(TimeSpan timeout)
     {
         if (!new StallGuard(timeout).WaitForExit(_process))
         {
             Kill();
-            _process.WaitForExit();
+            Reap();
             throw new TimeoutException("the game did not quit in time; its output:\n" + output);
         }
-        _process.WaitForExit(); // drains the output readers
+        Reap(); // drains the output readers
         _finished = true;
         return GameRun.Ended(_process.ExitCode, output, dataHome, _ownsDataHome);
     }
@@ -253,7 +272,7 @@ public sealed class RunningGame : IDisposable
         if (!_finished)
         {
             Kill();
-            _process.WaitForExit();
+            Reap();
             if (_ownsDataHome)
             {
                 try { Directory.Delete(dataHome, recursive: true); }
@@ -261,5 +280,6 @@ public sealed class RunningGame : IDisposable
             }
         }
         _process.Dispose();
+        _drained.Dispose();
     }
 }

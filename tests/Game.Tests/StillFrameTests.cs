@@ -31,7 +31,8 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
             int frames = int.Parse(figures.Groups[1].Value), drawn = int.Parse(figures.Groups[2].Value), skipped = int.Parse(figures.Groups[3].Value);
             // one frame a second is drawn anyway, and the new player's hint may still be settling
             Assert.True(frames >= 180 && skipped > frames / 2 && drawn + skipped == frames, figures.Value);
-            Assert.True(figures.Groups[4].Value == "0", figures.Value);
+            // the whole line names the first frame that allocated, and where
+            Assert.True(figures.Groups[4].Value == "0", run.output[figures.Index..].Split('\n')[0]);
 
             var shot = PngImage.Load(Path.Combine(folder, "title.png"));
             int lit = 0;

@@ -42,7 +42,8 @@ internal static class FirstBattleWalk
     /// From the first battle's arrival through its tutorial, which has a card dragged onto the monster
     /// and the action points shown, to the first turn with nothing over the battle: the seed's monster
     /// is left with less health than the next strike deals, so End Turn's hint waits. The last
-    /// seconds let the hand, played from, settle.
+    /// seconds and frames (a busy machine draws fewer a second) let the hand, played from, and the
+    /// hints' bubbles settle.
     /// </summary>
     public const string ThroughTheTutorial = """
         sleep 5
@@ -52,5 +53,6 @@ internal static class FirstBattleWalk
         sleep 1.5
         gone UnLookButton
         sleep 4
+        frames 240
         """;
 }

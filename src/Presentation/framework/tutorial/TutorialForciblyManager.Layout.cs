@@ -55,15 +55,18 @@ public partial class TutorialForciblyManager
                                    C.X + (hole_half?.X ?? CircleHoleRadius), C.Y + (hole_half?.Y ?? CircleHoleRadius));
             var keep = m_keep_in_sight;
             keepBeside(bubble, hole, target, keep);
-            // a step can open while the hand still fans out or a turn's banner still shows: while it
-            // is up, the bubble moves off whatever came under it, and to the place a folded banner left
+            // a step can open while the hand still fans out or a turn's banner still shows: for its
+            // first seconds the bubble moves off whatever came under it, and to the place a folded
+            // banner left; then it stands, so a step left up costs nothing a frame (the looks allocate)
+            float until = Time.unscaledTime + SettleSeconds;
             void settle()
             {
                 if (m_showingData != step || !GameObject.IsAlive(bubble) || !bubble.activeInHierarchy || !GameObject.IsAlive(target))
                     return;
                 if (keptOffCovered().Count > 0)
                     keepBeside(bubble, hole, target, keep);
-                CoroutinesHolder.Instance.AfterFrames(SettleFrames, settle);
+                if (Time.unscaledTime < until)
+                    CoroutinesHolder.Instance.AfterFrames(SettleFrames, settle);
             }
             CoroutinesHolder.Instance.AfterFrames(SettleFrames, settle);
         }
@@ -163,6 +166,9 @@ public partial class TutorialForciblyManager
 
     /// <summary>Frames a shown bubble waits for the screen under it to settle before it looks again.</summary>
     public const int SettleFrames = 20;
+
+    /// <summary>For how long (unscaled seconds) a shown bubble looks again, every <see cref="SettleFrames"/> frames, for what came under it.</summary>
+    public const float SettleSeconds = 1.5f;
 
     /// <summary>The names of the kept-off parts the shown bubble covers, beside its own target's.</summary>
     public List<string> keptOffCovered()
