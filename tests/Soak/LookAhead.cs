@@ -191,6 +191,8 @@ public sealed class LookAhead
         simulations++;
         // the copy lives in the run's world: the run's data, sources and index counter are put back once it is played
         var main = GameMainData.m_singleton;
+        var loop = GameMainLoop.getSingleton();
+        var level = loop.m_current_level;
         var engine = EngineRandom.Source;
         var shared = RandomSelection.m_rand;
         var clock_seeds = RandomSelection.t_clock_seeds;
@@ -220,6 +222,7 @@ public sealed class LookAhead
         finally
         {
             GameMainData.m_singleton = main;
+            loop.m_current_level = level;
             EngineRandom.Source = engine;
             RandomSelection.m_rand = shared;
             RandomSelection.t_clock_seeds = clock_seeds;
@@ -241,6 +244,9 @@ public sealed class LookAhead
         var copy = new BattleHarness(m_copy.deck, hero: m_copy.hero, shuffle_seed: m_copy.shuffle_seed, battle: m_copy.battle,
             indices: (m_copy.player_index, m_copy.hero_index, m_copy.enemy.index));
         copy.Scene.Record = false;
+        // what the copy deals to the run (a held one's pick-up points or upgrades made again, a talent's money in battle)
+        // goes to the copy's own level: dealt to the run's, it would give the run what only a copy earned
+        GameMainLoop.getSingleton().m_current_level = copy.Level;
         copy.Player.m_player_data!.m_gameplay_data.m_common_purpose_random_seed = m_copy.common_seed;
         // the hero's own artifacts as the run holds them, under their indices: not those its blueprint makes anew
         foreach (var made in copy.Hero.m_child_permanent_list.ToList())
