@@ -302,8 +302,13 @@ public sealed class LookAhead
             info.m_selected_cards = cards.Take(wanted).ToList();
             info.m_selected_bps = blue_prints.Take(wanted).ToList();
         };
+        // where the copy stands when the hero's next turn begins: the near end of the candidate, which tells apart
+        // the lines that all lose in the end (a play wasted now shows here, not in a far-off loss)
+        int near_health = -1, near_foes = 0;
         copy.Scene.Policy = () =>
         {
+            if (near_health < 0 && copy.Ruler.getCurrentTurnIndex() >= start_turn + 2)
+                (near_health, near_foes) = (standing(copy), foesLeft(copy));
             if (strength_owed && copy.Hero is { } fighter)
             {
                 // as the live battle's hero is given it: on the first move, the rules answering before the next
@@ -355,14 +360,24 @@ public sealed class LookAhead
         copy.runUntil(() => copy.Scene.Exited || copy.Ruler.getState() is BattlefieldRuler.BattleState.Over or BattlefieldRuler.BattleState.Finished
             || copy.Ruler.getCurrentTurnIndex() > start_turn + RollOutTurns, SimFrames);
         int health = Math.Max(0, copy.Hero.getState(StateNames.HealthPoint));
-        int foes_left = copy.Enemy.m_creatures.Where(c => c.isAlive()).Sum(c => Math.Max(0, c.getState(StateNames.HealthPoint)) + c.getBuffTokenCount(BuffBluePrints.m_armor));
+        int foes_left = foesLeft(copy);
+        if (near_health < 0)
+            (near_health, near_foes) = (health, foes_left);
         bool won = ReferenceEquals(copy.Ruler.getWinner(), copy.Player) || (foes_left == 0 && health > 0);
         if (s_trace && Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_COPIES") == "1")
             Console.Error.WriteLine($"  copy {candidate}: turn {copy.Ruler.getCurrentTurnIndex()} hero {health} foes left {foes_left} won {won}");
         if (won)
             return Won + 100.0 * health - copy.Ruler.getCurrentTurnIndex();
-        return health > 0 ? 2.0 * health - 3.0 * foes_left : -50_000 - foes_left;
+        double near = 0.5 * near_health - 0.3 * near_foes;
+        return (health > 0 ? 2.0 * health - 3.0 * foes_left : -50_000 - foes_left) + near;
     }
+
+    /// <summary>The health and armour the foes have left between them.</summary>
+    private static int foesLeft(BattleHarness copy) =>
+        copy.Enemy.m_creatures.Where(c => c.isAlive()).Sum(c => Math.Max(0, c.getState(StateNames.HealthPoint)) + c.getBuffTokenCount(BuffBluePrints.m_armor));
+
+    /// <summary>The hero's health.</summary>
+    private static int standing(BattleHarness copy) => Math.Max(0, copy.Hero.getState(StateNames.HealthPoint));
 
     /// <summary>The plain roll-out: an attack on the weakest foe it can hit, else any card it can play, else the turn's end.</summary>
     private static Message plainMove(BattlefieldRuler ruler)
