@@ -191,7 +191,7 @@ public sealed class BattlePolicy
             if (intent.m_blue_print is not CreatureBehaviorBluePrint behavior || behavior.m_properties.m_type != CreatureBehaviorBluePrint.Type.attack)
                 continue;
             intent.getDescription(at_hero, out int shown);
-            total += Math.Max(0, shown) * Math.Max(1, behavior.m_properties.m_attack_times);
+            total += Math.Max(0, shown) * Math.Max(1, CreatureBehaviorBluePrints.hitsOf(intent));
         }
         return total;
     }
