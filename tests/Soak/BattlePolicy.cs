@@ -91,7 +91,7 @@ public sealed class BattlePolicy
         m_hero = hero;
         int incoming = incomingDamage(foes, hero);
         int armour = hero.getBuffTokenCount(BuffBluePrints.m_armor);
-        int threat = Math.Max(0, incoming - armour);
+        int threat = ArmourArithmetic.through(armour, incoming);
 
         m_best_hit = bestHit(player, foes);
         m_form_plan = formPlan(player, hero, foes);
@@ -191,7 +191,7 @@ public sealed class BattlePolicy
             if (intent.m_blue_print is not CreatureBehaviorBluePrint behavior || behavior.m_properties.m_type != CreatureBehaviorBluePrint.Type.attack)
                 continue;
             intent.getDescription(at_hero, out int shown);
-            total += Math.Max(0, shown) * Math.Max(1, behavior.m_properties.m_attack_times);
+            total += Math.Max(0, shown) * Math.Max(1, CreatureBehaviorBluePrints.hitsOf(intent));
         }
         return total;
     }
@@ -313,15 +313,16 @@ public sealed class BattlePolicy
         int health = foe.getState(StateNames.HealthPoint);
         if (formOf(foe) is int form)
             return m_form_plan is { } plan && ReferenceEquals(plan.foe, foe) && ReferenceEquals(plan.card, m_scoring) ? 300
-                : formWorth(foe, form, Math.Max(0, damage - guard), Math.Max(0, (m_scoring == null ? damage : heaviest(m_scoring, damage)) - guard), health, best_hit, light_hit);
+                : formWorth(foe, form, ArmourArithmetic.through(guard, damage), ArmourArithmetic.through(guard, m_scoring == null ? damage : heaviest(m_scoring, damage)), health, best_hit, light_hit);
         // a foe whose hide turns every loss of 6 or less: only a heavier blow counts
-        if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0033) > 0 && damage - guard <= 6)
+        if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0033) > 0 && ArmourArithmetic.through(guard, damage) <= 6)
             return -6;
         // the splitting foe in its hard form loses 1 a blow, and any attack turns it back: the weakest card does it
         if (foe.getBuffTokenCount(BuffBluePrints.m_monster_buff_0050) > 0)
             return Math.Max(1, 12 - 0.5 * damage);
+        // armour taken counts as health taken: the next blow needs no more
         double worth = 2.0 * Math.Min(damage, health + guard);
-        if (damage >= health + guard)
+        if (ArmourArithmetic.kills(guard, health, damage))
             worth += 50;
         worth += 10.0 / Math.Max(1, health);
         if (foe_count > 1 && foe.m_blue_print is CreatureBluePrint { m_properties.m_rank: not CreatureBluePrint.Rank.common })
@@ -371,8 +372,8 @@ public sealed class BattlePolicy
                     var (card, damage, most, cost) = attacks[i];
                     if (used[i] || cost > points)
                         continue;
-                    int through = Math.Max(0, damage - guard), guard_after = Math.Max(0, guard - damage);
-                    int at_most = Math.Max(0, most - guard);
+                    var (through, guard_after) = ArmourArithmetic.absorb(guard, damage);
+                    int at_most = ArmourArithmetic.through(guard, most);
                     bool last = form_now == s_forms.Length - 1;
                     if (last && through >= health)
                     {

@@ -191,6 +191,8 @@ public sealed class LookAhead
         simulations++;
         // the copy lives in the run's world: the run's data, sources and index counter are put back once it is played
         var main = GameMainData.m_singleton;
+        var loop = GameMainLoop.getSingleton();
+        var level = loop.m_current_level;
         var engine = EngineRandom.Source;
         var shared = RandomSelection.m_rand;
         var clock_seeds = RandomSelection.t_clock_seeds;
@@ -220,6 +222,7 @@ public sealed class LookAhead
         finally
         {
             GameMainData.m_singleton = main;
+            loop.m_current_level = level;
             EngineRandom.Source = engine;
             RandomSelection.m_rand = shared;
             RandomSelection.t_clock_seeds = clock_seeds;
@@ -241,6 +244,9 @@ public sealed class LookAhead
         var copy = new BattleHarness(m_copy.deck, hero: m_copy.hero, shuffle_seed: m_copy.shuffle_seed, battle: m_copy.battle,
             indices: (m_copy.player_index, m_copy.hero_index, m_copy.enemy.index));
         copy.Scene.Record = false;
+        // what the copy deals to the run (a held one's pick-up points or upgrades made again, a talent's money in battle)
+        // goes to the copy's own level: dealt to the run's, it would give the run what only a copy earned
+        GameMainLoop.getSingleton().m_current_level = copy.Level;
         copy.Player.m_player_data!.m_gameplay_data.m_common_purpose_random_seed = m_copy.common_seed;
         // the hero's own artifacts as the run holds them, under their indices: not those its blueprint makes anew
         foreach (var made in copy.Hero.m_child_permanent_list.ToList())
@@ -296,8 +302,13 @@ public sealed class LookAhead
             info.m_selected_cards = cards.Take(wanted).ToList();
             info.m_selected_bps = blue_prints.Take(wanted).ToList();
         };
+        // where the copy stands when the hero's next turn begins: the near end of the candidate, which tells apart
+        // the lines that all lose in the end (a play wasted now shows here, not in a far-off loss)
+        int near_health = -1, near_foes = 0;
         copy.Scene.Policy = () =>
         {
+            if (near_health < 0 && copy.Ruler.getCurrentTurnIndex() >= start_turn + 2)
+                (near_health, near_foes) = (standing(copy), foesLeft(copy));
             if (strength_owed && copy.Hero is { } fighter)
             {
                 // as the live battle's hero is given it: on the first move, the rules answering before the next
@@ -349,14 +360,24 @@ public sealed class LookAhead
         copy.runUntil(() => copy.Scene.Exited || copy.Ruler.getState() is BattlefieldRuler.BattleState.Over or BattlefieldRuler.BattleState.Finished
             || copy.Ruler.getCurrentTurnIndex() > start_turn + RollOutTurns, SimFrames);
         int health = Math.Max(0, copy.Hero.getState(StateNames.HealthPoint));
-        int foes_left = copy.Enemy.m_creatures.Where(c => c.isAlive()).Sum(c => Math.Max(0, c.getState(StateNames.HealthPoint)) + c.getBuffTokenCount(BuffBluePrints.m_armor));
+        int foes_left = foesLeft(copy);
+        if (near_health < 0)
+            (near_health, near_foes) = (health, foes_left);
         bool won = ReferenceEquals(copy.Ruler.getWinner(), copy.Player) || (foes_left == 0 && health > 0);
         if (s_trace && Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_COPIES") == "1")
             Console.Error.WriteLine($"  copy {candidate}: turn {copy.Ruler.getCurrentTurnIndex()} hero {health} foes left {foes_left} won {won}");
         if (won)
             return Won + 100.0 * health - copy.Ruler.getCurrentTurnIndex();
-        return health > 0 ? 2.0 * health - 3.0 * foes_left : -50_000 - foes_left;
+        double near = 0.5 * near_health - 0.3 * near_foes;
+        return (health > 0 ? 2.0 * health - 3.0 * foes_left : -50_000 - foes_left) + near;
     }
+
+    /// <summary>The health and armour the foes have left between them.</summary>
+    private static int foesLeft(BattleHarness copy) =>
+        copy.Enemy.m_creatures.Where(c => c.isAlive()).Sum(c => Math.Max(0, c.getState(StateNames.HealthPoint)) + c.getBuffTokenCount(BuffBluePrints.m_armor));
+
+    /// <summary>The hero's health.</summary>
+    private static int standing(BattleHarness copy) => Math.Max(0, copy.Hero.getState(StateNames.HealthPoint));
 
     /// <summary>The plain roll-out: an attack on the weakest foe it can hit, else any card it can play, else the turn's end.</summary>
     private static Message plainMove(BattlefieldRuler ruler)

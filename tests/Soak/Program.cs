@@ -49,6 +49,9 @@ public static class Program
         int workers = factor("--workers", Environment.ProcessorCount, Environment.ProcessorCount);
         var results = Soak.pool(typeof(Program).Assembly.Location, first_seed, count, workers, extra_health, with_continues, help_when_lost, extra_strength, look_ahead, difficulty);
         Soak.report(results, clock.Elapsed, Console.Out);
+        // every run's result as a JSON line, for a closer look than the report's
+        if (Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_RESULTS") is { Length: > 0 } path)
+            File.WriteAllLines(path, results.Select(r => System.Text.Json.JsonSerializer.Serialize(r)));
         return results.All(r => r.faultless && r.outcome != "fault") ? 0 : 1;
     }
 }

@@ -935,9 +935,9 @@ public sealed class SoakRun : IDisposable
             double s;
             if (kind == LevelEntryPointBluePrints.camp_entry)
                 s = hurt > 0.3 || (hurt > 0.05 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
-            // an elite pays talent points and an artifact: taken once a battle or two grew the deck, while health allows
+            // an elite pays talent points and an artifact: taken once three battles grew the deck, while health allows
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
-                s = hurt < 0.25 && battles >= 2 ? 7 : -4;
+                s = hurt < 0.2 && battles >= 3 ? 7 : -4;
             // a battle is a card offer and money: worth it while the hero has health to spend
             else if (kind == LevelEntryPointBluePrints.battle_entry)
                 s = hurt < 0.3 ? 4.5 : hurt < 0.5 ? 2 : 0;

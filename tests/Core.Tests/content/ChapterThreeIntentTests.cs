@@ -300,7 +300,9 @@ public sealed class ChapterThreeIntentTests
         // no text asked since a mark was added: the hits still count it
         give(f, spirits[0], BB.m_monster_buff_0049);
         f.Hero.m_states[StateNames.HealthPoint] = 60;
-        f.intent(lord, B.m_monster_3304_behavior_2);
+        var unread = f.intent(lord, B.m_monster_3304_behavior_2);
+        // what a player or a view weighs the volley by, with no text asked
+        Assert.Equal(4, B.hitsOf(unread));
         f.monsterTurn(lord);
         Assert.Equal(60 - 4 * 12, health(f.Hero));
 

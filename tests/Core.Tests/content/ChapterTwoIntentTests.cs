@@ -10,13 +10,8 @@ using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 namespace Quillhaven.Core.Tests.content;
 
 /// <summary>The second chapter's intents played on the two sides of a <see cref="SideFixture"/>.</summary>
-public sealed class ChapterTwoIntentTests : IDisposable
+public sealed class ChapterTwoIntentTests
 {
-    // the theft flag lives on a shared blueprint: every test starts and ends with it cleared
-    public ChapterTwoIntentTests() => B.m_monster_token_0004_behavior_2.m_properties.m_buff_token = 0;
-
-    public void Dispose() => B.m_monster_token_0004_behavior_2.m_properties.m_buff_token = 0;
-
     private static CreatureBluePrint bare(int attack = 6, uint health = 30) => SideFixture.plainMonster(attack, health);
 
     private static void perform(SideFixture f, CreatureInstance monster, CreatureBehaviorBluePrint entry, params Permanent[] targets)
@@ -68,7 +63,11 @@ public sealed class ChapterTwoIntentTests : IDisposable
         give(f, crab, BB.m_strength, 4);
         give(f, f.Hero, BB.m_volnerable, 2);
         slam = f.intent(crab, B.m_monster_2101_behavior_1);
+        // asking what it will do (its text, whether it can be played) changes nothing of it
+        string states = string.Join(",", slam.m_states);
         Assert.Equal("Deals damage equal to its Armour: 30. Strength and Vulnerable do not change it.", text(f, slam, out count));
+        Assert.True(slam.isSelfPlayable(new Permanent[] { f.Hero }));
+        Assert.Equal(states, string.Join(",", slam.m_states));
         Assert.Equal(30, count);
         crab.addBuff(f.Hero, BB.m_armor, -12);
         f.resolve();
@@ -279,7 +278,7 @@ public sealed class ChapterTwoIntentTests : IDisposable
         using var f = sides();
         var thief = f.monster(bare());
         perform(f, thief, B.m_monster_token_0004_behavior_2);
-        Assert.Equal(0, B.m_monster_token_0004_behavior_2.m_properties.m_buff_token);
+        Assert.Equal(0, f.Enemy.getState(ChapterTwoBehaviors.TheftFlag));
         Assert.Equal(0, stacks(thief, BB.m_monster_buff_0027));
 
         var first = f.card(TestContent.defendCard(name: "First"), CardRegion.Library);
@@ -287,7 +286,7 @@ public sealed class ChapterTwoIntentTests : IDisposable
         Assert.Empty(f.Player.m_library);
         Assert.Contains(first, f.Player.m_remove_zone);
         Assert.Equal(1, stacks(thief, BB.m_monster_buff_0027));
-        Assert.Equal(1, B.m_monster_token_0004_behavior_2.m_properties.m_buff_token);
+        Assert.Equal(1, f.Enemy.getState(ChapterTwoBehaviors.TheftFlag));
 
         var second = f.card(TestContent.defendCard(name: "Second"), CardRegion.Library);
         var kept = f.card(TestContent.defendCard(name: "Kept"), CardRegion.Library);

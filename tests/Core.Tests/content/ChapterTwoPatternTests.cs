@@ -8,14 +8,12 @@ using CreatureInstance = Quillhaven.Core.Rules.Battlefield.CreatureInstance;
 namespace Quillhaven.Core.Tests.content;
 
 /// <summary>The second chapter's patterns, advanced by hand on real creatures without playing their intents.</summary>
-public sealed class ChapterTwoPatternTests : IDisposable
+public sealed class ChapterTwoPatternTests
 {
-    // the cutpurses' theft flag lives on a shared blueprint
-    public ChapterTwoPatternTests() => theft.m_buff_token = 0;
+    // the cutpurses' theft flag, kept by their side
+    private static int theft(SideFixture f) => f.Enemy.getState(ChapterTwoBehaviors.TheftFlag);
 
-    public void Dispose() => theft.m_buff_token = 0;
-
-    private static CreatureBehaviorBluePrint.Properties theft => B.m_monster_token_0004_behavior_2.m_properties;
+    private static void steal(SideFixture f) => f.Enemy.m_states[ChapterTwoBehaviors.TheftFlag] = 1;
 
     private static IEnumerator<List<CreatureBehaviorBluePrint>> pattern(CreatureInstance creature)
         => ((CreatureBluePrint)creature.m_blue_print!).m_behavior_pattern!(creature);
@@ -170,13 +168,22 @@ public sealed class ChapterTwoPatternTests : IDisposable
     public void cutpurses_share_one_theft_flag_that_each_new_ones_first_step_clears()
     {
         using var f = sides();
-        theft.m_buff_token = 1;
+        steal(f);
         var first = f.monster(C.m_monster_token_0004);
         var walk = pattern(first);
         Assert.Same(B.m_monster_token_0004_attack, next(walk));
-        Assert.Equal(0, theft.m_buff_token);
+        Assert.Equal(0, theft(f));
         Assert.Equal(new[] { B.m_monster_token_0004_behavior_2, B.m_monster_token_0004_behavior_2 }, steps(walk, 2));
-        theft.m_buff_token = 1;
+        // another side's theft is not this side's
+        using (var other = sides())
+        {
+            var elsewhere = pattern(other.monster(C.m_monster_token_0004));
+            Assert.Same(B.m_monster_token_0004_attack, next(elsewhere));
+            steal(other);
+            Assert.Equal(new[] { B.m_monster_token_0004_behavior_1, B.m_monster_token_0004_attack }, steps(elsewhere, 2));
+        }
+        Assert.Equal(new[] { B.m_monster_token_0004_behavior_2 }, steps(walk, 1));
+        steal(f);
         Assert.Equal(new[] { B.m_monster_token_0004_behavior_1, B.m_monster_token_0004_attack, B.m_monster_token_0004_behavior_1 }, steps(walk, 3));
 
         var second = pattern(f.monster(C.m_monster_token_0004));
@@ -196,7 +203,7 @@ public sealed class ChapterTwoPatternTests : IDisposable
         Assert.True(h.runUntil(() => h.Player.m_remove_zone.Count > 0
             && thieves().All(t => t.getCurrentBehaviors().Count > 0 && !shows(t, B.m_monster_token_0004_behavior_2))));
         Assert.True(h.Hero.m_is_alive);
-        Assert.Equal(1, theft.m_buff_token);
+        Assert.Equal(1, h.Enemy.getState(ChapterTwoBehaviors.TheftFlag));
         var loot = thieves().SelectMany(t => t.findChildPermanent(BuffBluePrints.m_monster_buff_0027)?.m_extra_info as List<Battlefield.CardInstance>
             ?? new List<Battlefield.CardInstance>()).ToList();
         Assert.Equal(h.Player.m_remove_zone.OrderBy(c => c.m_index), loot.OrderBy(c => c.m_index));

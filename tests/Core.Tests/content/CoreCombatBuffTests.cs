@@ -71,6 +71,8 @@ public class CoreCombatBuffTests
         Assert.Equal(used_up ? 0 : published_state, f.Hero.getBuffTokenCount(BuffBluePrints.m_armor));
         // the armour's loss has the hit's source
         Assert.Contains(f.Recorder.eventsOf<Events.OnStateChange>(), e => ReferenceEquals(e.m_target, armour) && e.m_source?.m_parent_permanent == monster);
+        // the arithmetic a blow is weighed by before it lands is the one the armour applies
+        Assert.Equal((health_lost, used_up ? 0 : published_state), ArmourArithmetic.absorb(armor, hit_for));
     }
 
     [Theory]

@@ -6,6 +6,27 @@ using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
 namespace Quillhaven.Core.Content;
 
 /// <summary>
+/// What armour does to a loss of health, as the armour buff applies it: it takes the loss first, up to all it
+/// holds, and the rest goes through. For the rules and for whatever weighs a blow before it lands.
+/// </summary>
+public static class ArmourArithmetic
+{
+    /// <summary>The loss that goes through armour of this many tokens, and the tokens left.</summary>
+    public static (int through, int armour_left) absorb(int armour, int loss)
+    {
+        armour = Math.Max(0, armour);
+        loss = Math.Max(0, loss);
+        return armour >= loss ? (0, armour - loss) : (loss - armour, 0);
+    }
+
+    /// <summary>The loss of health a blow of this much does through that armour.</summary>
+    public static int through(int armour, int loss) => absorb(armour, loss).through;
+
+    /// <summary>Whether a blow of this much takes all the health the armour guards.</summary>
+    public static bool kills(int armour, int health, int loss) => through(armour, loss) >= health;
+}
+
+/// <summary>
 /// The hooks of the buffs the battle arithmetic rests on: armour, strength, agility, vulnerability,
 /// disarming, the two immunities and stun. The adjust hooks change the value at once and queue nothing.
 /// </summary>
@@ -84,21 +105,11 @@ internal static class CoreCombatBuffs
         int armor = tokens(self);
         if (armor < 1)
             return null;
-        int loss = -adjusted;
-        int armor_left;
-        if (armor >= loss)
-        {
-            adjusted = 0;
-            self.changeState(source, StateNames.TokenCount, -loss);
-            armor_left = armor - loss;
-        }
-        else
-        {
-            adjusted += armor;
-            self.changeState(source, StateNames.TokenCount, -armor);
-            armor_left = -1;
-        }
-        showEffect(self, state: armor_left);
+        var (through, left) = ArmourArithmetic.absorb(armor, -adjusted);
+        adjusted = -through;
+        self.changeState(source, StateNames.TokenCount, left - armor);
+        // -1: the armour broke under the loss
+        showEffect(self, state: through > 0 ? -1 : left);
         return null;
     }
 

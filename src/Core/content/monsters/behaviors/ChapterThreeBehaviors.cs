@@ -246,6 +246,9 @@ internal static class ChapterThreeBehaviors
 
     private static int volleyCount(Permanent intent) => sideTokens(intent) + 1;
 
+    /// <summary>The volley's hits as they stand now (see <see cref="CreatureBehaviorBluePrints.hitsOf"/>).</summary>
+    internal static int volleyHits(Permanent intent) => volleyCount(intent);
+
     private static int tokensToSummon(Permanent intent) => (intent.m_owner?.m_creatures.Count ?? 0) <= 3 ? 2 : 1;
 
     /// <summary>Two tokens on a side of three or fewer, one on a side of four, none above; then the boss sheds all its armour.</summary>

@@ -16,6 +16,12 @@ namespace Quillhaven.Core.Content;
 internal static class ChapterTwoBehaviors
 {
     private const string own = BehaviorRow.OwnIcon;
+
+    /// <summary>
+    /// The flag every cutpurse of a side shares, 1 once one of them has taken a card: a state of the side, so it
+    /// lasts the battle and no longer (each battle's side is new).
+    /// </summary>
+    internal const string TheftFlag = "Theft";
     private static readonly Amount three = Amounts.constant(3);
     private static readonly Amount ten = Amounts.constant(10);
 
@@ -44,8 +50,7 @@ internal static class ChapterTwoBehaviors
 
         // Monsters 2101 to 2103 and the token 0003
         new(nameof(B.m_monster_2101_behavior_1), attack, to_enemy, own, L.strike("dunji"),
-            new BehaviorHooks(Describe.value(Amounts.ownState(StateNames.AdditionalDamage), count: Amounts.ownState(StateNames.AdditionalDamage)),
-                Effect.of(armourCountHit), m_ex_cost: armourSnapshot)),
+            new BehaviorHooks(Describe.value(armourHeld, count: armourHeld), Effect.of(armourCountHit), m_ex_cost: armourSnapshot)),
         strikeRow(nameof(B.m_monster_2102_behavior_1), "huikan", 12),
         new(nameof(B.m_monster_token_0003_behavior_1), attack, to_enemy, "attack_buff", L.strike("zhuaji"),
             Families.multiHit(3) with { m_rider = Riders.lifeDrain() },
@@ -118,14 +123,19 @@ internal static class ChapterTwoBehaviors
             m_base_damage: 8),
     };
 
-    /// <summary>The monster's armour tokens, written straight into the intent at every text request and at the play; it never refuses.</summary>
+    /// <summary>The armour tokens the intent's monster holds now: what its text shows.</summary>
+    private static int armourHeld(Permanent intent) =>
+        intent.m_parent_permanent?.findChildPermanent(BuffBluePrints.m_armor)?.getState(StateNames.TokenCount) ?? 0;
+
+    /// <summary>
+    /// The monster's armour tokens, written into the intent when it is played (the cost's step, which a playability
+    /// check or a text request makes and drops): asking never changes the intent. It never refuses.
+    /// </summary>
     private static void armourSnapshot(Permanent self, Permanent[]? targets, out bool playable, out string? reason, out Action[]? costs)
     {
         playable = true;
         reason = null;
-        costs = null;
-        var armour = self.m_parent_permanent?.findChildPermanent(BuffBluePrints.m_armor);
-        self.m_states[StateNames.AdditionalDamage] = armour?.getState(StateNames.TokenCount) ?? 0;
+        costs = new Action[] { () => self.m_states[StateNames.AdditionalDamage] = armourHeld(self) };
     }
 
     /// <summary>The snapshot as a plain loss: no damage calculation, though the target's armour still takes its share.</summary>
@@ -208,6 +218,7 @@ internal static class ChapterTwoBehaviors
                 taken.Add(card);
             }
         }
-        B.m_monster_token_0004_behavior_2.m_properties.m_buff_token = 1;
+        if (play.owner is { } side)
+            side.m_states[TheftFlag] = 1;
     }
 }

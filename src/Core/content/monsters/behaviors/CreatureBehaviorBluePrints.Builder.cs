@@ -238,4 +238,13 @@ public static partial class CreatureBehaviorBluePrints
         fx.m_attack_hit_interval_time = 0.1f;
         fx.m_attack_recover_time = 0.3f;
     }
+
+    /// <summary>
+    /// How many times an intent hits as it stands: its row's count, or for the lantern volley (which counts its side's
+    /// marks) that count now. Reading it changes nothing, unlike the volley's text, which still writes the count into
+    /// the shared blueprint for the intent view.
+    /// </summary>
+    public static int hitsOf(Battlefield.Permanent intent) => intent.m_blue_print is not CreatureBehaviorBluePrint bp ? 0
+        : ReferenceEquals(bp, m_monster_3304_behavior_2) ? ChapterThreeBehaviors.volleyHits(intent)
+        : bp.m_properties.m_attack_times;
 }

@@ -62,12 +62,13 @@ internal static class ChapterTwoPatterns
     /// </summary>
     private static IEnumerable<CreatureBehaviorBluePrint> cutpurse(CreatureInstance creature)
     {
-        var theft = B.m_monster_token_0004_behavior_2.m_properties;
-        theft.m_buff_token = 0;
+        var side = creature.m_owner;
+        if (side != null)
+            side.m_states[ChapterTwoBehaviors.TheftFlag] = 0;
         yield return B.m_monster_token_0004_attack;
         while (true)
         {
-            while (theft.m_buff_token == 0)
+            while (side == null || side.getState(ChapterTwoBehaviors.TheftFlag) == 0)
                 yield return B.m_monster_token_0004_behavior_2;
             yield return B.m_monster_token_0004_behavior_1;
             yield return B.m_monster_token_0004_attack;

@@ -1,0 +1,57 @@
+using Quillhaven.Core.Tests.rules.Harness;
+using Quillhaven.Soak;
+using Permanent = Quillhaven.Core.Rules.Battlefield.Permanent;
+
+namespace Quillhaven.Soak.Tests;
+
+/// <summary>The look-ahead player's copies: they replay the live battle and leave the run as they found it.</summary>
+public sealed class LookAheadTests
+{
+    public LookAheadTests() => TestTexts.EnsureLoaded();
+
+    [Fact]
+    public void Copies_of_a_battle_whose_hero_holds_pick_up_artifacts_deal_nothing_to_the_run_and_replay_the_battle()
+    {
+        var hero = HeroBluePrints.m_samurai;
+        var battle = BattleBluePrints.m_battle_blueprint_1101;
+        var live = new BattleHarness(hero.m_career_blue_print!.m_initialize_deck, hero: hero, battle: battle);
+        var loop = GameMainLoop.getSingleton();
+        var run_level = loop.m_current_level;
+        try
+        {
+            loop.m_current_level = live.Level;
+            // what the run's level is dealt, as the run's own permanents see it
+            var dealt = new List<Level.Encounter>();
+            var listener = new PermanentBluePrint();
+            listener.m_delegates.m_after_level_encounter = (self, entry_point, source, popped, encounter) =>
+            {
+                if (encounter != null && popped == null)
+                    dealt.Add(encounter);
+                return null;
+            };
+            live.DefaultBattlefield.attachPermanent(null, null, new Permanent { m_blue_print = listener });
+            // five talent points when picked up
+            live.Hero.createChildPermanent<Permanent>(live.Hero, ArtifactBluePrints.m_artifact_common_1031, 0);
+            live.resolveDefault();
+            Assert.Contains(dealt, e => e is Level.Encounters.AddTalentPointEncounter);
+            int before = dealt.Count;
+
+            LookAhead.seedBattle(7);
+            var look = new LookAhead(live.Ruler, LookAhead.take(hero, live.Player.m_player_data!, live.Hero, live.Ruler, battle, 7, new CardNotes(), hard: false, extra_strength: 0));
+            live.Scene.Record = false;
+            live.Scene.Policy = look.next;
+            live.enter();
+            live.runUntil(() => live.Scene.Exited || live.Ruler.getCurrentTurnIndex() >= 4, 20_000);
+
+            Assert.True(look.simulations > 5, $"{look.simulations} copies");
+            // a copy makes the held artifact again: its pick-up is dealt to the copy's own level, not the run's
+            Assert.Equal(before, dealt.Count);
+            Assert.Same(live.Level, loop.m_current_level);
+            Assert.True(look.differences == 0, look.first_difference);
+        }
+        finally
+        {
+            loop.m_current_level = run_level;
+        }
+    }
+}
