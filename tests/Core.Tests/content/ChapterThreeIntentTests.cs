@@ -282,7 +282,7 @@ public sealed class ChapterThreeIntentTests
         var lord = f.monster(bare(health: 300));
         var volley = f.intent(lord, B.m_monster_3304_behavior_2);
         Assert.Equal("Deals 10 damage.", text(f, volley, out int count));
-        Assert.Equal((10, 1), (count, B.m_monster_3304_behavior_2.m_properties.m_attack_times));
+        Assert.Equal((10, 1), (count, B.hitsOf(volley)));
         f.monsterTurn(lord);
         Assert.Equal(50, health(f.Hero));
 
@@ -293,7 +293,9 @@ public sealed class ChapterThreeIntentTests
         volley = f.intent(lord, B.m_monster_3304_behavior_2);
         // the strength shows in the hits, not in the announced number
         Assert.Equal("Deals 10 damage 3 times: once, and once more for each Lantern Mark on its side.", text(f, volley, out count));
-        Assert.Equal((10, 3), (count, B.m_monster_3304_behavior_2.m_properties.m_attack_times));
+        Assert.Equal((10, 3), (count, B.hitsOf(volley)));
+        // the shared blueprint keeps its own number: another lord's volley is not told this one's hits
+        Assert.Equal(1, B.m_monster_3304_behavior_2.m_properties.m_attack_times);
         f.monsterTurn(lord);
         Assert.Equal(50 - 3 * 12, health(f.Hero));
 
@@ -311,7 +313,6 @@ public sealed class ChapterThreeIntentTests
         Assert.Equal(0, count);
         f.monsterTurn(lord);
         Assert.All(f.Enemy.m_creatures, c => Assert.Equal(24, stacks(c, BB.m_armor)));
-        B.m_monster_3304_behavior_2.m_properties.m_attack_times = 1;
     }
 
     [Fact]

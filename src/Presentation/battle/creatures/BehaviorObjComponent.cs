@@ -87,7 +87,7 @@ public class BehaviorObjComponent : ObjComponentBase
             || intent.m_blue_print is not CreatureBehaviorBluePrint bp)
             return;
         intent.getDescription(heroTarget(), out int count);
-        m_repeat_count = bp.m_properties.m_attack_times;
+        m_repeat_count = CreatureBehaviorBluePrints.hitsOf(intent);
         if (numText is { } text && bp.m_properties.m_display_count_open)
             text.text = m_repeat_count >= 2 ? count + CountText.Of(m_repeat_count) : count.ToString();
         fitNumberPlate();

@@ -272,9 +272,8 @@ internal static class ChapterThreeBehaviors
     /// </summary>
     private static Said describeVolley(Permanent intent, Permanent[]? targets, string key)
     {
+        // the count is the intent's own: the view asks hitsOf, the shared blueprint keeps its number
         int hits = volleyCount(intent);
-        if (Amounts.behavior(intent) is { } properties)
-            properties.m_attack_times = hits;
         int base_damage = Amounts.damage(intent);
         return hits > 1
             ? new Said("monster_3304_behavior_2_desc", new object?[] { base_damage, hits }, base_damage)
