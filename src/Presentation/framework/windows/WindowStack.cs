@@ -43,7 +43,13 @@ public static class WindowStack
         if (place_now)
             place(window);
         else
-            (window.GetComponent<Placement>() ?? window.gameObject.AddComponent<Placement>()).m_window = window;
+        {
+            // a window shown again (the title's, kept hidden between uses) keeps its placement
+            // component, whose first frame has passed: it places on its next frame all the same
+            var placement = window.GetComponent<Placement>() ?? window.gameObject.AddComponent<Placement>();
+            placement.m_window = window;
+            placement.m_due = true;
+        }
         Log.Debug("Window stack: " + describe());
     }
 
@@ -51,9 +57,17 @@ public static class WindowStack
     public sealed class Placement : Component
     {
         public Component? m_window;
+        public bool m_due;
 
-        protected override void onFirstFrame()
+        protected override void onFirstFrame() => placeIfDue();
+
+        protected override void onFrame() => placeIfDue();
+
+        private void placeIfDue()
         {
+            if (!m_due)
+                return;
+            m_due = false;
             if (m_window != null)
                 place(m_window);
         }

@@ -41,6 +41,25 @@ public class TitleFlowTests
         return main._createHeroPanel.GetComponentInChildren<CreateHeroesWindowComponent>()!;
     }
 
+    [Fact]
+    public void The_hero_choice_shown_again_after_the_shop_opened_is_drawn_over_it()
+    {
+        using var stage = title();
+        // the panel is kept between showings: once shown and put away, it comes back over a window opened before it
+        var creation = openCreation(stage);
+        click(stage, creation._backButton!);
+        stage.host.Step(40);
+        Assert.False(main._createHeroPanel!.gameObject.activeSelf);
+        // New game, and the shop before the choice has come up
+        click(stage, main._newGameButton!);
+        stage.host.Step(1);
+        click(stage, main._shopButton!);
+        stage.host.Step(40);
+        Assert.True(main._createHeroPanel.gameObject.activeSelf);
+        Assert.Equal(nameof(CreateHeroesWindowComponent), WindowStack.top?.GetComponent<CreateHeroesWindowComponent>()?.GetType().Name);
+        Assert.Null(WindowStack.fault());
+    }
+
     private static CardBluePrint?[] cards(CreateHeroesWindowComponent creation) =>
         creation._cardGroup!.Children().Select(c => c.GetComponent<CardObjComponent>()?.m_card_blue_print).ToArray();
 
