@@ -123,7 +123,13 @@ public sealed partial class Monkey
             return true;
         if (Menu() is { _quitButton: { } menu } && IsWithin(hit, menu.gameObject))
             return true;
-        return QuitDialog() is { _yesButton: { } yes } && IsWithin(hit, yes.gameObject);
+        return QuitDialogs().Any(d => d._yesButton is { } yes && IsWithin(hit, yes.gameObject));
+    }
+
+    private static IEnumerable<DialogWindow> QuitDialogs()
+    {
+        string question = LocalizationManager.getLocalizationString(TitleSceneMain.QuitQuestionKey);
+        return GameObject.FindObjectsOfType<DialogWindow>().Where(d => d.isActiveAndEnabled && d._titleLable?.text == question);
     }
 
     private static DialogWindow? QuitDialog()

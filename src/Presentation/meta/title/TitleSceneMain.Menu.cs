@@ -231,6 +231,10 @@ public partial class TitleSceneMain
     {
         if (!(_quitButton?.gameObject.activeInHierarchy ?? false))
             return;
+        // one question at a time: Esc over a window that waits for a choice asks again otherwise
+        string question = LocalizationManager.getLocalizationString(QuitQuestionKey);
+        if (GameObject.FindObjectsOfType<DialogWindow>().Any(d => d.isActiveAndEnabled && d._titleLable?.text == question))
+            return;
         var dialog = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.DialogWindow)?.GetComponent<DialogWindow>();
         if (dialog == null)
             return;

@@ -60,6 +60,17 @@ public class TitleFlowTests
         Assert.Null(WindowStack.fault());
     }
 
+    [Fact]
+    public void The_quit_question_asked_again_while_it_stands_is_not_shown_twice()
+    {
+        using var stage = title();
+        main.askQuit();
+        stage.host.Step(5);
+        main.askQuit();
+        stage.host.Step(5);
+        Assert.Single(GameObject.FindObjectsOfType<DialogWindow>(), d => d.isActiveAndEnabled);
+    }
+
     private static CardBluePrint?[] cards(CreateHeroesWindowComponent creation) =>
         creation._cardGroup!.Children().Select(c => c.GetComponent<CardObjComponent>()?.m_card_blue_print).ToArray();
 
