@@ -712,15 +712,19 @@ public sealed class SoakRun : IDisposable
     /// <summary>The smallest blow that goes through a hide that turns small losses.</summary>
     private const int HeavyHit = 7;
 
-    /// <summary>The worth a new card must have to join the deck: more as the deck grows, since every card thins the draws.</summary>
-    private double takeAbove() => run.m_player_deck.Count < 15 ? 8 : run.m_player_deck.Count < 22 ? 13 : 18;
+    /// <summary>
+    /// The worth a new card must have to join the deck: more as the deck grows, since every card thins the draws
+    /// (a plain common attack clears it; a card little better than a starting one does not).
+    /// </summary>
+    private double takeAbove() => run.m_player_deck.Count < 15 ? 13 : run.m_player_deck.Count < 22 ? 18 : 23;
 
     private void camp(Encounters.ChoiceEncounter choice)
     {
-        // before the boss every point of health counts: a rest unless the hero is all but whole
+        // before the boss every point of health counts: a rest unless the hero is all but whole; earlier an
+        // upgrade unless the hero is down to half, since a better card lasts and a quarter's rest may not be needed
         uint boss_row = level?.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max() ?? uint.MaxValue;
         bool before_boss = choice.m_entry_point != null && choice.m_entry_point.m_ladder_index + 1 == boss_row;
-        bool hurt = health < maxHealth * (before_boss ? 19 : 14) / 20;
+        bool hurt = health < maxHealth * (before_boss ? 0.95 : 0.5);
         bool can_upgrade = LevelSceneMain.upgradableDeckCards(run.m_player_deck).Count > 0;
         uint index = hurt || !can_upgrade || m_deals[choice] > 2 ? 0u : 1u;
         deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = index });
