@@ -40,6 +40,8 @@ public partial class TitleSceneMain
 
     private Routine? m_novice_delay;
     private Routine? m_panel_delay;
+    // Grow up's selection behind its door, not yet open
+    private bool m_selection_coming;
 
     private static PlayerProfileData profile => GameMainData.getSingleton().m_player_profile_data;
 
@@ -145,6 +147,9 @@ public partial class TitleSceneMain
 
     public void NewGameButtonOnlick(ButtonComponent button)
     {
+        // Grow up pressed a moment before: its selection is on its way behind the door
+        if (m_selection_coming || selectHeroWindow != null)
+            return;
         // pressed before its bubble came: the bubble would open over hero creation with its
         // target hidden, and hold every click
         CoroutinesHolder.Stop(ref m_novice_delay);
@@ -214,6 +219,9 @@ public partial class TitleSceneMain
 
     public void GrowUpButtonOnClick(ButtonComponent button)
     {
+        // New game pressed a moment before: its hero choice is on its way, and would stand over this
+        if (m_panel_delay is { isDone: false, isStopped: false } || (_createHeroPanel?.gameObject.activeSelf ?? false))
+            return;
         StatisticsTracker.SendStatisticsEvent("tap_growing", "1");
         _titleHead?.gameObject.SetActive(false);
         StartRoutine(showSelectHeroWindow());
@@ -295,9 +303,11 @@ public partial class TitleSceneMain
         var windows = WindowsManager.Instance;
         windows.ShowDoorWindow(true);
         setUIstate(false);
+        m_selection_coming = true;
         yield return new WaitForSeconds(1f);
         var input = new SelsctHeroWindow.InputParameter { backBtnAct = returnFromSelection };
         selectHeroWindow = GameWindowManager.getSingleton().openWindow(WindowsManager.CloneWindow?.gameObject, new SelsctHeroWindow(input));
+        m_selection_coming = false;
         // with no selection window to come back from, the title comes back at once
         if (selectHeroWindow == null)
             returnFromSelection();

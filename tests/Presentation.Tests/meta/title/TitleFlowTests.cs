@@ -71,6 +71,19 @@ public class TitleFlowTests
         Assert.Single(GameObject.FindObjectsOfType<DialogWindow>(), d => d.isActiveAndEnabled);
     }
 
+    [Fact]
+    public void New_game_and_grow_up_pressed_together_open_only_the_first()
+    {
+        using var stage = title();
+        click(stage, main._newGameButton!);
+        stage.host.Step(1);
+        click(stage, main._growUpButton!);
+        stage.host.Step(150);
+        Assert.True(main._createHeroPanel!.gameObject.activeSelf);
+        Assert.Null(main.selectHeroWindow);
+        Assert.Null(WindowStack.fault());
+    }
+
     private static CardBluePrint?[] cards(CreateHeroesWindowComponent creation) =>
         creation._cardGroup!.Children().Select(c => c.GetComponent<CardObjComponent>()?.m_card_blue_print).ToArray();
 
