@@ -194,14 +194,14 @@ public sealed partial class Monkey
 
     private Vector2 _pointer;
 
-    // The event goes to the devices' queue, but for a press or a release of the left button over
-    // a way out of the game (the title's or the menu's Quit, the quit question's yes): the monkey
-    // plays on for its frames.
+    // The event goes to the devices' queue, but for a press or a release of a button (the right
+    // one clicks too) over a way out of the game (the title's or the menu's Quit, the quit
+    // question's yes): the monkey plays on for its frames.
     private void Queue(InputEvent e)
     {
         if (e.kind == InputEventKind.MouseMove)
             _pointer = new Vector2(e.x, e.y);
-        else if (e.kind == InputEventKind.MouseButton && e.index == 0 && QuitsAt(_pointer))
+        else if (e.kind == InputEventKind.MouseButton && QuitsAt(_pointer))
         {
             Log.Debug($"{LinePrefix}: a press on the way out at {_pointer.X:0},{_pointer.Y:0} is held back");
             return;
