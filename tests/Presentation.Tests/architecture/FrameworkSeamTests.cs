@@ -5,32 +5,13 @@ namespace Quillhaven.Presentation.Tests.architecture;
 
 /// <summary>
 /// The framework (src/Presentation/framework) sits under the screens: its files name no type of the
-/// battle, map or meta screens. The names still there are listed below, file by file, until they
-/// move into registrations the screens make at start-up; a new one fails, and one gone must leave
-/// the list, so the list only shrinks.
+/// battle, map or meta screens. The screens reach it through the registrations they make at
+/// start-up (stage scenes, base windows, camera effects, focus and tooltip kinds, tutorial hooks).
 /// </summary>
 public class FrameworkSeamTests
 {
-    // file (from the framework folder) → the screen types it still names
-    private static readonly Dictionary<string, string[]> s_still_named = new()
-    {
-        ["layering/BaseScreen.cs"] = ["MapScreen"],
-        ["scenes/BaseSceneMain.cs"] = ["ShakeCamera"],
-        ["scenes/GameSceneManager.cs"] = ["RootSceneMain"],
-        ["scenes/SceneMainBase.cs"] = ["LevelSceneMain", "StateSceneMain"],
-        ["templates/FrameworkTemplates.cs"] = ["GMWindow", "GMWindowTemplate", "ShakeCamera"],
-        ["tutorial/TutorialForciblyManager.Layout.cs"] = ["StateSceneMain", "TalentsSystemWindowComponent"],
-        ["tutorial/TutorialForciblyManager.cs"] = ["StateSceneMain", "noviceFingerMove"],
-        ["widgets/world/ScaleFocusedChildComponent.cs"] = ["ArtifactObjComponent", "CardObjComponent", "LevelEntryObjComponent", "TalentObjComponent"],
-        ["widgets/world/WorldWidgetTemplates.cs"] = ["StandInPictures"],
-        ["windows/ButtonTipsComponent.cs"] = ["StateSceneTipsComponent"],
-        ["windows/TipsComponent.cs"] = ["StateSceneTipsComponent"],
-        ["windows/WindowsManager.BaseWindowType.cs"] = ["ArtifactConfingWindow", "CommentWindow", "DailyTasksWindow", "DialogWindow", "ErrorWindow", "GMWindow", "SettingWindow", "ShopWindow", "SystemMenuWindow"],
-        ["windows/WindowsManager.cs"] = ["DeveloperTools", "GMWindow"],
-    };
-
     [Fact]
-    public void no_framework_file_names_a_screen_type_beyond_those_still_to_move()
+    public void no_framework_file_names_a_screen_type()
     {
         var screens = screenTypes();
         Assert.Contains("BattleSceneMain", screens);
@@ -41,15 +22,9 @@ public class FrameworkSeamTests
         foreach (var file in Directory.EnumerateFiles(framework, "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string name = Path.GetRelativePath(framework, file).Replace('\\', '/');
-            var named = namedIn(File.ReadAllText(file), screens);
-            var allowed = s_still_named.GetValueOrDefault(name, []);
-            foreach (var type in named.Except(allowed))
+            foreach (var type in namedIn(File.ReadAllText(file), screens))
                 wrong.Add($"{name} names the screen type {type}: register it from the screen's own code instead");
-            foreach (var type in allowed.Except(named))
-                wrong.Add($"{name} no longer names {type}: take it off the list");
         }
-        foreach (var name in s_still_named.Keys.Where(n => !File.Exists(Path.Combine(framework, n))))
-            wrong.Add($"{name} is gone: take it off the list");
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
