@@ -64,6 +64,8 @@ public class BaseWindowTests
         ObjectTemplate.Register("Prefabs/Shop/ShopWindow", () => new GameObject("ShopWindow"));
         var shop = WindowsManager.Instance.ShowBaseWindow(BaseWindowType.ShopWindow)!;
         Assert.Equal("ShopWindow", shop.name);
+        // registered as the shop's, it is found there by its name alone too
+        Assert.Equal("ShopWindow", WindowsManager.Instance.showBaseWindow(BaseWindowType.ShopWindow)!.name);
         Assert.Equal("Prefabs/Windows/SystemMenuWindow/SystemMenuWindow", WindowsManager.templatePath(BaseWindowType.SystemMenuWindow));
     }
 

@@ -71,8 +71,8 @@ public partial class WindowsManager : MonoSingleton<WindowsManager>
 
     public static string shopTemplatePath(string name) => BaseWindows.templatePath(name, BaseWindows.Kind.Shop);
 
-    /// <summary>Makes a base window from its template under this node.</summary>
-    public GameObject? showBaseWindow(string name) => instantiateUnder(templatePath(name));
+    /// <summary>Makes a base window from its template under this node (a registered one's kind says where its template is).</summary>
+    public GameObject? showBaseWindow(string name) => instantiateUnder(BaseWindows.registered.find(name)?.templatePath ?? templatePath(name));
 
     /// <summary>The same for the shop's templates.</summary>
     public GameObject? ShowBaseWindow(string name) => instantiateUnder(shopTemplatePath(name));
