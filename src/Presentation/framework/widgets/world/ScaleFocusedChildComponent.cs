@@ -38,6 +38,9 @@ public class ScaleFocusedChildComponent : Component
     /// <summary>Nothing reads it.</summary>
     public GameObject? m_current_focus_obj;
 
+    // the run's kinds, kept: the pointer is tested against them every frame
+    private readonly FocusKinds m_kinds = FocusKinds.registered;
+
     protected override void onFrame()
     {
         m_obj_translate_manager.update(Time.deltaTime);
@@ -89,9 +92,9 @@ public class ScaleFocusedChildComponent : Component
         return null;
     }
 
-    private static bool sameKind(GameObject a, GameObject b)
+    private bool sameKind(GameObject a, GameObject b)
     {
-        var kinds = FocusKinds.registered.all;
+        var kinds = m_kinds.all;
         for (int k = 0; k < kinds.Count; k++)
             if (kinds[k].isOf(a) && kinds[k].isOf(b))
                 return true;
@@ -100,7 +103,7 @@ public class ScaleFocusedChildComponent : Component
 
     public void startFocus(GameObject obj, ScaleFocusSettingInfo setting)
     {
-        var kind = FocusKinds.registered.kindOf(obj);
+        var kind = m_kinds.kindOf(obj);
         GlobalSettings.setSortingLayer(obj, SortingLayer.NameToID(kind?.layer ?? OtherLayer));
         // a card setting sounds like a card from its first card on
         if (kind?.focusSound is { } sound)
