@@ -25,6 +25,8 @@ public partial class Battlefield
         // registry holds at most 64 permanents, and taken again at a walk's start once not known
         private StateBits m_state_bits;
         private bool m_state_bits_known;
+        // every hook's positions, the same way (see SlotBits): known under the same terms as the state-change bits
+        private SlotBits m_slot_bits;
         private int m_count;
         private Permanent[]? m_snapshot;
         // the view walks read; while one reads it, the arrays it holds are not changed
@@ -53,6 +55,9 @@ public partial class Battlefield
             // the registry's state-change bits when the view was taken, if it knew them
             public StateBits state_bits;
             public bool state_bits_known;
+            // the registry's positions by hook when the view was taken, if it knew them: read in place, as a change made
+            // while the view is read leaves the view unnoted first (see ownArrays)
+            public ulong[]? slot_bits;
             public int count;
             public int walkers;
             public int version;
@@ -64,6 +69,14 @@ public partial class Battlefield
             {
                 if (noted && version == PermanentBluePrint.Delegates.version)
                 {
+                    if (slot_bits is { } positions)
+                    {
+                        // at most 64 items: the positions from here on that hold the hook
+                        if ((uint)at >= 64u)
+                            return count;
+                        ulong rest = positions[(int)slot] >> at;
+                        return rest == 0 ? count : at + BitOperations.TrailingZeroCount(rest);
+                    }
                     ulong bit = 1UL << (int)slot;
                     var noted_masks = masks;
                     while (at < count && (noted_masks[at] & bit) == 0)
@@ -170,6 +183,84 @@ public partial class Battlefield
                 before_self = (before_self & keep) | bitOf(self_only, Before, at);
                 after = (after & keep) | bitOf(mask, After, at);
                 after_self = (after_self & keep) | bitOf(self_only, After, at);
+            }
+        }
+
+        /// <summary>
+        /// Bit i of a hook's word says the i-th item answers the hook (its noted mask holds it), for a registry of at most
+        /// 64 items: a walk then finds the next item that answers with one count of trailing zeros rather than reading
+        /// every mask on the way. Only the words of hooks some item holds are ever other than zero, and only those are
+        /// moved along with the items.
+        /// </summary>
+        private struct SlotBits
+        {
+            public ulong[]? words;
+            // the hooks whose words may be other than zero
+            private ulong m_held;
+
+            public readonly bool known => words != null;
+
+            public void forget()
+            {
+                words = null;
+                m_held = 0;
+            }
+
+            /// <summary>The words taken from the masks of the first <paramref name="count"/> items (at most 64).</summary>
+            public void note(ulong[] masks, int count, ulong[]? reuse)
+            {
+                var taken = reuse ?? new ulong[64];
+                Array.Clear(taken);
+                ulong held = 0;
+                for (int i = 0; i < count; i++)
+                {
+                    ulong mask = masks[i];
+                    held |= mask;
+                    for (ulong rest = mask; rest != 0; rest &= rest - 1)
+                        taken[BitOperations.TrailingZeroCount(rest)] |= 1UL << i;
+                }
+                words = taken;
+                m_held = held;
+            }
+
+            /// <summary>An item answering <paramref name="mask"/> put in at <paramref name="at"/> (below 64), those from there on one further.</summary>
+            public void insert(int at, ulong mask)
+            {
+                var w = words!;
+                ulong low_mask = (1UL << at) - 1;
+                for (ulong rest = m_held | mask; rest != 0; rest &= rest - 1)
+                {
+                    int slot = BitOperations.TrailingZeroCount(rest);
+                    ulong bits = w[slot];
+                    w[slot] = (bits & low_mask) | ((bits & ~low_mask) << 1) | (((mask >> slot) & 1) << at);
+                }
+                m_held |= mask;
+            }
+
+            /// <summary>The item at <paramref name="at"/> taken out, those after it one nearer.</summary>
+            public void takeOut(int at)
+            {
+                var w = words!;
+                ulong low_mask = (1UL << at) - 1;
+                for (ulong rest = m_held; rest != 0; rest &= rest - 1)
+                {
+                    int slot = BitOperations.TrailingZeroCount(rest);
+                    ulong bits = w[slot];
+                    w[slot] = (bits & low_mask) | ((bits >> 1) & ~low_mask);
+                }
+            }
+
+            /// <summary>The item at <paramref name="at"/> answers <paramref name="mask"/> from now on.</summary>
+            public void set(int at, ulong mask)
+            {
+                var w = words!;
+                ulong bit = 1UL << at;
+                for (ulong rest = m_held | mask; rest != 0; rest &= rest - 1)
+                {
+                    int slot = BitOperations.TrailingZeroCount(rest);
+                    w[slot] = (w[slot] & ~bit) | (((mask >> slot) & 1) << at);
+                }
+                m_held |= mask;
             }
         }
 
@@ -282,6 +373,7 @@ public partial class Battlefield
                     masks[i] = items[i].hooks();
                 m_masks_version = version;
                 m_state_bits_known = false;
+                m_slot_bits.forget();
             }
             return m_masks;
         }
@@ -303,6 +395,8 @@ public partial class Battlefield
                 m_masks[at] = permanent.hooks();
                 if (m_state_bits_known)
                     m_state_bits.set(at, m_masks[at], permanent.selfOnlyHooks(), permanent.conditionalHooks());
+                if (m_slot_bits.known)
+                    m_slot_bits.set(at, m_masks[at]);
                 return;
             }
             takeOut(at);
@@ -373,6 +467,8 @@ public partial class Battlefield
                 masks[low] = permanent.hooks();
                 if (m_state_bits_known)
                     m_state_bits.set(low, masks[low], permanent.selfOnlyHooks(), permanent.conditionalHooks());
+                if (m_slot_bits.known)
+                    m_slot_bits.set(low, masks[low]);
                 return;
             }
             low = ~low;
@@ -391,6 +487,13 @@ public partial class Battlefield
                 else
                     m_state_bits_known = false;
             }
+            if (m_slot_bits.known)
+            {
+                if (m_count <= 64)
+                    m_slot_bits.insert(low, masks[low]);
+                else
+                    m_slot_bits.forget();
+            }
         }
 
         private void takeOut(int at)
@@ -401,6 +504,8 @@ public partial class Battlefield
             m_items[m_count] = null!;
             if (m_state_bits_known)
                 m_state_bits.takeOut(at);
+            if (m_slot_bits.known)
+                m_slot_bits.takeOut(at);
         }
 
         private void grow(int room)
@@ -459,6 +564,9 @@ public partial class Battlefield
                     noteStateBits();
                 walk.state_bits = m_state_bits;
                 walk.state_bits_known = m_state_bits_known;
+                if (!m_slot_bits.known && m_count <= 64)
+                    m_slot_bits.note(masks, m_count, walk.slot_bits);
+                walk.slot_bits = m_slot_bits.words;
             }
             walk.walkers++;
             return walk;
