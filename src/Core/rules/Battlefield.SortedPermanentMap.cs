@@ -69,7 +69,7 @@ public partial class Battlefield
             {
                 if (noted && version == PermanentBluePrint.Delegates.version)
                 {
-                    if (slot_bits is { } positions)
+                    if (slot_bits is { } positions && ((SlotBits.Kept >> (int)slot) & 1) != 0)
                     {
                         // at most 64 items: the positions from here on that hold the hook
                         if ((uint)at >= 64u)
@@ -198,6 +198,10 @@ public partial class Battlefield
             // the hooks whose words may be other than zero
             private ulong m_held;
 
+            /// <summary>The hooks whose words are kept: all but the two state-change ones, which have bits of their own (see StateBits).</summary>
+            public const ulong Kept = ~((1UL << (int)PermanentBluePrint.Delegates.Slot.BeforePermanentStateChange)
+                | (1UL << (int)PermanentBluePrint.Delegates.Slot.AfterPermanentStateChanged));
+
             public readonly bool known => words != null;
 
             public void forget()
@@ -214,7 +218,7 @@ public partial class Battlefield
                 ulong held = 0;
                 for (int i = 0; i < count; i++)
                 {
-                    ulong mask = masks[i];
+                    ulong mask = masks[i] & Kept;
                     held |= mask;
                     for (ulong rest = mask; rest != 0; rest &= rest - 1)
                         taken[BitOperations.TrailingZeroCount(rest)] |= 1UL << i;
@@ -226,6 +230,7 @@ public partial class Battlefield
             /// <summary>An item answering <paramref name="mask"/> put in at <paramref name="at"/> (below 64), those from there on one further.</summary>
             public void insert(int at, ulong mask)
             {
+                mask &= Kept;
                 var w = words!;
                 ulong low_mask = (1UL << at) - 1;
                 for (ulong rest = m_held | mask; rest != 0; rest &= rest - 1)
@@ -253,6 +258,7 @@ public partial class Battlefield
             /// <summary>The item at <paramref name="at"/> answers <paramref name="mask"/> from now on.</summary>
             public void set(int at, ulong mask)
             {
+                mask &= Kept;
                 var w = words!;
                 ulong bit = 1UL << at;
                 for (ulong rest = m_held | mask; rest != 0; rest &= rest - 1)
@@ -566,7 +572,9 @@ public partial class Battlefield
                 walk.state_bits_known = m_state_bits_known;
                 if (!m_slot_bits.known && m_count <= 64)
                     m_slot_bits.note(masks, m_count, walk.slot_bits);
-                walk.slot_bits = m_slot_bits.words;
+                var words = m_slot_bits.words;
+                if (!ReferenceEquals(walk.slot_bits, words))
+                    walk.slot_bits = words;
             }
             walk.walkers++;
             return walk;
