@@ -40,6 +40,9 @@ public partial class Battlefield
         private int m_hooks_version;
         private bool m_hooks_known;
         private bool m_shared;
+        // moved by every change a view would have to follow (items, arrays, masks, bits, sharing): a view made to follow
+        // the registry at this generation, under the hooks' version it noted, follows it still
+        private int m_generation;
 
         /// <summary>
         /// The permanents one walk reads: the first <see cref="count"/> items, in key order, with the hooks each
@@ -62,6 +65,8 @@ public partial class Battlefield
             public int walkers;
             public int version;
             public bool noted;
+            // the registry's generation the view was last made to follow
+            public int generation = -1;
 
             /// <summary>The first item at or after <paramref name="at"/> that may answer the hook given, or <see cref="count"/>.</summary>
             [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -306,6 +311,7 @@ public partial class Battlefield
 
         public void add(Permanent permanent)
         {
+            m_generation++;
             ownArrays();
             place(permanent);
             var registry = permanent.m_registry;
@@ -313,6 +319,7 @@ public partial class Battlefield
             {
                 // the other registry is no longer told of this permanent's blueprint: its walk asks every permanent
                 registry.m_shared = true;
+                registry.m_generation++;
                 registry.masksMayBeStale();
                 m_shared = true;
             }
@@ -332,6 +339,7 @@ public partial class Battlefield
             int at = indexOf(permanent);
             if (at < 0)
                 return false;
+            m_generation++;
             ownArrays();
             takeOut(at);
             if (ReferenceEquals(permanent.m_registry, this))
@@ -380,6 +388,7 @@ public partial class Battlefield
                 m_masks_version = version;
                 m_state_bits_known = false;
                 m_slot_bits.forget();
+                m_generation++;
             }
             return m_masks;
         }
@@ -387,6 +396,7 @@ public partial class Battlefield
         /// <summary>A registered permanent's blueprint changed: its hooks, and perhaps its key and so its place.</summary>
         internal void blueprintChanged(Permanent permanent)
         {
+            m_generation++;
             m_hooks_known = false;
             masksMayBeStale();
             int at = indexOf(permanent);
@@ -538,6 +548,7 @@ public partial class Battlefield
             int needed = m_count + more;
             if (m_items.Length < needed)
             {
+                m_generation++;
                 ownArrays();
                 if (m_items.Length < needed)
                     grow(needed);
@@ -546,6 +557,18 @@ public partial class Battlefield
 
         /// <summary>Starts a walk over the permanents as they stand now; end it with <see cref="endWalk"/>.</summary>
         internal WalkBuffer beginWalk()
+        {
+            var walk = m_walk;
+            // nothing moved since the view last followed the registry, nor the hooks' version: it follows it still
+            if (walk != null && walk.walkers == 0 && walk.generation == m_generation && walk.version == PermanentBluePrint.Delegates.version)
+            {
+                walk.walkers = 1;
+                return walk;
+            }
+            return beginWalkAfresh();
+        }
+
+        private WalkBuffer beginWalkAfresh()
         {
             var walk = m_walk;
             if (walk == null)
@@ -575,6 +598,7 @@ public partial class Battlefield
                 var words = m_slot_bits.words;
                 if (!ReferenceEquals(walk.slot_bits, words))
                     walk.slot_bits = words;
+                walk.generation = m_generation;
             }
             walk.walkers++;
             return walk;
@@ -610,6 +634,7 @@ public partial class Battlefield
             var walk = m_walk;
             if (walk == null || walk.walkers == 0)
                 return;
+            m_generation++;
             // read on while the registry changes: a permanent it holds may leave and take another blueprint untold
             walk.noted = false;
             var spare = m_spare_walk;
@@ -643,6 +668,7 @@ public partial class Battlefield
         // a permanent's hooks may have changed untold: a view being read asks every permanent from here on
         private void masksMayBeStale()
         {
+            m_generation++;
             var walk = m_walk;
             if (walk == null || walk.walkers == 0)
                 return;
