@@ -64,15 +64,18 @@ public partial class Battlefield
             spares.give(m_kind, this);
         }
 
-        // sets each field of the kind to what a new event holds: the values of the field initialisers, else default
+        // sets each field of the kind to what a new event holds: the values of the field initialisers, else default; the
+        // fields of the kind and of the bases between it and this one (two kinds may share their fields in a base of their own)
         private static Action<Event> blanking()
         {
             var fresh = new T();
             var given = Expression.Parameter(typeof(Event), "given");
             var evt = Expression.Variable(typeof(T), "evt");
             var sets = new List<Expression> { Expression.Assign(evt, Expression.Convert(given, typeof(T))) };
-            foreach (var field in typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public
-                | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            var fields = new List<FieldInfo>();
+            for (var kind = typeof(T); kind != null && kind != typeof(Event<T>); kind = kind.BaseType)
+                fields.AddRange(kind.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            foreach (var field in fields)
             {
                 object? value = field.GetValue(fresh);
                 // a spare must not share an object with every other spare of its kind (a text is never changed)

@@ -67,11 +67,19 @@ public partial class Battlefield
             m_chosen_by = distributor;
         }
 
-        /// <summary>Whether an event of the kind would be heard; when not, numbers it as publishing it would.</summary>
+        /// <summary>
+        /// Whether an event of the kind would be heard; when not, numbers it as publishing it would. A broker with no
+        /// distributor at all (the run's battlefield between battles, or a test's) hears nothing while the log is off.
+        /// </summary>
         internal bool heardElseCounted(int kind)
         {
             var heard = m_heard_kinds;
-            if (heard == null || ((uint)kind < (uint)heard.Length && heard[kind]) || !ReferenceEquals(m_only, m_chosen_by) || m_only == null
+            if (heard == null)
+            {
+                if (m_distribute_entries.Count > 0 || Log.EnabledIn(m_run))
+                    return true;
+            }
+            else if (((uint)kind < (uint)heard.Length && heard[kind]) || !ReferenceEquals(m_only, m_chosen_by) || m_only == null
                 || Log.EnabledIn(m_run))
                 return true;
             m_event_index += 1;

@@ -169,8 +169,9 @@ public partial class Battlefield
                             m_frame_count--;
                             break;
                         }
+                        // each phase that follows another within the same frame is gone on to directly, not through the switch
                         frame.phase = Phase.Waits;
-                        break;
+                        goto case Phase.Waits;
 
                     case Phase.Waits:
                         if (item.m_yield_instruction_list.Count > 0)
@@ -184,7 +185,7 @@ public partial class Battlefield
                         frame.phase = Phase.Actions;
                         frame.index = 0;
                         frame.count = item.m_sorted_resolve_closures.Count;
-                        break;
+                        goto case Phase.Actions;
 
                     case Phase.AfterWait:
                         m_yielded = null;
@@ -196,7 +197,7 @@ public partial class Battlefield
                     case Phase.AfterWaitChild:
                         popFresh(ref frame);
                         frame.phase = Phase.Waits;
-                        break;
+                        goto case Phase.Waits;
 
                     case Phase.Actions:
                         // most actions have no consequences: the next one runs here, with no step through the phases
@@ -230,7 +231,7 @@ public partial class Battlefield
                         if (item.m_sorted_resolve_closures.Count > 0 || item.m_yield_instruction_list.Count > 0)
                         {
                             frame.phase = Phase.Waits;
-                            break;
+                            goto case Phase.Waits;
                         }
                         if (frame.fresh is { } kept)
                         {
@@ -244,7 +245,7 @@ public partial class Battlefield
                         popFresh(ref frame);
                         frame.index++;
                         frame.phase = Phase.Actions;
-                        break;
+                        goto case Phase.Actions;
                 }
             }
             return finish(spares);

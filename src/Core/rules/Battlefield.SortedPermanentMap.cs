@@ -25,6 +25,8 @@ public partial class Battlefield
         // registry holds at most 64 permanents, and taken again at a walk's start once not known
         private StateBits m_state_bits;
         private bool m_state_bits_known;
+        // every hook's positions, the same way (see SlotBits): known under the same terms as the state-change bits
+        private SlotBits m_slot_bits;
         private int m_count;
         private Permanent[]? m_snapshot;
         // the view walks read; while one reads it, the arrays it holds are not changed
@@ -38,6 +40,9 @@ public partial class Battlefield
         private int m_hooks_version;
         private bool m_hooks_known;
         private bool m_shared;
+        // moved by every change a view would have to follow (items, arrays, masks, bits, sharing): a view made to follow
+        // the registry at this generation, under the hooks' version it noted, follows it still
+        private int m_generation;
 
         /// <summary>
         /// The permanents one walk reads: the first <see cref="count"/> items, in key order, with the hooks each
@@ -53,10 +58,15 @@ public partial class Battlefield
             // the registry's state-change bits when the view was taken, if it knew them
             public StateBits state_bits;
             public bool state_bits_known;
+            // the registry's positions by hook when the view was taken, if it knew them: read in place, as a change made
+            // while the view is read leaves the view unnoted first (see ownArrays)
+            public ulong[]? slot_bits;
             public int count;
             public int walkers;
             public int version;
             public bool noted;
+            // the registry's generation the view was last made to follow
+            public int generation = -1;
 
             /// <summary>The first item at or after <paramref name="at"/> that may answer the hook given, or <see cref="count"/>.</summary>
             [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -64,6 +74,14 @@ public partial class Battlefield
             {
                 if (noted && version == PermanentBluePrint.Delegates.version)
                 {
+                    if (slot_bits is { } positions && ((SlotBits.Kept >> (int)slot) & 1) != 0)
+                    {
+                        // at most 64 items: the positions from here on that hold the hook
+                        if ((uint)at >= 64u)
+                            return count;
+                        ulong rest = positions[(int)slot] >> at;
+                        return rest == 0 ? count : at + BitOperations.TrailingZeroCount(rest);
+                    }
                     ulong bit = 1UL << (int)slot;
                     var noted_masks = masks;
                     while (at < count && (noted_masks[at] & bit) == 0)
@@ -173,6 +191,90 @@ public partial class Battlefield
             }
         }
 
+        /// <summary>
+        /// Bit i of a hook's word says the i-th item answers the hook (its noted mask holds it), for a registry of at most
+        /// 64 items: a walk then finds the next item that answers with one count of trailing zeros rather than reading
+        /// every mask on the way. Only the words of hooks some item holds are ever other than zero, and only those are
+        /// moved along with the items.
+        /// </summary>
+        private struct SlotBits
+        {
+            public ulong[]? words;
+            // the hooks whose words may be other than zero
+            private ulong m_held;
+
+            /// <summary>The hooks whose words are kept: all but the two state-change ones, which have bits of their own (see StateBits).</summary>
+            public const ulong Kept = ~((1UL << (int)PermanentBluePrint.Delegates.Slot.BeforePermanentStateChange)
+                | (1UL << (int)PermanentBluePrint.Delegates.Slot.AfterPermanentStateChanged));
+
+            public readonly bool known => words != null;
+
+            public void forget()
+            {
+                words = null;
+                m_held = 0;
+            }
+
+            /// <summary>The words taken from the masks of the first <paramref name="count"/> items (at most 64).</summary>
+            public void note(ulong[] masks, int count, ulong[]? reuse)
+            {
+                var taken = reuse ?? new ulong[64];
+                Array.Clear(taken);
+                ulong held = 0;
+                for (int i = 0; i < count; i++)
+                {
+                    ulong mask = masks[i] & Kept;
+                    held |= mask;
+                    for (ulong rest = mask; rest != 0; rest &= rest - 1)
+                        taken[BitOperations.TrailingZeroCount(rest)] |= 1UL << i;
+                }
+                words = taken;
+                m_held = held;
+            }
+
+            /// <summary>An item answering <paramref name="mask"/> put in at <paramref name="at"/> (below 64), those from there on one further.</summary>
+            public void insert(int at, ulong mask)
+            {
+                mask &= Kept;
+                var w = words!;
+                ulong low_mask = (1UL << at) - 1;
+                for (ulong rest = m_held | mask; rest != 0; rest &= rest - 1)
+                {
+                    int slot = BitOperations.TrailingZeroCount(rest);
+                    ulong bits = w[slot];
+                    w[slot] = (bits & low_mask) | ((bits & ~low_mask) << 1) | (((mask >> slot) & 1) << at);
+                }
+                m_held |= mask;
+            }
+
+            /// <summary>The item at <paramref name="at"/> taken out, those after it one nearer.</summary>
+            public void takeOut(int at)
+            {
+                var w = words!;
+                ulong low_mask = (1UL << at) - 1;
+                for (ulong rest = m_held; rest != 0; rest &= rest - 1)
+                {
+                    int slot = BitOperations.TrailingZeroCount(rest);
+                    ulong bits = w[slot];
+                    w[slot] = (bits & low_mask) | ((bits >> 1) & ~low_mask);
+                }
+            }
+
+            /// <summary>The item at <paramref name="at"/> answers <paramref name="mask"/> from now on.</summary>
+            public void set(int at, ulong mask)
+            {
+                mask &= Kept;
+                var w = words!;
+                ulong bit = 1UL << at;
+                for (ulong rest = m_held | mask; rest != 0; rest &= rest - 1)
+                {
+                    int slot = BitOperations.TrailingZeroCount(rest);
+                    w[slot] = (w[slot] & ~bit) | (((mask >> slot) & 1) << at);
+                }
+                m_held |= mask;
+            }
+        }
+
         public int Count => m_count;
 
         /// <summary>The resolve keys in order, as a copy.</summary>
@@ -209,6 +311,7 @@ public partial class Battlefield
 
         public void add(Permanent permanent)
         {
+            m_generation++;
             ownArrays();
             place(permanent);
             var registry = permanent.m_registry;
@@ -216,6 +319,7 @@ public partial class Battlefield
             {
                 // the other registry is no longer told of this permanent's blueprint: its walk asks every permanent
                 registry.m_shared = true;
+                registry.m_generation++;
                 registry.masksMayBeStale();
                 m_shared = true;
             }
@@ -235,6 +339,7 @@ public partial class Battlefield
             int at = indexOf(permanent);
             if (at < 0)
                 return false;
+            m_generation++;
             ownArrays();
             takeOut(at);
             if (ReferenceEquals(permanent.m_registry, this))
@@ -282,6 +387,8 @@ public partial class Battlefield
                     masks[i] = items[i].hooks();
                 m_masks_version = version;
                 m_state_bits_known = false;
+                m_slot_bits.forget();
+                m_generation++;
             }
             return m_masks;
         }
@@ -289,6 +396,7 @@ public partial class Battlefield
         /// <summary>A registered permanent's blueprint changed: its hooks, and perhaps its key and so its place.</summary>
         internal void blueprintChanged(Permanent permanent)
         {
+            m_generation++;
             m_hooks_known = false;
             masksMayBeStale();
             int at = indexOf(permanent);
@@ -303,6 +411,8 @@ public partial class Battlefield
                 m_masks[at] = permanent.hooks();
                 if (m_state_bits_known)
                     m_state_bits.set(at, m_masks[at], permanent.selfOnlyHooks(), permanent.conditionalHooks());
+                if (m_slot_bits.known)
+                    m_slot_bits.set(at, m_masks[at]);
                 return;
             }
             takeOut(at);
@@ -373,6 +483,8 @@ public partial class Battlefield
                 masks[low] = permanent.hooks();
                 if (m_state_bits_known)
                     m_state_bits.set(low, masks[low], permanent.selfOnlyHooks(), permanent.conditionalHooks());
+                if (m_slot_bits.known)
+                    m_slot_bits.set(low, masks[low]);
                 return;
             }
             low = ~low;
@@ -391,6 +503,13 @@ public partial class Battlefield
                 else
                     m_state_bits_known = false;
             }
+            if (m_slot_bits.known)
+            {
+                if (m_count <= 64)
+                    m_slot_bits.insert(low, masks[low]);
+                else
+                    m_slot_bits.forget();
+            }
         }
 
         private void takeOut(int at)
@@ -401,6 +520,8 @@ public partial class Battlefield
             m_items[m_count] = null!;
             if (m_state_bits_known)
                 m_state_bits.takeOut(at);
+            if (m_slot_bits.known)
+                m_slot_bits.takeOut(at);
         }
 
         private void grow(int room)
@@ -427,6 +548,7 @@ public partial class Battlefield
             int needed = m_count + more;
             if (m_items.Length < needed)
             {
+                m_generation++;
                 ownArrays();
                 if (m_items.Length < needed)
                     grow(needed);
@@ -435,6 +557,18 @@ public partial class Battlefield
 
         /// <summary>Starts a walk over the permanents as they stand now; end it with <see cref="endWalk"/>.</summary>
         internal WalkBuffer beginWalk()
+        {
+            var walk = m_walk;
+            // nothing moved since the view last followed the registry, nor the hooks' version: it follows it still
+            if (walk != null && walk.walkers == 0 && walk.generation == m_generation && walk.version == PermanentBluePrint.Delegates.version)
+            {
+                walk.walkers = 1;
+                return walk;
+            }
+            return beginWalkAfresh();
+        }
+
+        private WalkBuffer beginWalkAfresh()
         {
             var walk = m_walk;
             if (walk == null)
@@ -459,6 +593,12 @@ public partial class Battlefield
                     noteStateBits();
                 walk.state_bits = m_state_bits;
                 walk.state_bits_known = m_state_bits_known;
+                if (!m_slot_bits.known && m_count <= 64)
+                    m_slot_bits.note(masks, m_count, walk.slot_bits);
+                var words = m_slot_bits.words;
+                if (!ReferenceEquals(walk.slot_bits, words))
+                    walk.slot_bits = words;
+                walk.generation = m_generation;
             }
             walk.walkers++;
             return walk;
@@ -494,6 +634,7 @@ public partial class Battlefield
             var walk = m_walk;
             if (walk == null || walk.walkers == 0)
                 return;
+            m_generation++;
             // read on while the registry changes: a permanent it holds may leave and take another blueprint untold
             walk.noted = false;
             var spare = m_spare_walk;
@@ -527,6 +668,7 @@ public partial class Battlefield
         // a permanent's hooks may have changed untold: a view being read asks every permanent from here on
         private void masksMayBeStale()
         {
+            m_generation++;
             var walk = m_walk;
             if (walk == null || walk.walkers == 0)
                 return;

@@ -75,10 +75,16 @@ public class BattleEventTests
     {
         var kind = typeof(Battlefield.Events).GetNestedType(name);
         Assert.NotNull(kind);
-        // a kind a battle publishes most is over the base that keeps its spares
-        Assert.True(kind!.BaseType == typeof(Battlefield.Event) || kind.BaseType == typeof(Battlefield.Event<>).MakeGenericType(kind), kind.BaseType?.Name);
-        var own = kind.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
-            .OrderBy(f => f.MetadataToken).Select(f => f.Name);
+        // a kind a battle publishes most is over the base that keeps its spares, directly or through a base two kinds share
+        static bool spared(Type? t) => t is { IsGenericType: true } && t.GetGenericTypeDefinition() == typeof(Battlefield.Event<>);
+        var bases = new List<Type>();
+        for (var at = kind!; at != typeof(Battlefield.Event) && !spared(at); at = at.BaseType!)
+            bases.Insert(0, at);
+        var top = bases[0].BaseType;
+        Assert.True(top == typeof(Battlefield.Event) || (spared(top) && top!.GetGenericArguments()[0] == kind && bases.Count <= 2), kind.BaseType?.Name);
+        // the fields a kind holds, its bases' first
+        var own = bases.SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.DeclaredOnly).OrderBy(f => f.MetadataToken)).Select(f => f.Name);
         Assert.Equal(fields, string.Join(" ", own));
     }
 

@@ -8,11 +8,14 @@ namespace Quillhaven.Core.Tests.rules;
 public sealed class EventSpareTests
 {
     private static IEnumerable<Type> reusedKinds() => typeof(Events).GetNestedTypes()
-        .Where(t => t.IsSubclassOf(typeof(Battlefield.Event)) && t.GetMethod("of", BindingFlags.Public | BindingFlags.Static) != null);
+        .Where(t => t.IsSubclassOf(typeof(Battlefield.Event)) && t.GetMethod("of", Made) != null);
+
+    // a kind's own, or that of a base two kinds share
+    private const BindingFlags Made = BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy;
 
     private static Battlefield.Event make(Type kind, Battlefield.EventBroker broker)
     {
-        var of = kind.GetMethod("of", BindingFlags.Public | BindingFlags.Static)!;
+        var of = kind.GetMethod("of", Made)!;
         var args = of.GetParameters().Select((p, i) => i == 0 ? broker : Type.Missing).ToArray();
         return (Battlefield.Event)of.Invoke(null, args)!;
     }
@@ -44,6 +47,9 @@ public sealed class EventSpareTests
             foreach (var field in kind.GetFields().Where(f => f.Name != "m_index"))
                 field.SetValue(used, differentFrom(field.FieldType, field.GetValue(used)));
             broker.publishEvent(used);
+            // blank while spare, so that it keeps nothing of the battle alive, even where its of() sets every field again
+            foreach (var field in kind.GetFields().Where(f => f.Name != "m_index"))
+                Assert.True(Equals(field.GetValue(blank), field.GetValue(used)), $"a spare {kind.Name}.{field.Name} holds {field.GetValue(used)}");
             var again = make(kind, broker);
             Assert.Same(used, again);
             foreach (var field in kind.GetFields().Where(f => f.Name != "m_index"))

@@ -163,6 +163,95 @@ public class HookIndexTests
     }
 
     [Fact]
+    public void a_walk_finds_every_permanent_holding_its_hook_as_permanents_join_leave_change_and_pass_64()
+    {
+        // the registry notes each hook's positions; every step that moves them must keep the walks' calls those of the tables
+        using var f = new RulesFixture();
+        var calls = new List<string>();
+        PermanentBluePrint.Delegates.OnBattleBegin begin() => self =>
+        {
+            calls.Add("begin " + self.m_index);
+            return null;
+        };
+        PermanentBluePrint.Delegates.OnBattleEnd end() => self =>
+        {
+            calls.Add("end " + self.m_index);
+            return null;
+        };
+        var kinds = new (PermanentBluePrint bp, bool begins, bool ends)[]
+        {
+            (RulesFixture.blueprint(8), false, false),
+            (RulesFixture.blueprint(3, d => d.m_on_battle_begin = begin()), true, false),
+            (RulesFixture.blueprint(5, d => d.m_on_battle_end = end()), false, true),
+            (RulesFixture.blueprint(1, d =>
+            {
+                d.m_on_battle_begin = begin();
+                d.m_on_battle_end = end();
+            }), true, true),
+            (RulesFixture.blueprint(9, d => d.m_on_battle_begin = begin()), true, false),
+            // the plain kind's key, so a permanent given it keeps its place
+            (RulesFixture.blueprint(8, d => d.m_on_battle_begin = begin()), true, false),
+        };
+        var kind_of = new Dictionary<PermanentBluePrint, int>();
+        for (int k = 0; k < kinds.Length; k++)
+            kind_of[kinds[k].bp] = k;
+
+        void check(string step)
+        {
+            var order = f.Battlefield.m_sorted_permanents.Values;
+            var expected = order.Where(p => kinds[kind_of[p.m_blue_print!]].begins).Select(p => "begin " + p.m_index)
+                .Concat(order.Where(p => kinds[kind_of[p.m_blue_print!]].ends).Select(p => "end " + p.m_index)).ToList();
+            calls.Clear();
+            f.Battlefield.onBattleBegin();
+            f.Battlefield.onBattleEnd();
+            Assert.True(expected.SequenceEqual(calls), step + ": " + string.Join(",", calls));
+        }
+
+        var registered = new List<Permanent>();
+        uint index = 10;
+        foreach (int k in new[] { 0, 1, 2, 3, 4, 2, 1, 4, 0, 3, 0, 0 })
+        {
+            registered.Add(f.add(kinds[k].bp, index));
+            index += 7;
+            check("joined " + registered[^1].m_index);
+        }
+        foreach (int at in new[] { 4, 0, 9, 2 })
+        {
+            Assert.True(f.Battlefield.m_sorted_permanents.remove(registered[at]));
+            registered.RemoveAt(at);
+            check("left");
+        }
+        // another blueprint: one of the same key keeps its place, one of another key moves
+        var plain = registered.First(p => ReferenceEquals(p.m_blue_print, kinds[0].bp));
+        plain.m_blue_print = kinds[5].bp;
+        check("blueprint of the same key");
+        plain.m_blue_print = kinds[0].bp;
+        check("back to the plain one");
+        registered[3].m_blue_print = kinds[1].bp;
+        check("blueprint of another key");
+        // a hook given to a blueprint whose permanents are registered
+        kinds[0].bp.m_delegates.m_on_battle_end = end();
+        kinds[0] = (kinds[0].bp, false, true);
+        check("hook given");
+        var crowd = new List<Permanent>();
+        for (int i = 0; i < 70; i++)
+        {
+            crowd.Add(f.add(kinds[i % kinds.Length].bp, index++));
+            if (i is 50 or 53 or 54 or 69)
+                check("crowd of " + (i + 1));
+        }
+        foreach (var p in crowd)
+        {
+            Assert.True(f.Battlefield.m_sorted_permanents.remove(p));
+            if (crowd.IndexOf(p) is 5 or 20 or 69)
+                check("crowd leaving");
+        }
+        check("back under 64");
+        registered.Add(f.add(kinds[3].bp, 1));
+        check("joined first after the crowd left");
+    }
+
+    [Fact]
     public void state_change_hooks_are_called_right_as_permanents_join_leave_move_and_the_registry_passes_64()
     {
         // the registry notes which positions answer a state change; every step that moves the positions must keep that true
