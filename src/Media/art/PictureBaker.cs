@@ -364,10 +364,9 @@ public static class PictureBaker
     /// one of its own on the main thread.
     /// </summary>
     public static bool ShownByTheTitle(string path) =>
-        s_title_folders.Any(f => path.StartsWith(f, StringComparison.Ordinal));
-
-    private static readonly string[] s_title_folders =
-        ["Pic/UI/Title/", "Pic/Cursor/", "Pic/UI/Common/", "Pic/UI/CreateHero/", "Pic/UI/Novice/", "Pic/UI/Door/"];
+        path.StartsWith("Pic/UI/Title/", StringComparison.Ordinal) || path.StartsWith("Pic/Cursor/", StringComparison.Ordinal)
+        || path.StartsWith("Pic/UI/Common/", StringComparison.Ordinal) || path.StartsWith("Pic/UI/CreateHero/", StringComparison.Ordinal)
+        || path.StartsWith("Pic/UI/Novice/", StringComparison.Ordinal) || path.StartsWith("Pic/UI/Door/", StringComparison.Ordinal);
 
     /// <summary>
     /// Serves the cache: the "pic" delivery waits for the title's pictures to be drawn, then the

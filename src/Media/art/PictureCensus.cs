@@ -121,7 +121,7 @@ public static class PictureCensus
     }
 
     /// <summary>The cursor's pictures, "&lt;look&gt;_&lt;index&gt;", as the game's cursor loads them.</summary>
-    public static readonly string[] CursorLooks =
+    public static readonly System.Collections.Immutable.ImmutableArray<string> CursorLooks =
     [
         "common_normal_0", "common_press_down_0", "common_disable_0", "battle_normal_0", "battle_press_down_0", "battle_disable_0",
         "highlight_normal_0", "highlight_normal_1", "highlight_press_down_0", "highlight_disable_0", "hide_0", "map_left_0", "map_right_0",
