@@ -13,7 +13,8 @@ namespace Quillhaven.Bench;
 /// frames, frames a second, draw calls, sprites, the game thread's and the process's processor
 /// time, bytes allocated a frame). Each run has a folder of its own under the system's temporary
 /// folder (its build, media cache and data), so two runs at once do not meet; it is removed at the
-/// end. Linux only.
+/// end. With QUILLHAVEN_ALLOCATION_SITES set, each stretch's figures are followed by the sites that
+/// allocated most. Linux only.
 /// </summary>
 public sealed class ScreensBench : IBenchmark
 {
@@ -142,6 +143,7 @@ public sealed class ScreensBench : IBenchmark
             {
                 said.Add(line);
                 int at = line.IndexOf("Frames of ", StringComparison.Ordinal);
+                if (at < 0) at = line.IndexOf("Allocations of ", StringComparison.Ordinal);
                 if (at >= 0) figures.Add(line[at..]);
             }
         }

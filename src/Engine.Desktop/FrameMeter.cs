@@ -22,7 +22,9 @@ public static class FrameMeter
     private static long s_firstAllocatingFrame, s_firstAllocatedBytes, s_markBytes;
     private static string? s_firstSite;
     // the frame loop's own steps, components and routines, sampled while a stretch is measured
-    private static readonly FrameAllocations s_loop = new();
+    // with QUILLHAVEN_ALLOCATION_SITES set, it adds up every site's bytes too, and a stretch's line is
+    // followed by the sites that allocated most (a hunt's tool: the sites' table is made up front)
+    private static readonly FrameAllocations s_loop = new(tallies: !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("QUILLHAVEN_ALLOCATION_SITES")));
     private static long s_bytesAtStart, s_lastBytes, s_wallStart, s_lastPresent, s_late, s_longest;
     // the pass whose frame was presented last (0: none yet); a late frame is one presented in the pass after it
     private static long s_presentedFrame;
@@ -60,7 +62,9 @@ public static class FrameMeter
     /// </summary>
     internal static void Mark(string part)
     {
-        if (s_name is null || s_firstSite is not null) return;
+        if (s_name is null) return;
+        s_loop.Tally(part);
+        if (s_firstSite is not null) return;
         long now = GC.GetAllocatedBytesForCurrentThread();
         if (now != s_markBytes) s_firstSite = part;
         s_markBytes = now;
@@ -87,6 +91,8 @@ public static class FrameMeter
             $"game thread {thread / frames:0.000} ms a frame, process {process / frames:0.000} ms a frame ({process / Math.Max(1, wall):0.000} of a core); " +
             $"{bytes / frames} bytes allocated a frame, {s_allocatingFrames} of {s_frames} frames allocated anything; " +
             $"{s_late} drawn frames late (longest {s_longest * 1000.0 / Stopwatch.Frequency:0.0} ms between two){first}"));
+        if (s_loop.Sites().Take(12).ToList() is { Count: > 0 } sites)
+            Log.Info($"Allocations of {name}, most first: " + string.Join("; ", sites.Select(p => string.Create(c, $"{p.bytes / frames} bytes a frame in {p.site}"))));
     }
 
     // one pass of the window's loop, drawn or not

@@ -14,6 +14,15 @@ public sealed class FrameAllocations
     private object? m_frameRunner, m_firstRunner;
     private long m_frameBytes, m_firstBytes;
     private int m_firstFrame;
+    // every site's bytes over the watch, when asked for: keyed by the step and the runner's type (a
+    // routine by its name); made large enough up front that a sample adds no allocation of its own
+    private readonly Dictionary<(string step, object? runner), long>? m_sites;
+
+    /// <summary>A watch; one that <paramref name="tallies"/> also adds up the bytes of every site (<see cref="Sites"/>).</summary>
+    public FrameAllocations(bool tallies = false)
+    {
+        if (tallies) m_sites = new Dictionary<(string, object?), long>(1024);
+    }
 
     /// <summary>Watches the world's frames from now on (none: stops watching).</summary>
     public static void Watch(FrameAllocations? watch)
@@ -30,6 +39,27 @@ public sealed class FrameAllocations
         m_frameRunner = m_firstRunner = null;
         m_frameBytes = m_firstBytes = 0;
         m_firstFrame = 0;
+        m_sites?.Clear();
+    }
+
+    /// <summary>The sites that allocated over the watch, most first: what ran, and its bytes.</summary>
+    public IEnumerable<(string site, long bytes)> Sites() => (m_sites ?? []).OrderByDescending(p => p.Value)
+        .Select(p => (p.Key.runner switch { Type t => $"{p.Key.step} of {t.Name}", string name => $"{p.Key.step} of {name}", _ => p.Key.step }, p.Value));
+
+    /// <summary>Adds what a part outside the frame loop allocated since the last sample (the window's drawing).</summary>
+    public void Tally(string part)
+    {
+        if (m_sites is null) return;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (now != m_last) Add(part, null, now - m_last);
+        m_last = now;
+    }
+
+    private void Add(string step, object? runner, long bytes)
+    {
+        if (m_sites is null || m_sites.Count >= 1000) return;
+        object? kind = runner switch { Routine r => r.name, null => null, _ => runner.GetType() };
+        m_sites[(step, kind)] = m_sites.GetValueOrDefault((step, kind)) + bytes;
     }
 
     /// <summary>Where the last frame first allocated (null: it allocated nothing in the frame loop).</summary>
@@ -58,6 +88,7 @@ public sealed class FrameAllocations
     {
         long now = GC.GetAllocatedBytesForCurrentThread();
         if (now == m_last) return;
+        Add(step, runner, now - m_last);
         if (m_frameStep is null && m_frameRunner is null)
             (m_frameStep, m_frameRunner, m_frameBytes) = (step, runner, now - m_last);
         if (m_firstStep is null && m_firstRunner is null)

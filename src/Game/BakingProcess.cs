@@ -31,17 +31,19 @@ public static class BakingProcess
     /// <summary>
     /// Draws the pictures (and makes the <paramref name="sounds"/> named, or all those missing when
     /// none is, or none when null) in a process of their own, at lower priority when
-    /// <paramref name="behind"/> the game; true when every picture was drawn.
+    /// <paramref name="behind"/> the game; true when every picture was drawn. A bake that
+    /// <paramref name="holdsTheTitle"/> back tells how far it is (<see cref="screensProgress"/>).
     /// Where no process can be started, they are drawn here.
     /// </summary>
-    public static async Task<bool> Bake(IReadOnlyList<PictureNeed> needs, int workers, IReadOnlyCollection<string>? sounds, bool behind)
+    public static async Task<bool> Bake(IReadOnlyList<PictureNeed> needs, int workers, IReadOnlyCollection<string>? sounds, bool behind,
+        bool holdsTheTitle = false)
     {
         string folder = MediaCache.FolderOf(MediaCache.PictureBundle);
         string list = Path.Combine(folder, $"bake-{Environment.ProcessId}-{Interlocked.Increment(ref s_lists)}.list");
         try
         {
             PictureBaker.WriteNeeds(list, needs);
-            if (!behind)
+            if (holdsTheTitle)
             {
                 s_screens_drawn = 0;
                 s_screens_total = needs.Count;
@@ -53,7 +55,7 @@ public static class BakingProcess
                 catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
             baking.OutputDataReceived += (_, e) =>
             {
-                if (!behind && drawnOf(e.Data) is int drawn) Volatile.Write(ref s_screens_drawn, drawn);
+                if (holdsTheTitle && drawnOf(e.Data) is int drawn) Volatile.Write(ref s_screens_drawn, drawn);
                 Relay(e.Data, warning: false);
             };
             baking.ErrorDataReceived += (_, e) => Relay(e.Data, warning: true);
@@ -61,7 +63,7 @@ public static class BakingProcess
             baking.BeginErrorReadLine();
             await baking.WaitForExitAsync().ConfigureAwait(false);
             baking.WaitForExit();
-            if (!behind) s_screens_total = null;
+            if (holdsTheTitle) s_screens_total = null;
             return baking.ExitCode == 0;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
@@ -69,7 +71,7 @@ public static class BakingProcess
             Log.Warning($"The baking process could not be started ({e.Message}); the pictures are drawn by the game");
             bool whole = PictureBaker.BakeListed(folder, needs, workers);
             if (sounds is not null) MakeSounds(sounds, workers);
-            if (!behind) s_screens_total = null;
+            if (holdsTheTitle) s_screens_total = null;
             return whole;
         }
         finally
@@ -145,10 +147,14 @@ public static class BakingProcess
         bool whole;
         try
         {
+            // what a cold process pays once (the drawing library, the silhouettes) is paid on other
+            // cores while the list is read and the fonts are found: a first start's title waits for it
+            var warm = Task.Run(WarmUp);
             var needs = PictureBaker.ReadNeeds(args[1]);
             // the sounds beside the pictures: a long music loop is one core's work for a second
             var sounds = args.Count > 4 ? Task.Run(() => MakeSounds(args.Skip(5).ToList(), Math.Max(1, workers))) : Task.CompletedTask;
             PictureKit.UseFonts();
+            warm.GetAwaiter().GetResult();
             whole = BakeTelling(MediaCache.FolderOf(MediaCache.PictureBundle), needs, Math.Max(1, workers));
             sounds.GetAwaiter().GetResult();
         }
@@ -159,6 +165,13 @@ public static class BakingProcess
         }
         Console.WriteLine(PeakLine + PeakMiB().ToString("0", CultureInfo.InvariantCulture) + " MiB");
         return whole ? 0 : 1;
+    }
+
+    private static void WarmUp()
+    {
+        var silhouettes = Task.Run(() => Silhouettes.Count);
+        using (var painter = new Painter(8, 8)) painter.Png();
+        silhouettes.GetAwaiter().GetResult();
     }
 
     /// <summary>The line the process writes as it goes: "Pictures drawn: N of M".</summary>

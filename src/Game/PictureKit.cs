@@ -6,9 +6,10 @@ using Quillhaven.Media.Art;
 namespace Quillhaven.Game;
 
 /// <summary>
-/// Starts the art kit's bake: the screens' pictures and the title's sounds at once (the "pic" and
-/// "sound" deliveries wait for them), the records' pictures once the title is on the screen, then
-/// the other sounds, and lets the open bundles read what was made. The game's bakes are drawn by
+/// Starts the art kit's bake: the title's pictures and sounds at once (the "pic" and "sound"
+/// deliveries wait for them), the other screens' pictures right after, the records' pictures once
+/// the title is on the screen and those are done, then the other sounds, and lets the open bundles
+/// read what was made. The game's bakes are drawn by
 /// its baking process, the records' at a lower priority than the game, which is played meanwhile;
 /// a test bed draws its few in its own process. A picture asked for before its bake reached it is
 /// drawn on the spot.
@@ -45,16 +46,19 @@ internal static class PictureKit
             UseFonts();
             Log.Debug($"Start-up: the picture fonts were found in {watch.Elapsed.TotalMilliseconds:0} ms");
             // the game's bakes are drawn by a process of their own; a test bed draws its few here
-            if (!testBed) PictureBaker.bakeElsewhere = (needs, workers) => s_title_shown
-                ? BakingProcess.Bake(needs, workers, sounds: null, behind: true)
-                : BakingProcess.Bake(needs, workers, TitleSounds, behind: false);
+            // the title's pictures come with its sounds; the other screens' and the records' are drawn
+            // behind the game, which comes up meanwhile
+            if (!testBed) PictureBaker.bakeElsewhere = (needs, workers, turn) => turn == PictureBaker.BakeTurn.Title
+                ? BakingProcess.Bake(needs, workers, TitleSounds, behind: false, holdsTheTitle: true)
+                : BakingProcess.Bake(needs, workers, sounds: null, behind: true);
             // a test bed registers stand-ins of its own: it counts every time and leaves the game's stamp alone
-            s_screens = PictureBaker.StartForDelivery(folder, testBed ? null : CensusInputs(), ScreenWorkers);
+            Task title;
+            (title, s_screens) = PictureBaker.StartForDelivery(folder, testBed ? null : CensusInputs(), ScreenWorkers);
             s_started = true;
             // a cache its census found whole is not written to: its bundle is listed on a worker meanwhile
             if (!testBed && s_screens.IsCompletedSuccessfully) AssetBundle.IndexAhead(MediaCache.PictureBundle);
             // the title's sounds are made with its pictures (or later with the rest, when no picture was missing)
-            if (!testBed) AssetDelivery.Prepare(MediaCache.SoundBundle, s_screens);
+            if (!testBed) AssetDelivery.Prepare(MediaCache.SoundBundle, title);
             Log.Info($"The screens' pictures were counted in {watch.Elapsed.TotalSeconds:F2} s");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,7 +68,8 @@ internal static class PictureKit
         }
         EngineRuntime.frameStarting += () =>
         {
-            if (!s_records_started && recordsReady(testBed))
+            // after the screens' bake, which would otherwise be drawn twice, by each process
+            if (!s_records_started && s_screens is null or { IsCompleted: true } && recordsReady(testBed))
             {
                 s_records_started = true;
                 var watch = System.Diagnostics.Stopwatch.StartNew();

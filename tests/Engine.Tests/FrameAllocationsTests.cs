@@ -49,4 +49,43 @@ public class FrameAllocationsTests
         Assert.StartsWith("frame 4, ", watch.firstSite);
         Assert.NotNull(spent);
     }
+
+    private sealed class EveryFrame : Component
+    {
+        public object? m_kept;
+        protected internal override void onFrame() => m_kept = new byte[200];
+    }
+
+    [Fact]
+    public void A_tallying_watch_adds_up_every_site_over_the_frames_and_a_plain_one_keeps_none()
+    {
+        var host = new HeadlessHost();
+        var spender = new GameObject("spender").AddComponent<EveryFrame>();
+        host.Step(2);
+        var watch = new FrameAllocations(tallies: true);
+        FrameAllocations.Watch(watch);
+        object? drawn = null;
+        for (int i = 0; i < 3; i++)
+        {
+            host.Step();
+            // the window's drawing, outside the frame loop, every other frame
+            if (i % 2 == 0) drawn = new int[20];
+            watch.Tally("the drawing");
+        }
+        FrameAllocations.Watch(null);
+        var sites = watch.Sites().ToList();
+        Assert.Equal("the frame step of EveryFrame", sites[0].site);
+        Assert.InRange(sites[0].bytes, 3 * 200, 3 * 300);
+        Assert.Contains(sites, s => s.site == "the drawing" && s.bytes >= 2 * 80);
+        Assert.NotNull(drawn);
+        Assert.NotNull(spender.m_kept);
+
+        var plain = new FrameAllocations();
+        FrameAllocations.Watch(plain);
+        host.Step();
+        plain.Tally("the drawing");
+        FrameAllocations.Watch(null);
+        Assert.Empty(plain.Sites());
+        Assert.NotNull(plain.lastFrameSite);
+    }
 }

@@ -163,6 +163,8 @@ public sealed class HeaviestFirst : ITestCollectionOrderer
         ["WindowGoneTests"] = 12,
         ["DataFolderTests.A_folder_of_the_games_own_that_takes_no_file_is_logged_once_and_told_on_screen"] = 10,
         ["FirstStartProgressTests"] = 3,
+        // a first start to the title, on a cache of its own
+        ["FirstTitleFrameTests"] = 6,
         // a walk not named above is still a long one
         ["WalkTests"] = 100,
         // each seed of the monkey is a game of its own, a minute of game time: the three took 3 min 17 s

@@ -47,7 +47,7 @@ public sealed class StillFrameTests(XDisplay display) : IClassFixture<XDisplay>
     [Fact]
     public void A_newcomers_map_and_settled_first_battle_allocate_nothing_in_any_frame_as_the_clock_turns_and_batch_into_a_few_draws()
     {
-        // a newcomer's first battle, its tutorial waiting: the hero breathes, so every frame is
+        // a newcomer's first battle, its tutorial waiting: the hero breathes, so most frames are
         // drawn; the banner and the hand have come to rest before the stretch, and the run's
         // clock turns four times in it
         string output = newcomersWalk($"""

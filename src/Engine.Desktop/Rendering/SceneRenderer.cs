@@ -89,7 +89,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Builds this frame's draw list ahead of <see cref="Draw"/>, and says whether the picture it
     /// makes is the one last drawn: the same commands (texts by reference, pictures by their
-    /// texture and its version), clear colour, surface size and fonts.
+    /// texture and its version, corners within a sliver of a pixel), clear colour, surface size and fonts.
     /// </summary>
     public bool BuildUnchanged(XColor background)
     {
@@ -105,10 +105,19 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
+    // How far, in pixels, a corner may have drifted from where the frame on the screen shows it
+    // for the frame to count as that one: a slow motion (a figure's breath) moves its picture a
+    // tenth of a pixel a frame, which nobody sees, and the software renderer would draw the whole
+    // screen again for it. The shown frame is the one compared with, so the drift never adds up
+    // past a quarter of a pixel.
+    private const float Unseen = 0.25f;
+
+    private static bool Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => MathF.Abs(a.X - b.X) <= Unseen && MathF.Abs(a.Y - b.Y) <= Unseen;
+
     private static bool Same(in DrawCommand a, in DrawCommand b, int version) =>
         a.kind == b.kind && ReferenceEquals(a.texture, b.texture) && (a.texture is null || a.texture.version == version)
-        && a.source == b.source && a.topLeft == b.topLeft && a.topRight == b.topRight && a.bottomRight == b.bottomRight
-        && a.bottomLeft == b.bottomLeft && a.color == b.color && ReferenceEquals(a.text, b.text) && a.textStart == b.textStart
+        && a.source == b.source && Near(a.topLeft, b.topLeft) && Near(a.topRight, b.topRight) && Near(a.bottomRight, b.bottomRight)
+        && Near(a.bottomLeft, b.bottomLeft) && a.color == b.color && ReferenceEquals(a.text, b.text) && a.textStart == b.textStart
         && a.textLength == b.textLength && a.fontSize == b.fontSize && ReferenceEquals(a.font, b.font) && a.rotation == b.rotation
         && a.textBlock == b.textBlock && a.hasClip == b.hasClip && (!a.hasClip || a.clip == b.clip);
 

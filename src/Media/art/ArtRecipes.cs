@@ -94,7 +94,7 @@ public static class ArtRecipes
     /// <summary>Families whose size the kit sets whatever the stand-in's (lettering needs the pixels).</summary>
     public static bool OwnsSize(PictureNeed need) => (IsChrome(need) && (Chrome.IsLatePart(need.path) || (need.width <= 16 && need.height <= 16)))
         || For(need).family is "banner" or "novice" or "card-picture" or "hero-portrait" or "reward-scroll" or "title-logo" or "difficulty-icon" or "pile-icon"
-        or "title-key-art" or "title-mist" or "act-picture" or "end-seal"
+        or "title-key-art" or "title-mist" or "act-picture" or "end-seal" or "cursor"
         or "bestiary-frame" or "bestiary-name-plate" or "bestiary-body" or "talent-select-ring" or "growup-ring"
         || need.path.StartsWith("Pic/UI/GrowUp/hero_", StringComparison.Ordinal);
 
@@ -150,6 +150,7 @@ public static class ArtRecipes
         "end-seal" => (160, 160),
         "novice" => (640, 360),
         "buff-icon" or "intent-icon" => (64, 64),
+        "cursor" => (32, 32),
         "talent-icon" => need.path.EndsWith("_l", StringComparison.Ordinal) ? (192, 192) : (96, 96),
         // the encyclopedia's locked monster card: the padlock laid out 0.8 units, the shadow 2
         _ when need.leaf == "monster_lock" => (128, 128),

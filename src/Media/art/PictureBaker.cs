@@ -38,7 +38,7 @@ public static class PictureBaker
         public readonly Dictionary<string, string> mine = new(StringComparer.Ordinal);
         public int bakingElsewhere;
         public Action<string, byte[]> writeBytes = File.WriteAllBytes;
-        public Func<IReadOnlyList<PictureNeed>, int, Task<bool>>? bakeElsewhere;
+        public Func<IReadOnlyList<PictureNeed>, int, BakeTurn, Task<bool>>? bakeElsewhere;
     }
 
     private static readonly ContextLocal<State> c_state = new(() => new State());
@@ -127,12 +127,24 @@ public static class PictureBaker
 
     // ---- baking in another process ----
 
+    /// <summary>The game's bakes, in the order a first start draws them.</summary>
+    public enum BakeTurn
+    {
+        /// <summary>What the title's first frame shows: the title waits for these.</summary>
+        Title,
+        /// <summary>The other screens' pictures, drawn at once while the title comes up.</summary>
+        Screens,
+        /// <summary>The records' pictures, drawn behind the game once the title is on the screen.</summary>
+        Records,
+    }
+
     /// <summary>
     /// Where the game's bakes are drawn when set: another process of the program, handed the
-    /// pictures to draw and how many workers to draw them on; true when it drew every one. The
-    /// bake's memory is then that process's, not the game's. Unset, they are drawn here.
+    /// pictures to draw, how many workers to draw them on and which of the start's bakes it is; true
+    /// when it drew every one. The bake's memory is then that process's, not the game's. Unset,
+    /// they are drawn here.
     /// </summary>
-    public static Func<IReadOnlyList<PictureNeed>, int, Task<bool>>? bakeElsewhere
+    public static Func<IReadOnlyList<PictureNeed>, int, BakeTurn, Task<bool>>? bakeElsewhere
     {
         get => state.bakeElsewhere;
         set => state.bakeElsewhere = value;
@@ -140,8 +152,9 @@ public static class PictureBaker
 
     // a bake of the game's: what is stale goes elsewhere when that is set, and the record is read
     // again afterwards for what the other process drew
-    private static async Task<(int drawn, bool whole)> BakeSomewhere(string what, string folder, List<PictureNeed> needs, int workers)
+    private static async Task<(int drawn, bool whole)> BakeSomewhere(BakeTurn turn, string folder, List<PictureNeed> needs, int workers)
     {
+        string what = turn switch { BakeTurn.Title => "title's", BakeTurn.Screens => "screens'", _ => "records'" };
         var s = state;
         var elsewhere = s.bakeElsewhere;
         if (elsewhere is null)
@@ -155,7 +168,7 @@ public static class PictureBaker
         if (todo.Count > 0)
         {
             Interlocked.Increment(ref s.bakingElsewhere);
-            try { done = await elsewhere(todo, workers).ConfigureAwait(false); }
+            try { done = await elsewhere(todo, workers, turn).ConfigureAwait(false); }
             finally
             {
                 Interlocked.Decrement(ref s.bakingElsewhere);
@@ -168,18 +181,18 @@ public static class PictureBaker
         return (todo.Count - left, left == 0);
     }
 
-    private sealed record ListedNeed(string path, int width, int height, NeedSource source, Dictionary<string, string> hints, float pivotX, float pivotY);
+    internal sealed record ListedNeed(string path, int width, int height, NeedSource source, Dictionary<string, string> hints, float pivotX, float pivotY);
 
     /// <summary>Writes the needs for another process to draw, whole or not at all.</summary>
     public static void WriteNeeds(string file, IEnumerable<PictureNeed> needs)
     {
         var listed = needs.Select(n => new ListedNeed(n.path, n.width, n.height, n.source, new Dictionary<string, string>(n.hints), n.pivotX, n.pivotY)).ToList();
-        MediaCache.WriteWhole(file, part => File.WriteAllBytes(part, System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(listed)));
+        MediaCache.WriteWhole(file, part => File.WriteAllBytes(part, System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(listed, ListedNeedsJson.Default.ListListedNeed)));
     }
 
     /// <summary>Reads what <see cref="WriteNeeds"/> wrote.</summary>
     public static List<PictureNeed> ReadNeeds(string file) =>
-        (System.Text.Json.JsonSerializer.Deserialize<List<ListedNeed>>(File.ReadAllBytes(file)) ?? [])
+        (System.Text.Json.JsonSerializer.Deserialize(File.ReadAllBytes(file), ListedNeedsJson.Default.ListListedNeed) ?? [])
             .Select(n => new PictureNeed(n.path, n.width, n.height, n.source, n.hints, n.pivotX, n.pivotY)).ToList();
 
     /// <summary>
@@ -345,13 +358,25 @@ public static class PictureBaker
         || (path.StartsWith("Pic/Map/Background/", StringComparison.Ordinal) && !path.StartsWith("Pic/Map/Background/level_1_", StringComparison.Ordinal));
 
     /// <summary>
-    /// Serves the cache: the "pic" delivery waits for the pictures of the fixed paths and the
-    /// screens' stand-ins to be drawn (no catalogue is touched), and a picture asked for that the
-    /// cache does not hold yet is drawn on the spot. Call once the screens registered their stand-ins.
+    /// What the title's first frame loads: its own pictures, the cursors, the common parts of its
+    /// bar, its hero choice and tutorial, and the door it closes. A first start draws these before
+    /// anything else, so the title waits neither for the other screens' pictures nor for drawing
+    /// one of its own on the main thread.
+    /// </summary>
+    public static bool ShownByTheTitle(string path) =>
+        path.StartsWith("Pic/UI/Title/", StringComparison.Ordinal) || path.StartsWith("Pic/Cursor/", StringComparison.Ordinal)
+        || path.StartsWith("Pic/UI/Common/", StringComparison.Ordinal) || path.StartsWith("Pic/UI/CreateHero/", StringComparison.Ordinal)
+        || path.StartsWith("Pic/UI/Novice/", StringComparison.Ordinal) || path.StartsWith("Pic/UI/Door/", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Serves the cache: the "pic" delivery waits for the title's pictures to be drawn, then the
+    /// other pictures of the fixed paths and the screens' stand-ins are drawn (no catalogue is
+    /// touched), and a picture asked for that the cache does not hold yet is drawn on the spot.
+    /// The tasks returned end with the title's bake and with the second. Call once the screens registered their stand-ins.
     /// With <paramref name="inputs"/> (the versions of the code and data the census reads), a cache
     /// stamped from the same inputs is served as it is, counting nothing.
     /// </summary>
-    public static Task StartForDelivery(string folder, string? inputs = null, int workers = -1)
+    public static (Task title, Task screens) StartForDelivery(string folder, string? inputs = null, int workers = -1)
     {
         var s = state;
         AssetBundle.SetMaker(MediaCache.PictureBundle, name => MakeOnTheSpot("Pic/" + name));
@@ -359,9 +384,9 @@ public static class PictureBaker
         {
             lock (s.gate) { s.folder = folder; s.inputs = inputs; s.warm = stamp; s.needs = null; }
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"The screens' pictures: the cache is as its last census left it ({stamp.pictures} pictures)"));
-            return Task.CompletedTask;
+            return (Task.CompletedTask, Task.CompletedTask);
         }
-        List<PictureNeed> first;
+        List<PictureNeed> title, screens;
         lock (s.gate)
         {
             s.folder = folder;
@@ -371,13 +396,19 @@ public static class PictureBaker
             // the lettered pictures wait for the texts, the records' for the records
             // a record's picture the screens have a stand-in for is drawn now only when missing: the
             // records' walk knows more of it and redraws it when that changed
-            // the parts of windows built only when opened wait for the records' bake, off the start-up's path
-            first = s.needs.Values.Where(n => !n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal) && !Chrome.IsLatePart(n.path)
+            // the parts of windows built only when opened wait for the records' bake, off the start-up's
+            // path, but for the title's own
+            var first = s.needs.Values.Where(n => !n.path.StartsWith("Pic/Localization/", StringComparison.Ordinal)
+                && (!Chrome.IsLatePart(n.path) || ShownByTheTitle(n.path))
                 && !MetOnlyInARun(n.path) && (!ArtRecipes.IsRecordFamily(n) || !File.Exists(FileOf(folder, n.path)))).ToList();
+            title = first.Where(n => ShownByTheTitle(n.path)).ToList();
+            screens = first.Where(n => !ShownByTheTitle(n.path)).ToList();
         }
-        Task task = Task.Run(() => BakeSomewhere("screens'", folder, first, workers));
-        AssetDelivery.Prepare(MediaCache.PictureBundle, task);
-        return task;
+        Task titles = Task.Run(() => BakeSomewhere(BakeTurn.Title, folder, title, workers));
+        // anything the screens ask for before the second bake reached it is drawn on the spot
+        AssetDelivery.Prepare(MediaCache.PictureBundle, titles);
+        return (titles, titles.ContinueWith(_ => BakeSomewhere(BakeTurn.Screens, folder, screens, workers), CancellationToken.None,
+            TaskContinuationOptions.None, TaskScheduler.Default).Unwrap());
     }
 
     /// <summary>
@@ -408,7 +439,7 @@ public static class PictureBaker
         if (workers <= 0) workers = Math.Max(1, Environment.ProcessorCount - 2);
         return Task.Run(async () =>
         {
-            var (_, whole) = await BakeSomewhere("records'", folder, list, workers).ConfigureAwait(false);
+            var (_, whole) = await BakeSomewhere(BakeTurn.Records, folder, list, workers).ConfigureAwait(false);
             if (whole && inputs is not null)
             {
                 try { lock (s.gate) WriteStamp(folder, inputs, language, list.Count); }
@@ -484,3 +515,8 @@ public static class PictureBaker
         return file;
     }
 }
+
+// the list a first start's baking process reads, made at build time: the title waits for it, and
+// the serializer's reflection costs a cold process tens of milliseconds at each end
+[System.Text.Json.Serialization.JsonSerializable(typeof(List<PictureBaker.ListedNeed>))]
+internal sealed partial class ListedNeedsJson : System.Text.Json.Serialization.JsonSerializerContext;

@@ -113,9 +113,19 @@ public static class PictureCensus
             yield return Sized(Prefix + part);
         foreach (var part in Chrome.LateParts())
             yield return part;
+        // the cursors, whose looks the game loads before its title, after the census
+        foreach (var look in CursorLooks)
+            yield return Sized(Prefix + "Cursor/" + look);
         foreach (var intent in new[] { "behavior_attack", "behavior_attack_2", "behavior_attack_3", "behavior_attack_buff_2", "behavior_attack_debuff_2", "behavior_multi_attack_2" })
             yield return new PictureNeed($"{Prefix}Behavior/{intent}", 64, 64, NeedSource.Fixed);
     }
+
+    /// <summary>The cursor's pictures, "&lt;look&gt;_&lt;index&gt;", as the game's cursor loads them.</summary>
+    public static readonly System.Collections.Immutable.ImmutableArray<string> CursorLooks =
+    [
+        "common_normal_0", "common_press_down_0", "common_disable_0", "battle_normal_0", "battle_press_down_0", "battle_disable_0",
+        "highlight_normal_0", "highlight_normal_1", "highlight_press_down_0", "highlight_disable_0", "hide_0", "map_left_0", "map_right_0",
+    ];
 
     /// <summary>The careers as the hero choice names its pictures ("samurai" with one i).</summary>
     public static readonly string[] HeroChoiceKeys = ["monk", "onmyoji", "samurai", "ninja", "miko"];

@@ -125,7 +125,7 @@ public sealed class PictureBakerTests : IDisposable
         PictureBaker.WriteStamp(_folder, "code v1", nameof(Language.English), s_few.Length);
         PictureBaker.Forget();
 
-        Assert.True(PictureBaker.StartForDelivery(_folder, "code v1").IsCompleted);
+        Assert.True(PictureBaker.StartForDelivery(_folder, "code v1").screens.IsCompleted);
         string file = PictureBaker.FileOf(_folder, "Pic/Behavior/behavior_attack_2");
         byte[] first = File.ReadAllBytes(file);
         File.Delete(file);

@@ -48,7 +48,7 @@ public static class Chrome
         "UI/Common/button_yes", "UI/CreateHero/button_start", "UI/DailyTasks/button_receive", "UI/Difficulty/button_0",
         "UI/Difficulty/button_1", "UI/Difficulty/button_2", "UI/GrowUp/button_unlock", "UI/History/arrow_left", "UI/History/arrow_right",
         "UI/SelectHero/button_monk", "UI/SelectHero/button_ninja", "UI/SelectHero/button_onmyoji", "UI/SelectHero/button_samurai",
-        "UI/Shop/button_buy", "UI/Shop/tips_area", "UI/TalentSystem/button",
+        "UI/Shop/button_buy", "UI/Shop/tips_area", "UI/TalentSystem/button", "UI/Title/button_corner", "UI/Title/button_menu",
     ];
 
     /// <summary>Plain plates: path and ink (rgba).</summary>
