@@ -83,9 +83,11 @@ public abstract class HoverTipsBase : Component
             var marker = element.GetComponentInChildren<TipsComponent>(true);
             if (marker != null && marker.getTipsType() != TipsType.Unknown)
                 return marker.getTipsType();
-            foreach (var (_, has, kind) in TipsKinds.registered.kinds)
-                if (has(element))
-                    return kind;
+            // by index: a foreach over the read-only list boxes its enumerator on every frame a tip is up
+            var kinds = TipsKinds.registered.kinds;
+            for (int i = 0; i < kinds.Count; i++)
+                if (kinds[i].has(element))
+                    return kinds[i].kind;
             return TipsType.Unknown;
         }
 
@@ -100,8 +102,9 @@ public abstract class HoverTipsBase : Component
             var view = element.GetComponent<ObjComponentBase>() ?? element.GetComponentInChildren<ObjComponentBase>(true);
             if (view?.getTipsStrings() is { Length: > 0 } own)
                 lines.AddRange(own);
-            foreach (var (_, find) in TipsKinds.registered.alsoRead)
-                if (find(element) is { } more && more != view && more.getTipsStrings() is { Length: > 0 } met)
+            var alsoRead = TipsKinds.registered.alsoRead;
+            for (int i = 0; i < alsoRead.Count; i++)
+                if (alsoRead[i].find(element) is { } more && more != view && more.getTipsStrings() is { Length: > 0 } met)
                     lines.AddRange(met);
             if (element.GetComponent<TipsComponent>() is { } marker)
             {
