@@ -199,16 +199,21 @@ public static class CardWindowTemplates
         return root;
     }
 
+    /// <summary>The card choice's three cards: their distance apart, their middles' height and their scale.</summary>
+    public const float RewardCardPitch = 4.3f, RewardCardY = 0.45f, RewardCardScale = 1.5f;
+
     private static GameObject buildReward()
     {
         var root = window("CardRewardWindow", out _);
         var c = root.AddComponent<CardRewardWindowComponent>();
-        c.m_title_obj = title(root, new Vector2(0, 4.6f));
+        // a window of its own under the top bar: the cards drawn large enough to read, the title in its header
+        image(root, "Panel", new Vector2(0, -0.25f), new Vector2(14.6f, 10.3f), PanelPicture);
+        c.m_title_obj = title(root, new Vector2(0, 4.12f));
         for (int i = 0; i < 3; i++)
-            c.m_candidate_obj_list.Add(cardView(root, new Vector2(-3.4f + 3.4f * i, 0.6f), 1.1f));
-        c.m_tips_obj = label(root, "Tips", new Vector2(0, -2.3f), new Vector2(16f, 0.6f), 0.4f).gameObject;
-        c.m_ok_button_obj = button(root, "OKButton", new Vector2(3.2f, -4.4f), OkKey);
-        c.m_cancel_button_obj = button(root, "CancelButton", new Vector2(0, -4.4f), SkipKey);
+            c.m_candidate_obj_list.Add(cardView(root, new Vector2(RewardCardPitch * (i - 1), RewardCardY), RewardCardScale));
+        c.m_tips_obj = label(root, "Tips", new Vector2(0, -2.75f), new Vector2(13.6f, 0.6f), 0.4f).gameObject;
+        c.m_ok_button_obj = button(root, "OKButton", new Vector2(3.2f, -4.3f), OkKey);
+        c.m_cancel_button_obj = button(root, "CancelButton", new Vector2(0, -4.3f), SkipKey);
         EscapeKey.closeWith(root, c.m_cancel_button_obj);
         return root;
     }

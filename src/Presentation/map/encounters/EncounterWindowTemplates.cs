@@ -79,6 +79,53 @@ public static class EncounterWindowTemplates
         return root;
     }
 
+    private const float ChoicePitch = 1.05f, ChoiceHeight = 0.9f, PictureWidth = 8.4f, Margin = 0.4f, ExitBand = 1.5f, ChoiceCentre = -0.5f;
+
+    /// <summary>
+    /// Sizes the event's panel to what it holds: the header, then the picture on the left (the
+    /// closed option's reason under it) beside the text and the options shown, then the exit
+    /// button's band when there is a way out. The window stands in the middle under the top bar.
+    /// </summary>
+    public static void fitChoice(ChoiceEncountersWindowComponent c, int options, bool exit)
+    {
+        if (c.m_encounter_pic_obj?.transform.parent is not RectTransform panel || c.m_encounter_text_obj is not { } text)
+            return;
+        var text_rect = (RectTransform)text.transform;
+        float text_height = Math.Clamp(text.preferredHeight + 0.1f, 1.2f, 4.6f);
+        float right = text_height + Margin + options * ChoicePitch - (ChoicePitch - ChoiceHeight);
+        float picture_height = PictureWidth * 9 / 16;
+        float left = picture_height + 1.2f;
+        float content = Math.Max(left, right);
+        float height = Math.Min(12.6f, (Margin + content + (exit ? ExitBand : Margin)) / (1f - RewardWindowTemplates.HeaderShare));
+        float top = height / 2, header = height * RewardWindowTemplates.HeaderShare;
+        panel.sizeDelta = new Vector2(panel.sizeDelta.X, height);
+        panel.anchoredPosition = new Vector2(0, ChoiceCentre);
+        float y = top - header - Margin;
+        if (c.m_encounter_title_obj != null)
+            ((RectTransform)c.m_encounter_title_obj.transform).anchoredPosition = new Vector2(0, top - header / 2 - 0.05f);
+        var picture = (RectTransform)c.m_encounter_pic_obj.transform;
+        picture.sizeDelta = new Vector2(PictureWidth, picture_height);
+        picture.anchoredPosition = new Vector2(-5.3f, y - picture_height / 2);
+        if (c.m_not_show_text_obj != null)
+            ((RectTransform)c.m_not_show_text_obj.transform).anchoredPosition = new Vector2(-5.3f, y - picture_height - 0.6f);
+        text_rect.sizeDelta = new Vector2(text_rect.sizeDelta.X, text_height);
+        text_rect.anchoredPosition = new Vector2(text_rect.anchoredPosition.X, y - text_height / 2);
+        float first = y - text_height - Margin - ChoiceHeight / 2;
+        int shown = 0;
+        foreach (var item in c.m_choice_button_list)
+        {
+            if (!item.gameObject.activeSelf)
+                continue;
+            var rect = (RectTransform)item.transform;
+            rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, first - shown++ * ChoicePitch);
+        }
+        if (c.m_choice_exit_button != null)
+        {
+            var rect = (RectTransform)c.m_choice_exit_button.transform;
+            rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, -top + ExitBand / 2 + 0.05f);
+        }
+    }
+
     private static ChoiceItem choiceItem(GameObject parent, int index, Vector2 centre)
     {
         var obj = element(parent, "Choice" + index, centre, new Vector2(10.4f, 0.9f));

@@ -63,19 +63,20 @@ public static class RewardWindowTemplates
     {
         var root = window(name, out _);
         var c = root.AddComponent<RewardEncounterWindowComponent>();
-        var panel = element(root, "Panel", new Vector2(0, -0.2f), new Vector2(10f, 11.6f));
+        var panel = element(root, "Panel", PanelCentre, new Vector2(10f, 11.6f));
         panel.AddComponent<Image>().sprite = StandInPictures.loadSprite(panel_picture);
         c.m_title = label(panel, "Title", new Vector2(0, 5.0f), new Vector2(9f, 0.9f), 0.55f);
         c.m_reward_encounter_tip = label(panel, "Tip", new Vector2(0, 4.2f), new Vector2(9f, 0.6f), 0.32f);
         var rows = element(panel, "Rows", new Vector2(0, 0.2f), new Vector2(RowSize.X, 7.6f));
         var column = rows.AddComponent<VerticalLayoutGroup>();
-        column.spacing = 0.2f;
+        column.spacing = RowSpacing;
         column.childAlignment = TextAnchor.UpperCenter;
         column.childControlWidth = false;
         column.childControlHeight = false;
         column.childForceExpandWidth = false;
         column.childForceExpandHeight = false;
         c.m_reward_item_parent = rows;
+        c.m_panel = (RectTransform)panel.transform;
         c.m_continue_button = button(panel, "ContinueButton", new Vector2(0, -4.9f), RewardEncounterWindowComponent.EmptyContinueKey);
         // Continue leaves behind what was not taken: Esc keeps the rewards and opens the run's menu over them
         if (root.GetComponent<EscapeKey>() == null) root.AddComponent<EscapeKey>();
@@ -86,6 +87,54 @@ public static class RewardWindowTemplates
         c.m_reward_quest_pic = StandInPictures.loadTexture(QuestPicture);
         c.m_reward_video_pic = StandInPictures.loadTexture(VideoPicture);
         return root;
+    }
+
+    /// <summary>The panel's share its lit ground gives the header (the picture stretches it with the panel).</summary>
+    public const float HeaderShare = 0.155f;
+    public const float RowSpacing = 0.2f;
+    private const float RowsGap = 0.4f, ButtonBand = 1.9f, MinHeight = 5.4f;
+
+    /// <summary>Where the panel stands under the window's middle.</summary>
+    public static readonly Vector2 PanelCentre = new(0, -0.2f);
+
+    /// <summary>The height of a panel of so many rows (at least one): its header, the column, the continue band.</summary>
+    public static float PanelHeight(int rows)
+    {
+        rows = Math.Max(1, rows);
+        float block = rows * RowSize.Y + (rows - 1) * RowSpacing;
+        return Math.Max(MinHeight, (block + RowsGap + ButtonBand) / (1f - HeaderShare));
+    }
+
+    /// <summary>The height in the window of row k's middle, in a panel fitted to so many rows.</summary>
+    public static float RowCentre(int rows, int k)
+    {
+        float height = PanelHeight(rows);
+        return PanelCentre.Y + height / 2 - height * HeaderShare - RowsGap / 2 - RowSize.Y / 2 - k * (RowSize.Y + RowSpacing);
+    }
+
+    /// <summary>
+    /// Sizes the panel to its rows: the header, the column and the continue band under it, so a
+    /// window of one row is not a tall ground of nothing.
+    /// </summary>
+    public static void fitPanel(RectTransform panel, int rows, Label? title, Label? tip, GameObject? column, ButtonComponent? button)
+    {
+        float height = PanelHeight(rows);
+        float top = height / 2, header = height * HeaderShare;
+        panel.sizeDelta = new Vector2(panel.sizeDelta.X, height);
+        if (title != null)
+            ((RectTransform)title.transform).anchoredPosition = new Vector2(0, top - header / 2 - 0.05f);
+        if (tip != null)
+            ((RectTransform)tip.transform).anchoredPosition = new Vector2(0, top - header - 0.3f);
+        // the column between the header and the continue band, its rows from its top
+        float space = height - header - ButtonBand - RowsGap;
+        if (column != null)
+        {
+            var rect = (RectTransform)column.transform;
+            rect.sizeDelta = new Vector2(rect.sizeDelta.X, space);
+            rect.anchoredPosition = new Vector2(0, top - header - RowsGap / 2 - space / 2);
+        }
+        if (button != null)
+            ((RectTransform)button.transform).anchoredPosition = new Vector2(0, -top + ButtonBand / 2);
     }
 
     private static GameObject buildRow()
