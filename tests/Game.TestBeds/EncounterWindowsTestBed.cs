@@ -69,6 +69,8 @@ public static class EncounterWindowsTestBed
                 {
                     m_display_text = text("event_common_1001_title"),
                     m_desc_message = text("event_common_1001_desc"),
+                    // the event's own scene, as the level's page shows it
+                    m_display_pic_path = "Pic/Encounters/event/event_common_1001",
                 };
                 page.m_choices.Add(new Level.Encounters.ChoiceEncounter.ChoiceInfo
                 {
