@@ -27,6 +27,10 @@ public static class EncounterWindowTemplates
     /// <summary>The shrine's lowest sprite order: above the map's paper, veils, icons and legend, under the top bar.</summary>
     public const int ShrineOrder = LevelMapTemplates.LegendOrder + 10;
     public const int ChoiceButtonCount = 4;
+    public static readonly Color PanelGround = new(0.13f, 0.11f, 0.1f, 0.97f), OptionGround = new(0.26f, 0.21f, 0.16f);
+    public static readonly Color ShrineButtonGround = new(0.22f, 0.26f, 0.34f), ShrinePanelGround = new(0.1f, 0.11f, 0.16f, 0.96f);
+    /// <summary>An option's kind, and a closed option's reason under the picture.</summary>
+    public static readonly Color OptionTypeInk = new(0.95f, 0.8f, 0.45f, 1f), ClosedReasonInk = new(0.95f, 0.45f, 0.4f, 1f);
 
     private static readonly ContextLocal<bool> c_registered = new();
     private static ref bool s_registered => ref c_registered.Value;
@@ -38,13 +42,13 @@ public static class EncounterWindowTemplates
             return;
         s_registered = true;
         CardWindowTemplates.register();
-        StandInPictures.sprite(PanelPicture, () => StandInPictures.framed(240, 160, 4, new Color(0.13f, 0.11f, 0.1f, 0.97f), new Color(0.6f, 0.46f, 0.28f), PanelPicture));
-        StandInPictures.sprite(OptionPicture, () => StandInPictures.framed(240, 40, 3, new Color(0.26f, 0.21f, 0.16f), new Color(0.7f, 0.58f, 0.38f), OptionPicture));
+        StandInPictures.sprite(PanelPicture, () => StandInPictures.framed(240, 160, 4, PanelGround, new Color(0.6f, 0.46f, 0.28f), PanelPicture));
+        StandInPictures.sprite(OptionPicture, () => StandInPictures.framed(240, 40, 3, OptionGround, new Color(0.7f, 0.58f, 0.38f), OptionPicture));
         StandInPictures.sprite(ProhibitPicture, () => StandInPictures.disc(40, new Color(0.8f, 0.15f, 0.12f), new Color(0.4f, 0.05f, 0.04f), ProhibitPicture));
         StandInPictures.sprite(CampOptionPicture, () => StandInPictures.framed(120, 160, 4, new Color(0.3f, 0.22f, 0.14f), new Color(0.85f, 0.62f, 0.3f), CampOptionPicture));
         StandInPictures.sprite(CampLightPicture, () => StandInPictures.glow(120, 160, 12, new Color(1f, 0.8f, 0.4f), CampLightPicture));
-        StandInPictures.sprite(ShrineButtonPicture, () => StandInPictures.framed(160, 50, 3, new Color(0.22f, 0.26f, 0.34f), new Color(0.7f, 0.74f, 0.86f), ShrineButtonPicture));
-        StandInPictures.sprite(ShrinePanelPicture, () => StandInPictures.framed(200, 120, 4, new Color(0.1f, 0.11f, 0.16f, 0.96f), new Color(0.55f, 0.6f, 0.75f), ShrinePanelPicture));
+        StandInPictures.sprite(ShrineButtonPicture, () => StandInPictures.framed(160, 50, 3, ShrineButtonGround, new Color(0.7f, 0.74f, 0.86f), ShrineButtonPicture));
+        StandInPictures.sprite(ShrinePanelPicture, () => StandInPictures.framed(200, 120, 4, ShrinePanelGround, new Color(0.55f, 0.6f, 0.75f), ShrinePanelPicture));
         ObjectTemplate.Register(ChoiceEncountersWindow.PrefabPath, buildChoice);
         ObjectTemplate.Register(CampEncountersWindow.PrefabPath, buildCamp);
         ObjectTemplate.Register(ShrineEncounterWindow.PrefabPath, buildShrine);
@@ -72,7 +76,7 @@ public static class EncounterWindowTemplates
         for (int i = 0; i < ChoiceButtonCount; i++)
             c.m_choice_button_list.Add(choiceItem(panel, i, new Vector2(4.4f, -0.1f - 1.05f * i)));
         c.m_not_show_text_obj = label(panel, "NotShowText", new Vector2(-5.2f, -3.6f), new Vector2(8f, 1.2f), 0.36f);
-        c.m_not_show_text_obj.color = new Color(0.95f, 0.45f, 0.4f, 1f);
+        c.m_not_show_text_obj.color = ClosedReasonInk;
         c.m_choice_exit_button = button(panel, "ExitButton", new Vector2(7.6f, -5.1f), ExitKey);
         // an event with no way out shows no exit button: then Esc leaves the choice to the player
         EscapeKey.closeWith(root, c.m_choice_exit_button);
@@ -132,7 +136,7 @@ public static class EncounterWindowTemplates
         obj.AddComponent<Image>().sprite = StandInPictures.loadSprite(OptionPicture);
         var item = obj.AddComponent<ChoiceItem>();
         var type = label(obj, "Type", new Vector2(-4.1f, 0), new Vector2(1.9f, 0.8f), 0.34f);
-        type.color = new Color(0.95f, 0.8f, 0.45f, 1f);
+        type.color = OptionTypeInk;
         item._choiceType = type;
         var desc = label(obj, "Desc", new Vector2(1.0f, 0), new Vector2(8.2f, 0.8f), 0.34f);
         desc.alignment = TextAnchor.MiddleLeft;

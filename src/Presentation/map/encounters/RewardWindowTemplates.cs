@@ -31,6 +31,7 @@ public static class RewardWindowTemplates
     public const int ScrollCount = 3;
     public const int QuestSortingOrder = 150;
     public static readonly Vector2 RowSize = new(8.4f, 1.15f);
+    public static readonly Color PanelGround = new(0.16f, 0.12f, 0.09f, 0.97f), ChestGround = new(0.2f, 0.14f, 0.07f, 0.97f), RowGround = new(0.27f, 0.2f, 0.14f);
 
     private static readonly ContextLocal<bool> c_registered = new();
     private static ref bool s_registered => ref c_registered.Value;
@@ -40,9 +41,9 @@ public static class RewardWindowTemplates
         if (s_registered)
             return;
         s_registered = true;
-        StandInPictures.sprite(PanelPicture, () => StandInPictures.framed(200, 240, 4, new Color(0.16f, 0.12f, 0.09f, 0.97f), new Color(0.72f, 0.56f, 0.3f), PanelPicture));
-        StandInPictures.sprite(ChestPanelPicture, () => StandInPictures.framed(200, 240, 4, new Color(0.2f, 0.14f, 0.07f, 0.97f), new Color(0.9f, 0.72f, 0.28f), ChestPanelPicture));
-        StandInPictures.sprite(RowPicture, () => StandInPictures.framed(336, 46, 3, new Color(0.27f, 0.2f, 0.14f), new Color(0.6f, 0.46f, 0.28f), RowPicture));
+        StandInPictures.sprite(PanelPicture, () => StandInPictures.framed(200, 240, 4, PanelGround, new Color(0.72f, 0.56f, 0.3f), PanelPicture));
+        StandInPictures.sprite(ChestPanelPicture, () => StandInPictures.framed(200, 240, 4, ChestGround, new Color(0.9f, 0.72f, 0.28f), ChestPanelPicture));
+        StandInPictures.sprite(RowPicture, () => StandInPictures.framed(336, 46, 3, RowGround, new Color(0.6f, 0.46f, 0.28f), RowPicture));
         StandInPictures.sprite(RowHighlightPicture, () => StandInPictures.glow(336, 46, 4, new Color(1f, 0.9f, 0.6f, 0.35f), RowHighlightPicture));
         StandInPictures.sprite(VideoLightPicture, () => StandInPictures.glow(336, 46, 4, new Color(0.5f, 0.8f, 1f, 0.4f), VideoLightPicture));
         StandInPictures.texture(MoneyPicture, () => StandInPictures.disc(64, new Color(0.95f, 0.75f, 0.2f), new Color(0.55f, 0.38f, 0.1f), MoneyPicture));
