@@ -165,7 +165,10 @@ public static class RewardWindowTemplates
 
     private static GameObject buildQuests()
     {
-        var root = window("ArtifactRewardsWindow", out _);
+        // a choice of its own, like the card choice: the reward window and the map behind are hidden,
+        // not dimmed (through the dim the reward's title and rows still read between the scrolls)
+        var root = window("ArtifactRewardsWindow", out var background);
+        background.sprite = StandInPictures.loadSprite(BackdropPicture);
         // opened on the clone-window layer, it must still cover the reward window under the top bar
         root.GetComponent<Canvas>()!.sortingOrder = QuestSortingOrder;
         var c = root.AddComponent<ArtifactRewardsWindowComponent>();
@@ -193,11 +196,12 @@ public static class RewardWindowTemplates
         name.bestFit = true;
         name.minFontSize = 0.26f;
         item._name = name;
-        var task = label(obj, "Task", new Vector2(0, -1.0f), new Vector2(4.6f, 2.4f), 0.3f);
+        // the task and the reward keep to the inner panel too, wrapping rather than crossing its edges
+        var task = label(obj, "Task", new Vector2(0, -1.0f), new Vector2(NameWidth, 2.4f), 0.3f);
         task.wordWrap = true;
         task.alignment = TextAnchor.UpperCenter;
         item._content = task;
-        var reward = label(obj, "Reward", new Vector2(0, -3.2f), new Vector2(4.6f, 1.6f), 0.3f);
+        var reward = label(obj, "Reward", new Vector2(0, -3.2f), new Vector2(NameWidth, 1.6f), 0.3f);
         reward.wordWrap = true;
         reward.alignment = TextAnchor.UpperCenter;
         item._reward = reward;
