@@ -7,8 +7,8 @@ namespace Quillhaven.Presentation.Tests.Map.Encounters;
 
 /// <summary>
 /// Every text colour of the windows against each ground it is drawn on stands at 4.5 : 1 or more
-/// (the ratio text contrast is reckoned by). A panel's ground is lit toward its top, so a panel is
-/// checked in its own ink and in that ink lit.
+/// (the ratio text contrast is reckoned by). A panel's ground and a row's face are lit toward their
+/// top, so they are checked in their own ink and in that ink lit.
 /// </summary>
 public sealed class WindowTextContrastTests
 {
@@ -18,14 +18,14 @@ public sealed class WindowTextContrastTests
         ("a button's caption", CardWindowTemplates.TextInk, CardWindowTemplates.ButtonGround, false),
         ("not enough money on the confirm panel", CardListKit.Red, CardWindowTemplates.PanelGround, true),
         ("an event's text on its panel", CardWindowTemplates.TextInk, EncounterWindowTemplates.PanelGround, true),
-        ("an option's words", CardWindowTemplates.TextInk, EncounterWindowTemplates.OptionGround, false),
-        ("an option's kind", EncounterWindowTemplates.OptionTypeInk, EncounterWindowTemplates.OptionGround, false),
+        ("an option's words", CardWindowTemplates.TextInk, EncounterWindowTemplates.OptionGround, true),
+        ("an option's kind", EncounterWindowTemplates.OptionTypeInk, EncounterWindowTemplates.OptionGround, true),
         ("a closed option's reason", EncounterWindowTemplates.ClosedReasonInk, EncounterWindowTemplates.PanelGround, true),
         ("the shrine's buttons", Color.white, EncounterWindowTemplates.ShrineButtonGround, false),
         ("the shrine's words on its panel", Color.white, EncounterWindowTemplates.ShrinePanelGround, true),
         ("a reward's title", CardWindowTemplates.TextInk, RewardWindowTemplates.PanelGround, true),
         ("a chest's title", CardWindowTemplates.TextInk, RewardWindowTemplates.ChestGround, true),
-        ("a reward row's words", CardWindowTemplates.TextInk, RewardWindowTemplates.RowGround, false),
+        ("a reward row's words", CardWindowTemplates.TextInk, RewardWindowTemplates.RowGround, true),
         ("a shop card's price that cannot be paid", CardListKit.Red, CardWindowTemplates.BackdropGround, false),
         ("a service's price that cannot be paid", CardListKit.Red, ShopWindowTemplates.ServiceGround, false),
         ("a service's price", CardListKit.White, ShopWindowTemplates.ServiceGround, false),
