@@ -155,28 +155,31 @@ public static class EncounterWindowTemplates
     {
         var root = screenWindow("CampEncountersWindow");
         var c = root.AddComponent<CampEncountersWindowComponent>();
-        c.m_encounter_title_text = label(root, "Title", new Vector2(0, 5.4f), new Vector2(18f, 1f), 0.7f);
+        // the rest site is a window of its own under the top bar: its title in the header, the two
+        // scenes drawn large, what the held one does and the way on under them
+        image(root, "Panel", new Vector2(0, -0.45f), new Vector2(14.6f, 11.3f), PanelPicture);
+        c.m_encounter_title_text = label(root, "Title", new Vector2(0, 4.45f), new Vector2(13f, 1f), 0.62f);
         for (int i = 0; i < CampButtonCount; i++)
-            c.m_choice_button_list.Add(campButton(root, i, new Vector2((i - (CampButtonCount - 1) / 2f) * 5.6f, 1.2f)));
-        var desc = image(root, "ChoiceDesc", new Vector2(0, -3.2f), new Vector2(12f, 1.6f), PanelPicture).gameObject;
-        c.m_choice_desc_text = label(desc, "DescText", Vector2.Zero, new Vector2(11.4f, 1.4f), 0.38f);
+            c.m_choice_button_list.Add(campButton(root, i, new Vector2((i - (CampButtonCount - 1) / 2f) * 6.3f, 0.45f)));
+        var desc = image(root, "ChoiceDesc", new Vector2(0, -3.1f), new Vector2(12f, 1.4f), OptionPicture).gameObject;
+        c.m_choice_desc_text = label(desc, "DescText", Vector2.Zero, new Vector2(11.4f, 1.2f), 0.38f);
         c.m_choice_desc_obj = desc;
-        c.m_conintue_button = button(root, "ContinueButton", new Vector2(0, -5.4f), ExitKey);
+        c.m_conintue_button = button(root, "ContinueButton", new Vector2(0, -4.9f), ExitKey);
         EscapeKey.closeWith(root, c.m_conintue_button);
         return root;
     }
 
     private static CampButton campButton(GameObject parent, int index, Vector2 centre)
     {
-        var obj = element(parent, "CampButton" + index, centre, new Vector2(4.4f, 5.8f));
-        var light = image(obj, "Light", Vector2.Zero, new Vector2(5.2f, 6.6f), CampLightPicture).gameObject;
+        var obj = element(parent, "CampButton" + index, centre, new Vector2(5.8f, 5.4f));
+        var light = image(obj, "Light", Vector2.Zero, new Vector2(6.6f, 6.2f), CampLightPicture).gameObject;
         light.SetActive(false);
         obj.AddComponent<Image>().sprite = StandInPictures.loadSprite(CampOptionPicture);
         var item = obj.AddComponent<CampButton>();
         item._light = light;
-        item._name = label(obj, "Name", new Vector2(0, -2.2f), new Vector2(4f, 0.9f), 0.48f);
+        item._name = label(obj, "Name", new Vector2(0, -1.95f), new Vector2(5.2f, 0.9f), 0.48f);
         // the option's scene, as wide as the events' (16:9), above its name
-        var picture = element(obj, "Picture", new Vector2(0, 0.9f), new Vector2(3.8f, 3.8f * 9 / 16)).AddComponent<Image>();
+        var picture = element(obj, "Picture", new Vector2(0, 0.65f), new Vector2(5.2f, 5.2f * 9 / 16)).AddComponent<Image>();
         picture.raycastTarget = false;
         picture.gameObject.SetActive(false);
         item._picture = picture;
