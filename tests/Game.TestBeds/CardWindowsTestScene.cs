@@ -38,6 +38,7 @@ public static class CardWindowsTestScene
         // the locale's language, as the game takes it
         LocalizationManager.changeLanguage(LocalizationManager.InitializeLocalization());
         CardWindowTemplates.register();
+        GameScenes.registerScreens();
 
         var camGo = new GameObject(FrameworkTemplates.MainCameraName) { tag = Camera.MainCameraTag };
         camGo.transform.position = new Vector3(0, 0, FrameworkTemplates.CameraZ);

@@ -16,6 +16,7 @@ public static class FrameworkTestScene
 
     public static void Register()
     {
+        GameScenes.registerScreens();
         FrameworkTemplates.registerBaseScene();
         SceneManager.RegisterScene(Name, _ => new GameObject("FrameworkTest").AddComponent<Script>());
     }

@@ -9,12 +9,12 @@ namespace Quillhaven.Game;
 /// </summary>
 public static class MetaWindowsTestBed
 {
-    public static readonly IReadOnlyDictionary<string, WindowsManager.BaseWindowType> Beds = new Dictionary<string, WindowsManager.BaseWindowType>
+    public static readonly IReadOnlyDictionary<string, BaseWindowType> Beds = new Dictionary<string, BaseWindowType>
     {
-        ["meta-settings"] = WindowsManager.BaseWindowType.SettingWindow,
-        ["meta-menu"] = WindowsManager.BaseWindowType.SystemMenuWindow,
-        ["meta-daily"] = WindowsManager.BaseWindowType.DailyTasksWindow,
-        ["meta-shop"] = WindowsManager.BaseWindowType.ShopWindow,
+        ["meta-settings"] = BaseWindowType.SettingWindow,
+        ["meta-menu"] = BaseWindowType.SystemMenuWindow,
+        ["meta-daily"] = BaseWindowType.DailyTasksWindow,
+        ["meta-shop"] = BaseWindowType.ShopWindow,
     };
 
     public static readonly string[] GrowUpBeds = { "meta-select", "meta-growup", "meta-gm", "meta-encyc" };
@@ -88,7 +88,7 @@ public static class MetaWindowsTestBed
                 return;
             }
             var windows = WindowsManager.Instance;
-            if (window == WindowsManager.BaseWindowType.ShopWindow)
+            if (window == BaseWindowType.ShopWindow)
                 windows.ShowBaseWindow(window);
             else
                 windows.showBaseWindow(window);

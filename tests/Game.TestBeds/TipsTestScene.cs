@@ -39,6 +39,7 @@ public static class TipsTestScene
         // the locale's language, as the game takes it
         LocalizationManager.changeLanguage(LocalizationManager.InitializeLocalization());
         FrameworkTemplates.register();
+        GameScenes.registerScreens();
 
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camGo.transform.position = new Vector3(0, 0, -10);
@@ -67,7 +68,7 @@ public static class TipsTestScene
         var endTurn = button(canvasGo, "endTurnButton", "End turn", EndTurnButton, ButtonSize, ButtonInk);
         endTurn.gameObject.AddComponent<TipsComponent>().addPredefinedTips("Ends your turn; then the enemies act.");
 
-        var tipsWindow = GameObject.Instantiate(ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, WindowsManager.templatePath(WindowsManager.BaseWindowType.tipsWindow))!);
+        var tipsWindow = GameObject.Instantiate(ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, WindowsManager.templatePath(BaseWindowType.tipsWindow))!);
         GameObject.Instantiate(ResourceMangaer.GetSingleton().LoadAsset<ObjectTemplate>(null, TutorialOverlayTemplate.PrefabPath)!);
         var tips = tipsWindow.GetComponent<ButtonTipsComponent>()!;
         foreach (var b in new[] { deck, card, endTurn })

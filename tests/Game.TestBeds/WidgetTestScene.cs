@@ -40,6 +40,7 @@ public static class WidgetTestScene
         LocalizationManager.changeLanguage(Language.English);
         CardTemplates.register();
         WorldWidgetTemplates.register();
+        GameScenes.registerScreens();
 
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camGo.transform.position = new Vector3(0, 0, -10);

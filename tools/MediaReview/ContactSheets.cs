@@ -43,6 +43,11 @@ internal static class ContactSheets
         foreach (var family in cells.GroupBy(p => ArtRecipes.For(p.n).family).OrderBy(g => g.Key, StringComparer.Ordinal))
             Sheet(Path.Combine(families, family.Key + ".png"), family.Key, family.Select(c => (c.n, c.i)).ToList(), drawn, 1);
         File.WriteAllText(Path.Combine(folder, "index.tsv"), index.ToString());
+        // a card new to the motif table is drawn by its type and career until it has a row
+        var fallback = needs.Where(n => MotifTable.FamilyOf(n) == "card" && MotifTable.NameOf(n).Length > 0 && MotifTable.Find("card", MotifTable.NameOf(n)) == null)
+            .Select(MotifTable.NameOf).Distinct().ToList();
+        if (fallback.Count > 0)
+            Console.WriteLine($"{fallback.Count} card names drawn by type and career, without a row of motifs.tsv: {string.Join(", ", fallback)}");
         Console.WriteLine($"written to {folder} (creatures, heroes, cards per career, intents, buffs, artifacts, talents and map tokens; families/ one page a recipe family; index.tsv)");
         return 0;
     }

@@ -55,9 +55,10 @@ public static class MotifTable
         return name.Length > 0 ? Motifs.BaseName(name) : "";
     }
 
-    /// <summary>The row of a picture that draws a name, or null (the word match then stands in).</summary>
+    /// <summary>The row of a picture that draws a name, or null (the word match then stands in); a card without one falls back on its type and career.</summary>
     public static MotifRow? RowOf(PictureNeed need) =>
-        FamilyOf(need) is { } family && NameOf(need) is { Length: > 0 } name ? Find(family, name) : null;
+        FamilyOf(need) is { } family && NameOf(need) is { Length: > 0 } name
+            ? Find(family, name) ?? (family == "card" ? CardMotifFallback.RowOf(need, name) : null) : null;
 
     public static MotifRow? Find(string family, string name) => Rows.TryGetValue((family, name), out var row) ? row : null;
 

@@ -511,9 +511,8 @@ public partial class BattleSceneMain
     }
 
     // the profile's pile keys press the pile buttons, with their guards
-    private void pileKeys()
+    private void pileKeys(PlayerProfileData profile)
     {
-        var profile = GameMainData.getSingleton().getCurrentPlayerProfileData();
         // over an open pile its keys switch piles or close it; over any other window they wait
         if (EscapeKey.topmost() is { } top && top.gameObject != m_card_region_window?.m_game_obj)
             return;

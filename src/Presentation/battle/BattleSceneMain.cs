@@ -259,15 +259,19 @@ public partial class BattleSceneMain : SceneMainBase<BattleScene>
         return null;
     }
 
+    // the run the battle was made in, kept: its frame asks for the run's data every frame
+    private readonly RunContext m_run = RunContext.current;
+
     protected override void onFrame()
     {
         base.onFrame();
         float dt = Time.deltaTime;
         // the profile's end-turn key presses the button, with the button's guards; a window over the
         // battle (the menu, a card's detail) keeps the battle's keys for itself
-        if (Input.GetKeyDown(GameMainData.getSingleton().getCurrentPlayerProfileData().m_end_turn_keycode) && !EscapeKey.windowOpen)
+        var profile = GameMainData.getSingleton(m_run).getCurrentPlayerProfileData();
+        if (Input.GetKeyDown(profile.m_end_turn_keycode) && !EscapeKey.windowOpen)
             playerEndTurn();
-        pileKeys();
+        pileKeys(profile);
         m_obj_translate_manager.update(dt);
         m_event_delay_time -= dt;
         if (m_on_playable_period && m_auto_end_turn)

@@ -5,7 +5,7 @@ using Quillhaven.Engine.Rendering;
 namespace Quillhaven.Presentation.Battle;
 
 /// <summary>The main camera's shake on hits, and its fit to narrow screens when created.</summary>
-public partial class ShakeCamera : Component
+public partial class ShakeCamera : Component, ICameraEffect
 {
     public const string ShakeTrigger = "play";
     /// <summary>The view's half height on a screen less than twice as wide as high.</summary>
@@ -31,6 +31,8 @@ public partial class ShakeCamera : Component
     }
 
     public void setShake(bool is_on) => m_shake_screen = is_on;
+
+    void ICameraEffect.applyProfile(PlayerProfileData profile) => m_shake_screen = profile.m_shake_screen;
 
     public void shake()
     {

@@ -176,13 +176,14 @@ public class CardCatalogueTests
         bool hitSet(CardBluePrint c) => c.m_play_operation_effects.m_hitted_vfx_obj_prefab_path![0].StartsWith("Effects/HitSlash/", StringComparison.Ordinal)
             && !c.m_play_operation_effects.m_hitted_vfx_obj_prefab_path![0].Contains("/monster/", StringComparison.Ordinal);
         bool sound(CardBluePrint c) => c.m_sound_info.m_play_sound_path != null;
-        foreach (var n in new[] { 41100, 13030, 13031, 33270, 33271 })
-            Assert.True(hitSet(card(n)) && !sound(card(n)), n + " has the hit set without the sound");
+        string[] where(Func<CardBluePrint, bool> test) => s_fields.Where((f, i) => test(s_cards[i])).Select(f => f.Name[7..]).ToArray();
+        // every attack strikes with its family's hit set, and two actions that strike too; all with the sound but five
+        Assert.Equal(new[] { "test_common_card", "test_uncommon_card", "test_rare_card" },
+            s_fields.Where((f, i) => s_cards[i].m_properties.m_type == CardBluePrint.Type.attack && !hitSet(s_cards[i])).Select(f => f.Name));
+        Assert.Equal(new[] { "33270", "33271", "13030", "13031" }, where(c => c.m_properties.m_type != CardBluePrint.Type.attack && hitSet(c)));
+        Assert.Equal(new[] { "33270", "33271", "41100", "13030", "13031" }, where(c => hitSet(c) && !sound(c)));
         Assert.True(hitSet(card(41101)) && sound(card(41101)));
-        foreach (var n in new[] { 80130, 80140, 80180 })
-            Assert.True(!hitSet(card(n)) && sound(card(n)), n + " has the sound alone");
-        Assert.Equal(179, s_cards.Count(hitSet));
-        Assert.Equal(177, s_cards.Count(sound));
+        Assert.Equal(new[] { "80130", "80140", "80180" }, where(c => !hitSet(c) && sound(c)));
 
         foreach (var (c, i) in s_cards.Select((c, i) => (c, i)))
         {

@@ -48,16 +48,12 @@ public class CareerCatalogueTests
 
     public static TheoryData<string, string, int> ListCounts => new()
     {
-        { "m_common", "full_talent", 29 }, { "m_common", "random_talent", 28 }, { "m_common", "neutral", 21 }, { "m_common", "item", 21 },
-        { "m_common", "common_cards", 12 }, { "m_common", "general", 54 }, { "m_common", "no_gamble", 39 }, { "m_common", "gamble", 9 },
+        // the card lists' members are the card tables' and checked by CardPoolTests, not counted here
+        { "m_common", "full_talent", 29 }, { "m_common", "random_talent", 28 }, { "m_common", "general", 54 }, { "m_common", "no_gamble", 39 }, { "m_common", "gamble", 9 },
         { "m_common", "difficulty", 10 }, { "m_common", "quest", 42 }, { "m_common", "spirit", 24 }, { "m_common", "deck", 0 }, { "m_common", "full", 0 },
-        { "m_test_career", "full", 112 }, { "m_test_career", "level_0", 0 }, { "m_test_career", "full_talent", 20 }, { "m_test_career", "random_talent", 21 },
+        { "m_test_career", "level_0", 0 }, { "m_test_career", "full_talent", 20 }, { "m_test_career", "random_talent", 21 },
         { "m_test_career", "general", 1 }, { "m_test_career", "gamble", 0 }, { "m_test_career", "spirit", 0 },
-        { "m_samurai", "full", 112 }, { "m_samurai", "level_0", 61 }, { "m_samurai", "level_1", 58 },
-        { "m_monk", "full", 130 }, { "m_monk", "level_0", 67 }, { "m_monk", "level_1", 67 },
-        { "m_ninja", "full", 120 }, { "m_ninja", "level_0", 71 }, { "m_ninja", "level_1", 62 },
-        { "m_onmyoji", "full", 120 }, { "m_onmyoji", "level_0", 63 }, { "m_onmyoji", "level_1", 62 },
-        { "m_miko", "full", 132 }, { "m_miko", "level_0", 69 }, { "m_miko", "level_1", 68 }, { "m_miko", "general", 1 },
+        { "m_miko", "general", 1 },
         { "m_samurai", "general", 50 }, { "m_ninja", "neutral", 0 }, { "m_onmyoji", "random_talent", 28 }, { "m_monk", "difficulty", 0 },
     };
 

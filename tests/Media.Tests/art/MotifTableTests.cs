@@ -53,11 +53,12 @@ public sealed class MotifTableTests(BakedCensus baked) : IClassFixture<BakedCens
     {
         var drawn = DrawnNames(baked);
         Assert.True(drawn.Count > 1500, $"{drawn.Count} named pictures in the census");
-        var missing = drawn.Where(d => MotifTable.Find(d.family, d.name) == null)
+        // a card without a row is drawn by its type and career (the media review lists those)
+        var missing = drawn.Where(d => MotifTable.Find(d.family, d.name) == null && d.family != "card")
             .Select(d => $"{d.family}\t{d.name}\t({d.need.path})").Distinct().ToList();
         Assert.True(missing.Count == 0, "names drawn without a row of the motif table:\n" + string.Join("\n", missing));
         // and the census gave each of them its row, which the drawing reads
-        var unlike = drawn.Where(d => d.need.hint(Motifs.MainHint) != MotifTable.Find(d.family, d.name)!.main).Select(d => d.need.path).ToList();
+        var unlike = drawn.Where(d => d.need.hint(Motifs.MainHint) != MotifTable.RowOf(d.need)!.main).Select(d => d.need.path).ToList();
         Assert.True(unlike.Count == 0, "pictures whose motif is not their row's: " + string.Join(", ", unlike.Take(20)));
         // every family the review shows is in use, the heroes too
         foreach (var family in new[] { "card", "buff", "talent", "artifact", "quest", "achievement", "spirit", "spirit-particle", "creature", "intent", "event" })

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Xunit;
 
@@ -5,51 +7,31 @@ namespace Quillhaven.Presentation.Tests.architecture;
 
 /// <summary>
 /// The framework (src/Presentation/framework) sits under the screens: its files name no type of the
-/// battle, map or meta screens. The names still there are listed below, file by file, until they
-/// move into registrations the screens make at start-up; a new one fails, and one gone must leave
-/// the list, so the list only shrinks.
+/// battle, map or meta screens, nor a member the screens add to its types (an extension member of
+/// theirs, such as the root scene reached through the scene manager). The screens reach it through
+/// the registrations they make at start-up (stage scenes, base windows, camera effects, focus and
+/// tooltip kinds, tutorial hooks).
 /// </summary>
 public class FrameworkSeamTests
 {
-    // file (from the framework folder) → the screen types it still names
-    private static readonly Dictionary<string, string[]> s_still_named = new()
-    {
-        ["layering/BaseScreen.cs"] = ["MapScreen"],
-        ["scenes/BaseSceneMain.cs"] = ["ShakeCamera"],
-        ["scenes/GameSceneManager.cs"] = ["RootSceneMain"],
-        ["scenes/SceneMainBase.cs"] = ["LevelSceneMain", "StateSceneMain"],
-        ["templates/FrameworkTemplates.cs"] = ["GMWindow", "GMWindowTemplate", "ShakeCamera"],
-        ["tutorial/TutorialForciblyManager.Layout.cs"] = ["StateSceneMain", "TalentsSystemWindowComponent"],
-        ["tutorial/TutorialForciblyManager.cs"] = ["StateSceneMain", "noviceFingerMove"],
-        ["widgets/world/ScaleFocusedChildComponent.cs"] = ["ArtifactObjComponent", "CardObjComponent", "LevelEntryObjComponent", "TalentObjComponent"],
-        ["widgets/world/WorldWidgetTemplates.cs"] = ["StandInPictures"],
-        ["windows/ButtonTipsComponent.cs"] = ["StateSceneTipsComponent"],
-        ["windows/TipsComponent.cs"] = ["StateSceneTipsComponent"],
-        ["windows/WindowsManager.BaseWindowType.cs"] = ["ArtifactConfingWindow", "CommentWindow", "DailyTasksWindow", "DialogWindow", "ErrorWindow", "GMWindow", "SettingWindow", "ShopWindow", "SystemMenuWindow"],
-        ["windows/WindowsManager.cs"] = ["DeveloperTools", "GMWindow"],
-    };
-
     [Fact]
-    public void no_framework_file_names_a_screen_type_beyond_those_still_to_move()
+    public void no_framework_file_names_a_screen_type()
     {
-        var screens = screenTypes();
+        var screens = screenNames();
         Assert.Contains("BattleSceneMain", screens);
         Assert.Contains("LevelSceneMain", screens);
         Assert.Contains("SystemMenuWindow", screens);
+        Assert.Contains("m_root_scene_main", screens);
+        // an extension member under a name the framework's own types use too is not told apart
+        Assert.DoesNotContain("showBaseWindow", screens);
         var framework = Path.Combine(solutionFolder(), "src", "Presentation", "framework");
         var wrong = new List<string>();
         foreach (var file in Directory.EnumerateFiles(framework, "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string name = Path.GetRelativePath(framework, file).Replace('\\', '/');
-            var named = namedIn(File.ReadAllText(file), screens);
-            var allowed = s_still_named.GetValueOrDefault(name, []);
-            foreach (var type in named.Except(allowed))
-                wrong.Add($"{name} names the screen type {type}: register it from the screen's own code instead");
-            foreach (var type in allowed.Except(named))
-                wrong.Add($"{name} no longer names {type}: take it off the list");
+            foreach (var type in namedIn(File.ReadAllText(file), screens))
+                wrong.Add($"{name} names {type} of the screens: register it from the screen's own code instead");
         }
-        foreach (var name in s_still_named.Keys.Where(n => !File.Exists(Path.Combine(framework, n))))
-            wrong.Add($"{name} is gone: take it off the list");
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
@@ -62,16 +44,31 @@ public class FrameworkSeamTests
         Assert.Empty(namedIn("Log.Info(\"BattleSceneMain\"); var BattleSceneMainish = 1;", screens));
     }
 
-    // the types declared by the battle, map and meta screens
-    private static HashSet<string> screenTypes()
+    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+
+    // the types declared by the battle, map and meta screens, and the members their extension
+    // blocks add under names no framework type declares
+    private static HashSet<string> screenNames()
     {
         var presentation = typeof(Quillhaven.Presentation.Framework.WindowStack).Assembly;
         var result = new HashSet<string>(StringComparer.Ordinal);
+        var framework_members = presentation.GetTypes().Where(t => t.Namespace == "Quillhaven.Presentation.Framework")
+            .SelectMany(t => t.GetMembers(Declared)).Select(m => m.Name).ToHashSet(StringComparer.Ordinal);
         foreach (var type in presentation.GetTypes())
         {
             if (type.Namespace is not { } ns || !(ns.StartsWith("Quillhaven.Presentation.Battle", StringComparison.Ordinal)
                 || ns.StartsWith("Quillhaven.Presentation.Map", StringComparison.Ordinal) || ns.StartsWith("Quillhaven.Presentation.Meta", StringComparison.Ordinal)))
                 continue;
+            // an extension block is compiled as a nested type marked as an extension, declaring its members
+            if (type.IsNested && type.IsDefined(typeof(ExtensionAttribute)))
+            {
+                foreach (var member in type.GetMembers(Declared))
+                {
+                    if (member is MethodInfo { IsSpecialName: true } || member is Type || framework_members.Contains(member.Name))
+                        continue;
+                    result.Add(member.Name);
+                }
+            }
             // a nested type (a window's input record) is named through its screen's type
             if (type.IsNested || type.Name.Contains('<'))
                 continue;

@@ -50,7 +50,7 @@ public class BaseWindowTests
         // the real pop-up template: a stand-in registered here would outlive this test and replace it for the others
         PopUpTemplates.register();
         var windows = WindowsManager.Instance;
-        var later = windows.showBaseWindow(WindowsManager.BaseWindowType.ErrorWindow)!;
+        var later = windows.showBaseWindow(BaseWindowType.ErrorWindow)!;
         Assert.Same(windows.gameObject, later.parent);
         Assert.True(later.siblingIndex > windows._buttonTipWindow!.gameObject.siblingIndex);
         var tips = WindowsManager.m_buttonTipWindow!;
@@ -62,9 +62,11 @@ public class BaseWindowTests
     {
         using var stage = new SceneStage();
         ObjectTemplate.Register("Prefabs/Shop/ShopWindow", () => new GameObject("ShopWindow"));
-        var shop = WindowsManager.Instance.ShowBaseWindow(WindowsManager.BaseWindowType.ShopWindow)!;
+        var shop = WindowsManager.Instance.ShowBaseWindow(BaseWindowType.ShopWindow)!;
         Assert.Equal("ShopWindow", shop.name);
-        Assert.Equal("Prefabs/Windows/SystemMenuWindow/SystemMenuWindow", WindowsManager.templatePath(WindowsManager.BaseWindowType.SystemMenuWindow));
+        // registered as the shop's, it is found there by its name alone too
+        Assert.Equal("ShopWindow", WindowsManager.Instance.showBaseWindow(BaseWindowType.ShopWindow)!.name);
+        Assert.Equal("Prefabs/Windows/SystemMenuWindow/SystemMenuWindow", WindowsManager.templatePath(BaseWindowType.SystemMenuWindow));
     }
 
     [Fact]

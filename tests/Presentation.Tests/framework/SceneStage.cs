@@ -20,7 +20,7 @@ public sealed class SceneStage : IDisposable
     public SceneStage(bool boot = true)
     {
         resetGame();
-        GameScenes.registerStageScenes();
+        GameScenes.registerScreens();
         FrameworkTemplates.registerBaseScene();
         foreach (var name in StandInScenes)
             SceneManager.RegisterScene(name, scene => buildStandIn(name));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using static Quillhaven.Presentation.Map.StateSceneTipsComponent;
+using static Quillhaven.Presentation.Framework.HoverTipsBase;
 
 namespace Quillhaven.Presentation.Tests.framework;
 

@@ -453,7 +453,7 @@ public partial class OverlayTests
     [Fact]
     public void The_menu_button_closes_the_current_window_and_opens_the_system_menu()
     {
-        standIn(WindowsManager.templatePath(WindowsManager.BaseWindowType.SystemMenuWindow), () => new GameObject("SystemMenu"));
+        standIn(WindowsManager.templatePath(BaseWindowType.SystemMenuWindow), () => new GameObject("SystemMenu"));
         finishRewardStep();
         int windows = WindowsManager.Instance.gameObject.childCount;
         overlay.openDeckWindow();

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Reflection;
 using static Quillhaven.Core.Content.CardCatalogueTables;
@@ -17,7 +19,19 @@ public static partial class CardBluePrints
 
     internal const string c_play_sound = "Sound/Battle/hit_blade_01";
 
-    static CardBluePrints() => buildCatalogue();
+    // the career lists of the tables by family and list ("ninja full"), filled with the catalogue
+    private static readonly FrozenDictionary<string, ImmutableArray<CardBluePrint>> s_pools;
+
+    static CardBluePrints() => s_pools = buildCatalogue();
+
+    /// <summary>
+    /// A career list as its family's table gives it: <paramref name="family"/> is the table ("ninja"),
+    /// <paramref name="list"/> one of "full", "level 0", "level 1", "test", "neutral", "item", "common".
+    /// The order is the one the seeded offers index into.
+    /// </summary>
+    internal static ImmutableArray<CardBluePrint> pool(string family, string list)
+        => s_pools.TryGetValue(family + " " + list, out var cards) ? cards
+            : throw new InvalidOperationException("no card table fills the list " + list + " of " + family);
 
     /// <summary>The families in catalogue order; the samurai family places the test cards around itself.</summary>
     internal static CardFamily[] families() => new[] { neutralFamily(), mikoFamily(), monkFamily(), ninjaFamily(), onmyojiFamily(), samuraiFamily() };
@@ -35,8 +49,8 @@ public static partial class CardBluePrints
     internal static List<FieldInfo> declaredFields()
         => DesignCommon.publicStaticFields(typeof(CardBluePrints)).Where(f => f.FieldType == typeof(CardBluePrint)).ToList();
 
-    /// <summary>Fills every card field from its table row, in catalogue order. Runs once, on first use.</summary>
-    private static void buildCatalogue()
+    /// <summary>Fills every card field from its table row, in catalogue order, and returns the career lists. Runs once, on first use.</summary>
+    private static FrozenDictionary<string, ImmutableArray<CardBluePrint>> buildCatalogue()
     {
         // names and tips are looked up once, now: before the texts are loaded they would read "[N/A]…" for good
         if (LocalizationManager.m_current_language_content == null)
@@ -64,6 +78,15 @@ public static partial class CardBluePrints
             named_slots[order[i].m_field] = fillCard(card, order[i]);
         }
         CardHooks.closeRegistration(named_slots);
+
+        var records = fields.ToDictionary(f => f.Name, f => (CardBluePrint)f.GetValue(null)!);
+        var pools = new Dictionary<string, ImmutableArray<CardBluePrint>>();
+        foreach (var family in order.GroupBy(c => c.m_table))
+        {
+            foreach (var (list, cards) in poolsOf(family, family.Key))
+                pools[Path.GetFileNameWithoutExtension(family.Key) + " " + list] = cards.Select(c => records[c.m_field]).ToImmutableArray();
+        }
+        return pools.ToFrozenDictionary();
     }
 
     /// <summary>Writes one card record; returns the hook slots it binds from the registry.</summary>

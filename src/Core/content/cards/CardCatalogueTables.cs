@@ -21,6 +21,7 @@ internal static partial class CardCatalogueTables
         public bool m_upgraded;
         public string? m_partner_field;         // upgraded card of a base, base card of an upgraded
         public string m_block = "";
+        public string m_table = "";             // the family's table file
         public uint m_design_id;
         public CardBluePrint.Rank m_rank;
         public CardBluePrint.Type m_type;
@@ -43,7 +44,14 @@ internal static partial class CardCatalogueTables
         public string? m_name_key;
         public bool m_has_name_key = true;
         public readonly List<string> m_unread_notes = new();  // prose a family override must take care of
+        public readonly List<PoolPlace> m_pools = new();      // the career lists that offer this card
     }
+
+    /// <summary>
+    /// A card's place in one career list: the list ("full", "level 0", "level 1", "test", "neutral", "item",
+    /// "common"), its run within the list, and the card it follows when it breaks the list's number order.
+    /// </summary>
+    internal readonly record struct PoolPlace(string m_list, int m_run, string? m_after_field);
 
     internal sealed class Row
     {
@@ -159,6 +167,7 @@ internal static partial class CardCatalogueTables
             card.m_price = parseUInt(pick("Price"), where);
             readFlags(card, values.m_cells["Flags"], pair, where);
         }
+        readPools(cards, values.m_cells.TryGetValue("Pools", out var pools) ? pools : throw new FormatException(where + ": no Pools column"), where);
         if (notes == null)
             throw new FormatException(where + ": no row in the tips and hooks table");
         readTips(cards, notes.m_cells["Tips"], where);
@@ -226,6 +235,89 @@ internal static partial class CardCatalogueTables
                 continue;
             card.m_flags.Add((match.Groups[1].Value, !match.Groups[2].Success));
         }
+    }
+
+    [GeneratedRegex(@"^(full|levels|test|neutral|item|common)(?: (\d+))?(?: (?:(base|upgraded) )?after (\d+))?$")]
+    private static partial Regex PoolPattern();
+
+    /// <summary>
+    /// "full 1, levels, test": the lists that offer the row's cards. "levels" puts the base card in the
+    /// level-0 list and the upgraded one in the level-1 list; the others take both. "after 21050" puts
+    /// the card right after row 21050's card of the same form, "base after" only the base card. "—": no list.
+    /// </summary>
+    private static void readPools(List<CardSpec> cards, string cell, string where)
+    {
+        if (cell == "—")
+            return;
+        if (cell.Length == 0)
+            throw new FormatException(where + ": no pools; write — for a card that no career offers");
+        foreach (var item in cell.Split(", "))
+        {
+            var match = PoolPattern().Match(item.Trim());
+            if (!match.Success)
+                throw new FormatException(where + ": unreadable pool \"" + item + "\"");
+            var name = match.Groups[1].Value;
+            int run = match.Groups[2].Success ? int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) : 0;
+            var only = match.Groups[3].Value;
+            if (only == "upgraded" && cards.Count == 1)
+                throw new FormatException(where + ": \"" + item + "\" on a card without a pair");
+            foreach (var card in cards)
+            {
+                string? after = null;
+                if (match.Groups[4].Success && (only.Length == 0 || only == (card.m_upgraded ? "upgraded" : "base")))
+                {
+                    int row = int.Parse(match.Groups[4].Value, CultureInfo.InvariantCulture);
+                    after = "m_card_" + (card.m_upgraded ? row + 1 : row).ToString(CultureInfo.InvariantCulture);
+                }
+                var list = name == "levels" ? (card.m_upgraded ? "level 1" : "level 0") : name;
+                card.m_pools.Add(new PoolPlace(list, run, after));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The career lists of one family's cards, by list name. A list runs by its run numbers; in a run the
+    /// base cards by number, then the upgraded cards by number; a card with "after" then follows its card.
+    /// </summary>
+    internal static Dictionary<string, List<CardSpec>> poolsOf(IEnumerable<CardSpec> cards, string file_name)
+    {
+        var places = new Dictionary<string, List<(CardSpec card, PoolPlace place)>>();
+        foreach (var card in cards)
+        {
+            foreach (var place in card.m_pools)
+            {
+                if (card.m_number.Length == 0)
+                    throw new FormatException(file_name + " " + card.m_field + ": a card without a number in a pool");
+                if (!places.TryGetValue(place.m_list, out var members))
+                    places[place.m_list] = members = new();
+                if (members.Any(m => m.card == card))
+                    throw new FormatException(file_name + " " + card.m_field + ": the pool " + place.m_list + " is named twice");
+                members.Add((card, place));
+            }
+        }
+        var pools = new Dictionary<string, List<CardSpec>>();
+        foreach (var (list, members) in places)
+        {
+            var ordered = members.Where(m => m.place.m_after_field == null)
+                .OrderBy(m => m.place.m_run).ThenBy(m => m.card.m_upgraded).ThenBy(m => int.Parse(m.card.m_number, CultureInfo.InvariantCulture))
+                .Select(m => m.card).ToList();
+            var moved = members.Where(m => m.place.m_after_field != null).ToList();
+            var targets = moved.GroupBy(m => m.place.m_after_field).FirstOrDefault(g => g.Count() > 1);
+            if (targets != null)
+                throw new FormatException(file_name + ": two cards of the pool " + list + " come after " + targets.Key);
+            while (moved.Count > 0)
+            {
+                int next = moved.FindIndex(m => ordered.Any(c => c.m_field == m.place.m_after_field));
+                if (next < 0)
+                    throw new FormatException(file_name + " " + moved[0].card.m_field + ": comes after " + moved[0].place.m_after_field
+                        + ", which the pool " + list + " does not hold");
+                var (card, place) = moved[next];
+                ordered.Insert(ordered.FindIndex(c => c.m_field == place.m_after_field) + 1, card);
+                moved.RemoveAt(next);
+            }
+            pools[list] = ordered;
+        }
+        return pools;
     }
 
     /// <summary>Blank: no list; "empty": an empty list; "none" after a slash: no list.</summary>

@@ -45,6 +45,7 @@ internal sealed class CardFamily
                 if (card.m_unread_notes.Count > 0)
                     throw new FormatException(m_table_file + " " + card.m_row_key + ": note without a named override: " + card.m_unread_notes[0]);
                 card.m_block = m_block_of(cards[0]);
+                card.m_table = m_table_file;
                 if (card.m_picture == null && m_picture_folder_of(card) is string folder)
                     card.m_picture = "Pic/Cards/Foreground/" + folder + "/card_" + cards[0].m_number;
                 if (card.m_has_name_key && card.m_name_key == null)

@@ -8,8 +8,9 @@ namespace Quillhaven.Core.Content;
 /// artifact pools), and the shared career whose pools every hero uses. Plain records, never found
 /// by design id. Built in field order on the first read of any; building reads the card, talent
 /// and artifact catalogues, none of which reads a career while it builds.
-/// Every set enumerates in the order written here and the seeded draws index into it, so the
-/// lists are typed as designed, some deliberately out of numeric order.
+/// Every set enumerates in the order it is filled and the seeded draws index into it. The card
+/// lists come from the card tables (each row's Pools cell, CardBluePrints.pool), the other lists are
+/// typed as designed, some deliberately out of numeric order.
 /// </summary>
 public static class CareerBluePrints
 {
@@ -37,9 +38,9 @@ public static class CareerBluePrints
         career.m_resources.m_career_icon_resource_path = IconFolder + "common_desc";
         addAll(career.m_full_talent, talents("common", "1001..1004, 2001..2008, 3001..3008, 4001..4009"));
         addAll(career.m_random_talent, talents("common", "1001..1004, 2001, 2002, 2004..2008, 3001..3008, 4001..4009"));
-        addAll(career.m_neutral_card_library, cards("80010..80090, 80110..80220"));
-        addAll(career.m_item_card_library, cards("80010..80090, 80110..80220"));
-        addAll(career.m_common_card_library, cards("70010..70080, 90010..90040"));
+        addAll(career.m_neutral_card_library, CardBluePrints.pool("neutral", "neutral"));
+        addAll(career.m_item_card_library, CardBluePrints.pool("neutral", "item"));
+        addAll(career.m_common_card_library, CardBluePrints.pool("neutral", "common"));
         addAll(career.m_full_general_artifacts, generalArtifacts("9001, 1001..1007, 1009..1026, 1028, 1031..1035, 1038..1042, 1045..1061"));
         addAll(career.m_full_general_no_gamble_artifacts, generalArtifacts(NoGambleArtifacts));
         addAll(career.m_full_gamble_artifacts, generalArtifacts("1034, 1035, 1038, 1039, 1041, 1042, 1047, 1051, 1052"));
@@ -54,8 +55,7 @@ public static class CareerBluePrints
     {
         var career = newCareer(2100000, "samuraii_desc");
         career.m_initialize_deck.AddRange(cards("51010 x5, 52010 x4, 51060"));
-        addAll(career.m_full_library, cards("51020..51180, 52020, 52030, 52050, 52060, 52080..52130, 53010..53050, 53070..53130, 53160..53230, "
-            + "54010..54090, 51021..51181, 52021, 52031, 52051, 52061, 52081..52131, 53011..53051, 53071..53131, 53161..53231, 54011..54091"));
+        addAll(career.m_full_library, CardBluePrints.pool("miko", "test"));
         addAll(career.m_full_talent, talents("miko", "1001, 1002, 3001, 1003, 2001..2006, 3002, 3003, 3005, 3009, 3004, 3007, 4001..4004"));
         addAll(career.m_random_talent, talents("miko", "1001..1003, 2001..2006, 3001..3008, 4001..4004"));
         addAll(career.m_full_general_no_gamble_artifacts, generalArtifacts(NoGambleArtifacts));
@@ -66,47 +66,27 @@ public static class CareerBluePrints
 
     private static CareerBluePrint buildSamurai() => buildClass(2110001, "samuraii_desc",
         deck: "11010 x5, 12020, 12010 x4",
-        full: "11020..11090, 11110..11170, 11021..11091, 11111..11171, 12020..12120, 12021..12121, 13010..13180, 13200, 13220, "
-            + "13011..13181, 13201, 13221, 14010..14100, 14011..14101",
-        level_0: "11010..11090, 11110..11180, 12010..12130, 13010..13180, 13200..13220, 14010..14100",
-        level_1: "11011..11091, 11111..11171, 12011..12121, 13011..13181, 13201, 13221, 14011..14101",
-        talent_group: "samurai", talent_list: "1001..1004, 2001..2008, 3001..3008, 4001..4008",
+        group: "samurai", talent_list: "1001..1004, 2001..2008, 3001..3008, 4001..4008",
         general: ClassGeneralArtifacts);
 
     private static CareerBluePrint buildMonk() => buildClass(2130001, "monk_desc",
         deck: "31010 x5, 32010 x4, 32020",
-        full: "31020..31130, 31150..31170, 31021..31131, 31151..31171, 32020..32130, 32021..32131, 33010..33270, 33011..33271, "
-            + "34010..34110, 34011..34111",
-        level_0: "31010..31130, 31150..31170, 32010..32130, 33010..33270, 34010..34110",
-        level_1: "31011..31131, 31151..31171, 32011..32131, 33011..33271, 34011..34111",
-        talent_group: "monk", talent_list: "1001..1004, 2001..2008, 3001..3008, 4001..4008",
+        group: "monk", talent_list: "1001..1004, 2001..2008, 3001..3008, 4001..4008",
         general: ClassGeneralArtifacts);
 
     private static CareerBluePrint buildNinja() => buildClass(2120001, "ninja_desc",
         deck: "21010 x5, 22010 x4, 22030",
-        full: "21020..21050, 21150, 21070..21140, 21060, 21160..21200, 21021..21201, 22020..22120, 22021..22121, 23010..23200, 23220, "
-            + "23011..23201, 23221, 24010..24090, 24011..24091",
-        level_0: "21010..21050, 21150, 21070..21140, 21060, 21160..21200, 22010..22120, 23010..23200, 23220, 23310..23390, 24010..24090",
-        level_1: "21011..21051, 21151, 21071..21141, 21061, 21161..21201, 22011..22121, 23011..23201, 23221, 24011..24091",
-        talent_group: "ninja", talent_list: "1001..1004, 2001..2008, 3001..3008, 4001..4008",
+        group: "ninja", talent_list: "1001..1004, 2001..2008, 3001..3008, 4001..4008",
         general: ClassGeneralArtifacts);
 
     private static CareerBluePrint buildOnmyoji() => buildClass(2140001, "onmyoji_desc",
         deck: "41010 x5, 42010 x4, 43010",
-        full: "41020..41140, 41021..41141, 42020..42050, 42070..42130, 42021..42051, 42071..42131, 43010..43060, 43080..43260, 43280, "
-            + "43011..43061, 43081..43261, 43281, 44010..44100, 44011..44101",
-        level_0: "41010..41140, 42010..42050, 42070..42130, 43010..43060, 43080..43280, 44010..44100",
-        level_1: "41011..41141, 42011..42051, 42071..42131, 43011..43061, 43081..43261, 43281, 44011..44101",
-        talent_group: "onmyoji", talent_list: "1001..1004, 2001..2008, 3001..3008, 4001..4008",
+        group: "onmyoji", talent_list: "1001..1004, 2001..2008, 3001..3008, 4001..4008",
         general: ClassGeneralArtifacts);
 
     private static CareerBluePrint buildMiko() => buildClass(2150001, "miko_desc",
         deck: "51010 x4, 52010 x4, 51060, 52040",
-        full: "51020..51180, 51200, 51210, 52020..52160, 53010..53050, 53070..53130, 53160, 53150, 53170..53250, 54010..54090, "
-            + "51021..51181, 51201, 51211, 52021..52161, 53011..53051, 53071..53131, 53161, 53151, 53171..53251, 54011..54091",
-        level_0: "51010..51180, 51200, 51210, 52010..52160, 53010..53050, 53070..53130, 53150..53250, 53350, 54010..54090",
-        level_1: "51011..51181, 51201, 51211, 52011..52161, 53011..53051, 53071..53131, 53151..53251, 54011..54091",
-        talent_group: "miko", talent_list: "1001, 1002, 3001, 1003, 2001..2008, 3002, 3003, 3005, 3006, 3008..3011, 3004, 3007, 4001..4006",
+        group: "miko", talent_list: "1001, 1002, 3001, 1003, 2001..2008, 3002, 3003, 3005, 3006, 3008..3011, 3004, 3007, 4001..4006",
         general: "1024");
 
     private static CareerBluePrint newCareer(uint design_id, string icon)
@@ -121,17 +101,17 @@ public static class CareerBluePrints
         return career;
     }
 
-    /// <summary>A playable career: its full and random talents are the same list.</summary>
-    private static CareerBluePrint buildClass(uint design_id, string icon, string deck, string full, string level_0, string level_1,
-        string talent_group, string talent_list, string general)
+    /// <summary>A playable career: its full and random talents are the same list; its card lists are its group's card table's.</summary>
+    private static CareerBluePrint buildClass(uint design_id, string icon, string deck, string group, string talent_list, string general)
     {
         var career = newCareer(design_id, icon);
         career.m_initialize_deck.AddRange(cards(deck));
-        addAll(career.m_full_library, cards(full));
-        addAll(career.m_full_level_0_library, cards(level_0));
-        addAll(career.m_full_level_1_library, cards(level_1));
-        addAll(career.m_full_talent, talents(talent_group, talent_list));
-        addAll(career.m_random_talent, talents(talent_group, talent_list));
+        // the group names both the card table that fills the card lists and the talent group
+        addAll(career.m_full_library, CardBluePrints.pool(group, "full"));
+        addAll(career.m_full_level_0_library, CardBluePrints.pool(group, "level 0"));
+        addAll(career.m_full_level_1_library, CardBluePrints.pool(group, "level 1"));
+        addAll(career.m_full_talent, talents(group, talent_list));
+        addAll(career.m_random_talent, talents(group, talent_list));
         addAll(career.m_full_general_no_gamble_artifacts, generalArtifacts(NoGambleArtifacts));
         addAll(career.m_full_general_artifacts, generalArtifacts(general));
         addAll(career.m_full_quest_artifacts, questArtifacts(QuestArtifacts));

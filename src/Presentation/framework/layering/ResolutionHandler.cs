@@ -60,7 +60,7 @@ public class ResolutionHandler : Component
         containerTransform.offsetMin = new Vector2(padding.left / width * baseWidth, padding.bottom / height * baseHeight);
         if (scaler != null)
             scaler.matchWidthOrHeight = offsets.ScalerMultiplier;
-        if (GameSceneManager.m_singleton?.m_root_scene_main is { } root)
-            root.isCamerSizeChange = true;
+        if (GameSceneManager.m_singleton?.m_root_scene is { } root)
+            root.cameraSizeChanged = true;
     }
 }

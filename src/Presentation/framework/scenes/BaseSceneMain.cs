@@ -13,10 +13,10 @@ public class BaseSceneMain : SceneMainBase<BaseScene>
     {
         base.onFirstFrame();
         var profile = GameMainData.getSingleton().m_player_profile_data;
-        if (GameSceneManager.getSingleton().m_root_scene_main is { } root)
-            root.m_root_camera_obj = m_main_camera_obj;
-        if (m_main_camera_obj?.GetComponent<ShakeCamera>() is { } shake)
-            shake.m_shake_screen = profile.m_shake_screen;
+        if (GameSceneManager.getSingleton().m_root_scene is { } root)
+            root.mainCamera = m_main_camera_obj;
+        foreach (var effect in m_main_camera_obj?.GetComponents<ICameraEffect>() ?? [])
+            effect.applyProfile(profile);
         GameSceneManager.getSingleton().setResolution(profile.m_window_width, profile.m_window_height,
             profile.m_full_screen, true, m_main_camera_obj?.GetComponent<Camera>());
         applyVolumes(profile);

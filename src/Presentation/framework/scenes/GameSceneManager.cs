@@ -18,7 +18,8 @@ public partial class GameSceneManager
     public HashSet<GameSceneBase> m_constant_scenes = new();
     public GameSceneBase? m_state_scene;
     public GameSceneBase? m_title_scene;
-    public RootSceneMain? m_root_scene_main;
+    /// <summary>The root scene's main behaviour, once it has started.</summary>
+    public ISceneRoot? m_root_scene;
     /// <summary>The battle's main behaviour while a battle is on.</summary>
     public Component? m_battle_scene_main;
     public bool m_saved_file_preloaded;
@@ -75,7 +76,7 @@ public partial class GameSceneManager
     {
         if (m_pending_scene_operations.Count > 0)
         {
-            var root = getSingleton().m_root_scene_main;
+            var root = getSingleton().m_root_scene;
             if (root == null)
             {
                 // kept for a later frame: without a root nothing could run them

@@ -13,6 +13,12 @@ public abstract class SceneMainBase : Component
         foreach (var root in scene.rootObjects.ToArray())
             root.SetActive(actived);
     }
+
+    /// <summary>Whether a window this scene opens closes every window of the run-state overlay (the map's do).</summary>
+    public virtual bool closesOverlayWindows => false;
+
+    /// <summary>Closes every window the scene opened.</summary>
+    public abstract void closeAllSubWindows();
 }
 
 /// <summary>
@@ -55,12 +61,11 @@ public abstract class SceneMainBase<T> : SceneMainBase where T : GameSceneBase
     {
         var window = GameWindowManager.getSingleton().openWindow(parent, sub_window_def);
         // a window of the map closes every window of the run-state overlay
-        if (GetComponent<LevelSceneMain>() != null
-            && SceneManager.GetSceneByName(StateSceneName) is { } state_scene)
+        if (closesOverlayWindows && SceneManager.GetSceneByName(StateSceneName) is { } state_scene)
         {
             foreach (var root in state_scene.rootObjects)
             {
-                if (root.GetComponent<StateSceneMain>() is { } state_main)
+                if (root.GetComponent<SceneMainBase>() is { } state_main)
                 {
                     state_main.closeAllSubWindows();
                     break;
@@ -85,7 +90,7 @@ public abstract class SceneMainBase<T> : SceneMainBase where T : GameSceneBase
         setCommonArea();
     }
 
-    public void closeAllSubWindows()
+    public override void closeAllSubWindows()
     {
         foreach (var window in m_window_order_list)
             GameWindowManager.getSingleton().closeWindow(window);

@@ -4,7 +4,8 @@ namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
 /// The scenes the main loop's stages bring up, as the screens register them at start-up: the scene
-/// manager makes them through these and names none of the screens' types.
+/// manager makes them through these and names none of the screens' types. The base scene's camera
+/// takes the screens' effects from here too.
 /// </summary>
 public sealed class StageScenes
 {
@@ -24,6 +25,9 @@ public sealed class StageScenes
 
     /// <summary>What the run-state overlay does once the run is over.</summary>
     public Action<GameSceneBase>? runOver;
+
+    /// <summary>What the screens put on the main camera as the base scene makes it (the battle's shake).</summary>
+    public Action<GameObject>? mainCamera;
 
     // a stage with no scene registered would leave the screen as it was, which no player could leave
     internal static GameSceneBase made(Func<GameSceneBase?> make, string what) =>

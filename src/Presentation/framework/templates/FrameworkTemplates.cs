@@ -38,8 +38,7 @@ public static class FrameworkTemplates
         standInPicture(TipsWindowTemplate.PanelBackgroundPicture, 64, 64, new Color(0.1f, 0.08f, 0.07f, 0.92f));
         ObjectTemplate.Register(ConfirmWindow.PrefabPath, buildConfirmWindow);
         TutorialOverlayTemplate.register();
-        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.tipsWindow), buildTipsWindow);
-        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.GMWindow), buildGMWindow);
+        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.TipsWindowName), buildTipsWindow);
     }
 
     /// <summary>Registers the base scene's builder in the engine world (again after every world reset).</summary>
@@ -58,14 +57,14 @@ public static class FrameworkTemplates
 
     private static Sprite? picture(string path) => ResourceMangaer.GetSingleton().LoadResource<Sprite>(path);
 
-    /// <summary>The main camera (with its shake), the base scene's root, the pointer's event system and the base-window root with the door.</summary>
+    /// <summary>The main camera (with the screens' effects), the base scene's root, the pointer's event system and the base-window root with the door.</summary>
     private static void buildBaseScene(Scene scene)
     {
         var camera_obj = new GameObject(MainCameraName) { tag = Camera.MainCameraTag };
         // far enough back that windows, each a hundred units in front of its parent, stay before it
         camera_obj.transform.localPosition = new Vector3(0, 0, CameraZ);
         camera_obj.AddComponent<Camera>().orthographicSize = 7.2f;
-        camera_obj.AddComponent<ShakeCamera>();
+        StageScenes.registered.mainCamera?.Invoke(camera_obj);
 
         var main_obj = new GameObject("BaseSceneMain");
         main_obj.AddComponent<BaseSceneMain>().m_main_camera_obj = camera_obj;
@@ -165,6 +164,4 @@ public static class FrameworkTemplates
     }
 
     private static GameObject buildTipsWindow() => TipsWindowTemplate.build(picture);
-
-    private static GameObject buildGMWindow() => GMWindowTemplate.build();
 }

@@ -245,7 +245,7 @@ public partial class TutorialForciblyManager
         // landed near the screen's centre. They centre on the target like the others.
         var Ps = P;
         var scale = target.transform.localScale;
-        bool changed = GameSceneManager.m_singleton?.m_root_scene_main?.isCamerSizeChange ?? false;
+        bool changed = GameSceneManager.m_singleton?.m_root_scene?.cameraSizeChanged ?? false;
         return new TargetFrame(P, Ps, W, H, scale.X, scale.Y, changed);
     }
 
@@ -301,7 +301,7 @@ public partial class TutorialForciblyManager
         }
     }
 
-    // What some rows do besides placing: the fingers, and closing the talent tree.
+    // What some rows do besides placing: the fingers, and what the screens registered for the step.
     private void afterLayout(NoviceData step, Vector3 C, TargetFrame f)
     {
         switch (step.m_design_id)
@@ -314,11 +314,8 @@ public partial class TutorialForciblyManager
                 m_finger_reward.transform.localPosition = new Vector3(C.X + f.W / 2, C.Y + f.H / 2 - 50, 0);
                 m_finger_reward.SetActive(true);
                 break;
-            case 2700008:
-                if (StateSceneMain.instance is { } overlay
-                    && overlay.m_current_opened_window?.m_game_obj?.GetComponent<TalentsSystemWindowComponent>() != null)
-                    overlay.closeSubWindow(overlay.m_current_opened_window);
-                break;
         }
+        if (TutorialHooks.registered.stepShown.TryGetValue(step.m_design_id, out var shown))
+            shown();
     }
 }

@@ -143,7 +143,7 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
         m_novice_data_list = novice_datas.ToList();
         StatisticsTracker.SendStatisticsEvent("tutorial_4", StatisticsTrackerType.OneNumber);
         nextNovice(null, null);
-        StateSceneMain.instance?.m_novice_finger?.SetActive(true);
+        TutorialHooks.registered.pagesOpened?.Invoke();
     }
 
     /// <summary>Shows the step at <see cref="open_index"/>, or closes the overlay when there is none.</summary>
@@ -313,10 +313,8 @@ public partial class TutorialForciblyManager : MonoSingleton<TutorialForciblyMan
         CloseAllPopTips();
         foreach (var obj in new[] { m_novice_obj, m_finger_endturn, m_effect_circle_obj, m_mask_obj?.gameObject, m_mask_all_obj, m_finger_reward })
             obj?.SetActive(false);
-        if (isAllScreenNovice && StateSceneMain.instance?.m_novice_finger is { childCount: > 0 } finger
-            && finger.GetChild(0) is { activeSelf: true } moving
-            && moving.GetComponent<noviceFingerMove>() is { } mover)
-            mover.onClickDestory = true;
+        if (isAllScreenNovice)
+            TutorialHooks.registered.pagesClosed?.Invoke();
         open_index = 0;
     }
 

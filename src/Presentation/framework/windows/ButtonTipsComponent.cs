@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 using Quillhaven.Engine.UI;
-using static Quillhaven.Presentation.Map.StateSceneTipsComponent;
+using static Quillhaven.Presentation.Framework.HoverTipsBase;
 
 namespace Quillhaven.Presentation.Framework;
 
@@ -44,7 +44,7 @@ public partial class ButtonTipsComponent : Component
         if (tips_obj != null && !tips_obj.isDestroyed && tips_obj.activeSelf)
         {
             // the run's hover layer took this target over since: one tooltip, not two
-            if (currentTargerObj is { isDestroyed: false } target && StateSceneTipsComponent.tipsNow(target))
+            if (currentTargerObj is { isDestroyed: false } target && HoverTipsBase.tipsNow(target))
                 tips_obj.SetActive(false);
             else
                 AdjustTooltipsPos(tips_obj);
@@ -63,7 +63,7 @@ public partial class ButtonTipsComponent : Component
         }
         var target = currentTargerObj;
         // the run's hover layer already shows this target's tooltip: a second one would stand beside it
-        if (target is { isDestroyed: false } && StateSceneTipsComponent.tipsNow(target))
+        if (target is { isDestroyed: false } && HoverTipsBase.tipsNow(target))
             return;
         if (target != null && !target.isDestroyed && m_tips_present_info_dict != null
             && m_tips_present_info_dict.TryGetValue(getTipType(target), out var record))
@@ -172,7 +172,7 @@ public partial class ButtonTipsComponent : Component
             return;
         m_placed_size = size;
         m_placed_target = at;
-        var r = TooltipPlacement.place(at, size, window.rect, StateSceneTipsComponent.keepClear(transform, target));
+        var r = TooltipPlacement.place(at, size, window.rect, HoverTipsBase.keepClear(transform, target));
         panel.transform.localPosition = new Vector3(r.xMin, r.yMax, 0f);
     }
 

@@ -8,7 +8,7 @@ namespace Quillhaven.Presentation.Framework;
 /// </summary>
 public class TipsComponent : Component
 {
-    public StateSceneTipsComponent.TipsType m_tips_type;
+    public HoverTipsBase.TipsType m_tips_type;
     public List<string> m_tips_from_editor = new();
     public GameObject? m_tips_obj;
     /// <summary>When set, the lines of the object's views are dropped and only these are shown.</summary>
@@ -40,10 +40,10 @@ public class TipsComponent : Component
     /// <summary>A copy of the lines; empty, never none.</summary>
     public virtual string[] getTipsStrings() => m_predefined_tips.ToArray();
 
-    public StateSceneTipsComponent.TipsType getTipsType() => m_tips_type;
+    public HoverTipsBase.TipsType getTipsType() => m_tips_type;
 
     /// <summary>Marks an object for the hover tooltips with a kind (Unknown leaves it to the object's views).</summary>
-    public static TipsComponent mark(GameObject obj, StateSceneTipsComponent.TipsType type = StateSceneTipsComponent.TipsType.Unknown)
+    public static TipsComponent mark(GameObject obj, HoverTipsBase.TipsType type = HoverTipsBase.TipsType.Unknown)
     {
         var tips = obj.GetComponent<TipsComponent>() ?? obj.AddComponent<TipsComponent>();
         tips.m_tips_type = type;
@@ -59,7 +59,7 @@ public class NamedButtonTips : TipsComponent
     public static NamedButtonTips mark(GameObject obj, string button_name)
     {
         var tips = obj.AddComponent<NamedButtonTips>();
-        tips.m_tips_type = StateSceneTipsComponent.TipsType.Button;
+        tips.m_tips_type = HoverTipsBase.TipsType.Button;
         tips.m_button_name = button_name;
         return tips;
     }

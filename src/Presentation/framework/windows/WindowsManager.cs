@@ -7,15 +7,18 @@ namespace Quillhaven.Presentation.Framework;
 /// <summary>
 /// The root of the windows that outlive any scene: its node is the parent of the base windows and
 /// of many cloned windows. It owns the door shown while scenes switch, the shared tooltip window
-/// and, when started with --developer, the developer window.
+/// and the windows registered to be made as it starts (<see cref="BaseWindows"/>: the developer
+/// window, when started with --developer).
 /// </summary>
 public partial class WindowsManager : MonoSingleton<WindowsManager>
 {
     public const string DoorOpenTrigger = "door_open";
+    /// <summary>The shared tooltip window's name, its template's folder and file name.</summary>
+    public const string TipsWindowName = "tipsWindow";
 
     public Animator? _doorWindow;
     public ButtonTipsComponent? _buttonTipWindow;
-    public GMWindow? _gmWindow;
+    private readonly Dictionary<string, GameObject> m_started_windows = new();
 
     /// <summary>The node under which windows are cloned.</summary>
     public static RectTransform? CloneWindow => Instance.transform as RectTransform;
@@ -31,8 +34,6 @@ public partial class WindowsManager : MonoSingleton<WindowsManager>
         }
     }
 
-    public static GMWindow? GMWindow => Instance._gmWindow;
-
     protected override void onCreate()
     {
         base.onCreate();
@@ -47,10 +48,16 @@ public partial class WindowsManager : MonoSingleton<WindowsManager>
 
     protected override void onFirstFrame()
     {
-        _buttonTipWindow = showBaseWindow(BaseWindowType.tipsWindow)?.GetComponent<ButtonTipsComponent>();
-        if (DeveloperTools.enabled)
-            _gmWindow = showBaseWindow(BaseWindowType.GMWindow)?.GetComponent<GMWindow>();
+        _buttonTipWindow = showBaseWindow(TipsWindowName)?.GetComponent<ButtonTipsComponent>();
+        foreach (var entry in BaseWindows.registered.all)
+        {
+            if (entry.madeAtStart?.Invoke() == true && instantiateUnder(entry.templatePath) is { } made)
+                m_started_windows[entry.name] = made;
+        }
     }
+
+    /// <summary>The window of that name this root made as it started, if it did.</summary>
+    public GameObject? startedWindow(string name) => m_started_windows.GetValueOrDefault(name);
 
     protected override void onDestroyed()
     {
@@ -60,15 +67,15 @@ public partial class WindowsManager : MonoSingleton<WindowsManager>
         Log.MessageReceived -= LogHandler;
     }
 
-    public static string templatePath(BaseWindowType windowType) => $"Prefabs/Windows/{windowType}/{windowType}";
+    public static string templatePath(string name) => BaseWindows.templatePath(name, BaseWindows.Kind.Window);
 
-    public static string shopTemplatePath(BaseWindowType windowType) => $"Prefabs/Shop/{windowType}";
+    public static string shopTemplatePath(string name) => BaseWindows.templatePath(name, BaseWindows.Kind.Shop);
 
-    /// <summary>Makes a base window from its template under this node.</summary>
-    public GameObject? showBaseWindow(BaseWindowType windowType) => instantiateUnder(templatePath(windowType));
+    /// <summary>Makes a base window from its template under this node (a registered one's kind says where its template is).</summary>
+    public GameObject? showBaseWindow(string name) => instantiateUnder(BaseWindows.registered.find(name)?.templatePath ?? templatePath(name));
 
     /// <summary>The same for the shop's templates.</summary>
-    public GameObject? ShowBaseWindow(BaseWindowType windowType) => instantiateUnder(shopTemplatePath(windowType));
+    public GameObject? ShowBaseWindow(string name) => instantiateUnder(shopTemplatePath(name));
 
     private GameObject? instantiateUnder(string path)
     {

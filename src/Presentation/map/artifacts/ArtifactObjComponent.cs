@@ -302,7 +302,7 @@ public partial class ArtifactObjComponent : ObjComponentBase
     private ArtifactConfingWindow? openConfirmation(bool from_button)
     {
         var self = m_artifact_instance!;
-        var obj = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.ArtifactConfingWindow);
+        var obj = WindowsManager.Instance.showBaseWindow(BaseWindowType.ArtifactConfingWindow);
         if (obj?.GetComponent<ArtifactConfingWindow>() is not { } window)
             return null;
         bool group = underArtifactGroup;

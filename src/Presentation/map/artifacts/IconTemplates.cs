@@ -20,7 +20,7 @@ public static class IconTemplates
     public const string SpiritTemplate = "Prefabs/Artifacts/spirit_artifact";
     public const string ScoreTemplate = "Prefabs/Artifacts/score_artifact";
     public const string TalentTemplate = "Prefabs/Talents/default_talent";
-    public static readonly string ConfirmTemplate = WindowsManager.templatePath(WindowsManager.BaseWindowType.ArtifactConfingWindow);
+    public static readonly string ConfirmTemplate = WindowsManager.templatePath(BaseWindowType.ArtifactConfingWindow);
     public static readonly string[] TalentEffects =
     {
         "Effects/talent/common_talent_effect", "Effects/talent/samurai_talent_effect", "Effects/talent/ninja_talent_effect",

@@ -11,6 +11,8 @@ namespace Quillhaven.Presentation.Map;
 /// </summary>
 public partial class LevelSceneMain : SceneMainBase<LevelScene>
 {
+    public override bool closesOverlayWindows => true;
+
     public const float ScrollHalfRange = 712f;
 
     public LevelRuler? m_level_ruler;

@@ -402,7 +402,7 @@ public partial class StateSceneMain : SceneMainBase<StateScene>
         if (m_current_opened_window != null)
             closeSubWindow(m_current_opened_window);
         m_current_opened_window = null;
-        WindowsManager.Instance?.showBaseWindow(WindowsManager.BaseWindowType.SystemMenuWindow);
+        WindowsManager.Instance?.showBaseWindow(BaseWindowType.SystemMenuWindow);
     }
 
     public void showPray(object? pointer_event)

@@ -28,7 +28,6 @@ public partial class StateSceneTipsComponent
     public Vector3 m_cursor_extend = new(0.3f, 0.3f, 0f);
     public TranslateManager m_translate_manager = new();
     public Dictionary<TipsType, TipsPresentInfo> m_tips_present_info_dict = new();
-    public GameObject? currentTargerObj;
     public List<GameObject> m_actived_tips_obj_list = new();
     public GameObject? m_current_tipped_card_obj;
     public List<RaycastResult> results = new();
@@ -41,18 +40,6 @@ public partial class StateSceneTipsComponent
     }
 
     private static void hide(GameObject? obj) => obj?.SetActive(false);
-
-    /// <summary>Whether a live hover layer is on this target (or on a part of it, or on what holds it): its tooltip is that layer's to show.</summary>
-    public static bool tipsNow(GameObject target)
-    {
-        if (!m_is_show_tips)
-            return false;
-        foreach (var layer in GameObject.FindObjectsOfType<StateSceneTipsComponent>())
-            if (layer.isActiveAndEnabled && layer.currentTargerObj is { isDestroyed: false } on
-                && (on == target || on.transform.IsChildOf(target.transform) || target.transform.IsChildOf(on.transform)))
-                return true;
-        return false;
-    }
 
     protected override void onFrame()
     {

@@ -30,7 +30,7 @@ public static class GameScenes
     /// <summary>Registers every scene builder in the engine world (again after every world reset).</summary>
     public static void register()
     {
-        registerStageScenes();
+        registerScreens();
         FrameworkTemplates.registerBaseScene();
         registerTemplates();
         CardWindowTemplates.register();
@@ -45,14 +45,15 @@ public static class GameScenes
         standIn(BattleScene.SceneName, () => buildStandIn<BattleSceneMain>(BattleScene.SceneName, "Battle", 72, TextAnchor.MiddleCenter, false));
     }
 
-    /// <summary>The scenes the main loop's stages bring up: the title, the run-state overlay, a level's map.</summary>
-    public static void registerStageScenes()
+    /// <summary>
+    /// The screens' registrations with the framework: the scenes the main loop's stages bring up, the
+    /// base windows, the main camera's effects, the focus kinds, the tooltip kinds and the tutorial's hooks.
+    /// </summary>
+    public static void registerScreens()
     {
-        var stages = StageScenes.registered;
-        stages.title = () => new TitleScene();
-        stages.runState = level => new StateScene(new StateScene.InputParameter { m_level = level });
-        stages.map = ruler => new LevelScene(new LevelScene.InputParameter { m_level_ruler = ruler });
-        stages.runOver = overlay => overlay.getSceneMain<StateSceneMain>()?.onGameOver();
+        BattleRegistrations.register();
+        MapRegistrations.register();
+        MetaRegistrations.register();
     }
 
     private static void standIn(string scene_name, Action build)

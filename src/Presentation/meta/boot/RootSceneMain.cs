@@ -6,7 +6,7 @@ namespace Quillhaven.Presentation.Meta;
 /// The root scene's main object: it boots the game, steps it every frame once booted and runs
 /// every scene switch the scene manager hands it. It never goes away.
 /// </summary>
-public partial class RootSceneMain : SceneMainBase<RootScene>
+public partial class RootSceneMain : SceneMainBase<RootScene>, ISceneRoot
 {
     /// <summary>The coin-flight effect the run-state overlay copies.</summary>
     public ObjectTemplate? m_money_fly_vfx_obj;
@@ -29,6 +29,10 @@ public partial class RootSceneMain : SceneMainBase<RootScene>
 
     /// <summary>Set when the resolution handler changed the canvas fit; the tutorials read it.</summary>
     public bool isCamerSizeChange;
+
+    GameObject? ISceneRoot.mainCamera { get => m_root_camera_obj; set => m_root_camera_obj = value; }
+
+    bool ISceneRoot.cameraSizeChanged { get => isCamerSizeChange; set => isCamerSizeChange = value; }
 
     /// <summary>Start-up is done; the frame step does nothing before.</summary>
     public bool m_global_initialized;

@@ -416,7 +416,7 @@ public class GrowUpWindowComponent : GameWindowComponentBase<GrowUpWindow>
             ReflashHeadText();
             return;
         }
-        var shop = WindowsManager.Instance.ShowBaseWindow(WindowsManager.BaseWindowType.ShopWindow)?.GetComponent<ShopWindow>();
+        var shop = WindowsManager.Instance.ShowBaseWindow(BaseWindowType.ShopWindow)?.GetComponent<ShopWindow>();
         if (shop != null)
             shop.onWindowClose = () =>
             {

@@ -187,7 +187,7 @@ public static class PacthTemplates
     public static void register()
     {
         ObjectTemplate.Register(PacthWindow.PrefabPath, buildNotes);
-        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.CommentWindow), buildComment);
+        ObjectTemplate.Register(WindowsManager.templatePath(BaseWindowType.CommentWindow), buildComment);
         foreach (var (path, notes) in new[] { (EnglishNotesPath, EnglishNotes), (ChineseNotesPath, ChineseNotes), (TraditionalChineseNotesPath, TraditionalChineseNotes) })
             if (!Resources.Exists(path))
                 Resources.Register(path, () => new TextAsset(path, notes));

@@ -142,7 +142,7 @@ public partial class TitleSceneMain
     public void SettingButtonOnClick(ButtonComponent button)
     {
         StatisticsTracker.SendStatisticsEvent("tap_setting", "1");
-        WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.SettingWindow);
+        WindowsManager.Instance.showBaseWindow(BaseWindowType.SettingWindow);
     }
 
     public void NewGameButtonOnlick(ButtonComponent button)
@@ -183,7 +183,7 @@ public partial class TitleSceneMain
     public void GiveUpGameButtonOnClick(ButtonComponent button)
     {
         StatisticsTracker.SendStatisticsEvent("tap_giveup", "1");
-        var dialog = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.DialogWindow)?.GetComponent<DialogWindow>();
+        var dialog = WindowsManager.Instance.showBaseWindow(BaseWindowType.DialogWindow)?.GetComponent<DialogWindow>();
         if (dialog == null)
             return;
         dialog.OptionSelected += DialogOptionSelected;
@@ -209,12 +209,12 @@ public partial class TitleSceneMain
     }
 
     public void ShopButtonOnClick(ButtonComponent button) =>
-        WindowsManager.Instance.ShowBaseWindow(WindowsManager.BaseWindowType.ShopWindow);
+        WindowsManager.Instance.ShowBaseWindow(BaseWindowType.ShopWindow);
 
     public void DailyTasksButtonOnClick(ButtonComponent button)
     {
         StatisticsTracker.SendStatisticsEvent("tap_dailyTasks", "1");
-        WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.DailyTasksWindow);
+        WindowsManager.Instance.showBaseWindow(BaseWindowType.DailyTasksWindow);
     }
 
     public void GrowUpButtonOnClick(ButtonComponent button)
@@ -243,7 +243,7 @@ public partial class TitleSceneMain
         string question = LocalizationManager.getLocalizationString(QuitQuestionKey);
         if (GameObject.FindObjectsOfType<DialogWindow>().Any(d => d.isActiveAndEnabled && d._titleLable?.text == question))
             return;
-        var dialog = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.DialogWindow)?.GetComponent<DialogWindow>();
+        var dialog = WindowsManager.Instance.showBaseWindow(BaseWindowType.DialogWindow)?.GetComponent<DialogWindow>();
         if (dialog == null)
             return;
         dialog.OptionSelected += yes =>

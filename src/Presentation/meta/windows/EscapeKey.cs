@@ -204,6 +204,6 @@ public class RunMenuKey : Component
         // first reward's step) the menu still opens, so the run can always be saved and left
         overlay.closeSubWindow(overlay.m_current_opened_window);
         overlay.m_current_opened_window = null;
-        WindowsManager.Instance?.showBaseWindow(WindowsManager.BaseWindowType.SystemMenuWindow);
+        WindowsManager.Instance?.showBaseWindow(BaseWindowType.SystemMenuWindow);
     }
 }

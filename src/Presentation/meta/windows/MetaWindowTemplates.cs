@@ -20,11 +20,11 @@ public static class MetaWindowTemplates
 
     public static void register()
     {
-        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.SettingWindow), buildSettings);
-        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.SystemMenuWindow), buildSystemMenu);
-        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.DailyTasksWindow), buildDailyTasks);
+        ObjectTemplate.Register(WindowsManager.templatePath(BaseWindowType.SettingWindow), buildSettings);
+        ObjectTemplate.Register(WindowsManager.templatePath(BaseWindowType.SystemMenuWindow), buildSystemMenu);
+        ObjectTemplate.Register(WindowsManager.templatePath(BaseWindowType.DailyTasksWindow), buildDailyTasks);
         ObjectTemplate.Register(DailyTasksRowPath, buildDailyTasksRow);
-        ObjectTemplate.Register(WindowsManager.shopTemplatePath(WindowsManager.BaseWindowType.ShopWindow), buildShop);
+        ObjectTemplate.Register(WindowsManager.shopTemplatePath(BaseWindowType.ShopWindow), buildShop);
         ObjectTemplate.Register(ShopItemPath, buildShopItem);
         MetaKit.silence(ShopWindow.TabSound);
     }

@@ -14,8 +14,8 @@ public static class PopUpTemplates
 
     public static void register()
     {
-        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.DialogWindow), buildDialog);
-        ObjectTemplate.Register(WindowsManager.templatePath(WindowsManager.BaseWindowType.ErrorWindow), buildError);
+        ObjectTemplate.Register(WindowsManager.templatePath(BaseWindowType.DialogWindow), buildDialog);
+        ObjectTemplate.Register(WindowsManager.templatePath(BaseWindowType.ErrorWindow), buildError);
         MetaWindowTemplates.register();
         TesttoolEncounterTemplates.register();
         EncycTemplates.register();

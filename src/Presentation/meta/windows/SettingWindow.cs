@@ -188,7 +188,7 @@ public class SystemMenuWindow : Window
 
     public void GaveUpButtonOnClick(ButtonComponent button)
     {
-        var dialog = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.DialogWindow)?.GetComponent<DialogWindow>();
+        var dialog = WindowsManager.Instance.showBaseWindow(BaseWindowType.DialogWindow)?.GetComponent<DialogWindow>();
         if (dialog == null)
             return;
         dialog.OptionSelected += DialogOptionSelected;
@@ -211,7 +211,7 @@ public class SystemMenuWindow : Window
     }
 
     public void SystemSettingButtonOnClick(ButtonComponent button) =>
-        WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.SettingWindow);
+        WindowsManager.Instance.showBaseWindow(BaseWindowType.SettingWindow);
 
     public void GMButtonOnClick(ButtonComponent button)
     {

@@ -22,6 +22,8 @@ public sealed class FocusScalingTests
         TestTexts.EnsureLoaded();
         CardTemplates.register();
         WorldWidgetTemplates.register();
+        // the cards' kind, among the others the screens register
+        GameScenes.registerScreens();
         m_window = new GameObject("window");
         new GameObject("backdrop", m_window).AddComponent<SpriteRenderer>();
         m_focus = m_window.AddComponent<ScaleFocusedChildComponent>();

@@ -89,7 +89,7 @@ public class GiveUpAndDialogTests
         tasks.Add(new PlayerProfileData.DailyTasksData { _dailyTasks = DailyTasksType.RefreshStore_5, _current = 3 });
         var answers = new List<bool>();
 
-        var dialog = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.DialogWindow)!.GetComponent<DialogWindow>()!;
+        var dialog = WindowsManager.Instance.showBaseWindow(BaseWindowType.DialogWindow)!.GetComponent<DialogWindow>()!;
         dialog.OptionSelected += answers.Add;
         dialog.ShowDialog("SureGiveUpGameText");
         stage.host.Step();
@@ -99,7 +99,7 @@ public class GiveUpAndDialogTests
         Assert.Equal(0, tasks[^1]._current);
         Assert.True(dialog.isDestroyed);
 
-        var lonely = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.DialogWindow)!.GetComponent<DialogWindow>()!;
+        var lonely = WindowsManager.Instance.showBaseWindow(BaseWindowType.DialogWindow)!.GetComponent<DialogWindow>()!;
         lonely.ShowDialog("SureGiveUpGameText");
         stage.host.Step();
         click(stage, lonely._yesButton!);
@@ -122,7 +122,7 @@ public class GiveUpAndDialogTests
         PlatformSettings.environment = n => n == "QUILLHAVEN_CHAT_INVITE" ? address : null;
         try
         {
-            var error = WindowsManager.Instance.showBaseWindow(WindowsManager.BaseWindowType.ErrorWindow)!.GetComponent<ErrorWindow>()!;
+            var error = WindowsManager.Instance.showBaseWindow(BaseWindowType.ErrorWindow)!.GetComponent<ErrorWindow>()!;
             error.ShowError();
             stage.host.Step();
             string text(string key) => LocalizationManager.getLocalizationString(key);

@@ -20,7 +20,7 @@ public class DailyTasksAndShopTests
         stage.toTitle();
         stage.profile.m_current_time = DateTime.UtcNow.AddDays(-2);
         DailyTasksManager.Instance.DailyTasks();
-        var window = open<DailyTasksWindow>(stage, WindowsManager.BaseWindowType.DailyTasksWindow);
+        var window = open<DailyTasksWindow>(stage, BaseWindowType.DailyTasksWindow);
         var rows = window._parent!.gameObject.children.Select(c => c.GetComponent<DailyTasksObject>()!).ToArray();
         Assert.Equal(5, rows.Length);
         Assert.Equal(DailyTasksType.DailyTasksFixed, rows[0]._dailyTasksData!._dailyTasks);
@@ -59,7 +59,7 @@ public class DailyTasksAndShopTests
             title.ShowDailyTasksRedImage();
             Assert.True(title._dailyTaskImage!.activeSelf);
 
-            var window = open<DailyTasksWindow>(stage, WindowsManager.BaseWindowType.DailyTasksWindow);
+            var window = open<DailyTasksWindow>(stage, BaseWindowType.DailyTasksWindow);
             // the kind without a description has no row; collectable first, the last of them on top
             Assert.Equal(new[] { "SamuraiRoleComplete", "DailyTasksFixed", "BuyCards_5", "GetArtifact_6" }, rowKinds(window));
 
@@ -86,7 +86,7 @@ public class DailyTasksAndShopTests
             click(stage, window._closeButton!);
             stage.host.Step(30);
             Assert.True(window.isDestroyed);
-            var again = open<DailyTasksWindow>(stage, WindowsManager.BaseWindowType.DailyTasksWindow);
+            var again = open<DailyTasksWindow>(stage, BaseWindowType.DailyTasksWindow);
             Assert.Equal(new[] { "BuyCards_5", "DailyTasksFixed", "GetArtifact_6", "SamuraiRoleComplete" }, rowKinds(again));
             var last = again._parent!.gameObject.children[^1].GetComponent<DailyTasksObject>()!;
             Assert.True(!last.ReceiveButton!.gameObject.activeSelf && last._mask!.activeSelf);
@@ -121,7 +121,7 @@ public class DailyTasksAndShopTests
     {
         using var stage = new RootStage();
         stage.toTitle();
-        var shop = open<ShopWindow>(stage, WindowsManager.BaseWindowType.ShopWindow);
+        var shop = open<ShopWindow>(stage, BaseWindowType.ShopWindow);
         var records = ScriptableObjectMain.Instance.ShopItems!.Data.Where(r => r.ResourceType == ResourceType.Gold).ToArray();
         Assert.Equal(records.Length, shop._shopItemList.Count);
         // with one view left, a refresh reuses it and makes the rest again
@@ -171,7 +171,7 @@ public class DailyTasksAndShopTests
     {
         using var stage = new RootStage();
         stage.toTitle();
-        var shop = open<ShopWindow>(stage, WindowsManager.BaseWindowType.ShopWindow);
+        var shop = open<ShopWindow>(stage, BaseWindowType.ShopWindow);
         bool closed = false;
         shop.onWindowClose = () => closed = true;
         click(stage, shop._closeButton!);
@@ -179,7 +179,7 @@ public class DailyTasksAndShopTests
         Assert.True(closed);
         Assert.True(shop.isDestroyed);
 
-        var again = open<ShopWindow>(stage, WindowsManager.BaseWindowType.ShopWindow);
+        var again = open<ShopWindow>(stage, BaseWindowType.ShopWindow);
         stage.profile.m_money_soulJade = 1000;
         int saves = GameRecorderSystem.getSingleton().saveCount;
         buy(stage, again, 1);

@@ -20,9 +20,9 @@ internal static class MetaWindowsKit
     public static T[] popUps<T>() where T : Component =>
         WindowsManager.Instance.gameObject.GetComponentsInChildren<T>(true).Where(w => !w.isDestroyed).ToArray();
 
-    public static T open<T>(RootStage stage, WindowsManager.BaseWindowType type) where T : Component
+    public static T open<T>(RootStage stage, BaseWindowType type) where T : Component
     {
-        var obj = type == WindowsManager.BaseWindowType.ShopWindow
+        var obj = type == BaseWindowType.ShopWindow
             ? WindowsManager.Instance.ShowBaseWindow(type)
             : WindowsManager.Instance.showBaseWindow(type);
         stage.host.Step();

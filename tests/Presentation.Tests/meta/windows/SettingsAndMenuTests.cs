@@ -14,7 +14,7 @@ public class SettingsAndMenuTests
         stage.toTitle();
         stage.profile.m_background_volume = 50;
         stage.profile.m_sound_volume = 100;
-        var settings = open<SettingWindow>(stage, WindowsManager.BaseWindowType.SettingWindow);
+        var settings = open<SettingWindow>(stage, BaseWindowType.SettingWindow);
         Assert.False(settings._musicToggle!.State.Value);
         Assert.True(settings._soundToggle!.State.Value);
         // the switches say their state in words, not only in colour
@@ -43,7 +43,7 @@ public class SettingsAndMenuTests
     {
         using var stage = new RootStage();
         stage.toTitle();
-        var settings = open<SettingWindow>(stage, WindowsManager.BaseWindowType.SettingWindow);
+        var settings = open<SettingWindow>(stage, BaseWindowType.SettingWindow);
         // a stand-in while the window's own screen has not registered it
         string path = statistics ? HistoryStatisticsWindow.PrefabPath : EncycWindow.PrefabPath;
         if (!Resources.Exists(path))
@@ -86,7 +86,7 @@ public class SettingsAndMenuTests
         Assert.True(Headers.Instance!.IsStateWindowInit);
         stage.profile.m_money_gold = 4321;
 
-        var menu = open<SystemMenuWindow>(stage, WindowsManager.BaseWindowType.SystemMenuWindow);
+        var menu = open<SystemMenuWindow>(stage, BaseWindowType.SystemMenuWindow);
         click(stage, menu._saveExitButton!);
         Assert.True(menu.isDestroyed || !menu.gameObject.activeInHierarchy);
         Assert.False(Headers.Instance.IsStateWindowInit);
@@ -109,7 +109,7 @@ public class SettingsAndMenuTests
         stage.toMap();
         var play = GameMainData.getSingleton().m_current_player_data.m_gameplay_data;
         play.m_map_has_reward_video_1 = play.m_map_has_reward_video_2 = play.m_map_has_reward_video_3 = true;
-        var menu = open<SystemMenuWindow>(stage, WindowsManager.BaseWindowType.SystemMenuWindow);
+        var menu = open<SystemMenuWindow>(stage, BaseWindowType.SystemMenuWindow);
 
         click(stage, menu._gaveUpButton!);
         var dialog = popUps<DialogWindow>().Single();
@@ -137,7 +137,7 @@ public class SettingsAndMenuTests
     {
         using var stage = new RootStage(developer: developer);
         stage.toTitle();
-        var menu = open<SystemMenuWindow>(stage, WindowsManager.BaseWindowType.SystemMenuWindow);
+        var menu = open<SystemMenuWindow>(stage, BaseWindowType.SystemMenuWindow);
         if (!developer)
         {
             Assert.False(menu._gmButton!.gameObject.activeSelf);
@@ -164,8 +164,8 @@ public class SettingsAndMenuTests
     {
         using var stage = new RootStage();
         stage.toTitle();
-        var settings = open<SettingWindow>(stage, WindowsManager.BaseWindowType.SettingWindow);
-        var dialog = open<DialogWindow>(stage, WindowsManager.BaseWindowType.DialogWindow);
+        var settings = open<SettingWindow>(stage, BaseWindowType.SettingWindow);
+        var dialog = open<DialogWindow>(stage, BaseWindowType.DialogWindow);
         dialog.ShowDialog("SureGiveUpGameText");
         stage.host.Step();
         escape(stage);

@@ -5,9 +5,9 @@ using Quillhaven.Engine.Rendering;
 namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
-/// Placed on a window: enlarges the view under the pointer (a card, artifact, talent, map entry
-/// point, world button, or an object with a setting of its own) with a short scale tween, raises
-/// it to a front sorting layer and plays its focus sound; shrinks it back when the pointer leaves.
+/// Placed on a window: enlarges the view under the pointer (one of a registered kind, see
+/// <see cref="FocusKinds"/>, or an object with a setting of its own) with a short scale tween,
+/// raises it to its kind's front sorting layer and plays its focus sound; shrinks it back when the pointer leaves.
 /// At most one object is enlarged at a time. Views of a nested window belong to that window.
 /// </summary>
 public class ScaleFocusedChildComponent : Component
@@ -37,6 +37,9 @@ public class ScaleFocusedChildComponent : Component
     public List<ScaleFocusSettingInfo> m_setting_info_array = new();
     /// <summary>Nothing reads it.</summary>
     public GameObject? m_current_focus_obj;
+
+    // the run's kinds, kept: the pointer is tested against them every frame
+    private readonly FocusKinds m_kinds = FocusKinds.registered;
 
     protected override void onFrame()
     {
@@ -83,28 +86,28 @@ public class ScaleFocusedChildComponent : Component
             var example = setting.m_obj;
             if (example == null)
                 continue;
-            if (ReferenceEquals(example, obj) || sameKind<CardObjComponent>(example, obj) || sameKind<ArtifactObjComponent>(example, obj)
-                || sameKind<TalentObjComponent>(example, obj) || sameKind<LevelEntryObjComponent>(example, obj)
-                || sameKind<ButtonObjComponent>(example, obj))
+            if (ReferenceEquals(example, obj) || sameKind(example, obj))
                 return setting;
         }
         return null;
     }
 
-    private static bool sameKind<T>(GameObject a, GameObject b) where T : class => a.GetComponent<T>() != null && b.GetComponent<T>() != null;
+    private bool sameKind(GameObject a, GameObject b)
+    {
+        var kinds = m_kinds.all;
+        for (int k = 0; k < kinds.Count; k++)
+            if (kinds[k].isOf(a) && kinds[k].isOf(b))
+                return true;
+        return false;
+    }
 
     public void startFocus(GameObject obj, ScaleFocusSettingInfo setting)
     {
-        if (obj.GetComponent<CardObjComponent>() != null)
-        {
-            GlobalSettings.setSortingLayer(obj, SortingLayer.NameToID(CardLayer));
-            // a card setting sounds like a card from its first card on
-            setting.m_focused_sound = ResourceMangaer.GetSingleton().LoadResource<AudioClip>(CardFocusSound);
-        }
-        else
-        {
-            GlobalSettings.setSortingLayer(obj, SortingLayer.NameToID(OtherLayer));
-        }
+        var kind = m_kinds.kindOf(obj);
+        GlobalSettings.setSortingLayer(obj, SortingLayer.NameToID(kind?.layer ?? OtherLayer));
+        // a card setting sounds like a card from its first card on
+        if (kind?.focusSound is { } sound)
+            setting.m_focused_sound = ResourceMangaer.GetSingleton().LoadResource<AudioClip>(sound);
         if (!m_original_scale_value_dic.TryGetValue(obj, out var rest))
         {
             rest = obj.transform.localScale;

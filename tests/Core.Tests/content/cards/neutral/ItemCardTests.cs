@@ -135,7 +135,6 @@ public class ItemCardTests : NeutralCardFixture
         }
         Assert.Equal(made[0], made[1]);
         Assert.Empty(F.RunData.m_player_deck);
-        Assert.Equal(21, CareerBluePrints.m_common.m_item_card_library.Count);
     }
 
     [Fact]

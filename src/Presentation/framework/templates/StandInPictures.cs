@@ -1,10 +1,10 @@
 using Quillhaven.Engine;
 using Quillhaven.Engine.Rendering;
 
-namespace Quillhaven.Presentation.Battle;
+namespace Quillhaven.Presentation.Framework;
 
 /// <summary>
-/// Plain pictures that stand in for the battle's art under its final names until the art kit
+/// Plain pictures that stand in for the screens' art under its final names until the art kit
 /// draws it; a picture in the "pic" bundle wins over them. Each is made on first use.
 /// </summary>
 internal static class StandInPictures
