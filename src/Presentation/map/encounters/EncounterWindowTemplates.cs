@@ -199,20 +199,21 @@ public static class EncounterWindowTemplates
         // the backdrop takes the pointer: a hit ranks by its object's picture, and the map's nodes
         // under the window (drawn lower, but with pictures of their own) took the shrine's clicks
         takesPointer(backdrop);
-        sprite(root, "Panel", Vector2.Zero, new Vector2(16f, 10f), ShrinePanelPicture, ShrineOrder + 1);
+        // sized to what it holds: the title in the header, the two choices, what the held one does, the way on
+        sprite(root, "Panel", new Vector2(0, -0.3f), new Vector2(14f, 8f), ShrinePanelPicture, ShrineOrder + 1);
         var title = new GameObject("Title", root);
-        title.transform.localPosition = new Vector3(0, 4.1f, -0.1f);
+        title.transform.localPosition = new Vector3(0, 3.3f, -0.1f);
         worldLabel(title, new Vector2(14f, 1f), 0.6f, order: ShrineOrder + 3);
         c.m_encounter_title_obj = title;
         for (int i = 0; i < ShrineButtonCount; i++)
-            c.m_choice_button_list.Add(worldButton(root, "Choice" + i, new Vector2((i - (ShrineButtonCount - 1) / 2f) * 5.2f, 1.2f), new Vector2(4.4f, 1.2f)));
+            c.m_choice_button_list.Add(worldButton(root, "Choice" + i, new Vector2((i - (ShrineButtonCount - 1) / 2f) * 5.2f, 1.6f), new Vector2(4.4f, 1.2f)));
         var desc = new GameObject("ShrineChoiceDesc", root);
-        desc.transform.localPosition = new Vector3(0, -1.4f, -0.1f);
+        desc.transform.localPosition = new Vector3(0, -0.55f, -0.1f);
         sprite(desc, "Back", Vector2.Zero, new Vector2(12f, 1.8f), PanelPicture, ShrineOrder + 2);
         var desc_text = worldLabel(desc, new Vector2(11.4f, 1.6f), 0.36f, order: ShrineOrder + 3);
         desc_text.wordWrap = true;
         c.m_shrine_choice_desc_obj = desc;
-        c.m_conintue_button = worldButton(root, "ContinueButton", new Vector2(0, -3.8f), new Vector2(3.2f, 0.9f));
+        c.m_conintue_button = worldButton(root, "ContinueButton", new Vector2(0, -3.05f), new Vector2(3.2f, 0.9f));
         EscapeKey.closeWith(root, () => c.m_conintue_button?.GetComponentInChildren<EventTrigger>(true)?.OnPointerClick(null!));
         return root;
     }
