@@ -242,7 +242,21 @@ public static class BattleStageTestBed
                     ink(template, label);
                 }
             }
-            float hand_top = float.MinValue;
+            // each buff icon shown at a figure's feet
+            foreach (var (obj, _) in figures)
+            {
+                if (obj == null || !obj.activeInHierarchy || obj.GetComponent<CreatureObjComponent>() is not { m_creature_instance: { } creature })
+                    continue;
+                string template = creature.m_blue_print?.m_resources.m_obj_resource_path ?? "?";
+                foreach (var buff in obj.GetComponentsInChildren<BuffObjComponent>())
+                {
+                    if (!buff.gameObject.activeInHierarchy || buff.gameObject.FindChild("Picture")?.GetComponent<SpriteRenderer>() is not { sprite: not null } picture)
+                        continue;
+                    var r = picture.bounds;
+                    Log.Info($"Stage buff: {template} {buff.m_buff_instance?.m_blue_print?.m_design_id}, " + box(screen(new Vector3(r.xMin, r.yMin, 0)), screen(new Vector3(r.xMax, r.yMax, 0))));
+                }
+            }
+            float hand_top = float.MinValue, hand_left = float.MaxValue, hand_right = float.MinValue;
             foreach (var card in battle.m_hand_card_objs)
             {
                 if (card == null || !card.gameObject.activeInHierarchy || card.transform is not RectTransform rt)
@@ -250,8 +264,11 @@ public static class BattleStageTestBed
                 var corners = new Vector3[4];
                 rt.GetWorldCorners(corners);
                 hand_top = Math.Max(hand_top, corners.Max(c => screen(c).Y));
+                hand_left = Math.Min(hand_left, corners.Min(c => screen(c).X));
+                hand_right = Math.Max(hand_right, corners.Max(c => screen(c).X));
             }
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage: hand top {0:0}", hand_top));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage: hand left {0:0} right {1:0}", hand_left, hand_right));
             if (GameObject.Find("StateWindow") is { } bar && bar.FindChild("Strip")?.transform is RectTransform strip)
             {
                 var corners = new Vector3[4];

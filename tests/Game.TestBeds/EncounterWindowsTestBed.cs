@@ -40,7 +40,14 @@ public static class EncounterWindowsTestBed
             case CampName:
                 return LevelEntryPointBluePrints.camp_entry.m_delegates.m_get_root_encount?.Invoke(entry(LevelEntryPointBluePrints.camp_entry));
             case ShrineName:
-                return LevelEntryPointBluePrints.shrine_entry.m_delegates.m_get_root_encount?.Invoke(entry(LevelEntryPointBluePrints.shrine_entry));
+            {
+                var at = entry(LevelEntryPointBluePrints.shrine_entry);
+                var shrine = LevelEntryPointBluePrints.shrine_entry.m_delegates.m_get_root_encount?.Invoke(at);
+                // the map shows the shrine only while its entry waits on it
+                if (shrine != null)
+                    at.m_encounter_stack.Push(shrine);
+                return shrine;
+            }
             case UpgradeName:
                 return new Level.Encounters.SelectAndUpgradeCardsInDeckEncounter(entry(LevelEntryPointBluePrints.camp_entry)) { m_is_cancel_able = true };
             case RewardName or QuestName or CardName:
@@ -69,6 +76,8 @@ public static class EncounterWindowsTestBed
                 {
                     m_display_text = text("event_common_1001_title"),
                     m_desc_message = text("event_common_1001_desc"),
+                    // the event's own scene, as the level's page shows it
+                    m_display_pic_path = "Pic/Encounters/event/event_common_1001",
                 };
                 page.m_choices.Add(new Level.Encounters.ChoiceEncounter.ChoiceInfo
                 {

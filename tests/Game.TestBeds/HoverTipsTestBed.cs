@@ -132,7 +132,7 @@ public static class HoverTipsTestBed
 
     private static void hover(RunSteps steps, string name, Func<GameObject?> target)
     {
-        steps.step("hover " + name, () => target() is { activeInHierarchy: true }, () => RunSteps.pointAt(target()!, name));
+        steps.step("hover " + name, () => target() is { activeInHierarchy: true }, () => pointAt(target()!, name));
         int rested = 0;
         steps.step("tooltip " + name, () => ++rested >= Rest, () =>
         {
@@ -141,6 +141,19 @@ public static class HoverTipsTestBed
                 Log.Info($"Hover check: {name} {check(on)}");
             RunSteps.screenshot(ShotsVariable, name);
         });
+    }
+
+    // a figure is pointed at in its middle, as a player would: its buffs stand at its feet
+    private static void pointAt(GameObject target, string what)
+    {
+        if (target.GetComponent<CreatureObjComponent>() is null || target.GetComponent<BoxCollider2D>() is not { } box || Camera.main is not { } camera)
+        {
+            RunSteps.pointAt(target, what);
+            return;
+        }
+        var at = camera.WorldToScreenPoint(target.transform.TransformPoint(new Vector3(box.offset, 0)));
+        Log.Info($"Run steps: pointer on {what} at {(int)at.X},{(int)at.Y}");
+        InputSystem.QueueEvent(InputEvent.MouseMove(at.X, at.Y));
     }
 
     /// <summary>Every tooltip panel shown now, in both tooltip layers (the run's hover layer and the shared window).</summary>

@@ -68,6 +68,8 @@ public static class TestBeds
             s_beds[name] = WholeRunTestBed.Start(name[^1] - '0');
         foreach (var row in EscapeRowsTestBed.rows)
             s_beds[EscapeRowsTestBed.Prefix + row] = EscapeRowsTestBed.Start(row);
+        foreach (var name in DifficultyTestBed.names)
+            s_beds[name] = DifficultyTestBed.Start(name);
         for (int group = 1; group <= EncounterOptionsTestBed.groups.Length; group++)
             s_beds[EncounterOptionsTestBed.Prefix + group] = EncounterOptionsTestBed.Start(group);
     }

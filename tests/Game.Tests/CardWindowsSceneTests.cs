@@ -79,9 +79,10 @@ public sealed class CardWindowsSceneTests : IClassFixture<XDisplay>, IDisposable
     public void The_reward_window_shows_three_cards_in_its_slots()
     {
         var image = shot(Scene.RewardName);
-        foreach (float x in new[] { -3.4f, 0f, 3.4f })
+        const float pitch = Quillhaven.Presentation.Battle.CardWindowTemplates.RewardCardPitch, scale = Quillhaven.Presentation.Battle.CardWindowTemplates.RewardCardScale;
+        foreach (float x in new[] { -pitch, 0f, pitch })
         {
-            var frame = at(image, x - 1.1f * 1.2f + 0.05f, 0.6f);
+            var frame = at(image, x - scale * 1.2f + 0.05f, Quillhaven.Presentation.Battle.CardWindowTemplates.RewardCardY);
             Assert.True(frame.r > frame.b + 30, $"a card's frame shows at {x}: {frame}");
         }
     }

@@ -40,10 +40,12 @@ public sealed class RewardSceneTests : IClassFixture<XDisplay>, IDisposable
             Assert.True(Enumerable.Range(0, 40).Any(i => bright(at(image, -2f + i * 0.1f, 5.2f))), "the quest title shows");
             return;
         }
-        // the row's text starts at the same place in every row; the rows stand 1.35 units apart from 3.2 down
-        for (int k = 0; k < 6; k++)
+        // the row's text starts at the same place in every row; the panel is fitted to its rows, so
+        // the place of one row more is the last the panel holds (continue stands under it)
+        for (int k = 0; k <= rows; k++)
         {
-            bool text = Enumerable.Range(0, 60).Any(i => bright(at(image, -2.7f + i * 0.05f, 3.2f - 1.35f * k)));
+            float y = Quillhaven.Presentation.Map.RewardWindowTemplates.RowCentre(rows, k);
+            bool text = Enumerable.Range(0, 60).Any(i => bright(at(image, -2.7f + i * 0.05f, y)));
             if (k == 0 || scene != Bed.RewardName)
                 Assert.True(text == (k < rows), $"row {k}: text {text}");
         }

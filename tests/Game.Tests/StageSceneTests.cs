@@ -100,6 +100,13 @@ public sealed class StageSceneTests : IClassFixture<XDisplay>, IDisposable
             foreach (var plate in plates)
                 Assert.False(intent.overlaps(plate), $"the intent {intent} covers the name plate {plate}");
 
+        // the buffs at a figure's feet stay clear of the resting hand (a foe's row once covered a card's cost)
+        var span = Regex.Match(run.output, @"Stage: hand left (?<l>-?\d+) right (?<r>-?\d+)");
+        var buffs = Regex.Matches(run.output, @"Stage buff: (?<template>\S+) \d*, left (?<l>-?\d+) bottom (?<b>-?\d+) right (?<r>-?\d+) top (?<t>-?\d+)").Select(m => parse(m, "buff")).ToList();
+        Assert.NotEmpty(buffs);
+        foreach (var buff in buffs)
+            Assert.False(buff.bottom < hand && buff.right > number(span, "l") && buff.left < number(span, "r"), $"the buff {buff} reaches into the hand (its top at {hand})");
+
         // the plates and the numbers read at 1280 x 720: their capitals stand 11 pixels or more
         var sizes = Regex.Matches(run.output, @"Stage (plate|number): (?<what>[^\n]*?), text (?<px>\d+(\.\d+)?) px").ToList();
         Assert.Equal(plates.Count, sizes.Count(m => m.Value.StartsWith("Stage plate", StringComparison.Ordinal)));

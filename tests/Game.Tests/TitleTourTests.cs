@@ -80,12 +80,14 @@ public sealed class TitleTourTests : IClassFixture<XDisplay>, IDisposable
         }
         var (m, o) = (monk[260, 320], onmyoji[260, 320]);
         Assert.True(Math.Abs(m.r - o.r) + Math.Abs(m.g - o.g) + Math.Abs(m.b - o.b) > 60, $"the monk's and onmyoji's pictures look alike: {m} {o}");
-        // the first difficulty chosen: its button lit, the next one black
+        // the first difficulty chosen: its button lit, the next one dimmer
         var difficulty = PngImage.Load(Path.Combine(_folder, "difficulty.png"));
         // (the kit's lacquered wood, in its plain or its focused look: the pointer left it just now)
         var chosen = difficulty[270, 190];
         Assert.True(chosen.r > chosen.b + 30 && chosen.r >= rgb(MetaKit.ButtonInk).r - 6 && chosen.r <= rgb(MetaKit.ButtonFocusInk).r + 20, $"the chosen difficulty: {chosen}");
-        Assert.True(near(difficulty[550, 190], (0, 0, 0)), $"a difficulty not chosen: {difficulty[550, 190]}");
+        // an open difficulty not chosen: the same wood lit less, not a black box
+        var open = difficulty[550, 190];
+        Assert.True(open.r > 25 && open.r < chosen.r && open.r > open.b, $"a difficulty not chosen: {open}, the chosen {chosen}");
         var map = MapShots.Last(_folder, "run");
         // the map's paper between its nodes and under the veil ahead (a new map each start: about 0.6 of the picture)
         Assert.True(StartUpTests.Share(map, 0, map.width, MapPaper) > 0.4, $"the run's scenes: {StartUpTests.Share(map, 0, map.width, MapPaper):0.00} paper");

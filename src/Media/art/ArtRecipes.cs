@@ -29,7 +29,7 @@ public static class ArtRecipes
         (p => p.StartsWith("Pic/Battle/Background/", StringComparison.Ordinal) || p.StartsWith("Pic/Map/Background", StringComparison.Ordinal), new("backdrop", 4, Backdrops.Draw)),
         (p => p == "Pic/Buff/buff_uplevel_mark", new("upgrade-mark", 1, CardParts.UpgradeMark)),
         (p => p.StartsWith("Pic/Buff/", StringComparison.Ordinal), new("buff-icon", 2, Icons.Buff)),
-        (p => p.StartsWith("Pic/UI/Numbers/", StringComparison.Ordinal), new("digits", 1, Digits.Draw)),
+        (p => p.StartsWith("Pic/UI/Numbers/", StringComparison.Ordinal), new("digits", 2, Digits.Draw)),
         (p => p.StartsWith("Pic/Effect/", StringComparison.Ordinal) || p.StartsWith("Pic/Effects/", StringComparison.Ordinal), new("effect-sprite", 3, Effects.Draw)),
         (p => p.StartsWith("Pic/Behavior/", StringComparison.Ordinal), new("intent-icon", 2, Icons.Intent)),
         (p => p.StartsWith("Pic/UI/CreateHero/role_", StringComparison.Ordinal) || (p.StartsWith("Pic/UI/CreateHero/icon_", StringComparison.Ordinal) && p != "Pic/UI/CreateHero/icon_choose"),
@@ -72,7 +72,7 @@ public static class ArtRecipes
         (p => Chrome.RoleOf(p) == Chrome.Role.Backdrop, new("ui-backdrop", 2, Chrome.Backdrop)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Glow, new("ui-glow", 1, Chrome.Glow)),
         (p => Chrome.RoleOf(p) == Chrome.Role.Mark, new("ui-mark", 4, Chrome.Mark)),
-        (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 6, Chrome.Panel)),
+        (p => Chrome.RoleOf(p) == Chrome.Role.Panel, new("ui-panel", 7, Chrome.Panel)),
     ];
 
     /// <summary>

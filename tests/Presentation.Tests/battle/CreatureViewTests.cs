@@ -363,12 +363,13 @@ public sealed class CreatureViewTests : IDisposable
         var s = v.m_buff_start_pos_indicator!.transform.position;
         Vector3 at(int i) => v.m_permenent_obj_map[made[i]].transform.position;
         void near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{expected} != {actual}");
+        var step = v.m_buff_pos_delta_horizontal;
         near(s + new Vector3(0, 0, 150), at(0));
-        near(s + new Vector3(0.54f, 0, 150), at(1));
+        near(s + step + new Vector3(0, 0, 150), at(1));
         near(v.m_armor_pos_indicator!.transform.position, at(2));
         near(v.m_shikigami_start_pos_indicator!.transform.position, at(3));
-        near(s + new Vector3(1.08f, 0, 150), at(4));
-        near(s + new Vector3(0, -0.64f, 0), at(5));
+        near(s + step * 2 + new Vector3(0, 0, 150), at(4));
+        near(s + v.m_buff_pos_delta_vertical, at(5));
 
         made[0].m_states[StateNames.TokenCount] = 0;
         v.rearragePermanentPosition();

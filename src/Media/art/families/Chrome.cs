@@ -295,6 +295,7 @@ public static class Chrome
         using (var fill = Painter.Solid(ink)) p.canvas.DrawRoundRect(body, Math.Max(0, radius - e), Math.Max(0, radius - e), fill);
         if (min < 40) return;
         if (pieces) Ground(p, need, r, body, ink, rim, Math.Max(0, radius - e), e, MathF.Ceiling(inset));
+        else if (IsRow(need, r)) RowFace(p, body, ink, Math.Max(0, radius - e));
         // the grain of the wood or the fibres of the paper, faint over the body
         bool light = 0.2126f * ink.Red + 0.7152f * ink.Green + 0.0722f * ink.Blue > 150;
         // within the middle, which stretches both ways: specks in an edge would smear along it
@@ -346,6 +347,25 @@ public static class Chrome
         float thick = MathF.Max(1f, MathF.Round(e * 0.45f));
         using var line = new SKPaint { IsAntialias = false, Color = Mix(rim, GoldLight, 0.35f).WithAlpha(170) };
         p.canvas.DrawRect(new SKRect(across.Left, across.Bottom, across.Right, across.Bottom + thick), line);
+    }
+
+    // a list's row or an option: a long plate that reads as one of a set, not a flat ground
+    private static bool IsRow(PictureNeed need, SKRect r) =>
+        r.Width >= r.Height * 3 && (need.leaf.Contains("row", StringComparison.Ordinal) || need.leaf.Contains("_item", StringComparison.Ordinal)
+            || need.leaf.Contains("option", StringComparison.Ordinal));
+
+    // its face lit from above (9 % toward white at the top, as a window's ground) and shaded toward the
+    // foot; it runs top to bottom only, so the plate stretches along its length with the slice
+    private static void RowFace(Painter p, SKRect body, SKColor ink, float radius)
+    {
+        bool light = 0.2126f * ink.Red + 0.7152f * ink.Green + 0.0722f * ink.Blue > 150;
+        using var face = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, body.Top), new SKPoint(0, body.Bottom),
+                [Lighter(ink, 0.09f).WithAlpha(ink.Alpha), ink, Darker(ink, light ? 0.1f : 0.22f).WithAlpha(ink.Alpha)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp),
+        };
+        p.canvas.DrawRoundRect(body, radius, radius, face);
     }
 
     public static void Backdrop(Painter p, PictureNeed need)

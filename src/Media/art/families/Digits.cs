@@ -44,7 +44,8 @@ public static class Digits
         using var path = SKPath.ParseSvgPathData(s_strokes[c]);
         path.Transform(SKMatrix.CreateScale(p.width / 28f, p.height / 40f));
         float k = p.width / 28f;
-        using (var outline = Painter.Line(C(0x1a1210), 7.5f * k)) p.canvas.DrawPath(path, outline);
+        // the slot sets count a buff's stack over its small icon, on any ground: a heavier outline keeps them apart from it
+        using (var outline = Painter.Line(C(0x1a1210), (slot ? 10f : 7.5f) * k)) p.canvas.DrawPath(path, outline);
         using var fill = new SKPaint
         {
             IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4f * k, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,

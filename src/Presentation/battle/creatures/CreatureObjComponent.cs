@@ -43,8 +43,10 @@ public partial class CreatureObjComponent
     public GameObject? m_shikigami_start_pos_indicator;
     public GameObject? m_behavior_start_pos_indicator;
     public Vector3 m_shikigami_pos_delta = Vector3.Zero;
-    public Vector3 m_buff_pos_delta_horizontal = new(0.54f, 0, 0);
-    public Vector3 m_buff_pos_delta_vertical = new(0, -0.64f, 0);
+    // apart enough that one icon's stack digits do not run into the next icon's
+    public Vector3 m_buff_pos_delta_horizontal = new(0.62f, 0, 0);
+    // rows stack up from over the bar toward the figure: under the bar they ran into the hand's cards
+    public Vector3 m_buff_pos_delta_vertical = new(0, 0.6f, 0);
     public Vector3 m_behavior_pos_delta = new(0, -0.5f, 0);
     public WorldLabel? m_name_obj;
     public GameObject? m_dialog_obj;

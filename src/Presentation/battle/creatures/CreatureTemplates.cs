@@ -46,6 +46,10 @@ public static class CreatureTemplates
     public const string UpgradeMarkPicture = "Pic/Buff/buff_uplevel_mark";
     public const string ActionPointGainSound = "Sound/Battle/battle_action_point_gain";
     public const float BuffIconSize = 0.46f;
+    /// <summary>A buff's stack digits' scale: their strokes about 15 pixels tall over the 28-pixel icon.</summary>
+    public const float StackDigitScale = 1.45f;
+    /// <summary>The first buff row's height over the health bar's middle, in the bar's units: clear of its top edge.</summary>
+    public const float BuffRowOverBar = 0.34f;
     public static readonly Color ArmorNumberInk = Color.FromBytes(235, 240, 250);
 
     public static readonly string[] Sounds =
@@ -189,6 +193,13 @@ public static class CreatureTemplates
     private static readonly ContextLocal<AnimatorController?> c_behavior = new();
     private static ref AnimatorController? s_behavior => ref c_behavior.Value;
 
+    // a figure's place in the loop, from its place on the stage: the same figure keeps its beat
+    private static float idleBeat(GameObject o)
+    {
+        float x = o.transform.position.X * 0.37f;
+        return x - MathF.Floor(x);
+    }
+
     private static void pulse(GameObject o, float amount) => o.transform.localScale = new Vector3(1 + amount, 1 + amount, 1);
 
     private static void fade(GameObject o, float a)
@@ -232,13 +243,20 @@ public static class CreatureTemplates
         return c;
     }
 
-    // a slow breath, a lean while the hero's card is aimed, a slump at death
+    /// <summary>The idle breath's height at its fullest, and its catch (a second, quicker swell).</summary>
+    public const float IdleBreath = 0.016f, IdleCatch = 0.006f;
+
+    // a slow breath that swells and catches, only upward from the feet, so the figure keeps to the
+    // ground line and to its width (what is laid out beside it stays clear); each figure on its own
+    // beat, from where it stands, so a row of foes does not breathe as one. A lean while the hero's
+    // card is aimed, a slump at death.
     private static AnimatorController makeCreatureAnimator()
     {
         var c = new AnimatorController("default_creature");
         c.AddState("Idle", 2.4f, loop: true).pose = (o, t) =>
         {
-            o.transform.localScale = new Vector3(1, 1 + 0.015f * MathF.Sin(t * MathF.PI * 2), 1);
+            float phase = (t + idleBeat(o)) * MathF.PI * 2;
+            o.transform.localScale = new Vector3(1, 1 + IdleBreath * MathF.Sin(phase) + IdleCatch * MathF.Sin(phase * 2 + 1f), 1);
             o.transform.localEulerAngles = Vector3.Zero;
         };
         c.AddState("Prepare", 0.8f, loop: true).pose = (o, t) =>
@@ -279,6 +297,9 @@ public static class CreatureTemplates
         bar.transform.localPosition = new Vector3(0, -0.45f, -2);
         bar.transform.localScale = new Vector3(HealthBarScale, HealthBarScale, 1f);
         bar.GetComponent<HealthBarObjComponent>()!.buff_count = 3;
+        // the buff row stands on the bar, at the figure's feet, not under it where the hand's cards rise
+        if (bar.transform.Find("BuffStart") is { } buffs)
+            buffs.localPosition = new Vector3(-NumberTemplates.BarWidth / 2f + 0.3f, BuffRowOverBar, 0);
 
         var animator_obj = new GameObject(CreatureObjComponent.AnimatorChildName, root);
         var body = new GameObject("Body", animator_obj);
@@ -466,15 +487,17 @@ public static class CreatureTemplates
     {
         var root = new GameObject(name);
         var view = root.AddComponent<BuffObjComponent>();
-        // the pointer's ray meets the icon itself, so its tooltip shows (enter still reaches the creature)
-        root.AddComponent<BoxCollider2D>().size = new Vector2(BuffIconSize, BuffIconSize);
         TipsComponent.mark(root, StateSceneTipsComponent.TipsType.Behavior);
         var picture = new GameObject("Picture", root);
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.sortingOrder = 11;
         picture.AddComponent<Animator>().runtimeAnimatorController = BuffAnimator;
         float size = kind == BuffKind.Armor ? 1.2f : kind == BuffKind.Shikigami ? 1.4f : 1f;
-        picture.transform.localScale = new Vector3(BuffIconSize / 0.64f * size, BuffIconSize / 0.64f * size, 1);
+        float scale = BuffIconSize / 0.64f * size;
+        picture.transform.localScale = new Vector3(scale, scale, 1);
+        // the pointer's ray meets the icon's picture, which ranks it over the figure it stands on, so
+        // its tooltip shows (the tooltip is the root's; enter still reaches the creature)
+        picture.AddComponent<BoxCollider2D>().size = new Vector2(BuffIconSize / scale, BuffIconSize / scale);
         if (kind == BuffKind.Shikigami)
         {
             for (int i = 0; i < 3; i++)
@@ -492,13 +515,13 @@ public static class CreatureTemplates
             mark.SetActive(false);
         }
         var token = new GameObject("Token", root);
-        token.transform.localPosition = new Vector3(0.16f, -0.14f, -0.5f);
-        NumberTemplates.addSlotNumber(token, 2, false).spacing = 0.22f;
+        token.transform.localPosition = new Vector3(0.15f, -0.13f, -0.5f);
+        NumberTemplates.addSlotNumber(token, 2, false).spacing = 0.22f * StackDigitScale / 1.2f;
         // the stack number over the icon's picture, not under it, large enough to read at a glance
         foreach (var digit in token.GetComponentsInChildren<SpriteRenderer>(true))
         {
             digit.sortingOrder = 15;
-            digit.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
+            digit.transform.localScale = new Vector3(StackDigitScale, StackDigitScale, 1f);
         }
         view.m_token_txt_obj = token;
         StateSceneTipsComponent.Readout.mark(token);

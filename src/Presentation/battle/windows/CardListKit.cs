@@ -154,5 +154,6 @@ public static class CardListKit
     }
 
     public static readonly Color White = Color.white;
-    public static readonly Color Red = new(0.92f, 0.2f, 0.18f, 1f);
+    // light enough to read on the windows' dark grounds (it stood 4.0 : 1 on the confirm panel)
+    public static readonly Color Red = new(1f, 0.48f, 0.4f, 1f);
 }

@@ -40,7 +40,12 @@ public static class CardWindowTemplates
     public const string VideoUpgradeKey = "card_window_video_upgrade";
     public const string SkipKey = "card_window_skip";
 
-    private static readonly Color s_text = new(0.96f, 0.92f, 0.82f, 1f);
+    /// <summary>The windows' words; every ground they stand on keeps them at 4.5 : 1 or more.</summary>
+    public static readonly Color TextInk = new(0.96f, 0.92f, 0.82f, 1f);
+    public static readonly Color BackdropGround = new(0.17f, 0.16f, 0.14f, 1f);
+    public static readonly Color PanelGround = new(0.14f, 0.11f, 0.09f, 0.96f);
+    // the button's green, dark enough under the pale caption (it was 4.4 : 1)
+    public static readonly Color ButtonGround = new(0.25f, 0.33f, 0.2f);
 
     private static readonly ContextLocal<bool> c_registered = new();
     private static ref bool s_registered => ref c_registered.Value;
@@ -55,9 +60,9 @@ public static class CardWindowTemplates
         CardTemplates.register();
         StandInPictures.sprite(BackgroundPicture, () => Texture2D.Solid(16, 16, new Color(0.03f, 0.03f, 0.04f, 0.82f), BackgroundPicture));
         // the dimmed map's own shade, without the map: the map's icons and legend would show through a dim
-        StandInPictures.sprite(BackdropPicture, () => Texture2D.Solid(16, 16, new Color(0.17f, 0.16f, 0.14f, 1f), BackdropPicture));
-        StandInPictures.sprite(PanelPicture, () => StandInPictures.framed(240, 160, 4, new Color(0.14f, 0.11f, 0.09f, 0.96f), new Color(0.55f, 0.42f, 0.26f), PanelPicture));
-        StandInPictures.sprite(ButtonPicture, () => StandInPictures.framed(240, 80, 4, new Color(0.36f, 0.45f, 0.3f), new Color(0.75f, 0.7f, 0.5f), ButtonPicture));
+        StandInPictures.sprite(BackdropPicture, () => Texture2D.Solid(16, 16, BackdropGround, BackdropPicture));
+        StandInPictures.sprite(PanelPicture, () => StandInPictures.framed(240, 160, 4, PanelGround, new Color(0.55f, 0.42f, 0.26f), PanelPicture));
+        StandInPictures.sprite(ButtonPicture, () => StandInPictures.framed(240, 80, 4, ButtonGround, new Color(0.75f, 0.7f, 0.5f), ButtonPicture));
         StandInPictures.sprite(ScrollBackPicture, () => StandInPictures.framed(20, 200, 2, new Color(0.12f, 0.1f, 0.09f), new Color(0.4f, 0.32f, 0.22f), ScrollBackPicture));
         StandInPictures.sprite(ScrollHandlePicture, () => StandInPictures.framed(40, 60, 3, new Color(0.75f, 0.62f, 0.38f), new Color(0.3f, 0.22f, 0.14f), ScrollHandlePicture));
         StandInPictures.sprite(MarkerPicture, () => StandInPictures.framed(24, 34, 1, new Color(1f, 1f, 1f, 0.1f), new Color(1f, 1f, 1f, 0.3f), MarkerPicture));
@@ -199,16 +204,21 @@ public static class CardWindowTemplates
         return root;
     }
 
+    /// <summary>The card choice's three cards: their distance apart, their middles' height and their scale.</summary>
+    public const float RewardCardPitch = 4.3f, RewardCardY = 0.45f, RewardCardScale = 1.5f;
+
     private static GameObject buildReward()
     {
         var root = window("CardRewardWindow", out _);
         var c = root.AddComponent<CardRewardWindowComponent>();
-        c.m_title_obj = title(root, new Vector2(0, 4.6f));
+        // a window of its own under the top bar: the cards drawn large enough to read, the title in its header
+        image(root, "Panel", new Vector2(0, -0.25f), new Vector2(14.6f, 10.3f), PanelPicture);
+        c.m_title_obj = title(root, new Vector2(0, 4.12f));
         for (int i = 0; i < 3; i++)
-            c.m_candidate_obj_list.Add(cardView(root, new Vector2(-3.4f + 3.4f * i, 0.6f), 1.1f));
-        c.m_tips_obj = label(root, "Tips", new Vector2(0, -2.3f), new Vector2(16f, 0.6f), 0.4f).gameObject;
-        c.m_ok_button_obj = button(root, "OKButton", new Vector2(3.2f, -4.4f), OkKey);
-        c.m_cancel_button_obj = button(root, "CancelButton", new Vector2(0, -4.4f), SkipKey);
+            c.m_candidate_obj_list.Add(cardView(root, new Vector2(RewardCardPitch * (i - 1), RewardCardY), RewardCardScale));
+        c.m_tips_obj = label(root, "Tips", new Vector2(0, -2.75f), new Vector2(13.6f, 0.6f), 0.4f).gameObject;
+        c.m_ok_button_obj = button(root, "OKButton", new Vector2(3.2f, -4.3f), OkKey);
+        c.m_cancel_button_obj = button(root, "CancelButton", new Vector2(0, -4.3f), SkipKey);
         EscapeKey.closeWith(root, c.m_cancel_button_obj);
         return root;
     }
@@ -416,7 +426,7 @@ public static class CardWindowTemplates
         text.wordWrap = true;
         text.richText = true;
         text.raycastTarget = false;
-        text.color = s_text;
+        text.color = TextInk;
         label_obj.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         panel.SetActive(false);
         return panel;
@@ -457,7 +467,7 @@ public static class CardWindowTemplates
         text.alignment = TextAnchor.MiddleCenter;
         text.richText = true;
         text.raycastTarget = false;
-        text.color = s_text;
+        text.color = TextInk;
         return text;
     }
 }

@@ -90,6 +90,7 @@ public class ChoiceEncountersWindowComponent : GameWindowComponentBase<ChoiceEnc
             m_choice_exit_button.SetActive(has_exit);
             m_choice_exit_button.Click += BackButtonClick;
         }
+        EncounterWindowTemplates.fitChoice(this, m_choice_button_list.Count(i => i.gameObject.activeSelf), has_exit);
     }
 
     public void ChoiceButtonClick(uint selected_index) => m_game_window?.m_input_parameter.m_on_choice_made?.Invoke(selected_index);

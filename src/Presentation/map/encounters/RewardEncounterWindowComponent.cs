@@ -26,6 +26,7 @@ public class RewardEncounterWindowComponent : GameWindowComponentBase<RewardEnco
     public const int VideoCoin = 50;
 
     public GameObject? m_reward_item_parent;
+    public RectTransform? m_panel;
     public ButtonComponent? m_continue_button;
     public Label? m_title;
     public Label? m_reward_encounter_tip;
@@ -165,6 +166,7 @@ public class RewardEncounterWindowComponent : GameWindowComponentBase<RewardEnco
         if (encounter == null)
         {
             emptyContinue();
+            fit();
             return;
         }
         if (encounter.m_money != 0)
@@ -210,6 +212,18 @@ public class RewardEncounterWindowComponent : GameWindowComponentBase<RewardEnco
             addRow(m_reward_video_pic, text(HealVideoKey), true, healVideo);
         if (rewardItemList.Count == 0)
             emptyContinue();
+        fit();
+    }
+
+    private int m_fitted_rows = -1;
+
+    // the panel takes the most rows it has held: taking rows one by one does not make it jump
+    private void fit()
+    {
+        if (m_panel == null || rewardItemList.Count <= m_fitted_rows)
+            return;
+        m_fitted_rows = rewardItemList.Count;
+        RewardWindowTemplates.fitPanel(m_panel, m_fitted_rows, m_title, m_reward_encounter_tip, m_reward_item_parent, m_continue_button);
     }
 
     private void emptyContinue()

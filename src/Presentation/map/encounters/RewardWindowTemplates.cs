@@ -31,6 +31,7 @@ public static class RewardWindowTemplates
     public const int ScrollCount = 3;
     public const int QuestSortingOrder = 150;
     public static readonly Vector2 RowSize = new(8.4f, 1.15f);
+    public static readonly Color PanelGround = new(0.16f, 0.12f, 0.09f, 0.97f), ChestGround = new(0.2f, 0.14f, 0.07f, 0.97f), RowGround = new(0.27f, 0.2f, 0.14f);
 
     private static readonly ContextLocal<bool> c_registered = new();
     private static ref bool s_registered => ref c_registered.Value;
@@ -40,9 +41,9 @@ public static class RewardWindowTemplates
         if (s_registered)
             return;
         s_registered = true;
-        StandInPictures.sprite(PanelPicture, () => StandInPictures.framed(200, 240, 4, new Color(0.16f, 0.12f, 0.09f, 0.97f), new Color(0.72f, 0.56f, 0.3f), PanelPicture));
-        StandInPictures.sprite(ChestPanelPicture, () => StandInPictures.framed(200, 240, 4, new Color(0.2f, 0.14f, 0.07f, 0.97f), new Color(0.9f, 0.72f, 0.28f), ChestPanelPicture));
-        StandInPictures.sprite(RowPicture, () => StandInPictures.framed(336, 46, 3, new Color(0.27f, 0.2f, 0.14f), new Color(0.6f, 0.46f, 0.28f), RowPicture));
+        StandInPictures.sprite(PanelPicture, () => StandInPictures.framed(200, 240, 4, PanelGround, new Color(0.72f, 0.56f, 0.3f), PanelPicture));
+        StandInPictures.sprite(ChestPanelPicture, () => StandInPictures.framed(200, 240, 4, ChestGround, new Color(0.9f, 0.72f, 0.28f), ChestPanelPicture));
+        StandInPictures.sprite(RowPicture, () => StandInPictures.framed(336, 46, 3, RowGround, new Color(0.6f, 0.46f, 0.28f), RowPicture));
         StandInPictures.sprite(RowHighlightPicture, () => StandInPictures.glow(336, 46, 4, new Color(1f, 0.9f, 0.6f, 0.35f), RowHighlightPicture));
         StandInPictures.sprite(VideoLightPicture, () => StandInPictures.glow(336, 46, 4, new Color(0.5f, 0.8f, 1f, 0.4f), VideoLightPicture));
         StandInPictures.texture(MoneyPicture, () => StandInPictures.disc(64, new Color(0.95f, 0.75f, 0.2f), new Color(0.55f, 0.38f, 0.1f), MoneyPicture));
@@ -63,19 +64,20 @@ public static class RewardWindowTemplates
     {
         var root = window(name, out _);
         var c = root.AddComponent<RewardEncounterWindowComponent>();
-        var panel = element(root, "Panel", new Vector2(0, -0.2f), new Vector2(10f, 11.6f));
+        var panel = element(root, "Panel", PanelCentre, new Vector2(10f, 11.6f));
         panel.AddComponent<Image>().sprite = StandInPictures.loadSprite(panel_picture);
         c.m_title = label(panel, "Title", new Vector2(0, 5.0f), new Vector2(9f, 0.9f), 0.55f);
         c.m_reward_encounter_tip = label(panel, "Tip", new Vector2(0, 4.2f), new Vector2(9f, 0.6f), 0.32f);
         var rows = element(panel, "Rows", new Vector2(0, 0.2f), new Vector2(RowSize.X, 7.6f));
         var column = rows.AddComponent<VerticalLayoutGroup>();
-        column.spacing = 0.2f;
+        column.spacing = RowSpacing;
         column.childAlignment = TextAnchor.UpperCenter;
         column.childControlWidth = false;
         column.childControlHeight = false;
         column.childForceExpandWidth = false;
         column.childForceExpandHeight = false;
         c.m_reward_item_parent = rows;
+        c.m_panel = (RectTransform)panel.transform;
         c.m_continue_button = button(panel, "ContinueButton", new Vector2(0, -4.9f), RewardEncounterWindowComponent.EmptyContinueKey);
         // Continue leaves behind what was not taken: Esc keeps the rewards and opens the run's menu over them
         if (root.GetComponent<EscapeKey>() == null) root.AddComponent<EscapeKey>();
@@ -86,6 +88,54 @@ public static class RewardWindowTemplates
         c.m_reward_quest_pic = StandInPictures.loadTexture(QuestPicture);
         c.m_reward_video_pic = StandInPictures.loadTexture(VideoPicture);
         return root;
+    }
+
+    /// <summary>The panel's share its lit ground gives the header (the picture stretches it with the panel).</summary>
+    public const float HeaderShare = 0.155f;
+    public const float RowSpacing = 0.2f;
+    private const float RowsGap = 0.4f, ButtonBand = 1.9f, MinHeight = 5.4f;
+
+    /// <summary>Where the panel stands under the window's middle.</summary>
+    public static readonly Vector2 PanelCentre = new(0, -0.2f);
+
+    /// <summary>The height of a panel of so many rows (at least one): its header, the column, the continue band.</summary>
+    public static float PanelHeight(int rows)
+    {
+        rows = Math.Max(1, rows);
+        float block = rows * RowSize.Y + (rows - 1) * RowSpacing;
+        return Math.Max(MinHeight, (block + RowsGap + ButtonBand) / (1f - HeaderShare));
+    }
+
+    /// <summary>The height in the window of row k's middle, in a panel fitted to so many rows.</summary>
+    public static float RowCentre(int rows, int k)
+    {
+        float height = PanelHeight(rows);
+        return PanelCentre.Y + height / 2 - height * HeaderShare - RowsGap / 2 - RowSize.Y / 2 - k * (RowSize.Y + RowSpacing);
+    }
+
+    /// <summary>
+    /// Sizes the panel to its rows: the header, the column and the continue band under it, so a
+    /// window of one row is not a tall ground of nothing.
+    /// </summary>
+    public static void fitPanel(RectTransform panel, int rows, Label? title, Label? tip, GameObject? column, ButtonComponent? button)
+    {
+        float height = PanelHeight(rows);
+        float top = height / 2, header = height * HeaderShare;
+        panel.sizeDelta = new Vector2(panel.sizeDelta.X, height);
+        if (title != null)
+            ((RectTransform)title.transform).anchoredPosition = new Vector2(0, top - header / 2 - 0.05f);
+        if (tip != null)
+            ((RectTransform)tip.transform).anchoredPosition = new Vector2(0, top - header - 0.3f);
+        // the column between the header and the continue band, its rows from its top
+        float space = height - header - ButtonBand - RowsGap;
+        if (column != null)
+        {
+            var rect = (RectTransform)column.transform;
+            rect.sizeDelta = new Vector2(rect.sizeDelta.X, space);
+            rect.anchoredPosition = new Vector2(0, top - header - RowsGap / 2 - space / 2);
+        }
+        if (button != null)
+            ((RectTransform)button.transform).anchoredPosition = new Vector2(0, -top + ButtonBand / 2);
     }
 
     private static GameObject buildRow()
@@ -115,7 +165,10 @@ public static class RewardWindowTemplates
 
     private static GameObject buildQuests()
     {
-        var root = window("ArtifactRewardsWindow", out _);
+        // a choice of its own, like the card choice: the reward window and the map behind are hidden,
+        // not dimmed (through the dim the reward's title and rows still read between the scrolls)
+        var root = window("ArtifactRewardsWindow", out var background);
+        background.sprite = StandInPictures.loadSprite(BackdropPicture);
         // opened on the clone-window layer, it must still cover the reward window under the top bar
         root.GetComponent<Canvas>()!.sortingOrder = QuestSortingOrder;
         var c = root.AddComponent<ArtifactRewardsWindowComponent>();
@@ -143,11 +196,12 @@ public static class RewardWindowTemplates
         name.bestFit = true;
         name.minFontSize = 0.26f;
         item._name = name;
-        var task = label(obj, "Task", new Vector2(0, -1.0f), new Vector2(4.6f, 2.4f), 0.3f);
+        // the task and the reward keep to the inner panel too, wrapping rather than crossing its edges
+        var task = label(obj, "Task", new Vector2(0, -1.0f), new Vector2(NameWidth, 2.4f), 0.3f);
         task.wordWrap = true;
         task.alignment = TextAnchor.UpperCenter;
         item._content = task;
-        var reward = label(obj, "Reward", new Vector2(0, -3.2f), new Vector2(4.6f, 1.6f), 0.3f);
+        var reward = label(obj, "Reward", new Vector2(0, -3.2f), new Vector2(NameWidth, 1.6f), 0.3f);
         reward.wordWrap = true;
         reward.alignment = TextAnchor.UpperCenter;
         item._reward = reward;

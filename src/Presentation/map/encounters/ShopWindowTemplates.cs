@@ -34,6 +34,8 @@ public static class ShopWindowTemplates
 
     private static readonly Color s_ink = new(0.96f, 0.92f, 0.82f, 1f);
 
+    public static readonly Color ServiceGround = new(0.24f, 0.19f, 0.14f);
+
     private static readonly ContextLocal<bool> c_registered = new();
     private static ref bool s_registered => ref c_registered.Value;
 
@@ -45,7 +47,7 @@ public static class ShopWindowTemplates
         CardWindowTemplates.register();
         StandInPictures.sprite(DiscountPicture, () => StandInPictures.framed(64, 28, 2, new Color(0.78f, 0.16f, 0.12f), new Color(1f, 0.85f, 0.6f), DiscountPicture));
         StandInPictures.sprite(SoldOutPicture, () => Texture2D.Solid(16, 16, new Color(0.02f, 0.02f, 0.03f, 0.72f), SoldOutPicture));
-        StandInPictures.sprite(ServicePicture, () => StandInPictures.framed(220, 64, 4, new Color(0.24f, 0.19f, 0.14f), new Color(0.8f, 0.64f, 0.36f), ServicePicture));
+        StandInPictures.sprite(ServicePicture, () => StandInPictures.framed(220, 64, 4, ServiceGround, new Color(0.8f, 0.64f, 0.36f), ServicePicture));
         StandInPictures.sprite(RefreshIconPicture, () => StandInPictures.disc(32, new Color(0.45f, 0.7f, 0.9f), new Color(0.15f, 0.3f, 0.45f), RefreshIconPicture));
         StandInPictures.sprite(RemoveIconPicture, () => StandInPictures.diamond(32, new Color(0.85f, 0.35f, 0.3f), RemoveIconPicture));
         StandInPictures.sprite(TalentIconPicture, () => StandInPictures.diamond(32, new Color(0.6f, 0.85f, 0.45f), TalentIconPicture));

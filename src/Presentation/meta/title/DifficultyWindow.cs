@@ -40,6 +40,7 @@ public class DifficultyDes
     public string _diffLocKey = "";
     public Image? _diffBackgroundImage;
     public Image? _diffIconImage;
+    public Label? _diffCaption;
 
     public string DiffKey => _diffKey;
     public int Diff => _diff;
@@ -57,6 +58,20 @@ public class DifficultyWindowComponent : GameWindowComponentBase<DifficultyWindo
 {
     public static readonly Color UnreachedInk = new(148 / 255f, 132 / 255f, 100 / 255f, 1f);
     public static readonly Vector3 SelectedScale = new(1.1f, 1.1f, 1f);
+    /// <summary>The message a locked difficulty answers a click with, naming the one to win first.</summary>
+    public const string LockedKey = "difficulty_locked";
+    /// <summary>An act plate's caption, with the act's number.</summary>
+    public const string ActKey = "difficulty_act";
+
+    // the three looks of a difficulty: chosen, open to choose, locked; each caption reads on its own ground
+    public static readonly Color SelectedGround = Color.white, OpenGround = new(0.72f, 0.7f, 0.68f, 1f), LockedGround = new(0.3f, 0.3f, 0.32f, 1f);
+    public static readonly Color SelectedCaption = Color.FromBytes(252, 238, 200), OpenCaption = Color.FromBytes(226, 214, 192), LockedCaption = Color.FromBytes(150, 144, 136);
+    public static readonly Color TipInk = Color.FromBytes(240, 226, 196), LockedTipInk = Color.FromBytes(242, 150, 120);
+    public const float ShakeSeconds = 0.4f;
+
+    private ButtonComponent? m_shaking;
+    private float m_shake_time;
+    private float m_shake_x;
 
     public ButtonComponent? _backBtn;
     public ButtonComponent? _startBtn;
@@ -158,8 +173,11 @@ public class DifficultyWindowComponent : GameWindowComponentBase<DifficultyWindo
         if (des == null)
             return;
         int d = des._diff;
-        if (d > stateCount - 1)
+        if (d > Math.Max(1, stateCount) - 1)
+        {
+            answerLocked(des);
             return;
+        }
         selectDiffculty = d;
         ResetMapState(d);
         RefalsAllButtonState(d);
@@ -170,14 +188,62 @@ public class DifficultyWindowComponent : GameWindowComponentBase<DifficultyWindo
     {
         foreach (var des in _difficultyDes)
         {
-            bool selected = des._diff == difficulty;
+            bool selected = des._diff == difficulty, open = des._diff < Math.Max(1, stateCount);
             if (des._diffButton != null)
                 des._diffButton.transform.localScale = selected ? SelectedScale : Vector3.One;
             if (des._diffBackgroundImage != null)
-                des._diffBackgroundImage.color = selected ? Color.white : Color.black;
+                des._diffBackgroundImage.color = selected ? SelectedGround : open ? OpenGround : LockedGround;
             if (des._diffIconImage != null)
-                des._diffIconImage.color = selected ? Color.white : _iconOff;
+                des._diffIconImage.color = selected ? Color.white : open ? new Color(0.86f, 0.86f, 0.86f, 1f) : _iconOff;
+            if (des._diffCaption != null)
+                des._diffCaption.color = selected ? SelectedCaption : open ? OpenCaption : LockedCaption;
         }
+    }
+
+    /// <summary>A locked difficulty shakes and says which difficulty's run opens it; the choice stays.</summary>
+    private void answerLocked(DifficultyDes des)
+    {
+        if (des._diffButton is { } button)
+        {
+            if (m_shaking != null && m_shaking != button)
+                endShake();
+            if (m_shaking == null)
+                m_shake_x = ((RectTransform)button.transform).anchoredPosition.X;
+            m_shaking = button;
+            m_shake_time = 0;
+        }
+        if (_map_tips == null)
+            return;
+        var before = _difficultyDes.FirstOrDefault(d => d._diff == des._diff - 1);
+        string name = before != null ? LocalizationManager.getLocalizationString(before._diffLocKey) : "";
+        _map_tips.text = LocalizationManager.getLocalizationString(LockedKey).Replace("{0}", name, StringComparison.Ordinal);
+        _map_tips.color = LockedTipInk;
+    }
+
+    protected override void onFrame()
+    {
+        base.onFrame();
+        if (m_shaking == null)
+            return;
+        m_shake_time += Time.deltaTime;
+        if (m_shake_time >= ShakeSeconds || m_shaking.isDestroyed)
+        {
+            endShake();
+            return;
+        }
+        float t = m_shake_time / ShakeSeconds;
+        var rect = (RectTransform)m_shaking.transform;
+        rect.anchoredPosition = new Vector2(m_shake_x + 14f * MathF.Sin(t * MathF.PI * 6f) * (1f - t), rect.anchoredPosition.Y);
+    }
+
+    private void endShake()
+    {
+        if (m_shaking is { isDestroyed: false } button)
+        {
+            var rect = (RectTransform)button.transform;
+            rect.anchoredPosition = new Vector2(m_shake_x, rect.anchoredPosition.Y);
+        }
+        m_shaking = null;
     }
 
     public void ResetMapState(int difficulty)
@@ -195,6 +261,7 @@ public class DifficultyWindowComponent : GameWindowComponentBase<DifficultyWindo
         else
             key = _map_tips_key[Math.Clamp(n - 1, 0, _map_tips_key.Count - 1)];
         _map_tips.text = LocalizationManager.getLocalizationString(key);
+        _map_tips.color = TipInk;
     }
 
     private static void setMarker(GameObject marker, bool reached)

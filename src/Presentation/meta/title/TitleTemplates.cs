@@ -252,16 +252,16 @@ public static class TitleTemplates
             var icon = MetaKit.image(button.gameObject, "Icon", new Vector2(0, 30), new Vector2(120, 120), MetaKit.picture("Pic/UI/Difficulty/icon_" + d, 16, 16, Color.FromBytes(200, 60, 60)));
             var caption = MetaKit.label(button.gameObject, "Text", new Vector2(0, -80), new Vector2(320, 60), 38);
             caption.text = text("difficulty_level_" + d);
-            caption.color = Color.FromBytes(128, 128, 128);
+            caption.color = DifficultyWindowComponent.OpenCaption;
             window._difficultyDes.Add(new DifficultyDes
             {
                 _diffKey = name, _diff = d, _diffButton = button, _diffLocKey = "difficulty_level_" + d,
-                _diffBackgroundImage = background, _diffIconImage = icon,
+                _diffBackgroundImage = background, _diffIconImage = icon, _diffCaption = caption,
             });
         }
         for (int a = 0; a < 3; a++)
             window._mapObjList.Add(actMarker(acts, a, new Vector2(-300 + 300 * a, 0)));
-        window._map_tips = MetaKit.label(root, "MapTips", new Vector2(0, -300), new Vector2(1400, 70), 34);
+        window._map_tips = MetaKit.label(root, "MapTips", new Vector2(0, -318), new Vector2(1400, 70), 34);
         window._startBtn = MetaKit.button(root, "StartButton", new Vector2(780, -460), new Vector2(260, 96), "Pic/UI/CreateHero/button_start", "difficulty_start");
         window._backBtn = MetaKit.button(root, "BackButton", new Vector2(-800, -460), new Vector2(220, 90), "Pic/UI/Common/button_back", "difficulty_back");
         EscapeKey.closeWith(root, window._backBtn);
@@ -275,10 +275,16 @@ public static class TitleTemplates
         // the act's own land: the village, the mountain temple, the city
         MetaKit.image(marker, "Reached", Vector2.Zero, new Vector2(120, 120), MetaKit.picture(ActPicture(act + 1, true), 16, 16, Color.FromBytes(230, 190, 90)));
         // the plate under the marker takes the reached or unreached colour
-        var plate = MetaKit.image(marker, "Plate", new Vector2(0, -84), new Vector2(140, 24), MetaKit.picture("Pic/UI/Difficulty/act_plate", 16, 16, Color.white));
-        MetaKit.image(plate.gameObject, "Unreached", new Vector2(0, 84), new Vector2(120, 120), MetaKit.picture(ActPicture(act + 1, false), 16, 16, Color.FromBytes(60, 56, 50)));
+        var plate = MetaKit.image(marker, "Plate", new Vector2(0, -90), new Vector2(150, 38), MetaKit.picture("Pic/UI/Difficulty/act_plate", 16, 16, Color.white));
+        MetaKit.image(plate.gameObject, "Unreached", new Vector2(0, 90), new Vector2(120, 120), MetaKit.picture(ActPicture(act + 1, false), 16, 16, Color.FromBytes(60, 56, 50)));
+        // the plate names its act, in ink dark enough to read on the reached plate and the unreached one
+        var name = MetaKit.label(plate.gameObject, "ActName", Vector2.Zero, new Vector2(140, 34), 24);
+        name.text = text(DifficultyWindowComponent.ActKey).Replace("{0}", (act + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        name.color = ActNameInk;
         return marker;
     }
+
+    public static readonly Color ActNameInk = Color.FromBytes(28, 22, 16);
 
     /// <summary>The difficulty window's picture of an act (1 to 3), reached or not.</summary>
     public static string ActPicture(int act, bool reached) => "Pic/UI/Difficulty/act_" + act + (reached ? "_reached" : "_unreached");

@@ -292,8 +292,10 @@ public class TitleFlowTests
         var selected = window._difficultyDes[2];
         Assert.Equal(new Vector3(1.1f, 1.1f, 1f), selected._diffButton!.transform.localScale);
         Assert.Equal(Quillhaven.Engine.Rendering.Color.white, selected._diffBackgroundImage!.color);
-        Assert.Equal(Quillhaven.Engine.Rendering.Color.black, window._difficultyDes[0]._diffBackgroundImage!.color);
-        Assert.Equal(window._iconOff, window._difficultyDes[0]._diffIconImage!.color);
+        Assert.Equal(DifficultyWindowComponent.SelectedCaption, selected._diffCaption!.color);
+        // the others are open: lit less than the chosen one, but not the locked look
+        Assert.Equal(DifficultyWindowComponent.OpenGround, window._difficultyDes[0]._diffBackgroundImage!.color);
+        Assert.Equal(DifficultyWindowComponent.OpenCaption, window._difficultyDes[0]._diffCaption!.color);
         Assert.All(window._difficultyDes, d => Assert.Equal(d._diffButton!.gameObject.name, d._diffKey));
         // one act reached at difficulty 2: the others are drawn unreached
         Assert.True(window._mapObjList[0].GetChild(0).activeSelf);
@@ -317,7 +319,7 @@ public class TitleFlowTests
     }
 
     [Fact]
-    public void A_locked_difficulty_ignores_clicks_and_back_returns_to_creation_behind_the_door()
+    public void A_locked_difficulty_keeps_the_choice_says_what_opens_it_and_back_returns_to_creation_behind_the_door()
     {
         using var stage = title(NoviceDatas.m_novice_startGame, NoviceDatas.m_novice_setHero, NoviceDatas.m_novice_artifact,
             NoviceDatas.m_novice_selectHero, NoviceDatas.m_novice_selectDiffculty);
@@ -326,9 +328,22 @@ public class TitleFlowTests
         var creation = openCreation(stage);
         var window = openDifficulty(stage, creation);
         Assert.Equal(tip("difficulty_map_tip_1"), window._map_tips!.text);
-        click(stage, window._difficultyDes[1]._diffButton!);
+        var locked = window._difficultyDes[1];
+        Assert.Equal(DifficultyWindowComponent.LockedGround, locked._diffBackgroundImage!.color);
+        Assert.Equal(window._iconOff, locked._diffIconImage!.color);
+        float x = ((RectTransform)locked._diffButton!.transform).anchoredPosition.X;
+        click(stage, locked._diffButton!);
         Assert.Equal(0, window.selectDiffculty);
-        Assert.Equal(Vector3.One, window._difficultyDes[1]._diffButton!.transform.localScale);
+        Assert.Equal(Vector3.One, locked._diffButton!.transform.localScale);
+        Assert.Equal(tip(DifficultyWindowComponent.LockedKey).Replace("{0}", tip("difficulty_level_0")), window._map_tips.text);
+        Assert.Equal(DifficultyWindowComponent.LockedTipInk, window._map_tips.color);
+        // it shakes, then stands where it stood; choosing an open one brings its tip back
+        stage.host.Step(5);
+        Assert.NotEqual(x, ((RectTransform)locked._diffButton!.transform).anchoredPosition.X);
+        Assert.True(stage.host.StepUntil(() => ((RectTransform)locked._diffButton!.transform).anchoredPosition.X == x, 120));
+        click(stage, window._difficultyDes[0]._diffButton!);
+        Assert.Equal(tip("difficulty_map_tip_1"), window._map_tips.text);
+        Assert.Equal(DifficultyWindowComponent.TipInk, window._map_tips.color);
 
         click(stage, window._backBtn!);
         Assert.True(stage.doorShown);
