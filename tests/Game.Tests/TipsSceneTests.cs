@@ -71,8 +71,8 @@ public sealed class TipsSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(run.exitCode == 0, run.output);
         Assert.Contains("Analytics event \"tutorial_4\": result=1", run.output);
         var image = PngImage.Load(shot);
-        AssertInk(image, px(new Vector2(-300 - 110, -420 + 30)), new Color(0.36f, 0.45f, 0.3f, 1f), "previous button");
-        AssertInk(image, px(new Vector2(300 + 110, -420 + 30)), new Color(0.36f, 0.45f, 0.3f, 1f), "next button");
+        AssertInk(image, px(new Vector2(-300 - 110, -420 + 30)), new Color(0.25f, 0.33f, 0.2f, 1f), "previous button");
+        AssertInk(image, px(new Vector2(300 + 110, -420 + 30)), new Color(0.25f, 0.33f, 0.2f, 1f), "next button");
     }
 
     private static Color dim(Color c)

@@ -44,8 +44,7 @@ public static class CardWindowTemplates
     public static readonly Color TextInk = new(0.96f, 0.92f, 0.82f, 1f);
     public static readonly Color BackdropGround = new(0.17f, 0.16f, 0.14f, 1f);
     public static readonly Color PanelGround = new(0.14f, 0.11f, 0.09f, 0.96f);
-    // the button's green, dark enough under the pale caption (it was 4.4 : 1)
-    public static readonly Color ButtonGround = new(0.25f, 0.33f, 0.2f);
+    public static readonly Color ButtonGround = StandInPictures.ButtonGround;
 
     private static readonly ContextLocal<bool> c_registered = new();
     private static ref bool s_registered => ref c_registered.Value;

@@ -34,7 +34,7 @@ public static class FrameworkTemplates
         standInPicture(DoorRightPicture, 960, 1080, new Color(0.3f, 0.22f, 0.16f, 1f));
         standInPicture(ConfirmBackgroundPicture, 800, 440, new Color(0.12f, 0.1f, 0.09f, 0.94f));
         standInPicture(ConfirmTitlePicture, 800, 80, new Color(0.55f, 0.38f, 0.2f, 1f));
-        standInPicture(ConfirmButtonPicture, 240, 80, new Color(0.36f, 0.45f, 0.3f, 1f));
+        standInPicture(ConfirmButtonPicture, 240, 80, StandInPictures.ButtonGround);
         standInPicture(TipsWindowTemplate.PanelBackgroundPicture, 64, 64, new Color(0.1f, 0.08f, 0.07f, 0.92f));
         ObjectTemplate.Register(ConfirmWindow.PrefabPath, buildConfirmWindow);
         TutorialOverlayTemplate.register();

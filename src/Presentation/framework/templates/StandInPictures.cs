@@ -9,6 +9,9 @@ namespace Quillhaven.Presentation.Framework;
 /// </summary>
 internal static class StandInPictures
 {
+    /// <summary>The buttons' green, dark enough under a pale caption (at least 4.5 : 1).</summary>
+    public static readonly Color ButtonGround = new(0.25f, 0.33f, 0.2f, 1f);
+
     public static void texture(string path, Func<Texture2D> make)
     {
         Texture2D? made = null;

@@ -38,7 +38,7 @@ public static class TutorialOverlayTemplate
         standIn(BubblePicture, new Color(0.93f, 0.87f, 0.72f, 1f));
         standIn(FingerPicture, new Color(0.98f, 0.82f, 0.3f, 1f));
         standIn(PagePicture, new Color(0.16f, 0.14f, 0.18f, 1f));
-        standIn(PageButtonPicture, new Color(0.36f, 0.45f, 0.3f, 1f));
+        standIn(PageButtonPicture, StandInPictures.ButtonGround);
         standIn(EffectCirclePicture, new Color(1f, 0.9f, 0.5f, 0.5f));
         standIn(BattleTipPicture, new Color(0.1f, 0.08f, 0.07f, 0.88f));
         ObjectTemplate.Register(PrefabPath, build);
