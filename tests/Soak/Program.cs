@@ -24,6 +24,8 @@ public static class Program
             Console.WriteLine(Soak.spec(int.Parse(args[1]), 0, 1, true).continue_at);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "card-trial")
+            return CardTrial.run(args);
         if (args.Length > 0 && args[0] is Soak.UntilCommand or Soak.ResumeCommand)
             return Soak.runHalf(args);
         var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToList();
