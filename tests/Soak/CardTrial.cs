@@ -33,8 +33,33 @@ public static class CardTrial
         return 0;
     }
 
+    /// <summary>
+    /// <c>talent-trial [seeds]</c>: the same for every talent a hero may draw (its career's and the common ones), held by a
+    /// starting deck with two more strikes, against that deck without it. What a talent does on the map (health, points) is not measured.
+    /// </summary>
+    public static int talents(string[] args)
+    {
+        int seeds = args.Length > 1 ? int.Parse(args[1]) : 4;
+        TestTexts.EnsureLoaded();
+        var groups = new[] { TalentBluePrint.Group.samurai, TalentBluePrint.Group.monk, TalentBluePrint.Group.ninjia, TalentBluePrint.Group.onmyoji, TalentBluePrint.Group.miko };
+        var all = typeof(TalentBluePrints).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Select(f => f.GetValue(null)).OfType<TalentBluePrint>().ToList();
+        for (int h = 0; h < SoakRun.Heroes.Length; h++)
+        {
+            var hero = SoakRun.Heroes[h];
+            var start = hero.m_career_blue_print!.m_initialize_deck.ToList();
+            var strike = start.First(c => c.m_properties.m_type == CardBluePrint.Type.attack);
+            double baseline = trial(hero, start, strike, seeds);
+            var line = new List<string>();
+            foreach (var talent in all.Where(t => t.m_properties.m_group == groups[h] || t.m_properties.m_group == TalentBluePrint.Group.common))
+                line.Add($"{talent.m_design_id} {Math.Round(trial(hero, start, strike, seeds, talent) - baseline):F0}");
+            Console.WriteLine($"{SoakRun.HeroNames[h]}: {string.Join(", ", line)}");
+        }
+        return 0;
+    }
+
     /// <summary>The mean over the bosses and seeds of the foes' health taken and the hero's health kept (a win counts the foes' whole health).</summary>
-    private static double trial(HeroBluePrint hero, List<CardBluePrint> start, CardBluePrint card, int seeds)
+    private static double trial(HeroBluePrint hero, List<CardBluePrint> start, CardBluePrint card, int seeds, TalentBluePrint? talent = null)
     {
         double total = 0;
         int battles = 0;
@@ -45,6 +70,12 @@ public static class CardTrial
                 using var sources = RunSeeds.seed(seed * 7919 + (int)card.m_design_id % 1000);
                 var deck = new List<CardBluePrint>(start) { card, card };
                 var harness = new BattleHarness(deck, hero: hero, shuffle_seed: seed, battle: boss);
+                if (talent != null)
+                {
+                    harness.Hero.createChildPermanent<Battlefield.Permanent>(harness.Hero, talent, 0);
+                    harness.resolveDefault();
+                    harness.Player.m_pending_select_card_info_list.Clear();
+                }
                 harness.Scene.Record = false;
                 harness.Scene.Policy = new BattlePolicy(harness.Ruler, new Random(seed), hard: true).next;
                 harness.Scene.AnswerSelection = info =>

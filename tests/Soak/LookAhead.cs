@@ -289,6 +289,11 @@ public sealed class LookAhead
             }
         }
         copy.resolveDefault();
+        // a held one made again may ask for cards as its pick-up did (the run answered that on the map): left open, the
+        // prompt would refuse every play of the copy
+        if (s_trace && copy.Player.m_pending_select_card_info_list.Count > 0)
+            Console.Error.WriteLine($"  copy: {copy.Player.m_pending_select_card_info_list.Count} prompts left open by the held ones");
+        copy.Player.m_pending_select_card_info_list.Clear();
         // what the held ones did when made (a difficulty's curse in the deck, a frailer hero) the run has already
         foreach (var (permanent, states) in held)
         {
@@ -403,7 +408,7 @@ public sealed class LookAhead
             (near_health, near_foes) = (health, foes_left);
         bool won = ReferenceEquals(copy.Ruler.getWinner(), copy.Player) || (foes_left == 0 && health > 0);
         if (s_trace && Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_COPIES") == "1")
-            Console.Error.WriteLine($"  copy {candidate}: turn {copy.Ruler.getCurrentTurnIndex()} hero {health} foes left {foes_left} won {won}");
+            Console.Error.WriteLine($"  copy {string.Join(" ", candidate)}: turn {copy.Ruler.getCurrentTurnIndex()} hero {health} foes left {foes_left} won {won}");
         if (won)
             return (Won + 100.0 * health - copy.Ruler.getCurrentTurnIndex(), line);
         double near = 0.5 * near_health - 0.3 * near_foes;

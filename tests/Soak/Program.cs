@@ -26,6 +26,8 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "card-trial")
             return CardTrial.run(args);
+        if (args.Length > 0 && args[0] == "talent-trial")
+            return CardTrial.talents(args);
         if (args.Length > 0 && args[0] is Soak.UntilCommand or Soak.ResumeCommand)
             return Soak.runHalf(args);
         var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToList();

@@ -715,11 +715,14 @@ public sealed class SoakRun : IDisposable
         var (draws, points) = m_notes.gains(card);
         value += 5 * draws + 7 * points;
         // what the card was measured to do in long fights, beyond its face
-        value += 0.5 * CardWorths.of(card);
+        value += CardWeight * CardWorths.of(card);
         if (p.m_remove_from_deck_after_play)
             value -= 4;
         return value;
     }
+
+    /// <summary>How much a point of a card's measured worth adds to its worth.</summary>
+    private const double CardWeight = 0.5;
 
     /// <summary>The smallest blow that goes through a hide that turns small losses.</summary>
     private const int HeavyHit = 7;
@@ -813,7 +816,7 @@ public sealed class SoakRun : IDisposable
             case Encounters.AddTalentPointEncounter points:
                 return 2.5 * points.m_talent_amount;
             case Encounters.AddTalentEncounter talent:
-                return talent.m_picked_talent == null ? 3 : TalentPlan.worth(talent.m_picked_talent);
+                return talent.m_picked_talent == null ? 3 : TalentPlan.worth(talent.m_picked_talent, m_spec.hero);
             case Encounters.PickArtifactEncounter:
             case Encounters.ArtifactRewardEncounter:
                 return 4;
@@ -931,13 +934,13 @@ public sealed class SoakRun : IDisposable
         // the boss's row next: nothing is saved past it
         uint boss_row = level?.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max() ?? uint.MaxValue;
         bool now = level != null && level.m_current_ladder_index + 1 >= boss_row;
-        if (talents.m_talent_point <= 0 || TalentPlan.next(talents, now) == null || level?.m_global_talent_system_entry is not { } entry)
+        if (talents.m_talent_point <= 0 || TalentPlan.next(talents, now, m_spec.hero) == null || level?.m_global_talent_system_entry is not { } entry)
             return;
         ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.EnterGlobalEntryPoint { m_target_entry_point = entry });
         settle();
         if (entry.getCurrentEncounter() is not Encounters.TalentSystemEncounter tree)
             return;
-        for (int i = 0; i < 8 && TalentPlan.next(talents, now) is { } node; i++)
+        for (int i = 0; i < 8 && TalentPlan.next(talents, now, m_spec.hero) is { } node; i++)
             dealGlobal(tree, new Encounters.TalentSystemEncounter.Active { m_selection = node });
         dealGlobal(tree, new Encounters.TalentSystemEncounter.Exit());
     }
@@ -967,9 +970,9 @@ public sealed class SoakRun : IDisposable
             double s;
             if (kind == LevelEntryPointBluePrints.camp_entry)
                 s = hurt > 0.3 || (hurt > 0.05 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
-            // an elite pays talent points and an artifact: taken once three battles grew the deck, while health allows
+            // an elite pays talent points and an artifact: taken once two battles grew the deck, while health allows
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
-                s = hurt < 0.2 && battles >= 3 ? 7 : -4;
+                s = hurt < 0.3 && battles >= 2 ? 7 : -4;
             // a battle is a card offer and money: worth it while the hero has health to spend
             else if (kind == LevelEntryPointBluePrints.battle_entry)
                 s = hurt < 0.3 ? 4.5 : hurt < 0.5 ? 2 : 0;
