@@ -129,6 +129,10 @@ public sealed class LookAhead
             void consider(List<Move> line)
             {
                 var (score, played) = simulate(line);
+                // a copy that went another way than the battle (it parted from it) may begin its line with a play the
+                // battle cannot make: the move is then the one tried, and no line is kept
+                if (played.Count == 0 || (played[0] != EndTurn && toMessage(m_ruler, played[0]) == null))
+                    played = line.Take(1).ToList();
                 if (score > best_score)
                 {
                     best_score = score;
@@ -148,13 +152,19 @@ public sealed class LookAhead
         {
             m_plan.Clear();
         }
+        var message = best == EndTurn ? null : toMessage(m_ruler, best);
+        if (best != EndTurn && message == null)
+        {
+            // a kept line no longer fits the battle: the turn ends, and the next move looks afresh
+            best = EndTurn;
+            m_plan.Clear();
+        }
         m_moves.Add(best);
         if (s_trace)
             Console.Error.WriteLine($"turn {turn} hero {player.m_hero?.getState(StateNames.HealthPoint)}+{player.m_hero?.getBuffTokenCount(BuffBluePrints.m_armor)} ap {player.m_hero?.getState(StateNames.ActionPoint)} hand [{string.Join(",", player.m_hand.Select(c => c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foesOf(m_ruler).Select(f => f.getState(StateNames.HealthPoint) + "+" + f.getBuffTokenCount(BuffBluePrints.m_armor) + "/" + string.Join("|", f.getCurrentBehaviors().Select(b => b.m_blue_print?.m_design_id))))}] -> {best}");
         if (best == EndTurn)
             return new Message.EndTurn();
-        var message = toMessage(m_ruler, best)!;
-        m_last_card = message.m_card_instance;
+        m_last_card = message!.m_card_instance;
         m_last_hand = player.m_hand.Count;
         return message;
     }
