@@ -54,4 +54,61 @@ public sealed class LookAheadTests
             loop.m_current_level = run_level;
         }
     }
+
+    /// <summary>The held artifacts that ask for cards when made: a copy makes them again, and the run answered them long ago.</summary>
+    private static List<ArtifactBluePrint> promptingArtifacts()
+    {
+        var found = new List<ArtifactBluePrint>();
+        foreach (var field in typeof(ArtifactBluePrints).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            if (field.GetValue(null) is not ArtifactBluePrint artifact)
+                continue;
+            var probe = new BattleHarness(HeroBluePrints.m_samurai.m_career_blue_print!.m_initialize_deck, hero: HeroBluePrints.m_samurai);
+            probe.Hero.createChildPermanent<Permanent>(probe.Hero, artifact, 0);
+            probe.resolveDefault();
+            if (probe.Player.m_pending_select_card_info_list.Count > 0)
+                found.Add(artifact);
+        }
+        return found;
+    }
+
+    [Fact]
+    public void Copies_of_a_battle_whose_hero_holds_an_artifact_that_asked_for_cards_when_picked_up_still_play_their_cards()
+    {
+        var artifact = Assert.Single(promptingArtifacts().Take(1));
+        var hero = HeroBluePrints.m_samurai;
+        var battle = BattleBluePrints.m_battle_blueprint_1101;
+        var live = new BattleHarness(hero.m_career_blue_print!.m_initialize_deck, hero: hero, battle: battle);
+        var loop = GameMainLoop.getSingleton();
+        var run_level = loop.m_current_level;
+        try
+        {
+            loop.m_current_level = live.Level;
+            live.Hero.createChildPermanent<Permanent>(live.Hero, artifact, 0);
+            live.resolveDefault();
+            // the run answered the pick-up's prompt on the map, before any battle
+            live.Player.m_pending_select_card_info_list.Clear();
+            LookAhead.seedBattle(11);
+            var look = new LookAhead(live.Ruler, LookAhead.take(hero, live.Player.m_player_data!, live.Hero, live.Ruler, battle, 11, new CardNotes(), hard: false, extra_strength: 0));
+            int plays = 0;
+            live.Scene.Record = false;
+            live.Scene.Policy = () =>
+            {
+                var move = look.next();
+                if (move is BattlefieldRuler.Message.PlayCardFromHand)
+                    plays++;
+                return move;
+            };
+            live.enter();
+            live.runUntil(() => live.Scene.Exited || live.Ruler.getCurrentTurnIndex() >= 4, 20_000);
+
+            // copies that could play nothing would judge every line alike, and the battle would pass its turns
+            Assert.True(plays >= 2, $"{plays} plays in two turns");
+            Assert.True(look.differences == 0, look.first_difference);
+        }
+        finally
+        {
+            loop.m_current_level = run_level;
+        }
+    }
 }

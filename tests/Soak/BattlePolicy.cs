@@ -51,12 +51,20 @@ public sealed class BattlePolicy
 
     private readonly double m_guarded;
 
-    public Message next()
+    /// <summary>
+    /// Another player chose this move: what the last one did is noted as this policy's own plays are (the cards
+    /// it drew and the points it gave back), and the move is remembered for the next look.
+    /// </summary>
+    public void watch(Message made)
     {
         var player = m_ruler.getPlayerInstance()!;
-        var hero = player.m_hero!;
-        var enemy = m_ruler.getEnemyInstance();
-        int turn = (int)m_ruler.getCurrentTurnIndex();
+        observe(player, player.m_hero!, (int)m_ruler.getCurrentTurnIndex());
+        if (made is Message.PlayCardFromHand { m_card_instance: { } card } play)
+            remember(player, player.m_hero!, card, play.m_target_instances?.FirstOrDefault());
+    }
+
+    private void observe(Battlefield.PlayerInstance player, Battlefield.CreatureInstance hero, int turn)
+    {
         if (turn != m_turn)
         {
             m_turn = turn;
@@ -81,6 +89,26 @@ public sealed class BattlePolicy
         }
         m_last_play = null;
         m_last_target = null;
+    }
+
+    private void remember(Battlefield.PlayerInstance player, Battlefield.CreatureInstance hero, Battlefield.CardInstance best, Permanent? best_target)
+    {
+        m_last_play = best;
+        m_last_target = best_target as Battlefield.CreatureInstance;
+        m_last_target_left = m_last_target == null ? 0 : m_last_target.getState(StateNames.HealthPoint) + m_last_target.getBuffTokenCount(BuffBluePrints.m_armor);
+        m_plays_this_turn[(CardBluePrint)best.m_blue_print!] = m_plays_this_turn.GetValueOrDefault((CardBluePrint)best.m_blue_print!) + 1;
+        m_last_hand = player.m_hand.Count;
+        m_last_action_points = hero.getState(StateNames.ActionPoint);
+        m_last_cost = (best.m_blue_print as CardBluePrint)!.m_properties.m_need_ap_cost ? (best.m_blue_print as CardBluePrint)!.m_properties.m_required_action_point : 0;
+    }
+
+    public Message next()
+    {
+        var player = m_ruler.getPlayerInstance()!;
+        var hero = player.m_hero!;
+        var enemy = m_ruler.getEnemyInstance();
+        int turn = (int)m_ruler.getCurrentTurnIndex();
+        observe(player, hero, turn);
         if (++m_moves_this_turn > MovesPerTurn)
         {
             cappedTurns++;
@@ -126,13 +154,7 @@ public sealed class BattlePolicy
             Console.Error.WriteLine($"  turn {turn} ap {hero.getState(StateNames.ActionPoint)} hp {hero.getState(StateNames.HealthPoint)} threat {threat} hand [{string.Join(",", player.m_hand.Select(c => (c.m_blue_print as CardBluePrint)?.m_properties.m_type + ":" + c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foes.Select(f => f.getState(StateNames.HealthPoint) + "/" + f.getState(StateNames.MaxHealthPoint) + (f.getState(StateNames.Sealed) == 1 ? "s" : "") + "+" + f.getBuffTokenCount(BuffBluePrints.m_armor)))}] -> {(best == null ? "end" : best.m_blue_print?.m_design_id + " " + best_score.ToString("F0"))} ({string.Join(" ", scores)}) buffs [{string.Join(",", foes.Select(f => string.Join("/", f.m_child_permanent_list.Where(c => c.m_blue_print is BuffBluePrint).Select(c => c.m_blue_print!.m_design_id % 100000 + "x" + c.getState(StateNames.TokenCount)))))}] me [{string.Join("/", hero.m_child_permanent_list.Where(c => c.m_blue_print is BuffBluePrint).Select(c => c.m_blue_print!.m_design_id % 100000 + "x" + c.getState(StateNames.TokenCount)))}]");
         if (best == null)
             return new Message.EndTurn();
-        m_last_play = best;
-        m_last_target = best_target as Battlefield.CreatureInstance;
-        m_last_target_left = m_last_target == null ? 0 : m_last_target.getState(StateNames.HealthPoint) + m_last_target.getBuffTokenCount(BuffBluePrints.m_armor);
-        m_plays_this_turn[(CardBluePrint)best.m_blue_print!] = m_plays_this_turn.GetValueOrDefault((CardBluePrint)best.m_blue_print!) + 1;
-        m_last_hand = player.m_hand.Count;
-        m_last_action_points = hero.getState(StateNames.ActionPoint);
-        m_last_cost = (best.m_blue_print as CardBluePrint)!.m_properties.m_need_ap_cost ? (best.m_blue_print as CardBluePrint)!.m_properties.m_required_action_point : 0;
+        remember(player, hero, best, best_target);
         return new Message.PlayCardFromHand { m_card_instance = best, m_target_instances = new[] { best_target! } };
     }
 

@@ -47,11 +47,18 @@ public sealed class LookAhead
         Dictionary<string, int> player_states, List<CardBluePrint> ninpou, uint player_index, uint hero_index, (uint index, Dictionary<string, int> states) enemy, uint index_at_start,
         (int times, int token)[] behaviours, CardNotes notes, bool hard, int extra_strength);
 
-    public LookAhead(BattlefieldRuler ruler, Copy copy)
+    /// <param name="answer">How a prompt is answered once a copy goes past the prompts the live battle answered: as the live battle answers its own, so a line a copy found plays out alike.</param>
+    public LookAhead(BattlefieldRuler ruler, Copy copy, Action<Battlefield.PlayerInstance.CardSelectionInfo>? answer = null)
     {
         m_ruler = ruler;
         m_copy = copy;
+        m_answer = answer;
     }
+
+    private readonly Action<Battlefield.PlayerInstance.CardSelectionInfo>? m_answer;
+    // the best line found so far, from the live battle's next move on, and what its copy ended with: the copies
+    // draw what the battle draws, so the line plays out as it did there, and no later move is worse than going on with it
+    private List<Move> m_plan = new();
 
     /// <summary>
     /// The sources a battle draws from, from its seed: the engine's generator (the monsters' pattern picks), the
@@ -117,24 +124,47 @@ public sealed class LookAhead
         {
             m_live_state = BattleState.of(m_ruler);
             m_compared = false;
-            double best_score = simulate(EndTurn);
-            foreach (var move in candidates)
+            var best_line = new List<Move>();
+            double best_score = double.MinValue;
+            void consider(List<Move> line)
             {
-                double score = simulate(move);
+                var (score, played) = simulate(line);
+                // a copy that went another way than the battle (it parted from it) may begin its line with a play the
+                // battle cannot make: the move is then the one tried, and no line is kept
+                if (played.Count == 0 || (played[0] != EndTurn && toMessage(m_ruler, played[0]) == null))
+                    played = line.Take(1).ToList();
                 if (score > best_score)
                 {
                     best_score = score;
-                    best = move;
+                    best_line = played;
                 }
             }
+            // the line kept from the last move first: a candidate must do better than going on with it
+            if (m_plan.Count > 0 && (m_plan[0] == EndTurn || toMessage(m_ruler, m_plan[0]) != null))
+                consider(m_plan);
+            consider(new List<Move> { EndTurn });
+            foreach (var move in candidates)
+                consider(new List<Move> { move });
+            best = best_line.Count > 0 ? best_line[0] : EndTurn;
+            m_plan = best_line.Skip(1).ToList();
+        }
+        else
+        {
+            m_plan.Clear();
+        }
+        var message = best == EndTurn ? null : toMessage(m_ruler, best);
+        if (best != EndTurn && message == null)
+        {
+            // a kept line no longer fits the battle: the turn ends, and the next move looks afresh
+            best = EndTurn;
+            m_plan.Clear();
         }
         m_moves.Add(best);
         if (s_trace)
             Console.Error.WriteLine($"turn {turn} hero {player.m_hero?.getState(StateNames.HealthPoint)}+{player.m_hero?.getBuffTokenCount(BuffBluePrints.m_armor)} ap {player.m_hero?.getState(StateNames.ActionPoint)} hand [{string.Join(",", player.m_hand.Select(c => c.m_blue_print?.m_design_id))}] foes [{string.Join(",", foesOf(m_ruler).Select(f => f.getState(StateNames.HealthPoint) + "+" + f.getBuffTokenCount(BuffBluePrints.m_armor) + "/" + string.Join("|", f.getCurrentBehaviors().Select(b => b.m_blue_print?.m_design_id))))}] -> {best}");
         if (best == EndTurn)
             return new Message.EndTurn();
-        var message = toMessage(m_ruler, best)!;
-        m_last_card = message.m_card_instance;
+        m_last_card = message!.m_card_instance;
         m_last_hand = player.m_hand.Count;
         return message;
     }
@@ -185,8 +215,11 @@ public sealed class LookAhead
 
     // ---- the copy ----
 
-    /// <summary>Plays a copy of the battle from its start: the plays so far, the candidate, then the roll-out. Its score: a win by its health left, else the foes' health left against it.</summary>
-    private double simulate(Move candidate)
+    /// <summary>
+    /// Plays a copy of the battle from its start: the plays so far, the candidate line, then the roll-out. Its score (a win
+    /// by its health left, else the foes' health left against it) and the moves the best roll-out made from here.
+    /// </summary>
+    private (double score, List<Move> line) simulate(List<Move> candidate)
     {
         simulations++;
         // the copy lives in the run's world: the run's data, sources and index counter are put back once it is played
@@ -207,17 +240,19 @@ public sealed class LookAhead
             seedBattle(m_copy.engine_seed);
             // the greedy roll-out first; where it does not win, the plain one too, and in an elite's or a boss's battle a
             // careful one: the candidate is worth the best of them (each is a way the battle can go on from it)
-            double best = play(candidate, RollOut.greedy);
-            if (best < Won && m_copy.hard)
-                best = Math.Max(best, play(candidate, RollOut.careful));
-            return best >= Won ? best : Math.Max(best, play(candidate, RollOut.plain));
+            var best = play(candidate, RollOut.greedy);
+            if (best.score < Won && m_copy.hard && play(candidate, RollOut.careful) is var careful && careful.score > best.score)
+                best = careful;
+            if (best.score < Won && play(candidate, RollOut.plain) is var plain && plain.score > best.score)
+                best = plain;
+            return best;
         }
         catch (Exception e)
         {
             if (s_trace)
                 Console.Error.WriteLine("copy failed: " + e.GetType().Name + " " + e.Message + " " + e.StackTrace?.Split('\n').FirstOrDefault());
             // a copy that cannot be played says nothing of the candidate
-            return double.MinValue / 2;
+            return (double.MinValue / 2, candidate.Take(1).ToList());
         }
         finally
         {
@@ -239,7 +274,7 @@ public sealed class LookAhead
     /// <summary>How a copy goes on after the candidate: the greedy policy, the greedy policy weighing armour twice, or attacking the weakest foe.</summary>
     private enum RollOut { greedy, careful, plain }
 
-    private double play(Move candidate, RollOut how)
+    private (double score, List<Move> line) play(List<Move> candidate, RollOut how)
     {
         var copy = new BattleHarness(m_copy.deck, hero: m_copy.hero, shuffle_seed: m_copy.shuffle_seed, battle: m_copy.battle,
             indices: (m_copy.player_index, m_copy.hero_index, m_copy.enemy.index));
@@ -264,6 +299,11 @@ public sealed class LookAhead
             }
         }
         copy.resolveDefault();
+        // a held one made again may ask for cards as its pick-up did (the run answered that on the map): left open, the
+        // prompt would refuse every play of the copy
+        if (s_trace && copy.Player.m_pending_select_card_info_list.Count > 0)
+            Console.Error.WriteLine($"  copy: {copy.Player.m_pending_select_card_info_list.Count} prompts left open by the held ones");
+        copy.Player.m_pending_select_card_info_list.Clear();
         // what the held ones did when made (a difficulty's curse in the deck, a frailer hero) the run has already
         foreach (var (permanent, states) in held)
         {
@@ -282,7 +322,10 @@ public sealed class LookAhead
             copy.Enemy.m_states[name] = value;
         data.m_ninpou_card_bp.Clear();
         data.m_ninpou_card_bp.AddRange(m_copy.ninpou);
-        var script = new List<Move>(m_moves) { candidate };
+        var script = new List<Move>(m_moves);
+        script.AddRange(candidate);
+        // the moves this copy makes from the live battle's moment on
+        var line = new List<Move>();
         int next = 0, start_turn = m_turn, plays = 0, turn_seen = -1, selection = 0;
         bool diverged = false, strength_owed = m_copy.extra_strength > 0;
         var roll_out = how == RollOut.plain ? null
@@ -296,6 +339,11 @@ public sealed class LookAhead
                 var (card_places, bp_places) = m_selections[selection++];
                 info.m_selected_cards = card_places.Where(i => i >= 0 && i < cards.Count).Select(i => cards[i]).ToList();
                 info.m_selected_bps = bp_places.Where(i => i >= 0 && i < blue_prints.Count).Select(i => blue_prints[i]).ToList();
+                return;
+            }
+            if (m_answer != null)
+            {
+                m_answer(info);
                 return;
             }
             int wanted = (int)Math.Max(info.m_min_select_count, Math.Min(1u, info.m_max_select_count));
@@ -322,7 +370,7 @@ public sealed class LookAhead
                 turn_seen = turn;
                 plays = 0;
             }
-            if (!diverged && next == script.Count - 1 && !m_compared)
+            if (!diverged && next == m_moves.Count && !m_compared)
             {
                 // the copy at the live battle's moment: the one check a move needs
                 m_compared = true;
@@ -337,14 +385,19 @@ public sealed class LookAhead
             if (!diverged && next < script.Count)
             {
                 var move = script[next++];
+                if (next > m_moves.Count)
+                    line.Add(move);
                 if (move == EndTurn)
                     return new Message.EndTurn();
                 if (toMessage(copy.Ruler, move) is { } replayed)
                     return replayed;
                 // the copy went another way than the battle: from here it is a roll-out
+                line.RemoveAt(line.Count - 1);
                 diverged = true;
             }
-            return ++plays > PlaysPerTurn ? new Message.EndTurn() : roll_out != null ? roll_out.next() : plainMove(copy.Ruler);
+            var made = ++plays > PlaysPerTurn ? new Message.EndTurn() : roll_out != null ? roll_out.next() : plainMove(copy.Ruler);
+            line.Add(moveOf(copy.Ruler, made));
+            return made;
         };
         // the live battle is watched by the blow check, whose reading of an intent's number is what the screen's
         // is: a few intents take a snapshot when read (the armour the foe holds), so the copy is read alike
@@ -365,11 +418,22 @@ public sealed class LookAhead
             (near_health, near_foes) = (health, foes_left);
         bool won = ReferenceEquals(copy.Ruler.getWinner(), copy.Player) || (foes_left == 0 && health > 0);
         if (s_trace && Environment.GetEnvironmentVariable("QUILLHAVEN_SOAK_COPIES") == "1")
-            Console.Error.WriteLine($"  copy {candidate}: turn {copy.Ruler.getCurrentTurnIndex()} hero {health} foes left {foes_left} won {won}");
+            Console.Error.WriteLine($"  copy {string.Join(" ", candidate)}: turn {copy.Ruler.getCurrentTurnIndex()} hero {health} foes left {foes_left} won {won}");
         if (won)
-            return Won + 100.0 * health - copy.Ruler.getCurrentTurnIndex();
+            return (Won + 100.0 * health - copy.Ruler.getCurrentTurnIndex(), line);
         double near = 0.5 * near_health - 0.3 * near_foes;
-        return (health > 0 ? 2.0 * health - 3.0 * foes_left : -50_000 - foes_left) + near;
+        return ((health > 0 ? 2.0 * health - 3.0 * foes_left : -50_000 - foes_left) + near, line);
+    }
+
+    /// <summary>A play as a move by place (the card's place in the hand, the target's among the foes, -1 the hero).</summary>
+    private static Move moveOf(BattlefieldRuler ruler, Message message)
+    {
+        if (message is not Message.PlayCardFromHand play || ruler.getPlayerInstance() is not { } player)
+            return EndTurn;
+        int card = player.m_hand.IndexOf(play.m_card_instance!);
+        var target = play.m_target_instances?.FirstOrDefault();
+        int at = target is Battlefield.CreatureInstance foe && !ReferenceEquals(foe, player.m_hero) ? foesOf(ruler).IndexOf(foe) : -1;
+        return card < 0 ? EndTurn : new Move(card, at);
     }
 
     /// <summary>The health and armour the foes have left between them.</summary>

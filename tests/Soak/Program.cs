@@ -24,6 +24,17 @@ public static class Program
             Console.WriteLine(Soak.spec(int.Parse(args[1]), 0, 1, true).continue_at);
             return 0;
         }
+        // "report FILE": the report again from the results a soak wrote (QUILLHAVEN_SOAK_RESULTS)
+        if (args.Length > 1 && args[0] == "report")
+        {
+            var written = File.ReadAllLines(args[1]).Where(l => l.StartsWith('{')).Select(l => System.Text.Json.JsonSerializer.Deserialize<RunResult>(l)!).ToList();
+            Soak.report(written, TimeSpan.Zero, Console.Out);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "card-trial")
+            return CardTrial.run(args);
+        if (args.Length > 0 && args[0] == "talent-trial")
+            return CardTrial.talents(args);
         if (args.Length > 0 && args[0] is Soak.UntilCommand or Soak.ResumeCommand)
             return Soak.runHalf(args);
         var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(int.Parse).ToList();

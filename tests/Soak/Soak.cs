@@ -400,6 +400,12 @@ public static class Soak
             output.WriteLine($"  the {winners.Count} winners held, talents: {most(winners.Select(r => r.talents), 16)}");
             output.WriteLine($"    cards: {most(winners.Select(r => r.deck.Where(c => !starting.Contains(c))), 20)}");
             output.WriteLine($"    on average {winners.Average(r => r.talents.Count):F1} talents and {winners.Average(r => r.deck.Count):F1} cards");
+            // and by hero: what won differs from career to career
+            foreach (var hero in winners.GroupBy(r => r.hero).OrderBy(g => Array.IndexOf(SoakRun.HeroNames, g.Key)))
+            {
+                output.WriteLine($"    {hero.Key}'s {hero.Count()}: talents {most(hero.Select(r => r.talents), 10)}");
+                output.WriteLine($"      cards {most(hero.Select(r => r.deck.Where(c => !starting.Contains(c))), 12)}");
+            }
         }
         var boosted = results.Where(r => r.extra_health > 1 || r.extra_strength > 0).ToList();
         if (boosted.Count > 0)

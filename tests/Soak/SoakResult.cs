@@ -72,7 +72,7 @@ public sealed class RunResult
     /// <summary>A continued run: whether it then went the way the uninterrupted run went, and where not, the redraw that made it part.</summary>
     public bool same_way { get; set; }
     public string parted_by { get; set; } = "";
-    /// <summary>Each battle fought, in order: its battle, the turns it took, the hero's health after it and the foes' health left (how the run went).</summary>
+    /// <summary>Each battle fought, in order: its battle, the turns it took, the hero's health after it, the foes' health left and the hero's health before it (how the run went).</summary>
     public List<string> trace { get; set; } = new();
     /// <summary>The foes' blows measured against their intents.</summary>
     public int blows { get; set; }

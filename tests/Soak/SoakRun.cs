@@ -39,7 +39,7 @@ public sealed class SoakRun : IDisposable
     private CardNotes m_notes = new();
     // the notes as they were when the battle under way began: a battle continued from its checkpoint begins again
     private CardNotes m_notes_at_battle = new();
-    private readonly HashSet<Level.Encounter> m_removed_at = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Level.Encounter, int> m_removed_at = new(ReferenceEqualityComparer.Instance);
     private TestProcess m_process;
     private EventDistributor<GameMainLoop.Event> m_stage_events = new();
     private EventDistributor<Level.Event>? m_level_events;
@@ -68,6 +68,8 @@ public sealed class SoakRun : IDisposable
     private bool m_stuck;
     private bool m_gave_up;
     private uint m_battle_id;
+    // the hero's health as the battle began
+    private int m_health_at_battle;
 
     /// <param name="data_folder">The machine's data folder (kept), or null for a fresh one.</param>
     /// <param name="resume">Go on from the run an earlier process saved and handed off in that folder.</param>
@@ -388,6 +390,7 @@ public sealed class SoakRun : IDisposable
         m_battle_step = Math.Max(0, m_result.steps - 1);
         m_index_at_battle = m_index_at_step;
         m_battles_fought_before = m_result.battles_fought;
+        m_health_at_battle = health;
         m_battles_this_act_before = m_battles_this_act;
         m_notes_at_battle = m_notes.copy();
         m_battle_policy = new BattlePolicy(battle_ruler, battle_random, m_notes, hard);
@@ -396,7 +399,7 @@ public sealed class SoakRun : IDisposable
         LookAhead.seedBattle(engine_seed);
         var look = m_spec.look_ahead && hero is { } fighting
             ? new LookAhead(battle_ruler, LookAhead.take(Heroes[m_spec.hero], run, fighting, battle_ruler, level.m_current_battlefield_encounter.m_battle_blue_print, engine_seed,
-                m_notes, hard, m_spec.extra_strength))
+                m_notes, hard, m_spec.extra_strength), info => answerSelection(info, null))
             : null;
         m_look_ahead = look;
         var policy = m_battle_policy;
@@ -412,11 +415,17 @@ public sealed class SoakRun : IDisposable
                 fighter.addBuff(fighter, BuffBluePrints.m_strength, m_spec.extra_strength);
                 return null;
             }
-            return look != null ? look.next() : policy.next();
+            if (look == null)
+                return policy.next();
+            // the greedy policy watches the look-ahead's plays: what the cards do is noted alike
+            var made = look.next();
+            policy.watch(made);
+            return made;
         };
         m_battle_scene.AnswerSelection = info =>
         {
-            answerSelection(info, battle_random);
+            // under the look-ahead, as its copies answer: the line a copy found plays out alike
+            answerSelection(info, look != null ? null : battle_random);
             look?.selected(info);
         };
         m_battle_scene.Seen = m_blows.seen;
@@ -445,7 +454,7 @@ public sealed class SoakRun : IDisposable
             if (s_trace)
                 Console.Error.WriteLine($"battle {level?.m_current_battlefield_encounter?.m_battle_blue_print.m_design_id} over at turn {m_battle_ruler.getCurrentTurnIndex()}: hero {health}/{maxHealth}, deck {run.m_player_deck.Count}, foes left {string.Join(",", m_battle_ruler.getEnemyInstance()?.m_creatures.Select(c => c.getState(StateNames.HealthPoint)) ?? Enumerable.Empty<int>())}");
             int foes_left = m_battle_ruler.getEnemyInstance()?.m_creatures.Where(c => c.isAlive()).Sum(c => Math.Max(0, c.getState(StateNames.HealthPoint))) ?? 0;
-            m_result.trace.Add($"{m_battle_id} {m_battle_ruler.getCurrentTurnIndex()} {health} {foes_left}");
+            m_result.trace.Add($"{m_battle_id} {m_battle_ruler.getCurrentTurnIndex()} {health} {foes_left} {m_health_at_battle}");
             m_result.simulations += m_look_ahead?.simulations ?? 0;
             if (m_look_ahead is { differences: > 0 } parted)
                 m_result.copy_differences.Add($"battle {m_battle_id}: {parted.differences} copies parted from the battle, first at {parted.first_difference}");
@@ -461,7 +470,8 @@ public sealed class SoakRun : IDisposable
     /// </summary>
     private void answerSelection(Battlefield.PlayerInstance.CardSelectionInfo info) => answerSelection(info, m_policy);
 
-    private void answerSelection(Battlefield.PlayerInstance.CardSelectionInfo info, Random random)
+    /// <param name="random">Draws the ties; null keeps them in the prompt's order.</param>
+    private void answerSelection(Battlefield.PlayerInstance.CardSelectionInfo info, Random? random)
     {
         var cards = info.m_candidates?.ToList() ?? new List<Battlefield.CardInstance>();
         var blue_prints = info.m_bp_candidates?.ToList() ?? new List<CardBluePrint>();
@@ -469,9 +479,9 @@ public sealed class SoakRun : IDisposable
         bool giving_up = info.m_selection_type == Battlefield.CardInstance.SelectionType.Remove
             || info.m_from_region == Battlefield.CardInstance.CardRegion.Hand;
         double value(CardBluePrint? bp) => bp == null ? 0 : giving_up ? worth(bp) : -worth(bp);
-        info.m_selected_cards = cards.OrderBy(c => value(c.m_blue_print as CardBluePrint)).ThenBy(_ => random.Next())
+        info.m_selected_cards = cards.OrderBy(c => value(c.m_blue_print as CardBluePrint)).ThenBy(_ => random?.Next() ?? 0)
             .Take(Math.Min(wanted, cards.Count)).ToList();
-        info.m_selected_bps = blue_prints.OrderBy(value).ThenBy(_ => random.Next())
+        info.m_selected_bps = blue_prints.OrderBy(value).ThenBy(_ => random?.Next() ?? 0)
             .Take(Math.Min(wanted, blue_prints.Count)).ToList();
     }
 
@@ -704,10 +714,15 @@ public sealed class SoakRun : IDisposable
         }
         var (draws, points) = m_notes.gains(card);
         value += 5 * draws + 7 * points;
+        // what the card was measured to do in long fights, beyond its face
+        value += CardWeight * CardWorths.of(card);
         if (p.m_remove_from_deck_after_play)
             value -= 4;
         return value;
     }
+
+    /// <summary>How much a point of a card's measured worth adds to its worth.</summary>
+    private const double CardWeight = 0.5;
 
     /// <summary>The smallest blow that goes through a hide that turns small losses.</summary>
     private const int HeavyHit = 7;
@@ -801,7 +816,7 @@ public sealed class SoakRun : IDisposable
             case Encounters.AddTalentPointEncounter points:
                 return 2.5 * points.m_talent_amount;
             case Encounters.AddTalentEncounter talent:
-                return talent.m_picked_talent == null ? 3 : TalentPlan.worth(talent.m_picked_talent);
+                return talent.m_picked_talent == null ? 3 : TalentPlan.worth(talent.m_picked_talent, m_spec.hero);
             case Encounters.PickArtifactEncounter:
             case Encounters.ArtifactRewardEncounter:
                 return 4;
@@ -827,13 +842,13 @@ public sealed class SoakRun : IDisposable
     }
 
     /// <summary>
-    /// The shop window: first the removal of the deck's weakest card (a curse, else a starting strike) when the
-    /// hero can pay it, then the best card offered the hero can pay (the window shows and charges the stock's
-    /// price and factor), then out.
+    /// The shop window: first three talent points when the hero can pay them, then the removal of the deck's weakest
+    /// card (a curse, else a starting strike; twice a visit at most), then the best card offered the hero can pay (the
+    /// window shows and charges the stock's price and factor), then one talent point, then out.
     /// </summary>
     private void shop(Encounters.ShopEncounter shop, bool leave)
     {
-        if (!leave && m_deals[shop] <= 4)
+        if (!leave && m_deals[shop] <= 10)
         {
             var profile = GameMainData.getSingleton().getCurrentPlayerProfileData();
             // the window prices its offers each time it draws them, the free first card of a new profile with them
@@ -843,10 +858,17 @@ public sealed class SoakRun : IDisposable
                 m_free_first_offer = null;
             }
             var priced = ShopOfferPrices.priceOffers(shop, hero, AdManager.Instance.IsRewardedVideoAdReady, ShopOfferPrices.firstCardFree(profile), ref m_free_first_offer);
-            var removal = shop.getRemoveCardItem();
-            if (!removal.m_sold_out && !m_removed_at.Contains(shop) && shop.canAfford(removal.getPrice()) && weakestCard() is { } weakest)
+            // three talent points first: a talent of a higher layer does more in every battle than any one card
+            var talent_points = shop.getPurchaseTalentItem();
+            if (!talent_points[1].m_sold_out && shop.canAfford(talent_points[1].getPrice()))
             {
-                m_removed_at.Add(shop);
+                dealGlobal(shop, new Encounters.ShopEncounter.PurchaseItem { m_shop_item = talent_points[1] });
+                return;
+            }
+            var removal = shop.getRemoveCardItem();
+            if (!removal.m_sold_out && m_removed_at.GetValueOrDefault(shop) < RemovalsPerVisit && shop.canAfford(removal.getPrice()) && weakestCard() is { } weakest)
+            {
+                m_removed_at[shop] = m_removed_at.GetValueOrDefault(shop) + 1;
                 ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.DealGlobalEncounter
                 {
                     m_encounter = shop,
@@ -871,9 +893,18 @@ public sealed class SoakRun : IDisposable
                     return;
                 }
             }
+            // the money left buys a talent point
+            if (!talent_points[0].m_sold_out && shop.canAfford(talent_points[0].getPrice()))
+            {
+                dealGlobal(shop, new Encounters.ShopEncounter.PurchaseItem { m_shop_item = talent_points[0] });
+                return;
+            }
         }
         dealGlobal(shop, new Encounters.ShopEncounter.Exit());
     }
+
+    /// <summary>Removals bought at one visit (each costs more than the last).</summary>
+    private const int RemovalsPerVisit = 2;
 
     /// <summary>The deck card most worth losing: a curse or a disturb, else a starting strike, else a starting guard.</summary>
     private CardBluePrint? weakestCard()
@@ -903,13 +934,13 @@ public sealed class SoakRun : IDisposable
         // the boss's row next: nothing is saved past it
         uint boss_row = level?.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max() ?? uint.MaxValue;
         bool now = level != null && level.m_current_ladder_index + 1 >= boss_row;
-        if (talents.m_talent_point <= 0 || TalentPlan.next(talents, now) == null || level?.m_global_talent_system_entry is not { } entry)
+        if (talents.m_talent_point <= 0 || TalentPlan.next(talents, now, m_spec.hero) == null || level?.m_global_talent_system_entry is not { } entry)
             return;
         ruler.getPlayerController().sendControllerMessage(new LevelRuler.Message.EnterGlobalEntryPoint { m_target_entry_point = entry });
         settle();
         if (entry.getCurrentEncounter() is not Encounters.TalentSystemEncounter tree)
             return;
-        for (int i = 0; i < 8 && TalentPlan.next(talents, now) is { } node; i++)
+        for (int i = 0; i < 8 && TalentPlan.next(talents, now, m_spec.hero) is { } node; i++)
             dealGlobal(tree, new Encounters.TalentSystemEncounter.Active { m_selection = node });
         dealGlobal(tree, new Encounters.TalentSystemEncounter.Exit());
     }
@@ -939,9 +970,9 @@ public sealed class SoakRun : IDisposable
             double s;
             if (kind == LevelEntryPointBluePrints.camp_entry)
                 s = hurt > 0.3 || (hurt > 0.05 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
-            // an elite pays talent points and an artifact: taken once three battles grew the deck, while health allows
+            // an elite pays talent points and an artifact: taken once two battles grew the deck, while health allows
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
-                s = hurt < 0.2 && battles >= 3 ? 7 : -4;
+                s = hurt < 0.3 && battles >= 2 ? 7 : -4;
             // a battle is a card offer and money: worth it while the hero has health to spend
             else if (kind == LevelEntryPointBluePrints.battle_entry)
                 s = hurt < 0.3 ? 4.5 : hurt < 0.5 ? 2 : 0;

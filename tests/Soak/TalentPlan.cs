@@ -38,7 +38,67 @@ public static class TalentPlan
         miko_3010 3, miko_3011 3, miko_4001 4, miko_4002 4, miko_4003 3, miko_4004 5, miko_4005 3, miko_4006 6
         """;
 
+    // by hero: what holding the talent was measured to add to a starting deck against act 1's bosses (CardTrial's
+    // talent-trial, eight seeds a boss, greedy play); what a talent does on the map is not in it
+    private const string Measured = """
+        samurai: 1401001 0, 1401002 0, 1401003 0, 1401004 0, 1402001 2, 1402002 0, 1402003 7, 1402004 0, 1402005 3, 1402006 2,
+            1402007 0, 1402008 0, 1403001 13, 1403002 0, 1403003 1, 1403004 -0, 1403005 0, 1403006 0, 1403007 0, 1403008 8,
+            1404001 0, 1404002 6, 1404003 0, 1404004 0, 1404005 0, 1404006 4, 1404007 0, 1404008 0, 1404009 11, 1411001 0,
+            1411002 9, 1411003 0, 1411004 0, 1412001 0, 1412002 11, 1412003 1, 1412004 11, 1412005 0, 1412006 0, 1412007 0,
+            1412008 1, 1413001 0, 1413002 10, 1413003 0, 1413004 0, 1413005 0, 1413006 10, 1413007 7, 1413008 2, 1414001 0,
+            1414002 0, 1414003 1, 1414004 0, 1414005 0, 1414006 19, 1414007 0, 1414008 0
+        monk: 1401001 0, 1401002 0, 1401003 0, 1401004 0, 1402001 2, 1402002 0, 1402003 7, 1402004 0, 1402005 2, 1402006 2,
+            1402007 0, 1402008 0, 1403001 13, 1403002 0, 1403003 2, 1403004 0, 1403005 0, 1403006 0, 1403007 0, 1403008 9,
+            1404001 0, 1404002 6, 1404003 0, 1404004 0, 1404005 0, 1404006 3, 1404007 0, 1404008 0, 1404009 11, 1431001 0,
+            1431002 4, 1431003 3, 1431004 12, 1432001 0, 1432002 0, 1432003 0, 1432004 0, 1432005 0, 1432006 3, 1432007 0,
+            1432008 5, 1433001 0, 1433002 0, 1433003 0, 1433004 0, 1433005 0, 1433006 0, 1433007 0, 1433008 1, 1434001 0,
+            1434002 0, 1434003 0, 1434004 0, 1434005 0, 1434006 0, 1434007 0, 1434008 4
+        ninja: 1401001 0, 1401002 0, 1401003 0, 1401004 0, 1402001 2, 1402002 0, 1402003 5, 1402004 0, 1402005 2, 1402006 2,
+            1402007 0, 1402008 0, 1403001 12, 1403002 0, 1403003 -0, 1403004 0, 1403005 0, 1403006 0, 1403007 0, 1403008 8,
+            1404001 0, 1404002 7, 1404003 0, 1404004 0, 1404005 0, 1404006 2, 1404007 0, 1404008 0, 1404009 10, 1421001 0,
+            1421002 0, 1421003 0, 1421004 7, 1422001 2, 1422002 5, 1422003 2, 1422004 0, 1422005 17, 1422006 0, 1422007 0,
+            1422008 0, 1423001 0, 1423002 3, 1423003 6, 1423004 0, 1423005 13, 1423006 9, 1423007 5, 1423008 0, 1424001 0,
+            1424002 0, 1424003 0, 1424004 0, 1424005 0, 1424006 0, 1424007 8, 1424008 0
+        onmyoji: 1401001 0, 1401002 0, 1401003 0, 1401004 0, 1402001 2, 1402002 0, 1402003 6, 1402004 0, 1402005 3, 1402006 2,
+            1402007 0, 1402008 0, 1403001 10, 1403002 0, 1403003 -2, 1403004 -0, 1403005 0, 1403006 0, 1403007 0, 1403008 8,
+            1404001 0, 1404002 6, 1404003 1, 1404004 0, 1404005 0, 1404006 3, 1404007 0, 1404008 0, 1404009 9, 1441001 0,
+            1441002 4, 1441003 0, 1441004 0, 1442001 0, 1442002 0, 1442003 0, 1442004 0, 1442005 4, 1442006 2, 1442007 4,
+            1442008 -2, 1443001 0, 1443002 4, 1443003 0, 1443004 7, 1443005 0, 1443006 11, 1443007 0, 1443008 0, 1444001 1,
+            1444002 1, 1444003 6, 1444004 0, 1444005 0, 1444006 -2, 1444007 0, 1444008 2
+        miko: 1401001 0, 1401002 0, 1401003 0, 1401004 0, 1402001 1, 1402002 0, 1402003 3, 1402004 0, 1402005 2, 1402006 0,
+            1402007 0, 1402008 0, 1403001 5, 1403002 0, 1403003 4, 1403004 -2, 1403005 0, 1403006 0, 1403007 0, 1403008 3,
+            1404001 0, 1404002 4, 1404003 0, 1404004 0, 1404005 0, 1404006 2, 1404007 0, 1404008 0, 1404009 5, 1451001 0,
+            1451002 0, 1451003 0, 1452001 0, 1452002 -0, 1452003 0, 1452004 6, 1452005 0, 1452006 0, 1452007 1, 1452008 0,
+            1453001 -0, 1453002 0, 1453003 0, 1453004 0, 1453005 0, 1453006 0, 1453007 2, 1453008 0, 1453009 0, 1453010 0,
+            1453011 1, 1454001 5, 1454002 0, 1454003 4, 1454004 0, 1454005 1, 1454006 0
+        """;
+
+    /// <summary>How much a point of measured worth adds to the table's.</summary>
+    private const double MeasuredWeight = 0.4;
+
     private static readonly Dictionary<TalentBluePrint, int> s_worth = read();
+    private static readonly Dictionary<(int hero, uint talent), int> s_measured = readMeasured();
+
+    private static Dictionary<(int hero, uint talent), int> readMeasured()
+    {
+        var measured = new Dictionary<(int, uint), int>();
+        int hero = -1;
+        foreach (var line in Measured.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            string entries = line;
+            if (line.Contains(':'))
+            {
+                hero = Array.IndexOf(SoakRun.HeroNames, line[..line.IndexOf(':')]);
+                entries = line[(line.IndexOf(':') + 1)..];
+            }
+            foreach (var entry in entries.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                var parts = entry.Split(' ');
+                measured[(hero, uint.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture))] = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        return measured;
+    }
 
     private static Dictionary<TalentBluePrint, int> read()
     {
@@ -56,6 +116,10 @@ public static class TalentPlan
     /// <summary>What a talent is worth for itself (a talent the table does not know: a middling 3).</summary>
     public static int worth(TalentBluePrint talent) => s_worth.GetValueOrDefault(talent, 3);
 
+    /// <summary>What a talent is worth to this hero: the table's worth and what it was measured to do in the bosses' battles.</summary>
+    public static double worth(TalentBluePrint talent, int hero) =>
+        worth(talent) + MeasuredWeight * s_measured.GetValueOrDefault((hero, talent.m_design_id));
+
     /// <summary>
     /// The node to buy now, or null to save the points. Each open node is judged by its own worth and, while its
     /// layer has none active, the best worth of the layer it opens; a layer-3 node also by the layer-4 nodes it
@@ -64,15 +128,17 @@ public static class TalentPlan
     /// </summary>
     /// <remarks>A node is judged once its points would pay for it: the open nodes are all drawn, so the plan knows the tree.</remarks>
     /// <param name="now">A battle that needs all the hero has is next (the boss): the best node the points pay for now, saving nothing.</param>
-    public static PlayerTalentSystem.TalentSelectionInstance? next(PlayerTalentSystem tree, bool now = false)
+    /// <param name="hero">The hero's place among the soak's heroes, for what its talents were measured to do (-1: the table alone).</param>
+    public static PlayerTalentSystem.TalentSelectionInstance? next(PlayerTalentSystem tree, bool now = false, int hero = -1)
     {
+        double worth(TalentBluePrint talent) => TalentPlan.worth(talent, hero);
         var layers = new[] { tree.m_talent_layer_1, tree.m_talent_layer_2, tree.m_talent_layer_3, tree.m_talent_layer_4 };
         double aim(int layer, PlayerTalentSystem.TalentSelectionInstance node)
         {
             double value = worth(node.m_talent_blue_print);
             if (layer + 1 < layers.Length && !layers[layer].Any(n => n.m_actived))
             {
-                double opened = layers[layer + 1].Where(n => !n.m_actived).Select(n => (double)worth(n.m_talent_blue_print))
+                double opened = layers[layer + 1].Where(n => !n.m_actived).Select(n => worth(n.m_talent_blue_print))
                     .DefaultIfEmpty(0).Max();
                 // the layer above pays off only once points for it come: the nearer layer counts in full
                 value = Math.Max(value, value * 0.5 + opened * (layer == 0 ? 1.0 : 0.7));
