@@ -139,6 +139,13 @@ internal static class TalentKit
                 {
                     if (self.getState(StateNames.Temp) != 1)
                         return;
+                    // a heal the battle's end brings comes after its buffs are gone: taking the tokens
+                    // back then would leave the hero a negative buff for the next battle
+                    if (self.m_battlefield?.m_ruler?.m_battle_state is BattlefieldRuler.BattleState.Over or BattlefieldRuler.BattleState.Finished)
+                    {
+                        withhold(self);
+                        return;
+                    }
                     give(self, hero(self), buff, -tokens);
                     withhold(self);
                 });

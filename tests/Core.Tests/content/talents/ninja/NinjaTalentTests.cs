@@ -97,6 +97,27 @@ public class NinjaTalentTests
         Assert.Equal(0, talent.getState(StateNames.Temp));
     }
 
+    [Fact]
+    public void a_heal_at_the_battles_end_takes_back_nothing_of_the_gone_agility()
+    {
+        using var f = new SideFixture();
+        var talent = take(f, T.m_talent_ninja_4007);
+        f.Hero.m_states[StateNames.HealthPoint] = 20;
+        beginBattle(f);
+        Assert.Equal(5, tokens(f.Hero, BuffBluePrints.m_agility));
+        // the end as the battle plays it: its buffs go first, then an artifact's heal reaches the talent
+        f.Battlefield.m_ruler = new BattlefieldRuler(f.Battlefield, null) { m_battle_state = BattlefieldRuler.BattleState.Over };
+        f.Hero.findChildPermanent(BuffBluePrints.m_agility)!.doDestroy(null);
+        f.resolve();
+        f.Recorder.clear();
+        f.Hero.changeState(null, StateNames.HealthPoint, 10);
+        f.resolve();
+        endBattle(f);
+        // a −5 agility made here outlived the battle in a played run, and the next battle began with it
+        Assert.DoesNotContain(f.Recorder.eventsOf<Battlefield.Events.OnPermanentCreated>(), e => e.m_created_permanent?.m_blue_print == BuffBluePrints.m_agility);
+        Assert.Equal(0, talent.getState(StateNames.Temp));
+    }
+
     [Theory]
     [InlineData(5, true)]
     [InlineData(6, false)]
