@@ -216,7 +216,7 @@ public class DifficultyWindowComponent : GameWindowComponentBase<DifficultyWindo
             return;
         var before = _difficultyDes.FirstOrDefault(d => d._diff == des._diff - 1);
         string name = before != null ? LocalizationManager.getLocalizationString(before._diffLocKey) : "";
-        _map_tips.text = LocalizationManager.getLocalizationString(LockedKey).Replace("{0}", name, StringComparison.Ordinal);
+        _map_tips.text = LocalizationManager.formatSafe(LockedKey, LocalizationManager.getLocalizationString(LockedKey), name);
         _map_tips.color = LockedTipInk;
     }
 

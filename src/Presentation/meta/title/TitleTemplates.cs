@@ -279,7 +279,7 @@ public static class TitleTemplates
         MetaKit.image(plate.gameObject, "Unreached", new Vector2(0, 90), new Vector2(120, 120), MetaKit.picture(ActPicture(act + 1, false), 16, 16, Color.FromBytes(60, 56, 50)));
         // the plate names its act, in ink dark enough to read on the reached plate and the unreached one
         var name = MetaKit.label(plate.gameObject, "ActName", Vector2.Zero, new Vector2(140, 34), 24);
-        name.text = text(DifficultyWindowComponent.ActKey).Replace("{0}", (act + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        name.text = LocalizationManager.formatSafe(DifficultyWindowComponent.ActKey, text(DifficultyWindowComponent.ActKey), act + 1);
         name.color = ActNameInk;
         return marker;
     }
