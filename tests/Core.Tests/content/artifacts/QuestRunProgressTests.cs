@@ -132,10 +132,9 @@ public sealed class QuestRunProgressTests : IDisposable
         m_run.player_data.refreshPrayingSpiritArtifactCandidates();
         var (three, one, artifacts) = (give(Q.m_quest_artifact_3004), give(Q.m_quest_artifact_3005), give(Q.m_quest_artifact_3013));
 
-        Encounters.PrayEncounter shrine = null!;
         var shrine_entry = m_run.level.m_global_pray_entry!;
-        shrine_entry.m_blue_print.m_delegates.m_get_root_encount = ep => shrine = new Encounters.PrayEncounter(ep);
         m_run.level.setActiveGlobalEntryPoint(shrine_entry);
+        var shrine = Assert.IsType<Encounters.PrayEncounter>(shrine_entry.m_root_encounter);
         deal(shrine, new Encounters.PrayEncounter.PrayForSpiritDeal { m_spirit_item = shrine.m_spirit_items[0] });
         var summon = Assert.IsType<Encounters.SummonSpiritArtifactEncounter>(shrine.m_entry_point!.getCurrentEncounter());
         Assert.Equal((1, 0), states(three)); // offered is not summoned

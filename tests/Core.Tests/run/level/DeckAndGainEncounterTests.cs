@@ -155,10 +155,9 @@ public sealed class DeckAndGainEncounterTests : IDisposable
     [Fact]
     public void A_refused_talent_activation_pushes_nothing_and_the_screen_waits()
     {
-        Encounters.TalentSystemEncounter? talents = null;
         var entry_point = m_run.level.m_global_talent_system_entry!;
-        entry_point.m_blue_print.m_delegates.m_get_root_encount = ep => talents = new Encounters.TalentSystemEncounter(ep);
         m_run.level.setActiveGlobalEntryPoint(entry_point);
+        var talents = Assert.IsType<Encounters.TalentSystemEncounter>(entry_point.m_root_encounter);
         var talent = new TalentBluePrint { m_design_id = 1400001 };
         talent.m_properties.m_talent_point = 2;
         var node = new PlayerTalentSystem.TalentSelectionInstance(talent) { m_enabled = true };

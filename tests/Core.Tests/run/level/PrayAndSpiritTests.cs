@@ -26,9 +26,8 @@ public sealed class PrayAndSpiritTests : IDisposable
     private Pray openShrine()
     {
         var shrine_entry = m_run.level.m_global_pray_entry!;
-        shrine_entry.m_blue_print.m_delegates.m_get_root_encount = ep => m_shrine = new Pray(ep);
         m_run.level.setActiveGlobalEntryPoint(shrine_entry);
-        return m_shrine;
+        return m_shrine = Assert.IsType<Pray>(shrine_entry.m_root_encounter);
     }
 
     private void deal(Level.Encounter encounter, Level.Encounter.DealBase deal)

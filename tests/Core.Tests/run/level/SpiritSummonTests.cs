@@ -29,10 +29,9 @@ public sealed class SpiritSummonTests : IDisposable
     public void a_spirit_prayed_for_arrives_sealed_with_three_charges_and_the_grow_up_bonus_and_the_map_never_plays_it()
     {
         m_run.player_data.m_GrowUp_DataPoll.Comment_ArtifactCount = 1;
-        Pray shrine = null!;
         var shrine_entry = m_run.level.m_global_pray_entry!;
-        shrine_entry.m_blue_print.m_delegates.m_get_root_encount = ep => shrine = new Pray(ep);
         m_run.level.setActiveGlobalEntryPoint(shrine_entry);
+        var shrine = Assert.IsType<Pray>(shrine_entry.m_root_encounter);
         deal(shrine, new Pray.PrayForSpiritDeal { m_spirit_item = shrine.m_spirit_items[0] });
         var summon = Assert.IsType<Summon>(shrine.m_entry_point!.getCurrentEncounter());
         var chosen = summon.m_candidate_spirit_artifact_bp[0];
