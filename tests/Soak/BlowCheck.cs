@@ -33,6 +33,9 @@ public sealed class BlowCheck
     public readonly SortedSet<uint> base_shown_intents = new();
     private int m_taken, m_health_taken, m_left_before, m_turn;
     private bool m_open;
+    // what the hero held when this frame's rules began: the scene sees the frame's events after its rules, so a blow
+    // that did not end the hero sees it as the frame left it, and a later blow of that frame that did took its buffs with it
+    private bool m_spirit_before, m_filtered_before;
 
     public int blows;
 
@@ -57,6 +60,8 @@ public sealed class BlowCheck
         if (!fighting || ruler == null || !ReferenceEquals(ruler, m_ruler) || ruler.getPlayerInstance()?.m_hero is not { } hero)
             return;
         close();
+        m_spirit_before = hero.getBuffTokenCount(BuffBluePrints.m_spirit) > 0;
+        m_filtered_before = filters(hero);
         read(ruler, hero, m_now);
         if (ruler.getState() == BattlefieldRuler.BattleState.PlayerTurn)
         {
@@ -91,6 +96,12 @@ public sealed class BlowCheck
             }
         }
     }
+
+    // a buff of the hero's that filters its losses of health (its text says how: one more a stack, never more
+    // than five, ...) changes every blow after the intent's number, as its text says
+    private static bool filters(Battlefield.CreatureInstance hero) =>
+        hero.m_child_permanent_list.Any(c => c.m_blue_print is BuffBluePrint buff && !ReferenceEquals(buff, BuffBluePrints.m_armor)
+            && !ReferenceEquals(buff, BuffBluePrints.m_spirit) && buff.m_delegates.m_before_permanent_state_change != null);
 
     private static int left(Battlefield.CreatureInstance hero) =>
         Math.Max(0, hero.getState(StateNames.HealthPoint)) + hero.getBuffTokenCount(BuffBluePrints.m_armor);
@@ -195,11 +206,7 @@ public sealed class BlowCheck
         if (m_acting_intent == null)
             return;
         var fighter = m_ruler!.getPlayerInstance()!.m_hero!;
-        // a buff of the hero's that filters its losses of health (its text says how: one more a stack, never more
-        // than five, ...) changes every blow after the intent's number, as its text says
-        bool filtered = fighter.m_child_permanent_list.Any(c => c.m_blue_print is BuffBluePrint buff && !ReferenceEquals(buff, BuffBluePrints.m_armor)
-            && !ReferenceEquals(buff, BuffBluePrints.m_spirit) && buff.m_delegates.m_before_permanent_state_change != null);
-        if (m_answered || filtered)
+        if (m_answered || m_filtered_before || filters(fighter))
         {
             answered++;
             return;
@@ -216,7 +223,7 @@ public sealed class BlowCheck
         // a blow that took everything the hero had may be less than its number
         bool emptied = m_emptied;
         // spirit (its text: a loss of health becomes 1) leaves of a blow what the armour took and one
-        bool spirit = hero.getBuffTokenCount(BuffBluePrints.m_spirit) > 0;
+        bool spirit = m_spirit_before || hero.getBuffTokenCount(BuffBluePrints.m_spirit) > 0;
         int armour_taken = m_taken - m_health_taken;
         uint intent_id = m_acting_intent.m_blue_print?.m_design_id ?? 0;
         if (numbers.Any(n => n == m_taken || (emptied && m_taken < n)
