@@ -55,6 +55,34 @@ public sealed class LookAheadTests
         }
     }
 
+    [Fact]
+    public void A_battle_written_as_it_began_is_played_again_to_the_same_end()
+    {
+        var hero = HeroBluePrints.m_monk;
+        var battle = BattleBluePrints.m_battle_blueprint_1101;
+        var live = new BattleHarness(hero.m_career_blue_print!.m_initialize_deck, hero: hero, shuffle_seed: 5, battle: battle);
+        var loop = GameMainLoop.getSingleton();
+        var run_level = loop.m_current_level;
+        try
+        {
+            loop.m_current_level = live.Level;
+            // a held artifact with states of its own, and a hero already hurt, as a run's battle begins
+            live.Hero.createChildPermanent<Permanent>(live.Hero, ArtifactBluePrints.m_artifact_common_1031, 0);
+            live.resolveDefault();
+            live.Hero.m_states[StateNames.HealthPoint] = 23;
+            var copy = LookAhead.take(hero, live.Player.m_player_data!, live.Hero, live.Ruler, battle, 13, new CardNotes(), hard: false, extra_strength: 0);
+            string line = BenchBattles.toJson(copy);
+            var played = BenchBattles.play(copy, live);
+            var again = BenchBattles.play(BenchBattles.fromJson(line));
+            Assert.True(played.copies > 0);
+            Assert.Equal((played.won, played.health, played.foes), (again.won, again.health, again.foes));
+        }
+        finally
+        {
+            loop.m_current_level = run_level;
+        }
+    }
+
     /// <summary>The held artifacts that ask for cards when made: a copy makes them again, and the run answered them long ago.</summary>
     private static List<ArtifactBluePrint> promptingArtifacts()
     {

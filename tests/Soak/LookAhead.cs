@@ -22,6 +22,12 @@ public sealed class LookAhead
 
     /// <summary>How far a roll-out goes past the turn it starts in (the battle's turns count both sides').</summary>
     private const int RollOutTurns = 24;
+
+    /// <summary>How many plays of the turn a move's search looks through (an elite's or a boss's battle, another), and how many of the best lines it takes on at each.</summary>
+    private const int HardDepth = 3, CommonDepth = 2, Beam = 3;
+
+    // the plays the last copy could make once its candidate line was played, while the turn was still the live one's
+    private List<Move>? m_followups;
     private const int PlaysPerTurn = 40;
     private const int SimFrames = 40_000;
 
@@ -53,6 +59,7 @@ public sealed class LookAhead
         m_ruler = ruler;
         m_copy = copy;
         m_answer = answer;
+        BenchBattles.write(copy);
     }
 
     private readonly Action<Battlefield.PlayerInstance.CardSelectionInfo>? m_answer;
@@ -92,7 +99,7 @@ public sealed class LookAhead
     private static (int times, int token)[] behaviours() =>
         Array.ConvertAll(s_behaviours, b => (b.m_properties.m_attack_times, b.m_properties.m_buff_token));
 
-    private static void setBehaviours((int times, int token)[] numbers)
+    internal static void setBehaviours((int times, int token)[] numbers)
     {
         for (int i = 0; i < s_behaviours.Length; i++)
             (s_behaviours[i].m_properties.m_attack_times, s_behaviours[i].m_properties.m_buff_token) = numbers[i];
@@ -126,9 +133,16 @@ public sealed class LookAhead
             m_compared = false;
             var best_line = new List<Move>();
             double best_score = double.MinValue;
+            var tried = new List<(List<Move> prefix, double score, List<Move> followups)>();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             void consider(List<Move> line)
             {
+                // a line already played at this move (the kept line is often a candidate's) says nothing new
+                if (!seen.Add(string.Join(' ', line)))
+                    return;
+                m_followups = null;
                 var (score, played) = simulate(line);
+                tried.Add((line, score, m_followups ?? new List<Move>()));
                 // a copy that went another way than the battle (it parted from it) may begin its line with a play the
                 // battle cannot make: the move is then the one tried, and no line is kept
                 if (played.Count == 0 || (played[0] != EndTurn && toMessage(m_ruler, played[0]) == null))
@@ -145,6 +159,18 @@ public sealed class LookAhead
             consider(new List<Move> { EndTurn });
             foreach (var move in candidates)
                 consider(new List<Move> { move });
+            // the turn's plays searched deeper: the best few lines so far, each with every play it may make next
+            for (int depth = 2, from = 0; depth <= (m_copy.hard ? HardDepth : CommonDepth); depth++)
+            {
+                var expand = tried.Skip(from).Where(t => t.prefix.Count == depth - 1 && t.prefix[^1] != EndTurn && t.followups.Count > 0)
+                    .OrderByDescending(t => t.score).Take(Beam).ToList();
+                from = tried.Count;
+                foreach (var (prefix, _, followups) in expand)
+                {
+                    foreach (var move in followups)
+                        consider(new List<Move>(prefix) { move });
+                }
+            }
             best = best_line.Count > 0 ? best_line[0] : EndTurn;
             m_plan = best_line.Skip(1).ToList();
         }
@@ -274,21 +300,22 @@ public sealed class LookAhead
     /// <summary>How a copy goes on after the candidate: the greedy policy, the greedy policy weighing armour twice, or attacking the weakest foe.</summary>
     private enum RollOut { greedy, careful, plain }
 
-    private (double score, List<Move> line) play(List<Move> candidate, RollOut how)
+    /// <summary>A battle made as the run's battle began: its hero, deck, held ones with their states, indices and stream.</summary>
+    public static BattleHarness build(Copy copy_of)
     {
-        var copy = new BattleHarness(m_copy.deck, hero: m_copy.hero, shuffle_seed: m_copy.shuffle_seed, battle: m_copy.battle,
-            indices: (m_copy.player_index, m_copy.hero_index, m_copy.enemy.index));
+        var copy = new BattleHarness(copy_of.deck, hero: copy_of.hero, shuffle_seed: copy_of.shuffle_seed, battle: copy_of.battle,
+            indices: (copy_of.player_index, copy_of.hero_index, copy_of.enemy.index));
         copy.Scene.Record = false;
         // what the copy deals to the run (a held one's pick-up points or upgrades made again, a talent's money in battle)
         // goes to the copy's own level: dealt to the run's, it would give the run what only a copy earned
         GameMainLoop.getSingleton().m_current_level = copy.Level;
-        copy.Player.m_player_data!.m_gameplay_data.m_common_purpose_random_seed = m_copy.common_seed;
+        copy.Player.m_player_data!.m_gameplay_data.m_common_purpose_random_seed = copy_of.common_seed;
         // the hero's own artifacts as the run holds them, under their indices: not those its blueprint makes anew
         foreach (var made in copy.Hero.m_child_permanent_list.ToList())
             made.doDestroy(null);
         copy.resolveDefault();
         var held = new List<(Permanent permanent, Dictionary<string, int> states)>();
-        foreach (var (blue_print, states, index, remembers) in m_copy.held)
+        foreach (var (blue_print, states, index, remembers) in copy_of.held)
         {
             BattleHarness.takesNext(index);
             if (copy.Hero.createChildPermanent<Permanent>(copy.Hero, blue_print, 0) is { } made)
@@ -312,16 +339,22 @@ public sealed class LookAhead
         }
         var data = copy.Player.m_player_data!;
         data.m_player_deck.Clear();
-        data.m_player_deck.AddRange(m_copy.deck);
-        foreach (var (name, value) in m_copy.hero_states)
+        data.m_player_deck.AddRange(copy_of.deck);
+        foreach (var (name, value) in copy_of.hero_states)
             copy.Hero.m_states[name] = value;
         // the player's own stream (the picks its cards make) where the run has it
-        foreach (var (name, value) in m_copy.player_states)
+        foreach (var (name, value) in copy_of.player_states)
             copy.Player.m_states[name] = value;
-        foreach (var (name, value) in m_copy.enemy.states)
+        foreach (var (name, value) in copy_of.enemy.states)
             copy.Enemy.m_states[name] = value;
         data.m_ninpou_card_bp.Clear();
-        data.m_ninpou_card_bp.AddRange(m_copy.ninpou);
+        data.m_ninpou_card_bp.AddRange(copy_of.ninpou);
+        return copy;
+    }
+
+    private (double score, List<Move> line) play(List<Move> candidate, RollOut how)
+    {
+        var copy = build(m_copy);
         var script = new List<Move>(m_moves);
         script.AddRange(candidate);
         // the moves this copy makes from the live battle's moment on
@@ -382,6 +415,8 @@ public sealed class LookAhead
                         first_difference = $"turn {m_turn}, play {m_moves.Count + 1}: {difference}";
                 }
             }
+            if (!diverged && next == script.Count && how == RollOut.greedy && m_followups == null && turn == m_turn)
+                m_followups = playable(copy.Ruler);
             if (!diverged && next < script.Count)
             {
                 var move = script[next++];

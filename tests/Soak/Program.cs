@@ -31,6 +31,10 @@ public static class Program
             Soak.report(written, TimeSpan.Zero, Console.Out);
             return 0;
         }
+        if (args.Length > 0 && args[0] == BenchBattles.Command)
+            return BenchBattles.run(args);
+        if (args.Length > 0 && args[0] == "battles-worker")
+            return BenchBattles.worker(args);
         if (args.Length > 0 && args[0] == "card-trial")
             return CardTrial.run(args);
         if (args.Length > 0 && args[0] == "talent-trial")
