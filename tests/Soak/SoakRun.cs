@@ -1014,9 +1014,10 @@ public sealed class SoakRun : IDisposable
             return here + 0.7 * best;
         }
         double score(Level.EntryPointInstance e) => ahead(e, hurt, money, m_battles_this_act, 0) + m_policy.NextDouble();
-        var chosen = open.OrderByDescending(score).First();
+        var scored = open.Select(e => (e, score: score(e))).ToList();
+        var chosen = scored.OrderByDescending(p => p.score).First().e;
         if (s_trace)
-            Console.Error.WriteLine($"row {level.m_current_ladder_index}: enter #{chosen.m_check_point_index} {chosen.m_blue_print.m_design_id} (row {chosen.m_ladder_index}) hero {health}/{maxHealth} money {money} points {run.m_talent_system.m_talent_point} talents {string.Join(",", heldTalents())} deck {string.Join(",", run.m_player_deck.Select(c => c.m_design_id))}");
+            Console.Error.WriteLine($"row {level.m_current_ladder_index}: enter #{chosen.m_check_point_index} {chosen.m_blue_print.m_design_id} (row {chosen.m_ladder_index}) of {string.Join(",", scored.Select(p => $"{p.e.m_blue_print.m_design_id % 100}:{p.score:0.0}"))} hero {health}/{maxHealth} money {money} points {run.m_talent_system.m_talent_point} talents {string.Join(",", heldTalents())} deck {string.Join(",", run.m_player_deck.Select(c => c.m_design_id))}");
         tap(chosen);
     }
 
