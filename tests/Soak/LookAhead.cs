@@ -252,6 +252,7 @@ public sealed class LookAhead
         var main = GameMainData.m_singleton;
         var loop = GameMainLoop.getSingleton();
         var level = loop.m_current_level;
+        var level_ruler = loop.m_current_level_ruler;
         var engine = EngineRandom.Source;
         var shared = RandomSelection.m_rand;
         var clock_seeds = RandomSelection.t_clock_seeds;
@@ -261,6 +262,9 @@ public sealed class LookAhead
         try
         {
             Log.Enabled = false;
+            // a copy's level has no ruler: a held one made again that enters an entry point would send the run's
+            // ruler a save each copy, which piles up while the battle lasts
+            loop.m_current_level_ruler = null;
             // what building the copy draws (the level's seed from the clock, a pick as the hero is made) comes from
             // sources of the copy's own: the live battle's go on as if no copy were made
             seedBattle(m_copy.engine_seed);
@@ -284,6 +288,7 @@ public sealed class LookAhead
         {
             GameMainData.m_singleton = main;
             loop.m_current_level = level;
+            loop.m_current_level_ruler = level_ruler;
             EngineRandom.Source = engine;
             RandomSelection.m_rand = shared;
             RandomSelection.t_clock_seeds = clock_seeds;
