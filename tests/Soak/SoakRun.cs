@@ -946,8 +946,8 @@ public sealed class SoakRun : IDisposable
     }
 
     /// <summary>
-    /// The next entry point: hurt, a camp first; healthy, an elite or an event; otherwise a battle. An
-    /// entry point once entered (a shrine stays open) is not entered again.
+    /// The next entry point: hurt, a camp first; healthy, a battle or an event; an elite only where nothing else
+    /// goes on. An entry point once entered (a shrine stays open) is not entered again.
     /// </summary>
     private void goOn()
     {
@@ -963,16 +963,17 @@ public sealed class SoakRun : IDisposable
         }
         double hurt = 1.0 - (double)health / maxHealth;
         uint boss_row = level.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max();
-        // what an entry point gives a hero so hurt, so rich, after so many of the act's battles
-        double worth(Level.EntryPointInstance e, double hurt, int money, int battles)
+        // what an entry point gives a hero so hurt and so rich
+        double worth(Level.EntryPointInstance e, double hurt, int money)
         {
             var kind = e.m_blue_print;
             double s;
             if (kind == LevelEntryPointBluePrints.camp_entry)
                 s = hurt > 0.3 || (hurt > 0.05 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
-            // an elite pays talent points and an artifact: taken once two battles grew the deck, while health allows
+            // an elite pays two talent points, an artifact and a better card for about half the hero's health, which
+            // the boss needs more: taken only where no other way goes on
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
-                s = hurt < 0.3 && battles >= 2 ? 7 : -4;
+                s = -4;
             // a battle is a card offer and money: worth it while the hero has health to spend
             else if (kind == LevelEntryPointBluePrints.battle_entry)
                 s = hurt < 0.3 ? 4.5 : hurt < 0.5 ? 2 : 0;
@@ -994,26 +995,26 @@ public sealed class SoakRun : IDisposable
         }
         // the way on from an entry point, a few rows deep, with what each step roughly does to the hero: the later
         // the step, the less it counts (the map may show another way by then)
-        double ahead(Level.EntryPointInstance e, double hurt, int money, int battles, int depth)
+        double ahead(Level.EntryPointInstance e, double hurt, int money, int depth)
         {
-            double here = worth(e, hurt, money, battles);
+            double here = worth(e, hurt, money);
             if (depth >= 4 || e.m_next_entry_points.Count == 0)
                 return here;
             var kind = e.m_blue_print;
             if (kind == LevelEntryPointBluePrints.battle_entry)
-                (hurt, money, battles) = (hurt + 0.1, money + 30, battles + 1);
+                (hurt, money) = (hurt + 0.1, money + 30);
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
-                (hurt, money, battles) = (hurt + 0.2, money + 50, battles + 1);
+                (hurt, money) = (hurt + 0.2, money + 50);
             else if (kind == LevelEntryPointBluePrints.camp_entry && hurt > 0.3)
                 hurt = Math.Max(0, hurt - 0.25);
             else if (kind == LevelEntryPointBluePrints.shrine_entry && money >= 80)
                 money = 0;
             double best = double.MinValue;
             foreach (var next in e.m_next_entry_points)
-                best = Math.Max(best, ahead(next, hurt, money, battles, depth + 1));
+                best = Math.Max(best, ahead(next, hurt, money, depth + 1));
             return here + 0.7 * best;
         }
-        double score(Level.EntryPointInstance e) => ahead(e, hurt, money, m_battles_this_act, 0) + m_policy.NextDouble();
+        double score(Level.EntryPointInstance e) => ahead(e, hurt, money, 0) + m_policy.NextDouble();
         var scored = open.Select(e => (e, score: score(e))).ToList();
         var chosen = scored.OrderByDescending(p => p.score).First().e;
         if (s_trace)
