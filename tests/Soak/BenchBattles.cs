@@ -150,9 +150,7 @@ public static class BenchBattles
         };
         live.Scene.AnswerSelection = info =>
         {
-            int wanted = (int)Math.Max(info.m_min_select_count, Math.Min(1u, info.m_max_select_count));
-            info.m_selected_cards = info.m_candidates?.Take(wanted).ToList() ?? new List<Battlefield.CardInstance>();
-            info.m_selected_bps = info.m_bp_candidates?.Take(wanted).ToList() ?? new List<CardBluePrint>();
+            LookAhead.answerInOrder(info);
             look.selected(info);
         };
         live.enter();

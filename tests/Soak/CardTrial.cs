@@ -78,12 +78,7 @@ public static class CardTrial
                 }
                 harness.Scene.Record = false;
                 harness.Scene.Policy = new BattlePolicy(harness.Ruler, new Random(seed), hard: true).next;
-                harness.Scene.AnswerSelection = info =>
-                {
-                    int wanted = (int)Math.Max(info.m_min_select_count, Math.Min(1u, info.m_max_select_count));
-                    info.m_selected_cards = info.m_candidates?.Take(wanted).ToList() ?? new List<Battlefield.CardInstance>();
-                    info.m_selected_bps = info.m_bp_candidates?.Take(wanted).ToList() ?? new List<CardBluePrint>();
-                };
+                harness.Scene.AnswerSelection = LookAhead.answerInOrder;
                 int full = 0;
                 harness.enter();
                 harness.runUntil(() =>

@@ -105,6 +105,14 @@ public sealed class LookAhead
             (s_behaviours[i].m_properties.m_attack_times, s_behaviours[i].m_properties.m_buff_token) = numbers[i];
     }
 
+    /// <summary>A card prompt answered with the fewest cards it takes (one when it takes none), in the prompt's order.</summary>
+    public static void answerInOrder(Battlefield.PlayerInstance.CardSelectionInfo info)
+    {
+        int wanted = (int)Math.Max(info.m_min_select_count, Math.Min(1u, info.m_max_select_count));
+        info.m_selected_cards = info.m_candidates?.Take(wanted).ToList() ?? new List<Battlefield.CardInstance>();
+        info.m_selected_bps = info.m_bp_candidates?.Take(wanted).ToList() ?? new List<CardBluePrint>();
+    }
+
     /// <summary>The live battle answered a card prompt so: its copies answer it alike.</summary>
     public void selected(Battlefield.PlayerInstance.CardSelectionInfo info)
     {
@@ -384,9 +392,7 @@ public sealed class LookAhead
                 m_answer(info);
                 return;
             }
-            int wanted = (int)Math.Max(info.m_min_select_count, Math.Min(1u, info.m_max_select_count));
-            info.m_selected_cards = cards.Take(wanted).ToList();
-            info.m_selected_bps = blue_prints.Take(wanted).ToList();
+            answerInOrder(info);
         };
         // where the copy stands when the hero's next turn begins: the near end of the candidate, which tells apart
         // the lines that all lose in the end (a play wasted now shows here, not in a far-off loss)
