@@ -110,16 +110,50 @@ public static class BenchBattles
         var lines = File.ReadAllLines(args[1]);
         int offset = int.Parse(args[2], CultureInfo.InvariantCulture), step = int.Parse(args[3], CultureInfo.InvariantCulture);
         bool full_health = args.Contains("--full-health");
+        int option(string name) => args.Where(a => a.StartsWith(name + "=", StringComparison.Ordinal)).Select(a => int.Parse(a[(name.Length + 1)..], CultureInfo.InvariantCulture)).DefaultIfEmpty(0).Last();
+        int removals = option("--remove"), upgrades = option("--upgrade");
+        var only = args.Where(a => a.StartsWith("--only=", StringComparison.Ordinal)).Select(a => a[7..]).FirstOrDefault();
         TestTexts.EnsureLoaded();
         for (int n = offset; n < lines.Length; n += step)
         {
             var entry = JsonSerializer.Deserialize<Entry>(lines[n])!;
+            if (only != null && !entry.battle.ToString(CultureInfo.InvariantCulture).StartsWith(only, StringComparison.Ordinal))
+                continue;
             if (full_health)
                 entry.hero_states[StateNames.HealthPoint] = entry.hero_states[StateNames.MaxHealthPoint];
+            if (removals > 0 || upgrades > 0)
+                entry = entry with { deck = rebuilt(entry, removals, upgrades) };
             var (won, health, foes, copies) = play(copyOf(entry));
             Console.WriteLine($"battle {entry.battle} {SoakRun.HeroNames[entry.hero]} {(won ? 1 : 0)} {health} {foes} {copies} {n}");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The entry's deck as if the run had removed and upgraded more: the starting strikes go first, then the
+    /// starting guards (a deck keeps ten cards); the cards picked on the way are upgraded first, then the starting ones.
+    /// </summary>
+    private static List<uint> rebuilt(Entry entry, int removals, int upgrades)
+    {
+        var basics = SoakRun.Heroes[entry.hero].m_career_blue_print!.m_initialize_deck;
+        var deck = entry.deck.Select(DesignCommon.getBluePrintByDID<CardBluePrint>).ToList();
+        for (int i = 0; i < removals && deck.Count > 10; i++)
+        {
+            var weakest = deck.Where(basics.Contains).OrderBy(c => c.m_properties.m_type == CardBluePrint.Type.attack ? 0 : 1).FirstOrDefault();
+            if (weakest == null)
+                break;
+            deck.Remove(weakest);
+        }
+        for (int i = 0; i < upgrades; i++)
+        {
+            int at = deck.FindIndex(c => !basics.Contains(c) && c.m_delegates.m_get_upgraded_blue_print?.Invoke() != null);
+            if (at < 0)
+                at = deck.FindIndex(c => c.m_delegates.m_get_upgraded_blue_print?.Invoke() != null);
+            if (at < 0)
+                break;
+            deck[at] = (CardBluePrint)deck[at].m_delegates.m_get_upgraded_blue_print!.Invoke()!;
+        }
+        return deck.Select(c => c.m_design_id).ToList();
     }
 
     /// <summary>Plays the battle as it began, by the look-ahead player, to its end.</summary>

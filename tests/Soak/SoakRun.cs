@@ -729,17 +729,17 @@ public sealed class SoakRun : IDisposable
 
     /// <summary>
     /// The worth a new card must have to join the deck: more as the deck grows, since every card thins the draws
-    /// (a plain common attack clears it; a card little better than a starting one does not).
+    /// (a card must do clearly more than a plain common one: a thinner deck was measured to win act 1's bosses more).
     /// </summary>
-    private double takeAbove() => run.m_player_deck.Count < 15 ? 13 : run.m_player_deck.Count < 22 ? 18 : 23;
+    private double takeAbove() => run.m_player_deck.Count < 15 ? 18 : run.m_player_deck.Count < 22 ? 23 : 28;
 
     private void camp(Encounters.ChoiceEncounter choice)
     {
-        // before the boss every point of health counts: a rest unless the hero is all but whole; earlier an
-        // upgrade unless the hero is down to half, since a better card lasts and a quarter's rest may not be needed
+        // an upgrade of a picked card was measured to win the act's boss about as often as five more health: before
+        // the boss a rest when the hero lacks eight or more; earlier an upgrade unless the hero is down to half
         uint boss_row = level?.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max() ?? uint.MaxValue;
         bool before_boss = choice.m_entry_point != null && choice.m_entry_point.m_ladder_index + 1 == boss_row;
-        bool hurt = health < maxHealth * (before_boss ? 0.95 : 0.5);
+        bool hurt = maxHealth - health >= (before_boss ? 8 : maxHealth / 2);
         bool can_upgrade = LevelSceneMain.upgradableDeckCards(run.m_player_deck).Count > 0;
         uint index = hurt || !can_upgrade || m_deals[choice] > 2 ? 0u : 1u;
         deal(choice, new Encounters.ChoiceEncounter.Deal { m_choice_index = index });
@@ -823,7 +823,8 @@ public sealed class SoakRun : IDisposable
             case Encounters.SelectAndUpgradeCardsInDeckEncounter or Encounters.UpgradeCardsInDeckEncounter:
                 return 3;
             case Encounters.SelectAndRemoveCardsFromDeckEncounter:
-                return 2.5;
+                // a starting card fewer wins more (two fewer strikes: a boss won one time in sixteen more)
+                return 5;
             case Encounters.AutoRemoveCardFromDeckEncounter:
                 return -1;
             case Encounters.PickCardEncounter card:
@@ -969,21 +970,22 @@ public sealed class SoakRun : IDisposable
             var kind = e.m_blue_print;
             double s;
             if (kind == LevelEntryPointBluePrints.camp_entry)
-                s = hurt > 0.3 || (hurt > 0.05 && e.m_ladder_index + 1 == boss_row) ? 10 : 1;
+                s = hurt > 0.3 || (hurt > 0.05 && e.m_ladder_index + 1 == boss_row) ? 10 : 9;
             // an elite pays two talent points, an artifact and a better card for about half the hero's health, which
             // the boss needs more: taken only where no other way goes on
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
                 s = -4;
-            // a battle is a card offer and money: worth it while the hero has health to spend
+            // a battle is a card offer and money, below an event: what it costs in health the boss needs, and a card
+            // more thins the draws; worth it while the hero has health to spend
             else if (kind == LevelEntryPointBluePrints.battle_entry)
-                s = hurt < 0.3 ? 4.5 : hurt < 0.5 ? 2 : 0;
+                s = hurt < 0.3 ? 3 : hurt < 0.5 ? 1.5 : 0;
             else if (kind == LevelEntryPointBluePrints.chest_entry)
                 s = 5;
             else if (kind == LevelEntryPointBluePrints.common_event_entry)
                 s = 3.5;
-            // money left unspent does nothing: the shrine's shop turns it into removals and cards
+            // money left unspent does nothing: the shrine's shop turns it into removals (the first costs 100) and cards
             else if (kind == LevelEntryPointBluePrints.shrine_entry)
-                s = money >= 150 ? 7 : money >= 80 ? 4.5 : 0.5;
+                s = money >= 100 ? 8 : 0.5;
             else if (kind == LevelEntryPointBluePrints.shop_entry)
                 s = money >= 150 ? 6 : money >= 80 ? 3.5 : 0.5;
             else
