@@ -144,14 +144,16 @@ public static class BenchBattles
                 break;
             deck.Remove(weakest);
         }
+        // the engine's upgrade gives the card itself back when it has no upgraded form
+        bool upgradable(CardBluePrint card) => DesignCommon.tryUpgradCardBp(card) is { } upgraded && !ReferenceEquals(upgraded, card);
         for (int i = 0; i < upgrades; i++)
         {
-            int at = deck.FindIndex(c => !basics.Contains(c) && c.m_delegates.m_get_upgraded_blue_print?.Invoke() != null);
+            int at = deck.FindIndex(c => !basics.Contains(c) && upgradable(c));
             if (at < 0)
-                at = deck.FindIndex(c => c.m_delegates.m_get_upgraded_blue_print?.Invoke() != null);
+                at = deck.FindIndex(upgradable);
             if (at < 0)
                 break;
-            deck[at] = (CardBluePrint)deck[at].m_delegates.m_get_upgraded_blue_print!.Invoke()!;
+            deck[at] = DesignCommon.tryUpgradCardBp(deck[at])!;
         }
         return deck.Select(c => c.m_design_id).ToList();
     }

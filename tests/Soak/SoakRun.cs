@@ -56,7 +56,7 @@ public sealed class SoakRun : IDisposable
     private readonly int m_keep;
     private Handoff? m_handoff;
     private bool m_stop_in_battle, m_handed_off;
-    private int m_battle_step, m_battles_fought_before, m_battles_this_act_before;
+    private int m_battle_step, m_battles_fought_before;
     // the permanents' index counter as this step, and the battle under way, began
     private uint m_index_at_step, m_index_at_battle;
     private string? m_last_json;
@@ -64,7 +64,6 @@ public sealed class SoakRun : IDisposable
     private Level.Encounters.ShopEncounter? m_priced_shop;
     private Level.Encounters.ShopEncounter.ShopItem? m_free_first_offer;
     private readonly BlowCheck m_blows;
-    private int m_battles_this_act;
     private bool m_stuck;
     private bool m_gave_up;
     private uint m_battle_id;
@@ -354,8 +353,6 @@ public sealed class SoakRun : IDisposable
         var ruler = this.ruler;
         m_level_events = new EventDistributor<Level.Event>();
         level.m_event_broker.addDistributor(m_level_events);
-        // a new act's map; the map a continued run is loaded on goes on with the act's battles the player remembers
-        m_battles_this_act = m_resume_folder != null && !m_result.restore_checked ? m_handoff?.battles_this_act ?? 0 : 0;
         m_map_prompts = new EventDistributor<Battlefield.Event>();
         level.m_default_battlefield.m_event_broker.addDistributor(m_map_prompts);
 
@@ -391,7 +388,6 @@ public sealed class SoakRun : IDisposable
         m_index_at_battle = m_index_at_step;
         m_battles_fought_before = m_result.battles_fought;
         m_health_at_battle = health;
-        m_battles_this_act_before = m_battles_this_act;
         m_notes_at_battle = m_notes.copy();
         m_battle_policy = new BattlePolicy(battle_ruler, battle_random, m_notes, hard);
         // the battle's sources from its own seed, so a copy of it draws the same
@@ -432,7 +428,6 @@ public sealed class SoakRun : IDisposable
         m_blows.begin(battle_ruler, m_result.seed, m_battle_id);
         m_battle_scene.enter();
         m_result.battles_fought++;
-        m_battles_this_act++;
     }
 
     private void battleFrame()
@@ -1170,7 +1165,6 @@ public sealed class SoakRun : IDisposable
             steps = in_battle ? m_battle_step + 1 : m_result.steps,
             seed_step = in_battle ? m_battle_step : m_result.steps,
             battles_fought = in_battle ? m_battles_fought_before : m_result.battles_fought,
-            battles_this_act = in_battle ? m_battles_this_act_before : m_battles_this_act,
             notes = (in_battle ? m_notes_at_battle : m_notes).save(),
             battles = m_battles.ToList(), creatures = m_creatures.ToList(), events = m_events.ToList(), artifacts = m_artifacts.ToList(), cards = m_cards.ToList(),
             common_seed = run.m_gameplay_data.m_common_purpose_random_seed,
@@ -1197,7 +1191,6 @@ public sealed class SoakRun : IDisposable
         var before = handoff.result;
         m_result.steps = handoff.steps;
         m_result.battles_fought = handoff.battles_fought;
-        m_battles_this_act = handoff.battles_this_act;
         m_result.continued = before.continued;
         m_result.exceptions.AddRange(before.exceptions);
         m_result.errors.AddRange(before.errors);
@@ -1278,7 +1271,6 @@ public sealed class Handoff
     public int steps { get; set; }
     public int seed_step { get; set; }
     public int battles_fought { get; set; }
-    public int battles_this_act { get; set; }
     public List<CardNotes.Note> notes { get; set; } = new();
     public List<uint> battles { get; set; } = new();
     public List<uint> creatures { get; set; } = new();
