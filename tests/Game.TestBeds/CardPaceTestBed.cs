@@ -6,7 +6,7 @@ namespace Quillhaven.Game;
 
 /// <summary>
 /// How long a played card takes, on the real start-up in a monk's first battle: "card-pace-test"
-/// drags an attack card onto the monster with the pointer and lets go, then logs, in seconds from
+/// drags an attack card (ending turns until the hand holds one) onto the monster with the pointer and lets go, then logs, in seconds from
 /// the release (wall clock, so frames lost to slow drawing count), when the rules took the play
 /// ("Pace test: the monster's health fell after S s") and when the damage number showed on it
 /// ("Pace test: the damage number showed after S s, frame F"), then quits.
@@ -22,7 +22,25 @@ public static class CardPaceTestBed
         steps.toTheFirstBattle();
         CardObjComponent? card = null;
         GameObject? monster = null;
-        steps.step("an attack card", () => attack() != null, () =>
+        bool ending = false;
+        steps.step("an attack card", () =>
+        {
+            if (BattleSceneMain.instance is not { } main || !main.m_on_playable_period)
+            {
+                ending = false;
+                return false;
+            }
+            if (attack() != null)
+                return true;
+            // a first hand of guards alone (one in 252 of the monk's): the turn ends, and the next hand is looked at
+            if (!ending && main.m_end_turn_button_obj?.IsInteractive == true)
+            {
+                ending = true;
+                Log.Info("Pace test: no attack card in hand; the turn ends");
+                main.playerEndTurn();
+            }
+            return false;
+        }, () =>
         {
             card = attack();
             monster = BattleSceneMain.instance!.enemyViews()[0].gameObject;
