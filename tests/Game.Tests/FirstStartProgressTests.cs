@@ -21,8 +21,12 @@ public sealed class FirstStartProgressTests : IClassFixture<XDisplay>, IDisposab
     public void A_cold_cache_shows_the_drawing_progress_from_the_first_frames()
     {
         string shot = Path.Combine(_dataHome, "first.png");
+        // the picture on frame 3; the run goes on so the drawing process's first line, which comes on its own
+        // time, reaches the log before the game quits
+        string script = Path.Combine(_dataHome, "first.txt");
+        File.WriteAllText(script, "3 screenshot first\n");
         // a cache of its own, empty: every screen's picture is to be drawn
-        using var run = GameRun.Start(_display.name, ["--frames", "3", "--screenshot", shot],
+        using var run = GameRun.Start(_display.name, ["--frames", "300", "--input", script],
             new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(_dataHome, "cache") }, dataHome: _dataHome);
 
         Assert.True(run.exitCode == 0, run.output);
