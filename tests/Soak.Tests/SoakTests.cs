@@ -84,8 +84,8 @@ public sealed class SoakTests
     }
 
     [Theory]
-    [InlineData(110)]
-    [InlineData(117)]
+    [InlineData(129)]
+    [InlineData(148)]
     public void A_run_saved_on_the_map_whose_later_cards_draw_from_their_index_goes_the_same_way_with_the_run_s_index_counter_set_back(int seed)
     {
         // the load builds the run's permanents afresh, and each takes an index before it gets its saved one back

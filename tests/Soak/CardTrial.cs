@@ -79,18 +79,7 @@ public static class CardTrial
                 harness.Scene.Record = false;
                 harness.Scene.Policy = new BattlePolicy(harness.Ruler, new Random(seed), hard: true).next;
                 harness.Scene.AnswerSelection = LookAhead.answerInOrder;
-                int full = 0;
-                harness.enter();
-                harness.runUntil(() =>
-                {
-                    if (full == 0 && harness.Enemy.m_creatures.Count > 0)
-                        full = harness.Enemy.m_creatures.Sum(c => Math.Max(0, c.getState(StateNames.HealthPoint)));
-                    return harness.Scene.Exited || harness.Ruler.getState() is BattlefieldRuler.BattleState.Over or BattlefieldRuler.BattleState.Finished
-                        || harness.Ruler.getCurrentTurnIndex() > 60;
-                }, 200_000);
-                int left = harness.Enemy.m_creatures.Where(c => c.isAlive()).Sum(c => Math.Max(0, c.getState(StateNames.HealthPoint)));
-                int health = Math.Max(0, harness.Hero.getState(StateNames.HealthPoint));
-                total += Math.Max(0, full - left) + health;
+                total += DeckTrial.fight(harness, 200_000);
                 battles++;
             }
         }

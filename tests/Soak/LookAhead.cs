@@ -79,7 +79,7 @@ public sealed class LookAhead
     }
 
     /// <summary>Takes what a copy needs from the run as the battle begins (the hero's held permanents with their states and indices, the index counter).</summary>
-    public static Copy take(HeroBluePrint hero_bp, PlayerGlobalData run, Battlefield.CreatureInstance hero, BattlefieldRuler battle_ruler, BattleBluePrint battle, int engine_seed,
+    public static Copy take(HeroBluePrint hero_bp, PlayerGlobalData run, Battlefield.CreatureInstance hero, BattlefieldRuler? battle_ruler, BattleBluePrint battle, int engine_seed,
         CardNotes notes, bool hard, int extra_strength) =>
         new(hero_bp, run.m_player_deck.ToList(), battle, run.m_gameplay_data.m_card_shuffle_random_seed, run.m_gameplay_data.m_common_purpose_random_seed,
             engine_seed,
@@ -87,7 +87,7 @@ public sealed class LookAhead
                 .Select(c => (c.m_blue_print!, new Dictionary<string, int>(c.m_states), c.m_index, c.m_extra_info as PermanentBluePrint)).ToList(),
             new Dictionary<string, int>(hero.m_states), new Dictionary<string, int>(run.m_player_instance.m_states), run.m_ninpou_card_bp.ToList(),
             run.m_player_instance.m_index, hero.m_index,
-            battle_ruler.getEnemyInstance() is { } enemy ? (enemy.m_index, new Dictionary<string, int>(enemy.m_states)) : (0u, new Dictionary<string, int>()),
+            battle_ruler?.getEnemyInstance() is { } enemy ? (enemy.m_index, new Dictionary<string, int>(enemy.m_states)) : (0u, new Dictionary<string, int>()),
             Battlefield.Permanent.m_max_index, behaviours(), notes, hard, extra_strength);
 
     // the behaviours whose numbers some rewrite as they act (a hit count, a flag every thief shares): a copy must
@@ -256,7 +256,35 @@ public sealed class LookAhead
     private (double score, List<Move> line) simulate(List<Move> candidate)
     {
         simulations++;
-        // the copy lives in the run's world: the run's data, sources and index counter are put back once it is played
+        try
+        {
+            return apart(() =>
+            {
+                // the greedy roll-out first; where it does not win, the plain one too, and in an elite's or a boss's battle a
+                // careful one: the candidate is worth the best of them (each is a way the battle can go on from it)
+                var best = play(candidate, RollOut.greedy);
+                if (best.score < Won && m_copy.hard && play(candidate, RollOut.careful) is var careful && careful.score > best.score)
+                    best = careful;
+                if (best.score < Won && play(candidate, RollOut.plain) is var plain && plain.score > best.score)
+                    best = plain;
+                return best;
+            }, m_copy.engine_seed);
+        }
+        catch (Exception e)
+        {
+            if (s_trace)
+                Console.Error.WriteLine("copy failed: " + e.GetType().Name + " " + e.Message + " " + e.StackTrace?.Split('\n').FirstOrDefault());
+            // a copy that cannot be played says nothing of the candidate
+            return (double.MinValue / 2, candidate.Take(1).ToList());
+        }
+    }
+
+    /// <summary>
+    /// Plays battles apart from the run: a copy lives in the run's world, so the run's data, level, sources, index counter
+    /// and rewritten behaviours are put back once it is played, and the copy's building draws from sources of its own.
+    /// </summary>
+    internal static T apart<T>(Func<T> body, int seed)
+    {
         var main = GameMainData.m_singleton;
         var loop = GameMainLoop.getSingleton();
         var level = loop.m_current_level;
@@ -275,22 +303,8 @@ public sealed class LookAhead
             loop.m_current_level_ruler = null;
             // what building the copy draws (the level's seed from the clock, a pick as the hero is made) comes from
             // sources of the copy's own: the live battle's go on as if no copy were made
-            seedBattle(m_copy.engine_seed);
-            // the greedy roll-out first; where it does not win, the plain one too, and in an elite's or a boss's battle a
-            // careful one: the candidate is worth the best of them (each is a way the battle can go on from it)
-            var best = play(candidate, RollOut.greedy);
-            if (best.score < Won && m_copy.hard && play(candidate, RollOut.careful) is var careful && careful.score > best.score)
-                best = careful;
-            if (best.score < Won && play(candidate, RollOut.plain) is var plain && plain.score > best.score)
-                best = plain;
-            return best;
-        }
-        catch (Exception e)
-        {
-            if (s_trace)
-                Console.Error.WriteLine("copy failed: " + e.GetType().Name + " " + e.Message + " " + e.StackTrace?.Split('\n').FirstOrDefault());
-            // a copy that cannot be played says nothing of the candidate
-            return (double.MinValue / 2, candidate.Take(1).ToList());
+            seedBattle(seed);
+            return body();
         }
         finally
         {

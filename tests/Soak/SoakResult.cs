@@ -42,6 +42,7 @@ public sealed class RunResult
     public uint lost_to { get; set; }
     public int steps { get; set; }
     public int battles_fought { get; set; }
+    public int trials { get; set; }
     public long milliseconds { get; set; }
     public List<uint> battles { get; set; } = new();
     public List<uint> creatures { get; set; } = new();

@@ -656,7 +656,7 @@ public sealed class SoakRun : IDisposable
         else if (reward.m_quest_candidates.Count > 0 && m_deals[reward] < 8)
             deal(reward, new Encounters.RewardEncounter.PickQuestArtifactDeal { m_picked_quest_artifact_bp = pick(reward.m_quest_candidates) });
         else if (reward.m_card_candidates.Count > 0 && reward.m_picked_card_num < reward.m_reward_card_num && run.m_player_deck.Count < 28 && m_deals[reward] < 12
-                 && bestCard(reward.m_card_candidates) is var best && worth(best) >= takeAbove())
+                 && chooseCard(reward.m_card_candidates) is { } best)
             deal(reward, new Encounters.RewardEncounter.PickCardDeal { m_picked_card_bp = best });
         else
             deal(reward, new Encounters.RewardEncounter.EndPickDeal());
@@ -668,9 +668,41 @@ public sealed class SoakRun : IDisposable
                 : a.m_properties.m_rank == ArtifactBluePrint.Rank.uncommon ? 2 : 1)
             .ThenBy(_ => m_policy.Next()).FirstOrDefault();
 
-    /// <summary>The card offered most worth its place; ties by the policy's draw.</summary>
-    private CardBluePrint bestCard(List<CardBluePrint> cards) =>
-        cards.OrderByDescending(worth).ThenBy(_ => m_policy.Next()).First();
+    /// <summary>
+    /// The card of those offered whose deck did best against the act's bosses in a trial (<see cref="DeckTrial"/>, the hero
+    /// whole as it stands, the same seeds for every deck), if it did better than the deck without it by the bar: a card's
+    /// face says little of what it adds to this deck in a long fight. Null when none does.
+    /// </summary>
+    private CardBluePrint? chooseCard(List<CardBluePrint> cards)
+    {
+        if (hero is not { } fighter || cards.Count == 0)
+            return null;
+        var bosses = DeckTrial.bosses(actOf(loop.m_current_stage));
+        var copy = LookAhead.take(Heroes[m_spec.hero], run, fighter, null, bosses[0], 0, m_notes, true, m_spec.extra_strength);
+        copy.hero_states[StateNames.HealthPoint] = copy.hero_states[StateNames.MaxHealthPoint];
+        // from the run's own state, so a run continued from a save tries alike
+        int seed = mix(m_spec.seed, 3_000_000 + m_result.battles_fought * 64 + run.m_player_deck.Count, 8);
+        int seeds = TrialSeeds;
+        double without = DeckTrial.score(copy, run.m_player_deck, bosses, seeds, seed);
+        CardBluePrint? best = null;
+        double best_gain = TrialBar;
+        foreach (var card in cards.Distinct())
+        {
+            var deck = run.m_player_deck.ToList();
+            deck.Add(card);
+            double gain = DeckTrial.score(copy, deck, bosses, seeds, seed) - without;
+            if (gain > best_gain)
+                (best, best_gain) = (card, gain);
+        }
+        m_result.trials++;
+        return best;
+    }
+
+    /// <summary>The seeds a trial plays of each boss.</summary>
+    private const int TrialSeeds = 8;
+
+    /// <summary>What a card must add in a trial to be taken (a little below nothing: a trial's few battles miss much of what a card does).</summary>
+    private const int TrialBar = -3;
 
     /// <summary>
     /// A card's worth to this deck: its rank and upgrade, its damage or armour per action point, what it was
@@ -881,9 +913,9 @@ public sealed class SoakRun : IDisposable
                 || (priced.TryGetValue(o, out var p) && p.free_first))).ToList();
             if (affordable.Count > 0 && run.m_player_deck.Count < 30)
             {
-                var bought = affordable.OrderByDescending(o => worth(o.m_global_selling_info!.m_card_bp)).ThenBy(_ => m_policy.Next()).First();
-                if (worth(bought.m_global_selling_info!.m_card_bp) >= takeAbove())
+                if (chooseCard(affordable.Select(o => o.m_global_selling_info!.m_card_bp).ToList()) is { } chosen)
                 {
+                    var bought = affordable.First(o => ReferenceEquals(o.m_global_selling_info!.m_card_bp, chosen));
                     ShopOfferPrices.noteCardBought(profile);
                     dealGlobal(shop, new Encounters.ShopEncounter.PurchaseItem { m_shop_item = bought });
                     return;
@@ -958,6 +990,7 @@ public sealed class SoakRun : IDisposable
             return;
         }
         double hurt = 1.0 - (double)health / maxHealth;
+        int act = actOf(loop.m_current_stage);
         uint boss_row = level.m_entry_points.Where(e => e.m_blue_print == LevelEntryPointBluePrints.boss_entry).Select(e => e.m_ladder_index).DefaultIfEmpty(uint.MaxValue).Max();
         // what an entry point gives a hero so hurt and so rich
         double worth(Level.EntryPointInstance e, double hurt, int money)
@@ -971,9 +1004,9 @@ public sealed class SoakRun : IDisposable
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
                 s = -4;
             // a battle is a card offer and money, below an event: what it costs in health the boss needs, and a card
-            // more thins the draws; worth it while the hero has health to spend
+            // more thins the draws; worth it while the hero has health to spend (act 3's cost about 18, nearly twice act 2's)
             else if (kind == LevelEntryPointBluePrints.battle_entry)
-                s = hurt < 0.3 ? 3 : hurt < 0.5 ? 1.5 : 0;
+                s = hurt < (act == 3 ? 0.15 : 0.3) ? 3 : hurt < (act == 3 ? 0.3 : 0.5) ? 1.5 : 0;
             else if (kind == LevelEntryPointBluePrints.chest_entry)
                 s = 5;
             else if (kind == LevelEntryPointBluePrints.common_event_entry)
@@ -999,7 +1032,7 @@ public sealed class SoakRun : IDisposable
                 return here;
             var kind = e.m_blue_print;
             if (kind == LevelEntryPointBluePrints.battle_entry)
-                (hurt, money) = (hurt + 0.1, money + 30);
+                (hurt, money) = (hurt + 0.1 * act, money + 30);
             else if (kind == LevelEntryPointBluePrints.advance_battle_entry)
                 (hurt, money) = (hurt + 0.2, money + 50);
             else if (kind == LevelEntryPointBluePrints.camp_entry && hurt > 0.3)
