@@ -164,9 +164,7 @@ public static class BenchBattles
     {
         var loop = GameMainLoop.getSingleton();
         live ??= LookAhead.build(copy);
-        LookAhead.seedBattle(copy.engine_seed);
-        LookAhead.setBehaviours(copy.behaviours);
-        Battlefield.Permanent.m_max_index = copy.index_at_start;
+        LookAhead.rewind(copy);
         // the greedy policy learns from the look-ahead's plays, and its copies read what it learnt, as in the run
         var notes = copy.notes.clone();
         var look = new LookAhead(live.Ruler, copy with { notes = notes });

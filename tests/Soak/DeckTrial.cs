@@ -14,21 +14,24 @@ public static class DeckTrial
     private const int MaxTurns = 60;
 
     /// <summary>The boss battles of an act (the act's thousands of the battle numbers), in declaration order.</summary>
-    public static BattleBluePrint[] bosses(int act) => typeof(BattleBluePrints)
+    public static BattleBluePrint[] bosses(int act) => s_bosses[Math.Clamp(act, 1, 3) - 1];
+
+    private static readonly BattleBluePrint[][] s_bosses = Enumerable.Range(1, 3).Select(act => typeof(BattleBluePrints)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
         .Select(f => f.GetValue(null)).OfType<BattleBluePrint>()
-        .Where(b => b.m_type == BattleBluePrint.Type.boss && b.m_number / 1000 == act).ToArray();
+        .Where(b => b.m_type == BattleBluePrint.Type.boss && b.m_number / 1000 == act).ToArray()).ToArray();
 
     public static double score(LookAhead.Copy hero, IReadOnlyList<CardBluePrint> deck, BattleBluePrint[] bosses, int seeds, int seed)
     {
         double total = 0;
         int battles = 0;
+        var cards = deck.ToList();
         foreach (var boss in bosses)
         {
             for (int s = 0; s < seeds; s++)
             {
                 int engine_seed = SoakRun.mix(seed, s, (int)boss.m_number);
-                var copy = hero with { deck = deck.ToList(), battle = boss, shuffle_seed = SoakRun.mix(seed, s, 7), engine_seed = engine_seed, notes = hero.notes.clone() };
+                var copy = hero with { deck = cards, battle = boss, shuffle_seed = SoakRun.mix(seed, s, 7), engine_seed = engine_seed, notes = hero.notes.clone() };
                 total += LookAhead.apart(() => play(copy), engine_seed);
                 battles++;
             }
@@ -39,9 +42,7 @@ public static class DeckTrial
     private static double play(LookAhead.Copy copy)
     {
         var harness = LookAhead.build(copy);
-        LookAhead.seedBattle(copy.engine_seed);
-        LookAhead.setBehaviours(copy.behaviours);
-        Battlefield.Permanent.m_max_index = copy.index_at_start;
+        LookAhead.rewind(copy);
         var policy = new BattlePolicy(harness.Ruler, new Random(copy.engine_seed), copy.notes, hard: true);
         bool strength_owed = copy.extra_strength > 0;
         harness.Scene.Policy = () =>

@@ -99,6 +99,14 @@ public sealed class LookAhead
     private static (int times, int token)[] behaviours() =>
         Array.ConvertAll(s_behaviours, b => (b.m_properties.m_attack_times, b.m_properties.m_buff_token));
 
+    /// <summary>The battle's sources, index counter and rewritten behaviours as they were when the battle began, for it to be played from its start.</summary>
+    public static void rewind(Copy copy)
+    {
+        seedBattle(copy.engine_seed);
+        setBehaviours(copy.behaviours);
+        Battlefield.Permanent.m_max_index = copy.index_at_start;
+    }
+
     internal static void setBehaviours((int times, int token)[] numbers)
     {
         for (int i = 0; i < s_behaviours.Length; i++)
@@ -465,10 +473,7 @@ public sealed class LookAhead
         blows.begin(copy.Ruler, 0, 0);
         copy.BeforeRules = () => blows.beforeRules(copy.Ruler, true);
         copy.Scene.Seen = blows.seen;
-        // the copy's sources, index counter and rewritten behaviours as the live battle's were when it began
-        seedBattle(m_copy.engine_seed);
-        setBehaviours(m_copy.behaviours);
-        Battlefield.Permanent.m_max_index = m_copy.index_at_start;
+        rewind(m_copy);
         copy.enter();
         copy.runUntil(() => copy.Scene.Exited || copy.Ruler.getState() is BattlefieldRuler.BattleState.Over or BattlefieldRuler.BattleState.Finished
             || copy.Ruler.getCurrentTurnIndex() > start_turn + RollOutTurns, SimFrames);

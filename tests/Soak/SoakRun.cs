@@ -682,15 +682,14 @@ public sealed class SoakRun : IDisposable
         copy.hero_states[StateNames.HealthPoint] = copy.hero_states[StateNames.MaxHealthPoint];
         // from the run's own state, so a run continued from a save tries alike
         int seed = mix(m_spec.seed, 3_000_000 + m_result.battles_fought * 64 + run.m_player_deck.Count, 8);
-        int seeds = TrialSeeds;
-        double without = DeckTrial.score(copy, run.m_player_deck, bosses, seeds, seed);
+        double without = DeckTrial.score(copy, run.m_player_deck, bosses, TrialSeeds, seed);
         CardBluePrint? best = null;
         double best_gain = TrialBar;
         foreach (var card in cards.Distinct())
         {
             var deck = run.m_player_deck.ToList();
             deck.Add(card);
-            double gain = DeckTrial.score(copy, deck, bosses, seeds, seed) - without;
+            double gain = DeckTrial.score(copy, deck, bosses, TrialSeeds, seed) - without;
             if (gain > best_gain)
                 (best, best_gain) = (card, gain);
         }
