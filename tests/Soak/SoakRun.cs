@@ -682,14 +682,15 @@ public sealed class SoakRun : IDisposable
         copy.hero_states[StateNames.HealthPoint] = copy.hero_states[StateNames.MaxHealthPoint];
         // from the run's own state, so a run continued from a save tries alike
         int seed = mix(m_spec.seed, 3_000_000 + m_result.battles_fought * 64 + run.m_player_deck.Count, 8);
-        double without = DeckTrial.score(copy, run.m_player_deck, bosses, TrialSeeds, seed);
+        int seeds = actOf(loop.m_current_stage) == 1 ? FirstActTrialSeeds : TrialSeeds;
+        double without = DeckTrial.score(copy, run.m_player_deck, bosses, seeds, seed);
         CardBluePrint? best = null;
         double best_gain = TrialBar;
         foreach (var card in cards.Distinct())
         {
             var deck = run.m_player_deck.ToList();
             deck.Add(card);
-            double gain = DeckTrial.score(copy, deck, bosses, TrialSeeds, seed) - without;
+            double gain = DeckTrial.score(copy, deck, bosses, seeds, seed) - without;
             if (gain > best_gain)
                 (best, best_gain) = (card, gain);
         }
@@ -699,6 +700,12 @@ public sealed class SoakRun : IDisposable
 
     /// <summary>The seeds a trial plays of each boss.</summary>
     private const int TrialSeeds = 8;
+
+    /// <summary>
+    /// The seeds of act 1's trials: its boss ends most runs, and with the starting deck the gap between two choices is
+    /// small beside the noise of a few battles (twice the seeds there won act 1's boss in 53 % of 400 runs, against 47 %).
+    /// </summary>
+    private const int FirstActTrialSeeds = 16;
 
     /// <summary>What a card must add in a trial to be taken (a little below nothing: a trial's few battles miss much of what a card does).</summary>
     private const int TrialBar = -3;
