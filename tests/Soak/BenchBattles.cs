@@ -169,19 +169,12 @@ public static class BenchBattles
         var notes = copy.notes.clone();
         var look = new LookAhead(live.Ruler, copy with { notes = notes });
         var policy = new BattlePolicy(live.Ruler, new Random(1), notes, copy.hard);
-        bool strength_owed = copy.extra_strength > 0;
-        live.Scene.Policy = () =>
+        live.Scene.Policy = LookAhead.strengthFirst(live, copy.extra_strength, () =>
         {
-            if (strength_owed)
-            {
-                strength_owed = false;
-                live.Hero.addBuff(live.Hero, BuffBluePrints.m_strength, copy.extra_strength);
-                return null;
-            }
             var made = look.next();
             policy.watch(made);
             return made;
-        };
+        });
         live.Scene.AnswerSelection = info =>
         {
             LookAhead.answerInOrder(info);

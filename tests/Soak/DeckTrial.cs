@@ -44,17 +44,7 @@ public static class DeckTrial
         var harness = LookAhead.build(copy);
         LookAhead.rewind(copy);
         var policy = new BattlePolicy(harness.Ruler, new Random(copy.engine_seed), copy.notes, hard: true);
-        bool strength_owed = copy.extra_strength > 0;
-        harness.Scene.Policy = () =>
-        {
-            if (strength_owed)
-            {
-                strength_owed = false;
-                harness.Hero.addBuff(harness.Hero, BuffBluePrints.m_strength, copy.extra_strength);
-                return null;
-            }
-            return policy.next();
-        };
+        harness.Scene.Policy = LookAhead.strengthFirst(harness, copy.extra_strength, policy.next);
         harness.Scene.AnswerSelection = LookAhead.answerInOrder;
         return fight(harness, 400_000);
     }

@@ -107,6 +107,25 @@ public sealed class LookAhead
         Battlefield.Permanent.m_max_index = copy.index_at_start;
     }
 
+    /// <summary>
+    /// A player that first gives the hero the run's extra strength, as a battle-start artifact gives it (the rules answer
+    /// before its next move), then moves as <paramref name="next"/> does.
+    /// </summary>
+    internal static Func<Message?> strengthFirst(BattleHarness harness, int strength, Func<Message?> next)
+    {
+        bool owed = strength > 0;
+        return () =>
+        {
+            if (owed)
+            {
+                owed = false;
+                harness.Hero.addBuff(harness.Hero, BuffBluePrints.m_strength, strength);
+                return null;
+            }
+            return next();
+        };
+    }
+
     internal static void setBehaviours((int times, int token)[] numbers)
     {
         for (int i = 0; i < s_behaviours.Length; i++)

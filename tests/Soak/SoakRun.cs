@@ -677,12 +677,13 @@ public sealed class SoakRun : IDisposable
     {
         if (hero is not { } fighter || cards.Count == 0)
             return null;
-        var bosses = DeckTrial.bosses(actOf(loop.m_current_stage));
+        int act = actOf(loop.m_current_stage);
+        var bosses = DeckTrial.bosses(act);
         var copy = LookAhead.take(Heroes[m_spec.hero], run, fighter, null, bosses[0], 0, m_notes, true, m_spec.extra_strength);
         copy.hero_states[StateNames.HealthPoint] = copy.hero_states[StateNames.MaxHealthPoint];
         // from the run's own state, so a run continued from a save tries alike
         int seed = mix(m_spec.seed, 3_000_000 + m_result.battles_fought * 64 + run.m_player_deck.Count, 8);
-        int seeds = actOf(loop.m_current_stage) == 1 ? FirstActTrialSeeds : TrialSeeds;
+        int seeds = act == 1 ? FirstActTrialSeeds : TrialSeeds;
         double without = DeckTrial.score(copy, run.m_player_deck, bosses, seeds, seed);
         CardBluePrint? best = null;
         double best_gain = TrialBar;
