@@ -56,6 +56,18 @@ public partial class Battlefield
         }
 
         /// <summary>
+        /// A free play's own check. Its action points are never paid, so a lack of them must not keep the extra-cost
+        /// hook from storing its pre-play values: the card would otherwise play with what some earlier check stored.
+        /// The answer is not read, as a free play goes ahead whatever the check says.
+        /// </summary>
+        internal void checkFreePlay(Permanent[]? targets)
+        {
+            checkOperationAPCost(targets, out bool affordable, out _, out _);
+            if (!affordable)
+                getOperationExCost(targets, out _, out _, out _);
+        }
+
+        /// <summary>
         /// As <see cref="getOperationAPCost"/> for a check that plays nothing: the same answer, without making the
         /// actions that would pay the cost where they can be left unmade.
         /// </summary>

@@ -61,6 +61,8 @@ public partial class Battlefield
             if (permanent == null)
                 return refuse(result, "play_failed_reason_invalid_permanent");
 
+            if (play_info.m_free_to_play)
+                permanent.checkFreePlay(result.m_targets);
             permanent.getOperationActions(result.m_targets, out bool playable, out var block, out var reason, play_info.m_ap_x_value,
                 out int ap_x_value, out var cost_actions, out var effect_actions);
             result.m_ap_x_cost = ap_x_value;

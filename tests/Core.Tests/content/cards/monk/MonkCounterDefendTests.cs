@@ -119,6 +119,25 @@ public class MonkCounterDefendTests : MonkCardIIFixture
         Assert.Equal(2 * (6 + bonus), armor);
     }
 
+    // played free from the library with no action points left, the guard still counts at its own play, not at the
+    // check some earlier look at it made
+    [Theory]
+    [InlineData(32040, 6 + 4)]
+    [InlineData(32070, 6 + 2 * 3)]
+    public void a_guard_played_free_without_the_points_for_it_counts_at_its_own_play(int number, int expected)
+    {
+        for (int i = 0; i < 4; i++)
+            inRegion(31010, CardRegion.Graveyard);
+        F.buff(F.Hero, BuffBluePrints.m_monk_zen_meditation, 2);
+        var guard = inRegion(number, CardRegion.Library);
+        guard.m_states[StateNames.AdditionalArmor] = 20;
+        F.ap = 2;
+        play(hand(33210), F.Hero);
+        Assert.Equal(0, F.ap);
+        Assert.Equal(CardRegion.Void, region(guard));
+        Assert.Equal(expected, armor);
+    }
+
     [Fact]
     public void the_zen_guard_gives_the_plain_armour_once_another_source_took_the_last_zen()
     {
