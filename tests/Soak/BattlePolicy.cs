@@ -86,6 +86,10 @@ public sealed class BattlePolicy
             // a foe set back up by a blow it could not die of took at least all it had
             int taken = now > m_last_target_left ? m_last_target_left : m_last_target_left - now;
             m_seen_hit[struck] = taken;
+            // a foe that strikes back does so for every blow that reaches it: what the hero lost tells the card's blows
+            int toll = m_last_target_toll;
+            if (toll > 0 && m_last_hero_health - hero.getState(StateNames.HealthPoint) is var lost and > 0)
+                m_seen_blows[struck] = Math.Max(1, lost / toll);
         }
         m_last_play = null;
         m_last_target = null;
@@ -96,6 +100,8 @@ public sealed class BattlePolicy
         m_last_play = best;
         m_last_target = best_target as Battlefield.CreatureInstance;
         m_last_target_left = m_last_target == null ? 0 : m_last_target.getState(StateNames.HealthPoint) + m_last_target.getBuffTokenCount(BuffBluePrints.m_armor);
+        m_last_target_toll = m_last_target?.getBuffTokenCount(BuffBluePrints.m_strikeback) ?? 0;
+        m_last_hero_health = hero.getState(StateNames.HealthPoint);
         m_plays_this_turn[(CardBluePrint)best.m_blue_print!] = m_plays_this_turn.GetValueOrDefault((CardBluePrint)best.m_blue_print!) + 1;
         m_last_hand = player.m_hand.Count;
         m_last_action_points = hero.getState(StateNames.ActionPoint);
@@ -264,6 +270,17 @@ public sealed class BattlePolicy
                                 score += attackWorth(other, shownNumber(card, other, damage), foes.Count, m_best_hit, m_light_hit) * 0.8;
                         }
                     }
+                    // every blow at a foe that strikes back costs the hero health no armour keeps off
+                    // (still a play when nothing else is: the foe must fall in the end)
+                    int blows = m_seen_blows.GetValueOrDefault(bp, 1);
+                    double worth = score;
+                    foreach (var struck in p.m_mulit_targets ? foes : new List<Battlefield.CreatureInstance> { foe })
+                    {
+                        int toll = struck.getBuffTokenCount(BuffBluePrints.m_strikeback) * blows;
+                        if (toll > 0)
+                            score -= 2.0 * toll * (1 + 3.0 * Math.Min(1.0, (double)(threat + toll) / health));
+                    }
+                    score = Math.Max(score, Math.Min(worth, 1));
                 }
                 else
                 {
@@ -359,7 +376,9 @@ public sealed class BattlePolicy
     private (Battlefield.CreatureInstance foe, Battlefield.CardInstance card)? m_form_plan;
     private Battlefield.CardInstance? m_scoring;
     private Battlefield.CreatureInstance? m_last_target;
-    private int m_last_target_left;
+    private int m_last_target_left, m_last_target_toll, m_last_hero_health;
+    // how many blows each attack card was seen to land on a foe that strikes back (one until seen)
+    private readonly Dictionary<CardBluePrint, int> m_seen_blows = new(ReferenceEqualityComparer.Instance);
     // what each attack card took off its foe when last played this battle (buffs come and go, so the last says most)
     private readonly Dictionary<CardBluePrint, int> m_seen_hit = new(ReferenceEqualityComparer.Instance);
 
