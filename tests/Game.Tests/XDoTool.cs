@@ -13,6 +13,23 @@ public static class XDoTool
 
     private static string Run(string display, bool noneFound, params string[] args)
     {
+        // a search walks the window tree one query at a time, and a window destroyed between two of them (the game's
+        // own helper windows come and go as it starts) ends it with an X error: the search is begun again
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return RunOnce(display, noneFound, args);
+            }
+            catch (InvalidOperationException e) when (args[0] == "search" && attempt < 20 && e.Message.Contains("BadWindow", StringComparison.Ordinal))
+            {
+                Thread.Sleep(50);
+            }
+        }
+    }
+
+    private static string RunOnce(string display, bool noneFound, params string[] args)
+    {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
