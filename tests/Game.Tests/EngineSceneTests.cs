@@ -138,20 +138,7 @@ public sealed class EngineSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
-    private string XDoTool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = _display.name;
-        using (var p = Process.Start(start)!)
-        {
-            string output = p.StandardOutput.ReadToEnd();
-            string errors = p.StandardError.ReadToEnd();
-            if (!p.WaitForExit(30_000)) { p.Kill(); throw new TimeoutException("xdotool " + string.Join(' ', args)); }
-            if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors}");
-            return output;
-        }
-    }
+    private string XDoTool(params string[] args) => global::Quillhaven.Game.Tests.XDoTool.Run(_display.name, args);
 
     private static bool Near((byte r, byte g, byte b) px, Color want, int tolerance = 6)
     {
