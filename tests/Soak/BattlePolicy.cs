@@ -87,9 +87,8 @@ public sealed class BattlePolicy
             int taken = now > m_last_target_left ? m_last_target_left : m_last_target_left - now;
             m_seen_hit[struck] = taken;
             // a foe that strikes back does so for every blow that reaches it: what the hero lost tells the card's blows
-            int toll = m_last_target_toll;
-            if (toll > 0 && m_last_hero_health - hero.getState(StateNames.HealthPoint) is var lost and > 0)
-                m_seen_blows[struck] = Math.Max(1, lost / toll);
+            if (m_last_target_toll > 0 && m_last_hero_health - hero.getState(StateNames.HealthPoint) is var lost and > 0)
+                m_seen_blows[struck] = Math.Max(1, lost / m_last_target_toll);
         }
         m_last_play = null;
         m_last_target = null;
@@ -274,11 +273,14 @@ public sealed class BattlePolicy
                     // (still a play when nothing else is: the foe must fall in the end)
                     int blows = m_seen_blows.GetValueOrDefault(bp, 1);
                     double worth = score;
-                    foreach (var struck in p.m_mulit_targets ? foes : new List<Battlefield.CreatureInstance> { foe })
+                    if (p.m_mulit_targets)
                     {
-                        int toll = struck.getBuffTokenCount(BuffBluePrints.m_strikeback) * blows;
-                        if (toll > 0)
-                            score -= 2.0 * toll * (1 + 3.0 * Math.Min(1.0, (double)(threat + toll) / health));
+                        foreach (var struck in foes)
+                            score -= strikebackToll(struck, blows, threat, health);
+                    }
+                    else
+                    {
+                        score -= strikebackToll(foe, blows, threat, health);
                     }
                     score = Math.Max(score, Math.Min(worth, 1));
                 }
@@ -340,6 +342,13 @@ public sealed class BattlePolicy
         else if (p.m_required_action_point == 0 && p.m_need_ap_cost)
             score += 4;
         return score;
+    }
+
+    /// <summary>What the hero's health lost to a foe's strikeback for so many blows is worth, more as the hero nears its end.</summary>
+    private static double strikebackToll(Battlefield.CreatureInstance foe, int blows, int threat, int health)
+    {
+        int toll = foe.getBuffTokenCount(BuffBluePrints.m_strikeback) * blows;
+        return toll > 0 ? 2.0 * toll * (1 + 3.0 * Math.Min(1.0, (double)(threat + toll) / health)) : 0;
     }
 
     /// <summary>
